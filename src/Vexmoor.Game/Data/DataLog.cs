@@ -13,6 +13,13 @@ public static class DataLog
         WarningRaised?.Invoke(message);
     }
 
+    /// <summary>Routine notes (settings changes and the like), kept out of the console.</summary>
+    public static void Info(string message)
+    {
+        // TODO(LogManager): write through LogManager.Log once the game's logger has landed.
+        System.Diagnostics.Trace.WriteLine(message);
+    }
+
     public static void Error(string message)
     {
         // TODO(EngineLog): write through EngineLog.Error once the engine's log has landed.

@@ -1,0 +1,215 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Vexmoor.Game.Data;
+
+/// <summary>
+/// The one typed way into the device's settings store: adds booleans, lists and whole objects on top of the stored
+/// integers, floats and texts, turns every write failure into a logged error and a false result, and logs each change.
+/// </summary>
+public static partial class Persistence
+{
+    public const char ELEMENT_SEPARATOR = '|';
+
+    static SettingsStore store = new();
+
+    /// <summary>The store in use; the game points it at the profile's settings file when it starts.</summary>
+    public static SettingsStore Store => store;
+
+    public static void UseStore(SettingsStore settings) =>
+        store = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    public static bool SetInt(string key, int value) =>
+        Write(key, () => store.SetInt(key, value), value.ToString(CultureInfo.InvariantCulture));
+
+    public static bool SetFloat(string key, float value) =>
+        Write(key, () => store.SetFloat(key, value), value.ToString(CultureInfo.InvariantCulture));
+
+    public static bool SetString(string key, string value) => Write(key, () => store.SetString(key, value), value);
+
+    public static bool SetBool(string key, bool value) =>
+        Write(key, () => store.SetInt(key, value ? 1 : 0), value ? "True" : "False");
+
+    public static int GetInt(string key) => GetInt(key, 0);
+
+    public static int GetInt(string key, int defaultValue) => store.GetInt(key) ?? defaultValue;
+
+    public static float GetFloat(string key) => GetFloat(key, 0f);
+
+    public static float GetFloat(string key, float defaultValue) => store.GetFloat(key) ?? defaultValue;
+
+    public static string GetString(string key) => GetString(key, "");
+
+    public static string GetString(string key, string defaultValue) => store.GetString(key) ?? defaultValue;
+
+    public static bool GetBool(string key) => GetBool(key, false);
+
+    public static bool GetBool(string key, bool defaultValue) => store.HasKey(key) ? GetInt(key, 0) != 0 : defaultValue;
+
+    public static bool HasKey(string key) => store.HasKey(key);
+
+    public static bool DeleteKey(string key)
+    {
+        store.DeleteKey(key);
+        LogChange(key, "(DELETED)");
+        return true;
+    }
+
+    public static bool DeleteAll()
+    {
+        store.DeleteAll();
+        LogChange("(ALL)", "(DELETED)");
+        return true;
+    }
+
+    /// <summary>Flushes the store to the device; a flush that fails is logged and reported, never taken for success.</summary>
+    public static bool Save()
+    {
+        try
+        {
+            store.Save();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DataLog.Error("Failed to save persistent data: " + e.Message);
+            return false;
+        }
+    }
+
+    public static bool SetIntArray(string key, int[] values) =>
+        WriteList(key, values, v => v.ToString(CultureInfo.InvariantCulture), ELEMENT_SEPARATOR);
+
+    public static bool SetBoolArray(string key, bool[] values) =>
+        WriteList(key, values, v => v ? "True" : "False", ELEMENT_SEPARATOR);
+
+    public static bool SetFloatArray(string key, float[] values) =>
+        WriteList(key, values, v => v.ToString("G7", CultureInfo.InvariantCulture), ELEMENT_SEPARATOR);
+
+    public static bool SetStringArray(string key, string[] values) => SetStringArray(key, ELEMENT_SEPARATOR, values);
+
+    public static bool SetStringArray(string key, char separator, string[] values) =>
+        WriteList(key, values, v => v, separator);
+
+    public static int[] GetIntArray(string key) =>
+        ReadList(key, ELEMENT_SEPARATOR, s => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture));
+
+    public static int[] GetIntArray(string key, int defaultValue, int size) =>
+        HasKey(key) ? GetIntArray(key) : Filled(defaultValue, size);
+
+    public static bool[] GetBoolArray(string key) => ReadList(key, ELEMENT_SEPARATOR, bool.Parse);
+
+    public static bool[] GetBoolArray(string key, bool defaultValue, int size) =>
+        HasKey(key) ? GetBoolArray(key) : Filled(defaultValue, size);
+
+    public static float[] GetFloatArray(string key) =>
+        ReadList(key, ELEMENT_SEPARATOR, s => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture));
+
+    public static float[] GetFloatArray(string key, float defaultValue, int size) =>
+        HasKey(key) ? GetFloatArray(key) : Filled(defaultValue, size);
+
+    public static string[] GetStringArray(string key) => GetStringArray(key, ELEMENT_SEPARATOR);
+
+    public static string[] GetStringArray(string key, char separator) => ReadList(key, separator, s => s);
+
+    public static string[] GetStringArray(string key, string defaultValue, int size) =>
+        GetStringArray(key, ELEMENT_SEPARATOR, defaultValue, size);
+
+    public static string[] GetStringArray(string key, char separator, string defaultValue, int size) =>
+        HasKey(key) ? GetStringArray(key, separator) : Filled(defaultValue, size);
+
+    // TODO(Vector3): SetVector2/SetVector3/SetQuaternion/SetColor as float lists (x|y|z, r|g|b|a) and their getters
+    // (too few values give zero, identity or black) once the engine's float maths types have landed.
+
+    /// <summary>Stores the object's public fields as JSON text.</summary>
+    public static bool Serialize(string key, object value, out string json)
+    {
+        json = value == null ? "" : JSON.FromObject(value).ToString();
+        return value != null && SetString(key, json);
+    }
+
+    /// <summary>
+    /// The object stored under the key, or null when there is none. A bag comes back with nested objects as bags and
+    /// lists as lists; any other type is filled field by field from the text.
+    /// </summary>
+    public static T? Deserialize<T>(string key)
+        where T : class
+    {
+        var text = GetString(key);
+        if (text.Length == 0)
+            return null;
+        if (!JSON.TryParse(text, out var js))
+            return null;
+        if (typeof(T) == typeof(Properties))
+            return (T)(object)ToProperties(js);
+        var target = Activator.CreateInstance<T>();
+        JSON.Overwrite(target, js);
+        return target;
+    }
+
+    static Properties ToProperties(JSON js)
+    {
+        var bag = new Properties();
+        foreach (var (key, value) in js)
+            bag[key] = ToBagValue(value);
+        return bag;
+    }
+
+    /// <summary>Whole numbers that fit come back as ints, the kind the bag itself stores.</summary>
+    static object? ToBagValue(object? value) =>
+        value switch
+        {
+            JSON obj => ToProperties(obj),
+            List<object?> list => new ArrayList(list.Select(ToBagValue).ToList()),
+            long l when l is >= int.MinValue and <= int.MaxValue => (int)l,
+            _ => value,
+        };
+
+    static T[] Filled<T>(T value, int size) => Enumerable.Repeat(value, Math.Max(0, size)).ToArray();
+
+    static bool Write(string key, Action write, string shownValue)
+    {
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or InvalidOperationException)
+        {
+            DataLog.Error("Failed to set persistent data with key '" + key + "': " + e.Message);
+            return false;
+        }
+        LogChange(key, shownValue);
+        return true;
+    }
+
+    static bool WriteList<T>(string key, T[] values, Func<T, string> text, char separator)
+    {
+        if (values == null || values.Length == 0)
+            return false;
+        var joined = string.Join(separator, values.Select(text));
+        try
+        {
+            store.SetString(key, joined);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or InvalidOperationException)
+        {
+            DataLog.Error("Failed to set persistent data with key '" + key + "': " + e.Message);
+            return false;
+        }
+    }
+
+    static T[] ReadList<T>(string key, char separator, Func<string, T> parse)
+    {
+        if (!HasKey(key))
+            return [];
+        return GetString(key).Split(separator).Select(parse).ToArray();
+    }
+
+    static void LogChange(string key, string value)
+    {
+        // TODO(GameManager): through LogExtensions.Log with the game manager as context while it exists; until then
+        // the change goes to the data log.
+        DataLog.Info("Persistence changed: [" + key + " : " + value + " ]");
+    }
+}

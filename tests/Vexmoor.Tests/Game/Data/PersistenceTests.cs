@@ -1,0 +1,134 @@
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Tests.Game.Data;
+
+public sealed class PersistenceTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("vexmoor-settings").FullName;
+    readonly SettingsStore previous = Persistence.Store;
+
+    public PersistenceTests() => Persistence.UseStore(new SettingsStore());
+
+    public void Dispose()
+    {
+        Persistence.UseStore(previous);
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void Booleans_are_integers_and_any_non_zero_integer_is_true()
+    {
+        Assert.True(Persistence.SetBool("FLAG", true));
+        Assert.Equal(1, Persistence.GetInt("FLAG"));
+        Persistence.SetInt("COUNT", 5);
+        Assert.True(Persistence.GetBool("COUNT"));
+        Assert.True(Persistence.GetBool("ABSENT", true));
+    }
+
+    [Fact]
+    public void Lists_are_joined_with_the_separator()
+    {
+        Assert.True(Persistence.SetIntArray("L", [3, -1, 20]));
+        Assert.Equal("3|-1|20", Persistence.GetString("L"));
+        Assert.Equal([3, -1, 20], Persistence.GetIntArray("L"));
+        Assert.False(Persistence.SetIntArray("L", []));
+        Assert.Equal([3, -1, 20], Persistence.GetIntArray("L"));
+        Persistence.SetFloatArray("F", [7f, 1.5f]);
+        Assert.Equal("7|1.5", Persistence.GetString("F"));
+        Persistence.SetBoolArray("B", [true, false]);
+        Assert.Equal([true, false], Persistence.GetBoolArray("B"));
+        Assert.Equal([9, 9], Persistence.GetIntArray("NONE", 9, 2));
+    }
+
+    [Theory]
+    [InlineData("a||b", new[] { "a", "", "b" })]
+    [InlineData("", new[] { "" })]
+    public void String_lists_keep_empty_pieces(string stored, string[] expected)
+    {
+        Persistence.SetString("S", stored);
+        Assert.Equal(expected, Persistence.GetStringArray("S"));
+    }
+
+    [Fact]
+    public void An_empty_key_is_refused_and_reported()
+    {
+        Assert.False(Persistence.SetInt("", 1));
+        Assert.False(Persistence.HasKey(""));
+    }
+
+    [Fact]
+    public void Values_survive_a_restart_through_the_file()
+    {
+        var path = Path.Combine(folder, "settings.json");
+        Persistence.UseStore(new SettingsStore(path));
+        Persistence.SetInt("I", -4);
+        Persistence.SetFloat("F", 0.25f);
+        Persistence.SetString("S", "Épée|x");
+        Assert.True(Persistence.Save());
+
+        Persistence.UseStore(new SettingsStore(path));
+        Assert.Equal(-4, Persistence.GetInt("I"));
+        Assert.Equal(0.25f, Persistence.GetFloat("F"));
+        Assert.Equal("Épée|x", Persistence.GetString("S"));
+        Assert.Equal(0, Persistence.GetInt("S"));
+    }
+
+    [Fact]
+    public void A_damaged_file_is_kept_aside_and_the_store_starts_empty()
+    {
+        var path = Path.Combine(folder, "settings.json");
+        File.WriteAllText(path, "{\"I\": {\"int\": 4");
+        var store = new SettingsStore(path);
+        Assert.Empty(store.Keys);
+        Assert.Equal("{\"I\": {\"int\": 4", File.ReadAllText(path + ".damaged"));
+    }
+
+    sealed class Record
+    {
+        public int level = 1;
+        public List<string> names = [];
+    }
+
+    [Fact]
+    public void Objects_are_stored_as_JSON_of_their_fields()
+    {
+        Assert.True(Persistence.Serialize("R", new Record { level = 3, names = ["a"] }, out var json));
+        Assert.Equal("""{"level":3,"names":["a"]}""", json);
+        var back = Persistence.Deserialize<Record>("R")!;
+        Assert.Equal(3, back.level);
+        Assert.Equal(["a"], back.names);
+        Assert.Null(Persistence.Deserialize<Record>("ABSENT"));
+    }
+
+    sealed class Volume : PersistentDefinition
+    {
+        public float level = 0.5f;
+
+        public override Properties Serialize()
+        {
+            var bag = new Properties();
+            bag.SetFloat("level", level);
+            return bag;
+        }
+
+        public override bool Deserialize(Properties properties)
+        {
+            level = properties.GetFloat("level", level);
+            return true;
+        }
+    }
+
+    [Fact]
+    public void A_persistent_definition_saves_and_loads_through_its_key()
+    {
+        var volume = Definition.Create<Volume>();
+        Assert.False(volume.Load());
+        volume.level = 0.8f;
+        Assert.True(volume.Save("VOLUME"));
+        var again = Definition.Create<Volume>();
+        Assert.True(again.Load("VOLUME"));
+        Assert.Equal(0.8f, again.level);
+        Assert.True(again.persisted);
+        Assert.Equal("VOLUME", again.persistentKey);
+    }
+}
