@@ -1,0 +1,91 @@
+using System.Numerics;
+using CsCheck;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Tests.Game.FixedMath;
+
+/// <summary>Holds the integer arithmetic against exact big-integer results.</summary>
+public class FixedPropertyTests
+{
+    private static readonly BigInteger Max = long.MaxValue;
+    private static readonly BigInteger Min = long.MinValue;
+
+    // Whole range, game-sized values, and values near the ends where the overflow tests decide.
+    private static readonly Gen<long> Raw = Gen.OneOf(
+        Gen.Long,
+        Gen.Long[-(1L << 44), 1L << 44],
+        Gen.Long[-(1L << 34), 1L << 34],
+        Gen.Long[long.MaxValue - (1L << 33), long.MaxValue],
+        Gen.Long[long.MinValue, long.MinValue + (1L << 33)]
+    );
+
+    private static readonly Gen<(long, long)> Pair = Gen.Select(Raw, Raw);
+
+    private static long Saturate(BigInteger value) =>
+        value > Max ? long.MaxValue
+        : value < Min ? long.MinValue
+        : (long)value;
+
+    private static BigInteger FloorDiv(BigInteger a, BigInteger b)
+    {
+        BigInteger q = BigInteger.DivRem(a, b, out BigInteger r);
+        return r.Sign != 0 && (r.Sign < 0) != (b.Sign < 0) ? q - 1 : q;
+    }
+
+    [Fact]
+    public void Sum_and_difference_are_exact_or_saturated() =>
+        Pair.Sample(
+            (x, y) =>
+                (new Fixed(x) + new Fixed(y)).raw == Saturate((BigInteger)x + y)
+                && (new Fixed(x) - new Fixed(y)).raw == Saturate((BigInteger)x - y),
+            iter: 20_000
+        );
+
+    [Fact]
+    public void Product_is_the_floor_or_saturated_by_sign() =>
+        Pair.Sample(
+            (x, y) =>
+            {
+                BigInteger exact = FloorDiv((BigInteger)x * y, BigInteger.One << 32);
+                long product = (new Fixed(x) * new Fixed(y)).raw;
+                if (product == Saturate(exact))
+                    return true;
+                // Two negative operands whose exact product lies within 1 of the top may still saturate.
+                return product == long.MaxValue && x < 0 && y < 0 && exact > Max - (BigInteger.One << 32);
+            },
+            iter: 20_000
+        );
+
+    [Fact]
+    public void Quotient_rounds_to_nearest_with_halves_away_from_zero() =>
+        Pair.Where((x, y) => y != 0)
+            .Sample(
+                (x, y) =>
+                {
+                    BigInteger numerator = BigInteger.Abs((BigInteger)x << 32);
+                    BigInteger divisor = BigInteger.Abs(y);
+                    BigInteger magnitude = (2 * numerator + divisor) / (2 * divisor);
+                    bool negative = (x < 0) != (y < 0);
+                    long quotient = (new Fixed(x) / new Fixed(y)).raw;
+                    if (magnitude > Max)
+                        return quotient == (negative ? long.MinValue : long.MaxValue);
+                    return quotient == (long)(negative ? -magnitude : magnitude);
+                },
+                iter: 20_000
+            );
+
+    [Fact]
+    public void Square_root_is_the_nearest_raw_value() =>
+        Raw.Where(x => x >= 0)
+            .Sample(
+                x =>
+                {
+                    BigInteger n = (BigInteger)x << 32;
+                    BigInteger r = Mathx.Sqrt(new Fixed(x)).raw;
+                    // (r - 1/2)^2 <= n < (r + 1/2)^2, in quarters to stay in integers.
+                    BigInteger below = BigInteger.Max(2 * r - 1, 0);
+                    return below * below <= 4 * n && 4 * n < (2 * r + 1) * (2 * r + 1);
+                },
+                iter: 20_000
+            );
+}
