@@ -1,0 +1,66 @@
+namespace Vexmoor.Game.Data;
+
+public sealed partial class Configuration
+{
+    /// <summary>The first custom deck with that id, or null (logged) when none has it.</summary>
+    public CustomDeck? GetDeck(string? deckId)
+    {
+        var deck = customDecks?.FirstOrDefault(d => string.Equals(d.id, deckId, StringComparison.Ordinal));
+        if (deck == null)
+            DataLog.Info($"ERROR: custom deck Id {deckId} is invalid");
+        return deck;
+    }
+
+    LeagueDecks? GetLeagueDeck(string? leagueId)
+    {
+        var league = leagueDecks?.FirstOrDefault(d => string.Equals(d.id, leagueId, StringComparison.Ordinal));
+        if (league == null)
+            DataLog.Info($"ERROR: league Id {leagueId} is invalid");
+        return league;
+    }
+
+    /// <summary>
+    /// The scripted opponent's deck for a tutorial difficulty: 0 prologue, 1 intro, 2 to 4 the three lessons, 5 the
+    /// final battle; any other difficulty plays the easy deck.
+    /// </summary>
+    // TODO(AIController): take AIController.AI_DIFFICULTY once the computer opponent has landed; its values are these.
+    public CustomDeck? GetTutorialAIDeck(int difficulty) =>
+        GetDeck(
+            difficulty switch
+            {
+                0 => "AI_TUTORIAL_PROLOGUE_BATTLE",
+                1 => "AI_TUTORIAL_INTRO_BATTLE",
+                2 => "AI_TUTORIAL_1",
+                3 => "AI_TUTORIAL_2",
+                4 => "AI_TUTORIAL_3",
+                5 => "AI_TUTORIAL_FINAL",
+                _ => "AI_EASY",
+            }
+        );
+
+    /// <summary>A deck drawn from the configured random ids; <paramref name="pickIndex"/> draws in [0, count).</summary>
+    // TODO(EngineRandom): draw with the engine's global generator (never the match generator) and drop the parameter.
+    public CustomDeck? GetRandomAIDeck(GameplayConfiguration config, Func<int, int> pickIndex)
+    {
+        var ids =
+            config.randomAIDeckIds ?? throw new InvalidOperationException("gameplay.randomAIDeckIds is not configured");
+        return GetDeck(ids.Count == 0 ? null : ids[pickIndex(ids.Count)]);
+    }
+
+    public CustomDeck? GetCurrentAIDeck(GameplayConfiguration config) =>
+        GetDeck(string.IsNullOrEmpty(config.aiDeckId) ? "AI_DEFAULT" : config.aiDeckId);
+
+    public CustomDeck? GetCurrentPlayerDeck(GameplayConfiguration config) =>
+        GetDeck(string.IsNullOrEmpty(config.playerDeckId) ? "PLAYER_DEFAULT" : config.playerDeckId);
+
+    /// <summary>A random deck of the league's list; the configured current league wins over the one asked for.</summary>
+    // TODO(EngineRandom): as for GetRandomAIDeck.
+    public CustomDeck? GetLeagueAIDeck(GameplayConfiguration config, string leagueId, Func<int, int> pickIndex)
+    {
+        var league = GetLeagueDeck(string.IsNullOrEmpty(config.currentLeague) ? leagueId : config.currentLeague);
+        var decks = league?.deckList;
+        if (decks == null || decks.Count == 0)
+            return null;
+        return GetDeck(decks[pickIndex(decks.Count)]);
+    }
+}

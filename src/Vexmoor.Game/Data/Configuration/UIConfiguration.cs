@@ -1,0 +1,38 @@
+namespace Vexmoor.Game.Data;
+
+/// <summary>Team colours of the interface and the motion of floating damage texts.</summary>
+public sealed class UIConfiguration
+{
+    static readonly (float, float, float, float) Green = (0, 1, 0, 1);
+    static readonly (float, float, float, float) Red = (1, 0, 0, 1);
+
+    public string friendlyTeamColor = "#00BF20FF";
+    public string enemyTeamColor = "#C80000FF";
+    public string friendlyLeaderTeamColor = "#2c4fffFF";
+    public string enemyLeaderTeamColor = "#C82000FF";
+    public List<float> defaultFloatingTextControlPointLeft = [-39, 70, -50];
+    public List<float> defaultFloatingTextControlPointRight = [39, 70, 50];
+    public List<float> defaultFloatingTextEndPointLeft = [-45, -100, -50];
+    public List<float> defaultFloatingTextEndPointRight = [45, -100, 50];
+    public float defaultDamageTextBezierVelocity = 1.5f;
+    public float defaultDamageFloatingFadeOut = 0.5f;
+    public float defaultDamageTallyOffset = -0.2f;
+    public float defaultDamageTypeFloatingOffset = 0.5f;
+    public List<float> defaultDamageTallySizeValues = [10, 100, 200, 1000, 10000, 50000, 100000];
+    public List<float> defaultDamageTallyFontSize = [40, 50, 60, 70, 80, 85, 90];
+    public float statusEffectNameHeight = 1.4f;
+    public float statusEffectNameEndingHeight = 100;
+    public float statusEffectNameLerpTime = 0.35f;
+    public bool showDamageNumbers;
+    public string leaderDragEffectColor = "#FFAE00FF";
+
+    public (float r, float g, float b, float a) GetFriendlyTeamColor() => HtmlColor.ParseOr(friendlyTeamColor, Green);
+
+    public (float r, float g, float b, float a) GetEnemyTeamColor() => HtmlColor.ParseOr(enemyTeamColor, Red);
+
+    public (float r, float g, float b, float a) GetFriendlyLeaderTeamColor() =>
+        HtmlColor.ParseOr(friendlyLeaderTeamColor, Green);
+
+    public (float r, float g, float b, float a) GetEnemyLeaderTeamColor() =>
+        HtmlColor.ParseOr(enemyLeaderTeamColor, Red);
+}

@@ -1,0 +1,22 @@
+namespace Vexmoor.Game.Data;
+
+/// <summary>Where the data layer reads its text resources.</summary>
+public static class TextResources
+{
+    // TODO(ResourceManager): the resource manager implements ITextResources (bundles first, then the built-in
+    // content) and is installed here once it has landed; configuration still reads the built-in content only.
+    static ITextResources current = ContentTextResources.BesideBinaries();
+    static ITextResources builtIn = current;
+
+    /// <summary>Bundles first once they are loaded, then the built-in content.</summary>
+    public static ITextResources Current => current;
+
+    /// <summary>The content that ships with the game; configuration is read from here before any bundle exists.</summary>
+    public static ITextResources BuiltIn => builtIn;
+
+    public static void Use(ITextResources resources, ITextResources? builtInResources = null)
+    {
+        current = resources ?? throw new ArgumentNullException(nameof(resources));
+        builtIn = builtInResources ?? resources;
+    }
+}
