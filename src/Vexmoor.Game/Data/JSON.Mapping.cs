@@ -14,7 +14,10 @@ public sealed partial class JSON
     /// <summary>A value type that is written and read in its own way (fixed-point numbers and the like).</summary>
     public sealed record Converter(Func<object?, object?> read, Func<object, object?> write);
 
-    static readonly Dictionary<Type, Converter> converters = [];
+    static readonly Dictionary<Type, Converter> converters = new()
+    {
+        [typeof(Vexmoor.Game.FixedMath.Fixed)] = FixedConverter(),
+    };
 
     /// <summary>Registers how a field type is read from and written to JSON, in place of its public fields.</summary>
     public static void RegisterConverter(Type type, Converter converter)

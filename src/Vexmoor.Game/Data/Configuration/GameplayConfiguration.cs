@@ -1,3 +1,5 @@
+using Vexmoor.Game.FixedMath;
+
 namespace Vexmoor.Game.Data;
 
 /// <summary>The rules of matches and of the menus around them.</summary>
@@ -66,13 +68,15 @@ public sealed class GameplayConfiguration
     public int playerSpawnLevel = -1;
     public int towerSpawnLevel = -1;
 
-    // TODO(Fixed): towerStatIncreasePerLevel (0.05 converted from a double by truncation, raw just under 0.05),
-    // unitScale (1) and towerScale (1) are fixed-point fields, written in configuration texts as {"raw": N}.
+    /// <summary>Truncated from the double 0.05, so its raw value lies just under 0.05; both clients read the same.</summary>
+    public Fixed towerStatIncreasePerLevel = new(0.05);
 
     public bool enableAwakenTournamentMode = true;
     public int awakenTournamentTowerLevel = 10;
     public bool enableLeagueRandomDeckMode = true;
     public string? currentLeague;
+    public Fixed unitScale = Fixed.One;
+    public Fixed towerScale = Fixed.One;
     public float towerTargetOffset = 4.25f;
     public float turretTargetOffset = 4;
     public bool debugSkins;
