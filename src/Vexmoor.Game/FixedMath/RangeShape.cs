@@ -1,3 +1,5 @@
+using Vexmoor.Game.Data;
+
 namespace Vexmoor.Game.FixedMath;
 
 /// <summary>
@@ -67,9 +69,27 @@ public partial struct RangeShape
     // TODO(CharacterInstance): IsWithinRange(CharacterInstance unit) =>
     //     IsWithinRangeInternal(unit.logicalPosition, CharacterInstance.GetRadius())
 
-    // TODO(JSON): Parse(JSON js, bool useInvalidTypeAsDefault): "rangeShape" by name (default Invalid when asked,
-    //     else Radial); Box reads rangeWidth, rangeLength, widthOffset, lengthOffset; Radial reads rangeInnerRadius,
-    //     rangeRadius, rangeAngle (default 180), each with JSON.ToFixed.
+    /// <summary>
+    /// Reads the kind and its measures from a data record; position and direction are left as they are, and so
+    /// are size and offset for a point or an invalid kind.
+    /// </summary>
+    public void Parse(JSON js, bool useInvalidTypeAsDefault)
+    {
+        type = js.ToEnum("rangeShape", useInvalidTypeAsDefault ? RangeShapeType.Invalid : RangeShapeType.Radial);
+        if (type == RangeShapeType.Box)
+        {
+            size.x = js.ToFixed("rangeWidth", Fixed.Zero);
+            size.y = js.ToFixed("rangeLength", Fixed.Zero);
+            offset.x = js.ToFixed("widthOffset", Fixed.Zero);
+            offset.y = js.ToFixed("lengthOffset", Fixed.Zero);
+        }
+        else if (type == RangeShapeType.Radial)
+        {
+            size.x = js.ToFixed("rangeInnerRadius", Fixed.Zero);
+            size.y = js.ToFixed("rangeRadius", Fixed.Zero);
+            size.z = js.ToFixed("rangeAngle", new Fixed(180));
+        }
+    }
 
     public readonly bool IsWithinRangeDebugPosition(Vector3x debugPosition, Fixed debugRadius) =>
         IsWithinRangeInternal(debugPosition, debugRadius);

@@ -13,10 +13,7 @@ public class BrennixUtilsFixedGeometryTests
         Assert.Equal(Fixed.Zero, BrennixUtils.GetFixedDistanceBetweenVector(V(0, 5, 0), V(0, 0, 0)));
         Assert.Equal(new Fixed(5), BrennixUtils.GetFixedDistanceBetweenVector(V(0, 5, 0), V(0, 0, 0), ignoreY: false));
         Assert.Equal(V(1, 0, 3), BrennixUtils.GetFixedDirection(V(1, 2, 3), V(0, 0, 0)));
-        Assert.Equal(
-            V(1, 0, 3).normalized,
-            BrennixUtils.GetFixedDirection(V(1, 2, 3), V(0, 0, 0), isNormalized: true)
-        );
+        Assert.Equal(V(1, 0, 3).normalized, BrennixUtils.GetFixedDirection(V(1, 2, 3), V(0, 0, 0), isNormalized: true));
         Assert.Equal(Vector3x.zero, BrennixUtils.GetFixedDirection(V(4, 4, 4), V(4, 4, 4), isNormalized: true));
     }
 
@@ -29,7 +26,10 @@ public class BrennixUtilsFixedGeometryTests
     {
         var a = new Vector2x(0, 0);
         var b = new Vector2x(10, 0);
-        Assert.Equal(new Vector2x(qx, qy), BrennixUtils.GetClosestPointOnLineSegmentToAPointFixed2D(new Vector2x(px, py), a, b));
+        Assert.Equal(
+            new Vector2x(qx, qy),
+            BrennixUtils.GetClosestPointOnLineSegmentToAPointFixed2D(new Vector2x(px, py), a, b)
+        );
         Assert.Equal(
             V(qx, 0, qy),
             BrennixUtils.GetClosestPointOnLineSegmentToAPointFixed3D(V(px, 0, py), V(0, 0, 0), V(10, 0, 0))

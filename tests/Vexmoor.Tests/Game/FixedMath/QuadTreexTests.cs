@@ -46,7 +46,14 @@ public class QuadTreexTests
     {
         var tree = Tree();
         tree.root.Split();
-        var names = new[] { ("br", 5.0, -5.0), ("tl", -5.0, 5.0), ("root", 0.0, 0.0), ("tr", 5.0, 5.0), ("bl", -5.0, -5.0) };
+        var names = new[]
+        {
+            ("br", 5.0, -5.0),
+            ("tl", -5.0, 5.0),
+            ("root", 0.0, 0.0),
+            ("tr", 5.0, 5.0),
+            ("bl", -5.0, -5.0),
+        };
         foreach (var (name, x, y) in names)
             tree.Add(new Unit(name, x, y));
         Assert.Equal(new[] { "root", "tl", "bl", "tr", "br" }, tree.Get(Everything).Select(u => u.name));
@@ -82,7 +89,12 @@ public class QuadTreexTests
     [Theory]
     [InlineData(-1.0, 0.0, true, true)] // right edge on the vertical centre line reaches the right side
     [InlineData(0.0, 1.0, false, true)] // left edge on it does not reach the left side
-    public void Query_edges_on_a_centre_line_count_as_top_or_right(double left, double right, bool reachesLeft, bool reachesRight)
+    public void Query_edges_on_a_centre_line_count_as_top_or_right(
+        double left,
+        double right,
+        bool reachesLeft,
+        bool reachesRight
+    )
     {
         var tree = Tree();
         tree.root.Split();

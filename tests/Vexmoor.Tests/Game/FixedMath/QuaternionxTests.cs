@@ -65,10 +65,18 @@ public class QuaternionxTests
         Assert.True(Quaternionx.SlerpUnclamped(zero, b, Fixed.Half).Equals(b));
         Assert.True(Quaternionx.SlerpUnclamped(b, zero, Fixed.Half).Equals(b));
         Assert.True(
-            Quaternionx.SlerpUnclamped(Quaternionx.identity, Quaternionx.identity, new Fixed(5)).Equals(Quaternionx.identity)
+            Quaternionx
+                .SlerpUnclamped(Quaternionx.identity, Quaternionx.identity, new Fixed(5))
+                .Equals(Quaternionx.identity)
         );
-        Assert.True(Quaternionx.SlerpUnclamped(Quaternionx.identity, Q(0, 0, 0, -1), Fixed.Half).Equals(Quaternionx.identity));
-        Assert.True(Quaternionx.Slerp(Quaternionx.identity, b, new Fixed(2)).Equals(Quaternionx.Slerp(Quaternionx.identity, b, Fixed.One)));
+        Assert.True(
+            Quaternionx.SlerpUnclamped(Quaternionx.identity, Q(0, 0, 0, -1), Fixed.Half).Equals(Quaternionx.identity)
+        );
+        Assert.True(
+            Quaternionx
+                .Slerp(Quaternionx.identity, b, new Fixed(2))
+                .Equals(Quaternionx.Slerp(Quaternionx.identity, b, Fixed.One))
+        );
     }
 
     [Fact]
@@ -120,7 +128,9 @@ public class QuaternionxTests
         Quaternionx roundTrip = q * Quaternionx.Inverse(q);
         Assert.True(roundTrip == Quaternionx.identity || Mathx.Abs(roundTrip.w - Fixed.One) < new Fixed(0.0001));
         Assert.True(
-            Quaternionx.LerpUnclamped(Q(0, 0, 0, 1), Q(0, 1, 0, 0), Fixed.Half).Equals(new Quaternionx(0, Fixed.Half, 0, Fixed.Half))
+            Quaternionx
+                .LerpUnclamped(Q(0, 0, 0, 1), Q(0, 1, 0, 0), Fixed.Half)
+                .Equals(new Quaternionx(0, Fixed.Half, 0, Fixed.Half))
         );
         Assert.True(Quaternionx.AngleAxis(new Fixed(30), Vector3x.up).Equals(Quaternionx.identity));
         Assert.True(Quaternionx.FromToRotation(Vector3x.up, Vector3x.right).Equals(Quaternionx.identity));

@@ -1,3 +1,4 @@
+using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 
 namespace Vexmoor.Tests.Game.FixedMath;
@@ -25,7 +26,13 @@ public class RangeShapeTests
     [InlineData(2.0, 0.0, true)]
     public void A_ring_tests_reach_by_the_circle_and_the_inner_radius_by_the_centre(double x, double z, bool inside)
     {
-        RangeShape ring = RangeShape.RadialRange(Vector3x.zero, Vector3x.forward, new Fixed(2), new Fixed(5), new Fixed(180));
+        RangeShape ring = RangeShape.RadialRange(
+            Vector3x.zero,
+            Vector3x.forward,
+            new Fixed(2),
+            new Fixed(5),
+            new Fixed(180)
+        );
         Assert.Equal(inside, ring.IsWithinRangeDebugPosition(Ground(x, z), Fixed.One));
     }
 
@@ -35,7 +42,13 @@ public class RangeShapeTests
     public void A_sector_measures_the_angle_with_the_approximate_arc_tangent(double halfAngle, bool inside)
     {
         // (1, 1) from a shape facing +z measures about 44.7623 degrees, not 45.
-        RangeShape sector = RangeShape.RadialRange(Vector3x.zero, Vector3x.forward, Fixed.Zero, new Fixed(5), F(halfAngle));
+        RangeShape sector = RangeShape.RadialRange(
+            Vector3x.zero,
+            Vector3x.forward,
+            Fixed.Zero,
+            new Fixed(5),
+            F(halfAngle)
+        );
         Assert.Equal(inside, sector.IsWithinRangeDebugPosition(Ground(1, 1), F(0.1)));
     }
 
@@ -44,7 +57,13 @@ public class RangeShapeTests
     [InlineData(89, false)]
     public void A_target_on_the_sector_centre_measures_just_under_a_right_angle(int halfAngle, bool inside)
     {
-        RangeShape sector = RangeShape.RadialRange(Vector3x.zero, Vector3x.forward, Fixed.Zero, new Fixed(5), new Fixed(halfAngle));
+        RangeShape sector = RangeShape.RadialRange(
+            Vector3x.zero,
+            Vector3x.forward,
+            Fixed.Zero,
+            new Fixed(5),
+            new Fixed(halfAngle)
+        );
         Assert.Equal(inside, sector.IsWithinRangeDebugPosition(Vector3x.zero, F(0.5)));
     }
 
@@ -76,7 +95,11 @@ public class RangeShapeTests
     [InlineData(0, 1, 2, 0)] // zero length
     public void A_degenerate_box_has_no_inside(int dirX, int dirZ, int width, int length)
     {
-        RangeShape box = RangeShape.BoxRange(Vector3x.zero, new Vector3x(dirX, 0, dirZ), new Vector3x(width, length, 0));
+        RangeShape box = RangeShape.BoxRange(
+            Vector3x.zero,
+            new Vector3x(dirX, 0, dirZ),
+            new Vector3x(width, length, 0)
+        );
         Assert.False(box.IsWithinRangeDebugPosition(Ground(40, 40), F(0.5)));
         Assert.False(box.IsWithinRangeDebugPosition(Ground(0, 40), F(0.5)));
         Assert.False(box.IsWithinRangeDebugPosition(Ground(40, 0), F(0.5)));
@@ -106,11 +129,19 @@ public class RangeShapeTests
         Assert.Equal(new Vector2x(4, -3), point.min);
         Assert.Equal(Vector2x.zero, point.size);
 
-        Rectx ring = RangeShape.RadialRange(Ground(1, 1), Vector3x.forward, Fixed.One, new Fixed(3), new Fixed(45)).GetBounds();
+        Rectx ring = RangeShape
+            .RadialRange(Ground(1, 1), Vector3x.forward, Fixed.One, new Fixed(3), new Fixed(45))
+            .GetBounds();
         Assert.Equal(new Vector2x(-2, -2), ring.min);
         Assert.Equal(new Vector2x(6, 6), ring.size);
 
-        Rectx invalid = new RangeShape(RangeShapeType.Invalid, Ground(5, 5), Vector3x.zero, Vector3x.zero, Vector3x.zero).GetBounds();
+        Rectx invalid = new RangeShape(
+            RangeShapeType.Invalid,
+            Ground(5, 5),
+            Vector3x.zero,
+            Vector3x.zero,
+            Vector3x.zero
+        ).GetBounds();
         Assert.Equal(Vector2x.zero, invalid.min);
     }
 
@@ -134,4 +165,34 @@ public class RangeShapeTests
 
     private static void AssertNear(Fixed expected, Fixed actual) =>
         Assert.True(Mathx.Abs(expected - actual) < F(0.0001), $"{actual} is not near {expected}");
+
+    [Fact]
+    public void Parsing_a_record_without_a_kind_gives_a_full_ring_or_an_invalid_shape()
+    {
+        RangeShape shape = default;
+        shape.Parse(JSON.Parse("{}"), false);
+        Assert.Equal(RangeShapeType.Radial, shape.type);
+        Assert.Equal(new Vector3x(0, 0, 180), shape.size);
+
+        shape.size = new Vector3x(1, 2, 3);
+        shape.Parse(JSON.Parse("{}"), true);
+        Assert.Equal(RangeShapeType.Invalid, shape.type);
+        Assert.Equal(new Vector3x(1, 2, 3), shape.size);
+    }
+
+    [Fact]
+    public void Parsing_a_box_reads_its_measures_and_offsets()
+    {
+        RangeShape shape = RangeShape.PointRange(Ground(1, 2));
+        shape.Parse(
+            JSON.Parse(
+                "{\"rangeShape\":\"Box\",\"rangeWidth\":2,\"rangeLength\":\"4.5\",\"widthOffset\":1,\"lengthOffset\":3}"
+            ),
+            false
+        );
+        Assert.Equal(RangeShapeType.Box, shape.type);
+        Assert.Equal(new Vector3x(Fixed.Two, new Fixed(4.5), Fixed.Zero), shape.size);
+        Assert.Equal(new Vector3x(1, 3, 0), shape.offset);
+        Assert.Equal(Ground(1, 2), shape.position);
+    }
 }

@@ -77,10 +77,7 @@ public class VectorTests
         Vector3x reversed = Vector3x.ClampMagnitude(V(6, 8, 0), new Fixed(-5));
         Assert.True(reversed.x < Fixed.Zero && reversed.y < Fixed.Zero);
         Assert.Equal(new Vector2x(3, 4), Vector2x.ClampMagnitude(new Vector2x(3, 4), new Fixed(5)));
-        Assert.Equal(
-            new Vector2x(3, 4).normalized * F(2.5),
-            Vector2x.ClampMagnitude(new Vector2x(3, 4), F(2.5))
-        );
+        Assert.Equal(new Vector2x(3, 4).normalized * F(2.5), Vector2x.ClampMagnitude(new Vector2x(3, 4), F(2.5)));
     }
 
     [Fact]
