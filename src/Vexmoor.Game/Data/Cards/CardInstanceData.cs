@@ -1,0 +1,165 @@
+namespace Vexmoor.Game.Data;
+
+/// <summary>
+/// One card as a player owns it: level, spare copies, skins, whether it has been seen and collected, and when an
+/// unreleased card is teased, shown as a silhouette, announced and released. Carries the card's level into battle.
+/// </summary>
+public partial class CardInstanceData : BaseData
+{
+    public enum CollectedStatus
+    {
+        Collected = 0,
+        Uncollected = 1,
+        Unseen = 2,
+    }
+
+    public enum ReleaseStatus
+    {
+        Unannounced = 0,
+        Teaser = 1,
+        Silhouette = 2,
+        Announced = 3,
+        Released = 4,
+    }
+
+    /// <summary>The clock release dates are read against; tests replace it.</summary>
+    public static TimeProvider clock = TimeProvider.System;
+
+    public CardData cardData = null!;
+    public int level;
+    public int cardCount;
+    public string currentSkin = CharacterDefinition.DEFAULT_SKIN_ID;
+    public string[] skins = [CharacterDefinition.DEFAULT_SKIN_ID];
+    ReleaseStatus _cardReleaseStatus;
+    public int deckCardWinCount;
+    public int leaderWinCount;
+    public bool hasBeenInteractedWith;
+    bool _hasBeenRevealed;
+    bool _hasBeenRevealedOnClient;
+    CollectedStatus _collectedStatus;
+    public float collectedTime;
+    public DateTime teaserTime;
+    public DateTime silhouetteTime;
+    public DateTime announcementTime;
+    public DateTime releaseTime;
+
+    public CardInstanceData() { }
+
+    /// <summary>A card made for an opponent or a display, with a copy count.</summary>
+    public CardInstanceData(CardData cardData, int cardCount)
+    {
+        this.cardData = cardData;
+        this.cardCount = cardCount;
+        // TODO(ConfigurationManager): level = config.general.debugDefaultCardLevel (1 by default).
+        level = 1;
+        _collectedStatus = CollectedStatus.Unseen;
+        hasBeenInteractedWith = true;
+        _hasBeenRevealed = true;
+        _hasBeenRevealedOnClient = true;
+    }
+
+    /// <summary>One entry of the backend's player data.</summary>
+    public CardInstanceData(JSON js)
+        : base(js)
+    {
+        if (string.IsNullOrEmpty(currentSkin))
+            currentSkin = CharacterDefinition.DEFAULT_SKIN_ID;
+        if (skins == null || skins.Length == 0)
+            skins = [CharacterDefinition.DEFAULT_SKIN_ID];
+    }
+
+    public override void Deserialize(JSON js)
+    {
+        base.Deserialize(js);
+        string cardId = RequireString(js, "cardId");
+        if (!GameDataManager.dictOfCards.TryGetValue(cardId, out var card))
+        {
+            DataLog.Error("Incorrect card ID " + cardId);
+            throw GenerateException(js, "cardId");
+        }
+        cardData = card;
+        level = RequireInt(js, "level");
+        cardCount = RequireInt(js, "cardCount");
+        // TODO(ConfigurationManager): in a development build with gameplay.debugSkins on, DebugAddAllSkins() takes
+        // the place of reading "currentSkin" and "skins".
+        currentSkin = js.ToString("currentSkin", currentSkin);
+        if (js.ToString("skins", "") is { Length: > 0 })
+            skins = [.. ListCells.Texts(js, "skins")];
+        deckCardWinCount = RequireInt(js, "deckCardWinCount");
+        leaderWinCount = RequireInt(js, "leaderWinCount");
+        hasBeenInteractedWith = RequireBool(js, "interactedWith");
+        HasBeenRevealed = RequireBool(js, "beenRevealed");
+        _collectedStatus = (CollectedStatus)js.ToInt("collectedStatus", 0);
+        collectedTime = js.ToFloat("collectedTimeSeconds", 0f);
+        teaserTime = FromNow(js, "teaserTime");
+        silhouetteTime = FromNow(js, "silhouetteTime");
+        announcementTime = FromNow(js, "announcementTime");
+        releaseTime = FromNow(js, "releaseTime");
+        // TODO(PlayerData): SetDirty(), which marks the signed-in player's cards (mask 8) as changed.
+    }
+
+    /// <summary>A span in 100-nanosecond ticks after the moment of reading; 64 bits, never through a double.</summary>
+    static DateTime FromNow(JSON js, string key) => clock.GetUtcNow().UtcDateTime.AddTicks(js.ToLong(key, 0));
+
+    public override void Serialize(ref JSON js)
+    {
+        base.Serialize(ref js);
+        js["cardId"] = cardData.id;
+        js["level"] = level;
+        js["cardCount"] = cardCount;
+    }
+
+    public CollectedStatus collectedStatus => _collectedStatus;
+
+    public ReleaseStatus CardReleaseStatus
+    {
+        get => _cardReleaseStatus;
+        set
+        {
+            var previous = _cardReleaseStatus;
+            _cardReleaseStatus = value;
+            if (previous == value)
+                return;
+            // TODO(EventManager): raise OnCardReleaseDateUpdated (196) with this record when the value is Announced,
+            // UpdateDeckUI (200) for any other value.
+        }
+    }
+
+    /// <summary>
+    /// The first read after the reveal state changed still gives the previous state, once, so that the collection
+    /// plays the reveal on that read.
+    /// </summary>
+    public bool HasBeenRevealed
+    {
+        get
+        {
+            if (_hasBeenRevealed == _hasBeenRevealedOnClient)
+                return _hasBeenRevealed;
+            bool previous = _hasBeenRevealedOnClient;
+            _hasBeenRevealedOnClient = _hasBeenRevealed;
+            return previous;
+        }
+        set
+        {
+            _hasBeenRevealedOnClient = _hasBeenRevealed;
+            _hasBeenRevealed = value;
+        }
+    }
+
+    /// <summary>A collected card is released; otherwise the stage follows the four dates.</summary>
+    public void UpdateReleaseStatus()
+    {
+        if (_collectedStatus == CollectedStatus.Collected)
+        {
+            CardReleaseStatus = ReleaseStatus.Released;
+            return;
+        }
+        var now = clock.GetUtcNow().UtcDateTime;
+        CardReleaseStatus =
+            now < teaserTime ? ReleaseStatus.Unannounced
+            : now < silhouetteTime ? ReleaseStatus.Teaser
+            : now < announcementTime ? ReleaseStatus.Silhouette
+            : now < releaseTime ? ReleaseStatus.Announced
+            : ReleaseStatus.Released;
+    }
+}

@@ -1,0 +1,115 @@
+namespace Vexmoor.Game.Data;
+
+/// <summary>
+/// The presentation side of a unit: its skins with their data files, portraits and model templates. A unit
+/// definition finds its character definition by id and builds one skin per <see cref="SkinDefinition"/>.
+/// </summary>
+public class CharacterDefinition
+{
+    public const string DEFAULT_SKIN_ID = "DEFAULT";
+
+    public enum Staging
+    {
+        Main = 0,
+        Details = 1,
+        DetailsZoomedOut = 2,
+        VersusIntroLeft = 3,
+        VersusIntroRight = 4,
+        VersusOutroLeft = 5,
+        VersusOutroRight = 6,
+        Showroom = 7,
+        DetailsTablet = 8,
+        DetailsTabletZoomedOut = 9,
+    }
+
+    public enum StageVector
+    {
+        CameraOffset = 0,
+        CameraRotation = 1,
+        CameraRotationAroundPivot = 2,
+        CharacterRotation = 3,
+        NumStageVectors = 4,
+    }
+
+    public string id = "";
+    public string characterName = "";
+    public string rootName = "";
+    public string animationsPath = "";
+    public string texturesPath = "";
+    public List<SkinDefinition> skins = [];
+    public bool defaultToMain = true;
+    public bool useTabletCamValues;
+    public float staggerTaunts;
+
+    // TODO(Vector3): the ten staging placements of the menu stage (camera offset (0, 1, 1) by default).
+
+    /// <summary>Which parts of the unit a skin changes; not read while the game runs.</summary>
+    public class SkinFeatures
+    {
+        public bool model;
+        public bool vfx;
+        public bool vo;
+        public bool anims;
+    }
+
+    public class SkinDefinition
+    {
+        public string id = "";
+        public string dataFile = "";
+        public string portrait = "";
+        public string portraitGreyscale = "";
+        public string templatePathLod0 = "";
+        public string templatePathLod1 = "";
+        public string templatePathLod2 = "";
+        public SkinFeatures features = new();
+
+        // TODO(VisualData): base, red and blue visual data lists and GetTeamBasedVisualData by team or opponent flag.
+
+        public static SkinDefinition FromJSON(JSON js) =>
+            new()
+            {
+                id = js.ToString("id", ""),
+                dataFile = js.ToString("dataFile", ""),
+                portrait = js.ToString("portrait", ""),
+                portraitGreyscale = js.ToString("portraitGreyscale", ""),
+                templatePathLod0 = js.ToString("templatePathLod0", ""),
+                templatePathLod1 = js.ToString("templatePathLod1", ""),
+                templatePathLod2 = js.ToString("templatePathLod2", ""),
+                features = js.ToJSON("features") is { } f
+                    ? new SkinFeatures
+                    {
+                        model = f.ToBoolean("model", false),
+                        vfx = f.ToBoolean("vfx", false),
+                        vo = f.ToBoolean("vo", false),
+                        anims = f.ToBoolean("anims", false),
+                    }
+                    : new SkinFeatures(),
+            };
+    }
+
+    public SkinDefinition? GetSkinDefinition(string skinId)
+    {
+        foreach (var skin in skins)
+        {
+            if (skin.id == skinId)
+                return skin;
+        }
+        DataLog.Error("Skin id: " + skinId + " does not exist for character: " + id);
+        return null;
+    }
+
+    /// <summary>One definition as the collection file writes it.</summary>
+    public static CharacterDefinition FromJSON(JSON js) =>
+        new()
+        {
+            id = js.ToString("id", ""),
+            characterName = js.ToString("characterName", ""),
+            rootName = js.ToString("rootName", ""),
+            animationsPath = js.ToString("animationsPath", ""),
+            texturesPath = js.ToString("texturesPath", ""),
+            skins = [.. js.ToArray<JSON>("skins").Where(s => s != null).Select(SkinDefinition.FromJSON)],
+            defaultToMain = js.ToBoolean("defaultToMain", true),
+            useTabletCamValues = js.ToBoolean("useTabletCamValues", false),
+            staggerTaunts = js.ToFloat("staggerTaunts", 0f),
+        };
+}

@@ -1,0 +1,14 @@
+namespace Vexmoor.Game.Data;
+
+/// <summary>
+/// Where card, skin and base definition files are read from by resource path. Start-up points it at the resource
+/// manager, so a bundle's file wins over the built-in one; tests point it at their fixtures.
+/// </summary>
+public static class DefinitionFiles
+{
+    /// <summary>The parsed text resource at a path, or null when there is none.</summary>
+    // TODO(ResourceManager): start-up sets this to the resource manager's text loading, parsed with JSON.Parse.
+    public static Func<string, JSON?> load = _ => null;
+
+    public static JSON? Load(string path) => path.Length == 0 ? null : load(path);
+}

@@ -1,0 +1,106 @@
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Tests.Game.Data.Cards;
+
+public sealed class CardInstanceDataTests : DefinitionFixture
+{
+    sealed class StoppedClock(DateTimeOffset now) : TimeProvider
+    {
+        public DateTimeOffset now = now;
+
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
+    readonly StoppedClock clock = new(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero));
+    readonly TimeProvider previousClock = CardInstanceData.clock;
+
+    public CardInstanceDataTests()
+    {
+        CardInstanceData.clock = clock;
+        files["cards/def"] = "{}";
+        GameDataManager.dictOfCards["CARD_A"] = new CardData(
+            CardData.CARDS_PATH,
+            JSON.Parse("""{"id": "CARD_A", "dataFile": "cards/def", "skillUnlocks": "1 3 5"}""")
+        );
+    }
+
+    protected override void Restore() => CardInstanceData.clock = previousClock;
+
+    static string Entry(string extra = "") =>
+        $$"""
+            {"cardId": "CARD_A", "level": 3, "cardCount": 4, "deckCardWinCount": 0, "leaderWinCount": 0,
+             "interactedWith": true, "beenRevealed": true{{extra}}}
+            """;
+
+    [Fact]
+    public void An_entry_without_skins_owns_and_wears_the_default()
+    {
+        var card = new CardInstanceData(JSON.Parse(Entry()));
+        Assert.Equal(["DEFAULT"], card.skins);
+        Assert.Equal("DEFAULT", card.currentSkin);
+        Assert.Equal(3, card.level);
+    }
+
+    [Fact]
+    public void An_entry_with_a_missing_key_or_an_unknown_card_is_refused()
+    {
+        Assert.Throws<SerializableDataException>(() => new CardInstanceData(JSON.Parse("""{"cardId": "CARD_A"}""")));
+        Assert.Throws<SerializableDataException>(() =>
+            new CardInstanceData(JSON.Parse(Entry().Replace("CARD_A", "CARD_NONE", StringComparison.Ordinal)))
+        );
+    }
+
+    [Fact]
+    public void The_first_read_after_a_reveal_still_gives_the_old_state_once()
+    {
+        var card = new CardInstanceData(JSON.Parse(Entry()));
+        Assert.False(card.HasBeenRevealed);
+        Assert.True(card.HasBeenRevealed);
+        Assert.True(card.HasBeenRevealed);
+    }
+
+    [Fact]
+    public void Release_dates_count_from_the_moment_of_reading_in_64_bit_ticks()
+    {
+        long hour = TimeSpan.TicksPerHour;
+        var card = new CardInstanceData(
+            JSON.Parse(
+                Entry(
+                    $$""", "collectedStatus": 1, "teaserTime": -3, "silhouetteTime": -2, "announcementTime": -1, "releaseTime": {{hour}}"""
+                )
+            )
+        );
+        card.UpdateReleaseStatus();
+        Assert.Equal(CardInstanceData.ReleaseStatus.Announced, card.CardReleaseStatus);
+        clock.now = clock.now.AddHours(1);
+        card.UpdateReleaseStatus();
+        Assert.Equal(CardInstanceData.ReleaseStatus.Released, card.CardReleaseStatus);
+    }
+
+    [Fact]
+    public void Removing_more_copies_than_held_leaves_none()
+    {
+        var card = new CardInstanceData(JSON.Parse(Entry()));
+        card.RemoveCard(5);
+        Assert.Equal(0, card.GetCurrentNumCards());
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(5, 2)]
+    [InlineData(4, -1)]
+    public void A_level_finds_its_place_among_the_unlock_levels(int level, int index)
+    {
+        var card = new CardInstanceData(JSON.Parse(Entry()));
+        Assert.Equal(index, card.GetSkillUnlockIndex(level));
+    }
+
+    [Fact]
+    public void Only_id_card_level_and_count_are_written_back()
+    {
+        var card = new CardInstanceData(JSON.Parse(Entry()));
+        var js = new JSON();
+        card.Serialize(ref js);
+        Assert.Equal(["id", "cardId", "level", "cardCount"], js.Keys);
+    }
+}
