@@ -1,0 +1,77 @@
+namespace Vexmoor.Engine;
+
+/// <summary>
+/// The engine's log. While <see cref="enabled"/> is off (the game turns console logging off at start-up), ordinary sinks
+/// get nothing, but sinks added with <c>alwaysErrors</c> (the log file) still get every error and exception.
+/// </summary>
+public static class EngineLog
+{
+    private static readonly List<(ILogSink sink, bool alwaysErrors)> sinks = new();
+    private static bool writing;
+
+    public static bool enabled { get; set; } = true;
+
+    public static void AddSink(ILogSink sink, bool alwaysErrors = false)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        RemoveSink(sink);
+        sinks.Add((sink, alwaysErrors));
+    }
+
+    public static void RemoveSink(ILogSink sink) => sinks.RemoveAll(s => ReferenceEquals(s.sink, sink));
+
+    public static void Info(object? message, EngineObject? context = null) =>
+        Write(LogLevel.Info, message, null, context);
+
+    public static void Warning(object? message, EngineObject? context = null) =>
+        Write(LogLevel.Warning, message, null, context);
+
+    public static void Error(object? message, EngineObject? context = null) =>
+        Write(LogLevel.Error, message, null, context);
+
+    public static void Exception(Exception exception, EngineObject? context = null) =>
+        Write(LogLevel.Exception, exception.GetType().Name + ": " + exception.Message, exception, context);
+
+    private static void Write(LogLevel level, object? message, Exception? exception, EngineObject? context)
+    {
+        var isError = level >= LogLevel.Error;
+        if (!enabled && !isError)
+            return;
+        // A sink that logs from inside Write would recurse for ever.
+        if (writing)
+            return;
+        var text = message switch
+        {
+            null => "Null",
+            string s => s,
+            IFormattable f => f.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+            _ => message.ToString() ?? "",
+        };
+        var entry = new LogEntry(level, text, exception, context);
+        writing = true;
+        try
+        {
+            for (var i = 0; i < sinks.Count; i++)
+            {
+                var (sink, alwaysErrors) = sinks[i];
+                if (!enabled && !alwaysErrors)
+                    continue;
+                try
+                {
+                    sink.Write(entry);
+                }
+                catch (IOException) { }
+            }
+        }
+        finally
+        {
+            writing = false;
+        }
+    }
+
+    internal static void Reset()
+    {
+        sinks.Clear();
+        enabled = true;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Vexmoor.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

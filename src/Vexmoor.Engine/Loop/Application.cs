@@ -1,0 +1,89 @@
+namespace Vexmoor.Engine;
+
+/// <summary>Facts about the running application. It is always playing and never inside an editor.</summary>
+public static class Application
+{
+    public const string HomeVariable = "VEXMOOR_HOME";
+
+    private static string? dataPath;
+
+    public static bool isPlaying => true;
+
+    public static bool isEditor => false;
+
+    public static string productName => "Vexmoor";
+
+    public static string platform =>
+        OperatingSystem.IsWindows() ? "Windows"
+        : OperatingSystem.IsMacOS() ? "MacOS"
+        : "Linux";
+
+    public static string version { get; set; } = typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+
+    /// <summary>
+    /// Where the game keeps what it writes: VEXMOOR_HOME when set, else a folder in the user's data directory.
+    /// The host points it at the chosen profile's folder.
+    /// </summary>
+    public static string persistentDataPath
+    {
+        get => dataPath ??= DefaultDataPath();
+        set => dataPath = value;
+    }
+
+    public static string temporaryCachePath => Path.Combine(persistentDataPath, "cache");
+
+    public static bool isFocused { get; internal set; } = true;
+
+    /// <summary>True while the window is minimised.</summary>
+    public static bool isPaused { get; internal set; }
+
+    public static bool isQuitting { get; internal set; }
+
+    /// <summary>Set by <see cref="RequestQuit"/>; the host ends its loop and calls <see cref="Engine.Quit"/>.</summary>
+    public static bool quitRequested { get; private set; }
+
+    public static int targetFrameRate { get; set; } = 60;
+
+    public static bool runInBackground { get; set; } = true;
+
+    /// <summary>Raised when the system reports that memory runs short.</summary>
+    public static event Action? lowMemory;
+
+    public static void RequestQuit() => quitRequested = true;
+
+    public static void ReportLowMemory()
+    {
+        try
+        {
+            lowMemory?.Invoke();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e);
+        }
+    }
+
+    private static string DefaultDataPath()
+    {
+        var home = Environment.GetEnvironmentVariable(HomeVariable);
+        if (!string.IsNullOrEmpty(home))
+            return Path.GetFullPath(home);
+        var userData = Environment.GetFolderPath(
+            Environment.SpecialFolder.LocalApplicationData,
+            Environment.SpecialFolderOption.Create
+        );
+        return Path.Combine(userData, productName);
+    }
+
+    internal static void Reset()
+    {
+        dataPath = null;
+        isFocused = true;
+        isPaused = false;
+        isQuitting = false;
+        quitRequested = false;
+        targetFrameRate = 60;
+        runInBackground = true;
+        lowMemory = null;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Globalization;
+
+namespace Vexmoor.Engine;
+
+/// <summary>A colour of four bytes, as textures and vertex colours store it.</summary>
+public struct Color32 : IEquatable<Color32>
+{
+    public byte r;
+    public byte g;
+    public byte b;
+    public byte a;
+
+    public Color32(byte r, byte g, byte b, byte a)
+    {
+        this.r = r;
+        this.g = g;
+        this.b = b;
+        this.a = a;
+    }
+
+    public static Color32 Lerp(Color32 a, Color32 b, float t) => LerpUnclamped(a, b, Mathf.Clamp01(t));
+
+    public static Color32 LerpUnclamped(Color32 a, Color32 b, float t) =>
+        new(
+            (byte)(a.r + (b.r - a.r) * t),
+            (byte)(a.g + (b.g - a.g) * t),
+            (byte)(a.b + (b.b - a.b) * t),
+            (byte)(a.a + (b.a - a.a) * t)
+        );
+
+    public static implicit operator Color32(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    public static implicit operator Color(Color32 c) => new(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
+
+    private static byte ToByte(float f) => (byte)MathF.Round(Mathf.Clamp01(f) * 255f);
+
+    public readonly bool Equals(Color32 other) => r == other.r && g == other.g && b == other.b && a == other.a;
+
+    public override readonly bool Equals(object? obj) => obj is Color32 other && Equals(other);
+
+    public override readonly int GetHashCode() => HashCode.Combine(r, g, b, a);
+
+    public static bool operator ==(Color32 left, Color32 right) => left.Equals(right);
+
+    public static bool operator !=(Color32 left, Color32 right) => !left.Equals(right);
+
+    public override readonly string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"RGBA({r}, {g}, {b}, {a})");
+}

@@ -1,0 +1,441 @@
+using System.Globalization;
+
+namespace Vexmoor.Engine;
+
+/// <summary>
+/// A float 4x4 matrix; <c>mRC</c> is row R, column C, and points are columns multiplied from the right.
+/// Projections follow the graphics convention: clip depth from -1 (near) to 1 (far), camera looking down -z.
+/// </summary>
+public struct Matrix4x4 : IEquatable<Matrix4x4>
+{
+    public float m00,
+        m10,
+        m20,
+        m30;
+    public float m01,
+        m11,
+        m21,
+        m31;
+    public float m02,
+        m12,
+        m22,
+        m32;
+    public float m03,
+        m13,
+        m23,
+        m33;
+
+    public Matrix4x4(Vector4 column0, Vector4 column1, Vector4 column2, Vector4 column3)
+    {
+        m00 = column0.x;
+        m10 = column0.y;
+        m20 = column0.z;
+        m30 = column0.w;
+        m01 = column1.x;
+        m11 = column1.y;
+        m21 = column1.z;
+        m31 = column1.w;
+        m02 = column2.x;
+        m12 = column2.y;
+        m22 = column2.z;
+        m32 = column2.w;
+        m03 = column3.x;
+        m13 = column3.y;
+        m23 = column3.z;
+        m33 = column3.w;
+    }
+
+    public static Matrix4x4 zero => default;
+
+    public static Matrix4x4 identity =>
+        new(
+            new Vector4(1f, 0f, 0f, 0f),
+            new Vector4(0f, 1f, 0f, 0f),
+            new Vector4(0f, 0f, 1f, 0f),
+            new Vector4(0f, 0f, 0f, 1f)
+        );
+
+    /// <summary>Elements in column-major order, index = row + column * 4.</summary>
+    public float this[int index]
+    {
+        readonly get =>
+            index switch
+            {
+                0 => m00,
+                1 => m10,
+                2 => m20,
+                3 => m30,
+                4 => m01,
+                5 => m11,
+                6 => m21,
+                7 => m31,
+                8 => m02,
+                9 => m12,
+                10 => m22,
+                11 => m32,
+                12 => m03,
+                13 => m13,
+                14 => m23,
+                15 => m33,
+                _ => throw new IndexOutOfRangeException("Matrix4x4 index must be 0 to 15"),
+            };
+        set
+        {
+            switch (index)
+            {
+                case 0:
+                    m00 = value;
+                    break;
+                case 1:
+                    m10 = value;
+                    break;
+                case 2:
+                    m20 = value;
+                    break;
+                case 3:
+                    m30 = value;
+                    break;
+                case 4:
+                    m01 = value;
+                    break;
+                case 5:
+                    m11 = value;
+                    break;
+                case 6:
+                    m21 = value;
+                    break;
+                case 7:
+                    m31 = value;
+                    break;
+                case 8:
+                    m02 = value;
+                    break;
+                case 9:
+                    m12 = value;
+                    break;
+                case 10:
+                    m22 = value;
+                    break;
+                case 11:
+                    m32 = value;
+                    break;
+                case 12:
+                    m03 = value;
+                    break;
+                case 13:
+                    m13 = value;
+                    break;
+                case 14:
+                    m23 = value;
+                    break;
+                case 15:
+                    m33 = value;
+                    break;
+                default:
+                    throw new IndexOutOfRangeException("Matrix4x4 index must be 0 to 15");
+            }
+        }
+    }
+
+    public float this[int row, int column]
+    {
+        readonly get => this[row + column * 4];
+        set => this[row + column * 4] = value;
+    }
+
+    public readonly Vector4 GetColumn(int index) => new(this[0, index], this[1, index], this[2, index], this[3, index]);
+
+    public readonly Vector4 GetRow(int index) => new(this[index, 0], this[index, 1], this[index, 2], this[index, 3]);
+
+    public void SetColumn(int index, Vector4 column)
+    {
+        this[0, index] = column.x;
+        this[1, index] = column.y;
+        this[2, index] = column.z;
+        this[3, index] = column.w;
+    }
+
+    public void SetRow(int index, Vector4 row)
+    {
+        this[index, 0] = row.x;
+        this[index, 1] = row.y;
+        this[index, 2] = row.z;
+        this[index, 3] = row.w;
+    }
+
+    public readonly Vector3 MultiplyPoint(Vector3 point)
+    {
+        var x = m00 * point.x + m01 * point.y + m02 * point.z + m03;
+        var y = m10 * point.x + m11 * point.y + m12 * point.z + m13;
+        var z = m20 * point.x + m21 * point.y + m22 * point.z + m23;
+        var w = m30 * point.x + m31 * point.y + m32 * point.z + m33;
+        if (w == 0f)
+            return new Vector3(x, y, z);
+        return new Vector3(x / w, y / w, z / w);
+    }
+
+    public readonly Vector3 MultiplyPoint3x4(Vector3 point) =>
+        new(
+            m00 * point.x + m01 * point.y + m02 * point.z + m03,
+            m10 * point.x + m11 * point.y + m12 * point.z + m13,
+            m20 * point.x + m21 * point.y + m22 * point.z + m23
+        );
+
+    public readonly Vector3 MultiplyVector(Vector3 vector) =>
+        new(
+            m00 * vector.x + m01 * vector.y + m02 * vector.z,
+            m10 * vector.x + m11 * vector.y + m12 * vector.z,
+            m20 * vector.x + m21 * vector.y + m22 * vector.z
+        );
+
+    public readonly Vector3 GetPosition() => new(m03, m13, m23);
+
+    public readonly Vector3 lossyScale =>
+        new(
+            new Vector3(m00, m10, m20).magnitude,
+            new Vector3(m01, m11, m21).magnitude,
+            new Vector3(m02, m12, m22).magnitude
+        );
+
+    public readonly Quaternion rotation =>
+        Quaternion.FromBasis(
+            new Vector3(m00, m10, m20).normalized,
+            new Vector3(m01, m11, m21).normalized,
+            new Vector3(m02, m12, m22).normalized
+        );
+
+    public readonly bool isIdentity => this == identity;
+
+    public readonly Matrix4x4 transpose => new(GetRow(0), GetRow(1), GetRow(2), GetRow(3));
+
+    public readonly float determinant
+    {
+        get
+        {
+            var s0 = m00 * m11 - m10 * m01;
+            var s1 = m00 * m12 - m10 * m02;
+            var s2 = m00 * m13 - m10 * m03;
+            var s3 = m01 * m12 - m11 * m02;
+            var s4 = m01 * m13 - m11 * m03;
+            var s5 = m02 * m13 - m12 * m03;
+            var c5 = m22 * m33 - m32 * m23;
+            var c4 = m21 * m33 - m31 * m23;
+            var c3 = m21 * m32 - m31 * m22;
+            var c2 = m20 * m33 - m30 * m23;
+            var c1 = m20 * m32 - m30 * m22;
+            var c0 = m20 * m31 - m30 * m21;
+            return s0 * c5 - s1 * c4 + s2 * c3 + s3 * c2 - s4 * c1 + s5 * c0;
+        }
+    }
+
+    /// <summary>The inverse; a singular matrix gives the zero matrix.</summary>
+    public readonly Matrix4x4 inverse
+    {
+        get
+        {
+            var s0 = m00 * m11 - m10 * m01;
+            var s1 = m00 * m12 - m10 * m02;
+            var s2 = m00 * m13 - m10 * m03;
+            var s3 = m01 * m12 - m11 * m02;
+            var s4 = m01 * m13 - m11 * m03;
+            var s5 = m02 * m13 - m12 * m03;
+            var c5 = m22 * m33 - m32 * m23;
+            var c4 = m21 * m33 - m31 * m23;
+            var c3 = m21 * m32 - m31 * m22;
+            var c2 = m20 * m33 - m30 * m23;
+            var c1 = m20 * m32 - m30 * m22;
+            var c0 = m20 * m31 - m30 * m21;
+            var det = s0 * c5 - s1 * c4 + s2 * c3 + s3 * c2 - s4 * c1 + s5 * c0;
+            if (det == 0f || !float.IsFinite(det))
+                return zero;
+            var inv = 1f / det;
+            var r = new Matrix4x4();
+            r.m00 = (m11 * c5 - m12 * c4 + m13 * c3) * inv;
+            r.m01 = (-m01 * c5 + m02 * c4 - m03 * c3) * inv;
+            r.m02 = (m31 * s5 - m32 * s4 + m33 * s3) * inv;
+            r.m03 = (-m21 * s5 + m22 * s4 - m23 * s3) * inv;
+            r.m10 = (-m10 * c5 + m12 * c2 - m13 * c1) * inv;
+            r.m11 = (m00 * c5 - m02 * c2 + m03 * c1) * inv;
+            r.m12 = (-m30 * s5 + m32 * s2 - m33 * s1) * inv;
+            r.m13 = (m20 * s5 - m22 * s2 + m23 * s1) * inv;
+            r.m20 = (m10 * c4 - m11 * c2 + m13 * c0) * inv;
+            r.m21 = (-m00 * c4 + m01 * c2 - m03 * c0) * inv;
+            r.m22 = (m30 * s4 - m31 * s2 + m33 * s0) * inv;
+            r.m23 = (-m20 * s4 + m21 * s2 - m23 * s0) * inv;
+            r.m30 = (-m10 * c3 + m11 * c1 - m12 * c0) * inv;
+            r.m31 = (m00 * c3 - m01 * c1 + m02 * c0) * inv;
+            r.m32 = (-m30 * s3 + m31 * s1 - m32 * s0) * inv;
+            r.m33 = (m20 * s3 - m21 * s1 + m22 * s0) * inv;
+            return r;
+        }
+    }
+
+    public static Matrix4x4 Inverse(Matrix4x4 m) => m.inverse;
+
+    public static Matrix4x4 Transpose(Matrix4x4 m) => m.transpose;
+
+    public static Matrix4x4 Translate(Vector3 vector)
+    {
+        var m = identity;
+        m.m03 = vector.x;
+        m.m13 = vector.y;
+        m.m23 = vector.z;
+        return m;
+    }
+
+    public static Matrix4x4 Scale(Vector3 vector)
+    {
+        var m = identity;
+        m.m00 = vector.x;
+        m.m11 = vector.y;
+        m.m22 = vector.z;
+        return m;
+    }
+
+    public static Matrix4x4 Rotate(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        float x = q.x * 2f,
+            y = q.y * 2f,
+            z = q.z * 2f;
+        float xx = q.x * x,
+            yy = q.y * y,
+            zz = q.z * z;
+        float xy = q.x * y,
+            xz = q.x * z,
+            yz = q.y * z;
+        float wx = q.w * x,
+            wy = q.w * y,
+            wz = q.w * z;
+        var m = identity;
+        m.m00 = 1f - (yy + zz);
+        m.m10 = xy + wz;
+        m.m20 = xz - wy;
+        m.m01 = xy - wz;
+        m.m11 = 1f - (xx + zz);
+        m.m21 = yz + wx;
+        m.m02 = xz + wy;
+        m.m12 = yz - wx;
+        m.m22 = 1f - (xx + yy);
+        return m;
+    }
+
+    /// <summary>Scales, then rotates, then translates.</summary>
+    public static Matrix4x4 TRS(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Rotate(rotation);
+        m.m00 *= scale.x;
+        m.m10 *= scale.x;
+        m.m20 *= scale.x;
+        m.m01 *= scale.y;
+        m.m11 *= scale.y;
+        m.m21 *= scale.y;
+        m.m02 *= scale.z;
+        m.m12 *= scale.z;
+        m.m22 *= scale.z;
+        m.m03 = position.x;
+        m.m13 = position.y;
+        m.m23 = position.z;
+        return m;
+    }
+
+    public void SetTRS(Vector3 position, Quaternion rotation, Vector3 scale) => this = TRS(position, rotation, scale);
+
+    public static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)
+    {
+        var f = 1f / MathF.Tan(fieldOfViewDegrees * Mathf.Deg2Rad * 0.5f);
+        var m = zero;
+        m.m00 = f / aspect;
+        m.m11 = f;
+        m.m22 = (far + near) / (near - far);
+        m.m23 = 2f * far * near / (near - far);
+        m.m32 = -1f;
+        return m;
+    }
+
+    public static Matrix4x4 Ortho(float left, float right, float bottom, float top, float near, float far)
+    {
+        var m = identity;
+        m.m00 = 2f / (right - left);
+        m.m11 = 2f / (top - bottom);
+        m.m22 = -2f / (far - near);
+        m.m03 = -(right + left) / (right - left);
+        m.m13 = -(top + bottom) / (top - bottom);
+        m.m23 = -(far + near) / (far - near);
+        return m;
+    }
+
+    public static Matrix4x4 Frustum(float left, float right, float bottom, float top, float near, float far)
+    {
+        var m = zero;
+        m.m00 = 2f * near / (right - left);
+        m.m11 = 2f * near / (top - bottom);
+        m.m02 = (right + left) / (right - left);
+        m.m12 = (top + bottom) / (top - bottom);
+        m.m22 = -(far + near) / (far - near);
+        m.m23 = -2f * far * near / (far - near);
+        m.m32 = -1f;
+        return m;
+    }
+
+    public static Matrix4x4 operator *(Matrix4x4 a, Matrix4x4 b)
+    {
+        var r = new Matrix4x4();
+        r.m00 = a.m00 * b.m00 + a.m01 * b.m10 + a.m02 * b.m20 + a.m03 * b.m30;
+        r.m01 = a.m00 * b.m01 + a.m01 * b.m11 + a.m02 * b.m21 + a.m03 * b.m31;
+        r.m02 = a.m00 * b.m02 + a.m01 * b.m12 + a.m02 * b.m22 + a.m03 * b.m32;
+        r.m03 = a.m00 * b.m03 + a.m01 * b.m13 + a.m02 * b.m23 + a.m03 * b.m33;
+        r.m10 = a.m10 * b.m00 + a.m11 * b.m10 + a.m12 * b.m20 + a.m13 * b.m30;
+        r.m11 = a.m10 * b.m01 + a.m11 * b.m11 + a.m12 * b.m21 + a.m13 * b.m31;
+        r.m12 = a.m10 * b.m02 + a.m11 * b.m12 + a.m12 * b.m22 + a.m13 * b.m32;
+        r.m13 = a.m10 * b.m03 + a.m11 * b.m13 + a.m12 * b.m23 + a.m13 * b.m33;
+        r.m20 = a.m20 * b.m00 + a.m21 * b.m10 + a.m22 * b.m20 + a.m23 * b.m30;
+        r.m21 = a.m20 * b.m01 + a.m21 * b.m11 + a.m22 * b.m21 + a.m23 * b.m31;
+        r.m22 = a.m20 * b.m02 + a.m21 * b.m12 + a.m22 * b.m22 + a.m23 * b.m32;
+        r.m23 = a.m20 * b.m03 + a.m21 * b.m13 + a.m22 * b.m23 + a.m23 * b.m33;
+        r.m30 = a.m30 * b.m00 + a.m31 * b.m10 + a.m32 * b.m20 + a.m33 * b.m30;
+        r.m31 = a.m30 * b.m01 + a.m31 * b.m11 + a.m32 * b.m21 + a.m33 * b.m31;
+        r.m32 = a.m30 * b.m02 + a.m31 * b.m12 + a.m32 * b.m22 + a.m33 * b.m32;
+        r.m33 = a.m30 * b.m03 + a.m31 * b.m13 + a.m32 * b.m23 + a.m33 * b.m33;
+        return r;
+    }
+
+    public static Vector4 operator *(Matrix4x4 m, Vector4 v) =>
+        new(
+            m.m00 * v.x + m.m01 * v.y + m.m02 * v.z + m.m03 * v.w,
+            m.m10 * v.x + m.m11 * v.y + m.m12 * v.z + m.m13 * v.w,
+            m.m20 * v.x + m.m21 * v.y + m.m22 * v.z + m.m23 * v.w,
+            m.m30 * v.x + m.m31 * v.y + m.m32 * v.z + m.m33 * v.w
+        );
+
+    public static bool operator ==(Matrix4x4 a, Matrix4x4 b) =>
+        a.GetColumn(0) == b.GetColumn(0)
+        && a.GetColumn(1) == b.GetColumn(1)
+        && a.GetColumn(2) == b.GetColumn(2)
+        && a.GetColumn(3) == b.GetColumn(3);
+
+    public static bool operator !=(Matrix4x4 a, Matrix4x4 b) => !(a == b);
+
+    public readonly bool Equals(Matrix4x4 other) =>
+        GetColumn(0).Equals(other.GetColumn(0))
+        && GetColumn(1).Equals(other.GetColumn(1))
+        && GetColumn(2).Equals(other.GetColumn(2))
+        && GetColumn(3).Equals(other.GetColumn(3));
+
+    public override readonly bool Equals(object? obj) => obj is Matrix4x4 other && Equals(other);
+
+    public override readonly int GetHashCode() =>
+        HashCode.Combine(GetColumn(0), GetColumn(1), GetColumn(2), GetColumn(3));
+
+    public override readonly string ToString()
+    {
+        var c = CultureInfo.InvariantCulture;
+        return string.Join(
+            "\n",
+            GetRow(0).ToString("F5", c),
+            GetRow(1).ToString("F5", c),
+            GetRow(2).ToString("F5", c),
+            GetRow(3).ToString("F5", c)
+        );
+    }
+}

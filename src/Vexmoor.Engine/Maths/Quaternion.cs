@@ -1,0 +1,356 @@
+using System.Globalization;
+
+namespace Vexmoor.Engine;
+
+/// <summary>
+/// A float rotation. Euler angles are degrees applied about z, then x, then y; <c>q1 * q2</c> applies q2 first.
+/// Rotations that are not of unit length are tolerated: they are normalised wherever a result depends on it.
+/// </summary>
+public struct Quaternion : IEquatable<Quaternion>, IFormattable
+{
+    public const float kEpsilon = 1e-6f;
+
+    public float x;
+    public float y;
+    public float z;
+    public float w;
+
+    public Quaternion(float x, float y, float z, float w)
+    {
+        this.x = x;
+        this.y = y;
+        this.z = z;
+        this.w = w;
+    }
+
+    public static Quaternion identity => new(0f, 0f, 0f, 1f);
+
+    public float this[int index]
+    {
+        readonly get =>
+            index switch
+            {
+                0 => x,
+                1 => y,
+                2 => z,
+                3 => w,
+                _ => throw new IndexOutOfRangeException("Quaternion index must be 0 to 3"),
+            };
+        set
+        {
+            switch (index)
+            {
+                case 0:
+                    x = value;
+                    break;
+                case 1:
+                    y = value;
+                    break;
+                case 2:
+                    z = value;
+                    break;
+                case 3:
+                    w = value;
+                    break;
+                default:
+                    throw new IndexOutOfRangeException("Quaternion index must be 0 to 3");
+            }
+        }
+    }
+
+    public void Set(float newX, float newY, float newZ, float newW)
+    {
+        x = newX;
+        y = newY;
+        z = newZ;
+        w = newW;
+    }
+
+    /// <summary>The same rotation at unit length; a zero quaternion gives identity.</summary>
+    public readonly Quaternion normalized => Normalize(this);
+
+    public void Normalize() => this = Normalize(this);
+
+    public static Quaternion Normalize(Quaternion q)
+    {
+        var mag = MathF.Sqrt(Dot(q, q));
+        if (mag < float.Epsilon)
+            return identity;
+        return new Quaternion(q.x / mag, q.y / mag, q.z / mag, q.w / mag);
+    }
+
+    public static float Dot(Quaternion a, Quaternion b) => a.x * b.x + a.y * b.y + a.z * b.z + a.w * b.w;
+
+    /// <summary>Degrees applied about z first, then x, then y.</summary>
+    public static Quaternion Euler(float x, float y, float z)
+    {
+        var hx = x * Mathf.Deg2Rad * 0.5f;
+        var hy = y * Mathf.Deg2Rad * 0.5f;
+        var hz = z * Mathf.Deg2Rad * 0.5f;
+        var qx = new Quaternion(MathF.Sin(hx), 0f, 0f, MathF.Cos(hx));
+        var qy = new Quaternion(0f, MathF.Sin(hy), 0f, MathF.Cos(hy));
+        var qz = new Quaternion(0f, 0f, MathF.Sin(hz), MathF.Cos(hz));
+        return qy * qx * qz;
+    }
+
+    public static Quaternion Euler(Vector3 euler) => Euler(euler.x, euler.y, euler.z);
+
+    /// <summary>The Euler angles in degrees, each in [0, 360).</summary>
+    public Vector3 eulerAngles
+    {
+        readonly get => ToEuler(this);
+        set => this = Euler(value);
+    }
+
+    private static Vector3 ToEuler(Quaternion q)
+    {
+        q = Normalize(q);
+        var r12 = 2f * (q.y * q.z - q.w * q.x);
+        float ex,
+            ey,
+            ez;
+        if (MathF.Abs(r12) < 0.999999f)
+        {
+            ex = MathF.Asin(-r12);
+            ey = MathF.Atan2(2f * (q.x * q.z + q.w * q.y), 1f - 2f * (q.x * q.x + q.y * q.y));
+            ez = MathF.Atan2(2f * (q.x * q.y + q.w * q.z), 1f - 2f * (q.x * q.x + q.z * q.z));
+        }
+        else
+        {
+            // Looking straight up or down: z and y turn about the same axis, so all of it goes to y.
+            ex = r12 < 0f ? MathF.PI * 0.5f : -MathF.PI * 0.5f;
+            ey = MathF.Atan2(-2f * (q.x * q.z - q.w * q.y), 1f - 2f * (q.y * q.y + q.z * q.z));
+            ez = 0f;
+        }
+        return new Vector3(
+            WrapDegrees(ex * Mathf.Rad2Deg),
+            WrapDegrees(ey * Mathf.Rad2Deg),
+            WrapDegrees(ez * Mathf.Rad2Deg)
+        );
+    }
+
+    private static float WrapDegrees(float degrees)
+    {
+        var wrapped = degrees % 360f;
+        if (wrapped < 0f)
+            wrapped += 360f;
+        // -1e-7 % 360 + 360 rounds to 360 in float.
+        return wrapped >= 360f ? 0f : wrapped;
+    }
+
+    /// <summary>A turn of angle degrees about axis; a zero axis gives identity.</summary>
+    public static Quaternion AngleAxis(float angle, Vector3 axis)
+    {
+        var mag = axis.magnitude;
+        if (mag < Vector3.kEpsilon)
+            return identity;
+        var half = angle * Mathf.Deg2Rad * 0.5f;
+        var s = MathF.Sin(half) / mag;
+        return new Quaternion(axis.x * s, axis.y * s, axis.z * s, MathF.Cos(half));
+    }
+
+    public readonly void ToAngleAxis(out float angle, out Vector3 axis)
+    {
+        var q = Normalize(this);
+        if (q.w < 0f)
+            q = new Quaternion(-q.x, -q.y, -q.z, -q.w);
+        angle = 2f * MathF.Acos(Mathf.Clamp(q.w, -1f, 1f)) * Mathf.Rad2Deg;
+        var s = MathF.Sqrt(1f - q.w * q.w);
+        axis = s < 1e-5f ? Vector3.right : new Vector3(q.x / s, q.y / s, q.z / s);
+    }
+
+    /// <summary>The rotation whose forward (+z) is along forward and whose up leans toward upwards.</summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 upwards)
+    {
+        var f = forward.normalized;
+        if (f.sqrMagnitude < 0.5f)
+            return identity;
+        var r = Vector3.Cross(upwards, f);
+        if (r.sqrMagnitude < 1e-12f)
+            return FromToRotation(Vector3.forward, f);
+        r = r.normalized;
+        var u = Vector3.Cross(f, r);
+        return FromBasis(r, u, f);
+    }
+
+    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.up);
+
+    /// <summary>The rotation whose columns are the given orthonormal axes.</summary>
+    internal static Quaternion FromBasis(Vector3 r, Vector3 u, Vector3 f)
+    {
+        float m00 = r.x,
+            m10 = r.y,
+            m20 = r.z;
+        float m01 = u.x,
+            m11 = u.y,
+            m21 = u.z;
+        float m02 = f.x,
+            m12 = f.y,
+            m22 = f.z;
+        var trace = m00 + m11 + m22;
+        Quaternion q;
+        if (trace > 0f)
+        {
+            var s = MathF.Sqrt(trace + 1f) * 2f;
+            q = new Quaternion((m21 - m12) / s, (m02 - m20) / s, (m10 - m01) / s, 0.25f * s);
+        }
+        else if (m00 > m11 && m00 > m22)
+        {
+            var s = MathF.Sqrt(1f + m00 - m11 - m22) * 2f;
+            q = new Quaternion(0.25f * s, (m01 + m10) / s, (m02 + m20) / s, (m21 - m12) / s);
+        }
+        else if (m11 > m22)
+        {
+            var s = MathF.Sqrt(1f + m11 - m00 - m22) * 2f;
+            q = new Quaternion((m01 + m10) / s, 0.25f * s, (m12 + m21) / s, (m02 - m20) / s);
+        }
+        else
+        {
+            var s = MathF.Sqrt(1f + m22 - m00 - m11) * 2f;
+            q = new Quaternion((m02 + m20) / s, (m12 + m21) / s, 0.25f * s, (m10 - m01) / s);
+        }
+        return Normalize(q);
+    }
+
+    public static Quaternion FromToRotation(Vector3 fromDirection, Vector3 toDirection)
+    {
+        var a = fromDirection.normalized;
+        var b = toDirection.normalized;
+        if (a.sqrMagnitude < 0.5f || b.sqrMagnitude < 0.5f)
+            return identity;
+        var dot = Vector3.Dot(a, b);
+        if (dot < -0.999999f)
+        {
+            var axis = Vector3.Cross(Vector3.right, a);
+            if (axis.sqrMagnitude < 1e-6f)
+                axis = Vector3.Cross(Vector3.up, a);
+            return AngleAxis(180f, axis);
+        }
+        var c = Vector3.Cross(a, b);
+        return Normalize(new Quaternion(c.x, c.y, c.z, 1f + dot));
+    }
+
+    public void SetFromToRotation(Vector3 fromDirection, Vector3 toDirection) =>
+        this = FromToRotation(fromDirection, toDirection);
+
+    public void SetLookRotation(Vector3 view, Vector3 up) => this = LookRotation(view, up);
+
+    public void SetLookRotation(Vector3 view) => this = LookRotation(view, Vector3.up);
+
+    /// <summary>The reverse rotation; a non-unit quaternion is inverted exactly, not just conjugated.</summary>
+    public static Quaternion Inverse(Quaternion rotation)
+    {
+        var n = Dot(rotation, rotation);
+        if (n < float.Epsilon)
+            return identity;
+        return new Quaternion(-rotation.x / n, -rotation.y / n, -rotation.z / n, rotation.w / n);
+    }
+
+    /// <summary>The angle in degrees between two rotations, 0 to 180.</summary>
+    public static float Angle(Quaternion a, Quaternion b)
+    {
+        var dot = MathF.Min(MathF.Abs(Dot(Normalize(a), Normalize(b))), 1f);
+        return dot > 1f - kEpsilon ? 0f : MathF.Acos(dot) * 2f * Mathf.Rad2Deg;
+    }
+
+    public static Quaternion Lerp(Quaternion a, Quaternion b, float t) => LerpUnclamped(a, b, Mathf.Clamp01(t));
+
+    public static Quaternion LerpUnclamped(Quaternion a, Quaternion b, float t)
+    {
+        if (Dot(a, b) < 0f)
+            b = new Quaternion(-b.x, -b.y, -b.z, -b.w);
+        return Normalize(
+            new Quaternion(a.x + (b.x - a.x) * t, a.y + (b.y - a.y) * t, a.z + (b.z - a.z) * t, a.w + (b.w - a.w) * t)
+        );
+    }
+
+    public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => SlerpUnclamped(a, b, Mathf.Clamp01(t));
+
+    public static Quaternion SlerpUnclamped(Quaternion a, Quaternion b, float t)
+    {
+        a = Normalize(a);
+        b = Normalize(b);
+        var dot = Dot(a, b);
+        if (dot < 0f)
+        {
+            b = new Quaternion(-b.x, -b.y, -b.z, -b.w);
+            dot = -dot;
+        }
+        if (dot > 0.9995f)
+            return LerpUnclamped(a, b, t);
+        var theta = MathF.Acos(dot);
+        var sinTheta = MathF.Sin(theta);
+        var wa = MathF.Sin((1f - t) * theta) / sinTheta;
+        var wb = MathF.Sin(t * theta) / sinTheta;
+        return Normalize(
+            new Quaternion(a.x * wa + b.x * wb, a.y * wa + b.y * wb, a.z * wa + b.z * wb, a.w * wa + b.w * wb)
+        );
+    }
+
+    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegreesDelta)
+    {
+        var angle = Angle(from, to);
+        if (angle == 0f)
+            return Normalize(to);
+        return SlerpUnclamped(from, to, MathF.Min(1f, maxDegreesDelta / angle));
+    }
+
+    /// <summary>The rotation that applies rhs first, then lhs.</summary>
+    public static Quaternion operator *(Quaternion lhs, Quaternion rhs) =>
+        new(
+            lhs.w * rhs.x + lhs.x * rhs.w + lhs.y * rhs.z - lhs.z * rhs.y,
+            lhs.w * rhs.y + lhs.y * rhs.w + lhs.z * rhs.x - lhs.x * rhs.z,
+            lhs.w * rhs.z + lhs.z * rhs.w + lhs.x * rhs.y - lhs.y * rhs.x,
+            lhs.w * rhs.w - lhs.x * rhs.x - lhs.y * rhs.y - lhs.z * rhs.z
+        );
+
+    public static Vector3 operator *(Quaternion rotation, Vector3 point)
+    {
+        var x2 = rotation.x * 2f;
+        var y2 = rotation.y * 2f;
+        var z2 = rotation.z * 2f;
+        var xx = rotation.x * x2;
+        var yy = rotation.y * y2;
+        var zz = rotation.z * z2;
+        var xy = rotation.x * y2;
+        var xz = rotation.x * z2;
+        var yz = rotation.y * z2;
+        var wx = rotation.w * x2;
+        var wy = rotation.w * y2;
+        var wz = rotation.w * z2;
+        return new Vector3(
+            (1f - (yy + zz)) * point.x + (xy - wz) * point.y + (xz + wy) * point.z,
+            (xy + wz) * point.x + (1f - (xx + zz)) * point.y + (yz - wx) * point.z,
+            (xz - wy) * point.x + (yz + wx) * point.y + (1f - (xx + yy)) * point.z
+        );
+    }
+
+    /// <summary>Approximate equality: the rotations differ by less than a hair.</summary>
+    public static bool operator ==(Quaternion a, Quaternion b) => Dot(a, b) > 1f - kEpsilon;
+
+    public static bool operator !=(Quaternion a, Quaternion b) => !(a == b);
+
+    public readonly bool Equals(Quaternion other) =>
+        x.Equals(other.x) && y.Equals(other.y) && z.Equals(other.z) && w.Equals(other.w);
+
+    public override readonly bool Equals(object? obj) => obj is Quaternion other && Equals(other);
+
+    public override readonly int GetHashCode() => HashCode.Combine(x, y, z, w);
+
+    public override readonly string ToString() => ToString("F5", CultureInfo.InvariantCulture);
+
+    public readonly string ToString(string? format, IFormatProvider? formatProvider)
+    {
+        formatProvider ??= CultureInfo.InvariantCulture;
+        format ??= "F5";
+        return "("
+            + x.ToString(format, formatProvider)
+            + ", "
+            + y.ToString(format, formatProvider)
+            + ", "
+            + z.ToString(format, formatProvider)
+            + ", "
+            + w.ToString(format, formatProvider)
+            + ")";
+    }
+}

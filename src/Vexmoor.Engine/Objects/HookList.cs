@@ -1,0 +1,102 @@
+namespace Vexmoor.Engine;
+
+/// <summary>
+/// The components that take one per-frame hook, in activation order. Leaving marks a hole that is closed after the
+/// pass, and joining appends past the end of the pass, so hooks may activate and destroy freely while it runs.
+/// Nothing is allocated once the array is large enough.
+/// </summary>
+internal sealed class HookList
+{
+    private readonly bool late;
+    private Component?[] items = new Component?[256];
+    private int count;
+    private int holes;
+    private bool running;
+
+    public HookList(bool late) => this.late = late;
+
+    public int Count => count - holes;
+
+    public void Add(Component c)
+    {
+        if (Slot(c) >= 0)
+            return;
+        if (count == items.Length)
+            Array.Resize(ref items, items.Length * 2);
+        items[count] = c;
+        SetSlot(c, count);
+        count++;
+    }
+
+    public void Remove(Component c)
+    {
+        var slot = Slot(c);
+        if (slot < 0)
+            return;
+        items[slot] = null;
+        SetSlot(c, -1);
+        holes++;
+        if (!running)
+            Compact();
+    }
+
+    public void Run()
+    {
+        running = true;
+        var end = count;
+        try
+        {
+            for (var i = 0; i < end; i++)
+            {
+                var c = items[i];
+                if (c is null || !c.started)
+                    continue;
+                Lifecycle.Call(c, late ? Lifecycle.Hook.LateTick : Lifecycle.Hook.Tick);
+            }
+        }
+        finally
+        {
+            running = false;
+            Compact();
+        }
+    }
+
+    public void Clear()
+    {
+        for (var i = 0; i < count; i++)
+            if (items[i] is { } c)
+                SetSlot(c, -1);
+        Array.Clear(items, 0, count);
+        count = 0;
+        holes = 0;
+    }
+
+    private void Compact()
+    {
+        if (holes == 0)
+            return;
+        var write = 0;
+        for (var read = 0; read < count; read++)
+        {
+            var c = items[read];
+            if (c is null)
+                continue;
+            items[write] = c;
+            SetSlot(c, write);
+            write++;
+        }
+        Array.Clear(items, write, count - write);
+        count = write;
+        holes = 0;
+    }
+
+    private int Slot(Component c) => late ? c.lateTickSlot : c.tickSlot;
+
+    private void SetSlot(Component c, int slot)
+    {
+        if (late)
+            c.lateTickSlot = slot;
+        else
+            c.tickSlot = slot;
+    }
+}

@@ -1,0 +1,234 @@
+namespace Vexmoor.Engine;
+
+/// <summary>
+/// An object's pose relative to its parent (position, rotation, scale) and its place in the hierarchy.
+/// Every scene object has exactly one; it cannot be removed.
+/// </summary>
+public partial class Transform : Component, IEnumerable<Transform>
+{
+    internal Vector3 localPositionValue;
+    internal Quaternion localRotationValue = Quaternion.identity;
+    internal Vector3 localScaleValue = Vector3.one;
+    internal Transform? parentTransform;
+    internal readonly List<Transform> children = new();
+
+    /// <summary>Set whenever the pose changes; whoever reads it clears it.</summary>
+    public bool hasChanged { get; set; } = true;
+
+    public Vector3 localPosition
+    {
+        get => localPositionValue;
+        set
+        {
+            localPositionValue = value;
+            Changed();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRotationValue;
+        set
+        {
+            localRotationValue = value;
+            Changed();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScaleValue;
+        set
+        {
+            localScaleValue = value;
+            Changed();
+        }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => localRotationValue.eulerAngles;
+        set => localRotation = Quaternion.Euler(value);
+    }
+
+    public Vector3 position
+    {
+        get => parentTransform is null ? localPositionValue : parentTransform.TransformPoint(localPositionValue);
+        set => localPosition = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
+    }
+
+    public Quaternion rotation
+    {
+        get => parentTransform is null ? localRotationValue : parentTransform.rotation * localRotationValue;
+        set => localRotation = parentTransform is null ? value : Quaternion.Inverse(parentTransform.rotation) * value;
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => rotation.eulerAngles;
+        set => rotation = Quaternion.Euler(value);
+    }
+
+    /// <summary>The world scale, exact while no parent is both rotated and unevenly scaled.</summary>
+    public Vector3 lossyScale =>
+        parentTransform is null ? localScaleValue : Vector3.Scale(parentTransform.lossyScale, localScaleValue);
+
+    public Vector3 forward
+    {
+        get => rotation * Vector3.forward;
+        set => rotation = Quaternion.LookRotation(value);
+    }
+
+    public Vector3 right
+    {
+        get => rotation * Vector3.right;
+        set => rotation = Quaternion.FromToRotation(Vector3.right, value);
+    }
+
+    public Vector3 up
+    {
+        get => rotation * Vector3.up;
+        set => rotation = Quaternion.FromToRotation(Vector3.up, value);
+    }
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.TRS(localPositionValue, localRotationValue, localScaleValue);
+            return parentTransform is null ? local : parentTransform.localToWorldMatrix * local;
+        }
+    }
+
+    public Matrix4x4 worldToLocalMatrix => localToWorldMatrix.inverse;
+
+    public void SetPositionAndRotation(Vector3 newPosition, Quaternion newRotation)
+    {
+        position = newPosition;
+        rotation = newRotation;
+    }
+
+    public void SetLocalPositionAndRotation(Vector3 newPosition, Quaternion newRotation)
+    {
+        localPositionValue = newPosition;
+        localRotationValue = newRotation;
+        Changed();
+    }
+
+    public void GetPositionAndRotation(out Vector3 worldPosition, out Quaternion worldRotation)
+    {
+        worldPosition = position;
+        worldRotation = rotation;
+    }
+
+    /// <summary>A point from this object's space into the world.</summary>
+    public Vector3 TransformPoint(Vector3 point)
+    {
+        var inParent = localRotationValue * Vector3.Scale(point, localScaleValue) + localPositionValue;
+        return parentTransform is null ? inParent : parentTransform.TransformPoint(inParent);
+    }
+
+    public Vector3 TransformPoint(float x, float y, float z) => TransformPoint(new Vector3(x, y, z));
+
+    /// <summary>A world point into this object's space; a zero scale axis gives 0 on that axis.</summary>
+    public Vector3 InverseTransformPoint(Vector3 point)
+    {
+        var inParent = parentTransform is null ? point : parentTransform.InverseTransformPoint(point);
+        return DivideScale(Quaternion.Inverse(localRotationValue) * (inParent - localPositionValue), localScaleValue);
+    }
+
+    public Vector3 InverseTransformPoint(float x, float y, float z) => InverseTransformPoint(new Vector3(x, y, z));
+
+    /// <summary>A direction from this object's space into the world, ignoring scale.</summary>
+    public Vector3 TransformDirection(Vector3 direction) => rotation * direction;
+
+    public Vector3 InverseTransformDirection(Vector3 direction) => Quaternion.Inverse(rotation) * direction;
+
+    /// <summary>A vector from this object's space into the world, with scale.</summary>
+    public Vector3 TransformVector(Vector3 vector)
+    {
+        var inParent = localRotationValue * Vector3.Scale(vector, localScaleValue);
+        return parentTransform is null ? inParent : parentTransform.TransformVector(inParent);
+    }
+
+    public Vector3 InverseTransformVector(Vector3 vector)
+    {
+        var inParent = parentTransform is null ? vector : parentTransform.InverseTransformVector(vector);
+        return DivideScale(Quaternion.Inverse(localRotationValue) * inParent, localScaleValue);
+    }
+
+    private static Vector3 DivideScale(Vector3 v, Vector3 scale) =>
+        new(scale.x == 0f ? 0f : v.x / scale.x, scale.y == 0f ? 0f : v.y / scale.y, scale.z == 0f ? 0f : v.z / scale.z);
+
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self)
+    {
+        if (relativeTo == Space.World)
+            position += translation;
+        else
+            position += TransformDirection(translation);
+    }
+
+    public void Translate(float x, float y, float z, Space relativeTo = Space.Self) =>
+        Translate(new Vector3(x, y, z), relativeTo);
+
+    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
+    {
+        var turn = Quaternion.Euler(eulers);
+        if (relativeTo == Space.Self)
+            localRotation = localRotationValue * turn;
+        else
+            rotation = turn * rotation;
+    }
+
+    public void Rotate(float xAngle, float yAngle, float zAngle, Space relativeTo = Space.Self) =>
+        Rotate(new Vector3(xAngle, yAngle, zAngle), relativeTo);
+
+    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
+    {
+        if (relativeTo == Space.Self)
+            localRotation = localRotationValue * Quaternion.AngleAxis(angle, axis);
+        else
+            rotation = Quaternion.AngleAxis(angle, axis) * rotation;
+    }
+
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        var turn = Quaternion.AngleAxis(angle, axis);
+        position = point + turn * (position - point);
+        rotation = turn * rotation;
+    }
+
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        var direction = worldPosition - position;
+        if (direction.sqrMagnitude > 0f)
+            rotation = Quaternion.LookRotation(direction, worldUp);
+    }
+
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.up);
+
+    public void LookAt(Transform target) => LookAt(target.position, Vector3.up);
+
+    private void Changed()
+    {
+        hasChanged = true;
+        for (var i = 0; i < children.Count; i++)
+            children[i].hasChanged = true;
+    }
+
+    /// <summary>Hands pose and hierarchy to a Transform subtype that replaces this one.</summary>
+    internal void MoveInto(Transform replacement)
+    {
+        replacement.localPositionValue = localPositionValue;
+        replacement.localRotationValue = localRotationValue;
+        replacement.localScaleValue = localScaleValue;
+        replacement.parentTransform = parentTransform;
+        if (parentTransform is not null)
+            parentTransform.children[parentTransform.children.IndexOf(this)] = replacement;
+        replacement.children.AddRange(children);
+        foreach (var child in children)
+            child.parentTransform = replacement;
+        children.Clear();
+        parentTransform = null;
+    }
+}

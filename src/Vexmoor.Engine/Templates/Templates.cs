@@ -1,0 +1,154 @@
+using System.Reflection;
+
+namespace Vexmoor.Engine;
+
+/// <summary>
+/// The registry of templates by resource path. A template is built once, on first use, while
+/// <see cref="IsBuilding"/> holds: everything made then is an inert prototype that runs no hooks and that no search finds.
+/// </summary>
+public static class Templates
+{
+    private static readonly Dictionary<string, Func<SceneObject>> builders = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, SceneObject> built = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> underConstruction = new(StringComparer.Ordinal);
+    private static int buildDepth;
+
+    /// <summary>True while a template is being built: new scene objects are then prototypes.</summary>
+    public static bool IsBuilding => buildDepth > 0;
+
+    public static IReadOnlyCollection<string> paths => builders.Keys;
+
+    /// <summary>Registers every [Template] method of the assembly's types.</summary>
+    public static void Register(Assembly assembly)
+    {
+        foreach (var type in assembly.GetTypes())
+        {
+            const BindingFlags flags =
+                BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+            foreach (var method in type.GetMethods(flags))
+            {
+                var attribute = method.GetCustomAttribute<TemplateAttribute>();
+                if (attribute is null)
+                    continue;
+                if (method.GetParameters().Length != 0 || !typeof(SceneObject).IsAssignableFrom(method.ReturnType))
+                    throw new InvalidOperationException(
+                        type.FullName
+                            + "."
+                            + method.Name
+                            + ": a template method takes nothing and returns a SceneObject"
+                    );
+                Register(attribute.path, method.CreateDelegate<Func<SceneObject>>());
+            }
+        }
+    }
+
+    /// <summary>Registers a builder; a path can be registered only once.</summary>
+    public static void Register(string path, Func<SceneObject> builder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(builder);
+        if (!builders.TryAdd(path, builder))
+            throw new InvalidOperationException("Two templates are registered at " + path);
+    }
+
+    /// <summary>Registers a template file: a scene file whose objects become the children of one prototype.</summary>
+    public static void RegisterFile(string path, string json, Func<string, SceneObject?>? loadTemplate = null)
+    {
+        var file = SceneFile.Parse(json);
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        Register(
+            path,
+            () =>
+            {
+                var root = new SceneObject(name);
+                file.Build(loadTemplate ?? Get, root.transform, path);
+                return root;
+            }
+        );
+    }
+
+    public static bool Contains(string path) => builders.ContainsKey(path);
+
+    /// <summary>The prototype at path, built now if this is its first use; none when nothing is registered there.</summary>
+    public static SceneObject? Get(string path)
+    {
+        if (built.TryGetValue(path, out var prototype) && !prototype.isDestroyed)
+            return prototype;
+        if (!builders.TryGetValue(path, out var builder))
+            return null;
+        if (!underConstruction.Add(path))
+            throw new InvalidOperationException("Template " + path + " uses itself");
+        try
+        {
+            prototype = Build(builder);
+        }
+        finally
+        {
+            underConstruction.Remove(path);
+        }
+        built[path] = prototype;
+        return prototype;
+    }
+
+    /// <summary>Runs a builder as a template: what it makes is an inert prototype, kept out of every scene.</summary>
+    public static SceneObject Build(Func<SceneObject> builder)
+    {
+        buildDepth++;
+        SceneObject root;
+        try
+        {
+            root = builder();
+        }
+        finally
+        {
+            buildDepth--;
+        }
+        if (!root.isPrototype)
+            throw new InvalidOperationException("A template must build a new object, not return " + root.name);
+        if (root.transform.parentTransform is not null)
+            root.transform.SetParent(null, false);
+        return root;
+    }
+
+    /// <summary>"path/Type.field" for each [Wired] field of the prototype's components that is empty.</summary>
+    public static List<string> FindUnsetWiring(SceneObject prototype) => WiringCheck.FindUnset(prototype);
+
+    /// <summary>Builds every registered template and lists all unset wiring as "template: path/Type.field".</summary>
+    public static List<string> CheckAll()
+    {
+        var problems = new List<string>();
+        foreach (var path in builders.Keys.ToArray())
+        {
+            SceneObject? prototype;
+            try
+            {
+                prototype = Get(path);
+            }
+            catch (Exception e)
+            {
+                problems.Add(path + ": the builder failed: " + e.Message);
+                continue;
+            }
+            if (prototype is null)
+                continue;
+            foreach (var unset in WiringCheck.FindUnset(prototype))
+                problems.Add(path + ": " + unset);
+        }
+        return problems;
+    }
+
+    /// <summary>Forgets built prototypes (registrations stay, so they rebuild on next use).</summary>
+    internal static void Reset()
+    {
+        built.Clear();
+        underConstruction.Clear();
+        buildDepth = 0;
+    }
+
+    /// <summary>Forgets registrations too; for tests that register their own templates.</summary>
+    internal static void Unregister(string path)
+    {
+        builders.Remove(path);
+        built.Remove(path);
+    }
+}
