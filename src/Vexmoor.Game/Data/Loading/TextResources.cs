@@ -14,6 +14,15 @@ public static class TextResources
     /// <summary>The content that ships with the game; configuration is read from here before any bundle exists.</summary>
     public static ITextResources BuiltIn => builtIn;
 
+    /// <summary>
+    /// Whether the resource layer has started, so that every text can be asked of it. Until then only what start-up
+    /// needs first (configuration, the core translations) is read, from the built-in content.
+    /// </summary>
+    public static bool resourcesReady { get; private set; }
+
+    // TODO(ResourceManager): called when the resource manager has initialised.
+    public static void MarkResourcesReady(bool ready = true) => resourcesReady = ready;
+
     public static void Use(ITextResources resources, ITextResources? builtInResources = null)
     {
         current = resources ?? throw new ArgumentNullException(nameof(resources));

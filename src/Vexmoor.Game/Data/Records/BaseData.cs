@@ -36,6 +36,13 @@ public class BaseData : ISerializableData
             id = GenerateID();
     }
 
+    /// <summary>The record's display name; a key without a text shows as [ID_NAME].</summary>
+    public virtual string GetName() => LocaleManager.Localize(id + "_NAME");
+
+    public virtual string GetDescription() => LocaleManager.Localize(id + "_DESCRIPTION");
+
+    public virtual string GetLore() => LocaleManager.Localize(id + "_LORE");
+
     protected bool RequireBool(JSON json, string key) =>
         json.Contains(key) ? json.ToBoolean(key, false) : throw GenerateException(json, key);
 

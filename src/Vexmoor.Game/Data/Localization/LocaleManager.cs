@@ -1,0 +1,205 @@
+using System.Diagnostics;
+
+namespace Vexmoor.Game.Data;
+
+/// <summary>
+/// Turns text keys into the player's language. All translation tables of the active locale are merged into one
+/// table; a key without a text in that language shows as the key in square brackets. There is no fallback language.
+/// </summary>
+// TODO(SingletonComponent): derive from SingletonComponent<LocaleManager> (persistent, Initialize from
+// OnInstantiated) once core has landed; until then the instance is made and initialised on first access.
+public sealed partial class LocaleManager
+{
+    public enum LocationStatus
+    {
+        None = 0,
+        Querying = 1,
+        Located = 2,
+    }
+
+    static LocaleManager? current;
+
+    public static LocaleManager instance
+    {
+        get
+        {
+            if (current == null)
+            {
+                current = new LocaleManager();
+                current.OnInstantiated();
+            }
+            return current;
+        }
+    }
+
+    /// <summary>Shorthand for <c>LocaleManager.instance.Localize(id)</c>, which records use for their names.</summary>
+    public static string Localize(string id) => instance.LocalizeKey(id, (IDictionary<string, object?>?)null);
+
+    public bool persistent => true;
+
+    string _locale = "en";
+    Dictionary<string, string>? _translations;
+    readonly HashSet<string> loadedFiles = new(StringComparer.Ordinal);
+    bool _init;
+
+    public LocationStatus locationStatus { get; } = LocationStatus.None;
+    public (float latitude, float longitude) location { get; } = (0, 0);
+
+    /// <summary>What start-up logged of its choices, for the boot screen's log.</summary>
+    public IReadOnlyList<string> initLog => initMessages;
+
+    readonly List<string> initMessages = [];
+
+    /// <summary>Forgets the instance, so that the next access builds and initialises a fresh one.</summary>
+    internal static void ResetForTests() => current = null;
+
+    /// <summary>The active locale in lower case; changing it drops the table, which reloads on the next lookup.</summary>
+    public string locale
+    {
+        get => _locale;
+        set
+        {
+            if (value == _locale)
+                return;
+            _locale = value;
+            _translations = null;
+            // TODO(FontManager): FontManager.ReloadFonts() while the game runs and resources are ready.
+        }
+    }
+
+    public string defaultISOCode => ConfigurationManager.instance.config.platform.defaultLocale;
+
+    public bool loaded => _translations != null;
+
+    public IReadOnlyCollection<string> LoadedFiles => loadedFiles;
+
+    void OnInstantiated() => Initialize();
+
+    /// <summary>Offers the configured locales, picks the player's or the device's, and loads what is ready.</summary>
+    public void Initialize()
+    {
+        if (_init)
+            return;
+        _init = true;
+        // TODO(Bootstrap): these lines go into the "Init LocaleManager" start-up operation once core has landed.
+        LocaleUtils.ResetAvailableLocales();
+        var added = new List<string>();
+        foreach (var code in ConfigurationManager.instance.config.platform.supportedLocales)
+        {
+            if (LocaleUtils.AddAvailableLocale(code.ToLowerInvariant()))
+                added.Add(code);
+            else
+                LogInit("WARNING: [" + code + "]: UNSUPPORTED LOCALE");
+        }
+        LogInit("Added supported locales:\n" + string.Concat(added.Select(c => " [" + c + "]")));
+
+        var device = LocaleUtils.GetAutoLocale(SystemLanguages.OfThisDevice());
+        LocaleUtils.SetDeviceLocale(device);
+        var custom = LocaleUtils.IsCustomLocaleSet(out var customCode);
+        locale = (custom ? customCode : device.ISOCode).ToLowerInvariant();
+        LogInit($"Device locale: {device}, game locale: {locale}, chosen by the player: {custom}");
+        // TODO(CustomerRelationsManager): tell the support desk the locale when that manager exists.
+        Load();
+        LogInit("Locale set to " + locale);
+    }
+
+    /// <summary>
+    /// Rebuilds the table from every configured file, in order. Before resources are ready only the core table
+    /// loads; the boot scene calls this again once they are. A broken file stops with a <see cref="DataLoadException"/>.
+    /// </summary>
+    public void Load()
+    {
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        loadedFiles.Clear();
+        var clock = Stopwatch.StartNew();
+        foreach (var path in ConfigurationManager.instance.config.platform.translationsPaths)
+        {
+            if (!TextResources.resourcesReady && !path.Contains("Core", StringComparison.Ordinal))
+                continue;
+            LoadFile(path, table);
+        }
+        _translations = table;
+        var seconds = clock.Elapsed.TotalSeconds;
+        var message = "Loading all Translations took: " + seconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+        if (seconds > 1)
+            DataLog.Warning(message);
+        else
+            DataLog.Info(message);
+    }
+
+    void LoadFile(string path, Dictionary<string, string> table)
+    {
+        if (!loadedFiles.Add(path))
+        {
+            DataLog.Warning($"Attempting to load translations from {path} multiple times");
+            return;
+        }
+        var text = (TextResources.resourcesReady ? TextResources.Current : TextResources.BuiltIn).LoadText(path);
+        if (text == null)
+        {
+            DataLog.Warning($"[LocaleManager] Failed to load locale translations file: {path}");
+            return;
+        }
+        JSON js;
+        try
+        {
+            js = JSON.Parse(text);
+        }
+        catch (JSONException e)
+        {
+            throw new DataLoadException(path, e.Message, e);
+        }
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        foreach (var row in js.ToArray<JSON>(name))
+        {
+            if (row == null || !row.Contains(_locale))
+                continue;
+            var id = row.ToString("id", "");
+            if (id.Length == 0 || id.StartsWith('#'))
+                continue;
+            if (!table.TryAdd(id, row[_locale] as string ?? ""))
+                DataLog.Warning("Duplicate translation key detected: " + id);
+        }
+    }
+
+    public string Localize(string id, IList<object?> args) => LocalizeKey(id, BuildArguments(args));
+
+    public string Localize(string id, IDictionary<string, object?>? args) => LocalizeKey(id, args);
+
+    string LocalizeKey(string id, IDictionary<string, object?>? args)
+    {
+        if (_translations == null)
+            Load();
+        if (_translations != null && _translations.TryGetValue(id, out var text) && text.Length != 0)
+            return Format(text, args);
+        return "[" + id + "]";
+    }
+
+    /// <summary>Whether the active table holds a text for the key.</summary>
+    public bool HasText(string id)
+    {
+        if (_translations == null)
+            Load();
+        return _translations != null && _translations.TryGetValue(id, out var text) && text.Length != 0;
+    }
+
+    static Dictionary<string, object?>? BuildArguments(IList<object?> args)
+    {
+        if (args == null || args.Count == 0)
+            return null;
+        var table = new Dictionary<string, object?>(StringComparer.Ordinal);
+        for (var i = 0; i + 1 < args.Count; i += 2)
+        {
+            var name = Convert.ToString(args[i], System.Globalization.CultureInfo.InvariantCulture) ?? throw new ArgumentNullException(nameof(args));
+            var value = args[i + 1] ?? throw new ArgumentNullException(nameof(args), $"argument '{name}' is null");
+            table.Add(name, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return table;
+    }
+
+    void LogInit(string message)
+    {
+        initMessages.Add(message);
+        DataLog.Info(message);
+    }
+}
