@@ -1,3 +1,4 @@
+using Vexmoor.Game.Core;
 using Vexmoor.Game.FixedMath;
 
 namespace Vexmoor.Game.Data;
@@ -86,12 +87,10 @@ public sealed class GameplayConfiguration
     public float startBloodLinesDelay = 1.4f;
     public float bloodlineTween1Time = 0.2f;
 
-    // TODO(EasingEquations): the two curves take EasingEquations.Ease once the tweens have landed; the numbers are
-    // its values (Linear 0, EaseInExpo 21), which is also how configuration texts write them.
-    public int bloodlineTween1Curve;
+    public EasingEquations.Ease bloodlineTween1Curve = EasingEquations.Ease.Linear;
     public float bloodlineTweenWaitTime = 1.5f;
     public float bloodlineTween2Time = 0.3f;
-    public int bloodlineTween2Curve = 21;
+    public EasingEquations.Ease bloodlineTween2Curve = EasingEquations.Ease.EaseInExpo;
     public float startTowerSpawnDelay = 0.25f;
     public float startCameraSequenceDelay = 1.15f;
     public float showBattleUIDelay = 1.9f;

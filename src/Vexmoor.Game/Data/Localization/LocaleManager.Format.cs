@@ -158,7 +158,8 @@ public sealed partial class LocaleManager
     }
 
     /// <summary>Two decimals with thousands separators, whatever the style.</summary>
-    public static string FormatFloat(float value, LocalizedNumber style) => value.ToString("N2", CultureInfo.InvariantCulture);
+    public static string FormatFloat(float value, LocalizedNumber style) =>
+        value.ToString("N2", CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Picks this player's language out of a server text that carries one text per language code. A text that is

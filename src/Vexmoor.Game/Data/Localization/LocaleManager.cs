@@ -120,7 +120,9 @@ public sealed partial class LocaleManager
         }
         _translations = table;
         var seconds = clock.Elapsed.TotalSeconds;
-        var message = "Loading all Translations took: " + seconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+        var message =
+            "Loading all Translations took: "
+            + seconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
         if (seconds > 1)
             DataLog.Warning(message);
         else
@@ -190,7 +192,9 @@ public sealed partial class LocaleManager
         var table = new Dictionary<string, object?>(StringComparer.Ordinal);
         for (var i = 0; i + 1 < args.Count; i += 2)
         {
-            var name = Convert.ToString(args[i], System.Globalization.CultureInfo.InvariantCulture) ?? throw new ArgumentNullException(nameof(args));
+            var name =
+                Convert.ToString(args[i], System.Globalization.CultureInfo.InvariantCulture)
+                ?? throw new ArgumentNullException(nameof(args));
             var value = args[i + 1] ?? throw new ArgumentNullException(nameof(args), $"argument '{name}' is null");
             table.Add(name, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
         }

@@ -55,7 +55,8 @@ public static class LocaleUtils
     public static string GetUILabel(SystemLanguage systemLanguage) =>
         locales.FirstOrDefault(l => l.systemLanguage == systemLanguage)?.UILabel ?? "English";
 
-    public static string GetUILabel(string ISOCode) => locales.FirstOrDefault(l => l.ISOCode == ISOCode)?.UILabel ?? "English";
+    public static string GetUILabel(string ISOCode) =>
+        locales.FirstOrDefault(l => l.ISOCode == ISOCode)?.UILabel ?? "English";
 
     public static void ResetAvailableLocales() => availableLocales.Clear();
 

@@ -58,14 +58,19 @@ public static class SystemLanguages
     {
         var name = culture.Name;
         if (name.StartsWith("zh", StringComparison.OrdinalIgnoreCase))
-            return name.Contains("Hant", StringComparison.OrdinalIgnoreCase) || name.EndsWith("TW", StringComparison.OrdinalIgnoreCase)
+            return
+                name.Contains("Hant", StringComparison.OrdinalIgnoreCase)
+                || name.EndsWith("TW", StringComparison.OrdinalIgnoreCase)
                 ? SystemLanguage.ChineseTraditional
                 : SystemLanguage.ChineseSimplified;
         if (culture.TwoLetterISOLanguageName is "nb" or "nn" or "no")
             return SystemLanguage.Norwegian;
         if (culture.TwoLetterISOLanguageName is "sr" or "hr" or "bs")
             return SystemLanguage.SerboCroatian;
-        var english = culture.TwoLetterISOLanguageName == "iv" ? "" : new CultureInfo(culture.TwoLetterISOLanguageName).EnglishName;
+        var english =
+            culture.TwoLetterISOLanguageName == "iv"
+                ? ""
+                : new CultureInfo(culture.TwoLetterISOLanguageName).EnglishName;
         return Enum.TryParse(english, ignoreCase: false, out SystemLanguage language) && Enum.IsDefined(language)
             ? language
             : SystemLanguage.Unknown;

@@ -103,7 +103,8 @@ public sealed class WordFilter
     }
 
     static bool IsWholeWord(string text, int start, int end) =>
-        (start == 0 || !char.IsLetterOrDigit(text[start - 1])) && (end == text.Length || !char.IsLetterOrDigit(text[end]));
+        (start == 0 || !char.IsLetterOrDigit(text[start - 1]))
+        && (end == text.Length || !char.IsLetterOrDigit(text[end]));
 
     static string Fold(string text) => FoldKeepingLength(text);
 
@@ -115,9 +116,11 @@ public sealed class WordFilter
         {
             var lower = char.ToLowerInvariant(c);
             var decomposed = lower.ToString().Normalize(NormalizationForm.FormD);
-            var bare = decomposed.Length > 0 && CharUnicodeInfo.GetUnicodeCategory(decomposed[0]) != UnicodeCategory.NonSpacingMark
-                ? decomposed[0]
-                : lower;
+            var bare =
+                decomposed.Length > 0
+                && CharUnicodeInfo.GetUnicodeCategory(decomposed[0]) != UnicodeCategory.NonSpacingMark
+                    ? decomposed[0]
+                    : lower;
             result.Append(bare);
         }
         return result.ToString();

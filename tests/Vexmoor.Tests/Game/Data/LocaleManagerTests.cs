@@ -21,15 +21,16 @@ public sealed class LocaleManagerTests : IDisposable
             new MapTextResources
             {
                 ["T/Translations_Core"] = """
-                    {"Translations_Core": [
-                      {"id": "#HEADER", "en": "ignored", "fr": "ignoré"},
-                      {"id": "PLAY", "en": "Play", "fr": "Jouer"},
-                      {"id": "ONLY_EN", "en": "English only"},
-                      {"id": "WINS", "en": "Win {{x}} {{x?battle:battles}}", "fr": "{{x}} {{x?victoire:victoires}}"},
-                      {"id": "PLAY", "en": "Again", "fr": "Encore"}
-                    ]}
-                    """,
-                ["T/Translations_Hints"] = """{"Translations_Hints": [{"id": "HINT_A", "en": "Aim low", "fr": "Visez bas"}]}""",
+                {"Translations_Core": [
+                  {"id": "#HEADER", "en": "ignored", "fr": "ignoré"},
+                  {"id": "PLAY", "en": "Play", "fr": "Jouer"},
+                  {"id": "ONLY_EN", "en": "English only"},
+                  {"id": "WINS", "en": "Win {{x}} {{x?battle:battles}}", "fr": "{{x}} {{x?victoire:victoires}}"},
+                  {"id": "PLAY", "en": "Again", "fr": "Encore"}
+                ]}
+                """,
+                ["T/Translations_Hints"] =
+                    """{"Translations_Hints": [{"id": "HINT_A", "en": "Aim low", "fr": "Visez bas"}]}""",
             }
         );
         TextResources.MarkResourcesReady(false);
@@ -100,7 +101,10 @@ public sealed class LocaleManagerTests : IDisposable
     public void An_inserted_value_is_never_read_for_braces()
     {
         var args = new Dictionary<string, object?> { ["guild"] = "{{n?a:b}} {{n}}", ["n"] = 1 };
-        Assert.Equal("Join {{n?a:b}} {{n}} (1 seat)", LocaleManager.Format("Join {{guild}} ({{n}} {{n?seat:seats}})", args));
+        Assert.Equal(
+            "Join {{n?a:b}} {{n}} (1 seat)",
+            LocaleManager.Format("Join {{guild}} ({{n}} {{n?seat:seats}})", args)
+        );
         Assert.Equal("{{x}}", LocaleManager.Format("{{x}}", null));
     }
 
