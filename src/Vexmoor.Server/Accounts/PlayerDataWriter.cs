@@ -1,0 +1,210 @@
+using System.Text.Json.Nodes;
+
+namespace Vexmoor.Server.Accounts;
+
+/// <summary>
+/// Writes the player record in the form the client reads, block by block as the mask selects. Every key of a selected
+/// block is written, since the client reads an absent key as zero and would wipe what it holds. Timers travel as
+/// remaining ticks of 100 ns, except the quest reset, which counts from 1970.
+/// </summary>
+public static class PlayerDataWriter
+{
+    /// <summary>Stands for "never" on a timer: far ahead, yet inside what the client can add to its clock.</summary>
+    private static readonly long NeverTicks = TimeSpan.FromDays(3650).Ticks;
+
+    public static JsonObject Write(PlayerProfile p, DataMask mask, DateTimeOffset now)
+    {
+        var js = new JsonObject { ["id"] = p.Id };
+        if (mask.HasFlag(DataMask.Name))
+        {
+            js["name"] = p.Name;
+            js["tag"] = p.Tag;
+        }
+        if (mask.HasFlag(DataMask.Currency))
+        {
+            js["standardCurrency"] = p.StandardCurrency;
+            js["premiumCurrency"] = p.PremiumCurrency;
+            js["contentCurrency"] = p.ContentCurrency;
+            js["arenaCurrency"] = p.ArenaCurrency;
+            js["lifetimeRevenue"] = 0;
+        }
+        if (mask.HasFlag(DataMask.XP))
+        {
+            js["xp"] = p.Xp;
+        }
+        if (mask.HasFlag(DataMask.Cards))
+        {
+            js["cards"] = WriteCards(p);
+        }
+        if (mask.HasFlag(DataMask.Deck))
+        {
+            var decks = new JsonArray();
+            foreach (var deck in p.Decks)
+            {
+                decks.Add(WriteLoadout(deck));
+            }
+            js["decks"] = decks;
+        }
+        if (mask.HasFlag(DataMask.Loadout))
+        {
+            js["currentDeck"] = p.CurrentDeck;
+        }
+        if (mask.HasFlag(DataMask.Tomes))
+        {
+            WriteTomes(js, p, now);
+        }
+        if (mask.HasFlag(DataMask.Rank))
+        {
+            js["rankPoints"] = p.RankPoints;
+            js["consecutiveWins"] = p.ConsecutiveWins;
+            js["rating"] = p.Rating;
+            js["highestRating"] = p.HighestRating;
+            js["peakSeasonRating"] = p.PeakSeasonRating;
+        }
+        if (mask.HasFlag(DataMask.Quests))
+        {
+            js["quests"] = new JsonArray();
+            js["questClearTime"] = NextDay(now).Subtract(DateTimeOffset.UnixEpoch).Ticks;
+        }
+        if (mask.HasFlag(DataMask.Guild))
+        {
+            js["guild"] = EmptyGuild();
+            js["guildTomeContributions"] = new JsonArray();
+            js["guildRole"] = "None";
+        }
+        if (mask.HasFlag(DataMask.Tutorial))
+        {
+            js["tutorialDisabled"] = p.TutorialDisabled;
+            var tutorial = new JsonArray();
+            foreach (var t in p.Tutorial)
+            {
+                tutorial.Add(
+                    new JsonObject
+                    {
+                        ["name"] = t.Name,
+                        ["complete"] = t.Complete,
+                        ["page"] = t.Page,
+                        ["progress"] = t.Progress,
+                    }
+                );
+            }
+            js["tutorial"] = tutorial;
+        }
+        if (mask.HasFlag(DataMask.ABTesting))
+        {
+            js["abTesting"] = new JsonObject();
+        }
+        if (mask.HasFlag(DataMask.Arenas))
+        {
+            js["arenaTomeProgress"] = 0;
+            js["arenaTomeClaimed"] = false;
+        }
+        return js;
+    }
+
+    /// <summary>A reply's "playerDataMask" and "playerData" pair.</summary>
+    public static void AddTo(JsonObject data, PlayerProfile p, DataMask mask, DateTimeOffset now)
+    {
+        data["playerDataMask"] = (int)mask;
+        data["playerData"] = Write(p, mask, now);
+    }
+
+    public static JsonObject WriteLoadout(DeckLoadout deck)
+    {
+        var ids = new JsonArray();
+        foreach (var id in deck.CardIds)
+        {
+            ids.Add(id);
+        }
+        return new JsonObject { ["leaderCardId"] = deck.LeaderCardId, ["cardIds"] = ids };
+    }
+
+    private static JsonArray WriteCards(PlayerProfile p)
+    {
+        var cards = new JsonArray();
+        foreach (var c in p.Cards)
+        {
+            cards.Add(
+                new JsonObject
+                {
+                    ["id"] = c.Id,
+                    ["cardId"] = c.CardId,
+                    ["level"] = c.Level,
+                    ["cardCount"] = c.CardCount,
+                    ["currentSkin"] = c.CurrentSkin,
+                    ["skins"] = string.Join(",", c.Skins),
+                    ["deckCardWinCount"] = c.DeckCardWinCount,
+                    ["leaderWinCount"] = c.LeaderWinCount,
+                    ["interactedWith"] = true,
+                    ["beenRevealed"] = true,
+                    ["collectedStatus"] = 0,
+                    ["collectedTimeSeconds"] = c.CollectedTimeSeconds,
+                    ["teaserTime"] = 0,
+                    ["silhouetteTime"] = 0,
+                    ["announcementTime"] = 0,
+                    ["releaseTime"] = 0,
+                }
+            );
+        }
+        return cards;
+    }
+
+    private static void WriteTomes(JsonObject js, PlayerProfile p, DateTimeOffset now)
+    {
+        var slots = new JsonArray();
+        for (var i = 0; i < 3; i++)
+        {
+            slots.Add(WriteTome(i < p.Tomes.Count ? p.Tomes[i] : null, now));
+        }
+        js["tomes"] = slots;
+        js["activeTome"] = WriteTome(p.ActiveTome, now);
+        js["arenaPoints"] = p.ArenaPoints;
+        js["arenaTomeUnlockTime"] = 0L;
+        js["freeTomes"] = p.FreeTomes;
+        js["freeTomeUnlockTime"] = Remaining(p.FreeTomeUnlockAtUnixMs, now);
+        js["guildTomeUnlockTime"] = NeverTicks;
+        js["guildTomeLevel"] = 1;
+    }
+
+    private static JsonObject WriteTome(OwnedTome? tome, DateTimeOffset now) =>
+        tome is null
+            ? new JsonObject
+            {
+                ["tomeId"] = "INVALID",
+                ["state"] = "Locked",
+                ["unlockTime"] = 0L,
+            }
+            : new JsonObject
+            {
+                ["id"] = tome.Id,
+                ["tomeId"] = tome.TomeId,
+                ["state"] = tome.State,
+                ["unlockTime"] = Remaining(tome.UnlockAtUnixMs, now),
+            };
+
+    private static JsonObject EmptyGuild() =>
+        new()
+        {
+            ["name"] = new JsonArray(),
+            ["tag"] = "",
+            ["icon"] = "NONE",
+            ["description"] = new JsonArray(),
+            ["private"] = false,
+            ["xp"] = 0,
+            ["rating"] = 0,
+            ["winCount"] = 0,
+            ["lossCount"] = 0,
+            ["matchCount"] = 0,
+            ["arenaPointTotal"] = 0,
+            ["members"] = new JsonArray(),
+        };
+
+    private static long Remaining(long atUnixMs, DateTimeOffset now)
+    {
+        var left = DateTimeOffset.FromUnixTimeMilliseconds(atUnixMs) - now;
+        return left > TimeSpan.Zero ? left.Ticks : 0L;
+    }
+
+    private static DateTimeOffset NextDay(DateTimeOffset now) =>
+        new DateTimeOffset(now.UtcDateTime.Date, TimeSpan.Zero).AddDays(1);
+}

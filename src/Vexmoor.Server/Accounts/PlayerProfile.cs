@@ -1,0 +1,82 @@
+namespace Vexmoor.Server.Accounts;
+
+/// <summary>
+/// Everything the server keeps of one account's game state. It is stored as one JSON document per account and changed
+/// only inside a transaction of <see cref="Storage.AccountStore"/>.
+/// </summary>
+public sealed class PlayerProfile
+{
+    public string Id { get; set; } = "";
+    public string Name { get; set; } = "";
+    public string Tag { get; set; } = "";
+    public int StandardCurrency { get; set; }
+    public int PremiumCurrency { get; set; }
+    public int ContentCurrency { get; set; }
+    public int ArenaCurrency { get; set; }
+    public int Xp { get; set; }
+    public int RankPoints { get; set; }
+    public int Rating { get; set; }
+    public int HighestRating { get; set; }
+    public int PeakSeasonRating { get; set; }
+    public int ConsecutiveWins { get; set; }
+    public int WinCount { get; set; }
+    public int LossCount { get; set; }
+    public int MatchCount { get; set; }
+    public List<OwnedCard> Cards { get; set; } = [];
+    public List<DeckLoadout> Decks { get; set; } = [];
+    public int CurrentDeck { get; set; }
+    public List<OwnedTome?> Tomes { get; set; } = [null, null, null];
+    public OwnedTome? ActiveTome { get; set; }
+    public int ArenaPoints { get; set; }
+    public int FreeTomes { get; set; }
+    public long FreeTomeUnlockAtUnixMs { get; set; }
+    public bool TutorialDisabled { get; set; }
+    public List<TutorialProgress> Tutorial { get; set; } = [];
+    public List<string> ClaimedTutorialRewards { get; set; } = [];
+    public List<string> RedeemedCoupons { get; set; } = [];
+    public int SeasonIterationSeen { get; set; }
+    public string PushRegistrationId { get; set; } = "";
+
+    public OwnedCard? FindCard(string cardId) => Cards.Find(c => c.CardId == cardId);
+
+    public DeckLoadout CurrentLoadout => Decks[Math.Clamp(CurrentDeck, 0, Decks.Count - 1)];
+}
+
+/// <summary>One card that the player owns.</summary>
+public sealed class OwnedCard
+{
+    public string Id { get; set; } = "";
+    public string CardId { get; set; } = "";
+    public int Level { get; set; } = 1;
+    public int CardCount { get; set; }
+    public string CurrentSkin { get; set; } = "DEFAULT";
+    public List<string> Skins { get; set; } = ["DEFAULT"];
+    public int DeckCardWinCount { get; set; }
+    public int LeaderWinCount { get; set; }
+    public double CollectedTimeSeconds { get; set; }
+}
+
+/// <summary>One of the three decks: a leader and the deck slots.</summary>
+public sealed class DeckLoadout
+{
+    public string LeaderCardId { get; set; } = "";
+    public List<string> CardIds { get; set; } = [];
+}
+
+/// <summary>A tome in a victory slot or the active slot.</summary>
+public sealed class OwnedTome
+{
+    public string Id { get; set; } = "";
+    public string TomeId { get; set; } = "";
+    public string State { get; set; } = "Locked";
+    public long UnlockAtUnixMs { get; set; }
+}
+
+/// <summary>The saved progress of one tutorial.</summary>
+public sealed class TutorialProgress
+{
+    public string Name { get; set; } = "";
+    public bool Complete { get; set; }
+    public int Page { get; set; }
+    public int Progress { get; set; }
+}

@@ -1,0 +1,105 @@
+using System.Text.Json.Nodes;
+using Vexmoor.Rules.Names;
+using Vexmoor.Server.Accounts;
+using Vexmoor.Server.Hosting;
+using Vexmoor.Server.Web;
+
+namespace Vexmoor.Server.Areas.Player;
+
+/// <summary>The player's name, push registration and the public profile of a player.</summary>
+public static class PlayerRoutes
+{
+    public static void Register(ApiRouter router, ServerContext context)
+    {
+        router.Add("player/name", new ApiRoute(r => SetNameAsync(r, context)));
+        router.Add("player/registerPushId", new ApiRoute(r => RegisterPushIdAsync(r, context)));
+        router.Add("player/view", new ApiRoute(r => Task.FromResult(View(r, context))));
+    }
+
+    private static Task<ApiReply> SetNameAsync(ApiRequest r, ServerContext context)
+    {
+        var name = r.Text("name");
+        if (!NameRules.IsWellFormed(name))
+        {
+            return Task.FromResult(ApiReply.Refuse("A name has 3 to 20 letters and digits and starts with a letter."));
+        }
+        return PlayerReplies.ChangeAsync(r, context, DataMask.Name, p => p.Name = name);
+    }
+
+    private static async Task<ApiReply> RegisterPushIdAsync(ApiRequest r, ServerContext context)
+    {
+        var id = r.Text("registrationId");
+        if (id.Length > 512)
+        {
+            return ApiReply.Refuse("The registration id is too long.");
+        }
+        await context.Accounts.UpdateAsync(r.AccountId, p => p.PushRegistrationId = id).ConfigureAwait(false);
+        return ApiReply.Ok();
+    }
+
+    private static ApiReply View(ApiRequest r, ServerContext context)
+    {
+        var accountId = context.Accounts.FindByTag(r.Text("tag"));
+        if (accountId is null)
+        {
+            return ApiReply.Refuse("No player has that tag.");
+        }
+        var p = context.Accounts.Load(accountId.Value);
+        return ApiReply.Ok(new JsonObject { ["player"] = Brief(p, context.Sessions.IsOnline(accountId.Value)) });
+    }
+
+    /// <summary>A player as others see them.</summary>
+    public static JsonObject Brief(PlayerProfile p, bool online)
+    {
+        var deck = new JsonArray();
+        foreach (var cardId in p.CurrentLoadout.CardIds)
+        {
+            var card = p.FindCard(cardId);
+            deck.Add(
+                new JsonObject
+                {
+                    ["cardId"] = cardId,
+                    ["level"] = card?.Level ?? 1,
+                    ["cardCount"] = card?.CardCount ?? 0,
+                    ["deckCardWinCount"] = card?.DeckCardWinCount ?? 0,
+                    ["leaderWinCount"] = card?.LeaderWinCount ?? 0,
+                    ["interactedWith"] = true,
+                    ["beenRevealed"] = true,
+                }
+            );
+        }
+        return new JsonObject
+        {
+            ["name"] = p.Name,
+            ["tag"] = p.Tag,
+            ["xp"] = p.Xp,
+            ["rankPoints"] = p.RankPoints,
+            ["rating"] = p.Rating,
+            ["seasonIteration"] = p.SeasonIterationSeen,
+            ["peakSeasonRating"] = p.PeakSeasonRating,
+            ["highestRating"] = p.HighestRating,
+            ["winCount"] = p.WinCount,
+            ["threeTowerWinCount"] = 0,
+            ["lossCount"] = p.LossCount,
+            ["matchCount"] = p.MatchCount,
+            ["cardsCollected"] = p.Cards.Count,
+            ["currentDeck"] = deck,
+            ["mostUsedLeader"] = new JsonObject
+            {
+                ["cardId"] = p.CurrentLoadout.LeaderCardId,
+                ["level"] = p.FindCard(p.CurrentLoadout.LeaderCardId)?.Level ?? 1,
+                ["cardCount"] = 0,
+                ["deckCardWinCount"] = 0,
+                ["leaderWinCount"] = 0,
+                ["interactedWith"] = true,
+                ["beenRevealed"] = true,
+            },
+            ["mostUsedCard"] = new JsonObject(),
+            ["guildName"] = "",
+            ["guildRole"] = "None",
+            ["guildTomeLevel"] = 1,
+            ["online"] = online,
+            ["lastOnline"] = 0L,
+        };
+    }
+}

@@ -1,0 +1,69 @@
+using System.Net.WebSockets;
+using System.Text.Json.Nodes;
+using Vexmoor.Server.Accounts;
+using Vexmoor.Server.Hosting;
+using Vexmoor.Server.Sockets;
+
+namespace Vexmoor.Server.Backend;
+
+/// <summary>
+/// The backend socket at "socket/connect": signed in by the token in its query, it receives the account data at once
+/// and carries the socket requests and the server's pushes.
+/// </summary>
+public sealed class BackendSocketEndpoint
+{
+    private readonly ServerContext _context;
+    private readonly BackendRequests _requests;
+
+    public BackendSocketEndpoint(ServerContext context)
+    {
+        _context = context;
+        _requests = new BackendRequests(context);
+    }
+
+    public async Task AcceptAsync(HttpContext http)
+    {
+        if (!http.WebSockets.IsWebSocketRequest)
+        {
+            http.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+        var session = _context.Accounts.CheckToken(http.Request.Query["token"].ToString());
+        if (session is null || session.Expired)
+        {
+            // The client then renews its token and opens the socket again.
+            http.Response.StatusCode = StatusCodes.Status401Unauthorized;
+            return;
+        }
+        var deviceHash = _context.Secrets.Hash("device", http.Request.Query["uuid"].ToString());
+        using var socket = await http.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
+        var connection = new BackendConnection(
+            session.AccountId,
+            deviceHash,
+            http.Request.Host.HasValue ? http.Request.Host.Value! : "127.0.0.1",
+            new SocketConnection(socket, _context.Clock)
+        );
+        if (!_context.Sessions.TryRegister(connection))
+        {
+            // The device that signs in second is the one that is told, and it quits.
+            connection.Push("DuplicateLogin", new JsonObject());
+            connection.Socket.Close(WebSocketCloseStatus.PolicyViolation, "Signed in on another device");
+            await connection.Socket.RunAsync(_ => Task.CompletedTask, http.RequestAborted).ConfigureAwait(false);
+            return;
+        }
+        try
+        {
+            var profile = _context.Accounts.Load(session.AccountId);
+            var data = new JsonObject();
+            PlayerDataWriter.AddTo(data, profile, DataMask.All, _context.Now);
+            connection.Push("PlayerDataSend", data);
+            await connection
+                .Socket.RunAsync(frame => _requests.HandleAsync(connection, frame), http.RequestAborted)
+                .ConfigureAwait(false);
+        }
+        finally
+        {
+            _context.Sessions.Unregister(connection);
+        }
+    }
+}

@@ -1,0 +1,29 @@
+namespace Vexmoor.Server.Backend;
+
+/// <summary>The numbers of the backend socket's requests, and the areas of those this server does not offer yet.</summary>
+public static class PacketIds
+{
+    public const int ClientReady = 110;
+    public const int SeenEventPopup = 111;
+    public const int InboxGet = 124;
+    public const int NewsGet = 126;
+    public const int SeasonData = 127;
+    public const int MatchPracticeResults = 128;
+    public const int MatchGuildResults = 129;
+    public const int MatchResults = 130;
+    public const int MatchFind = 131;
+    public const int MatchClear = 132;
+    public const int MatchFail = 133;
+
+    public static string RefusalFor(int id) =>
+        id switch
+        {
+            >= 112 and <= 117 => "Tomes are not available on this server yet.",
+            >= 118 and <= 123 => "Card upgrades and skins are not available on this server yet.",
+            125 => "Inbox rewards are not available on this server yet.",
+            MatchGuildResults or 138 => "Guilds are not available on this server yet.",
+            >= 135 and <= 137 => "Notifications are not available on this server yet.",
+            >= 139 and <= 144 => "Tournaments are not available on this server yet.",
+            _ => "Unknown request.",
+        };
+}

@@ -1,0 +1,147 @@
+using System.Text.Json.Nodes;
+using Vexmoor.Rules.Ranks;
+
+namespace Vexmoor.Server.Data;
+
+/// <summary>
+/// What the server knows of the game data: card ids, the rank table, arenas, tomes and the starting profile. The game's
+/// data files win where they exist; the server's own settings file fills in the rest.
+/// </summary>
+public sealed class GameCatalog
+{
+    private readonly HashSet<string> _cardIds;
+    private readonly HashSet<string> _tomeIds;
+
+    public GameCatalog(
+        IEnumerable<string> cardIds,
+        IReadOnlyList<RankRow> ranks,
+        IReadOnlyList<string> arenas,
+        IEnumerable<string> tomeIds,
+        StartingProfileSettings startingProfile,
+        EconomySettings economy
+    )
+    {
+        _cardIds = new HashSet<string>(cardIds, StringComparer.Ordinal);
+        _tomeIds = new HashSet<string>(tomeIds, StringComparer.Ordinal);
+        Ranks = ranks;
+        Arenas = arenas.Count > 0 ? arenas : ["heather"];
+        StartingProfile = startingProfile;
+        Economy = economy;
+    }
+
+    public IReadOnlyList<RankRow> Ranks { get; }
+    public IReadOnlyList<string> Arenas { get; }
+    public StartingProfileSettings StartingProfile { get; }
+    public EconomySettings Economy { get; }
+    public int DeckCount => Economy.DeckCount;
+
+    public bool IsCard(string? cardId) => cardId is not null && _cardIds.Contains(cardId);
+
+    public bool IsTome(string? tomeId) => tomeId is not null && _tomeIds.Contains(tomeId);
+
+    public int RankOf(int stars) => RankRules.GetRank(stars, Ranks);
+
+    /// <summary>Reads the settings file beside the program and, when present, the game data under the content folder.</summary>
+    public static GameCatalog Load(string? contentDirectory)
+    {
+        var settingsPath = Path.Combine(AppContext.BaseDirectory, "Settings", "server-settings.json");
+        var settings =
+            JsonNode.Parse(File.ReadAllText(settingsPath))?.AsObject()
+            ?? throw new InvalidDataException("The server settings file is empty: " + settingsPath);
+        var content = contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
+
+        var cardIds = ReadTableIds(content, "Cards") ?? ReadStrings(settings["cards"]);
+        var tomeIds = ReadTableIds(content, "Tomes") ?? [];
+        var ranks = ReadRanks(content) ?? DefaultRanks(settings);
+        var arenas = ReadStrings(settings["arenas"]);
+        var economy = EconomySettings.Read(settings);
+        var starting = StartingProfileSettings.Read(
+            settings["startingProfile"]?.AsObject() ?? new JsonObject(),
+            new HashSet<string>(cardIds, StringComparer.Ordinal)
+        );
+        return new GameCatalog(cardIds, ranks, arenas, tomeIds, starting, economy);
+    }
+
+    private static List<string>? ReadTableIds(string content, string table)
+    {
+        var rows = ReadTable(content, table);
+        if (rows is null)
+        {
+            return null;
+        }
+        var ids = new List<string>();
+        foreach (var row in rows)
+        {
+            var id = row?["id"]?.GetValue<string>();
+            if (!string.IsNullOrEmpty(id) && !id.StartsWith('#'))
+            {
+                ids.Add(id);
+            }
+        }
+        return ids;
+    }
+
+    private static List<RankRow>? ReadRanks(string content)
+    {
+        var rows = ReadTable(content, "PvPRanking");
+        if (rows is null)
+        {
+            return null;
+        }
+        var ranks = new List<RankRow>();
+        foreach (var row in rows)
+        {
+            if (row is JsonObject o)
+            {
+                ranks.Add(
+                    new RankRow(ReadInt(o, "rank"), ReadInt(o, "startingStars"), ReadInt(o, "starsForNextLevel"))
+                );
+            }
+        }
+        return ranks;
+    }
+
+    private static JsonArray? ReadTable(string content, string table)
+    {
+        foreach (var extension in new[] { ".json", ".txt", "" })
+        {
+            var path = Path.Combine(content, "GameData", "ExcelConverted", table + extension);
+            if (File.Exists(path))
+            {
+                return JsonNode.Parse(File.ReadAllText(path))?[table]?.AsArray();
+            }
+        }
+        return null;
+    }
+
+    private static List<RankRow> DefaultRanks(JsonObject settings)
+    {
+        var width = settings["rankWidth"]?.GetValue<int>() ?? 5;
+        var count = settings["rankCount"]?.GetValue<int>() ?? 26;
+        var ranks = new List<RankRow>(count);
+        for (var rank = 0; rank < count; rank++)
+        {
+            var last = rank == count - 1;
+            ranks.Add(new RankRow(rank, rank * width, last ? int.MaxValue : (rank + 1) * width));
+        }
+        return ranks;
+    }
+
+    internal static int ReadInt(JsonObject o, string key) => o[key] is JsonValue v && v.TryGetValue(out int i) ? i : 0;
+
+    internal static List<string> ReadStrings(JsonNode? node)
+    {
+        var list = new List<string>();
+        if (node is JsonArray array)
+        {
+            foreach (var item in array)
+            {
+                if (item is JsonValue v && v.TryGetValue(out string? s) && !string.IsNullOrEmpty(s))
+                {
+                    list.Add(s);
+                }
+            }
+        }
+        return list;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Net;
+
+namespace Vexmoor.Server.Hosting;
+
+/// <summary>
+/// <c>./serve [--listen ADDRESS:PORT] [--data DIR] [--dev]</c>: the server alone, until Ctrl+C. A failed start prints
+/// one clear line and ends with exit code 1; a wrong command line ends with 2.
+/// </summary>
+public static class ServeCommand
+{
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var options = new ServerOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--listen" when i + 1 < args.Count && TryParseEndpoint(args[i + 1], out var address, out var port):
+                    options.ListenAddress = address;
+                    options.Port = port;
+                    i++;
+                    break;
+                case "--data" when i + 1 < args.Count:
+                    options.DataDirectory = Path.GetFullPath(args[++i]);
+                    break;
+                case "--dev":
+                    options.Development = true;
+                    break;
+                default:
+                    Console.Error.WriteLine("Usage: serve [--listen ADDRESS:PORT] [--data DIR] [--dev]");
+                    return 2;
+            }
+        }
+        ServerHost host;
+        try
+        {
+            host = ServerHost.Start(options);
+        }
+        catch (ServerStartException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        if (!IPAddress.IsLoopback(options.ListenAddress))
+        {
+            Console.WriteLine("This server speaks plain HTTP: use it only on a network that you trust.");
+        }
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        try
+        {
+            host.WaitForShutdownAsync(stop.Token).GetAwaiter().GetResult();
+        }
+        catch (OperationCanceledException) { }
+        host.Stop();
+        return 0;
+    }
+
+    /// <summary>"127.0.0.1:7480", "0.0.0.0:7480", "[::1]:7480" or a bare port.</summary>
+    public static bool TryParseEndpoint(string text, out IPAddress address, out int port)
+    {
+        address = IPAddress.Loopback;
+        port = 0;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out port))
+        {
+            return port is > 0 and < 65536;
+        }
+        if (!IPEndPoint.TryParse(text, out var endpoint) || endpoint.Port == 0)
+        {
+            return false;
+        }
+        address = endpoint.Address;
+        port = endpoint.Port;
+        return true;
+    }
+}

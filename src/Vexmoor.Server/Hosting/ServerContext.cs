@@ -1,0 +1,44 @@
+using Vexmoor.Server.Backend;
+using Vexmoor.Server.Data;
+using Vexmoor.Server.Matches;
+using Vexmoor.Server.Storage;
+
+namespace Vexmoor.Server.Hosting;
+
+/// <summary>The services that one running server shares among its handlers.</summary>
+public sealed class ServerContext
+{
+    public ServerContext(ServerOptions options, ServerLog log)
+    {
+        Options = options;
+        Log = log;
+        Clock = options.Clock;
+        Catalog = GameCatalog.Load(options.ContentDirectory);
+        Directory.CreateDirectory(options.DataDirectory);
+        Database = new Database(Path.Combine(options.DataDirectory, "vexmoor.db"));
+        Database.EnsureSchema();
+        Secrets = Secrets.Open(options.DataDirectory);
+        Accounts = new AccountStore(Database, Secrets, Catalog, Clock, options.Timings);
+        Replays = new ReplayStore(Database, Clock);
+        Sessions = new BackendSessions(this);
+        Matches = new MatchRegistry(this);
+        Matchmaker = new Matchmaker(this);
+    }
+
+    public ServerOptions Options { get; }
+    public ServerLog Log { get; }
+    public TimeProvider Clock { get; }
+    public GameCatalog Catalog { get; }
+    public Database Database { get; }
+    public Secrets Secrets { get; }
+    public AccountStore Accounts { get; }
+    public ReplayStore Replays { get; }
+    public BackendSessions Sessions { get; }
+    public MatchRegistry Matches { get; }
+    public Matchmaker Matchmaker { get; }
+
+    /// <summary>Set once Kestrel has bound: the port that realtime addresses and ping regions name.</summary>
+    public int BoundPort { get; set; }
+
+    public DateTimeOffset Now => Clock.GetUtcNow();
+}

@@ -1,0 +1,129 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Data.Sqlite;
+using Vexmoor.Server.Web;
+
+namespace Vexmoor.Server.Hosting;
+
+/// <summary>
+/// One running server, hosted in this process: the game hosts it for itself, <c>./serve</c> runs it alone, and tests
+/// start one on a free port.
+/// </summary>
+public sealed class ServerHost : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+    private int _stopped;
+
+    private ServerHost(WebApplication app, ServerContext context, Uri address)
+    {
+        _app = app;
+        Context = context;
+        Address = address;
+    }
+
+    /// <summary>The bound address, such as http://127.0.0.1:7480/.</summary>
+    public Uri Address { get; }
+
+    public int Port => Address.Port;
+
+    internal ServerContext Context { get; }
+
+    /// <summary>Starts a server; a port in use or an unreadable database ends in a <see cref="ServerStartException"/>.</summary>
+    public static ServerHost Start(ServerOptions options, TextWriter? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var serverLog = new ServerLog(log ?? Console.Out, options.Clock);
+        ServerContext context;
+        try
+        {
+            context = new ServerContext(options, serverLog);
+        }
+        catch (SqliteException e)
+        {
+            throw new ServerStartException(
+                $"The database in {options.DataDirectory} cannot be read: {e.Message.Split('\n')[0]}",
+                e
+            );
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new ServerStartException($"The data folder {options.DataDirectory} cannot be used: {e.Message}", e);
+        }
+
+        var builder = WebApplication.CreateSlimBuilder(
+            new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory, Args = [] }
+        );
+        // Framework logging would write request lines, query strings and so tokens included; the server logs itself.
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = ApiEndpoint.MaxBodyBytes;
+            kestrel.Limits.MaxRequestLineSize = 16 * 1024;
+            kestrel.Listen(options.ListenAddress, options.Port);
+        });
+        var app = builder.Build();
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
+        var endpoint = new ApiEndpoint(context);
+        app.Run(endpoint.DispatchAsync);
+
+        try
+        {
+            app.StartAsync().GetAwaiter().GetResult();
+        }
+        catch (IOException e)
+            when (e.InnerException
+                    is SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse }
+                        or SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse }
+            )
+        {
+            throw new ServerStartException(
+                $"Port {options.Port} on {options.ListenAddress} is already in use; is another server running?",
+                e
+            );
+        }
+        catch (SocketException e) when (e.SocketErrorCode == SocketError.AddressAlreadyInUse)
+        {
+            throw new ServerStartException(
+                $"Port {options.Port} on {options.ListenAddress} is already in use; is another server running?",
+                e
+            );
+        }
+
+        var bound = app
+            .Services.GetRequiredService<IServer>()
+            .Features.Get<IServerAddressesFeature>()!
+            .Addresses.First();
+        var uri = new Uri(bound.Replace("[::]", "127.0.0.1", StringComparison.Ordinal) + "/");
+        if (options.ListenAddress.Equals(IPAddress.Any) || options.ListenAddress.Equals(IPAddress.IPv6Any))
+        {
+            uri = new UriBuilder(uri) { Host = "127.0.0.1" }.Uri;
+        }
+        context.BoundPort = uri.Port;
+        serverLog.Info(
+            $"Vexmoor server {options.GameVersion} listening on {uri}"
+                + (options.Development ? " (development: sign-in by tag and debug requests are on)" : "")
+        );
+        return new ServerHost(app, context, uri);
+    }
+
+    public void Stop() => StopAsync().GetAwaiter().GetResult();
+
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref _stopped, 1) != 0)
+        {
+            return;
+        }
+        Context.Matches.StopAll();
+        await _app.StopAsync().ConfigureAwait(false);
+        await _app.DisposeAsync().ConfigureAwait(false);
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);
+
+    /// <summary>Blocks until the server is stopped, as <c>./serve</c> does.</summary>
+    public Task WaitForShutdownAsync(CancellationToken cancellation) => _app.WaitForShutdownAsync(cancellation);
+}

@@ -1,0 +1,44 @@
+using System.Net;
+using Vexmoor.Rules.Versioning;
+
+namespace Vexmoor.Server.Hosting;
+
+/// <summary>How one server is started: where it listens, where it keeps its data, and the clock it runs on.</summary>
+public sealed class ServerOptions
+{
+    /// <summary>The port the game looks for first on this machine.</summary>
+    public const int DefaultPort = 7480;
+
+    /// <summary>Loopback unless told otherwise: the server speaks plain HTTP and is meant for a network one trusts.</summary>
+    public IPAddress ListenAddress { get; set; } = IPAddress.Loopback;
+
+    /// <summary>0 picks a free port; the bound one is <see cref="ServerHost.Port"/>.</summary>
+    public int Port { get; set; } = DefaultPort;
+
+    /// <summary>The folder of the database and the server's secret; made when missing.</summary>
+    public string DataDirectory { get; set; } = DefaultDataDirectory();
+
+    /// <summary>Sign-in by public tag and the debug requests work only in development.</summary>
+    public bool Development { get; set; }
+
+    /// <summary>Injected so that tests and stepped runs control time.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    public string GameVersion { get; set; } = Rules.Versioning.GameVersion.Current;
+
+    /// <summary>The game's content folder, for the game data the server reads; null looks beside the program.</summary>
+    public string? ContentDirectory { get; set; }
+
+    /// <summary>Timings and limits that tests shorten.</summary>
+    public ServerTimings Timings { get; set; } = new();
+
+    public static string DefaultDataDirectory()
+    {
+        var home = Environment.GetEnvironmentVariable("VEXMOOR_HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Vexmoor");
+        }
+        return Path.Combine(home, "server");
+    }
+}

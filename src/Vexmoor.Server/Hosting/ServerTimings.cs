@@ -1,0 +1,32 @@
+namespace Vexmoor.Server.Hosting;
+
+/// <summary>The server's waits and limits in one place.</summary>
+public sealed class ServerTimings
+{
+    /// <summary>A session token lives this long; the client renews it every hour.</summary>
+    public TimeSpan TokenLifetime { get; set; } = TimeSpan.FromHours(2);
+
+    /// <summary>An expired token is still renewed within this time of its expiry.</summary>
+    public TimeSpan TokenRenewalWindow { get; set; } = TimeSpan.FromDays(30);
+
+    /// <summary>A player alone on the server meets the computer after this wait.</summary>
+    public TimeSpan ComputerWaitWhenAlone { get; set; } = TimeSpan.FromSeconds(3);
+
+    /// <summary>While others are signed in, a player waits this long for one of them before the computer.</summary>
+    public TimeSpan ComputerWaitWithOthers { get; set; } = TimeSpan.FromSeconds(12);
+
+    /// <summary>One turn of the lockstep.</summary>
+    public TimeSpan TurnInterval { get; set; } = TimeSpan.FromMilliseconds(200);
+
+    /// <summary>After one player started, the other must start within this time or the match ends as Incomplete.</summary>
+    public TimeSpan StartTimeout { get; set; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>After one report, the other side's report is awaited this long before the lone one settles.</summary>
+    public TimeSpan ResultGrace { get; set; } = TimeSpan.FromSeconds(8);
+
+    /// <summary>A match against the computer with no report after this long is settled as Incomplete.</summary>
+    public TimeSpan ComputerMatchLifetime { get; set; } = TimeSpan.FromMinutes(10);
+
+    /// <summary>The length of a season.</summary>
+    public TimeSpan SeasonLength { get; set; } = TimeSpan.FromDays(28);
+}

@@ -1,0 +1,265 @@
+using System.Text.Json.Nodes;
+using Vexmoor.Rules.Ranks;
+using Vexmoor.Server.Sockets;
+
+namespace Vexmoor.Server.Matches;
+
+public sealed partial class MatchRoom
+{
+    /// <summary>Turns 0 and 1 are the clients' own no-ops; the server numbers from here.</summary>
+    public const int FirstServerTurn = 2;
+
+    /// <summary>The client's turn buffer: 5 turns a second for 300 + 60 + 1 seconds.</summary>
+    public const int TurnBufferSize = 5 * (300 + 60 + 1);
+
+    private const int MaxPendingActions = 8;
+    private readonly List<JsonObject> _turns = [];
+    private int _nextTurn = FirstServerTurn;
+
+    public int TurnsSent
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _turns.Count;
+            }
+        }
+    }
+
+    /// <summary>One realtime message of a seat, by its number; content is the message's "content".</summary>
+    public void OnMessage(MatchSeat seat, int message, JsonNode? content)
+    {
+        lock (_gate)
+        {
+            switch (message)
+            {
+                case RealtimeMessages.StartLockstep:
+                    seat.Started = true;
+                    break;
+                case RealtimeMessages.PendingAction:
+                    QueueAction(seat, content as JsonObject);
+                    break;
+                case RealtimeMessages.ResyncState:
+                    SendResync(seat, content as JsonObject);
+                    break;
+                case RealtimeMessages.ScoreUpdate when content is JsonObject score:
+                    seat.LatestOwnScore = Frames.Int(score, "playerScore") ?? seat.LatestOwnScore;
+                    seat.LatestOpponentScore = Frames.Int(score, "opponentScore") ?? seat.LatestOpponentScore;
+                    break;
+                case RealtimeMessages.MatchEnd:
+                    OnReport(seat, content as JsonObject);
+                    break;
+                case RealtimeMessages.ShowEmoticon when content is JsonObject emote:
+                    seat.Emotes.Add((_nextTurn, Frames.Int(emote, "index") ?? 0));
+                    Other(seat).Send("ShowEmoticon", new JsonObject { ["content"] = emote.DeepClone() });
+                    break;
+                case RealtimeMessages.DebugLockstep:
+                    Other(seat).Send("DebugLockstep", new JsonObject { ["content"] = content?.DeepClone() });
+                    break;
+            }
+        }
+    }
+
+    private MatchSeat Other(MatchSeat seat) => Seats[1 - seat.Team];
+
+    /// <summary>
+    /// A card play goes into the next unsent turn in the short keys; the team is the connection's, whatever the
+    /// content says, and the 64-bit position values are copied exactly.
+    /// </summary>
+    private void QueueAction(MatchSeat seat, JsonObject? content)
+    {
+        if (content is null || Finished || seat.PendingActions.Count >= MaxPendingActions)
+        {
+            return;
+        }
+        var deckIndex = Frames.Int(content, "deckIndex");
+        if (deckIndex is null || deckIndex < -2 || deckIndex >= _context.Catalog.DeckCount)
+        {
+            return;
+        }
+        var cardInstanceId = Frames.Text(content, "cardInstanceId") ?? "";
+        if (cardInstanceId.Length > 64)
+        {
+            return;
+        }
+        if (ReadVector(content["position"]) is not { } position || ReadVector(content["forward"]) is not { } forward)
+        {
+            return;
+        }
+        seat.PendingActions.Enqueue(
+            new JsonObject
+            {
+                ["ti"] = seat.Team,
+                ["cid"] = cardInstanceId,
+                ["di"] = deckIndex.Value,
+                ["pos"] = position,
+                ["fwd"] = forward,
+            }
+        );
+    }
+
+    private static JsonObject? ReadVector(JsonNode? node)
+    {
+        if (node is null)
+        {
+            return new JsonObject
+            {
+                ["x"] = 0L,
+                ["y"] = 0L,
+                ["z"] = 0L,
+            };
+        }
+        if (node is not JsonObject v)
+        {
+            return null;
+        }
+        if (
+            !Frames.TryLong(v["x"], out var x)
+            || !Frames.TryLong(v["y"], out var y)
+            || !Frames.TryLong(v["z"], out var z)
+        )
+        {
+            return null;
+        }
+        return new JsonObject
+        {
+            ["x"] = x,
+            ["y"] = y,
+            ["z"] = z,
+        };
+    }
+
+    /// <summary>Packet 74: the stored turns from the asked one on, to that client only; old turns never go as 72.</summary>
+    private void SendResync(MatchSeat seat, JsonObject? content)
+    {
+        var from = Math.Max(
+            FirstServerTurn,
+            content is null ? FirstServerTurn : Frames.Int(content, "turnNumber") ?? FirstServerTurn
+        );
+        var turns = new JsonArray();
+        for (var i = from - FirstServerTurn; i >= 0 && i < _turns.Count; i++)
+        {
+            turns.Add(_turns[i].DeepClone());
+        }
+        seat.Send(
+            "ResyncState",
+            new JsonObject
+            {
+                ["content"] = new JsonObject { ["currentTurn"] = _nextTurn - 1, ["turns"] = turns },
+            }
+        );
+    }
+
+    /// <summary>
+    /// Waits for both players to start, then sends a turn every interval, measured from the start so that late
+    /// wake-ups never add up, empty turns too, and none past the clients' buffer.
+    /// </summary>
+    private async Task RunAsync(CancellationToken stopping)
+    {
+        var clock = _context.Clock;
+        var timings = _context.Options.Timings;
+        try
+        {
+            while (true)
+            {
+                lock (_gate)
+                {
+                    if (Finished)
+                    {
+                        return;
+                    }
+                    if (Seats.All(s => s.Started))
+                    {
+                        break;
+                    }
+                }
+                if (_context.Now - Created >= timings.StartTimeout)
+                {
+                    EndIncomplete("a player never started");
+                    return;
+                }
+                await Task.Delay(TimeSpan.FromMilliseconds(50), clock, stopping).ConfigureAwait(false);
+            }
+
+            var start = _context.Now;
+            while (!stopping.IsCancellationRequested)
+            {
+                int turn;
+                lock (_gate)
+                {
+                    if (Finished || _nextTurn >= TurnBufferSize)
+                    {
+                        break;
+                    }
+                    turn = _nextTurn;
+                }
+                var due = start + timings.TurnInterval * (turn - FirstServerTurn);
+                var wait = due - _context.Now;
+                if (wait > TimeSpan.Zero)
+                {
+                    await Task.Delay(wait, clock, stopping).ConfigureAwait(false);
+                }
+                lock (_gate)
+                {
+                    if (!Finished)
+                    {
+                        SendTurn();
+                    }
+                }
+            }
+            await WaitOutReportsAsync(stopping).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) { }
+        catch (Exception e)
+        {
+            _context.Log.Warning($"Match {RoomId} stopped: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private void SendTurn()
+    {
+        var actions = new JsonArray();
+        foreach (var seat in Seats)
+        {
+            actions.Add(
+                seat.PendingActions.Count > 0 ? seat.PendingActions.Dequeue() : new JsonObject { ["ti"] = seat.Team }
+            );
+        }
+        var turn = new JsonObject { ["tn"] = _nextTurn, ["ax"] = actions };
+        _turns.Add(turn);
+        _nextTurn++;
+        foreach (var seat in Seats)
+        {
+            seat.Send("LockstepTurn", new JsonObject { ["content"] = turn.DeepClone() });
+        }
+    }
+
+    /// <summary>After the last turn a match without both reports settles with what it has.</summary>
+    private async Task WaitOutReportsAsync(CancellationToken stopping)
+    {
+        await Task.Delay(_context.Options.Timings.ResultGrace, _context.Clock, stopping).ConfigureAwait(false);
+        SettleNow();
+    }
+}
+
+/// <summary>The realtime message numbers of the match socket.</summary>
+public static class RealtimeMessages
+{
+    public const int EnterRoom = 70;
+    public const int StartLockstep = 71;
+    public const int LockstepTurn = 72;
+    public const int PendingAction = 73;
+    public const int ResyncState = 74;
+    public const int StateSynced = 75;
+    public const int ScoreUpdate = 76;
+    public const int MatchEnd = 77;
+    public const int MatchSurrender = 78;
+    public const int ShowEmoticon = 79;
+    public const int ActivityMessage = 80;
+
+    /// <summary>The lockstep debug overlay's exchange, passed to the other client as "DebugLockstep".</summary>
+    public const int DebugLockstep = 198;
+
+    public static bool IsOutcome(int outcome) => MatchOutcome.IsKnown(outcome);
+}

@@ -1,0 +1,184 @@
+using System.Text.Json.Nodes;
+using Vexmoor.Server.Backend;
+using Vexmoor.Server.Hosting;
+using Vexmoor.Server.Sockets;
+
+namespace Vexmoor.Server.Matches;
+
+/// <summary>
+/// Pairs players who press Battle. Two waiting players meet at once; a player alone on the server meets the computer
+/// after about three seconds, and one who shares the server with others waits longer for them first.
+/// </summary>
+public sealed class Matchmaker
+{
+    /// <summary>A late search within this time of a match found is the same search: it gets no second match.</summary>
+    private static readonly TimeSpan LateSearchWindow = TimeSpan.FromSeconds(30);
+
+    private readonly ServerContext _context;
+    private readonly List<Ticket> _tickets = [];
+    private readonly object _gate = new();
+    private readonly CancellationTokenSource _stopping = new();
+
+    public Matchmaker(ServerContext context)
+    {
+        _context = context;
+        _ = WatchTicketsAsync(_stopping.Token);
+    }
+
+    /// <summary>Packet 131: the keyed answer first, then "MatchFound" (or "MatchNotFound" for a rejoin).</summary>
+    public void Find(BackendConnection connection, JsonObject properties, SocketReply reply)
+    {
+        var accountId = connection.AccountId;
+        if (Frames.Bool(properties, "rejoin"))
+        {
+            reply.Ok();
+            var room = _context.Matches.UnfinishedRoomOf(accountId);
+            if (room is null)
+            {
+                connection.Push("MatchNotFound", new JsonObject());
+            }
+            else
+            {
+                connection.Push(
+                    "MatchFound",
+                    new JsonObject
+                    {
+                        ["match"] = room.MatchObjectFor(accountId, connection.HostAddress, rejoining: true),
+                    }
+                );
+            }
+            return;
+        }
+
+        var wantsComputer = Frames.Bool(properties, "rankedAIRequested");
+        var recent = _context.Matches.UnfinishedSince(accountId);
+        if (recent is not null && _context.Now - recent.Value < LateSearchWindow)
+        {
+            // A search that arrives late (after its region pings) for a match already found gets its answer only.
+            lock (_gate)
+            {
+                _tickets.RemoveAll(t => t.AccountId == accountId);
+            }
+            reply.Ok();
+            return;
+        }
+        _context.Matches.AbandonStale(accountId);
+
+        Ticket? opponent = null;
+        lock (_gate)
+        {
+            // A request for the computer replaces the waiting ticket, whichever of the two came first.
+            _tickets.RemoveAll(t => t.AccountId == accountId);
+            if (!wantsComputer)
+            {
+                opponent = _tickets.Find(t => t.Connection.Socket.IsOpen);
+                if (opponent is not null)
+                {
+                    _tickets.Remove(opponent);
+                }
+                else
+                {
+                    _tickets.Add(new Ticket(connection, _context.Now));
+                }
+            }
+        }
+        reply.Ok();
+        if (wantsComputer)
+        {
+            StartComputerMatch(connection);
+        }
+        else if (opponent is not null)
+        {
+            _context.Matches.StartPlayerMatch(opponent.Connection, connection);
+        }
+    }
+
+    /// <summary>Packet 133: the answer first, then "MatchmakingCancelled", whether or not a ticket waited.</summary>
+    public void Cancel(BackendConnection connection, SocketReply reply)
+    {
+        lock (_gate)
+        {
+            _tickets.RemoveAll(t => t.AccountId == connection.AccountId);
+        }
+        reply.Ok();
+        connection.Push("MatchmakingCancelled", new JsonObject());
+    }
+
+    /// <summary>Packet 132: drops the ticket and forgets the player's finished match.</summary>
+    public void Clear(long accountId)
+    {
+        Forget(accountId);
+        _context.Matches.ForgetFinished(accountId);
+    }
+
+    public void Forget(long accountId)
+    {
+        lock (_gate)
+        {
+            _tickets.RemoveAll(t => t.AccountId == accountId);
+        }
+    }
+
+    public void Stop() => _stopping.Cancel();
+
+    private void StartComputerMatch(BackendConnection connection)
+    {
+        var match = _context.Matches.StartComputerMatch(connection.AccountId);
+        connection.Push(
+            "MatchFound",
+            new JsonObject
+            {
+                ["match"] = MatchObject.Write(
+                    match.RoomId,
+                    MatchTypes.RankedAI,
+                    match.Arena,
+                    connection.HostAddress,
+                    _context.BoundPort,
+                    rejoining: false
+                ),
+            }
+        );
+    }
+
+    private async Task WatchTicketsAsync(CancellationToken stopping)
+    {
+        while (!stopping.IsCancellationRequested)
+        {
+            try
+            {
+                await Task.Delay(TimeSpan.FromMilliseconds(250), _context.Clock, stopping).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            List<Ticket> due;
+            var now = _context.Now;
+            var timings = _context.Options.Timings;
+            lock (_gate)
+            {
+                due = _tickets.FindAll(t =>
+                {
+                    var wait =
+                        _context.Sessions.OthersOnline(t.AccountId) > 0
+                            ? timings.ComputerWaitWithOthers
+                            : timings.ComputerWaitWhenAlone;
+                    return !t.Connection.Socket.IsOpen || now - t.Since >= wait;
+                });
+                _tickets.RemoveAll(due.Contains);
+            }
+            foreach (var ticket in due)
+            {
+                if (ticket.Connection.Socket.IsOpen)
+                {
+                    StartComputerMatch(ticket.Connection);
+                }
+            }
+        }
+    }
+
+    private sealed record Ticket(BackendConnection Connection, DateTimeOffset Since)
+    {
+        public long AccountId => Connection.AccountId;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Vexmoor.Rules.Ranks;
+using Vexmoor.Server.Hosting;
+
+namespace Vexmoor.Server.Matches;
+
+/// <summary>
+/// Builds the replays of a two-player match from what the server holds: the player list as first sent (so the decks
+/// and levels that were played), the arena and the turns. Each player gets one, with themselves on the left.
+/// </summary>
+public static class ReplayBuilder
+{
+    public static void AddBoth(
+        ServerContext context,
+        SqliteConnection c,
+        SqliteTransaction tx,
+        MatchRecord room,
+        int[] outcomes,
+        (int Own, int Other)[] scores,
+        IReadOnlyList<JsonObject> turns,
+        DateTimeOffset now
+    )
+    {
+        var players = room.Players;
+        var inputs = new[] { new JsonArray(), new JsonArray() };
+        foreach (var turn in turns)
+        {
+            var number = turn["tn"]!.GetValue<int>();
+            foreach (var action in turn["ax"]!.AsArray())
+            {
+                if (action is JsonObject a && a.ContainsKey("cid") && a["ti"]!.GetValue<int>() is var team and (0 or 1))
+                {
+                    inputs[team].Add(new JsonObject { ["turnNumber"] = number, ["action"] = a.DeepClone() });
+                }
+            }
+        }
+        for (var team = 0; team < 2; team++)
+        {
+            foreach (var (turn, emote) in room.Emotes[team])
+            {
+                inputs[team].Add(new JsonObject { ["turnNumber"] = turn, ["emote"] = emote });
+            }
+        }
+        for (var own = 0; own < 2; own++)
+        {
+            var other = 1 - own;
+            var left = Header(players, own, true);
+            var right = Header(players, other, false);
+            var result = MatchOutcome.Name(outcomes[own]);
+            var info = new JsonObject
+            {
+                ["leftPlayerData"] = left,
+                ["rightPlayerData"] = right,
+                ["matchResults"] = new JsonObject
+                {
+                    ["versionNumber"] = context.Options.GameVersion,
+                    ["matchDateTime"] = now.ToUnixTimeSeconds(),
+                    ["arenaName"] = room.Arena,
+                    ["result"] = result,
+                    ["localScore"] = scores[own].Own,
+                    ["remoteScore"] = scores[own].Other,
+                    ["totalRank"] = (left["rank"]?.GetValue<int>() ?? 0) + (right["rank"]?.GetValue<int>() ?? 0),
+                    ["totalRating"] = (left["rating"]?.GetValue<int>() ?? 0) + (right["rating"]?.GetValue<int>() ?? 0),
+                    ["name"] = $"{left["username"]} vs. {right["username"]} : {result}",
+                },
+            };
+            var data = new JsonObject
+            {
+                ["leftPlayerInputs"] = inputs[own].DeepClone(),
+                ["rightPlayerInputs"] = inputs[other].DeepClone(),
+            };
+            context.Replays.AddIn(
+                c,
+                tx,
+                room.AccountIds[own],
+                Settlement.Compact(info),
+                Settlement.Compact(data),
+                room.RoomId
+            );
+        }
+    }
+
+    /// <summary>What a settled two-player match leaves for its replays, copied out of the room.</summary>
+    public sealed record MatchRecord(
+        string RoomId,
+        string Arena,
+        long[] AccountIds,
+        JsonArray Players,
+        IReadOnlyList<(int Turn, int Emote)>[] Emotes
+    );
+
+    private static JsonObject Header(JsonArray players, int team, bool left)
+    {
+        var header = (JsonObject)players[team]!.DeepClone();
+        header["left"] = left;
+        header["playerTag"] = header["tag"]?.GetValue<string>() ?? "";
+        header["isAI"] = false;
+        return header;
+    }
+}

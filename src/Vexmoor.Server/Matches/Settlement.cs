@@ -1,0 +1,191 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Dapper;
+using Microsoft.Data.Sqlite;
+using Vexmoor.Rules.Ranks;
+using Vexmoor.Server.Accounts;
+using Vexmoor.Server.Hosting;
+using Vexmoor.Server.Storage;
+
+namespace Vexmoor.Server.Matches;
+
+/// <summary>
+/// Settles a match once, in one transaction: stars (at most one), rating, currency, arena points and a tome when a
+/// slot is free, and, for a two-player match, the replays of both players.
+/// </summary>
+public static class Settlement
+{
+    private const DataMask ResultMask = DataMask.Currency | DataMask.Rank | DataMask.Tomes | DataMask.Stats;
+
+    public static Task<JsonObject[]> SettlePlayerMatchAsync(
+        ServerContext context,
+        ReplayBuilder.MatchRecord room,
+        int outcomeFirst,
+        int scoreFirst,
+        int scoreSecond,
+        IReadOnlyList<JsonObject> turns
+    ) =>
+        context.Database.WriteAsync(
+            (c, tx) =>
+            {
+                var now = context.Now;
+                var first = MarkSettled(c, tx, room.RoomId, outcomeFirst, now);
+                var ratings = room.AccountIds.Select(id => context.Accounts.Load(id).Rating).ToArray();
+                var outcomes = new[] { outcomeFirst, MatchOutcome.Mirror(outcomeFirst) };
+                var scores = new[] { (scoreFirst, scoreSecond), (scoreSecond, scoreFirst) };
+                var results = new JsonObject[2];
+                for (var i = 0; i < 2; i++)
+                {
+                    var outcome = first ? outcomes[i] : MatchOutcome.Incomplete;
+                    var opponentRating = ratings[1 - i];
+                    results[i] = AccountStore.UpdateIn(
+                        c,
+                        tx,
+                        room.AccountIds[i],
+                        p => ResultsFor(context, p, outcome, opponentRating, scores[i].Item1, scores[i].Item2, now)
+                    );
+                }
+                if (first && turns.Count > 0)
+                {
+                    ReplayBuilder.AddBoth(context, c, tx, room, outcomes, scores, turns, now);
+                }
+                return results;
+            }
+        );
+
+    public static Task<JsonObject> SettleComputerMatchAsync(
+        ServerContext context,
+        ComputerMatch match,
+        int outcome,
+        int playerScore,
+        int opponentScore
+    ) =>
+        context.Database.WriteAsync(
+            (c, tx) =>
+            {
+                var now = context.Now;
+                var first = MarkSettled(c, tx, match.RoomId, outcome, now);
+                return AccountStore.UpdateIn(
+                    c,
+                    tx,
+                    match.AccountId,
+                    p =>
+                        ResultsFor(
+                            context,
+                            p,
+                            first ? outcome : MatchOutcome.Incomplete,
+                            p.Rating,
+                            playerScore,
+                            opponentScore,
+                            now
+                        )
+                );
+            }
+        );
+
+    /// <summary>True for the one call that settles the match; any later call changes no account.</summary>
+    private static bool MarkSettled(
+        SqliteConnection c,
+        SqliteTransaction tx,
+        string roomId,
+        int outcome,
+        DateTimeOffset now
+    ) =>
+        c.Execute(
+            "UPDATE matches SET settled = @now, outcome = @outcome WHERE room_id = @roomId AND settled IS NULL",
+            new
+            {
+                now = now.ToUnixTimeMilliseconds(),
+                outcome,
+                roomId,
+            },
+            tx
+        ) == 1;
+
+    /// <summary>Applies one side's outcome to its profile and writes the results message from that side's view.</summary>
+    public static JsonObject ResultsFor(
+        ServerContext context,
+        PlayerProfile p,
+        int outcome,
+        int opponentRating,
+        int playerScore,
+        int opponentScore,
+        DateTimeOffset now
+    )
+    {
+        var catalog = context.Catalog;
+        var previousStars = p.RankPoints;
+        var ratingChange = 0;
+        var currency = 0;
+        var arenaPoints = 0;
+        OwnedTome? tome = null;
+        var tomeIndex = 0;
+        if (outcome is not (MatchOutcome.Incomplete or MatchOutcome.Active))
+        {
+            p.MatchCount++;
+            ratingChange = RatingRules.Change(p.Rating, opponentRating, outcome);
+            p.RankPoints = Math.Max(
+                0,
+                p.RankPoints + RankRules.StarChangeForOutcome(outcome, p.RankPoints, catalog.Ranks)
+            );
+            switch (outcome)
+            {
+                case MatchOutcome.Win:
+                    p.WinCount++;
+                    p.ConsecutiveWins++;
+                    currency = catalog.Economy.WinCurrency;
+                    arenaPoints = catalog.Economy.WinArenaPoints;
+                    tomeIndex = p.Tomes.FindIndex(t => t is null);
+                    if (tomeIndex >= 0 && catalog.IsTome(catalog.Economy.VictoryTomeId))
+                    {
+                        tome = new OwnedTome
+                        {
+                            Id = Guid.NewGuid().ToString("N"),
+                            TomeId = catalog.Economy.VictoryTomeId,
+                        };
+                        p.Tomes[tomeIndex] = tome;
+                    }
+                    break;
+                case MatchOutcome.Draw:
+                    currency = catalog.Economy.DrawCurrency;
+                    arenaPoints = catalog.Economy.DrawArenaPoints;
+                    break;
+                default:
+                    p.LossCount++;
+                    p.ConsecutiveWins = 0;
+                    break;
+            }
+            p.Rating = Math.Max(0, p.Rating + ratingChange);
+            p.HighestRating = Math.Max(p.HighestRating, p.Rating);
+            p.PeakSeasonRating = Math.Max(p.PeakSeasonRating, p.Rating);
+            p.StandardCurrency += currency;
+            p.ArenaPoints += arenaPoints;
+        }
+        var reward = new JsonObject { ["arenaPoints"] = arenaPoints, ["standardCurrency"] = currency };
+        if (tome is not null)
+        {
+            reward["tome"] = new JsonObject
+            {
+                ["id"] = tome.Id,
+                ["tomeId"] = tome.TomeId,
+                ["state"] = tome.State,
+                ["unlockTime"] = 0L,
+            };
+            reward["tomeIndex"] = tomeIndex;
+        }
+        var results = new JsonObject
+        {
+            ["outcome"] = outcome,
+            ["playerScore"] = playerScore,
+            ["opponentScore"] = opponentScore,
+            ["reward"] = reward,
+            ["previousRankPoints"] = previousStars,
+            ["nrt"] = p.Rating,
+            ["rtc"] = ratingChange,
+        };
+        PlayerDataWriter.AddTo(results, p, ResultMask, now);
+        return results;
+    }
+
+    internal static string Compact(JsonNode node) => Web.WireJson.Write(node);
+}

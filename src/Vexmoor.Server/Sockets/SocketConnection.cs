@@ -1,0 +1,171 @@
+using System.Buffers;
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Threading.Channels;
+using Vexmoor.Server.Web;
+
+namespace Vexmoor.Server.Sockets;
+
+/// <summary>
+/// One WebSocket with bounded frames and rate: frames are JSON objects of at most <see cref="MaxFrameBytes"/>,
+/// sends go through one queue so that they never overlap, and a client that floods or sends what is not JSON is
+/// closed without touching anybody else.
+/// </summary>
+public sealed class SocketConnection
+{
+    public const int MaxFrameBytes = 64 * 1024;
+    private const int MaxQueuedFrames = 4096;
+
+    private readonly WebSocket _socket;
+    private readonly Channel<string> _outgoing = Channel.CreateBounded<string>(
+        new BoundedChannelOptions(MaxQueuedFrames) { FullMode = BoundedChannelFullMode.DropWrite, SingleReader = true }
+    );
+    private readonly RateLimiter _limiter;
+    private readonly CancellationTokenSource _closing = new();
+    private int _closed;
+
+    public SocketConnection(WebSocket socket, TimeProvider clock)
+    {
+        _socket = socket;
+        _limiter = new RateLimiter(clock, perSecond: 40, burst: 120);
+    }
+
+    public bool IsOpen => Volatile.Read(ref _closed) == 0 && _socket.State == WebSocketState.Open;
+
+    /// <summary>Queues one frame {"m": name, "d": data}.</summary>
+    public void Send(string message, JsonObject data)
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+        var frame = WireJson.Write(new JsonObject { ["m"] = message, ["d"] = data });
+        if (!_outgoing.Writer.TryWrite(frame))
+        {
+            Close(WebSocketCloseStatus.PolicyViolation, "Too many frames waiting");
+        }
+    }
+
+    /// <summary>Runs until the socket closes: reads frames and hands each parsed object to <paramref name="onFrame"/>.</summary>
+    public async Task RunAsync(Func<JsonObject, Task> onFrame, CancellationToken stopping)
+    {
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(stopping, _closing.Token);
+        var sending = SendLoopAsync(linked.Token);
+        try
+        {
+            await ReceiveLoopAsync(onFrame, linked.Token).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException) { }
+        finally
+        {
+            _outgoing.Writer.TryComplete();
+            await sending.ConfigureAwait(false);
+            Interlocked.Exchange(ref _closed, 1);
+        }
+    }
+
+    /// <summary>Ends the connection after the frames already queued have gone.</summary>
+    public void Close(WebSocketCloseStatus status, string reason)
+    {
+        if (Interlocked.Exchange(ref _closed, 1) != 0)
+        {
+            return;
+        }
+        _outgoing.Writer.TryComplete();
+        _ = CloseAfterQueueAsync(status, reason);
+    }
+
+    private async Task CloseAfterQueueAsync(WebSocketCloseStatus status, string reason)
+    {
+        try
+        {
+            await _outgoing.Reader.Completion.ConfigureAwait(false);
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            if (_socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
+            {
+                await _socket.CloseOutputAsync(status, reason, timeout.Token).ConfigureAwait(false);
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException) { }
+        finally
+        {
+            await _closing.CancelAsync().ConfigureAwait(false);
+        }
+    }
+
+    private async Task ReceiveLoopAsync(Func<JsonObject, Task> onFrame, CancellationToken token)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent(MaxFrameBytes);
+        try
+        {
+            while (!token.IsCancellationRequested && _socket.State == WebSocketState.Open)
+            {
+                var length = 0;
+                WebSocketReceiveResult result;
+                do
+                {
+                    if (length >= MaxFrameBytes)
+                    {
+                        Close(WebSocketCloseStatus.MessageTooBig, "Frame too large");
+                        return;
+                    }
+                    result = await _socket
+                        .ReceiveAsync(new ArraySegment<byte>(buffer, length, MaxFrameBytes - length), token)
+                        .ConfigureAwait(false);
+                    length += result.Count;
+                } while (!result.EndOfMessage && result.MessageType != WebSocketMessageType.Close);
+
+                if (result.MessageType == WebSocketMessageType.Close)
+                {
+                    Close(WebSocketCloseStatus.NormalClosure, "");
+                    return;
+                }
+                if (!_limiter.Allow("frames"))
+                {
+                    Close(WebSocketCloseStatus.PolicyViolation, "Too many frames");
+                    return;
+                }
+                if (result.MessageType != WebSocketMessageType.Text || Parse(buffer, length) is not { } frame)
+                {
+                    Close(WebSocketCloseStatus.InvalidPayloadData, "Frames are JSON objects");
+                    return;
+                }
+                await onFrame(frame).ConfigureAwait(false);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private async Task SendLoopAsync(CancellationToken token)
+    {
+        try
+        {
+            await foreach (var frame in _outgoing.Reader.ReadAllAsync(token).ConfigureAwait(false))
+            {
+                var bytes = Encoding.UTF8.GetBytes(frame);
+                await _socket.SendAsync(bytes, WebSocketMessageType.Text, true, token).ConfigureAwait(false);
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
+        {
+            Interlocked.Exchange(ref _closed, 1);
+        }
+    }
+
+    private static JsonObject? Parse(byte[] buffer, int length)
+    {
+        try
+        {
+            return JsonNode.Parse(new ReadOnlySpan<byte>(buffer, 0, length)) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using Dapper;
+using Microsoft.Data.Sqlite;
+
+namespace Vexmoor.Server.Storage;
+
+public sealed partial class AccountStore
+{
+    /// <summary>Whether a social identity is linked to any account.</summary>
+    public bool SocialExists(string network, string credential) =>
+        _db.Read(c =>
+            c.ExecuteScalar<long>(
+                "SELECT COUNT(*) FROM social_links WHERE network = @network AND credential_hash = @hash",
+                new { network, hash = _secrets.Hash("social", credential) }
+            ) > 0
+        );
+
+    /// <summary>Links a social identity to the account; false when it belongs to another account already.</summary>
+    public Task<bool> LinkSocialAsync(long accountId, string network, string credential, string secret) =>
+        _db.WriteAsync(
+            (c, tx) =>
+            {
+                var link = FindLink(c, tx, network, credential);
+                if (link is not null)
+                {
+                    return link.AccountId == accountId;
+                }
+                c.Execute(
+                    "DELETE FROM social_links WHERE network = @network AND account_id = @accountId",
+                    new { network, accountId },
+                    tx
+                );
+                InsertLink(c, tx, network, credential, secret, accountId);
+                return true;
+            }
+        );
+
+    /// <summary>Removes the account's link to a social network; false when it had none.</summary>
+    public Task<bool> UnlinkSocialAsync(long accountId, string network) =>
+        _db.WriteAsync(
+            (c, tx) =>
+                c.Execute(
+                    "DELETE FROM social_links WHERE network = @network AND account_id = @accountId",
+                    new { network, accountId },
+                    tx
+                ) > 0
+        );
+
+    private LinkRow? FindLink(SqliteConnection c, SqliteTransaction tx, string network, string credential) =>
+        c.QuerySingleOrDefault<LinkRow>(
+            """
+            SELECT account_id AS AccountId, secret_hash AS SecretHash FROM social_links
+            WHERE network = @network AND credential_hash = @hash
+            """,
+            new { network, hash = _secrets.Hash("social", credential) },
+            tx
+        );
+
+    private void InsertLink(
+        SqliteConnection c,
+        SqliteTransaction tx,
+        string network,
+        string credential,
+        string secret,
+        long accountId
+    ) =>
+        c.Execute(
+            """
+            INSERT INTO social_links (network, credential_hash, secret_hash, account_id)
+            VALUES (@network, @hash, @secretHash, @accountId)
+            """,
+            new
+            {
+                network,
+                hash = _secrets.Hash("social", credential),
+                secretHash = _secrets.Hash("social-secret", secret),
+                accountId,
+            },
+            tx
+        );
+}

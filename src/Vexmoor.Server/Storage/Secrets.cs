@@ -1,0 +1,61 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Vexmoor.Server.Storage;
+
+/// <summary>
+/// Makes tokens and hashes what signs an account in. Tokens, social credentials and device ids are stored only as
+/// keyed hashes, so a copied database signs nobody in.
+/// </summary>
+public sealed class Secrets
+{
+    private readonly byte[] _key;
+
+    private Secrets(byte[] key) => _key = key;
+
+    /// <summary>Reads the server's hashing key from the data folder, making it on first start.</summary>
+    public static Secrets Open(string dataDirectory)
+    {
+        var path = Path.Combine(dataDirectory, "server.key");
+        if (!File.Exists(path))
+        {
+            var fresh = RandomNumberGenerator.GetBytes(32);
+            File.WriteAllBytes(path, fresh);
+            if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            }
+        }
+        var key = File.ReadAllBytes(path);
+        if (key.Length < 32)
+        {
+            throw new InvalidDataException("The server key is damaged: " + path);
+        }
+        return new Secrets(key);
+    }
+
+    /// <summary>A new random token, safe in a query string.</summary>
+    public static string NewToken() => Base64Url(RandomNumberGenerator.GetBytes(32));
+
+    /// <summary>A new random public tag: letters and digits that read well aloud.</summary>
+    public static string NewTag()
+    {
+        const string alphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
+        Span<char> tag = stackalloc char[8];
+        for (var i = 0; i < tag.Length; i++)
+        {
+            tag[i] = alphabet[RandomNumberGenerator.GetInt32(alphabet.Length)];
+        }
+        return new string(tag);
+    }
+
+    /// <summary>The keyed hash stored for a secret of one kind ("token", "device", "social").</summary>
+    public string Hash(string kind, string value)
+    {
+        var bytes = HMACSHA256.HashData(_key, Encoding.UTF8.GetBytes(kind + "\n" + value));
+        return Convert.ToHexString(bytes);
+    }
+
+    private static string Base64Url(byte[] bytes) =>
+        Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+}
