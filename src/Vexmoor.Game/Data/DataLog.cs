@@ -1,6 +1,8 @@
+using Vexmoor.Engine;
+
 namespace Vexmoor.Game.Data;
 
-/// <summary>Where the data layer reports what it forgave: a warning, never a failure.</summary>
+/// <summary>Where the data layer reports what it forgave: through the engine log, and to listeners such as checks.</summary>
 public static class DataLog
 {
     /// <summary>Receives every warning as well as the log; tests and content checks listen here.</summary>
@@ -8,21 +10,12 @@ public static class DataLog
 
     public static void Warning(string message)
     {
-        // TODO(EngineLog): write through EngineLog.Warning once the engine's log has landed.
-        Console.Error.WriteLine("Warning: " + message);
+        EngineLog.Warning(message);
         WarningRaised?.Invoke(message);
     }
 
-    /// <summary>Routine notes (settings changes and the like), kept out of the console.</summary>
-    public static void Info(string message)
-    {
-        // TODO(LogManager): write through LogManager.Log once the game's logger has landed.
-        System.Diagnostics.Trace.WriteLine(message);
-    }
+    public static void Error(string message) => EngineLog.Error(message);
 
-    public static void Error(string message)
-    {
-        // TODO(EngineLog): write through EngineLog.Error once the engine's log has landed.
-        Console.Error.WriteLine("Error: " + message);
-    }
+    /// <summary>Routine notes, such as a changed setting.</summary>
+    public static void Info(string message) => EngineLog.Info(message);
 }

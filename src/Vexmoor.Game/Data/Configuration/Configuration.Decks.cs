@@ -1,3 +1,5 @@
+using Vexmoor.Engine;
+
 namespace Vexmoor.Game.Data;
 
 public sealed partial class Configuration
@@ -38,13 +40,12 @@ public sealed partial class Configuration
             }
         );
 
-    /// <summary>A deck drawn from the configured random ids; <paramref name="pickIndex"/> draws in [0, count).</summary>
-    // TODO(EngineRandom): draw with the engine's global generator (never the match generator) and drop the parameter.
-    public CustomDeck? GetRandomAIDeck(GameplayConfiguration config, Func<int, int> pickIndex)
+    /// <summary>A deck drawn from the configured random ids, with the engine's generator: never the match's.</summary>
+    public CustomDeck? GetRandomAIDeck(GameplayConfiguration config)
     {
         var ids =
             config.randomAIDeckIds ?? throw new InvalidOperationException("gameplay.randomAIDeckIds is not configured");
-        return GetDeck(ids.Count == 0 ? null : ids[pickIndex(ids.Count)]);
+        return GetDeck(ids.Count == 0 ? null : ids[EngineRandom.Range(0, ids.Count)]);
     }
 
     public CustomDeck? GetCurrentAIDeck(GameplayConfiguration config) =>
@@ -54,13 +55,12 @@ public sealed partial class Configuration
         GetDeck(string.IsNullOrEmpty(config.playerDeckId) ? "PLAYER_DEFAULT" : config.playerDeckId);
 
     /// <summary>A random deck of the league's list; the configured current league wins over the one asked for.</summary>
-    // TODO(EngineRandom): as for GetRandomAIDeck.
-    public CustomDeck? GetLeagueAIDeck(GameplayConfiguration config, string leagueId, Func<int, int> pickIndex)
+    public CustomDeck? GetLeagueAIDeck(GameplayConfiguration config, string leagueId)
     {
         var league = GetLeagueDeck(string.IsNullOrEmpty(config.currentLeague) ? leagueId : config.currentLeague);
         var decks = league?.deckList;
         if (decks == null || decks.Count == 0)
             return null;
-        return GetDeck(decks[pickIndex(decks.Count)]);
+        return GetDeck(decks[EngineRandom.Range(0, decks.Count)]);
     }
 }

@@ -1,11 +1,10 @@
+using Vexmoor.Engine;
+
 namespace Vexmoor.Game.Data;
 
 /// <summary>Team colours of the interface and the motion of floating damage texts.</summary>
 public sealed class UIConfiguration
 {
-    static readonly (float, float, float, float) Green = (0, 1, 0, 1);
-    static readonly (float, float, float, float) Red = (1, 0, 0, 1);
-
     public string friendlyTeamColor = "#00BF20FF";
     public string enemyTeamColor = "#C80000FF";
     public string friendlyLeaderTeamColor = "#2c4fffFF";
@@ -26,13 +25,11 @@ public sealed class UIConfiguration
     public bool showDamageNumbers;
     public string leaderDragEffectColor = "#FFAE00FF";
 
-    public (float r, float g, float b, float a) GetFriendlyTeamColor() => HtmlColor.ParseOr(friendlyTeamColor, Green);
+    public Color GetFriendlyTeamColor() => GraphicsConfiguration.ParseOr(friendlyTeamColor, Color.green);
 
-    public (float r, float g, float b, float a) GetEnemyTeamColor() => HtmlColor.ParseOr(enemyTeamColor, Red);
+    public Color GetEnemyTeamColor() => GraphicsConfiguration.ParseOr(enemyTeamColor, Color.red);
 
-    public (float r, float g, float b, float a) GetFriendlyLeaderTeamColor() =>
-        HtmlColor.ParseOr(friendlyLeaderTeamColor, Green);
+    public Color GetFriendlyLeaderTeamColor() => GraphicsConfiguration.ParseOr(friendlyLeaderTeamColor, Color.green);
 
-    public (float r, float g, float b, float a) GetEnemyLeaderTeamColor() =>
-        HtmlColor.ParseOr(enemyLeaderTeamColor, Red);
+    public Color GetEnemyLeaderTeamColor() => GraphicsConfiguration.ParseOr(enemyLeaderTeamColor, Color.red);
 }

@@ -1,10 +1,16 @@
+using Vexmoor.Engine;
+
 namespace Vexmoor.Game.Data;
 
 /// <summary>A small data asset whose content converts to and from a property bag.</summary>
-// TODO(DataAsset): derive from the engine's data asset, whose name assetName reads and writes, once it has landed.
-public class Definition : Serializable
+public class Definition : EngineAsset, Serializable
 {
-    public string assetName { get; set; } = "";
+    /// <summary>The asset's own name.</summary>
+    public string assetName
+    {
+        get => name;
+        set => name = value;
+    }
 
     public static T Create<T>()
         where T : Definition, new()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Vexmoor.Engine;
 
 namespace Vexmoor.Game.Data;
 
@@ -118,8 +119,37 @@ public static partial class Persistence
     public static string[] GetStringArray(string key, char separator, string defaultValue, int size) =>
         HasKey(key) ? GetStringArray(key, separator) : Filled(defaultValue, size);
 
-    // TODO(Vector3): SetVector2/SetVector3/SetQuaternion/SetColor as float lists (x|y|z, r|g|b|a) and their getters
-    // (too few values give zero, identity or black) once the engine's float maths types have landed.
+    public static bool SetVector2(string key, Vector2 v) => SetFloatArray(key, [v.x, v.y]);
+
+    public static bool SetVector3(string key, Vector3 v) => SetFloatArray(key, [v.x, v.y, v.z]);
+
+    public static bool SetQuaternion(string key, Quaternion q) => SetFloatArray(key, [q.x, q.y, q.z, q.w]);
+
+    public static bool SetColor(string key, Color c) => SetFloatArray(key, [c.r, c.g, c.b, c.a]);
+
+    public static Vector2 GetVector2(string key)
+    {
+        var v = GetFloatArray(key);
+        return v.Length >= 2 ? new Vector2(v[0], v[1]) : new Vector2(0, 0);
+    }
+
+    public static Vector3 GetVector3(string key)
+    {
+        var v = GetFloatArray(key);
+        return v.Length >= 3 ? new Vector3(v[0], v[1], v[2]) : new Vector3(0, 0, 0);
+    }
+
+    public static Quaternion GetQuaternion(string key)
+    {
+        var v = GetFloatArray(key);
+        return v.Length >= 4 ? new Quaternion(v[0], v[1], v[2], v[3]) : Quaternion.identity;
+    }
+
+    public static Color GetColor(string key)
+    {
+        var v = GetFloatArray(key);
+        return v.Length >= 4 ? new Color(v[0], v[1], v[2], v[3]) : Color.black;
+    }
 
     /// <summary>Stores the object's public fields as JSON text.</summary>
     public static bool Serialize(string key, object value, out string json)

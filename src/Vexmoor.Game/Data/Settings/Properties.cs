@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Vexmoor.Engine;
 
 namespace Vexmoor.Game.Data;
 
@@ -28,8 +29,68 @@ public partial class Properties : Hashtable
     public void SetEnum<T>(string name, T value)
         where T : struct, Enum => this[name] = value.ToString();
 
-    // TODO(Vector3): SetVector2/SetVector3/SetQuaternion/SetColor and their getters store one float per component
-    // under name + ".x" (".r" for colours) once the engine's float maths types have landed.
+    public void SetVector2(string name, Vector2 v)
+    {
+        SetFloat(name + ".x", v.x);
+        SetFloat(name + ".y", v.y);
+    }
+
+    public void SetVector3(string name, Vector3 v)
+    {
+        SetFloat(name + ".x", v.x);
+        SetFloat(name + ".y", v.y);
+        SetFloat(name + ".z", v.z);
+    }
+
+    public void SetQuaternion(string name, Quaternion q)
+    {
+        SetFloat(name + ".x", q.x);
+        SetFloat(name + ".y", q.y);
+        SetFloat(name + ".z", q.z);
+        SetFloat(name + ".w", q.w);
+    }
+
+    public void SetColor(string name, Color c)
+    {
+        SetFloat(name + ".r", c.r);
+        SetFloat(name + ".g", c.g);
+        SetFloat(name + ".b", c.b);
+        SetFloat(name + ".a", c.a);
+    }
+
+    public Vector2 GetVector2(string name) => GetVector2(name, new Vector2(0, 0));
+
+    public Vector2 GetVector2(string name, Vector2 defaultValue) =>
+        new(GetFloat(name + ".x", defaultValue.x), GetFloat(name + ".y", defaultValue.y));
+
+    public Vector3 GetVector3(string name) => GetVector3(name, new Vector3(0, 0, 0));
+
+    public Vector3 GetVector3(string name, Vector3 defaultValue) =>
+        new(
+            GetFloat(name + ".x", defaultValue.x),
+            GetFloat(name + ".y", defaultValue.y),
+            GetFloat(name + ".z", defaultValue.z)
+        );
+
+    public Quaternion GetQuaternion(string name) => GetQuaternion(name, Quaternion.identity);
+
+    public Quaternion GetQuaternion(string name, Quaternion defaultValue) =>
+        new(
+            GetFloat(name + ".x", defaultValue.x),
+            GetFloat(name + ".y", defaultValue.y),
+            GetFloat(name + ".z", defaultValue.z),
+            GetFloat(name + ".w", defaultValue.w)
+        );
+
+    public Color GetColor(string name) => GetColor(name, Color.black);
+
+    public Color GetColor(string name, Color defaultValue) =>
+        new(
+            GetFloat(name + ".r", defaultValue.r),
+            GetFloat(name + ".g", defaultValue.g),
+            GetFloat(name + ".b", defaultValue.b),
+            GetFloat(name + ".a", defaultValue.a)
+        );
 
     public void SetObject(string name, object? value) => this[name] = value;
 

@@ -1,3 +1,4 @@
+using Vexmoor.Engine;
 using Vexmoor.Game.Data;
 
 namespace Vexmoor.Tests.Game.Data;
@@ -125,21 +126,12 @@ public sealed class ConfigurationTests : IDisposable
     public void Team_colours_parse_and_the_effect_colours_are_cached_on_first_use()
     {
         var config = new Configuration();
-        Assert.Equal((0f, 191 / 255f, 32 / 255f, 1f), config.ui.GetFriendlyTeamColor());
-        Assert.Equal((0f, 1f, 0f, 1f), config.graphics.GetBlueTeamColor());
+        Assert.Equal(new Color(0f, 191 / 255f, 32 / 255f, 1f), config.ui.GetFriendlyTeamColor());
+        Assert.Equal(Color.green, config.graphics.GetBlueTeamColor());
         config.Load("""{"graphics": {"blueFXTeamColor": "#0000FF"}, "ui": {"friendlyTeamColor": "nonsense"}}""");
-        Assert.Equal((0f, 1f, 0f, 1f), config.graphics.GetBlueTeamColor());
-        Assert.Equal((0f, 1f, 0f, 1f), config.ui.GetFriendlyTeamColor());
-    }
-
-    [Theory]
-    [InlineData("#FFF", 1f, 1f, 1f, 1f)]
-    [InlineData("#00000080", 0f, 0f, 0f, 128 / 255f)]
-    [InlineData("red", 1f, 0f, 0f, 1f)]
-    public void Colour_texts_read_in_every_form(string text, float r, float g, float b, float a)
-    {
-        Assert.True(HtmlColor.TryParse(text, out var colour));
-        Assert.Equal((r, g, b, a), colour);
+        Assert.Equal(Color.green, config.graphics.GetBlueTeamColor());
+        Assert.Equal(Color.green, config.ui.GetFriendlyTeamColor());
+        Assert.Equal(Color.red, new Configuration().graphics.GetRedTeamColor());
     }
 
     [Fact]

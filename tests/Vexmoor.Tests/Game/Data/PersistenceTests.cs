@@ -1,3 +1,4 @@
+using Vexmoor.Engine;
 using Vexmoor.Game.Data;
 
 namespace Vexmoor.Tests.Game.Data;
@@ -47,6 +48,18 @@ public sealed class PersistenceTests : IDisposable
     {
         Persistence.SetString("S", stored);
         Assert.Equal(expected, Persistence.GetStringArray("S"));
+    }
+
+    [Fact]
+    public void Vectors_and_colours_are_float_lists_and_too_few_values_give_the_neutral_value()
+    {
+        Persistence.SetVector2("V", new Vector2(1.5f, 2));
+        Assert.Equal(new Vector2(1.5f, 2), Persistence.GetVector2("V"));
+        Assert.Equal("1.5|2", Persistence.GetString("V"));
+        Persistence.SetString("C", "1|0|0");
+        Assert.Equal(Color.black, Persistence.GetColor("C"));
+        Assert.Equal(Color.black, Persistence.GetColor("ABSENT"));
+        Assert.Equal(Quaternion.identity, Persistence.GetQuaternion("ABSENT"));
     }
 
     [Fact]

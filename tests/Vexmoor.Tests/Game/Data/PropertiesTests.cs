@@ -1,4 +1,5 @@
 using System.Collections;
+using Vexmoor.Engine;
 using Vexmoor.Game.Data;
 
 namespace Vexmoor.Tests.Game.Data;
@@ -40,6 +41,18 @@ public class PropertiesTests
         bag.SetFloat("f", 0.1f);
         Assert.IsType<double>(bag["f"]);
         Assert.Equal(0.1f, bag.GetFloat("f"));
+    }
+
+    [Fact]
+    public void Composite_values_fall_back_component_by_component()
+    {
+        var bag = new Properties();
+        bag.SetFloat("p.x", 1);
+        Assert.Equal(new Vector3(1, 8, 9), bag.GetVector3("p", new Vector3(7, 8, 9)));
+        Assert.Equal(Quaternion.identity, bag.GetQuaternion("q"));
+        bag.SetColor("c", new Color(0.5f, 0.25f, 1, 1));
+        Assert.False(bag.ContainsKey("c"));
+        Assert.Equal(new Color(0.5f, 0.25f, 1, 1), bag.GetColor("c"));
     }
 
     [Fact]
