@@ -1,3 +1,5 @@
+using Vexmoor.Engine;
+
 namespace Vexmoor.Game.FixedMath;
 
 // Rotations from angles and directions, and interpolation. Euler and LookRotation are kept bit for bit: units
@@ -148,14 +150,14 @@ public partial struct Quaternionx
     /// <summary>Not supported by the simulation: warns and gives the identity.</summary>
     public static Quaternionx AngleAxis(Fixed angle, Vector3x axis)
     {
-        // TODO(EngineLog): EngineLog.Warning("Unimplemented: Quaternionx.AngleAxis(...)")
+        EngineLog.Warning("Unimplemented: Quaternionx.AngleAxis(...)");
         return identity;
     }
 
     /// <summary>Not supported by the simulation: warns and gives the identity.</summary>
     public static Quaternionx FromToRotation(Vector3x fromDirection, Vector3x toDirection)
     {
-        // TODO(EngineLog): EngineLog.Warning("Unimplemented: Quaternionx.FromToRotation(...)")
+        EngineLog.Warning("Unimplemented: Quaternionx.FromToRotation(...)");
         return identity;
     }
 

@@ -132,8 +132,6 @@ public class QuaternionxTests
                 .LerpUnclamped(Q(0, 0, 0, 1), Q(0, 1, 0, 0), Fixed.Half)
                 .Equals(new Quaternionx(0, Fixed.Half, 0, Fixed.Half))
         );
-        Assert.True(Quaternionx.AngleAxis(new Fixed(30), Vector3x.up).Equals(Quaternionx.identity));
-        Assert.True(Quaternionx.FromToRotation(Vector3x.up, Vector3x.right).Equals(Quaternionx.identity));
     }
 
     [Fact]

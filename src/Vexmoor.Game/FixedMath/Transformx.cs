@@ -1,0 +1,94 @@
+using Vexmoor.Engine;
+
+namespace Vexmoor.Game.FixedMath;
+
+/// <summary>
+/// The fixed-point pose of one simulated entity. The simulation reads and writes only this pose; the scene's
+/// float transform is written from it, at once or smoothed per engine frame, and never read back into it.
+/// </summary>
+public class Transformx : Component
+{
+    /// <summary>How fast the scene transform follows the position; 0 or less follows at once.</summary>
+    public float positionSmoothing;
+
+    /// <summary>How fast the scene transform follows the rotation; 0 or less follows at once.</summary>
+    public float rotationSmoothing;
+
+    private Transform? _realTransform;
+    private Vector3x _position;
+    private Quaternionx _rotation;
+
+    public Vector3x forward { get; private set; }
+    public Vector3x right { get; private set; }
+    public Vector3x up { get; private set; }
+
+    public Vector3x position
+    {
+        get => _position;
+        set
+        {
+            _position = value;
+            if (positionSmoothing > 0f)
+                return;
+            RealTransform.position = value;
+        }
+    }
+
+    public Quaternionx rotation
+    {
+        get => _rotation;
+        set
+        {
+            _rotation = value;
+            // The axes follow at once, even while the scene copy is still turning.
+            forward = _rotation * Vector3x.forward;
+            right = _rotation * Vector3x.right;
+            up = _rotation * Vector3x.up;
+            if (!(rotationSmoothing > 0f))
+                RealTransform.rotation = value;
+        }
+    }
+
+    private Transform RealTransform =>
+        _realTransform
+        ?? throw new InvalidOperationException("Transformx has no scene transform: call Initialize before posing it");
+
+    /// <summary>Binds the scene transform and puts both at the origin with no rotation, whatever the smoothing.</summary>
+    public void Initialize(Transform realTransform)
+    {
+        _realTransform = realTransform;
+        position = new Vector3x(new Fixed(0), new Fixed(0), new Fixed(0));
+        realTransform.position = _position;
+        rotation = Quaternionx.identity;
+        realTransform.rotation = _rotation;
+    }
+
+    /// <summary>Moves the scene copy toward the pose on real frame time, so slow motion does not hold it back.</summary>
+    public override void Tick()
+    {
+        if (_realTransform == null)
+            return;
+        if (positionSmoothing > 0f)
+        {
+            Vector3 p = _realTransform.position;
+            Vector3 q = _position;
+            _realTransform.position = Vector3.Lerp(p, q, Time.unscaledDeltaTime * positionSmoothing);
+        }
+        if (rotationSmoothing > 0f)
+        {
+            Quaternion r = _realTransform.rotation;
+            Quaternion s = _rotation;
+            _realTransform.rotation = Quaternion.Slerp(r, s, Time.unscaledDeltaTime * rotationSmoothing);
+        }
+    }
+
+    /// <summary>A direction in the entity's own frame turned into the world; position and scale take no part.</summary>
+    public Vector3x TransformDirection(Vector3x localDirection) =>
+        ((right * localDirection.x) + (up * localDirection.y)) + (forward * localDirection.z);
+
+    /// <summary>A point in the entity's own frame moved into the world, the position added first.</summary>
+    public Vector3x TransformPoint(Vector3x localPosition) =>
+        ((_position + (right * localPosition.x)) + (up * localPosition.y)) + (forward * localPosition.z);
+
+    public void LookAt(Vector3x worldPosition) => rotation = Quaternionx.LookRotation(worldPosition - _position);
+}
