@@ -1,3 +1,5 @@
+using Vexmoor.Game.Core;
+
 namespace Vexmoor.Game.Data;
 
 /// <summary>
@@ -23,8 +25,8 @@ public sealed class ConfigurationManager
 
     public readonly Configuration config = new();
 
-    // TODO(LogConfiguration): core's LogConfiguration reads this text; until it lands the text is kept here.
-    public string? logConfigText { get; private set; }
+    /// <summary>The log configuration; empty until its text is read, and then every class shows everything.</summary>
+    public readonly LogConfiguration logConfig = new();
 
     /// <summary>The folder of the player's profile, where the developer override file lives.</summary>
     public string persistentDataPath = Environment.GetEnvironmentVariable("VEXMOOR_HOME") ?? AppContext.BaseDirectory;
@@ -71,7 +73,14 @@ public sealed class ConfigurationManager
         var text = TextResources.BuiltIn.LoadText(path);
         if (text == null)
             return false;
-        logConfigText = text;
+        try
+        {
+            logConfig.Load(text);
+        }
+        catch (JSONException e)
+        {
+            throw new DataLoadException(path, e.Message, e);
+        }
         return true;
     }
 

@@ -153,7 +153,7 @@ public sealed class ConfigurationTests : IDisposable
         Assert.NotNull(config.GetCurrentPlayerDeck(config.gameplay));
         foreach (var league in config.leagueDecks!)
             Assert.All(league.deckList!, id => Assert.NotNull(config.GetDeck(id)));
-        Assert.NotNull(manager.logConfigText);
+        Assert.Empty(manager.logConfig.contexts);
     }
 
     [Fact]
