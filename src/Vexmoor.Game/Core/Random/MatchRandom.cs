@@ -22,7 +22,11 @@ public static class MatchRandom
         _s2,
         _s3;
 
-    static MatchRandom() => Seed(InitialSeed);
+    static MatchRandom()
+    {
+        Seed(InitialSeed);
+        Vexmoor.Engine.Engine.AddResetHandler(Reset);
+    }
 
     /// <summary>Draws made since the last seeding; a desync report compares it between peers.</summary>
     public static long drawCount { get; private set; }

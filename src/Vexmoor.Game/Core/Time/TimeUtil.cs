@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vexmoor.Engine;
 
 namespace Vexmoor.Game.Core;
 
@@ -100,4 +101,7 @@ public static class TimeUtil
 
     public static DateTime UnixTimestampToDateTime(double unixTimestamp) =>
         UnixEpoch.AddSeconds(unixTimestamp).ToLocalTime();
+
+    /// <summary>The current UTC time as a Unix time stamp, from the game's replaceable clock.</summary>
+    public static double currentTimestamp => DateTimeToUnixTimestamp(UtcClock.utcNow);
 }

@@ -1,0 +1,29 @@
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Game.Core;
+
+/// <summary>A component that takes part in the managed loop while it is spawned.</summary>
+public abstract class UpdatableComponent : PoolableComponent, Updatable
+{
+    /// <summary>Every n-th engine frame; battle entities keep 1 so they advance once per simulation frame.</summary>
+    public int updateFrameInterval = 1;
+
+    public static Fixed time => UpdateManager.instance?.time ?? Fixed.Zero;
+
+    public static Fixed deltaTime => UpdateManager.instance?.deltaTime ?? Fixed.Zero;
+
+    public virtual int GetUpdateFrameInterval() => updateFrameInterval;
+
+    public virtual void ManagedUpdate(Fixed time, Fixed deltaTime) { }
+
+    public virtual void ManagedLateUpdate(Fixed time, Fixed deltaTime) { }
+
+    protected override void OnSpawnOrStart() => UpdateManager.instance?.Register(this);
+
+    protected override void OnDespawnOrDestroy()
+    {
+        // No update manager may be made while the game goes down.
+        if (!SingletonGlobals.exiting)
+            UpdateManager.instance?.Unregister(this);
+    }
+}

@@ -1,0 +1,30 @@
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Game.Core;
+
+/// <summary>A data record (account, guild, quests) updated every tenth frame once the player's data is in.</summary>
+public abstract class UpdatableData : BaseData, Updatable
+{
+    protected UpdatableData()
+    {
+        // TODO(NetworkManager): NetworkManager.instance.RegisterOnPlayerDataInitialized(RegisterForUpdates), which
+        // runs at once when the player's data is already initialised.
+    }
+
+    public virtual int GetUpdateFrameInterval() => 10;
+
+    public virtual void ManagedUpdate(Fixed time, Fixed deltaTime) { }
+
+    public virtual void ManagedLateUpdate(Fixed time, Fixed deltaTime) { }
+
+    /// <summary>Joins the managed loop; the network manager calls it once the player's data is initialised.</summary>
+    public void RegisterForUpdates() => UpdateManager.instance?.Register(this);
+
+    /// <summary>Leaves the managed loop, unless the game is going down.</summary>
+    public void UnregisterFromUpdates()
+    {
+        if (!SingletonGlobals.exiting)
+            UpdateManager.instance?.Unregister(this);
+    }
+}

@@ -1,0 +1,123 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Game.Core;
+
+/// <summary>
+/// The managed loop: an update pass and a late pass over every registered updatable, in registration order, with
+/// fixed-point time. Engine frames drive it between battles; in a battle the lockstep manager switches it to manual
+/// and runs both passes once per simulation frame with the simulation's time.
+/// </summary>
+public sealed partial class UpdateManager : SingletonComponent<UpdateManager>
+{
+    readonly List<UpdatableEntry> _updatablesList = [];
+    UpdatableEntry[]? _updatables;
+    bool _updatablesDirty;
+
+    public override bool persistent => true;
+
+    public bool manualUpdate { get; private set; }
+
+    /// <summary>The time handed to the latest pass, in seconds.</summary>
+    public Fixed time { get; private set; }
+
+    /// <summary>The step handed to the latest pass, in seconds.</summary>
+    public Fixed deltaTime { get; private set; }
+
+    public int registeredCount => _updatablesList.Count;
+
+    public void Register(Updatable u)
+    {
+        if (IndexOf(u) >= 0)
+            return;
+        // Every registration draws its phase from the engine's generator, which never touches the simulation's
+        // outcome: simulated objects keep interval 1, where the phase plays no part.
+        int offset = EngineRandom.Range(0, u.GetUpdateFrameInterval() - 1);
+        _updatablesList.Add(new UpdatableEntry(u, offset));
+        _updatablesDirty = true;
+    }
+
+    public void Unregister(Updatable u)
+    {
+        int index = IndexOf(u);
+        if (index < 0)
+            return;
+        _updatablesList.RemoveAt(index);
+        _updatablesDirty = true;
+    }
+
+    public bool IsRegistered(Updatable u) => IndexOf(u) >= 0;
+
+    /// <summary>Switches manual mode; both clocks read zero until the next pass.</summary>
+    public void SetManualUpdate(bool active)
+    {
+        manualUpdate = active;
+        time = Fixed.Zero;
+        deltaTime = Fixed.Zero;
+    }
+
+    public void ManuallyUpdateManaged(Fixed time, Fixed deltaTime) => RunPass(false, time, deltaTime);
+
+    public void ManuallyLateUpdateManaged(Fixed time, Fixed deltaTime) => RunPass(true, time, deltaTime);
+
+    public override void Tick()
+    {
+        if (!manualUpdate)
+            RunPass(false, (Fixed)Time.time, (Fixed)Time.deltaTime);
+    }
+
+    public override void LateTick()
+    {
+        if (!manualUpdate)
+            RunPass(true, (Fixed)Time.time, (Fixed)Time.deltaTime);
+    }
+
+    void RunPass(bool lateUpdate, Fixed passTime, Fixed passDeltaTime)
+    {
+        // The pass walks a snapshot, so registrations made inside the calls take effect from the next pass.
+        if (_updatablesDirty)
+        {
+            _updatables = [.. _updatablesList];
+            _updatablesDirty = false;
+        }
+        time = passTime;
+        deltaTime = passDeltaTime;
+        var snapshot = _updatables;
+        if (snapshot is null || snapshot.Length == 0)
+            return;
+
+        int frame = Time.frameCount;
+        foreach (var entry in snapshot)
+        {
+            if (!MayRun(entry) || !IsReady(entry, frame))
+                continue;
+            if (lateUpdate)
+                entry.updatable.ManagedLateUpdate(passTime, passDeltaTime);
+            else
+                entry.updatable.ManagedUpdate(passTime, passDeltaTime);
+        }
+    }
+
+    static bool MayRun(UpdatableEntry entry)
+    {
+        var behaviour = entry._behaviour;
+        return behaviour is null || (behaviour.enabled && behaviour.sceneObject.activeInHierarchy);
+    }
+
+    // Counted in rendered frames, not simulation frames: several simulation frames of one engine frame all match.
+    static bool IsReady(UpdatableEntry entry, int frame)
+    {
+        int interval = entry.updatable.GetUpdateFrameInterval();
+        return interval < 2 || (frame + entry.updateFrameOffset) % interval == 0;
+    }
+
+    int IndexOf(Updatable u)
+    {
+        for (int i = 0; i < _updatablesList.Count; i++)
+        {
+            if (ReferenceEquals(_updatablesList[i].updatable, u))
+                return i;
+        }
+        return -1;
+    }
+}
