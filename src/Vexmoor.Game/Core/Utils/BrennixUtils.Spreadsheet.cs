@@ -86,9 +86,9 @@ public static partial class BrennixUtils
             return fallback;
         if (text[0] == '#' || char.IsLetter(text[0]))
         {
-            if (!HtmlColor.TryParse(text, out var parsed))
+            if (!Color.TryParseHtml(text, out var parsed))
                 EngineLog.Warning("Invalid Color HEX value (" + text + ") found in data for key: " + value);
-            return new Color(parsed.r, parsed.g, parsed.b, parsed.a);
+            return parsed;
         }
         var slots = new float[3];
         int k = 0;
