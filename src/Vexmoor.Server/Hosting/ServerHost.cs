@@ -73,19 +73,10 @@ public sealed class ServerHost : IAsyncDisposable
         {
             app.StartAsync().GetAwaiter().GetResult();
         }
-        catch (IOException e)
-            when (e.InnerException
-                    is SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse }
-                        or SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse }
-            )
+        catch (Exception e) when (IsAddressInUse(e))
         {
-            throw new ServerStartException(
-                $"Port {options.Port} on {options.ListenAddress} is already in use; is another server running?",
-                e
-            );
-        }
-        catch (SocketException e) when (e.SocketErrorCode == SocketError.AddressAlreadyInUse)
-        {
+            context.Matches.StopAll();
+            app.DisposeAsync().AsTask().GetAwaiter().GetResult();
             throw new ServerStartException(
                 $"Port {options.Port} on {options.ListenAddress} is already in use; is another server running?",
                 e
@@ -107,6 +98,18 @@ public sealed class ServerHost : IAsyncDisposable
                 + (options.Development ? " (development: sign-in by tag and debug requests are on)" : "")
         );
         return new ServerHost(app, context, uri);
+    }
+
+    private static bool IsAddressInUse(Exception? e)
+    {
+        for (; e is not null; e = e.InnerException)
+        {
+            if (e is SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse })
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public void Stop() => StopAsync().GetAwaiter().GetResult();

@@ -1,0 +1,335 @@
+using System.Text.Json.Nodes;
+
+namespace Vexmoor.Tests.Server;
+
+public sealed class MatchTests
+{
+    private const int EnterRoom = 70;
+    private const int StartLockstep = 71;
+    private const int PendingAction = 73;
+    private const int ResyncState = 74;
+    private const int MatchEnd = 77;
+    private const int MatchFind = 131;
+    private const int MatchResults = 130;
+    private const int MatchFail = 133;
+
+    [Fact]
+    public async Task Two_players_are_matched_exchange_turns_and_each_get_their_result_once()
+    {
+        await using var server = TestServer.Start();
+        var (a, b) = await StartPlayerMatchAsync(server);
+        await using var _ = a;
+        await using var __ = b;
+
+        var listA = await a.Match.WaitForAsync("OnPlayerConnected");
+        var listB = await b.Match.WaitForAsync("OnPlayerConnected");
+        Assert.Equal(listA.ToJsonString(), listB.ToJsonString());
+        var players = listA["players"]!.AsArray();
+        Assert.Equal(0, players[0]!["team"]!.GetValue<int>());
+        Assert.Equal(a.Tag, players[0]!["tag"]!.GetValue<string>());
+        Assert.Equal(b.Tag, players[1]!["tag"]!.GetValue<string>());
+        Assert.Equal(8, players[0]!["deckIds"]!.AsArray().Count);
+
+        await a.Match.SendRealtimeAsync(StartLockstep);
+        await b.Match.SendRealtimeAsync(StartLockstep);
+        var first = (await a.Match.WaitForAsync("LockstepTurn"))["content"]!;
+        Assert.Equal(2, first["tn"]!.GetValue<int>());
+        Assert.Equal("""[{"ti":0},{"ti":1}]""", first["ax"]!.ToJsonString());
+
+        // Team 0 claims to be team 1 and sends values that a double would round.
+        await a.Match.SendRealtimeAsync(
+            PendingAction,
+            JsonNode.Parse(
+                """
+                {"teamIndex":1,"cardInstanceId":"c7","deckIndex":2,
+                 "position":{"x":4294967297,"y":0,"z":-8589934591},"forward":{"x":9223372036854775807,"y":0,"z":0}}
+                """
+            )
+        );
+        var played = await WaitForActionAsync(b.Match, "c7");
+        Assert.Equal(
+            """{"ti":0,"cid":"c7","di":2,"pos":{"x":4294967297,"y":0,"z":-8589934591},"fwd":{"x":9223372036854775807,"y":0,"z":0}}""",
+            played.Action.ToJsonString()
+        );
+        var sameOnA = await WaitForActionAsync(a.Match, "c7");
+        Assert.Equal(played.Turn, sameOnA.Turn);
+
+        await b.Match.SendRealtimeAsync(ResyncState, new JsonObject { ["turnNumber"] = played.Turn });
+        var resync = (await b.Match.WaitForAsync("ResyncState"))["content"]!;
+        Assert.Equal(played.Turn, resync["turns"]![0]!["tn"]!.GetValue<int>());
+        Assert.Contains("\"cid\":\"c7\"", resync["turns"]![0]!.ToJsonString(), StringComparison.Ordinal);
+
+        await a.Match.SendRealtimeAsync(MatchEnd, Report(1, 1, 0));
+        await b.Match.SendRealtimeAsync(MatchEnd, Report(-1, 0, 1));
+        var endA = (await a.Match.WaitForAsync("MatchEnd"))["content"]!;
+        var endB = (await b.Match.WaitForAsync("MatchEnd"))["content"]!;
+        Assert.Equal(1, endA["outcome"]!.GetValue<int>());
+        Assert.Equal(-1, endB["outcome"]!.GetValue<int>());
+        Assert.Equal(6, endA["previousRankPoints"]!.GetValue<int>());
+        Assert.Equal(7, endA["playerData"]!["rankPoints"]!.GetValue<int>());
+        Assert.Equal(6, endB["playerData"]!["rankPoints"]!.GetValue<int>());
+
+        await a.Match.SendRealtimeAsync(MatchEnd, Report(1, 1, 0));
+        await Task.Delay(300);
+        Assert.False(a.Match.Has("MatchEnd"), "a result goes to each client once");
+        Assert.Equal(7, await StarsOfAsync(server, b.Token, a.Tag));
+        Assert.Equal(6, await StarsOfAsync(server, a.Token, b.Tag));
+
+        var replays = await server.GetAsync("replay/list?token=" + a.Token);
+        var entry = replays["data"]!["replays"]!["replayList"]!.AsArray().Single()!;
+        var info = JsonNode.Parse(entry["info"]!.GetValue<string>().Replace("&q&", "\"", StringComparison.Ordinal))!;
+        Assert.Equal(a.Tag, info["leftPlayerData"]!["tag"]!.GetValue<string>());
+        Assert.Equal("Win", info["matchResults"]!["result"]!.GetValue<string>());
+        var replay = await server.GetAsync("replay/get?id=" + entry["id"]!.GetValue<string>() + "&token=" + a.Token);
+        var data = JsonNode.Parse(replay["data"]!["replayData"]!["data"]!.GetValue<string>())!;
+        Assert.Equal(played.Turn, data["leftPlayerInputs"]![0]!["turnNumber"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public async Task A_player_who_comes_back_gets_the_stored_list_alone_and_a_rejoin_finds_the_match()
+    {
+        await using var server = TestServer.Start();
+        var (a, b) = await StartPlayerMatchAsync(server);
+        await using var _ = a;
+        await using var __ = b;
+        var list = await a.Match.WaitForAsync("OnPlayerConnected");
+        await b.Match.WaitForAsync("OnPlayerConnected");
+
+        await b.Backend.RequestAsync(MatchFind, new JsonObject { ["rejoin"] = true });
+        var found = await b.Backend.WaitForAsync("MatchFound");
+        Assert.Equal(a.RoomId, found["match"]!["roomId"]!.GetValue<string>());
+
+        await b.Match.DisposeAsync();
+        b.Match = await SocketClient.ConnectAsync(server.Host.Address, "socket/authconnect", b.Uuid, b.Token);
+        await b.Match.SendRealtimeAsync(EnterRoom);
+        var again = await b.Match.WaitForAsync("OnPlayerConnected");
+        Assert.Equal(list.ToJsonString(), again.ToJsonString());
+        await Task.Delay(300);
+        Assert.False(a.Match.Has("OnPlayerConnected"));
+    }
+
+    [Fact]
+    public async Task An_absent_player_does_not_stall_the_turns_and_a_lone_report_settles_after_the_grace_time()
+    {
+        await using var server = TestServer.Start();
+        var (a, b) = await StartPlayerMatchAsync(server);
+        await using var _ = a;
+        await using var __ = b;
+        await a.Match.SendRealtimeAsync(StartLockstep);
+        await b.Match.SendRealtimeAsync(StartLockstep);
+        await b.Match.WaitForAsync("LockstepTurn");
+        await b.Match.DisposeAsync();
+
+        var numbers = new List<int>();
+        for (var i = 0; i < 5; i++)
+        {
+            numbers.Add((await a.Match.WaitForAsync("LockstepTurn"))["content"]!["tn"]!.GetValue<int>());
+        }
+        Assert.Equal(Enumerable.Range(numbers[0], 5), numbers);
+
+        await a.Match.SendRealtimeAsync(MatchEnd, Report(1, 2, 0));
+        var end = (await a.Match.WaitForAsync("MatchEnd"))["content"]!;
+        Assert.Equal(1, end["outcome"]!.GetValue<int>());
+    }
+
+    [Theory]
+    [InlineData(1, 1, 2, 2)]
+    [InlineData(0, 1, 2, 2)]
+    [InlineData(-2, 1, -1, 1)]
+    [InlineData(0, 0, 0, 0)]
+    public async Task Reports_settle_as_agreed_and_as_incomplete_when_they_contradict(
+        int reportA,
+        int reportB,
+        int settledA,
+        int settledB
+    )
+    {
+        await using var server = TestServer.Start();
+        var (a, b) = await StartPlayerMatchAsync(server);
+        await using var _ = a;
+        await using var __ = b;
+        await a.Match.SendRealtimeAsync(StartLockstep);
+        await b.Match.SendRealtimeAsync(StartLockstep);
+
+        await a.Match.SendRealtimeAsync(MatchEnd, Report(reportA, 0, 0));
+        if (reportA == -2)
+        {
+            // A surrender is passed to the other side, which then reports its win.
+            await b.Match.WaitForAsync("MatchSurrender");
+        }
+        await b.Match.SendRealtimeAsync(MatchEnd, Report(reportB, 0, 0));
+        Assert.Equal(settledA, (await a.Match.WaitForAsync("MatchEnd"))["content"]!["outcome"]!.GetValue<int>());
+        Assert.Equal(settledB, (await b.Match.WaitForAsync("MatchEnd"))["content"]!["outcome"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public async Task A_match_whose_player_never_starts_ends_as_incomplete()
+    {
+        await using var server = TestServer.Start(timings: t => t.StartTimeout = TimeSpan.FromSeconds(1));
+        var (a, b) = await StartPlayerMatchAsync(server);
+        await using var _ = a;
+        await using var __ = b;
+        await a.Match.SendRealtimeAsync(StartLockstep);
+
+        var end = (await a.Match.WaitForAsync("MatchEnd"))["content"]!;
+        Assert.Equal(2, end["outcome"]!.GetValue<int>());
+        Assert.Equal(6, end["playerData"]!["rankPoints"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public async Task A_player_alone_meets_the_computer_and_its_result_settles_once()
+    {
+        await using var server = TestServer.Start();
+        var (token, socket, _) = await server.SignInAsync("device-alone");
+        await using (socket)
+        {
+            var none = await socket.RequestAsync(MatchFind, new JsonObject { ["rejoin"] = true });
+            Assert.Null(none["error"]);
+            await socket.WaitForAsync("MatchNotFound");
+
+            await socket.RequestAsync(MatchFind, new JsonObject { ["type"] = "RankedPvP", ["regions"] = "{}" });
+            var match = (await socket.WaitForAsync("MatchFound"))["match"]!;
+            Assert.Equal(5, match["type"]!.GetValue<int>());
+            var roomId = match["roomId"]!.GetValue<string>();
+            Assert.False(string.IsNullOrEmpty(roomId));
+
+            // The search's region pings may end after the match was found: that late request finds no second match.
+            await socket.RequestAsync(MatchFind, new JsonObject { ["type"] = "RankedPvP", ["regions"] = "{}" });
+            await Task.Delay(600);
+            Assert.False(socket.Has("MatchFound"));
+
+            var results = new JsonObject
+            {
+                ["outcome"] = 1,
+                ["playerScore"] = 3,
+                ["opponentScore"] = 1,
+                ["opponentId"] = "AI_DEFAULT",
+                ["roomId"] = roomId,
+            };
+            var answer = await socket.RequestAsync(MatchResults, results);
+            Assert.Equal(7, answer["playerData"]!["rankPoints"]!.GetValue<int>());
+            var pushed = (await socket.WaitForAsync("MatchResults"))["results"]!;
+            Assert.Equal(1, pushed["outcome"]!.GetValue<int>());
+
+            var repeat = await socket.RequestAsync(MatchResults, results.DeepClone().AsObject());
+            Assert.NotNull(repeat["error"]);
+        }
+    }
+
+    [Fact]
+    public async Task A_request_for_the_computer_replaces_the_waiting_ticket_and_cancelling_answers_first()
+    {
+        await using var server = TestServer.Start(timings: t => t.ComputerWaitWhenAlone = TimeSpan.FromSeconds(30));
+        var (_, socket, _) = await server.SignInAsync("device-cancel");
+        await using (socket)
+        {
+            await socket.RequestAsync(MatchFind, new JsonObject { ["type"] = "RankedPvP", ["regions"] = "{}" });
+            var answer = await socket.RequestAsync(MatchFail);
+            Assert.Null(answer["error"]);
+            await socket.WaitForAsync("MatchmakingCancelled");
+
+            await socket.RequestAsync(MatchFind, new JsonObject { ["type"] = "RankedPvP", ["regions"] = "{}" });
+            await socket.RequestAsync(
+                MatchFind,
+                new JsonObject { ["type"] = "RankedAI", ["rankedAIRequested"] = true }
+            );
+            var match = (await socket.WaitForAsync("MatchFound"))["match"]!;
+            Assert.Equal(5, match["type"]!.GetValue<int>());
+            await Task.Delay(300);
+            Assert.False(socket.Has("MatchFound"), "one MatchFound for a search");
+        }
+    }
+
+    private static JsonObject Report(int outcome, int playerScore, int opponentScore) =>
+        new()
+        {
+            ["outcome"] = outcome,
+            ["playerScore"] = playerScore,
+            ["opponentScore"] = opponentScore,
+        };
+
+    private static async Task<int> StarsOfAsync(TestServer server, string token, string tag)
+    {
+        var view = await server.GetAsync($"player/view?tag={tag}&token={token}");
+        return view["data"]!["player"]!["rankPoints"]!.GetValue<int>();
+    }
+
+    private static async Task<(int Turn, JsonObject Action)> WaitForActionAsync(
+        SocketClient socket,
+        string cardInstanceId
+    )
+    {
+        for (var i = 0; i < 50; i++)
+        {
+            var turn = (await socket.WaitForAsync("LockstepTurn"))["content"]!;
+            foreach (var action in turn["ax"]!.AsArray())
+            {
+                if (action!["cid"]?.GetValue<string>() == cardInstanceId)
+                {
+                    return (turn["tn"]!.GetValue<int>(), action.AsObject());
+                }
+            }
+        }
+        throw new TimeoutException("The card play never arrived in a turn.");
+    }
+
+    /// <summary>Two signed-in players who press Battle, are matched and enter their room.</summary>
+    private static async Task<(Player A, Player B)> StartPlayerMatchAsync(TestServer server)
+    {
+        var a = await Player.SignInAsync(server, "device-a");
+        var b = await Player.SignInAsync(server, "device-b");
+        foreach (var p in new[] { a, b })
+        {
+            await p.Backend.SendPacketAsync(110, new JsonObject());
+            await p.Backend.RequestAsync(
+                MatchFind,
+                new JsonObject { ["type"] = "RankedPvP", ["regions"] = "{\"local\":1}" }
+            );
+        }
+        foreach (var p in new[] { a, b })
+        {
+            var match = (await p.Backend.WaitForAsync("MatchFound"))["match"]!;
+            Assert.Equal(4, match["type"]!.GetValue<int>());
+            Assert.Equal(
+                server.Host.Port.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                match["serverport"]!.GetValue<string>()
+            );
+            p.RoomId = match["roomId"]!.GetValue<string>();
+            p.Match = await SocketClient.ConnectAsync(server.Host.Address, "socket/authconnect", p.Uuid, p.Token);
+            await p.Match.SendRealtimeAsync(EnterRoom);
+        }
+        Assert.Equal(a.RoomId, b.RoomId);
+        return (a, b);
+    }
+
+    private sealed class Player : IAsyncDisposable
+    {
+        public required string Uuid { get; init; }
+        public required string Token { get; init; }
+        public required string Tag { get; init; }
+        public required SocketClient Backend { get; init; }
+        public SocketClient Match { get; set; } = null!;
+        public string RoomId { get; set; } = "";
+
+        public static async Task<Player> SignInAsync(TestServer server, string uuid)
+        {
+            var (token, socket, push) = await server.SignInAsync(uuid);
+            return new Player
+            {
+                Uuid = uuid,
+                Token = token,
+                Tag = push["playerData"]!["tag"]!.GetValue<string>(),
+                Backend = socket,
+            };
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            await Backend.DisposeAsync();
+            if (Match is not null)
+            {
+                await Match.DisposeAsync();
+            }
+        }
+    }
+}

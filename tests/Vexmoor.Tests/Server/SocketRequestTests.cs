@@ -1,0 +1,119 @@
+using System.Text.Json.Nodes;
+using Vexmoor.Server.Hosting;
+
+namespace Vexmoor.Tests.Server;
+
+public sealed class SocketRequestTests
+{
+    [Theory]
+    [InlineData(112, "Tomes")]
+    [InlineData(118, "Card upgrades")]
+    [InlineData(125, "Inbox rewards")]
+    [InlineData(129, "Guilds")]
+    [InlineData(135, "Notifications")]
+    [InlineData(141, "Tournaments")]
+    [InlineData(999, "Unknown request")]
+    public async Task Every_keyed_request_gets_an_answer_and_a_refusal_is_an_error(int packet, string area)
+    {
+        await using var server = TestServer.Start();
+        var (_, socket, _) = await server.SignInAsync("device-keyed");
+        await using (socket)
+        {
+            var answer = await socket.RequestAsync(packet);
+            Assert.Contains(area, answer["error"]!.GetValue<string>(), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public async Task The_lists_answer_and_a_new_season_is_announced_once_after_the_ready_pushes()
+    {
+        await using var server = TestServer.Start();
+        var (_, socket, _) = await server.SignInAsync("device-lists");
+        await using (socket)
+        {
+            Assert.False(socket.Has("RewardData"));
+            await socket.SendPacketAsync(110, new JsonObject());
+            await socket.WaitForAsync("RewardData");
+            await socket.WaitForAsync("GameFeatureList");
+
+            Assert.NotNull((await socket.RequestAsync(124))["inbox"]!["inboxList"]);
+            Assert.NotNull(
+                (await socket.RequestAsync(126, new JsonObject { ["page"] = 1, ["count"] = 10 }))["news"]!["newsList"]
+            );
+
+            var season = await socket.RequestAsync(127);
+            Assert.True(season["playerEnteredNewSeason"]!.GetValue<bool>());
+            Assert.True(season["season"]!["duration"]!.GetValue<long>() > 0, "the season ends in the future");
+            Assert.NotNull(season["playerData"]);
+            var again = await socket.RequestAsync(127);
+            Assert.False(again["playerEnteredNewSeason"]!.GetValue<bool>());
+        }
+    }
+
+    [Theory]
+    [InlineData("this is not json")]
+    [InlineData("[1,2,3]")]
+    public async Task A_malformed_frame_closes_that_socket_and_harms_no_other_player(string frame)
+    {
+        await using var server = TestServer.Start();
+        var (_, bad, _) = await server.SignInAsync("device-bad");
+        var (_, good, _) = await server.SignInAsync("device-good");
+        await using (bad)
+        await using (good)
+        {
+            await bad.SendTextAsync(frame);
+            await bad.WaitClosedAsync();
+            var season = await good.RequestAsync(127);
+            Assert.NotNull(season["season"]);
+        }
+    }
+
+    [Fact]
+    public async Task A_frame_larger_than_the_bound_closes_the_socket()
+    {
+        await using var server = TestServer.Start();
+        var (_, socket, _) = await server.SignInAsync("device-large");
+        await using (socket)
+        {
+            await socket.SendTextAsync("{\"m\":\"" + new string('x', 200_000) + "\"}");
+            await socket.WaitClosedAsync();
+        }
+    }
+
+    [Fact]
+    public async Task A_socket_without_a_valid_token_is_refused()
+    {
+        await using var server = TestServer.Start();
+        await Assert.ThrowsAnyAsync<System.Net.WebSockets.WebSocketException>(() =>
+            SocketClient.ConnectAsync(server.Host.Address, "socket/connect", "device-x", "not-a-token")
+        );
+    }
+
+    [Fact]
+    public async Task A_port_in_use_and_an_unreadable_database_each_give_one_clear_line()
+    {
+        await using var running = TestServer.Start();
+        var taken = new ServerOptions
+        {
+            Port = running.Host.Port,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "vexmoor-server-" + Guid.NewGuid().ToString("N")),
+        };
+        var inUse = Assert.Throws<ServerStartException>(() => ServerHost.Start(taken, TextWriter.Null));
+        Assert.Contains("already in use", inUse.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', inUse.Message);
+
+        var broken = Path.Combine(Path.GetTempPath(), "vexmoor-server-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(broken);
+        await File.WriteAllTextAsync(
+            Path.Combine(broken, "vexmoor.db"),
+            "this is no database, only text that fills a page"
+        );
+        var unreadable = Assert.Throws<ServerStartException>(() =>
+            ServerHost.Start(new ServerOptions { Port = 0, DataDirectory = broken }, TextWriter.Null)
+        );
+        Assert.Contains("cannot be read", unreadable.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', unreadable.Message);
+        Directory.Delete(broken, recursive: true);
+        Directory.Delete(taken.DataDirectory, recursive: true);
+    }
+}
