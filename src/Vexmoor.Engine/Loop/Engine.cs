@@ -165,6 +165,7 @@ public static class Engine
         UtcClock.Reset();
         EngineLog.Reset();
         Application.Reset();
+        LayerMask.Reset();
         minimised = false;
         stepping = false;
         isQuitting = false;

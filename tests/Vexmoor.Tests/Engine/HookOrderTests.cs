@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Tests.Fixtures;
+using EngineLoop = Vexmoor.Engine.Engine;
 
 namespace Vexmoor.Tests.Engine;
 
@@ -11,9 +12,7 @@ public sealed class HookOrderTests : EngineFixture
 
     internal class Recorder : Component
     {
-        public string label = "";
-
-        private void Note(string hook) => calls.Add((label.Length > 0 ? label : name) + "." + hook);
+        private void Note(string hook) => calls.Add(name + "." + hook);
 
         public override void OnCreated() => Note("OnCreated");
 
@@ -28,13 +27,29 @@ public sealed class HookOrderTests : EngineFixture
         public override void OnDeactivated() => Note("OnDeactivated");
 
         public override void OnDestroyed() => Note("OnDestroyed");
+
+        public override void OnParentChanged() => Note("OnParentChanged");
+
+        public override void OnAppPaused(bool paused) => Note("OnAppPaused(" + paused + ")");
+
+        public override void OnAppFocusChanged(bool focused) => Note("OnAppFocusChanged(" + focused + ")");
+
+        public override void OnAppQuitting() => Note("OnAppQuitting");
+    }
+
+    private static SceneObject Make(string name, Transform? parent = null)
+    {
+        var o = new SceneObject(name);
+        if (parent is not null)
+            o.transform.SetParent(parent, false);
+        o.AddComponent<Recorder>();
+        return o;
     }
 
     [Fact]
     public void A_new_component_is_created_at_once_and_started_before_its_first_tick()
     {
-        var o = new SceneObject("a");
-        o.AddComponent<Recorder>();
+        Make("a");
         Assert.Equal(["a.OnCreated", "a.OnActivated"], calls);
         Step(2);
         Assert.Equal(
@@ -44,7 +59,7 @@ public sealed class HookOrderTests : EngineFixture
     }
 
     [Fact]
-    public void An_inactive_object_is_created_only_when_first_activated()
+    public void An_inactive_object_is_created_at_its_first_activation_and_started_only_while_active()
     {
         var o = new SceneObject("a");
         o.SetActive(false);
@@ -52,20 +67,193 @@ public sealed class HookOrderTests : EngineFixture
         Step();
         Assert.Empty(calls);
         o.SetActive(true);
-        Assert.Equal(["a.OnCreated", "a.OnActivated"], calls);
+        o.SetActive(false);
+        Step();
+        Assert.Equal(["a.OnCreated", "a.OnActivated", "a.OnDeactivated"], calls);
+        o.SetActive(true);
+        Step();
+        Assert.Equal(
+            ["a.OnCreated", "a.OnActivated", "a.OnDeactivated", "a.OnActivated", "a.OnStarted", "a.Tick", "a.LateTick"],
+            calls
+        );
     }
 
     [Fact]
-    public void Destruction_waits_for_the_end_of_the_frame_and_deactivates_first()
+    public void A_copy_creates_parents_before_children_and_everything_before_any_start()
     {
-        var o = new SceneObject("a");
-        o.AddComponent<Recorder>();
+        var template = Templates.Build(() =>
+        {
+            var root = Make("root");
+            var child = Make("child", root.transform);
+            Make("grandchild", child.transform);
+            Make("sibling", root.transform);
+            return root;
+        });
+        Assert.Empty(calls);
+        SceneObject.Instantiate(template);
+        Step();
+        Assert.Equal(
+            [
+                "root.OnCreated",
+                "root.OnActivated",
+                "child.OnCreated",
+                "child.OnActivated",
+                "grandchild.OnCreated",
+                "grandchild.OnActivated",
+                "sibling.OnCreated",
+                "sibling.OnActivated",
+                "root.OnStarted",
+                "child.OnStarted",
+                "grandchild.OnStarted",
+                "sibling.OnStarted",
+            ],
+            calls.Where(c => !c.EndsWith("Tick", StringComparison.Ordinal))
+        );
+    }
+
+    internal class Base : Component
+    {
+        public override void OnCreated() => calls.Add("base");
+    }
+
+    internal sealed class Replaces : Base
+    {
+        public override void OnCreated() => calls.Add("derived");
+    }
+
+    internal sealed class Extends : Base
+    {
+        public override void OnCreated()
+        {
+            base.OnCreated();
+            calls.Add("derived");
+        }
+    }
+
+    [Theory]
+    [InlineData(typeof(Replaces), new[] { "derived" })]
+    [InlineData(typeof(Extends), new[] { "base", "derived" })]
+    public void Only_the_most_derived_hook_runs_unless_it_calls_its_base(Type type, string[] expected)
+    {
+        new SceneObject("o").AddComponent(type);
+        Assert.Equal(expected, calls);
+    }
+
+    internal sealed class Meddler : Component
+    {
+        public SceneObject? victim;
+        public SceneObject? sleeper;
+        public Transform? newParent;
+
+        public override void Tick()
+        {
+            if (victim is not null)
+                SceneObject.DestroyImmediate(victim);
+            sleeper?.SetActive(true);
+            if (newParent is not null)
+                transform.SetParent(newParent, false);
+            victim = null;
+            sleeper = null;
+            newParent = null;
+        }
+    }
+
+    [Fact]
+    public void Hooks_may_destroy_activate_and_reparent_in_the_middle_of_a_pass()
+    {
+        var meddler = new SceneObject("m").AddComponent<Meddler>();
+        var victim = Make("victim");
+        var sleeper = Make("sleeper");
+        sleeper.SetActive(false);
+        var parent = Make("parent");
         Step();
         calls.Clear();
-        SceneObject.Destroy(o);
-        Assert.True(o != null);
+        meddler.victim = victim;
+        meddler.sleeper = sleeper;
+        meddler.newParent = parent.transform;
         Step();
-        Assert.Equal(["a.Tick", "a.LateTick", "a.OnDeactivated", "a.OnDestroyed"], calls);
-        Assert.True(o == null);
+        Assert.True(victim == null);
+        Assert.Same(parent.transform, meddler.transform.parent);
+        Assert.Equal(
+            [
+                "victim.OnDeactivated",
+                "victim.OnDestroyed",
+                "sleeper.OnActivated",
+                "parent.Tick",
+                "sleeper.OnStarted",
+                "parent.LateTick",
+                "sleeper.LateTick",
+            ],
+            calls
+        );
+    }
+
+    internal sealed class Thrower : Component
+    {
+        public override void Tick() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void An_exception_in_a_hook_is_logged_with_its_object_and_the_frame_goes_on()
+    {
+        var bad = new SceneObject("bad");
+        bad.AddComponent<Thrower>();
+        Make("good");
+        Step();
+        Assert.Contains("good.Tick", calls);
+        Assert.Contains("good.LateTick", calls);
+        var entry = Assert.Single(log.errors);
+        Assert.Same(bad, entry.context);
+        ExpectLog(LogLevel.Exception, "boom");
+    }
+
+    [Fact]
+    public void Only_minimising_pauses_and_nothing_is_sent_at_start_up()
+    {
+        Make("a");
+        Step(3);
+        Assert.DoesNotContain(calls, c => c.Contains("OnApp", StringComparison.Ordinal));
+        calls.Clear();
+        EngineLoop.SetMinimised(true);
+        EngineLoop.SetMinimised(true);
+        EngineLoop.SetMinimised(false);
+        Assert.Equal(
+            ["a.OnAppFocusChanged(False)", "a.OnAppPaused(True)", "a.OnAppPaused(False)", "a.OnAppFocusChanged(True)"],
+            calls
+        );
+    }
+
+    [Fact]
+    public void Quitting_is_announced_to_everything_before_anything_is_torn_down()
+    {
+        var a = Make("a");
+        SceneObject.DontDestroyOnLoad(Make("kept"));
+        Step();
+        calls.Clear();
+        EngineLoop.Quit();
+        Assert.Equal(
+            [
+                "a.OnAppQuitting",
+                "kept.OnAppQuitting",
+                "a.OnDeactivated",
+                "a.OnDestroyed",
+                "kept.OnDeactivated",
+                "kept.OnDestroyed",
+            ],
+            calls
+        );
+        Assert.True(a == null);
+    }
+
+    [Fact]
+    public void Reparenting_tells_the_object_and_its_children()
+    {
+        var parent = Make("parent");
+        var child = Make("child", parent.transform);
+        Make("grandchild", child.transform);
+        var other = Make("other");
+        calls.Clear();
+        child.transform.SetParent(other.transform);
+        Assert.Equal(["child.OnParentChanged", "grandchild.OnParentChanged"], calls);
     }
 }

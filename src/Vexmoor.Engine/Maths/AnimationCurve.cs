@@ -1,0 +1,139 @@
+namespace Vexmoor.Engine;
+
+/// <summary>
+/// A float curve through keys, cubic (Hermite) between them with each key's tangents. Before the first key and after
+/// the last one it clamps, loops or ping-pongs. Evaluating allocates nothing.
+/// </summary>
+public sealed class AnimationCurve
+{
+    private readonly List<Keyframe> keyList = new();
+
+    public AnimationCurve() { }
+
+    public AnimationCurve(params Keyframe[] keys)
+    {
+        foreach (var k in keys)
+            AddKey(k);
+    }
+
+    public WrapMode preWrapMode { get; set; } = WrapMode.ClampForever;
+
+    public WrapMode postWrapMode { get; set; } = WrapMode.ClampForever;
+
+    /// <summary>A copy of the keys in time order; setting replaces them all.</summary>
+    public Keyframe[] keys
+    {
+        get => keyList.ToArray();
+        set
+        {
+            keyList.Clear();
+            foreach (var k in value)
+                AddKey(k);
+        }
+    }
+
+    public int length => keyList.Count;
+
+    public Keyframe this[int index] => keyList[index];
+
+    /// <summary>A straight line from (timeStart, valueStart) to (timeEnd, valueEnd).</summary>
+    public static AnimationCurve Linear(float timeStart, float valueStart, float timeEnd, float valueEnd)
+    {
+        if (timeStart == timeEnd)
+            return new AnimationCurve(new Keyframe(timeStart, valueStart));
+        var slope = (valueEnd - valueStart) / (timeEnd - timeStart);
+        return new AnimationCurve(
+            new Keyframe(timeStart, valueStart, 0f, slope),
+            new Keyframe(timeEnd, valueEnd, slope, 0f)
+        );
+    }
+
+    /// <summary>A smooth S from one value to the other, flat at both ends.</summary>
+    public static AnimationCurve EaseInOut(float timeStart, float valueStart, float timeEnd, float valueEnd)
+    {
+        if (timeStart == timeEnd)
+            return new AnimationCurve(new Keyframe(timeStart, valueStart));
+        return new AnimationCurve(new Keyframe(timeStart, valueStart, 0f, 0f), new Keyframe(timeEnd, valueEnd, 0f, 0f));
+    }
+
+    public static AnimationCurve Constant(float timeStart, float timeEnd, float value) =>
+        new(new Keyframe(timeStart, value, 0f, 0f), new Keyframe(timeEnd, value, 0f, 0f));
+
+    /// <summary>Adds a key in time order and gives its index; a key at a time already taken is refused with -1.</summary>
+    public int AddKey(Keyframe key)
+    {
+        var index = 0;
+        while (index < keyList.Count && keyList[index].time < key.time)
+            index++;
+        if (index < keyList.Count && keyList[index].time == key.time)
+            return -1;
+        keyList.Insert(index, key);
+        return index;
+    }
+
+    public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
+
+    /// <summary>Replaces the key at index and gives its new index; -1 (and nothing changed) when its time is taken.</summary>
+    public int MoveKey(int index, Keyframe key)
+    {
+        var old = keyList[index];
+        keyList.RemoveAt(index);
+        var at = AddKey(key);
+        if (at < 0)
+            keyList.Insert(index, old);
+        return at;
+    }
+
+    public void RemoveKey(int index) => keyList.RemoveAt(index);
+
+    public float Evaluate(float time)
+    {
+        var count = keyList.Count;
+        if (count == 0)
+            return 0f;
+        if (count == 1)
+            return keyList[0].value;
+        var start = keyList[0].time;
+        var end = keyList[count - 1].time;
+        if (time < start)
+            time = Wrap(time, start, end, preWrapMode);
+        else if (time > end)
+            time = Wrap(time, start, end, postWrapMode);
+        if (time <= start)
+            return keyList[0].value;
+        if (time >= end)
+            return keyList[count - 1].value;
+        var hi = 1;
+        while (keyList[hi].time < time)
+            hi++;
+        return Interpolate(keyList[hi - 1], keyList[hi], time);
+    }
+
+    private static float Wrap(float time, float start, float end, WrapMode mode)
+    {
+        var span = end - start;
+        if (span <= 0f)
+            return start;
+        return mode switch
+        {
+            WrapMode.Loop => start + Mathf.Repeat(time - start, span),
+            WrapMode.PingPong => start + Mathf.PingPong(time - start, span),
+            _ => Mathf.Clamp(time, start, end),
+        };
+    }
+
+    private static float Interpolate(Keyframe a, Keyframe b, float time)
+    {
+        var dt = b.time - a.time;
+        if (float.IsInfinity(a.outTangent) || float.IsInfinity(b.inTangent))
+            return a.value;
+        var t = (time - a.time) / dt;
+        var t2 = t * t;
+        var t3 = t2 * t;
+        var h00 = 2f * t3 - 3f * t2 + 1f;
+        var h10 = t3 - 2f * t2 + t;
+        var h01 = -2f * t3 + 3f * t2;
+        var h11 = t3 - t2;
+        return h00 * a.value + h10 * dt * a.outTangent + h01 * b.value + h11 * dt * b.inTangent;
+    }
+}

@@ -1,0 +1,87 @@
+namespace Vexmoor.Engine;
+
+/// <summary>
+/// Colour over a span 0 to 1, from colour keys and separate alpha keys. Before the first key and after the last
+/// the end keys hold. With no keys it is opaque white.
+/// </summary>
+public sealed class Gradient
+{
+    private GradientColorKey[] colors = [new(Color.white, 0f), new(Color.white, 1f)];
+    private GradientAlphaKey[] alphas = [new(1f, 0f), new(1f, 1f)];
+
+    public GradientMode mode { get; set; } = GradientMode.Blend;
+
+    /// <summary>A copy of the colour keys in time order.</summary>
+    public GradientColorKey[] colorKeys
+    {
+        get => (GradientColorKey[])colors.Clone();
+        set => colors = Sorted(value, k => k.time);
+    }
+
+    public GradientAlphaKey[] alphaKeys
+    {
+        get => (GradientAlphaKey[])alphas.Clone();
+        set => alphas = Sorted(value, k => k.time);
+    }
+
+    public void SetKeys(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys)
+    {
+        this.colorKeys = colorKeys;
+        this.alphaKeys = alphaKeys;
+    }
+
+    /// <summary>The colour at time, clamped to 0 to 1.</summary>
+    public Color Evaluate(float time)
+    {
+        time = Mathf.Clamp01(time);
+        var c = EvaluateColor(time);
+        c.a = EvaluateAlpha(time);
+        return c;
+    }
+
+    private Color EvaluateColor(float time)
+    {
+        if (colors.Length == 0)
+            return Color.white;
+        if (time <= colors[0].time)
+            return colors[0].color;
+        for (var i = 1; i < colors.Length; i++)
+        {
+            if (time > colors[i].time)
+                continue;
+            var a = colors[i - 1];
+            var b = colors[i];
+            if (mode == GradientMode.Fixed)
+                return b.color;
+            var span = b.time - a.time;
+            return span <= 0f ? b.color : Color.LerpUnclamped(a.color, b.color, (time - a.time) / span);
+        }
+        return colors[^1].color;
+    }
+
+    private float EvaluateAlpha(float time)
+    {
+        if (alphas.Length == 0)
+            return 1f;
+        if (time <= alphas[0].time)
+            return alphas[0].alpha;
+        for (var i = 1; i < alphas.Length; i++)
+        {
+            if (time > alphas[i].time)
+                continue;
+            var a = alphas[i - 1];
+            var b = alphas[i];
+            if (mode == GradientMode.Fixed)
+                return b.alpha;
+            var span = b.time - a.time;
+            return span <= 0f ? b.alpha : Mathf.LerpUnclamped(a.alpha, b.alpha, (time - a.time) / span);
+        }
+        return alphas[^1].alpha;
+    }
+
+    private static T[] Sorted<T>(T[] keys, Func<T, float> timeOf)
+    {
+        // Stable, so keys at the same time keep their order.
+        return keys.OrderBy(timeOf).ToArray();
+    }
+}

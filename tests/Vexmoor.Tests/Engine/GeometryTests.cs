@@ -1,0 +1,97 @@
+using Vexmoor.Engine;
+
+namespace Vexmoor.Tests.Engine;
+
+public sealed class GeometryTests
+{
+    [Theory]
+    [InlineData("#F00", 255, 0, 0, 255)]
+    [InlineData("#0f08", 0, 255, 0, 136)]
+    [InlineData("#336699", 51, 102, 153, 255)]
+    [InlineData("#33669980", 51, 102, 153, 128)]
+    [InlineData("orange", 255, 165, 0, 255)]
+    [InlineData("Red", 255, 0, 0, 255)]
+    public void Html_colours_parse(string text, byte r, byte g, byte b, byte a)
+    {
+        Assert.True(Color.TryParseHtml(text, out var color));
+        Assert.Equal(new Color32(r, g, b, a), (Color32)color);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("#12")]
+    [InlineData("#12345")]
+    [InlineData("#GG0000")]
+    [InlineData("notacolour")]
+    [InlineData("336699")]
+    public void Bad_html_colours_are_refused(string text) => Assert.False(Color.TryParseHtml(text, out _));
+
+    [Fact]
+    public void A_curve_passes_through_its_keys_and_clamps_or_loops_outside()
+    {
+        var curve = AnimationCurve.Linear(0, 0, 2, 10);
+        Assert.Equal(5f, curve.Evaluate(1), 4);
+        Assert.Equal(10f, curve.Evaluate(5));
+        Assert.Equal(0f, curve.Evaluate(-1));
+        curve.postWrapMode = WrapMode.Loop;
+        Assert.Equal(2.5f, curve.Evaluate(2.5f), 4);
+        var ease = AnimationCurve.EaseInOut(0, 0, 1, 1);
+        Assert.True(ease.Evaluate(0.1f) < 0.1f);
+        Assert.Equal(0.5f, ease.Evaluate(0.5f), 4);
+        var step = new AnimationCurve(new Keyframe(0, 1, 0, float.PositiveInfinity), new Keyframe(1, 3));
+        Assert.Equal(1f, step.Evaluate(0.99f));
+        Assert.Equal(0f, new AnimationCurve().Evaluate(3));
+    }
+
+    [Fact]
+    public void A_gradient_blends_colour_and_alpha_keys_separately()
+    {
+        var g = new Gradient();
+        g.SetKeys(
+            [new GradientColorKey(Color.black, 0), new GradientColorKey(Color.white, 1)],
+            [new GradientAlphaKey(1, 0.5f), new GradientAlphaKey(0, 1)]
+        );
+        var mid = g.Evaluate(0.5f);
+        Assert.Equal(0.5f, mid.r, 4);
+        Assert.Equal(1f, mid.a);
+        Assert.Equal(0.5f, g.Evaluate(0.75f).a, 4);
+        Assert.Equal(Color.white, g.Evaluate(7f) with { a = 1f });
+        g.mode = GradientMode.Fixed;
+        Assert.Equal(Color.white.r, g.Evaluate(0.3f).r);
+    }
+
+    [Fact]
+    public void A_catmull_rom_spline_passes_through_its_points()
+    {
+        var points = new[] { new Vector3(0, 0, 0), new Vector3(1, 2, 0), new Vector3(3, 2, 1), new Vector3(4, 0, 0) };
+        var spline = new CatmullRom(points);
+        Assert.Equal(3, spline.segmentCount);
+        Assert.Equal(points[0], spline.GetPoint(0f));
+        Assert.Equal(points[1], spline.GetPoint(1f / 3f));
+        Assert.Equal(points[3], spline.GetPoint(1f));
+        var closed = new CatmullRom(points, closed: true);
+        Assert.Equal(points[0], closed.GetPoint(1f));
+    }
+
+    [Fact]
+    public void Bounds_and_rectangles_contain_what_they_cover()
+    {
+        var b = new Bounds(Vector3.zero, new Vector3(2, 2, 2));
+        b.Encapsulate(new Vector3(3, 0, 0));
+        Assert.Equal(new Vector3(3, 1, 1), b.max);
+        Assert.Equal(new Vector3(3, 1, -1), b.ClosestPoint(new Vector3(9, 5, -9)));
+        Assert.True(b.IntersectRay(new Vector3(-5, 0, 0), Vector3.right, out var distance));
+        Assert.Equal(4f, distance);
+        var r = new Rect(0, 0, 10, 5);
+        Assert.True(r.Contains(new Vector2(0, 0)));
+        Assert.False(r.Contains(new Vector2(10, 2)));
+        Assert.True(r.Overlaps(new Rect(9, 4, 5, 5)));
+    }
+
+    [Theory]
+    [InlineData(370f, 10f)]
+    [InlineData(-10f, 350f)]
+    [InlineData(180f, 180f)]
+    public void Angles_repeat_every_360(float angle, float expected) =>
+        Assert.Equal(expected, Mathf.Repeat(angle, 360f), 3);
+}

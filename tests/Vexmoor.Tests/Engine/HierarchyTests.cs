@@ -1,0 +1,154 @@
+using Vexmoor.Engine;
+using Vexmoor.Tests.Fixtures;
+
+namespace Vexmoor.Tests.Engine;
+
+public sealed class HierarchyTests : EngineFixture
+{
+    internal class Marker : Component;
+
+    internal sealed class SpecialMarker : Marker;
+
+    internal sealed class Listener : Component
+    {
+        public readonly List<string> heard = new();
+
+        public void Hello() => heard.Add("hello");
+
+        public void Count(int n) => heard.Add("count " + n);
+    }
+
+    private static SceneObject Child(string name, SceneObject parent)
+    {
+        var o = new SceneObject(name);
+        o.transform.SetParent(parent.transform, false);
+        return o;
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_pose_or_the_local_one()
+    {
+        var parent = new SceneObject("p");
+        parent.transform.position = new Vector3(10, 0, 0);
+        parent.transform.rotation = Quaternion.Euler(0, 90, 0);
+        parent.transform.localScale = new Vector3(2, 2, 2);
+        var kept = new SceneObject("kept");
+        kept.transform.position = new Vector3(1, 2, 3);
+        var moved = new SceneObject("moved");
+        moved.transform.position = new Vector3(1, 2, 3);
+
+        kept.transform.SetParent(parent.transform, keepWorld: true);
+        moved.transform.SetParent(parent.transform, keepWorld: false);
+
+        Assert.True(new Vector3(1, 2, 3) == kept.transform.position);
+        Assert.True(new Vector3(1, 1, 1) == kept.transform.lossyScale);
+        Assert.Equal(new Vector3(1, 2, 3), moved.transform.localPosition);
+        Assert.True(new Vector3(1, 2, 3) == parent.transform.InverseTransformPoint(moved.transform.position));
+        Assert.True(new Vector3(16, 4, -2) == moved.transform.position, moved.transform.position.ToString("F4"));
+    }
+
+    [Fact]
+    public void A_cycle_is_refused()
+    {
+        var a = new SceneObject("a");
+        var b = Child("b", a);
+        a.transform.SetParent(b.transform);
+        Assert.Null(a.transform.parent);
+        ExpectLog(LogLevel.Error, "under its own descendant");
+    }
+
+    [Fact]
+    public void Children_keep_their_order_and_sibling_index_moves_them()
+    {
+        var root = new SceneObject("root");
+        var a = Child("a", root);
+        var b = Child("b", root);
+        var c = Child("c", root);
+        c.transform.siblingIndex = 0;
+        Assert.Equal(["c", "a", "b"], root.transform.Select(t => t.sceneObject.name));
+        a.transform.SetAsLastSibling();
+        Assert.Equal(2, a.transform.siblingIndex);
+        Assert.Equal(1, b.transform.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void Active_in_hierarchy_follows_every_parent()
+    {
+        var root = new SceneObject("root");
+        var child = Child("child", root);
+        var grandchild = Child("grandchild", child);
+        root.SetActive(false);
+        Assert.True(grandchild.activeSelf);
+        Assert.False(grandchild.activeInHierarchy);
+        grandchild.transform.SetParent(null);
+        Assert.True(grandchild.activeInHierarchy);
+    }
+
+    [Fact]
+    public void Components_are_found_in_pre_order_with_or_without_inactive_ones_and_subtypes_count()
+    {
+        var root = new SceneObject("root");
+        var a = Child("a", root);
+        var a1 = Child("a1", a);
+        var b = Child("b", root);
+        var hidden = a1.AddComponent<Marker>();
+        var special = b.AddComponent<SpecialMarker>();
+        a.SetActive(false);
+
+        Assert.Same(special, root.GetComponentInChildren<Marker>());
+        Assert.Same(hidden, root.GetComponentInChildren<Marker>(includeInactive: true));
+        Assert.Equal([hidden, special], root.GetComponentsInChildren<Marker>(true));
+        Assert.Equal([special], root.GetComponentsInChildren<Marker>());
+        Assert.Same(special, b.GetComponentInParent<Marker>());
+        Assert.Null(a1.GetComponentInParent<Listener>());
+        Assert.Same(special, SceneObject.FindObjectOfType<Marker>());
+        Assert.Equal(2, SceneObject.FindObjectsOfType<Marker>(includeInactive: true).Length);
+    }
+
+    [Fact]
+    public void Objects_are_found_by_path_name_and_tag()
+    {
+        var root = new SceneObject("root");
+        var a = Child("a", root);
+        var b = Child("b", a);
+        b.tag = "Player";
+        Assert.Same(b, root.Find("a/b"));
+        Assert.Null(root.Find("a/x"));
+        Assert.Same(b, SceneObject.FindByName("b"));
+        Assert.Same(b, SceneObject.FindByName("a/b"));
+        Assert.Same(b, SceneObject.FindByName("/root/a/b"));
+        Assert.Null(SceneObject.FindByName("/a/b"));
+        Assert.Same(b, SceneObject.FindWithTag("Player"));
+        a.SetActive(false);
+        Assert.Same(b, root.Find("a/b"));
+        Assert.Null(SceneObject.FindByName("b"));
+        Assert.Null(SceneObject.FindWithTag("Player"));
+    }
+
+    [Fact]
+    public void A_message_reaches_every_component_that_has_the_method()
+    {
+        var o = new SceneObject("o");
+        var first = o.AddComponent<Listener>();
+        var second = o.AddComponent<Listener>();
+        o.SendMessage("Hello");
+        o.SendMessage("Count", 3);
+        o.SendMessage("Nobody", null, SendMessageOptions.DontRequireReceiver);
+        Assert.Equal(["hello", "count 3"], first.heard);
+        Assert.Equal(["hello", "count 3"], second.heard);
+        Assert.Empty(log.errors);
+        o.SendMessage("Nobody");
+        ExpectLog(LogLevel.Error, "Nobody has no receiver");
+    }
+
+    [Fact]
+    public void Layers_have_names_and_masks()
+    {
+        LayerMask.SetLayerName(8, "Characters");
+        var o = new SceneObject("o") { layer = LayerMask.NameToLayer("Characters") };
+        Assert.Equal(8, o.layer);
+        Assert.Equal(1 << 8 | 1, LayerMask.GetMask("Characters", "Default", "Missing"));
+        Assert.Equal(-1, LayerMask.NameToLayer("Missing"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => o.layer = 32);
+    }
+}

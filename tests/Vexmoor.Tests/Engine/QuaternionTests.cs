@@ -1,0 +1,112 @@
+using Vexmoor.Engine;
+
+namespace Vexmoor.Tests.Engine;
+
+public sealed class QuaternionTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(
+            (expected - actual).magnitude < tolerance,
+            "expected " + expected.ToString("F5") + " got " + actual.ToString("F5")
+        );
+
+    [Fact]
+    public void Euler_angles_turn_about_z_then_x_then_y()
+    {
+        var q = Quaternion.Euler(30, 40, 50);
+        var stepwise =
+            Quaternion.AngleAxis(40, Vector3.up)
+            * Quaternion.AngleAxis(30, Vector3.right)
+            * Quaternion.AngleAxis(50, Vector3.forward);
+        Near(stepwise * new Vector3(1, 2, 3), q * new Vector3(1, 2, 3));
+    }
+
+    [Theory]
+    [InlineData(0f, 90f, 0f, 0f, 0f, 1f, 1f, 0f, 0f)]
+    [InlineData(90f, 0f, 0f, 0f, 0f, 1f, 0f, -1f, 0f)]
+    [InlineData(0f, 0f, 90f, 1f, 0f, 0f, 0f, 1f, 0f)]
+    public void Left_handed_turns_move_axes_as_the_game_expects(
+        float ex,
+        float ey,
+        float ez,
+        float vx,
+        float vy,
+        float vz,
+        float rx,
+        float ry,
+        float rz
+    )
+    {
+        Near(new Vector3(rx, ry, rz), Quaternion.Euler(ex, ey, ez) * new Vector3(vx, vy, vz));
+    }
+
+    [Theory]
+    [InlineData(-90f, 0f, 0f, 270f, 0f, 0f)]
+    [InlineData(10f, 370f, -30f, 10f, 10f, 330f)]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f)]
+    [InlineData(45f, 200f, 100f, 45f, 200f, 100f)]
+    public void Euler_angles_read_back_in_zero_to_360(float x, float y, float z, float ex, float ey, float ez)
+    {
+        var e = Quaternion.Euler(x, y, z).eulerAngles;
+        Assert.InRange(e.x, 0f, 359.9999f);
+        Assert.InRange(e.y, 0f, 359.9999f);
+        Assert.InRange(e.z, 0f, 359.9999f);
+        Near(new Vector3(ex, ey, ez), e, 1e-2f);
+    }
+
+    [Fact]
+    public void A_product_applies_the_right_rotation_first()
+    {
+        var yaw = Quaternion.Euler(0, 90, 0);
+        var pitch = Quaternion.Euler(90, 0, 0);
+        var v = Vector3.forward;
+        Near(yaw * (pitch * v), yaw * pitch * v);
+        Near(new Vector3(0, -1, 0), yaw * pitch * v);
+        Near(new Vector3(1, 0, 0), pitch * yaw * v);
+    }
+
+    [Fact]
+    public void Lerps_clamp_and_unclamped_forms_do_not()
+    {
+        var a = Quaternion.identity;
+        var b = Quaternion.Euler(0, 90, 0);
+        Assert.True(Quaternion.Slerp(a, b, 2f) == b);
+        Assert.True(Quaternion.Lerp(a, b, -1f) == a);
+        Assert.Equal(180f, Quaternion.SlerpUnclamped(a, b, 2f).eulerAngles.y, 2);
+        Assert.Equal(45f, Quaternion.Slerp(a, b, 0.5f).eulerAngles.y, 2);
+        Assert.Equal(10f, Vector3.Lerp(Vector3.zero, new Vector3(10, 0, 0), 3f).x);
+        Assert.Equal(10f, Mathf.Lerp(0, 10, 2));
+    }
+
+    [Fact]
+    public void Zero_normalises_to_zero_and_rotations_of_other_lengths_are_tolerated()
+    {
+        Assert.Equal(Vector3.zero, Vector3.zero.normalized);
+        Assert.Equal(Vector2.zero, new Vector2(0, 1e-7f).normalized);
+        var doubled = Quaternion.Euler(0, 90, 0);
+        doubled = new Quaternion(doubled.x * 2, doubled.y * 2, doubled.z * 2, doubled.w * 2);
+        Assert.Equal(90f, doubled.eulerAngles.y, 2);
+        Near(Vector3.forward, Quaternion.Inverse(doubled) * doubled * Vector3.forward);
+        Assert.Equal(Quaternion.identity, Quaternion.Normalize(new Quaternion(0, 0, 0, 0)));
+    }
+
+    [Fact]
+    public void Look_rotation_faces_forward_along_the_direction()
+    {
+        var q = Quaternion.LookRotation(new Vector3(1, 0, 1));
+        Near(new Vector3(1, 0, 1).normalized, q * Vector3.forward);
+        Near(Vector3.up, q * Vector3.up);
+        Near(Vector3.up, Quaternion.LookRotation(Vector3.up) * Vector3.forward);
+        Assert.Equal(Quaternion.identity, Quaternion.LookRotation(Vector3.zero));
+    }
+
+    [Fact]
+    public void A_matrix_of_a_pose_agrees_with_the_pose()
+    {
+        var q = Quaternion.Euler(10, 20, 30);
+        var m = Matrix4x4.TRS(new Vector3(1, 2, 3), q, new Vector3(2, 2, 2));
+        Near(q * new Vector3(2, 4, 6) + new Vector3(1, 2, 3), m.MultiplyPoint3x4(new Vector3(1, 2, 3)));
+        Near(new Vector3(1, 2, 3), m.inverse.MultiplyPoint(m.MultiplyPoint(new Vector3(1, 2, 3))));
+        Assert.True(Quaternion.Angle(q, m.rotation) < 0.01f);
+    }
+}
