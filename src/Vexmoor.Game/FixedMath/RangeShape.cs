@@ -1,3 +1,4 @@
+using Vexmoor.Engine;
 using Vexmoor.Game.Data;
 
 namespace Vexmoor.Game.FixedMath;
@@ -20,6 +21,8 @@ public partial struct RangeShape
     /// <summary>Box: x moves the box along its direction; y holds the length offset from data, which nothing reads.</summary>
     public Vector3x offset;
 
+    public Color debugColor;
+
     public RangeShape(RangeShapeType type, Vector3x position, Vector3x direction, Vector3x size, Vector3x offset)
     {
         this.type = type;
@@ -27,6 +30,7 @@ public partial struct RangeShape
         this.direction = direction;
         this.size = size;
         this.offset = offset;
+        debugColor = Color.red;
     }
 
     public Fixed innerRadius
