@@ -1,0 +1,127 @@
+using SkiaSharp;
+using Vexmoor.Engine.Sprites;
+
+namespace Vexmoor.Engine.Text;
+
+/// <summary>
+/// Glyphs rasterised at the exact pixel size they are shown at, so text stays crisp at any window size, kept in shared pages
+/// so a canvas draws all its text in few batches. One entry per face, glyph, size (quarter pixels), slant and outline width.
+/// </summary>
+public static class GlyphAtlas
+{
+    public const int PageSize = 1024;
+
+    /// <summary>The slant given to faces that have no italic of their own.</summary>
+    public const float SlantSkew = -0.22f;
+
+    readonly record struct Key(SKTypeface face, ushort glyph, int quarterPixels, int outlineQuarters, bool slant);
+
+    static readonly Dictionary<Key, GlyphEntry> entries = new();
+    static readonly List<AtlasPage> pageList = new();
+    static readonly SKPaint fillPaint = new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = SKColors.White };
+    static readonly SKPaint strokePaint = new()
+    {
+        IsAntialias = true,
+        Style = SKPaintStyle.StrokeAndFill,
+        StrokeJoin = SKStrokeJoin.Round,
+        Color = SKColors.White,
+    };
+
+    public static IReadOnlyList<AtlasPage> pages => pageList;
+
+    /// <summary>Pixel sizes are kept to quarter pixels: finer steps would only fill the atlas with near twins.</summary>
+    public static float Quantize(float pixelSize) => MathF.Max(1, MathF.Round(pixelSize * 4)) / 4f;
+
+    /// <summary>The outline ring is baked up to this width in pixels; the shader may draw it thinner, never wider.</summary>
+    public static float OutlineFor(float pixelSize) => MathF.Round(Math.Clamp(pixelSize * 0.085f, 1f, 12f) * 4) / 4f;
+
+    /// <summary>The texel room kept around each glyph so that the outline and a drop shadow can be sampled beside it.</summary>
+    public static int PaddingFor(float pixelSize) => (int)MathF.Ceiling(OutlineFor(pixelSize) + pixelSize * 0.065f) + 2;
+
+    public static GlyphEntry Get(SKTypeface face, ushort glyph, float pixelSize, bool slant)
+    {
+        pixelSize = Quantize(pixelSize);
+        float outline = OutlineFor(pixelSize);
+        var key = new Key(face, glyph, (int)(pixelSize * 4), (int)(outline * 4), slant);
+        if (entries.TryGetValue(key, out var entry))
+            return entry;
+        entry = Rasterise(face, glyph, pixelSize, outline, slant);
+        entries[key] = entry;
+        return entry;
+    }
+
+    /// <summary>Forgets every glyph; pages handed out before stay as they were for whoever still holds them.</summary>
+    public static void Clear()
+    {
+        entries.Clear();
+        pageList.Clear();
+    }
+
+    static GlyphEntry Rasterise(SKTypeface face, ushort glyph, float pixelSize, float outline, bool slant)
+    {
+        using var font = new SKFont(face, pixelSize) { Subpixel = true, Hinting = SKFontHinting.None };
+        using var path = font.GetGlyphPath(glyph);
+        if (path == null || path.IsEmpty)
+            return default;
+        if (slant)
+            path.Transform(SKMatrix.CreateSkew(SlantSkew, 0));
+        var bounds = path.Bounds;
+        int pad = PaddingFor(pixelSize);
+        int left = (int)MathF.Floor(bounds.Left) - pad;
+        int top = (int)MathF.Floor(bounds.Top) - pad;
+        int w = (int)MathF.Ceiling(bounds.Right) + pad - left;
+        int h = (int)MathF.Ceiling(bounds.Bottom) + pad - top;
+        if (w > PageSize || h > PageSize)
+            return default;
+
+        var info = new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul);
+        using var fill = new SKBitmap(info);
+        using var grown = new SKBitmap(info);
+        using (var canvas = new SKCanvas(fill))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Translate(-left, -top);
+            canvas.DrawPath(path, fillPaint);
+        }
+        using (var canvas = new SKCanvas(grown))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Translate(-left, -top);
+            strokePaint.StrokeWidth = outline * 2;
+            canvas.DrawPath(path, strokePaint);
+        }
+
+        var rgba = new byte[w * h * 4];
+        var fillBytes = fill.GetPixelSpan();
+        var grownBytes = grown.GetPixelSpan();
+        for (int row = 0; row < h; row++)
+        {
+            for (int col = 0; col < w; col++)
+            {
+                byte f = fillBytes[row * fill.RowBytes + col];
+                byte g = Math.Max(f, grownBytes[row * grown.RowBytes + col]);
+                int o = (row * w + col) * 4;
+                rgba[o] = f;
+                rgba[o + 1] = g;
+                rgba[o + 2] = 0;
+                rgba[o + 3] = g;
+            }
+        }
+        var page = PageWithRoom(w, h, out int x, out int y);
+        page.Write(x, y, w, h, rgba, w * 4);
+        return new GlyphEntry(page, x, y, w, h, left, top);
+    }
+
+    static AtlasPage PageWithRoom(int w, int h, out int x, out int y)
+    {
+        foreach (var page in pageList)
+        {
+            if (page.TryAllocate(w, h, 1, out x, out y))
+                return page;
+        }
+        var fresh = new AtlasPage(PageSize, PageSize);
+        pageList.Add(fresh);
+        fresh.TryAllocate(w, h, 1, out x, out y);
+        return fresh;
+    }
+}
