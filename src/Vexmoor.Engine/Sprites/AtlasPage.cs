@@ -1,8 +1,8 @@
 namespace Vexmoor.Engine.Sprites;
 
 /// <summary>
-/// One RGBA page that many small pictures share, so the canvas can draw them in one batch. Pixels are straight (not
-/// premultiplied) alpha, rows from the top; texture coordinates given out have their origin at the bottom left. Space is
+/// One RGBA page that many small pictures share, so the canvas can draw them in one batch. Sprite pixels are premultiplied
+/// by alpha (edges filter without dark fringes), rows from the top; texture coordinates have their origin at the bottom left. Space is
 /// handed out in shelves; a page is never repacked, so coordinates once given stay valid.
 /// </summary>
 public sealed class AtlasPage

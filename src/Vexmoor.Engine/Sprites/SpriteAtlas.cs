@@ -1,0 +1,75 @@
+namespace Vexmoor.Engine.Sprites;
+
+/// <summary>The shared pages sprites are packed on, so that a screen full of them draws in few batches.</summary>
+public static class SpriteAtlas
+{
+    public const int PageSize = 2048;
+
+    static readonly List<AtlasPage> pageList = new();
+
+    public static IReadOnlyList<AtlasPage> pages => pageList;
+
+    /// <summary>
+    /// Puts premultiplied RGBA rows (top first) on a page. Packed sprites get their edge texels repeated once around them,
+    /// so filtering at the border never reads a neighbour; an unpacked one, or one too large to share, gets a page of its own.
+    /// </summary>
+    public static Sprite Add(
+        string name,
+        ReadOnlySpan<byte> rgba,
+        int width,
+        int height,
+        float pixelsPerUnit,
+        SpriteBorder border,
+        bool pack = true
+    )
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        if (rgba.Length < width * height * 4)
+            throw new ArgumentException("Fewer pixels than the size asks for.", nameof(rgba));
+        if (!pack || width + 4 > PageSize || height + 4 > PageSize)
+        {
+            var own = new AtlasPage(width, height);
+            own.Write(0, 0, width, height, rgba, width * 4);
+            return new Sprite(name, own, 0, 0, width, height, pixelsPerUnit, border, false);
+        }
+        AtlasPage? page = null;
+        int x = 0,
+            y = 0;
+        foreach (var candidate in pageList)
+        {
+            if (candidate.TryAllocate(width + 2, height + 2, 1, out x, out y))
+            {
+                page = candidate;
+                break;
+            }
+        }
+        if (page == null)
+        {
+            page = new AtlasPage(PageSize, PageSize);
+            pageList.Add(page);
+            page.TryAllocate(width + 2, height + 2, 1, out x, out y);
+        }
+        var extruded = Extrude(rgba, width, height);
+        page.Write(x, y, width + 2, height + 2, extruded, (width + 2) * 4);
+        return new Sprite(name, page, x + 1, y + 1, width, height, pixelsPerUnit, border, true);
+    }
+
+    static byte[] Extrude(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        int w = width + 2;
+        var result = new byte[w * (height + 2) * 4];
+        for (int row = -1; row <= height; row++)
+        {
+            int sourceRow = Math.Clamp(row, 0, height - 1);
+            for (int col = -1; col <= width; col++)
+            {
+                int sourceCol = Math.Clamp(col, 0, width - 1);
+                rgba.Slice((sourceRow * width + sourceCol) * 4, 4).CopyTo(result.AsSpan(((row + 1) * w + col + 1) * 4, 4));
+            }
+        }
+        return result;
+    }
+
+    public static void Clear() => pageList.Clear();
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using SkiaSharp;
+
+namespace Vexmoor.Engine.Sprites;
+
+/// <summary>
+/// Turns SVG into sprites. The root element may carry the nine-slice border as <c>data-slice="48"</c> or
+/// <c>data-slice="top right bottom left"</c>, in the SVG's own units, so a sprite's file says how it stretches.
+/// </summary>
+public static partial class SvgSprites
+{
+    /// <summary>Texels per reference unit that sprites are drawn at; 2 keeps them crisp on a window twice the reference size.</summary>
+    public static float resolution { get; set; } = 1;
+
+    static readonly Dictionary<string, Sprite> byPath = new(StringComparer.Ordinal);
+
+    /// <summary>Draws <paramref name="svg"/> at <paramref name="width"/> x <paramref name="height"/> units (its own size when 0).</summary>
+    public static Sprite FromSvg(string name, string svg, float width = 0, float height = 0, bool pack = true)
+    {
+        using var document = new Svg.Skia.SKSvg();
+        var picture =
+            document.FromSvg(svg) ?? throw new InvalidDataException($"Sprite '{name}' is not SVG that can be drawn.");
+        var cull = picture.CullRect;
+        float sourceW = cull.Width,
+            sourceH = cull.Height;
+        if (sourceW <= 0 || sourceH <= 0)
+            throw new InvalidDataException($"Sprite '{name}' has no size.");
+        if (width <= 0)
+            width = sourceW;
+        if (height <= 0)
+            height = sourceH;
+        int texW = Math.Max(1, (int)MathF.Round(width * resolution));
+        int texH = Math.Max(1, (int)MathF.Round(height * resolution));
+        var info = new SKImageInfo(texW, texH, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(texW / sourceW, texH / sourceH);
+            canvas.Translate(-cull.Left, -cull.Top);
+            canvas.DrawPicture(picture);
+        }
+        var slice = ReadSlice(svg);
+        var border = new SpriteBorder(
+            slice.left * width / sourceW,
+            slice.bottom * height / sourceH,
+            slice.right * width / sourceW,
+            slice.top * height / sourceH
+        );
+        return SpriteAtlas.Add(name, bitmap.GetPixelSpan(), texW, texH, resolution, border, pack);
+    }
+
+    /// <summary>Loads an SVG file once per path and size; later calls give the same sprite.</summary>
+    public static Sprite FromFile(string path, float width = 0, float height = 0, bool pack = true)
+    {
+        string key = string.Create(CultureInfo.InvariantCulture, $"{path}|{width}|{height}|{pack}");
+        if (byPath.TryGetValue(key, out var sprite))
+            return sprite;
+        sprite = FromSvg(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path), width, height, pack);
+        byPath[key] = sprite;
+        return sprite;
+    }
+
+    static SpriteBorder ReadSlice(string svg)
+    {
+        var match = SliceAttribute().Match(svg);
+        if (!match.Success)
+            return default;
+        var parts = match
+            .Groups[1]
+            .Value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries)
+            .Select(p => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : 0)
+            .ToArray();
+        return parts.Length switch
+        {
+            1 => SpriteBorder.All(parts[0]),
+            2 => new SpriteBorder(parts[1], parts[0], parts[1], parts[0]),
+            4 => new SpriteBorder(parts[3], parts[2], parts[1], parts[0]),
+            _ => default,
+        };
+    }
+
+    [GeneratedRegex("<svg\\b[^>]*\\bdata-slice\\s*=\\s*[\"']([^\"']*)[\"']", RegexOptions.IgnoreCase)]
+    private static partial Regex SliceAttribute();
+
+    public static void Clear() => byPath.Clear();
+}
