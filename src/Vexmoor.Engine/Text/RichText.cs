@@ -92,7 +92,7 @@ public sealed class RichText
         int close = source.IndexOf('>', at + 1);
         if (close < 0 || close - at > MaxTagLength)
             return false;
-        var tag = source.AsSpan(at + 1, close - at - 1).Trim();
+        var tag = source.AsSpan(at + 1, close - at - 1);
         consumed = close - at + 1;
         if (noParse)
         {
@@ -101,7 +101,8 @@ public sealed class RichText
             noParse = false;
             return true;
         }
-        if (tag.Length == 0)
+        // "a < b" is a comparison, not markup: a tag name follows the bracket at once.
+        if (tag.Length == 0 || char.IsWhiteSpace(tag[0]))
             return false;
 
         bool closing = tag[0] == '/';

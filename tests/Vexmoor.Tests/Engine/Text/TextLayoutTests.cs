@@ -1,0 +1,128 @@
+using Vexmoor.Engine.Text;
+
+namespace Vexmoor.Tests.Engine.Text;
+
+public class TextLayoutTests
+{
+    static TextLayout Lay(string text, float width, float height, Action<TextLayoutSettings>? tweak = null, float size = 20)
+    {
+        var settings = TextLayoutSettings.For(FontLibrary.Body, size, width, height);
+        return Lay(text, ref settings, tweak);
+    }
+
+    static TextLayout Lay(string text, ref TextLayoutSettings settings, Action<TextLayoutSettings>? tweak)
+    {
+        var rich = new RichText();
+        rich.Parse(text, settings.fontSize, styleSheet: new TextStyleSheet());
+        var layout = new TextLayout();
+        layout.Layout(rich, settings);
+        return layout;
+    }
+
+    [Fact]
+    public void Long_text_wraps_at_spaces_within_the_box()
+    {
+        var layout = Lay("Butts first, asks questions never.", 200, 400);
+        Assert.True(layout.lines.Count >= 2);
+        Assert.All(layout.lines, l => Assert.True(l.width <= 200.5f, $"line of {l.width}"));
+        // No word was split: every line starts at a word.
+        var text = "Butts first, asks questions never.";
+        Assert.All(layout.lines.Skip(1), l => Assert.Equal(' ', text[l.firstChar - 1]));
+    }
+
+    [Fact]
+    public void A_word_longer_than_the_box_breaks_inside_the_word()
+    {
+        var layout = Lay("Supercalifragilistic", 60, 400);
+        Assert.True(layout.lines.Count >= 3);
+        Assert.All(layout.lines, l => Assert.True(l.width <= 60.5f));
+    }
+
+    [Fact]
+    public void Line_breaks_in_the_text_start_new_lines_and_end_with_an_empty_line()
+    {
+        var layout = Lay("one\ntwo\n", 500, 400);
+        Assert.Equal(3, layout.lines.Count);
+        Assert.Equal(4, layout.lines[1].firstChar);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0, 0)]
+    [InlineData(TextAnchor.MiddleCenter, 1, 1)]
+    [InlineData(TextAnchor.LowerRight, 2, 2)]
+    public void Alignment_places_the_block_in_the_box(TextAnchor anchor, int column, int row)
+    {
+        var settings = TextLayoutSettings.For(FontLibrary.Body, 20, 400, 200);
+        settings.alignment = anchor;
+        var layout = Lay("Market Day", ref settings, null);
+        var line = layout.lines[0];
+        float expectedLeft = column * (400 - line.width) / 2;
+        float expectedTop = row * (200 - line.height) / 2;
+        Assert.InRange(line.left, expectedLeft - 1, expectedLeft + 1);
+        Assert.InRange(line.top, expectedTop - 1, expectedTop + 1);
+    }
+
+    [Fact]
+    public void Best_fit_shrinks_until_the_text_fits_and_never_grows()
+    {
+        var settings = TextLayoutSettings.For(FontLibrary.Body, 40, 150, 60);
+        settings.bestFit = true;
+        settings.minSize = 8;
+        var layout = Lay("The vicar needs two hours more", ref settings, null);
+        Assert.True(layout.usedFontSize < 40);
+        Assert.True(layout.fits);
+        Assert.True(layout.preferredHeight <= 60.5f);
+
+        var roomy = TextLayoutSettings.For(FontLibrary.Body, 20, 1000, 1000);
+        roomy.bestFit = true;
+        Assert.Equal(20, Lay("short", ref roomy, null).usedFontSize);
+    }
+
+    [Fact]
+    public void Truncation_drops_lines_below_the_box_but_keeps_the_first()
+    {
+        var cut = Lay("a\nb\nc\nd", 100, 60);
+        Assert.InRange(cut.lines.Count, 1, 3);
+        Assert.False(cut.fits);
+        Assert.Single(Lay("a\nb", 100, 2).lines);
+
+        var settings = TextLayoutSettings.For(FontLibrary.Body, 20, 100, 60);
+        settings.verticalOverflow = VerticalWrapMode.Overflow;
+        Assert.Equal(4, Lay("a\nb\nc\nd", ref settings, null).lines.Count);
+    }
+
+    [Fact]
+    public void Glyphs_are_laid_at_the_scaled_pixel_size()
+    {
+        var settings = TextLayoutSettings.For(FontLibrary.Body, 20, 400, 100);
+        settings.pixelsPerUnit = 1.5f;
+        var layout = Lay("Gold", ref settings, null);
+        Assert.All(layout.glyphs, g => Assert.Equal(30f, g.pixelSize));
+    }
+
+    [Fact]
+    public void Characters_the_font_lacks_come_from_a_system_face()
+    {
+        var layout = Lay("A\u4E2D", 400, 100);
+        Assert.Equal(2, layout.glyphs.Count);
+        Assert.NotEqual(layout.glyphs[0].face, layout.glyphs[1].face);
+        Assert.NotEqual(0, layout.glyphs[1].glyph);
+    }
+
+    [Fact]
+    public void Carets_follow_the_text_and_clicks_find_the_nearest_character()
+    {
+        var layout = Lay("ab cd", 400, 100);
+        float previous = -1;
+        for (int i = 0; i <= 5; i++)
+        {
+            var (x, line) = layout.CaretAt(i);
+            Assert.Equal(0, line);
+            Assert.True(x > previous);
+            previous = x;
+        }
+        var (x3, _) = layout.CaretAt(3);
+        Assert.Equal(3, layout.IndexAt(x3 + 1, 5));
+        Assert.Equal(5, layout.IndexAt(1000, 5));
+    }
+}
