@@ -1,0 +1,37 @@
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Engine.Sprites;
+
+namespace Vexmoor.Engine.UI;
+
+/// <summary>What draws a batch when no material is given.</summary>
+public enum UiShading
+{
+    /// <summary>Premultiplied texture times vertex colour; blend one, one minus source alpha.</summary>
+    Image,
+
+    /// <summary>Glyph atlas: red is the fill, green the fill grown by the outline; uv1 gives outline and drop in texels.</summary>
+    Text,
+}
+
+/// <summary>
+/// One draw call of a canvas: a range of triangles in a canvas's buffer that share texture, material and clipping, in the
+/// order they must be drawn.
+/// </summary>
+public struct UiBatch
+{
+    public UiMeshBuffer buffer;
+    public int firstIndex;
+    public int indexCount;
+
+    /// <summary>An <see cref="AtlasPage"/>, or a texture of the renderer; none draws white.</summary>
+    public object? texture;
+    public Material? material;
+    public UiShading shading;
+
+    /// <summary>Scissor rectangle in screen pixels (bottom-left origin), when <see cref="clipped"/>.</summary>
+    public Rect clip;
+    public bool clipped;
+
+    /// <summary>The canvas the batch belongs to, for the text material's outline and shadow colours.</summary>
+    public Canvas canvas;
+}

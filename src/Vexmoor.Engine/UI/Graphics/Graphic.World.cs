@@ -1,0 +1,70 @@
+namespace Vexmoor.Engine.UI;
+
+public abstract partial class Graphic
+{
+    internal UiVertex[] worldVertices = new UiVertex[4];
+    internal int worldVertexCount;
+    internal Rect worldBounds;
+    internal int worldMeshVersion = -1;
+    internal Matrix4x4 worldMatrix;
+    internal float worldAlpha = -1;
+    internal Color worldTint;
+    internal float worldScale;
+    internal int bufferBase;
+    internal int bufferStamp;
+    internal bool clippedBy;
+    internal Rect clipRect;
+    internal bool visible;
+
+    /// <summary>A graphic whose groups fade it out entirely is left out of the batches, though it still takes hits.</summary>
+    internal virtual bool cullWhenTransparent => true;
+
+    /// <summary>Whether the mesh must be built again at a new canvas scale (text is rasterised at the scaled size).</summary>
+    internal virtual bool StaleFor(float scale) => false;
+
+    /// <summary>Puts the built mesh into screen space; false when nothing changed since the last time.</summary>
+    internal bool UpdateWorld(in Matrix4x4 matrix, float alpha)
+    {
+        if (worldMeshVersion == meshVersion && worldMatrix == matrix && worldAlpha == alpha && worldTint == crossFade)
+            return false;
+        worldMeshVersion = meshVersion;
+        worldMatrix = matrix;
+        worldAlpha = alpha;
+        worldTint = crossFade;
+        var local = mesh.vertices;
+        int n = local.Count;
+        if (worldVertices.Length < n)
+            worldVertices = new UiVertex[Math.Max(n, worldVertices.Length * 2)];
+        float tr = crossFade.r,
+            tg = crossFade.g,
+            tb = crossFade.b,
+            ta = crossFade.a * alpha;
+        bool plain = tr == 1 && tg == 1 && tb == 1 && ta == 1;
+        float xMin = float.MaxValue,
+            yMin = float.MaxValue,
+            xMax = float.MinValue,
+            yMax = float.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            var v = local[i];
+            v.position = matrix.MultiplyPoint3x4(v.position);
+            if (!plain)
+            {
+                v.color = new Color32(
+                    (byte)(v.color.r * tr + 0.5f),
+                    (byte)(v.color.g * tg + 0.5f),
+                    (byte)(v.color.b * tb + 0.5f),
+                    (byte)(v.color.a * ta + 0.5f)
+                );
+            }
+            worldVertices[i] = v;
+            xMin = MathF.Min(xMin, v.position.x);
+            yMin = MathF.Min(yMin, v.position.y);
+            xMax = MathF.Max(xMax, v.position.x);
+            yMax = MathF.Max(yMax, v.position.y);
+        }
+        worldVertexCount = n;
+        worldBounds = n > 0 ? Rect.MinMaxRect(xMin, yMin, xMax, yMax) : default;
+        return true;
+    }
+}
