@@ -12,7 +12,6 @@ public static class CanvasUpdate
     static readonly List<Graphic> fading = new(8);
     static bool structureChanged = true;
     static bool orderChanged = true;
-    static bool graphicsChanged = true;
 
     internal static IReadOnlyList<Canvas> sortedCanvases => sorted;
 
@@ -38,19 +37,13 @@ public static class CanvasUpdate
 
     internal static void Unregister(CanvasScaler scaler) => scalers.Remove(scaler);
 
-    internal static void MarkStructureChanged()
-    {
-        structureChanged = true;
-        graphicsChanged = true;
-    }
+    internal static void MarkStructureChanged() => structureChanged = true;
 
     internal static void MarkOrderChanged()
     {
         orderChanged = true;
         structureChanged = true;
     }
-
-    internal static void MarkGraphicsChanged() => graphicsChanged = true;
 
     internal static void AddFading(Graphic graphic)
     {
@@ -72,13 +65,12 @@ public static class CanvasUpdate
         }
         LayoutRebuilder.RebuildDirty();
 
-        if (orderChanged)
+        if (orderChanged || structureChanged)
             SortCanvases();
         bool anyChanged = orderChanged;
         for (int i = 0; i < sorted.Count; i++)
             anyChanged |= sorted[i].UpdateDrawing();
         structureChanged = false;
-        graphicsChanged = false;
         orderChanged = false;
         if (anyChanged)
             UiDrawList.Rebuild(sorted);
@@ -122,7 +114,7 @@ public static class CanvasUpdate
         sorted.Clear();
         scalers.Clear();
         fading.Clear();
-        structureChanged = orderChanged = graphicsChanged = true;
+        structureChanged = orderChanged = true;
         UiDrawList.Reset();
     }
 }

@@ -1,4 +1,4 @@
-using Vexmoor.Engine.Rendering;
+using Material = System.Object; // TODO(Material): the renderer's material once it lands
 using Vexmoor.Engine.Sprites;
 
 namespace Vexmoor.Engine.UI;

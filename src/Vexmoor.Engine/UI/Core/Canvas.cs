@@ -13,8 +13,8 @@ public sealed partial class Canvas : Component
     int sortingOrderValue;
     bool overrideSortingValue;
     float scaleFactorValue = 1;
-    static int created;
-    internal readonly int serial = ++created;
+    static int canvasesMade;
+    internal readonly int serial = ++canvasesMade;
 
     internal readonly List<UiBatch> batchList = new(8);
 
@@ -28,7 +28,6 @@ public sealed partial class Canvas : Component
             if (scaleFactorValue == value)
                 return;
             scaleFactorValue = value;
-            CanvasUpdate.MarkGraphicsChanged();
         }
     }
 
@@ -98,8 +97,19 @@ public sealed partial class Canvas : Component
             sceneObject.AddComponent<RectTransform>();
     }
 
+    /// <summary>Off: pointer events pass through this canvas to those below.</summary>
+    public bool raycasting
+    {
+        get
+        {
+            var raycaster = GetComponent<GraphicRaycaster>();
+            return raycaster == null || raycaster.enabled;
+        }
+    }
+
     public override void OnActivated()
     {
+        UiFrame.Install();
         rectTransform.canvasHere = this;
         CanvasUpdate.Register(this);
     }

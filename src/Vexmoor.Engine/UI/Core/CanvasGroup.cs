@@ -15,7 +15,6 @@ public sealed class CanvasGroup : Component
             if (alphaValue == value)
                 return;
             alphaValue = value;
-            CanvasUpdate.MarkGraphicsChanged();
         }
     }
 
@@ -48,7 +47,6 @@ public sealed class CanvasGroup : Component
     {
         if (transform is RectTransform rt)
             rt.group = this;
-        CanvasUpdate.MarkGraphicsChanged();
         Selectable.RefreshAllUnder(transform);
     }
 
@@ -56,7 +54,6 @@ public sealed class CanvasGroup : Component
     {
         if (transform is RectTransform rt && ReferenceEquals(rt.group, this))
             rt.group = null;
-        CanvasUpdate.MarkGraphicsChanged();
         Selectable.RefreshAllUnder(transform);
     }
 

@@ -19,14 +19,12 @@ public class RectMask2D : Component, IClipper
     public override void OnActivated()
     {
         rectTransform.clipper = this;
-        CanvasUpdate.MarkGraphicsChanged();
     }
 
     public override void OnDeactivated()
     {
         if (transform is RectTransform rt && ReferenceEquals(rt.clipper, this))
             rt.clipper = null;
-        CanvasUpdate.MarkGraphicsChanged();
     }
 
     public Rect ClipRect()

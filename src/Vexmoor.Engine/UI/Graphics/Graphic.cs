@@ -1,4 +1,4 @@
-using Vexmoor.Engine.Rendering;
+using Material = System.Object; // TODO(Material): the renderer's material once it lands
 
 namespace Vexmoor.Engine.UI;
 
@@ -109,13 +109,11 @@ public abstract partial class Graphic : Component
     public virtual void SetVerticesDirty()
     {
         verticesDirty = true;
-        CanvasUpdate.MarkGraphicsChanged();
     }
 
     public virtual void SetMaterialDirty()
     {
         materialDirty = true;
-        CanvasUpdate.MarkGraphicsChanged();
     }
 
     /// <summary>The graphic's preferred size may have changed, so the layouts around it must run again.</summary>
@@ -261,7 +259,6 @@ public abstract partial class Graphic : Component
         if (crossFade == value)
             return;
         crossFade = value;
-        CanvasUpdate.MarkGraphicsChanged();
     }
 
     /// <summary>Advances a running fade; false once it has ended.</summary>

@@ -245,7 +245,6 @@ public sealed partial class Text : Graphic, ILayoutElement
     }
 
     int laidStamp = -1;
-    int changeStamp;
     Vector2 laidSize;
 
     void EnsureLayout()
@@ -253,10 +252,10 @@ public sealed partial class Text : Graphic, ILayoutElement
         EnsureParsed();
         var size = rectTransform.Size();
         float ppu = PixelsPerUnit();
-        if (laidStamp == changeStamp && laidSize == size && builtScale == ppu && !verticesDirty)
+        if (laidStamp == meshVersion && laidSize == size && builtScale == ppu && !verticesDirty)
             return;
         layout.Layout(parsed, Settings(size.x, size.y, ppu));
-        laidStamp = changeStamp;
+        laidStamp = meshVersion + 1;
         laidSize = size;
         builtScale = ppu;
     }
@@ -269,7 +268,7 @@ public sealed partial class Text : Graphic, ILayoutElement
         layout.Layout(parsed, Settings(size.x, size.y, ppu));
         laidSize = size;
         builtScale = ppu;
-        laidStamp = changeStamp;
+        laidStamp = meshVersion + 1;
         BuildGlyphs(vh, ppu);
     }
 

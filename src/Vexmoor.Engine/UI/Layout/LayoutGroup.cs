@@ -8,9 +8,9 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
     RectOffset paddingValue = new();
     TextAnchor childAlignmentValue = TextAnchor.UpperLeft;
     protected readonly List<RectTransform> rectChildren = new(8);
-    Vector2 totalMinSize,
-        totalPreferredSize,
-        totalFlexibleSize;
+    Vector2 totalMinSize = Vector2.zero;
+    Vector2 totalPreferredSize = Vector2.zero;
+    Vector2 totalFlexibleSize = Vector2.zero;
 
     public RectOffset padding
     {

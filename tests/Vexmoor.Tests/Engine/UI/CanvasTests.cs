@@ -1,0 +1,166 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Input;
+using Vexmoor.Engine.Sprites;
+using Vexmoor.Engine.UI;
+
+namespace Vexmoor.Tests.Engine.UI;
+
+using Text = Vexmoor.Engine.UI.Text;
+
+public sealed class CanvasTests : UiScene
+{
+    public CanvasTests()
+        : base(1280, 720) { }
+
+    [Fact]
+    public void The_canvas_is_1920_units_wide_whatever_the_window()
+    {
+        Step();
+        Assert.Equal(1280f / 1920f, canvas.scaleFactor, 4);
+        var r = canvas.rectTransform.rect;
+        Assert.Equal(1920, r.width, 2);
+        Assert.Equal(1080, r.height, 2);
+
+        Screen.SetSize(2560, 1440);
+        Step();
+        Assert.Equal(2560f / 1920f, canvas.scaleFactor, 4);
+    }
+
+    [Fact]
+    public void Anchors_offsets_and_pivot_place_a_rectangle_in_screen_pixels()
+    {
+        var o = new SceneObject("panel", typeof(RectTransform));
+        o.transform.SetParent(canvas.transform, false);
+        var rt = (RectTransform)o.transform;
+        rt.SetAnchors(new Vector2(0, 0), new Vector2(1, 1));
+        rt.offsetMin = new Vector2(32, 32);
+        rt.offsetMax = new Vector2(-32, -32);
+        Step();
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        float k = 1280f / 1920f;
+        Assert.Equal(32 * k, corners[0].x, 2);
+        Assert.Equal(32 * k, corners[0].y, 2);
+        Assert.Equal(1280 - 32 * k, corners[2].x, 2);
+        Assert.Equal(720 - 32 * k, corners[2].y, 2);
+        Assert.Equal(new Vector2(1920 - 64, 1080 - 64), rt.rect.size);
+
+        // Moving the transform directly moves the rectangle with it.
+        rt.localPosition += new Vector3(10, 0, 0);
+        Assert.Equal(10, rt.anchoredPosition.x, 3);
+    }
+
+    [Fact]
+    public void A_rotated_and_scaled_rectangle_has_rotated_corners()
+    {
+        var rt = (RectTransform)Add<Image>(960, 540, 100, 50).transform;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.localRotation = Quaternion.Euler(0, 0, 90);
+        rt.localScale = new Vector3(2, 2, 1);
+        Step();
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        float k = 1280f / 1920f;
+        // The 100-wide side now stands upright, twice as long.
+        Assert.Equal(200 * k, MathF.Abs(corners[0].y - corners[3].y), 2);
+        Assert.Equal(100 * k, MathF.Abs(corners[0].x - corners[1].x), 2);
+    }
+
+    [Fact]
+    public void Nested_canvases_draw_by_sorting_layer_and_order()
+    {
+        SortingLayers.Define("Loading Screen");
+        var top = new SceneObject("Loading", typeof(RectTransform), typeof(Canvas)).GetComponent<Canvas>()!;
+        top.sortingLayerName = "Loading Screen";
+        var low = new SceneObject("Low", typeof(RectTransform), typeof(Canvas)).GetComponent<Canvas>()!;
+        low.sortingOrder = -5;
+        Add<Image>(top.transform, 0, 0, 10, 10);
+        Add<Image>(low.transform, 0, 0, 10, 10);
+        Add<Image>(0, 0, 10, 10);
+        Step();
+        var order = UiDrawList.batches.Select(b => b.canvas).Distinct().ToList();
+        Assert.Equal([low, canvas, top], order);
+    }
+
+    [Fact]
+    public void A_screen_of_300_graphics_draws_in_at_most_20_batches()
+    {
+        var (a, b) = TwoSprites();
+        for (int i = 0; i < 100; i++)
+        {
+            float x = (i % 10) * 180,
+                y = (i / 10) * 100;
+            var panel = Add<Image>(x, y, 170, 90, "row");
+            panel.sprite = a;
+            panel.type = Image.ImageType.Sliced;
+            var icon = Add<Image>(panel.transform, 4, 4, 40, 40, "icon");
+            icon.sprite = b;
+            var label = Add<Text>(panel.transform, 50, 4, 110, 80, "label");
+            label.text = "Row " + i;
+        }
+        Step();
+        Assert.InRange(UiDrawList.batches.Count, 1, 20);
+        Assert.Equal(300, canvas.drawnGraphics.Count);
+    }
+
+    [Fact]
+    public void A_frame_in_which_nothing_changes_allocates_nothing()
+    {
+        var (a, _) = TwoSprites();
+        for (int i = 0; i < 50; i++)
+        {
+            var img = Add<Image>(i * 30, 10, 28, 28);
+            img.sprite = a;
+            Add<Text>(img.transform, 0, 0, 28, 28).text = "x" + i;
+        }
+        RawInput.ReportMousePosition(new Vector2(100, 100));
+        Step(3);
+        int version = UiDrawList.version;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(version, UiDrawList.version);
+    }
+
+    [Fact]
+    public void Only_a_changed_graphic_is_rebuilt()
+    {
+        var first = Add<Image>(0, 0, 10, 10);
+        var second = Add<Image>(20, 0, 10, 10);
+        Step();
+        int firstBuilds = first.meshVersion,
+            secondBuilds = second.meshVersion;
+        second.color = Color.red;
+        Step();
+        Assert.Equal(firstBuilds, first.meshVersion);
+        Assert.Equal(secondBuilds + 1, second.meshVersion);
+        Assert.Equal(new Color32(255, 0, 0, 255), second.worldVertices[0].color);
+    }
+
+    [Fact]
+    public void Canvas_groups_fade_and_masks_clip_what_is_under_them()
+    {
+        var holder = Add<RectMask2D>(100, 100, 200, 200, "mask");
+        holder.sceneObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var inside = Add<Image>(holder.transform, 10, 10, 50, 50);
+        var outside = Add<Image>(holder.transform, 500, 10, 50, 50);
+        Step();
+        Assert.Equal(128, inside.worldVertices[0].color.a);
+        Assert.True(inside.visible);
+        Assert.False(outside.visible);
+        var batch = UiDrawList.batches.Single();
+        Assert.True(batch.clipped);
+        float k = 1280f / 1920f;
+        Assert.Equal(100 * k, batch.clip.xMin, 2);
+    }
+
+    static (Sprite, Sprite) TwoSprites()
+    {
+        const string panel =
+            "<svg xmlns='http://www.w3.org/2000/svg' width='96' height='96' data-slice='24'><rect width='96' height='96' rx='14' fill='#F4E7C5'/></svg>";
+        const string disc =
+            "<svg xmlns='http://www.w3.org/2000/svg' width='64' height='64'><circle cx='32' cy='32' r='30' fill='#F6B93B'/></svg>";
+        return (SvgSprites.FromSvg("panel", panel), SvgSprites.FromSvg("disc", disc));
+    }
+}
