@@ -65,7 +65,8 @@ public static class SpriteAtlas
             for (int col = -1; col <= width; col++)
             {
                 int sourceCol = Math.Clamp(col, 0, width - 1);
-                rgba.Slice((sourceRow * width + sourceCol) * 4, 4).CopyTo(result.AsSpan(((row + 1) * w + col + 1) * 4, 4));
+                rgba.Slice((sourceRow * width + sourceCol) * 4, 4)
+                    .CopyTo(result.AsSpan(((row + 1) * w + col + 1) * 4, 4));
             }
         }
         return result;

@@ -14,7 +14,13 @@ public sealed class FontAsset
     public SKTypeface? italic { get; }
     public SKTypeface? boldItalic { get; }
 
-    public FontAsset(string name, SKTypeface regular, SKTypeface? bold = null, SKTypeface? italic = null, SKTypeface? boldItalic = null)
+    public FontAsset(
+        string name,
+        SKTypeface regular,
+        SKTypeface? bold = null,
+        SKTypeface? italic = null,
+        SKTypeface? boldItalic = null
+    )
     {
         this.name = name;
         this.regular = regular ?? throw new ArgumentNullException(nameof(regular));

@@ -19,11 +19,18 @@ public static class FontLibrary
     public static string folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "fonts");
 
     /// <summary>Body text: SemiBold, with Bold for <c>b</c> and the ExtraBold Italic for <c>i</c>.</summary>
-    public static FontAsset Body => body ??= new("Body", Face(SemiBoldFile), Face(BoldFile), null, Face(ExtraBoldItalicFile));
+    public static FontAsset Body =>
+        body ??= new("Body", Face(SemiBoldFile), Face(BoldFile), null, Face(ExtraBoldItalicFile));
 
     /// <summary>Buttons, labels and titles: ExtraBold, with its italic for display type.</summary>
     public static FontAsset Heavy =>
-        heavy ??= new("Heavy", Face(ExtraBoldFile), Face(ExtraBoldFile), Face(ExtraBoldItalicFile), Face(ExtraBoldItalicFile));
+        heavy ??= new(
+            "Heavy",
+            Face(ExtraBoldFile),
+            Face(ExtraBoldFile),
+            Face(ExtraBoldItalicFile),
+            Face(ExtraBoldItalicFile)
+        );
 
     /// <summary>One face by file name. A missing file is an error that names it: a label without a face cannot draw.</summary>
     public static SKTypeface Face(string fileName)
@@ -35,8 +42,7 @@ public static class FontLibrary
             var path = Path.Combine(folder, fileName);
             if (!File.Exists(path))
                 throw new FileNotFoundException($"Font file not found: {path}", path);
-            face =
-                SKTypeface.FromFile(path) ?? throw new InvalidDataException($"Font file could not be read: {path}");
+            face = SKTypeface.FromFile(path) ?? throw new InvalidDataException($"Font file could not be read: {path}");
             faces[fileName] = face;
             return face;
         }

@@ -18,7 +18,12 @@ public static class GlyphAtlas
 
     static readonly Dictionary<Key, GlyphEntry> entries = new();
     static readonly List<AtlasPage> pageList = new();
-    static readonly SKPaint fillPaint = new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = SKColors.White };
+    static readonly SKPaint fillPaint = new()
+    {
+        IsAntialias = true,
+        Style = SKPaintStyle.Fill,
+        Color = SKColors.White,
+    };
     static readonly SKPaint strokePaint = new()
     {
         IsAntialias = true,

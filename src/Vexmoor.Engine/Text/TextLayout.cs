@@ -204,7 +204,15 @@ public sealed partial class TextLayout
 
     (float ascent, float descent, float leading) emptyMetrics;
 
-    void ShapeRun(string plain, int start, int length, SKTypeface face, float pixelSize, bool slant, in RichTextSpan span)
+    void ShapeRun(
+        string plain,
+        int start,
+        int length,
+        SKTypeface face,
+        float pixelSize,
+        bool slant,
+        in RichTextSpan span
+    )
     {
         if (!shapers.TryGetValue(face, out var shaper))
         {
@@ -246,7 +254,8 @@ public sealed partial class TextLayout
     }
 
     /// <summary>Scripts written without spaces may break between any two characters.</summary>
-    static bool IsIdeographic(char c) => c >= '\u2E80' && c <= '\u9FFF' || c >= '\uAC00' && c <= '\uD7AF' || c >= '\uF900' && c <= '\uFAFF';
+    static bool IsIdeographic(char c) =>
+        c >= '\u2E80' && c <= '\u9FFF' || c >= '\uAC00' && c <= '\uD7AF' || c >= '\uF900' && c <= '\uFAFF';
 
     static (float ascent, float descent, float leading) Metrics(SKTypeface face, float pixelSize)
     {

@@ -1,5 +1,5 @@
-using Material = System.Object; // TODO(Material): the renderer's material once it lands
 using Vexmoor.Engine.Sprites;
+using Material = System.Object; // TODO(Material): the renderer's material once it lands
 
 namespace Vexmoor.Engine.UI;
 

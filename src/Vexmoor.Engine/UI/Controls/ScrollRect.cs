@@ -4,7 +4,13 @@ namespace Vexmoor.Engine.UI;
 /// A view that scrolls its content inside a viewport by dragging or the wheel, keeps moving with inertia after a release,
 /// and springs back elastically past the ends. Normalised positions run 0 to 1, with 1 at the top (and at the right).
 /// </summary>
-public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public class ScrollRect
+    : Component,
+        IInitializePotentialDragHandler,
+        IBeginDragHandler,
+        IDragHandler,
+        IEndDragHandler,
+        IScrollHandler
 {
     public enum MovementType
     {
@@ -248,7 +254,14 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
                 {
                     float speed = velocityValue[axis];
                     float smooth = elasticity;
-                    position[axis] = Mathf.SmoothDamp(position[axis], position[axis] + offset[axis], ref speed, smooth, float.PositiveInfinity, dt);
+                    position[axis] = Mathf.SmoothDamp(
+                        position[axis],
+                        position[axis] + offset[axis],
+                        ref speed,
+                        smooth,
+                        float.PositiveInfinity,
+                        dt
+                    );
                     if (MathF.Abs(speed) < 1)
                         speed = 0;
                     velocityValue[axis] = speed;

@@ -193,7 +193,12 @@ public class Selectable
                     SelectionState.Disabled => colors.disabledColor,
                     _ => colors.normalColor,
                 };
-                targetGraphic?.CrossFadeColor(tint * colors.colorMultiplier, instant ? 0 : colors.fadeDuration, true, true);
+                targetGraphic?.CrossFadeColor(
+                    tint * colors.colorMultiplier,
+                    instant ? 0 : colors.fadeDuration,
+                    true,
+                    true
+                );
                 break;
             case Transition.SpriteSwap:
                 SwapSprite(

@@ -60,7 +60,10 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     public float normalizedValue
     {
-        get => minValueValue == maxValueValue ? 0 : Math.Clamp((value - minValueValue) / (maxValueValue - minValueValue), 0, 1);
+        get =>
+            minValueValue == maxValueValue
+                ? 0
+                : Math.Clamp((value - minValueValue) / (maxValueValue - minValueValue), 0, 1);
         set => this.value = minValueValue + (maxValueValue - minValueValue) * value;
     }
 
@@ -117,7 +120,8 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     void SetFromPointer(PointerEventData eventData)
     {
-        var track = (handleRect?.parent as RectTransform) ?? (fillRect?.parent as RectTransform) ?? (RectTransform)transform;
+        var track =
+            (handleRect?.parent as RectTransform) ?? (fillRect?.parent as RectTransform) ?? (RectTransform)transform;
         if (!Graphic.ScreenPointToLocalPoint(track, eventData.position, out var local))
             return;
         var r = track.rect;

@@ -41,7 +41,13 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         if (isOnValue == value)
             return;
         // A group that must keep one on refuses to let its last one go.
-        if (!value && groupValue != null && !groupValue.allowSwitchOff && groupValue.IsOnlyOn(this) && isActiveAndEnabled)
+        if (
+            !value
+            && groupValue != null
+            && !groupValue.allowSwitchOff
+            && groupValue.IsOnlyOn(this)
+            && isActiveAndEnabled
+        )
             return;
         isOnValue = value;
         if (value && groupValue != null)

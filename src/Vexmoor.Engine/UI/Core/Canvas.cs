@@ -82,7 +82,11 @@ public sealed partial class Canvas : Component
         get
         {
             var top = this;
-            for (var c = Above(rectTransform.parent as RectTransform); c != null; c = Above(c.rectTransform.parent as RectTransform))
+            for (
+                var c = Above(rectTransform.parent as RectTransform);
+                c != null;
+                c = Above(c.rectTransform.parent as RectTransform)
+            )
                 top = c;
             return top;
         }

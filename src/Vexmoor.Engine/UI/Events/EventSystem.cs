@@ -195,7 +195,11 @@ public sealed partial class EventSystem
             ExecuteEvents.Execute(p.pointerPress, p, ExecuteEvents.pointerUpHandler);
         }
         var pressClick = ExecuteEvents.GetEventHandler<IPointerClickHandler>(p.rawPointerPress);
-        if (p.eligibleForClick && pressClick != null && pressClick == ExecuteEvents.GetEventHandler<IPointerClickHandler>(over))
+        if (
+            p.eligibleForClick
+            && pressClick != null
+            && pressClick == ExecuteEvents.GetEventHandler<IPointerClickHandler>(over)
+        )
         {
             p.ResetUsed();
             ExecuteEvents.ExecuteHierarchy(pressClick, p, ExecuteEvents.pointerClickHandler);

@@ -34,7 +34,11 @@ public static class ExecuteEvents
     /// Delivers from <paramref name="start"/> upwards: every object on the way that handles the event gets it, until one
     /// marks it used. Gives the first object that handled it.
     /// </summary>
-    public static SceneObject? ExecuteHierarchy<T>(SceneObject? start, BaseEventData data, Action<T, BaseEventData> call)
+    public static SceneObject? ExecuteHierarchy<T>(
+        SceneObject? start,
+        BaseEventData data,
+        Action<T, BaseEventData> call
+    )
         where T : class, IEventSystemHandler
     {
         SceneObject? first = null;

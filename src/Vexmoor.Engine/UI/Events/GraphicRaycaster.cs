@@ -16,7 +16,11 @@ public sealed class GraphicRaycaster : Component
         for (int g = drawn.Count - 1; g >= 0; g--)
         {
             var graphic = drawn[g];
-            if (graphic == null || (graphic.clippedBy && !graphic.clipRect.Contains(screenPoint)) || !graphic.Raycast(screenPoint))
+            if (
+                graphic == null
+                || (graphic.clippedBy && !graphic.clipRect.Contains(screenPoint))
+                || !graphic.Raycast(screenPoint)
+            )
                 continue;
             results.Add(
                 new RaycastResult

@@ -202,7 +202,11 @@ public abstract partial class Graphic : Component
         var list = sceneObject.components;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is ICanvasRaycastFilter filter && list[i].enabled && !filter.IsRaycastLocationValid(screenPoint))
+            if (
+                list[i] is ICanvasRaycastFilter filter
+                && list[i].enabled
+                && !filter.IsRaycastLocationValid(screenPoint)
+            )
                 return false;
         }
         return CanvasGroup.BlocksRaycasts(rectTransform);

@@ -133,7 +133,14 @@ public partial class Image
         return best;
     }
 
-    static void AddEdgePoint(VertexHelper vh, Rect r, (float uMin, float vMin, float uMax, float vMax) uv, Vector2 centre, float degrees, Color32 c)
+    static void AddEdgePoint(
+        VertexHelper vh,
+        Rect r,
+        (float uMin, float vMin, float uMax, float vMax) uv,
+        Vector2 centre,
+        float degrees,
+        Color32 c
+    )
     {
         float rad = degrees * (MathF.PI / 180);
         var dir = new Vector2(MathF.Cos(rad), MathF.Sin(rad));

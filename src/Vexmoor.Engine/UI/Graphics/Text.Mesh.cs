@@ -20,7 +20,10 @@ public sealed partial class Text
             // The outline can be no wider than the ring baked around the glyph, nor the drop longer than its padding.
             float baked = GlyphAtlas.OutlineFor(g.pixelSize);
             float outlinePx = MathF.Min(outlineWidthValue * ppu * g.pixelSize / (fontSizeValue * ppu), baked);
-            float dropPx = MathF.Min(shadowDistanceValue * ppu * g.pixelSize / (fontSizeValue * ppu), GlyphAtlas.PaddingFor(g.pixelSize) - baked - 1);
+            float dropPx = MathF.Min(
+                shadowDistanceValue * ppu * g.pixelSize / (fontSizeValue * ppu),
+                GlyphAtlas.PaddingFor(g.pixelSize) - baked - 1
+            );
             var extra = new Vector2(outlinePx, MathF.Max(0, dropPx));
             Color32 c = baseColor;
             if (g.hasColor)

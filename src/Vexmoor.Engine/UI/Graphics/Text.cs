@@ -65,7 +65,8 @@ public sealed partial class Text : Graphic, ILayoutElement
     public float fontSize
     {
         get => fontSizeValue;
-        set => Set(ref fontSizeValue, float.IsFinite(value) ? Math.Clamp(value, RichText.MinSize, RichText.MaxSize) : 20);
+        set =>
+            Set(ref fontSizeValue, float.IsFinite(value) ? Math.Clamp(value, RichText.MinSize, RichText.MaxSize) : 20);
     }
 
     public FontStyle fontStyle

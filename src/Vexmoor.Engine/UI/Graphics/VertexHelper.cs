@@ -20,12 +20,11 @@ public sealed class VertexHelper
         textureRuns.Clear();
     }
 
-    public void AddVert(Vector3 position, Color32 color, Vector2 uv0) => vertices.Add(new UiVertex(position, color, uv0));
+    public void AddVert(Vector3 position, Color32 color, Vector2 uv0) =>
+        vertices.Add(new UiVertex(position, color, uv0));
 
     public void AddVert(Vector3 position, Color32 color, Vector2 uv0, Vector2 uv1) =>
-        vertices.Add(
-            new UiVertex(position, color, uv0) { uv1 = uv1 }
-        );
+        vertices.Add(new UiVertex(position, color, uv0) { uv1 = uv1 });
 
     public void AddVert(UiVertex vertex) => vertices.Add(vertex);
 

@@ -43,7 +43,8 @@ public sealed class ContentSizeFitter : Component, ILayoutSelfController
     {
         if (mode == FitMode.Unconstrained || transform is not RectTransform rt)
             return;
-        float size = mode == FitMode.MinSize ? LayoutUtility.GetMinSize(rt, axis) : LayoutUtility.GetPreferredSize(rt, axis);
+        float size =
+            mode == FitMode.MinSize ? LayoutUtility.GetMinSize(rt, axis) : LayoutUtility.GetPreferredSize(rt, axis);
         rt.SetSizeWithCurrentAnchors((RectTransform.Axis)axis, size);
     }
 

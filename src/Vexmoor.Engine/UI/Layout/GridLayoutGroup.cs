@@ -67,7 +67,10 @@ public sealed class GridLayoutGroup : LayoutGroup
         else
         {
             float width = rectTransform.rect.width;
-            int fit = Math.Max(1, (int)MathF.Floor((width - padding.horizontal + spacing.x + 0.001f) / (cellSize.x + spacing.x)));
+            int fit = Math.Max(
+                1,
+                (int)MathF.Floor((width - padding.horizontal + spacing.x + 0.001f) / (cellSize.x + spacing.x))
+            );
             rows = (count + fit - 1) / fit;
         }
         float minSpace = padding.vertical + (cellSize.y + spacing.y) * rows - spacing.y;
@@ -99,12 +102,20 @@ public sealed class GridLayoutGroup : LayoutGroup
         }
         else
         {
-            columns = cellSize.x + spacing.x <= 0
-                ? int.MaxValue
-                : Math.Max(1, (int)MathF.Floor((size.x - padding.horizontal + spacing.x + 0.001f) / (cellSize.x + spacing.x)));
-            rows = cellSize.y + spacing.y <= 0
-                ? int.MaxValue
-                : Math.Max(1, (int)MathF.Floor((size.y - padding.vertical + spacing.y + 0.001f) / (cellSize.y + spacing.y)));
+            columns =
+                cellSize.x + spacing.x <= 0
+                    ? int.MaxValue
+                    : Math.Max(
+                        1,
+                        (int)MathF.Floor((size.x - padding.horizontal + spacing.x + 0.001f) / (cellSize.x + spacing.x))
+                    );
+            rows =
+                cellSize.y + spacing.y <= 0
+                    ? int.MaxValue
+                    : Math.Max(
+                        1,
+                        (int)MathF.Floor((size.y - padding.vertical + spacing.y + 0.001f) / (cellSize.y + spacing.y))
+                    );
         }
         int cornerX = (int)startCorner % 2;
         int cornerY = (int)startCorner / 2;

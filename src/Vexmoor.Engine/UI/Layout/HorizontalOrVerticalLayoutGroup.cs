@@ -91,13 +91,20 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (surplus > 0)
         {
             if (GetTotalFlexibleSize(axis) == 0)
-                pos = GetStartOffset(axis, GetTotalPreferredSize(axis) - (axis == 0 ? padding.horizontal : padding.vertical));
+                pos = GetStartOffset(
+                    axis,
+                    GetTotalPreferredSize(axis) - (axis == 0 ? padding.horizontal : padding.vertical)
+                );
             else
                 itemFlexibleMultiplier = surplus / GetTotalFlexibleSize(axis);
         }
         float minMaxLerp = 0;
         if (GetTotalMinSize(axis) != GetTotalPreferredSize(axis))
-            minMaxLerp = Math.Clamp((size - GetTotalMinSize(axis)) / (GetTotalPreferredSize(axis) - GetTotalMinSize(axis)), 0, 1);
+            minMaxLerp = Math.Clamp(
+                (size - GetTotalMinSize(axis)) / (GetTotalPreferredSize(axis) - GetTotalMinSize(axis)),
+                0,
+                1
+            );
         for (int n = 0; n < count; n++)
         {
             var child = rectChildren[reverseArrangement ? count - 1 - n : n];

@@ -58,7 +58,11 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
         var rt = rectTransform;
         for (int i = 0; i < rt.childCount; i++)
         {
-            if (rt.GetChild(i) is RectTransform child && child.sceneObject.activeInHierarchy && !LayoutUtility.IgnoresLayout(child))
+            if (
+                rt.GetChild(i) is RectTransform child
+                && child.sceneObject.activeInHierarchy
+                && !LayoutUtility.IgnoresLayout(child)
+            )
                 rectChildren.Add(child);
         }
     }

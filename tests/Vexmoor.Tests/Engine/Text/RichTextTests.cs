@@ -39,7 +39,10 @@ public class RichTextTests
         Assert.Equal(3, rich.spans.Count);
         Assert.False(rich.spans[0].hasColor);
         Assert.Equal(20f, rich.spans[0].size);
-        Assert.Equal((true, 0xFF000080u, 30f, true), (rich.spans[1].hasColor, rich.spans[1].color, rich.spans[1].size, rich.spans[1].bold));
+        Assert.Equal(
+            (true, 0xFF000080u, 30f, true),
+            (rich.spans[1].hasColor, rich.spans[1].color, rich.spans[1].size, rich.spans[1].bold)
+        );
         Assert.True(rich.spans[2].italic);
         Assert.False(rich.spans[2].bold);
     }

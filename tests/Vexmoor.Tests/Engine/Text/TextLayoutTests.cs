@@ -4,7 +4,13 @@ namespace Vexmoor.Tests.Engine.Text;
 
 public class TextLayoutTests
 {
-    static TextLayout Lay(string text, float width, float height, Action<TextLayoutSettings>? tweak = null, float size = 20)
+    static TextLayout Lay(
+        string text,
+        float width,
+        float height,
+        Action<TextLayoutSettings>? tweak = null,
+        float size = 20
+    )
     {
         var settings = TextLayoutSettings.For(FontLibrary.Body, size, width, height);
         return Lay(text, ref settings, tweak);
