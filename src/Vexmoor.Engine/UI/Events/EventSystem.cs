@@ -108,9 +108,9 @@ public sealed partial class EventSystem
         p.pointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
         var over = p.pointerCurrentRaycast.sceneObject;
 
+        HandleHover(p, over);
         if (RawInput.GetMouseButtonDown(0))
             Press(p, over);
-        HandleHover(p, over);
         if (p.pointerDrag != null && RawInput.GetMouseButton(0))
             Drag(p);
         if (RawInput.GetMouseButtonUp(0))
