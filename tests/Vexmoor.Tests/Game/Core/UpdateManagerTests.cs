@@ -1,0 +1,179 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Tests.Game.Core;
+
+public sealed class UpdateManagerTests : CoreFixture
+{
+    static readonly List<string> calls = [];
+
+    public UpdateManagerTests() => calls.Clear();
+
+    sealed class Probe(string label, int interval = 1) : Updatable
+    {
+        public Action? onUpdate;
+
+        public int GetUpdateFrameInterval() => interval;
+
+        public void ManagedUpdate(Fixed time, Fixed deltaTime)
+        {
+            calls.Add(label);
+            onUpdate?.Invoke();
+        }
+
+        public void ManagedLateUpdate(Fixed time, Fixed deltaTime) => calls.Add(label + ".late");
+    }
+
+    public sealed class Unit : UpdatableComponent
+    {
+        public int spawns;
+        public int despawns;
+        public int updates;
+
+        protected override void OnSpawnOrStart()
+        {
+            spawns++;
+            base.OnSpawnOrStart();
+        }
+
+        protected override void OnDespawnOrDestroy()
+        {
+            despawns++;
+            base.OnDespawnOrDestroy();
+        }
+
+        public override void ManagedUpdate(Fixed time, Fixed deltaTime) => updates++;
+    }
+
+    static UpdateManager Loop => UpdateManager.instance!;
+
+    [Fact]
+    public void Both_passes_call_in_registration_order_and_changes_apply_from_the_next_pass()
+    {
+        var a = new Probe("A");
+        var b = new Probe("B");
+        var c = new Probe("C");
+        Loop.Register(a);
+        Loop.Register(b);
+        Loop.Register(c);
+        Loop.Register(b);
+        Step();
+        Assert.Equal(["A", "B", "C", "A.late", "B.late", "C.late"], calls);
+
+        calls.Clear();
+        a.onUpdate = () =>
+        {
+            Loop.Unregister(b);
+            Loop.Register(new Probe("D"));
+        };
+        Step();
+        Assert.Equal(["A", "B", "C", "A.late", "C.late", "D.late"], calls);
+        Loop.Unregister(new Probe("never registered"));
+    }
+
+    [Fact]
+    public void Manual_mode_stops_the_engine_passes_and_zeroes_the_clock()
+    {
+        Loop.Register(new Probe("A"));
+        Step();
+        Assert.NotEqual(Fixed.Zero, Loop.time);
+
+        Loop.SetManualUpdate(true);
+        calls.Clear();
+        Step(3);
+        Assert.Empty(calls);
+        Assert.Equal(Fixed.Zero, Loop.time);
+
+        Loop.ManuallyLateUpdateManaged(new Fixed(2), Fixed.Half);
+        Loop.ManuallyUpdateManaged(new Fixed(2), Fixed.Half);
+        Assert.Equal(["A.late", "A"], calls);
+        Assert.Equal(new Fixed(2), Loop.time);
+        Assert.Equal(Fixed.Half, Loop.deltaTime);
+
+        Loop.SetManualUpdate(false);
+        Assert.Equal(Fixed.Zero, Loop.deltaTime);
+    }
+
+    [Fact]
+    public void Longer_intervals_follow_the_rendered_frames_not_the_simulation_frames()
+    {
+        var slow = new Probe("slow", interval: 4);
+        Loop.Register(slow);
+        Loop.SetManualUpdate(true);
+        var hits = new List<int>();
+        for (int frame = 0; frame < 12; frame++)
+        {
+            Step();
+            calls.Clear();
+            for (int sim = 0; sim < 3; sim++)
+                Loop.ManuallyUpdateManaged(Fixed.One, Fixed.One);
+            if (calls.Count > 0)
+            {
+                Assert.Equal(3, calls.Count);
+                hits.Add(Time.frameCount);
+            }
+        }
+        Assert.Equal(3, hits.Count);
+        Assert.All(hits, f => Assert.Equal(hits[0] % 4, f % 4));
+    }
+
+    [Fact]
+    public void A_registered_component_is_skipped_while_inactive_or_disabled()
+    {
+        var unit = new SceneObject("unit").AddComponent<Unit>();
+        Step();
+        int before = unit.updates;
+        Assert.True(before >= 1);
+
+        unit.sceneObject.SetActive(false);
+        Step();
+        unit.sceneObject.SetActive(true);
+        unit.enabled = false;
+        Step();
+        Assert.Equal(before, unit.updates);
+
+        unit.enabled = true;
+        Step();
+        Assert.Equal(before + 1, unit.updates);
+    }
+
+    [Fact]
+    public void A_unit_spawned_again_in_the_frame_of_its_start_is_updated()
+    {
+        var unit = new SceneObject("pooled").AddComponent<Unit>();
+        Step();
+        Assert.Equal(1, unit.spawns);
+
+        // Started this frame: the pool's first hand-out does not run the hook a second time.
+        var fresh = new SceneObject("fresh").AddComponent<Unit>();
+        Step();
+        fresh.OnSpawned();
+        Assert.Equal(1, fresh.spawns);
+
+        // Despawned and handed out again within the same frame: it must rejoin the loop.
+        fresh.OnDespawned();
+        fresh.OnSpawned();
+        Assert.Equal(2, fresh.spawns);
+        Assert.True(Loop.IsRegistered(fresh));
+    }
+
+    [Fact]
+    public void Destroying_a_despawned_unit_runs_no_second_hook()
+    {
+        var unit = new SceneObject("unit").AddComponent<Unit>();
+        Step();
+        unit.OnDespawned();
+        Assert.False(Loop.IsRegistered(unit));
+        SceneObject.Destroy(unit.sceneObject);
+        Step();
+        Assert.Equal(1, unit.despawns);
+
+        var live = new SceneObject("live").AddComponent<Unit>();
+        Step();
+        SceneObject.Destroy(live.sceneObject);
+        Step();
+        Assert.Equal(1, live.despawns);
+        Assert.False(Loop.IsRegistered(live));
+    }
+}
