@@ -121,6 +121,8 @@ public sealed partial class SceneObject
         where T : class
     {
         results.Clear();
+        if (!includeInactive && !activeInHierarchyFlag && !isPrototype)
+            return;
         CollectInChildren(includeInactive, results);
     }
 

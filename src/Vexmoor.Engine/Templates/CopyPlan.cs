@@ -1,24 +1,34 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Vexmoor.Engine;
 
-/// <summary>How to copy the fields of one type, worked out once per type.</summary>
+/// <summary>
+/// How to copy one type, worked out once: which fields go across as they are and which need a deep copy, compiled into
+/// a method so that a copy does no reflection per field.
+/// </summary>
 internal sealed class CopyPlan
 {
     private static readonly ConcurrentDictionary<Type, CopyPlan> Plans = new();
-    private static readonly ConcurrentDictionary<Type, bool> SharedTypes = new();
+    private static readonly ConcurrentDictionary<Type, ValueKind> Kinds = new();
+
+    private static readonly MethodInfo CopyFieldMethod = typeof(ObjectCopier).GetMethod(
+        nameof(ObjectCopier.CopyField),
+        BindingFlags.Instance | BindingFlags.NonPublic
+    )!;
 
     public readonly FieldInfo[] plainFields;
     public readonly FieldInfo[] deepFields;
-    public readonly FieldInfo[] sharedFields;
+
+    /// <summary>Copies every planned field from the first object into the second (reference types only).</summary>
+    public readonly Action<object, object, ObjectCopier>? compiled;
 
     private CopyPlan(Type type)
     {
         var plain = new List<FieldInfo>();
         var deep = new List<FieldInfo>();
-        var shared = new List<FieldInfo>();
         var stop = typeof(Transform).IsAssignableFrom(type) ? typeof(Transform) : typeof(Component);
         for (
             var at = type;
@@ -32,9 +42,7 @@ internal sealed class CopyPlan
             {
                 if (f.IsDefined(typeof(NotCopiedAttribute)))
                     continue;
-                if (f.IsDefined(typeof(SharedAttribute)))
-                    shared.Add(f);
-                else if (NeedsNoCopy(f.FieldType))
+                if (f.IsDefined(typeof(SharedAttribute)) || KindOf(f.FieldType) is ValueKind.AsIs or ValueKind.Shared)
                     plain.Add(f);
                 else
                     deep.Add(f);
@@ -42,48 +50,90 @@ internal sealed class CopyPlan
         }
         plainFields = plain.ToArray();
         deepFields = deep.ToArray();
-        sharedFields = shared.ToArray();
+        if (!type.IsValueType)
+            compiled = Compile(type);
     }
 
     public static CopyPlan Of(Type type) => Plans.GetOrAdd(type, t => new CopyPlan(t));
 
-    /// <summary>Values that can be copied as they are: numbers, enums, strings and structs without references.</summary>
-    public static bool NeedsNoCopy(Type type)
+    private Action<object, object, ObjectCopier> Compile(Type type)
     {
-        if (type == typeof(string) || type.IsPrimitive || type.IsEnum || type.IsPointer)
-            return true;
-        if (type.IsValueType)
-            return !(bool)IsReferenceOrContainsReferences.MakeGenericMethod(type).Invoke(null, null)!;
-        return false;
+        var method = new DynamicMethod(
+            "Copy" + type.Name,
+            null,
+            [typeof(object), typeof(object), typeof(ObjectCopier)],
+            typeof(CopyPlan).Module,
+            skipVisibility: true
+        );
+        var il = method.GetILGenerator();
+        var source = il.DeclareLocal(type);
+        var copy = il.DeclareLocal(type);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, source);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, copy);
+        foreach (var f in plainFields)
+        {
+            il.Emit(OpCodes.Ldloc, copy);
+            il.Emit(OpCodes.Ldloc, source);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Stfld, f);
+        }
+        foreach (var f in deepFields)
+        {
+            il.Emit(OpCodes.Ldloc, copy);
+            il.Emit(OpCodes.Ldarg_2);
+            il.Emit(OpCodes.Ldloc, source);
+            il.Emit(OpCodes.Ldfld, f);
+            if (f.FieldType.IsValueType)
+                il.Emit(OpCodes.Box, f.FieldType);
+            il.Emit(OpCodes.Ldstr, type.Name + "." + f.Name);
+            il.Emit(OpCodes.Call, CopyFieldMethod);
+            il.Emit(f.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, f.FieldType);
+            il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object, object, ObjectCopier>>();
+    }
+
+    /// <summary>What a copy does with a value of this type.</summary>
+    public static ValueKind KindOf(Type type) => Kinds.GetOrAdd(type, Classify);
+
+    private static ValueKind Classify(Type t)
+    {
+        if (t == typeof(string) || t.IsPrimitive || t.IsEnum || t.IsPointer)
+            return ValueKind.AsIs;
+        if (typeof(EngineObject).IsAssignableFrom(t))
+            return ValueKind.EngineObject;
+        if (typeof(Delegate).IsAssignableFrom(t))
+            return ValueKind.Delegate;
+        if (t.IsValueType)
+            return (bool)IsReferenceOrContainsReferences.MakeGenericMethod(t).Invoke(null, null)!
+                ? ValueKind.Struct
+                : ValueKind.AsIs;
+        if (t == typeof(object) || t.IsInterface || t.IsAbstract && !t.IsSealed)
+            return ValueKind.ByRuntimeType;
+        if (typeof(ISharedAsset).IsAssignableFrom(t) || t.IsDefined(typeof(SharedAttribute), true))
+            return ValueKind.Shared;
+        foreach (var i in t.GetInterfaces())
+            if (i.IsDefined(typeof(SharedAttribute), false))
+                return ValueKind.Shared;
+        if (typeof(MemberInfo).IsAssignableFrom(t))
+            return ValueKind.Shared;
+        if (t.IsArray)
+            return ValueKind.Array;
+        if (CollectionCopier.CanCopy(t))
+            return ValueKind.Collection;
+        if (IsRuntimeType(t))
+            return ValueKind.Shared;
+        return ValueKind.Record;
     }
 
     private static readonly MethodInfo IsReferenceOrContainsReferences = typeof(RuntimeHelpers).GetMethod(
         nameof(RuntimeHelpers.IsReferenceOrContainsReferences)
     )!;
-
-    /// <summary>
-    /// Types whose instances a copy shares: assets, anything marked shared, reflection objects, and the runtime's own
-    /// types other than the collections the copy rebuilds.
-    /// </summary>
-    public static bool IsShared(Type type) =>
-        SharedTypes.GetOrAdd(
-            type,
-            t =>
-            {
-                if (typeof(ISharedAsset).IsAssignableFrom(t) || t.IsDefined(typeof(SharedAttribute), true))
-                    return true;
-                if (typeof(MemberInfo).IsAssignableFrom(t) || typeof(Type).IsAssignableFrom(t))
-                    return true;
-                foreach (var i in t.GetInterfaces())
-                    if (i.IsDefined(typeof(SharedAttribute), false))
-                        return true;
-                if (t.IsArray)
-                    return false;
-                if (IsRuntimeType(t))
-                    return !CollectionCopier.CanCopy(t) && !t.IsValueType;
-                return false;
-            }
-        );
 
     private static bool IsRuntimeType(Type t)
     {
@@ -96,4 +146,26 @@ internal sealed class CopyPlan
 
     public static bool IsClosure(Type type) =>
         type.IsDefined(typeof(CompilerGeneratedAttribute), false) || type.Name.Contains("<>", StringComparison.Ordinal);
+
+    internal enum ValueKind
+    {
+        /// <summary>Numbers, enums, strings, structs without references: copied as they are.</summary>
+        AsIs,
+
+        /// <summary>Assets, shared data, reflection objects and the runtime's other types: the same reference.</summary>
+        Shared,
+
+        /// <summary>Scene objects and components: remapped inside the tree, shared outside it.</summary>
+        EngineObject,
+        Delegate,
+        Struct,
+        Array,
+        Collection,
+
+        /// <summary>A class of the game's own: copied field by field, once per original.</summary>
+        Record,
+
+        /// <summary>A field typed object, an interface or an open base: decided by the value's own type.</summary>
+        ByRuntimeType,
+    }
 }

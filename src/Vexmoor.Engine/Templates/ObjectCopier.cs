@@ -129,15 +129,31 @@ internal sealed class ObjectCopier
     private void CopyFields(object source, object copy, Type type)
     {
         var plan = CopyPlan.Of(type);
+        if (plan.compiled is not null)
+        {
+            plan.compiled(source, copy, this);
+            return;
+        }
+        // Boxed structs: rare enough that reflection will do.
         foreach (var f in plan.plainFields)
             f.SetValue(copy, f.GetValue(source));
-        foreach (var f in plan.sharedFields)
-            f.SetValue(copy, f.GetValue(source));
         foreach (var f in plan.deepFields)
+            f.SetValue(copy, CopyField(f.GetValue(source), type.Name + "." + f.Name));
+    }
+
+    /// <summary>Called by compiled plans for each field that needs more than a plain copy.</summary>
+    internal object? CopyField(object? value, string field)
+    {
+        if (value is null)
+            return null;
+        var outer = fieldPath;
+        fieldPath = field;
+        try
         {
-            var outer = fieldPath;
-            fieldPath = type.Name + "." + f.Name;
-            f.SetValue(copy, CopyValue(f.GetValue(source)));
+            return CopyValue(value);
+        }
+        finally
+        {
             fieldPath = outer;
         }
     }
@@ -149,29 +165,33 @@ internal sealed class ObjectCopier
     {
         if (value is null)
             return null;
+        var type = value.GetType();
+        var kind = CopyPlan.KindOf(type);
+        switch (kind)
+        {
+            case CopyPlan.ValueKind.AsIs:
+            case CopyPlan.ValueKind.Shared:
+                return value;
+            case CopyPlan.ValueKind.EngineObject:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case CopyPlan.ValueKind.Struct:
+            {
+                // Boxed: copying into a fresh box leaves the original untouched.
+                var box = RuntimeHelpers.GetUninitializedObject(type);
+                CopyFields(value, box, type);
+                return box;
+            }
+        }
         if (map.TryGetValue(value, out var known))
             return known;
-        var type = value.GetType();
-        switch (value)
+        switch (kind)
         {
-            case string:
-            case EngineObject:
-                return value;
-            case Delegate d:
-                return CopyDelegate(d);
-        }
-        if (CopyPlan.NeedsNoCopy(type) || CopyPlan.IsShared(type))
-            return value;
-        if (type.IsArray)
-            return CopyArray((Array)value);
-        if (CollectionCopier.CanCopy(type))
-            return CollectionCopier.Copy(value, this);
-        if (type.IsValueType)
-        {
-            // Boxed: copying into a fresh box leaves the original untouched.
-            var box = RuntimeHelpers.GetUninitializedObject(type);
-            CopyFields(value, box, type);
-            return box;
+            case CopyPlan.ValueKind.Delegate:
+                return CopyDelegate((Delegate)value);
+            case CopyPlan.ValueKind.Array:
+                return CopyArray((Array)value);
+            case CopyPlan.ValueKind.Collection:
+                return CollectionCopier.Copy(value, this);
         }
         var copy = RuntimeHelpers.GetUninitializedObject(type);
         map[value] = copy;
@@ -184,7 +204,7 @@ internal sealed class ObjectCopier
         var elementType = source.GetType().GetElementType()!;
         var copy = Array.CreateInstance(elementType, source.Length);
         map[source] = copy;
-        if (CopyPlan.NeedsNoCopy(elementType) || source.Rank != 1)
+        if (CopyPlan.KindOf(elementType) is CopyPlan.ValueKind.AsIs or CopyPlan.ValueKind.Shared || source.Rank != 1)
         {
             Array.Copy(source, copy, source.Length);
             return copy;

@@ -141,6 +141,57 @@ public sealed class ObjectCopyTests : EngineFixture
         Assert.Same(copyPanel.Stats, copyPanel.Stats.self);
     }
 
+    internal interface IShape;
+
+    internal sealed class Circle : IShape
+    {
+        public float radius;
+        public Transform? anchor;
+    }
+
+    internal sealed class Holder : Component
+    {
+        public object? anything;
+        public IShape? shape;
+        public HashSet<string> names = new(StringComparer.OrdinalIgnoreCase);
+        public Queue<Circle> queue = new();
+        public Stack<int> stack = new();
+        public List<Circle> circles = new();
+    }
+
+    [Fact]
+    public void Fields_typed_by_interface_or_object_and_the_other_collections_are_copied_by_what_they_hold()
+    {
+        var prototype = Templates.Build(() =>
+        {
+            var o = new SceneObject("o");
+            var h = o.AddComponent<Holder>();
+            var circle = new Circle { radius = 2, anchor = o.transform };
+            h.anything = circle;
+            h.shape = circle;
+            h.names.Add("Knight");
+            h.queue.Enqueue(circle);
+            h.stack.Push(1);
+            h.stack.Push(2);
+            h.circles.Add(circle);
+            return o;
+        });
+        var copy = SceneObject.Instantiate(prototype);
+        var h = copy.GetComponent<Holder>()!;
+        var original = prototype.GetComponent<Holder>()!;
+
+        var circle = Assert.IsType<Circle>(h.anything);
+        Assert.NotSame(original.anything, circle);
+        Assert.Same(circle, h.shape);
+        Assert.Same(circle, h.queue.Peek());
+        Assert.Same(circle, h.circles[0]);
+        Assert.Same(copy.transform, circle.anchor);
+        Assert.Contains("KNIGHT", h.names);
+        Assert.Equal([2, 1], h.stack);
+        h.names.Add("Archer");
+        Assert.Single(original.names);
+    }
+
     [Fact]
     public void Event_bindings_follow_the_copy_and_survive_removing_listeners()
     {
