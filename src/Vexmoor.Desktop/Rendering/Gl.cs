@@ -1,0 +1,68 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Vexmoor.Desktop.Rendering;
+
+/// <summary>
+/// The few OpenGL calls that the window library's GL layer does not offer: 32-bit index draws, depth
+/// functions, face winding, partial clears and draw buffers. All exist since OpenGL 1.1, so the system
+/// GL library exports them directly.
+/// </summary>
+internal static partial class Gl
+{
+    public const int TRIANGLES = 0x0004;
+    public const int LINES = 0x0001;
+    public const int UNSIGNED_INT = 0x1405;
+    public const int COLOR_BUFFER_BIT = 0x4000;
+    public const int DEPTH_BUFFER_BIT = 0x0100;
+    public const int CW = 0x0900;
+    public const int CCW = 0x0901;
+    public const int NONE = 0;
+    public const int BACK = 0x0405;
+    public const int COLOR_ATTACHMENT0 = 0x8CE0;
+    public const int RENDERER = 0x1F01;
+    public const int VERSION = 0x1F02;
+
+    const string Library = "vexmoor-gl";
+
+    static Gl() => NativeLibrary.SetDllImportResolver(typeof(Gl).Assembly, Resolve);
+
+    /// <summary>Makes sure the resolver is in place before the first call.</summary>
+    public static void Init() { }
+
+    static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
+    {
+        if (name != Library)
+            return IntPtr.Zero;
+        string[] candidates = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so"];
+        foreach (var c in candidates)
+            if (NativeLibrary.TryLoad(c, out var handle))
+                return handle;
+        return IntPtr.Zero;
+    }
+
+    [LibraryImport(Library, EntryPoint = "glDrawElements")]
+    public static partial void DrawElements(int mode, int count, int type, IntPtr offset);
+
+    [LibraryImport(Library, EntryPoint = "glDepthFunc")]
+    public static partial void DepthFunc(int func);
+
+    [LibraryImport(Library, EntryPoint = "glFrontFace")]
+    public static partial void FrontFace(int mode);
+
+    [LibraryImport(Library, EntryPoint = "glClear")]
+    public static partial void Clear(int mask);
+
+    [LibraryImport(Library, EntryPoint = "glDrawBuffer")]
+    public static partial void DrawBuffer(int mode);
+
+    [LibraryImport(Library, EntryPoint = "glReadBuffer")]
+    public static partial void ReadBuffer(int mode);
+
+    [LibraryImport(Library, EntryPoint = "glGetString")]
+    public static partial IntPtr GetString(int name);
+
+    public static string GetText(int name) => Marshal.PtrToStringUTF8(GetString(name)) ?? "";
+}

@@ -1,0 +1,286 @@
+using Raylib_cs;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using SN = System.Numerics;
+
+namespace Vexmoor.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame's <see cref="DrawList"/> with OpenGL 3.3: the sun's shadow map, each camera into the
+/// window or its render texture, the canvases on top, then lines. Keeps GPU copies of meshes, textures,
+/// targets and compiled shader variants, and re-sends only what changed.
+/// </summary>
+internal sealed partial class GlRenderer : IDisposable
+{
+    static readonly int SrcBlendId = Shader.PropertyToID("_SrcBlend");
+    static readonly int DstBlendId = Shader.PropertyToID("_DstBlend");
+    static readonly int ZWriteId = Shader.PropertyToID("_ZWrite");
+    static readonly int ZTestId = Shader.PropertyToID("_ZTest");
+    static readonly int CullId = Shader.PropertyToID("_Cull");
+    static readonly int MainTexId = Shader.PropertyToID("_MainTex");
+
+    static readonly Dictionary<string, ProgramSource> _sources = new(StringComparer.Ordinal)
+    {
+        ["lit"] = LitProgram.Source,
+        ["unlit"] = UnlitProgram.Source,
+        ["colored"] = ColoredProgram.Source,
+        ["depth"] = DepthProgram.Source,
+        ["sky"] = SkyProgram.Source,
+        ["ui"] = UIProgram.Source,
+        ["text"] = TextProgram.Source,
+        ["uieffect"] = UIEffectProgram.Source,
+    };
+
+    readonly Dictionary<Mesh, GpuMesh> _meshes = [];
+    readonly Dictionary<Texture2D, GpuTexture> _textures = [];
+    readonly Dictionary<RenderTexture, GpuTarget> _targets = [];
+    readonly Dictionary<(Shader, KeywordSet), GpuProgram> _programs = [];
+    readonly SN.Matrix4x4[] _jointScratch = new SN.Matrix4x4[SkinRenderer.MaxJoints];
+    readonly List<string> _defineScratch = [];
+    readonly Shader _depthShader;
+    readonly Shader _skyShader;
+    readonly Material _defaultSky;
+    uint _emptyVao;
+    ShadowMap? _shadowMap;
+    int _frameStamp;
+    int _passStamp;
+
+    public GlRenderer()
+    {
+        Gl.Init();
+        _depthShader = Shader.Find(BuiltInShaders.ShadowDepth)!;
+        _skyShader = Shader.Find(BuiltInShaders.Sky)!;
+        _defaultSky = new Material(_skyShader) { name = "Default Sky" };
+    }
+
+    /// <summary>What the GPU says it is, for the log and for choosing multisampling.</summary>
+    public static string DeviceName => Gl.GetText(Gl.RENDERER);
+
+    /// <summary>True on software rasterisers, where multisampling nearly doubles the cost.</summary>
+    public static bool IsSoftware
+    {
+        get
+        {
+            var name = DeviceName.ToLowerInvariant();
+            return name.Contains("llvmpipe", StringComparison.Ordinal)
+                || name.Contains("softpipe", StringComparison.Ordinal)
+                || name.Contains("software", StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>Draws the list; the window's frame buffer is <paramref name="windowWidth"/> by <paramref name="windowHeight"/> pixels.</summary>
+    public void Draw(DrawList list, int windowWidth, int windowHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _frameStamp++;
+        if (_emptyVao == 0)
+            _emptyVao = Rlgl.LoadVertexArray();
+        Gl.FrontFace(Gl.CW);
+
+        if (list.shadow.enabled)
+            DrawShadowMap(list);
+
+        var windowCleared = false;
+        for (var c = 0; c < list.cameraCount; c++)
+        {
+            var pass = list.cameras[c];
+            _passStamp++;
+            BeginPassTarget(pass, list.frame, windowWidth, windowHeight, ref windowCleared);
+            foreach (ref readonly var item in list.ItemsOf(pass))
+                DrawItem(item, pass.view, pass.projection, pass.position, list.shadow);
+            DrawLines(list, c, pass);
+            Rlgl.DisableScissorTest();
+        }
+        if (!windowCleared)
+        {
+            Rlgl.DisableFramebuffer();
+            Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+            Clear(list.emptyColor, true, true);
+        }
+        DrawCanvases(list, windowWidth, windowHeight);
+        RestoreWindowState(windowWidth, windowHeight);
+    }
+
+    void BeginPassTarget(in CameraPass pass, int frame, int windowWidth, int windowHeight, ref bool windowCleared)
+    {
+        var flags = pass.clearFlags;
+        if (pass.target is { } target)
+        {
+            var gpu = Target(target);
+            Rlgl.EnableFramebuffer(gpu.framebuffer);
+            Rlgl.Viewport(pass.x, pass.y, pass.width, pass.height);
+            var first = gpu.clearedFrame != frame;
+            gpu.clearedFrame = frame;
+            // A render texture starts each frame transparent, so that the UI shows only what was drawn.
+            if (first && flags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
+                ClearScissored(pass, new Color(0, 0, 0, 0), true, true);
+            else if (flags == CameraClearFlags.SolidColor)
+                ClearScissored(pass, pass.background, true, true);
+            else if (flags == CameraClearFlags.Skybox)
+                ClearScissored(pass, new Color(0, 0, 0, 0), true, true);
+            else if (flags == CameraClearFlags.Depth)
+                ClearScissored(pass, default, false, true);
+        }
+        else
+        {
+            Rlgl.DisableFramebuffer();
+            Rlgl.Viewport(pass.x, pass.y, pass.width, pass.height);
+            if (!windowCleared && flags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
+                ClearScissored(new CameraPass { x = 0, y = 0, width = windowWidth, height = windowHeight }, new Color(0, 0, 0, 1), true, true);
+            windowCleared = true;
+            switch (flags)
+            {
+                case CameraClearFlags.SolidColor:
+                    ClearScissored(pass, new Color(pass.background.r, pass.background.g, pass.background.b, 1f), true, true);
+                    break;
+                case CameraClearFlags.Skybox:
+                    ClearScissored(pass, pass.background, true, true);
+                    DrawSky(pass);
+                    break;
+                case CameraClearFlags.Depth:
+                    ClearScissored(pass, default, false, true);
+                    break;
+            }
+        }
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(pass.x, pass.y, pass.width, pass.height);
+    }
+
+    static void ClearScissored(in CameraPass pass, Color color, bool clearColor, bool clearDepth)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(pass.x, pass.y, pass.width, pass.height);
+        Clear(color, clearColor, clearDepth);
+        Rlgl.DisableScissorTest();
+    }
+
+    static void Clear(Color color, bool clearColor, bool clearDepth)
+    {
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableDepthMask();
+        Rlgl.ClearColor(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
+        Gl.Clear((clearColor ? Gl.COLOR_BUFFER_BIT : 0) | (clearDepth ? Gl.DEPTH_BUFFER_BIT : 0));
+    }
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    void RestoreWindowState(int width, int height)
+    {
+        Rlgl.DisableFramebuffer();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, width, height);
+        Gl.FrontFace(Gl.CCW);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableShader();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    // ---- resources ----
+
+    GpuMesh Mesh(Mesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+            _meshes[mesh] = gpu = new GpuMesh();
+        gpu.Sync(mesh);
+        return gpu;
+    }
+
+    GpuTarget Target(RenderTexture texture)
+    {
+        if (!_targets.TryGetValue(texture, out var gpu))
+            _targets[texture] = gpu = new GpuTarget();
+        gpu.Sync(texture);
+        return gpu;
+    }
+
+    uint TextureId(Texture texture)
+    {
+        switch (texture)
+        {
+            case Texture2D t2:
+                if (!_textures.TryGetValue(t2, out var gpu))
+                    _textures[t2] = gpu = new GpuTexture();
+                gpu.Sync(t2);
+                return gpu.id;
+            case RenderTexture rt:
+                return Target(rt).color;
+            default:
+                return TextureId(Texture2D.whiteTexture);
+        }
+    }
+
+    GpuProgram Program(Material material)
+    {
+        var shader = material.shader;
+        var keywords = material.keywords.Union(Shader.globalKeywords).Intersect(shader.keywordMask);
+        if (_programs.TryGetValue((shader, keywords), out var program))
+            return program;
+        if (!_sources.TryGetValue(shader.program, out var source))
+            throw new InvalidOperationException($"Shader \"{shader.name}\" asks for program \"{shader.program}\", which the renderer lacks.");
+        _defineScratch.Clear();
+        _defineScratch.AddRange(shader.defines);
+        _defineScratch.AddRange(keywords.ToNames());
+        program = new GpuProgram(source, _defineScratch);
+        _programs[(shader, keywords)] = program;
+        return program;
+    }
+
+    /// <summary>Reads back a render texture, bottom row first.</summary>
+    public unsafe Color32[] ReadPixels(RenderTexture texture)
+    {
+        var gpu = Target(texture);
+        var data = Rlgl.ReadTexturePixels(gpu.color, gpu.width, gpu.height, PixelFormat.UncompressedR8G8B8A8);
+        var result = new Color32[gpu.width * gpu.height];
+        fixed (Color32* dst = result)
+            Buffer.MemoryCopy(data, dst, result.Length * 4, result.Length * 4);
+        Raylib.MemFree(data);
+        return result;
+    }
+
+    /// <summary>Reads back the window's picture, bottom row first.</summary>
+    public static unsafe Color32[] ReadWindow(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var data = (byte*)Rlgl.ReadScreenPixels(width, height);
+        var result = new Color32[width * height];
+        // The GL layer hands the screen back top row first.
+        for (var y = 0; y < height; y++)
+        for (var x = 0; x < width; x++)
+        {
+            var o = ((height - 1 - y) * width + x) * 4;
+            result[y * width + x] = new Color32(data[o], data[o + 1], data[o + 2], data[o + 3]);
+        }
+        Raylib.MemFree(data);
+        return result;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes.Values)
+            m.Dispose();
+        foreach (var t in _textures.Values)
+            t.Dispose();
+        foreach (var t in _targets.Values)
+            t.Dispose();
+        foreach (var p in _programs.Values)
+            p.Dispose();
+        _shadowMap?.Dispose();
+        _meshes.Clear();
+        _textures.Clear();
+        _targets.Clear();
+        _programs.Clear();
+    }
+
+    /// <summary>Our matrices count rows first with columns as vectors; the GL layer wants the same fields in that order.</summary>
+    internal static SN.Matrix4x4 ToGl(in Matrix4x4 m) =>
+        new(m.m00, m.m01, m.m02, m.m03, m.m10, m.m11, m.m12, m.m13, m.m20, m.m21, m.m22, m.m23, m.m30, m.m31, m.m32, m.m33);
+}

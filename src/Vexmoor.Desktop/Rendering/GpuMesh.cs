@@ -1,0 +1,183 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+
+namespace Vexmoor.Desktop.Rendering;
+
+/// <summary>
+/// A mesh's copy on the GPU: one interleaved vertex buffer and one 32-bit index buffer holding every
+/// submesh one after another. Re-sent only when the mesh's versions move.
+/// </summary>
+internal sealed class GpuMesh : IDisposable
+{
+    const int Stride = 64;
+    const int RlFloat = 0x1406;
+    const int RlUnsignedByte = 0x1401;
+
+    uint _vao;
+    uint _vbo;
+    uint _ebo;
+    int _vertexCapacity;
+    int _indexCapacity;
+    int _vertexVersion = -1;
+    int _indexVersion = -1;
+    byte[] _vertexBytes = [];
+    int[] _indexScratch = [];
+    int[] _subMeshStart = [];
+    int[] _subMeshCount = [];
+    int[] _subMeshMode = [];
+
+    public int SubMeshStart(int s) => s < _subMeshStart.Length ? _subMeshStart[s] : 0;
+
+    public int SubMeshCount(int s) => s < _subMeshCount.Length ? _subMeshCount[s] : 0;
+
+    public int SubMeshMode(int s) => s < _subMeshMode.Length ? _subMeshMode[s] : Gl.TRIANGLES;
+
+    public uint vao => _vao;
+
+    public void Sync(Mesh mesh)
+    {
+        if (_vao == 0)
+            _vao = Rlgl.LoadVertexArray();
+        if (mesh.vertexVersion != _vertexVersion)
+        {
+            UploadVertices(mesh);
+            _vertexVersion = mesh.vertexVersion;
+        }
+        if (mesh.indexVersion != _indexVersion)
+        {
+            UploadIndices(mesh);
+            _indexVersion = mesh.indexVersion;
+        }
+    }
+
+    unsafe void UploadVertices(Mesh mesh)
+    {
+        var n = Math.Max(mesh.vertexCount, 1);
+        if (_vertexBytes.Length < n * Stride)
+            _vertexBytes = new byte[Math.Max(n * Stride, _vertexBytes.Length * 2)];
+        var pos = mesh.vertexSpan;
+        var nor = mesh.normalSpan;
+        var uv = mesh.uvSpan;
+        var uv2 = mesh.uv2Span;
+        var col = mesh.colorSpan;
+        var tan = mesh.tangentSpan;
+        var joint = mesh.jointSpan;
+        fixed (byte* bytes = _vertexBytes)
+        {
+            for (var i = 0; i < mesh.vertexCount; i++)
+            {
+                var f = (float*)(bytes + i * Stride);
+                var p = pos[i];
+                f[0] = p.x;
+                f[1] = p.y;
+                f[2] = p.z;
+                var nn = i < nor.Length ? nor[i] : Vector3.up;
+                f[3] = nn.x;
+                f[4] = nn.y;
+                f[5] = nn.z;
+                var t = i < uv.Length ? uv[i] : Vector2.zero;
+                f[6] = t.x;
+                f[7] = t.y;
+                var c = i < col.Length ? col[i] : new Color32(255, 255, 255, 255);
+                var cb = bytes + i * Stride + 32;
+                cb[0] = c.r;
+                cb[1] = c.g;
+                cb[2] = c.b;
+                cb[3] = c.a;
+                // No second UV set: full sun and no glow.
+                var t2 = i < uv2.Length ? uv2[i] : new Vector2(1, 0);
+                f[9] = t2.x;
+                f[10] = t2.y;
+                var tg = i < tan.Length ? tan[i] : new Vector4(1, 0, 0, 1);
+                f[11] = tg.x;
+                f[12] = tg.y;
+                f[13] = tg.z;
+                f[14] = tg.w;
+                f[15] = i < joint.Length ? joint[i] : 0;
+            }
+            Rlgl.EnableVertexArray(_vao);
+            var size = n * Stride;
+            if (_vbo == 0 || size > _vertexCapacity)
+            {
+                if (_vbo != 0)
+                    Rlgl.UnloadVertexBuffer(_vbo);
+                _vertexCapacity = mesh.isDynamic ? size * 2 : size;
+                _vbo = Rlgl.LoadVertexBuffer(null, _vertexCapacity, mesh.isDynamic);
+                SetLayout();
+            }
+            Rlgl.UpdateVertexBuffer(_vbo, bytes, size, 0);
+            Rlgl.DisableVertexArray();
+        }
+    }
+
+    void SetLayout()
+    {
+        Attribute(0, 3, RlFloat, false, 0);
+        Attribute(1, 3, RlFloat, false, 12);
+        Attribute(2, 2, RlFloat, false, 24);
+        Attribute(3, 4, RlUnsignedByte, true, 32);
+        Attribute(4, 2, RlFloat, false, 36);
+        Attribute(5, 4, RlFloat, false, 44);
+        Attribute(6, 1, RlFloat, false, 60);
+    }
+
+    static void Attribute(uint index, int size, int type, bool normalized, int offset)
+    {
+        Rlgl.SetVertexAttribute(index, size, type, normalized, Stride, offset);
+        Rlgl.EnableVertexAttribute(index);
+    }
+
+    unsafe void UploadIndices(Mesh mesh)
+    {
+        var subs = mesh.subMeshCount;
+        if (_subMeshStart.Length < subs)
+        {
+            _subMeshStart = new int[subs];
+            _subMeshCount = new int[subs];
+            _subMeshMode = new int[subs];
+        }
+        var total = 0;
+        for (var s = 0; s < subs; s++)
+            total += mesh.IndexSpan(s).Length;
+        if (_indexScratch.Length < Math.Max(total, 1))
+            _indexScratch = new int[Math.Max(total, Math.Max(_indexScratch.Length * 2, 1))];
+        var at = 0;
+        for (var s = 0; s < subs; s++)
+        {
+            var span = mesh.IndexSpan(s);
+            span.CopyTo(_indexScratch.AsSpan(at));
+            _subMeshStart[s] = at;
+            _subMeshCount[s] = span.Length;
+            _subMeshMode[s] = mesh.GetTopology(s) == MeshTopology.Lines ? Gl.LINES : Gl.TRIANGLES;
+            at += span.Length;
+        }
+        var size = Math.Max(total, 1) * 4;
+        Rlgl.EnableVertexArray(_vao);
+        fixed (int* p = _indexScratch)
+        {
+            if (_ebo == 0 || size > _indexCapacity)
+            {
+                if (_ebo != 0)
+                    Rlgl.UnloadVertexBuffer(_ebo);
+                _indexCapacity = mesh.isDynamic ? size * 2 : size;
+                _ebo = Rlgl.LoadVertexBufferElement(null, _indexCapacity, mesh.isDynamic);
+            }
+            Rlgl.EnableVertexBufferElement(_ebo);
+            Rlgl.UpdateVertexBufferElements(_ebo, p, size, 0);
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    public void Dispose()
+    {
+        if (_vbo != 0)
+            Rlgl.UnloadVertexBuffer(_vbo);
+        if (_ebo != 0)
+            Rlgl.UnloadVertexBuffer(_ebo);
+        if (_vao != 0)
+            Rlgl.UnloadVertexArray(_vao);
+        _vao = _vbo = _ebo = 0;
+    }
+}

@@ -1,0 +1,55 @@
+using Raylib_cs;
+using Vexmoor.Engine.Rendering;
+
+namespace Vexmoor.Desktop.Rendering;
+
+/// <summary>A render texture's frame buffer: a colour texture the UI can sample and a depth buffer.</summary>
+internal sealed class GpuTarget : IDisposable
+{
+    int _version = -1;
+    int _samplerVersion = -1;
+
+    public uint framebuffer { get; private set; }
+    public uint color { get; private set; }
+    public uint depth { get; private set; }
+    public int width { get; private set; }
+    public int height { get; private set; }
+
+    /// <summary>The frame in which a camera first drew into it, so later cameras of that frame draw over.</summary>
+    public int clearedFrame { get; set; } = -1;
+
+    public unsafe void Sync(RenderTexture texture)
+    {
+        if (framebuffer == 0 || texture.version != _version)
+        {
+            Dispose();
+            width = texture.width;
+            height = texture.height;
+            framebuffer = Rlgl.LoadFramebuffer();
+            Rlgl.EnableFramebuffer(framebuffer);
+            color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (texture.depth > 0)
+            {
+                depth = Rlgl.LoadTextureDepth(width, height, true);
+                Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.RenderBuffer, 0);
+            }
+            if (!Rlgl.FramebufferComplete(framebuffer))
+                throw new InvalidOperationException($"The GPU refused a {width}x{height} render texture.");
+            Rlgl.DisableFramebuffer();
+            _version = texture.version;
+            _samplerVersion = -1;
+            clearedFrame = -1;
+        }
+        GpuTexture.ApplySampler(color, texture, ref _samplerVersion);
+    }
+
+    public void Dispose()
+    {
+        if (framebuffer != 0)
+            Rlgl.UnloadFramebuffer(framebuffer);
+        if (color != 0)
+            Rlgl.UnloadTexture(color);
+        framebuffer = color = depth = 0;
+    }
+}

@@ -1,0 +1,301 @@
+namespace Vexmoor.Engine.Rendering;
+
+/// <summary>
+/// Builds the frame's <see cref="DrawList"/> from the scene: cameras in depth order, for each the
+/// renderers on its layers that its frustum sees, sorted by queue (opaque near to far, see-through far
+/// to near), then the sun's shadow casters, canvases and lines. Reuses its arrays from frame to frame.
+/// </summary>
+public sealed partial class DrawListBuilder
+{
+    const int ShadowPassIndex = -1;
+
+    static readonly DrawListBuilder _instance = new();
+
+    readonly DrawList _list = new();
+    readonly List<Camera> _cameras = [];
+    Vector4[] _planes = new Vector4[6 * 4];
+    readonly Vector4[] _shadowPlanes = new Vector4[6];
+    DrawItem[] _scratch = new DrawItem[256];
+    Vector3 _shadowEye;
+
+    /// <summary>The list of the last built frame; empty before the first build.</summary>
+    public static DrawList current => _instance._list;
+
+    /// <summary>
+    /// Runs while the list is built, after the cameras and before the lines: canvases add their
+    /// batches here, in drawing order.
+    /// </summary>
+    public static event Action<DrawList>? canvasPass;
+
+    /// <summary>Rebuilds <see cref="current"/> from the scene as it is now.</summary>
+    public static DrawList Build() => _instance.BuildList();
+
+    DrawList BuildList()
+    {
+        _list.Clear();
+        _list.frame = Time.frameCount;
+        PublishLighting();
+        CollectCameras();
+        for (var c = 0; c < _cameras.Count; c++)
+            AddCameraPass(_cameras[c]);
+        AddShadowPass();
+        Graphics.pending.Clear();
+        canvasPass?.Invoke(_list);
+        AddLines();
+        return _list;
+    }
+
+    // ---- cameras ----
+
+    void CollectCameras()
+    {
+        _cameras.Clear();
+        foreach (var camera in Camera.all)
+            if (camera && camera.isActiveAndEnabled)
+                _cameras.Add(camera);
+        // Insertion sort: stable, so cameras of equal depth keep their creation order, and there are few.
+        for (var i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            var j = i - 1;
+            while (j >= 0 && _cameras[j].depth > c.depth)
+            {
+                _cameras[j + 1] = _cameras[j];
+                j--;
+            }
+            _cameras[j + 1] = c;
+        }
+    }
+
+    void AddCameraPass(Camera camera)
+    {
+        var index = _list.cameraCount;
+        ref var pass = ref _list.NewCamera();
+        pass.camera = camera;
+        pass.view = camera.worldToCameraMatrix;
+        pass.projection = camera.projectionMatrix;
+        pass.position = camera.transform.position;
+        var r = camera.pixelRect;
+        pass.x = (int)MathF.Round(r.x);
+        pass.y = (int)MathF.Round(r.y);
+        pass.width = Math.Max(1, (int)MathF.Round(r.width));
+        pass.height = Math.Max(1, (int)MathF.Round(r.height));
+        pass.target = camera.targetTexture;
+        pass.clearFlags = camera.clearFlags;
+        pass.background = camera.backgroundColor;
+        pass.skybox = camera.skybox ?? RenderSettings.skybox;
+        pass.cullingMask = camera.cullingMask;
+        pass.firstItem = _list.itemCount;
+        if (camera.targetTexture is { } target)
+            target.lastDrawnFrame = _list.frame;
+
+        SetPlanes(index, pass.projection * pass.view);
+        foreach (var renderer in Renderer.all)
+        {
+            if (!renderer || !renderer.isActiveAndEnabled || renderer.shadowCastingMode == ShadowCastingMode.ShadowsOnly)
+                continue;
+            if ((camera.cullingMask & (1 << renderer.sceneObject.layer)) == 0)
+                continue;
+            if (renderer.Emit(this, index))
+                renderer.isVisible = true;
+        }
+        foreach (var p in Graphics.pending)
+        {
+            if (p.camera is not null && p.camera != camera)
+                continue;
+            if ((camera.cullingMask & (1 << p.layer)) == 0)
+                continue;
+            if (!IsVisible(index, TransformBounds(p.mesh.bounds, p.matrix)))
+                continue;
+            AddItem(index, p.mesh, p.submesh, p.material, p.matrix, p.block, null, 0, p.receiveShadows, p.layer, 0);
+        }
+        ref var done = ref _list.cameraArray[index];
+        done.itemCount = _list.itemCount - done.firstItem;
+        SortRange(done.firstItem, done.itemCount);
+    }
+
+    // ---- what renderers call ----
+
+    internal bool IsVisible(int pass, Bounds bounds)
+    {
+        var planes = pass == ShadowPassIndex ? _shadowPlanes.AsSpan() : _planes.AsSpan(pass * 6, 6);
+        var c = bounds.center;
+        var e = bounds.extents;
+        foreach (var p in planes)
+        {
+            var distance = p.x * c.x + p.y * c.y + p.z * c.z + p.w;
+            var reach = MathF.Abs(p.x) * e.x + MathF.Abs(p.y) * e.y + MathF.Abs(p.z) * e.z;
+            if (distance + reach < 0)
+                return false;
+        }
+        return true;
+    }
+
+    internal Vector3 CameraPosition(int pass) => pass == ShadowPassIndex ? _shadowEye : _list.cameraArray[pass].position;
+
+    internal void AddMeshDraws(
+        int pass,
+        Renderer renderer,
+        Mesh mesh,
+        Matrix4x4 matrix,
+        ReadOnlySpan<Material?> materials,
+        MaterialPropertyBlock? block,
+        Matrix4x4[]? joints,
+        int jointCount
+    )
+    {
+        var subMeshes = mesh.subMeshCount;
+        for (var i = 0; i < materials.Length; i++)
+        {
+            var material = materials[i];
+            if (material is null || !material)
+                continue;
+            var submesh = Math.Min(i, subMeshes - 1);
+            if (mesh.IndexSpan(submesh).Length == 0)
+                continue;
+            AddItem(
+                pass,
+                mesh,
+                submesh,
+                material,
+                matrix,
+                block,
+                joints,
+                jointCount,
+                renderer.receiveShadows,
+                renderer.sceneObject.layer,
+                renderer.sortingOrder
+            );
+        }
+    }
+
+    void AddItem(
+        int pass,
+        Mesh mesh,
+        int submesh,
+        Material material,
+        Matrix4x4 matrix,
+        MaterialPropertyBlock? block,
+        Matrix4x4[]? joints,
+        int jointCount,
+        bool receiveShadows,
+        int layer,
+        int sortingOrder
+    )
+    {
+        ref var item = ref _list.NewItem();
+        item.mesh = mesh;
+        item.submesh = submesh;
+        item.material = material;
+        item.matrix = matrix;
+        item.block = block;
+        item.joints = joints;
+        item.jointCount = jointCount;
+        item.queue = material.renderQueue + sortingOrder;
+        item.receiveShadows = receiveShadows;
+        item.layer = layer;
+        var centre = joints is { Length: > 0 } ? joints[0].MultiplyPoint3x4(mesh.bounds.center) : matrix.MultiplyPoint3x4(mesh.bounds.center);
+        if (pass == ShadowPassIndex)
+            item.depth = 0;
+        else
+        {
+            ref var cam = ref _list.cameraArray[pass];
+            var v = cam.view.MultiplyPoint3x4(centre);
+            item.depth = -v.z;
+        }
+    }
+
+    // ---- sorting ----
+
+    void SortRange(int first, int count)
+    {
+        if (count < 2)
+            return;
+        if (_scratch.Length < count)
+            _scratch = new DrawItem[Math.Max(count, _scratch.Length * 2)];
+        MergeSort(_list.itemArray.AsSpan(first, count), _scratch.AsSpan(0, count));
+    }
+
+    // Stable merge sort: equal items keep the order in which renderers were found, frame after frame.
+    static void MergeSort(Span<DrawItem> items, Span<DrawItem> scratch)
+    {
+        if (items.Length < 2)
+            return;
+        if (items.Length <= 12)
+        {
+            for (var i = 1; i < items.Length; i++)
+            {
+                var x = items[i];
+                var j = i - 1;
+                while (j >= 0 && Compare(items[j], x) > 0)
+                {
+                    items[j + 1] = items[j];
+                    j--;
+                }
+                items[j + 1] = x;
+            }
+            return;
+        }
+        var mid = items.Length / 2;
+        MergeSort(items[..mid], scratch[..mid]);
+        MergeSort(items[mid..], scratch[mid..]);
+        items.CopyTo(scratch);
+        int a = 0,
+            b = mid,
+            o = 0;
+        while (a < mid && b < items.Length)
+            items[o++] = Compare(scratch[b], scratch[a]) < 0 ? scratch[b++] : scratch[a++];
+        while (a < mid)
+            items[o++] = scratch[a++];
+        while (b < items.Length)
+            items[o++] = scratch[b++];
+    }
+
+    static int Compare(in DrawItem a, in DrawItem b)
+    {
+        if (a.queue != b.queue)
+            return a.queue < b.queue ? -1 : 1;
+        if (a.queue >= RenderQueue.Transparent - 500)
+            return b.depth.CompareTo(a.depth);
+        // Opaque: group by material so the backend switches state less; then near to far.
+        var ma = a.material.GetInstanceID();
+        var mb = b.material.GetInstanceID();
+        if (ma != mb)
+            return ma < mb ? -1 : 1;
+        return a.depth.CompareTo(b.depth);
+    }
+
+    // ---- frustum ----
+
+    void SetPlanes(int pass, Matrix4x4 m)
+    {
+        if (_planes.Length < (pass + 1) * 6)
+            Array.Resize(ref _planes, (pass + 1) * 12);
+        WritePlanes(_planes.AsSpan(pass * 6, 6), m);
+    }
+
+    static void WritePlanes(Span<Vector4> planes, Matrix4x4 m)
+    {
+        var r0 = m.GetRow(0);
+        var r1 = m.GetRow(1);
+        var r2 = m.GetRow(2);
+        var r3 = m.GetRow(3);
+        planes[0] = r3 + r0;
+        planes[1] = r3 - r0;
+        planes[2] = r3 + r1;
+        planes[3] = r3 - r1;
+        planes[4] = r3 + r2;
+        planes[5] = r3 - r2;
+    }
+
+    /// <summary>The world box around a local box placed by a matrix.</summary>
+    public static Bounds TransformBounds(Bounds local, Matrix4x4 m)
+    {
+        var c = m.MultiplyPoint3x4(local.center);
+        var e = local.extents;
+        var x = MathF.Abs(m.m00) * e.x + MathF.Abs(m.m01) * e.y + MathF.Abs(m.m02) * e.z;
+        var y = MathF.Abs(m.m10) * e.x + MathF.Abs(m.m11) * e.y + MathF.Abs(m.m12) * e.z;
+        var z = MathF.Abs(m.m20) * e.x + MathF.Abs(m.m21) * e.y + MathF.Abs(m.m22) * e.z;
+        return new Bounds(c, new Vector3(x, y, z) * 2f);
+    }
+}

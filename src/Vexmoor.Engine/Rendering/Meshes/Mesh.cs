@@ -1,0 +1,377 @@
+namespace Vexmoor.Engine.Rendering;
+
+/// <summary>
+/// Vertices with their normals, colours, two UV sets, tangents and joint numbers, and one index list per
+/// submesh (32-bit indices, so a mesh may hold any number of vertices). Always readable.
+/// Front faces wind clockwise as seen from the front, in the game's left-handed space.
+/// </summary>
+/// <remarks>
+/// The lit shaders read two vertex values besides colour: UV2.x is how much sun reaches the vertex
+/// (baked visibility, 1 when the mesh has no UV2) and UV2.y marks glow (above 0) or gloss (below 0);
+/// the colour's alpha is the baked occlusion.
+/// </remarks>
+public sealed class Mesh : EngineAsset
+{
+    Vector3[] _vertices = [];
+    Vector3[] _normals = [];
+    Vector4[] _tangents = [];
+    Vector2[] _uv = [];
+    Vector2[] _uv2 = [];
+    Color32[] _colors = [];
+    int[] _joints = [];
+    Matrix4x4[] _bindposes = [];
+    readonly List<SubMesh> _subMeshes = [new SubMesh([], MeshTopology.Triangles)];
+    Bounds _bounds;
+
+
+    /// <summary>Rises with every change of vertex data.</summary>
+    public int vertexVersion { get; private set; } = 1;
+
+    /// <summary>Rises with every change of the index lists.</summary>
+    public int indexVersion { get; private set; } = 1;
+
+    /// <summary>Meant to change often: the backend keeps its buffers growable.</summary>
+    public bool isDynamic { get; private set; }
+
+    public bool isReadable => true;
+
+    public int vertexCount => _vertices.Length;
+
+    public Bounds bounds
+    {
+        get => _bounds;
+        set => _bounds = value;
+    }
+
+    public Vector3[] vertices
+    {
+        get => (Vector3[])_vertices.Clone();
+        set
+        {
+            _vertices = (Vector3[])(value ?? []).Clone();
+            RecalculateBounds();
+            vertexVersion++;
+        }
+    }
+
+    public Vector3[] normals
+    {
+        get => (Vector3[])_normals.Clone();
+        set => SetChannel(ref _normals, value);
+    }
+
+    public Vector4[] tangents
+    {
+        get => (Vector4[])_tangents.Clone();
+        set => SetChannel(ref _tangents, value);
+    }
+
+    public Vector2[] uv
+    {
+        get => (Vector2[])_uv.Clone();
+        set => SetChannel(ref _uv, value);
+    }
+
+    public Vector2[] uv2
+    {
+        get => (Vector2[])_uv2.Clone();
+        set => SetChannel(ref _uv2, value);
+    }
+
+    public Color32[] colors32
+    {
+        get => (Color32[])_colors.Clone();
+        set => SetChannel(ref _colors, value);
+    }
+
+    public Color[] colors
+    {
+        get => Array.ConvertAll(_colors, c => (Color)c);
+        set => SetChannel(ref _colors, Array.ConvertAll(value ?? [], c => (Color32)c));
+    }
+
+    /// <summary>The joint each vertex rides on, an index into the skin renderer's joints; empty for unskinned meshes.</summary>
+    public int[] jointIndices
+    {
+        get => (int[])_joints.Clone();
+        set => SetChannel(ref _joints, value);
+    }
+
+    /// <summary>Per joint, the inverse of the joint's pose in which the mesh was built.</summary>
+    public Matrix4x4[] bindposes
+    {
+        get => (Matrix4x4[])_bindposes.Clone();
+        set
+        {
+            _bindposes = (Matrix4x4[])(value ?? []).Clone();
+            vertexVersion++;
+        }
+    }
+
+    /// <summary>All triangles of all submeshes, in order; setting it makes a single submesh.</summary>
+    public int[] triangles
+    {
+        get
+        {
+            var all = new List<int>();
+            foreach (var s in _subMeshes)
+                if (s.topology == MeshTopology.Triangles)
+                    all.AddRange(s.indices);
+            return [.. all];
+        }
+        set
+        {
+            _subMeshes.Clear();
+            _subMeshes.Add(new SubMesh(CheckIndices(value ?? [], MeshTopology.Triangles), MeshTopology.Triangles));
+            indexVersion++;
+        }
+    }
+
+    public int subMeshCount
+    {
+        get => _subMeshes.Count;
+        set
+        {
+            if (value < 1)
+                throw new ArgumentOutOfRangeException(nameof(value), "A mesh has at least one submesh.");
+            while (_subMeshes.Count > value)
+                _subMeshes.RemoveAt(_subMeshes.Count - 1);
+            while (_subMeshes.Count < value)
+                _subMeshes.Add(new SubMesh([], MeshTopology.Triangles));
+            indexVersion++;
+        }
+    }
+
+    // ---- direct views for the backend and the skinning code; never written through ----
+
+    public ReadOnlySpan<Vector3> vertexSpan => _vertices;
+    public ReadOnlySpan<Vector3> normalSpan => _normals;
+    public ReadOnlySpan<Vector4> tangentSpan => _tangents;
+    public ReadOnlySpan<Vector2> uvSpan => _uv;
+    public ReadOnlySpan<Vector2> uv2Span => _uv2;
+    public ReadOnlySpan<Color32> colorSpan => _colors;
+    public ReadOnlySpan<int> jointSpan => _joints;
+    public ReadOnlySpan<Matrix4x4> bindposeSpan => _bindposes;
+
+    public ReadOnlySpan<int> IndexSpan(int submesh) => _subMeshes[submesh].indices;
+
+    public MeshTopology GetTopology(int submesh) => _subMeshes[submesh].topology;
+
+    // ---- editing ----
+
+    public void MarkDynamic() => isDynamic = true;
+
+    /// <summary>Empties the mesh. With <paramref name="keepVertexLayout"/> false the submeshes go too.</summary>
+    public void Clear(bool keepVertexLayout = true)
+    {
+        _vertices = [];
+        _normals = [];
+        _tangents = [];
+        _uv = [];
+        _uv2 = [];
+        _colors = [];
+        _joints = [];
+        var count = keepVertexLayout ? _subMeshes.Count : 1;
+        _subMeshes.Clear();
+        for (var i = 0; i < count; i++)
+            _subMeshes.Add(new SubMesh([], MeshTopology.Triangles));
+        _bounds = default;
+        vertexVersion++;
+        indexVersion++;
+    }
+
+    public void SetVertices(List<Vector3> values) => vertices = [.. values];
+
+    public void SetVertices(Vector3[] values, int start, int length)
+    {
+        _vertices = values.AsSpan(start, length).ToArray();
+        RecalculateBounds();
+        vertexVersion++;
+    }
+
+    public void SetNormals(List<Vector3> values) => normals = [.. values];
+
+    public void SetTangents(List<Vector4> values) => tangents = [.. values];
+
+    public void SetColors(List<Color> values) => colors = [.. values];
+
+    public void SetColors(List<Color32> values) => colors32 = [.. values];
+
+    public void SetUVs(int channel, List<Vector2> values)
+    {
+        if (channel == 0)
+            uv = [.. values];
+        else if (channel == 1)
+            uv2 = [.. values];
+        else
+            throw new ArgumentOutOfRangeException(nameof(channel), "Meshes hold UV channels 0 and 1.");
+    }
+
+    public void SetTriangles(int[] indices, int submesh) => SetIndices(indices, MeshTopology.Triangles, submesh);
+
+    public void SetTriangles(List<int> indices, int submesh) => SetIndices([.. indices], MeshTopology.Triangles, submesh);
+
+    public void SetIndices(int[] indices, MeshTopology topology, int submesh)
+    {
+        if (submesh < 0)
+            throw new ArgumentOutOfRangeException(nameof(submesh));
+        if (submesh >= _subMeshes.Count)
+            subMeshCount = submesh + 1;
+        _subMeshes[submesh] = new SubMesh(CheckIndices(indices ?? [], topology), topology);
+        indexVersion++;
+    }
+
+    public int[] GetTriangles(int submesh) => (int[])_subMeshes[submesh].indices.Clone();
+
+    public int[] GetIndices(int submesh) => (int[])_subMeshes[submesh].indices.Clone();
+
+    public void GetVertices(List<Vector3> into)
+    {
+        into.Clear();
+        into.AddRange(_vertices);
+    }
+
+    public void RecalculateBounds()
+    {
+        if (_vertices.Length == 0)
+        {
+            _bounds = default;
+            return;
+        }
+        var min = _vertices[0];
+        var max = _vertices[0];
+        foreach (var v in _vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        _bounds = new Bounds((min + max) * 0.5f, max - min);
+    }
+
+    /// <summary>Smooth normals from the triangles, weighted by face area.</summary>
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[_vertices.Length];
+        foreach (var s in _subMeshes)
+        {
+            if (s.topology != MeshTopology.Triangles)
+                continue;
+            for (var i = 0; i + 2 < s.indices.Length; i += 3)
+            {
+                int a = s.indices[i],
+                    b = s.indices[i + 1],
+                    c = s.indices[i + 2];
+                // Clockwise front faces in a left-handed space: this cross product points out of the front.
+                var face = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+                n[a] += face;
+                n[b] += face;
+                n[c] += face;
+            }
+        }
+        for (var i = 0; i < n.Length; i++)
+            n[i] = n[i].sqrMagnitude > 0 ? n[i].normalized : Vector3.up;
+        _normals = n;
+        vertexVersion++;
+    }
+
+    /// <summary>Merges pieces into this mesh, one submesh per piece unless <paramref name="mergeSubMeshes"/>.</summary>
+    public void CombineMeshes(CombineInstance[] combine, bool mergeSubMeshes = true, bool useMatrices = true)
+    {
+        var verts = new List<Vector3>();
+        var norms = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var uv2s = new List<Vector2>();
+        var cols = new List<Color32>();
+        var subs = new List<List<int>>();
+        var anyNormals = false;
+        var anyUv = false;
+        var anyUv2 = false;
+        var anyColors = false;
+        foreach (var piece in combine)
+        {
+            if (piece.mesh is null)
+                continue;
+            var m = piece.mesh;
+            var matrix = useMatrices ? piece.transform : Matrix4x4.identity;
+            var normalMatrix = matrix.inverse.transpose;
+            var start = verts.Count;
+            anyNormals |= m._normals.Length > 0;
+            anyUv |= m._uv.Length > 0;
+            anyUv2 |= m._uv2.Length > 0;
+            anyColors |= m._colors.Length > 0;
+            for (var i = 0; i < m._vertices.Length; i++)
+            {
+                verts.Add(matrix.MultiplyPoint3x4(m._vertices[i]));
+                norms.Add(i < m._normals.Length ? normalMatrix.MultiplyVector(m._normals[i]).normalized : Vector3.up);
+                uvs.Add(i < m._uv.Length ? m._uv[i] : Vector2.zero);
+                uv2s.Add(i < m._uv2.Length ? m._uv2[i] : new Vector2(1, 0));
+                cols.Add(i < m._colors.Length ? m._colors[i] : new Color32(255, 255, 255, 255));
+            }
+            if (mergeSubMeshes && subs.Count == 0 || !mergeSubMeshes)
+                subs.Add([]);
+            var target = subs[^1];
+            foreach (var index in m._subMeshes[Math.Clamp(piece.subMeshIndex, 0, m._subMeshes.Count - 1)].indices)
+                target.Add(index + start);
+        }
+        Clear(false);
+        _vertices = [.. verts];
+        _normals = anyNormals ? [.. norms] : [];
+        _uv = anyUv ? [.. uvs] : [];
+        _uv2 = anyUv2 ? [.. uv2s] : [];
+        _colors = anyColors ? [.. cols] : [];
+        _subMeshes.Clear();
+        foreach (var s in subs)
+            _subMeshes.Add(new SubMesh([.. s], MeshTopology.Triangles));
+        if (_subMeshes.Count == 0)
+            _subMeshes.Add(new SubMesh([], MeshTopology.Triangles));
+        RecalculateBounds();
+        vertexVersion++;
+        indexVersion++;
+    }
+
+    /// <summary>A separate mesh with the same data.</summary>
+    public Mesh Copy()
+    {
+        var copy = new Mesh
+        {
+            name = name,
+            _vertices = (Vector3[])_vertices.Clone(),
+            _normals = (Vector3[])_normals.Clone(),
+            _tangents = (Vector4[])_tangents.Clone(),
+            _uv = (Vector2[])_uv.Clone(),
+            _uv2 = (Vector2[])_uv2.Clone(),
+            _colors = (Color32[])_colors.Clone(),
+            _joints = (int[])_joints.Clone(),
+            _bindposes = (Matrix4x4[])_bindposes.Clone(),
+            _bounds = _bounds,
+            isDynamic = isDynamic,
+        };
+        copy._subMeshes.Clear();
+        copy._subMeshes.AddRange(_subMeshes);
+        return copy;
+    }
+
+    public override string ToString() => $"{name} ({vertexCount} vertices, {subMeshCount} submeshes)";
+
+    void SetChannel<T>(ref T[] field, T[]? value)
+    {
+        value ??= [];
+        if (value.Length != 0 && value.Length != _vertices.Length)
+            throw new ArgumentException($"Mesh {name}: {value.Length} values given for {_vertices.Length} vertices.");
+        field = (T[])value.Clone();
+        vertexVersion++;
+    }
+
+    int[] CheckIndices(int[] indices, MeshTopology topology)
+    {
+        var per = topology == MeshTopology.Lines ? 2 : 3;
+        if (indices.Length % per != 0)
+            throw new ArgumentException($"Mesh {name}: {indices.Length} indices do not make whole {topology}.");
+        foreach (var i in indices)
+            if ((uint)i >= (uint)_vertices.Length)
+                throw new ArgumentException($"Mesh {name}: index {i} is outside its {_vertices.Length} vertices.");
+        return (int[])indices.Clone();
+    }
+
+    readonly record struct SubMesh(int[] indices, MeshTopology topology);
+}

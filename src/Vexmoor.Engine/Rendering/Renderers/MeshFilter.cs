@@ -1,0 +1,33 @@
+namespace Vexmoor.Engine.Rendering;
+
+/// <summary>Holds the mesh that the <see cref="MeshRenderer"/> on the same scene object draws.</summary>
+public sealed class MeshFilter : Component
+{
+    Mesh? _mesh;
+    bool _ownsMesh;
+
+    public Mesh? sharedMesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            _ownsMesh = false;
+        }
+    }
+
+    /// <summary>This filter's own copy of the mesh, made on first access, so that edits stay on it.</summary>
+    public Mesh? mesh
+    {
+        get
+        {
+            if (!_ownsMesh && _mesh is not null)
+            {
+                _mesh = _mesh.Copy();
+                _ownsMesh = true;
+            }
+            return _mesh;
+        }
+        set => sharedMesh = value;
+    }
+}

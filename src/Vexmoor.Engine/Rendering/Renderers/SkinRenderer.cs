@@ -1,0 +1,133 @@
+namespace Vexmoor.Engine.Rendering;
+
+/// <summary>
+/// Draws a whole unit, rigid pieces on joints, as one renderer: each vertex rides on one joint, and
+/// the GPU places it with that joint's matrix (joint pose times bind pose). One to three materials,
+/// one per submesh. <see cref="BakeMesh"/> writes the current pose into a plain mesh.
+/// </summary>
+public sealed class SkinRenderer : Renderer
+{
+    /// <summary>The most joints one draw can take; the shader's joint array has this many entries.</summary>
+    public const int MaxJoints = 64;
+
+    Transform?[] _bones = [];
+    Matrix4x4[] _jointMatrices = [];
+
+    public Mesh? sharedMesh { get; set; }
+
+    /// <summary>The joints, in the order the mesh's joint numbers count them.</summary>
+    public Transform?[] bones
+    {
+        get => (Transform?[])_bones.Clone();
+        set
+        {
+            _bones = (Transform?[])(value ?? []).Clone();
+            if (_bones.Length > MaxJoints)
+                throw new ArgumentException($"{name}: {_bones.Length} joints; a skin takes at most {MaxJoints}.");
+            _jointMatrices = new Matrix4x4[_bones.Length];
+        }
+    }
+
+    public Transform? rootBone { get; set; }
+
+    /// <summary>Pose even when no camera sees it; held for the animator's sake, drawing always culls.</summary>
+    public bool updateWhenOffscreen { get; set; }
+
+    public override Bounds bounds
+    {
+        get
+        {
+            UpdateJointMatrices();
+            return PosedBounds();
+        }
+    }
+
+    /// <summary>The joint matrices of the current pose, one per joint: world placement times bind pose.</summary>
+    public ReadOnlySpan<Matrix4x4> jointMatrices
+    {
+        get
+        {
+            UpdateJointMatrices();
+            return _jointMatrices;
+        }
+    }
+
+    /// <summary>Writes the mesh as posed now, in this renderer's local space, into <paramref name="into"/>.</summary>
+    public void BakeMesh(Mesh into)
+    {
+        var source = sharedMesh ?? throw new InvalidOperationException($"{name}: no mesh to bake.");
+        UpdateJointMatrices();
+        var toLocal = transform.worldToLocalMatrix;
+        var verts = source.vertexSpan;
+        var normals = source.normalSpan;
+        var joints = source.jointSpan;
+        var outVerts = new Vector3[verts.Length];
+        var outNormals = new Vector3[normals.Length];
+        for (var i = 0; i < verts.Length; i++)
+        {
+            var m = toLocal * JointMatrix(joints, i);
+            outVerts[i] = m.MultiplyPoint3x4(verts[i]);
+            if (i < normals.Length)
+                outNormals[i] = m.MultiplyVector(normals[i]).normalized;
+        }
+        into.Clear(false);
+        into.vertices = outVerts;
+        if (normals.Length > 0)
+            into.normals = outNormals;
+        if (source.uvSpan.Length > 0)
+            into.uv = source.uvSpan.ToArray();
+        if (source.uv2Span.Length > 0)
+            into.uv2 = source.uv2Span.ToArray();
+        if (source.colorSpan.Length > 0)
+            into.colors32 = source.colorSpan.ToArray();
+        into.subMeshCount = source.subMeshCount;
+        for (var s = 0; s < source.subMeshCount; s++)
+            into.SetIndices(source.IndexSpan(s).ToArray(), source.GetTopology(s), s);
+    }
+
+    internal override bool Emit(DrawListBuilder builder, int cameraPass)
+    {
+        var m = sharedMesh;
+        if (m is null || m.vertexCount == 0)
+            return false;
+        UpdateJointMatrices();
+        if (!builder.IsVisible(cameraPass, PosedBounds()))
+            return false;
+        builder.AddMeshDraws(cameraPass, this, m, Matrix4x4.identity, drawnMaterials, block, _jointMatrices, _jointMatrices.Length);
+        return true;
+    }
+
+    Matrix4x4 JointMatrix(ReadOnlySpan<int> joints, int vertex)
+    {
+        if (joints.Length == 0 || _jointMatrices.Length == 0)
+            return transform.localToWorldMatrix;
+        var j = joints[vertex];
+        return (uint)j < (uint)_jointMatrices.Length ? _jointMatrices[j] : transform.localToWorldMatrix;
+    }
+
+    void UpdateJointMatrices()
+    {
+        var bind = sharedMesh is null ? default : sharedMesh.bindposeSpan;
+        for (var i = 0; i < _bones.Length; i++)
+        {
+            var bone = _bones[i];
+            var world = bone is null ? transform.localToWorldMatrix : bone.localToWorldMatrix;
+            _jointMatrices[i] = i < bind.Length ? world * bind[i] : world;
+        }
+    }
+
+    Bounds PosedBounds()
+    {
+        var m = sharedMesh!;
+        if (_jointMatrices.Length == 0)
+            return DrawListBuilder.TransformBounds(m.bounds, transform.localToWorldMatrix);
+        // Each joint carries part of the mesh: a box around the mesh's box placed at every joint is
+        // loose but safe, and costs a handful of multiplies per joint.
+        var reach = m.bounds.extents.magnitude;
+        var first = _jointMatrices[0].MultiplyPoint3x4(m.bounds.center);
+        var result = new Bounds(first, Vector3.one * (reach * 2f));
+        for (var i = 1; i < _jointMatrices.Length; i++)
+            result.Encapsulate(new Bounds(_jointMatrices[i].MultiplyPoint3x4(m.bounds.center), Vector3.one * (reach * 2f)));
+        return result;
+    }
+}
