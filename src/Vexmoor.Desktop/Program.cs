@@ -1,32 +1,33 @@
-using Raylib_cs;
+using System.CommandLine;
+using Vexmoor.Desktop.Hosting;
 
 namespace Vexmoor.Desktop;
 
-/// <summary>The game's entry point: opens the window and runs frames until it is closed.</summary>
+/// <summary>
+/// The game's entry point. Without a verb it opens the window and plays; "serve" runs the local
+/// backend and match server alone.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "serve")
+        var profile = new Option<string?>("--profile") { Description = "Profile folder to play with (own settings, cache and log)" };
+        var server = new Option<string?>("--server") { Description = "Server to use, as HOST:PORT" };
+        var scene = new Option<string?>("--scene") { Description = "Start this scene directly" };
+        var root = new RootCommand("Vexmoor: a real-time card battle game") { profile, server, scene };
+        root.SetAction(parse => DesktopHost.Run(new PlayOptions(parse.GetValue(profile), parse.GetValue(server), parse.GetValue(scene))));
+
+        var listen = new Option<string?>("--listen") { Description = "Address and port to listen on (loopback unless told otherwise)" };
+        var data = new Option<string?>("--data") { Description = "Folder of the server's data" };
+        var dev = new Option<bool>("--dev") { Description = "Developer mode" };
+        var serve = new Command("serve", "Run the local backend and match server alone") { listen, data, dev };
+        serve.SetAction(parse =>
         {
-            return Vexmoor.Server.Hosting.ServeCommand.Run(args[1..]);
-        }
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Vexmoor");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Vexmoor needs a display with OpenGL 3.3.");
-            return 2;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        while (!Raylib.WindowShouldClose())
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(29, 26, 43, 255));
-            Raylib.EndDrawing();
-        }
-        Raylib.CloseWindow();
-        return 0;
+            // TODO(ServerHost): run the server with parse.GetValue(listen), parse.GetValue(data) and parse.GetValue(dev) until stopped.
+            Console.Error.WriteLine("The server cannot run alone yet.");
+            return 3;
+        });
+        root.Subcommands.Add(serve);
+        return root.Parse(args).Invoke();
     }
 }

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
 using SN = System.Numerics;

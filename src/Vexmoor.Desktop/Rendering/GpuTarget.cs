@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Desktop.Rendering;
@@ -32,7 +31,7 @@ internal sealed class GpuTarget : IDisposable
             if (texture.depth > 0)
             {
                 depth = Rlgl.LoadTextureDepth(width, height, true);
-                Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.RenderBuffer, 0);
+                Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
             }
             if (!Rlgl.FramebufferComplete(framebuffer))
                 throw new InvalidOperationException($"The GPU refused a {width}x{height} render texture.");

@@ -1,4 +1,3 @@
-using Raylib_cs;
 
 namespace Vexmoor.Desktop.Rendering;
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Raylib_cs;
 using Vexmoor.Desktop.Rendering;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;

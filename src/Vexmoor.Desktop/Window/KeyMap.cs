@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Vexmoor.Engine;
 
 namespace Vexmoor.Desktop.Window;

@@ -1,4 +1,3 @@
-using Raylib_cs;
 
 namespace Vexmoor.Desktop.Window;
 
@@ -18,15 +17,15 @@ internal static class WindowIcon
             var v = (y + 0.5f) / Size * 2f - 1f;
             var (r, g, b, a) = Shade(u, v);
             var o = (y * Size + x) * 4;
-            px[o] = r;
-            px[o + 1] = g;
-            px[o + 2] = b;
-            px[o + 3] = a;
+            px[o] = (byte)r;
+            px[o + 1] = (byte)g;
+            px[o + 2] = (byte)b;
+            px[o + 3] = (byte)a;
         }
         return px;
     }
 
-    static (byte, byte, byte, byte) Shade(float u, float v)
+    static (int, int, int, int) Shade(float u, float v)
     {
         // Rounded square of plum.
         var corner = MathF.Max(MathF.Abs(u), MathF.Abs(v));

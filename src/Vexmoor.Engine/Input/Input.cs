@@ -57,6 +57,7 @@ public static class Input
     /// <summary>Queues an event for the next frame. Safe to call from any thread.</summary>
     public static void Queue(InputEvent e)
     {
+        InputSystem.EnsureInstalled();
         lock (_queue)
             _queue.Add(e);
     }

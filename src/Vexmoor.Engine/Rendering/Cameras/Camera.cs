@@ -176,7 +176,11 @@ public sealed class Camera : Component
 
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
 
-    public override void OnCreated() => _all.Add(this);
+    public override void OnCreated()
+    {
+        _all.Add(this);
+        RenderingSystem.EnsureInstalled();
+    }
 
     public override void OnDestroyed() => _all.Remove(this);
 

@@ -25,7 +25,17 @@ public sealed partial class DrawListBuilder
     /// Runs while the list is built, after the cameras and before the lines: canvases add their
     /// batches here, in drawing order.
     /// </summary>
-    public static event Action<DrawList>? canvasPass;
+    public static event Action<DrawList>? canvasPass
+    {
+        add
+        {
+            RenderingSystem.EnsureInstalled();
+            _canvasPass += value;
+        }
+        remove => _canvasPass -= value;
+    }
+
+    static Action<DrawList>? _canvasPass;
 
     /// <summary>Rebuilds <see cref="current"/> from the scene as it is now.</summary>
     public static DrawList Build() => _instance.BuildList();
@@ -40,7 +50,7 @@ public sealed partial class DrawListBuilder
             AddCameraPass(_cameras[c]);
         AddShadowPass();
         Graphics.pending.Clear();
-        canvasPass?.Invoke(_list);
+        _canvasPass?.Invoke(_list);
         AddLines();
         return _list;
     }

@@ -121,6 +121,7 @@ public abstract class Renderer : Component
     {
         base.OnCreated();
         _all.Add(this);
+        RenderingSystem.EnsureInstalled();
     }
 
     public override void OnDestroyed()

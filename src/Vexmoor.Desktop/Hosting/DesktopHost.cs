@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Vexmoor.Desktop.Rendering;
+using Vexmoor.Desktop.Window;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+
+namespace Vexmoor.Desktop.Hosting;
+
+/// <summary>
+/// The desktop frame loop: each frame hands the window's input to the engine, steps the engine by the
+/// real time that passed, and draws the engine's draw list. Closing the window runs the engine's quit
+/// hooks before anything is torn down.
+/// </summary>
+internal static class DesktopHost
+{
+    /// <summary>Longest frame the engine is asked to step: after a stall the game slows instead of jumping.</summary>
+    const float MaxFrameTime = 0.25f;
+
+    public static int Run(PlayOptions options)
+    {
+        var window = GameWindow.Open(Screen.DefaultWidth, Screen.DefaultHeight, hidden: false, out var failure);
+        if (window is null)
+        {
+            Console.Error.WriteLine(failure);
+            return 2;
+        }
+        using (window)
+        using (var renderer = new GlRenderer())
+        {
+            Engine.Engine.Boot();
+            RenderingSystem.EnsureInstalled();
+            InputSystem.EnsureInstalled();
+            window.minimisedChanged += Engine.Engine.SetMinimised;
+            // TODO(GameStartup): start the game here, on options.scene when given, with options.profile and options.server.
+            var clock = Stopwatch.StartNew();
+            var last = clock.Elapsed.TotalSeconds;
+            while (window.isOpen)
+            {
+                window.CollectInput();
+                var now = clock.Elapsed.TotalSeconds;
+                var dt = (float)Math.Min(now - last, MaxFrameTime);
+                last = now;
+                Engine.Engine.Step(dt);
+                Raylib.BeginDrawing();
+                renderer.Draw(DrawListBuilder.current, window.pixelWidth, window.pixelHeight);
+                Raylib.EndDrawing();
+            }
+            Engine.Engine.Quit();
+        }
+        return 0;
+    }
+}
