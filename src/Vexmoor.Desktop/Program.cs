@@ -11,13 +11,21 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var profile = new Option<string?>("--profile") { Description = "Profile folder to play with (own settings, cache and log)" };
+        var profile = new Option<string?>("--profile")
+        {
+            Description = "Profile folder to play with (own settings, cache and log)",
+        };
         var server = new Option<string?>("--server") { Description = "Server to use, as HOST:PORT" };
         var scene = new Option<string?>("--scene") { Description = "Start this scene directly" };
         var root = new RootCommand("Vexmoor: a real-time card battle game") { profile, server, scene };
-        root.SetAction(parse => DesktopHost.Run(new PlayOptions(parse.GetValue(profile), parse.GetValue(server), parse.GetValue(scene))));
+        root.SetAction(parse =>
+            DesktopHost.Run(new PlayOptions(parse.GetValue(profile), parse.GetValue(server), parse.GetValue(scene)))
+        );
 
-        var listen = new Option<string?>("--listen") { Description = "Address and port to listen on (loopback unless told otherwise)" };
+        var listen = new Option<string?>("--listen")
+        {
+            Description = "Address and port to listen on (loopback unless told otherwise)",
+        };
         var data = new Option<string?>("--data") { Description = "Folder of the server's data" };
         var dev = new Option<bool>("--dev") { Description = "Developer mode" };
         var serve = new Command("serve", "Run the local backend and match server alone") { listen, data, dev };

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Vexmoor.Desktop.Rendering;
 using Vexmoor.Desktop.Window;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Input;
 using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Desktop.Hosting;
@@ -18,7 +19,7 @@ internal static class DesktopHost
 
     public static int Run(PlayOptions options)
     {
-        var window = GameWindow.Open(Screen.DefaultWidth, Screen.DefaultHeight, hidden: false, out var failure);
+        var window = GameWindow.Open(1280, 720, hidden: false, out var failure);
         if (window is null)
         {
             Console.Error.WriteLine(failure);

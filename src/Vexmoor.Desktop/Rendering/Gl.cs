@@ -34,7 +34,8 @@ internal static partial class Gl
     {
         if (name != Library)
             return IntPtr.Zero;
-        string[] candidates = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+        string[] candidates =
+            OperatingSystem.IsWindows() ? ["opengl32.dll"]
             : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
             : ["libGL.so.1", "libGL.so"];
         foreach (var c in candidates)

@@ -24,7 +24,13 @@ internal sealed partial class GlRenderer
 
     const int FuncAdd = 0x8006;
 
-    unsafe void DrawItem(in DrawItem item, in Matrix4x4 view, in Matrix4x4 projection, Vector3 eye, in ShadowPass shadow)
+    unsafe void DrawItem(
+        in DrawItem item,
+        in Matrix4x4 view,
+        in Matrix4x4 projection,
+        Vector3 eye,
+        in ShadowPass shadow
+    )
     {
         var mesh = Mesh(item.mesh);
         var count = mesh.SubMeshCount(item.submesh);
@@ -99,7 +105,13 @@ internal sealed partial class GlRenderer
     static bool IsBlended(Material material, MaterialPropertyBlock? block) =>
         ReadInt(material, block, DstBlendId, (int)BlendFactor.Zero) != (int)BlendFactor.Zero;
 
-    void WriteFrameUniforms(GpuProgram program, in Matrix4x4 view, in Matrix4x4 projection, Vector3 eye, in ShadowPass shadow)
+    void WriteFrameUniforms(
+        GpuProgram program,
+        in Matrix4x4 view,
+        in Matrix4x4 projection,
+        Vector3 eye,
+        in ShadowPass shadow
+    )
     {
         if (program.lastFrameStamp == _passStamp)
             return;
@@ -116,7 +128,9 @@ internal sealed partial class GlRenderer
         {
             var unit = 0;
             Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(shadow.enabled && _shadowMap is not null ? _shadowMap.depth : TextureId(Texture2D.whiteTexture));
+            Rlgl.EnableTexture(
+                shadow.enabled && _shadowMap is not null ? _shadowMap.depth : TextureId(Texture2D.whiteTexture)
+            );
             SetInt(program.shadowMap, unit);
             if (program.shadowMatrix >= 0)
                 Rlgl.SetUniformMatrix(program.shadowMatrix, ToGl(shadow.viewProjection));
@@ -131,7 +145,8 @@ internal sealed partial class GlRenderer
         var version = material.version * 31 + (block?.properties.version ?? 0) * 7 + Shader.globals.version;
         var owner = (object?)block ?? material;
         // Textures are rebound every draw, since other programs use the same units in between.
-        var skipValues = program.lastValuesOwner == owner && program.lastValuesVersion == version && mainTexture is null;
+        var skipValues =
+            program.lastValuesOwner == owner && program.lastValuesVersion == version && mainTexture is null;
         program.lastValuesOwner = mainTexture is null ? owner : null;
         program.lastValuesVersion = version;
         SetFloat(program.blendedAlpha, IsBlended(material, block) ? 1f : 0f);
@@ -139,7 +154,10 @@ internal sealed partial class GlRenderer
         {
             if (slot.spec.kind == UniformKind.Texture)
             {
-                var texture = slot.propertyId == MainTexId && mainTexture is not null ? mainTexture : ResolveTexture(slot, material, block);
+                var texture =
+                    slot.propertyId == MainTexId && mainTexture is not null
+                        ? mainTexture
+                        : ResolveTexture(slot, material, block);
                 Rlgl.ActiveTextureSlot(slot.unit);
                 Rlgl.EnableTexture(TextureId(texture));
                 if (skipValues)
@@ -148,7 +166,11 @@ internal sealed partial class GlRenderer
                 if (slot.scaleOffsetLocation >= 0)
                     SetVector(slot.scaleOffsetLocation, ResolveScaleOffset(slot.propertyId, material, block), 4);
                 if (slot.texelSizeLocation >= 0)
-                    SetVector(slot.texelSizeLocation, new Vector4(1f / texture.width, 1f / texture.height, texture.width, texture.height), 4);
+                    SetVector(
+                        slot.texelSizeLocation,
+                        new Vector4(1f / texture.width, 1f / texture.height, texture.width, texture.height),
+                        4
+                    );
                 continue;
             }
             if (skipValues)
@@ -182,7 +204,13 @@ internal sealed partial class GlRenderer
         if (Shader.globals.GetTexture(slot.propertyId) is { } g)
             return g;
         var declared = material.shader.FindProperty(slot.propertyId);
-        return declared?.DefaultTextureObject() ?? new ShaderProperty(slot.spec.name, ShaderPropertyType.Texture, default, slot.spec.fallbackTexture).DefaultTextureObject();
+        return declared?.DefaultTextureObject()
+            ?? new ShaderProperty(
+                slot.spec.name,
+                ShaderPropertyType.Texture,
+                default,
+                slot.spec.fallbackTexture
+            ).DefaultTextureObject();
     }
 
     static Vector4 ResolveScaleOffset(int id, Material material, MaterialPropertyBlock? block)

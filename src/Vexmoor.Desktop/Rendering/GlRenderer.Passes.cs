@@ -154,7 +154,12 @@ internal sealed partial class GlRenderer
             {
                 Rlgl.EnableScissorTest();
                 var r = batch.clipRect;
-                Rlgl.Scissor((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), Math.Max(0, (int)MathF.Ceiling(r.width)), Math.Max(0, (int)MathF.Ceiling(r.height)));
+                Rlgl.Scissor(
+                    (int)MathF.Floor(r.x),
+                    (int)MathF.Floor(r.y),
+                    Math.Max(0, (int)MathF.Ceiling(r.width)),
+                    Math.Max(0, (int)MathF.Ceiling(r.height))
+                );
             }
             else
                 Rlgl.DisableScissorTest();

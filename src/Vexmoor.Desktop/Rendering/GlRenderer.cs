@@ -125,12 +125,28 @@ internal sealed partial class GlRenderer : IDisposable
             Rlgl.DisableFramebuffer();
             Rlgl.Viewport(pass.x, pass.y, pass.width, pass.height);
             if (!windowCleared && flags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
-                ClearScissored(new CameraPass { x = 0, y = 0, width = windowWidth, height = windowHeight }, new Color(0, 0, 0, 1), true, true);
+                ClearScissored(
+                    new CameraPass
+                    {
+                        x = 0,
+                        y = 0,
+                        width = windowWidth,
+                        height = windowHeight,
+                    },
+                    new Color(0, 0, 0, 1),
+                    true,
+                    true
+                );
             windowCleared = true;
             switch (flags)
             {
                 case CameraClearFlags.SolidColor:
-                    ClearScissored(pass, new Color(pass.background.r, pass.background.g, pass.background.b, 1f), true, true);
+                    ClearScissored(
+                        pass,
+                        new Color(pass.background.r, pass.background.g, pass.background.b, 1f),
+                        true,
+                        true
+                    );
                     break;
                 case CameraClearFlags.Skybox:
                     ClearScissored(pass, pass.background, true, true);
@@ -224,7 +240,9 @@ internal sealed partial class GlRenderer : IDisposable
         if (_programs.TryGetValue((shader, keywords), out var program))
             return program;
         if (!_sources.TryGetValue(shader.program, out var source))
-            throw new InvalidOperationException($"Shader \"{shader.name}\" asks for program \"{shader.program}\", which the renderer lacks.");
+            throw new InvalidOperationException(
+                $"Shader \"{shader.name}\" asks for program \"{shader.program}\", which the renderer lacks."
+            );
         _defineScratch.Clear();
         _defineScratch.AddRange(shader.defines);
         _defineScratch.AddRange(keywords.ToNames());
@@ -281,5 +299,22 @@ internal sealed partial class GlRenderer : IDisposable
 
     /// <summary>Our matrices count rows first with columns as vectors; the GL layer wants the same fields in that order.</summary>
     internal static SN.Matrix4x4 ToGl(in Matrix4x4 m) =>
-        new(m.m00, m.m01, m.m02, m.m03, m.m10, m.m11, m.m12, m.m13, m.m20, m.m21, m.m22, m.m23, m.m30, m.m31, m.m32, m.m33);
+        new(
+            m.m00,
+            m.m01,
+            m.m02,
+            m.m03,
+            m.m10,
+            m.m11,
+            m.m12,
+            m.m13,
+            m.m20,
+            m.m21,
+            m.m22,
+            m.m23,
+            m.m30,
+            m.m31,
+            m.m32,
+            m.m33
+        );
 }

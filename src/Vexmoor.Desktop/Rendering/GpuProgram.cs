@@ -7,7 +7,14 @@ namespace Vexmoor.Desktop.Rendering;
 /// <summary>One compiled variant of a program: its keywords as #defines, and where each of its uniforms is.</summary>
 internal sealed unsafe class GpuProgram : IDisposable
 {
-    public readonly struct Slot(int propertyId, int location, int scaleOffsetLocation, int texelSizeLocation, int unit, UniformSpec spec)
+    public readonly struct Slot(
+        int propertyId,
+        int location,
+        int scaleOffsetLocation,
+        int texelSizeLocation,
+        int unit,
+        UniformSpec spec
+    )
     {
         public readonly int propertyId = propertyId;
         public readonly int location = location;
@@ -26,7 +33,9 @@ internal sealed unsafe class GpuProgram : IDisposable
         var fragment = header + source.fragment;
         id = Compile(vertex, fragment, source.name);
         if (id == 0)
-            throw new InvalidOperationException($"The {source.name} shader did not compile; the GL log above says why.");
+            throw new InvalidOperationException(
+                $"The {source.name} shader did not compile; the GL log above says why."
+            );
         model = Location("matModel");
         view = Location("matView");
         projection = Location("matProjection");
@@ -48,7 +57,9 @@ internal sealed unsafe class GpuProgram : IDisposable
             var ts = u.kind == UniformKind.Texture ? Location(u.name + "_TexelSize") : -1;
             if (loc < 0 && so < 0 && ts < 0)
                 continue;
-            list.Add(new Slot(Shader.PropertyToID(u.name), loc, so, ts, u.kind == UniformKind.Texture ? unit++ : -1, u));
+            list.Add(
+                new Slot(Shader.PropertyToID(u.name), loc, so, ts, u.kind == UniformKind.Texture ? unit++ : -1, u)
+            );
         }
         slots = [.. list];
     }

@@ -27,11 +27,23 @@ internal sealed class GpuTarget : IDisposable
             framebuffer = Rlgl.LoadFramebuffer();
             Rlgl.EnableFramebuffer(framebuffer);
             color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-            Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.FramebufferAttach(
+                framebuffer,
+                color,
+                FramebufferAttachType.ColorChannel0,
+                FramebufferAttachTextureType.Texture2D,
+                0
+            );
             if (texture.depth > 0)
             {
                 depth = Rlgl.LoadTextureDepth(width, height, true);
-                Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+                Rlgl.FramebufferAttach(
+                    framebuffer,
+                    depth,
+                    FramebufferAttachType.Depth,
+                    FramebufferAttachTextureType.Renderbuffer,
+                    0
+                );
             }
             if (!Rlgl.FramebufferComplete(framebuffer))
                 throw new InvalidOperationException($"The GPU refused a {width}x{height} render texture.");

@@ -1,4 +1,3 @@
-
 namespace Vexmoor.Desktop.Rendering;
 
 /// <summary>The sun's depth texture and the frame buffer that draws into it.</summary>
@@ -10,7 +9,13 @@ internal sealed class ShadowMap : IDisposable
         framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(framebuffer);
         depth = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(
+            framebuffer,
+            depth,
+            FramebufferAttachType.Depth,
+            FramebufferAttachTextureType.Texture2D,
+            0
+        );
         // Depth only: no colour buffer to draw into or read from.
         Gl.DrawBuffer(Gl.NONE);
         Gl.ReadBuffer(Gl.NONE);

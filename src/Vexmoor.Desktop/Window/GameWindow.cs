@@ -1,6 +1,7 @@
 using System.Text;
 using Vexmoor.Desktop.Rendering;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Input;
 using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Desktop.Window;
@@ -38,7 +39,11 @@ internal sealed class GameWindow : IDisposable
     public static GameWindow? Open(int width, int height, bool hidden, out string? failure)
     {
         failure = null;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (
+            OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+        )
         {
             failure = "Vexmoor needs a display: none is set (DISPLAY is empty).";
             return null;
@@ -74,7 +79,9 @@ internal sealed class GameWindow : IDisposable
     public void UpdateScreen()
     {
         var scale = Raylib.GetScreenWidth() > 0 ? (float)pixelWidth / Raylib.GetScreenWidth() : 1f;
-        Screen.SetSize(pixelWidth, pixelHeight, scale, 96f * scale);
+        Screen.SetSize(pixelWidth, pixelHeight);
+        Screen.scaleFactor = scale;
+        Screen.dpi = 96f * scale;
         Screen.SetRefreshRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
     }
 
@@ -112,7 +119,11 @@ internal sealed class GameWindow : IDisposable
                 Input.QueueKey(code, true);
             else if (!down && _held.Remove(code))
                 Input.QueueKey(code, false);
-            else if (down && Raylib.IsKeyPressedRepeat(key) && code is KeyCode.Backspace or KeyCode.Delete or KeyCode.LeftArrow or KeyCode.RightArrow)
+            else if (
+                down
+                && Raylib.IsKeyPressedRepeat(key)
+                && code is KeyCode.Backspace or KeyCode.Delete or KeyCode.LeftArrow or KeyCode.RightArrow
+            )
             {
                 // Held editing keys repeat: each repeat is a fresh press for the text fields.
                 Input.QueueKey(code, false);

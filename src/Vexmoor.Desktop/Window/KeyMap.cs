@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Input;
 
 namespace Vexmoor.Desktop.Window;
 

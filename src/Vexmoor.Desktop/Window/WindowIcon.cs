@@ -1,4 +1,3 @@
-
 namespace Vexmoor.Desktop.Window;
 
 /// <summary>The game's window icon, drawn in code: a gold shield on heather plum.</summary>
@@ -29,7 +28,10 @@ internal static class WindowIcon
     {
         // Rounded square of plum.
         var corner = MathF.Max(MathF.Abs(u), MathF.Abs(v));
-        var round = MathF.Sqrt(MathF.Max(MathF.Abs(u) - 0.7f, 0) * MathF.Max(MathF.Abs(u) - 0.7f, 0) + MathF.Max(MathF.Abs(v) - 0.7f, 0) * MathF.Max(MathF.Abs(v) - 0.7f, 0));
+        var round = MathF.Sqrt(
+            MathF.Max(MathF.Abs(u) - 0.7f, 0) * MathF.Max(MathF.Abs(u) - 0.7f, 0)
+                + MathF.Max(MathF.Abs(v) - 0.7f, 0) * MathF.Max(MathF.Abs(v) - 0.7f, 0)
+        );
         if (corner > 0.98f || round > 0.28f)
             return (0, 0, 0, 0);
         // Shield: straight top, sides curving to a point at the bottom (v grows downwards).

@@ -1,4 +1,4 @@
-namespace Vexmoor.Engine;
+namespace Vexmoor.Engine.Input;
 
 /// <summary>
 /// The raw input of the current frame: the mouse (the game's one touch), its wheel, the keys, and the
@@ -22,6 +22,8 @@ public static class Input
     static string _inputString = "";
     static Vector3 _mouse;
     static Vector2 _scroll;
+    static bool _mouseKnown;
+    static int _appliedFrame = -1;
 
     /// <summary>Where the mouse is, in pixels from the bottom left of the window (z is 0).</summary>
     public static Vector3 mousePosition => _mouse;
@@ -38,6 +40,9 @@ public static class Input
 
     /// <summary>Whether a mouse is there at all; the desktop always has one.</summary>
     public static bool mousePresent => true;
+
+    /// <summary>Whether the mouse has reported a position yet.</summary>
+    public static bool mouseKnown => _mouseKnown;
 
     /// <summary>Touches: the mouse counts as one while its left button is held.</summary>
     public static int touchCount => _buttons[0] ? 1 : 0;
@@ -78,6 +83,7 @@ public static class Input
     /// </summary>
     public static void BeginFrame()
     {
+        _appliedFrame = Time.frameCount;
         _down.Clear();
         _up.Clear();
         Array.Clear(_buttonsDown);
@@ -95,6 +101,13 @@ public static class Input
         _inputString = _typed.Length == 0 ? "" : _typed.ToString();
     }
 
+    /// <summary>Applies the queued input unless this frame's input was already applied.</summary>
+    public static void BeginFrameOnce()
+    {
+        if (_appliedFrame != Time.frameCount)
+            BeginFrame();
+    }
+
     /// <summary>Forgets all state and queued events; for tests and for when the window loses focus.</summary>
     public static void Reset()
     {
@@ -109,6 +122,9 @@ public static class Input
         _typed.Clear();
         _inputString = "";
         _scroll = Vector2.zero;
+        _mouse = Vector3.zero;
+        _mouseKnown = false;
+        _appliedFrame = -1;
     }
 
     /// <summary>Releases everything held, as real release events: a window that loses focus never hears the key come up.</summary>
@@ -127,6 +143,7 @@ public static class Input
         {
             case InputEventKind.MouseMove:
                 _mouse = new Vector3(e.position.x, e.position.y, 0);
+                _mouseKnown = true;
                 break;
             case InputEventKind.MouseDown when (uint)e.button < MouseButtons:
                 if (!_buttons[e.button])

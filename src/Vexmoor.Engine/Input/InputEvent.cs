@@ -1,9 +1,10 @@
-namespace Vexmoor.Engine;
+namespace Vexmoor.Engine.Input;
 
 /// <summary>One raw input happening, as the window or a test hands it to the engine.</summary>
 public readonly record struct InputEvent(InputEventKind kind, Vector2 position, int button, KeyCode key, string? text)
 {
-    public static InputEvent MouseMove(Vector2 position) => new(InputEventKind.MouseMove, position, 0, KeyCode.None, null);
+    public static InputEvent MouseMove(Vector2 position) =>
+        new(InputEventKind.MouseMove, position, 0, KeyCode.None, null);
 
     public static InputEvent MouseButton(int button, bool down) =>
         new(down ? InputEventKind.MouseDown : InputEventKind.MouseUp, default, button, KeyCode.None, null);

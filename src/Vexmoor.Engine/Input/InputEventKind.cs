@@ -1,4 +1,4 @@
-namespace Vexmoor.Engine;
+namespace Vexmoor.Engine.Input;
 
 /// <summary>Kinds of raw input.</summary>
 public enum InputEventKind

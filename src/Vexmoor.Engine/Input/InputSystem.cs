@@ -1,4 +1,4 @@
-namespace Vexmoor.Engine;
+namespace Vexmoor.Engine.Input;
 
 /// <summary>
 /// Applies queued input at the start of every frame, before anything ticks. Installs itself with the
@@ -15,7 +15,7 @@ public static class InputSystem
         if (_installed)
             return;
         _installed = true;
-        Engine.AddPhaseHandler(FramePhase.Input, Input.BeginFrame, -1000);
+        Engine.AddPhaseHandler(FramePhase.Input, Input.BeginFrameOnce, -1000);
     }
 
     static void OnReset()

@@ -1,4 +1,4 @@
-namespace Vexmoor.Engine;
+namespace Vexmoor.Engine.Input;
 
 /// <summary>Keys of the keyboard and the mouse buttons, by name.</summary>
 public enum KeyCode

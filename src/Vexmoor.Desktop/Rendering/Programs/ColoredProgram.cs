@@ -18,5 +18,6 @@ internal static class ColoredProgram
         void main() { fragColor = color * _Color; }
         """;
 
-    public static ProgramSource Source { get; } = new("colored", Vertex, Fragment, [UniformSpec.V("_Color", 1, 1, 1, 1)]);
+    public static ProgramSource Source { get; } =
+        new("colored", Vertex, Fragment, [UniformSpec.V("_Color", 1, 1, 1, 1)]);
 }

@@ -84,7 +84,9 @@ internal static class UIEffectProgram
         new(
             "uieffect",
             UIProgram.Vertex,
-            Fragment.Replace("%CLIP%", UIProgram.Clip, StringComparison.Ordinal).Replace("%DITHER%", Glsl.Dither, StringComparison.Ordinal),
+            Fragment
+                .Replace("%CLIP%", UIProgram.Clip, StringComparison.Ordinal)
+                .Replace("%DITHER%", Glsl.Dither, StringComparison.Ordinal),
             [
                 .. UIProgram.CanvasUniforms,
                 UniformSpec.V("_MainTex_Rect", 0, 0, 1, 1),

@@ -59,10 +59,5 @@ internal static class UIProgram
     ];
 
     public static ProgramSource Source { get; } =
-        new(
-            "ui",
-            Vertex,
-            Fragment.Replace("%CLIP%", Clip, StringComparison.Ordinal),
-            CanvasUniforms
-        );
+        new("ui", Vertex, Fragment.Replace("%CLIP%", Clip, StringComparison.Ordinal), CanvasUniforms);
 }

@@ -28,5 +28,10 @@ internal static class UnlitProgram
         """;
 
     public static ProgramSource Source { get; } =
-        new("unlit", Vertex, Fragment, [UniformSpec.T("_MainTex"), UniformSpec.V("_Color", 1, 1, 1, 1), UniformSpec.V("_TintColor", 1, 1, 1, 1)]);
+        new(
+            "unlit",
+            Vertex,
+            Fragment,
+            [UniformSpec.T("_MainTex"), UniformSpec.V("_Color", 1, 1, 1, 1), UniformSpec.V("_TintColor", 1, 1, 1, 1)]
+        );
 }

@@ -25,14 +25,31 @@ public static class DebugDraw
 
     /// <summary>A world line, shown for <paramref name="duration"/> seconds of game time (one frame when 0).</summary>
     public static void Line(Vector3 start, Vector3 end, Color color, float duration = 0f, bool depthTest = true) =>
-        worldLines.Add(new WorldLine { a = start, b = end, color = color, until = Time.time + duration, depthTest = depthTest });
+        worldLines.Add(
+            new WorldLine
+            {
+                a = start,
+                b = end,
+                color = color,
+                until = Time.time + duration,
+                depthTest = depthTest,
+            }
+        );
 
     public static void Ray(Vector3 start, Vector3 direction, Color color, float duration = 0f, bool depthTest = true) =>
         Line(start, start + direction, color, duration, depthTest);
 
     /// <summary>A line over the camera's picture this frame, in its viewport units, always on top.</summary>
     public static void ViewportLine(Camera camera, Vector2 a, Vector2 b, Color color) =>
-        overlayLines.Add(new OverlayLine { camera = camera, a = a, b = b, color = color });
+        overlayLines.Add(
+            new OverlayLine
+            {
+                camera = camera,
+                a = a,
+                b = b,
+                color = color,
+            }
+        );
 
     public static void Clear()
     {

@@ -49,9 +49,17 @@ public sealed partial class DrawListBuilder
         Shader.SetGlobalColor(FogColorId, RenderSettings.fogColor);
         Shader.SetGlobalVector(
             FogParamsId,
-            new Vector4((float)RenderSettings.fogMode, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance)
+            new Vector4(
+                (float)RenderSettings.fogMode,
+                RenderSettings.fogDensity,
+                RenderSettings.fogStartDistance,
+                RenderSettings.fogEndDistance
+            )
         );
-        Shader.SetGlobalVector(EngineTimeId, new Vector4(Time.time, Time.deltaTime, Time.realtimeSinceStartup, Time.frameCount));
+        Shader.SetGlobalVector(
+            EngineTimeId,
+            new Vector4(Time.time, Time.deltaTime, Time.realtimeSinceStartup, Time.frameCount)
+        );
     }
 
     void AddShadowPass()
@@ -68,7 +76,11 @@ public sealed partial class DrawListBuilder
         var forward = sun.transform.forward;
         var depth = radius * 4f;
         _shadowEye = focus - forward * depth * 0.5f;
-        var pose = Matrix4x4.TRS(_shadowEye, Quaternion.LookRotation(forward, MathF.Abs(forward.y) > 0.99f ? Vector3.forward : Vector3.up), Vector3.one);
+        var pose = Matrix4x4.TRS(
+            _shadowEye,
+            Quaternion.LookRotation(forward, MathF.Abs(forward.y) > 0.99f ? Vector3.forward : Vector3.up),
+            Vector3.one
+        );
         var view = Matrix4x4.Scale(new Vector3(1, 1, -1)) * pose.inverse;
         var projection = Matrix4x4.Ortho(-radius, radius, -radius, radius, 0.05f, depth);
         var viewProjection = projection * view;
@@ -88,7 +100,11 @@ public sealed partial class DrawListBuilder
             renderer.Emit(this, ShadowPassIndex);
         }
         foreach (var p in Graphics.pending)
-            if (p.castShadows && (sun.cullingMask & (1 << p.layer)) != 0 && IsVisible(ShadowPassIndex, TransformBounds(p.mesh.bounds, p.matrix)))
+            if (
+                p.castShadows
+                && (sun.cullingMask & (1 << p.layer)) != 0
+                && IsVisible(ShadowPassIndex, TransformBounds(p.mesh.bounds, p.matrix))
+            )
                 AddItem(ShadowPassIndex, p.mesh, p.submesh, p.material, p.matrix, p.block, null, 0, false, p.layer, 0);
         _list.shadow.itemCount = _list.itemCount - _list.shadow.firstItem;
         Shader.EnableKeyword("SHADOWS_ON");

@@ -102,7 +102,11 @@ public sealed partial class DrawListBuilder
         SetPlanes(index, pass.projection * pass.view);
         foreach (var renderer in Renderer.all)
         {
-            if (!renderer || !renderer.isActiveAndEnabled || renderer.shadowCastingMode == ShadowCastingMode.ShadowsOnly)
+            if (
+                !renderer
+                || !renderer.isActiveAndEnabled
+                || renderer.shadowCastingMode == ShadowCastingMode.ShadowsOnly
+            )
                 continue;
             if ((camera.cullingMask & (1 << renderer.sceneObject.layer)) == 0)
                 continue;
@@ -141,7 +145,8 @@ public sealed partial class DrawListBuilder
         return true;
     }
 
-    internal Vector3 CameraPosition(int pass) => pass == ShadowPassIndex ? _shadowEye : _list.cameraArray[pass].position;
+    internal Vector3 CameraPosition(int pass) =>
+        pass == ShadowPassIndex ? _shadowEye : _list.cameraArray[pass].position;
 
     internal void AddMeshDraws(
         int pass,
@@ -204,7 +209,9 @@ public sealed partial class DrawListBuilder
         item.queue = material.renderQueue + sortingOrder;
         item.receiveShadows = receiveShadows;
         item.layer = layer;
-        var centre = joints is { Length: > 0 } ? joints[0].MultiplyPoint3x4(mesh.bounds.center) : matrix.MultiplyPoint3x4(mesh.bounds.center);
+        var centre = joints is { Length: > 0 }
+            ? joints[0].MultiplyPoint3x4(mesh.bounds.center)
+            : matrix.MultiplyPoint3x4(mesh.bounds.center);
         if (pass == ShadowPassIndex)
             item.depth = 0;
         else

@@ -1,3 +1,5 @@
+using Vexmoor.Engine.Input;
+
 namespace Vexmoor.Engine.Rendering;
 
 /// <summary>

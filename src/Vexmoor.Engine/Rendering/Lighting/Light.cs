@@ -30,7 +30,11 @@ public sealed class Light : Component
         {
             Light? best = null;
             foreach (var l in _all)
-                if (l.isActiveAndEnabled && l.type == LightType.Directional && (best is null || l.intensity > best.intensity))
+                if (
+                    l.isActiveAndEnabled
+                    && l.type == LightType.Directional
+                    && (best is null || l.intensity > best.intensity)
+                )
                     best = l;
             return best;
         }

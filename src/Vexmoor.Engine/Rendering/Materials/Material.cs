@@ -130,7 +130,8 @@ public sealed class Material : EngineAsset
 
     public void SetFloat(string propertyName, float value) => SetFloat(Shader.PropertyToID(propertyName), value);
 
-    public void SetFloat(int id, float value) => properties.SetValue(id, ShaderPropertyType.Float, new Vector4(value, 0, 0, 0));
+    public void SetFloat(int id, float value) =>
+        properties.SetValue(id, ShaderPropertyType.Float, new Vector4(value, 0, 0, 0));
 
     public float GetFloat(string propertyName) => GetFloat(Shader.PropertyToID(propertyName));
 
@@ -138,7 +139,8 @@ public sealed class Material : EngineAsset
 
     public void SetInt(string propertyName, int value) => SetInt(Shader.PropertyToID(propertyName), value);
 
-    public void SetInt(int id, int value) => properties.SetValue(id, ShaderPropertyType.Int, new Vector4(value, 0, 0, 0));
+    public void SetInt(int id, int value) =>
+        properties.SetValue(id, ShaderPropertyType.Int, new Vector4(value, 0, 0, 0));
 
     public int GetInt(string propertyName) => GetInt(Shader.PropertyToID(propertyName));
 
@@ -169,7 +171,8 @@ public sealed class Material : EngineAsset
 
     public Texture? GetTexture(int id) => properties.GetTexture(id);
 
-    public void SetTextureScale(string propertyName, Vector2 scale) => SetTextureScale(Shader.PropertyToID(propertyName), scale);
+    public void SetTextureScale(string propertyName, Vector2 scale) =>
+        SetTextureScale(Shader.PropertyToID(propertyName), scale);
 
     public void SetTextureScale(int id, Vector2 scale)
     {
@@ -177,7 +180,8 @@ public sealed class Material : EngineAsset
         properties.SetScaleOffset(id, new Vector4(scale.x, scale.y, so.z, so.w));
     }
 
-    public void SetTextureOffset(string propertyName, Vector2 offset) => SetTextureOffset(Shader.PropertyToID(propertyName), offset);
+    public void SetTextureOffset(string propertyName, Vector2 offset) =>
+        SetTextureOffset(Shader.PropertyToID(propertyName), offset);
 
     public void SetTextureOffset(int id, Vector2 offset)
     {

@@ -14,7 +14,8 @@ public sealed class MaterialPropertyBlock
 
     public void SetFloat(string name, float value) => SetFloat(Shader.PropertyToID(name), value);
 
-    public void SetFloat(int id, float value) => properties.SetValue(id, ShaderPropertyType.Float, new Vector4(value, 0, 0, 0));
+    public void SetFloat(int id, float value) =>
+        properties.SetValue(id, ShaderPropertyType.Float, new Vector4(value, 0, 0, 0));
 
     public void SetInt(string name, int value) =>
         properties.SetValue(Shader.PropertyToID(name), ShaderPropertyType.Int, new Vector4(value, 0, 0, 0));

@@ -23,7 +23,6 @@ public sealed class Mesh : EngineAsset
     readonly List<SubMesh> _subMeshes = [new SubMesh([], MeshTopology.Triangles)];
     Bounds _bounds;
 
-
     /// <summary>Rises with every change of vertex data.</summary>
     public int vertexVersion { get; private set; } = 1;
 
@@ -209,7 +208,8 @@ public sealed class Mesh : EngineAsset
 
     public void SetTriangles(int[] indices, int submesh) => SetIndices(indices, MeshTopology.Triangles, submesh);
 
-    public void SetTriangles(List<int> indices, int submesh) => SetIndices([.. indices], MeshTopology.Triangles, submesh);
+    public void SetTriangles(List<int> indices, int submesh) =>
+        SetIndices([.. indices], MeshTopology.Triangles, submesh);
 
     public void SetIndices(int[] indices, MeshTopology topology, int submesh)
     {

@@ -12,7 +12,9 @@ public sealed class MeshRenderer : Renderer
         get
         {
             var m = mesh;
-            return m is null ? new Bounds(transform.position, Vector3.zero) : DrawListBuilder.TransformBounds(m.bounds, transform.localToWorldMatrix);
+            return m is null
+                ? new Bounds(transform.position, Vector3.zero)
+                : DrawListBuilder.TransformBounds(m.bounds, transform.localToWorldMatrix);
         }
     }
 

@@ -27,7 +27,8 @@ public sealed class Projector : Renderer
     /// <summary>World height of the surface the projection falls on.</summary>
     public float groundHeight { get; set; } = 0.02f;
 
-    public override Bounds bounds => new(GroundPoint(out _), new Vector3(Radius() * 2, 0.01f, Radius() * 2 * aspectRatio));
+    public override Bounds bounds =>
+        new(GroundPoint(out _), new Vector3(Radius() * 2, 0.01f, Radius() * 2 * aspectRatio));
 
     internal override bool Emit(DrawListBuilder builder, int cameraPass)
     {
@@ -39,7 +40,10 @@ public sealed class Projector : Renderer
         // Lie flat, stretched along the light's heading, and grow with the slant of the throw.
         var forward = transform.forward;
         var heading = new Vector3(forward.x, 0, forward.z);
-        var yaw = heading.sqrMagnitude > 1e-8f ? Quaternion.LookRotation(heading.normalized, Vector3.up) : Quaternion.identity;
+        var yaw =
+            heading.sqrMagnitude > 1e-8f
+                ? Quaternion.LookRotation(heading.normalized, Vector3.up)
+                : Quaternion.identity;
         var slant = MathF.Max(0.2f, MathF.Abs(forward.y));
         var r = Radius();
         var matrix = Matrix4x4.TRS(hit, yaw, new Vector3(r * 2, 1, r * 2 * aspectRatio / slant));
@@ -47,7 +51,10 @@ public sealed class Projector : Renderer
         return true;
     }
 
-    float Radius() => orthographic ? orthographicSize : MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad) * MathF.Max(0.1f, HeightAbove());
+    float Radius() =>
+        orthographic
+            ? orthographicSize
+            : MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad) * MathF.Max(0.1f, HeightAbove());
 
     float HeightAbove() => transform.position.y - groundHeight;
 

@@ -135,6 +135,9 @@ public abstract class Renderer : Component
         if (_ownsMaterials)
             return;
         _ownsMaterials = true;
-        _sharedMaterials = Array.ConvertAll(_sharedMaterials, m => m is null ? null : new Material(m) { name = m.name + " (Instance)" });
+        _sharedMaterials = Array.ConvertAll(
+            _sharedMaterials,
+            m => m is null ? null : new Material(m) { name = m.name + " (Instance)" }
+        );
     }
 }

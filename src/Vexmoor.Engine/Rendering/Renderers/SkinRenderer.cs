@@ -93,7 +93,16 @@ public sealed class SkinRenderer : Renderer
         UpdateJointMatrices();
         if (!builder.IsVisible(cameraPass, PosedBounds()))
             return false;
-        builder.AddMeshDraws(cameraPass, this, m, Matrix4x4.identity, drawnMaterials, block, _jointMatrices, _jointMatrices.Length);
+        builder.AddMeshDraws(
+            cameraPass,
+            this,
+            m,
+            Matrix4x4.identity,
+            drawnMaterials,
+            block,
+            _jointMatrices,
+            _jointMatrices.Length
+        );
         return true;
     }
 
@@ -127,7 +136,9 @@ public sealed class SkinRenderer : Renderer
         var first = _jointMatrices[0].MultiplyPoint3x4(m.bounds.center);
         var result = new Bounds(first, Vector3.one * (reach * 2f));
         for (var i = 1; i < _jointMatrices.Length; i++)
-            result.Encapsulate(new Bounds(_jointMatrices[i].MultiplyPoint3x4(m.bounds.center), Vector3.one * (reach * 2f)));
+            result.Encapsulate(
+                new Bounds(_jointMatrices[i].MultiplyPoint3x4(m.bounds.center), Vector3.one * (reach * 2f))
+            );
         return result;
     }
 }

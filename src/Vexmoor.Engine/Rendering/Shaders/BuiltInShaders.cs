@@ -70,7 +70,11 @@ public static class BuiltInShaders
                 Unlit,
                 "unlit",
                 RenderQueue.Geometry,
-                [Main(), ShaderProperty.Colour("_TintColor", Color.white), .. State(BlendFactor.One, BlendFactor.Zero, true, CullMode.Back)]
+                [
+                    Main(),
+                    ShaderProperty.Colour("_TintColor", Color.white),
+                    .. State(BlendFactor.One, BlendFactor.Zero, true, CullMode.Back),
+                ]
             )
         );
         Shader.Register(
@@ -113,8 +117,18 @@ public static class BuiltInShaders
         );
         Shader.Register(new Shader(ShadowDepth, "depth", RenderQueue.Geometry, []));
         Shader.Register(new Shader(UI, "ui", RenderQueue.Transparent, UIProperties(), ["UI_ALPHACLIP"]));
-        Shader.Register(new Shader(Text, "text", RenderQueue.Transparent, TextProperties(), ["OUTLINE_ON", "UNDERLAY_ON", "GLOW_ON"]));
-        Shader.Register(new Shader(UIEffect, "uieffect", RenderQueue.Transparent, UIEffectProperties(), UIEffectKeywords));
+        Shader.Register(
+            new Shader(
+                Text,
+                "text",
+                RenderQueue.Transparent,
+                TextProperties(),
+                ["OUTLINE_ON", "UNDERLAY_ON", "GLOW_ON"]
+            )
+        );
+        Shader.Register(
+            new Shader(UIEffect, "uieffect", RenderQueue.Transparent, UIEffectProperties(), UIEffectKeywords)
+        );
     }
 
     static Shader Lit(string name, int queue, bool opaque, bool unit) =>

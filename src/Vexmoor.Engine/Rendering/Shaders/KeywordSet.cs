@@ -36,7 +36,8 @@ public struct KeywordSet : IEquatable<KeywordSet>
 
     public readonly bool isEmpty => _low == 0 && _high == 0;
 
-    public readonly bool Contains(int index) => index < 64 ? (_low & (1UL << index)) != 0 : (_high & (1UL << (index - 64))) != 0;
+    public readonly bool Contains(int index) =>
+        index < 64 ? (_low & (1UL << index)) != 0 : (_high & (1UL << (index - 64))) != 0;
 
     public readonly bool Contains(string keyword) => Contains(IndexOf(keyword));
 
@@ -63,9 +64,11 @@ public struct KeywordSet : IEquatable<KeywordSet>
         _high = 0;
     }
 
-    public readonly KeywordSet Union(KeywordSet other) => new() { _low = _low | other._low, _high = _high | other._high };
+    public readonly KeywordSet Union(KeywordSet other) =>
+        new() { _low = _low | other._low, _high = _high | other._high };
 
-    public readonly KeywordSet Intersect(KeywordSet other) => new() { _low = _low & other._low, _high = _high & other._high };
+    public readonly KeywordSet Intersect(KeywordSet other) =>
+        new() { _low = _low & other._low, _high = _high & other._high };
 
     public readonly string[] ToNames()
     {

@@ -142,7 +142,8 @@ public sealed class Shader
 
     public static float GetGlobalFloat(string name) => globals.TryGetValue(PropertyToID(name), out var v) ? v.x : 0f;
 
-    public static Vector4 GetGlobalVector(string name) => globals.TryGetValue(PropertyToID(name), out var v) ? v : default;
+    public static Vector4 GetGlobalVector(string name) =>
+        globals.TryGetValue(PropertyToID(name), out var v) ? v : default;
 
     public static Color GetGlobalColor(string name) =>
         globals.TryGetValue(PropertyToID(name), out var v) ? new Color(v.x, v.y, v.z, v.w) : default;

@@ -22,9 +22,11 @@ public sealed class ShaderProperty
     /// <summary>For textures: "white", "black", "clear", "grey", "noise" or "dither".</summary>
     public string defaultTexture { get; }
 
-    public static ShaderProperty Float(string name, float value) => new(name, ShaderPropertyType.Float, new Vector4(value, 0, 0, 0));
+    public static ShaderProperty Float(string name, float value) =>
+        new(name, ShaderPropertyType.Float, new Vector4(value, 0, 0, 0));
 
-    public static ShaderProperty Int(string name, int value) => new(name, ShaderPropertyType.Int, new Vector4(value, 0, 0, 0));
+    public static ShaderProperty Int(string name, int value) =>
+        new(name, ShaderPropertyType.Int, new Vector4(value, 0, 0, 0));
 
     public static ShaderProperty Colour(string name, Color value) =>
         new(name, ShaderPropertyType.Color, new Vector4(value.r, value.g, value.b, value.a));

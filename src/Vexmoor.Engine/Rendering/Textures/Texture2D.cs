@@ -241,7 +241,10 @@ public sealed class Texture2D : Texture
         {
             var u = x / (float)size * cells;
             var v = y / (float)size * cells;
-            var n = Value(u, v, cells) * 0.6f + Value(u * 2, v * 2, cells * 2) * 0.3f + Value(u * 4, v * 4, cells * 4) * 0.1f;
+            var n =
+                Value(u, v, cells) * 0.6f
+                + Value(u * 2, v * 2, cells * 2) * 0.3f
+                + Value(u * 4, v * 4, cells * 4) * 0.1f;
             var b = (byte)Math.Clamp((int)(n * 255), 0, 255);
             t._pixels[y * size + x] = new Color32(b, b, b, 255);
         }
@@ -251,7 +254,12 @@ public sealed class Texture2D : Texture
     static Texture2D Bayer()
     {
         int[] order = [0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5];
-        var t = new Texture2D(4, 4) { name = "Dither", filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Repeat };
+        var t = new Texture2D(4, 4)
+        {
+            name = "Dither",
+            filterMode = FilterMode.Point,
+            wrapMode = TextureWrapMode.Repeat,
+        };
         for (var i = 0; i < 16; i++)
         {
             var b = (byte)((order[i] + 0.5f) / 16f * 255);
