@@ -56,13 +56,18 @@ public sealed class BackendSessions
         }
     }
 
-    /// <summary>Signed-in accounts other than the given one.</summary>
-    public int OthersOnline(long accountId)
+    /// <summary>Signed-in accounts other than the given one that are not playing a match: those it could still meet.</summary>
+    public int OthersAvailable(long accountId)
     {
+        List<long> online;
         lock (_gate)
         {
-            return _byAccount.Count(kv => kv.Key != accountId && kv.Value.Socket.IsOpen);
+            online = _byAccount
+                .Where(kv => kv.Key != accountId && kv.Value.Socket.IsOpen)
+                .Select(kv => kv.Key)
+                .ToList();
         }
+        return online.Count(id => _context.Matches.UnfinishedSince(id) is null);
     }
 
     public BackendConnection? Find(long accountId)

@@ -61,7 +61,7 @@ public static class ServeCommand
         return 0;
     }
 
-    /// <summary>"127.0.0.1:7480", "0.0.0.0:7480", "[::1]:7480" or a bare port.</summary>
+    /// <summary>"127.0.0.1:7700", "0.0.0.0:7700", "[::1]:7700" or a bare port.</summary>
     public static bool TryParseEndpoint(string text, out IPAddress address, out int port)
     {
         address = IPAddress.Loopback;

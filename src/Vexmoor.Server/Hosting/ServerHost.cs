@@ -23,7 +23,7 @@ public sealed class ServerHost : IAsyncDisposable
         Address = address;
     }
 
-    /// <summary>The bound address, such as http://127.0.0.1:7480/.</summary>
+    /// <summary>The bound address, such as http://127.0.0.1:7700/.</summary>
     public Uri Address { get; }
 
     public int Port => Address.Port;
@@ -47,7 +47,7 @@ public sealed class ServerHost : IAsyncDisposable
                 e
             );
         }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
         {
             throw new ServerStartException($"The data folder {options.DataDirectory} cannot be used: {e.Message}", e);
         }

@@ -7,7 +7,7 @@ namespace Vexmoor.Server.Hosting;
 public sealed class ServerOptions
 {
     /// <summary>The port the game looks for first on this machine.</summary>
-    public const int DefaultPort = 7480;
+    public const int DefaultPort = 7700;
 
     /// <summary>Loopback unless told otherwise: the server speaks plain HTTP and is meant for a network one trusts.</summary>
     public IPAddress ListenAddress { get; set; } = IPAddress.Loopback;

@@ -18,14 +18,17 @@ public sealed class ServerTimings
     /// <summary>One turn of the lockstep.</summary>
     public TimeSpan TurnInterval { get; set; } = TimeSpan.FromMilliseconds(200);
 
-    /// <summary>After one player started, the other must start within this time or the match ends as Incomplete.</summary>
-    public TimeSpan StartTimeout { get; set; } = TimeSpan.FromSeconds(20);
+    /// <summary>
+    /// After one player started, the other must start within this time or the match ends as Incomplete; the first
+    /// one's lockstep gives up after ten seconds without turns.
+    /// </summary>
+    public TimeSpan StartTimeout { get; set; } = TimeSpan.FromSeconds(9);
+
+    /// <summary>A match in which nobody has started this long after it was found ends as Incomplete.</summary>
+    public TimeSpan EnterTimeout { get; set; } = TimeSpan.FromSeconds(60);
 
     /// <summary>After one report, the other side's report is awaited this long before the lone one settles.</summary>
     public TimeSpan ResultGrace { get; set; } = TimeSpan.FromSeconds(8);
-
-    /// <summary>A match against the computer with no report after this long is settled as Incomplete.</summary>
-    public TimeSpan ComputerMatchLifetime { get; set; } = TimeSpan.FromMinutes(10);
 
     /// <summary>The length of a season.</summary>
     public TimeSpan SeasonLength { get; set; } = TimeSpan.FromDays(28);

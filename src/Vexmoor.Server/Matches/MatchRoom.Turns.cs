@@ -15,6 +15,7 @@ public sealed partial class MatchRoom
     private const int MaxPendingActions = 8;
     private readonly List<JsonObject> _turns = [];
     private int _nextTurn = FirstServerTurn;
+    private DateTimeOffset? _firstStart;
 
     public int TurnsSent
     {
@@ -36,6 +37,7 @@ public sealed partial class MatchRoom
             {
                 case RealtimeMessages.StartLockstep:
                     seat.Started = true;
+                    _firstStart ??= _context.Now;
                     break;
                 case RealtimeMessages.PendingAction:
                     QueueAction(seat, content as JsonObject);
@@ -174,7 +176,12 @@ public sealed partial class MatchRoom
                         break;
                     }
                 }
-                if (_context.Now - Created >= timings.StartTimeout)
+                var now = _context.Now;
+                if (
+                    _firstStart is { } first
+                        ? now - first >= timings.StartTimeout
+                        : now - Created >= timings.EnterTimeout
+                )
                 {
                     EndIncomplete("a player never started");
                     return;

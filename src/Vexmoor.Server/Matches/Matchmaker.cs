@@ -160,7 +160,7 @@ public sealed class Matchmaker
                 due = _tickets.FindAll(t =>
                 {
                     var wait =
-                        _context.Sessions.OthersOnline(t.AccountId) > 0
+                        _context.Sessions.OthersAvailable(t.AccountId) > 0
                             ? timings.ComputerWaitWithOthers
                             : timings.ComputerWaitWhenAlone;
                     return !t.Connection.Socket.IsOpen || now - t.Since >= wait;

@@ -154,4 +154,65 @@ public sealed class SignInTests
         var badName = await server.GetAsync("player/name?name=1abc&token=" + token);
         Assert.False(badName["success"]!.GetValue<bool>());
     }
+
+    [Fact]
+    public async Task A_social_identity_signs_in_to_its_linked_account_only_with_its_secret()
+    {
+        await using var server = TestServer.Start();
+        var token = await server.LoginAsync("device-social-1");
+        var linked = await server.GetAsync(
+            "social/link?socialNetwork=local&socialCredential=player-7&socialToken=secret-7&token=" + token
+        );
+        Assert.True(linked["success"]!.GetValue<bool>(), linked.ToJsonString());
+        var exists = await server.GetAsync("social?socialNetwork=local&socialCredential=player-7&socialToken=x");
+        Assert.True(exists["data"]!["exists"]!.GetValue<bool>());
+
+        var onOtherDevice = await server.GetAsync(
+            "login?uuid=device-social-2&credentials=local:player-7&socialToken=secret-7"
+        );
+        var sameAccount = onOtherDevice["token"]!.GetValue<string>();
+        var mine = await server.GetAsync("player/name?name=Linked&token=" + token);
+        var theirs = await server.GetAsync("player/name?name=Linked&token=" + sameAccount);
+        Assert.Equal(
+            mine["data"]!["playerData"]!["id"]!.GetValue<string>(),
+            theirs["data"]!["playerData"]!["id"]!.GetValue<string>()
+        );
+
+        var wrongSecret = await server.GetAsync(
+            "login?uuid=device-social-3&credentials=local:player-7&socialToken=guess"
+        );
+        Assert.False(wrongSecret["success"]!.GetValue<bool>());
+        Assert.Null(wrongSecret["token"]);
+
+        var unlinked = await server.GetAsync("social/unlink?socialNetwork=local&token=" + token);
+        Assert.True(unlinked["success"]!.GetValue<bool>());
+        exists = await server.GetAsync("social?socialNetwork=local&socialCredential=player-7&socialToken=x");
+        Assert.False(exists["data"]!["exists"]!.GetValue<bool>());
+    }
+
+    [Fact]
+    public async Task Debug_requests_of_a_development_server_change_only_the_token_s_own_account()
+    {
+        await using var server = TestServer.Start(development: true);
+        var (_, other, otherPush) = await server.SignInAsync("device-victim");
+        await using (other)
+        {
+            var otherTag = otherPush["playerData"]!["tag"]!.GetValue<string>();
+            var before = otherPush["playerData"]!["standardCurrency"]!.GetValue<int>();
+            var token = await server.LoginAsync("device-cheat");
+
+            var cheat = await server.GetAsync(
+                $"debug/addStandardCurrency?amount=500&playerTag={otherTag}&token={token}"
+            );
+            Assert.True(cheat["success"]!.GetValue<bool>(), cheat.ToJsonString());
+            Assert.Equal(before + 500, cheat["data"]!["playerData"]!["standardCurrency"]!.GetValue<int>());
+
+            await other.DisposeAsync();
+            var (_, again, push) = await server.SignInAsync("device-victim");
+            await using (again)
+            {
+                Assert.Equal(before, push["playerData"]!["standardCurrency"]!.GetValue<int>());
+            }
+        }
+    }
 }
