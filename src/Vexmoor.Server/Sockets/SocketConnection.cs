@@ -24,6 +24,7 @@ public sealed class SocketConnection
     );
     private readonly RateLimiter _limiter;
     private readonly CancellationTokenSource _closing = new();
+    private readonly TaskCompletionSource _receiveEnded = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private int _closed;
 
     public SocketConnection(WebSocket socket, TimeProvider clock)
@@ -60,6 +61,7 @@ public sealed class SocketConnection
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException) { }
         finally
         {
+            _receiveEnded.TrySetResult();
             _outgoing.Writer.TryComplete();
             await sending.ConfigureAwait(false);
             Interlocked.Exchange(ref _closed, 1);
@@ -87,6 +89,9 @@ public sealed class SocketConnection
             {
                 await _socket.CloseOutputAsync(status, reason, timeout.Token).ConfigureAwait(false);
             }
+            // Wait for the client's answer to the close: cutting the connection at once could reset it before the
+            // client has read what was sent.
+            await Task.WhenAny(_receiveEnded.Task, Task.Delay(TimeSpan.FromSeconds(2))).ConfigureAwait(false);
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException) { }
         finally
@@ -121,6 +126,11 @@ public sealed class SocketConnection
                 {
                     Close(WebSocketCloseStatus.NormalClosure, "");
                     return;
+                }
+                if (Volatile.Read(ref _closed) != 0)
+                {
+                    // Closing: what still arrives is read only to reach the client's close frame.
+                    continue;
                 }
                 if (!_limiter.Allow("frames"))
                 {
