@@ -3,10 +3,13 @@ namespace Vexmoor.Engine;
 /// <summary>
 /// The engine's log. While <see cref="enabled"/> is off (the game turns console logging off at start-up), ordinary sinks
 /// get nothing, but sinks added with <c>alwaysErrors</c> (the log file) still get every error and exception.
+/// Any thread may log (network callbacks arrive on workers); sinks are called one line at a time.
 /// </summary>
 public static class EngineLog
 {
     private static readonly List<(ILogSink sink, bool alwaysErrors)> sinks = new();
+
+    [ThreadStatic]
     private static bool writing;
 
     public static bool enabled { get; set; } = true;
@@ -14,11 +17,18 @@ public static class EngineLog
     public static void AddSink(ILogSink sink, bool alwaysErrors = false)
     {
         ArgumentNullException.ThrowIfNull(sink);
-        RemoveSink(sink);
-        sinks.Add((sink, alwaysErrors));
+        lock (sinks)
+        {
+            sinks.RemoveAll(s => ReferenceEquals(s.sink, sink));
+            sinks.Add((sink, alwaysErrors));
+        }
     }
 
-    public static void RemoveSink(ILogSink sink) => sinks.RemoveAll(s => ReferenceEquals(s.sink, sink));
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (sinks)
+            sinks.RemoveAll(s => ReferenceEquals(s.sink, sink));
+    }
 
     public static void Info(object? message, EngineObject? context = null) =>
         Write(LogLevel.Info, message, null, context);
@@ -51,6 +61,18 @@ public static class EngineLog
         writing = true;
         try
         {
+            lock (sinks)
+                WriteToSinks(entry);
+        }
+        finally
+        {
+            writing = false;
+        }
+    }
+
+    private static void WriteToSinks(in LogEntry entry)
+    {
+        {
             for (var i = 0; i < sinks.Count; i++)
             {
                 var (sink, alwaysErrors) = sinks[i];
@@ -63,15 +85,12 @@ public static class EngineLog
                 catch (IOException) { }
             }
         }
-        finally
-        {
-            writing = false;
-        }
     }
 
     internal static void Reset()
     {
-        sinks.Clear();
+        lock (sinks)
+            sinks.Clear();
         enabled = true;
     }
 }

@@ -25,12 +25,17 @@ public static class Engine
         return all;
     }
 
-    /// <summary>Prepares an empty active scene; the host calls it once before the first frame.</summary>
-    public static void Boot()
+    /// <summary>
+    /// Prepares an empty active scene and, unless told otherwise, writes the log to the console.
+    /// The host calls it once before the first frame; the first <see cref="Step"/> does it otherwise.
+    /// </summary>
+    public static void Boot(bool consoleLog = true)
     {
         if (isBooted)
             return;
         isBooted = true;
+        if (consoleLog)
+            EngineLog.AddSink(new ConsoleLogSink());
         SceneManager.GetActiveScene();
     }
 

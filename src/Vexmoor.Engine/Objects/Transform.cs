@@ -25,14 +25,21 @@ public partial class Transform : Component, IEnumerable<Transform>
         }
     }
 
+    /// <summary>A rotation that is not of unit length is normalised on the way in.</summary>
     public Quaternion localRotation
     {
         get => localRotationValue;
         set
         {
-            localRotationValue = value;
+            localRotationValue = UnitLength(value);
             Changed();
         }
+    }
+
+    private static Quaternion UnitLength(Quaternion q)
+    {
+        var lengthSquared = Quaternion.Dot(q, q);
+        return MathF.Abs(lengthSquared - 1f) > 1e-5f ? Quaternion.Normalize(q) : q;
     }
 
     public Vector3 localScale
@@ -111,7 +118,7 @@ public partial class Transform : Component, IEnumerable<Transform>
     public void SetLocalPositionAndRotation(Vector3 newPosition, Quaternion newRotation)
     {
         localPositionValue = newPosition;
-        localRotationValue = newRotation;
+        localRotationValue = UnitLength(newRotation);
         Changed();
     }
 

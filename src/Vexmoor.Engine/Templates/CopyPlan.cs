@@ -13,6 +13,29 @@ internal sealed class CopyPlan
 {
     private static readonly ConcurrentDictionary<Type, CopyPlan> Plans = new();
     private static readonly ConcurrentDictionary<Type, ValueKind> Kinds = new();
+    private static readonly List<Type> sharedBases = new();
+
+    /// <summary>Shares every instance of the type and its subtypes; plans made before are worked out again.</summary>
+    public static void Share(Type baseType)
+    {
+        lock (sharedBases)
+        {
+            if (sharedBases.Contains(baseType))
+                return;
+            sharedBases.Add(baseType);
+        }
+        Kinds.Clear();
+        Plans.Clear();
+    }
+
+    private static bool IsSharedBase(Type t)
+    {
+        lock (sharedBases)
+            foreach (var b in sharedBases)
+                if (b.IsAssignableFrom(t))
+                    return true;
+        return false;
+    }
 
     private static readonly MethodInfo CopyFieldMethod = typeof(ObjectCopier).GetMethod(
         nameof(ObjectCopier.CopyField),
@@ -115,7 +138,7 @@ internal sealed class CopyPlan
                 : ValueKind.AsIs;
         if (t == typeof(object) || t.IsInterface || t.IsAbstract && !t.IsSealed)
             return ValueKind.ByRuntimeType;
-        if (typeof(ISharedAsset).IsAssignableFrom(t) || t.IsDefined(typeof(SharedAttribute), true))
+        if (typeof(ISharedAsset).IsAssignableFrom(t) || t.IsDefined(typeof(SharedAttribute), true) || IsSharedBase(t))
             return ValueKind.Shared;
         foreach (var i in t.GetInterfaces())
             if (i.IsDefined(typeof(SharedAttribute), false))

@@ -67,6 +67,12 @@ public static class Templates
         );
     }
 
+    /// <summary>
+    /// Makes copies share every instance of the type and its subtypes, as if it were marked [Shared]: the game's data
+    /// definitions, for example. Stays in force for the whole run.
+    /// </summary>
+    public static void ShareInstancesOf(Type type) => CopyPlan.Share(type);
+
     public static bool Contains(string path) => builders.ContainsKey(path);
 
     /// <summary>The prototype at path, built now if this is its first use; none when nothing is registered there.</summary>

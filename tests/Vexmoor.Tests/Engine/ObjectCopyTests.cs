@@ -249,6 +249,35 @@ public sealed class ObjectCopyTests : EngineFixture
         public Action? callback;
     }
 
+    internal class Definition
+    {
+        public int cost;
+    }
+
+    internal sealed class UnitDefinition : Definition;
+
+    internal sealed class UsesDefinition : Component
+    {
+        public Definition? definition;
+    }
+
+    [Fact]
+    public void Types_declared_shared_at_run_time_are_shared_with_their_subtypes()
+    {
+        var prototype = Templates.Build(() =>
+        {
+            var o = new SceneObject("o");
+            o.AddComponent<UsesDefinition>().definition = new UnitDefinition { cost = 3 };
+            return o;
+        });
+        var before = SceneObject.Instantiate(prototype).GetComponent<UsesDefinition>()!.definition;
+        Templates.ShareInstancesOf(typeof(Definition));
+        var after = SceneObject.Instantiate(prototype).GetComponent<UsesDefinition>()!.definition;
+        var original = prototype.GetComponent<UsesDefinition>()!.definition;
+        Assert.NotSame(original, before);
+        Assert.Same(original, after);
+    }
+
     [Fact]
     public void A_lambda_cannot_be_bound_or_copied()
     {

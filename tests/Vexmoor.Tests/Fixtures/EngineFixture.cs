@@ -45,7 +45,7 @@ public class EngineFixture : IDisposable
         log = new MemoryLogSink();
         EngineLog.AddSink(log, alwaysErrors: true);
         EngineRandom.InitState(12345);
-        EngineLoop.Boot();
+        EngineLoop.Boot(consoleLog: false);
     }
 
     /// <summary>The test's own data folder, also <see cref="Application.persistentDataPath"/>.</summary>
