@@ -1,3 +1,4 @@
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 
 namespace Vexmoor.Game.Combat;
@@ -26,7 +27,7 @@ public class TraitCollectionData
     {
         if (_dictOfTraits.TryGetValue(type, out int value))
             return value;
-        DataLog.Error("ERROR: trait type doesn't exit on this collection " + type);
+        DebugManager.Log("ERROR: trait type doesn't exit on this collection", type);
         return 0;
     }
 }

@@ -1,3 +1,4 @@
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 
 namespace Vexmoor.Game.Combat;
@@ -57,7 +58,7 @@ public static class TraitManager
     {
         if (dictOfTraitData.TryGetValue(type, out var data))
             return data.defaultValue;
-        DataLog.Error("ERROR: Invalid Trait Type " + type);
+        DebugManager.Log("ERROR: Invalid Trait Type", type);
         return 0;
     }
 
@@ -65,7 +66,7 @@ public static class TraitManager
     {
         if (dictOfCustomTraitData.TryGetValue(type, out var data))
             return data;
-        DataLog.Error("ERROR: Invalid Custom Trait Type " + type);
+        DebugManager.Log("ERROR: Invalid Custom Trait Type", type);
         return null;
     }
 

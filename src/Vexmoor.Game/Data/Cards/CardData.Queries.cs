@@ -1,4 +1,5 @@
 using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.FixedMath;
 
 namespace Vexmoor.Game.Data;
@@ -24,7 +25,7 @@ public partial class CardData
             if (GameDataManager.dictOfCharacters.TryGetValue(unitId, out var unit))
                 result.Add(unit);
             else
-                DataLog.Error("ERROR: INVALID SUMMON ID - " + unitId);
+                DebugManager.Log("ERROR: INVALID SUMMON ID - ", unitId);
         }
         return result;
     }
@@ -46,14 +47,14 @@ public partial class CardData
         {
             if (GameDataManager.dictOfCharacters.TryGetValue(_menuUnitId, out var menuUnit))
                 return menuUnit;
-            DataLog.Error("ERROR: INVALID SUMMON ID - " + _menuUnitId);
+            DebugManager.Log("ERROR: INVALID SUMMON ID - ", _menuUnitId);
             return null;
         }
         foreach (string unitId in spawnIdList)
         {
             if (GameDataManager.dictOfCharacters.TryGetValue(unitId, out var unit))
                 return unit;
-            DataLog.Error("ERROR: INVALID SUMMON ID - " + unitId);
+            DebugManager.Log("ERROR: INVALID SUMMON ID - ", unitId);
         }
         return null;
     }

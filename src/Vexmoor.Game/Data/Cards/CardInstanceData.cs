@@ -1,3 +1,5 @@
+using Vexmoor.Game.Core;
+
 namespace Vexmoor.Game.Data;
 
 /// <summary>
@@ -74,7 +76,7 @@ public partial class CardInstanceData : BaseData
         string cardId = RequireString(js, "cardId");
         if (!GameDataManager.dictOfCards.TryGetValue(cardId, out var card))
         {
-            DataLog.Error("Incorrect card ID " + cardId);
+            DebugManager.Log("Incorrect card ID ", cardId);
             throw GenerateException(js, "cardId");
         }
         cardData = card;

@@ -1,3 +1,5 @@
+using Vexmoor.Game.Core;
+
 namespace Vexmoor.Game.Data;
 
 /// <summary>
@@ -89,7 +91,7 @@ public class SkillTreeData
     {
         if (position < 0 || position >= listOfSkills.Count)
         {
-            DataLog.Error("Level greater than skill count!");
+            DebugManager.Log("Level greater than skill count!");
             return SkillType.Primary;
         }
         return listOfSkills[position].skillType;

@@ -70,13 +70,13 @@ public partial class SkinData
                     if (battleActionScriptContainerData!.GetScript(scriptId ?? "") is { } script)
                         list.Add(script);
                     else
-                        DataLog.Error(
-                            "ERROR: Invalid Reaction script Id "
-                                + scriptId
-                                + " for id "
-                                + name
-                                + " for character "
-                                + characterData.id
+                        DebugManager.Log(
+                            "ERROR: Invalid Reaction script Id",
+                            scriptId,
+                            " for id",
+                            name,
+                            "for character",
+                            characterData.id
                         );
                 }
             }
@@ -97,13 +97,13 @@ public partial class SkinData
                     if (battleActionScriptContainerData!.GetScript(scriptId ?? "") is { } script)
                         list.Add(script);
                     else
-                        DataLog.Error(
-                            "ERROR: Invalid Spawn script Id "
-                                + scriptId
-                                + " for id "
-                                + name
-                                + " for character "
-                                + characterData.id
+                        DebugManager.Log(
+                            "ERROR: Invalid Spawn script Id",
+                            scriptId,
+                            " for id",
+                            name,
+                            "for character",
+                            characterData.id
                         );
                 }
             }
@@ -121,13 +121,13 @@ public partial class SkinData
                 var script = battleActionScriptContainerData!.GetScript(powerId);
                 if (script == null)
                 {
-                    DataLog.Error(
-                        "ERROR: Invalid Ability Id "
-                            + powerId
-                            + " for "
-                            + characterData.id
-                            + " in file: "
-                            + _baseIdList[i]
+                    DebugManager.Log(
+                        "ERROR: Invalid Ability Id",
+                        powerId,
+                        "for",
+                        characterData.id,
+                        "in file:",
+                        _baseIdList[i]
                     );
                     continue;
                 }

@@ -1,0 +1,344 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.AI;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Netplay;
+
+namespace Vexmoor.Game.Combat;
+
+/// <summary>
+/// The fighting unit every unit of a battle is made of, towers and turrets included: the simulated unit plus its AI
+/// logic, targets, combat flags, the receiving and dealing sides of hits, behaviour triggers, parallel timelines and
+/// spawner links. Every link to another unit names one life of it (<see cref="UnitLife"/>).
+/// </summary>
+public partial class AIInstance : CharacterInstance
+{
+    public const int WAS_HIT_THRESHOLD = 30;
+
+    public bool isDebuggingAI;
+    public float distanceFromPrimary { get; set; }
+    public bool isAlly { get; set; }
+    public Vector3 origin { get; set; }
+    public bool disableAttacks { get; set; }
+    public bool disableNavigation { get; set; }
+    protected AILogic? _aiLogic;
+    protected bool _pauseAI;
+    protected bool _isPausableAI;
+    protected float _timeToLive;
+    protected float _timeToLiveTimer;
+
+    // TODO(BattleSimulation): _battleSimulation, from BattleManager.Instance.GetBattleSimulation() at InitCharacter.
+
+    public event Action? OnHitEvent;
+    public event Action<int>? OnDamageDoneEvent;
+    public event Action<BattleInstance>? OnPostHitEvent;
+    public event Action<BattleInstance>? OnHitByEnemyEvent;
+
+    // Raised by the hit pipeline.
+    protected void RaiseOnHitEvent() => OnHitEvent?.Invoke();
+
+    protected void RaiseOnDamageDoneEvent(int numDamaged) => OnDamageDoneEvent?.Invoke(numDamaged);
+
+    protected void RaiseOnPostHitEvent() => OnPostHitEvent?.Invoke(this);
+
+    protected void RaiseOnHitByEnemyEvent(BattleInstance attacker) => OnHitByEnemyEvent?.Invoke(attacker);
+
+    protected List<AIInstance> _enemiesHit = [];
+    protected List<UnitLife> _listOfTargets = [];
+    readonly List<AIInstance> _liveTargets = [];
+    protected TargetingParameters _getEnemiesTargetingParameters = new();
+    protected List<AIInstance> _listOfNearbyEnemies = [];
+    protected UnitLife? _lockedTarget;
+    protected int _wasMeleeHit;
+    protected DamagePayload? _prevAttackerDamage;
+    protected UnitLife? _prevAttacker;
+    protected CharacterData.TARGET_TYPE _targetType;
+    protected CharacterData.DETECTION _detection;
+
+    // TODO(CombatFlagManager): _combatFlagManager, the zero-health untargetable and building stun-immunity stacks
+    // with their ids and flags, and the targetability questions built on them (IsUntargettable,
+    // IsUntargettableByUnits, IsNotDirectlyTargetable, IsCurrentlyImmuneToAllReactions, IsCurrentlyImmuneToReaction,
+    // IsCurrentlyImmuneToStun, SetZeroHPUntargetable, SetImmuneToStunFlags, AddCombatFlagStack,
+    // RemoveCombatFlagStack, StoreCombatFlagStackID, RemoveStoredCombatFlagStack, OverrideImmunityToDamage,
+    // ResetCombatFlags).
+
+    protected string _damageImmunityEffect = "";
+    protected string _damageImmunityJointName = "";
+    protected string _damageImmunitySound = "";
+    protected Vector3 _damageImmunityOffset;
+
+    // TODO(ParallelBattleTimelineManager): _parallelBattleTimelineManager over the skin's characterStateMachineData.
+    // TODO(LogicTrigger): _activeOnHitLogicTriggers and _activeOnAttackLogicTriggers, their add and remove
+    // operations, and the behaviour-logic questions through the AI logic.
+
+    protected UnitLife? _lastTriggeredAttacker;
+    protected DamagePayload? _lastTriggeredDamageDealt;
+    protected UnitLife? _spawnerInstance;
+    protected List<UnitLife> _spawneeInstances = [];
+    protected SpawnManager? _spawnerSpawnManager;
+    protected int _nextSpawneeCyclicSpawningIndex;
+
+    // TODO(CombatIcon): _aggroIcon, ShowAggroIcon and HideAggroIcon (presentation only).
+
+    public override NetworkInstanceData? Init(NetworkInstanceData? data, object?[]? serializedData) =>
+        base.Init(data, serializedData);
+
+    public override void Init(CharacterSpawnPayload spawnPayload)
+    {
+        base.Init(spawnPayload);
+        if (!_isInitialized)
+            return;
+        // TODO(CombatFlagManager): a new CombatFlagManager, then its Init().
+        var data = GetCharacterData()!.traitCollectionData!;
+        SetDamage(data.GetTraitValue(TraitType.Damage), true);
+        SetStructureDamage(data.GetTraitValue(TraitType.StructureDamage), true);
+        _listOfTargets = [];
+        _getEnemiesTargetingParameters = new TargetingParameters(
+            TargetingParameters.TEAM_FILTER.ENEMIES,
+            TargetingParameters.ENTITY_TYPE_FILTER.ALL,
+            TargetingParameters.TARGETING_TYPE.NON_DIRECT,
+            default,
+            this,
+            null,
+            true
+        );
+        _enemiesHit = [];
+        _listOfNearbyEnemies = [];
+        _spawneeInstances = [];
+
+        // Left by the previous life, read by the simulation.
+        _lockedTarget = null;
+        _prevAttacker = null;
+        _prevAttackerDamage = null;
+        _wasMeleeHit = 0;
+        _lastTriggeredAttacker = null;
+        _lastTriggeredDamageDealt = null;
+        _spawnerInstance = null;
+        _nextSpawneeCyclicSpawningIndex = 0;
+    }
+
+    public override void InitCharacter(CharacterSpawnPayload spawnPayload)
+    {
+        _pauseAI = false;
+        _isPausableAI = true;
+        SetTimeToLive(spawnPayload.timeToLive);
+        isCreatedFromTimeline = spawnPayload.isFromTimeline;
+        isAlly = spawnPayload.isAlly;
+        base.InitCharacter(spawnPayload);
+        if (!_isInitialized)
+            return;
+        // TODO(CombatFlagManager): SetZeroHPUntargetable(true) when GetMaxHealth() < 1; SetImmuneToStunFlags(true)
+        // for a building.
+        LoadTargetingParameters();
+        origin = transform.position;
+    }
+
+    public override void InitInMiddleOfInitCharacter(CharacterSpawnPayload spawnPayload)
+    {
+        base.InitInMiddleOfInitCharacter(spawnPayload);
+        if (!spawnPayload.ignoreDefaultAILogic)
+            SetAILogic(spawnPayload.aiType);
+    }
+
+    public override bool ShouldPlaySpawnOnInit() => ShouldRegisterImmediately() && base.ShouldPlaySpawnOnInit();
+
+    public bool HasBeenInitialized() => _isInitialized;
+
+    public void SetAILogic(AILogic.AI_TYPES aiType)
+    {
+        if (_aiLogic != null)
+        {
+            LogManager.LogWarning(
+                typeof(AIInstance),
+                sceneObject,
+                "Attempting to add multiple AILogic components to AIInstance: " + GetName()
+            );
+            return;
+        }
+        // TODO(AILogic): MOBA adds a MobaAILogic, TOWER a TowerAILogic, TURRET a TurretAILogic component; the new
+        // component becomes _aiLogic and gets Init(this, skin data). Any other type adds nothing.
+    }
+
+    public void ClearAILogic()
+    {
+        // TODO(AILogic): destroy the component.
+        _aiLogic = null;
+    }
+
+    public AILogic? GetAILogic() => _aiLogic;
+
+    public virtual bool IsGlobalPause()
+    {
+        // TODO(BattleSimulation): true when the unit has a simulation whose isAIActive is false.
+        return false;
+    }
+
+    public void SetIsPausable(bool value) => _isPausableAI = value;
+
+    public void PauseAILogic()
+    {
+        _pauseAI = true;
+        StopMove();
+    }
+
+    public void RestartAI() => _pauseAI = false;
+
+    public override void SetToDisplayMode(
+        bool value = true,
+        string? animationName = null,
+        bool forceBakedLighting = false,
+        float blendTime = 0f
+    )
+    {
+        base.SetToDisplayMode(value, animationName, forceBakedLighting, blendTime);
+        _pauseAI = value;
+    }
+
+    public override void OnAbilityCompleted()
+    {
+        base.OnAbilityCompleted();
+        // TODO(AILogic): when isActive and a logic exists, _aiLogic.OnAbilityCompleted().
+    }
+
+    public override void OnBranchTriggered(string abilityName)
+    {
+        // TODO(AILogic): _aiLogic?.OnBranchTriggered(abilityName).
+    }
+
+    public override void PlayReactionScript(CharacterData.REACTION_TYPE reactionScriptId)
+    {
+        base.PlayReactionScript(reactionScriptId);
+        // TODO(AILogic): _aiLogic?.OnReactionStarted().
+    }
+
+    public void DisableAttackLogic(bool value) => disableAttacks = value;
+
+    public void DisableNavigation()
+    {
+        disableNavigation = true;
+        _speed = Fixed.Zero;
+        // TODO(CharacterView): the view stops moving.
+    }
+
+    public void DisableAILogic(bool disable)
+    {
+        if (disable)
+        {
+            disableAttacks = true;
+            DisableNavigation();
+            return;
+        }
+        disableAttacks = false;
+        disableNavigation = false;
+        _speed = _originalSpeed;
+    }
+
+    public void SetTimeToLive(float seconds)
+    {
+        _timeToLive = seconds;
+        _timeToLiveTimer = (float)UpdatableComponent.time;
+    }
+
+    public float GetTimeToLive() => _timeToLive;
+
+    public void SetDamage(int amount, bool broadcastImmediately) =>
+        traitCollection.SetBaseValue(TraitType.Damage, amount, broadcastImmediately);
+
+    public void SetStructureDamage(int amount, bool broadcastImmediately) =>
+        traitCollection.SetBaseValue(TraitType.StructureDamage, amount, broadcastImmediately);
+
+    public int RollDamage() => RollTrait(TraitType.Damage);
+
+    public int RollStructureDamage() => RollTrait(TraitType.StructureDamage);
+
+    public TraitModifier AddDamageModifier(object source, int increase, Fixed multiplier, bool broadcastImmediately)
+    {
+        var modifier = new TraitModifier(
+            TraitType.Damage,
+            increase,
+            multiplier,
+            Fixed.Zero,
+            Fixed.Zero,
+            0,
+            0,
+            Fixed.Zero,
+            Fixed.Zero
+        );
+        AddTraitModifier(source, modifier, broadcastImmediately);
+        return modifier;
+    }
+
+    public override void ManagedUpdate(Fixed time, Fixed deltaTime)
+    {
+        if (!_isInitialized || IsGlobalPause() || _isDisabled)
+            return;
+        if (!IsPaused() && !(_isPausableAI && _pauseAI))
+        {
+            if (_timeToLive > 0f && time - new Fixed(_timeToLiveTimer) > new Fixed(_timeToLive))
+            {
+                // TODO(AILogic): _aiLogic?.OnEndTimeToLive(), every frame until the logic removes the unit.
+                return;
+            }
+            // TODO(AILogic): _aiLogic?.UpdateAI().
+            // TODO(ParallelBattleTimelineManager): Update(time, deltaTime) when it has a timeline.
+            UpdateTargeting();
+            if (isDebuggingAI)
+                DebugManager.Log(GetName(), _previousCharacterState, _currentCharacterState);
+        }
+        base.ManagedUpdate(time, deltaTime);
+    }
+
+    public override void ManagedLateUpdate(Fixed time, Fixed deltaTime)
+    {
+        base.ManagedLateUpdate(time, deltaTime);
+        UpdatePrevAttackerLogic();
+    }
+
+    public override bool Die(
+        bool playDeathScript = true,
+        bool useDespawnDeathScript = false,
+        BattleInstance? source = null
+    )
+    {
+        if (IsDead())
+            return true;
+        base.Die(playDeathScript, useDespawnDeathScript, source);
+        if (!IsDead())
+            return false;
+        _pauseAI = true;
+        // TODO(AILogic): _aiLogic?.Die().
+        // TODO(CombatFlagManager): ResetCombatFlags().
+        return true;
+    }
+
+    public override void OnDeathScriptCompleted()
+    {
+        base.OnDeathScriptCompleted();
+        // TODO(AILogic): _aiLogic?.OnDeathScriptCompleted().
+    }
+
+    public override void CleanUp()
+    {
+        DeregisterSelfFromSpawnerInstance();
+        DeregisterAllSpawneeInstances();
+        _spawnerInstance = null;
+        base.CleanUp();
+    }
+
+    public override void Unregister()
+    {
+        base.Unregister();
+        OnHitEvent = null;
+        OnDamageDoneEvent = null;
+        OnPostHitEvent = null;
+        OnHitByEnemyEvent = null;
+    }
+
+    protected override void OnDespawnOrDestroy()
+    {
+        ClearAILogic();
+        base.OnDespawnOrDestroy();
+    }
+}

@@ -1,0 +1,191 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Game.Combat;
+
+/// <summary>The health-change record of heals; no rule of the unit reads it beyond passing it on.</summary>
+public struct HealthPayload
+{
+    public BattleInstance? source;
+    public float body;
+    public float armor;
+    public float faith;
+}
+
+public partial class CharacterInstance
+{
+    bool _deathCompletionScheduled;
+
+    public int GetHealth() => _health;
+
+    /// <summary>No clamping and no notification.</summary>
+    public void SetHealth(int val) => _health = val;
+
+    public int GetMaxHealth() => traitCollection.GetAverageValue(TraitType.Health);
+
+    /// <summary>Current over maximum; a unit without maximum health counts as empty.</summary>
+    public Fixed GetPercentHealth()
+    {
+        int max = GetMaxHealth();
+        return max == 0 ? Fixed.Zero : new Fixed(_health) / new Fixed(max);
+    }
+
+    public void SetMaxHealth(int amount, bool broadcastImmediately = true) =>
+        traitCollection.SetBaseValue(TraitType.Health, amount, broadcastImmediately);
+
+    public void ForceSetHealthAndMaxHealth(int amount)
+    {
+        _health = amount;
+        SetMaxHealth(amount, true);
+        // TODO(UIHealthbar): the bar refreshes its format.
+    }
+
+    public virtual void ModifyHealth(int amount, BattleInstance? source) => ModifyHealth(amount, true, source);
+
+    /// <summary>
+    /// Adds the change, clamped to [0, maximum]; the events carry the requested change. Death follows when allowed
+    /// and the health is below 1, even for a change of 0.
+    /// </summary>
+    public virtual void ModifyHealth(int amount, bool allowDeath, BattleInstance? source)
+    {
+        if (amount != 0)
+        {
+            int sum = unchecked(amount + _health);
+            _health = Mathx.FloorToInt(Mathx.Clamp(new Fixed(sum), Fixed.Zero, new Fixed(GetMaxHealth())));
+            OnHealthChanged?.Invoke(amount);
+            // TODO(BattleEventMessenger): OnHealthChangedEvent(this, amount, source).
+        }
+        if (allowDeath && _health < 1)
+            Die(true, false, source);
+    }
+
+    public void ReviveHealth() => ModifyHealth(GetMaxHealth(), false, null);
+
+    public TraitModifier AddHealthModifier(
+        object source,
+        int increase,
+        Fixed multiplier,
+        bool broadcastImmediately = true
+    )
+    {
+        int before = GetMaxHealth();
+        var modifier = new TraitModifier(
+            TraitType.Health,
+            increase,
+            multiplier,
+            Fixed.Zero,
+            Fixed.Zero,
+            0,
+            0,
+            Fixed.Zero,
+            Fixed.Zero
+        );
+        AddTraitModifier(source, modifier, broadcastImmediately);
+        ModifyHealth(GetMaxHealth() - before, broadcastImmediately, null);
+        return modifier;
+    }
+
+    public virtual void OnHeal(CharacterInstance battleInstance, HealthPayload health) { }
+
+    // TODO(UIHealthbar): CreateHealthBar, GetHealthBar, HideSubHealthBar, ApplyHealthBarEffect and the bar side of
+    // ShowHealthbar, HideHealthbar and SetCinematicMode, by the health-bar rules of healthBarType.
+
+    public void ShowHealthbar() { }
+
+    public void HideHealthbar(bool destroy = false) { }
+
+    public void SetCinematicMode(bool val)
+    {
+        if (val)
+            HideHealthbar(false);
+        else
+            ShowHealthbar();
+    }
+
+    public virtual Fixed GetHealthBarXOffset() => new(GetCharacterData()?.healthBarXOffset ?? 0f);
+
+    public virtual Fixed GetHealthBarHeight() => new(GetCharacterData()?.healthBarHeight ?? 0f);
+
+    public virtual Vector3 GetHealthBarOffset() => new(0f, (float)GetHealthBarHeight(), 0f);
+
+    /// <summary>
+    /// Ends the unit's life in the fight: no pause, auras or icons; the death script plays, or, without one, the
+    /// unit hides and cleans up on the next simulation frame. A dead unit ignores further calls.
+    /// </summary>
+    public virtual bool Die(
+        bool playDeathScript = true,
+        bool useDespawnDeathScript = false,
+        BattleInstance? source = null
+    )
+    {
+        if (IsDead())
+            return true;
+        ResumeAllScripts(true);
+        RemoveAllAuras();
+        statusEffects?.DisableAllStatusEffectIterations();
+        ClearActiveCombatIcons();
+        ChangeCharacterState(CHARACTER_STATES.DEATH);
+        // TODO(BattleEventMessenger): OnDeathEvent(this, source).
+        if (_currentCharacterState != CHARACTER_STATES.DEATH)
+        {
+            _pauseQueue = 0;
+            return false;
+        }
+        var script = useDespawnDeathScript ? _despawnScript : _deathScript;
+        _health = 0;
+        HideHealthbar(true);
+        OnDeathEvent?.Invoke(this);
+        // TODO(CharacterView): the view stops moving.
+        if (playDeathScript)
+        {
+            PlayScript(script, OnDeathScriptCompleted);
+        }
+        else
+        {
+            sceneObject.SetActive(false);
+            ScheduleDeathCompletion();
+        }
+        Unregister();
+        return true;
+    }
+
+    /// <summary>
+    /// On the managed clock, not the engine's frames: both peers must clean the unit up on the same simulation
+    /// frame, whatever their frame rates. The life guards against a unit handed out again meanwhile.
+    /// </summary>
+    void ScheduleDeathCompletion()
+    {
+        if (_deathCompletionScheduled)
+            return;
+        _deathCompletionScheduled = true;
+        var dyingLife = life;
+        var callbacks = CallbackManager.instance;
+        void Complete()
+        {
+            _deathCompletionScheduled = false;
+            if (dyingLife == life)
+                OnDeathScriptCompleted();
+        }
+        if (callbacks == null)
+        {
+            Complete();
+            return;
+        }
+        float step = (float)UpdatableComponent.deltaTime;
+        callbacks.DoLater(Complete, step > 0f ? step * 0.5f : 0f, CallbackManager.CallbackSchedule.ManagedTime);
+    }
+
+    public bool Kill(bool useDespawn = false) => Die(true, useDespawn, null);
+
+    public void Suicide() => Die(false, false, null);
+
+    public virtual void OnDeathScriptCompleted()
+    {
+        OnDeathCompletedEvent?.Invoke(this);
+        // TODO(BattleEventMessenger): OnDeathCompletedEvent(this).
+        if (IsDead())
+            CleanUp();
+    }
+}

@@ -1,0 +1,201 @@
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.FixedMath;
+using REACTION = Vexmoor.Game.Data.CharacterData.REACTION_TYPE;
+using STATE = Vexmoor.Game.Combat.CharacterInstance.CHARACTER_STATES;
+
+namespace Vexmoor.Tests.Game.Combat;
+
+public sealed class CharacterInstanceTests : UnitFixture
+{
+    [Fact]
+    public void A_spawned_unit_starts_at_full_health_in_its_spawn_state()
+    {
+        var unit = Spawn(playSpawnOnInit: true);
+        Assert.Equal(100, unit.GetMaxHealth());
+        Assert.Equal(100, unit.GetHealth());
+        Assert.Equal(STATE.SPAWN, unit.currentCharacterState);
+        Assert.Equal("SPAWN", unit.GetCurrentScriptId());
+        Assert.True(unit.IsLoopCountExceeded());
+        Assert.Equal(10, unit.GetTrait(TraitType.Damage));
+        Assert.True(unit.isCharacterFullyInitialized);
+    }
+
+    [Fact]
+    public void Without_a_spawn_script_play_the_unit_walks_at_once()
+    {
+        var unit = Spawn(playSpawnOnInit: false);
+        Assert.Equal(STATE.NAVIGATION, unit.currentCharacterState);
+    }
+
+    [Fact]
+    public void Health_changes_clamp_but_report_what_was_asked_and_death_follows_at_zero()
+    {
+        var unit = Spawn();
+        var heard = new List<int>();
+        unit.OnHealthChanged += heard.Add;
+        unit.ModifyHealth(50, null);
+        Assert.Equal(100, unit.GetHealth());
+        unit.ModifyHealth(-150, null);
+        Assert.Equal(0, unit.GetHealth());
+        Assert.Equal([50, -150], heard);
+        Assert.True(unit.IsDead());
+        Assert.True(unit.Die());
+    }
+
+    [Fact]
+    public void A_dead_unit_stays_dead_whatever_reaction_reaches_it()
+    {
+        var unit = Spawn();
+        unit.Kill();
+        unit.PlayReactionScript(REACTION.FLOORED);
+        unit.SetToReactionState(REACTION.LIGHT);
+        unit.ForceReaction(REACTION.LIGHT);
+        Assert.Equal(STATE.DEATH, unit.currentCharacterState);
+    }
+
+    [Fact]
+    public void A_reaction_plays_one_of_its_kind_and_an_unknown_kind_goes_back_to_walking()
+    {
+        var unit = Spawn();
+        unit.PlayReactionScript(REACTION.LIGHT);
+        Assert.Equal(STATE.REACTION, unit.currentCharacterState);
+        Assert.Equal("HIT", unit.GetCurrentScriptId());
+        unit.OnReactionTimelineCompleted();
+        Assert.Equal(STATE.NAVIGATION, unit.currentCharacterState);
+
+        unit.PlayReactionScript(REACTION.SHOCK);
+        ExpectLog(Vexmoor.Engine.LogLevel.Warning, "Invalid reaction script id: SHOCK");
+        Assert.Equal(STATE.NAVIGATION, unit.currentCharacterState);
+    }
+
+    [Fact]
+    public void Two_pauses_need_two_resumes_and_a_forced_resume_clears_any_depth()
+    {
+        var unit = Spawn();
+        unit.PauseAllScripts();
+        unit.PauseAllScripts();
+        unit.ResumeAllScripts();
+        Assert.True(unit.IsPaused());
+        unit.ResumeAllScripts(forceResume: true);
+        Assert.False(unit.IsPaused());
+        unit.ResumeAllScripts();
+        ExpectLog(Vexmoor.Engine.LogLevel.Warning, "Defensively preventing _pauseQueue");
+        Assert.False(unit.IsPaused());
+    }
+
+    [Fact]
+    public void A_leader_ability_asked_for_during_a_stun_waits_and_plays_when_it_ends()
+    {
+        var unit = Spawn();
+        unit.PlayScript("STUN_SCRIPT");
+        unit.ActivateAbility("ABILITY", queueAbility: true);
+        unit.ActivateAbility("WALK", queueAbility: false);
+        Assert.Equal("ABILITY", unit.queuedLeaderAbility);
+        Assert.Equal("STUN_SCRIPT", unit.GetCurrentScriptId());
+
+        unit.PlayScript("WALK");
+        unit.ManagedUpdate(Fixed.One, Fixed.One / new Fixed(30));
+        Assert.Equal(STATE.ABILITY, unit.currentCharacterState);
+        Assert.Equal("ABILITY", unit.GetCurrentScriptId());
+        Assert.Equal("", unit.queuedLeaderAbility);
+    }
+
+    [Fact]
+    public void A_thrust_over_no_time_takes_one_frame_and_a_thrust_between_frames_the_longer_count()
+    {
+        var unit = Spawn();
+        var controller = new Vexmoor.Engine.SceneObject("node").AddComponent<RecordingController>();
+        unit.UseController(controller);
+        Fixed frame = Fixed.One / new Fixed(30);
+
+        unit.ApplyThrust(Vector3x.right, new Fixed(3), Fixed.Zero);
+        unit.ApplyThrust(Vector3x.right, new Fixed(3), frame + frame / new Fixed(2));
+
+        Assert.Equal(frame, controller.forces[0].duration);
+        Assert.Equal(new Fixed(2) * frame, controller.forces[1].duration);
+        Assert.Equal(new Fixed(3) / (new Fixed(2) * frame), controller.forces[1].force.x);
+    }
+
+    [Fact]
+    public void A_pooled_unit_forgets_its_previous_life()
+    {
+        var unit = Spawn();
+        var firstLife = unit.life;
+        unit.SetTimelineSpeedMultiplier(new Fixed(2), new Fixed(5));
+        unit.SetMovementModifier(Fixed.Half);
+        unit.SetMoveDirection(Vector3x.right);
+        unit.PlayScript("STUN_SCRIPT");
+        unit.ActivateAbility("ABILITY", queueAbility: true);
+        unit.Disable(true);
+
+        unit.Init(new CharacterSpawnPayload { characterId = "UNIT_PROBE", team = BattleInstance.TEAM.TEAM_2 }, null);
+
+        Assert.NotSame(firstLife, unit.life);
+        Assert.True(firstLife.isReleased);
+        Assert.Equal(BattleInstance.TEAM.TEAM_1, firstLife.currentTeam);
+        Assert.Equal(100, firstLife.GetTrait(TraitType.Health));
+        Assert.Equal(Fixed.One, unit.GetTimelineSpeedMultiplier());
+        Assert.Equal(Fixed.One, unit.movementModifier);
+        Assert.Equal(Vector3x.zero, unit.GetMoveDirection());
+        Assert.False(unit.IsDisabled());
+        Assert.Equal("", unit.queuedLeaderAbility);
+    }
+
+    [Fact]
+    public void Targets_are_held_by_life_so_a_unit_handed_out_again_is_no_longer_a_target()
+    {
+        var hunter = Spawn();
+        var prey = Spawn(team: BattleInstance.TEAM.TEAM_2);
+        hunter.TargetCharacter(prey);
+        hunter.LockTarget();
+        Assert.Same(prey, hunter.GetFirstTarget());
+
+        prey.Init(new CharacterSpawnPayload { characterId = "UNIT_PROBE", team = BattleInstance.TEAM.TEAM_2 }, null);
+
+        Assert.Null(hunter.GetFirstTarget());
+        Assert.Empty(hunter.GetCurrentTargetList());
+        Assert.False(hunter.TryGetLockedTarget(out _));
+    }
+
+    [Theory]
+    [InlineData(2, 3, 0, 2)]
+    [InlineData(2, 3, 1, 2)]
+    [InlineData(0, 3, 0, 1)]
+    public void Targets_fill_up_to_the_NumTargets_trait(int numTargets, int candidates, int held, int expected)
+    {
+        var hunter = Spawn();
+        hunter.SetTrait(TraitType.NumTargets, numTargets);
+        var prey = Enumerable.Range(0, candidates).Select(_ => Spawn(team: BattleInstance.TEAM.TEAM_2)).ToList();
+        for (int i = 0; i < held; i++)
+            hunter.TargetCharacter(prey[^1]);
+        hunter.TargetCharacters(prey);
+        Assert.Equal(expected, hunter.GetCurrentTargetList().Count);
+    }
+
+    [Fact]
+    public void The_cyclic_spawn_index_runs_up_to_the_limit_then_from_one()
+    {
+        var spawner = Spawn();
+        spawner.SetTrait(TraitType.MaxSpawneeInstances, 3);
+        var seen = new List<int>();
+        for (int i = 0; i < 6; i++)
+        {
+            spawner.RegisterSpawneeInstance(Spawn());
+            seen.Add(spawner.GetNextSpawneeCyclicSpawningIndex());
+        }
+        Assert.Equal([1, 2, 3, 1, 2, 3], seen);
+    }
+
+    [Fact]
+    public void A_rider_follows_its_parent_and_lets_go_when_the_parent_dies()
+    {
+        var parent = Spawn();
+        var rider = Spawn();
+        rider.ParentToCharacter(parent);
+        Assert.Same(parent, rider.GetParentedInstance());
+        parent.Kill();
+        rider.ManagedUpdate(Fixed.One, Fixed.One / new Fixed(30));
+        Assert.Null(rider.GetParentedInstance());
+    }
+}
