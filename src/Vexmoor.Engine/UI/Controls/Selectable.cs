@@ -78,7 +78,7 @@ public class Selectable
 
     protected bool isPointerInside { get; private set; }
     protected bool isPointerDown { get; private set; }
-    protected bool hasSelection { get; private set; }
+    protected bool isSelectedControl { get; private set; }
 
     public static IReadOnlyList<Selectable> allSelectables => all;
 
@@ -123,7 +123,7 @@ public class Selectable
     public override void OnDeactivated()
     {
         all.Remove(this);
-        isPointerDown = isPointerInside = hasSelection = false;
+        isPointerDown = isPointerInside = isSelectedControl = false;
         InstantClearState();
     }
 
@@ -159,7 +159,7 @@ public class Selectable
                 return SelectionState.Disabled;
             if (isPointerDown && isPointerInside)
                 return SelectionState.Pressed;
-            if (hasSelection)
+            if (isSelectedControl)
                 return SelectionState.Selected;
             if (isPointerInside)
                 return SelectionState.Highlighted;
@@ -259,13 +259,13 @@ public class Selectable
 
     public virtual void OnSelect(BaseEventData eventData)
     {
-        hasSelection = true;
+        isSelectedControl = true;
         EvaluateAndTransition(false);
     }
 
     public virtual void OnDeselect(BaseEventData eventData)
     {
-        hasSelection = false;
+        isSelectedControl = false;
         EvaluateAndTransition(false);
     }
 
