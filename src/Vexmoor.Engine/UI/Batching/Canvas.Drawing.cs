@@ -20,11 +20,22 @@ public sealed partial class Canvas
         public int order;
     }
 
+    [NotCopied]
     readonly List<Graphic> drawn = new(64);
+
+    [NotCopied]
     readonly List<Graphic> previous = new(64);
+
+    [NotCopied]
     readonly List<Piece> pieces = new(64);
+
+    [NotCopied]
     readonly List<(object? texture, Material? material, UiShading shading, bool clipped, Rect clip)> keys = new(8);
+
+    [NotCopied]
     readonly UiMeshBuffer buffer = new();
+
+    [NotCopied]
     bool changedThisPass;
     static int stamp;
 

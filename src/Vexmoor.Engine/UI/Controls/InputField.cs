@@ -35,11 +35,23 @@ public partial class InputField
     }
 
     string textValue = "";
+
+    [NotCopied]
     string textAtActivation = "";
+
+    [NotCopied]
     bool focused;
+
+    [NotCopied]
     int caret;
+
+    [NotCopied]
     int anchor;
+
+    [NotCopied]
     float blinkStart;
+
+    [NotCopied]
     InputCaret? caretGraphic;
 
     public Text? textComponent;

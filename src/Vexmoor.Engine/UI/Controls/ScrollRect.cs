@@ -35,11 +35,22 @@ public class ScrollRect
 
     public EngineEvent<Vector2> onValueChanged { get; } = new();
 
+    [NotCopied]
     Vector2 velocityValue;
+
+    [NotCopied]
     bool draggingNow;
+
+    [NotCopied]
     Vector2 pointerStartLocal;
+
+    [NotCopied]
     Vector2 contentStart;
+
+    [NotCopied]
     Vector2 lastPosition = new(float.NaN, float.NaN);
+
+    [NotCopied]
     Vector2 previousContentPosition;
 
     public Vector2 velocity

@@ -51,8 +51,14 @@ public class Selectable
     static readonly List<Selectable> all = new(32);
 
     bool interactableValue = true;
+
+    [NotCopied]
     bool groupsAllow = true;
+
+    [NotCopied]
     Sprite? restSprite;
+
+    [NotCopied]
     bool restSpriteKnown;
 
     public enum Transition

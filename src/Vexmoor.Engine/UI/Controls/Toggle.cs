@@ -102,6 +102,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 /// <summary>Keeps at most one of its toggles on.</summary>
 public sealed class ToggleGroup : Component
 {
+    [NotCopied]
     readonly List<Toggle> toggles = new(4);
 
     public bool allowSwitchOff;

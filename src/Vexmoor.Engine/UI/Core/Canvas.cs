@@ -14,8 +14,11 @@ public sealed partial class Canvas : Component
     bool overrideSortingValue;
     float scaleFactorValue = 1;
     static int canvasesMade;
+
+    [NotCopied]
     internal readonly int serial = ++canvasesMade;
 
+    [NotCopied]
     internal readonly List<UiBatch> batchList = new(8);
 
     /// <summary>Screen pixels per canvas unit; a scaler sets it from the window size.</summary>

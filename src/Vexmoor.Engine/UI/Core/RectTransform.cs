@@ -13,15 +13,27 @@ public sealed partial class RectTransform : Transform
     Vector2 anchoredPositionValue;
     Vector2 sizeDeltaValue = new(100, 100);
     Vector2 pivotValue = new(0.5f, 0.5f);
+
+    [NotCopied]
     Vector2 writtenLocal;
+
+    [NotCopied]
     bool placed;
 
     /// <summary>Rises whenever the rectangle's own values change; graphics and layouts compare it to notice a change.</summary>
+    [NotCopied]
     internal int version;
 
+    [NotCopied]
     internal Graphic? graphic;
+
+    [NotCopied]
     internal Canvas? canvasHere;
+
+    [NotCopied]
     internal CanvasGroup? group;
+
+    [NotCopied]
     internal IClipper? clipper;
 
     public Vector2 anchorMin

@@ -2,18 +2,43 @@ namespace Vexmoor.Engine.UI;
 
 public abstract partial class Graphic
 {
+    [NotCopied]
     internal UiVertex[] worldVertices = new UiVertex[4];
+
+    [NotCopied]
     internal int worldVertexCount;
+
+    [NotCopied]
     internal Rect worldBounds;
+
+    [NotCopied]
     internal int worldMeshVersion = -1;
+
+    [NotCopied]
     internal Matrix4x4 worldMatrix;
+
+    [NotCopied]
     internal float worldAlpha = -1;
+
+    [NotCopied]
     internal Color worldTint;
+
+    [NotCopied]
     internal float worldScale;
+
+    [NotCopied]
     internal int bufferBase;
+
+    [NotCopied]
     internal int bufferStamp;
+
+    [NotCopied]
     internal bool clippedBy;
+
+    [NotCopied]
     internal Rect clipRect;
+
+    [NotCopied]
     internal bool visible;
 
     /// <summary>A graphic whose groups fade it out entirely is left out of the batches, though it still takes hits.</summary>

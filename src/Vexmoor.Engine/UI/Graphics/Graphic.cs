@@ -13,13 +13,26 @@ public abstract partial class Graphic : Component
     Material? materialValue;
     bool raycastTargetValue = true;
 
+    [NotCopied]
     internal readonly VertexHelper mesh = new();
+
+    [NotCopied]
     internal bool verticesDirty = true;
+
+    [NotCopied]
     internal bool materialDirty = true;
+
+    [NotCopied]
     internal Material? effectiveMaterial;
+
+    [NotCopied]
     internal int meshVersion;
+
+    [NotCopied]
     internal Vector2 builtSize = new(float.NaN, float.NaN);
     internal Color crossFade = Color.white;
+
+    [NotCopied]
     CrossFadeTween tween;
 
     /// <summary>Order among all graphics drawn this frame; later ones are drawn over earlier ones and take hits first.</summary>

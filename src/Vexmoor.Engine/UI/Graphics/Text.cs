@@ -24,10 +24,19 @@ public sealed partial class Text : Graphic, ILayoutElement
     float outlineWidthValue;
     float shadowDistanceValue;
 
+    [NotCopied]
     readonly RichText parsed = new();
+
+    [NotCopied]
     readonly TextLayout layout = new();
+
+    [NotCopied]
     bool parsedDirty = true;
+
+    [NotCopied]
     float builtScale;
+
+    [NotCopied]
     readonly TextLayout measure = new();
 
     public enum FontStyle
@@ -245,7 +254,10 @@ public sealed partial class Text : Graphic, ILayoutElement
         };
     }
 
+    [NotCopied]
     int laidStamp = -1;
+
+    [NotCopied]
     Vector2 laidSize;
 
     void EnsureLayout()

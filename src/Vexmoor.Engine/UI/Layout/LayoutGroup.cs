@@ -7,9 +7,17 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
 {
     RectOffset paddingValue = new();
     TextAnchor childAlignmentValue = TextAnchor.UpperLeft;
+
+    [NotCopied]
     protected readonly List<RectTransform> rectChildren = new(8);
+
+    [NotCopied]
     Vector2 totalMinSize = Vector2.zero;
+
+    [NotCopied]
     Vector2 totalPreferredSize = Vector2.zero;
+
+    [NotCopied]
     Vector2 totalFlexibleSize = Vector2.zero;
 
     public RectOffset padding

@@ -155,6 +155,24 @@ public sealed class CanvasTests : UiScene
         Assert.Equal(100 * k, batch.clip.xMin, 2);
     }
 
+    [Fact]
+    public void A_copy_of_a_screen_draws_on_its_own()
+    {
+        var panel = Add<Image>(10, 10, 100, 100, "panel");
+        Add<Text>(panel.transform, 0, 0, 100, 100, "label").text = "Copy me";
+        Step();
+        var copy = SceneObject.Instantiate(panel.sceneObject, canvas.transform);
+        ((RectTransform)copy.transform).anchoredPosition = new Vector2(500, 10);
+        Step();
+        Assert.Equal(4, canvas.drawnGraphics.Count);
+        var copied = copy.GetComponent<Image>()!;
+        Assert.NotSame(panel, copied);
+        Assert.True(copied.visible);
+        Assert.All(UiDrawList.batches, b => Assert.Same(canvas, b.canvas));
+        float k = 1280f / 1920f;
+        Assert.Equal(500 * k, copied.worldVertices[0].position.x, 2);
+    }
+
     static (Sprite, Sprite) TwoSprites()
     {
         const string panel =
