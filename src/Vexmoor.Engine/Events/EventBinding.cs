@@ -13,7 +13,9 @@ internal abstract class EventBinding
         if (method.Target is not null and not EngineObject)
         {
             throw new ArgumentException(
-                CopyPlan.IsClosure(method.Target.GetType())
+                method
+                    .Target.GetType()
+                    .IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false)
                     ? "A lambda cannot be bound: copies would call the template's objects. Bind a component's method"
                     : "Only methods of components, scene objects or static methods can be bound, not of "
                         + method.Target.GetType().Name,

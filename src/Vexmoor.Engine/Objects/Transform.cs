@@ -216,11 +216,12 @@ public partial class Transform : Component, IEnumerable<Transform>
 
     public void LookAt(Transform target) => LookAt(target.position, Vector3.up);
 
+    /// <summary>Marks this transform and everything below it: their world poses moved with it.</summary>
     private void Changed()
     {
         hasChanged = true;
         for (var i = 0; i < children.Count; i++)
-            children[i].hasChanged = true;
+            children[i].Changed();
     }
 
     /// <summary>Hands pose and hierarchy to a Transform subtype that replaces this one.</summary>

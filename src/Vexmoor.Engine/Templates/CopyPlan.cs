@@ -167,8 +167,13 @@ internal sealed class CopyPlan
             || assembly.StartsWith("netstandard", StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// The class that holds a lambda's captured variables. A lambda that captures nothing lives on a shared stateless
+    /// instance instead, and one that captures only its component is a method of that component.
+    /// </summary>
     public static bool IsClosure(Type type) =>
-        type.IsDefined(typeof(CompilerGeneratedAttribute), false) || type.Name.Contains("<>", StringComparison.Ordinal);
+        type.IsDefined(typeof(CompilerGeneratedAttribute), false)
+        && type.Name.Contains("DisplayClass", StringComparison.Ordinal);
 
     internal enum ValueKind
     {

@@ -294,6 +294,33 @@ public sealed class ObjectCopyTests : EngineFixture
         Assert.Contains("HoldsLambda.callback", error.Message, StringComparison.Ordinal);
     }
 
+    internal sealed class HoldsCallbacks : Component
+    {
+        public int calls;
+        public Action? own;
+        public Func<int, int>? pure;
+
+        public void Wire() => own = () => calls++;
+    }
+
+    [Fact]
+    public void A_lambda_that_captures_only_its_component_or_nothing_is_copied()
+    {
+        var prototype = Templates.Build(() =>
+        {
+            var o = new SceneObject("o");
+            var c = o.AddComponent<HoldsCallbacks>();
+            c.Wire();
+            c.pure = x => x + 1;
+            return o;
+        });
+        var copy = SceneObject.Instantiate(prototype).GetComponent<HoldsCallbacks>()!;
+        copy.own!();
+        Assert.Equal(1, copy.calls);
+        Assert.Equal(0, prototype.GetComponent<HoldsCallbacks>()!.calls);
+        Assert.Equal(3, copy.pure!(2));
+    }
+
     [Fact]
     public void The_wiring_check_lists_fields_a_template_left_empty()
     {
