@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Vexmoor.Rules.Ranks;
 
@@ -9,6 +10,12 @@ namespace Vexmoor.Server.Data;
 /// </summary>
 public sealed class GameCatalog
 {
+    private static readonly JsonDocumentOptions DataFileOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
     private readonly HashSet<string> _cardIds;
     private readonly HashSet<string> _tomeIds;
 
@@ -46,7 +53,7 @@ public sealed class GameCatalog
     {
         var settingsPath = Path.Combine(AppContext.BaseDirectory, "Settings", "server-settings.json");
         var settings =
-            JsonNode.Parse(File.ReadAllText(settingsPath))?.AsObject()
+            JsonNode.Parse(File.ReadAllText(settingsPath), documentOptions: DataFileOptions)?.AsObject()
             ?? throw new InvalidDataException("The server settings file is empty: " + settingsPath);
         var content = contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -103,12 +110,13 @@ public sealed class GameCatalog
 
     private static JsonArray? ReadTable(string content, string table)
     {
-        foreach (var extension in new[] { ".json", ".txt", "" })
+        // The same files, by the same rule, as the game's own loader reads.
+        foreach (var extension in new[] { ".json", ".txt" })
         {
             var path = Path.Combine(content, "GameData", "ExcelConverted", table + extension);
             if (File.Exists(path))
             {
-                return JsonNode.Parse(File.ReadAllText(path))?[table]?.AsArray();
+                return JsonNode.Parse(File.ReadAllText(path), documentOptions: DataFileOptions)?[table]?.AsArray();
             }
         }
         return null;

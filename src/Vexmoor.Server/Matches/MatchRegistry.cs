@@ -164,6 +164,8 @@ public sealed class MatchRegistry
                 match.Settled = true;
             }
         }
+        // A match found before the server restarted is still in its table.
+        match ??= StoredComputerMatch(connection.AccountId, roomId);
         if (match is null)
         {
             reply.Refuse("There is no match to report for that room.");
@@ -178,6 +180,11 @@ public sealed class MatchRegistry
                 Frames.Int(properties, "opponentScore") ?? 0
             )
             .ConfigureAwait(false);
+        if (results is null)
+        {
+            reply.Refuse("That match has been settled already.");
+            return;
+        }
         var data = new JsonObject
         {
             ["playerDataMask"] = results["playerDataMask"]!.DeepClone(),
@@ -185,6 +192,33 @@ public sealed class MatchRegistry
         };
         reply.Ok(data);
         connection.Push("MatchResults", new JsonObject { ["results"] = results });
+    }
+
+    private ComputerMatch? StoredComputerMatch(long accountId, string roomId)
+    {
+        var row = _context.Database.Read(c =>
+            c.QuerySingleOrDefault<StoredMatchRow>(
+                """
+                SELECT arena AS Arena, created AS Created FROM matches
+                WHERE room_id = @roomId AND type = @type AND left_id = @accountId AND settled IS NULL
+                """,
+                new
+                {
+                    roomId,
+                    type = MatchTypes.RankedAI,
+                    accountId,
+                }
+            )
+        );
+        return row is null
+            ? null
+            : new ComputerMatch(roomId, accountId, row.Arena, DateTimeOffset.FromUnixTimeMilliseconds(row.Created));
+    }
+
+    private sealed class StoredMatchRow
+    {
+        public string Arena { get; set; } = "";
+        public long Created { get; set; }
     }
 
     public void StopAll()

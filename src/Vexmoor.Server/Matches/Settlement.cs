@@ -53,7 +53,8 @@ public static class Settlement
             }
         );
 
-    public static Task<JsonObject> SettleComputerMatchAsync(
+    /// <summary>Null when the match was settled already: a result counts once.</summary>
+    public static Task<JsonObject?> SettleComputerMatchAsync(
         ServerContext context,
         ComputerMatch match,
         int outcome,
@@ -64,22 +65,17 @@ public static class Settlement
             (c, tx) =>
             {
                 var now = context.Now;
-                var first = MarkSettled(c, tx, match.RoomId, outcome, now);
-                return AccountStore.UpdateIn(
-                    c,
-                    tx,
-                    match.AccountId,
-                    p =>
-                        ResultsFor(
-                            context,
-                            p,
-                            first ? outcome : MatchOutcome.Incomplete,
-                            p.Rating,
-                            playerScore,
-                            opponentScore,
-                            now
-                        )
-                );
+                if (!MarkSettled(c, tx, match.RoomId, outcome, now))
+                {
+                    return null;
+                }
+                return (JsonObject?)
+                    AccountStore.UpdateIn(
+                        c,
+                        tx,
+                        match.AccountId,
+                        p => ResultsFor(context, p, outcome, p.Rating, playerScore, opponentScore, now)
+                    );
             }
         );
 

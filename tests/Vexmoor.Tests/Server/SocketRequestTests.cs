@@ -116,4 +116,68 @@ public sealed class SocketRequestTests
         Directory.Delete(broken, recursive: true);
         Directory.Delete(taken.DataDirectory, recursive: true);
     }
+
+    [Fact]
+    public async Task A_match_socket_that_sends_before_entering_or_has_no_match_is_closed()
+    {
+        await using var server = TestServer.Start();
+        var token = await server.LoginAsync("device-no-match");
+        await using var early = await SocketClient.ConnectAsync(
+            server.Host.Address,
+            "socket/authconnect",
+            "device-no-match",
+            token
+        );
+        await early.SendRealtimeAsync(73, new JsonObject { ["deckIndex"] = 0 });
+        await early.WaitClosedAsync();
+
+        await using var lost = await SocketClient.ConnectAsync(
+            server.Host.Address,
+            "socket/authconnect",
+            "device-no-match",
+            token
+        );
+        await lost.SendRealtimeAsync(70);
+        await lost.WaitClosedAsync();
+    }
+
+    [Fact]
+    public async Task The_log_never_carries_a_token_or_a_device_id()
+    {
+        var log = new StringWriter();
+        var options = new ServerOptions
+        {
+            Port = 0,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "vexmoor-server-" + Guid.NewGuid().ToString("N")),
+        };
+        var host = ServerHost.Start(options, log);
+        try
+        {
+            using var http = new HttpClient { BaseAddress = host.Address };
+            var login = JsonNode.Parse(await http.GetStringAsync("login?uuid=device-secret-9"))!;
+            var token = login["token"]!.GetValue<string>();
+            await http.GetStringAsync("player/name?name=Quiet&token=" + token);
+            var renewed = JsonNode.Parse(await http.GetStringAsync("reauth?token=" + token))![
+                "token"
+            ]!.GetValue<string>();
+            await using var socket = await SocketClient.ConnectAsync(
+                host.Address,
+                "socket/connect",
+                "device-secret-9",
+                renewed
+            );
+            await socket.WaitForAsync("PlayerDataSend");
+
+            var text = log.ToString();
+            Assert.Contains("signed in", text, StringComparison.Ordinal);
+            Assert.DoesNotContain(token, text, StringComparison.Ordinal);
+            Assert.DoesNotContain(renewed, text, StringComparison.Ordinal);
+            Assert.DoesNotContain("device-secret-9", text, StringComparison.Ordinal);
+        }
+        finally
+        {
+            await host.StopAsync();
+            Directory.Delete(options.DataDirectory, recursive: true);
+        }
+    }
 }

@@ -21,7 +21,8 @@ public sealed class TestServer : IAsyncDisposable
     public static TestServer Start(
         bool development = false,
         Action<ServerTimings>? timings = null,
-        string? dataDirectory = null
+        string? dataDirectory = null,
+        string? content = null
     )
     {
         var options = new ServerOptions
@@ -31,6 +32,7 @@ public sealed class TestServer : IAsyncDisposable
                 dataDirectory ?? Path.Combine(Path.GetTempPath(), "vexmoor-server-" + Guid.NewGuid().ToString("N")),
             Development = development,
             Clock = new SteppedClock(),
+            ContentDirectory = content ?? Path.Combine(Path.GetTempPath(), "vexmoor-no-content"),
         };
         options.Timings.ComputerWaitWhenAlone = TimeSpan.FromMilliseconds(300);
         options.Timings.ComputerWaitWithOthers = TimeSpan.FromSeconds(8);
