@@ -44,6 +44,9 @@ public sealed class ObjectCopyTests : EngineFixture
         [NotCopied]
         public List<int>? cache;
 
+        [NotCopied]
+        public readonly List<int> fresh = new();
+
         [Wired]
         public Transform? title;
 
@@ -90,6 +93,7 @@ public sealed class ObjectCopyTests : EngineFixture
             panel.chosen.Bind(childPanel.Choose);
             panel.plainCallback = childPanel.OnClick;
             panel.cache = [1];
+            panel.fresh.Add(1);
             panel.title = icon.transform;
             return root;
         });
@@ -119,6 +123,7 @@ public sealed class ObjectCopyTests : EngineFixture
         Assert.Same(portrait, copyPanel.portrait);
         Assert.Same(definition, copyPanel.definition);
         Assert.Null(copyPanel.cache);
+        Assert.Empty(copyPanel.fresh);
         Assert.Same(copyIcon, copyPanel.title);
         _ = childPanel;
     }
