@@ -1,0 +1,89 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+
+namespace Vexmoor.Game.Core;
+
+// Showing, hiding and tinting what a hierarchy draws. The material setters work on each renderer's own material
+// copies, so they belong on effect and marker instances, never on shared assets.
+public static partial class BrennixUtils
+{
+    const string TintColorProperty = "_TintColor";
+
+    /// <summary>Skinned renderers first, then mesh renderers, on the object and its active descendants.</summary>
+    public static void SetMeshRendererVisibility(Transform current, bool value)
+    {
+        foreach (var renderer in current.sceneObject.GetComponentsInChildren<SkinRenderer>(false))
+        {
+            if (renderer)
+                renderer.enabled = value;
+        }
+        foreach (var renderer in current.sceneObject.GetComponentsInChildren<MeshRenderer>(false))
+        {
+            if (renderer)
+                renderer.enabled = value;
+        }
+    }
+
+    /// <summary>The part named by a child name or a path below current; a part that is not there changes nothing.</summary>
+    public static void SetPartMeshRendererVisibility(Transform current, string partName, bool value)
+    {
+        var part = current.Find(partName);
+        if (part is null)
+        {
+            DebugManager.Log("Could not find child ", partName, " in transform ", current);
+            return;
+        }
+        SetMeshRendererVisibility(part, value);
+    }
+
+    /// <summary>
+    /// Every part of the hierarchy, inactive ones included, whose name contains the text; each then shows or hides
+    /// the renderers active below it.
+    /// </summary>
+    public static void SetMeshRendererVisibilityContainingName(Transform current, string partName, bool value)
+    {
+        var parts = new List<Transform>();
+        ApplyFunctionRecursively(
+            current,
+            t =>
+            {
+                if (t.name.Contains(partName, StringComparison.Ordinal))
+                    parts.Add(t);
+            }
+        );
+        foreach (var part in parts)
+        {
+            if (part)
+                SetMeshRendererVisibility(part, value);
+        }
+    }
+
+    public static void SetColorOnChildMaterials(SceneObject obj, string colorFieldName, Color color)
+    {
+        foreach (var renderer in obj.GetComponentsInChildren<MeshRenderer>(false))
+            renderer.material?.SetColor(colorFieldName, color);
+    }
+
+    // TODO(ParticleSystem): TintParticleEffectRecursively(Transform? current, Color color): walk as the other tints
+    // do and set each particle system's start colour to the constant colour.
+
+    // TODO(SmartTrail): TintSmartTrailRecursively(Transform? current, Color color): walk as the other tints do and,
+    // on each trail, replace the colour of every colour key of colorOverLife (keeping the key times and the alpha
+    // keys), then write the keys back.
+
+    /// <summary>Sets "_TintColor" on every own material of each renderer in the hierarchy.</summary>
+    public static void TintMaterialsRecursively(Transform? current, Color color)
+    {
+        if (current is null)
+            return;
+        var renderer = current.sceneObject.GetComponent<Renderer>();
+        if (renderer is not null)
+        {
+            foreach (var material in renderer.materials)
+                material?.SetColor(TintColorProperty, color);
+        }
+        int count = current.childCount;
+        for (int i = 0; i < count; i++)
+            TintMaterialsRecursively(current.GetChild(i), color);
+    }
+}
