@@ -70,8 +70,9 @@ public partial struct RangeShape
     public static RangeShape BoxRange(Vector3x position, Vector3x direction, Vector3x size) =>
         new(RangeShapeType.Box, position, direction, size, Vector3x.zero);
 
-    // TODO(CharacterInstance): IsWithinRange(CharacterInstance unit) =>
-    //     IsWithinRangeInternal(unit.logicalPosition, CharacterInstance.GetRadius())
+    /// <summary>Whether the unit, with its logical position and radius, touches the shape.</summary>
+    public readonly bool IsWithinRange(Vexmoor.Game.Combat.CharacterInstance unit) =>
+        IsWithinRangeInternal(unit.logicalPosition, unit.GetRadius());
 
     /// <summary>
     /// Reads the kind and its measures from a data record; position and direction are left as they are, and so

@@ -256,15 +256,23 @@ public partial class CharacterInstance
         return new Rectx(new Vector2x(p.x - r, p.z - r), new Vector2x(r * 2, r * 2));
     }
 
+    /// <summary>The unit data's hit effect, or the registry's default.</summary>
+    public Vexmoor.Game.Data.HitEffectData? GetHitEffectData() =>
+        GetCharacterData()?.hitEffectData ?? Vexmoor.Game.Data.GameDataManager.defaultHitEffectData;
+
     public List<string> GetListOfEffectsToPreload()
     {
-        // TODO(BattleActionScriptContainer): the effect paths of all scripts, then the unit data's hit effects.
-        return [];
+        var list = new List<string>();
+        // TODO(BattleActionScriptContainer): first the effect paths of all scripts.
+        GetCharacterData()?.GetHitEffectNames(ref list);
+        return list;
     }
 
     public List<string> GetListOfSoundsToPreload()
     {
-        // TODO(BattleActionScriptContainer): the sound names of all scripts, then the unit data's hit sounds.
-        return [];
+        var list = new List<string>();
+        // TODO(BattleActionScriptContainer): first the sound names of all scripts.
+        GetCharacterData()?.GetHitEffectSoundNames(ref list);
+        return list;
     }
 }

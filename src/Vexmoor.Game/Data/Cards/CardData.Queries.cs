@@ -67,8 +67,22 @@ public partial class CardData
         return _menuCharacterData ?? GetCharacterData();
     }
 
-    // TODO(LocaleManager): GetTypeName, the localised text of the type's name; LocalizeCharacterClass, which
-    // replaces classNames by their texts once and joins them into characterClass.
+    public string GetTypeName() => LocaleManager.Localize(type.ToString());
+
+    /// <summary>The level at which the card plays in tournaments, awakened or not.</summary>
+    public int GetTournamentLevel() => rarity?.maxLevel ?? 0;
+
+    public int GetAwakenTournamentLevel() => rarity?.maxLevel ?? 0;
+
+    /// <summary>Replaces the class keys by their texts once, in the language active at that moment.</summary>
+    public void LocalizeCharacterClass()
+    {
+        if (characterClass.Length > 0)
+            return;
+        for (int i = 0; i < classNames.Count; i++)
+            classNames[i] = LocaleManager.Localize(classNames[i]);
+        characterClass = string.Join(" ", classNames);
+    }
 
     /// <summary>Script, not the passive kinds (none, attribute, skill logic), needs the player to trigger it.</summary>
     public bool HasPassiveLeaderAbility() => leaderAbilityType != LEADER_ABILITY_TYPE.SCRIPT;

@@ -43,8 +43,8 @@ public partial class CardData : BaseData
         ANYWHERE = 1,
     }
 
-    // TODO(RarityData): rarity, the registry's row for "rarity" (GameDataManager.GetRarity, case ignored), used by
-    // GetTournamentLevel and GetAwakenTournamentLevel (rarity.maxLevel).
+    /// <summary>The registry's row for the card's rarity; none when the registry holds no row for it.</summary>
+    public RarityData? rarity;
 
     /// <summary>The rarity's name as the row gives it, Common when absent.</summary>
     public string rarityName = "Common";
@@ -103,7 +103,7 @@ public partial class CardData : BaseData
     public List<TraitType> statsToUpgradePerLevel = [];
     public Fixed[] statsUpgradeAmountPerLevel = [];
 
-    // TODO(UIStatCollectionData): uiStatCollectionData, read from the definition file's "UIStats".
+    public UIStatCollectionData? uiStatCollectionData;
 
     CharacterData? _characterData;
     CharacterData? _menuCharacterData;
@@ -126,6 +126,8 @@ public partial class CardData : BaseData
         teaserArtPath = js.ToString("teaserArtPath", "");
         string rarity = js.ToString("rarity", "");
         rarityName = rarity.Length == 0 ? "Common" : rarity;
+        if (Enum.TryParse(rarityName, ignoreCase: true, out RarityType rarityType) && Enum.IsDefined(rarityType))
+            this.rarity = GameDataManager.GetRarity(rarityType);
         classNames = ListCells.Texts(js, "characterClassID");
         characterClass = "";
         leaderAbilityType = js.ToEnum("leaderAbilityType", LEADER_ABILITY_TYPE.NONE);
@@ -159,6 +161,7 @@ public partial class CardData : BaseData
         skillTree.Init(definition, skillUnlocks, "SkillTree");
         passiveSkillTree = new SkillTreeData();
         passiveSkillTree.Init(definition, skillUnlocks, "PassiveSkillTree");
+        uiStatCollectionData = new UIStatCollectionData(definition);
         ReadLeaderAbilityInfo(definition);
 
         battleActionScriptContainerData = new BattleActionScriptContainerData(scriptFile);

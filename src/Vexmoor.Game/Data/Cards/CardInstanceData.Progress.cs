@@ -45,11 +45,50 @@ public partial class CardInstanceData
     /// </summary>
     public int GetSkillUnlockIndex(int level) => Array.IndexOf(cardData.skillUnlocks, level);
 
-    // TODO(GameDataManager): GetSkillEssenceRewardAtLevel(level) and GetNextSkillEssenceReward(): 0 when
-    // GetSkillUnlockIndex gives 0 or less, else GameDataManager.GetSkillEssenceReward(rarity, k).
-    // TODO(RarityData): rarity, isAwakened, GetMaxLevel, CanLevelUp, GetCardsNeededForNextLevel,
-    // GetCostForNextLevel, GetXpRewarded, GetCostForNextPurchase, CanConvertToEssence and the three essence-conversion
-    // values, from the rarity row and the registry's card-levelling tables.
+    /// <summary>The essence a skill-up to <paramref name="level"/> grants; none for a level that unlocks nothing.</summary>
+    public int GetSkillEssenceRewardAtLevel(int level)
+    {
+        int k = GetSkillUnlockIndex(level);
+        return k <= 0 ? 0 : GameDataManager.GetSkillEssenceReward(rarityType, k);
+    }
+
+    public int GetNextSkillEssenceReward() => GetSkillEssenceRewardAtLevel(level + 1);
+
+    public RarityData? rarity => cardData.rarity;
+
+    RarityType rarityType => cardData.rarity?.rarityType ?? RarityType.Common;
+
+    public int GetMaxLevel() => rarity?.maxLevel ?? 0;
+
+    public bool isAwakened => level >= GetMaxLevel();
+
+    public bool CanLevelUp() => level < GetMaxLevel() && cardCount >= GetCardsNeededForNextLevel();
+
+    public int GetCardsNeededForNextLevel() =>
+        level >= GetMaxLevel() ? 0 : GameDataManager.GetCardCountNeededForNextLevel(level + 1, rarityType);
+
+    public int GetCostForNextLevel() =>
+        level >= GetMaxLevel() ? 0 : GameDataManager.GetCardCostForNextLevel(level + 1, rarityType);
+
+    public int GetXpRewarded() => GameDataManager.GetXpGainedForPlayerCardLevel(level, rarityType);
+
+    /// <summary>The essence price of one more copy: the initial price until the card is collected.</summary>
+    public int GetCostForNextPurchase() =>
+        level >= GetMaxLevel()
+            ? 0
+            : GameDataManager.GetCardCostForNextPurchase(_collectedStatus != CollectedStatus.Collected, rarityType);
+
+    public bool CanConvertToEssence() => level == GetMaxLevel() && cardCount >= GetCardsNeededForEssenceConversion();
+
+    public int GetCardsNeededForEssenceConversion() =>
+        level == GetMaxLevel() ? GameDataManager.GetCardsNeededForEssenceConversion(rarityType) : 0;
+
+    public int GetCostForEssenceConversion() =>
+        level == GetMaxLevel() ? GameDataManager.GetCostForEssenceConversion(rarityType) : 0;
+
+    public int GetAwakenedEssenceReward() =>
+        level == GetMaxLevel() ? GameDataManager.GetAwakenedEssenceReward(rarityType) : 0;
+
     // TODO(PlayerData): IsLeader() and HasUnlockedLeaderSkin() (the signed-in loadout's leader), the unlock tests
     // that take its leader flag, SetDirty(), DebugAddAllSkins() and ResetCardReveal().
 

@@ -52,8 +52,7 @@ public partial class CardInstanceData : BaseData
     {
         this.cardData = cardData;
         this.cardCount = cardCount;
-        // TODO(ConfigurationManager): level = config.general.debugDefaultCardLevel (1 by default).
-        level = 1;
+        level = ConfigurationManager.instance.config.general.debugDefaultCardLevel;
         _collectedStatus = CollectedStatus.Unseen;
         hasBeenInteractedWith = true;
         _hasBeenRevealed = true;

@@ -61,9 +61,13 @@ public class CharacterData : BaseData
     public Fixed attackSpeed;
     public OrderedDictionary<string, SkinData> skins = new(StringComparer.Ordinal);
 
-    // TODO(HitEffectData): hitEffectData, set by the registry from "GameData/ExcelConverted/UnitHitEffects".
-    // TODO(HitEffectSoundData): the light, heavy, flyback, floor and land sound sets (SetUpHitEffectSounds,
-    // GetHitEffectSound, GetHitEffectNames, GetHitEffectSoundNames).
+    /// <summary>The effect played where the unit is hit; set by the registry from the unit hit-effect table.</summary>
+    public HitEffectData? hitEffectData;
+    public HitEffectSoundData? _lightHitSoundData;
+    public HitEffectSoundData? _heavyHitSoundData;
+    public HitEffectSoundData? _flybackHitSoundData;
+    public HitEffectSoundData? _floorHitSoundData;
+    public HitEffectSoundData? _landHitSoundData;
 
     public bool overrideCapsule;
     public Fixed capsuleRadius;
@@ -173,6 +177,51 @@ public class CharacterData : BaseData
         list.Add(REACTION_TYPE.FLOORED);
         list.Add(REACTION_TYPE.GET_UP);
         list.Add(REACTION_TYPE.SHOCK);
+    }
+
+    public void SetUpHitEffectSounds(
+        HitEffectSoundData? light,
+        HitEffectSoundData? heavy,
+        HitEffectSoundData? flyback,
+        HitEffectSoundData? floored,
+        HitEffectSoundData? land
+    )
+    {
+        _lightHitSoundData = light;
+        _heavyHitSoundData = heavy;
+        _flybackHitSoundData = flyback;
+        _floorHitSoundData = floored;
+        _landHitSoundData = land;
+    }
+
+    /// <summary>The floored set for a floor, the light set for every other reaction.</summary>
+    public HitEffectSoundData? GetHitEffectSound(REACTION_TYPE reactionType) =>
+        reactionType == REACTION_TYPE.FLOORED ? _floorHitSoundData : _lightHitSoundData;
+
+    /// <summary>For preloading: the hit effect's path, when there is one.</summary>
+    public void GetHitEffectNames(ref List<string> list)
+    {
+        if (hitEffectData != null && hitEffectData.path.Length > 0)
+            list.Add(hitEffectData.path);
+    }
+
+    /// <summary>For preloading: every sound of the light, heavy, flyback, floor and land sets, in that order.</summary>
+    public void GetHitEffectSoundNames(ref List<string> list)
+    {
+        foreach (
+            var set in new[]
+            {
+                _lightHitSoundData,
+                _heavyHitSoundData,
+                _flybackHitSoundData,
+                _floorHitSoundData,
+                _landHitSoundData,
+            }
+        )
+        {
+            if (set != null)
+                list.AddRange(set.soundList);
+        }
     }
 
     public static bool GetDefinitionBoolean(JSON js, string key) => js.Contains(key) && js.ToString(key, "").Length > 0;

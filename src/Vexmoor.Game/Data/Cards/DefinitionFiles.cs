@@ -6,9 +6,11 @@ namespace Vexmoor.Game.Data;
 /// </summary>
 public static class DefinitionFiles
 {
-    /// <summary>The parsed text resource at a path, or null when there is none.</summary>
-    // TODO(ResourceManager): start-up sets this to the resource manager's text loading, parsed with JSON.Parse.
-    public static Func<string, JSON?> load = _ => null;
+    /// <summary>The parsed text resource at a path, or null when there is none; a broken file fails to parse.</summary>
+    public static Func<string, JSON?> load = ReadTextResource;
+
+    static JSON? ReadTextResource(string path) =>
+        TextResources.Current.LoadText(path) is { } text ? JSON.Parse(text) : null;
 
     public static JSON? Load(string path) => path.Length == 0 ? null : load(path);
 }

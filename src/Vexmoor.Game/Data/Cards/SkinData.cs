@@ -27,8 +27,8 @@ public partial class SkinData : BaseData
     public int leaderWins;
     public int totalWins;
 
-    // TODO(CurrencyType): CurrencyCost, the price in each currency read by Deserialize under each currency's
-    // cost tag (CurrencyData.CurrencyCostTag).
+    /// <summary>The price in each currency, read and replaced as a whole.</summary>
+    public OrderedDictionary<CurrencyType, int> CurrencyCost { get; set; } = new();
 
     public bool released;
     public string _dataFileName;
@@ -71,6 +71,15 @@ public partial class SkinData : BaseData
         deckCardWins = js.ToInt("deckCardWins", 0);
         leaderWins = js.ToInt("leaderWins", 0);
         totalWins = js.ToInt("totalWins", 0);
+        var cost = new OrderedDictionary<CurrencyType, int>();
+        foreach (var currency in GameDataManager.CurrencyTypes)
+        {
+            string tag = GameDataManager.CurrencyDataInstance.TryGetValue(currency, out var data)
+                ? data.CurrencyCostTag
+                : "";
+            cost[currency] = tag.Length > 0 ? js.ToInt(tag, 0) : 0;
+        }
+        CurrencyCost = cost;
         released = js.ToBoolean("released", false);
     }
 

@@ -334,8 +334,8 @@ public partial class GameDataManager
                     return;
                 if (characterId == "DEFAULT")
                     defaultHitEffectData = new HitEffectData(row);
-                else if (dictOfCharacters.ContainsKey(characterId))
-                    effects[characterId] = new HitEffectData(row);
+                else if (dictOfCharacters.TryGetValue(characterId, out var unit))
+                    effects[characterId] = unit.hitEffectData = new HitEffectData(row);
                 else
                     DataLog.Warning($"Invalid Character Id in Hit Effect Data: {characterId}");
             }
@@ -374,8 +374,11 @@ public partial class GameDataManager
                 var set = HitSoundColumns
                     .Select(c => definitions.GetValueOrDefault(row.ToString(c, "")) ?? fallback)
                     .ToArray();
-                if (dictOfCharacters.ContainsKey(characterId))
+                if (dictOfCharacters.TryGetValue(characterId, out var unit))
+                {
                     sounds[characterId] = set;
+                    unit.SetUpHitEffectSounds(set[0], set[1], set[2], set[3], set[4]);
+                }
                 else
                     DataLog.Warning($"Invalid Character Id in Hit Effect Data: {characterId}");
             }

@@ -35,9 +35,7 @@ public partial class GameDataManager
     public static OrderedDictionary<string, PrizePoolData> dictOfPrizes { get; set; } = new(StringComparer.Ordinal);
     public static OrderedDictionary<CurrencyType, CurrencyData> CurrencyDataInstance { get; set; } = new();
 
-    /// <summary>Each unit's own hit effect; a unit without one uses <see cref="defaultHitEffectData"/>.</summary>
-    // TODO(CharacterData): the unit record keeps its hitEffectData and hit sounds itself (SetUpHitEffectSounds);
-    // until it does, the registry holds them by unit id.
+    /// <summary>Each unit's own hit effect, also kept on the unit; a unit without one uses <see cref="defaultHitEffectData"/>.</summary>
     public static OrderedDictionary<string, HitEffectData> dictOfHitEffects { get; set; } = new(StringComparer.Ordinal);
 
     /// <summary>The light, heavy, flyback, floored and land hit sounds of each unit.</summary>

@@ -66,6 +66,27 @@ public class UIStatData
 
     public bool IsCustomStat() => customTrait != CustomTraitType.Invalid;
 
-    // TODO(CharacterInstance): ShouldShow(unit) and CheckCondition(condition, unit, parameter): ON_SKILL_UNLOCKED
-    // asks unit.HasUnlockedSkillUpgrade(parameter), ON_SKILL_LOCKED its negation, every other condition holds.
+    /// <summary>Whether the row is shown for this unit: every condition holds, evaluated in order until one fails.</summary>
+    public bool ShouldShow(Vexmoor.Game.Combat.CharacterInstance unit)
+    {
+        if (conditionList == null)
+            return true;
+        for (int i = 0; i < conditionList.Count; i++)
+        {
+            string parameter =
+                conditionParams is { Length: > 0 } && i < conditionParams.Length ? conditionParams[i] : "";
+            if (!CheckCondition(conditionList[i], unit, parameter))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>A skill condition asks the unit's card; every other condition holds.</summary>
+    public static bool CheckCondition(string condition, Vexmoor.Game.Combat.CharacterInstance unit, string parameter) =>
+        condition switch
+        {
+            "ON_SKILL_UNLOCKED" => unit.HasUnlockedSkillUpgrade(parameter),
+            "ON_SKILL_LOCKED" => !unit.HasUnlockedSkillUpgrade(parameter),
+            _ => true,
+        };
 }

@@ -95,6 +95,15 @@ public sealed class CardInstanceDataTests : DefinitionFixture
         Assert.Equal(index, card.GetSkillUnlockIndex(level));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void The_first_unlock_level_and_a_level_that_unlocks_nothing_pay_no_skill_essence(int level)
+    {
+        var card = new CardInstanceData(JSON.Parse(Entry()));
+        Assert.Equal(0, card.GetSkillEssenceRewardAtLevel(level));
+    }
+
     [Fact]
     public void Only_id_card_level_and_count_are_written_back()
     {
