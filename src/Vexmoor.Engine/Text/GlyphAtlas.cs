@@ -37,16 +37,27 @@ public static class GlyphAtlas
     /// <summary>Pixel sizes are kept to quarter pixels: finer steps would only fill the atlas with near twins.</summary>
     public static float Quantize(float pixelSize) => MathF.Max(1, MathF.Round(pixelSize * 4)) / 4f;
 
-    /// <summary>The outline ring is baked up to this width in pixels; the shader may draw it thinner, never wider.</summary>
-    public static float OutlineFor(float pixelSize) => MathF.Round(Math.Clamp(pixelSize * 0.085f, 1f, 12f) * 4) / 4f;
+    /// <summary>Outline widths are kept to quarter pixels, and at most this wide.</summary>
+    public const float MaxOutline = 16;
+
+    public static float QuantizeOutline(float outlinePixels) =>
+        MathF.Round(Math.Clamp(float.IsFinite(outlinePixels) ? outlinePixels : 0, 0, MaxOutline) * 4) / 4f;
+
+    /// <summary>The longest drop shadow, in pixels, that the room around a glyph allows.</summary>
+    public static float MaxDropFor(float pixelSize) => MathF.Max(2, MathF.Ceiling(pixelSize * 0.08f));
 
     /// <summary>The texel room kept around each glyph so that the outline and a drop shadow can be sampled beside it.</summary>
-    public static int PaddingFor(float pixelSize) => (int)MathF.Ceiling(OutlineFor(pixelSize) + pixelSize * 0.065f) + 2;
+    public static int PaddingFor(float pixelSize, float outlinePixels) =>
+        (int)MathF.Ceiling(QuantizeOutline(outlinePixels) + MaxDropFor(pixelSize)) + 2;
 
-    public static GlyphEntry Get(SKTypeface face, ushort glyph, float pixelSize, bool slant)
+    /// <summary>
+    /// A glyph at a pixel size, with its outline ring baked <paramref name="outlinePixels"/> wide into green (0: green
+    /// repeats the fill).
+    /// </summary>
+    public static GlyphEntry Get(SKTypeface face, ushort glyph, float pixelSize, bool slant, float outlinePixels = 0)
     {
         pixelSize = Quantize(pixelSize);
-        float outline = OutlineFor(pixelSize);
+        float outline = QuantizeOutline(outlinePixels);
         var key = new Key(face, glyph, (int)(pixelSize * 4), (int)(outline * 4), slant);
         if (entries.TryGetValue(key, out var entry))
             return entry;
@@ -71,7 +82,7 @@ public static class GlyphAtlas
         if (slant)
             path.Transform(SKMatrix.CreateSkew(SlantSkew, 0));
         var bounds = path.Bounds;
-        int pad = PaddingFor(pixelSize);
+        int pad = PaddingFor(pixelSize, outline);
         int left = (int)MathF.Floor(bounds.Left) - pad;
         int top = (int)MathF.Floor(bounds.Top) - pad;
         int w = (int)MathF.Ceiling(bounds.Right) + pad - left;
@@ -93,7 +104,7 @@ public static class GlyphAtlas
             canvas.Clear(SKColors.Transparent);
             canvas.Translate(-left, -top);
             strokePaint.StrokeWidth = outline * 2;
-            canvas.DrawPath(path, strokePaint);
+            canvas.DrawPath(path, outline > 0 ? strokePaint : fillPaint);
         }
 
         var rgba = new byte[w * h * 4];

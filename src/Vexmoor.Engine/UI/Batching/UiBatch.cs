@@ -9,7 +9,11 @@ public enum UiShading
     /// <summary>Premultiplied texture times vertex colour; blend one, one minus source alpha.</summary>
     Image,
 
-    /// <summary>Glyph atlas: red is the fill, green the fill grown by the outline; uv1 gives outline and drop in texels.</summary>
+    /// <summary>
+    /// Glyph atlas: red is the fill, green the fill grown by the outline. A vertex's uv1.x above 0 asks for the outline
+    /// (green, in the canvas's outline colour, under the fill); uv1.y is how many texels below the glyph its shadow (green
+    /// again, in the shadow colour) falls. See the text shading in the canvas tests' snapshot for the reference.
+    /// </summary>
     Text,
 }
 

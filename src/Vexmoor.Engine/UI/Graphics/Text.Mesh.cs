@@ -13,18 +13,15 @@ public sealed partial class Text
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
-            var entry = GlyphAtlas.Get(g.face, g.glyph, g.pixelSize, g.slant);
+            // Spans of another size keep the outline and drop in proportion to their size.
+            float ratio = g.pixelSize / (fontSizeValue * ppu);
+            float outlinePx = GlyphAtlas.QuantizeOutline(outlineWidthValue * ppu * ratio);
+            float dropPx = MathF.Min(shadowDistanceValue * ppu * ratio, GlyphAtlas.MaxDropFor(g.pixelSize));
+            var entry = GlyphAtlas.Get(g.face, g.glyph, g.pixelSize, g.slant, outlinePx);
             if (entry.isEmpty)
                 continue;
             vh.UseTexture(entry.page);
-            // The outline can be no wider than the ring baked around the glyph, nor the drop longer than its padding.
-            float baked = GlyphAtlas.OutlineFor(g.pixelSize);
-            float outlinePx = MathF.Min(outlineWidthValue * ppu * g.pixelSize / (fontSizeValue * ppu), baked);
-            float dropPx = MathF.Min(
-                shadowDistanceValue * ppu * g.pixelSize / (fontSizeValue * ppu),
-                GlyphAtlas.PaddingFor(g.pixelSize) - baked - 1
-            );
-            var extra = new Vector2(outlinePx, MathF.Max(0, dropPx));
+            var extra = new Vector2(outlinePx, dropPx);
             Color32 c = baseColor;
             if (g.hasColor)
             {

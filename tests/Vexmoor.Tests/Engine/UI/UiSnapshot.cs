@@ -1,0 +1,156 @@
+using SkiaSharp;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Sprites;
+using Vexmoor.Engine.UI;
+
+namespace Vexmoor.Tests.Engine.UI;
+
+/// <summary>
+/// Draws the canvases' batches on the CPU as the renderer would, for tests that look at pixels. Images multiply the
+/// premultiplied texture by the vertex colour; text draws its shadow, then its outline, then its fill from the glyph atlas.
+/// </summary>
+internal static class UiSnapshot
+{
+    public static SKBitmap Render(int width, int height, SKColor background)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(background);
+        var images = new Dictionary<AtlasPage, (SKImage image, int version)>();
+        foreach (var batch in UiDrawList.batches)
+        {
+            canvas.Save();
+            if (batch.clipped)
+                canvas.ClipRect(
+                    SKRect.Create(batch.clip.x, height - batch.clip.yMax, batch.clip.width, batch.clip.height)
+                );
+            if (batch.shading == UiShading.Text && batch.texture is AtlasPage page)
+            {
+                canvas.Flush();
+                DrawText(bitmap, batch, page, height, canvas.DeviceClipBounds);
+            }
+            else
+            {
+                DrawImages(canvas, batch, batch.texture as AtlasPage, height, images);
+            }
+            canvas.Restore();
+        }
+        canvas.Flush();
+        foreach (var (image, _) in images.Values)
+            image.Dispose();
+        return bitmap;
+    }
+
+    public static void Save(SKBitmap bitmap, string path)
+    {
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+    }
+
+    static void DrawImages(
+        SKCanvas canvas,
+        UiBatch batch,
+        AtlasPage? page,
+        int height,
+        Dictionary<AtlasPage, (SKImage image, int version)> images
+    )
+    {
+        var buffer = batch.buffer;
+        int count = batch.indexCount;
+        var positions = new SKPoint[count];
+        var texs = new SKPoint[count];
+        var colors = new SKColor[count];
+        for (int i = 0; i < count; i++)
+        {
+            var v = buffer.vertices[buffer.indices[batch.firstIndex + i]];
+            positions[i] = new SKPoint(v.position.x, height - v.position.y);
+            texs[i] = page == null ? default : new SKPoint(v.uv0.x * page.width, (1 - v.uv0.y) * page.height);
+            colors[i] = new SKColor(v.color.r, v.color.g, v.color.b, v.color.a);
+        }
+        using var paint = new SKPaint { IsAntialias = false };
+        SKShader? shader = null;
+        if (page != null)
+        {
+            if (!images.TryGetValue(page, out var entry) || entry.version != page.version)
+            {
+                entry.image?.Dispose();
+                var info = new SKImageInfo(page.width, page.height, SKColorType.Rgba8888, SKAlphaType.Premul);
+                entry = (SKImage.FromPixelCopy(info, page.pixels), page.version);
+                images[page] = entry;
+            }
+            shader = entry.image.ToShader(
+                SKShaderTileMode.Clamp,
+                SKShaderTileMode.Clamp,
+                new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None)
+            );
+            paint.Shader = shader;
+        }
+        using var vertices = SKVertices.CreateCopy(SKVertexMode.Triangles, positions, texs, colors);
+        canvas.DrawVertices(vertices, page == null ? SKBlendMode.Dst : SKBlendMode.Modulate, paint);
+        shader?.Dispose();
+    }
+
+    static void DrawText(SKBitmap bitmap, UiBatch batch, AtlasPage page, int height, SKRectI clip)
+    {
+        var buffer = batch.buffer;
+        var pixels = bitmap.GetPixelSpan();
+        int width = bitmap.Width;
+        var outline = (Color32)batch.canvas.textOutlineColor;
+        var shadow = (Color32)batch.canvas.textShadowColor;
+        // Glyph quads come as two triangles over four vertices: lower left, upper left, upper right, lower right.
+        for (int q = 0; q + 5 < batch.indexCount; q += 6)
+        {
+            var a = buffer.vertices[buffer.indices[batch.firstIndex + q]];
+            var c = buffer.vertices[buffer.indices[batch.firstIndex + q + 2]];
+            float x0 = a.position.x,
+                y0 = a.position.y,
+                x1 = c.position.x,
+                y1 = c.position.y;
+            float tx0 = a.uv0.x * page.width,
+                ty0 = (1 - c.uv0.y) * page.height;
+            float tw = (c.uv0.x - a.uv0.x) * page.width,
+                th = (c.uv0.y - a.uv0.y) * page.height;
+            int left = Math.Max(clip.Left, (int)MathF.Floor(x0));
+            int right = Math.Min(clip.Right, (int)MathF.Ceiling(x1));
+            int top = Math.Max(clip.Top, (int)MathF.Floor(height - y1));
+            int bottom = Math.Min(clip.Bottom, (int)MathF.Ceiling(height - y0));
+            bool outlined = a.uv1.x > 0;
+            float drop = a.uv1.y;
+            for (int py = top; py < bottom; py++)
+            {
+                for (int px = left; px < right; px++)
+                {
+                    float fu = (px + 0.5f - x0) / (x1 - x0);
+                    float fv = (py + 0.5f - (height - y1)) / (y1 - y0);
+                    int sx = (int)(tx0 + fu * tw),
+                        sy = (int)(ty0 + fv * th);
+                    float fill = Sample(page, sx, sy, 0);
+                    float grown = outlined ? Sample(page, sx, sy, 1) : 0;
+                    float shade = drop > 0 ? Sample(page, sx, sy - (int)MathF.Round(drop), outlined ? 1 : 0) : 0;
+                    var d = (px + py * width) * 4;
+                    Over(pixels, d, shadow, shade * shadow.a / 255f);
+                    Over(pixels, d, outline, grown * outline.a / 255f);
+                    Over(pixels, d, a.color, fill * a.color.a / 255f);
+                }
+            }
+        }
+    }
+
+    static float Sample(AtlasPage page, int x, int y, int channel)
+    {
+        if (x < 0 || y < 0 || x >= page.width || y >= page.height)
+            return 0;
+        return page.pixels[(y * page.width + x) * 4 + channel] / 255f;
+    }
+
+    static void Over(Span<byte> pixels, int at, Color32 color, float alpha)
+    {
+        if (alpha <= 0)
+            return;
+        float keep = 1 - alpha;
+        pixels[at] = (byte)(color.r * alpha + pixels[at] * keep);
+        pixels[at + 1] = (byte)(color.g * alpha + pixels[at + 1] * keep);
+        pixels[at + 2] = (byte)(color.b * alpha + pixels[at + 2] * keep);
+        pixels[at + 3] = (byte)(255 * alpha + pixels[at + 3] * keep);
+    }
+}
