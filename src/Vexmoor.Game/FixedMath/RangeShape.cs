@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Game.Combat;
 using Vexmoor.Game.Data;
 
 namespace Vexmoor.Game.FixedMath;
@@ -70,9 +71,9 @@ public partial struct RangeShape
     public static RangeShape BoxRange(Vector3x position, Vector3x direction, Vector3x size) =>
         new(RangeShapeType.Box, position, direction, size, Vector3x.zero);
 
-    /// <summary>Whether the unit, with its logical position and radius, touches the shape.</summary>
-    public readonly bool IsWithinRange(Vexmoor.Game.Combat.CharacterInstance unit) =>
-        IsWithinRangeInternal(unit.logicalPosition, unit.GetRadius());
+    /// <summary>Whether the unit, a circle of its radius around its logical position, touches the area.</summary>
+    public readonly bool IsWithinRange(CharacterInstance characterInstance) =>
+        IsWithinRangeInternal(characterInstance.logicalPosition, characterInstance.GetRadius());
 
     /// <summary>
     /// Reads the kind and its measures from a data record; position and direction are left as they are, and so

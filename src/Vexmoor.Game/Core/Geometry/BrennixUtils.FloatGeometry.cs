@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Game.Core;
 
@@ -45,6 +46,13 @@ public static partial class BrennixUtils
         rotation = Quaternion.Inverse(parent.rotation) * child.rotation;
     }
 
-    // TODO(Camera): IsPointWithinCameraView(ref Camera cam, Vector3 pos): v = cam.WorldToViewportPoint(pos);
-    //     true when 0 <= v.x < 1 and 0 <= v.y < 1; depth is not tested.
+    /// <summary>
+    /// Whether pos projects inside the camera's view. Depth is not tested: a point behind the camera whose
+    /// projection falls inside counts as within.
+    /// </summary>
+    public static bool IsPointWithinCameraView(ref Camera cam, Vector3 pos)
+    {
+        Vector3 v = cam.WorldToViewportPoint(pos);
+        return v.x >= 0f && v.x < 1f && v.y >= 0f && v.y < 1f;
+    }
 }

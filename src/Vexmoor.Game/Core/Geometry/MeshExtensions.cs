@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Game.Core;
 
@@ -8,10 +9,36 @@ namespace Vexmoor.Game.Core;
 /// </summary>
 public static class MeshExtensions
 {
-    // TODO(MeshFilter): ClosestPoint(MeshFilter meshFilter, Vector3 source): no shared mesh gives source; else walk
-    //     submesh 0 in threes (an incomplete last group is ignored), each corner through the filter's
-    //     transform.TransformPoint, keep the triangle with the smallest distance (best starts at float.MaxValue,
-    //     "best > d" replaces, ties keep the earlier); no complete triangle gives source.
+    /// <summary>
+    /// The point of the filter's mesh surface nearest to source, in world space, over the triangles of submesh 0.
+    /// A filter without a mesh, or a mesh without a whole triangle, gives source itself; ties keep the earlier.
+    /// </summary>
+    public static Vector3 ClosestPoint(this MeshFilter meshFilter, Vector3 source)
+    {
+        Mesh? mesh = meshFilter.sharedMesh;
+        if (mesh == null)
+            return source;
+
+        ReadOnlySpan<Vector3> vertices = mesh.vertexSpan;
+        ReadOnlySpan<int> indices = mesh.IndexSpan(0);
+        Transform transform = meshFilter.transform;
+        float best = float.MaxValue;
+        Vector3 result = source;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            Vector3 p0 = transform.TransformPoint(vertices[indices[i]]);
+            Vector3 p1 = transform.TransformPoint(vertices[indices[i + 1]]);
+            Vector3 p2 = transform.TransformPoint(vertices[indices[i + 2]]);
+            float distance = 0f;
+            Vector3 point = ClosestPoint(source, p0, p1, p2, ref distance);
+            if (best > distance)
+            {
+                best = distance;
+                result = point;
+            }
+        }
+        return result;
+    }
 
     /// <summary>The point of the triangle nearest to source, by regions of the triangle's plane.</summary>
     public static Vector3 ClosestPoint(Vector3 source, Vector3 P0, Vector3 P1, Vector3 P2, ref float distance)

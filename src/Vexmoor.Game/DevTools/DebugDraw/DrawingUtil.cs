@@ -1,14 +1,20 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Game.DevTools;
 
 /// <summary>
-/// Wire shapes for developer aids, made of straight float segments in world space. Nothing here touches game
-/// state; <see cref="DrawingMode.Handles"/> draws nothing at all.
+/// Wire shapes for developer aids, made of straight float segments in world space and shown by the renderer's
+/// debug lines. Nothing here touches game state; <see cref="DrawingMode.Handles"/> draws nothing at all.
 /// </summary>
 public static partial class DrawingUtil
 {
     public const int CIRCLE_SEGMENTS = 32;
+
+    static DrawingUtil() => Vexmoor.Engine.Engine.AddResetHandler(() => gizmoColor = Color.white);
+
+    /// <summary>The colour of gizmo lines, set by every drawing call in gizmo mode; gizmo lines last one frame.</summary>
+    public static Color gizmoColor { get; private set; } = Color.white;
 
     public static readonly Color[] DEBUG_COLORS =
     [
@@ -31,10 +37,10 @@ public static partial class DrawingUtil
         switch (mode)
         {
             case DrawingMode.Debug:
-                DebugLines.AddTimed(start, end, color, duration);
+                DebugDraw.Line(start, end, color, duration);
                 break;
             case DrawingMode.Gizmos:
-                DebugLines.AddGizmo(start, end);
+                DebugDraw.Line(start, end, gizmoColor, 0f);
                 break;
         }
     }
@@ -52,7 +58,7 @@ public static partial class DrawingUtil
     public static void SetColor(DrawingMode mode, Color color)
     {
         if (mode == DrawingMode.Gizmos)
-            DebugLines.gizmoColor = color;
+            gizmoColor = color;
     }
 
     /// <summary>The colours repeat every six values; a negative value counts back from the end.</summary>

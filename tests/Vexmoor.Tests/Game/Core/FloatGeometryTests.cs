@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.FixedMath;
 using Vexmoor.Tests.Fixtures;
@@ -134,5 +135,48 @@ public sealed class FloatGeometryTests : EngineFixture
     {
         Assert.Equal(NoiseUtil.Noise(0.3f, 0.2f, 0.1f), NoiseUtil.Noise(new Vector3(0.3f, 0.2f, 0.1f)));
         Assert.Equal(NoiseUtil.Noise(0.3f, 0.2f, 0.1f, 0.7f), NoiseUtil.Noise(new Vector4(0.3f, 0.2f, 0.1f, 0.7f)));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 2f, 0.5f, 0.5f, 0f, 0.5f)] // above the square: its projection
+    [InlineData(-0.2f, 1f, 0.25f, 0f, 0f, 0.25f)] // outside: the nearest border point
+    [InlineData(3f, 0f, 3f, 1f, 0f, 1f)] // beyond a corner
+    public void A_mesh_gives_the_nearest_point_of_its_surface_in_world_space(
+        float sx,
+        float sy,
+        float sz,
+        float qx,
+        float qy,
+        float qz
+    )
+    {
+        var square = new SceneObject("square");
+        square.transform.position = new Vector3(10f, 0f, 0f);
+        var filter = square.AddComponent<MeshFilter>();
+        filter.sharedMesh = new Mesh
+        {
+            vertices = [Vector3.zero, new Vector3(1f, 0f, 0f), new Vector3(1f, 0f, 1f), new Vector3(0f, 0f, 1f)],
+            triangles = [0, 2, 1, 0, 3, 2],
+        };
+        Vector3 q = filter.ClosestPoint(new Vector3(sx + 10f, sy, sz));
+        Assert.Equal(qx + 10f, q.x, 4);
+        Assert.Equal(qy, q.y, 4);
+        Assert.Equal(qz, q.z, 4);
+    }
+
+    [Fact]
+    public void A_mesh_filter_without_a_mesh_gives_the_source()
+    {
+        var filter = new SceneObject("empty").AddComponent<MeshFilter>();
+        Assert.Equal(new Vector3(1f, 2f, 3f), filter.ClosestPoint(new Vector3(1f, 2f, 3f)));
+    }
+
+    [Fact]
+    public void The_camera_view_test_ignores_depth()
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        Assert.True(BrennixUtils.IsPointWithinCameraView(ref camera, new Vector3(0f, 0f, 10f)));
+        Assert.False(BrennixUtils.IsPointWithinCameraView(ref camera, new Vector3(100f, 0f, 10f)));
+        Assert.False(BrennixUtils.IsPointWithinCameraView(ref camera, new Vector3(0f, 100f, 10f)));
     }
 }

@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
 using Vexmoor.Game.DevTools;
 using Vexmoor.Game.FixedMath;
 using Vexmoor.Tests.Fixtures;
@@ -7,9 +8,11 @@ namespace Vexmoor.Tests.Game.DevTools;
 
 public sealed class DrawingUtilTests : EngineFixture
 {
-    public DrawingUtilTests() => DebugLines.Reset();
+    public DrawingUtilTests() => DebugDraw.Clear();
 
-    private static IReadOnlyList<DebugLine> Lines => DebugLines.Visible();
+    private readonly record struct Line(Vector3 start, Vector3 end, Color32 color, float until);
+
+    private static List<Line> Lines => DebugDraw.worldLines.Select(l => new Line(l.a, l.b, l.color, l.until)).ToList();
 
     public static TheoryData<Action<DrawingMode>> EveryShape =>
         new()
@@ -135,13 +138,11 @@ public sealed class DrawingUtilTests : EngineFixture
         DrawingUtil.DrawLine(DrawingMode.Debug, Vector3.zero, Vector3.one, Color.blue, 0.5f);
         DrawingUtil.DrawLine(DrawingMode.Gizmos, Vector3.zero, Vector3.up, Color.magenta, 5f);
         DrawingUtil.DrawCylinder(DrawingMode.Gizmos, Vector3.zero, Vector3.up, 1f, Color.green);
-        Assert.Equal(Color.magenta, Lines[1].color);
-        Assert.All(Lines.Skip(2), l => Assert.Equal(Color.green, l.color));
-        Step();
-        Assert.Single(Lines);
-        Assert.Equal(Color.blue, Lines[0].color);
-        StepSeconds(0.6f);
-        Assert.Empty(Lines);
+        Assert.Equal(Time.time + 0.5f, Lines[0].until);
+        Assert.Equal((Color32)Color.magenta, Lines[1].color);
+        Assert.Equal(Time.time, Lines[1].until);
+        Assert.All(Lines.Skip(2), l => Assert.Equal((Color32)Color.green, l.color));
+        Assert.Equal(Color.green, DrawingUtil.gizmoColor);
     }
 
     [Fact]
@@ -149,12 +150,12 @@ public sealed class DrawingUtilTests : EngineFixture
     {
         RangeShape.BoxRange(Vector3x.zero, Vector3x.forward, new Vector3x(2, 4, 0)).DrawDebug(DrawingMode.Debug, 0f);
         Assert.Equal(12, Lines.Count);
-        DebugLines.Reset();
+        DebugDraw.Clear();
         RangeShape.PointRange(Vector3x.zero).DrawDebug(DrawingMode.Debug, 0f);
         Assert.Equal(2, Lines.Count);
         Assert.Equal(0.4f, Vector3.Distance(Lines[0].start, Lines[0].end), 4);
-        Assert.All(Lines, l => Assert.Equal(Color.red, l.color));
-        DebugLines.Reset();
+        Assert.All(Lines, l => Assert.Equal((Color32)Color.red, l.color));
+        DebugDraw.Clear();
         new RangeShape(RangeShapeType.Invalid, Vector3x.zero, Vector3x.zero, Vector3x.zero, Vector3x.zero).DrawDebug(
             DrawingMode.Debug,
             0f
@@ -165,8 +166,8 @@ public sealed class DrawingUtilTests : EngineFixture
         tree.Add(new Box());
         tree.Draw(DrawingMode.Debug, Vector3.zero);
         Assert.Equal(4 + 4 + 1, Lines.Count);
-        Assert.Equal(Color.blue, Lines[0].color);
-        Assert.Equal(Color.cyan, Lines[4].color);
+        Assert.Equal((Color32)Color.blue, Lines[0].color);
+        Assert.Equal((Color32)Color.cyan, Lines[4].color);
     }
 
     private sealed class Box : QuadTreeEntityx
