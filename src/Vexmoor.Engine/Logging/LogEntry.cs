@@ -5,6 +5,9 @@ public readonly record struct LogEntry(LogLevel level, string message, Exception
 {
     public bool isError => level >= LogLevel.Error;
 
+    /// <summary>The exception's stack trace, or "" for a line logged without one.</summary>
+    public string stackTrace => exception?.StackTrace ?? "";
+
     public override string ToString()
     {
         var where = context is null ? "" : " [" + context.name + "]";

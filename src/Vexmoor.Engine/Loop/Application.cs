@@ -42,6 +42,9 @@ public static class Application
     /// <summary>Set by <see cref="RequestQuit"/>; the host ends its loop and calls <see cref="Engine.Quit"/>.</summary>
     public static bool quitRequested { get; private set; }
 
+    /// <summary>A build for the developers: the host sets it, and development overlays show only then.</summary>
+    public static bool isDevelopmentBuild { get; set; }
+
     public static int targetFrameRate { get; set; } = 60;
 
     public static bool runInBackground { get; set; } = true;
@@ -84,6 +87,7 @@ public static class Application
         quitRequested = false;
         targetFrameRate = 60;
         runInBackground = true;
+        isDevelopmentBuild = false;
         lowMemory = null;
     }
 }

@@ -1,65 +1,219 @@
 namespace Vexmoor.Engine;
 
 /// <summary>
-/// A Catmull-Rom spline through points: it passes through every point, and each segment bends toward its neighbours.
-/// An open spline runs from the first point to the last; a closed one comes back round to the first.
+/// A Catmull-Rom spline through control points: it passes through every point in order, each segment bending toward
+/// its neighbours. A point can carry several vectors (position, direction, width...) that are interpolated alike;
+/// the first one is the position that lengths are measured on. The storage is made once, so refilling the spline
+/// every frame allocates nothing while it stays within its capacity.
 /// </summary>
 public sealed class CatmullRom
 {
-    private readonly List<Vector3> points = new();
+    private const int LengthSamples = 8;
 
-    public CatmullRom() { }
+    private readonly int channels;
+    private Vector3[] values;
+    private float[] segmentLengths;
+    private int count;
+    private bool lengthsKnown;
+    private float totalLength;
+
+    public CatmullRom(int capacity = 4, int channels = 1)
+    {
+        if (channels < 1)
+            throw new ArgumentOutOfRangeException(
+                nameof(channels),
+                channels,
+                "A spline point carries at least one vector"
+            );
+        this.channels = channels;
+        values = new Vector3[Math.Max(capacity, 1) * channels];
+        segmentLengths = new float[Math.Max(capacity, 1)];
+    }
 
     public CatmullRom(IEnumerable<Vector3> points, bool closed = false)
+        : this(4, 1)
     {
-        this.points.AddRange(points);
+        foreach (var p in points)
+            AddPoint(p);
         this.closed = closed;
     }
 
-    public bool closed { get; set; }
+    /// <summary>A closed spline comes back round from the last point to the first.</summary>
+    public bool closed
+    {
+        get;
+        set
+        {
+            field = value;
+            lengthsKnown = false;
+        }
+    }
 
-    public List<Vector3> controlPoints => points;
+    public int pointCount => count;
+
+    public int channelCount => channels;
 
     public int segmentCount =>
-        points.Count < 2 ? 0
-        : closed ? points.Count
-        : points.Count - 1;
+        count < 2 ? 0
+        : closed ? count
+        : count - 1;
 
-    /// <summary>The point at t from 0 (the start) to 1 (the end), spread evenly over the segments, not by length.</summary>
-    public Vector3 GetPoint(float t)
+    public void Clear()
     {
-        if (points.Count == 0)
+        count = 0;
+        lengthsKnown = false;
+    }
+
+    public void AddPoint(Vector3 position)
+    {
+        Grow();
+        values[count * channels] = position;
+        for (var c = 1; c < channels; c++)
+            values[count * channels + c] = Vector3.zero;
+        count++;
+        lengthsKnown = false;
+    }
+
+    /// <summary>Adds a point carrying one vector per channel (missing channels are zero).</summary>
+    public void AddPoint(ReadOnlySpan<Vector3> point)
+    {
+        Grow();
+        for (var c = 0; c < channels; c++)
+            values[count * channels + c] = c < point.Length ? point[c] : Vector3.zero;
+        count++;
+        lengthsKnown = false;
+    }
+
+    public Vector3 GetControlPoint(int index, int channel = 0) => values[CheckIndex(index) * channels + channel];
+
+    public void SetControlPoint(int index, Vector3 value, int channel = 0)
+    {
+        values[CheckIndex(index) * channels + channel] = value;
+        lengthsKnown = false;
+    }
+
+    /// <summary>The position at t from 0 (first point) to 1 (last), spread evenly over the segments.</summary>
+    public Vector3 GetPoint(float t) => Evaluate(t, 0);
+
+    /// <summary>One channel at t, spread evenly over the segments.</summary>
+    public Vector3 Evaluate(float t, int channel)
+    {
+        if (count == 0)
             return Vector3.zero;
-        if (points.Count == 1)
-            return points[0];
+        if (count == 1)
+            return values[channel];
         var segments = segmentCount;
         var scaled = Mathf.Clamp01(t) * segments;
         var segment = Math.Min((int)MathF.Floor(scaled), segments - 1);
-        return GetPoint(segment, scaled - segment);
+        return EvaluateSegment(segment, scaled - segment, channel);
+    }
+
+    /// <summary>The position at a fraction t of the spline's length.</summary>
+    public Vector3 GetPointAtLength(float t) => EvaluateAtLength(t, 0);
+
+    /// <summary>One channel at a fraction t of the spline's length (measured on the positions).</summary>
+    public Vector3 EvaluateAtLength(float t, int channel)
+    {
+        if (count < 2)
+            return Evaluate(t, channel);
+        var (segment, local) = LocateByLength(t);
+        return EvaluateSegment(segment, local, channel);
+    }
+
+    /// <summary>Every channel at a fraction t of the length, written to results.</summary>
+    public void EvaluateAtLength(float t, Span<Vector3> results)
+    {
+        if (count < 2)
+        {
+            for (var c = 0; c < channels && c < results.Length; c++)
+                results[c] = Evaluate(t, c);
+            return;
+        }
+        var (segment, local) = LocateByLength(t);
+        for (var c = 0; c < channels && c < results.Length; c++)
+            results[c] = EvaluateSegment(segment, local, c);
+    }
+
+    /// <summary>The length along the positions, measured on a few samples per segment.</summary>
+    public float length
+    {
+        get
+        {
+            MeasureLengths();
+            return totalLength;
+        }
     }
 
     /// <summary>The point at local t (0 to 1) of one segment, from point segment to point segment + 1.</summary>
-    public Vector3 GetPoint(int segment, float t)
+    public Vector3 EvaluateSegment(int segment, float t, int channel = 0) =>
+        Evaluate(At(segment - 1, channel), At(segment, channel), At(segment + 1, channel), At(segment + 2, channel), t);
+
+    private (int segment, float local) LocateByLength(float t)
     {
-        var p0 = At(segment - 1);
-        var p1 = At(segment);
-        var p2 = At(segment + 1);
-        var p3 = At(segment + 2);
-        return Evaluate(p0, p1, p2, p3, t);
+        MeasureLengths();
+        var segments = segmentCount;
+        if (totalLength <= 0f)
+            return (0, 0f);
+        var target = Mathf.Clamp01(t) * totalLength;
+        for (var s = 0; s < segments; s++)
+        {
+            var l = segmentLengths[s];
+            if (target <= l || s == segments - 1)
+                return (s, l > 0f ? Mathf.Clamp01(target / l) : 0f);
+            target -= l;
+        }
+        return (segments - 1, 1f);
     }
 
-    private Vector3 At(int index)
+    private void MeasureLengths()
     {
-        var n = points.Count;
+        if (lengthsKnown)
+            return;
+        lengthsKnown = true;
+        totalLength = 0f;
+        var segments = segmentCount;
+        if (segmentLengths.Length < segments)
+            Array.Resize(ref segmentLengths, segments);
+        for (var s = 0; s < segments; s++)
+        {
+            var previous = EvaluateSegment(s, 0f);
+            var sum = 0f;
+            for (var i = 1; i <= LengthSamples; i++)
+            {
+                var next = EvaluateSegment(s, i / (float)LengthSamples);
+                sum += Vector3.Distance(previous, next);
+                previous = next;
+            }
+            segmentLengths[s] = sum;
+            totalLength += sum;
+        }
+    }
+
+    private Vector3 At(int index, int channel)
+    {
+        var n = count;
         if (closed)
-            return points[((index % n) + n) % n];
+            return values[((index % n) + n) % n * channels + channel];
         // Past the ends the curve uses mirrored neighbours, so it leaves the end points straight.
         if (index < 0)
-            return points[0] * 2f - points[Math.Min(1, n - 1)];
+            return values[channel] * 2f - values[Math.Min(1, n - 1) * channels + channel];
         if (index >= n)
-            return points[n - 1] * 2f - points[Math.Max(n - 2, 0)];
-        return points[index];
+            return values[(n - 1) * channels + channel] * 2f - values[Math.Max(n - 2, 0) * channels + channel];
+        return values[index * channels + channel];
     }
+
+    private void Grow()
+    {
+        if ((count + 1) * channels <= values.Length)
+            return;
+        Array.Resize(ref values, values.Length * 2);
+        Array.Resize(ref segmentLengths, segmentLengths.Length * 2);
+    }
+
+    private int CheckIndex(int index) =>
+        (uint)index < (uint)count
+            ? index
+            : throw new ArgumentOutOfRangeException(nameof(index), index, "No such control point");
 
     /// <summary>The uniform Catmull-Rom curve between p1 (t = 0) and p2 (t = 1).</summary>
     public static Vector3 Evaluate(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)

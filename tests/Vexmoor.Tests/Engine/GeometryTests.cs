@@ -74,6 +74,25 @@ public sealed class GeometryTests
     }
 
     [Fact]
+    public void A_spline_by_length_moves_evenly_and_carries_every_channel()
+    {
+        var spline = new CatmullRom(capacity: 3, channels: 2);
+        spline.AddPoint([new Vector3(0, 0, 0), new Vector3(0, 0, 0)]);
+        spline.AddPoint([new Vector3(1, 0, 0), new Vector3(10, 0, 0)]);
+        spline.AddPoint([new Vector3(10, 0, 0), new Vector3(20, 0, 0)]);
+        Assert.InRange(spline.length, 10f, 10.5f);
+        Assert.InRange(spline.GetPointAtLength(0.5f).x, 4.5f, 5.5f);
+        Assert.Equal(1f, spline.GetPoint(0.5f).x, 3);
+        Span<Vector3> both = stackalloc Vector3[2];
+        spline.EvaluateAtLength(1f, both);
+        Assert.Equal(new Vector3(10, 0, 0), both[0]);
+        Assert.Equal(new Vector3(20, 0, 0), both[1]);
+        spline.Clear();
+        Assert.Equal(0, spline.pointCount);
+        Assert.Equal(Vector3.zero, spline.GetPointAtLength(0.3f));
+    }
+
+    [Fact]
     public void Bounds_and_rectangles_contain_what_they_cover()
     {
         var b = new Bounds(Vector3.zero, new Vector3(2, 2, 2));
