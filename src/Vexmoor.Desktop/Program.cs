@@ -30,11 +30,8 @@ public static class Program
         var dev = new Option<bool>("--dev") { Description = "Developer mode" };
         var serve = new Command("serve", "Run the local backend and match server alone") { listen, data, dev };
         serve.SetAction(parse =>
-        {
-            // TODO(ServerHost): run the server with parse.GetValue(listen), parse.GetValue(data) and parse.GetValue(dev) until stopped.
-            Console.Error.WriteLine("The server cannot run alone yet.");
-            return 3;
-        });
+            Vexmoor.Server.Hosting.ServeCommand.Run(parse.GetValue(listen), parse.GetValue(data), parse.GetValue(dev))
+        );
         root.Subcommands.Add(serve);
         return root.Parse(args).Invoke();
     }

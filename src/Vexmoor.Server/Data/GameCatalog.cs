@@ -18,6 +18,7 @@ public sealed class GameCatalog
 
     private readonly HashSet<string> _cardIds;
     private readonly HashSet<string> _tomeIds;
+    private readonly HashSet<string> _blockedWords;
 
     public GameCatalog(
         IEnumerable<string> cardIds,
@@ -25,9 +26,11 @@ public sealed class GameCatalog
         IReadOnlyList<string> arenas,
         IEnumerable<string> tomeIds,
         StartingProfileSettings startingProfile,
-        EconomySettings economy
+        EconomySettings economy,
+        IEnumerable<string>? blockedWords = null
     )
     {
+        _blockedWords = new HashSet<string>(blockedWords ?? [], StringComparer.OrdinalIgnoreCase);
         _cardIds = new HashSet<string>(cardIds, StringComparer.Ordinal);
         _tomeIds = new HashSet<string>(tomeIds, StringComparer.Ordinal);
         Ranks = ranks;
@@ -45,6 +48,12 @@ public sealed class GameCatalog
     public bool IsCard(string? cardId) => cardId is not null && _cardIds.Contains(cardId);
 
     public bool IsTome(string? tomeId) => tomeId is not null && _tomeIds.Contains(tomeId);
+
+    /// <summary>
+    /// Whether a one-word text is a word of the game's word lists. A valid name is one word of letters and digits, and
+    /// the game's filter matches such text by whole words, so the two checks agree.
+    /// </summary>
+    public bool IsBlockedWord(string word) => _blockedWords.Contains(word);
 
     public int RankOf(int stars) => RankRules.GetRank(stars, Ranks);
 
@@ -66,7 +75,7 @@ public sealed class GameCatalog
             settings["startingProfile"]?.AsObject() ?? new JsonObject(),
             new HashSet<string>(cardIds, StringComparer.Ordinal)
         );
-        return new GameCatalog(cardIds, ranks, arenas, tomeIds, starting, economy);
+        return new GameCatalog(cardIds, ranks, arenas, tomeIds, starting, economy, ReadWordLists(content));
     }
 
     private static List<string>? ReadTableIds(string content, string table)
@@ -86,6 +95,31 @@ public sealed class GameCatalog
             }
         }
         return ids;
+    }
+
+    private static List<string> ReadWordLists(string content)
+    {
+        var words = new List<string>();
+        foreach (var extension in new[] { ".json", ".txt" })
+        {
+            var path = Path.Combine(content, "GameData", "Definitions", "WordLists" + extension);
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+            if (
+                JsonNode.Parse(File.ReadAllText(path), documentOptions: DataFileOptions)?["WordLists"]
+                is JsonArray lists
+            )
+            {
+                foreach (var list in lists)
+                {
+                    words.AddRange(ReadStrings(list?["words"]));
+                }
+            }
+            break;
+        }
+        return words;
     }
 
     private static List<RankRow>? ReadRanks(string content)

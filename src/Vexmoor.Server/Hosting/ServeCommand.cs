@@ -5,32 +5,27 @@ namespace Vexmoor.Server.Hosting;
 
 /// <summary>
 /// <c>./serve [--listen ADDRESS:PORT] [--data DIR] [--dev]</c>: the server alone, until Ctrl+C. A failed start prints
-/// one clear line and ends with exit code 1; a wrong command line ends with 2.
+/// one clear line and ends with exit code 1; a wrong address ends with 2.
 /// </summary>
 public static class ServeCommand
 {
-    public static int Run(IReadOnlyList<string> args)
+    /// <summary>Runs the server with the command line's values until Ctrl+C; the exit code of the run.</summary>
+    public static int Run(string? listen, string? dataDirectory, bool development)
     {
-        var options = new ServerOptions();
-        for (var i = 0; i < args.Count; i++)
+        var options = new ServerOptions { Development = development };
+        if (listen is not null)
         {
-            switch (args[i])
+            if (!TryParseEndpoint(listen, out var address, out var port))
             {
-                case "--listen" when i + 1 < args.Count && TryParseEndpoint(args[i + 1], out var address, out var port):
-                    options.ListenAddress = address;
-                    options.Port = port;
-                    i++;
-                    break;
-                case "--data" when i + 1 < args.Count:
-                    options.DataDirectory = Path.GetFullPath(args[++i]);
-                    break;
-                case "--dev":
-                    options.Development = true;
-                    break;
-                default:
-                    Console.Error.WriteLine("Usage: serve [--listen ADDRESS:PORT] [--data DIR] [--dev]");
-                    return 2;
+                Console.Error.WriteLine($"--listen takes ADDRESS:PORT, such as 127.0.0.1:{ServerOptions.DefaultPort}.");
+                return 2;
             }
+            options.ListenAddress = address;
+            options.Port = port;
+        }
+        if (dataDirectory is not null)
+        {
+            options.DataDirectory = Path.GetFullPath(dataDirectory);
         }
         ServerHost host;
         try

@@ -29,11 +29,21 @@ public sealed class GameDataTests
             """{"PvPRanking": [{"rank": 0, "startingStars": 0, "starsForNextLevel": 3}, {"rank": 1, "startingStars": 3, "starsForNextLevel": 100}]}"""
         );
         await File.WriteAllTextAsync(Path.Combine(tables, "Tomes.txt"), """{"Tomes": [{"id": "TOME_VICTORY"}]}""");
+        Directory.CreateDirectory(Path.Combine(content, "GameData", "Definitions"));
+        await File.WriteAllTextAsync(
+            Path.Combine(content, "GameData", "Definitions", "WordLists.json"),
+            """{"WordLists": [{"language": "en", "words": ["bugger"]}]}"""
+        );
 
         await using var withData = TestServerWithContent(content);
-        var (_, socket, push) = await withData.SignInAsync("device-data");
+        var (token, socket, push) = await withData.SignInAsync("device-data");
         await using (socket)
         {
+            var rude = await withData.GetAsync("player/name?name=Bugger&token=" + token);
+            Assert.False(rude["success"]!.GetValue<bool>());
+            var fine = await withData.GetAsync("player/name?name=Buggy&token=" + token);
+            Assert.True(fine["success"]!.GetValue<bool>());
+
             var owned = push["playerData"]!["cards"]!.AsArray().Select(c => c!["cardId"]!.GetValue<string>()).ToList();
             Assert.Equal(cards.Order(), owned.Order());
             var deck = push["playerData"]!["decks"]![0]!["cardIds"]!

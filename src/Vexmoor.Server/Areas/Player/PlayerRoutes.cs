@@ -23,6 +23,10 @@ public static class PlayerRoutes
         {
             return Task.FromResult(ApiReply.Refuse("A name has 3 to 20 letters and digits and starts with a letter."));
         }
+        if (context.Catalog.IsBlockedWord(name))
+        {
+            return Task.FromResult(ApiReply.Refuse("Please choose another name."));
+        }
         return PlayerReplies.ChangeAsync(r, context, DataMask.Name, p => p.Name = name);
     }
 
