@@ -7,7 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var root = new RootCommand("Vexmoor developer tools");
+        var root = new RootCommand("Vexmoor developer tools") { Check.CheckCommand.Create() };
         return root.Parse(args).Invoke();
     }
 }

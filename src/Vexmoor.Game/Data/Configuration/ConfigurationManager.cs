@@ -16,6 +16,9 @@ public sealed class ConfigurationManager
 
     static ConfigurationManager? current;
 
+    // A reset between tests forgets the instance, so the next access starts from compiled defaults.
+    static ConfigurationManager() => Vexmoor.Engine.Engine.AddResetHandler(ResetForTests);
+
     public static ConfigurationManager instance => current ??= new ConfigurationManager();
 
     public bool persistent => true;
@@ -29,7 +32,7 @@ public sealed class ConfigurationManager
     public readonly LogConfiguration logConfig = new();
 
     /// <summary>The folder of the player's profile, where the developer override file lives.</summary>
-    public string persistentDataPath = Environment.GetEnvironmentVariable("VEXMOOR_HOME") ?? AppContext.BaseDirectory;
+    public string persistentDataPath = Vexmoor.Engine.Application.persistentDataPath;
 
     public string DEVICE_DEBUG_CONFIG_PATH => persistentDataPath + "/Default Configuration.txt";
 

@@ -19,6 +19,8 @@ public sealed partial class LocaleManager
 
     static LocaleManager? current;
 
+    static LocaleManager() => Vexmoor.Engine.Engine.AddResetHandler(ResetForTests);
+
     public static LocaleManager instance
     {
         get

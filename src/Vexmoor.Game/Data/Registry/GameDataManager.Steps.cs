@@ -150,8 +150,25 @@ public partial class GameDataManager
         }
     }
 
+    /// <summary>Card, skin and unit definition files come from the same text resources as the tables.</summary>
+    static JSON? LoadDefinitionFile(string path)
+    {
+        var text = TextResources.Current.LoadText(path);
+        if (text == null)
+            return null;
+        try
+        {
+            return JSON.Parse(text);
+        }
+        catch (JSONException e)
+        {
+            throw new DataLoadException(path, e.Message, e);
+        }
+    }
+
     static void LoadCharacterData()
     {
+        DefinitionFiles.load = LoadDefinitionFile;
         var definitions = CharacterDefinitionCollection.FromJSON(
             LoadTable(CharacterDefinitionCollection.RESOURCE_PATH)
         );

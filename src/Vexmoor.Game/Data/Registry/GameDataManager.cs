@@ -61,6 +61,24 @@ public partial class GameDataManager : Component
             RunStep(name, load);
     }
 
+    /// <summary>Runs every step and goes on past a failing one, for checks that list every fault at once.</summary>
+    public static List<DataLoadException> LoadAllReportingEach()
+    {
+        var failures = new List<DataLoadException>();
+        foreach (var (name, load) in BuildSteps())
+        {
+            try
+            {
+                RunStep(name, load);
+            }
+            catch (DataLoadException e)
+            {
+                failures.Add(e);
+            }
+        }
+        return failures;
+    }
+
     IEnumerator LoadDataFiles()
     {
         foreach (var (name, load) in _initActionList)

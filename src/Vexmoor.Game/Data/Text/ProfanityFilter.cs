@@ -15,6 +15,8 @@ public sealed class ProfanityFilter
 
     static ProfanityFilter? current;
 
+    static ProfanityFilter() => Vexmoor.Engine.Engine.AddResetHandler(ResetForTests);
+
     public static ProfanityFilter instance => current ??= new ProfanityFilter();
 
     public bool persistent => true;

@@ -1,0 +1,288 @@
+using System.Text.RegularExpressions;
+using Vexmoor.Engine;
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Dev.Check;
+
+/// <summary>
+/// Loads all content the way start-up does and lists what is broken or missing: data files, text keys without a
+/// text in every offered language, rows that point at nothing, and templates with unset wiring. Sprites, templates,
+/// sounds and clips that data names and nothing supplies are listed too; they fail the check in strict mode.
+/// </summary>
+internal sealed partial class ContentCheck
+{
+    readonly string repoRoot;
+    readonly string contentRoot;
+    readonly List<string> problems = [];
+    readonly List<string> pending = [];
+    readonly SortedDictionary<string, SortedDictionary<string, string>> unsupplied = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> textKeys = new(StringComparer.Ordinal);
+    readonly HashSet<string> translated = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Files that come with the combat content (traits, units, cards, towers, skins and their definitions). Until they
+    /// are shipped their absence is reported as pending, and every other step is still checked.
+    /// </summary>
+    // TODO(CardData): drop this list once the combat content ships these files; then a missing one is a problem.
+    static readonly HashSet<string> CombatFiles = new(StringComparer.Ordinal)
+    {
+        "GameData/ExcelConverted/Traits",
+        "GameData/ExcelConverted/CustomTraits",
+        "GameData/ExcelConverted/Units",
+        "GameData/ExcelConverted/Cards",
+        "GameData/ExcelConverted/Towers",
+        "GameData/ExcelConverted/SkinData",
+        "character/Characters",
+    };
+
+    public ContentCheck(string repoRoot)
+    {
+        this.repoRoot = repoRoot;
+        contentRoot = Path.Combine(repoRoot, "content");
+    }
+
+    public int problemCount => problems.Count;
+
+    public int unsuppliedCount => unsupplied.Values.Sum(v => v.Count);
+
+    public IReadOnlyList<string> Problems => problems;
+
+    public void Run()
+    {
+        var resources = new ContentTextResources(contentRoot);
+        TextResources.Use(resources);
+        TextResources.MarkResourcesReady();
+        var sink = new CollectingSink(this);
+        EngineLog.AddSink(sink, alwaysErrors: true);
+        DataLog.WarningRaised += OnWarning;
+        try
+        {
+            CheckConfiguration();
+            CheckTranslations();
+            CheckWordLists();
+            CheckRegistry();
+            CheckConfiguredReferences();
+            CheckLadder();
+            CheckDataReferences();
+            CheckSourceTextKeys();
+            CheckTextKeys();
+            CheckTemplates();
+        }
+        finally
+        {
+            DataLog.WarningRaised -= OnWarning;
+            EngineLog.RemoveSink(sink);
+        }
+    }
+
+    public void Report(TextWriter output)
+    {
+        foreach (var line in problems)
+            output.WriteLine("problem: " + line);
+        foreach (var line in pending)
+            output.WriteLine("pending: " + line);
+        foreach (var (kind, names) in unsupplied)
+        {
+            foreach (var (name, namedBy) in names)
+                output.WriteLine($"unsupplied {kind}: {name} (named by {namedBy})");
+        }
+    }
+
+    public string SummaryJson(bool ok) =>
+        new JSON()
+            .Set("check", "content")
+            .Set("ok", ok)
+            .Set("problems", problems.Count)
+            .Set("pending", pending.Count)
+            .Set("unsupplied", unsupplied.ToDictionary(p => p.Key, p => p.Value.Count))
+            .Set("textKeys", textKeys.Count)
+            .ToString();
+
+    void Problem(string message) => problems.Add(message);
+
+    void OnWarning(string message) => Problem(message);
+
+    void NeedsText(string key, string namedBy) => textKeys.TryAdd(key, namedBy);
+
+    void Unsupplied(string kind, string name, string namedBy)
+    {
+        if (!unsupplied.TryGetValue(kind, out var names))
+            unsupplied[kind] = names = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        names.TryAdd(name, namedBy);
+    }
+
+    /// <summary>A path that data names: it must be a safe resource path without a "." and must exist.</summary>
+    void NeedsAsset(string kind, string path, string namedBy)
+    {
+        if (path.Length == 0 || path == "NONE")
+            return;
+        if (path.Contains('.') || !ContentTextResources.IsSafePath(path))
+        {
+            Problem($"{kind} path '{path}' named by {namedBy} is not a resource path (no '.', no '..', not rooted)");
+            return;
+        }
+        if (kind == "sprite" && File.Exists(Path.Combine(contentRoot, path + ".svg")))
+            return;
+        if (kind == "template" && Templates.Contains(path))
+            return;
+        Unsupplied(kind, path, namedBy);
+    }
+
+    void CheckConfiguration()
+    {
+        try
+        {
+            ConfigurationManager.instance.Initialize();
+        }
+        catch (DataLoadException e)
+        {
+            Problem(e.Message);
+        }
+    }
+
+    void CheckTranslations()
+    {
+        var platform = ConfigurationManager.instance.config.platform;
+        var languages = platform.supportedLocales.Select(l => l.ToLowerInvariant()).ToList();
+        foreach (var code in platform.supportedLocales)
+        {
+            if (!LocaleUtils.AddAvailableLocale(code))
+                Problem($"supported locale '{code}' is no locale the game knows");
+        }
+        foreach (var path in platform.translationsPaths)
+        {
+            var text = TextResources.Current.LoadText(path);
+            if (text == null)
+            {
+                Problem($"translation table '{path}' is missing");
+                continue;
+            }
+            JSON js;
+            try
+            {
+                js = JSON.Parse(text);
+            }
+            catch (JSONException e)
+            {
+                Problem($"{path}: {e.Message}");
+                continue;
+            }
+            var name = path[(path.LastIndexOf('/') + 1)..];
+            if (!js.Contains(name))
+                Problem($"{path}: the array '{name}' is missing");
+            foreach (var row in js.ToArray<JSON>(name))
+            {
+                var id = row?.ToString("id", "") ?? "";
+                if (row == null || id.Length == 0 || id.StartsWith('#'))
+                    continue;
+                if (!translated.Add(id))
+                    Problem($"{path}: text key '{id}' is defined twice");
+                foreach (var language in languages)
+                {
+                    if (row[language] is not string { Length: > 0 })
+                        Problem($"{path}: text key '{id}' has no {language} text");
+                }
+            }
+        }
+    }
+
+    void CheckWordLists()
+    {
+        try
+        {
+            ProfanityFilter.instance.Initialize();
+            if (ProfanityFilter.instance.badWordManager!.Words.Count == 0)
+                Problem(ProfanityFilter.PROFANITY_FILTER_PATH + ": the word lists are empty");
+        }
+        catch (DataLoadException e)
+        {
+            Problem(e.Message);
+        }
+    }
+
+    void CheckRegistry()
+    {
+        foreach (var failure in GameDataManager.LoadAllReportingEach())
+        {
+            if (failure.detail == "the file is missing" && CombatFiles.Contains(failure.file))
+                pending.Add($"{failure.file} (comes with the combat content)");
+            else
+                Problem(failure.Message);
+        }
+    }
+
+    sealed class CollectingSink(ContentCheck check) : ILogSink
+    {
+        public void Write(in LogEntry entry)
+        {
+            if (entry.isError)
+                check.Problem("logged error: " + entry.message);
+        }
+    }
+
+    [GeneratedRegex(
+        """(?:"([A-Z][A-Z0-9_]{2,})"\s*\.\s*Localize\s*\()|(?:Localize\s*\(\s*"([A-Z][A-Z0-9_]{2,})"\s*[,)])"""
+    )]
+    private static partial Regex LiteralKeyPattern();
+
+    /// <summary>Keys that code names as literals: "KEY".Localize() and Localize("KEY").</summary>
+    void CheckSourceTextKeys()
+    {
+        var source = Path.Combine(repoRoot, "src");
+        if (!Directory.Exists(source))
+            return;
+        foreach (var file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))
+        {
+            if (
+                file.Contains(
+                    $"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}",
+                    StringComparison.Ordinal
+                )
+            )
+                continue;
+            foreach (var line in File.ReadLines(file))
+            {
+                if (line.TrimStart().StartsWith("//", StringComparison.Ordinal))
+                    continue;
+                foreach (Match match in LiteralKeyPattern().Matches(line))
+                {
+                    var key = match.Groups[1].Success ? match.Groups[1].Value : match.Groups[2].Value;
+                    NeedsText(key, Path.GetRelativePath(repoRoot, file));
+                }
+            }
+        }
+    }
+
+    void CheckTextKeys()
+    {
+        foreach (var (key, namedBy) in textKeys)
+        {
+            if (!translated.Contains(key))
+                Problem($"text key '{key}' named by {namedBy} has no text");
+        }
+    }
+
+    void CheckTemplates()
+    {
+        if (Templates.paths.Count == 0)
+            Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
+        foreach (var path in Templates.paths.ToList())
+        {
+            try
+            {
+                var prototype = Templates.Get(path);
+                if (prototype == null)
+                {
+                    Problem($"template '{path}' builds nothing");
+                    continue;
+                }
+                foreach (var unset in WiringCheck.FindUnset(prototype))
+                    Problem($"template '{path}': unset wiring {unset}");
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Problem($"template '{path}' fails to build: {e.Message}");
+            }
+        }
+    }
+}
