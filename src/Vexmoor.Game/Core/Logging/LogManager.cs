@@ -67,26 +67,35 @@ public sealed partial class LogManager : SingletonComponent<LogManager>
     {
         if (context is null)
             return null;
-        LoadConfiguration();
-        if (_contexts.TryGetValue(context, out var entry))
+        lock (_contexts)
+        {
+            LoadConfiguration();
+            if (_contexts.TryGetValue(context, out var entry))
+                return entry;
+            if (!create)
+                return null;
+            entry = new ContextEntry(context);
+            Add(entry);
             return entry;
-        if (!create)
-            return null;
-        entry = new ContextEntry(context);
-        Add(entry);
-        return entry;
+        }
     }
 
     public static ContextEntry GetContext(int index)
     {
-        LoadConfiguration();
-        return _contextList[index];
+        lock (_contexts)
+        {
+            LoadConfiguration();
+            return _contextList[index];
+        }
     }
 
     public static int GetContextCount()
     {
-        LoadConfiguration();
-        return _contextList.Count;
+        lock (_contexts)
+        {
+            LoadConfiguration();
+            return _contextList.Count;
+        }
     }
 
     public static void SetContextSeverity(Type context, Severity severity) =>
@@ -99,8 +108,11 @@ public sealed partial class LogManager : SingletonComponent<LogManager>
 
     public static void ResetContexts()
     {
-        _contexts.Clear();
-        _contextList.Clear();
+        lock (_contexts)
+        {
+            _contexts.Clear();
+            _contextList.Clear();
+        }
     }
 
     /// <summary>
@@ -108,6 +120,13 @@ public sealed partial class LogManager : SingletonComponent<LogManager>
     /// reads an empty one, and it is not read again.
     /// </summary>
     public static void LoadConfiguration()
+    {
+        // Failures inside callbacks of worker threads (socket receive loops) log from there too.
+        lock (_contexts)
+            ReadConfiguration();
+    }
+
+    static void ReadConfiguration()
     {
         if (_loaded)
             return;
@@ -136,8 +155,11 @@ public sealed partial class LogManager : SingletonComponent<LogManager>
     /// <summary>Forgets the read configuration and every entry, so the next lookup reads it again.</summary>
     public static void ReloadConfiguration()
     {
-        _loaded = false;
-        ResetContexts();
+        lock (_contexts)
+        {
+            _loaded = false;
+            ResetContexts();
+        }
     }
 
     public static string FormatContext(ContextEntry? entry, Type? context, string message, Severity severity)

@@ -135,4 +135,37 @@ public sealed class LogManagerTests : CoreFixture
         Assert.Equal("<color=red>a Null 5 </color>", DebugManager.FormatLine(DebugManager.colorStr, ["a", null, 5]));
         Assert.Equal("<color=red>Null</color>", DebugManager.FormatLine("<color=red>", null));
     }
+
+    [Fact]
+    public void Standard_output_can_be_sent_to_the_engine_log()
+    {
+        var previous = Console.Out;
+        try
+        {
+            ConsoleLogger.Initialize();
+            Console.Write("from the console");
+            Assert.Equal("from the console", Assert.Single(log.entries).message);
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+    }
+
+    [Fact]
+    public void Logging_from_many_threads_at_first_use_is_safe()
+    {
+        ConfigureLog(Config(typeof(Quiet).FullName!, "Info"));
+        var threads = Enumerable
+            .Range(0, 8)
+            .Select(_ => new Thread(() =>
+            {
+                for (int i = 0; i < 200; i++)
+                    LogManager.GetContext(typeof(LogManagerTests), create: true);
+            }))
+            .ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.Equal(2, LogManager.GetContextCount());
+    }
 }
