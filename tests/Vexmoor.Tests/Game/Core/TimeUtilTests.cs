@@ -4,6 +4,26 @@ namespace Vexmoor.Tests.Game.Core;
 
 public class TimeUtilTests
 {
+    sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
+    [Fact]
+    public void The_current_time_stamp_reads_the_game_clock()
+    {
+        var previous = Vexmoor.Engine.UtcClock.provider;
+        Vexmoor.Engine.UtcClock.provider = new FixedClock(new DateTimeOffset(2024, 3, 1, 12, 30, 15, TimeSpan.Zero));
+        try
+        {
+            Assert.Equal(1709296215d, TimeUtil.currentTimestamp);
+        }
+        finally
+        {
+            Vexmoor.Engine.UtcClock.provider = previous;
+        }
+    }
+
     [Theory]
     [InlineData(42f, "00:42", "00:42", "42s", "42 seconds", "LESS THEN 1 MINUTE")]
     [InlineData(95f, "01:35", "01:35", "1m 35s", "1 minutes 35 seconds", "1 MINUTE")]

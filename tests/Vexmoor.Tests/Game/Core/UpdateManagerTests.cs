@@ -176,4 +176,23 @@ public sealed class UpdateManagerTests : CoreFixture
         Assert.Equal(1, live.despawns);
         Assert.False(Loop.IsRegistered(live));
     }
+
+    sealed class AccountRecord : UpdatableData
+    {
+        public int updates;
+
+        public override void ManagedUpdate(Fixed time, Fixed deltaTime) => updates++;
+    }
+
+    [Fact]
+    public void A_data_record_is_updated_every_tenth_frame()
+    {
+        var record = new AccountRecord();
+        record.RegisterForUpdates();
+        Step(30);
+        Assert.Equal(3, record.updates);
+        record.UnregisterFromUpdates();
+        Step(30);
+        Assert.Equal(3, record.updates);
+    }
 }
