@@ -112,6 +112,37 @@ public sealed class ServerHost : IAsyncDisposable
         return false;
     }
 
+    /// <summary>
+    /// For the game on this machine: starts a server unless one already answers on the port; null when one does, and
+    /// the game then uses that one.
+    /// </summary>
+    public static ServerHost? StartUnlessAnswering(ServerOptions options, TextWriter? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Port != 0 && Answers(options.ListenAddress, options.Port))
+        {
+            return null;
+        }
+        return Start(options, log);
+    }
+
+    private static bool Answers(IPAddress address, int port)
+    {
+        var host = address.Equals(IPAddress.Any) ? IPAddress.Loopback : address;
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(1) };
+        try
+        {
+            using var response = http.GetAsync(new UriBuilder("http", host.ToString(), port, "ping").Uri)
+                .GetAwaiter()
+                .GetResult();
+            return response.IsSuccessStatusCode;
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            return false;
+        }
+    }
+
     public void Stop() => StopAsync().GetAwaiter().GetResult();
 
     public async Task StopAsync()

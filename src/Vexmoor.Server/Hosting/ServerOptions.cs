@@ -29,6 +29,12 @@ public sealed class ServerOptions
     /// <summary>The game's content folder, for the game data the server reads; null looks beside the program.</summary>
     public string? ContentDirectory { get; set; }
 
+    /// <summary>
+    /// While set, every backend request is refused as maintenance and the client shows this text in its maintenance
+    /// dialog; null serves normally.
+    /// </summary>
+    public string? MaintenanceMessage { get; set; }
+
     /// <summary>Timings and limits that tests shorten.</summary>
     public ServerTimings Timings { get; set; } = new();
 

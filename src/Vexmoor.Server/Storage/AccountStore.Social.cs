@@ -15,7 +15,7 @@ public sealed partial class AccountStore
         );
 
     /// <summary>Links a social identity to the account; false when it belongs to another account already.</summary>
-    public Task<bool> LinkSocialAsync(long accountId, string network, string credential, string secret) =>
+    public Task<bool> LinkSocialAsync(long accountId, string network, string credential) =>
         _db.WriteAsync(
             (c, tx) =>
             {
@@ -29,7 +29,7 @@ public sealed partial class AccountStore
                     new { network, accountId },
                     tx
                 );
-                InsertLink(c, tx, network, credential, secret, accountId);
+                InsertLink(c, tx, network, credential, accountId);
                 return true;
             }
         );
@@ -48,7 +48,7 @@ public sealed partial class AccountStore
     private LinkRow? FindLink(SqliteConnection c, SqliteTransaction tx, string network, string credential) =>
         c.QuerySingleOrDefault<LinkRow>(
             """
-            SELECT account_id AS AccountId, secret_hash AS SecretHash FROM social_links
+            SELECT account_id AS AccountId FROM social_links
             WHERE network = @network AND credential_hash = @hash
             """,
             new { network, hash = _secrets.Hash("social", credential) },
@@ -60,19 +60,17 @@ public sealed partial class AccountStore
         SqliteTransaction tx,
         string network,
         string credential,
-        string secret,
         long accountId
     ) =>
         c.Execute(
             """
-            INSERT INTO social_links (network, credential_hash, secret_hash, account_id)
-            VALUES (@network, @hash, @secretHash, @accountId)
+            INSERT INTO social_links (network, credential_hash, account_id)
+            VALUES (@network, @hash, @accountId)
             """,
             new
             {
                 network,
                 hash = _secrets.Hash("social", credential),
-                secretHash = _secrets.Hash("social-secret", secret),
                 accountId,
             },
             tx

@@ -66,10 +66,11 @@ public sealed partial class AccountStore
         );
 
     /// <summary>
-    /// The account linked to a social identity, when its secret matches; an identity seen for the first time is linked
-    /// to the device's account.
+    /// The account linked to a social identity; an identity seen for the first time is linked to the device's account.
+    /// The stand-in social layer's credential is a random secret, which is what signs in: its token may be a one-time
+    /// code, as a platform's server code is, so it is not compared.
     /// </summary>
-    public Task<SignIn?> SignInSocialAsync(string network, string credential, string secret, string deviceId) =>
+    public Task<SignIn> SignInSocialAsync(string network, string credential, string deviceId) =>
         _db.WriteAsync(
             (c, tx) =>
             {
@@ -77,10 +78,6 @@ public sealed partial class AccountStore
                 long id;
                 if (link is not null)
                 {
-                    if (link.SecretHash != _secrets.Hash("social-secret", secret))
-                    {
-                        return null;
-                    }
                     id = link.AccountId;
                 }
                 else
@@ -92,9 +89,9 @@ public sealed partial class AccountStore
                             new { deviceHash },
                             tx
                         ) ?? CreateAccount(c, tx, deviceHash);
-                    InsertLink(c, tx, network, credential, secret, id);
+                    InsertLink(c, tx, network, credential, id);
                 }
-                return (SignIn?)new SignIn(id, IssueToken(c, tx, id), false);
+                return new SignIn(id, IssueToken(c, tx, id), false);
             }
         );
 
@@ -237,7 +234,6 @@ internal sealed class TokenRow
 internal sealed class LinkRow
 {
     public long AccountId { get; set; }
-    public string SecretHash { get; set; } = "";
 }
 
 /// <summary>A completed sign-in: the account, its new token, and whether the account was just made.</summary>

@@ -52,7 +52,6 @@ public sealed class Database
             CREATE TABLE IF NOT EXISTS social_links (
                 network TEXT NOT NULL,
                 credential_hash TEXT NOT NULL,
-                secret_hash TEXT NOT NULL,
                 account_id INTEGER NOT NULL REFERENCES accounts(id),
                 PRIMARY KEY (network, credential_hash)
             );

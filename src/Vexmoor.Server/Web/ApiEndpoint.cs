@@ -37,7 +37,7 @@ public sealed class ApiEndpoint
         var remote = http.Connection.RemoteIpAddress?.ToString() ?? "?";
         if (!_limiter.Allow(remote))
         {
-            http.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+            await WriteAsync(http, ApiReply.Refuse("Too many requests: please wait a moment.")).ConfigureAwait(false);
             return;
         }
         switch (path)
@@ -79,6 +79,14 @@ public sealed class ApiEndpoint
         catch (Exception e) when (e is InvalidDataException or BadHttpRequestException or IOException)
         {
             return ApiReply.Refuse("The request could not be read.");
+        }
+        if (_context.Options.MaintenanceMessage is { } maintenance)
+        {
+            // The client recognises this text and shows "overridemessage" in its maintenance dialog.
+            return ApiReply.Refuse(
+                "Game is in Maintenance",
+                new System.Text.Json.Nodes.JsonObject { ["overridemessage"] = maintenance }
+            );
         }
         var route = _router.Find(path);
         if (route is null)

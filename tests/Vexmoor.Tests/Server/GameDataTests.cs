@@ -40,9 +40,9 @@ public sealed class GameDataTests
         await using (socket)
         {
             var rude = await withData.GetAsync("player/name?name=Bugger&token=" + token);
-            Assert.False(rude["success"]!.GetValue<bool>());
+            Assert.False(rude["data"]!["success"]!.GetValue<bool>());
             var fine = await withData.GetAsync("player/name?name=Buggy&token=" + token);
-            Assert.True(fine["success"]!.GetValue<bool>());
+            Assert.True(fine["data"]!["success"]!.GetValue<bool>());
 
             var owned = push["playerData"]!["cards"]!.AsArray().Select(c => c!["cardId"]!.GetValue<string>()).ToList();
             Assert.Equal(cards.Order(), owned.Order());

@@ -56,7 +56,7 @@ public sealed class SignInTests
         Assert.NotEqual(token, fresh);
 
         var accepted = await server.GetAsync("player/name?name=Baker&token=" + fresh);
-        Assert.True(accepted["success"]!.GetValue<bool>(), accepted.ToJsonString());
+        Assert.True(accepted["data"]!["success"]!.GetValue<bool>(), accepted.ToJsonString());
         Assert.Equal("Baker", accepted["data"]!["playerData"]!["name"]!.GetValue<string>());
 
         var stale = await server.GetAsync("reauth?token=" + token);
@@ -151,43 +151,50 @@ public sealed class SignInTests
         Assert.Equal("CARD_DOCK_HANDS", deck["leaderCardId"]!.GetValue<string>());
         Assert.Equal("CARD_MASTER_BAKER", deck["cardIds"]![0]!.GetValue<string>());
 
+        // The name screen reads the server's verdict from the reply's data and shows its error as it stands.
         var badName = await server.GetAsync("player/name?name=1abc&token=" + token);
-        Assert.False(badName["success"]!.GetValue<bool>());
+        Assert.False(badName["data"]!["success"]!.GetValue<bool>());
+        Assert.False(string.IsNullOrEmpty(badName["data"]!["error"]!.GetValue<string>()));
     }
 
     [Fact]
-    public async Task A_social_identity_signs_in_to_its_linked_account_only_with_its_secret()
+    public async Task A_linked_social_identity_signs_in_to_its_account_on_another_device_until_unlinked()
     {
         await using var server = TestServer.Start();
         var token = await server.LoginAsync("device-social-1");
         var linked = await server.GetAsync(
-            "social/link?socialNetwork=local&socialCredential=player-7&socialToken=secret-7&token=" + token
+            "social/link?socialNetwork=local&socialCredential=player-7&socialToken=code-1&token=" + token
         );
         Assert.True(linked["success"]!.GetValue<bool>(), linked.ToJsonString());
-        var exists = await server.GetAsync("social?socialNetwork=local&socialCredential=player-7&socialToken=x");
-        Assert.True(exists["data"]!["exists"]!.GetValue<bool>());
+        var found = await server.GetAsync("social?socialNetwork=local&socialCredential=player-7&socialToken=code-2");
+        Assert.True(found["data"]!["isFound"]!.GetValue<bool>());
 
-        var onOtherDevice = await server.GetAsync(
-            "login?uuid=device-social-2&credentials=local:player-7&socialToken=secret-7"
+        // The token may be a one-time code: a later sign-in brings another one.
+        var elsewhere = await server.GetAsync(
+            "login?uuid=device-social-2&credentials=local:player-7&socialToken=code-3"
         );
-        var sameAccount = onOtherDevice["token"]!.GetValue<string>();
-        var mine = await server.GetAsync("player/name?name=Linked&token=" + token);
-        var theirs = await server.GetAsync("player/name?name=Linked&token=" + sameAccount);
         Assert.Equal(
-            mine["data"]!["playerData"]!["id"]!.GetValue<string>(),
-            theirs["data"]!["playerData"]!["id"]!.GetValue<string>()
+            await AccountIdAsync(server, token),
+            await AccountIdAsync(server, elsewhere["token"]!.GetValue<string>())
         );
-
-        var wrongSecret = await server.GetAsync(
-            "login?uuid=device-social-3&credentials=local:player-7&socialToken=guess"
+        var stranger = await server.GetAsync(
+            "login?uuid=device-social-3&credentials=local:player-8&socialToken=code-4"
         );
-        Assert.False(wrongSecret["success"]!.GetValue<bool>());
-        Assert.Null(wrongSecret["token"]);
+        Assert.NotEqual(
+            await AccountIdAsync(server, token),
+            await AccountIdAsync(server, stranger["token"]!.GetValue<string>())
+        );
 
         var unlinked = await server.GetAsync("social/unlink?socialNetwork=local&token=" + token);
         Assert.True(unlinked["success"]!.GetValue<bool>());
-        exists = await server.GetAsync("social?socialNetwork=local&socialCredential=player-7&socialToken=x");
-        Assert.False(exists["data"]!["exists"]!.GetValue<bool>());
+        found = await server.GetAsync("social?socialNetwork=local&socialCredential=player-7&socialToken=code-5");
+        Assert.False(found["data"]!["isFound"]!.GetValue<bool>());
+    }
+
+    private static async Task<string> AccountIdAsync(TestServer server, string token)
+    {
+        var reply = await server.GetAsync("deck/switch?currentDeck=0&token=" + token);
+        return reply["data"]!["playerData"]!["id"]!.GetValue<string>();
     }
 
     [Fact]

@@ -180,4 +180,37 @@ public sealed class SocketRequestTests
             Directory.Delete(options.DataDirectory, recursive: true);
         }
     }
+
+    [Fact]
+    public async Task The_game_uses_a_server_that_already_answers_and_starts_one_otherwise()
+    {
+        await using var running = TestServer.Start();
+        var same = new ServerOptions { Port = running.Host.Port, DataDirectory = running.Options.DataDirectory };
+        Assert.Null(ServerHost.StartUnlessAnswering(same, TextWriter.Null));
+
+        var free = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        free.Start();
+        var port = ((System.Net.IPEndPoint)free.LocalEndpoint).Port;
+        free.Stop();
+        var fresh = new ServerOptions
+        {
+            Port = port,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "vexmoor-server-" + Guid.NewGuid().ToString("N")),
+        };
+        var started = ServerHost.StartUnlessAnswering(fresh, TextWriter.Null);
+        Assert.NotNull(started);
+        await started.StopAsync();
+        Directory.Delete(fresh.DataDirectory, recursive: true);
+    }
+
+    [Fact]
+    public async Task In_maintenance_every_request_is_refused_with_the_text_of_the_maintenance_dialog()
+    {
+        await using var server = TestServer.Start();
+        server.Options.MaintenanceMessage = "Back at six.";
+        var reply = await server.GetAsync("login?uuid=device-maintenance");
+        Assert.Equal("Game is in Maintenance", reply["messages"]![0]!.GetValue<string>());
+        Assert.Equal("Back at six.", reply["data"]!["overridemessage"]!.GetValue<string>());
+        Assert.Null(reply["token"]);
+    }
 }

@@ -16,19 +16,34 @@ public static class PlayerRoutes
         router.Add("player/view", new ApiRoute(r => Task.FromResult(View(r, context))));
     }
 
-    private static Task<ApiReply> SetNameAsync(ApiRequest r, ServerContext context)
+    /// <summary>
+    /// The name screen reads the verdict from the reply's data: "success", and "error" shown to the player as it
+    /// stands; a failed request would show nothing.
+    /// </summary>
+    private static async Task<ApiReply> SetNameAsync(ApiRequest r, ServerContext context)
     {
         var name = r.Text("name");
         if (!NameRules.IsWellFormed(name))
         {
-            return Task.FromResult(ApiReply.Refuse("A name has 3 to 20 letters and digits and starts with a letter."));
+            return NameRefused("A name has 3 to 20 letters and digits and starts with a letter.");
         }
         if (context.Catalog.IsBlockedWord(name))
         {
-            return Task.FromResult(ApiReply.Refuse("Please choose another name."));
+            return NameRefused("Please choose another name.");
         }
-        return PlayerReplies.ChangeAsync(r, context, DataMask.Name, p => p.Name = name);
+        var profile = await context.Accounts.UpdateAsync(
+            r.AccountId,
+            p =>
+            {
+                p.Name = name;
+                return p;
+            }
+        );
+        return PlayerReplies.Changed(context, profile, DataMask.Name, new JsonObject { ["success"] = true });
     }
+
+    private static ApiReply NameRefused(string error) =>
+        ApiReply.Ok(new JsonObject { ["success"] = false, ["error"] = error });
 
     private static async Task<ApiReply> RegisterPushIdAsync(ApiRequest r, ServerContext context)
     {

@@ -67,18 +67,13 @@ public static class SignInRoutes
         else if (!string.IsNullOrEmpty(credentials))
         {
             var split = credentials.IndexOf(':', StringComparison.Ordinal);
-            var secret = r.Text("socialToken");
-            if (split <= 0 || split == credentials.Length - 1 || !IsIdentifier(secret))
+            var network = split > 0 ? credentials[..split] : "";
+            var credential = split > 0 ? credentials[(split + 1)..] : "";
+            if (!IsIdentifier(network) || !IsIdentifier(credential) || !IsIdentifier(r.Text("socialToken")))
             {
                 return ApiReply.Refuse("The social sign-in was malformed.");
             }
-            signIn = await context
-                .Accounts.SignInSocialAsync(credentials[..split], credentials[(split + 1)..], secret, uuid)
-                .ConfigureAwait(false);
-            if (signIn is null)
-            {
-                return ApiReply.Refuse("The social sign-in was not accepted.");
-            }
+            signIn = await context.Accounts.SignInSocialAsync(network, credential, uuid).ConfigureAwait(false);
         }
         else
         {
@@ -106,21 +101,18 @@ public static class SignInRoutes
         {
             return ApiReply.Refuse("The social identity was malformed.");
         }
-        return ApiReply.Ok(new JsonObject { ["exists"] = context.Accounts.SocialExists(network, credential) });
+        return ApiReply.Ok(new JsonObject { ["isFound"] = context.Accounts.SocialExists(network, credential) });
     }
 
     private static async Task<ApiReply> LinkAsync(ApiRequest r, ServerContext context)
     {
         var network = r.Text("socialNetwork");
         var credential = r.Text("socialCredential");
-        var secret = r.Text("socialToken");
-        if (!IsIdentifier(network) || !IsIdentifier(credential) || !IsIdentifier(secret))
+        if (!IsIdentifier(network) || !IsIdentifier(credential) || !IsIdentifier(r.Text("socialToken")))
         {
             return ApiReply.Refuse("The social identity was malformed.");
         }
-        var linked = await context
-            .Accounts.LinkSocialAsync(r.AccountId, network, credential, secret)
-            .ConfigureAwait(false);
+        var linked = await context.Accounts.LinkSocialAsync(r.AccountId, network, credential).ConfigureAwait(false);
         return linked ? ApiReply.Ok() : ApiReply.Refuse("That account is linked to another player.");
     }
 
