@@ -19,22 +19,6 @@ internal sealed partial class ContentCheck
     readonly Dictionary<string, string> textKeys = new(StringComparer.Ordinal);
     readonly HashSet<string> translated = new(StringComparer.Ordinal);
 
-    /// <summary>
-    /// Files that come with the combat content (traits, units, cards, towers, skins and their definitions). Until they
-    /// are shipped their absence is reported as pending, and every other step is still checked.
-    /// </summary>
-    // TODO(CardData): drop this list once the combat content ships these files; then a missing one is a problem.
-    static readonly HashSet<string> CombatFiles = new(StringComparer.Ordinal)
-    {
-        "GameData/ExcelConverted/Traits",
-        "GameData/ExcelConverted/CustomTraits",
-        "GameData/ExcelConverted/Units",
-        "GameData/ExcelConverted/Cards",
-        "GameData/ExcelConverted/Towers",
-        "GameData/ExcelConverted/SkinData",
-        "character/Characters",
-    };
-
     public ContentCheck(string repoRoot)
     {
         this.repoRoot = repoRoot;
@@ -204,10 +188,7 @@ internal sealed partial class ContentCheck
     {
         foreach (var failure in GameDataManager.LoadAllReportingEach())
         {
-            if (failure.detail == "the file is missing" && CombatFiles.Contains(failure.file))
-                pending.Add($"{failure.file} (comes with the combat content)");
-            else
-                Problem(failure.Message);
+            Problem(failure.Message);
         }
     }
 

@@ -1,6 +1,7 @@
 using Vexmoor.Game.Actions;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.FixedMath;
 
 namespace Vexmoor.Game.Data;
@@ -120,7 +121,7 @@ public partial class CardData : BaseData
         tier = js.ToInt("tier", 1);
         type = js.ToEnum("type", SUMMON_TYPE.NONE);
         faction = js.ToEnum("faction", FACTION.BL_CRIMSON);
-        spawnIdList = ListCells.Texts(js, "units");
+        spawnIdList = BrennixUtils.GetStringListFromExcelConverted(js, "units");
         portrait = js.ToString("portrait", "");
         portraitGreyscale = js.ToString("portraitGreyscale", portrait + "_greyscale");
         teaserArtPath = js.ToString("teaserArtPath", "");
@@ -128,7 +129,7 @@ public partial class CardData : BaseData
         rarityName = rarity.Length == 0 ? "Common" : rarity;
         if (Enum.TryParse(rarityName, ignoreCase: true, out RarityType rarityType) && Enum.IsDefined(rarityType))
             this.rarity = GameDataManager.GetRarity(rarityType);
-        classNames = ListCells.Texts(js, "characterClassID");
+        classNames = BrennixUtils.GetStringListFromExcelConverted(js, "characterClassID");
         characterClass = "";
         leaderAbilityType = js.ToEnum("leaderAbilityType", LEADER_ABILITY_TYPE.NONE);
         leaderAbilityData = js.ToString("leaderAbilityData", "");
@@ -156,7 +157,7 @@ public partial class CardData : BaseData
             );
         }
 
-        skillUnlocks = ListCells.Ints(js, "skillUnlocks");
+        skillUnlocks = BrennixUtils.GetIntArrayFromExcelConverted(js, "skillUnlocks");
         skillTree = new SkillTreeData();
         skillTree.Init(definition, skillUnlocks, "SkillTree");
         passiveSkillTree = new SkillTreeData();
@@ -171,7 +172,7 @@ public partial class CardData : BaseData
 
         ReadSpawnTiers(js);
         disableLeaderTint = js.ToBoolean("disableLeaderTint", false);
-        foreach (string name in ListCells.Texts(js, "statsToUpgradePerLevel"))
+        foreach (string name in BrennixUtils.GetStringListFromExcelConverted(js, "statsToUpgradePerLevel"))
         {
             if (!JSON.TryParseEnumName(name, out TraitType trait))
                 throw new SerializableDataException(
@@ -182,7 +183,7 @@ public partial class CardData : BaseData
             if (trait != TraitType.Invalid)
                 statsToUpgradePerLevel.Add(trait);
         }
-        statsUpgradeAmountPerLevel = ListCells.Fixeds(js, "statsUpgradeAmountPerLevel");
+        statsUpgradeAmountPerLevel = BrennixUtils.GetFixedArrayFromExcelConverted(js, "statsUpgradeAmountPerLevel");
         _menuUnitId = js.ToString("menuUnitId", "");
     }
 
@@ -221,7 +222,7 @@ public partial class CardData : BaseData
     {
         if (js[key] is not string { Length: > 0 })
             return false;
-        offset = ListCells.Vector(js, key);
+        offset = BrennixUtils.GetVector3xFromExcelConverted(js, key, Vector3x.zero);
         return true;
     }
 }

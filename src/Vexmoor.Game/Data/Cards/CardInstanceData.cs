@@ -85,7 +85,7 @@ public partial class CardInstanceData : BaseData
         // the place of reading "currentSkin" and "skins".
         currentSkin = js.ToString("currentSkin", currentSkin);
         if (js.ToString("skins", "") is { Length: > 0 })
-            skins = [.. ListCells.Texts(js, "skins")];
+            skins = [.. BrennixUtils.GetStringListFromExcelConverted(js, "skins")];
         deckCardWinCount = RequireInt(js, "deckCardWinCount");
         leaderWinCount = RequireInt(js, "leaderWinCount");
         hasBeenInteractedWith = RequireBool(js, "interactedWith");

@@ -1,4 +1,5 @@
 using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.FixedMath;
 
 namespace Vexmoor.Game.Data;
@@ -140,7 +141,7 @@ public class CharacterData : BaseData
         troopPriority = js.ToInt("troopPriority", 1);
         detection = js.ToEnum("detection", DETECTION.NONE);
         targetType = js.ToEnum("targetType", TARGET_TYPE.GROUND);
-        ignoreTargets = ListCells.Texts(js, "ignoreTargets");
+        ignoreTargets = BrennixUtils.GetStringListFromExcelConverted(js, "ignoreTargets");
         IgnoreTargetsFromSimilarType = js.ToBoolean("IgnoreTargetsFromSimilarType", false);
         _unitType = js.ToEnum("unitType", UNIT_TYPE.TROOP);
         spawnVisualEffect = js.ToString("spawnVisualEffect", "");
