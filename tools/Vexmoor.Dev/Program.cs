@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Vexmoor.Dev.Gallery;
 
 namespace Vexmoor.Dev;
 
@@ -8,6 +9,13 @@ public static class Program
     public static int Main(string[] args)
     {
         var root = new RootCommand("Vexmoor developer tools") { Check.CheckCommand.Create() };
+
+        var directory = new Argument<string>("DIR") { Description = "Folder the PNG files go into" };
+        var filter = new Argument<string?>("FILTER") { Description = "Only sheets whose name contains this", Arity = ArgumentArity.ZeroOrOne };
+        var gallery = new Command("gallery", "Draw each registered gallery sheet to a PNG file") { directory, filter };
+        gallery.SetAction(parse => GalleryCommand.Run(parse.GetValue(directory)!, parse.GetValue(filter)));
+        root.Subcommands.Add(gallery);
+
         return root.Parse(args).Invoke();
     }
 }

@@ -37,8 +37,9 @@ internal sealed partial class GlRenderer
         if (count == 0)
             return;
         var program = Program(item.material);
-        Rlgl.EnableShader(program.id);
+        // State first: changing the blend mode makes the GL layer flush its own batch, which unbinds our program.
         ApplyState(item.material, item.block);
+        Rlgl.EnableShader(program.id);
         WriteFrameUniforms(program, view, projection, eye, shadow);
         WriteValues(program, item.material, item.block, null);
         WriteModel(program, item.matrix, item.joints, item.jointCount);

@@ -24,6 +24,8 @@ internal sealed partial class GlRenderer
         Gl.Clear(Gl.DEPTH_BUFFER_BIT);
         // Casters draw both faces, so that open meshes and thin pieces still cast.
         Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendFactorsSeparate(1, 0, 1, 0, FuncAdd, FuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         var material = _depthMaterial[0] ??= new Material(_depthShader) { name = "Shadow Depth" };
         var program = Program(material);
         Rlgl.EnableShader(program.id);
@@ -44,19 +46,19 @@ internal sealed partial class GlRenderer
             Gl.DrawElements(Gl.TRIANGLES, count, Gl.UNSIGNED_INT, mesh.SubMeshStart(item.submesh) * 4);
             Rlgl.DisableVertexArray();
         }
-        Rlgl.DisableFramebuffer();
+        BindWindow();
     }
 
     void DrawSky(in CameraPass pass)
     {
         var material = pass.skybox is { } sky && sky.shader.program == "sky" ? sky : _defaultSky;
         var program = Program(material);
-        Rlgl.EnableShader(program.id);
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendFactorsSeparate(1, 0, 1, 0, FuncAdd, FuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Rlgl.EnableShader(program.id);
         if (program.inverseViewProjection >= 0)
             Rlgl.SetUniformMatrix(program.inverseViewProjection, ToGl((pass.projection * pass.view).inverse));
         program.lastFrameStamp = -1;
@@ -129,7 +131,7 @@ internal sealed partial class GlRenderer
                 currentTarget = batch.target;
                 if (currentTarget is null)
                 {
-                    Rlgl.DisableFramebuffer();
+                    BindWindow();
                     width = windowWidth;
                     height = windowHeight;
                 }
@@ -165,8 +167,8 @@ internal sealed partial class GlRenderer
                 Rlgl.DisableScissorTest();
             var mesh = Mesh(batch.mesh);
             var program = Program(batch.material);
-            Rlgl.EnableShader(program.id);
             ApplyState(batch.material, batch.block);
+            Rlgl.EnableShader(program.id);
             WriteFrameUniforms(program, Matrix4x4.identity, projection, Vector3.zero, default);
             WriteValues(program, batch.material, batch.block, batch.texture);
             WriteModel(program, Matrix4x4.identity, null, 0);

@@ -40,6 +40,7 @@ internal sealed partial class GlRenderer : IDisposable
     readonly Shader _skyShader;
     readonly Material _defaultSky;
     uint _emptyVao;
+    uint _windowFramebuffer;
     ShadowMap? _shadowMap;
     int _frameStamp;
     int _passStamp;
@@ -67,9 +68,13 @@ internal sealed partial class GlRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws the list; the window's frame buffer is <paramref name="windowWidth"/> by <paramref name="windowHeight"/> pixels.</summary>
-    public void Draw(DrawList list, int windowWidth, int windowHeight)
+    /// <summary>
+    /// Draws the list; the window's frame buffer is <paramref name="windowWidth"/> by <paramref name="windowHeight"/>
+    /// pixels. With <paramref name="window"/> set, what would go to the window goes into that texture instead.
+    /// </summary>
+    public void Draw(DrawList list, int windowWidth, int windowHeight, RenderTexture? window = null)
     {
+        _windowFramebuffer = window is null ? 0 : Target(window).framebuffer;
         Rlgl.DrawRenderBatchActive();
         _frameStamp++;
         if (_emptyVao == 0)
@@ -92,7 +97,7 @@ internal sealed partial class GlRenderer : IDisposable
         }
         if (!windowCleared)
         {
-            Rlgl.DisableFramebuffer();
+            BindWindow();
             Rlgl.Viewport(0, 0, windowWidth, windowHeight);
             Clear(list.emptyColor, true, true);
         }
@@ -122,7 +127,7 @@ internal sealed partial class GlRenderer : IDisposable
         }
         else
         {
-            Rlgl.DisableFramebuffer();
+            BindWindow();
             Rlgl.Viewport(pass.x, pass.y, pass.width, pass.height);
             if (!windowCleared && flags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
                 ClearScissored(
@@ -161,6 +166,22 @@ internal sealed partial class GlRenderer : IDisposable
         Rlgl.Scissor(pass.x, pass.y, pass.width, pass.height);
     }
 
+    /// <summary>Draws a whole frame into a texture instead of the window, for pictures and tests.</summary>
+    public void DrawInto(DrawList list, RenderTexture frame)
+    {
+        Raylib.BeginDrawing();
+        Draw(list, frame.width, frame.height, frame);
+        Raylib.EndDrawing();
+    }
+
+    void BindWindow()
+    {
+        if (_windowFramebuffer == 0)
+            Rlgl.DisableFramebuffer();
+        else
+            Rlgl.EnableFramebuffer(_windowFramebuffer);
+    }
+
     static void ClearScissored(in CameraPass pass, Color color, bool clearColor, bool clearDepth)
     {
         Rlgl.EnableScissorTest();
@@ -181,6 +202,7 @@ internal sealed partial class GlRenderer : IDisposable
 
     void RestoreWindowState(int width, int height)
     {
+        _windowFramebuffer = 0;
         Rlgl.DisableFramebuffer();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, width, height);
