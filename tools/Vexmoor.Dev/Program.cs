@@ -11,7 +11,11 @@ public static class Program
         var root = new RootCommand("Vexmoor developer tools") { Check.CheckCommand.Create() };
 
         var directory = new Argument<string>("DIR") { Description = "Folder the PNG files go into" };
-        var filter = new Argument<string?>("FILTER") { Description = "Only sheets whose name contains this", Arity = ArgumentArity.ZeroOrOne };
+        var filter = new Argument<string?>("FILTER")
+        {
+            Description = "Only sheets whose name contains this",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         var gallery = new Command("gallery", "Draw each registered gallery sheet to a PNG file") { directory, filter };
         gallery.SetAction(parse => GalleryCommand.Run(parse.GetValue(directory)!, parse.GetValue(filter)));
         root.Subcommands.Add(gallery);

@@ -21,7 +21,9 @@ internal static class GalleryCommand
         var sheets = FindSheets(filter);
         if (sheets.Count == 0)
         {
-            Console.Error.WriteLine(filter is null ? "No gallery sheets are registered." : $"No gallery sheet's name contains \"{filter}\".");
+            Console.Error.WriteLine(
+                filter is null ? "No gallery sheets are registered." : $"No gallery sheet's name contains \"{filter}\"."
+            );
             return 1;
         }
         var window = GameWindow.Open(640, 360, hidden: true, out var failure);
@@ -99,7 +101,9 @@ internal static class GalleryCommand
                 if (sheet is null)
                     continue;
                 if (method.GetParameters().Length != 0)
-                    throw new InvalidOperationException($"Gallery sheet {type.Name}.{method.Name} must take no parameters.");
+                    throw new InvalidOperationException(
+                        $"Gallery sheet {type.Name}.{method.Name} must take no parameters."
+                    );
                 if (filter is null || sheet.name.Contains(filter, StringComparison.OrdinalIgnoreCase))
                     found.Add((method, sheet));
             }

@@ -15,7 +15,8 @@ internal static class GalleryKit
     public static readonly Color Parch = Hex(0xF4E7C5);
     public static readonly Color Skin = Hex(0xFFC59A);
 
-    public static Color Hex(int rgb) => new(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f, 1f);
+    public static Color Hex(int rgb) =>
+        new(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f, 1f);
 
     public static Camera Camera(Vector3 eye, Vector3 target, float fieldOfView = 24f, Color? background = null)
     {
@@ -54,7 +55,8 @@ internal static class GalleryKit
         return r;
     }
 
-    public static Material Unit(Color color) => new(Shader.Find(BuiltInShaders.Character)!) { color = color, name = "Unit" };
+    public static Material Unit(Color color) =>
+        new(Shader.Find(BuiltInShaders.Character)!) { color = color, name = "Unit" };
 
     public static Material Scenery(Color color, float vignette = 0f)
     {
@@ -80,7 +82,12 @@ internal static class GalleryKit
     }
 
     /// <summary>Joins pieces into one mesh, each darkening 16% towards its foot, with an optional inside-out ink shell.</summary>
-    public static Mesh Assemble(string name, List<(Mesh mesh, Matrix4x4 at, Color color)> parts, float outline, List<int>? joints = null)
+    public static Mesh Assemble(
+        string name,
+        List<(Mesh mesh, Matrix4x4 at, Color color)> parts,
+        float outline,
+        List<int>? joints = null
+    )
     {
         var verts = new List<Vector3>();
         var normals = new List<Vector3>();

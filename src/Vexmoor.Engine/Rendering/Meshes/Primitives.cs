@@ -16,7 +16,11 @@ public static class Primitives
             for (var s = 0; s <= segments; s++)
             {
                 var theta = 2f * MathF.PI * s / segments;
-                var n = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), -MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(theta));
+                var n = new Vector3(
+                    MathF.Sin(phi) * MathF.Sin(theta),
+                    -MathF.Cos(phi),
+                    MathF.Sin(phi) * MathF.Cos(theta)
+                );
                 verts.Add(n * radius);
                 normals.Add(n);
                 uvs.Add(new Vector2(s / (float)segments, r / (float)rings));

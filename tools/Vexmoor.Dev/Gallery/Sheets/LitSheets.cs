@@ -23,7 +23,12 @@ internal static class LitSheets
             var x = (i - 2) * 1.6f;
             Show(Figure(i % 2 == 0 ? Blue : Red), Unit(Color.white), new Vector3(x, 0, 0), 180 + (i - 2) * 15f, 1.15f);
         }
-        Show(Primitives.Box(new Vector3(1.2f, 1.2f, 1.2f)), Scenery(GalleryKit.Hex(0x9A9AA6)), new Vector3(-3.5f, 0.6f, 2.5f), 30);
+        Show(
+            Primitives.Box(new Vector3(1.2f, 1.2f, 1.2f)),
+            Scenery(GalleryKit.Hex(0x9A9AA6)),
+            new Vector3(-3.5f, 0.6f, 2.5f),
+            30
+        );
         Show(Primitives.Sphere(0.8f), Scenery(GalleryKit.Hex(0x8A5FA8)), new Vector3(3.5f, 0.8f, 2.5f));
     }
 

@@ -1,0 +1,125 @@
+namespace Vexmoor.Engine.Animation;
+
+/// <summary>
+/// Curves over time bound to properties below an object, and named events. Its length is the last key's
+/// time unless set. Shared, never copied, when templates are instanced.
+/// </summary>
+public sealed class AnimationClip : EngineAsset
+{
+    readonly List<(CurveBinding binding, AnimationCurve curve)> _curves = [];
+    readonly List<AnimationEvent> _events = [];
+    float? _length;
+
+    public float frameRate { get; set; } = 30f;
+
+    /// <summary>What playback does past the end: Once stops, Loop and PingPong repeat, ClampForever holds the last pose.</summary>
+    public WrapMode wrapMode { get; set; } = WrapMode.Once;
+
+    public bool isLooping => wrapMode is WrapMode.Loop or WrapMode.PingPong;
+
+    /// <summary>Seconds; the last key or event time unless set.</summary>
+    public float length
+    {
+        get
+        {
+            if (_length is { } l)
+                return l;
+            var max = 0f;
+            foreach (var (_, curve) in _curves)
+                if (curve.length > 0)
+                    max = MathF.Max(max, curve[curve.length - 1].time);
+            foreach (var e in _events)
+                max = MathF.Max(max, e.time);
+            return max;
+        }
+        set =>
+            _length =
+                value < 0
+                    ? throw new ArgumentOutOfRangeException(nameof(value), "A clip's length cannot be negative.")
+                    : value;
+    }
+
+    public bool empty => _curves.Count == 0;
+
+    /// <summary>Rises when curves change, so that players bind them again.</summary>
+    public int version { get; private set; }
+
+    public IReadOnlyList<(CurveBinding binding, AnimationCurve curve)> curves => _curves;
+
+    /// <summary>The events in time order.</summary>
+    public AnimationEvent[] events
+    {
+        get => [.. _events];
+        set
+        {
+            _events.Clear();
+            foreach (var e in value ?? [])
+                AddEvent(e);
+        }
+    }
+
+    internal List<AnimationEvent> eventList => _events;
+
+    /// <summary>Sets (or with a null curve removes) the curve of one property.</summary>
+    public void SetCurve(string relativePath, Type type, string propertyName, AnimationCurve? curve)
+    {
+        var binding = new CurveBinding(relativePath ?? "", type, propertyName);
+        var at = _curves.FindIndex(c => c.binding == binding);
+        if (curve is null)
+        {
+            if (at >= 0)
+                _curves.RemoveAt(at);
+        }
+        else if (at >= 0)
+            _curves[at] = (binding, curve);
+        else
+            _curves.Add((binding, curve));
+        version++;
+    }
+
+    public void ClearCurves()
+    {
+        _curves.Clear();
+        version++;
+    }
+
+    /// <summary>Adds an event, kept in time order; events at one time keep the order they were added in.</summary>
+    public void AddEvent(AnimationEvent animationEvent)
+    {
+        var at = _events.Count;
+        while (at > 0 && _events[at - 1].time > animationEvent.time)
+            at--;
+        _events.Insert(at, animationEvent);
+    }
+
+    /// <summary>Where in the clip a playback time falls, following the wrap mode.</summary>
+    public float WrapTime(float time, WrapMode mode = WrapMode.Default)
+    {
+        var len = length;
+        if (len <= 0)
+            return 0;
+        switch (mode == WrapMode.Default ? wrapMode : mode)
+        {
+            case WrapMode.Loop:
+                var t = time % len;
+                return t < 0 ? t + len : t;
+            case WrapMode.PingPong:
+                var p = time % (len * 2);
+                if (p < 0)
+                    p += len * 2;
+                return p <= len ? p : len * 2 - p;
+            default:
+                return Math.Clamp(time, 0, len);
+        }
+    }
+
+    /// <summary>Poses the object as the clip has it at that time, at once.</summary>
+    public void SampleAnimation(SceneObject root, float time)
+    {
+        var pose = new PoseBuffer(root);
+        var clip = pose.Bind(this);
+        pose.BeginFrame();
+        pose.Accumulate(clip, WrapTime(time), 1f, 0);
+        pose.Apply(1f);
+    }
+}

@@ -1,0 +1,287 @@
+namespace Vexmoor.Engine.Animation;
+
+/// <summary>
+/// The animated values of one object's hierarchy for one frame. Clips add their samples with weights on
+/// one of two layers; <see cref="Apply"/> then writes each touched value once: the base layer blended over
+/// what was there, the second layer over that by its weight. Rotations are blended as quaternions and
+/// normalised; everything else is plain numbers.
+/// </summary>
+internal sealed class PoseBuffer
+{
+    enum Slot
+    {
+        Position,
+        Rotation,
+        Euler,
+        Scale,
+        Active,
+        Member,
+    }
+
+    sealed class Channel
+    {
+        public Slot slot;
+        public int part;
+        public Transform? transform;
+        public SceneObject? sceneObject;
+        public object? target;
+        public PropertyAccessor? accessor;
+        public float sum0,
+            weight0,
+            sum1,
+            weight1;
+    }
+
+    internal sealed class Bound
+    {
+        public required AnimationClip clip;
+        public int version;
+        public int[] channelOfCurve = [];
+    }
+
+    readonly SceneObject _root;
+    readonly List<Channel> _channels = [];
+    readonly Dictionary<(object, Slot, int, string), int> _index = [];
+    readonly Dictionary<AnimationClip, Bound> _bound = [];
+
+    public PoseBuffer(SceneObject root) => _root = root;
+
+    public Bound Bind(AnimationClip clip)
+    {
+        if (_bound.TryGetValue(clip, out var b) && b.version == clip.version)
+            return b;
+        b ??= new Bound { clip = clip };
+        b.version = clip.version;
+        var curves = clip.curves;
+        b.channelOfCurve = new int[curves.Count];
+        for (var i = 0; i < curves.Count; i++)
+            b.channelOfCurve[i] = ChannelFor(curves[i].binding);
+        _bound[clip] = b;
+        return b;
+    }
+
+    /// <summary>Forgets every binding, for when the hierarchy under the root changed.</summary>
+    public void Rebind()
+    {
+        _channels.Clear();
+        _index.Clear();
+        _bound.Clear();
+    }
+
+    public void BeginFrame()
+    {
+        foreach (var c in _channels)
+            c.sum0 = c.weight0 = c.sum1 = c.weight1 = 0;
+    }
+
+    public void Accumulate(Bound bound, float time, float weight, int layer)
+    {
+        if (weight <= 0)
+            return;
+        var curves = bound.clip.curves;
+        for (var i = 0; i < curves.Count; i++)
+        {
+            var index = bound.channelOfCurve[i];
+            if (index < 0)
+                continue;
+            var c = _channels[index];
+            var v = curves[i].curve.Evaluate(time);
+            if (layer == 0)
+            {
+                c.sum0 += v * weight;
+                c.weight0 += weight;
+            }
+            else
+            {
+                c.sum1 += v * weight;
+                c.weight1 += weight;
+            }
+        }
+    }
+
+    /// <summary>Writes the frame's values; <paramref name="layerWeight"/> is the second layer's weight.</summary>
+    public void Apply(float layerWeight)
+    {
+        // Vectors and rotations are gathered per transform so that each is written once.
+        for (var i = 0; i < _channels.Count; i++)
+        {
+            var c = _channels[i];
+            if (c.weight0 <= 0 && (c.weight1 <= 0 || layerWeight <= 0))
+                continue;
+            if (c.slot is Slot.Position or Slot.Rotation or Slot.Euler or Slot.Scale)
+            {
+                ApplyTransformGroup(i, layerWeight);
+                continue;
+            }
+            var current = Read(c);
+            Write(c, Blend(c, current, layerWeight));
+        }
+    }
+
+    static float Blend(Channel c, float current, float layerWeight)
+    {
+        var v = c.weight0 > 0 ? current + (c.sum0 / c.weight0 - current) * MathF.Min(c.weight0, 1f) : current;
+        if (c.weight1 > 0 && layerWeight > 0)
+            v += (c.sum1 / c.weight1 - v) * MathF.Min(c.weight1, 1f) * MathF.Min(layerWeight, 1f);
+        return v;
+    }
+
+    void ApplyTransformGroup(int first, float layerWeight)
+    {
+        var t = _channels[first].transform!;
+        var slot = _channels[first].slot;
+        // Only the first channel of a transform slot writes it, taking all its parts at once.
+        for (var i = 0; i < first; i++)
+            if (_channels[i].transform == t && _channels[i].slot == slot && Touched(_channels[i], layerWeight))
+                return;
+        Span<float> parts = stackalloc float[4];
+        switch (slot)
+        {
+            case Slot.Position:
+                Load(parts, t.localPosition);
+                break;
+            case Slot.Scale:
+                Load(parts, t.localScale);
+                break;
+            case Slot.Euler:
+                Load(parts, t.localEulerAngles);
+                break;
+            default:
+                var q = t.localRotation;
+                parts[0] = q.x;
+                parts[1] = q.y;
+                parts[2] = q.z;
+                parts[3] = q.w;
+                break;
+        }
+        for (var i = first; i < _channels.Count; i++)
+        {
+            var c = _channels[i];
+            if (c.transform == t && c.slot == slot && Touched(c, layerWeight))
+                parts[c.part] = Blend(c, parts[c.part], layerWeight);
+        }
+        switch (slot)
+        {
+            case Slot.Position:
+                t.localPosition = new Vector3(parts[0], parts[1], parts[2]);
+                break;
+            case Slot.Scale:
+                t.localScale = new Vector3(parts[0], parts[1], parts[2]);
+                break;
+            case Slot.Euler:
+                t.localEulerAngles = new Vector3(parts[0], parts[1], parts[2]);
+                break;
+            default:
+                var q = new Quaternion(parts[0], parts[1], parts[2], parts[3]);
+                var len = MathF.Sqrt(Quaternion.Dot(q, q));
+                t.localRotation =
+                    len > 1e-6f ? new Quaternion(q.x / len, q.y / len, q.z / len, q.w / len) : Quaternion.identity;
+                break;
+        }
+    }
+
+    static bool Touched(Channel c, float layerWeight) => c.weight0 > 0 || (c.weight1 > 0 && layerWeight > 0);
+
+    static void Load(Span<float> parts, Vector3 v)
+    {
+        parts[0] = v.x;
+        parts[1] = v.y;
+        parts[2] = v.z;
+    }
+
+    static float Read(Channel c) =>
+        c.slot switch
+        {
+            Slot.Active => c.sceneObject!.activeSelf ? 1f : 0f,
+            _ => c.target is null ? 0 : c.accessor!.Get(c.target),
+        };
+
+    static void Write(Channel c, float v)
+    {
+        if (c.slot == Slot.Active)
+        {
+            var on = v > 0.5f;
+            if (c.sceneObject!.activeSelf != on)
+                c.sceneObject.SetActive(on);
+        }
+        else if (c.target is not null && (c.target is not EngineObject e || e))
+            c.accessor!.Set(c.target, v);
+    }
+
+    int ChannelFor(CurveBinding binding)
+    {
+        var node = binding.path.Length == 0 ? _root.transform : _root.transform.Find(binding.path);
+        if (node is null)
+            return -1;
+        Slot slot;
+        var part = 0;
+        object target;
+        PropertyAccessor? accessor = null;
+        if (binding.type == typeof(Transform))
+        {
+            if (!TryTransformSlot(binding.propertyName, out slot, out part))
+                return -1;
+            target = node;
+        }
+        else if (binding.type == typeof(SceneObject))
+        {
+            if (binding.propertyName is not ("activeSelf" or "isActive"))
+                return -1;
+            slot = Slot.Active;
+            target = node.sceneObject;
+        }
+        else
+        {
+            var component = node.sceneObject.GetComponent(binding.type);
+            if (component is null)
+                return -1;
+            accessor = PropertyAccessor.For(component.GetType(), binding.propertyName);
+            if (accessor is null)
+                return -1;
+            slot = Slot.Member;
+            target = component;
+        }
+        var key = (target, slot, part, slot == Slot.Member ? binding.propertyName : "");
+        if (_index.TryGetValue(key, out var existing))
+            return existing;
+        _channels.Add(
+            new Channel
+            {
+                slot = slot,
+                part = part,
+                transform = target as Transform,
+                sceneObject = target as SceneObject,
+                target = target,
+                accessor = accessor,
+            }
+        );
+        _index[key] = _channels.Count - 1;
+        return _channels.Count - 1;
+    }
+
+    static bool TryTransformSlot(string property, out Slot slot, out int part)
+    {
+        slot = Slot.Position;
+        part = 0;
+        var dot = property.IndexOf('.', StringComparison.Ordinal);
+        if (dot < 0)
+            return false;
+        slot = property[..dot] switch
+        {
+            "localPosition" => Slot.Position,
+            "localRotation" => Slot.Rotation,
+            "localEulerAngles" => Slot.Euler,
+            "localScale" => Slot.Scale,
+            _ => (Slot)(-1),
+        };
+        part = property[(dot + 1)..] switch
+        {
+            "x" => 0,
+            "y" => 1,
+            "z" => 2,
+            "w" => 3,
+            _ => -1,
+        };
+        return (int)slot >= 0 && part >= 0 && (part < 3 || slot == Slot.Rotation);
+    }
+}
