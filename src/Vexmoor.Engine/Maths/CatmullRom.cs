@@ -13,6 +13,7 @@ public sealed class CatmullRom
     private readonly int channels;
     private Vector3[] values;
     private float[] segmentLengths;
+    private float[] sampleLengths;
     private int count;
     private bool lengthsKnown;
     private float totalLength;
@@ -28,6 +29,7 @@ public sealed class CatmullRom
         this.channels = channels;
         values = new Vector3[Math.Max(capacity, 1) * channels];
         segmentLengths = new float[Math.Max(capacity, 1)];
+        sampleLengths = new float[Math.Max(capacity, 1) * LengthSamples];
     }
 
     public CatmullRom(IEnumerable<Vector3> points, bool closed = false)
@@ -158,9 +160,22 @@ public sealed class CatmullRom
         for (var s = 0; s < segments; s++)
         {
             var l = segmentLengths[s];
-            if (target <= l || s == segments - 1)
-                return (s, l > 0f ? Mathf.Clamp01(target / l) : 0f);
-            target -= l;
+            if (target > l && s < segments - 1)
+            {
+                target -= l;
+                continue;
+            }
+            // Within the segment, walk its samples: the curve's speed varies along a segment.
+            for (var i = 0; i < LengthSamples; i++)
+            {
+                var piece = sampleLengths[s * LengthSamples + i];
+                if (target <= piece || i == LengthSamples - 1)
+                {
+                    var within = piece > 0f ? Mathf.Clamp01(target / piece) : 0f;
+                    return (s, (i + within) / LengthSamples);
+                }
+                target -= piece;
+            }
         }
         return (segments - 1, 1f);
     }
@@ -173,7 +188,10 @@ public sealed class CatmullRom
         totalLength = 0f;
         var segments = segmentCount;
         if (segmentLengths.Length < segments)
+        {
             Array.Resize(ref segmentLengths, segments);
+            Array.Resize(ref sampleLengths, segments * LengthSamples);
+        }
         for (var s = 0; s < segments; s++)
         {
             var previous = EvaluateSegment(s, 0f);
@@ -181,7 +199,9 @@ public sealed class CatmullRom
             for (var i = 1; i <= LengthSamples; i++)
             {
                 var next = EvaluateSegment(s, i / (float)LengthSamples);
-                sum += Vector3.Distance(previous, next);
+                var piece = Vector3.Distance(previous, next);
+                sampleLengths[s * LengthSamples + i - 1] = piece;
+                sum += piece;
                 previous = next;
             }
             segmentLengths[s] = sum;
@@ -208,6 +228,7 @@ public sealed class CatmullRom
             return;
         Array.Resize(ref values, values.Length * 2);
         Array.Resize(ref segmentLengths, segmentLengths.Length * 2);
+        Array.Resize(ref sampleLengths, segmentLengths.Length * LengthSamples);
     }
 
     private int CheckIndex(int index) =>
