@@ -19,8 +19,17 @@ public static partial class SvgSprites
     public static Sprite FromSvg(string name, string svg, float width = 0, float height = 0, bool pack = true)
     {
         using var document = new Svg.Skia.SKSvg();
-        var picture =
-            document.FromSvg(svg) ?? throw new InvalidDataException($"Sprite '{name}' is not SVG that can be drawn.");
+        SKPicture? picture;
+        try
+        {
+            picture = document.FromSvg(svg);
+        }
+        catch (Exception e) when (e is System.Xml.XmlException or FormatException or ArgumentException)
+        {
+            throw new InvalidDataException($"Sprite '{name}' is not SVG that can be drawn: {e.Message}", e);
+        }
+        if (picture == null)
+            throw new InvalidDataException($"Sprite '{name}' is not SVG that can be drawn.");
         var cull = picture.CullRect;
         float sourceW = cull.Width,
             sourceH = cull.Height;

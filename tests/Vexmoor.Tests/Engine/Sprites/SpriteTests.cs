@@ -1,0 +1,83 @@
+using Vexmoor.Engine.Sprites;
+
+namespace Vexmoor.Tests.Engine.Sprites;
+
+public class SpriteTests
+{
+    static string Svg(string slice) =>
+        $"<svg xmlns='http://www.w3.org/2000/svg' width='100' height='50' {slice}><rect width='100' height='50' fill='#F6B93B'/></svg>";
+
+    [Theory]
+    [InlineData("", 0, 0, 0, 0)]
+    [InlineData("data-slice='10'", 10, 10, 10, 10)]
+    [InlineData("data-slice=\"4 8\"", 8, 4, 8, 4)]
+    [InlineData("data-slice='1 2 3 4'", 4, 3, 2, 1)]
+    public void The_svg_root_gives_the_nine_slice_border(string slice, float left, float bottom, float right, float top)
+    {
+        var sprite = SvgSprites.FromSvg("bar", Svg(slice));
+        Assert.Equal(new SpriteBorder(left, bottom, right, top), sprite.border);
+        Assert.Equal((100f, 50f), (sprite.width, sprite.height));
+    }
+
+    [Fact]
+    public void A_sprite_drawn_larger_scales_its_border_and_keeps_its_unit_size()
+    {
+        float before = SvgSprites.resolution;
+        try
+        {
+            SvgSprites.resolution = 2;
+            var sprite = SvgSprites.FromSvg("bar", Svg("data-slice='10'"), 200, 100);
+            Assert.Equal((400, 200), (sprite.texelWidth, sprite.texelHeight));
+            Assert.Equal((200f, 100f), (sprite.width, sprite.height));
+            Assert.Equal(SpriteBorder.All(20), sprite.border);
+        }
+        finally
+        {
+            SvgSprites.resolution = before;
+        }
+    }
+
+    [Fact]
+    public void Packed_sprites_share_a_page_and_repeat_their_edges_around_them()
+    {
+        var a = SvgSprites.FromSvg("a", Svg(""));
+        var b = SvgSprites.FromSvg("b", Svg(""));
+        Assert.Same(a.page, b.page);
+        Assert.True(a.packed);
+        var page = a.page;
+        // The texel just outside the sprite is a copy of its edge, so filtering never pulls in a neighbour.
+        int outside = ((a.y - 1) * page.width + a.x) * 4;
+        int edge = (a.y * page.width + a.x) * 4;
+        Assert.Equal(page.pixels.AsSpan(edge, 4).ToArray(), page.pixels.AsSpan(outside, 4).ToArray());
+        var (uMin, vMin, uMax, vMax) = a.uv;
+        Assert.True(uMin > 0 && uMax <= 1 && vMin >= 0 && vMax < 1);
+    }
+
+    [Fact]
+    public void An_unpacked_sprite_has_a_page_of_its_own()
+    {
+        var oval = SvgSprites.FromSvg("oval", Svg(""), pack: false);
+        Assert.False(oval.packed);
+        Assert.Equal((100, 50), (oval.page.width, oval.page.height));
+        Assert.Equal((0f, 0f, 1f, 1f), oval.uv);
+    }
+
+    [Theory]
+    [InlineData("not svg at all")]
+    [InlineData("<svg xmlns='http://www.w3.org/2000/svg'><rect")]
+    public void Svg_that_cannot_be_drawn_is_refused_by_name(string svg)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => SvgSprites.FromSvg("broken", svg));
+        Assert.Contains("broken", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_full_page_opens_another()
+    {
+        var page = new AtlasPage(64, 64);
+        Assert.True(page.TryAllocate(60, 30, 1, out _, out _));
+        Assert.True(page.TryAllocate(60, 28, 1, out _, out int y));
+        Assert.Equal(33, y);
+        Assert.False(page.TryAllocate(10, 10, 1, out _, out _));
+    }
+}
