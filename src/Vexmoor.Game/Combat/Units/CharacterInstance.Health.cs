@@ -173,8 +173,12 @@ public partial class CharacterInstance
             Complete();
             return;
         }
-        float step = (float)UpdatableComponent.deltaTime;
-        callbacks.DoLater(Complete, step > 0f ? step * 0.5f : 0f, CallbackManager.CallbackSchedule.ManagedTime);
+        // Half a step: due at the first managed pass whose time has moved on by a whole step.
+        callbacks.DoLater(
+            Complete,
+            (float)SimulationFrameInterval() * 0.5f,
+            CallbackManager.CallbackSchedule.ManagedTime
+        );
     }
 
     public bool Kill(bool useDespawn = false) => Die(true, useDespawn, null);

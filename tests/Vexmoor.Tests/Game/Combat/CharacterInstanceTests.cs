@@ -198,4 +198,47 @@ public sealed class CharacterInstanceTests : UnitFixture
         rider.ManagedUpdate(Fixed.One, Fixed.One / new Fixed(30));
         Assert.Null(rider.GetParentedInstance());
     }
+
+    [Fact]
+    public void A_death_without_script_hides_the_unit_and_completes_on_the_next_simulation_frame()
+    {
+        var loop = Vexmoor.Game.Core.UpdateManager.instance!;
+        loop.SetManualUpdate(true);
+        _ = Vexmoor.Game.Core.CallbackManager.instance;
+        Fixed frame = Fixed.One / new Fixed(30);
+        loop.ManuallyUpdateManaged(frame, frame);
+        var unit = Spawn();
+        int completed = 0;
+        unit.OnDeathCompletedEvent += _ => completed++;
+        var life = unit.life;
+
+        unit.Suicide();
+        Assert.False(unit.sceneObject.activeSelf);
+        Step(3);
+        Assert.Equal(0, completed);
+
+        loop.ManuallyLateUpdateManaged(frame * new Fixed(2), frame);
+        loop.ManuallyUpdateManaged(frame * new Fixed(2), frame);
+        Assert.Equal(1, completed);
+        Assert.True(life.isReleased);
+    }
+
+    [Fact]
+    public void What_the_spawn_sets_up_at_its_first_frame_survives_the_rest_of_the_set_up()
+    {
+        var parent = Spawn();
+        var rider = new Vexmoor.Engine.SceneObject("rider").AddComponent<ProbeUnit>();
+        rider.OnSpawnCompletedEvent += () => rider.ParentToCharacter(parent);
+        rider.Init(
+            new CharacterSpawnPayload
+            {
+                characterId = "UNIT_PROBE",
+                team = BattleInstance.TEAM.TEAM_1,
+                spawnScriptId = "NO_SUCH_SCRIPT",
+            },
+            null
+        );
+        Assert.Equal(STATE.NAVIGATION, rider.currentCharacterState);
+        Assert.Same(parent, rider.GetParentedInstance());
+    }
 }
