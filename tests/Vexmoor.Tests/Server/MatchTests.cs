@@ -240,6 +240,44 @@ public sealed class MatchTests
         }
     }
 
+    [Fact]
+    public async Task On_a_stepped_clock_turns_come_only_as_time_is_stepped_one_per_200_ms()
+    {
+        var clock = new ManualClock();
+        await using var server = TestServer.Start(clock: clock);
+        var (a, b) = await StartPlayerMatchAsync(server);
+        await using var _ = a;
+        await using var __ = b;
+        await a.Match.SendRealtimeAsync(StartLockstep);
+        await b.Match.SendRealtimeAsync(StartLockstep);
+
+        // The server looks for both starts every 50 ms of its clock; step until it has seen them.
+        for (var i = 0; i < 40 && !a.Match.Has("LockstepTurn"); i++)
+        {
+            clock.Advance(TimeSpan.FromMilliseconds(50));
+            await WaitUntilAsync(() => a.Match.Has("LockstepTurn"), tries: 2);
+        }
+        Assert.Equal(2, (await a.Match.WaitForAsync("LockstepTurn"))["content"]!["tn"]!.GetValue<int>());
+        await Task.Delay(500);
+        Assert.False(a.Match.Has("LockstepTurn"), "no turn while the clock stands still");
+
+        clock.Advance(TimeSpan.FromMilliseconds(1000));
+        for (var expected = 3; expected <= 7; expected++)
+        {
+            Assert.Equal(expected, (await a.Match.WaitForAsync("LockstepTurn"))["content"]!["tn"]!.GetValue<int>());
+        }
+        await Task.Delay(300);
+        Assert.False(a.Match.Has("LockstepTurn"), "a second of clock is five turns, however late they went");
+    }
+
+    private static async Task WaitUntilAsync(Func<bool> condition, int tries = 100)
+    {
+        for (var i = 0; i < tries && !condition(); i++)
+        {
+            await Task.Delay(50);
+        }
+    }
+
     private static JsonObject Report(int outcome, int playerScore, int opponentScore) =>
         new()
         {

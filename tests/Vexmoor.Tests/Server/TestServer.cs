@@ -22,7 +22,8 @@ public sealed class TestServer : IAsyncDisposable
         bool development = false,
         Action<ServerTimings>? timings = null,
         string? dataDirectory = null,
-        string? content = null
+        string? content = null,
+        TimeProvider? clock = null
     )
     {
         var options = new ServerOptions
@@ -31,7 +32,7 @@ public sealed class TestServer : IAsyncDisposable
             DataDirectory =
                 dataDirectory ?? Path.Combine(Path.GetTempPath(), "vexmoor-server-" + Guid.NewGuid().ToString("N")),
             Development = development,
-            Clock = new SteppedClock(),
+            Clock = clock ?? new SteppedClock(),
             ContentDirectory = content ?? Path.Combine(Path.GetTempPath(), "vexmoor-no-content"),
         };
         options.Timings.ComputerWaitWhenAlone = TimeSpan.FromMilliseconds(300);
