@@ -66,6 +66,24 @@ public class LookupTableTests
     }
 
     [Fact]
+    public void The_shipped_tables_are_what_the_rules_compute_here()
+    {
+        // On a runtime whose sine or tangent differs in a last bit this fails; the shipped tables stay the ones to trust.
+        Assert.Equal(LookupTables.BuildSine(), Sinx.SinLut);
+        Assert.Equal(LookupTables.BuildTangent(), Tanx.TanLut);
+    }
+
+    [Fact]
+    public void Packing_keeps_every_entry_even_at_the_ends_of_the_range()
+    {
+        long[] table = [0, long.MaxValue, long.MinValue, -1, 1, long.MaxValue, 0x8000, 0x10000];
+        using var buffer = new MemoryStream();
+        LookupTables.Pack(table, buffer);
+        buffer.Position = 0;
+        Assert.Equal(table, LookupTables.Unpack(buffer));
+    }
+
+    [Fact]
     public void Regenerated_source_lists_every_entry_eight_to_a_line()
     {
         string directory = Directory.CreateTempSubdirectory().FullName;
