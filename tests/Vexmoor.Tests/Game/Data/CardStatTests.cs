@@ -1,0 +1,93 @@
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Tests.Game.Data;
+
+public sealed class CardStatTests : IDisposable
+{
+    readonly System.Globalization.CultureInfo previous = System.Globalization.CultureInfo.CurrentCulture;
+
+    public CardStatTests() =>
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+
+    public void Dispose() => System.Globalization.CultureInfo.CurrentCulture = previous;
+
+    public static TheoryData<UIStatValue, string, string> Values =>
+        new()
+        {
+            { new UIStatValue(3, 5, TraitData.UnitSuffix.Number, CustomStats.NumberFormat.Undefined), "3-5", "3-5" },
+            { new UIStatValue(3, 0, TraitData.UnitSuffix.Number, CustomStats.NumberFormat.Undefined), "3", "3" },
+            {
+                new UIStatValue(1.25f, 0, TraitData.UnitSuffix.Time, CustomStats.NumberFormat.TwoDecimal),
+                "1.25",
+                "1.25 sec"
+            },
+            {
+                new UIStatValue(1.5f, 3, TraitData.UnitSuffix.PerUnitTime, CustomStats.NumberFormat.OneDecimal),
+                "1.5-3.0",
+                "1.5-3.0 /s"
+            },
+            {
+                new UIStatValue("", "", TraitData.UnitSuffix.Distance, CustomStats.NumberFormat.Undefined),
+                "n/a",
+                "n/a m"
+            },
+            {
+                new UIStatValue(12345f, 0, TraitData.UnitSuffix.Percent, CustomStats.NumberFormat.Integer),
+                "12,345",
+                "12,345 %"
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void A_value_prints_plain_and_with_its_unit(UIStatValue value, string plain, string formatted)
+    {
+        Assert.Equal(plain, value.GetPlainText());
+        Assert.Equal(formatted, value.GetFormattedText());
+    }
+
+    [Theory]
+    [InlineData(1.0f, "Slow")]
+    [InlineData(1.5f, "Average")]
+    [InlineData(2.0f, "Fast")]
+    [InlineData(2.25f, "Very Fast")]
+    public void A_speed_reads_as_a_word(float speed, string word)
+    {
+        Assert.Equal(
+            word,
+            new UIStatValue(
+                speed,
+                0,
+                TraitData.UnitSuffix.Speed,
+                CustomStats.NumberFormat.OneDecimal
+            ).GetFormattedText()
+        );
+    }
+
+    [Theory]
+    [InlineData(0, true, CustomStats.NumberFormat.OneDecimal)]
+    [InlineData(0, false, CustomStats.NumberFormat.Integer)]
+    [InlineData(2, true, CustomStats.NumberFormat.TwoDecimal)]
+    public void Decimal_digits_become_number_formats(int digits, bool force, CustomStats.NumberFormat expected)
+    {
+        Assert.Equal(expected, CustomStats.GetNumberFormat(digits, force));
+    }
+
+    [Fact]
+    public void A_row_reads_its_keys_and_defaults_to_no_upgrade()
+    {
+        var rows = new UIStatCollectionData(
+            JSON.Parse(
+                """{"UIStats": [{"cardTrait": "Cooldown", "dataValue": 0.5, "decimalDigits": 1}, {"unitTrait": "Health"}]}"""
+            )
+        ).listOfUIStatData;
+        Assert.Equal(2, rows.Count);
+        Assert.True(rows[0].IsCardStat());
+        Assert.False(rows[0].IsUnitStat());
+        Assert.Equal(SkillTreeData.SkillType.Passive, rows[1].upgradesOnSkillType);
+        Assert.Empty(new UIStatCollectionData(new JSON()).listOfUIStatData);
+        Assert.Equal("Leader Cooldown", UIStatData.CreateLeaderStat().overrideStatName);
+        Assert.Equal(SkillTreeData.SkillType.Primary, UIStatData.CreateLeaderStat().upgradesOnSkillType);
+    }
+}
