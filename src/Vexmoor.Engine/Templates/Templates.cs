@@ -11,6 +11,7 @@ public static class Templates
     private static readonly Dictionary<string, Func<SceneObject>> builders = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, SceneObject> built = new(StringComparer.Ordinal);
     private static readonly HashSet<string> underConstruction = new(StringComparer.Ordinal);
+    private static readonly HashSet<Assembly> registeredAssemblies = new();
     private static int buildDepth;
 
     /// <summary>True while a template is being built: new scene objects are then prototypes.</summary>
@@ -18,9 +19,11 @@ public static class Templates
 
     public static IReadOnlyCollection<string> paths => builders.Keys;
 
-    /// <summary>Registers every [Template] method of the assembly's types.</summary>
+    /// <summary>Registers every [Template] method of the assembly's types; a second call for it does nothing.</summary>
     public static void Register(Assembly assembly)
     {
+        if (!registeredAssemblies.Add(assembly))
+            return;
         foreach (var type in assembly.GetTypes())
         {
             const BindingFlags flags =
