@@ -75,7 +75,7 @@ public sealed partial class MatchRoom
         if (first is not null && second is not null)
         {
             outcomeFirst =
-                MatchOutcome.Mirror(second.Outcome) == NormalizeOwn(first.Outcome)
+                MatchOutcome.Mirror(NormalizeOwn(second.Outcome)) == NormalizeOwn(first.Outcome)
                     ? NormalizeOwn(first.Outcome)
                     : MatchOutcome.Incomplete;
         }
@@ -98,8 +98,17 @@ public sealed partial class MatchRoom
         Finish(outcomeFirst, scores.Item1, scores.Item2);
     }
 
-    /// <summary>Both sides of a surrender agree when the other reports a win: the surrendering side lost.</summary>
-    private static int NormalizeOwn(int outcome) => outcome == MatchOutcome.Surrender ? MatchOutcome.Lose : outcome;
+    /// <summary>
+    /// Both sides of a surrender agree when the other reports a win: the surrendering side lost. A report of a match
+    /// still active, or of none, counts as no result.
+    /// </summary>
+    private static int NormalizeOwn(int outcome) =>
+        outcome switch
+        {
+            MatchOutcome.Surrender => MatchOutcome.Lose,
+            MatchOutcome.Win or MatchOutcome.Lose or MatchOutcome.Draw => outcome,
+            _ => MatchOutcome.Incomplete,
+        };
 
     /// <summary>A match whose players never both started: nothing changes, and both are told.</summary>
     private void EndIncomplete(string reason)
