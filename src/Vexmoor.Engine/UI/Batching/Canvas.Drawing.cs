@@ -53,7 +53,8 @@ public sealed partial class Canvas
         drawn.Clear();
         var root = rectTransform;
         root.Place();
-        Walk(root, 1, false, default, true);
+        // A nested canvas drawn on its own still fades with the groups around it.
+        Walk(root, isRootCanvas ? 1 : CanvasGroup.AlphaOver(root.parent as RectTransform), false, default, true);
         if (drawn.Count != previous.Count)
             changedThisPass = true;
         else

@@ -44,6 +44,12 @@ public abstract partial class Graphic
     /// <summary>A graphic whose groups fade it out entirely is left out of the batches, though it still takes hits.</summary>
     internal virtual bool cullWhenTransparent => true;
 
+    /// <summary>
+    /// Graphics laid out on whole pixels (text) are moved by less than a pixel so that they land on the screen's pixels
+    /// too, as long as they are not rotated.
+    /// </summary>
+    internal virtual bool snapsToPixels => false;
+
     /// <summary>Whether the mesh must be built again at a new canvas scale (text is rasterised at the scaled size).</summary>
     internal virtual bool StaleFor(float scale) => false;
 
@@ -65,6 +71,13 @@ public abstract partial class Graphic
             tb = crossFade.b,
             ta = crossFade.a * alpha;
         bool plain = tr == 1 && tg == 1 && tb == 1 && ta == 1;
+        var snap = Vector3.zero;
+        if (snapsToPixels && matrix.m01 == 0 && matrix.m10 == 0 && n > 0)
+        {
+            var r = rectTransform.rect;
+            var corner = matrix.MultiplyPoint3x4(new Vector3(r.xMin, r.yMax, 0));
+            snap = new Vector3(MathF.Round(corner.x) - corner.x, MathF.Round(corner.y) - corner.y, 0);
+        }
         float xMin = float.MaxValue,
             yMin = float.MaxValue,
             xMax = float.MinValue,
@@ -72,7 +85,7 @@ public abstract partial class Graphic
         for (int i = 0; i < n; i++)
         {
             var v = local[i];
-            v.position = matrix.MultiplyPoint3x4(v.position);
+            v.position = matrix.MultiplyPoint3x4(v.position) + snap;
             if (!plain)
             {
                 v.color = new Color32(

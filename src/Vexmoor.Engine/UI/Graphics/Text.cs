@@ -193,6 +193,8 @@ public sealed partial class Text : Graphic, ILayoutElement
 
     internal override UiShading shading => UiShading.Text;
 
+    internal override bool snapsToPixels => true;
+
     void Set<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))

@@ -173,6 +173,24 @@ public sealed class CanvasTests : UiScene
         Assert.Equal(500 * k, copied.worldVertices[0].position.x, 2);
     }
 
+    [Fact]
+    public void Text_lands_on_whole_screen_pixels_and_a_nested_canvas_fades_with_its_group()
+    {
+        var holder = Add<CanvasGroup>(0, 0, 500, 500, "holder");
+        holder.alpha = 0.5f;
+        var nested = Add<Canvas>(holder.transform, 0, 0, 500, 500, "popup");
+        nested.overrideSorting = true;
+        nested.sortingOrder = 10;
+        var label = Add<Text>(nested.transform, 10.3f, 20.7f, 300, 60, "label");
+        label.text = "Wee Fergus";
+        Step();
+        Assert.Equal(128, label.worldVertices[0].color.a);
+        Assert.All(
+            label.worldVertices.Take(label.worldVertexCount),
+            v => Assert.Equal(MathF.Round(v.position.x), v.position.x, 3)
+        );
+    }
+
     static (Sprite, Sprite) TwoSprites()
     {
         const string panel =

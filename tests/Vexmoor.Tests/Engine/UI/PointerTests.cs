@@ -196,4 +196,59 @@ public sealed class PointerTests : UiScene
         StepSeconds(2);
         Assert.Equal(0, rt.anchoredPosition.y, 0);
     }
+
+    sealed class TickWatcher : Component
+    {
+        public Button? button;
+        public int clicksSeenInTick;
+        public int clicks;
+
+        public override void OnCreated() => button!.onClick.AddListener(() => clicks++);
+
+        public override void Tick() => clicksSeenInTick = clicks;
+    }
+
+    [Fact]
+    public void Pointer_events_arrive_before_the_ticks_of_the_same_frame()
+    {
+        var button = Add<Button>(0, 0, 200, 100);
+        button.sceneObject.AddComponent<Image>();
+        var watcherObject = new SceneObject("watcher");
+        watcherObject.SetActive(false);
+        var watcher = watcherObject.AddComponent<TickWatcher>();
+        watcher.button = button;
+        watcherObject.SetActive(true);
+        Step();
+        Press(50, 50);
+        Release(50, 50);
+        Assert.Equal(1, watcher.clicks);
+        Assert.Equal(1, watcher.clicksSeenInTick);
+    }
+
+    [Fact]
+    public void A_flicked_list_coasts_after_the_release_and_comes_to_rest()
+    {
+        var list = Add<ScrollRect>(0, 0, 400, 400, "list");
+        list.sceneObject.AddComponent<Image>();
+        list.horizontal = false;
+        var content = Add<Image>(list.transform, 0, 0, 400, 4000, "content");
+        var rt = content.rectTransform;
+        rt.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        rt.pivot = new Vector2(0.5f, 1);
+        rt.sizeDelta = new Vector2(0, 4000);
+        list.content = rt;
+        Step();
+        Press(100, 50);
+        for (int i = 1; i <= 6; i++)
+            MoveMouse(100, 50 + i * 40);
+        Release(100, 290);
+        float atRelease = rt.anchoredPosition.y;
+        Step(10);
+        Assert.True(rt.anchoredPosition.y > atRelease + 50, "keeps moving after the release");
+        StepSeconds(6);
+        float rest = rt.anchoredPosition.y;
+        Step(5);
+        Assert.Equal(rest, rt.anchoredPosition.y);
+        Assert.Equal(Vector2.zero, list.velocity);
+    }
 }

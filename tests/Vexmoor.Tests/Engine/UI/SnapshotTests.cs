@@ -78,10 +78,10 @@ public sealed class SnapshotTests : UiScene
         fill.fillAmount = 0.6f;
         Step();
 
-        using var bitmap = UiSnapshot.Render(1280, 720, new SKColor(0x37, 0x2D, 0x54));
+        using var bitmap = CanvasRasterizer.Render(1280, 720, new SKColor(0x37, 0x2D, 0x54));
         var folder = Environment.GetEnvironmentVariable("VEXMOOR_SNAPSHOTS");
         if (!string.IsNullOrEmpty(folder))
-            UiSnapshot.Save(bitmap, Path.Combine(folder, "canvas-sheet.png"));
+            CanvasRasterizer.Save(bitmap, Path.Combine(folder, "canvas-sheet.png"));
 
         float k = 1280f / 1920f;
         SKColor At(float x, float y) => bitmap.GetPixel((int)(x * k), 720 - 1 - (int)(y * k));

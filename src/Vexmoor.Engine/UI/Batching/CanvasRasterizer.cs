@@ -1,16 +1,16 @@
 using SkiaSharp;
-using Vexmoor.Engine;
 using Vexmoor.Engine.Sprites;
-using Vexmoor.Engine.UI;
 
-namespace Vexmoor.Tests.Engine.UI;
+namespace Vexmoor.Engine.UI;
 
 /// <summary>
-/// Draws the canvases' batches on the CPU as the renderer would, for tests that look at pixels. Images multiply the
-/// premultiplied texture by the vertex colour; text draws its shadow, then its outline, then its fill from the glyph atlas.
+/// Draws this frame's canvas batches on the CPU, as the renderer does on the GPU: for pictures of screens without a window
+/// (the gallery, tests that look at pixels). Images multiply the premultiplied texture by the vertex colour; text draws its
+/// shadow, then its outline, then its fill from the glyph atlas. Renderer textures other than atlas pages draw white.
 /// </summary>
-internal static class UiSnapshot
+public static class CanvasRasterizer
 {
+    /// <summary>A picture of the window's size with every batch drawn over the background.</summary>
     public static SKBitmap Render(int width, int height, SKColor background)
     {
         var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -41,6 +41,7 @@ internal static class UiSnapshot
         return bitmap;
     }
 
+    /// <summary>Writes a picture as PNG.</summary>
     public static void Save(SKBitmap bitmap, string path)
     {
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
