@@ -17,7 +17,7 @@ public sealed class ServerContext
         Directory.CreateDirectory(options.DataDirectory);
         Database = new Database(Path.Combine(options.DataDirectory, "vexmoor.db"));
         Database.EnsureSchema();
-        Secrets = Secrets.Open(options.DataDirectory);
+        Secrets = Secrets.Open(options.DataDirectory, Database.HasAccounts());
         Accounts = new AccountStore(Database, Secrets, Catalog, Clock, options.Timings);
         Replays = new ReplayStore(Database, Clock);
         Sessions = new BackendSessions(this);

@@ -105,6 +105,8 @@ public sealed class Database
         }
     }
 
+    public bool HasAccounts() => Read(c => c.ExecuteScalar<long>("SELECT COUNT(*) FROM accounts") > 0);
+
     public T Read<T>(Func<SqliteConnection, T> query)
     {
         using var c = Open();

@@ -13,12 +13,21 @@ public sealed class Secrets
 
     private Secrets(byte[] key) => _key = key;
 
-    /// <summary>Reads the server's hashing key from the data folder, making it on first start.</summary>
-    public static Secrets Open(string dataDirectory)
+    /// <summary>
+    /// Reads the server's hashing key from the data folder, making it on first start. A key lost beside accounts that
+    /// need it is an error: a new key would leave every account unreachable and make new ones for the same devices.
+    /// </summary>
+    public static Secrets Open(string dataDirectory, bool accountsExist)
     {
         var path = Path.Combine(dataDirectory, "server.key");
         if (!File.Exists(path))
         {
+            if (accountsExist)
+            {
+                throw new Hosting.ServerStartException(
+                    $"The server key {path} is missing, and without it no account can sign in: restore it from a backup."
+                );
+            }
             var fresh = RandomNumberGenerator.GetBytes(32);
             File.WriteAllBytes(path, fresh);
             if (!OperatingSystem.IsWindows())

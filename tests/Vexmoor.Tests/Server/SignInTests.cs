@@ -36,6 +36,14 @@ public sealed class SignInTests
         {
             Assert.NotEqual(tag, otherPush["playerData"]!["tag"]!.GetValue<string>());
         }
+
+        // Without its key the server could not find the accounts again, and would make new ones for the same devices.
+        await server.Host.StopAsync();
+        File.Delete(Path.Combine(server.Options.DataDirectory, "server.key"));
+        var lost = Assert.Throws<Vexmoor.Server.Hosting.ServerStartException>(() =>
+            Vexmoor.Server.Hosting.ServerHost.Start(server.Options, TextWriter.Null)
+        );
+        Assert.Contains("server key", lost.Message, StringComparison.Ordinal);
     }
 
     [Fact]
