@@ -9,7 +9,13 @@ public class QuadTreexTests
         public string name = name;
         public Rectx bounds = Square(x, y, half);
 
-        public Rectx GetEntityBounds() => bounds;
+        public int boundsReads;
+
+        public Rectx GetEntityBounds()
+        {
+            boundsReads++;
+            return bounds;
+        }
 
         public override string ToString() => name;
     }
@@ -200,5 +206,22 @@ public class QuadTreexTests
         }
         Walk(tree.root);
         Assert.Equal(1365, count);
+    }
+
+    [Fact]
+    public void A_record_moved_into_a_region_later_in_the_pass_is_not_examined_twice()
+    {
+        var tree = Tree();
+        tree.root.Split();
+        var mover = new Unit("m", 0, 0);
+        tree.Add(mover);
+        Assert.Same(tree.root, tree.root.GetContaining(mover, true));
+        mover.bounds = Square(5, 5, 0.25);
+        mover.boundsReads = 0;
+
+        tree.Update(1);
+
+        Assert.Equal(1, mover.boundsReads);
+        Assert.Same(mover, tree.root.subregions![QuadTreex<Unit>.Region.TOP_RIGHT].entities.Single().entity);
     }
 }
