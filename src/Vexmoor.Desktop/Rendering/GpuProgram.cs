@@ -22,6 +22,12 @@ internal sealed unsafe class GpuProgram : IDisposable
         public readonly int texelSizeLocation = texelSizeLocation;
         public readonly int unit = unit;
         public readonly UniformSpec spec = spec;
+        public readonly Texture2D fallbackTexture = new ShaderProperty(
+            spec.name,
+            ShaderPropertyType.Texture,
+            default,
+            spec.fallbackTexture
+        ).DefaultTextureObject();
     }
 
     public GpuProgram(ProgramSource source, IEnumerable<string> defines)

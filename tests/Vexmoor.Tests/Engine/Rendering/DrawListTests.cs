@@ -1,0 +1,168 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Tests.Fixtures;
+using EngineLoop = Vexmoor.Engine.Engine;
+
+namespace Vexmoor.Tests.Engine.Rendering;
+
+public sealed class DrawListTests : EngineFixture
+{
+    static readonly Mesh Ball = Primitives.Sphere(0.5f, 8, 6);
+
+    static Camera MakeCamera(string name, float depth, int mask = -1)
+    {
+        var camera = new SceneObject(name).AddComponent<Camera>()!;
+        camera.depth = depth;
+        camera.cullingMask = mask;
+        camera.transform.position = new Vector3(0, 0, -10);
+        return camera;
+    }
+
+    static MeshRenderer Put(string name, Vector3 at, Material material, int layer = 0)
+    {
+        var o = new SceneObject(name) { layer = layer };
+        o.AddComponent<MeshFilter>()!.sharedMesh = Ball;
+        var r = o.AddComponent<MeshRenderer>()!;
+        r.sharedMaterial = material;
+        o.transform.position = at;
+        return r;
+    }
+
+    static string[] Names(in CameraPass pass) =>
+        [.. DrawListBuilder.current.ItemsOf(pass).ToArray().Select(i => i.material.name)];
+
+    [Fact]
+    public void Cameras_draw_in_depth_order_and_only_their_layers()
+    {
+        MakeCamera("late", 5, mask: 1 << 3);
+        MakeCamera("early", -1, mask: 1);
+        var a = Material.Of(BuiltInShaders.Unlit);
+        a.name = "on default";
+        var b = Material.Of(BuiltInShaders.Unlit);
+        b.name = "on three";
+        Put("a", Vector3.zero, a, layer: 0);
+        Put("b", Vector3.zero, b, layer: 3);
+
+        Step();
+
+        var list = DrawListBuilder.current;
+        Assert.Equal(["early", "late"], list.cameras.ToArray().Select(c => c.camera.name));
+        Assert.Equal(["on default"], Names(list.cameras[0]));
+        Assert.Equal(["on three"], Names(list.cameras[1]));
+    }
+
+    [Fact]
+    public void Things_behind_the_camera_or_switched_off_are_not_drawn()
+    {
+        MakeCamera("camera", 0);
+        var m = Material.Of(BuiltInShaders.Unlit);
+        m.name = "seen";
+        Put("front", new Vector3(0, 0, 5), m);
+        var hidden = Material.Of(BuiltInShaders.Unlit);
+        hidden.name = "hidden";
+        Put("behind", new Vector3(0, 0, -20), hidden);
+        Put("off", new Vector3(0, 0, 5), hidden).enabled = false;
+        Put("inactive", new Vector3(0, 0, 5), hidden).sceneObject.SetActive(false);
+
+        Step();
+
+        Assert.Equal(["seen"], Names(DrawListBuilder.current.cameras[0]));
+    }
+
+    [Fact]
+    public void Opaque_things_draw_first_and_see_through_things_draw_far_to_near()
+    {
+        MakeCamera("camera", 0);
+        var near = Material.Of(BuiltInShaders.UnlitTransparent);
+        near.name = "near glass";
+        var far = Material.Of(BuiltInShaders.UnlitTransparent);
+        far.name = "far glass";
+        var solid = Material.Of(BuiltInShaders.Unlit);
+        solid.name = "solid";
+        Put("near", new Vector3(0, 0, 1), near);
+        Put("far", new Vector3(0, 0, 9), far);
+        Put("solid", new Vector3(0, 0, 5), solid);
+
+        Step();
+
+        Assert.Equal(["solid", "far glass", "near glass"], Names(DrawListBuilder.current.cameras[0]));
+    }
+
+    [Fact]
+    public void A_mesh_drawn_for_one_frame_is_gone_in_the_next()
+    {
+        MakeCamera("camera", 0);
+        var m = Material.Of(BuiltInShaders.Unlit);
+        Graphics.DrawMesh(Ball, Matrix4x4.Translate(new Vector3(0, 0, 3)), m, 0);
+
+        Step();
+        var first = DrawListBuilder.current.itemCount;
+        Step();
+
+        Assert.Equal(1, first);
+        Assert.Equal(0, DrawListBuilder.current.itemCount);
+    }
+
+    [Fact]
+    public void Every_submesh_draws_with_its_own_material()
+    {
+        MakeCamera("camera", 0);
+        var mesh = new Mesh { name = "two parts" };
+        mesh.vertices = [new(0, 0, 3), new(1, 0, 3), new(0, 1, 3), new(1, 1, 3)];
+        mesh.subMeshCount = 2;
+        mesh.SetTriangles(new[] { 0, 2, 1 }, 0);
+        mesh.SetTriangles(new[] { 1, 2, 3 }, 1);
+        var o = new SceneObject("parts");
+        o.AddComponent<MeshFilter>()!.sharedMesh = mesh;
+        var r = o.AddComponent<MeshRenderer>()!;
+        var a = Material.Of(BuiltInShaders.Unlit);
+        var b = Material.Of(BuiltInShaders.Unlit);
+        r.sharedMaterials = [a, b];
+
+        Step();
+
+        var items = DrawListBuilder.current.items.ToArray();
+        Assert.Equal(2, items.Length);
+        Assert.Contains(items, i => i.submesh == 0 && i.material == a);
+        Assert.Contains(items, i => i.submesh == 1 && i.material == b);
+    }
+
+    [Fact]
+    public void Canvases_add_their_batches_after_the_cameras()
+    {
+        var quad = Primitives.Quad();
+        var ui = Material.Of(BuiltInShaders.UI);
+        void AddBatch(DrawList list) => list.AddCanvasBatch(new CanvasBatch { mesh = quad, material = ui });
+        DrawListBuilder.canvasPass += AddBatch;
+        try
+        {
+            Step();
+            Assert.Equal(1, DrawListBuilder.current.canvasBatchCount);
+            Assert.Same(ui, DrawListBuilder.current.canvasBatches[0].material);
+        }
+        finally
+        {
+            DrawListBuilder.canvasPass -= AddBatch;
+        }
+    }
+
+    [Fact]
+    public void A_frame_in_which_nothing_changes_allocates_nothing()
+    {
+        MakeCamera("camera", 0);
+        var m = Material.Of(BuiltInShaders.Character);
+        for (var i = 0; i < 50; i++)
+            Put("unit", new Vector3(i % 10 - 5, i / 10 - 2, 5), m);
+        var light = new SceneObject("sun").AddComponent<Light>()!;
+        light.shadows = LightShadows.Hard;
+        Step(3);
+
+        EngineLoop.Step(FrameTime);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        EngineLoop.Step(FrameTime);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(DrawListBuilder.current.shadow.enabled);
+        Assert.Equal(50, DrawListBuilder.current.cameras[0].itemCount);
+    }
+}

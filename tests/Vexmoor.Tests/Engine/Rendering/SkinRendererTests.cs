@@ -1,0 +1,62 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Tests.Fixtures;
+
+namespace Vexmoor.Tests.Engine.Rendering;
+
+public sealed class SkinRendererTests : EngineFixture
+{
+    // A body at the origin and an arm whose joint sits at (1, 0, 0); the arm's vertex is one unit beyond its joint.
+    static (SkinRenderer skin, Transform arm) TwoPieceUnit()
+    {
+        var root = new SceneObject("unit");
+        var body = new SceneObject("body");
+        body.transform.SetParent(root.transform, false);
+        var arm = new SceneObject("arm");
+        arm.transform.SetParent(body.transform, false);
+        arm.transform.localPosition = new Vector3(1, 0, 0);
+
+        var mesh = new Mesh { name = "unit" };
+        mesh.vertices = [new(0, 1, 0), new(2, 0, 0), new(2, 1, 0)];
+        mesh.jointIndices = [0, 1, 1];
+        mesh.triangles = [0, 1, 2];
+        mesh.bindposes = [body.transform.worldToLocalMatrix, arm.transform.worldToLocalMatrix];
+
+        var skin = root.AddComponent<SkinRenderer>()!;
+        skin.sharedMesh = mesh;
+        skin.bones = [body.transform, arm.transform];
+        skin.sharedMaterials = [Material.Of(BuiltInShaders.Character)];
+        return (skin, arm.transform);
+    }
+
+    [Fact]
+    public void Baking_poses_each_vertex_by_its_joint()
+    {
+        var (skin, arm) = TwoPieceUnit();
+        arm.localRotation = Quaternion.Euler(0, 0, 90);
+
+        var baked = new Mesh();
+        skin.BakeMesh(baked);
+
+        var v = baked.vertices;
+        Assert.True((v[0] - new Vector3(0, 1, 0)).magnitude < 1e-4f);
+        Assert.True((v[1] - new Vector3(1, 1, 0)).magnitude < 1e-4f, $"arm vertex at {v[1]}");
+        Assert.True((v[2] - new Vector3(0, 1, 0)).magnitude < 1e-4f, $"arm vertex at {v[2]}");
+    }
+
+    [Fact]
+    public void The_whole_unit_is_one_draw_with_its_joint_matrices()
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>()!;
+        camera.transform.position = new Vector3(0, 0, -10);
+        var (skin, arm) = TwoPieceUnit();
+        arm.localPosition = new Vector3(1, 2, 0);
+
+        Step();
+
+        var item = Assert.Single(DrawListBuilder.current.items.ToArray());
+        Assert.Equal(2, item.jointCount);
+        var moved = item.joints![1].MultiplyPoint3x4(new Vector3(2, 0, 0));
+        Assert.True((moved - new Vector3(2, 2, 0)).magnitude < 1e-4f);
+    }
+}
