@@ -17,6 +17,7 @@ public abstract partial class Component : EngineObject
     internal bool started;
     internal bool startQueued;
     internal bool beingDestroyed;
+    internal bool destroyHooksRun;
     internal int tickSlot = -1;
     internal int lateTickSlot = -1;
 

@@ -89,6 +89,10 @@ internal static class Destruction
 
     private static void DestroySceneObject(SceneObject root)
     {
+        // A destruction hook that destroys its own object again must not start a second round of hooks.
+        if (root.destroyStarted)
+            return;
+        root.destroyStarted = true;
         MarkBeingDestroyed(root.transform);
         // Deactivation runs OnDeactivated down the tree and stops its routines.
         root.RefreshActivation();
@@ -112,21 +116,21 @@ internal static class Destruction
     private static void CallDestroyed(Transform node)
     {
         var o = node.sceneObject;
-        for (var i = 0; i < o.components.Count; i++)
-        {
-            var c = o.components[i];
-            if (c.created && !c.isDestroyed)
+        o.destroyStarted = true;
+        foreach (var c in o.components.ToArray())
+            if (c.created && !c.isDestroyed && !c.beingDestroyed)
                 Lifecycle.Call(c, Lifecycle.Hook.Destroyed);
-        }
-        for (var i = 0; i < node.children.Count; i++)
-            CallDestroyed(node.children[i]);
+        // Hooks may destroy or move children meanwhile; every child that was there gets its hooks once.
+        foreach (var child in node.children.ToArray())
+            if (!child.sceneObject.isDestroyed)
+                CallDestroyed(child);
     }
 
     private static void MarkDestroyed(Transform node)
     {
         var o = node.sceneObject;
-        for (var i = 0; i < node.children.Count; i++)
-            MarkDestroyed(node.children[i]);
+        foreach (var child in node.children.ToArray())
+            MarkDestroyed(child);
         for (var i = 0; i < o.components.Count; i++)
         {
             var c = o.components[i];
@@ -139,6 +143,8 @@ internal static class Destruction
 
     private static void DestroyComponent(Component c)
     {
+        if (c.beingDestroyed && c.destroyHooksRun)
+            return;
         var owner = c.owner;
         if (owner is null)
         {
@@ -149,6 +155,7 @@ internal static class Destruction
         Lifecycle.Refresh(c);
         Routines.StopAll(c);
         Invokes.CancelAll(c);
+        c.destroyHooksRun = true;
         if (c.created)
             Lifecycle.Call(c, Lifecycle.Hook.Destroyed);
         owner.components.Remove(c);

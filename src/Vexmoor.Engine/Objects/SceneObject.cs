@@ -15,6 +15,7 @@ public sealed partial class SceneObject : EngineObject
     internal bool isPrototype;
     internal bool pendingDestroy;
     internal bool beingDestroyed;
+    internal bool destroyStarted;
     internal Scene? rootScene;
     internal readonly List<Component> components = new(4);
 
@@ -52,7 +53,7 @@ public sealed partial class SceneObject : EngineObject
 
     public string tag { get; set; } = Untagged;
 
-    /// <summary>One of the 32 layers, 0 to 31 (names in <see cref="Layers"/>).</summary>
+    /// <summary>One of the 32 layers, 0 to 31 (names in <see cref="LayerMask"/>).</summary>
     public int layer
     {
         get => objectLayer;

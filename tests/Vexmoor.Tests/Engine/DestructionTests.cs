@@ -87,6 +87,37 @@ public sealed class DestructionTests : EngineFixture
         Assert.False(c.wasNullInside);
     }
 
+    internal sealed class Zealot : Component
+    {
+        public static readonly List<string> seen = new();
+        public SceneObject? alsoDestroy;
+
+        public override void OnDestroyed()
+        {
+            seen.Add(name);
+            SceneObject.DestroyImmediate(sceneObject);
+            SceneObject.DestroyImmediate(alsoDestroy);
+        }
+    }
+
+    [Fact]
+    public void Destruction_hooks_that_destroy_again_run_once_for_every_object()
+    {
+        Zealot.seen.Clear();
+        var parent = new SceneObject("parent");
+        var zealot = parent.AddComponent<Zealot>();
+        var children = new[] { "a", "b", "c" }.Select(n => new SceneObject(n)).ToArray();
+        foreach (var child in children)
+        {
+            child.transform.SetParent(parent.transform);
+            child.AddComponent<Zealot>();
+        }
+        zealot.alsoDestroy = children[0];
+        SceneObject.DestroyImmediate(parent);
+        Assert.Equal(["parent", "a", "b", "c"], Zealot.seen);
+        Assert.All(children, c => Assert.True(c.Equals(null)));
+    }
+
     [Fact]
     public void A_delayed_destruction_waits_for_its_scaled_seconds()
     {
