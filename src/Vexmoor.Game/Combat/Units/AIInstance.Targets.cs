@@ -87,9 +87,13 @@ public partial class AIInstance
         for (int i = 0; i < _listOfTargets.Count; i++)
         {
             var unit = _listOfTargets[i].fighter;
-            if (unit == null || unit.IsDead() || !unit.CanBeTargetted(true) || unit.currentTeam == currentTeam)
+            if (
+                unit == null
+                || unit.IsDead()
+                || !unit.CanBeTargetted(true)
+                || !TargetingQuery.CanTargetStillBeTargetted(this, unit, TargetingParameters.TEAM_FILTER.ENEMIES)
+            )
             {
-                // TODO(BattleSimulation): CanTargetStillBeTargetted(this, unit, ENEMIES) in place of the team test.
                 _listOfTargets.RemoveAt(i);
                 i--;
             }
@@ -112,11 +116,24 @@ public partial class AIInstance
         _getEnemiesTargetingParameters.entityTypeFilter = TargetingParameters.ENTITY_TYPE_FILTER.ALL;
         _getEnemiesTargetingParameters.customFiltrationLayer = null;
         _listOfNearbyEnemies.Clear();
-        // TODO(BattleSimulation): GetEntities(_getEnemiesTargetingParameters, _listOfNearbyEnemies).
+        // TODO(BattleSimulation): GetEntities(_getEnemiesTargetingParameters, _listOfNearbyEnemies), which answers
+        // through TargetingQuery.GetEntities over its registered units and quad tree.
         if (_listOfNearbyEnemies.Count == 0)
             return null;
         _listOfNearbyEnemies.StableSort(SortByClosestAngleToFacing);
         return _listOfNearbyEnemies[0];
+    }
+
+    /// <summary>A main tower; the tower class answers true.</summary>
+    public virtual bool IsMainTower() => false;
+
+    /// <summary>A side turret; the turret class answers true.</summary>
+    public virtual bool IsTurret() => false;
+
+    public bool IsNotDirectlyTargetable()
+    {
+        // TODO(CombatFlagManager): BattleCalculationManager.IsNotDirectlyTargetable(flags, _pauseQueue).
+        return false;
     }
 
     /// <summary>Spells are never targets; otherwise the combat flags decide.</summary>

@@ -46,7 +46,7 @@ public class UnitFixture : EngineFixture
         TraitManager.LoadData(JSON.Parse("{\"Traits\": [" + rows + "]}"), null);
         DefinitionFiles.load = path => files.TryGetValue(path, out var text) ? JSON.Parse(text) : null;
         files["units/probe"] = """
-            {"scripts": [{"id": "SPAWN"}, {"id": "STUN_SCRIPT"}, {"id": "WALK"}, {"id": "ABILITY"}, {"id": "HIT"}],
+            {"scripts": [{"id": "SPAWN"}, {"id": "STUN_SCRIPT"}, {"id": "WALK"}, {"id": "ABILITY"}, {"id": "HIT"}, {"id": "DEATH"}],
              "reactions": {"reactionList": [{"id": "LIGHT", "reactionScriptIds": ["HIT"]}]}}
             """;
         GameDataManager.characterDefinitions = new();

@@ -1,0 +1,180 @@
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.FixedMath;
+using ENTITY_TYPE_FILTER = Vexmoor.Game.Combat.TargetingParameters.ENTITY_TYPE_FILTER;
+using TARGETING_TYPE = Vexmoor.Game.Combat.TargetingParameters.TARGETING_TYPE;
+using TEAM_FILTER = Vexmoor.Game.Combat.TargetingParameters.TEAM_FILTER;
+
+namespace Vexmoor.Game.Combat;
+
+/// <summary>
+/// How the battle answers a <see cref="TargetingParameters"/> query over its registered units: links first, then
+/// every candidate through the team, targetability, kind, area, lane and custom tests, in candidate order. Fixed
+/// point only and no random draw, so both peers get the same answer in the same order.
+/// </summary>
+public static class TargetingQuery
+{
+    /// <summary>
+    /// Fills <paramref name="results"/> with the units that match. A link filter with a source appends to the list;
+    /// any other query clears it first. Candidates come from the quad tree when the query has an area, otherwise from
+    /// the registered units in registration order.
+    /// </summary>
+    public static void GetEntities(
+        TargetingParameters query,
+        IReadOnlyList<AIInstance> registeredUnits,
+        QuadTreex<AIInstance>? quadTree,
+        List<AIInstance>? results
+    )
+    {
+        var source = query.sourceCharacter;
+        if (source != null && query.IsLinkFilter)
+        {
+            if (results != null)
+                AddLinked(query, source, results);
+            return;
+        }
+        List<AIInstance> candidates =
+            query.range.type != RangeShapeType.Invalid && quadTree != null
+                ? quadTree.Get(query.range.GetBounds())
+                : [.. registeredUnits];
+        if (results == null)
+            return;
+        results.Clear();
+        List<string>? ignored = null;
+        if (query.targetingType == TARGETING_TYPE.DIRECT && source != null)
+        {
+            var list = source.GetIgnoreTargetsList();
+            if (list.Count > 0)
+                ignored = list;
+        }
+        foreach (var candidate in candidates)
+        {
+            if (Passes(query, source, candidate, ignored))
+                results.Add(candidate);
+        }
+    }
+
+    static void AddLinked(TargetingParameters query, AIInstance source, List<AIInstance> results)
+    {
+        switch (query.teamFilter)
+        {
+            case TEAM_FILTER.SELF:
+                results.Add(source);
+                break;
+            case TEAM_FILTER.TARGET:
+                results.AddRange(source.GetCurrentTargetList());
+                break;
+            case TEAM_FILTER.FIRST_TARGET:
+                if (source.GetFirstTarget() is { } first)
+                    results.Add(first);
+                break;
+            case TEAM_FILTER.LOCKED_TARGET:
+                if (
+                    source.TryGetLockedTarget(out var locked)
+                    && (query.overrideLockedTargetDeathCheck || !locked!.IsDead())
+                )
+                    results.Add(locked!);
+                break;
+            case TEAM_FILTER.SPAWNER_PARENT:
+                if (source.TryGetSpawnerInstance(out var spawner))
+                    results.Add(spawner!);
+                break;
+            case TEAM_FILTER.SPAWNEE_INSTANCES:
+                if (source.TryGetSpawneeInstances(out var spawnees))
+                    results.AddRange(spawnees!);
+                break;
+        }
+    }
+
+    static bool Passes(TargetingParameters query, AIInstance? source, AIInstance candidate, List<string>? ignored)
+    {
+        if (candidate == null || !candidate.isActiveAndEnabled || candidate.IsDead())
+            return false;
+        if (source != null && !CanTargetStillBeTargetted(source, candidate, query.teamFilter))
+            return false;
+        if (query.targetingType != TARGETING_TYPE.INCLUDE_UNTARGETABLE)
+        {
+            if (!candidate.CanBeTargetted(false))
+                return false;
+            if (query.targetingType == TARGETING_TYPE.DIRECT)
+            {
+                if (candidate.IsNotDirectlyTargetable())
+                    return false;
+                if (ignored != null && ignored.Contains(candidate.GetCharacterData()?.id ?? ""))
+                    return false;
+            }
+        }
+        if (!PassesKind(query.entityTypeFilter, candidate))
+            return false;
+        if (!PassesTeams(query, source, candidate))
+            return false;
+        if (query.range.type != RangeShapeType.Invalid && !query.range.IsWithinRange(candidate))
+            return false;
+        if (source != null && !PassesLanes(query, source, candidate))
+            return false;
+        return query.customFiltrationLayer == null || query.customFiltrationLayer(candidate);
+    }
+
+    static bool PassesKind(ENTITY_TYPE_FILTER filter, AIInstance candidate)
+    {
+        var data = candidate.GetCharacterData();
+        bool isBuilding = data != null && data.IsBuilding();
+        return filter switch
+        {
+            ENTITY_TYPE_FILTER.TROOPS => !isBuilding && !(candidate.cardData?.IsSpell() ?? false),
+            ENTITY_TYPE_FILTER.TOWERS => candidate.IsMainTower(),
+            ENTITY_TYPE_FILTER.TURRETS => candidate.IsTurret() || isBuilding,
+            ENTITY_TYPE_FILTER.BUILDINGS => isBuilding,
+            _ => true,
+        };
+    }
+
+    static bool PassesTeams(TargetingParameters query, AIInstance? source, AIInstance candidate)
+    {
+        if (source != null)
+        {
+            return query.teamFilter switch
+            {
+                TEAM_FILTER.ENEMIES => candidate.currentTeam != source.currentTeam,
+                TEAM_FILTER.ALLIES => candidate.currentTeam == source.currentTeam
+                    && !ReferenceEquals(candidate, source),
+                _ => true,
+            };
+        }
+        return query.teamFilter switch
+        {
+            TEAM_FILTER.ENEMIES => candidate.currentTeam != query.sourceTeamBackup,
+            TEAM_FILTER.ALLIES => candidate.currentTeam == query.sourceTeamBackup,
+            _ => true,
+        };
+    }
+
+    /// <summary>
+    /// Lanes: across the lane divide only when allowed; "same lane" compares the sides of the arena's middle line
+    /// along z, where exactly 0 matches either side.
+    /// </summary>
+    static bool PassesLanes(TargetingParameters query, AIInstance source, AIInstance candidate)
+    {
+        // TODO(BattleNavMesh): drop the candidate when ArePositionsAcrossLanes(source, candidate) and
+        // !query.canAttackAcrossLanes.
+        if (!query.onlyTargetSameLane)
+            return true;
+        Fixed mine = source.logicalPosition.z;
+        Fixed theirs = candidate.logicalPosition.z;
+        return !((mine > Fixed.Zero && theirs < Fixed.Zero) || (mine < Fixed.Zero && theirs > Fixed.Zero));
+    }
+
+    /// <summary>Allies share the current team, enemies do not; any other filter passes.</summary>
+    public static bool CanTargetStillBeTargetted(BattleInstance? source, BattleInstance? target, TEAM_FILTER teamFilter)
+    {
+        if (source == null || target == null)
+        {
+            Core.LogManager.LogError(
+                typeof(TargetingQuery),
+                null,
+                "CanTargetStillBeTargetted without a source or a target"
+            );
+            return false;
+        }
+        return BattleInstance.IsTeamValid(teamFilter, source.currentTeam, target.currentTeam);
+    }
+}

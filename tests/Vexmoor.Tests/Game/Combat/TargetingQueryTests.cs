@@ -1,0 +1,107 @@
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.FixedMath;
+using ENTITY = Vexmoor.Game.Combat.TargetingParameters.ENTITY_TYPE_FILTER;
+using TARGETING = Vexmoor.Game.Combat.TargetingParameters.TARGETING_TYPE;
+using TEAMS = Vexmoor.Game.Combat.TargetingParameters.TEAM_FILTER;
+
+namespace Vexmoor.Tests.Game.Combat;
+
+public sealed class TargetingQueryTests : UnitFixture
+{
+    [Theory]
+    [InlineData(TEAMS.ALL, 4)]
+    [InlineData(TEAMS.ALLIES, 1)]
+    [InlineData(TEAMS.ENEMIES, 2)]
+    [InlineData(TEAMS.NEUTRAL, 4)]
+    public void Team_filters_judge_against_the_source_and_allies_leave_the_source_out(TEAMS filter, int expected)
+    {
+        var source = Spawn(team: BattleInstance.TEAM.TEAM_1);
+        var units = new List<AIInstance>
+        {
+            source,
+            Spawn(),
+            Spawn(team: BattleInstance.TEAM.TEAM_2),
+            Spawn(team: BattleInstance.TEAM.TEAM_2),
+        };
+        var dead = Spawn(team: BattleInstance.TEAM.TEAM_2);
+        dead.Kill();
+        units.Add(dead);
+        var query = new TargetingParameters(filter, ENTITY.ALL, TARGETING.NONE)
+        {
+            sourceCharacter = source,
+            range = RangeShape.RadialRange(Vector3x.zero, Vector3x.forward, Fixed.Zero, Fixed.One, new Fixed(360)),
+        };
+        var results = new List<AIInstance>();
+        TargetingQuery.GetEntities(query, units, null, results);
+        Assert.Equal(expected, results.Count);
+        Assert.DoesNotContain(dead, results);
+        if (filter == TEAMS.ALLIES)
+            Assert.DoesNotContain(source, results);
+    }
+
+    [Fact]
+    public void Without_a_source_the_backup_team_decides()
+    {
+        var units = new List<AIInstance> { Spawn(), Spawn(team: BattleInstance.TEAM.TEAM_2) };
+        var query = new TargetingParameters(TEAMS.ENEMIES, ENTITY.ALL, TARGETING.NONE)
+        {
+            sourceTeamBackup = BattleInstance.TEAM.TEAM_2,
+        };
+        var results = new List<AIInstance>();
+        TargetingQuery.GetEntities(query, units, null, results);
+        Assert.Equal([units[0]], results);
+    }
+
+    [Fact]
+    public void A_self_query_appends_the_source_and_keeps_what_the_list_held()
+    {
+        var source = Spawn();
+        var other = Spawn();
+        var results = new List<AIInstance> { other };
+        TargetingQuery.GetEntities(
+            new TargetingParameters(TEAMS.SELF, ENTITY.ALL, TARGETING.NONE) { sourceCharacter = source },
+            [other],
+            null,
+            results
+        );
+        Assert.Equal([other, source], results);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_dead_locked_target_is_found_only_when_asked(bool overrideDeathCheck, int expected)
+    {
+        var hunter = Spawn();
+        var prey = Spawn(team: BattleInstance.TEAM.TEAM_2);
+        hunter.TargetCharacter(prey);
+        hunter.LockTarget();
+        prey.Kill();
+        var results = new List<AIInstance>();
+        TargetingQuery.GetEntities(
+            new TargetingParameters(TEAMS.LOCKED_TARGET, ENTITY.ALL, TARGETING.NONE)
+            {
+                sourceCharacter = hunter,
+                overrideLockedTargetDeathCheck = overrideDeathCheck,
+            },
+            [hunter, prey],
+            null,
+            results
+        );
+        Assert.Equal(expected, results.Count);
+    }
+
+    [Fact]
+    public void A_custom_test_has_the_last_word()
+    {
+        var units = new List<AIInstance> { Spawn(), Spawn() };
+        var query = new TargetingParameters(TEAMS.ALL, ENTITY.ALL, TARGETING.NONE)
+        {
+            customFiltrationLayer = u => ReferenceEquals(u, units[1]),
+        };
+        var results = new List<AIInstance>();
+        TargetingQuery.GetEntities(query, units, null, results);
+        Assert.Equal([units[1]], results);
+    }
+}
