@@ -236,13 +236,18 @@ internal sealed partial class ContentCheck
             )
                 NeedsAsset("clip", clip, "MusicData " + music.id);
         }
-        foreach (var sound in GameDataManager.dictOfHitEffectSounds.Values.SelectMany(s => s).Distinct())
+        foreach (var sound in GameDataManager.hitEffectSoundDefinitions.Values)
         {
             foreach (var name in sound.soundList)
                 NeedsAsset("sound", name, "HitEffectSoundDefinitions " + sound.id);
         }
         if (GameDataManager.defaultHitEffectData is { } hit)
             NeedsAsset("effect", hit.path, "UnitHitEffects DEFAULT");
+        foreach (var unit in GameDataManager.dictOfCharacters.Values)
+        {
+            if (unit.hitEffectData is { } own)
+                NeedsAsset("effect", own.path, "UnitHitEffects " + unit.id);
+        }
         foreach (var card in GameDataManager.listOfCards)
         {
             NeedsText(card.id + "_NAME", "Cards " + card.id);

@@ -177,7 +177,7 @@ public partial class GameDataManager
 
     /// <summary>The unit's own hit effect, or the default one.</summary>
     public static HitEffectData? GetHitEffectData(string unitId) =>
-        dictOfHitEffects.GetValueOrDefault(unitId) ?? defaultHitEffectData;
+        dictOfCharacters.GetValueOrDefault(unitId)?.hitEffectData ?? defaultHitEffectData;
 
     /// <summary>An arena for the next match, drawn with the engine's generator (never the match's).</summary>
     public static string? GetRandomArena()

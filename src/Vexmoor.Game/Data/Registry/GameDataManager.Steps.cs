@@ -340,7 +340,6 @@ public partial class GameDataManager
 
     static void LoadHitEffectData()
     {
-        var effects = new OrderedDictionary<string, HitEffectData>(StringComparer.Ordinal);
         ForEachRow(
             EXCEL + "UnitHitEffects",
             null,
@@ -352,15 +351,12 @@ public partial class GameDataManager
                 if (characterId == "DEFAULT")
                     defaultHitEffectData = new HitEffectData(row);
                 else if (dictOfCharacters.TryGetValue(characterId, out var unit))
-                    effects[characterId] = unit.hitEffectData = new HitEffectData(row);
+                    unit.hitEffectData = new HitEffectData(row);
                 else
                     DataLog.Warning($"Invalid Character Id in Hit Effect Data: {characterId}");
             }
         );
-        dictOfHitEffects = effects;
     }
-
-    static readonly string[] HitSoundColumns = ["LIGHT", "HEAVY", "FLYBACK", "FLOORED", "LAND"];
 
     static void LoadHitEffectSoundData()
     {
@@ -379,7 +375,7 @@ public partial class GameDataManager
                 EXCEL + "HitEffectSoundDefinitions",
                 "the sound definition 'DEFAULT' is missing"
             );
-        var sounds = new OrderedDictionary<string, HitEffectSoundData[]>(StringComparer.Ordinal);
+        hitEffectSoundDefinitions = definitions;
         ForEachRow(
             EXCEL + "HitEffectSounds",
             null,
@@ -388,19 +384,20 @@ public partial class GameDataManager
                 var characterId = row.ToString("characterId", "");
                 if (characterId.StartsWith('#'))
                     return;
-                var set = HitSoundColumns
-                    .Select(c => definitions.GetValueOrDefault(row.ToString(c, "")) ?? fallback)
-                    .ToArray();
+                HitEffectSoundData Column(string column) =>
+                    definitions.GetValueOrDefault(row.ToString(column, "")) ?? fallback;
                 if (dictOfCharacters.TryGetValue(characterId, out var unit))
-                {
-                    sounds[characterId] = set;
-                    unit.SetUpHitEffectSounds(set[0], set[1], set[2], set[3], set[4]);
-                }
+                    unit.SetUpHitEffectSounds(
+                        Column("LIGHT"),
+                        Column("HEAVY"),
+                        Column("FLYBACK"),
+                        Column("FLOORED"),
+                        Column("LAND")
+                    );
                 else
                     DataLog.Warning($"Invalid Character Id in Hit Effect Data: {characterId}");
             }
         );
-        dictOfHitEffectSounds = sounds;
     }
 
     static void LoadHintsData() => HintManager.Initialize(EXCEL + "Hints");

@@ -35,11 +35,8 @@ public partial class GameDataManager
     public static OrderedDictionary<string, PrizePoolData> dictOfPrizes { get; set; } = new(StringComparer.Ordinal);
     public static OrderedDictionary<CurrencyType, CurrencyData> CurrencyDataInstance { get; set; } = new();
 
-    /// <summary>Each unit's own hit effect, also kept on the unit; a unit without one uses <see cref="defaultHitEffectData"/>.</summary>
-    public static OrderedDictionary<string, HitEffectData> dictOfHitEffects { get; set; } = new(StringComparer.Ordinal);
-
-    /// <summary>The light, heavy, flyback, floored and land hit sounds of each unit.</summary>
-    public static OrderedDictionary<string, HitEffectSoundData[]> dictOfHitEffectSounds { get; set; } =
+    /// <summary>The hit sound sets by id, as last loaded; units point into it. Kept for checks, not for play.</summary>
+    public static OrderedDictionary<string, HitEffectSoundData> hitEffectSoundDefinitions { get; private set; } =
         new(StringComparer.Ordinal);
 
     static int _maxGuildTomePointsRequired = 25;
