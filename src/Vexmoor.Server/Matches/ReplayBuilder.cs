@@ -41,6 +41,7 @@ public static class ReplayBuilder
             {
                 inputs[team].Add(new JsonObject { ["turnNumber"] = turn, ["emote"] = emote });
             }
+            inputs[team] = InTurnOrder(inputs[team]);
         }
         for (var own = 0; own < 2; own++)
         {
@@ -79,6 +80,13 @@ public static class ReplayBuilder
                 room.RoomId
             );
         }
+    }
+
+    /// <summary>A replay reads its inputs in turn order; OrderBy keeps the recorded order within a turn.</summary>
+    private static JsonArray InTurnOrder(JsonArray inputs)
+    {
+        var ordered = inputs.Select(i => i!.DeepClone()).OrderBy(i => i["turnNumber"]!.GetValue<int>()).ToArray();
+        return new JsonArray(ordered);
     }
 
     /// <summary>What a settled two-player match leaves for its replays, copied out of the room.</summary>

@@ -241,6 +241,34 @@ public sealed class MatchTests
     }
 
     [Fact]
+    public async Task Emotes_and_lockstep_debug_go_to_the_other_client_only_and_emotes_into_the_replay()
+    {
+        await using var server = TestServer.Start();
+        var (a, b) = await StartPlayerMatchAsync(server);
+        await using var _ = a;
+        await using var __ = b;
+        await a.Match.SendRealtimeAsync(StartLockstep);
+        await b.Match.SendRealtimeAsync(StartLockstep);
+        await a.Match.WaitForAsync("LockstepTurn");
+
+        await a.Match.SendRealtimeAsync(79, new JsonObject { ["index"] = 3 });
+        await a.Match.SendRealtimeAsync(198, new JsonObject { ["frame"] = 12 });
+        Assert.Equal(3, (await b.Match.WaitForAsync("ShowEmoticon"))["content"]!["index"]!.GetValue<int>());
+        Assert.Equal(12, (await b.Match.WaitForAsync("DebugLockstep"))["content"]!["frame"]!.GetValue<int>());
+        await Task.Delay(300);
+        Assert.False(a.Match.Has("ShowEmoticon") || a.Match.Has("DebugLockstep"));
+
+        await a.Match.SendRealtimeAsync(MatchEnd, Report(0, 0, 0));
+        await b.Match.SendRealtimeAsync(MatchEnd, Report(0, 0, 0));
+        await a.Match.WaitForAsync("MatchEnd");
+        var entry = (await server.GetAsync("replay/list?token=" + b.Token))["data"]!["replays"]!["replayList"]![0]!;
+        var replay = await server.GetAsync("replay/get?id=" + entry["id"]!.GetValue<string>() + "&token=" + b.Token);
+        var data = JsonNode.Parse(replay["data"]!["replayData"]!["data"]!.GetValue<string>())!;
+        Assert.Equal(3, data["rightPlayerInputs"]![0]!["emote"]!.GetValue<int>());
+        Assert.Empty(data["leftPlayerInputs"]!.AsArray());
+    }
+
+    [Fact]
     public async Task On_a_stepped_clock_turns_come_only_as_time_is_stepped_one_per_200_ms()
     {
         var clock = new ManualClock();
