@@ -1,3 +1,5 @@
+using Vexmoor.Engine;
+
 namespace Vexmoor.Game.Data;
 
 /// <summary>
@@ -41,7 +43,16 @@ public class CharacterDefinition
     public bool useTabletCamValues;
     public float staggerTaunts;
 
-    // TODO(Vector3): the ten staging placements of the menu stage (camera offset (0, 1, 1) by default).
+    /// <summary>One placement per <see cref="Staging"/> value for the menu stage.</summary>
+    public StagingVectors[] stagingVectors = [.. Enumerable.Range(0, 10).Select(_ => new StagingVectors())];
+
+    /// <summary>Camera offset, camera rotation, rotation about the pivot and the unit's rotation of one staging.</summary>
+    public class StagingVectors
+    {
+        public Vector3[] vectors = [new(0f, 1f, 1f), Vector3.zero, Vector3.zero, Vector3.zero];
+
+        public void Copy(StagingVectors source) => vectors = [.. source.vectors];
+    }
 
     /// <summary>Which parts of the unit a skin changes; not read while the game runs.</summary>
     public class SkinFeatures

@@ -1,3 +1,4 @@
+using Vexmoor.Engine;
 using Vexmoor.Game.Actions;
 using Vexmoor.Game.AI;
 using Vexmoor.Game.Core;
@@ -170,10 +171,10 @@ public partial class SkinData
         }
     }
 
-    static float[] FloatVector(JSON js, string key)
+    static Vector3 FloatVector(JSON js, string key)
     {
         var values = js.ToArray<float>(key);
-        return values.Length == 3 ? values : [0f, 0f, 0f];
+        return values.Length == 3 ? new Vector3(values[0], values[1], values[2]) : Vector3.zero;
     }
 
     static IEnumerable<JSON> Objects(JSON? js, string key) =>

@@ -1,3 +1,4 @@
+using Vexmoor.Engine;
 using Vexmoor.Game.Actions;
 using Vexmoor.Game.AI;
 
@@ -18,8 +19,8 @@ public partial class SkinData : BaseData
     {
         public string jointId;
         public string effectTemplate;
-        public float[] positionOffset;
-        public float[] rotationOffset;
+        public Vector3 positionOffset;
+        public Vector3 rotationOffset;
     }
 
     public CharacterData characterData;
@@ -87,5 +88,7 @@ public partial class SkinData : BaseData
     public CharacterDefinition.SkinDefinition? definition =>
         GameDataManager.characterDefinitions.GetCharacter(characterData.id)?.GetSkinDefinition(id);
 
-    // TODO(EngineRandom): GetRandomTaunt, a taunt id drawn with the engine's generator for the menu stage.
+    /// <summary>A taunt for the menu stage, drawn with the engine's generator: never inside a battle.</summary>
+    public string? GetRandomTaunt() =>
+        _listOfTaunts is { Length: > 0 } taunts ? taunts[EngineRandom.Range(0, taunts.Length)] : null;
 }

@@ -81,8 +81,8 @@ public sealed class SkinDataTests : DefinitionFixture
         var effect = Assert.Single(skin.listOfEffectData);
         Assert.Equal("hand", effect.jointId);
         Assert.Equal("fx/lamp", effect.effectTemplate);
-        Assert.Equal([0f, 1f, 0f], effect.positionOffset);
-        Assert.Equal([0f, 0f, 0f], effect.rotationOffset);
+        Assert.Equal(new Vexmoor.Engine.Vector3(0f, 1f, 0f), effect.positionOffset);
+        Assert.Equal(Vexmoor.Engine.Vector3.zero, effect.rotationOffset);
     }
 
     [Fact]
