@@ -6,8 +6,8 @@ namespace Vexmoor.Game.Data;
 /// Owns the one configuration of the game and builds it in layers at start-up: compiled defaults, the built-in
 /// configuration texts, an optional development text, and later the backend's texts at connect.
 /// </summary>
-// TODO(SingletonComponent): derive from SingletonComponent<ConfigurationManager> (persistent) once core has landed;
-// until then the instance is made on first access in the same way.
+// Not a scene component: it holds no scene state and must answer before the first frame, in tools and in tests. It
+// is made on first access and lives as long as the process, which is what a persistent manager does.
 public sealed class ConfigurationManager
 {
     public const string DEFAULT_CONFIG_PATH = "Configuration/Default Configuration";

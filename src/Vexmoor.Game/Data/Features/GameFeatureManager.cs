@@ -1,7 +1,8 @@
 namespace Vexmoor.Game.Data;
 
 /// <summary>On/off switches of features that the backend controls while the game runs.</summary>
-// TODO(SingletonComponent): a persistent SingletonComponent<GameFeatureManager>; static meanwhile.
+// Static rather than a scene component: like the registry's tables it serves tools and tests without a scene, and it
+// lives as long as the process.
 public static class GameFeatureManager
 {
     public const string ARENA_FEATURE_NAME = "ArenaFeature";

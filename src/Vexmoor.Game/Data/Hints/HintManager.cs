@@ -3,8 +3,8 @@ using Vexmoor.Engine;
 namespace Vexmoor.Game.Data;
 
 /// <summary>The hint table, loaded with the game data, and a random pick of a hint for a context.</summary>
-// TODO(SingletonComponent): a persistent SingletonComponent<HintManager> once the data managers move onto the
-// game manager's scene object; the table is static meanwhile, as the registry's are.
+// Static rather than a scene component: like the registry's tables it serves tools and tests without a scene, and it
+// lives as long as the process.
 public static class HintManager
 {
     public const string HINTS_PATH = "GameData/ExcelConverted/Hints";

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vexmoor.Game.Core;
 
 namespace Vexmoor.Game.Data;
 
@@ -6,8 +7,8 @@ namespace Vexmoor.Game.Data;
 /// Turns text keys into the player's language. All translation tables of the active locale are merged into one
 /// table; a key without a text in that language shows as the key in square brackets. There is no fallback language.
 /// </summary>
-// TODO(SingletonComponent): derive from SingletonComponent<LocaleManager> (persistent, Initialize from
-// OnInstantiated) once core has landed; until then the instance is made and initialised on first access.
+// Not a scene component: it holds no scene state and must answer before the first frame, in tools and in tests. It
+// is made on first access and lives as long as the process, which is what a persistent manager does.
 public sealed partial class LocaleManager
 {
     public enum LocationStatus
@@ -47,10 +48,8 @@ public sealed partial class LocaleManager
     public LocationStatus locationStatus { get; } = LocationStatus.None;
     public (float latitude, float longitude) location { get; } = (0, 0);
 
-    /// <summary>What start-up logged of its choices, for the boot screen's log.</summary>
-    public IReadOnlyList<string> initLog => initMessages;
-
-    readonly List<string> initMessages = [];
+    /// <summary>The start-up step of initialisation, with its log of the choices made.</summary>
+    public Bootstrap.Operation? initOp { get; private set; }
 
     /// <summary>Forgets the instance, so that the next access builds and initialises a fresh one.</summary>
     internal static void ResetForTests() => current = null;
@@ -83,7 +82,7 @@ public sealed partial class LocaleManager
         if (_init)
             return;
         _init = true;
-        // TODO(Bootstrap): these lines go into the "Init LocaleManager" start-up operation once core has landed.
+        initOp = new Bootstrap.Operation("Init LocaleManager", null, true);
         LocaleUtils.ResetAvailableLocales();
         var added = new List<string>();
         foreach (var code in ConfigurationManager.instance.config.platform.supportedLocales)
@@ -91,26 +90,31 @@ public sealed partial class LocaleManager
             if (LocaleUtils.AddAvailableLocale(code.ToLowerInvariant()))
                 added.Add(code);
             else
-                LogInit("WARNING: [" + code + "]: UNSUPPORTED LOCALE");
+                initOp.LogWarning("[" + code + "]: UNSUPPORTED LOCALE");
         }
-        LogInit("Added supported locales:\n" + string.Concat(added.Select(c => " [" + c + "]")));
+        initOp.Log("Added supported locales:\n" + string.Concat(added.Select(c => " [" + c + "]")));
 
         var device = LocaleUtils.GetAutoLocale(SystemLanguages.OfThisDevice());
         LocaleUtils.SetDeviceLocale(device);
         var custom = LocaleUtils.IsCustomLocaleSet(out var customCode);
         locale = (custom ? customCode : device.ISOCode).ToLowerInvariant();
-        LogInit($"Device locale: {device}, game locale: {locale}, chosen by the player: {custom}");
+        initOp.Log($"Device locale: {device}, game locale: {locale}, chosen by the player: {custom}");
         // TODO(CustomerRelationsManager): tell the support desk the locale when that manager exists.
-        Load();
-        LogInit("Locale set to " + locale);
+        Load(initOp);
+        initOp.SetComplete(null, "Locale set to " + locale);
     }
 
     /// <summary>
     /// Rebuilds the table from every configured file, in order. Before resources are ready only the core table
     /// loads; the boot scene calls this again once they are. A broken file stops with a <see cref="DataLoadException"/>.
     /// </summary>
-    public void Load()
+    public void Load() => Load(null);
+
+    /// <summary>With no step record of its own the rebuild makes one, "Load Translations", and completes it.</summary>
+    public void Load(Bootstrap.Operation? op)
     {
+        var own = op == null;
+        op ??= new Bootstrap.Operation("Load Translations", null, true);
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         loadedFiles.Clear();
         var clock = Stopwatch.StartNew();
@@ -118,7 +122,7 @@ public sealed partial class LocaleManager
         {
             if (!TextResources.resourcesReady && !path.Contains("Core", StringComparison.Ordinal))
                 continue;
-            LoadFile(path, table);
+            LoadFile(path, table, op);
         }
         _translations = table;
         var seconds = clock.Elapsed.TotalSeconds;
@@ -126,15 +130,18 @@ public sealed partial class LocaleManager
             "Loading all Translations took: "
             + seconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
         if (seconds > 1)
-            DataLog.Warning(message);
+            op.LogWarning(message);
         else
-            DataLog.Info(message);
+            op.Log(message);
+        if (own)
+            op.SetComplete();
     }
 
-    void LoadFile(string path, Dictionary<string, string> table)
+    void LoadFile(string path, Dictionary<string, string> table, Bootstrap.Operation op)
     {
         if (!loadedFiles.Add(path))
         {
+            op.LogWarning($"Attempting to load translations from {path} multiple times");
             DataLog.Warning($"Attempting to load translations from {path} multiple times");
             return;
         }
@@ -201,11 +208,5 @@ public sealed partial class LocaleManager
             table.Add(name, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
         }
         return table;
-    }
-
-    void LogInit(string message)
-    {
-        initMessages.Add(message);
-        DataLog.Info(message);
     }
 }

@@ -7,7 +7,8 @@ namespace Vexmoor.Game.Data;
 /// each run is matched in the mode that suits it: ideographic text has no word boundaries, so it is matched as plain
 /// substrings, and other text by whole words.
 /// </summary>
-// TODO(SingletonComponent): derive from SingletonComponent<ProfanityFilter> (persistent) once core has landed.
+// Not a scene component: it holds no scene state and must answer before the first frame, in tools and in tests. It
+// is made on first access and lives as long as the process, which is what a persistent manager does.
 public sealed class ProfanityFilter
 {
     /// <summary>The word lists, by resource path: one JSON text with every language's list.</summary>
