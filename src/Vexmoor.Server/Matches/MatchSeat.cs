@@ -38,6 +38,3 @@ public sealed class MatchSeat
 
     public void Send(string message, JsonObject data) => Connection?.Send(message, data);
 }
-
-/// <summary>A side's own report of the result: its outcome and both scores as it saw them.</summary>
-public sealed record SeatReport(int Outcome, int PlayerScore, int OpponentScore);

@@ -222,22 +222,3 @@ public sealed partial class AccountStore
         JsonSerializer.Deserialize<PlayerProfile>(json, ProfileJson)
         ?? throw new InvalidDataException("An account's profile is empty.");
 }
-
-/// <summary>A row of the token table.</summary>
-internal sealed class TokenRow
-{
-    public long AccountId { get; set; }
-    public long Expires { get; set; }
-}
-
-/// <summary>A row of the social link table.</summary>
-internal sealed class LinkRow
-{
-    public long AccountId { get; set; }
-}
-
-/// <summary>A completed sign-in: the account, its new token, and whether the account was just made.</summary>
-public sealed record SignIn(long AccountId, string Token, bool Created);
-
-/// <summary>What a token says: whose it is, whether it has expired, and whether it may still be renewed.</summary>
-public sealed record TokenCheck(long AccountId, bool Expired, bool Renewable);

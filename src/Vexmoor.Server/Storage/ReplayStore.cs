@@ -78,10 +78,3 @@ public sealed class ReplayStore
                 c.Execute("DELETE FROM replays WHERE id = @id AND owner_id = @ownerId", new { id, ownerId }, tx) > 0
         );
 }
-
-/// <summary>A replay's id and info text.</summary>
-public sealed class ReplayInfoRow
-{
-    public string Id { get; set; } = "";
-    public string Info { get; set; } = "";
-}

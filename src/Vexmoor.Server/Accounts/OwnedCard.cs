@@ -1,0 +1,15 @@
+namespace Vexmoor.Server.Accounts;
+
+/// <summary>One card that the player owns.</summary>
+public sealed class OwnedCard
+{
+    public string Id { get; set; } = "";
+    public string CardId { get; set; } = "";
+    public int Level { get; set; } = 1;
+    public int CardCount { get; set; }
+    public string CurrentSkin { get; set; } = "DEFAULT";
+    public List<string> Skins { get; set; } = ["DEFAULT"];
+    public int DeckCardWinCount { get; set; }
+    public int LeaderWinCount { get; set; }
+    public double CollectedTimeSeconds { get; set; }
+}
