@@ -12,6 +12,10 @@ public partial class Transform : Component, IEnumerable<Transform>
     internal Transform? parentTransform;
     internal readonly List<Transform> children = new();
 
+    // The world matrix, kept until this transform or a parent moves. A stale transform's children are all stale too.
+    private Matrix4x4 worldMatrix;
+    private bool worldMatrixStale = true;
+
     /// <summary>Set whenever the pose changes; whoever reads it clears it.</summary>
     public bool hasChanged { get; set; } = true;
 
@@ -102,8 +106,12 @@ public partial class Transform : Component, IEnumerable<Transform>
     {
         get
         {
+            if (!worldMatrixStale)
+                return worldMatrix;
             var local = Matrix4x4.TRS(localPositionValue, localRotationValue, localScaleValue);
-            return parentTransform is null ? local : parentTransform.localToWorldMatrix * local;
+            worldMatrix = parentTransform is null ? local : parentTransform.localToWorldMatrix * local;
+            worldMatrixStale = false;
+            return worldMatrix;
         }
     }
 
@@ -220,6 +228,7 @@ public partial class Transform : Component, IEnumerable<Transform>
     private void Changed()
     {
         hasChanged = true;
+        worldMatrixStale = true;
         for (var i = 0; i < children.Count; i++)
             children[i].Changed();
     }

@@ -48,6 +48,37 @@ public sealed class HierarchyTests : EngineFixture
     }
 
     [Fact]
+    public void A_rotation_of_another_length_is_taken_as_the_same_turn()
+    {
+        var o = new SceneObject("o");
+        var turn = Quaternion.Euler(0, 90, 0);
+        o.transform.localRotation = new Quaternion(turn.x * 3, turn.y * 3, turn.z * 3, turn.w * 3);
+        Assert.Equal(1f, Quaternion.Dot(o.transform.localRotation, o.transform.localRotation), 5);
+        Assert.True(new Vector3(1, 0, 0) == o.transform.TransformPoint(Vector3.forward));
+    }
+
+    [Fact]
+    public void The_world_matrix_follows_every_move_of_the_object_and_its_parents()
+    {
+        var root = new SceneObject("root");
+        var child = Child("child", root);
+        var grandchild = Child("grandchild", child);
+        grandchild.transform.localPosition = new Vector3(0, 0, 1);
+        Vector3 World() => grandchild.transform.localToWorldMatrix.MultiplyPoint3x4(Vector3.zero);
+
+        Assert.True(new Vector3(0, 0, 1) == World());
+        root.transform.position = new Vector3(5, 0, 0);
+        Assert.True(new Vector3(5, 0, 1) == World());
+        child.transform.localRotation = Quaternion.Euler(0, 90, 0);
+        Assert.True(new Vector3(6, 0, 0) == World());
+        var other = new SceneObject("other");
+        other.transform.position = new Vector3(0, 10, 0);
+        child.transform.SetParent(other.transform, false);
+        Assert.True(new Vector3(1, 10, 0) == World());
+        Assert.True(grandchild.transform.position == World());
+    }
+
+    [Fact]
     public void A_cycle_is_refused()
     {
         var a = new SceneObject("a");
