@@ -42,8 +42,6 @@ internal sealed unsafe class GpuProgram : IDisposable
             throw new InvalidOperationException(
                 $"The {source.name} shader did not compile; the GL log above says why."
             );
-        if (Environment.GetEnvironmentVariable("VEXMOOR_GALLERY_DEBUG") == "1")
-            Console.WriteLine($"program {source.name} [{string.Join(",", defines)}] id {id}");
         model = Location("matModel");
         view = Location("matView");
         projection = Location("matProjection");

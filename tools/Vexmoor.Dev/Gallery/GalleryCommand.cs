@@ -63,15 +63,13 @@ internal static class GalleryCommand
     static Texture2D Render(GlRenderer renderer, MethodInfo method, GallerySheetAttribute sheet)
     {
         Engine.Engine.Reset();
+        GalleryOverlay.Clear();
         Engine.Engine.Boot();
         RenderingSystem.EnsureInstalled();
         Screen.SetSize(sheet.width, sheet.height);
         method.Invoke(null, null);
         for (var i = 0; i < Math.Max(1, sheet.frames); i++)
             Engine.Engine.Step(1f / 60f);
-        if (Environment.GetEnvironmentVariable("VEXMOOR_GALLERY_DEBUG") == "1")
-            foreach (var item in DrawListBuilder.current.items)
-                Console.WriteLine($"  {item.mesh.name} {item.material.shader.name} q{item.queue} d{item.depth:F1}");
         var frame = new RenderTexture(sheet.width, sheet.height) { name = sheet.name };
         renderer.DrawInto(DrawListBuilder.current, frame);
         var texture = new Texture2D(sheet.width, sheet.height) { name = sheet.name };

@@ -65,10 +65,12 @@ internal static class LitProgram
         uniform vec4 _EngineTime;
         uniform sampler2D shadowMap; uniform mat4 shadowMatrix; uniform float _ShadowStrength; uniform vec4 shadowTexel;
 
-        float sunShadow() {
+        float sunShadow(vec3 n, vec3 l) {
         #ifdef SHADOWS_ON
             if (receiveShadows < 0.5) return 1.0;
-            vec4 p = shadowMatrix * vec4(worldPos, 1.0);
+            // Look up a little off the surface, more where the light grazes it, so faces do not shadow themselves.
+            float grazing = 1.0 - clamp(dot(n, l), 0.0, 1.0);
+            vec4 p = shadowMatrix * vec4(worldPos + n * (0.03 + 0.06 * grazing), 1.0);
             vec3 c = p.xyz / p.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.y <= 0.0 || c.x >= 1.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float lit = 0.0;
@@ -125,7 +127,7 @@ internal static class LitProgram
             float gloss = max(-bake.y, 0.0);
             float facing = max(dot(N, V), 0.0);
 
-            float sun = smoothstep(-0.1, 0.75, dot(N, L)) * visibility * sunShadow();
+            float sun = smoothstep(-0.1, 0.75, dot(N, L)) * visibility * sunShadow(N, L);
             vec3 k = albedo * (ambientLight(N, ao) + sunColor * sun * (0.55 + 0.45 * ao) + _Rim * 0.13 * facing);
         #ifndef QUALITY_LOW
             float f = 1.0 - facing;
