@@ -252,6 +252,11 @@ internal sealed partial class ContentCheck
         {
             NeedsText(card.id + "_NAME", "Cards " + card.id);
             NeedsText(card.id + "_DESCRIPTION", "Cards " + card.id);
+            if (card.type != CardData.SUMMON_TYPE.NONE)
+                NeedsText(card.type.ToString(), "Cards " + card.id);
+            NeedsText(card.faction.ToString(), "Cards " + card.id);
+            foreach (var className in card.classNames)
+                NeedsText(className, "Cards " + card.id);
             NeedsAsset("sprite", card.portrait, "Cards " + card.id);
         }
     }
