@@ -39,6 +39,9 @@ public sealed class GameCatalog
         Economy = economy;
     }
 
+    /// <summary>Which game data tables were found, for the start-up line; the settings file serves the rest.</summary>
+    public string Sources { get; private init; } = "";
+
     public IReadOnlyList<RankRow> Ranks { get; }
     public IReadOnlyList<string> Arenas { get; }
     public StartingProfileSettings StartingProfile { get; }
@@ -66,16 +69,32 @@ public sealed class GameCatalog
             ?? throw new InvalidDataException("The server settings file is empty: " + settingsPath);
         var content = contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
 
-        var cardIds = ReadTableIds(content, "Cards") ?? ReadStrings(settings["cards"]);
-        var tomeIds = ReadTableIds(content, "Tomes") ?? [];
-        var ranks = ReadRanks(content) ?? DefaultRanks(settings);
+        var tableCards = ReadTableIds(content, "Cards");
+        var tableTomes = ReadTableIds(content, "Tomes");
+        var tableRanks = ReadRanks(content);
+        var cardIds = tableCards ?? ReadStrings(settings["cards"]);
+        var tomeIds = tableTomes ?? [];
+        var ranks = tableRanks ?? DefaultRanks(settings);
         var arenas = ReadStrings(settings["arenas"]);
         var economy = EconomySettings.Read(settings);
         var starting = StartingProfileSettings.Read(
             settings["startingProfile"]?.AsObject() ?? new JsonObject(),
             new HashSet<string>(cardIds, StringComparer.Ordinal)
         );
-        return new GameCatalog(cardIds, ranks, arenas, tomeIds, starting, economy, ReadWordLists(content));
+        var found = new[]
+        {
+            ("Cards", tableCards is not null),
+            ("PvPRanking", tableRanks is not null),
+            ("Tomes", tableTomes is not null),
+        }
+            .Where(t => t.Item2)
+            .Select(t => t.Item1)
+            .ToList();
+        return new GameCatalog(cardIds, ranks, arenas, tomeIds, starting, economy, ReadWordLists(content))
+        {
+            Sources =
+                found.Count == 0 ? "the server's settings only" : "the game's " + string.Join(", ", found) + " tables",
+        };
     }
 
     private static List<string>? ReadTableIds(string content, string table)

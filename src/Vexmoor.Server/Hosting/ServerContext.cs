@@ -14,6 +14,14 @@ public sealed class ServerContext
         Log = log;
         Clock = options.Clock;
         Catalog = GameCatalog.Load(options.ContentDirectory);
+        log.Info($"Game data from {Catalog.Sources}.");
+        if (Catalog.RankOf(Catalog.StartingProfile.RankPoints) < 1)
+        {
+            // Below rank 1 the client picks tutorial decks and shows no gold at the end of a match.
+            log.Warning(
+                $"The starting {Catalog.StartingProfile.RankPoints} stars fall below rank 1 of the rank table; new players will see tutorial decks."
+            );
+        }
         Directory.CreateDirectory(options.DataDirectory);
         Database = new Database(Path.Combine(options.DataDirectory, "vexmoor.db"));
         Database.EnsureSchema();
