@@ -15,11 +15,11 @@ public partial class BattleActionScript
     public string id => data.id;
 
     /// <summary>Playing this script holds leader abilities back; the unit queues them meanwhile.</summary>
-    public bool QueueLeaderAbilityAttempt { get; set; }
+    public bool QueueLeaderAbilityAttempt => data.queueLeaderAbilityAttempt;
 
     public bool isCompleted { get; protected set; }
 
-    public virtual bool IsScriptInterruptableByFreeze() => false;
+    public virtual bool IsScriptInterruptableByFreeze() => data.isScriptInterruptableByFreeze;
 
     /// <summary>Replaces the callback run when the script ends.</summary>
     public void SetEndFunc(Action? endFunc) => _endFunc = endFunc;

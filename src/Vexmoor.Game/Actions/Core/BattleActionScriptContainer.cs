@@ -20,7 +20,7 @@ public partial class BattleActionScriptContainer
     {
         this.data = data;
         this.owner = owner;
-        foreach (var scriptData in data.listOfScripts)
+        foreach (var scriptData in data.actionScriptDataList)
             _scripts[scriptData.id] = new BattleActionScript(scriptData);
     }
 

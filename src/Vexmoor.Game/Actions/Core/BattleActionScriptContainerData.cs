@@ -2,16 +2,24 @@ using Vexmoor.Game.Data;
 
 namespace Vexmoor.Game.Actions;
 
-/// <summary>The scripts of one definition (a skin, a card, a timeline), in insertion order and by id.</summary>
+/// <summary>The scripts of one definition (a skin, a card, a timeline), in order of first appearance and by id.</summary>
 public class BattleActionScriptContainerData
 {
-    public string name;
-    public readonly List<BattleActionScriptData> listOfScripts = [];
-    public readonly OrderedDictionary<string, BattleActionScriptData> dictOfScripts = new(StringComparer.Ordinal);
+    public string scriptFile;
+    public readonly List<BattleActionScriptData> actionScriptDataList = [];
+    public readonly OrderedDictionary<string, BattleActionScriptData> actionScriptDataDictionary = new(
+        StringComparer.Ordinal
+    );
 
-    public BattleActionScriptContainerData(string name)
+    public BattleActionScriptContainerData(string scriptFile)
     {
-        this.name = name;
+        this.scriptFile = scriptFile;
+    }
+
+    public void AddScript(BattleActionScriptData script)
+    {
+        if (actionScriptDataDictionary.TryAdd(script.id, script))
+            actionScriptDataList.Add(script);
     }
 
     /// <summary>A script whose id the container holds is merged into it; a new id is appended.</summary>
@@ -20,16 +28,14 @@ public class BattleActionScriptContainerData
         foreach (var js in scripts)
         {
             string id = js.ToString("id", "");
-            if (dictOfScripts.TryGetValue(id, out var existing))
+            if (actionScriptDataDictionary.TryGetValue(id, out var existing))
             {
-                BattleActionScriptData.Merge(existing, scriptFile, js);
+                existing.Merge(scriptFile, js);
                 continue;
             }
-            var script = new BattleActionScriptData(scriptFile, js, false);
-            listOfScripts.Add(script);
-            dictOfScripts[id] = script;
+            AddScript(new BattleActionScriptData(scriptFile, js, false));
         }
     }
 
-    public BattleActionScriptData? GetScript(string id) => dictOfScripts.GetValueOrDefault(id);
+    public BattleActionScriptData? GetScript(string id) => actionScriptDataDictionary.GetValueOrDefault(id);
 }

@@ -140,11 +140,7 @@ public partial class CharacterInstance
         return current.QueueLeaderAbilityAttempt;
     }
 
-    public bool CanNavigateDuringAbility()
-    {
-        // TODO(BattleActionScriptData): the current script's navigateDuringAbility.
-        return false;
-    }
+    public bool CanNavigateDuringAbility() => GetCurrentScript()?.data.navigateDuringAbility ?? false;
 
     public void PlayScript(BattleActionScript? script, Action? scriptCompletedFunc = null) =>
         PlayContainerScript(script, scriptCompletedFunc);
@@ -268,11 +264,9 @@ public partial class CharacterInstance
     public virtual void OnComboStarted(string comboScriptId) =>
         OnComboStartedEvent?.Invoke(comboScriptId, _currentCharacterState == CHARACTER_STATES.ABILITY);
 
-    public bool IsAbilityInCustomGameplayState(string abilityName)
-    {
-        // TODO(BattleActionScriptData): the named script's customGameplayState equals _customGameplayState.
-        return false;
-    }
+    public bool IsAbilityInCustomGameplayState(string abilityName) =>
+        _battleActionScriptContainer?.GetScript(abilityName) is { } script
+        && script.data.customGameplayState == _customGameplayState;
 
     // TODO(BattleActionScriptContainer): the ability questions by script id: IsAbilityInCooldown,
     // IsAbilityUnlocked, HasAllStatusEffectConditions, GetAbilityDoHitDamageMultiplier, GetAbilityDoHitKnockback(Min,

@@ -132,7 +132,7 @@ public partial class SkinData
                     );
                     continue;
                 }
-                BattleActionScriptData.Merge(script, _dataFileName, entry);
+                script.Merge(_dataFileName, entry);
                 if (entry.ToBoolean("isInAbilityList", false))
                     listOfAbilities.Add(powerId);
             }
@@ -213,7 +213,7 @@ public partial class SkinData
             if (outputScriptData == null)
                 outputScriptData = new BattleActionScriptData(_baseIdList[i], js, false);
             else
-                BattleActionScriptData.Merge(outputScriptData, _baseIdList[i], js);
+                outputScriptData.Merge(_baseIdList[i], js);
         }
     }
 }

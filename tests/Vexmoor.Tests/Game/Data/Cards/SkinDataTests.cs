@@ -9,7 +9,7 @@ public sealed class SkinDataTests : DefinitionFixture
     {
         files["units/solo"] = """{"scripts": [{"id": "ABILITY"}]}""";
         var skin = AddUnit("UNIT_SOLO", "units/solo").skins["DEFAULT"];
-        Assert.Equal("None", skin.battleActionScriptContainerData!.name);
+        Assert.Equal("None", skin.battleActionScriptContainerData!.scriptFile);
         Assert.Equal(["units/solo"], skin._baseIdList);
     }
 
@@ -17,7 +17,7 @@ public sealed class SkinDataTests : DefinitionFixture
     public void A_chain_merges_root_first_and_the_most_specific_file_wins()
     {
         files["units/root"] = """
-            {"scripts": [{"id": "ABILITY", "priority": 1}, {"id": "HIT_R"}, {"id": "FALL"}],
+            {"scripts": [{"id": "ABILITY", "priority": 1, "totalFrames": 30, "offset": [0, 1, 0]}, {"id": "HIT_R"}, {"id": "FALL"}],
              "reactions": {"reactionList": [{"id": "LIGHT", "reactionScriptIds": ["HIT_R"]},
                                             {"id": "FLOORED", "reactionScriptIds": ["FALL"]}]},
              "depth": 1, "isObstacle": true,
@@ -25,20 +25,23 @@ public sealed class SkinDataTests : DefinitionFixture
             """;
         files["units/base"] = """{"baseId": "units/root", "scripts": [{"id": "SMASH", "priority": 5}], "depth": 2}""";
         files["units/skin"] = """
-            {"baseId": "units/base", "scripts": [{"id": "HIT_S"}],
+            {"baseId": "units/base", "scripts": [{"id": "HIT_S"}, {"id": "ABILITY", "totalFrames": 20, "offset": [5, 5, 5]}],
              "reactions": {"reactionList": [{"id": "LIGHT", "reactionScriptIds": ["HIT_S", "HIT_R", "NOPE"]}]},
              "behaviors": [{"powerId": "SMASH", "isInAbilityList": true}, {"powerId": "GHOST", "isInAbilityList": true}]}
             """;
         var skin = AddUnit("UNIT_CHAIN", "units/skin").skins["DEFAULT"];
 
         Assert.Equal(["units/root", "units/base", "units/skin"], skin._baseIdList);
-        Assert.Equal("units/skin", skin.battleActionScriptContainerData!.name);
+        Assert.Equal("units/skin", skin.battleActionScriptContainerData!.scriptFile);
         Assert.Equal(
             ["ABILITY", "HIT_R", "FALL", "SMASH", "HIT_S"],
-            skin.battleActionScriptContainerData.listOfScripts.Select(s => s.id)
+            skin.battleActionScriptContainerData.actionScriptDataList.Select(s => s.id)
         );
         Assert.Equal(["HIT_S", "HIT_R"], skin.dictOfReactionScripts[CharacterData_LIGHT].Select(s => s.id));
         Assert.Equal(["FALL"], skin.dictOfReactionScripts[CharacterData.REACTION_TYPE.FLOORED].Select(s => s.id));
+        var ability = skin.battleActionScriptContainerData.GetScript("ABILITY")!;
+        Assert.Equal((20, 1), (ability.totalFrames, ability.priority));
+        Assert.Equal(new Vexmoor.Game.FixedMath.Vector3x(0, 1, 0), ability.offset);
         Assert.Equal(2, skin.GetInheritedInt("depth"));
         Assert.True(skin.isObstacle);
         Assert.Empty(skin.listOfEffectData);
@@ -57,7 +60,7 @@ public sealed class SkinDataTests : DefinitionFixture
         files["units/b"] = """{"baseId": "units/a", "scripts": [{"id": "B"}]}""";
         var skin = AddUnit("UNIT_LOOP", "units/a").skins["DEFAULT"];
         Assert.Equal(["units/b", "units/a"], skin._baseIdList);
-        Assert.Equal(["B", "A"], skin.battleActionScriptContainerData!.listOfScripts.Select(s => s.id));
+        Assert.Equal(["B", "A"], skin.battleActionScriptContainerData!.actionScriptDataList.Select(s => s.id));
     }
 
     [Fact]
