@@ -111,8 +111,7 @@ public sealed class SceneLoadTests : EngineFixture
         Assert.False(operation.isDone);
         Assert.Equal(0.9f, operation.progress);
         operation.allowSceneActivation = true;
-        Step();
-        Assert.True(operation.isDone);
+        StepUntil(() => operation.isDone, maxFrames: 1);
     }
 
     [Theory]

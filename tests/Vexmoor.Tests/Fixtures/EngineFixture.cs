@@ -15,7 +15,7 @@ namespace Vexmoor.Tests.Fixtures;
 ///     {
 ///         var o = new SceneObject("probe");
 ///         var c = o.AddComponent&lt;MyComponent&gt;();
-///         Step();                     // one frame of 1/60 s; Step(5) runs five
+///         Step();                     // one frame of 1/60 s; Step(5) runs five, StepUntil(() => ...) waits
 ///         Assert.True(c.started);
 ///         ExpectLog(LogLevel.Error, "part of the message");   // an error the test means to cause
 ///     }
@@ -67,6 +67,17 @@ public class EngineFixture : IDisposable
         var end = Time.time + seconds;
         while (Time.time < end)
             EngineLoop.Step(FrameTime);
+    }
+
+    /// <summary>Runs frames until the condition holds; fails after maxFrames of them.</summary>
+    public static void StepUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (var frames = 0; !condition(); frames++)
+        {
+            if (frames == maxFrames)
+                Assert.Fail("The condition did not hold within " + maxFrames + " frames");
+            EngineLoop.Step(FrameTime);
+        }
     }
 
     /// <summary>Claims log lines of that level containing text, so they do not fail the test; asserts at least one came.</summary>
