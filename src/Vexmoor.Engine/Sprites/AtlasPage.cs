@@ -1,9 +1,11 @@
+using Vexmoor.Engine.Rendering;
+
 namespace Vexmoor.Engine.Sprites;
 
 /// <summary>
-/// One RGBA page that many small pictures share, so the canvas can draw them in one batch. Sprite pixels are premultiplied
-/// by alpha (edges filter without dark fringes), rows from the top; texture coordinates have their origin at the bottom left. Space is
-/// handed out in shelves; a page is never repacked, so coordinates once given stay valid.
+/// One texture that many small pictures share, so the canvas can draw them in one batch. Space is handed out in shelves,
+/// measured in texels from the top left as pictures are drawn; a page is never repacked, so coordinates once given stay
+/// valid. Texture coordinates given out have their origin at the bottom left, like the texture's rows.
 /// </summary>
 public sealed class AtlasPage
 {
@@ -12,21 +14,25 @@ public sealed class AtlasPage
 
     public int width { get; }
     public int height { get; }
-    public byte[] pixels { get; }
 
-    /// <summary>Rises whenever pixels change, so whoever uploads the page knows to do it again.</summary>
-    public int version { get; private set; }
+    /// <summary>The texture the renderer samples; written by <see cref="Write"/>.</summary>
+    public Texture2D texture { get; }
 
-    /// <summary>What the renderer made of this page; set and read by the renderer only.</summary>
-    public object? deviceTexture { get; set; }
+    /// <summary>Rises whenever pixels change.</summary>
+    public int version => texture.version;
 
-    public AtlasPage(int width, int height)
+    public AtlasPage(int width, int height, string name = "Atlas")
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         this.width = width;
         this.height = height;
-        pixels = new byte[width * height * 4];
+        texture = new Texture2D(width, height)
+        {
+            name = name,
+            filterMode = FilterMode.Bilinear,
+            wrapMode = TextureWrapMode.Clamp,
+        };
     }
 
     /// <summary>Finds room for a w x h block, keeping <paramref name="gap"/> texels free around it against bleeding.</summary>
@@ -71,15 +77,29 @@ public sealed class AtlasPage
         return true;
     }
 
-    /// <summary>Copies RGBA rows (top first) into the page at (x, y).</summary>
+    /// <summary>Copies RGBA rows (top first) into the page at (x, y) from the top left.</summary>
     public void Write(int x, int y, int w, int h, ReadOnlySpan<byte> rgba, int sourceStride)
     {
         if (x < 0 || y < 0 || x + w > width || y + h > height)
             throw new ArgumentOutOfRangeException(nameof(x), "The block does not fit on the page.");
+        var pixels = texture.pixels;
         for (int row = 0; row < h; row++)
-            rgba.Slice(row * sourceStride, w * 4).CopyTo(pixels.AsSpan(((y + row) * width + x) * 4, w * 4));
-        version++;
+        {
+            var source = rgba.Slice(row * sourceStride, w * 4);
+            int target = (height - 1 - (y + row)) * width + x;
+            for (int col = 0; col < w; col++)
+                pixels[target + col] = new Color32(
+                    source[col * 4],
+                    source[col * 4 + 1],
+                    source[col * 4 + 2],
+                    source[col * 4 + 3]
+                );
+        }
+        texture.Apply();
     }
+
+    /// <summary>The texel at (x, y) from the top left.</summary>
+    public Color32 Texel(int x, int y) => texture.pixels[(height - 1 - y) * width + x];
 
     /// <summary>Texture coordinates (bottom-left origin) of a block given in texels from the top left.</summary>
     public (float uMin, float vMin, float uMax, float vMax) UvOf(float x, float y, float w, float h) =>

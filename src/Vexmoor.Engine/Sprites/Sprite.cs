@@ -64,7 +64,7 @@ public sealed class Sprite
     {
         texelX = Math.Clamp(texelX, 0, texelWidth - 1);
         int row = Math.Clamp(texelHeight - 1 - texelYFromBottom, 0, texelHeight - 1);
-        return page.pixels[((y + row) * page.width + x + texelX) * 4 + 3] / 255f;
+        return page.Texel(x + texelX, y + row).a / 255f;
     }
 
     public override string ToString() => name;

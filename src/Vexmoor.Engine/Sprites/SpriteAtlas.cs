@@ -10,7 +10,59 @@ public static class SpriteAtlas
     public static IReadOnlyList<AtlasPage> pages => pageList;
 
     /// <summary>
-    /// Puts premultiplied RGBA rows (top first) on a page. Packed sprites get their edge texels repeated once around them,
+    /// Gives fully transparent texels the colour of an opaque neighbour (alpha stays 0), so that filtering at a picture's
+    /// edge blends towards its own colour and not towards black.
+    /// </summary>
+    public static void BleedEdges(Span<byte> rgba, int width, int height, int passes = 2)
+    {
+        var filled = new bool[width * height];
+        for (int i = 0; i < filled.Length; i++)
+            filled[i] = rgba[i * 4 + 3] > 0;
+        var next = new List<int>();
+        for (int pass = 0; pass < passes; pass++)
+        {
+            next.Clear();
+            for (int y = 0; y < height; y++)
+            {
+                for (int x = 0; x < width; x++)
+                {
+                    int i = y * width + x;
+                    if (filled[i])
+                        continue;
+                    int r = 0,
+                        g = 0,
+                        b = 0,
+                        n = 0;
+                    for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx,
+                            ny = y + dy;
+                        if ((dx == 0 && dy == 0) || nx < 0 || ny < 0 || nx >= width || ny >= height)
+                            continue;
+                        int j = ny * width + nx;
+                        if (!filled[j])
+                            continue;
+                        r += rgba[j * 4];
+                        g += rgba[j * 4 + 1];
+                        b += rgba[j * 4 + 2];
+                        n++;
+                    }
+                    if (n == 0)
+                        continue;
+                    rgba[i * 4] = (byte)(r / n);
+                    rgba[i * 4 + 1] = (byte)(g / n);
+                    rgba[i * 4 + 2] = (byte)(b / n);
+                    next.Add(i);
+                }
+            }
+            foreach (int i in next)
+                filled[i] = true;
+        }
+    }
+
+    /// <summary>
+    /// Puts straight-alpha RGBA rows (top first) on a page. Packed sprites get their edge texels repeated once around them,
     /// so filtering at the border never reads a neighbour; an unpacked one, or one too large to share, gets a page of its own.
     /// </summary>
     public static Sprite Add(
@@ -29,7 +81,7 @@ public static class SpriteAtlas
             throw new ArgumentException("Fewer pixels than the size asks for.", nameof(rgba));
         if (!pack || width + 4 > PageSize || height + 4 > PageSize)
         {
-            var own = new AtlasPage(width, height);
+            var own = new AtlasPage(width, height, name);
             own.Write(0, 0, width, height, rgba, width * 4);
             return new Sprite(name, own, 0, 0, width, height, pixelsPerUnit, border, false);
         }
@@ -46,7 +98,11 @@ public static class SpriteAtlas
         }
         if (page == null)
         {
-            page = new AtlasPage(PageSize, PageSize);
+            page = new AtlasPage(
+                PageSize,
+                PageSize,
+                "Sprite Atlas " + (pageList.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            );
             pageList.Add(page);
             page.TryAllocate(width + 2, height + 2, 1, out x, out y);
         }

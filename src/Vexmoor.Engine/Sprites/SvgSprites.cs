@@ -57,7 +57,18 @@ public static partial class SvgSprites
             slice.right * width / sourceW,
             slice.top * height / sourceH
         );
-        return SpriteAtlas.Add(name, bitmap.GetPixelSpan(), texW, texH, resolution, border, pack);
+        var straight = new byte[texW * texH * 4];
+        var unpremul = new SKImageInfo(texW, texH, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using (var pixmap = bitmap.PeekPixels())
+        {
+            unsafe
+            {
+                fixed (byte* p = straight)
+                    pixmap.ReadPixels(unpremul, (IntPtr)p, texW * 4, 0, 0);
+            }
+        }
+        SpriteAtlas.BleedEdges(straight, texW, texH);
+        return SpriteAtlas.Add(name, straight, texW, texH, resolution, border, pack);
     }
 
     /// <summary>Loads an SVG file once per path and size; later calls give the same sprite.</summary>

@@ -120,7 +120,7 @@ public static class GlyphAtlas
                 rgba[o] = f;
                 rgba[o + 1] = g;
                 rgba[o + 2] = 0;
-                rgba[o + 3] = g;
+                rgba[o + 3] = f;
             }
         }
         var page = PageWithRoom(w, h, out int x, out int y);
@@ -135,7 +135,11 @@ public static class GlyphAtlas
             if (page.TryAllocate(w, h, 1, out x, out y))
                 return page;
         }
-        var fresh = new AtlasPage(PageSize, PageSize);
+        var fresh = new AtlasPage(
+            PageSize,
+            PageSize,
+            "Glyph Atlas " + (pageList.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
         pageList.Add(fresh);
         fresh.TryAllocate(w, h, 1, out x, out y);
         return fresh;

@@ -3,8 +3,8 @@ using Vexmoor.Engine.Sprites;
 namespace Vexmoor.Engine.Text;
 
 /// <summary>
-/// Where a rasterised glyph sits in the glyph atlas. Texels hold fill coverage in red, coverage of the fill grown by the
-/// outline in green, and the larger of the two in alpha; the text shader draws the outline and the drop from green.
+/// Where a rasterised glyph sits in the glyph atlas. Texels hold fill coverage in red and alpha, and coverage of the fill
+/// grown by the baked outline in green, so a shader may read the outline from green or grow alpha itself.
 /// </summary>
 public readonly struct GlyphEntry
 {

@@ -1,4 +1,4 @@
-using Material = System.Object; // TODO(Material): the renderer's material once it lands
+using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Engine.UI;
 
@@ -10,7 +10,8 @@ public sealed partial class Canvas
         public Graphic graphic;
         public int firstIndex;
         public int indexCount;
-        public object? texture;
+        public Texture? texture;
+        public Vector2 textStyle;
         public Material? material;
         public UiShading shading;
         public bool clipped;
@@ -30,7 +31,14 @@ public sealed partial class Canvas
     readonly List<Piece> pieces = new(64);
 
     [NotCopied]
-    readonly List<(object? texture, Material? material, UiShading shading, bool clipped, Rect clip)> keys = new(8);
+    readonly List<(
+        Texture? texture,
+        Material? material,
+        UiShading shading,
+        Vector2 style,
+        bool clipped,
+        Rect clip
+    )> keys = new(8);
 
     [NotCopied]
     readonly UiMeshBuffer buffer = new();
@@ -149,6 +157,7 @@ public sealed partial class Canvas
                     firstIndex = first,
                     indexCount = end - first,
                     texture = runs[r].texture,
+                    textStyle = graphic.shading == UiShading.Text ? runs[r].style : default,
                     material = graphic.effectiveMaterial,
                     shading = graphic.shading,
                     clipped = graphic.clippedBy,
@@ -173,12 +182,13 @@ public sealed partial class Canvas
                 ReferenceEquals(k.texture, p.texture)
                 && ReferenceEquals(k.material, p.material)
                 && k.shading == p.shading
+                && k.style == p.textStyle
                 && k.clipped == p.clipped
                 && (!p.clipped || k.clip == p.clip)
             )
                 return i;
         }
-        keys.Add((p.texture, p.material, p.shading, p.clipped, p.clip));
+        keys.Add((p.texture, p.material, p.shading, p.textStyle, p.clipped, p.clip));
         return keys.Count - 1;
     }
 
@@ -265,6 +275,7 @@ public sealed partial class Canvas
                     texture = p.texture,
                     material = p.material,
                     shading = p.shading,
+                    textStyle = p.textStyle,
                     clip = p.clip,
                     clipped = p.clipped,
                     canvas = this,
@@ -272,5 +283,6 @@ public sealed partial class Canvas
             );
         }
         buffer.version++;
+        BuildRenderBatches();
     }
 }

@@ -1,12 +1,12 @@
 using SkiaSharp;
-using Vexmoor.Engine.Sprites;
+using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Engine.UI;
 
 /// <summary>
 /// Draws this frame's canvas batches on the CPU, as the renderer does on the GPU: for pictures of screens without a window
 /// (the gallery, tests that look at pixels). Images multiply the premultiplied texture by the vertex colour; text draws its
-/// shadow, then its outline, then its fill from the glyph atlas. Renderer textures other than atlas pages draw white.
+/// shadow, then its outline, then its fill from the glyph atlas. Render textures draw white: their pixels are on the GPU.
 /// </summary>
 public static class CanvasRasterizer
 {
@@ -16,7 +16,7 @@ public static class CanvasRasterizer
         var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(background);
-        var images = new Dictionary<AtlasPage, (SKImage image, int version)>();
+        var images = new Dictionary<Texture2D, (SKImage image, int version)>();
         foreach (var batch in UiDrawList.batches)
         {
             canvas.Save();
@@ -24,14 +24,14 @@ public static class CanvasRasterizer
                 canvas.ClipRect(
                     SKRect.Create(batch.clip.x, height - batch.clip.yMax, batch.clip.width, batch.clip.height)
                 );
-            if (batch.shading == UiShading.Text && batch.texture is AtlasPage page)
+            if (batch.shading == UiShading.Text && batch.texture is Texture2D page)
             {
                 canvas.Flush();
                 DrawText(bitmap, batch, page, height, canvas.DeviceClipBounds);
             }
             else
             {
-                DrawImages(canvas, batch, batch.texture as AtlasPage, height, images);
+                DrawImages(canvas, batch, batch.texture as Texture2D, height, images);
             }
             canvas.Restore();
         }
@@ -51,9 +51,9 @@ public static class CanvasRasterizer
     static void DrawImages(
         SKCanvas canvas,
         UiBatch batch,
-        AtlasPage? page,
+        Texture2D? page,
         int height,
-        Dictionary<AtlasPage, (SKImage image, int version)> images
+        Dictionary<Texture2D, (SKImage image, int version)> images
     )
     {
         var buffer = batch.buffer;
@@ -75,8 +75,7 @@ public static class CanvasRasterizer
             if (!images.TryGetValue(page, out var entry) || entry.version != page.version)
             {
                 entry.image?.Dispose();
-                var info = new SKImageInfo(page.width, page.height, SKColorType.Rgba8888, SKAlphaType.Premul);
-                entry = (SKImage.FromPixelCopy(info, page.pixels), page.version);
+                entry = (TopDownImage(page), page.version);
                 images[page] = entry;
             }
             shader = entry.image.ToShader(
@@ -91,7 +90,26 @@ public static class CanvasRasterizer
         shader?.Dispose();
     }
 
-    static void DrawText(SKBitmap bitmap, UiBatch batch, AtlasPage page, int height, SKRectI clip)
+    static SKImage TopDownImage(Texture2D texture)
+    {
+        int w = texture.width,
+            h = texture.height;
+        var bytes = new byte[w * h * 4];
+        var pixels = texture.pixels;
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            var c = pixels[(h - 1 - y) * w + x];
+            int o = (y * w + x) * 4;
+            bytes[o] = c.r;
+            bytes[o + 1] = c.g;
+            bytes[o + 2] = c.b;
+            bytes[o + 3] = c.a;
+        }
+        return SKImage.FromPixelCopy(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), bytes);
+    }
+
+    static void DrawText(SKBitmap bitmap, UiBatch batch, Texture2D page, int height, SKRectI clip)
     {
         var buffer = batch.buffer;
         var pixels = bitmap.GetPixelSpan();
@@ -115,8 +133,8 @@ public static class CanvasRasterizer
             int right = Math.Min(clip.Right, (int)MathF.Ceiling(x1));
             int top = Math.Max(clip.Top, (int)MathF.Floor(height - y1));
             int bottom = Math.Min(clip.Bottom, (int)MathF.Ceiling(height - y0));
-            bool outlined = a.uv1.x > 0;
-            float drop = a.uv1.y;
+            bool outlined = batch.textStyle.x > 0;
+            float drop = batch.textStyle.y;
             for (int py = top; py < bottom; py++)
             {
                 for (int px = left; px < right; px++)
@@ -137,11 +155,13 @@ public static class CanvasRasterizer
         }
     }
 
-    static float Sample(AtlasPage page, int x, int y, int channel)
+    /// <summary>A channel of the texel at (x, y) from the top left: 0 the fill, 1 the grown outline.</summary>
+    static float Sample(Texture2D page, int x, int y, int channel)
     {
         if (x < 0 || y < 0 || x >= page.width || y >= page.height)
             return 0;
-        return page.pixels[(y * page.width + x) * 4 + channel] / 255f;
+        var c = page.pixels[(page.height - 1 - y) * page.width + x];
+        return (channel == 0 ? c.r : c.g) / 255f;
     }
 
     static void Over(Span<byte> pixels, int at, Color32 color, float alpha)

@@ -1,5 +1,4 @@
-using Vexmoor.Engine.Sprites;
-using Material = System.Object; // TODO(Material): the renderer's material once it lands
+using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Engine.UI;
 
@@ -27,8 +26,11 @@ public struct UiBatch
     public int firstIndex;
     public int indexCount;
 
-    /// <summary>An <see cref="AtlasPage"/>, or a texture of the renderer; none draws white.</summary>
-    public object? texture;
+    /// <summary>What the batch samples; none draws white.</summary>
+    public Texture? texture;
+
+    /// <summary>For text: the outline width and the drop below the glyphs, in atlas texels.</summary>
+    public Vector2 textStyle;
     public Material? material;
     public UiShading shading;
 

@@ -70,11 +70,30 @@ public sealed partial class Canvas : Component
     /// <summary>Extra vertex channels the canvas's shaders read; kept for the materials that ask for them.</summary>
     public AdditionalCanvasShaderChannels additionalShaderChannels { get; set; }
 
+    Color outlineColorValue = new(0x1D / 255f, 0x1A / 255f, 0x2B / 255f, 1);
+    Color shadowColorValue = new(0x1D / 255f, 0x1A / 255f, 0x2B / 255f, 1);
+
     /// <summary>The text outline colour (ink) that the text material draws with.</summary>
-    public Color textOutlineColor { get; set; } = new(0x1D / 255f, 0x1A / 255f, 0x2B / 255f, 1);
+    public Color textOutlineColor
+    {
+        get => outlineColorValue;
+        set
+        {
+            outlineColorValue = value;
+            RefreshTextMaterials();
+        }
+    }
 
     /// <summary>The colour of text drop shadows.</summary>
-    public Color textShadowColor { get; set; } = new(0x1D / 255f, 0x1A / 255f, 0x2B / 255f, 1);
+    public Color textShadowColor
+    {
+        get => shadowColorValue;
+        set
+        {
+            shadowColorValue = value;
+            RefreshTextMaterials();
+        }
+    }
 
     public RectTransform rectTransform => (RectTransform)transform;
 

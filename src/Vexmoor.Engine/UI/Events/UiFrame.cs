@@ -20,6 +20,7 @@ public static class UiFrame
         Engine.AddResetHandler(ResetAll);
         Engine.AddPhaseHandler(FramePhase.Input, input, -100);
         Engine.AddPhaseHandler(FramePhase.Layout, layout, 100);
+        CanvasRenderPass.Hook();
     }
 
     static void RunInput()

@@ -1,4 +1,4 @@
-using Material = System.Object; // TODO(Material): the renderer's material once it lands
+using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Engine.UI;
 
@@ -80,8 +80,8 @@ public abstract partial class Graphic : Component
         set => raycastTargetValue = value;
     }
 
-    /// <summary>What the graphic samples; an atlas page or a renderer texture.</summary>
-    public virtual object? mainTexture => null;
+    /// <summary>What the graphic samples; none draws white.</summary>
+    public virtual Texture? mainTexture => null;
 
     internal virtual UiShading shading => UiShading.Image;
 

@@ -1,4 +1,4 @@
-using Material = System.Object; // TODO(Material): the renderer's material once it lands
+using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Engine.UI;
 

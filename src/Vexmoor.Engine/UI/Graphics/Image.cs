@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Sprites;
 
 namespace Vexmoor.Engine.UI;
@@ -153,7 +154,7 @@ public partial class Image : Graphic, ILayoutElement
     /// <summary>Above 0, hits land only where the sprite's alpha reaches this threshold.</summary>
     public float alphaHitTestMinimumThreshold { get; set; }
 
-    public override object? mainTexture => spriteValue?.page;
+    public override Texture? mainTexture => spriteValue?.page.texture;
 
     public bool hasBorder => spriteValue != null && !spriteValue.border.isZero;
 

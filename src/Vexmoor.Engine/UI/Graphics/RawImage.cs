@@ -1,15 +1,14 @@
-using Vexmoor.Engine.Sprites;
+using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Engine.UI;
 
 /// <summary>A whole texture on the canvas (a downloaded picture, a render texture of a stage), with a chosen part of it.</summary>
 public sealed class RawImage : Graphic
 {
-    object? textureValue;
+    Texture? textureValue;
     Rect uvRectValue = new(0, 0, 1, 1);
 
-    /// <summary>An <see cref="AtlasPage"/> or a texture of the renderer.</summary>
-    public object? texture
+    public Texture? texture
     {
         get => textureValue;
         set
@@ -35,29 +34,20 @@ public sealed class RawImage : Graphic
         }
     }
 
-    public override object? mainTexture => textureValue;
+    public override Texture? mainTexture => textureValue;
 
     /// <summary>Sizes the rectangle to the shown part of the texture, in texels.</summary>
     public void SetNativeSize()
     {
-        var size = TextureSize(textureValue);
-        if (size.x <= 0 || size.y <= 0)
+        if (textureValue == null || textureValue.width <= 0 || textureValue.height <= 0)
             return;
         var rt = rectTransform;
         rt.anchorMax = rt.anchorMin;
-        rt.sizeDelta = new Vector2(MathF.Round(size.x * uvRectValue.width), MathF.Round(size.y * uvRectValue.height));
+        rt.sizeDelta = new Vector2(
+            MathF.Round(textureValue.width * uvRectValue.width),
+            MathF.Round(textureValue.height * uvRectValue.height)
+        );
     }
-
-    /// <summary>How the canvas learns a renderer texture's size; the renderer installs it.</summary>
-    public static Func<object, Vector2>? textureSizeOf { get; set; }
-
-    static Vector2 TextureSize(object? texture) =>
-        texture switch
-        {
-            null => Vector2.zero,
-            AtlasPage page => new Vector2(page.width, page.height),
-            _ => textureSizeOf?.Invoke(texture) ?? Vector2.zero,
-        };
 
     protected override void OnPopulateMesh(VertexHelper vh)
     {

@@ -20,8 +20,8 @@ public sealed partial class Text
             var entry = GlyphAtlas.Get(g.face, g.glyph, g.pixelSize, g.slant, outlinePx);
             if (entry.isEmpty)
                 continue;
-            vh.UseTexture(entry.page);
             var extra = new Vector2(outlinePx, dropPx);
+            vh.UseTexture(entry.page!.texture, extra);
             Color32 c = baseColor;
             if (g.hasColor)
             {

@@ -1,3 +1,5 @@
+using Vexmoor.Engine.Rendering;
+
 namespace Vexmoor.Engine.UI;
 
 /// <summary>
@@ -8,7 +10,7 @@ public sealed class VertexHelper
 {
     internal readonly List<UiVertex> vertices = new(16);
     internal readonly List<int> indices = new(24);
-    internal readonly List<(int firstIndex, object? texture)> textureRuns = new(2);
+    internal readonly List<(int firstIndex, Texture? texture, Vector2 style)> textureRuns = new(2);
 
     public int currentVertCount => vertices.Count;
     public int currentIndexCount => indices.Count;
@@ -75,14 +77,21 @@ public sealed class VertexHelper
             textureRuns.RemoveRange(1, textureRuns.Count - 1);
     }
 
-    /// <summary>Triangles added from here on sample <paramref name="texture"/> (text switches between glyph pages).</summary>
-    public void UseTexture(object? texture)
+    /// <summary>
+    /// Triangles added from here on sample <paramref name="texture"/> (text switches between glyph pages), drawn with a
+    /// text style (outline and drop in texels) where that applies.
+    /// </summary>
+    public void UseTexture(Texture? texture, Vector2 style = default)
     {
-        if (textureRuns.Count > 0 && ReferenceEquals(textureRuns[^1].texture, texture))
+        if (
+            textureRuns.Count > 0
+            && ReferenceEquals(textureRuns[^1].texture, texture)
+            && textureRuns[^1].style == style
+        )
             return;
         if (textureRuns.Count > 0 && textureRuns[^1].firstIndex == indices.Count)
-            textureRuns[^1] = (indices.Count, texture);
+            textureRuns[^1] = (indices.Count, texture, style);
         else
-            textureRuns.Add((indices.Count, texture));
+            textureRuns.Add((indices.Count, texture, style));
     }
 }

@@ -1,3 +1,4 @@
+using Vexmoor.Engine;
 using Vexmoor.Engine.Sprites;
 
 namespace Vexmoor.Tests.Engine.Sprites;
@@ -46,11 +47,31 @@ public class SpriteTests
         Assert.True(a.packed);
         var page = a.page;
         // The texel just outside the sprite is a copy of its edge, so filtering never pulls in a neighbour.
-        int outside = ((a.y - 1) * page.width + a.x) * 4;
-        int edge = (a.y * page.width + a.x) * 4;
-        Assert.Equal(page.pixels.AsSpan(edge, 4).ToArray(), page.pixels.AsSpan(outside, 4).ToArray());
+        Assert.Equal(page.Texel(a.x, a.y), page.Texel(a.x, a.y - 1));
+        Assert.Equal(page.Texel(a.x + a.texelWidth - 1, a.y), page.Texel(a.x + a.texelWidth, a.y));
         var (uMin, vMin, uMax, vMax) = a.uv;
         Assert.True(uMin > 0 && uMax <= 1 && vMin >= 0 && vMax < 1);
+    }
+
+    [Fact]
+    public void Texels_are_straight_alpha_and_transparent_ones_take_their_neighbours_colour()
+    {
+        const string dot =
+            "<svg xmlns='http://www.w3.org/2000/svg' width='20' height='20'><rect x='5' y='5' width='10' height='10' fill='#F6B93B' fill-opacity='0.5'/></svg>";
+        var sprite = SvgSprites.FromSvg("dot", dot, pack: false);
+        static void Gold(Color32 c)
+        {
+            // Half alpha costs a step of precision when taken back out of premultiplied form.
+            Assert.InRange(c.r, 0xF6 - 2, 0xF6 + 2);
+            Assert.InRange(c.g, 0xB9 - 2, 0xB9 + 2);
+            Assert.InRange(c.b, 0x3B - 2, 0x3B + 2);
+        }
+        var inside = sprite.page.Texel(10, 10);
+        Gold(inside);
+        Assert.InRange(inside.a, 126, 129);
+        var beside = sprite.page.Texel(4, 10);
+        Assert.Equal(0, beside.a);
+        Gold(beside);
     }
 
     [Fact]

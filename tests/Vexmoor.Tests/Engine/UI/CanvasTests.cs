@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.Input;
+using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Sprites;
 using Vexmoor.Engine.UI;
 
@@ -121,6 +122,25 @@ public sealed class CanvasTests : UiScene
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.Equal(version, UiDrawList.version);
+    }
+
+    [Fact]
+    public void The_renderer_gets_one_mesh_per_batch_with_the_text_material_for_text()
+    {
+        var image = Add<Image>(0, 0, 100, 100);
+        var label = Add<Text>(200, 0, 300, 60);
+        label.text = "Gold";
+        label.UseInkOutline();
+        Step();
+        var drawn = DrawListBuilder.current.canvasBatches.ToArray();
+        Assert.Equal(UiDrawList.batches.Count, drawn.Length);
+        Assert.Equal(2, drawn.Length);
+        Assert.Equal(4, drawn[0].mesh.vertexCount);
+        Assert.Same(Canvas.defaultMaterial, drawn[0].material);
+        Assert.Equal(BuiltInShaders.Text, drawn[1].material.shader.name);
+        Assert.True(drawn[1].material.IsKeywordEnabled("UNDERLAY_ON"));
+        Assert.Equal(16, drawn[1].mesh.vertexCount);
+        Assert.NotNull(drawn[1].block);
     }
 
     [Fact]

@@ -1,0 +1,156 @@
+using Vexmoor.Engine.Rendering;
+
+namespace Vexmoor.Engine.UI;
+
+public sealed partial class Canvas
+{
+    static Material? defaultUiMaterial;
+
+    [NotCopied]
+    readonly List<CanvasBatch> renderBatches = new(8);
+
+    [NotCopied]
+    readonly List<Mesh> batchMeshes = new(8);
+
+    [NotCopied]
+    readonly List<MaterialPropertyBlock> batchBlocks = new(8);
+
+    [NotCopied]
+    Material? textMaterial;
+
+    [NotCopied]
+    Material? shadowedTextMaterial;
+
+    static readonly int outlineWidthId = Shader.PropertyToID("_OutlineWidth");
+    static readonly int underlayOffsetYId = Shader.PropertyToID("_UnderlayOffsetY");
+    static readonly int gradientScaleId = Shader.PropertyToID("_GradientScale");
+
+    /// <summary>What images draw with when they name no material: the canvas shader.</summary>
+    public static Material defaultMaterial => defaultUiMaterial ??= Material.Of(BuiltInShaders.UI);
+
+    /// <summary>What text draws with when it names no material: the text shader in this canvas's ink.</summary>
+    public Material defaultTextMaterial => textMaterial ??= MakeTextMaterial(false);
+
+    Material MakeTextMaterial(bool shadowed)
+    {
+        var m = Material.Of(BuiltInShaders.Text);
+        m.name = shadowed ? "Canvas Text (drop)" : "Canvas Text";
+        m.SetColor("_FaceColor", Color.white);
+        m.SetColor("_OutlineColor", textOutlineColor);
+        m.SetColor("_UnderlayColor", textShadowColor);
+        m.SetFloat("_UnderlaySoftness", 0);
+        // Widths come in texels of the glyph atlas, which is drawn at the size shown.
+        m.SetFloat(gradientScaleId, 1);
+        if (shadowed)
+            m.EnableKeyword("UNDERLAY_ON");
+        return m;
+    }
+
+    void RefreshTextMaterials()
+    {
+        foreach (var m in (ReadOnlySpan<Material?>)[textMaterial, shadowedTextMaterial])
+        {
+            if (m == null)
+                continue;
+            m.SetColor("_OutlineColor", textOutlineColor);
+            m.SetColor("_UnderlayColor", textShadowColor);
+        }
+    }
+
+    /// <summary>Turns this canvas's batches into the renderer's, one mesh each; runs only when the canvas rebatched.</summary>
+    void BuildRenderBatches()
+    {
+        renderBatches.Clear();
+        for (int i = 0; i < batchList.Count; i++)
+        {
+            var b = batchList[i];
+            var mesh = MeshFor(i, b);
+            MaterialPropertyBlock? block = null;
+            Material material;
+            if (b.shading == UiShading.Text)
+            {
+                material =
+                    b.material
+                    ?? (b.textStyle.y > 0 ? shadowedTextMaterial ??= MakeTextMaterial(true) : defaultTextMaterial);
+                block = BlockFor(i);
+                block.SetFloat(outlineWidthId, b.textStyle.x);
+                block.SetFloat(underlayOffsetYId, -b.textStyle.y);
+                block.SetFloat(gradientScaleId, 1);
+            }
+            else
+            {
+                material = b.material ?? defaultMaterial;
+            }
+            renderBatches.Add(
+                new CanvasBatch
+                {
+                    mesh = mesh,
+                    material = material,
+                    texture = b.texture ?? Texture2D.whiteTexture,
+                    clip = b.clipped,
+                    clipRect = b.clip,
+                    block = block,
+                }
+            );
+        }
+    }
+
+    MaterialPropertyBlock BlockFor(int index)
+    {
+        while (batchBlocks.Count <= index)
+            batchBlocks.Add(new MaterialPropertyBlock());
+        var block = batchBlocks[index];
+        block.Clear();
+        return block;
+    }
+
+    Mesh MeshFor(int index, in UiBatch b)
+    {
+        while (batchMeshes.Count <= index)
+        {
+            var fresh = new Mesh { name = "Canvas Batch" };
+            fresh.MarkDynamic();
+            batchMeshes.Add(fresh);
+        }
+        var mesh = batchMeshes[index];
+        var source = b.buffer;
+        int low = int.MaxValue,
+            high = -1;
+        for (int k = 0; k < b.indexCount; k++)
+        {
+            int v = source.indices[b.firstIndex + k];
+            low = Math.Min(low, v);
+            high = Math.Max(high, v);
+        }
+        int count = high < low ? 0 : high - low + 1;
+        var positions = new Vector3[count];
+        var colors = new Color32[count];
+        var uv0 = new Vector2[count];
+        var uv1 = new Vector2[count];
+        for (int v = 0; v < count; v++)
+        {
+            var vertex = source.vertices[low + v];
+            positions[v] = vertex.position;
+            colors[v] = vertex.color;
+            uv0[v] = vertex.uv0;
+            uv1[v] = vertex.uv1;
+        }
+        var triangles = new int[b.indexCount];
+        for (int k = 0; k < b.indexCount; k++)
+            triangles[k] = source.indices[b.firstIndex + k] - low;
+        mesh.Clear(false);
+        mesh.vertices = positions;
+        mesh.colors32 = colors;
+        mesh.uv = uv0;
+        mesh.uv2 = uv1;
+        mesh.triangles = triangles;
+        return mesh;
+    }
+
+    /// <summary>Hands this frame's batches to the renderer's draw list.</summary>
+    internal void AddRenderBatches(DrawList list)
+    {
+        for (int i = 0; i < renderBatches.Count; i++)
+            list.AddCanvasBatch(renderBatches[i]);
+    }
+}
