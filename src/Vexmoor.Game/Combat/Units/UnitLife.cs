@@ -20,10 +20,11 @@ public sealed class UnitLife
     int _lastLevel;
     TraitCollection? _lastTraits;
 
+    string _lastName = "";
+
     public UnitLife(BattleInstance entity)
     {
         _entity = entity;
-        name = entity.name;
     }
 
     /// <summary>The entity while this life lasts; none once it went back to its pool.</summary>
@@ -40,8 +41,8 @@ public sealed class UnitLife
     /// <summary>Still in the fight: not released and, for a unit, not dead.</summary>
     public bool isAlive => _entity is CharacterInstance u ? !u.IsDead() : _entity is not null;
 
-    /// <summary>The scene object's name at hand-out; for logs and desync reports.</summary>
-    public string name { get; }
+    /// <summary>The scene object's name; for logs and desync reports.</summary>
+    public string name => _entity != null ? _entity.name : _lastName;
 
     public Vector3x logicalPosition => _entity?.logicalPosition ?? _lastPosition;
 
@@ -72,6 +73,7 @@ public sealed class UnitLife
         _lastSpawnedTeam = _entity.spawnedTeam;
         _lastLevel = _entity.level;
         _lastTraits = _entity.traitCollection;
+        _lastName = _entity.name;
         _entity = null;
     }
 
