@@ -26,14 +26,16 @@ public static class Engine
     }
 
     /// <summary>
-    /// Prepares an empty active scene and, unless told otherwise, writes the log to the console.
+    /// Prepares an empty active scene, seeds the engine's generator (from the clock, so that each run differs, unless a
+    /// seed is given) and, unless told otherwise, writes the log to the console.
     /// The host calls it once before the first frame; the first <see cref="Step"/> does it otherwise.
     /// </summary>
-    public static void Boot(bool consoleLog = true)
+    public static void Boot(bool consoleLog = true, int? seed = null)
     {
         if (isBooted)
             return;
         isBooted = true;
+        EngineRandom.InitState(seed ?? unchecked((int)UtcClock.now.ToUnixTimeMilliseconds()));
         if (consoleLog)
             EngineLog.AddSink(new ConsoleLogSink());
         SceneManager.GetActiveScene();

@@ -44,8 +44,7 @@ public class EngineFixture : IDisposable
         Environment.SetEnvironmentVariable(Application.HomeVariable, home);
         log = new MemoryLogSink();
         EngineLog.AddSink(log, alwaysErrors: true);
-        EngineRandom.InitState(12345);
-        EngineLoop.Boot(consoleLog: false);
+        EngineLoop.Boot(consoleLog: false, seed: 12345);
     }
 
     /// <summary>The test's own data folder, also <see cref="Application.persistentDataPath"/>.</summary>
