@@ -53,6 +53,12 @@ public sealed class MatchTests
         );
         var sameOnA = await WaitForActionAsync(a.Match, "c7");
         Assert.Equal(played.Turn, sameOnA.Turn);
+        var asTheGameReadsIt = Vexmoor.Game.Data.JSON.Parse(
+            b.Match.Texts.First(t => t.Contains("\"c7\"", StringComparison.Ordinal))
+        );
+        var action = (Vexmoor.Game.Data.JSON)asTheGameReadsIt.ToJSON("d")!.ToJSON("content")!.ToList("ax")![0]!;
+        Assert.Equal(4294967297L, action.ToJSON("pos")!.ToLong("x", 0));
+        Assert.Equal(long.MaxValue, action.ToJSON("fwd")!.ToLong("x", 0));
 
         await b.Match.SendRealtimeAsync(ResyncState, new JsonObject { ["turnNumber"] = played.Turn });
         var resync = (await b.Match.WaitForAsync("ResyncState"))["content"]!;

@@ -10,6 +10,7 @@ public sealed class SocketClient : IAsyncDisposable
     private static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(10);
     private readonly ClientWebSocket _socket = new();
     private readonly List<JsonObject> _received = [];
+    private readonly List<string> _texts = [];
     private readonly SemaphoreSlim _arrived = new(0);
     private Task? _receiving;
 
@@ -82,6 +83,18 @@ public sealed class SocketClient : IAsyncDisposable
         }
     }
 
+    /// <summary>Every frame received so far, as the text that came over the wire.</summary>
+    public IReadOnlyList<string> Texts
+    {
+        get
+        {
+            lock (_received)
+            {
+                return [.. _texts];
+            }
+        }
+    }
+
     /// <summary>Whether a frame of that name has arrived and not been taken.</summary>
     public bool Has(string message)
     {
@@ -127,10 +140,12 @@ public sealed class SocketClient : IAsyncDisposable
                     CloseStatus = result.CloseStatus;
                     break;
                 }
-                var frame = JsonNode.Parse(Encoding.UTF8.GetString(buffer, 0, length))!.AsObject();
+                var text = Encoding.UTF8.GetString(buffer, 0, length);
+                var frame = JsonNode.Parse(text)!.AsObject();
                 lock (_received)
                 {
                     _received.Add(frame);
+                    _texts.Add(text);
                 }
                 _arrived.Release();
             }
