@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text;
 
 namespace Vexmoor.Game.Data;
@@ -29,7 +28,7 @@ public sealed partial class Configuration
     public List<LeagueDecks>? leagueDecks;
 
     /// <summary>The version of this build, as the server and the profile screen show it.</summary>
-    public static string ApplicationVersion { get; } = ReadApplicationVersion();
+    public static string ApplicationVersion => Vexmoor.Engine.Application.version;
 
     /// <summary>
     /// Applies one configuration text over the current values. A text that is not JSON, or a key whose value does
@@ -112,17 +111,5 @@ public sealed partial class Configuration
             graphics.defaultShaderQuality = ShaderQuality.High;
         if (js.ToJSON("developmentVersion") is { } version && version.Contains("version"))
             devVersion.developmentVersion = version.ToString("version", devVersion.developmentVersion);
-    }
-
-    static string ReadApplicationVersion()
-    {
-        var assembly = typeof(Configuration).Assembly;
-        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        if (!string.IsNullOrEmpty(informational))
-        {
-            var build = informational.IndexOf('+', StringComparison.Ordinal);
-            return build < 0 ? informational : informational[..build];
-        }
-        return assembly.GetName().Version?.ToString() ?? "0";
     }
 }

@@ -12,13 +12,22 @@ public static partial class Persistence
 {
     public const char ELEMENT_SEPARATOR = '|';
 
-    static SettingsStore store = new();
+    /// <summary>The settings file in the profile's folder.</summary>
+    public const string SETTINGS_FILE = "settings.json";
 
-    /// <summary>The store in use; the game points it at the profile's settings file when it starts.</summary>
-    public static SettingsStore Store => store;
+    static SettingsStore? current;
+
+    // A reset between tests forgets the store, so the next use opens the settings of the new profile folder.
+    static Persistence() => Vexmoor.Engine.Engine.AddResetHandler(() => current = null);
+
+    /// <summary>The store in use: the profile's settings file unless another store was put in its place.</summary>
+    public static SettingsStore Store =>
+        current ??= new SettingsStore(Path.Combine(Application.persistentDataPath, SETTINGS_FILE));
+
+    static SettingsStore store => Store;
 
     public static void UseStore(SettingsStore settings) =>
-        store = settings ?? throw new ArgumentNullException(nameof(settings));
+        current = settings ?? throw new ArgumentNullException(nameof(settings));
 
     public static bool SetInt(string key, int value) =>
         Write(key, () => store.SetInt(key, value), value.ToString(CultureInfo.InvariantCulture));
