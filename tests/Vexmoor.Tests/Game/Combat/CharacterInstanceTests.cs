@@ -128,6 +128,11 @@ public sealed class CharacterInstanceTests : UnitFixture
         unit.PlayScript("STUN_SCRIPT");
         unit.ActivateAbility("ABILITY", queueAbility: true);
         unit.Disable(true);
+        var prey = Spawn(team: BattleInstance.TEAM.TEAM_2);
+        unit.TargetCharacter(prey);
+        unit.LockTarget();
+        unit.SetTrait(TraitType.MaxSpawneeInstances, 3);
+        unit.RegisterSpawneeInstance(Spawn());
 
         unit.Init(new CharacterSpawnPayload { characterId = "UNIT_PROBE", team = BattleInstance.TEAM.TEAM_2 }, null);
 
@@ -140,6 +145,32 @@ public sealed class CharacterInstanceTests : UnitFixture
         Assert.Equal(Vector3x.zero, unit.GetMoveDirection());
         Assert.False(unit.IsDisabled());
         Assert.Equal("", unit.queuedLeaderAbility);
+        Assert.False(unit.TryGetLockedTarget(out _));
+        Assert.Equal(0, unit.GetNextSpawneeCyclicSpawningIndex());
+        Assert.Equal(0, unit.GetSpawneeInstanceCount());
+    }
+
+    [Fact]
+    public void Team_switches_start_from_the_given_team_and_source_modifiers_leave_together()
+    {
+        var unit = Spawn(team: BattleInstance.TEAM.TEAM_2);
+        unit.SwitchToOppositeTeam(BattleInstance.TEAM.NEUTRAL);
+        Assert.Equal(BattleInstance.TEAM.TEAM_2, unit.currentTeam);
+        unit.SwitchToOppositeTeam(BattleInstance.TEAM.TEAM_1);
+        Assert.Equal(BattleInstance.TEAM.TEAM_2, unit.currentTeam);
+        unit.SwitchToOppositeTeam(BattleInstance.TEAM.TEAM_2);
+        Assert.Equal(BattleInstance.TEAM.TEAM_1, unit.currentTeam);
+        unit.SwitchToOriginalTeam();
+        Assert.Equal(BattleInstance.TEAM.TEAM_2, unit.currentTeam);
+
+        var aura = new object();
+        unit.AddDamageModifier(aura, 5, Fixed.Zero, true);
+        unit.AddDamageModifier(aura, 0, Fixed.One, true);
+        Assert.Equal(30, unit.GetTrait(TraitType.Damage));
+        unit.RemoveTraitModifiers(new object(), true);
+        Assert.Equal(30, unit.GetTrait(TraitType.Damage));
+        unit.RemoveTraitModifiers(aura, true);
+        Assert.Equal(10, unit.GetTrait(TraitType.Damage));
     }
 
     [Fact]
