@@ -158,7 +158,16 @@ public sealed class SceneFile
                 EngineLog.Error(fileName + ": no template at " + entry.template);
                 return;
             }
-            made = EngineObject.Instantiate(template, parent, false);
+            try
+            {
+                made = EngineObject.Instantiate(template, parent, false);
+            }
+            catch (InvalidOperationException e)
+            {
+                // One template that cannot be copied must not take the rest of the scene down with it.
+                EngineLog.Error(fileName + ": " + entry.template + " cannot be copied: " + e.Message);
+                return;
+            }
         }
         else
         {

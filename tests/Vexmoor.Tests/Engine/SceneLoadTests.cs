@@ -133,6 +133,32 @@ public sealed class SceneLoadTests : EngineFixture
         ExpectLog(LogLevel.Error, error);
     }
 
+    internal sealed class HoldsLambda : Component
+    {
+        public Action? callback;
+    }
+
+    [Fact]
+    public void A_template_that_cannot_be_copied_is_reported_and_the_rest_of_the_scene_appears()
+    {
+        Templates.Unregister("Test/Broken");
+        Templates.Register(
+            "Test/Broken",
+            () =>
+            {
+                var o = new SceneObject("Broken");
+                var counter = 0;
+                o.AddComponent<HoldsLambda>().callback = () => counter++;
+                return o;
+            }
+        );
+        source.scenes["Mixed"] = """{ "objects": [ "Test/Broken", "Test/Probe" ] }""";
+        SceneManager.LoadScene("Mixed");
+        Assert.NotNull(SceneObject.FindByName("Probe"));
+        Assert.Null(SceneObject.FindByName("Broken"));
+        ExpectLog(LogLevel.Error, "Test/Broken cannot be copied");
+    }
+
     [Fact]
     public void A_template_file_composes_registered_templates()
     {
