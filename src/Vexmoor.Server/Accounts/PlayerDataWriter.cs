@@ -197,6 +197,7 @@ public static class PlayerDataWriter
             ["matchCount"] = 0,
             ["arenaPointTotal"] = 0,
             ["members"] = new JsonArray(),
+            ["guildTomeContributions"] = new JsonArray(),
         };
 
     private static long Remaining(long atUnixMs, DateTimeOffset now)
