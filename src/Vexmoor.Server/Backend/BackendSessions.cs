@@ -45,7 +45,7 @@ public sealed class BackendSessions
                 _byAccount.Remove(connection.AccountId);
             }
         }
-        _context.Matchmaker.Forget(connection.AccountId);
+        _context.Matchmaker.Forget(connection);
     }
 
     public bool IsOnline(long accountId)

@@ -111,6 +111,15 @@ public sealed class Matchmaker
         _context.Matches.ForgetFinished(accountId);
     }
 
+    /// <summary>Drops the tickets of a socket that closed; a newer socket of the same account keeps its own.</summary>
+    public void Forget(BackendConnection connection)
+    {
+        lock (_gate)
+        {
+            _tickets.RemoveAll(t => ReferenceEquals(t.Connection, connection));
+        }
+    }
+
     public void Forget(long accountId)
     {
         lock (_gate)
