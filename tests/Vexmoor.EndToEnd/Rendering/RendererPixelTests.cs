@@ -1,0 +1,128 @@
+using Vexmoor.EndToEnd.Screen;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+
+namespace Vexmoor.EndToEnd.Rendering;
+
+[Collection(ScreenCollection.Name)]
+public sealed class RendererPixelTests
+{
+    const int W = 160;
+    const int H = 90;
+    static readonly Color32 Backdrop = new(20, 40, 60, 255);
+
+    readonly VirtualScreen _screen;
+
+    public RendererPixelTests(VirtualScreen screen) => _screen = screen;
+
+    static Camera LookAlongZ()
+    {
+        var o = new SceneObject("camera");
+        var camera = o.AddComponent<Camera>()!;
+        camera.backgroundColor = Backdrop;
+        camera.fieldOfView = 40;
+        o.transform.position = new Vector3(0, 0, -10);
+        return camera;
+    }
+
+    static MeshRenderer Put(Mesh mesh, Material material, Vector3 at)
+    {
+        var o = new SceneObject(mesh.name);
+        o.AddComponent<MeshFilter>()!.sharedMesh = mesh;
+        var r = o.AddComponent<MeshRenderer>()!;
+        r.sharedMaterial = material;
+        o.transform.position = at;
+        return r;
+    }
+
+    static Material Flat(Color c)
+    {
+        var m = Material.Of(BuiltInShaders.Unlit);
+        m.color = c;
+        return m;
+    }
+
+    [ScreenFact]
+    public void The_games_plus_x_is_drawn_on_the_right_and_plus_y_at_the_top()
+    {
+        OffscreenRenderer.Run(
+            _screen,
+            () =>
+            {
+                var camera = LookAlongZ();
+                Put(Primitives.Box(Vector3.one), Flat(Color.red), new Vector3(2.5f, 0, 0));
+                Put(Primitives.Box(Vector3.one), Flat(Color.blue), new Vector3(0, 1.8f, 0));
+
+                var p = OffscreenRenderer.Draw(W, H);
+
+                var r = camera.WorldToScreenPoint(new Vector3(2.5f, 0, 0));
+                var u = camera.WorldToScreenPoint(new Vector3(0, 1.8f, 0));
+                Assert.True(r.x > W * 0.6f && u.y > H * 0.6f, $"projected to {r} and {u}");
+                var right = p.GetPixel32((int)r.x, (int)r.y);
+                var top = p.GetPixel32((int)u.x, (int)u.y);
+                Assert.True(right.r > 200 && right.b < 50, $"right of centre is {right}");
+                Assert.True(top.b > 200 && top.r < 50, $"above centre is {top}");
+                Assert.Equal(Backdrop, p.GetPixel32(2, 2));
+            }
+        );
+    }
+
+    [ScreenFact]
+    public void A_render_texture_starts_transparent_and_shaders_write_true_coverage()
+    {
+        OffscreenRenderer.Run(
+            _screen,
+            () =>
+            {
+                var camera = LookAlongZ();
+                camera.targetTexture = new RenderTexture(W, H);
+                camera.clearFlags = CameraClearFlags.Skybox;
+                Put(Primitives.Box(new Vector3(2, 2, 2)), Material.Of(BuiltInShaders.Character), Vector3.zero);
+                var glass = Material.Of(BuiltInShaders.UnlitTransparent);
+                glass.color = new Color(1, 1, 1, 0.5f);
+                Put(Primitives.Quad(), glass, new Vector3(3, 0, 0));
+
+                OffscreenRenderer.Draw(W, H);
+                var pixels = ReadTarget(camera.targetTexture!);
+
+                Assert.Equal(0, pixels.GetPixel32(2, 2).a);
+                Assert.Equal(255, pixels.GetPixel32(W / 2, H / 2).a);
+                var g = camera.WorldToScreenPoint(new Vector3(3, 0, 0));
+                Assert.InRange(pixels.GetPixel32((int)g.x, (int)g.y).a, 120, 136);
+            }
+        );
+    }
+
+    [ScreenFact]
+    public void Emission_and_dissolve_change_what_a_unit_shows()
+    {
+        OffscreenRenderer.Run(
+            _screen,
+            () =>
+            {
+                LookAlongZ();
+                var plain = Material.Of(BuiltInShaders.Character);
+                plain.color = new Color(0.3f, 0.3f, 0.3f, 1f);
+                var glowing = new Material(plain);
+                glowing.EnableKeyword("EMISSION_ON");
+                glowing.SetColor("_EmissionColor", new Color(1, 0, 0, 1));
+                var gone = new Material(plain);
+                gone.EnableKeyword("DISSOLVE_ON");
+                gone.SetFloat("_Dissolve", 1f);
+                var ball = Primitives.Sphere(0.9f);
+                Put(ball, plain, new Vector3(-2.5f, 0, 0));
+                Put(ball, glowing, new Vector3(0, 0, 0));
+                Put(ball, gone, new Vector3(2.5f, 0, 0));
+
+                var p = OffscreenRenderer.Draw(W, H);
+
+                var a = p.GetPixel32(W / 2 - 33, H / 2);
+                var b = p.GetPixel32(W / 2, H / 2);
+                Assert.True(b.r > a.r + 40, $"emission should redden: {a} then {b}");
+                Assert.Equal(Backdrop, p.GetPixel32(W / 2 + 33, H / 2));
+            }
+        );
+    }
+
+    static Texture2D ReadTarget(RenderTexture texture) => OffscreenRenderer.Read(texture);
+}
