@@ -94,4 +94,15 @@ public sealed class SkinDataTests : DefinitionFixture
         var unit = AddUnit("UNIT_BARE", "units/missing");
         Assert.Null(unit.skins["DEFAULT"].battleActionScriptContainerData);
     }
+
+    [Theory]
+    [InlineData("CARD_DOCK_HANDS/STEVEDORE", "CARD_DOCK_HANDS", "STEVEDORE")]
+    [InlineData("CARD_DOCK_HANDS\\STEVEDORE", "CARD_DOCK_HANDS", "STEVEDORE")]
+    [InlineData("CARD_DOCK_HANDS", "CARD_DOCK_HANDS", "")]
+    public void Skin_requirements_split_their_key_at_the_first_slash(string key, string card, string skin)
+    {
+        var requirements = new SkinRequirements();
+        requirements.Deserialize(new JSON().Set("skin", key).Set("essenceCost", 40));
+        Assert.Equal((card, skin, 40f), (requirements.cardId, requirements.skinId, requirements.essenceCost));
+    }
 }
