@@ -17,8 +17,12 @@ public sealed class RandomManager : SingletonComponent<RandomManager>
     public override void OnInstantiated()
     {
         base.OnInstantiated();
+        // Seeded through the engine's generator, which then gets its own state back: a run seeded by a tool or a
+        // test must stay reproducible when a scene makes a new random manager.
+        var global = EngineRandom.state;
         EngineRandom.InitState(unchecked((int)UtcClock.provider.GetLocalNow().DateTime.Ticks));
         currentState = EngineRandom.state;
+        EngineRandom.state = global;
     }
 
     /// <summary>One draw, from 0 to 1 with both ends included; the engine's generator is left as it was.</summary>

@@ -34,7 +34,7 @@ public sealed class RandomManagerTests : CoreFixture
 
         var engineBefore = EngineRandom.state;
         RandomManager.instance!.ToString();
-        engineBefore = EngineRandom.state;
+        Assert.Equal(engineBefore, EngineRandom.state);
         Fixed[] alone = Draw(8);
         Assert.Equal(interleaved, alone);
         Assert.Equal(engineBefore, EngineRandom.state);
