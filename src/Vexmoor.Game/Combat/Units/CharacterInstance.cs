@@ -156,7 +156,8 @@ public partial class CharacterInstance : BattleInstance, QuadTreeEntityx
             _spawnPayload = payload;
             isControlledByAI = payload.isControlledByAI;
             InitCharacter(payload);
-            if (!_isDisplayMode && ShouldRegisterImmediately())
+            // A unit whose unit, skin or card the game data lack stays out of the battle.
+            if (_isInitialized && !_isDisplayMode && ShouldRegisterImmediately())
                 Register();
             return payload;
         }

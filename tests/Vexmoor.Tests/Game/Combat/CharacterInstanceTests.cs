@@ -272,4 +272,21 @@ public sealed class CharacterInstanceTests : UnitFixture
         Assert.Equal(STATE.NAVIGATION, rider.currentCharacterState);
         Assert.Same(parent, rider.GetParentedInstance());
     }
+
+    [Theory]
+    [InlineData("UNIT_NONE", "", "Invalid CharacterData ID in spawn payload: UNIT_NONE")]
+    [InlineData("UNIT_PROBE", "CARD_NONE", "Unknown card in spawn payload: CARD_NONE")]
+    public void A_unit_the_game_data_cannot_back_stays_uninitialised_and_out_of_the_battle(
+        string unitId,
+        string cardId,
+        string error
+    )
+    {
+        var unit = new Vexmoor.Engine.SceneObject("stray").AddComponent<ProbeUnit>();
+        unit.Init(new CharacterSpawnPayload { characterId = unitId, cardId = cardId }, null);
+        ExpectLog(Vexmoor.Engine.LogLevel.Error, error);
+        Assert.False(unit.IsInitialized);
+        Assert.False(unit.isRegistered);
+        unit.ManagedUpdate(Fixed.One, Fixed.One / new Fixed(30));
+    }
 }

@@ -22,6 +22,8 @@ public class UnitFixture : EngineFixture
         public Fixed movementModifier => _movementModifier;
 
         public string queuedLeaderAbility => _queuedLeaderAbility;
+
+        public bool isRegistered => _isRegistered;
     }
 
     /// <summary>Records the forces it is given.</summary>
