@@ -35,8 +35,14 @@ internal static class DesktopHost
             // TODO(GameStartup): start the game here, on options.scene when given, with options.profile and options.server.
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds;
-            while (window.isOpen)
+            var frameRate = -1;
+            while (window.isOpen && !Application.quitRequested)
             {
+                if (Application.targetFrameRate != frameRate)
+                {
+                    frameRate = Application.targetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(0, frameRate));
+                }
                 window.CollectInput();
                 var now = clock.Elapsed.TotalSeconds;
                 var dt = (float)Math.Min(now - last, MaxFrameTime);

@@ -53,6 +53,28 @@ public static class Input
 
     public static bool GetMouseButtonUp(int button) => (uint)button < MouseButtons && _buttonsUp[button];
 
+    // The game's named buttons and the keys that press them.
+    static readonly Dictionary<string, KeyCode> _buttonKeys = new(StringComparer.Ordinal)
+    {
+        ["Deck 1"] = KeyCode.Alpha1,
+        ["Deck 2"] = KeyCode.Alpha2,
+        ["Deck 3"] = KeyCode.Alpha3,
+        ["Deck 4"] = KeyCode.Alpha4,
+        ["Leader Card"] = KeyCode.Q,
+        ["Leader Ability"] = KeyCode.E,
+    };
+
+    /// <summary>Whether the key of a named button ("Deck 1" to "Deck 4", "Leader Card", "Leader Ability") is held.</summary>
+    public static bool GetButton(string buttonName) => _buttonKeys.TryGetValue(buttonName, out var k) && GetKey(k);
+
+    public static bool GetButtonDown(string buttonName) =>
+        _buttonKeys.TryGetValue(buttonName, out var k) && GetKeyDown(k);
+
+    public static bool GetButtonUp(string buttonName) => _buttonKeys.TryGetValue(buttonName, out var k) && GetKeyUp(k);
+
+    /// <summary>Puts a named button on another key; a name not known before becomes a button.</summary>
+    public static void BindButton(string buttonName, KeyCode key) => _buttonKeys[buttonName] = key;
+
     public static bool GetKey(KeyCode key) => _held.Contains(key);
 
     public static bool GetKeyDown(KeyCode key) => _down.Contains(key);

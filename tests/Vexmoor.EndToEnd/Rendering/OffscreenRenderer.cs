@@ -93,6 +93,13 @@ internal static partial class OffscreenRenderer
         return picture;
     }
 
+    /// <summary>Steps a frame and draws it into the given texture, without reading it back.</summary>
+    public static void StepAndDrawInto(RenderTexture frame)
+    {
+        EngineLoop.Step(1f / 60f);
+        _renderer!.DrawInto(DrawListBuilder.current, frame);
+    }
+
     /// <summary>Steps a frame and returns the picture, bottom row first.</summary>
     public static Texture2D Draw(int width, int height)
     {

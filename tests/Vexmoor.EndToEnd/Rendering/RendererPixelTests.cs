@@ -124,5 +124,32 @@ public sealed class RendererPixelTests
         );
     }
 
+    [ScreenFact]
+    public void Drawing_a_frame_in_which_nothing_changes_allocates_nothing()
+    {
+        OffscreenRenderer.Run(
+            _screen,
+            () =>
+            {
+                Engine.Input.Screen.SetSize(W, H);
+                LookAlongZ();
+                var sun = new SceneObject("sun").AddComponent<Light>()!;
+                sun.shadows = LightShadows.Hard;
+                var unit = Material.Of(BuiltInShaders.Character);
+                unit.EnableKeyword("RIMLIGHT_ON");
+                for (var i = 0; i < 20; i++)
+                    Put(Primitives.Sphere(0.3f), unit, new Vector3(i % 5 - 2, i / 5 - 2, 0));
+                var frame = new RenderTexture(W, H);
+                for (var i = 0; i < 3; i++)
+                    OffscreenRenderer.StepAndDrawInto(frame);
+
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                OffscreenRenderer.StepAndDrawInto(frame);
+
+                Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+        );
+    }
+
     static Texture2D ReadTarget(RenderTexture texture) => OffscreenRenderer.Read(texture);
 }

@@ -89,4 +89,19 @@ public sealed class InputTests : EngineFixture
         Assert.True(InputState.GetMouseButtonUp(1));
         Assert.False(InputState.anyKey);
     }
+
+    [Theory]
+    [InlineData("Deck 1", KeyCode.Alpha1)]
+    [InlineData("Deck 4", KeyCode.Alpha4)]
+    [InlineData("Leader Card", KeyCode.Q)]
+    [InlineData("Leader Ability", KeyCode.E)]
+    public void Named_buttons_answer_to_their_keys(string button, KeyCode key)
+    {
+        InputState.QueueKey(key, true);
+        Step();
+
+        Assert.True(InputState.GetButtonDown(button));
+        Assert.True(InputState.GetButton(button));
+        Assert.False(InputState.GetButtonDown("No Such Button"));
+    }
 }
