@@ -136,6 +136,23 @@ public sealed class HierarchyTests : EngineFixture
         Assert.Equal(2, SceneObject.FindObjectsOfType<Marker>(includeInactive: true).Length);
     }
 
+    internal sealed class Panel : Transform;
+
+    [Fact]
+    public void An_object_can_be_made_with_its_components_and_a_transform_of_its_own_kind()
+    {
+        var o = new SceneObject("o", typeof(Panel), typeof(Marker), typeof(Listener));
+        Assert.IsType<Panel>(o.transform);
+        Assert.Equal(3, o.componentCount);
+        Assert.NotNull(o.GetComponent<Listener>());
+        var plain = new SceneObject("plain");
+        var child = Child("child", plain);
+        var replaced = plain.AddComponent<Panel>();
+        Assert.Same(replaced, plain.transform);
+        Assert.Same(replaced, child.transform.parent);
+        Assert.Single(plain.GetComponents<Transform>());
+    }
+
     [Fact]
     public void Objects_are_found_by_path_name_and_tag()
     {

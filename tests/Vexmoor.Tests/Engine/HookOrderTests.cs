@@ -111,6 +111,20 @@ public sealed class HookOrderTests : EngineFixture
         );
     }
 
+    [Fact]
+    public void A_disabled_component_is_created_but_neither_activated_nor_started_nor_ticked()
+    {
+        var o = new SceneObject("a");
+        o.SetActive(false);
+        o.AddComponent<Recorder>().enabled = false;
+        o.SetActive(true);
+        Step();
+        Assert.Equal(["a.OnCreated"], calls);
+        o.GetComponent<Recorder>()!.enabled = true;
+        Step();
+        Assert.Equal(["a.OnCreated", "a.OnActivated", "a.OnStarted", "a.Tick", "a.LateTick"], calls);
+    }
+
     internal class Base : Component
     {
         public override void OnCreated() => calls.Add("base");
