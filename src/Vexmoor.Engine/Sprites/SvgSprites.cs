@@ -82,6 +82,17 @@ public static partial class SvgSprites
         return sprite;
     }
 
+    /// <summary>Draws SVG text once per name, size and packing; later calls give the same sprite.</summary>
+    public static Sprite Cached(string name, string svg, float width = 0, float height = 0, bool pack = true)
+    {
+        string key = string.Create(CultureInfo.InvariantCulture, $"text:{name}|{width}|{height}|{pack}");
+        if (byPath.TryGetValue(key, out var sprite))
+            return sprite;
+        sprite = FromSvg(name, svg, width, height, pack);
+        byPath[key] = sprite;
+        return sprite;
+    }
+
     static SpriteBorder ReadSlice(string svg)
     {
         var match = SliceAttribute().Match(svg);

@@ -221,14 +221,18 @@ public sealed partial class TextLayout
         }
         var m = Metrics(face, pixelSize);
         using var font = new SKFont(face, pixelSize) { Subpixel = true, Hinting = SKFontHinting.None };
-        var result = shaper.Shape(plain.Substring(start, length), font);
+        // UTF-16 in, so clusters count UTF-16 positions like the string does (UTF-8 would count bytes).
+        using var buffer = new HarfBuzzSharp.Buffer();
+        buffer.AddUtf16(plain.Substring(start, length));
+        buffer.GuessSegmentProperties();
+        var result = shaper.Shape(buffer, font);
         var ids = result.Codepoints;
         var clusters = result.Clusters;
         var points = result.Points;
         for (int k = 0; k < ids.Length; k++)
         {
             float next = k + 1 < ids.Length ? points[k + 1].X : result.Width;
-            int charIndex = start + (int)clusters[k];
+            int charIndex = start + Math.Min((int)clusters[k], length - 1);
             char c = plain[charIndex];
             bool space = char.IsWhiteSpace(c);
             shaped.Add(

@@ -39,6 +39,8 @@ public sealed partial class Canvas
         m.SetColor("_OutlineColor", textOutlineColor);
         m.SetColor("_UnderlayColor", textShadowColor);
         m.SetFloat("_UnderlaySoftness", 0);
+        // No glow unless a label's own material asks for one.
+        m.SetColor("_GlowColor", new Color(0, 0, 0, 0));
         // Widths come in texels of the glyph atlas, which is drawn at the size shown.
         m.SetFloat(gradientScaleId, 1);
         if (shadowed)

@@ -140,19 +140,25 @@ public partial class Dropdown
     /// <summary>Puts the list just below the dropdown, or above it when there is no room below.</summary>
     void PlaceUnder(RectTransform list)
     {
-        var own = ((RectTransform)transform).WorldRect();
         var root = Canvas.Above((RectTransform)transform)?.rootCanvas;
-        float scale = root?.scaleFactor ?? 1;
+        if (root == null)
+            return;
+        // Measured in the root canvas's own space, so the place is right even before the canvas has been fitted to the window.
+        var rootRect = root.rectTransform;
+        var corners = new Vector3[4];
+        ((RectTransform)transform).GetWorldCorners(corners);
+        var lowerLeft = rootRect.InverseTransformPoint(corners[0]);
+        var upperRight = rootRect.InverseTransformPoint(corners[2]);
+        var r = rootRect.rect;
+        float left = lowerLeft.x - r.xMin,
+            bottom = lowerLeft.y - r.yMin,
+            top = upperRight.y - r.yMin;
         list.SetAnchors(Vector2.zero, Vector2.zero);
         list.pivot = new Vector2(0, 1);
         var size = list.sizeDelta;
-        float below = own.yMin / scale;
-        float top = below >= size.y ? below : own.yMax / scale + size.y;
-        list.anchoredPosition = new Vector2(own.xMin / scale, top);
-        if (template == null)
-            return;
-        // A template sized by its anchors keeps its size; only its place changes.
-        list.sizeDelta = new Vector2(MathF.Max(size.x, own.width / scale), size.y);
+        list.anchoredPosition = new Vector2(left, bottom >= size.y ? bottom : top + size.y);
+        if (template != null)
+            list.sizeDelta = new Vector2(MathF.Max(size.x, upperRight.x - lowerLeft.x), size.y);
     }
 
     static string? PathBelow(Transform root, Transform target)

@@ -33,7 +33,8 @@ public partial class InputField
         var o = new SceneObject(name + " Caret", typeof(RectTransform));
         var rt = (RectTransform)o.transform;
         rt.SetParent(textComponent.transform.parent, false);
-        rt.SetSiblingIndex(textComponent.transform.siblingIndex + 1);
+        // Behind the label: the selection shades the letters' ground, not the letters.
+        rt.SetSiblingIndex(textComponent.transform.siblingIndex);
         var label = textComponent.rectTransform;
         rt.SetAnchors(label.anchorMin, label.anchorMax);
         rt.pivot = label.pivot;

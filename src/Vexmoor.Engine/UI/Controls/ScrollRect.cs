@@ -124,6 +124,9 @@ public class ScrollRect
             return;
         Extents(axis, out float cMin, out float cSize, out float vMin, out float vSize);
         float hidden = cSize - vSize;
+        // Content that fits has nowhere to scroll to: it stays where it rests.
+        if (hidden <= 0)
+            return;
         float targetMin = vMin - value * hidden;
         float shift = targetMin - cMin;
         if (MathF.Abs(shift) < 1e-4f)

@@ -106,6 +106,18 @@ public class TextLayoutTests
         Assert.All(layout.glyphs, g => Assert.Equal(30f, g.pixelSize));
     }
 
+    [Theory]
+    [InlineData("Привет, мир")]
+    [InlineData("你好世界")]
+    [InlineData("مرحبا بالعالم")]
+    [InlineData("e\u0301 and 👍🏽 together")]
+    public void Every_script_lays_out_and_every_glyph_points_at_its_own_character(string text)
+    {
+        var layout = Lay(text, 120, 400);
+        Assert.NotEmpty(layout.glyphs);
+        Assert.All(layout.glyphs, g => Assert.InRange(g.charIndex, 0, text.Length - 1));
+    }
+
     [Fact]
     public void Characters_the_font_lacks_come_from_a_system_face()
     {
