@@ -59,7 +59,16 @@ public sealed class MatchSocketEndpoint
                             connection.Close(WebSocketCloseStatus.InvalidPayloadData, "The frame names no message");
                             return Task.CompletedTask;
                         }
-                        room.OnMessage(seat, id.Value, Frames.Properties(frame)["content"]);
+                        try
+                        {
+                            room.OnMessage(seat, id.Value, Frames.Properties(frame)["content"]);
+                        }
+                        catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
+                        {
+                            // A frame the room cannot take ends this player's socket and nobody else's.
+                            _context.Log.Warning($"Match {room.RoomId}: message {id} dropped: {e.Message}");
+                            connection.Close(WebSocketCloseStatus.InvalidPayloadData, "The message was malformed");
+                        }
                         return Task.CompletedTask;
                     },
                     http.RequestAborted
