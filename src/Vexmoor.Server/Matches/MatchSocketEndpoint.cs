@@ -63,7 +63,8 @@ public sealed class MatchSocketEndpoint
                         {
                             room.OnMessage(seat, id.Value, Frames.Properties(frame)["content"]);
                         }
-                        catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
+                        catch (Exception e)
+                            when (e is InvalidOperationException or FormatException or ArgumentException)
                         {
                             // A frame the room cannot take ends this player's socket and nobody else's.
                             _context.Log.Warning($"Match {room.RoomId}: message {id} dropped: {e.Message}");

@@ -28,7 +28,7 @@ public sealed class GameDataTests
             Path.Combine(tables, "PvPRanking.json"),
             """{"PvPRanking": [{"rank": 0, "startingStars": 0, "starsForNextLevel": 3}, {"rank": 1, "startingStars": 3, "starsForNextLevel": 100}]}"""
         );
-        await File.WriteAllTextAsync(Path.Combine(tables, "Tomes.txt"), """{"Tomes": [{"id": "TOME_VICTORY"}]}""");
+        await File.WriteAllTextAsync(Path.Combine(tables, "Tomes.txt"), """{"Tomes": [{"id": "TOME_VICTORY_WOOD"}]}""");
         Directory.CreateDirectory(Path.Combine(content, "GameData", "Definitions"));
         await File.WriteAllTextAsync(
             Path.Combine(content, "GameData", "Definitions", "WordLists.json"),
@@ -56,9 +56,9 @@ public sealed class GameDataTests
             var roomId = (await socket.WaitForAsync("MatchFound"))["match"]!["roomId"]!.GetValue<string>();
             await socket.RequestAsync(130, new JsonObject { ["outcome"] = 1, ["roomId"] = roomId });
             var results = (await socket.WaitForAsync("MatchResults"))["results"]!;
-            Assert.Equal("TOME_VICTORY", results["reward"]!["tome"]!["tomeId"]!.GetValue<string>());
+            Assert.Equal("TOME_VICTORY_WOOD", results["reward"]!["tome"]!["tomeId"]!.GetValue<string>());
             Assert.Equal(0, results["reward"]!["tomeIndex"]!.GetValue<int>());
-            Assert.Equal("TOME_VICTORY", results["playerData"]!["tomes"]![0]!["tomeId"]!.GetValue<string>());
+            Assert.Equal("TOME_VICTORY_WOOD", results["playerData"]!["tomes"]![0]!["tomeId"]!.GetValue<string>());
         }
         Directory.Delete(content, recursive: true);
     }
@@ -83,6 +83,17 @@ public sealed class GameDataTests
             var repeat = await again.RequestAsync(130, new JsonObject { ["outcome"] = 1, ["roomId"] = roomId });
             Assert.NotNull(repeat["error"]);
         }
+    }
+
+    [Fact]
+    public void The_shipped_game_data_knows_every_starting_card_and_puts_the_starting_stars_in_rank_1_or_above()
+    {
+        var catalog = Vexmoor.Server.Data.GameCatalog.Load(contentDirectory: null);
+        var start = catalog.StartingProfile;
+        Assert.Equal(8, start.Deck.Count);
+        Assert.True(catalog.IsCard(start.Leader), "the leader is a card of the game data");
+        Assert.True(catalog.RankOf(start.RankPoints) >= 1, "below rank 1 the client picks tutorial decks");
+        Assert.True(catalog.IsTome(catalog.Economy.VictoryTomeId), "a win's tome is one the game knows");
     }
 
     private static TestServer TestServerWithContent(string content) => TestServer.Start(content: content);
