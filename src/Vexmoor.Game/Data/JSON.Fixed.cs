@@ -13,7 +13,7 @@ public sealed partial class JSON
     {
         if (!Contains(key))
             return defaultValue;
-        return ReadFixed(this[key]);
+        return ReadFixed(this[key], key);
     }
 
     /// <summary>An array of exactly three numbers; anything else gives the default, a wrong length with a warning.</summary>
@@ -28,20 +28,32 @@ public sealed partial class JSON
             );
             return defaultValue;
         }
-        return new Vector3x(ReadFixed(list[0]), ReadFixed(list[1]), ReadFixed(list[2]));
+        return new Vector3x(ReadFixed(list[0], key), ReadFixed(list[1], key), ReadFixed(list[2], key));
     }
 
     /// <summary>The list under the key read element by element as fixed-point numbers; empty when there is none.</summary>
-    public Fixed[] ToFixedArray(string key) => this[key] is List<object?> list ? list.Select(ReadFixed).ToArray() : [];
+    public Fixed[] ToFixedArray(string key) =>
+        this[key] is List<object?> list ? list.Select(v => ReadFixed(v, key)).ToArray() : [];
 
-    /// <summary>Null reads as 0; a value that is not a number, or an empty text, reads as 0 as well.</summary>
-    internal static Fixed ReadFixed(object? value)
+    /// <summary>
+    /// Null reads as 0; a value that is not a number, or an empty text, reads as 0 as well. A number beyond the range
+    /// still reads as the nearest end, with a warning, so that a content check finds it.
+    /// </summary>
+    internal static Fixed ReadFixed(object? value, string key)
     {
         if (value is JSON or List<object?> or bool)
             return Fixed.Zero;
         var result = Fixed.Zero;
-        return Fixed.TryParse(value, ref result) ? result : Fixed.Zero;
+        if (!Fixed.TryParse(value, ref result))
+            return Fixed.Zero;
+        if (TryReadDouble(value, out var number) && Math.Abs(number) > FixedLimit)
+            DataLog.Warning(
+                $"'{key}' holds {WriteValue(value)}, beyond the fixed-point range of ±21,474.83; it reads as {result}"
+            );
+        return result;
     }
+
+    const double FixedLimit = 21474.83647;
 
     /// <summary>In configuration texts a fixed-point field is written exactly, as {"raw": the Q31.32 raw value}.</summary>
     static Converter FixedConverter() =>

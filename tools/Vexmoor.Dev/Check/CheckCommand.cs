@@ -24,12 +24,27 @@ internal static class CheckCommand
             Console.Error.WriteLine("check: run it inside the repository (no Vexmoor.slnx found)");
             return 2;
         }
-        var check = new ContentCheck(root);
-        check.Run();
-        check.Report(Console.Out);
-        var ok = check.problemCount == 0 && (!strict || check.unsuppliedCount == 0);
-        Console.Out.WriteLine(check.SummaryJson(ok));
-        return ok ? 0 : 1;
+        // A profile of its own, so that no player's settings take part in the check.
+        string? temporaryHome = null;
+        if (Environment.GetEnvironmentVariable(Vexmoor.Engine.Application.HomeVariable) == null)
+        {
+            temporaryHome = Directory.CreateTempSubdirectory("vexmoor-check").FullName;
+            Environment.SetEnvironmentVariable(Vexmoor.Engine.Application.HomeVariable, temporaryHome);
+        }
+        try
+        {
+            var check = new ContentCheck(root);
+            check.Run();
+            check.Report(Console.Out);
+            var ok = check.problemCount == 0 && (!strict || check.unsuppliedCount == 0);
+            Console.Out.WriteLine(check.SummaryJson(ok));
+            return ok ? 0 : 1;
+        }
+        finally
+        {
+            if (temporaryHome != null)
+                Directory.Delete(temporaryHome, recursive: true);
+        }
     }
 
     static string? FindRepositoryRoot()

@@ -26,6 +26,25 @@ public class JSONFixedTests
     }
 
     [Fact]
+    public void A_number_beyond_the_range_warns_naming_its_key()
+    {
+        var warnings = new List<string>();
+        void Listen(string message) => warnings.Add(message);
+        DataLog.WarningRaised += Listen;
+        try
+        {
+            JSON.Parse("""{"range": 30000, "speed": 21474.8}""").ToFixed("range", Fixed.Zero);
+            JSON.Parse("""{"range": 30000, "speed": 21474.8}""").ToFixed("speed", Fixed.Zero);
+        }
+        finally
+        {
+            DataLog.WarningRaised -= Listen;
+        }
+        Assert.Single(warnings);
+        Assert.Contains("'range'", warnings[0]);
+    }
+
+    [Fact]
     public void Two_and_a_half_is_exact()
     {
         Assert.Equal(Fixed.Two + Fixed.Half, JSON.Parse("""{"v": 2.5}""").ToFixed("v", Fixed.Zero));
