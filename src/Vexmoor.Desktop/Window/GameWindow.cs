@@ -70,6 +70,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         WindowIcon.Apply();
+        Clipboard.current = new WindowClipboard();
         var window = new GameWindow();
         window.UpdateScreen();
         return window;
