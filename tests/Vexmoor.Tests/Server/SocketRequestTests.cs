@@ -81,6 +81,21 @@ public sealed class SocketRequestTests
     }
 
     [Fact]
+    public async Task A_flood_of_frames_closes_the_socket()
+    {
+        await using var server = TestServer.Start();
+        var (_, socket, _) = await server.SignInAsync("device-flood");
+        await using (socket)
+        {
+            for (var i = 0; i < 400 && !socket.Closed; i++)
+            {
+                await socket.SendPacketAsync(80);
+            }
+            await socket.WaitClosedAsync();
+        }
+    }
+
+    [Fact]
     public async Task A_socket_without_a_valid_token_is_refused()
     {
         await using var server = TestServer.Start();
