@@ -24,7 +24,12 @@ public partial class BattleCharacterController : Component
     public Fixed scaledHeight;
     protected CharacterInstance? _unit;
 
-    public override void OnCreated() => logicalTransform = GetComponent<Transformx>();
+    /// <summary>Binds the node's fixed-point transform to the node's scene transform.</summary>
+    public override void OnCreated()
+    {
+        logicalTransform = GetComponent<Transformx>();
+        logicalTransform?.Initialize(transform);
+    }
 
     /// <summary>Binds the body to its unit and takes the capsule from the unit data, scaled.</summary>
     public virtual void Initialize(CharacterInstance unit, CharacterData data)

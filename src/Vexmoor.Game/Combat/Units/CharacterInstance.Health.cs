@@ -165,7 +165,7 @@ public partial class CharacterInstance
         void Complete()
         {
             _deathCompletionScheduled = false;
-            if (dyingLife == life)
+            if (dyingLife == life && !dyingLife.isReleased)
                 OnDeathScriptCompleted();
         }
         if (callbacks == null)

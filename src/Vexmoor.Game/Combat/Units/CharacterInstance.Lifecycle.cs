@@ -124,13 +124,28 @@ public partial class CharacterInstance
     /// <summary>The pooled logical node carries the unit's movement body and its logical transform.</summary>
     public void CreateLogicalNode()
     {
-        // TODO(ResourceManager): take a pooled instance of LOGICAL_NODE_TEMPLATE into _logicalNode; its
-        // BattleCharacterController becomes _battleChararacterController and the controller's logicalTransform
-        // becomes _logicalTransform.
-        if (_logicalNode == null)
+        ReleaseLogicalNode();
+        // TODO(ResourceManager): take the node from the template's pool instead of a fresh copy.
+        var prototype = Templates.Get(LOGICAL_NODE_TEMPLATE);
+        if (prototype == null)
+        {
+            LogManager.LogError(typeof(CharacterInstance), sceneObject, "Missing template " + LOGICAL_NODE_TEMPLATE);
             return;
+        }
+        _logicalNode = EngineObject.Instantiate(prototype);
         _battleChararacterController = _logicalNode.GetComponent<AI.BattleCharacterController>();
         _logicalTransform = _battleChararacterController?.logicalTransform;
+    }
+
+    void ReleaseLogicalNode()
+    {
+        if (_logicalNode == null)
+            return;
+        // TODO(ResourceManager): give the node back to its pool.
+        EngineObject.Destroy(_logicalNode);
+        _logicalNode = null;
+        _battleChararacterController = null;
+        _logicalTransform = null;
     }
 
     /// <summary>Hook between placement and the first state; the fighting unit installs its AI logic here.</summary>
@@ -200,7 +215,7 @@ public partial class CharacterInstance
         _isInitialized = false;
         cardData = null;
         EndLife();
-        // TODO(ResourceManager): give _logicalNode back to its pool.
+        ReleaseLogicalNode();
     }
 
     protected override void OnDespawnOrDestroy()

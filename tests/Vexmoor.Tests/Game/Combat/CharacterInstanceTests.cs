@@ -289,4 +289,25 @@ public sealed class CharacterInstanceTests : UnitFixture
         Assert.False(unit.isRegistered);
         unit.ManagedUpdate(Fixed.One, Fixed.One / new Fixed(30));
     }
+
+    [Fact]
+    public void A_unit_stands_where_its_record_puts_it_and_its_last_life_remembers_where_it_fell()
+    {
+        var unit = Spawn(position: new Vector3x(2, 0, 3));
+        Assert.Equal(new Vector3x(2, 0, 3), unit.logicalPosition);
+        var rider = Spawn();
+        rider.ParentToCharacter(unit, Fixed.One);
+        rider.ManagedUpdate(Fixed.One, Fixed.One / new Fixed(30));
+        Assert.Equal(new Vector3x(2, unit.GetHealthBarHeight() + Fixed.One, 3), rider.logicalPosition);
+
+        unit.FacePoint(new Vector3x(2, 5, 10));
+        Assert.Equal(Vector3x.forward, unit.GetMoveDirection());
+
+        var life = unit.life;
+        unit.Warp(new Vector3x(-4, 0, 1));
+        unit.Suicide();
+        unit.CleanUp();
+        Assert.True(life.isReleased);
+        Assert.Equal(new Vector3x(-4, 0, 1), life.logicalPosition);
+    }
 }

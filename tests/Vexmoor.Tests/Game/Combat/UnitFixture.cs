@@ -36,6 +36,7 @@ public class UnitFixture : EngineFixture
 
     public UnitFixture()
     {
+        Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
         // Every trait defined, the percentages at 100 as the shipped definitions have them.
         var rows = string.Join(
             ", ",
@@ -78,7 +79,8 @@ public class UnitFixture : EngineFixture
 
     protected static ProbeUnit Spawn(
         bool playSpawnOnInit = false,
-        BattleInstance.TEAM team = BattleInstance.TEAM.TEAM_1
+        BattleInstance.TEAM team = BattleInstance.TEAM.TEAM_1,
+        Vector3x position = default
     )
     {
         var unit = new SceneObject("probe").AddComponent<ProbeUnit>();
@@ -88,6 +90,8 @@ public class UnitFixture : EngineFixture
                 characterId = "UNIT_PROBE",
                 team = team,
                 playSpawnOnInit = playSpawnOnInit,
+                position = position,
+                rotation = Quaternionx.identity,
             },
             null
         );
