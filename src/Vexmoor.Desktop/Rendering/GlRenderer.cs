@@ -39,6 +39,12 @@ internal sealed partial class GlRenderer : IDisposable
     readonly Shader _depthShader;
     readonly Shader _skyShader;
     readonly Material _defaultSky;
+
+    /// <summary>Frames between looks for destroyed assets whose GPU copies can go.</summary>
+    internal const int SweepInterval = 300;
+
+    readonly List<EngineObject> _dead = [];
+    int _framesSinceSweep;
     uint _emptyVao;
     uint _windowFramebuffer;
     ShadowMap? _shadowMap;
@@ -103,6 +109,37 @@ internal sealed partial class GlRenderer : IDisposable
         }
         DrawCanvases(list, windowWidth, windowHeight);
         RestoreWindowState(windowWidth, windowHeight);
+        if (++_framesSinceSweep >= SweepInterval)
+        {
+            _framesSinceSweep = 0;
+            FreeDestroyed();
+        }
+    }
+
+    /// <summary>How many meshes, textures and targets have copies on the GPU.</summary>
+    internal int cachedResourceCount => _meshes.Count + _textures.Count + _targets.Count;
+
+    /// <summary>Frees the GPU copies of meshes, textures and render textures that the game has destroyed.</summary>
+    internal void FreeDestroyed()
+    {
+        Sweep(_meshes);
+        Sweep(_textures);
+        Sweep(_targets);
+    }
+
+    void Sweep<TKey, TGpu>(Dictionary<TKey, TGpu> cache)
+        where TKey : EngineObject
+        where TGpu : IDisposable
+    {
+        foreach (var key in cache.Keys)
+            if (!key)
+                _dead.Add(key);
+        foreach (var key in _dead)
+        {
+            cache[(TKey)key].Dispose();
+            cache.Remove((TKey)key);
+        }
+        _dead.Clear();
     }
 
     void BeginPassTarget(in CameraPass pass, int frame, int windowWidth, int windowHeight, ref bool windowCleared)

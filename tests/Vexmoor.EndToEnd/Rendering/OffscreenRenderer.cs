@@ -85,6 +85,10 @@ internal static partial class OffscreenRenderer
         _renderer = new GlRenderer();
     }
 
+    public static int cachedResourceCount => _renderer!.cachedResourceCount;
+
+    public static void FreeDestroyed() => _renderer!.FreeDestroyed();
+
     /// <summary>What the last frame drew into a render texture, bottom row first.</summary>
     public static Texture2D Read(RenderTexture texture)
     {
@@ -107,6 +111,8 @@ internal static partial class OffscreenRenderer
         EngineLoop.Step(1f / 60f);
         var frame = new RenderTexture(width, height);
         _renderer!.DrawInto(DrawListBuilder.current, frame);
-        return Read(frame);
+        var picture = Read(frame);
+        EngineObject.DestroyImmediate(frame);
+        return picture;
     }
 }

@@ -151,5 +151,33 @@ public sealed class RendererPixelTests
         );
     }
 
+    [ScreenFact]
+    public void Destroyed_meshes_and_textures_leave_the_gpu()
+    {
+        OffscreenRenderer.Run(
+            _screen,
+            () =>
+            {
+                LookAlongZ();
+                var picture = new Texture2D(8, 8);
+                var m = Material.Of(BuiltInShaders.Unlit);
+                m.mainTexture = picture;
+                var mesh = Primitives.Box(Vector3.one);
+                var r = Put(mesh, m, Vector3.zero);
+                OffscreenRenderer.Draw(W, H);
+                OffscreenRenderer.FreeDestroyed();
+                var before = OffscreenRenderer.cachedResourceCount;
+
+                EngineObject.DestroyImmediate(r.sceneObject);
+                EngineObject.DestroyImmediate(mesh);
+                EngineObject.DestroyImmediate(picture);
+                OffscreenRenderer.Draw(W, H);
+                OffscreenRenderer.FreeDestroyed();
+
+                Assert.Equal(before - 2, OffscreenRenderer.cachedResourceCount);
+            }
+        );
+    }
+
     static Texture2D ReadTarget(RenderTexture texture) => OffscreenRenderer.Read(texture);
 }

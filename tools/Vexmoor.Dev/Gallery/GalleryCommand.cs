@@ -74,6 +74,7 @@ internal static class GalleryCommand
         renderer.DrawInto(DrawListBuilder.current, frame);
         var texture = new Texture2D(sheet.width, sheet.height) { name = sheet.name };
         renderer.ReadPixels(frame).CopyTo(texture.pixels, 0);
+        EngineObject.DestroyImmediate(frame);
         // The picture is opaque where anything was drawn; the file keeps the frame's alpha as drawn.
         return texture;
     }
