@@ -82,7 +82,10 @@ public sealed partial class SceneObject
         return received;
     }
 
-    /// <summary>A method by name with no parameter or one that takes the value, searched up to the component base.</summary>
+    /// <summary>
+    /// A method by name, searched from the component's own type up to the component base: with a value, one that takes
+    /// it (else one without parameters); without, one without parameters (else one that takes a reference, given null).
+    /// </summary>
     internal static MethodInfo? FindMessageMethod(Type type, string methodName, Type? argumentType) =>
         MessageMethods.GetOrAdd(
             (type, methodName, argumentType),
@@ -93,26 +96,27 @@ public sealed partial class SceneObject
                 for (var t = key.Item1; t is not null && t != typeof(EngineObject); t = t.BaseType)
                 {
                     MethodInfo? withoutArgument = null;
+                    MethodInfo? withArgument = null;
                     foreach (var m in t.GetMethods(flags))
                     {
                         if (m.Name != key.Item2 || m.IsGenericMethodDefinition)
                             continue;
                         var parameters = m.GetParameters();
-                        if (
-                            parameters.Length == 1
-                            && key.Item3 is not null
-                            && parameters[0].ParameterType.IsAssignableFrom(key.Item3)
-                        )
-                            return m;
-                        if (parameters.Length == 1 && key.Item3 is null && !parameters[0].ParameterType.IsValueType)
-                            return m;
                         if (parameters.Length == 0)
                             withoutArgument = m;
+                        else if (parameters.Length == 1 && Accepts(parameters[0].ParameterType, key.Item3))
+                            withArgument = m;
                     }
-                    if (withoutArgument is not null)
-                        return withoutArgument;
+                    var preferred = key.Item3 is null
+                        ? withoutArgument ?? withArgument
+                        : withArgument ?? withoutArgument;
+                    if (preferred is not null)
+                        return preferred;
                 }
                 return null;
             }
         );
+
+    private static bool Accepts(Type parameter, Type? argument) =>
+        argument is null ? !parameter.IsValueType : parameter.IsAssignableFrom(argument);
 }

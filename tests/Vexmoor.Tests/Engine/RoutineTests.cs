@@ -118,6 +118,8 @@ public sealed class RoutineTests : EngineFixture
     {
         public int calls;
 
+        public void Ring(string? unused) => calls += 100;
+
         public void Ring() => calls++;
     }
 
