@@ -71,7 +71,11 @@ public sealed class RosterContentTests : IDisposable
                 Assert.NotEmpty(unit.skins);
                 Assert.True(unit.capsuleRadius > 0, unit.id);
                 foreach (var skin in unit.skins.Values)
+                {
                     Assert.NotNull(skin.battleActionScriptContainerData?.GetScript("ABILITY"));
+                    if (unit.IsTroop())
+                        Assert.NotNull(skin.battleActionScriptContainerData!.GetScript(unit.leaderAbility));
+                }
             }
         );
     }
