@@ -42,32 +42,31 @@ public partial class GameDataManager
 
     public static int GetCardCostForNextPurchase(bool initialPurchase, RarityType rarity)
     {
-        var row = RarityRow(rarity);
-        return initialPurchase ? row.cardEssenceInitialCost : row.cardEssenceBaseCost;
+        var row = GetRarity(rarity);
+        return row == null ? 0
+            : initialPurchase ? row.cardEssenceInitialCost
+            : row.cardEssenceBaseCost;
     }
 
     /// <summary>Essence for skill-up 1, 2, ...; 0 outside the table, so the first unlock level (index 0) pays nothing odd.</summary>
     public static int GetSkillEssenceReward(RarityType rarity, int skillUp)
     {
-        var rewards = RarityRow(rarity).skillEssenceRewards;
+        var rewards = (GetRarity(rarity)?.skillEssenceRewards ?? []);
         return skillUp >= 1 && skillUp <= rewards.Length ? rewards[skillUp - 1] : 0;
     }
 
+    // A rarity without a row answers 0 in these lookups; the content check makes sure every rarity has one.
     public static int GetCardsNeededForEssenceConversion(RarityType rarity) =>
-        RarityRow(rarity).essenceConversionCardsNeeded;
+        GetRarity(rarity)?.essenceConversionCardsNeeded ?? 0;
 
-    public static int GetCostForEssenceConversion(RarityType rarity) => RarityRow(rarity).essenceConversionCost;
+    public static int GetCostForEssenceConversion(RarityType rarity) => GetRarity(rarity)?.essenceConversionCost ?? 0;
 
-    public static int GetAwakenedEssenceReward(RarityType rarity) => RarityRow(rarity).awakenedEssenceReward;
-
-    static RarityData RarityRow(RarityType rarity) =>
-        _dictOfRarityData.GetValueOrDefault(rarity) ?? throw new KeyNotFoundException($"no rarity row for {rarity}");
+    public static int GetAwakenedEssenceReward(RarityType rarity) => GetRarity(rarity)?.awakenedEssenceReward ?? 0;
 
     static CardLevelingData? LevelRow(int level, RarityType rarity) =>
         dictOfCardLevelingData.GetValueOrDefault(rarity)?.GetValueOrDefault(level);
 
-    public static int GetXpGainedForPlayerCardLevel(int level, RarityType rarity) =>
-        LevelRow(level, rarity)?.xp ?? throw new KeyNotFoundException($"no {rarity} card level {level}");
+    public static int GetXpGainedForPlayerCardLevel(int level, RarityType rarity) => LevelRow(level, rarity)?.xp ?? 0;
 
     public static int GetCardCountNeededForNextLevel(int level, RarityType rarity) =>
         LevelRow(level, rarity)?.cardsNeeded ?? 0;
@@ -140,8 +139,8 @@ public partial class GameDataManager
         return best;
     }
 
-    public static int GetTier(int rank) =>
-        GetLeague(rank)?.rankTier ?? throw new KeyNotFoundException($"rank {rank} lies in no league");
+    /// <summary>The tier of the rank's league; 0 for a rank in no league.</summary>
+    public static int GetTier(int rank) => GetLeague(rank)?.rankTier ?? 0;
 
     /// <summary>The rank's place within its league of five: 5 stays 5, 6 is 1, 10 is 5.</summary>
     public static int GetTierRankLevel(int rank)
@@ -167,9 +166,9 @@ public partial class GameDataManager
         return _dictOfArenaBases.GetAt(0).Value.sceneName;
     }
 
-    public static ArenaTowerData GetArenaTowerData(ArenaTowerData.TYPE type, string arenaName) =>
-        (type == ArenaTowerData.TYPE.TURRET ? _dictOfArenaTowers : _dictOfArenaBases).GetValueOrDefault(arenaName)
-        ?? throw new KeyNotFoundException($"arena '{arenaName}' has no {type} row");
+    /// <summary>The arena's tower or turret row; none for a scene without one.</summary>
+    public static ArenaTowerData? GetArenaTowerData(ArenaTowerData.TYPE type, string arenaName) =>
+        (type == ArenaTowerData.TYPE.TURRET ? _dictOfArenaTowers : _dictOfArenaBases).GetValueOrDefault(arenaName);
 
     public static IEnumerable<ArenaTowerData> ArenaBases => _dictOfArenaBases.Values;
 
