@@ -119,6 +119,6 @@ public sealed partial class Animator
             if (l.next?.motion is { } n)
                 n.Accumulate(this, pose, l.nextTime, l.progress, slot);
         }
-        pose.Apply(_layers.Length > 1 ? _layers[1].weight : 0f);
+        pose.Apply(_layers.Length > 1 ? _layers[1].weight : 0f, restUnkeyed: true);
     }
 }

@@ -30,6 +30,9 @@ internal sealed class PoseBuffer
             weight0,
             sum1,
             weight1;
+
+        /// <summary>The value when first bound: what the base layer falls back to where no clip keys it.</summary>
+        public float rest;
     }
 
     internal sealed class Bound
@@ -99,9 +102,20 @@ internal sealed class PoseBuffer
         }
     }
 
-    /// <summary>Writes the frame's values; <paramref name="layerWeight"/> is the second layer's weight.</summary>
-    public void Apply(float layerWeight)
+    /// <summary>
+    /// Writes the frame's values; <paramref name="layerWeight"/> is the second layer's weight. With
+    /// <paramref name="restUnkeyed"/>, whatever the playing clips leave unkeyed goes back to its value at
+    /// binding, so a pose does not linger after the state that made it.
+    /// </summary>
+    public void Apply(float layerWeight, bool restUnkeyed = false)
     {
+        if (restUnkeyed)
+            foreach (var c in _channels)
+                if (c.weight0 < 1f)
+                {
+                    c.sum0 += c.rest * (1f - c.weight0);
+                    c.weight0 = 1f;
+                }
         // Vectors and rotations are gathered per transform so that each is written once.
         for (var i = 0; i < _channels.Count; i++)
         {
@@ -244,19 +258,34 @@ internal sealed class PoseBuffer
         var key = (target, slot, part, slot == Slot.Member ? binding.propertyName : "");
         if (_index.TryGetValue(key, out var existing))
             return existing;
-        _channels.Add(
-            new Channel
-            {
-                slot = slot,
-                part = part,
-                transform = target as Transform,
-                sceneObject = target as SceneObject,
-                target = target,
-                accessor = accessor,
-            }
-        );
+        var channel = new Channel
+        {
+            slot = slot,
+            part = part,
+            transform = target as Transform,
+            sceneObject = target as SceneObject,
+            target = target,
+            accessor = accessor,
+        };
+        channel.rest = RestValue(channel);
+        _channels.Add(channel);
         _index[key] = _channels.Count - 1;
         return _channels.Count - 1;
+    }
+
+    static float RestValue(Channel c)
+    {
+        if (c.transform is { } t)
+        {
+            return c.slot switch
+            {
+                Slot.Position => t.localPosition[c.part],
+                Slot.Scale => t.localScale[c.part],
+                Slot.Euler => t.localEulerAngles[c.part],
+                _ => t.localRotation[c.part],
+            };
+        }
+        return Read(c);
     }
 
     static bool TryTransformSlot(string property, out Slot slot, out int part)

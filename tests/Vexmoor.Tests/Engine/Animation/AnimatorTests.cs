@@ -165,6 +165,24 @@ public sealed class AnimatorTests : EngineFixture
     }
 
     [Fact]
+    public void What_the_new_state_does_not_key_goes_back_to_its_rest_pose()
+    {
+        var raise = new AnimationClip { wrapMode = WrapMode.Loop, length = 1 };
+        raise.SetCurve("", typeof(Transform), "localScale.y", AnimationCurve.Constant(0, 1, 3));
+        var c = TwoStates();
+        c.layers[0].AddState("Raise", raise);
+        var a = Make(c);
+        a.Play("Raise");
+        a.Update(0.1f);
+        Assert.Equal(3f, a.transform.localScale.y, 3);
+
+        a.Play("Idle");
+        a.Update(0.1f);
+
+        Assert.Equal(1f, a.transform.localScale.y, 3);
+    }
+
+    [Fact]
     public void Events_call_the_named_method_once_per_pass()
     {
         var walk = Hold("walk", 0, 1f);
