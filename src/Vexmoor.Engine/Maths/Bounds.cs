@@ -71,10 +71,7 @@ public struct Bounds : IEquatable<Bounds>
         return lo.x <= ohi.x && hi.x >= olo.x && lo.y <= ohi.y && hi.y >= olo.y && lo.z <= ohi.z && hi.z >= olo.z;
     }
 
-    /// <summary>
-    /// The point of the box nearest to point. Plain scalar float steps in a fixed order: navigation grid points are
-    /// placed with it and both devices must get the same bits.
-    /// </summary>
+    /// <summary>The point of the box nearest to point (point itself when it lies inside).</summary>
     public readonly Vector3 ClosestPoint(Vector3 point)
     {
         var minX = center.x - extents.x;

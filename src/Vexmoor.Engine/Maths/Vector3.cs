@@ -2,7 +2,11 @@ using System.Globalization;
 
 namespace Vexmoor.Engine;
 
-/// <summary>A float point or direction in the game's space: +x right, +y up, +z forward (left-handed).</summary>
+/// <summary>
+/// A float point or direction in the game's space: +x right, +y up, +z forward (left-handed).
+/// The operators, Dot, Cross, Scale, Lerp and magnitude are plain scalar float steps in the written order, never fused
+/// or vectorised: navigation points are placed with them and must come out with the same bits on every device.
+/// </summary>
 public struct Vector3 : IEquatable<Vector3>, IFormattable
 {
     public const float kEpsilon = 1e-5f;
