@@ -34,6 +34,15 @@ public static class GlyphAtlas
 
     public static IReadOnlyList<AtlasPage> pages => pageList;
 
+    /// <summary>
+    /// When a glyph needs a page beyond this many (a window dragged through many sizes leaves glyphs of each), the atlas
+    /// starts afresh and labels rasterise again what they show.
+    /// </summary>
+    public static int maxPages { get; internal set; } = 8;
+
+    /// <summary>Rises whenever the atlas starts afresh; labels built in an older one build again.</summary>
+    public static int generation { get; private set; }
+
     /// <summary>Pixel sizes are kept to quarter pixels: finer steps would only fill the atlas with near twins.</summary>
     public static float Quantize(float pixelSize) => MathF.Max(1, MathF.Round(pixelSize * 4)) / 4f;
 
@@ -71,6 +80,7 @@ public static class GlyphAtlas
     {
         entries.Clear();
         pageList.Clear();
+        generation++;
     }
 
     static GlyphEntry Rasterise(SKTypeface face, ushort glyph, float pixelSize, float outline, bool slant)
@@ -135,6 +145,8 @@ public static class GlyphAtlas
             if (page.TryAllocate(w, h, 1, out x, out y))
                 return page;
         }
+        if (pageList.Count >= maxPages)
+            Clear();
         var fresh = new AtlasPage(
             PageSize,
             PageSize,

@@ -57,7 +57,7 @@ public sealed partial class RectTransform : Transform
                 return;
             SyncFromTransform();
             pivotValue = value;
-            RectChanged();
+            version++;
         }
     }
 
@@ -75,7 +75,8 @@ public sealed partial class RectTransform : Transform
             if (anchoredPositionValue == value)
                 return;
             anchoredPositionValue = value;
-            RectChanged();
+            // Moving does not change a size, so no layout needs to run again: a scrolled list stays cheap.
+            version++;
         }
     }
 

@@ -206,6 +206,7 @@ public sealed partial class Text : Graphic, ILayoutElement
     void TextChanged()
     {
         parsedDirty = true;
+        textStamp++;
         SetVerticesDirty();
         SetLayoutDirty();
     }
@@ -216,7 +217,10 @@ public sealed partial class Text : Graphic, ILayoutElement
         return c != null ? c.scaleFactor : 1;
     }
 
-    internal override bool StaleFor(float scale) => builtScale != scale;
+    [NotCopied]
+    int builtGeneration = -1;
+
+    internal override bool StaleFor(float scale) => builtScale != scale || builtGeneration != GlyphAtlas.generation;
 
     void EnsureParsed()
     {
@@ -284,6 +288,7 @@ public sealed partial class Text : Graphic, ILayoutElement
         laidSize = size;
         builtScale = ppu;
         laidStamp = meshVersion + 1;
+        builtGeneration = GlyphAtlas.generation;
         BuildGlyphs(vh, ppu);
     }
 
@@ -293,17 +298,31 @@ public sealed partial class Text : Graphic, ILayoutElement
 
     public float minWidth => 0;
 
+    [NotCopied]
+    (int stamp, float ppu, float width, float height) measuredWidth = (-1, 0, 0, 0);
+
+    [NotCopied]
+    (int stamp, float ppu, float width, float height) measuredHeight = (-1, 0, 0, 0);
+
+    [NotCopied]
+    int textStamp;
+
     /// <summary>The width of the longest line, unwrapped.</summary>
     public float preferredWidth
     {
         get
         {
             EnsureParsed();
-            var s = Settings(0, 0, PixelsPerUnit());
+            float ppu = PixelsPerUnit();
+            // Layouts ask several times per pass; shaping once per text and scale is enough.
+            if (measuredWidth.stamp == textStamp && measuredWidth.ppu == ppu)
+                return measuredWidth.width;
+            var s = Settings(0, 0, ppu);
             s.horizontalOverflow = HorizontalWrapMode.Overflow;
             s.verticalOverflow = VerticalWrapMode.Overflow;
             s.bestFit = false;
             measure.Layout(parsed, s);
+            measuredWidth = (textStamp, ppu, measure.preferredWidth, 0);
             return measure.preferredWidth;
         }
     }
@@ -317,10 +336,15 @@ public sealed partial class Text : Graphic, ILayoutElement
         get
         {
             EnsureParsed();
-            var s = Settings(rectTransform.Size().x, 0, PixelsPerUnit());
+            float ppu = PixelsPerUnit();
+            float width = rectTransform.Size().x;
+            if (measuredHeight.stamp == textStamp && measuredHeight.ppu == ppu && measuredHeight.width == width)
+                return measuredHeight.height;
+            var s = Settings(width, 0, ppu);
             s.verticalOverflow = VerticalWrapMode.Overflow;
             s.bestFit = false;
             measure.Layout(parsed, s);
+            measuredHeight = (textStamp, ppu, width, measure.preferredHeight);
             return measure.preferredHeight;
         }
     }

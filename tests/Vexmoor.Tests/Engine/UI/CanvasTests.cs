@@ -2,6 +2,7 @@ using Vexmoor.Engine;
 using Vexmoor.Engine.Input;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Sprites;
+using Vexmoor.Engine.Text;
 using Vexmoor.Engine.UI;
 
 namespace Vexmoor.Tests.Engine.UI;
@@ -49,6 +50,17 @@ public sealed class CanvasTests : UiScene
         // Moving the transform directly moves the rectangle with it.
         rt.localPosition += new Vector3(10, 0, 0);
         Assert.Equal(10, rt.anchoredPosition.x, 3);
+    }
+
+    [Fact]
+    public void A_graphic_added_to_a_plain_object_gives_it_a_rectangle()
+    {
+        var o = new SceneObject("plain");
+        o.transform.SetParent(canvas.transform, false);
+        var image = o.AddComponent<Image>();
+        Step();
+        Assert.IsType<RectTransform>(o.transform);
+        Assert.Contains(image, canvas.drawnGraphics);
     }
 
     [Fact]
@@ -209,6 +221,67 @@ public sealed class CanvasTests : UiScene
             label.worldVertices.Take(label.worldVertexCount),
             v => Assert.Equal(MathF.Round(v.position.x), v.position.x, 3)
         );
+    }
+
+    [Fact]
+    public void A_full_glyph_atlas_starts_afresh_and_labels_draw_from_the_new_pages()
+    {
+        int before = GlyphAtlas.maxPages;
+        try
+        {
+            GlyphAtlas.maxPages = 1;
+            var label = Add<Text>(0, 0, 1900, 1000);
+            label.text = "The quick brown fox jumps over the lazy dog 0123456789";
+            int generation = GlyphAtlas.generation;
+            for (int size = 20; GlyphAtlas.generation == generation && size < 400; size += 7)
+            {
+                label.fontSize = size;
+                Step();
+            }
+            Assert.NotEqual(generation, GlyphAtlas.generation);
+            Step();
+            Assert.Single(GlyphAtlas.pages);
+            Assert.All(UiDrawList.batches, b => Assert.Same(GlyphAtlas.pages[0].texture, b.texture));
+        }
+        finally
+        {
+            GlyphAtlas.maxPages = before;
+        }
+    }
+
+    sealed class CountingElement : Component, ILayoutElement
+    {
+        public int passes;
+
+        public void CalculateLayoutInputHorizontal() => passes++;
+
+        public void CalculateLayoutInputVertical() { }
+
+        public float minWidth => -1;
+        public float preferredWidth => 100;
+        public float flexibleWidth => -1;
+        public float minHeight => -1;
+        public float preferredHeight => 50;
+        public float flexibleHeight => -1;
+        public int layoutPriority => 1;
+    }
+
+    [Fact]
+    public void Moving_laid_out_content_does_not_run_its_layout_again()
+    {
+        var content = Add<VerticalLayoutGroup>(0, 0, 400, 400, "content");
+        var child = Add<CountingElement>(content.transform, 0, 0, 10, 10, "row");
+        Step();
+        int passes = child.passes;
+        for (int i = 0; i < 5; i++)
+        {
+            content.rectTransform.anchoredPosition += new Vector2(0, 10);
+            Step();
+        }
+        Assert.Equal(passes, child.passes);
+        content.rectTransform.sizeDelta = new Vector2(500, 400);
+        Step();
+        Assert.Equal(passes + 1, child.passes);
     }
 
     static (Sprite, Sprite) TwoSprites()
