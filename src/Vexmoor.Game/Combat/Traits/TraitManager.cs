@@ -15,6 +15,10 @@ public static class TraitManager
     public static OrderedDictionary<TraitType, TraitData> dictOfTraitData { get; private set; } = new();
     public static OrderedDictionary<CustomTraitType, TraitData> dictOfCustomTraitData { get; private set; } = new();
 
+    /// <summary>Loads both definition files; start-up calls it after the projectiles and before units and cards.</summary>
+    public static void Initialize() =>
+        LoadData(GameDataManager.LoadTable(TRAITS_PATH), GameDataManager.LoadTable(CUSTOM_TRAITS_PATH));
+
     /// <summary>
     /// Builds both maps anew from the roots of <see cref="TRAITS_PATH"/> and <see cref="CUSTOM_TRAITS_PATH"/>, which
     /// the game data registry loads at start-up after the projectiles. A second row for one type stops the load with an error

@@ -142,7 +142,7 @@ public partial class GameDataManager
     {
         try
         {
-            TraitManager.LoadData(LoadTable(TraitManager.TRAITS_PATH), LoadTable(TraitManager.CUSTOM_TRAITS_PATH));
+            TraitManager.Initialize();
         }
         catch (SerializableDataException e)
         {
