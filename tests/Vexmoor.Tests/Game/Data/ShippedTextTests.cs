@@ -1,0 +1,51 @@
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Tests.Game.Data;
+
+public sealed class ShippedTextTests : RegistryFixture
+{
+    [Theory]
+    [InlineData("EN", "Gold")]
+    [InlineData("FR", "Or")]
+    public void The_players_choice_of_language_wins_and_currencies_read_in_it(string code, string gold)
+    {
+        LocaleUtils.SetCustomLocale(code);
+        var manager = LocaleManager.instance;
+        Assert.Equal(code.ToLowerInvariant(), manager.locale);
+        Assert.Equal(gold, LocaleManager.Localize("CURRENCY_STANDARD"));
+        Assert.Equal(Vexmoor.Game.Core.Bootstrap.Status.Complete, manager.initOp!.status);
+        Assert.Contains("Locale set to " + code.ToLowerInvariant(), manager.initOp.statusMessage);
+    }
+
+    [Fact]
+    public void An_unsupported_configured_locale_is_reported_and_skipped()
+    {
+        ConfigurationManager.instance.config.platform.supportedLocales = ["EN", "XX"];
+        var manager = LocaleManager.instance;
+        Assert.Contains("[XX]: UNSUPPORTED LOCALE", manager.initOp!.statusMessage);
+        Assert.Equal(["EN"], LocaleUtils.AvailableLocales.Select(l => l.ISOCode));
+    }
+
+    [Theory]
+    [InlineData("what a load of merde", true)]
+    [InlineData("Bog off, you Shite!", true)]
+    [InlineData("a scunthorpe shitake", false)]
+    [InlineData("Bonjour la lande", false)]
+    public void The_shipped_word_lists_catch_both_languages(string text, bool listed)
+    {
+        ProfanityFilter.instance.Initialize();
+        Assert.Equal(listed, ProfanityFilter.instance.ContainsProfanity(text));
+    }
+
+    [Fact]
+    public void The_developer_file_is_written_from_the_defaults_and_then_read()
+    {
+        var manager = ConfigurationManager.instance;
+        manager.persistentDataPath = home;
+        manager.DoDebugLoad();
+        Assert.True(File.Exists(manager.DEVICE_DEBUG_CONFIG_PATH));
+        File.WriteAllText(manager.DEVICE_DEBUG_CONFIG_PATH, """{"gameplay": {"matchDuration": 90}}""");
+        manager.DoDebugLoad();
+        Assert.Equal(90, manager.config.gameplay.matchDuration);
+    }
+}
