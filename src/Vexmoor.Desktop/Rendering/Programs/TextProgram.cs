@@ -66,11 +66,15 @@ internal static class TextProgram
             }
         #endif
             if (_GlowColor.a > 0.0 && (_GlowOuter > 0.0 || _GlowInner > 0.0)) {
-                float reach = (_GlowOuter + _GlowOffset) * scale * 2.0;
-                float spread = blurred(uv, max(reach, 0.5));
-                float inner = (1.0 - face) * face * 4.0 * _GlowInner;
-                float glow = pow(clamp(spread * 1.6 + inner, 0.0, 1.0), 1.0 / max(_GlowPower, 0.05));
-                result = over(result, vec4(_GlowColor.rgb, glow * _GlowColor.a));
+                // Outward: a soft halo whose reach grows with the outer width (and offset); even a small width
+                // keeps a ring of a texel or two, so the glow always shows.
+                float reach = min(max(_GlowOuter + _GlowOffset, 0.0) * scale * 6.0 + 1.5, scale * 3.0);
+                float spread = blurred(uv, reach);
+                float halo = pow(clamp(spread * 2.0, 0.0, 1.0), 1.0 / max(_GlowPower, 0.05)) * (1.0 - face);
+                result = over(result, vec4(_GlowColor.rgb, halo * _GlowColor.a));
+                // Inward: the glyph's own edge takes on the glow colour by the inner width.
+                float edge = clamp(face * (1.0 - face) * 4.0, 0.0, 1.0) * clamp(_GlowInner * 2.0, 0.0, 1.0);
+                result.rgb = mix(result.rgb, _GlowColor.rgb, edge * _GlowColor.a);
             }
         #ifdef UNDERLAY_ON
             vec2 shift = vec2(_UnderlayOffsetX, _UnderlayOffsetY) * scale * _MainTex_TexelSize.xy;
