@@ -37,6 +37,34 @@ public sealed class AllocationTests : EngineFixture
         Assert.Equal(0, AllocatedDuring(() => EngineLoop.Step(FrameTime)));
     }
 
+    internal sealed class Looper : Component
+    {
+        public int laps;
+
+        public override void OnStarted() => StartRoutine(Loop());
+
+        private System.Collections.IEnumerator Loop()
+        {
+            while (true)
+            {
+                laps++;
+                yield return null;
+                yield return WaitForEndOfFrame.instance;
+            }
+        }
+    }
+
+    [Fact]
+    public void Routines_waiting_from_frame_to_frame_allocate_nothing()
+    {
+        var loopers = new List<Looper>();
+        for (var i = 0; i < 100; i++)
+            loopers.Add(new SceneObject("looper").AddComponent<Looper>());
+        Step(3);
+        Assert.Equal(0, AllocatedDuring(() => EngineLoop.Step(FrameTime)));
+        Assert.All(loopers, l => Assert.True(l.laps >= 4));
+    }
+
     [Fact]
     public void An_idle_frame_allocates_nothing()
     {
