@@ -60,7 +60,7 @@ public sealed class CharacterInstanceTests : UnitFixture
         var unit = Spawn();
         unit.PlayReactionScript(REACTION.LIGHT);
         Assert.Equal(STATE.REACTION, unit.currentCharacterState);
-        Assert.Equal("HIT", unit.GetCurrentScriptId());
+        Assert.Contains(unit.GetCurrentScriptId(), new[] { "HIT", "HIT2" });
         unit.OnReactionTimelineCompleted();
         Assert.Equal(STATE.NAVIGATION, unit.currentCharacterState);
 
@@ -309,5 +309,24 @@ public sealed class CharacterInstanceTests : UnitFixture
         unit.CleanUp();
         Assert.True(life.isReleased);
         Assert.Equal(new Vector3x(-4, 0, 1), life.logicalPosition);
+    }
+
+    [Fact]
+    public void Reaction_picks_come_from_the_match_generator_so_both_peers_pick_alike()
+    {
+        var unit = Spawn();
+        var engineState = Vexmoor.Engine.EngineRandom.state;
+        string Picks()
+        {
+            Vexmoor.Game.Core.MatchRandom.Seed(7);
+            return string.Concat(
+                Enumerable.Range(0, 16).Select(_ => unit.GetRandomReactionScript(REACTION.LIGHT)!.id[^1])
+            );
+        }
+        string first = Picks();
+        Assert.Equal(first, Picks());
+        Assert.Contains('T', first);
+        Assert.Contains('2', first);
+        Assert.Equal(engineState, Vexmoor.Engine.EngineRandom.state);
     }
 }

@@ -49,8 +49,8 @@ public class UnitFixture : EngineFixture
         TraitManager.LoadData(JSON.Parse("{\"Traits\": [" + rows + "]}"), null);
         DefinitionFiles.load = path => files.TryGetValue(path, out var text) ? JSON.Parse(text) : null;
         files["units/probe"] = """
-            {"scripts": [{"id": "SPAWN"}, {"id": "STUN_SCRIPT"}, {"id": "WALK"}, {"id": "ABILITY"}, {"id": "HIT"}, {"id": "DEATH"}],
-             "reactions": {"reactionList": [{"id": "LIGHT", "reactionScriptIds": ["HIT"]}]}}
+            {"scripts": [{"id": "SPAWN"}, {"id": "STUN_SCRIPT"}, {"id": "WALK"}, {"id": "ABILITY"}, {"id": "HIT"}, {"id": "HIT2"}, {"id": "DEATH"}],
+             "reactions": {"reactionList": [{"id": "LIGHT", "reactionScriptIds": ["HIT", "HIT2"]}]}}
             """;
         GameDataManager.characterDefinitions = new();
         GameDataManager.characterDefinitions.AddCharacterDefinition(
@@ -72,6 +72,7 @@ public class UnitFixture : EngineFixture
     {
         DefinitionFiles.load = previousLoad;
         TraitManager.Reset();
+        Vexmoor.Game.Core.MatchRandom.Reset();
         GameDataManager.dictOfCharacters = new(StringComparer.Ordinal);
         GameDataManager.characterDefinitions = new();
         base.Dispose(disposing);
