@@ -114,6 +114,7 @@ public sealed class SocketConnection
                     if (length >= MaxFrameBytes)
                     {
                         Close(WebSocketCloseStatus.MessageTooBig, "Frame too large");
+                        await DrainAsync(buffer, token).ConfigureAwait(false);
                         return;
                     }
                     result = await _socket
@@ -135,11 +136,13 @@ public sealed class SocketConnection
                 if (!_limiter.Allow("frames"))
                 {
                     Close(WebSocketCloseStatus.PolicyViolation, "Too many frames");
+                    await DrainAsync(buffer, token).ConfigureAwait(false);
                     return;
                 }
                 if (result.MessageType != WebSocketMessageType.Text || Parse(buffer, length) is not { } frame)
                 {
                     Close(WebSocketCloseStatus.InvalidPayloadData, "Frames are JSON objects");
+                    await DrainAsync(buffer, token).ConfigureAwait(false);
                     return;
                 }
                 await onFrame(frame).ConfigureAwait(false);
@@ -148,6 +151,22 @@ public sealed class SocketConnection
         finally
         {
             ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    /// <summary>
+    /// After the server closed, reads and drops what still comes until the client answers the close (or the close
+    /// gives up waiting), so that the connection ends with a handshake rather than a reset.
+    /// </summary>
+    private async Task DrainAsync(byte[] buffer, CancellationToken token)
+    {
+        while (!token.IsCancellationRequested && _socket.State is WebSocketState.Open or WebSocketState.CloseSent)
+        {
+            var result = await _socket.ReceiveAsync(new ArraySegment<byte>(buffer), token).ConfigureAwait(false);
+            if (result.MessageType == WebSocketMessageType.Close)
+            {
+                return;
+            }
         }
     }
 

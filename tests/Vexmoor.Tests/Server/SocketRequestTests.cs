@@ -87,9 +87,16 @@ public sealed class SocketRequestTests
         var (_, socket, _) = await server.SignInAsync("device-flood");
         await using (socket)
         {
-            for (var i = 0; i < 400 && !socket.Closed; i++)
+            try
             {
-                await socket.SendPacketAsync(80);
+                for (var i = 0; i < 400 && !socket.Closed; i++)
+                {
+                    await socket.SendPacketAsync(80);
+                }
+            }
+            catch (System.Net.WebSockets.WebSocketException)
+            {
+                // The server may end the connection while frames are still being sent.
             }
             await socket.WaitClosedAsync();
         }
