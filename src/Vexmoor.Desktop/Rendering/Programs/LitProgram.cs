@@ -85,7 +85,8 @@ internal static class LitProgram
 
         vec3 ambientLight(vec3 n, float ao) {
             vec3 a = n.y >= 0.0 ? mix(_AmbientEquator.rgb, _AmbientSky.rgb, n.y) : mix(_AmbientEquator.rgb, _AmbientGround.rgb, -n.y);
-            if (_ENVIRONMENT_AMBIENT.a > 0.0) a = _ENVIRONMENT_AMBIENT.rgb * (0.85 + 0.3 * (n.y * 0.5 + 0.5));
+            // An environment's ambient colour takes the place of the side colour; the sky-to-ground shape stays.
+            if (_ENVIRONMENT_AMBIENT.a > 0.0) a *= _ENVIRONMENT_AMBIENT.rgb / max(_AmbientEquator.rgb, vec3(0.01));
             return a * mix(_OcclusionTint.rgb, vec3(1.0), ao);
         }
 
