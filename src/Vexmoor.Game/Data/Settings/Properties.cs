@@ -281,7 +281,6 @@ public partial class Properties : Hashtable
         var lines = new List<string> { rule };
         DumpEntries(this, 0, lines);
         lines.Add(rule);
-        // TODO(EngineLog): one engine log line per entry once the engine's log has landed.
         foreach (var line in lines)
             DataLog.Info(line);
     }
