@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Engine.Text;
 
@@ -13,6 +14,9 @@ public sealed class FontAsset
     public SKTypeface bold { get; }
     public SKTypeface? italic { get; }
     public SKTypeface? boldItalic { get; }
+
+    /// <summary>The material labels in this font draw with unless they name their own; none uses the canvas's text material.</summary>
+    public Material? material { get; set; }
 
     public FontAsset(
         string name,

@@ -180,9 +180,12 @@ public abstract partial class Graphic : Component
         }
     }
 
+    /// <summary>The material used when none is set: the font's for text, none (the canvas's) for the rest.</summary>
+    internal virtual Material? fallbackMaterial => null;
+
     internal void ResolveMaterial()
     {
-        var result = materialValue;
+        var result = materialValue ?? fallbackMaterial;
         var list = sceneObject.components;
         for (int i = 0; i < list.Count; i++)
         {

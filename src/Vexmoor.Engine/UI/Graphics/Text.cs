@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Text;
 
 namespace Vexmoor.Engine.UI;
@@ -68,6 +69,7 @@ public sealed partial class Text : Graphic, ILayoutElement
         {
             fontValue = value;
             TextChanged();
+            SetMaterialDirty();
         }
     }
 
@@ -155,6 +157,42 @@ public sealed partial class Text : Graphic, ILayoutElement
         set => Set(ref shadowDistanceValue, MathF.Max(0, value));
     }
 
+    /// <summary>The font's own material: what the label draws with when it has no material of its own.</summary>
+    public Material? fontBaseMaterial => font.material;
+
+    /// <summary>The material the label draws with, shared with whoever else holds it; none uses the font's.</summary>
+    public Material? fontSharedMaterial
+    {
+        get => material ?? font.material;
+        set => material = value;
+    }
+
+    [NotCopied]
+    Material? ownMaterial;
+
+    /// <summary>
+    /// A material of this label's own, copied on first use from the one it draws with, so changes to it touch no other
+    /// label. Setting it makes the label draw with the given material.
+    /// </summary>
+    public Material fontMaterial
+    {
+        get
+        {
+            if (ownMaterial == null || !ReferenceEquals(material, ownMaterial))
+            {
+                var source = fontSharedMaterial ?? canvas?.defaultTextMaterial ?? Material.Of(BuiltInShaders.Text);
+                ownMaterial = new Material(source) { name = source.name + " (" + name + ")" };
+                material = ownMaterial;
+            }
+            return ownMaterial;
+        }
+        set
+        {
+            ownMaterial = value;
+            material = value;
+        }
+    }
+
     /// <summary>The outline and drop for text on colour or scenery: 8.5% of the size (2.5 to 5) and 6.5% below.</summary>
     public void UseInkOutline()
     {
@@ -194,6 +232,8 @@ public sealed partial class Text : Graphic, ILayoutElement
     internal override UiShading shading => UiShading.Text;
 
     internal override bool snapsToPixels => true;
+
+    internal override Material? fallbackMaterial => font.material;
 
     void Set<T>(ref T field, T value)
     {

@@ -156,6 +156,23 @@ public sealed class CanvasTests : UiScene
     }
 
     [Fact]
+    public void A_label_of_its_own_material_changes_no_other_label()
+    {
+        var first = Add<Text>(0, 0, 300, 60);
+        first.text = "One";
+        var second = Add<Text>(0, 100, 300, 60);
+        second.text = "Two";
+        Step();
+        first.fontMaterial.SetColor("_OutlineColor", Color.red);
+        Step();
+        var materials = DrawListBuilder.current.canvasBatches.ToArray().Select(b => b.material).Distinct().ToList();
+        Assert.Equal(2, materials.Count);
+        Assert.Contains(first.fontMaterial, materials);
+        Assert.Same(first.fontMaterial, first.fontMaterial);
+        Assert.Null(second.fontSharedMaterial);
+    }
+
+    [Fact]
     public void Only_a_changed_graphic_is_rebuilt()
     {
         var first = Add<Image>(0, 0, 10, 10);
