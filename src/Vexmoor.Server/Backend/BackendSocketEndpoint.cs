@@ -1,4 +1,3 @@
-using System.Net.WebSockets;
 using System.Text.Json.Nodes;
 using Vexmoor.Server.Accounts;
 using Vexmoor.Server.Hosting;
@@ -19,6 +18,15 @@ public sealed class BackendSocketEndpoint
     {
         _context = context;
         _requests = new BackendRequests(context);
+    }
+
+    private static Task RefuseAsDuplicate(BackendConnection connection, JsonObject frame)
+    {
+        var key = Frames.Text(Frames.Properties(frame), "response");
+        new SocketReply(connection, string.IsNullOrEmpty(key) || key.Length > 32 ? null : key).Refuse(
+            "This account is signed in on another device."
+        );
+        return Task.CompletedTask;
     }
 
     public async Task AcceptAsync(HttpContext http)
@@ -45,10 +53,12 @@ public sealed class BackendSocketEndpoint
         );
         if (!_context.Sessions.TryRegister(connection))
         {
-            // The device that signs in second is the one that is told, and it quits.
+            // The device that signs in second is the one that is told, and it quits. Its socket stays open but
+            // serves nothing: closed, the client would re-authenticate and open it again, over and over.
             connection.Push("DuplicateLogin", new JsonObject());
-            connection.Socket.Close(WebSocketCloseStatus.PolicyViolation, "Signed in on another device");
-            await connection.Socket.RunAsync(_ => Task.CompletedTask, http.RequestAborted).ConfigureAwait(false);
+            await connection
+                .Socket.RunAsync(frame => RefuseAsDuplicate(connection, frame), http.RequestAborted)
+                .ConfigureAwait(false);
             return;
         }
         try

@@ -91,7 +91,8 @@ public sealed class SignInTests
 
             await second.WaitForAsync("DuplicateLogin");
             Assert.False(second.Has("PlayerDataSend"));
-            await second.WaitClosedAsync();
+            var refused = await second.RequestAsync(127);
+            Assert.Contains("another device", refused["error"]!.GetValue<string>(), StringComparison.Ordinal);
 
             var season = await first.RequestAsync(127);
             Assert.NotNull(season["season"]);
