@@ -19,6 +19,7 @@ public static class Program
         var gallery = new Command("gallery", "Draw each registered gallery sheet to a PNG file") { directory, filter };
         gallery.SetAction(parse => GalleryCommand.Run(parse.GetValue(directory)!, parse.GetValue(filter)));
         root.Subcommands.Add(gallery);
+        root.Subcommands.Add(Bench.BenchCommand.Create());
 
         return root.Parse(args).Invoke();
     }

@@ -62,6 +62,9 @@ internal static partial class Gl
     [LibraryImport(Library, EntryPoint = "glReadBuffer")]
     public static partial void ReadBuffer(int mode);
 
+    [LibraryImport(Library, EntryPoint = "glFinish")]
+    public static partial void Finish();
+
     [LibraryImport(Library, EntryPoint = "glGetString")]
     public static partial IntPtr GetString(int name);
 

@@ -211,6 +211,9 @@ internal sealed partial class GlRenderer : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>Waits until the GPU has drawn everything asked of it, for honest timings.</summary>
+    public static void Finish() => Gl.Finish();
+
     void BindWindow()
     {
         if (_windowFramebuffer == 0)
