@@ -106,7 +106,7 @@ public partial class BattleInstance : UpdatableComponent
         }
         currentTeam = team;
         spawnedTeam = team;
-        // TODO(BattleManager): isFriendly = BattleManager.Instance's game logic IsFriendly(this).
+        isFriendly = BattleManager.Instance?.GetGameLogic()?.IsFriendly(this) ?? team == TEAM.TEAM_1;
         statusEffects = new StatusEffectCollection(this);
         _isInitialized = true;
         _listOfTriggeredTraitModifiers = [];
@@ -127,16 +127,16 @@ public partial class BattleInstance : UpdatableComponent
     {
         if (_isRegistered)
             return;
-        // TODO(BattleSimulation): BattleManager.Instance.GetBattleSimulation().RegisterEntity(this).
+        BattleManager.Instance?.GetBattleSimulation()?.RegisterEntity(this);
         _isRegistered = true;
     }
 
     public virtual void Unregister()
     {
-        if (_isRegistered)
+        // Without a battle manager the flag stays set: there is nothing to leave.
+        if (_isRegistered && BattleManager.Instance != null)
         {
-            // TODO(BattleSimulation): when a BattleManager exists, GetBattleSimulation().UnregisterEntity(this) and
-            // clear _isRegistered; without one the flag stays set.
+            BattleManager.Instance.GetBattleSimulation()?.UnregisterEntity(this);
             _isRegistered = false;
         }
         CleanUp();
@@ -171,7 +171,7 @@ public partial class BattleInstance : UpdatableComponent
 
     public virtual string GetName() => sceneObject.name;
 
-    public virtual Transform GetFXTransform() => RealTransform;
+    public virtual Transform? GetFXTransform() => RealTransform;
 
     public virtual Vector3 GetFXOffset() => Vector3.zero;
 

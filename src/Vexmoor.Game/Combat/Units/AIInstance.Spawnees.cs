@@ -1,4 +1,5 @@
 using Vexmoor.Game.Battle;
+using Vexmoor.Game.FixedMath;
 
 namespace Vexmoor.Game.Combat;
 
@@ -52,8 +53,7 @@ public partial class AIInstance
 
     public SpawnManager GetSpawnerSpawnManager()
     {
-        // TODO(SpawnManager): new SpawnManager(TYPE.UNDEFINED, 0, 0), made on first use.
-        return _spawnerSpawnManager ??= new SpawnManager();
+        return _spawnerSpawnManager ??= new SpawnManager(SpawnManager.TYPE.UNDEFINED, Fixed.Zero, Fixed.Zero);
     }
 
     public void DeregisterSelfFromSpawnerInstance()

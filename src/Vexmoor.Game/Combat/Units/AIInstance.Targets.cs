@@ -116,8 +116,7 @@ public partial class AIInstance
         _getEnemiesTargetingParameters.entityTypeFilter = TargetingParameters.ENTITY_TYPE_FILTER.ALL;
         _getEnemiesTargetingParameters.customFiltrationLayer = null;
         _listOfNearbyEnemies.Clear();
-        // TODO(BattleSimulation): GetEntities(_getEnemiesTargetingParameters, _listOfNearbyEnemies), which answers
-        // through TargetingQuery.GetEntities over its registered units and quad tree.
+        _battleSimulation?.GetEntities(_getEnemiesTargetingParameters, _listOfNearbyEnemies);
         if (_listOfNearbyEnemies.Count == 0)
             return null;
         _listOfNearbyEnemies.StableSort(SortByClosestAngleToFacing);

@@ -29,7 +29,8 @@ public partial class AIInstance : CharacterInstance
     protected float _timeToLive;
     protected float _timeToLiveTimer;
 
-    // TODO(BattleSimulation): _battleSimulation, from BattleManager.Instance.GetBattleSimulation() at InitCharacter.
+    /// <summary>The running battle's simulation, taken when the unit is set up.</summary>
+    protected BattleSimulation? _battleSimulation;
 
     public event Action? OnHitEvent;
     public event Action<int>? OnDamageDoneEvent;
@@ -87,6 +88,7 @@ public partial class AIInstance : CharacterInstance
 
     public override void Init(CharacterSpawnPayload spawnPayload)
     {
+        _battleSimulation = BattleManager.Instance?.GetBattleSimulation();
         base.Init(spawnPayload);
         if (!_isInitialized)
             return;
@@ -171,8 +173,7 @@ public partial class AIInstance : CharacterInstance
 
     public virtual bool IsGlobalPause()
     {
-        // TODO(BattleSimulation): true when the unit has a simulation whose isAIActive is false.
-        return false;
+        return _battleSimulation != null && !_battleSimulation.isAIActive;
     }
 
     public void SetIsPausable(bool value) => _isPausableAI = value;

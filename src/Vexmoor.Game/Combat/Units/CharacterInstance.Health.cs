@@ -55,7 +55,7 @@ public partial class CharacterInstance
             int sum = unchecked(amount + _health);
             _health = Mathx.FloorToInt(Mathx.Clamp(new Fixed(sum), Fixed.Zero, new Fixed(GetMaxHealth())));
             OnHealthChanged?.Invoke(amount);
-            // TODO(BattleEventMessenger): OnHealthChangedEvent(this, amount, source).
+            BattleEventMessenger.OnHealthChangedEvent(this, amount, source);
         }
         if (allowDeath && _health < 1)
             Die(true, false, source);
@@ -127,7 +127,7 @@ public partial class CharacterInstance
         statusEffects?.DisableAllStatusEffectIterations();
         ClearActiveCombatIcons();
         ChangeCharacterState(CHARACTER_STATES.DEATH);
-        // TODO(BattleEventMessenger): OnDeathEvent(this, source).
+        BattleEventMessenger.OnDeathEvent(this, source);
         if (_currentCharacterState != CHARACTER_STATES.DEATH)
         {
             _pauseQueue = 0;
@@ -188,7 +188,7 @@ public partial class CharacterInstance
     public virtual void OnDeathScriptCompleted()
     {
         OnDeathCompletedEvent?.Invoke(this);
-        // TODO(BattleEventMessenger): OnDeathCompletedEvent(this).
+        BattleEventMessenger.OnDeathCompletedEvent(this);
         if (IsDead())
             CleanUp();
     }

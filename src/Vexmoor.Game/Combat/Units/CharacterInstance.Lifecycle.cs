@@ -22,7 +22,8 @@ public partial class CharacterInstance
                 // skill of cardData.skillTree.GetSkillsForLevel(level, isLeader, false) and of
                 // cardData.passiveSkillTree.GetSkills(false) that names an attribute.
             }
-            // TODO(BattleManager): place the scene transform under the battle manager's transform (presentation).
+            if (BattleManager.Instance != null)
+                transform.SetParent(BattleManager.Instance.transform, true);
         }
 
         _isDisplayMode = spawnPayload.isDisplayMode;
@@ -39,7 +40,11 @@ public partial class CharacterInstance
         BuildScriptTables();
         PlaceUnit(spawnPayload);
 
-        // TODO(BattleManager): when BattleManager.isBattleEnded, StopActions() and SetToDisplayMode(true).
+        if (BattleManager.Instance != null && BattleManager.Instance.isBattleEnded)
+        {
+            StopActions();
+            SetToDisplayMode(true);
+        }
         if (!_isDisplayMode && _battleChararacterController != null)
         {
             _battleChararacterController.Warp(spawnPayload.position);
@@ -61,7 +66,7 @@ public partial class CharacterInstance
             else if (ShouldPlaySpawnOnInit())
                 PlayScript(_spawnScript, OnSpawnCompleted);
         }
-        // TODO(BattleEventMessenger): OnSpawnBeginEvent(this).
+        BattleEventMessenger.OnSpawnBeginEvent(this);
         _isCharacterFullyInitialized = true;
     }
 
@@ -168,7 +173,7 @@ public partial class CharacterInstance
 
     public void FireSpawnCompletedEvent()
     {
-        // TODO(BattleEventMessenger): OnSpawnCompletedEvent(this), before the unit's own event.
+        BattleEventMessenger.OnSpawnCompletedEvent(this);
         OnSpawnCompletedEvent?.Invoke();
         GameEventManager.Instance.Notify(
             this,
@@ -211,7 +216,7 @@ public partial class CharacterInstance
         RemoveAllStatusEffects();
         if (isDebugging)
             LogManager.Log(typeof(CharacterInstance), sceneObject, "CleanUp");
-        // TODO(BattleManager): GetGameLogic().CleanUpCharacter(this), which returns the scene object to its pool.
+        BattleManager.Instance?.GetGameLogic()?.CleanUpCharacter(this);
         _isInitialized = false;
         cardData = null;
         EndLife();

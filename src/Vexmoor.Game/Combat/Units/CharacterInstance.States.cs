@@ -1,4 +1,5 @@
 using Vexmoor.Game.Actions;
+using Vexmoor.Game.Battle;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.FixedMath;
 using REACTION_TYPE = Vexmoor.Game.Data.CharacterData.REACTION_TYPE;
@@ -29,11 +30,11 @@ public partial class CharacterInstance
                 _navigationEnterScript ?? _navigationLoopScript,
                 _navigationEnterScript != null ? OnNavigationEnterScriptCompleted : null
             );
-            // TODO(BattleEventMessenger): OnNavigationStartEvent(this).
+            BattleEventMessenger.OnNavigationStartEvent(this);
         }
         else if (_previousCharacterState == CHARACTER_STATES.NAVIGATION)
         {
-            // TODO(BattleEventMessenger): OnNavigationEndEvent(this).
+            BattleEventMessenger.OnNavigationEndEvent(this);
         }
     }
 

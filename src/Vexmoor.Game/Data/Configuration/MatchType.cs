@@ -1,7 +1,6 @@
 namespace Vexmoor.Game.Data;
 
 /// <summary>The kinds of match; Friendly, RankedPvP and Tournament go over the network.</summary>
-// TODO(BattleGameLogic): the battle's match life cycle shares this enumeration; move it to Battle if it lands there.
 public enum MatchType
 {
     Tutorial = 0,

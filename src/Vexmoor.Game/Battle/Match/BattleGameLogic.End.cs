@@ -1,0 +1,197 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using MatchType = Vexmoor.Game.Data.MatchType;
+
+namespace Vexmoor.Game.Battle;
+
+/// <summary>The end of a match: the winner, the closing sequence, the results, surrender and leaving.</summary>
+public partial class BattleGameLogic
+{
+    /// <summary>Every end goes through here; only a started match ends, so a second request does nothing.</summary>
+    public void TriggerEndMatch(MatchResult result)
+    {
+        if (matchState != MatchState.Started)
+            return;
+        // TODO(MatchStatus): SetWinner by the winner's network id (the remote player for Lose and Surrender,
+        // the local one for Win), SetDraw for anything else.
+        matchResult = result switch
+        {
+            MatchResult.Win => MatchResult.Win,
+            MatchResult.Lose or MatchResult.Surrender => MatchResult.Lose,
+            _ => MatchResult.Draw,
+        };
+        OnEndMatch();
+    }
+
+    /// <summary>The higher score wins; equal scores draw.</summary>
+    public void CalculateWinner()
+    {
+        var simulation = battleSimulation;
+        if (simulation == null)
+            return;
+        int local = simulation.GetScore(true);
+        int remote = simulation.GetScore(false);
+        TriggerEndMatch(
+            local > remote ? MatchResult.Win
+            : local < remote ? MatchResult.Lose
+            : MatchResult.Draw
+        );
+    }
+
+    public void OnLocalTurretDeathInOvertime() => TriggerEndMatch(MatchResult.Lose);
+
+    public void OnRemoteTurretDeathInOvertime() => TriggerEndMatch(MatchResult.Win);
+
+    public virtual void OnPlayerForfeited(object? player)
+    {
+        battleSimulation?.SetDisconnected(GetRemoteTeamIndex(), true);
+        TriggerEndMatch(MatchResult.Win);
+    }
+
+    public void OnEndMatch()
+    {
+        var simulation = battleSimulation;
+        if (matchState == MatchState.Started)
+        {
+            matchState = MatchState.Stopped;
+            AddVictoryToDeck();
+            simulation?.EndBattle();
+            BattleEventMessenger.OnLocalMatchOverEvent(null);
+        }
+        if (simulation == null)
+            return;
+        simulation.RecalculateScore();
+        simulation.OnEndMatch(matchResult, simulation.GetScore(true), simulation.GetScore(false), arenaName);
+        simulation.CleanUpProperties();
+        // TODO(BattleUIInputManager): ShowEndMatch(), then HideStaticCombatUI(true, false).
+        bool remoteLost = matchResult == MatchResult.Win;
+        var loserBase = remoteLost ? simulation.rightBase : simulation.leftBase;
+        var loserTurrets = remoteLost ? simulation.rightTurrets : simulation.leftTurrets;
+        var losing = new List<PvPBase?> { loserBase };
+        losing.AddRange(loserTurrets);
+        simulation.DisableAllBases(true, losing);
+        simulation.FreezeAllUnits();
+        // TODO(CameraManager): unless a draw, hide the countdown and Shake(0.5, 2).
+        if (loserBase != null && loserBase.IsDead())
+        {
+            foreach (var turret in loserTurrets.ToArray())
+            {
+                if (!turret.IsDead())
+                    turret.Kill(false);
+            }
+        }
+        float delay = matchResult switch
+        {
+            MatchResult.Win or MatchResult.Lose => 5f,
+            MatchResult.Draw => 2f,
+            _ => 0f,
+        };
+        // TODO(PvPArenaGeometry): the end camera after 2 s and the loser's destruction after 1 s (at once for a draw).
+        switch (matchType)
+        {
+            case MatchType.RankedPvP:
+            case MatchType.RankedAI:
+            case MatchType.Tournament:
+                EventManager.Instance.Subscribe(this, OnMatchGivenResult, EventList.MatchResultsReceived);
+                break;
+            case MatchType.Practice:
+            case MatchType.Replay:
+            case MatchType.Friendly:
+                ShowEndScreen(0, matchResult, Time.time, delay, -5, 0, 0, null);
+                break;
+        }
+        // TODO(RealtimeController): SendMatchResults(result, scores, failure callback that leaves the battle).
+        _networkHealthTracker?.ProcessSamples();
+        // TODO(EventMatchStatus): the analytics record, raised with OnBattleEnded.
+        EventManager.Instance.Notify(this, EventList.OnBattleEnded);
+        // TODO(LockstepManager): SetTimeScale(config lockstep.defaultSimulationTimeScale).
+        switch (matchResult)
+        {
+            case MatchResult.Win:
+                EventManager.Instance.Notify(this, EventList.OnBattleVictory);
+                break;
+            case MatchResult.Lose:
+                EventManager.Instance.Notify(this, EventList.OnBattleLoss);
+                break;
+            case MatchResult.Draw:
+                EventManager.Instance.Notify(this, EventList.OnBattleDraw);
+                break;
+        }
+    }
+
+    void OnMatchGivenResult(object? sender, EventArgs? e)
+    {
+        // TODO(RealtimeController): the server's MatchResultsMessage: scores, arena points, tome, then the end
+        // screen after 5 s for a draw and 2 s otherwise.
+    }
+
+    /// <summary>The end screen request, shown once its delay since the send time has passed.</summary>
+    public void ShowEndScreen(
+        int standardCurrencyReward,
+        MatchResult result,
+        float sendTime,
+        float endScreenDelay,
+        int previousRawStarCount,
+        int newElo,
+        int eloChange,
+        object? tomeInstanceData
+    )
+    {
+        float wait = Math.Max(0f, endScreenDelay - (Time.time - sendTime));
+        // TODO(AudioManager): PlayMusic(VICTORY_LOOP).
+        // TODO(BattleUIInputManager): ShowVersusEndPopup(reward, result, GetEndMatchMessage(result), stars, elo,
+        // change, tome, isAIMode, replay, friendly) after the wait.
+        _ = wait;
+    }
+
+    public static string GetEndMatchMessage(MatchResult result) =>
+        result switch
+        {
+            MatchResult.Win => "You Win!",
+            MatchResult.Lose => "You Lose!",
+            _ => "Draw!",
+        };
+
+    public virtual void AddVictoryToDeck()
+    {
+        if (matchResult != MatchResult.Win)
+            return;
+        // TODO(PlayerData): the leader card of the player's current loadout.
+        BattleEventMessenger.OnLocalVictoryEvent(null);
+    }
+
+    /// <summary>Gives up a started network match; the local end sequence does not run after it.</summary>
+    public void Surrender()
+    {
+        if (matchState != MatchState.Started || !isNetworkMode)
+            return;
+        matchState = MatchState.Stopped;
+        matchResult = MatchResult.Surrender;
+        // TODO(RealtimeController): SendMatchResults(Surrender, scores, failure callback that leaves).
+    }
+
+    /// <summary>A started network match cannot be left: the player surrenders first.</summary>
+    public override void ExitBattle()
+    {
+        if (matchState == MatchState.Started && isNetworkMode)
+            return;
+        ExitBattleImmediately();
+    }
+
+    public void ExitBattleImmediately()
+    {
+        Cleanup();
+        EngineLog.Error("Exiting battle immediately");
+        base.ExitBattle();
+    }
+
+    public override void Cleanup()
+    {
+        battleSimulation?.ExitBattle();
+        BattleManager.Instance?.CleanupNetworkController();
+        if (CallbackManager.instantiated)
+            CallbackManager.instance!.ClearAll(false);
+        UnSubscribeToEvents();
+    }
+}

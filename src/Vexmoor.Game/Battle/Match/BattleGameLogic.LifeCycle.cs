@@ -1,0 +1,236 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using MatchType = Vexmoor.Game.Data.MatchType;
+
+namespace Vexmoor.Game.Battle;
+
+/// <summary>From the scene's start to a started match: set-up, the arena, publishing, syncing and the start.</summary>
+public partial class BattleGameLogic
+{
+    /// <summary>The arenas a server or a replay may name; anything else leaves the battle.</summary>
+    public static IReadOnlyList<string> KnownArenas(GameplayConfiguration config) =>
+        config.arenas is { Count: > 0 } arenas ? arenas : ["training", "heather", "fen"];
+
+    public override void Initialize()
+    {
+        matchType = isFromLogoScene ? ConfigurationManager.instance.config.gameplay.matchType : MatchType.Practice;
+        PvPMobaLaneManager.instance?.Init();
+        // TODO(NetworkManager): isUsingMasterServer = true.
+        // TODO(GameStatManager): InitBattle(player team, enemy team) by the local team index once it is known.
+        matchState = MatchState.Uninitialized;
+        // TODO(AudioManager): CleanUpSFX(true).
+        InitializeConfig(null);
+        battleSimulation = new BattleSimulation();
+        battleSimulation.Initialize(this);
+        SubscribeToEvents();
+        // TODO(RealtimeController): Init(this, matchType), which may raise RoomReady before it returns.
+        _networkHealthTracker = new NetworkHealthTracker();
+    }
+
+    /// <summary>
+    /// The match's settings: a copy of the gameplay group (or of the given text over the defaults), so that what a
+    /// match changes never reaches the next one.
+    /// </summary>
+    public void InitializeConfig(string? serializedConfig)
+    {
+        var copy = new GameplayConfiguration();
+        if (string.IsNullOrEmpty(serializedConfig))
+            JSON.Overwrite(copy, JSON.FromObject(ConfigurationManager.instance.config.gameplay));
+        else
+            JSON.Overwrite(copy, serializedConfig);
+        copy.matchType = matchType;
+        config = copy;
+    }
+
+    /// <summary>
+    /// Loads the named arena. A name from the server or a replay that is no known arena leaves the battle, and so
+    /// does a load that fails: the callback runs only for a loaded arena.
+    /// </summary>
+    public bool LoadArena(string name)
+    {
+        if (!KnownArenas(config).Contains(name, StringComparer.Ordinal))
+        {
+            LogError("Unknown arena '{0}'; leaving the battle", name);
+            BattleManager.Instance?.ExitBattle();
+            return false;
+        }
+        arenaName = name;
+        // TODO(MakeLevelPlayable): load the arena scene additively, then OnArenaLoaded, or leave when it fails.
+        OnArenaLoaded();
+        return true;
+    }
+
+    public void OnArenaLoaded()
+    {
+        battleSimulation?.NotifyArenaLoaded();
+        EventManager.Instance.Notify(arenaName, EventList.ArenaLoaded);
+    }
+
+    public virtual void InitializeMatch()
+    {
+        // TODO(UIManager): the loading screen of a Tutorial that wants its intro screen.
+        if (matchState != MatchState.Uninitialized)
+            return;
+        matchState = MatchState.Initializing;
+        // TODO(NetworkPlayer): publish the local player's profile, leader and (shuffled outside the simulation)
+        // deck with SetProperties(map, isNetworkMode).
+        OnSyncMatch();
+        // TODO(BattleUIInputManager): HideCombatUI(true, true).
+    }
+
+    public virtual void OnSyncMatch()
+    {
+        MarkPlayerDataPublished();
+        // TODO(NetworkManager): listen to player-property updates with OnNetworkPlayerPropertiesUpdated.
+        battleSimulation?.InitializeTimer();
+        var lanes = PvPMobaLaneManager.instance;
+        if (lanes != null)
+        {
+            for (int i = 0; i < lanes.lanes.Length; i++)
+                lanes.lanes[i].Init(this, i);
+        }
+    }
+
+    void MarkPlayerDataPublished()
+    {
+        if (_networkPropertiesSynced)
+            return;
+        _networkPropertiesSynced = true;
+        OnAllPlayerDataInitialized();
+    }
+
+    public void OnNetworkPlayerPropertiesUpdated(object? player) => MarkPlayerDataPublished();
+
+    public bool CheckIfAllPlayerNetworkPropertiesSynced()
+    {
+        MarkPlayerDataPublished();
+        return true;
+    }
+
+    public virtual void OnAllPlayerDataInitialized()
+    {
+        // TODO(NetworkPlayer): the local player's match state becomes Synced.
+        CheckMatchSynced();
+    }
+
+    public void CheckMatchSynced()
+    {
+        if (isMasterClient || matchType == MatchType.Replay)
+        {
+            if (IsMatchSynced())
+                OnMatchSynced();
+        }
+        else
+        {
+            // TODO(NetworkPlayer): only once the local player's match state is Synced.
+            OnMatchStart();
+        }
+    }
+
+    /// <summary>Only the master decides, once every network player is connected.</summary>
+    public virtual bool IsMatchReady()
+    {
+        if (!isMasterClient)
+            return false;
+        // TODO(NetworkManager): every network player's match state is Connected.
+        return true;
+    }
+
+    public virtual bool IsMatchSynced()
+    {
+        if (!isNetworkMode)
+            return true;
+        // TODO(NetworkManager): true exactly when every network player is Synced.
+        return isMasterClient;
+    }
+
+    public void OnMatchSynced()
+    {
+        if (!isNetworkMode || latency <= 0f)
+            OnMatchStart();
+        else
+            CallbackManager.instance?.DoLater(OnMatchStart, latency / 1000f, CallbackManager.CallbackSchedule.RealTime);
+    }
+
+    public virtual void OnMatchStart()
+    {
+        matchResult = MatchResult.Active;
+        // TODO(MatchStatus): a new MatchStatus on the game manager, initialised.
+        EventManager.Instance.Notify(this, EventList.MatchStart);
+        // TODO(BattleUIInputManager): HideCombatUI(true, false).
+        battleSimulation?.OnMatchStart();
+        // TODO(CameraManager): SetDesign(GetLocalTeamData().cameraDesign) unless a replay.
+    }
+
+    public void OnIntroCompleted()
+    {
+        // TODO(AudioManager): PlayMusic(BATTLE_LOOP).
+    }
+
+    /// <summary>The second player sees the arena from the other end: only the view turns, never the simulation.</summary>
+    public void RotateArena()
+    {
+        // TODO(PvPArenaGeometry): turn the geometry root, the environment's light and light-probe groups by 180
+        // degrees about the vertical axis.
+    }
+
+    public virtual void OnTowerSpawned(PvPTower tower) => MarkPlayerDataPublished();
+
+    public virtual void OnTurretSpawned(PvPTurret turret) { }
+
+    public void SubscribeToEvents()
+    {
+        var events = EventManager.Instance;
+        events.Subscribe(this, OnPlayerDisconnected, EventList.PlayerDisconnected);
+        events.Subscribe(this, OnPlayerConnected, EventList.PlayerConnected);
+        events.Subscribe(this, OnPlayerDecoupled, EventList.PlayerDecoupled);
+        events.Subscribe(this, OnPlayerCoupled, EventList.PlayerCoupled);
+        events.Subscribe(this, OnMatchTypeChanged, EventList.MatchTypeChanged);
+        events.Subscribe(this, OnCriticalFailureReloadPrompt, EventList.CriticalFailureReloadPrompt);
+    }
+
+    public void UnSubscribeToEvents()
+    {
+        var events = EventManager.Instance;
+        events.UnSubscribe(this, OnPlayerDisconnected, EventList.PlayerDisconnected);
+        events.UnSubscribe(this, OnPlayerConnected, EventList.PlayerConnected);
+        events.UnSubscribe(this, OnPlayerDecoupled, EventList.PlayerDecoupled);
+        events.UnSubscribe(this, OnPlayerCoupled, EventList.PlayerCoupled);
+        events.UnSubscribe(this, OnMatchTypeChanged, EventList.MatchTypeChanged);
+        events.UnSubscribe(this, OnCriticalFailureReloadPrompt, EventList.CriticalFailureReloadPrompt);
+        events.UnSubscribe(this, OnMatchGivenResult, EventList.MatchResultsReceived);
+    }
+
+    void OnMatchTypeChanged(object? sender, EventArgs? e)
+    {
+        if (sender is not MatchType type)
+            return;
+        matchType = type;
+        config.matchType = type;
+    }
+
+    void OnCriticalFailureReloadPrompt(object? sender, EventArgs? e) => matchState = MatchState.Stopped;
+
+    void OnPlayerConnected(object? sender, EventArgs? e) => _networkHealthTracker?.PlayerConnected(true);
+
+    void OnPlayerDisconnected(object? sender, EventArgs? e) => _networkHealthTracker?.PlayerDisconnected(true);
+
+    void OnPlayerCoupled(object? sender, EventArgs? e) => _networkHealthTracker?.PlayerCoupled(sender is true);
+
+    void OnPlayerDecoupled(object? sender, EventArgs? e) => _networkHealthTracker?.PlayerDecoupled(sender is true);
+
+    /// <summary>Once a real second: the ping goes to the HUD and into the samples.</summary>
+    public void UpdateLag()
+    {
+        // TODO(BattleUIInputManager): nothing without the battle HUD; UpdateLag(latency) on each reading.
+        float now = Time.realtimeSinceStartup;
+        if (_lagUpdateTimer < 0f)
+            _lagUpdateTimer = now;
+        if (now - _lagUpdateTimer > 1f)
+        {
+            _lagUpdateTimer = now;
+            _networkHealthTracker?.Sample(latency);
+        }
+    }
+}

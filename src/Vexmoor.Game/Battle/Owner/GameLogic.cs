@@ -1,0 +1,145 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.AI;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Game.Battle;
+
+/// <summary>
+/// The rules of a scene. The defaults serve scenes without a battle; the battle's own logic overrides most of them.
+/// Units are created only through here, so every unit of a scene starts from a spawn record.
+/// </summary>
+public class GameLogic
+{
+    public virtual bool isBattle => false;
+
+    public virtual bool isNetworkMode => false;
+
+    public virtual bool useTeamColorOnFX => false;
+
+    /// <summary>The managed time: during a battle, the simulation's clock.</summary>
+    public Fixed time => UpdatableComponent.time;
+
+    public Fixed deltaTime => UpdatableComponent.deltaTime;
+
+    public virtual void Initialize() { }
+
+    public virtual void ExitBattle()
+    {
+        // TODO(GameManager): SwitchScene("MenuScene", isInstant false, isAdditive false, isAsync false).
+    }
+
+    public virtual void Cleanup() { }
+
+    public virtual bool IsFriendly(BattleInstance battleInstance) =>
+        battleInstance.currentTeam == BattleInstance.TEAM.TEAM_1;
+
+    public virtual void OnRegisterCharacter(CharacterInstance characterInstance) { }
+
+    public virtual void OnUnregisterCharacter(CharacterInstance characterInstance) { }
+
+    public virtual AILogic.AI_TYPES GetDefaultAIType() => AILogic.AI_TYPES.STRAFE;
+
+    public virtual void OnUpdateInputs() { }
+
+    public virtual void OnUpdate() { }
+
+    public virtual bool IsValidTarget(BattleInstance.TEAM_MASK teamMask, BattleInstance source, BattleInstance target)
+    {
+        if (target is AIInstance unit && (unit.IsDead() || !unit.CanBeTargetted(false)))
+            return false;
+        return BattleInstance.IsTeamValid(teamMask, source.currentTeam, target.currentTeam);
+    }
+
+    public virtual bool IsValidTarget(
+        BattleInstance.TEAM_MASK teamMask,
+        BattleInstance.TEAM sourceTeam,
+        BattleInstance.TEAM targetTeam
+    ) => BattleInstance.IsTeamValid(teamMask, sourceTeam, targetTeam);
+
+    public virtual bool IsLocalTeam(BattleInstance.TEAM team) => true;
+
+    /// <summary>Looks up the unit's presentation, picks the template for the quality asked and spawns it.</summary>
+    public virtual CharacterInstance? CreateCharacter(CharacterSpawnPayload payload)
+    {
+        string id = payload.GetCharacterData()?.id ?? payload.characterId ?? "";
+        var definition = GameDataManager.characterDefinitions?.GetCharacter(id);
+        if (definition == null)
+        {
+            LogManager.LogError(typeof(CharacterInstance), null, "No Character Definition for ID: {0}", id);
+            return null;
+        }
+        var skin = definition.GetSkinDefinition(payload.skinId);
+        if (skin != null)
+        {
+            if (payload.useHighQualityLOD)
+                payload.templatePath = skin.templatePathLod0;
+            else if (!string.IsNullOrEmpty(skin.templatePathLod1))
+            {
+                payload.templatePath = skin.templatePathLod1;
+                if (
+                    ConfigurationManager.instance.config.general.characterTopLOD == 1
+                    && !string.IsNullOrEmpty(skin.templatePathLod2)
+                )
+                    payload.templatePath = skin.templatePathLod2;
+            }
+        }
+        return SpawnCharacter(payload);
+    }
+
+    /// <summary>Instantiates the payload's template and sets up its unit (and, for display, every child unit).</summary>
+    public virtual CharacterInstance? SpawnCharacter(CharacterSpawnPayload payload)
+    {
+        // TODO(ResourceManager): a pooled instance with the payload's preload count.
+        var prototype = string.IsNullOrEmpty(payload.templatePath) ? null : Templates.Get(payload.templatePath);
+        var obj = prototype != null ? SceneObject.Instantiate(prototype) : null;
+        var unit = obj?.GetComponent<CharacterInstance>();
+        if (unit != null)
+        {
+            unit.Init(payload);
+            if (payload.isDisplayMode)
+            {
+                foreach (var child in obj!.GetComponentsInChildren<CharacterInstance>(true))
+                {
+                    if (ReferenceEquals(child, unit))
+                        continue;
+                    payload.position = (Vector3x)child.transform.position;
+                    payload.rotation = (Quaternionx)child.transform.rotation;
+                    child.Init(payload);
+                }
+            }
+        }
+        else
+        {
+            EngineLog.Error($"No unit in template '{payload.templatePath}'");
+            if (obj != null)
+                SceneObject.Destroy(obj);
+        }
+        return unit;
+    }
+
+    public virtual void CleanUpCharacter(CharacterInstance characterInstance)
+    {
+        // TODO(ResourceManager): return pooled objects to their pool.
+        SceneObject.Destroy(characterInstance.sceneObject);
+    }
+
+    public void Log(string message, params object?[] args) => LogManager.Log(typeof(GameLogic), null, message, args);
+
+    public void Log(SceneObject? highlight, string message, params object?[] args) =>
+        LogManager.Log(typeof(GameLogic), highlight, message, args);
+
+    public void LogWarning(string message, params object?[] args) =>
+        LogManager.LogWarning(typeof(GameLogic), null, message, args);
+
+    public void LogWarning(SceneObject? highlight, string message, params object?[] args) =>
+        LogManager.LogWarning(typeof(GameLogic), highlight, message, args);
+
+    public void LogError(string message, params object?[] args) =>
+        LogManager.LogError(typeof(GameLogic), null, message, args);
+
+    public void LogError(SceneObject? highlight, string message, params object?[] args) =>
+        LogManager.LogError(typeof(GameLogic), highlight, message, args);
+}

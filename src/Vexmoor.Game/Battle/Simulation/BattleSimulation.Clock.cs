@@ -1,0 +1,114 @@
+using Vexmoor.Game.Core;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Game.Battle;
+
+/// <summary>
+/// The match clock runs on simulation time, so both devices cross every second, start overdrive and overtime and
+/// ask for the winner on the same frame. What it shows and plays is presentation.
+/// </summary>
+public partial class BattleSimulation
+{
+    float _connectTime;
+    Fixed _startTime;
+    int _matchSeconds;
+    bool _isOverdriveActive;
+    bool _isOvertimeActive;
+
+    /// <summary>The label text the clock last showed.</summary>
+    public string timerText { get; private set; } = "";
+
+    public Fixed matchTime => time - _startTime;
+
+    public int matchSeconds => _matchSeconds;
+
+    public void OnSyncMatch() => InitializeTimer();
+
+    /// <summary>Shows the full duration and arms the start time-out of a network match.</summary>
+    public void InitializeTimer()
+    {
+        ShowTimer(config.matchDuration);
+        _connectTime = Vexmoor.Engine.Time.time;
+        if (_connectTime <= 0f)
+            _connectTime = float.Epsilon;
+    }
+
+    public void UpdateTimer()
+    {
+        if (!matchStarted || _gameLogic?.matchState != BattleGameLogic.MatchState.Started)
+            return;
+        if (!isTimerActive)
+        {
+            // Holds the clock at its second while paused.
+            _startTime = time - new Fixed(_matchSeconds);
+            return;
+        }
+        int previous = _matchSeconds;
+        _matchSeconds = Mathx.FloorToInt(matchTime);
+        int duration = config.matchDuration;
+        int left = Math.Max(0, duration - _matchSeconds);
+        if (_matchSeconds == previous)
+            return;
+        if (_matchSeconds >= duration - config.overdriveDuration)
+        {
+            if (_matchSeconds < duration)
+            {
+                if (!_isOverdriveActive)
+                    ActivateOverdrive();
+            }
+            else if (_matchSeconds < duration + config.overtimeDuration)
+            {
+                if (!_isOvertimeActive && CanActivateOvertime())
+                    ActivateOvertime();
+                if (_isOvertimeActive)
+                    left = Math.Max(0, duration + config.overtimeDuration - _matchSeconds);
+            }
+        }
+        ShowTimer(left);
+        if (left == 0)
+        {
+            // TODO(BattleUIInputManager): ShowCountdownTimer(false).
+            _gameLogic?.CalculateWinner();
+        }
+        else if (left <= 10)
+        {
+            // TODO(BattleUIInputManager): show the countdown when hidden, then Countdown(left).
+        }
+    }
+
+    void ShowTimer(int seconds)
+    {
+        timerText = GetTimeString(seconds);
+        // TODO(BattleUIInputManager): UpdateTimer(timerText).
+    }
+
+    public void ActivateOverdrive()
+    {
+        _isOverdriveActive = true;
+        // TODO(BattleUIInputManager): ShowOverdriveElements(true).
+        if (_gameLogic != null)
+            _gameLogic.bonusManaRechargeRate += config.overdriveManaBonus;
+        // TODO(AudioManager): "Gameplay Overdrive Warning", then the OVERDRIVE_LOOP music.
+        // TODO(PvPArenaGeometry): OnOverdriveStart().
+    }
+
+    public bool CanActivateOvertime()
+    {
+        RecalculateScore();
+        return !_isOvertimeActive && GetScore(true) == GetScore(false);
+    }
+
+    public void ActivateOvertime()
+    {
+        _isOvertimeActive = true;
+        // TODO(BattleUIInputManager): ShowCountdownTimer(false), ShowOvertime().
+        // TODO(AudioManager): "Gameplay Overdrive Warning", then the OVERTIME_LOOP music.
+        // TODO(PvPArenaGeometry): OnOvertimeStart().
+    }
+
+    public bool IsOverdriveActive() => _isOverdriveActive;
+
+    public bool IsOvertimeActive() => _isOvertimeActive;
+
+    public static string GetTimeString(int numSeconds) => TimeUtil.FormatDuration(numSeconds, TimeFormat.Digital);
+}

@@ -1,0 +1,282 @@
+using Vexmoor.Game.AI;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Game.Battle;
+
+/// <summary>
+/// From both players known to the simulation running: controllers, the arena turned for team index 1, the
+/// structures, the intro, and at its end the lockstep and the clock. The intro is presentation on engine clocks;
+/// every simulated quantity starts from the simulation time when lockstep starts, and the structures are put into
+/// one fixed state then, whatever the intro showed on this device.
+/// </summary>
+public partial class BattleSimulation
+{
+    public void OnMatchStart()
+    {
+        InitializeControllers();
+        bool flip = GetLocalTeamIndex() == 1;
+        if (flip)
+            _gameLogic?.RotateArena();
+        InitBases();
+        InitTurrets();
+        EventManager.Instance.Notify(this, isReplayMode ? EventList.OnReplayStarted : EventList.OnBattleStarted);
+        if (CallbackManager.instance is { } callbacks)
+            callbacks.DoLater(StartPlayerIntro, 1f, CallbackManager.CallbackSchedule.Frame);
+        else
+            StartPlayerIntro();
+        PvPArena.instance?.Init(flip);
+        // TODO(PvPArenaGeometry): Init(flip).
+    }
+
+    /// <summary>
+    /// Refuses a team index other than 0 or 1, from the server or a replay: the match cannot be set up then and
+    /// the battle is left.
+    /// </summary>
+    public bool SetLocalTeamIndex(int teamIndex)
+    {
+        if (teamIndex is not (0 or 1))
+        {
+            _gameLogic?.LogError("Team index {0} is no side of a match; leaving the battle", teamIndex);
+            BattleManager.Instance?.ExitBattle();
+            return false;
+        }
+        _localTeamIndex = teamIndex;
+        return true;
+    }
+
+    public void CreateControllers()
+    {
+        _controllersReadyToUpdate = false;
+        // TODO(PlayerController): left is a ReplayPlayerController in a replay, else a LocalPlayerController;
+        // right an AIController (then CheckForAIScriptLoad) in computer modes, a ReplayPlayerController in a
+        // replay, else a RemotePlayerController.
+        if (isAIMode)
+            CheckForAIScriptLoad();
+    }
+
+    /// <summary>The computer opponent's script by the player's progress; offline mode keeps what is set.</summary>
+    public void CheckForAIScriptLoad()
+    {
+        if (ConfigurationManager.instance.config.network.isOfflineMode)
+            return;
+        // TODO(PlayerData): by GetNumStars() (0 with the prologue done: INTRO_BATTLE, 0: PROLOGUE_BATTLE,
+        // 1: TUTORIAL_1, 2: TUTORIAL_2, else none) written to config.aiScriptId.
+    }
+
+    public void InitializeControllers()
+    {
+        CreateControllers();
+        // TODO(NetworkManager): the local player's "team" property, or LoadReplayData's in a replay, through
+        // SetLocalTeamIndex; then each controller's Initialize and OnMatchStart in team index order.
+        _controllersReadyToUpdate = true;
+    }
+
+    public void InitBases()
+    {
+        for (int teamIndex = 0; teamIndex < 2; teamIndex++)
+            SpawnTower(teamIndex);
+    }
+
+    public void InitTurrets()
+    {
+        leftTurrets = [];
+        rightTurrets = [];
+        for (int teamIndex = 0; teamIndex < 2; teamIndex++)
+            SpawnTurrets(teamIndex);
+    }
+
+    /// <summary>
+    /// A side's main tower at its spawn point: the arena's name in capitals as skin, the player's account level.
+    /// </summary>
+    // TODO(PlayerController): the controller's SpawnTower, which these two serve until it exists.
+    public PvPTower? SpawnTower(int teamIndex)
+    {
+        var team = GetTeamData(teamIndex);
+        if (team == null)
+            return null;
+        var payload = StructurePayload(new CharacterSpawnPayload(), PvPTower.CHARACTER_DEFINITION_ID, teamIndex);
+        payload.aiType = AILogic.AI_TYPES.TOWER;
+        payload.position = team.towerSpawnPosition;
+        payload.rotation = team.towerSpawnRotation;
+        return BattleManager.Instance?.CreateCharacter(payload) as PvPTower;
+    }
+
+    public void SpawnTurrets(int teamIndex)
+    {
+        var team = GetTeamData(teamIndex);
+        if (team == null)
+            return;
+        for (int turretIndex = 0; turretIndex < team.turretSpawnPositions.Length; turretIndex++)
+        {
+            var payload = StructurePayload(new PvPTurretSpawnPayload(), PvPTurret.CHARACTER_DEFINITION_ID, teamIndex);
+            payload.aiType = AILogic.AI_TYPES.TURRET;
+            payload.turretIndex = turretIndex;
+            payload.teamIndex = teamIndex;
+            payload.initialHealth = 1000;
+            payload.position = team.turretSpawnPositions[turretIndex];
+            payload.rotation = team.towerSpawnRotation;
+            BattleManager.Instance?.CreateCharacter(payload);
+        }
+    }
+
+    T StructurePayload<T>(T payload, string definitionId, int teamIndex)
+        where T : CharacterSpawnPayload
+    {
+        var player = GetPlayerProperties(teamIndex);
+        payload.characterId = definitionId;
+        string arena = _gameLogic?.arenaName ?? "";
+        payload.skinId = arena.Length > 0 ? arena.ToUpperInvariant() : CharacterDefinition.DEFAULT_SKIN_ID;
+        payload.level = Math.Max(1, player?.accountLevel ?? 1);
+        payload.team = GetTeam(teamIndex);
+        payload.ownerId = player?.ownerId ?? teamIndex + 1;
+        payload.healthBarType = CharacterInstance.HEALTH_BAR_TYPE.ALWAYS;
+        payload.playSpawnOnInit = true;
+        return payload;
+    }
+
+    public void StartPlayerIntro()
+    {
+        // TODO(BattleUIManager): HideHealthBars(true); TODO(PvPArenaGeometry): intro particles after the delay.
+        _gameLogic?.SetMatchState(BattleGameLogic.MatchState.Syncing);
+    }
+
+    public bool AreBothTowersSpawned() => leftBase != null && rightBase != null;
+
+    public void UpdateMatchSync()
+    {
+        if (!AreBothTowersSpawned() || !_controllersReadyToUpdate)
+            return;
+        _gameLogic?.SetMatchState(BattleGameLogic.MatchState.Starting);
+        DebugManager.Log("START MATCH INTRO SEQUENCE");
+        // TODO(UIManager): HideLoadingScreen(null, 0, 0).
+        StartMatchStartSequence();
+    }
+
+    public void StartMatchStartSequence()
+    {
+        if (rejoining)
+        {
+            SpawnTowersAndTurrets();
+            OnIntroCompleted();
+        }
+        else
+        {
+            // TODO(TutorialManager): a tutorial battle with its own intro (no intro screen, not network, not
+            // RankedAI) subscribes OnStartIntroSequence instead and waits for the tutorial.
+            // TODO(UIManager): the versus screen "UI/PvP/PvPIntroUI", popped after hideVersusPopUpDelay.
+            ScheduleOnEngineTime(DoCustomIntroSequence, config.startIntroSequenceAfterVersusDelay);
+        }
+        EventManager.Instance.Notify(this, EventList.OnBattleReadyToStart);
+    }
+
+    bool _introSequenceStarted;
+
+    public void DoCustomIntroSequence()
+    {
+        // The tutorial's handler may ask again; one intro per match.
+        if (_introSequenceStarted)
+            return;
+        _introSequenceStarted = true;
+        // TODO(PvPArenaGeometry): blood lines, OnBattleStart and PlayIntro with OnCameraIntroCompleted.
+        ScheduleOnEngineTime(SpawnTowersAndTurrets, config.startTowerSpawnDelay);
+        ScheduleOnEngineTime(OnIntroCompleted, config.showBattleUIDelay);
+        // TODO(BattleUIInputManager): the emoticon buttons after showBattleUIDelay.
+    }
+
+    static void ScheduleOnEngineTime(Action action, float delay)
+    {
+        if (CallbackManager.instance is { } callbacks)
+            callbacks.DoLater(action, delay);
+        else
+            action();
+    }
+
+    /// <summary>The structures' spawn show; presentation, undone when lockstep starts.</summary>
+    public void SpawnTowersAndTurrets()
+    {
+        foreach (var structure in Structures())
+        {
+            if (structure != null && !structure.IsDead())
+                structure.PlayScriptAndReturnToNavigation("SPAWN");
+        }
+    }
+
+    IEnumerable<PvPBase?> Structures()
+    {
+        yield return leftBase;
+        yield return rightBase;
+        foreach (var turret in leftTurrets)
+            yield return turret;
+        foreach (var turret in rightTurrets)
+            yield return turret;
+    }
+
+    public void OnCameraIntroCompleted()
+    {
+        // TODO(PvPArenaGeometry): HideOutOfViewGeo(true).
+    }
+
+    bool _introCompleted;
+
+    public void OnIntroCompleted()
+    {
+        if (_introCompleted)
+            return;
+        _introCompleted = true;
+        // TODO(RealtimeController): SendMessage(StartLockstep); in network mode wait for the other side's turns.
+        // TODO(BattleUIInputManager): the replay or versus panel, then HideCombatUI(false, false).
+        SettleStructures();
+        SeedMatchRandom();
+        // TODO(LockstepManager): StartLockstep(this, GetLocalTeamIndex(), offline: !isNetworkMode).
+        _gameLogic?.SetMatchState(BattleGameLogic.MatchState.Started);
+        matchStarted = true;
+        _startTime = time;
+        _matchSeconds = Mathx.FloorToInt(matchTime);
+        // TODO(CharacterInstance): ShowHealthbar on the structures; score labels "0"; HideHealthBars(false).
+        _isOverdriveActive = false;
+        _isOvertimeActive = false;
+        EventManager.Instance.Notify(this, EventList.OnBattleIntroCompleted);
+        _gameLogic?.OnIntroCompleted();
+    }
+
+    /// <summary>
+    /// The intro's spawn show ran on engine time and differs between devices (and is skipped on rejoin): every
+    /// structure starts the simulation idle, whatever it showed.
+    /// </summary>
+    void SettleStructures()
+    {
+        foreach (var structure in Structures())
+        {
+            if (structure == null || structure.IsDead())
+                continue;
+            structure.StopActions();
+            structure.ChangeCharacterState(CharacterInstance.CHARACTER_STATES.NAVIGATION);
+        }
+    }
+
+    /// <summary>Seeds the match generator from what both devices and a replay hold: the arena and both decks.</summary>
+    public void SeedMatchRandom()
+    {
+        var leaders = new string[2];
+        var decks = new IReadOnlyList<string>[2];
+        for (int i = 0; i < 2; i++)
+        {
+            leaders[i] = _players[i]?.leaderCardId ?? "";
+            decks[i] = _players[i]?.deckCardIds ?? [];
+        }
+        MatchRandom.SeedFromMatch(_gameLogic?.arenaName ?? "", leaders, decks);
+    }
+
+    public void InitLeaders()
+    {
+        // TODO(PlayerController): every controller's InitLeaders().
+    }
+
+    public void OnMessageReceived(byte message, object? content)
+    {
+        // TODO(LockstepManager): on StartLockstep from the other side, stop listening and hide the waiting prompt.
+    }
+}

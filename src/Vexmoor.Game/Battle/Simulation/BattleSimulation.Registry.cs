@@ -1,0 +1,260 @@
+using System.Text.RegularExpressions;
+using Vexmoor.Engine;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Game.Battle;
+
+/// <summary>
+/// The registry of living units, in registration order and in a quad tree, with the questions the battlefield
+/// answers and the bulk operations over it. Every walk keeps registration order: both devices must agree.
+/// </summary>
+public partial class BattleSimulation
+{
+    readonly List<AIInstance> _characters = [];
+    readonly List<AIInstance> _teammates = [];
+    List<AIInstance> _tempCharacters = [];
+    QuadTreex<AIInstance>? _quadtree;
+    bool _showRoots;
+
+    public event Action<CharacterInstance>? onCharacterRegistered;
+    public event Action<CharacterInstance>? onCharacterUnregistered;
+
+    public void RegisterEntity(BattleInstance? battleInstance)
+    {
+        if (!_isInitialized || battleInstance == null)
+            return;
+        if (battleInstance is AIInstance unit)
+            RegisterCharacter(unit);
+    }
+
+    public void UnregisterEntity(BattleInstance? battleInstance)
+    {
+        if (!_isInitialized || battleInstance == null)
+            return;
+        if (battleInstance is AIInstance unit)
+            UnregisterCharacter(unit);
+    }
+
+    public void RegisterCharacter(AIInstance aiInstance)
+    {
+        _characters.Add(aiInstance);
+        _quadtree?.Add(aiInstance);
+        OnRegisterCharacter(aiInstance);
+        if (!aiInstance.isAlly)
+            OnEnemySpawned?.Invoke();
+    }
+
+    public void UnregisterCharacter(AIInstance aiInstance)
+    {
+        _characters.Remove(aiInstance);
+        _quadtree?.Remove(aiInstance);
+        OnUnregisterCharacter(aiInstance);
+    }
+
+    void OnRegisterCharacter(AIInstance aiInstance)
+    {
+        // TODO(PlayerController): the unit's side's controller OnRegisterCharacter (left when friendly).
+        _gameLogic?.OnRegisterCharacter(aiInstance);
+        onCharacterRegistered.SafeInvoke(aiInstance);
+    }
+
+    void OnUnregisterCharacter(CharacterInstance characterInstance)
+    {
+        // TODO(PlayerController): the unit's side's controller OnUnregisterCharacter.
+        _gameLogic?.OnUnregisterCharacter(characterInstance);
+        onCharacterUnregistered.SafeInvoke(characterInstance);
+    }
+
+    /// <summary>Fills the list with the units the question selects; see <see cref="TargetingQuery"/>.</summary>
+    public void GetEntities(TargetingParameters targetingParameters, List<AIInstance>? entitiesWithinRange)
+    {
+        _tempCharacters.Clear();
+        TargetingQuery.GetEntities(targetingParameters, _characters, _quadtree, entitiesWithinRange);
+    }
+
+    public static bool CanTargetStillBeTargetted(
+        BattleInstance? sourceInstance,
+        BattleInstance? targetInstance,
+        TargetingParameters.TEAM_FILTER teamFilter
+    )
+    {
+        if (sourceInstance == null)
+        {
+            EngineLog.Error("AILogic.CanTargetTargetInstanceTeam called with _aiInstance == null");
+            return false;
+        }
+        if (targetInstance == null)
+        {
+            EngineLog.Error("AILogic.CanTargetTargetInstanceTeam called with _targetEnemyInstance == null");
+            return false;
+        }
+        return BattleInstance.IsTeamValid(teamFilter, sourceInstance.currentTeam, targetInstance.currentTeam);
+    }
+
+    public AIInstance? GetCharacter(string unitId, BattleInstance.TEAM team)
+    {
+        foreach (var unit in _characters)
+        {
+            if (
+                !unit.IsDead()
+                && unit.currentTeam == team
+                && string.Equals(unit.GetCharacterData()?.id, unitId, StringComparison.Ordinal)
+            )
+                return unit;
+        }
+        return null;
+    }
+
+    /// <summary>The registry itself, not a copy.</summary>
+    public List<AIInstance> GetCharacters() => _characters;
+
+    /// <summary>A reused list: a caller that keeps it across another call must copy it.</summary>
+    public List<AIInstance> GetCharactersOnTeam(BattleInstance.TEAM team, bool includeDisabled, bool includeTowers)
+    {
+        _teammates.Clear();
+        foreach (var unit in _characters)
+        {
+            if (unit.IsDead() || !unit.CanBeTargetted(false))
+                continue;
+            if (!includeDisabled && unit.IsDisabled())
+                continue;
+            if (!includeTowers && unit is PvPBase)
+                continue;
+            if (unit.currentTeam == team)
+                _teammates.Add(unit);
+        }
+        return _teammates;
+    }
+
+    public List<PvPTurret> GetFriendlyTowers(BattleInstance.TEAM team) =>
+        IsLocalTeam(team) ? leftTurrets : rightTurrets;
+
+    /// <summary>The standing enemy turret on the lane nearest to the position, or none.</summary>
+    public PvPTurret? GetClosestEnemyTurret(BattleInstance.TEAM team, Vector3x pos)
+    {
+        var waypoint = PvPMobaLaneManager.GetClosestWaypoint(pos);
+        var lane = waypoint != null ? PvPMobaLaneManager.GetLane(waypoint) : null;
+        return lane?.GetAliveTurret(GetOppositeTeam(team));
+    }
+
+    /// <summary>Nearest first to the main tower of team index 1, on the ground plane.</summary>
+    public int SortByDistanceFromBaseAI(AIInstance a, AIInstance b)
+    {
+        var tower = GetLocalTeamIndex() == 1 ? leftBase : rightBase;
+        Vector3x origin = tower != null ? tower.logicalPosition : Vector3x.zero;
+        Fixed da = BrennixUtils.GetFixedDistanceBetweenVector(origin, a.logicalPosition);
+        Fixed db = BrennixUtils.GetFixedDistanceBetweenVector(origin, b.logicalPosition);
+        return da.CompareTo(db);
+    }
+
+    public List<AIInstance?> FindTargetsOfSameUnitType(AIInstance sourceInstance)
+    {
+        var targets = new List<AIInstance?>();
+        string? id = sourceInstance.GetCharacterData()?.id;
+        foreach (var unit in _characters)
+        {
+            if (ReferenceEquals(unit, sourceInstance) || unit.currentTeam != sourceInstance.currentTeam)
+                continue;
+            if (string.Equals(unit.GetCharacterData()?.id, id, StringComparison.Ordinal))
+                targets.Add(unit.GetFirstTarget());
+        }
+        return targets;
+    }
+
+    public bool OnHit(BattleInstance battleInstance, DamagePayload damage) => true;
+
+    static readonly Regex TrailingComment = new(@"[ \t]*//.*\n", RegexOptions.CultureInvariant);
+
+    /// <summary>The text without its line comments; a comment on a last line without a line feed stays.</summary>
+    public static string Validate(string json) => TrailingComment.Replace(json, "");
+
+    public void DisableCharacters(IReadOnlyList<AIInstance> charactersToDisable, AIInstance? ignoreChar, bool val)
+    {
+        foreach (var unit in charactersToDisable.ToArray())
+        {
+            if (unit.IsDead() || unit is PvPBase)
+                continue;
+            unit.Disable(ReferenceEquals(unit, ignoreChar) ? !val : val);
+        }
+    }
+
+    public void DisableAllCharacters(AIInstance? ignoreChar, bool val) =>
+        DisableCharacters(_characters, ignoreChar, val);
+
+    public void DisableCharactersByTeam(BattleInstance.TEAM team, AIInstance? ignoreChar, bool val) =>
+        DisableCharacters(GetCharactersOnTeam(team, false, true), ignoreChar, val);
+
+    public void StopAllCharacters()
+    {
+        foreach (var unit in _characters.ToArray())
+            unit.StopMove();
+    }
+
+    public void RestartEnemyAI()
+    {
+        foreach (var unit in _characters.ToArray())
+        {
+            if (!unit.IsDead())
+                unit.RestartAI();
+        }
+    }
+
+    public void ShowRoots()
+    {
+        _showRoots = !_showRoots;
+        // TODO(CharacterView): ShowRoot(_showRoots) on every registered unit's view.
+    }
+
+    public void ResetEnemiesParentTransform(CharacterInstance character)
+    {
+        var parent = BattleManager.Instance?.transform;
+        foreach (var unit in _characters)
+        {
+            if (unit.isActive && unit.currentTeam != character.currentTeam)
+                unit.transform.SetParent(parent, true);
+        }
+    }
+
+    public void KillAllActiveTurrets()
+    {
+        foreach (var unit in _characters.ToArray())
+        {
+            if (unit is PvPTurret && !unit.IsDead())
+                unit.Kill(false);
+        }
+    }
+
+    /// <summary>Kills every unit of the list but the structures. A snapshot: a kill may leave the registry at once.</summary>
+    public void KillActors(IReadOnlyList<AIInstance?> charsToKill)
+    {
+        foreach (var unit in charsToKill.ToArray())
+        {
+            if (unit == null || unit.IsDead() || unit is PvPTurret || unit is PvPTower)
+                continue;
+            unit.Kill(false);
+        }
+    }
+
+    public void KillAllActiveAI()
+    {
+        KillActors(_characters);
+        OnKillAllEnemies?.Invoke();
+    }
+
+    public void KillActorsByTeam(BattleInstance.TEAM team, bool includeDisabled) =>
+        KillActors(GetCharactersOnTeam(team, includeDisabled, true));
+
+    public void KillBase(BattleInstance.TEAM team)
+    {
+        foreach (var unit in _characters.ToArray())
+        {
+            if (unit is PvPTower && unit.currentTeam == team && !unit.IsDead())
+            {
+                unit.Kill(false);
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,168 @@
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Game.Battle;
+
+/// <summary>
+/// The tutorial steers a battle from outside through application events: pauses, leader charge, lane highlights,
+/// the intro battle and leaving. Tutorials run only in computer matches: a network match or a replay must not
+/// depend on one device's tutorial progress.
+/// </summary>
+public partial class BattleSimulation
+{
+    bool _eventsSubscribed;
+
+    /// <summary>Whether this match may be steered by the tutorial at all.</summary>
+    public bool allowsTutorial => isAIMode;
+
+    public void SubscribeEvents()
+    {
+        if (_eventsSubscribed)
+            return;
+        _eventsSubscribed = true;
+        var events = EventManager.Instance;
+        foreach (var (id, handler) in TutorialHandlers())
+            events.Subscribe(this, handler, id);
+    }
+
+    /// <summary>Leaves the process-wide bus, so the next battle never hears this one's handlers.</summary>
+    public void UnSubscribeEvents()
+    {
+        // TODO(GameManager): unsubscribe Cleanup from OnAppPrepareToReload.
+        var events = EventManager.Instance;
+        foreach (var (id, handler) in TutorialHandlers())
+            events.UnSubscribe(this, handler, id);
+        events.UnSubscribe(this, OnStartIntroSequence, EventList.StartIntroSequence);
+        // TODO(NetworkManager): unsubscribe OnMessageReceived from the realtime messages.
+        _eventsSubscribed = false;
+    }
+
+    (EventList id, EventManager.EventHandler handler)[] TutorialHandlers() =>
+        [
+            (EventList.PauseAI, OnAIPaused),
+            (EventList.UnPauseAI, OnAIUnPaused),
+            (EventList.PauseAITowers, OnAITowersPaused),
+            (EventList.UnPauseAITowers, OnAITowersUnPaused),
+            (EventList.PauseMana, OnManaPaused),
+            (EventList.UnPauseMana, OnManaUnPaused),
+            (EventList.PauseTime, OnTimerPaused),
+            (EventList.UnPauseTime, OnTimerUnPaused),
+            (EventList.PauseLeaderCharge, OnLeaderChargePaused),
+            (EventList.UnPauseLeaderCharge, OnLeaderChargeUnpaused),
+            (EventList.ShowLaneProgression, ShowLaneHighlights),
+            (EventList.HideLaneProgression, HideLaneHighlights),
+            (EventList.SetLeaderChargeMax, OnSetLeadersChargeMax),
+            (EventList.SetLeaderChargeMin, OnSetLeadersChargeMin),
+            (EventList.DisableLeaderCard, OnLeaderCardDisabled),
+            (EventList.StartIntroBattle, OnStartIntroBattleEvent),
+            (EventList.ExitBattle, OnExitBattleEvent),
+        ];
+
+    // Pauses bypass the lockstep, so only a computer match may be paused by the tutorial.
+    void OnAIPaused(object? sender, EventArgs? e)
+    {
+        if (allowsTutorial)
+            isAIActive = false;
+    }
+
+    void OnAIUnPaused(object? sender, EventArgs? e)
+    {
+        isAIActive = true;
+        // TODO(AIController): controllers[1].OnAIUnpaused() when it is the computer opponent.
+    }
+
+    void OnAITowersPaused(object? sender, EventArgs? e)
+    {
+        if (allowsTutorial)
+            isTowersActive = false;
+    }
+
+    void OnAITowersUnPaused(object? sender, EventArgs? e) => isTowersActive = true;
+
+    void OnManaPaused(object? sender, EventArgs? e)
+    {
+        if (allowsTutorial)
+            isManaActive = false;
+    }
+
+    void OnManaUnPaused(object? sender, EventArgs? e) => isManaActive = true;
+
+    void OnTimerPaused(object? sender, EventArgs? e)
+    {
+        if (!allowsTutorial)
+            return;
+        isTimerActive = false;
+        // TODO(LockstepManager): PauseLockstep(true).
+    }
+
+    void OnTimerUnPaused(object? sender, EventArgs? e)
+    {
+        isTimerActive = true;
+        // TODO(LockstepManager): PauseLockstep(false).
+    }
+
+    void OnLeaderChargePaused(object? sender, EventArgs? e)
+    {
+        if (allowsTutorial)
+            isLeaderChargeActive = false;
+    }
+
+    void OnLeaderChargeUnpaused(object? sender, EventArgs? e)
+    {
+        isLeaderChargeActive = true;
+        // TODO(PlayerController): SetLeaderCharge(0) on both controllers, left first.
+    }
+
+    void OnSetLeadersChargeMax(object? sender, EventArgs? e)
+    {
+        // TODO(PlayerController): SetLeaderCharge(1) on both controllers, left first, in computer matches.
+    }
+
+    void OnSetLeadersChargeMin(object? sender, EventArgs? e)
+    {
+        // TODO(PlayerController): SetLeaderCharge(0) on both controllers, left first, in computer matches.
+    }
+
+    void OnLeaderCardDisabled(object? sender, EventArgs? e)
+    {
+        // TODO(BattleUIInputManager): DisableLeaderCardUI().
+    }
+
+    void OnStartIntroBattleEvent(object? sender, EventArgs? e)
+    {
+        // TODO(TutorialManager): start the intro battle under the tutorial's control.
+    }
+
+    void OnExitBattleEvent(object? sender, EventArgs? e) => BattleManager.Instance?.ExitBattle();
+
+    void OnStartIntroSequence(object? sender, EventArgs? e) => DoCustomIntroSequence();
+
+    void HideLaneHighlights(object? sender, EventArgs? e) => PvPArena.instance?.HideLaneHighlight();
+
+    void ShowLaneHighlights(object? sender, EventArgs? e) => ShowLaneHighlights();
+
+    /// <summary>Shows the opponent's lanes the local player may spawn in now.</summary>
+    public void ShowLaneHighlights()
+    {
+        var arena = PvPArena.instance;
+        if (arena == null)
+            return;
+        bool lane1 = CanSpawnInLane(TerritoryType.Lane1);
+        bool lane2 = CanSpawnInLane(TerritoryType.Lane2);
+        var highlight =
+            lane1 && lane2 ? PvPArena.LANE_HIGHLIGHT.ALL
+            : lane1 ? PvPArena.LANE_HIGHLIGHT.TOP
+            : lane2 ? PvPArena.LANE_HIGHLIGHT.BOT
+            : PvPArena.LANE_HIGHLIGHT.NONE;
+        arena.ShowLaneHighlight(highlight);
+    }
+
+    /// <summary>Starts the tutorial that fits the player's progress; none outside computer matches.</summary>
+    public void FireTutorial()
+    {
+        if (!allowsTutorial)
+            return;
+        // TODO(TutorialManager): by stars and prologue state, StartTutorialPrologue, StartTutorialIntroBattle,
+        // StartTutorialPracticeBattle1 or StartTutorialPracticeBattle2.
+    }
+}

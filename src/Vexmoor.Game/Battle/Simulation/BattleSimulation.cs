@@ -1,0 +1,189 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using MatchType = Vexmoor.Game.Data.MatchType;
+
+namespace Vexmoor.Game.Battle;
+
+/// <summary>
+/// One match: both players, the towers and turrets, the registry of living units and its quad tree, the clock and
+/// the pause switches. It always sees the match from the local device (left is the local player), while each player
+/// also has a team index. Everything the lockstep calls runs on both devices alike and draws only from the match
+/// generator.
+/// </summary>
+public partial class BattleSimulation
+{
+    public const string AI_PROLOGUE_SCRIPT = "PROLOGUE_BATTLE";
+    public const string AI_INTRO_SCRIPT = "INTRO_BATTLE";
+    public const string PRACTICE_1_SCRIPT = "TUTORIAL_1";
+    public const string PRACTICE_2_SCRIPT = "TUTORIAL_2";
+    public const int CINEMATIC_PRIORITY = 10;
+
+    BattleGameLogic? _gameLogic;
+    bool _isInitialized;
+    bool _controllersReadyToUpdate;
+
+    /// <summary>Set when the match has ended; the combat camera reads it.</summary>
+    public bool isMatchEnded;
+    public bool rejoining;
+
+    public bool isAIActive = true;
+    public bool isTowersActive = true;
+    public bool isManaActive = true;
+    public bool isTimerActive = true;
+    public bool isLeaderChargeActive = true;
+
+    public event Action? OnInitialized;
+    public event Action? OnEndBattleEvent;
+    public event Action? OnEnemySpawned;
+    public event Action? OnBattleUnPaused;
+    public event Action? OnKillAllEnemies;
+    public event Action? OnBattlePaused;
+
+    public bool matchStarted { get; set; }
+    public bool isBattleEnded { get; set; }
+    public Camera? mainCamera { get; set; }
+
+    /// <summary>The players' records by team index; their controllers fill them as the match starts.</summary>
+    readonly PlayerProperties?[] _players = new PlayerProperties?[2];
+
+    // TODO(PlayerController): controllers (by team index), leftController and rightController; until they exist the
+    // simulation knows only the local team index and each side's record.
+    int _localTeamIndex;
+
+    public BattleSimulation() { }
+
+    public virtual int maxPlayers => 2;
+
+    public bool isInitialized => _isInitialized;
+
+    public BattleGameLogic? gameLogic => _gameLogic;
+
+    public Fixed time => UpdatableComponent.time;
+
+    public Fixed deltaTime => UpdatableComponent.deltaTime;
+
+    public bool isAIMode => _gameLogic != null && _gameLogic.isAIMode;
+
+    public bool isReplayMode => _gameLogic?.matchType == MatchType.Replay;
+
+    public GameplayConfiguration config => _gameLogic?.config ?? ConfigurationManager.instance.config.gameplay;
+
+    public void Initialize(BattleGameLogic gameLogic)
+    {
+        _gameLogic = gameLogic;
+        _isInitialized = false;
+        isBattleEnded = false;
+        mainCamera = Camera.main;
+        // TODO(CameraManager): Initialize(BattleManager's scene object, mainCamera).
+        // TODO(GameManager): EnterFromLoadingScreen now outside game mode DEFAULT; subscribe Cleanup to
+        // OnAppPrepareToReload.
+        EnterFromLoadingScreen();
+    }
+
+    /// <summary>The arena has loaded: a fresh quad tree and turret lists, tutorial events, then the waiting callers.</summary>
+    public void NotifyArenaLoaded()
+    {
+        // TODO(PvPArenaGeometry): _arenaGeometry = the loaded scene's geometry component.
+        InitializeEntities();
+        leftTurrets = [];
+        rightTurrets = [];
+        SubscribeEvents();
+        _isInitialized = true;
+        var callbacks = OnInitialized;
+        OnInitialized = null;
+        callbacks?.Invoke();
+    }
+
+    void InitializeEntities() =>
+        _quadtree = new QuadTreex<AIInstance>(new Rectx(new Fixed(-15), new Fixed(-15), new Fixed(30), new Fixed(30)));
+
+    public void NotifyOnInitialized(Action callback, bool removeEvent)
+    {
+        if (_isInitialized)
+            callback();
+        else if (removeEvent)
+            OnInitialized -= callback;
+        else
+            OnInitialized += callback;
+    }
+
+    public void EnterFromLoadingScreen()
+    {
+        // TODO(BattleUIInputManager): Init().
+        FireTutorial();
+    }
+
+    /// <summary>Once per simulation frame, between the late pass and the update pass.</summary>
+    public void OnSimulateFrame(int frameNumber, Fixed time, Fixed deltaTime) =>
+        PrepareEntities(frameNumber, time, deltaTime);
+
+    void PrepareEntities(int frameNumber, Fixed time, Fixed deltaTime) => _quadtree?.Update(frameNumber);
+
+    public void OnDesynchronized()
+    {
+        // TODO(BattleUIInputManager): ShowDesync(true).
+    }
+
+    public void OnResynchronized()
+    {
+        // TODO(BattleUIInputManager): ShowDesync(false).
+    }
+
+    /// <summary>Every engine frame; a network match that never starts leaves 10 seconds after the players met.</summary>
+    public void OnUpdateInputs()
+    {
+        if (isAIMode || matchStarted)
+        {
+            // TODO(PlayerController): every controller's OnUpdateInputs, by team index, once ready.
+            return;
+        }
+        if (_connectTime > 0f && Time.time - _connectTime > 10f)
+        {
+            _connectTime = 0f;
+            BattleManager.Instance?.ExitBattle();
+        }
+    }
+
+    /// <summary>Each managed pass; during lockstep once per simulation frame, inside the step.</summary>
+    public void OnUpdate()
+    {
+        if (!matchStarted)
+            return;
+        UpdateTimer();
+        // TODO(PlayerController): when ready, every controller's OnUpdate in team index order.
+    }
+
+    public void PauseMatch(bool paused)
+    {
+        // TODO(LockstepManager): PauseLockstep(paused).
+        if (paused)
+            OnBattlePaused.SafeInvoke();
+        else
+            OnBattleUnPaused.SafeInvoke();
+    }
+
+    public void ExitBattle()
+    {
+        if (TimeManager.instantiated)
+            TimeManager.instance!.Reset();
+        // TODO(LockstepManager): StopLockstep(); then every controller's ExitBattle().
+        UnSubscribeEvents();
+    }
+
+    public void Cleanup() => UnSubscribeEvents();
+
+    public void DrawGizmos() { }
+
+    public void SetPlayerProperties(int teamIndex, PlayerProperties properties)
+    {
+        if (teamIndex is < 0 or > 1)
+            throw new ArgumentOutOfRangeException(nameof(teamIndex), teamIndex, "A team index is 0 or 1");
+        properties.teamIndex = teamIndex;
+        properties.team = GetTeam(teamIndex);
+        _players[teamIndex] = properties;
+    }
+}

@@ -1,0 +1,116 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Netplay;
+
+namespace Vexmoor.Game.Battle;
+
+/// <summary>
+/// What main towers and side turrets share: stats from their data at the tower level multiplier, the range ring
+/// while firing, damage stages shown as health drops, the tutorial's pause and the destruction notice. Their
+/// health, death and pause are simulation state; rings and stages are presentation only.
+/// </summary>
+public abstract class PvPBase : AIInstance
+{
+    /// <summary>A damage stage: shown once when health drops below its percentage.</summary>
+    public class HealthState
+    {
+        public float percent;
+        public SceneObject? template;
+        public bool triggered;
+    }
+
+    public HealthState[] healthStates = [];
+    protected float _targetRadius;
+    protected bool _showDetectionEffectOverride;
+    protected BattleGameLogic? _pvpGameLogic;
+    protected float _targetIndicatorOffset;
+    bool _isShowingDetectionEffect;
+
+    // TODO(TurretAILogic): turretAILogic, the unit's AI logic when it is a turret logic.
+
+    public bool isShowingDetectionEffect => _isShowingDetectionEffect;
+
+    protected NetworkInstanceData? InitBase(NetworkInstanceData data, object?[]? serializedData)
+    {
+        var result = base.Init(data, serializedData);
+        _pvpGameLogic = BattleManager.Instance?.GetGameLogic() as BattleGameLogic;
+        _battleSimulation = _pvpGameLogic?.battleSimulation ?? _battleSimulation;
+        var config = _pvpGameLogic?.config ?? ConfigurationManager.instance.config.gameplay;
+        traitCollection.SetDamageLevelMultiplier(config.towerStatIncreasePerLevel);
+        traitCollection.SetHealthLevelMultiplier(config.towerStatIncreasePerLevel);
+        var stats = GetCharacterData()?.traitCollectionData;
+        if (stats != null)
+        {
+            _health = stats.GetTraitValue(TraitType.Health);
+            SetMaxHealth(_health, true);
+            // TODO(UIHealthbar): Init(this).
+            ReviveHealth();
+            SetDamage(stats.GetTraitValue(TraitType.Damage), true);
+        }
+        // TODO(GameEventManager): ShowTowerDetection and HideTowerDetection set and clear the override.
+        _targetIndicatorOffset = config.towerTargetOffset;
+        return result;
+    }
+
+    public override void ManagedUpdate(Fixed time, Fixed deltaTime)
+    {
+        base.ManagedUpdate(time, deltaTime);
+        if (IsGlobalPause() || IsDead())
+            return;
+        // TODO(TurretAILogic): also while firing (ABILITY state, logic enabled) with a positive range.
+        if (_showDetectionEffectOverride)
+            ShowDetectionEffect(true);
+    }
+
+    /// <summary>The tutorial pauses the structures as a whole.</summary>
+    public override bool IsGlobalPause() => _battleSimulation != null && !_battleSimulation.isTowersActive;
+
+    public void ShowTowerDetectionEffect(object? sender, EventArgs? e) => _showDetectionEffectOverride = true;
+
+    public void HideTowerDetectionEffect(object? sender, EventArgs? e) => _showDetectionEffectOverride = false;
+
+    public void ShowDetectionEffect(bool val)
+    {
+        if (val == _isShowingDetectionEffect)
+            return;
+        _battleSimulation?.ShowTurretRadius(this, !val);
+        // TODO(EffectManager): the target indicator "FX/Generic/TurretTargetIndicator" above the unit.
+        _isShowingDetectionEffect = val;
+    }
+
+    /// <summary>Shows every damage stage the health has dropped below; several at once, none twice.</summary>
+    public void HandleOnHit()
+    {
+        int max = GetMaxHealth();
+        if (max <= 0)
+            return;
+        float pct = GetHealth() * 100f / max;
+        foreach (var state in healthStates)
+        {
+            if (state.triggered || !(state.percent > pct))
+                continue;
+            state.template?.SetActive(true);
+            state.triggered = true;
+        }
+    }
+
+    public override bool Die(
+        bool playDeathScript = true,
+        bool useDespawnDeathScript = false,
+        BattleInstance? source = null
+    )
+    {
+        _battleSimulation?.ShowTurretRadius(this, true);
+        // TODO(GameEventManager): notify OnTowerDestroyed with this unit; unsubscribe the detection handlers.
+        return base.Die(playDeathScript, useDespawnDeathScript, source);
+    }
+
+    protected void AttachHitHandler()
+    {
+        OnHitEvent -= HandleOnHit;
+        OnHitEvent += HandleOnHit;
+    }
+}
