@@ -65,7 +65,14 @@ public sealed class ServerHost : IAsyncDisposable
             kestrel.Listen(options.ListenAddress, options.Port);
         });
         var app = builder.Build();
-        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
+        // A socket whose peer stopped answering pings counts as gone, so that the account can sign in again elsewhere.
+        app.UseWebSockets(
+            new WebSocketOptions
+            {
+                KeepAliveInterval = TimeSpan.FromSeconds(15),
+                KeepAliveTimeout = TimeSpan.FromSeconds(30),
+            }
+        );
         var endpoint = new ApiEndpoint(context);
         app.Run(endpoint.DispatchAsync);
 
