@@ -7,6 +7,7 @@ namespace Vexmoor.Engine.Sprites;
 /// measured in texels from the top left as pictures are drawn; a page is never repacked, so coordinates once given stay
 /// valid. Texture coordinates given out have their origin at the bottom left, like the texture's rows.
 /// </summary>
+[Shared]
 public sealed class AtlasPage
 {
     readonly List<(int y, int height, int x)> shelves = new();

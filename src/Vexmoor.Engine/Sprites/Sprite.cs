@@ -4,6 +4,7 @@ namespace Vexmoor.Engine.Sprites;
 /// A picture on an atlas page: its texel rectangle, nine-slice border and the size it shows at natively. Sizes are in the
 /// canvas's reference units; the texels may be finer (<see cref="pixelsPerUnit"/>) so sprites stay sharp on large windows.
 /// </summary>
+[Shared]
 public sealed class Sprite
 {
     public string name { get; }

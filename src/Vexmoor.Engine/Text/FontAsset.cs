@@ -7,6 +7,7 @@ namespace Vexmoor.Engine.Text;
 /// A family of faces that a label draws with: the plain face, and the faces that <c>b</c> and <c>i</c> switch to. A missing
 /// italic face is slanted from the upright one.
 /// </summary>
+[Shared]
 public sealed class FontAsset
 {
     public string name { get; }

@@ -1,6 +1,7 @@
 namespace Vexmoor.Engine.Text;
 
 /// <summary>Named styles that <c>&lt;style=Name&gt;</c> opens and <c>&lt;/style&gt;</c> closes: each is markup put in place of the tag.</summary>
+[Shared]
 public sealed class TextStyleSheet
 {
     readonly Dictionary<string, (string opening, string closing)> styles = new(StringComparer.OrdinalIgnoreCase);

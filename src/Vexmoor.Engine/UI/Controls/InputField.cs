@@ -70,7 +70,11 @@ public partial class InputField
     public Color caretColor = new(0x1D / 255f, 0x1A / 255f, 0x2B / 255f, 1);
     public Color selectionColor = new(0.66f, 0.81f, 1f, 0.75f);
 
-    /// <summary>Rewrites or refuses (by giving '\0') each character before it goes in: text, insert position, character.</summary>
+    /// <summary>
+    /// Rewrites or refuses (by giving '\0') each character before it goes in: text, insert position, character. Set by
+    /// code at run time; a copy of the field starts without one.
+    /// </summary>
+    [NotCopied]
     public Func<string, int, char, char>? onValidateInput;
 
     public EngineEvent<string> onValueChanged { get; } = new();

@@ -66,7 +66,7 @@ public sealed class VertexHelper
         into.AddRange(indices);
     }
 
-    /// <summary>Replaces the whole mesh, keeping the texture runs; indices must point into the new vertices.</summary>
+    /// <summary>Replaces the whole mesh, which then samples the first texture only; indices must point into the new vertices.</summary>
     public void Replace(List<UiVertex> newVertices, List<int> newIndices)
     {
         vertices.Clear();

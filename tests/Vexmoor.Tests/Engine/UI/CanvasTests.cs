@@ -208,7 +208,10 @@ public sealed class CanvasTests : UiScene
     public void A_copy_of_a_screen_draws_on_its_own()
     {
         var panel = Add<Image>(10, 10, 100, 100, "panel");
-        Add<Text>(panel.transform, 0, 0, 100, 100, "label").text = "Copy me";
+        panel.sprite = TwoSprites().Item1;
+        var label = Add<Text>(panel.transform, 0, 0, 100, 100, "label");
+        label.text = "Copy me";
+        label.font = FontLibrary.Heavy;
         Step();
         var copy = SceneObject.Instantiate(panel.sceneObject, canvas.transform);
         ((RectTransform)copy.transform).anchoredPosition = new Vector2(500, 10);
@@ -216,6 +219,9 @@ public sealed class CanvasTests : UiScene
         Assert.Equal(4, canvas.drawnGraphics.Count);
         var copied = copy.GetComponent<Image>()!;
         Assert.NotSame(panel, copied);
+        // Assets are shared by copies, never copied: the same sprite, font and so the same batches.
+        Assert.Same(panel.sprite, copied.sprite);
+        Assert.Same(label.font, copy.GetComponentInChildren<Text>()!.font);
         Assert.True(copied.visible);
         Assert.All(UiDrawList.batches, b => Assert.Same(canvas, b.canvas));
         float k = 1280f / 1920f;
