@@ -10,12 +10,14 @@ internal sealed class ComponentTypeInfo
 
     public readonly bool ticks;
     public readonly bool lateTicks;
+    public readonly bool starts;
     public readonly bool disallowMultiple;
 
     private ComponentTypeInfo(Type type)
     {
         ticks = Overrides(type, nameof(Component.Tick));
         lateTicks = Overrides(type, nameof(Component.LateTick));
+        starts = Overrides(type, nameof(Component.OnStarted));
         disallowMultiple = typeof(Transform).IsAssignableFrom(type);
     }
 

@@ -31,6 +31,9 @@ internal static class Lifecycle
                 ticking.Add(c);
             if (c.typeInfo.lateTicks)
                 lateTicking.Add(c);
+            // A type without a start hook has nothing to wait for, so it needs no place in the queue.
+            if (!c.started && !c.typeInfo.starts)
+                c.started = true;
             if (!c.started && !c.startQueued)
             {
                 c.startQueued = true;
