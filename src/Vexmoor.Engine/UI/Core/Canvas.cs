@@ -95,7 +95,7 @@ public sealed partial class Canvas : Component
         }
     }
 
-    public RectTransform rectTransform => (RectTransform)transform;
+    public RectTransform rectTransform => RectTransform.Of(this);
 
     public bool isRootCanvas => Above(rectTransform.parent as RectTransform) == null;
 

@@ -8,7 +8,7 @@ public class RectMask2D : Component, IClipper
 
     public virtual bool clipping => isActiveAndEnabled;
 
-    public RectTransform rectTransform => (RectTransform)transform;
+    public RectTransform rectTransform => RectTransform.Of(this);
 
     public override void OnCreated()
     {

@@ -128,6 +128,13 @@ public sealed partial class RectTransform : Transform
         }
     }
 
+    /// <summary>
+    /// A component's rectangle, made when its object still has a plain transform (as a template's prototype does, whose
+    /// hooks do not run).
+    /// </summary>
+    public static RectTransform Of(Component component) =>
+        component.transform as RectTransform ?? component.sceneObject.AddComponent<RectTransform>();
+
     public void SetAnchors(Vector2 min, Vector2 max)
     {
         if (anchorMinValue == min && anchorMaxValue == max)

@@ -85,7 +85,7 @@ public abstract partial class Graphic : Component
 
     internal virtual UiShading shading => UiShading.Image;
 
-    public RectTransform rectTransform => (RectTransform)transform;
+    public RectTransform rectTransform => RectTransform.Of(this);
 
     /// <summary>The nearest canvas above (or on) this object.</summary>
     public Canvas? canvas => Canvas.Above(rectTransform);

@@ -40,7 +40,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
         }
     }
 
-    public RectTransform rectTransform => (RectTransform)transform;
+    public RectTransform rectTransform => RectTransform.Of(this);
 
     public float minWidth => totalMinSize.x;
     public float preferredWidth => totalPreferredSize.x;

@@ -64,6 +64,23 @@ public sealed class CanvasTests : UiScene
     }
 
     [Fact]
+    public void A_template_built_on_plain_objects_gets_rectangles_and_draws_when_instanced()
+    {
+        var prototype = Templates.Build(() =>
+        {
+            var root = new SceneObject("card");
+            var image = root.AddComponent<Image>();
+            image.rectTransform.sizeDelta = new Vector2(160, 200);
+            return root;
+        });
+        var card = SceneObject.Instantiate(prototype, canvas.transform);
+        Step();
+        var image = card.GetComponent<Image>()!;
+        Assert.Equal(new Vector2(160, 200), image.rectTransform.rect.size);
+        Assert.Contains(image, canvas.drawnGraphics);
+    }
+
+    [Fact]
     public void A_rotated_and_scaled_rectangle_has_rotated_corners()
     {
         var rt = (RectTransform)Add<Image>(960, 540, 100, 50).transform;
