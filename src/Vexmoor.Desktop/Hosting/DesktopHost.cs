@@ -32,7 +32,6 @@ internal static class DesktopHost
             RenderingSystem.EnsureInstalled();
             InputSystem.EnsureInstalled();
             window.minimisedChanged += Engine.Engine.SetMinimised;
-            Clipboard.current = new WindowClipboard();
             // TODO(GameStartup): start the game here, on options.scene when given, with options.profile and options.server.
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds;
