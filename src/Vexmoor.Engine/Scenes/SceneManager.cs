@@ -169,13 +169,18 @@ public static partial class SceneManager
     {
         while (pending.Count > 0)
         {
-            var next = pending[0];
+            // The highest priority goes first; among equals, the earliest asked.
+            var at = 0;
+            for (var i = 1; i < pending.Count; i++)
+                if (pending[i].operation.priority > pending[at].operation.priority)
+                    at = i;
+            var next = pending[at];
             if (!next.operation.allowSceneActivation)
             {
                 next.operation.SetProgress(0.9f);
                 return;
             }
-            pending.RemoveAt(0);
+            pending.RemoveAt(at);
             Load(next.sceneName, next.file, next.mode);
             next.operation.Finish();
         }

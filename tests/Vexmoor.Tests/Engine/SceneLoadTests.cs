@@ -103,6 +103,20 @@ public sealed class SceneLoadTests : EngineFixture
     }
 
     [Fact]
+    public void Queued_loads_run_by_priority_then_in_the_order_asked()
+    {
+        SceneManager.LoadSceneAsync("Menu", LoadSceneMode.Additive);
+        SceneManager.LoadSceneAsync("Battle", LoadSceneMode.Additive).priority = 5;
+        Step();
+        Assert.Equal(
+            ["loaded Battle", "loaded Menu"],
+            events
+                .Where(e => e.StartsWith("loaded", StringComparison.Ordinal))
+                .Select(e => e[..e.IndexOf(" active", StringComparison.Ordinal)])
+        );
+    }
+
+    [Fact]
     public void A_held_asynchronous_load_waits_at_nine_tenths()
     {
         var operation = SceneManager.LoadSceneAsync("Battle");
