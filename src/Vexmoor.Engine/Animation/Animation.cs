@@ -10,6 +10,8 @@ public sealed class Animation : Component
     static readonly List<Animation> _all = [];
 
     readonly List<AnimationState> _states = [];
+
+    [NotCopied]
     PoseBuffer? _pose;
 
     internal static List<Animation> all => _all;

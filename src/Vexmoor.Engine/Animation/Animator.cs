@@ -10,7 +10,12 @@ public sealed partial class Animator : Component
     static readonly List<Animator> _all = [];
 
     AnimatorController? _controller;
+
+    // Playback and bindings belong to one animator: a copy binds its own hierarchy and starts afresh.
+    [NotCopied]
     PoseBuffer? _pose;
+
+    [NotCopied]
     LayerState[] _layers = [];
     readonly Dictionary<int, Parameter> _parameters = [];
 

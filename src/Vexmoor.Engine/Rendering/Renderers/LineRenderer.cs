@@ -8,11 +8,24 @@ public sealed class LineRenderer : Renderer
 {
     Vector3[] _positions = new Vector3[2];
     int _count = 2;
+
+    // The ribbon is this renderer's own, so a copy builds its own too.
+    [NotCopied]
     readonly Mesh _mesh = new() { name = "Line" };
+
+    [NotCopied]
     readonly List<Vector3> _verts = [];
+
+    [NotCopied]
     readonly List<Color32> _colors = [];
+
+    [NotCopied]
     readonly List<Vector2> _uvs = [];
+
+    [NotCopied]
     int[] _indices = [];
+
+    [NotCopied]
     int _builtVersion = -1;
     int _version;
     Vector3 _builtFrom;

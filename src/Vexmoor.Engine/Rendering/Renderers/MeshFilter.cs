@@ -4,6 +4,8 @@ namespace Vexmoor.Engine.Rendering;
 public sealed class MeshFilter : Component
 {
     Mesh? _mesh;
+
+    [NotCopied]
     bool _ownsMesh;
 
     public Mesh? sharedMesh

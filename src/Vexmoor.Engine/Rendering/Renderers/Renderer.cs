@@ -8,6 +8,9 @@ public abstract class Renderer : Component
 {
     static readonly List<Renderer> _all = [];
     Material?[] _sharedMaterials = [];
+
+    // A copy shares the materials it was given and makes its own on first access, like any fresh renderer.
+    [NotCopied]
     bool _ownsMaterials;
     MaterialPropertyBlock? _block;
 

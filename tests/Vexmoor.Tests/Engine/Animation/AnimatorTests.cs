@@ -183,6 +183,23 @@ public sealed class AnimatorTests : EngineFixture
     }
 
     [Fact]
+    public void A_copied_animator_moves_its_own_object()
+    {
+        var a = Make(TwoStates());
+        a.Play("Attack");
+        a.Update(0.1f);
+
+        var copy = SceneObject.Instantiate(a.sceneObject).GetComponent<Animator>()!;
+        copy.transform.localPosition = Vector3.zero;
+        a.transform.localPosition = Vector3.zero;
+        copy.Play("Attack");
+        copy.Update(0.1f);
+
+        Assert.Equal(10f, copy.transform.localPosition.x, 3);
+        Assert.Equal(0f, a.transform.localPosition.x, 3);
+    }
+
+    [Fact]
     public void Events_call_the_named_method_once_per_pass()
     {
         var walk = Hold("walk", 0, 1f);

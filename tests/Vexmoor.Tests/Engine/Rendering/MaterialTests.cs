@@ -119,4 +119,20 @@ public sealed class MaterialTests : EngineFixture
         Assert.Equal(Color.white, shared.color);
         Assert.Same(own[0], r.sharedMaterial);
     }
+
+    [Fact]
+    public void A_copy_of_a_renderer_makes_its_own_materials_instead_of_sharing_the_originals()
+    {
+        var o = new SceneObject("unit");
+        o.AddComponent<MeshFilter>();
+        var r = o.AddComponent<MeshRenderer>()!;
+        r.sharedMaterial = Material.Of(BuiltInShaders.Character);
+        var own = r.material!;
+
+        var copy = SceneObject.Instantiate(o).GetComponent<MeshRenderer>()!;
+        copy.material!.color = Color.red;
+
+        Assert.NotSame(own, copy.material);
+        Assert.Equal(Color.white, own.color);
+    }
 }
