@@ -182,7 +182,7 @@ public partial class BattleGameLogic
     public void ExitBattleImmediately()
     {
         Cleanup();
-        EngineLog.Error("Exiting battle immediately");
+        EngineLog.Info("Exiting battle immediately");
         base.ExitBattle();
     }
 

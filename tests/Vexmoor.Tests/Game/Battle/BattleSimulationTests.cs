@@ -1,0 +1,243 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Tests.Fixtures;
+using TEAM = Vexmoor.Game.Battle.BattleInstance.TEAM;
+using Territory = Vexmoor.Game.Battle.BattleSimulation.TerritoryType;
+
+namespace Vexmoor.Tests.Game.Battle;
+
+public sealed class BattleSimulationTests : BattleFixture
+{
+    /// <summary>A turret the test fells by hand.</summary>
+    sealed class FakeTurret : PvPTurret
+    {
+        public bool dead;
+
+        public override bool IsDead() => dead;
+    }
+
+    FakeTurret Turret(string name) => new SceneObject(name).AddComponent<FakeTurret>();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_neutral_team_is_nobody_s_and_counts_as_index_1(int localTeamIndex)
+    {
+        Assert.True(simulation.SetLocalTeamIndex(localTeamIndex));
+        Assert.False(simulation.IsLocalTeam(TEAM.NEUTRAL));
+        Assert.Equal(1, BattleSimulation.GetTeamIndex(TEAM.NEUTRAL));
+        Assert.Equal(localTeamIndex == 0 ? TEAM.TEAM_1 : TEAM.TEAM_2, simulation.GetLocalTeam());
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(2)]
+    public void A_team_index_that_is_no_side_is_refused(int teamIndex)
+    {
+        Assert.False(simulation.SetLocalTeamIndex(teamIndex));
+        Assert.Equal(0, simulation.GetLocalTeamIndex());
+        ExpectLog(LogLevel.Error, "is no side of a match");
+    }
+
+    [Theory]
+    [InlineData(0, false, false, Territory.Local)]
+    [InlineData(0, true, false, Territory.Local | Territory.Lane1)]
+    [InlineData(1, true, false, Territory.Local | Territory.Lane2)]
+    [InlineData(0, false, true, Territory.Local | Territory.Lane2)]
+    [InlineData(1, true, true, Territory.Local | Territory.Lane1 | Territory.Lane2)]
+    public void A_lane_opens_when_the_opponent_s_turret_guarding_it_falls(
+        int localTeamIndex,
+        bool turret1Dead,
+        bool turret2Dead,
+        Territory expected
+    )
+    {
+        simulation.SetLocalTeamIndex(localTeamIndex);
+        var remote = arena.teams[1 - localTeamIndex];
+        remote.turret1 = Turret("t1");
+        remote.turret2 = Turret("t2");
+        ((FakeTurret)remote.turret1).dead = turret1Dead;
+        ((FakeTurret)remote.turret2).dead = turret2Dead;
+        var card = new SceneObject("card").AddComponent<CardInstance>();
+        Assert.Equal(expected, simulation.GetValidSpawnTerritories(card));
+        card.spawnLogicType = CardData.SPAWN_LOGIC_TYPE.ANYWHERE;
+        Assert.Equal(Territory.All, simulation.GetValidSpawnTerritories(card));
+    }
+
+    [Theory]
+    [InlineData(0, -5, 0, Territory.Local)]
+    [InlineData(0, 0, 0, Territory.Local)]
+    [InlineData(0, 4, 3.5, Territory.Lane1)]
+    [InlineData(0, 4, -3.5, Territory.Lane2)]
+    [InlineData(0, 11, 0, Territory.Enemy)]
+    [InlineData(1, 5, 0, Territory.Local)]
+    [InlineData(1, -4, 3.5, Territory.Lane1)]
+    [InlineData(0, 20, 0, Territory.None)]
+    public void Territories_are_seen_from_the_local_side(int localTeamIndex, double x, double z, Territory expected)
+    {
+        simulation.SetLocalTeamIndex(localTeamIndex);
+        Assert.Equal(expected, simulation.GetTerritoryType(new Vector3x(new Fixed(x), Fixed.Zero, new Fixed(z))));
+    }
+
+    [Fact]
+    public void A_wanted_point_in_a_closed_enemy_lane_pulls_back_to_the_lane_s_middle()
+    {
+        var remote = arena.teams[1];
+        remote.turret1 = Turret("t1");
+        remote.turret2 = Turret("t2");
+        var wanted = new Vector3x(new Fixed(4), Fixed.Zero, ArenaLayout.LaneZ);
+        Assert.Equal(
+            new Vector3x(Fixed.Zero, Fixed.Zero, ArenaLayout.LaneZ),
+            simulation.GetValidSpawnPosition(wanted, Territory.None)
+        );
+        ((FakeTurret)remote.turret1).dead = true;
+        Assert.Equal(wanted, simulation.GetValidSpawnPosition(wanted, Territory.None));
+    }
+
+    [Fact]
+    public void The_registry_keeps_registration_order_and_answers_by_id_skipping_the_dead()
+    {
+        int enemies = 0;
+        simulation.OnEnemySpawned += () => enemies++;
+        var first = Spawn(team: TEAM.TEAM_2);
+        var second = Spawn(team: TEAM.TEAM_2);
+        var ally = Spawn(team: TEAM.TEAM_1);
+        Assert.Equal([first, second, ally], simulation.GetCharacters());
+        Assert.Equal(2, enemies);
+        first.Kill();
+        Assert.Same(second, simulation.GetCharacter("UNIT_PROBE", TEAM.TEAM_2));
+        Assert.Equal([ally], simulation.GetCharactersOnTeam(TEAM.TEAM_1, false, false));
+    }
+
+    [Fact]
+    public void Killing_all_units_spares_the_structures_and_reaches_every_unit_once()
+    {
+        var units = new[] { Spawn(team: TEAM.TEAM_2), Spawn(team: TEAM.TEAM_1), Spawn(team: TEAM.TEAM_2) };
+        int raised = 0;
+        simulation.OnKillAllEnemies += () => raised++;
+        simulation.KillAllActiveAI();
+        Assert.All(units, u => Assert.True(u.IsDead()));
+        Assert.Equal(1, raised);
+    }
+
+    [Fact]
+    public void Queries_go_through_the_registry_and_its_quad_tree()
+    {
+        var near = Spawn(team: TEAM.TEAM_2, position: new Vector3x(Fixed.One, Fixed.Zero, Fixed.Zero));
+        Spawn(team: TEAM.TEAM_2, position: new Vector3x(new Fixed(10), Fixed.Zero, Fixed.Zero));
+        var query = new TargetingParameters(
+            TargetingParameters.TEAM_FILTER.ENEMIES,
+            TargetingParameters.ENTITY_TYPE_FILTER.ALL,
+            TargetingParameters.TARGETING_TYPE.NONE
+        )
+        {
+            sourceTeamBackup = TEAM.TEAM_1,
+            range = RangeShape.RadialRange(Vector3x.zero, Vector3x.forward, Fixed.Zero, new Fixed(3), new Fixed(360)),
+        };
+        var results = new List<AIInstance>();
+        simulation.GetEntities(query, results);
+        Assert.Equal([near], results);
+    }
+
+    [Fact]
+    public void Each_battle_changes_only_its_own_copy_of_the_gameplay_settings()
+    {
+        logic.config.aiScriptId = "TUTORIAL_1";
+        logic.config.matchDuration = 12;
+        var global = ConfigurationManager.instance.config.gameplay;
+        Assert.NotEqual("TUTORIAL_1", global.aiScriptId);
+        Assert.Equal(300, global.matchDuration);
+    }
+
+    [Fact]
+    public void An_arena_no_one_knows_is_not_loaded_and_leaves_the_battle()
+    {
+        Assert.False(logic.LoadArena("../../etc"));
+        Assert.Equal("training", logic.arenaName);
+        ExpectLog(LogLevel.Error, "Unknown arena");
+    }
+
+    [Fact]
+    public void The_match_generator_is_seeded_from_the_arena_and_both_decks_by_team_index()
+    {
+        simulation.SetPlayerProperties(
+            0,
+            new BattleSimulation.PlayerProperties { leaderCardId = "A", deckCardIds = ["X", "Y"] }
+        );
+        simulation.SetPlayerProperties(
+            1,
+            new BattleSimulation.PlayerProperties { leaderCardId = "B", deckCardIds = ["Z"] }
+        );
+        simulation.SeedMatchRandom();
+        var state = MatchRandom.state;
+        uint expected = MatchRandom.MatchHash(
+            "training",
+            ["A", "B"],
+            [
+                ["X", "Y"],
+                ["Z"],
+            ]
+        );
+        MatchRandom.Seed(expected);
+        Assert.Equal(MatchRandom.state, state);
+    }
+
+    [Fact]
+    public void Only_a_started_match_ends_and_the_higher_score_wins()
+    {
+        logic.CalculateWinner();
+        Assert.Equal(MatchResult.Active, logic.matchResult);
+        logic.SetMatchState(BattleGameLogic.MatchState.Started);
+        simulation.AddToScore(true, Spawn());
+        logic.CalculateWinner();
+        Assert.Equal((MatchResult.Win, BattleGameLogic.MatchState.Stopped), (logic.matchResult, logic.matchState));
+        logic.TriggerEndMatch(MatchResult.Lose);
+        Assert.Equal(MatchResult.Win, logic.matchResult);
+        Assert.True(simulation.isMatchEnded);
+    }
+
+    [Fact]
+    public void A_score_never_passes_three()
+    {
+        var structure = Spawn();
+        for (int i = 0; i < 5; i++)
+            simulation.AddToScore(false, structure);
+        Assert.Equal((0, 3), (simulation.GetScore(true), simulation.GetScore(false)));
+    }
+
+    [Fact]
+    public void Network_health_reduces_its_samples_and_ignores_pings_of_one_or_less()
+    {
+        var tracker = new BattleGameLogic.NetworkHealthTracker();
+        foreach (float ping in new[] { 150f, 1f, 50f, 200f, 100f, 0f })
+            tracker.Sample(ping);
+        tracker.ProcessSamples();
+        Assert.Equal(
+            (125f, 150f, 75000f, 200f, 50f, 4),
+            (tracker.mean, tracker.median, tracker.sumSqrs, tracker.max, tracker.min, tracker.numSamples)
+        );
+    }
+
+    [Fact]
+    public void Tutorial_pauses_reach_only_computer_matches()
+    {
+        EventManager.Instance.Notify(this, EventList.PauseAI);
+        Assert.False(simulation.isAIActive);
+        EventManager.Instance.Notify(this, EventList.UnPauseAI);
+        logic.matchType = Vexmoor.Game.Data.MatchType.RankedPvP;
+        EventManager.Instance.Notify(this, EventList.PauseAI);
+        Assert.True(simulation.isAIActive);
+    }
+
+    [Fact]
+    public void After_exit_the_simulation_no_longer_hears_the_tutorial()
+    {
+        simulation.ExitBattle();
+        EventManager.Instance.Notify(this, EventList.PauseMana);
+        Assert.True(simulation.isManaActive);
+    }
+}
