@@ -142,4 +142,67 @@ public sealed class ControlsTests : UiScene
         Step();
         Assert.Equal(0.5f, bar.value, 3);
     }
+
+    sealed class SinkingButton : Button
+    {
+        public readonly List<string> seen = new();
+
+        public override void OnPointerDown(PointerEventData eventData)
+        {
+            base.OnPointerDown(eventData);
+            seen.Add("down");
+        }
+
+        public override void OnPointerUp(PointerEventData eventData)
+        {
+            base.OnPointerUp(eventData);
+            seen.Add("up");
+        }
+
+        public override void OnPointerClick(PointerEventData eventData)
+        {
+            seen.Add("click");
+            base.OnPointerClick(eventData);
+        }
+
+        protected override void DoStateTransition(SelectionState state, bool instant)
+        {
+            base.DoStateTransition(state, instant);
+            seen.Add(state.ToString());
+        }
+    }
+
+    [Fact]
+    public void A_button_subclass_sees_the_pointer_and_its_states_and_tints_toward_them()
+    {
+        var button = Add<SinkingButton>(100, 100, 300, 100, "button");
+        var face = button.sceneObject.AddComponent<Image>();
+        button.targetGraphic = face;
+        button.colors = new ColorBlock
+        {
+            normalColor = Color.white,
+            highlightedColor = new Color(1, 1, 0, 1),
+            pressedColor = new Color(1, 0, 0, 1),
+            selectedColor = Color.white,
+            disabledColor = new Color(0.5f, 0.5f, 0.5f, 1),
+            colorMultiplier = 1,
+            fadeDuration = 0.1f,
+        };
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        Step();
+        MoveMouse(200, 150);
+        StepSeconds(0.2f);
+        Assert.Equal(new Color(1, 1, 0, 1), face.crossFade);
+        Press(200, 150);
+        StepSeconds(0.2f);
+        Assert.Equal(new Color(1, 0, 0, 1), face.crossFade);
+        Release(200, 150);
+        Assert.Equal(1, clicks);
+        Assert.Equal(["down", "up", "click"], button.seen.Where(s => s is "down" or "up" or "click"));
+        Assert.Contains("Highlighted", button.seen);
+        Assert.Contains("Pressed", button.seen);
+        button.interactable = false;
+        Assert.Equal("Disabled", button.seen[^1]);
+    }
 }

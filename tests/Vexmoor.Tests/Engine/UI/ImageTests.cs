@@ -175,6 +175,20 @@ public sealed class ImageTests : UiScene
     }
 
     [Fact]
+    public void A_gradient_shades_a_graphic_from_top_to_bottom()
+    {
+        var image = Add<Image>(0, 0, 100, 100);
+        var gradient = image.sceneObject.AddComponent<VerticalGradient>();
+        gradient.top = new Color(1, 0.9f, 0.58f, 1);
+        gradient.bottom = new Color(0.96f, 0.73f, 0.23f, 1);
+        Step();
+        var top = image.mesh.vertices.MaxBy(v => v.position.y);
+        var bottom = image.mesh.vertices.MinBy(v => v.position.y);
+        Assert.Equal((Color32)gradient.top, top.color);
+        Assert.Equal((Color32)gradient.bottom, bottom.color);
+    }
+
+    [Fact]
     public void Alpha_hit_testing_reads_the_sprite()
     {
         const string ring =

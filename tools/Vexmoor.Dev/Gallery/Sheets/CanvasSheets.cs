@@ -135,8 +135,10 @@ internal static class CanvasSheets
     {
         var canvas = Stage();
         var t = canvas.transform;
-        var display = Label(t, 60, 900, 900, 120, "<i>Victory!</i>", 64, loud: true);
-        display.color = Hex(0xFFE594);
+        var display = Label(t, 60, 920, 420, 90, "<i>Victory!</i>", 64, loud: true);
+        var gold = display.sceneObject.AddComponent<VerticalGradient>()!;
+        gold.top = Hex(0xFFE594);
+        gold.bottom = Hex(0xF6B93B);
         Label(t, 60, 820, 900, 60, "<i>Market Day</i>", 32, loud: true);
         Label(t, 60, 750, 900, 50, "Billy Goat  <color=#FFE594>1,250</color>", 26, loud: true);
         var body = Label(
