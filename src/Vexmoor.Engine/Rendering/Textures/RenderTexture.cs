@@ -1,16 +1,19 @@
 namespace Vexmoor.Engine.Rendering;
 
 /// <summary>
-/// A texture that cameras draw into and the UI can show. Each frame that a camera draws into it,
-/// it starts from transparent black unless the camera keeps what was there.
+/// A texture that cameras draw into and the UI can show. The first camera to draw into it in a frame
+/// clears it to its background colour (to transparent black when it would draw the sky or keeps only depth).
 /// </summary>
 public sealed class RenderTexture : Texture
 {
-    public RenderTexture(int width, int height, int depth = 24)
+    public RenderTexture(int width, int height, int depth = 24, RenderTextureFormat format = RenderTextureFormat.ARGB32)
         : base(width, height)
     {
         this.depth = depth;
+        this.format = format;
     }
+
+    public RenderTextureFormat format { get; }
 
     /// <summary>Bits of depth buffer: 0 for none.</summary>
     public int depth { get; }
