@@ -81,6 +81,8 @@ public sealed partial class Canvas
             return;
         if (!isRoot && node.canvasHere != null && node.canvasHere.drawsAlone)
             return;
+        // Every rectangle is placed, with or without a graphic: widgets follow empty anchor rectangles by position.
+        node.PlaceSelf();
         var group = node.group;
         if (group != null && group.isActiveAndEnabled)
             alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
@@ -105,7 +107,6 @@ public sealed partial class Canvas
 
     void Visit(Graphic graphic, RectTransform node, float alpha, bool clipped, Rect clip)
     {
-        node.Place();
         if (graphic.verticesDirty || graphic.builtSize != node.Size() || graphic.StaleFor(scaleFactor))
             graphic.Rebuild();
         if (graphic.materialDirty)

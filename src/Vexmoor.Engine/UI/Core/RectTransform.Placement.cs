@@ -44,6 +44,12 @@ public sealed partial class RectTransform
     {
         if (parent is RectTransform p)
             p.Place();
+        PlaceSelf();
+    }
+
+    /// <summary>Places this rectangle in its parent as the parent stands now.</summary>
+    internal void PlaceSelf()
+    {
         SyncFromTransform();
         var target = AnchorReference() + anchoredPositionValue;
         var local = localPosition;
@@ -56,6 +62,8 @@ public sealed partial class RectTransform
     void RectChanged()
     {
         version++;
+        // The transform follows at once, so its position reads right before the next frame's layout.
+        PlaceSelf();
         LayoutRebuilder.MarkLayoutForRebuild(this);
     }
 

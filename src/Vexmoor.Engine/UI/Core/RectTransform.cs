@@ -58,6 +58,7 @@ public sealed partial class RectTransform : Transform
             SyncFromTransform();
             pivotValue = value;
             version++;
+            PlaceSelf();
         }
     }
 
@@ -77,6 +78,7 @@ public sealed partial class RectTransform : Transform
             anchoredPositionValue = value;
             // Moving does not change a size, so no layout needs to run again: a scrolled list stays cheap.
             version++;
+            PlaceSelf();
         }
     }
 

@@ -81,6 +81,21 @@ public sealed class CanvasTests : UiScene
     }
 
     [Fact]
+    public void An_empty_anchor_rectangle_has_its_position_at_once_and_after_its_parent_resizes()
+    {
+        var holder = Add<RectTransform>(100, 100, 400, 400, "holder");
+        var anchor = Add<RectTransform>(holder, 0, 0, 10, 10, "anchor");
+        anchor.SetAnchors(new Vector2(1, 1), new Vector2(1, 1));
+        anchor.anchoredPosition = new Vector2(-20, -20);
+        float k = 1280f / 1920f;
+        Step();
+        Assert.Equal((100 + 400 - 20) * k, anchor.position.x, 2);
+        holder.sizeDelta = new Vector2(600, 400);
+        Step();
+        Assert.Equal((100 + 600 - 20) * k, anchor.position.x, 2);
+    }
+
+    [Fact]
     public void A_rotated_and_scaled_rectangle_has_rotated_corners()
     {
         var rt = (RectTransform)Add<Image>(960, 540, 100, 50).transform;
