@@ -42,6 +42,10 @@ public static class ArenaLayout
         return new(SideSign(teamIndex) * TurretX, Fixed.Zero, LaneLineZ(lane));
     }
 
+    /// <summary>Where a side's turret on the given lane stands.</summary>
+    public static Vector3x TurretOnLane(int teamIndex, int laneIndex) =>
+        TurretPosition(teamIndex, teamIndex == 0 ? 1 - laneIndex : laneIndex);
+
     /// <summary>The direction a side's structures and units face: toward the opponent.</summary>
     public static Vector3x Forward(int teamIndex) => new(-SideSign(teamIndex), Fixed.Zero, Fixed.Zero);
 

@@ -92,10 +92,24 @@ public partial class PvPArena : SingletonComponent<PvPArena>
             }
             // TODO(MakeLevelPlayable): turn the scene's audio listener by a further 180 degrees.
         }
+        PlaceRings(turretRadiusPlayer, localTeamIndex);
+        PlaceRings(turretRadiusEnemy, 1 - localTeamIndex);
         // Each set of rings takes its own side's colour, whichever team index the local player has.
         TintRings(turretRadiusPlayer, localTeamColor);
         TintRings(turretRadiusEnemy, remoteTeamColor);
         enemyBaseEnd = flipProgression ? teamABaseEnd : teamBBaseEnd;
+    }
+
+    /// <summary>A side's rings around its lane 1 turret, its lane 2 turret and its main tower.</summary>
+    static void PlaceRings(SceneObject?[] rings, int teamIndex)
+    {
+        for (int i = 0; i < rings.Length && i < 3; i++)
+        {
+            if (rings[i] == null)
+                continue;
+            Vector3x at = i < 2 ? ArenaLayout.TurretOnLane(teamIndex, i) : ArenaLayout.TowerPosition(teamIndex);
+            rings[i]!.transform.position = at;
+        }
     }
 
     static void TintRings(SceneObject?[] rings, Color color)

@@ -12,6 +12,11 @@ public partial class BattleGameLogic
     public static IReadOnlyList<string> KnownArenas(GameplayConfiguration config) =>
         config.arenas is { Count: > 0 } arenas ? arenas : ["training", "heather", "fen"];
 
+    /// <summary>The battle scene every arena loads into, and each arena's own scene.</summary>
+    public const string BATTLE_SCENE = "ArenaScene";
+
+    public static string ArenaSceneName(string arenaName) => BATTLE_SCENE + "_" + arenaName;
+
     public override void Initialize()
     {
         matchType = isFromLogoScene ? ConfigurationManager.instance.config.gameplay.matchType : MatchType.Practice;
@@ -56,7 +61,7 @@ public partial class BattleGameLogic
             return false;
         }
         arenaName = name;
-        // TODO(MakeLevelPlayable): load the arena scene additively, then OnArenaLoaded, or leave when it fails.
+        // TODO(MakeLevelPlayable): load ArenaSceneName(name) additively, then OnArenaLoaded, or leave when it fails.
         OnArenaLoaded();
         return true;
     }
