@@ -152,20 +152,20 @@ public sealed class SceneFile
         SceneObject made;
         if (entry.template is not null)
         {
-            var template = loadTemplate(entry.template);
-            if (template is null)
-            {
-                EngineLog.Error(fileName + ": no template at " + entry.template);
-                return;
-            }
             try
             {
+                var template = loadTemplate(entry.template);
+                if (template is null)
+                {
+                    EngineLog.Error(fileName + ": no template at " + entry.template);
+                    return;
+                }
                 made = EngineObject.Instantiate(template, parent, false);
             }
-            catch (InvalidOperationException e)
+            catch (Exception e)
             {
-                // One template that cannot be copied must not take the rest of the scene down with it.
-                EngineLog.Error(fileName + ": " + entry.template + " cannot be copied: " + e.Message);
+                // One template that cannot be built or copied must not take the rest of the scene down with it.
+                EngineLog.Error(fileName + ": " + entry.template + " cannot be built or copied: " + e.Message);
                 return;
             }
         }

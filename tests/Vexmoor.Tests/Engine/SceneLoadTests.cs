@@ -170,7 +170,7 @@ public sealed class SceneLoadTests : EngineFixture
         SceneManager.LoadScene("Mixed");
         Assert.NotNull(SceneObject.FindByName("Probe"));
         Assert.Null(SceneObject.FindByName("Broken"));
-        ExpectLog(LogLevel.Error, "Test/Broken cannot be copied");
+        ExpectLog(LogLevel.Error, "Test/Broken cannot be built or copied");
     }
 
     [Fact]
