@@ -1,4 +1,5 @@
 using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using MatchType = Vexmoor.Game.Data.MatchType;
 
@@ -16,22 +17,29 @@ public partial class BattleSimulation
     }
 
     /// <summary>
-    /// The replay record of a finished match. A computer match that ran an opponent script is not saved: its
-    /// replay would run without the script's overrides and could end differently.
+    /// The end as the simulation sees it: the clock and lockstep stop, a ranked computer match is recorded, the
+    /// combat camera lets go and the match-complete event goes out.
     /// </summary>
     public void OnEndMatch(MatchResult result, int localScore, int remoteScore, string arenaName)
     {
-        if (!ShouldSaveReplay())
-            return;
-        // TODO(ReplayInput): the replay record (header with both players' data and the levels played, and each
-        // side's input history) saved for the player.
+        // TODO(LockstepManager): SetTimeScale(Fixed.One), then StopLockstep().
+        // TODO(TutorialManager): only once the training tutorial is completed.
+        if (ShouldSaveReplay())
+            lastReplay = SaveReplay(result, localScore, remoteScore, arenaName);
+        isMatchEnded = true;
+        ForceDeactivateCombatCamera();
+        EventManager.Instance.Notify(new EndMatchPayload(result, localScore, remoteScore), EventList.MatchComplete);
     }
 
+    /// <summary>
+    /// Only ranked computer matches are recorded, and not one that ran an opponent script: its replay would run
+    /// without the script's overrides and could end differently.
+    /// </summary>
     public bool ShouldSaveReplay()
     {
-        if (isReplayMode || _gameLogic == null)
+        if (isReplayMode || _gameLogic == null || _gameLogic.matchType != MatchType.RankedAI)
             return false;
-        return !(_gameLogic.matchType == MatchType.RankedAI && !string.IsNullOrEmpty(config.aiScriptId));
+        return string.IsNullOrEmpty(config.aiScriptId);
     }
 
     public void CleanUpProperties()

@@ -1,0 +1,123 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Data;
+using Vexmoor.Tests.Fixtures;
+
+namespace Vexmoor.Tests.Game.Battle;
+
+public sealed class ReplayRecordTests : BattleFixture
+{
+    public ReplayRecordTests()
+    {
+        DefinitionFiles.load = path => path == "cards/def" ? JSON.Parse("{}") : null;
+        GameDataManager.dictOfCards = new(StringComparer.Ordinal);
+        foreach (string id in new[] { "LEAD", "C1", "C2" })
+            GameDataManager.dictOfCards[id] = new CardData(
+                CardData.CARDS_PATH,
+                JSON.Parse($$"""{"id": "{{id}}", "dataFile": "cards/def"}""")
+            );
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        GameDataManager.dictOfCards = new(StringComparer.Ordinal);
+        base.Dispose(disposing);
+    }
+
+    static BattleSimulation.PlayerProperties Player(int team, string name) =>
+        new()
+        {
+            teamIndex = team,
+            username = name,
+            rank = 3,
+            rating = 1000 + team,
+            leaderCardId = "LEAD",
+            deckCardIds = ["C1", "C2"],
+            deckCardLevels = [2, 4],
+            deckCardSkins = ["DEFAULT", "DEFAULT"],
+        };
+
+    static JSON Info(JSON left, JSON right, string arena = "fen") =>
+        new JSON()
+            .Set("leftPlayerData", left)
+            .Set("rightPlayerData", right)
+            .Set("matchResults", new JSON().Set("arenaName", arena));
+
+    [Fact]
+    public void A_recorded_player_reads_back_as_it_was_written()
+    {
+        var js = JSON.Parse(BattleSimulation.PlayerDataToJSON(Player(1, "Ada"), true, false).ToString(false));
+        var back = BattleSimulation.PlayerDataFromJSON(js, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(
+            (1, BattleInstance.TEAM.TEAM_2, "Ada", "LEAD"),
+            (back.teamIndex, back.team, back.username, back.leaderCardId)
+        );
+        Assert.Equal(["C1", "C2"], back.deckCardIds);
+        Assert.Equal([2, 4], back.deckCardLevels);
+    }
+
+    [Fact]
+    public void A_sound_record_sets_both_sides_and_answers_the_left_team_index()
+    {
+        var left = BattleSimulation.PlayerDataToJSON(Player(1, "Ada"), true, false);
+        var right = BattleSimulation.PlayerDataToJSON(Player(0, "Bot"), false, true);
+        Assert.Equal(1, simulation.LoadReplayData(Info(left, right), null));
+        Assert.Equal("Bot", simulation.GetPlayerProperties(BattleInstance.TEAM.TEAM_1)!.username);
+    }
+
+    [Theory]
+    [InlineData(2, "C1", "fen", "no side of a match")]
+    [InlineData(0, "C9", "fen", "unknown card")]
+    [InlineData(0, "C1", "nowhere", "unknown arena")]
+    [InlineData(1, "C1", "fen", "both players have team index 1")]
+    public void A_record_that_cannot_make_a_match_is_refused(int leftTeam, string card, string arena, string reason)
+    {
+        var left = BattleSimulation.PlayerDataToJSON(Player(leftTeam, "Ada"), true, false);
+        left.Set("deckIds", new List<object?> { card });
+        var right = BattleSimulation.PlayerDataToJSON(Player(1, "Bot"), false, true);
+        Assert.Null(simulation.LoadReplayData(Info(left, right, arena), null));
+        ExpectLog(LogLevel.Error, reason);
+    }
+
+    [Fact]
+    public void The_summary_names_both_players_and_adds_their_ranks_and_ratings()
+    {
+        var left = BattleSimulation.PlayerDataToJSON(Player(0, "Ada"), true, false);
+        var right = BattleSimulation.PlayerDataToJSON(Player(1, "Bot"), false, true);
+        var summary = BattleSimulation.MatchSummary(
+            MatchResult.Draw,
+            1,
+            1,
+            "heather",
+            left,
+            right,
+            new DateTimeOffset(2026, 1, 2, 3, 4, 5, 600, TimeSpan.Zero)
+        );
+        Assert.Equal(
+            ("Ada vs. Bot : Draw", 6, 2001, 1767323045L),
+            (
+                summary.ToString("name", ""),
+                summary.ToInt("totalRank", 0),
+                summary.ToInt("totalRating", 0),
+                summary.ToLong("matchDateTime", 0)
+            )
+        );
+    }
+
+    [Theory]
+    [InlineData(Vexmoor.Game.Data.MatchType.RankedAI, "", true)]
+    [InlineData(Vexmoor.Game.Data.MatchType.RankedAI, "TUTORIAL_1", false)]
+    [InlineData(Vexmoor.Game.Data.MatchType.Practice, "", false)]
+    [InlineData(Vexmoor.Game.Data.MatchType.Replay, "", false)]
+    public void Only_ranked_computer_matches_without_an_opponent_script_are_recorded(
+        Vexmoor.Game.Data.MatchType type,
+        string script,
+        bool saved
+    )
+    {
+        logic.matchType = type;
+        logic.config.aiScriptId = script;
+        Assert.Equal(saved, simulation.ShouldSaveReplay());
+    }
+}
