@@ -129,20 +129,17 @@ public partial class AIInstance
     /// <summary>A side turret; the turret class answers true.</summary>
     public virtual bool IsTurret() => false;
 
-    public bool IsNotDirectlyTargetable()
-    {
-        // TODO(CombatFlagManager): BattleCalculationManager.IsNotDirectlyTargetable(flags, _pauseQueue).
-        return false;
-    }
+    public bool IsNotDirectlyTargetable() =>
+        BattleCalculationManager.IsNotDirectlyTargetable(_combatFlagManager, _pauseQueue);
 
     /// <summary>Spells are never targets; otherwise the combat flags decide.</summary>
     public bool CanBeTargetted(bool checkNotDirectlyTargetable)
     {
         if (cardData != null && cardData.IsSpell())
             return false;
-        // TODO(CombatFlagManager): false when checkNotDirectlyTargetable and
-        // BattleCalculationManager.IsNotDirectlyTargetable(flags, _pauseQueue); else not IsUntargetable(flags).
-        return true;
+        if (checkNotDirectlyTargetable && IsNotDirectlyTargetable())
+            return false;
+        return !BattleCalculationManager.IsUntargetable(_combatFlagManager);
     }
 
     public void LoadTargetingParameters()
@@ -197,8 +194,4 @@ public partial class AIInstance
     // TODO(BattleActionScriptContainer): the ability questions about the active ability (DoesActiveAbilityRetarget,
     // DoesActiveAbilityRetargetEveryFrame, DoesActiveAbilityClearTargetsIfOutOfRange, IsActiveAbilityWithinRange) and
     // by name (IsAbilityWithinRange, GetAbilityMinRange, GetAbilityMaxRange, ResetAbilityCooldown, CanTargetType).
-
-    // TODO(DamagePayload): the hit pipeline: OnHit, DoDamageToCharacter (both forms), DoDamageToCharacters,
-    // DoesAvoidDamage, HandleDamageDone, FireDamageDoneEvent, CalculateKnockbackDistance,
-    // IsImmuneToThisRangedDamage, RollDamage(template, multiplier).
 }

@@ -58,12 +58,11 @@ public partial class AIInstance : CharacterInstance
     protected CharacterData.TARGET_TYPE _targetType;
     protected CharacterData.DETECTION _detection;
 
-    // TODO(CombatFlagManager): _combatFlagManager, the zero-health untargetable and building stun-immunity stacks
-    // with their ids and flags, and the targetability questions built on them (IsUntargettable,
-    // IsUntargettableByUnits, IsNotDirectlyTargetable, IsCurrentlyImmuneToAllReactions, IsCurrentlyImmuneToReaction,
-    // IsCurrentlyImmuneToStun, SetZeroHPUntargetable, SetImmuneToStunFlags, AddCombatFlagStack,
-    // RemoveCombatFlagStack, StoreCombatFlagStackID, RemoveStoredCombatFlagStack, OverrideImmunityToDamage,
-    // ResetCombatFlags).
+    protected CombatFlagManager _combatFlagManager = new();
+    protected int _untargetableCombatFlagStackID;
+    protected bool _isZeroHPUntagetableSet;
+    protected bool _isImmuneToStunSet;
+    protected int _immuneToStunCombatFlagStackID;
 
     protected string _damageImmunityEffect = "";
     protected string _damageImmunityJointName = "";
@@ -92,7 +91,10 @@ public partial class AIInstance : CharacterInstance
         base.Init(spawnPayload);
         if (!_isInitialized)
             return;
-        // TODO(CombatFlagManager): a new CombatFlagManager, then its Init().
+        _combatFlagManager = new CombatFlagManager();
+        _combatFlagManager.Init();
+        _isZeroHPUntagetableSet = false;
+        _isImmuneToStunSet = false;
         var data = GetCharacterData()!.traitCollectionData!;
         SetDamage(data.GetTraitValue(TraitType.Damage), true);
         SetStructureDamage(data.GetTraitValue(TraitType.StructureDamage), true);
@@ -131,8 +133,10 @@ public partial class AIInstance : CharacterInstance
         base.InitCharacter(spawnPayload);
         if (!_isInitialized)
             return;
-        // TODO(CombatFlagManager): SetZeroHPUntargetable(true) when GetMaxHealth() < 1; SetImmuneToStunFlags(true)
-        // for a building.
+        if (GetMaxHealth() < 1)
+            SetZeroHPUntargetable(true);
+        if (GetCharacterData()?.IsBuilding() ?? false)
+            SetImmuneToStunFlags(true);
         LoadTargetingParameters();
         origin = transform.position;
     }
@@ -310,7 +314,7 @@ public partial class AIInstance : CharacterInstance
             return false;
         _pauseAI = true;
         // TODO(AILogic): _aiLogic?.Die().
-        // TODO(CombatFlagManager): ResetCombatFlags().
+        ResetCombatFlags();
         return true;
     }
 
