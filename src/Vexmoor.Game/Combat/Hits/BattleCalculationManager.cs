@@ -62,7 +62,11 @@ public static class BattleCalculationManager
         return DAMAGE_TYPE.UNASSIGNED;
     }
 
-    /// <summary>The angle is the half-width of a cone about the target's forward: 180 covers every direction.</summary>
+    /// <summary>
+    /// The angle is the half-width of a cone about the target's forward: 180 covers every direction. The size of the
+    /// signed angle is the unsigned one, taken directly: the signed form gives 0 for a hit from straight behind,
+    /// which would count it as coming from straight ahead.
+    /// </summary>
     public static bool IsWithinHitAngle(
         Vector3x sourcePosition,
         HitParameters hitParameters,
@@ -71,8 +75,8 @@ public static class BattleCalculationManager
     )
     {
         var n = (sourcePosition - position).normalized;
-        Fixed a = Vector3x.SignedAngle(forward, n, Vector3x.up);
-        return Mathx.Abs(a) <= hitParameters.HitAngle;
+        Fixed a = Vector3x.Angle(forward, n);
+        return a <= hitParameters.HitAngle;
     }
 
     /// <summary>max(0, ceil(D - D x defence / 100)), with D the damage raised to a whole number first.</summary>

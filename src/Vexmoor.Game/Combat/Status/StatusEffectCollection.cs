@@ -2,38 +2,140 @@ using Vexmoor.Game.Battle;
 
 namespace Vexmoor.Game.Combat;
 
-/// <summary>The status effects of one battle entity, in stacks by base id.</summary>
-// TODO(StatusEffectCollection): adding (with source, damage record or linked effect), removing by id, base id and
-// reference, the update and late steps, and the freeze and iteration switches the unit uses.
-public partial class StatusEffectCollection
+/// <summary>
+/// The status effects acting on one battle entity, in stacks by base id. Removal requests only mark effects; the
+/// late pass ends them, so nothing vanishes while the stacks are walked. Stacks are walked in insertion order, the
+/// same on both devices.
+/// </summary>
+public class StatusEffectCollection
 {
-    public readonly BattleInstance target;
+    readonly BattleInstance _target;
+    readonly OrderedDictionary<string, StatusEffectStackManager> _statusEffectStackCollections = new(
+        StringComparer.Ordinal
+    );
+    readonly List<string> TEMP_keys = [];
+    readonly List<string> TEMP_keysToRemove = [];
 
     public StatusEffectCollection(BattleInstance target)
     {
-        this.target = target;
-    }
-}
-
-public partial class StatusEffectCollection
-{
-    public void Update()
-    {
-        // TODO(StatusEffectCollection): step every active effect; flag finished ones for deactivation.
+        _target = target;
     }
 
-    public void LateUpdate()
+    public BattleInstance target => _target;
+
+    public int Count => _statusEffectStackCollections.Count;
+
+    public OrderedDictionary<string, StatusEffectStackManager> GetStatusEffectStackCollection() =>
+        _statusEffectStackCollections;
+
+    public StatusEffect? AddStatusEffect(string id, DamagePayload? damage) =>
+        AddStatusEffect(id, damage?.source, damage);
+
+    public StatusEffect? AddStatusEffect(string id, BattleInstance? source, DamagePayload? damage)
     {
-        // TODO(StatusEffectCollection): end the flagged effects; drop stacks that have no effect left.
+        var effect = StatusEffectManager.CreateStatusEffect(id, source, _target, damage);
+        return effect != null && Stack(effect) ? effect : null;
+    }
+
+    public StatusEffect? AddStatusEffect(string id, BattleInstance? source, StatusEffect linkedEffect)
+    {
+        var effect = StatusEffectManager.CreateStatusEffect(id, source, _target, linkedEffect);
+        return effect != null && Stack(effect) ? effect : null;
+    }
+
+    bool Stack(StatusEffect effect)
+    {
+        if (!_statusEffectStackCollections.TryGetValue(effect.baseId, out var stack))
+            _statusEffectStackCollections[effect.baseId] = stack = new StatusEffectStackManager(effect.baseId);
+        return stack.TryAddStatusEffectStack(effect);
+    }
+
+    public bool HasBaseStatusEffect(string baseId) => _statusEffectStackCollections.ContainsKey(baseId);
+
+    public StatusEffect? GetBaseStatusEffect(string baseId) =>
+        _statusEffectStackCollections.TryGetValue(baseId, out var stack) ? stack.GetOldestStatusEffect() : null;
+
+    public void RemoveStatusEffect(string baseId, bool force, bool tagToNotUseExitScriptWhenUseExitScriptIsTrue)
+    {
+        if (_statusEffectStackCollections.TryGetValue(baseId, out var stack))
+            stack.RemoveStatusEffectStack(force, tagToNotUseExitScriptWhenUseExitScriptIsTrue);
+    }
+
+    /// <summary>Ends one effect of the same base id by the oldest rule, not necessarily this one.</summary>
+    public void RemoveStatusEffect(StatusEffect statusEffect, bool force) =>
+        RemoveStatusEffect(statusEffect.baseId, force, false);
+
+    public void RemoveStatusEffectByNonBaseID(string baseId, string nonBaseID, bool force)
+    {
+        if (_statusEffectStackCollections.TryGetValue(baseId, out var stack))
+            stack.RemoveStatusEffectStackByNonBaseID(nonBaseID, force);
+    }
+
+    public void RemoveStatusEffectByReference(StatusEffect statusEffect)
+    {
+        if (_statusEffectStackCollections.TryGetValue(statusEffect.baseId, out var stack))
+            stack.RemoveStatusEffectStackByReference(statusEffect);
+    }
+
+    /// <summary>Marks everything; forced, every stack's late pass ends them now.</summary>
+    public void RemoveAllStatusEffects(bool force)
+    {
+        foreach (var stack in _statusEffectStackCollections.Values)
+            stack.RemoveAllStatusEffectStacks();
+        if (!force)
+            return;
+        foreach (var stack in _statusEffectStackCollections.Values.ToArray())
+            stack.LateUpdate();
+    }
+
+    public bool RemoveAllRemovableStatusEffects(bool force)
+    {
+        bool any = false;
+        foreach (var stack in _statusEffectStackCollections.Values)
+            any |= stack.TryRemoveAllRemovableStatusEffectStacks(force);
+        return any;
+    }
+
+    public void RemoveEffectsInterruptableByFreeze(bool force = false)
+    {
+        foreach (var stack in _statusEffectStackCollections.Values)
+            stack.RemoveStacksInterruptableByFreeze(force);
     }
 
     public void DisableAllStatusEffectIterations()
     {
-        // TODO(StatusEffectCollection): stop every effect's iterations (at death).
+        foreach (var stack in _statusEffectStackCollections.Values)
+            stack.DisableAllStatusEffectIterations();
     }
 
-    public void RemoveEffectsInterruptableByFreeze()
+    public void Update()
     {
-        // TODO(StatusEffectCollection): remove the effects a freeze interrupts.
+        TEMP_keys.Clear();
+        TEMP_keys.AddRange(_statusEffectStackCollections.Keys);
+        foreach (string key in TEMP_keys)
+        {
+            if (_statusEffectStackCollections.TryGetValue(key, out var stack))
+                stack.Update();
+        }
+        TEMP_keys.Clear();
+    }
+
+    public void LateUpdate()
+    {
+        TEMP_keys.Clear();
+        TEMP_keysToRemove.Clear();
+        TEMP_keys.AddRange(_statusEffectStackCollections.Keys);
+        foreach (string key in TEMP_keys)
+        {
+            if (_statusEffectStackCollections.TryGetValue(key, out var stack) && !stack.LateUpdate())
+                TEMP_keysToRemove.Add(key);
+        }
+        foreach (string key in TEMP_keysToRemove)
+        {
+            if (_statusEffectStackCollections.TryGetValue(key, out var stack) && stack.Count == 0)
+                _statusEffectStackCollections.Remove(key);
+        }
+        TEMP_keys.Clear();
+        TEMP_keysToRemove.Clear();
     }
 }

@@ -265,7 +265,7 @@ public partial class CharacterInstance
 
     public void RefreshStatusEffect(string baseStatusEffectId, Fixed fractionRefresh)
     {
-        // TODO(StatusEffect): GetBaseStatusEffect(baseStatusEffectId)?.RefreshDuration(fractionRefresh).
+        GetBaseStatusEffect(baseStatusEffectId)?.RefreshDuration(fractionRefresh);
     }
 
     /// <summary>The square of the unit's scaled radius about its logical position, for the unit quad tree.</summary>

@@ -119,8 +119,20 @@ public partial class GameDataManager
         _dictOfRarityToCardList = cardLists;
     }
 
-    // TODO(StatusEffectManager): StatusEffectManager.Initialize reads "GameData/Definitions/StatusEffects".
-    static void LoadStatusEffectData() { }
+    static void LoadStatusEffectData() => LoadNamed(StatusEffectManager.DEFINITIONS_PATH, StatusEffectManager.Initialize);
+
+    /// <summary>A definitions file whose rows clash or fail stops the load naming the file.</summary>
+    static void LoadNamed(string path, Action load)
+    {
+        try
+        {
+            load();
+        }
+        catch (Exception e) when (e is InvalidOperationException or SerializableDataException or FormatException)
+        {
+            throw new DataLoadException(path, e.Message, e);
+        }
+    }
 
     // TODO(AuraManager): AuraManager.Initialize reads "GameData/Definitions/Auras".
     static void LoadAuraData() { }

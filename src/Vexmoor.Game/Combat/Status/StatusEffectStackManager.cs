@@ -1,0 +1,194 @@
+using Vexmoor.Game.Core;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Game.Combat;
+
+/// <summary>
+/// The effects of one base id on one entity: the base definition's stack limit, and what a new effect does at a
+/// full stack (refused, refreshes the oldest, or replaces it). The limit always comes from the base definition.
+/// </summary>
+public sealed class StatusEffectStackManager
+{
+    readonly List<StatusEffect> _statusEffectList = [];
+    readonly StatusEffectData? _baseStatusEffectData;
+    readonly int _stackMaximum;
+    int _currentStacks;
+
+    public StatusEffectStackManager(string baseID)
+    {
+        _baseStatusEffectData = StatusEffectManager.HasStatusEffect(baseID)
+            ? StatusEffectManager.GetStatusEffectData(baseID)
+            : null;
+        if (_baseStatusEffectData != null)
+        {
+            _stackMaximum = _baseStatusEffectData.stacks;
+            return;
+        }
+        LogManager.LogError(
+            typeof(StatusEffect),
+            null,
+            "StatusEffectManager constructor provided invalid baseID parameter (= " + baseID + ")"
+        );
+    }
+
+    public int CurrentStacks => _currentStacks;
+
+    public int Count => _statusEffectList.Count;
+
+    public StatusEffect? GetStatusEffect(int index) =>
+        index >= 0 && index < _statusEffectList.Count ? _statusEffectList[index] : null;
+
+    public bool TryAddStatusEffectStack(StatusEffect statusEffect)
+    {
+        if (_stackMaximum < 1 || _currentStacks < _stackMaximum)
+        {
+            _statusEffectList.Add(statusEffect);
+            _currentStacks++;
+            statusEffect.Activate();
+            statusEffect.ShowStackEffects(_currentStacks);
+            return true;
+        }
+        if (!statusEffect.data.canReplaceStack)
+            return false;
+        if (!statusEffect.data.dontAddEffectOnReplace)
+            return TryResetCounterOnOldestStatusEffectStack(false);
+        if (!TryRemoveOldestStatusEffectStack(false, false))
+            return false;
+        statusEffect.wasStackReplaced = true;
+        return true;
+    }
+
+    /// <summary>
+    /// The effect with the least time left above 0, among those not yet marked: a second removal in one frame must
+    /// end a second effect, not mark the first again. Endless effects are never the oldest.
+    /// </summary>
+    public StatusEffect? GetOldestStatusEffect()
+    {
+        _statusEffectList.StableSort(SortByTimeRemaining);
+        foreach (var effect in _statusEffectList)
+        {
+            if (!effect.flaggedForDeactivate && effect.statusEffectTimeRemaining > Fixed.Zero)
+                return effect;
+        }
+        return null;
+    }
+
+    static int SortByTimeRemaining(StatusEffect a, StatusEffect b) =>
+        a.statusEffectTimeRemaining.CompareTo(b.statusEffectTimeRemaining);
+
+    public bool TryRemoveOldestStatusEffectStack(bool force, bool tagToNotUseExitScriptWhenUseExitScriptIsTrue)
+    {
+        var oldest = GetOldestStatusEffect();
+        if (oldest == null)
+            return false;
+        Mark(oldest, tagToNotUseExitScriptWhenUseExitScriptIsTrue);
+        return true;
+    }
+
+    public bool TryResetCounterOnOldestStatusEffectStack(bool force)
+    {
+        var oldest = GetOldestStatusEffect();
+        if (oldest == null)
+            return false;
+        oldest.RefreshDuration(Fixed.One);
+        return true;
+    }
+
+    /// <summary>Ends exactly one effect when the stack holds one not yet marked, endless ones included.</summary>
+    public void RemoveStatusEffectStack(bool force, bool tagToNotUseExitScriptWhenUseExitScriptIsTrue)
+    {
+        if (TryRemoveOldestStatusEffectStack(false, tagToNotUseExitScriptWhenUseExitScriptIsTrue))
+            return;
+        var first = _statusEffectList.Find(e => !e.flaggedForDeactivate);
+        if (first != null)
+            Mark(first, tagToNotUseExitScriptWhenUseExitScriptIsTrue);
+    }
+
+    static void Mark(StatusEffect effect, bool tag)
+    {
+        effect.flaggedForDeactivate = true;
+        effect.taggedToNotUseExitScriptWhenUseExitScriptIsTrue = tag;
+    }
+
+    public void RemoveAllStatusEffectStacks()
+    {
+        foreach (var effect in _statusEffectList)
+            effect.flaggedForDeactivate = true;
+    }
+
+    public bool TryRemoveAllRemovableStatusEffectStacks(bool force)
+    {
+        bool any = false;
+        foreach (var effect in _statusEffectList)
+        {
+            if (!effect.data.canBeRemoved)
+                continue;
+            effect.flaggedForDeactivate = true;
+            any = true;
+        }
+        return any;
+    }
+
+    public void RemoveStacksInterruptableByFreeze(bool force)
+    {
+        foreach (var effect in _statusEffectList)
+        {
+            if (effect.data.isInterruptableByFreeze)
+                effect.flaggedForDeactivate = true;
+        }
+    }
+
+    public void RemoveStatusEffectStackByNonBaseID(string nonBaseID, bool force)
+    {
+        var effect = _statusEffectList.Find(e => e.data.id == nonBaseID);
+        if (effect != null)
+            effect.flaggedForDeactivate = true;
+    }
+
+    public void RemoveStatusEffectStackByReference(StatusEffect statusEffect)
+    {
+        if (_statusEffectList.Contains(statusEffect))
+            statusEffect.flaggedForDeactivate = true;
+    }
+
+    public void DisableAllStatusEffectIterations()
+    {
+        foreach (var effect in _statusEffectList)
+            effect.disableIterations = true;
+    }
+
+    public bool Contains(StatusEffect statusEffect) => _statusEffectList.Contains(statusEffect);
+
+    /// <summary>Effects appended during the walk are updated in the same walk.</summary>
+    public void Update()
+    {
+        for (int i = 0; i < _statusEffectList.Count; i++)
+        {
+            var effect = _statusEffectList[i];
+            if (!effect.Update())
+                effect.flaggedForDeactivate = true;
+        }
+    }
+
+    /// <summary>Ends the marked effects; false once no effect is left.</summary>
+    public bool LateUpdate()
+    {
+        for (int i = 0; i < _statusEffectList.Count; i++)
+        {
+            var effect = _statusEffectList[i];
+            if (!effect.flaggedForDeactivate)
+                continue;
+            _statusEffectList.RemoveAt(i);
+            i--;
+            DeactivateStatusEffect(effect);
+        }
+        return _statusEffectList.Count > 0;
+    }
+
+    void DeactivateStatusEffect(StatusEffect effect)
+    {
+        effect.ShowStackDestroyEffects();
+        effect.Deactivate(false);
+        _currentStacks--;
+    }
+}

@@ -1,0 +1,98 @@
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Tests.Game.Combat;
+
+public sealed class CombatRuleTests : UnitFixture
+{
+    [Theory]
+    [InlineData(0.4, 0, 1)]
+    [InlineData(3, 50, 2)]
+    [InlineData(10.5, 25, 9)]
+    [InlineData(8, 100, 0)]
+    [InlineData(10, -50, 15)]
+    public void Damage_is_raised_to_a_whole_number_before_defence_takes_its_share(
+        double damage,
+        int defence,
+        int taken
+    )
+    {
+        var target = Spawn();
+        target.SetTrait(TraitType.Defense, defence);
+        var hit = new DamagePayload { damage = new Fixed(damage) };
+        Assert.Equal(taken, BattleCalculationManager.CalculateDamage(hit, target.traitCollection, false));
+    }
+
+    [Fact]
+    public void A_fall_off_over_a_range_without_radius_keeps_the_whole_push()
+    {
+        var source = Spawn();
+        var flags = new CombatFlagManager();
+        flags.Init();
+        var hit = new DamagePayload(null, source)
+        {
+            knockBackDistance = new Fixed(3),
+            knockBackByDistance = true,
+        };
+        var at = new Vector3x(new Fixed(1), Fixed.Zero, Fixed.Zero);
+        Assert.Equal(new Fixed(3), BattleCalculationManager.CalculateKnockbackDistance(hit, flags, Fixed.One, 0, at));
+        hit.range = RangeShape.RadialRange(Vector3x.zero, Vector3x.forward, Fixed.Zero, new Fixed(2), Fixed.Num180);
+        Assert.Equal(
+            (Fixed)1.5m,
+            BattleCalculationManager.CalculateKnockbackDistance(hit, flags, Fixed.One, 0, at)
+        );
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 10)]
+    public void A_door_stops_hits_from_the_front_and_takes_them_from_behind(int behind, int damageTaken)
+    {
+        var carrier = Spawn(position: Vector3x.zero);
+        carrier.AddCombatFlagStack(
+            new CombatFlagStack(
+                JSON.Parse("""{"isImmuneToRangedDamage": true, "damageImmunityAngle": 60}""")
+            ),
+            out _
+        );
+        var z = behind == 1 ? new Fixed(-3) : new Fixed(3);
+        var shooter = Spawn(team: Vexmoor.Game.Battle.BattleInstance.TEAM.TEAM_2, position: new Vector3x(Fixed.Zero, Fixed.Zero, z));
+        var shot = shooter.RollDamage(new DamagePayload { damageType = DAMAGE_TYPE.RANGED, isProjectileDamage = true }, Fixed.One);
+        Assert.Equal(z, shooter.logicalPosition.z);
+        Assert.True(shooter.DoDamageToCharacter(carrier, shot));
+        Assert.Equal(damageTaken, carrier.GetMaxHealth() - carrier.GetHealth());
+    }
+
+    [Fact]
+    public void A_rolled_hit_scales_the_damage_trait_and_uses_it_for_structures_when_none_is_set()
+    {
+        var attacker = Spawn();
+        var hit = attacker.RollDamage(new DamagePayload { damage = new Fixed(99) }, (Fixed)1.5m);
+        Assert.Equal(new Fixed(15), hit.damage);
+        Assert.Equal(new Fixed(15), hit.structureDamage);
+        Assert.True(hit.sourceLife!.Is(attacker));
+    }
+
+    [Fact]
+    public void A_direct_hit_marks_the_attacker_and_a_lethal_one_skips_the_reaction()
+    {
+        var attacker = Spawn(team: Vexmoor.Game.Battle.BattleInstance.TEAM.TEAM_2);
+        var target = Spawn();
+        var hit = attacker.RollDamage(new DamagePayload { reaction = Vexmoor.Game.Data.CharacterData.REACTION_TYPE.LIGHT }, Fixed.One);
+        int damageDone = 0;
+        attacker.OnDamageDoneEvent += n => damageDone += n;
+        attacker.DoDamageToCharacter(target, hit);
+        Assert.Equal(90, target.GetHealth());
+        Assert.True(target.WasHitThisFrame());
+        Assert.Same(attacker, target.GetPrevAttacker());
+        Assert.Equal(CharacterInstance.CHARACTER_STATES.REACTION, target.currentCharacterState);
+        Assert.Equal(1, damageDone);
+
+        var fromEffect = new DamagePayload(hit, attacker) { isFromStatusEffect = true, damage = new Fixed(200) };
+        var other = Spawn();
+        attacker.DoDamageToCharacter(other, fromEffect);
+        Assert.True(other.IsDead());
+        Assert.False(other.WasHitThisFrame());
+    }
+}
