@@ -98,10 +98,7 @@ public partial class StatusEffect
         if (!considered)
             return;
         bool plays =
-            data.enterScript.Length == 0
-            || !data.causesInterrupt
-            || data.exitScript.Length == 0
-            || unit.IsInReaction();
+            data.enterScript.Length == 0 || !data.causesInterrupt || data.exitScript.Length == 0 || unit.IsInReaction();
         if (!plays)
             return;
         unit.SetCharacterState(CharacterInstance.CHARACTER_STATES.ABILITY);
@@ -131,8 +128,7 @@ public partial class StatusEffect
         }
         if (data.onEndPercentMaxHPDamage > Fixed.Zero)
         {
-            _onEndDamagePayload.damage =
-                new Fixed(unit.GetMaxHealth()) * data.onEndPercentMaxHPDamage / new Fixed(100);
+            _onEndDamagePayload.damage = new Fixed(unit.GetMaxHealth()) * data.onEndPercentMaxHPDamage / new Fixed(100);
             _onEndDamagePayload.structureDamage = _onEndDamagePayload.damage / new Fixed(4);
             if (data.onEndDamageHitEffect.Length > 0)
                 _onEndDamagePayload.hitEffect = data.onEndDamageHitEffect;

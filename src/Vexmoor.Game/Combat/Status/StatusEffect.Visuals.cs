@@ -53,7 +53,11 @@ public partial class StatusEffect
         // TODO(AudioManager): enterSFX once and loopSFX looping, at the target.
     }
 
-    void ShowRefreshCues(Vexmoor.Game.FixedMath.Fixed duration, Vexmoor.Game.FixedMath.Fixed usedFraction, Vexmoor.Game.FixedMath.Fixed newRemaining)
+    void ShowRefreshCues(
+        Vexmoor.Game.FixedMath.Fixed duration,
+        Vexmoor.Game.FixedMath.Fixed usedFraction,
+        Vexmoor.Game.FixedMath.Fixed newRemaining
+    )
     {
         // TODO(UIHealthbar): the cooldown restarted with usedFraction; the health-bar flash for newRemaining.
         _ = (duration, usedFraction, newRemaining);

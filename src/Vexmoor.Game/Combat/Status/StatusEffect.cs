@@ -180,10 +180,8 @@ public partial class StatusEffect
         {
             roller = linkedSource.fighter;
             multiplier =
-                (
-                    data.damagePercent
-                    - new Fixed(data.linkCount - _linkCount) * data.linkedDamagePercentDecrease
-                ) / new Fixed(100);
+                (data.damagePercent - new Fixed(data.linkCount - _linkCount) * data.linkedDamagePercentDecrease)
+                / new Fixed(100);
         }
         else
         {
@@ -331,8 +329,7 @@ public partial class StatusEffect
         Fixed d = _duration;
         Fixed remaining = d - statusEffectTime;
         Fixed newRemaining = Mathx.Clamp(remaining + d * fractionRefresh, Fixed.Zero, d);
-        Fixed usedFraction =
-            d > Fixed.Zero ? Mathx.Clamp((d - newRemaining) / d, Fixed.Zero, Fixed.One) : Fixed.Zero;
+        Fixed usedFraction = d > Fixed.Zero ? Mathx.Clamp((d - newRemaining) / d, Fixed.Zero, Fixed.One) : Fixed.Zero;
         ShowRefreshCues(d, usedFraction, newRemaining);
         _activateTime = time - (d - newRemaining);
         if (_iterations >= 1)

@@ -119,7 +119,10 @@ public partial class StatusEffectData
         linkEffectInfo = new VisualStatusEffectInfo(js.ToJSON("linkedEffects"), b?.linkEffectInfo);
         destroyEffectInfo = new VisualStatusEffectInfo(js.ToJSON("destroyEffects"), b?.destroyEffectInfo);
         stackEffectInfo = new VisualStatusEffectInfo(js.ToJSON("stackEffects"), b?.stackEffectInfo);
-        stackDestroyEffectInfo = new VisualStatusEffectInfo(js.ToJSON("stackDestroyEffects"), b?.stackDestroyEffectInfo);
+        stackDestroyEffectInfo = new VisualStatusEffectInfo(
+            js.ToJSON("stackDestroyEffects"),
+            b?.stackDestroyEffectInfo
+        );
         spritePath = js.ToString("sprite", b?.spritePath ?? "");
         reaction = js.ToEnum("reaction", b?.reaction ?? REACTION_TYPE.NONE);
         stacks = js.ToInt("stacks", b?.stacks ?? 0);
@@ -185,7 +188,9 @@ public partial class StatusEffectData
         range = default;
         range.Parse(js, false);
         allies = js.ToBoolean("allies", b?.allies ?? true);
-        statusEffects = js.Contains("statusEffects") ? [.. js.ToArray<string>("statusEffects").Select(s => s ?? "")] : [];
+        statusEffects = js.Contains("statusEffects")
+            ? [.. js.ToArray<string>("statusEffects").Select(s => s ?? "")]
+            : [];
         enterScript = js.ToString("enterScript", b?.enterScript ?? defaultEnterScript);
         exitScript = js.ToString("exitScript", b?.exitScript ?? defaultExitScript);
         hideShadows = js.ToBoolean("hideShadows", b?.hideShadows ?? false);
@@ -208,7 +213,9 @@ public partial class StatusEffectData
         enterSFX = js.ToString("enterSFX", b?.enterSFX ?? "");
         loopSFX = js.ToString("loopSFX", b?.loopSFX ?? "");
         exitSFX = js.ToString("exitSFX", b?.exitSFX ?? "");
-        combatFlagEffects = js.ToJSON("setCombatFlags") is { } flags ? new CombatFlagStack(flags) : b?.combatFlagEffects;
+        combatFlagEffects = js.ToJSON("setCombatFlags") is { } flags
+            ? new CombatFlagStack(flags)
+            : b?.combatFlagEffects;
         affectsLeaderCard = js.ToBoolean("affectsLeaderCard", b?.affectsLeaderCard ?? false);
     }
 

@@ -162,9 +162,7 @@ public partial class AIInstance
             return false;
         if (damage.damage == Fixed.Zero)
             return false;
-        if (
-            BattleCalculationManager.IsImmuneToDamage(damage, _combatFlagManager, logicalPosition, logicalForward)
-        )
+        if (BattleCalculationManager.IsImmuneToDamage(damage, _combatFlagManager, logicalPosition, logicalForward))
         {
             // TODO(BattleVFXManager): _damageImmunityEffect at _damageImmunityJointName with _damageImmunityOffset,
             // lifetime 0, parented, pooled; presentation only.

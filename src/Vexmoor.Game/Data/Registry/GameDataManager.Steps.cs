@@ -119,7 +119,8 @@ public partial class GameDataManager
         _dictOfRarityToCardList = cardLists;
     }
 
-    static void LoadStatusEffectData() => LoadNamed(StatusEffectManager.DEFINITIONS_PATH, StatusEffectManager.Initialize);
+    static void LoadStatusEffectData() =>
+        LoadNamed(StatusEffectManager.DEFINITIONS_PATH, StatusEffectManager.Initialize);
 
     /// <summary>A definitions file whose rows clash or fail stops the load naming the file.</summary>
     static void LoadNamed(string path, Action load)

@@ -12,11 +12,7 @@ public sealed class CombatRuleTests : UnitFixture
     [InlineData(10.5, 25, 9)]
     [InlineData(8, 100, 0)]
     [InlineData(10, -50, 15)]
-    public void Damage_is_raised_to_a_whole_number_before_defence_takes_its_share(
-        double damage,
-        int defence,
-        int taken
-    )
+    public void Damage_is_raised_to_a_whole_number_before_defence_takes_its_share(double damage, int defence, int taken)
     {
         var target = Spawn();
         target.SetTrait(TraitType.Defense, defence);
@@ -30,18 +26,11 @@ public sealed class CombatRuleTests : UnitFixture
         var source = Spawn();
         var flags = new CombatFlagManager();
         flags.Init();
-        var hit = new DamagePayload(null, source)
-        {
-            knockBackDistance = new Fixed(3),
-            knockBackByDistance = true,
-        };
+        var hit = new DamagePayload(null, source) { knockBackDistance = new Fixed(3), knockBackByDistance = true };
         var at = new Vector3x(new Fixed(1), Fixed.Zero, Fixed.Zero);
         Assert.Equal(new Fixed(3), BattleCalculationManager.CalculateKnockbackDistance(hit, flags, Fixed.One, 0, at));
         hit.range = RangeShape.RadialRange(Vector3x.zero, Vector3x.forward, Fixed.Zero, new Fixed(2), Fixed.Num180);
-        Assert.Equal(
-            (Fixed)1.5m,
-            BattleCalculationManager.CalculateKnockbackDistance(hit, flags, Fixed.One, 0, at)
-        );
+        Assert.Equal((Fixed)1.5m, BattleCalculationManager.CalculateKnockbackDistance(hit, flags, Fixed.One, 0, at));
     }
 
     [Theory]
@@ -51,14 +40,18 @@ public sealed class CombatRuleTests : UnitFixture
     {
         var carrier = Spawn(position: Vector3x.zero);
         carrier.AddCombatFlagStack(
-            new CombatFlagStack(
-                JSON.Parse("""{"isImmuneToRangedDamage": true, "damageImmunityAngle": 60}""")
-            ),
+            new CombatFlagStack(JSON.Parse("""{"isImmuneToRangedDamage": true, "damageImmunityAngle": 60}""")),
             out _
         );
         var z = behind == 1 ? new Fixed(-3) : new Fixed(3);
-        var shooter = Spawn(team: Vexmoor.Game.Battle.BattleInstance.TEAM.TEAM_2, position: new Vector3x(Fixed.Zero, Fixed.Zero, z));
-        var shot = shooter.RollDamage(new DamagePayload { damageType = DAMAGE_TYPE.RANGED, isProjectileDamage = true }, Fixed.One);
+        var shooter = Spawn(
+            team: Vexmoor.Game.Battle.BattleInstance.TEAM.TEAM_2,
+            position: new Vector3x(Fixed.Zero, Fixed.Zero, z)
+        );
+        var shot = shooter.RollDamage(
+            new DamagePayload { damageType = DAMAGE_TYPE.RANGED, isProjectileDamage = true },
+            Fixed.One
+        );
         Assert.Equal(z, shooter.logicalPosition.z);
         Assert.True(shooter.DoDamageToCharacter(carrier, shot));
         Assert.Equal(damageTaken, carrier.GetMaxHealth() - carrier.GetHealth());
@@ -79,7 +72,10 @@ public sealed class CombatRuleTests : UnitFixture
     {
         var attacker = Spawn(team: Vexmoor.Game.Battle.BattleInstance.TEAM.TEAM_2);
         var target = Spawn();
-        var hit = attacker.RollDamage(new DamagePayload { reaction = Vexmoor.Game.Data.CharacterData.REACTION_TYPE.LIGHT }, Fixed.One);
+        var hit = attacker.RollDamage(
+            new DamagePayload { reaction = Vexmoor.Game.Data.CharacterData.REACTION_TYPE.LIGHT },
+            Fixed.One
+        );
         int damageDone = 0;
         attacker.OnDamageDoneEvent += n => damageDone += n;
         attacker.DoDamageToCharacter(target, hit);
