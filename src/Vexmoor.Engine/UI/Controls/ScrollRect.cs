@@ -29,6 +29,7 @@ public class ScrollRect
 
     /// <summary>The share of speed kept after one second of coasting.</summary>
     public float decelerationRate = 0.135f;
+
     /// <summary>Canvas units the content moves per notch of the wheel: about two thirds of a list row.</summary>
     public float scrollSensitivity = 60;
     public Scrollbar? horizontalScrollbar;

@@ -32,6 +32,12 @@ public sealed partial class EventSystem
     /// <summary>The pointer as last seen, for widgets that ask where it is.</summary>
     public PointerEventData currentPointer => pointer;
 
+    /// <summary>
+    /// Whether a text field is being typed into: keys that stand for game buttons (the deck keys, the back key) should
+    /// leave the typing alone then.
+    /// </summary>
+    public bool textInputFocused => selected != null && selected.GetComponent<InputField>() is { isFocused: true };
+
     /// <summary>Whether the pointer is over any graphic that takes hits.</summary>
     public bool IsPointerOverGameObject() => pointer.pointerCurrentRaycast.isValid;
 

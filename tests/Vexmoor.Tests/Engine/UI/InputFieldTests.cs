@@ -43,8 +43,10 @@ public sealed class InputFieldTests : UiScene
     [Fact]
     public void Clicking_focuses_the_field_and_typing_goes_in_at_the_caret()
     {
+        Assert.False(EventSystem.current.textInputFocused);
         Click(300, 130);
         Assert.True(field.isFocused);
+        Assert.True(EventSystem.current.textInputFocused);
         Type("Morag");
         Assert.Equal("Morag", field.text);
         Assert.Equal("Morag", label.text);
