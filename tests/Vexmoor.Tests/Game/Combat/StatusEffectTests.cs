@@ -1,0 +1,147 @@
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Tests.Game.Combat;
+
+public sealed class StatusEffectTests : UnitFixture
+{
+    static readonly Fixed Frame = Fixed.One / new Fixed(30);
+    Fixed now;
+    readonly UpdateManager loop;
+
+    public StatusEffectTests()
+    {
+        StatusEffectManager.LoadData(
+            JSON.Parse(
+                """
+                {"StatusEffects": [
+                  {"id": "DOT", "stacks": 0, "duration": 3, "iterationLength": 1, "iterations": 3, "healAmount": -5},
+                  {"id": "ONCE", "stacks": 1, "duration": 2},
+                  {"id": "SWAP", "stacks": 1, "duration": 2, "dontAddEffectOnReplace": true},
+                  {"id": "ENDLESS", "stacks": 1},
+                  {"id": "MANY", "stacks": 0, "duration": 5},
+                  {"id": "SWELL", "stacks": 0, "duration": 10,
+                   "traitModifiers": [{"type": "Damage", "multiplierBlendTime": 2, "startMultiplier": 0, "endMultiplier": 1}]},
+                  {"id": "THORNS", "stacks": 1, "returnDamagePercent": 50}
+                ]}
+                """
+            )
+        );
+        loop = UpdateManager.instance!;
+        loop.SetManualUpdate(true);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        StatusEffectManager.Reset();
+        base.Dispose(disposing);
+    }
+
+    void Frames(int count, params BattleInstance[] units)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            now += Frame;
+            loop.ManuallyLateUpdateManaged(now, Frame);
+            loop.ManuallyUpdateManaged(now, Frame);
+            foreach (var unit in units)
+            {
+                unit.ManagedLateUpdate(now, Frame);
+                unit.ManagedUpdate(now, Frame);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_timed_effect_iterates_at_once_then_each_interval_and_ends_by_its_duration()
+    {
+        Frames(1);
+        var unit = Spawn();
+        Assert.NotNull(unit.AddStatusEffect("DOT", (BattleInstance?)null));
+        Assert.Equal(95, unit.GetHealth());
+        Frames(31, unit);
+        Assert.Equal(90, unit.GetHealth());
+        Frames(30, unit);
+        Assert.Equal(85, unit.GetHealth());
+        Frames(40, unit);
+        Assert.Equal(85, unit.GetHealth());
+        Assert.False(unit.HasBaseStatusEffect("DOT"));
+    }
+
+    [Fact]
+    public void A_full_stack_refreshes_or_replaces_its_oldest_and_refuses_endless_ones()
+    {
+        Frames(1);
+        var unit = Spawn();
+        var first = unit.AddStatusEffect("ONCE", (BattleInstance?)null)!;
+        Frames(30, unit);
+        var second = unit.AddStatusEffect("ONCE", (BattleInstance?)null);
+        Assert.NotNull(second);
+        Assert.False(second!.IsActive());
+        Assert.Equal(new Fixed(2), first.statusEffectTimeRemaining);
+
+        unit.AddStatusEffect("SWAP", (BattleInstance?)null);
+        var replacing = unit.AddStatusEffect("SWAP", (BattleInstance?)null);
+        Assert.True(replacing!.wasStackReplaced);
+        Frames(1, unit);
+        Assert.False(unit.HasBaseStatusEffect("SWAP"));
+
+        Assert.NotNull(unit.AddStatusEffect("ENDLESS", (BattleInstance?)null));
+        Assert.Null(unit.AddStatusEffect("ENDLESS", (BattleInstance?)null));
+    }
+
+    [Fact]
+    public void Two_removals_in_one_frame_end_two_effects()
+    {
+        Frames(1);
+        var unit = Spawn();
+        unit.AddStatusEffect("MANY", (BattleInstance?)null);
+        unit.AddStatusEffect("MANY", (BattleInstance?)null);
+        unit.RemoveStatusEffect("MANY", false, false);
+        unit.RemoveStatusEffect("MANY", false, false);
+        Assert.True(unit.HasBaseStatusEffect("MANY"));
+        Frames(1, unit);
+        Assert.False(unit.HasBaseStatusEffect("MANY"));
+    }
+
+    [Fact]
+    public void A_blend_moves_only_its_own_effect_and_leaves_the_definition_alone()
+    {
+        Frames(1);
+        var early = Spawn();
+        var late = Spawn();
+        early.AddStatusEffect("SWELL", (BattleInstance?)null);
+        Frames(30, early);
+        late.AddStatusEffect("SWELL", (BattleInstance?)null);
+        Frames(1, early, late);
+        Assert.Equal(15, early.GetTrait(TraitType.Damage));
+        Assert.Equal(10, late.GetTrait(TraitType.Damage));
+        Assert.Equal(Fixed.Zero, StatusEffectManager.GetStatusEffectData("SWELL")!.traitModifiers[0].multiplier);
+    }
+
+    [Fact]
+    public void Returned_damage_is_a_share_of_a_copy_and_two_returners_do_not_bounce_it()
+    {
+        Frames(1);
+        var a = Spawn();
+        var b = Spawn(team: BattleInstance.TEAM.TEAM_2);
+        a.AddStatusEffect("THORNS", (BattleInstance?)null);
+        b.AddStatusEffect("THORNS", (BattleInstance?)null);
+        var hit = b.RollDamage(new DamagePayload(), Fixed.One);
+        b.DoDamageToCharacter(a, hit);
+        Assert.Equal(90, a.GetHealth());
+        Assert.Equal(95, b.GetHealth());
+        Assert.Equal(new Fixed(10), hit.damage);
+    }
+
+    [Fact]
+    public void An_unknown_id_is_refused_with_a_warning()
+    {
+        var unit = Spawn();
+        Assert.Null(unit.AddStatusEffect("NOPE", (BattleInstance?)null));
+        ExpectLog(Vexmoor.Engine.LogLevel.Warning, "Invalid Status Effect ID: NOPE");
+    }
+}
