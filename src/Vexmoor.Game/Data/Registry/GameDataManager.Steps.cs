@@ -148,8 +148,11 @@ public partial class GameDataManager
         accountLevelProgression = [.. levels];
     }
 
-    // TODO(ProjectileData): each row of "GameData/Definitions/Projectiles" a ProjectileData under its id.
-    static void LoadProjectileData() { }
+    static void LoadProjectileData() =>
+        LoadNamed(
+            ProjectileData.DEFINITIONS_PATH,
+            () => dictOfProjectiles = ProjectileData.LoadAll(LoadTable(ProjectileData.DEFINITIONS_PATH))
+        );
 
     static void LoadTraitData()
     {

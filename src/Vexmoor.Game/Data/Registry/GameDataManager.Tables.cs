@@ -5,6 +5,8 @@ public partial class GameDataManager
 {
     public static List<CharacterData> listOfCharacters { get; set; } = [];
     public static List<CardData> listOfCards { get; set; } = [];
+    public static OrderedDictionary<string, Combat.ProjectileData> dictOfProjectiles { get; set; } =
+        new(StringComparer.Ordinal);
     static OrderedDictionary<RarityType, List<CardData>> _dictOfRarityToCardList = new();
     public static OrderedDictionary<string, TomeData> dictOfTomes { get; set; } = new(StringComparer.Ordinal);
     public static OrderedDictionary<string, RewardData> dictOfRewards { get; set; } = new(StringComparer.Ordinal);
