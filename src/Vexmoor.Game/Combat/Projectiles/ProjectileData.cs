@@ -102,7 +102,10 @@ public partial class ProjectileData
         payloadDataFile = js.Contains("payloadDataFile") ? js.ToString("payloadDataFile", "") : b?.payloadDataFile;
         deliverPayloadAtHitPoint = js.ToBoolean("deliverPayloadAtHitPoint", b?.deliverPayloadAtHitPoint ?? false);
         special = js.ToEnum("special", b?.special ?? SpecialType.None);
-        projectileTypeOverride = js.ToEnum("projectileTypeOverride", b?.projectileTypeOverride ?? ProjectileType.Linear);
+        projectileTypeOverride = js.ToEnum(
+            "projectileTypeOverride",
+            b?.projectileTypeOverride ?? ProjectileType.Linear
+        );
         payloadBattleAction = LoadPayload(payloadDataFile);
         soundList = js.Contains("soundList") ? [.. js.ToArray<string>("soundList").Select(s => s ?? "")] : b?.soundList;
         volume = js.ToFloat("volume", b?.volume ?? 1f);
@@ -115,7 +118,10 @@ public partial class ProjectileData
         probability = js.ToFloat("probability", b?.probability ?? 100f);
         priority = js.ToInt("priority", b?.priority ?? 0);
         lockTargetStartTime = js.ToFixed("lockTargetStartTime", b?.lockTargetStartTime ?? Fixed.Zero);
-        lockProjectileTypeStart = js.ToEnum("lockProjectileTypeStart", b?.lockProjectileTypeStart ?? ProjectileType.None);
+        lockProjectileTypeStart = js.ToEnum(
+            "lockProjectileTypeStart",
+            b?.lockProjectileTypeStart ?? ProjectileType.None
+        );
     }
 
     public bool collidesDuringFlight => collisionRadius > Fixed.Zero || boxCollisionSize != Vector3x.zero;
@@ -138,7 +144,13 @@ public partial class ProjectileData
         }
         catch (JSONException e)
         {
-            LogManager.LogWarning(typeof(ProjectileData), null, "Unreadable payload data file {0}: {1}", path, e.Message);
+            LogManager.LogWarning(
+                typeof(ProjectileData),
+                null,
+                "Unreadable payload data file {0}: {1}",
+                path,
+                e.Message
+            );
             return null;
         }
         BattleActionScriptData? payload = null;
