@@ -85,6 +85,9 @@ public class GameLogic
                 )
                     payload.templatePath = skin.templatePathLod2;
             }
+            // A skin with only its top level of detail would otherwise spawn nothing at all.
+            if (string.IsNullOrEmpty(payload.templatePath))
+                payload.templatePath = skin.templatePathLod0;
         }
         return SpawnCharacter(payload);
     }
@@ -98,7 +101,8 @@ public class GameLogic
         var unit = obj?.GetComponent<CharacterInstance>();
         if (unit != null)
         {
-            unit.Init(payload);
+            // The network form: it sets the unit up, registers it, and lets towers and turrets report themselves.
+            unit.Init(payload, null);
             if (payload.isDisplayMode)
             {
                 foreach (var child in obj!.GetComponentsInChildren<CharacterInstance>(true))
@@ -107,7 +111,7 @@ public class GameLogic
                         continue;
                     payload.position = (Vector3x)child.transform.position;
                     payload.rotation = (Quaternionx)child.transform.rotation;
-                    child.Init(payload);
+                    child.Init(payload, null);
                 }
             }
         }

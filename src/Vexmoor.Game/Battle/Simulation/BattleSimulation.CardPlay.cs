@@ -84,14 +84,28 @@ public partial class BattleSimulation
         }
         bool isLeader = deckIndex == LEADER_CARD;
         card.OnCardPlayed(position);
-        // TODO(Battle card queue): raise OnCardEnterHand for the side's next card here, inside the step, for both
-        // sides and in replays.
+        if (!isLeader)
+            DrawNextCard(player, card);
         int units = card.traitCollection.GetValue(TraitType.NumUnits);
         for (int i = 0; i < units; i++)
             DelayedSpawn(player, card, position, forward, i, units, isLeader);
         // TODO(ReplayInput): unless a replay, inputHistory gets the current turn and the play's raw values.
         // TODO(PlayerController): the controller's OnCardPlayed(card, isLeader, position, forward).
         return true;
+    }
+
+    /// <summary>
+    /// The played card goes to the back of the side's queue and the queue's next card enters the hand. This runs
+    /// in the simulation for both sides and in replays alike, so the skills that the draw fires and resets agree
+    /// on every device; the hand slot's look may change earlier, at input.
+    /// </summary>
+    void DrawNextCard(PlayerProperties player, CardInstance played)
+    {
+        if (player.deckCardQueue.Count == 0)
+            return;
+        var next = player.deckCardQueue.Dequeue();
+        player.deckCardQueue.Enqueue(played);
+        BattleEventMessenger.OnCardEnterHandEvent(next);
     }
 
     public void PerformLeaderAbility(int teamIndex)

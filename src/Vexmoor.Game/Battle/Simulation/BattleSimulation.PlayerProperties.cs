@@ -37,6 +37,8 @@ public partial class BattleSimulation
         public CardInstance? leaderCard;
         public List<CardInstance> deckCards = [];
         public Dictionary<string, CardInstance> deckCardMap = new(StringComparer.Ordinal);
+
+        /// <summary>The cards waiting to enter the hand; the simulation advances it when a play is performed.</summary>
         public Queue<CardInstance> deckCardQueue = new();
         public List<AIInstance> leaderCharacters = [];
         public LeaderState leaderState;

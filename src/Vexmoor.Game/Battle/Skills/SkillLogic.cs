@@ -43,10 +43,12 @@ public partial class SkillLogic : BattleEventListener
 
     public virtual void DoEvent(BattleInstance battleInstance) { }
 
+    /// <summary>A draw resets only the drawing side's skills: the opponent's draws are none of this card's business.</summary>
     public override void OnCardEnterHandEvent(CardInstance cardInstance)
     {
         base.OnCardEnterHandEvent(cardInstance);
-        Reset();
+        if (cardInstance.currentTeam == _cardInstance.currentTeam)
+            Reset();
     }
 
     public virtual void Reset() { }

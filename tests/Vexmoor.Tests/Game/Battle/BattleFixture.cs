@@ -1,7 +1,9 @@
 using Vexmoor.Engine;
 using Vexmoor.Game.Battle;
+using Vexmoor.Game.Combat;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
 using Vexmoor.Tests.Game.Combat;
 using MatchType = Vexmoor.Game.Data.MatchType;
 
@@ -30,6 +32,49 @@ public class BattleFixture : UnitFixture
     }
 
     protected BattleSimulation simulation => logic.battleSimulation!;
+
+    /// <summary>
+    /// Gives the registry a tower and a turret that fight like the probe, with the training arena's skin, so the
+    /// simulation can spawn the structures itself.
+    /// </summary>
+    protected void DefineStructures()
+    {
+        foreach (
+            var (id, template) in new[]
+            {
+                ("TOWER", "Characters/Tower_Training"),
+                ("TURRET", "Characters/Turret_Training"),
+            }
+        )
+        {
+            GameDataManager.characterDefinitions.AddCharacterDefinition(
+                new CharacterDefinition
+                {
+                    id = id,
+                    skins =
+                    [
+                        new CharacterDefinition.SkinDefinition
+                        {
+                            id = "TRAINING",
+                            dataFile = "units/probe",
+                            templatePathLod0 = template,
+                        },
+                    ],
+                }
+            );
+            GameDataManager.dictOfCharacters[id] = new CharacterData(
+                JSON.Parse($$"""{"id": "{{id}}", "Health": 400, "Damage": 20, "unitType": "BUILDING"}""")
+            );
+        }
+    }
+
+    /// <summary>Runs the real start: set-up, structures, intro, until the match has started.</summary>
+    protected void StartMatch()
+    {
+        DefineStructures();
+        logic.InitializeMatch();
+        StepUntil(() => logic.matchState == BattleGameLogic.MatchState.Started, 1200);
+    }
 
     protected override void Dispose(bool disposing)
     {
