@@ -51,6 +51,7 @@ static class ArenaTemplates
         var arena = root.AddComponent<PvPArena>();
         // The only part that turns for team index 1: what is drawn of the arena.
         Child(root, "Scenery");
+        arena.navMesh = ArenaNavigation.Add(root);
         arena.laneProgression_all = Child(root, "LaneProgression_all", active: false);
         arena.laneProgression_bot = Child(root, "LaneProgression_bot", active: false);
         arena.laneProgression_top = Child(root, "LaneProgression_top", active: false);

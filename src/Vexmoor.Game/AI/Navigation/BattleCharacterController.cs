@@ -1,5 +1,7 @@
 using Vexmoor.Engine;
+using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 
@@ -8,87 +10,206 @@ namespace Vexmoor.Game.AI;
 /// <summary>
 /// The fixed-point movement body of one unit, on the unit's logical node: it moves and turns the unit's logical
 /// transform during the simulation step. The unit only steers it: destination, facing, forces, warp, stop, scale.
+/// The late pass moves (seek, avoidance, forces, turning, the grid); the update pass ages forces and rolls the
+/// steering state over to the next frame.
 /// </summary>
-// TODO(BattleCharacterController): steering, avoidance, forces and their timing, collision and pushing by mass,
-// and the per-frame step; the members below are the unit's side of it.
-public partial class BattleCharacterController : Component
+public partial class BattleCharacterController : UpdatableComponent
 {
-    public Transformx? logicalTransform;
-    public MovementMode movementMode;
-    public bool ignoreCollision;
-    public bool canNotBePushed;
+    [Flags]
+    public enum DebugOptions
+    {
+        None = 0,
+        Forces = 1,
+        Breakpoint = 2,
+    }
+
+    /// <summary>One timed push: it acts on every step until its duration has passed.</summary>
+    public sealed class AppliedForce
+    {
+        public Fixed time;
+        public Vector3x force;
+        public Fixed duration;
+        public bool isPaused;
+
+        public AppliedForce(Fixed time, Vector3x force, Fixed duration)
+        {
+            this.time = time;
+            this.force = force;
+            this.duration = duration;
+        }
+    }
+
+    public Fixed radius = new(0.5);
+    public Fixed height = new(2);
     public Fixed scale = Fixed.One;
-    public Fixed baseRadius;
-    public Fixed baseHeight;
-    public Fixed scaledRadius;
-    public Fixed scaledHeight;
-    protected CharacterInstance? _unit;
+    public Fixed mass = Fixed.One;
+    public Fixed directionSmoothing = new(5);
+    public Fixed rotationSmoothing = new(5);
+
+    /// <summary>The unit turns toward its travel only while it steers faster than this share of its speed.</summary>
+    public Fixed movementSpeedForRotationFactor = new((long)(0.3 * 4294967296.0));
+    public DebugOptions debugOptions;
+    public Fixed SteeringForce = Fixed.One;
+    public Fixed AvoidForce = Fixed.One;
+
+    public MovementMode movementMode { get; set; }
+    public Vector3x velocity { get; set; }
+    public Vector3x movement { get; set; }
+    public Vector3x externalForces { get; set; }
+    public Fixed scaledRadius { get; set; }
+    public Fixed scaledHeight { get; set; }
+    public bool ignoreCollision { get; set; }
+    public bool canNotBePushed { get; set; }
+    public Transformx? logicalTransform { get; set; }
+
+    public bool hasRunAvoidance;
+    public Vector3x previousSteeringVelocity;
+    public Vector3x steeringVelocity;
+
+    bool _isInitialized;
+    protected CharacterInstance? _characterInstance;
+    CharacterData? _characterData;
+    Vector3x _lastPosition;
+    Vector3x _desiredDestination;
+    Quaternionx _desiredRotation;
+    readonly List<AppliedForce> _appliedForces = [];
+    bool _disableCalculations;
+    TargetingParameters? _collisionTargetingParameters;
+    readonly List<AIInstance> _entitiesWithinRange = [];
+
+    public bool active => _isInitialized && enabled && sceneObject.activeInHierarchy;
+
+    public bool movable => active && movementMode == MovementMode.Free;
+
+    public bool rotatable => active && movementMode != MovementMode.Static;
+
+    public bool isUnderExternalForces => externalForces != Vector3x.zero;
+
+    public IReadOnlyList<AppliedForce> appliedForces => _appliedForces;
 
     /// <summary>Binds the node's fixed-point transform to the node's scene transform.</summary>
     public override void OnCreated()
     {
+        base.OnCreated();
         logicalTransform = GetComponent<Transformx>();
         logicalTransform?.Initialize(transform);
     }
 
-    /// <summary>Binds the body to its unit and takes the capsule from the unit data, scaled.</summary>
-    public virtual void Initialize(CharacterInstance unit, CharacterData data)
+    /// <summary>
+    /// Binds the body to its unit. The node is pooled, so every piece of motion state from its last unit is reset
+    /// here: a leftover push, a max-mass flag or a steering velocity would move this unit differently on a device
+    /// whose pool holds other nodes.
+    /// </summary>
+    public virtual void Initialize(CharacterInstance charInstance, CharacterData charData)
     {
-        _unit = unit;
-        scale = data.scale;
-        baseRadius = data.capsuleRadius;
-        baseHeight = data.capsuleHeight;
-        scaledRadius = baseRadius * scale;
-        scaledHeight = baseHeight * scale;
-        // TODO(BattleCharacterController): mass, smoothing and the rest of the body's set-up.
+        ignoreCollision = false;
+        canNotBePushed = false;
+        _isInitialized = true;
+        _characterInstance = charInstance;
+        _characterData = charData;
+        sceneObject.name = "Logical " + charInstance.name;
+        _disableCalculations = false;
+        radius = charData.capsuleRadius;
+        height = charData.capsuleHeight;
+        scale = charData.scale;
+        mass = charData.mass;
+        directionSmoothing = charData.navigationSmoothing;
+        scaledRadius = charData.capsuleRadius * scale;
+        scaledHeight = height * scale;
+        if (charData.capsuleRadius == Fixed.Zero || scaledRadius == Fixed.Zero)
+            DebugManager.Log("CC ERROR: Radius is 0 for ", sceneObject.name, charData.capsuleRadius);
+        movementMode = charData.IsBuilding() ? MovementMode.Static : MovementMode.Free;
+        if (charInstance.cardData != null && charInstance.cardData.IsSpell())
+            _disableCalculations = true;
+        ResetMotion();
+        _lastPosition = charInstance.logicalPosition;
+        _desiredDestination = Vector3x.zero;
+        _desiredRotation = default;
+        debugOptions = DebugOptions.None;
+        _collisionTargetingParameters = new TargetingParameters(
+            TargetingParameters.TEAM_FILTER.ALL,
+            TargetingParameters.ENTITY_TYPE_FILTER.ALL,
+            TargetingParameters.TARGETING_TYPE.NONE,
+            new RangeShape { type = RangeShapeType.Invalid },
+            charInstance as AIInstance,
+            null,
+            false
+        );
+        _entitiesWithinRange.Clear();
     }
 
-    /// <summary>The position, the logical transform's position and the last position all jump to the point.</summary>
-    public virtual void Warp(Vector3x destination)
+    void ResetMotion()
     {
-        if (logicalTransform != null)
-            logicalTransform.position = destination;
-        // TODO(BattleCharacterController): the body's own position records.
-    }
-
-    public virtual void RotateToward(Quaternionx rotation, bool ignoreSmoothing = false)
-    {
-        // TODO(BattleCharacterController): the rotation target, through the smoothing unless ignored.
-        if (ignoreSmoothing && logicalTransform != null)
-            logicalTransform.rotation = rotation;
-    }
-
-    public virtual bool SetDestination(Vector3x destination, bool forceRecalculate = false)
-    {
-        // TODO(BattleCharacterController): path toward the destination.
-        return false;
-    }
-
-    public virtual void Stop()
-    {
-        // TODO(BattleCharacterController): clear applied forces; zero velocity, movement and external forces.
-    }
-
-    public virtual void PauseAllForces()
-    {
-        // TODO(BattleCharacterController): mark every applied force paused.
-    }
-
-    public virtual void ResumeAllForces()
-    {
-        // TODO(BattleCharacterController): mark every applied force unpaused.
-    }
-
-    public virtual void ApplyForce(Vector3x force, Fixed duration)
-    {
-        // TODO(BattleCharacterController): add to the external forces; a timed force for duration minus one step.
+        _appliedForces.Clear();
+        hasRunAvoidance = false;
+        previousSteeringVelocity = Vector3x.zero;
+        steeringVelocity = Vector3x.zero;
+        externalForces = Vector3x.zero;
+        velocity = Vector3x.zero;
+        movement = Vector3x.zero;
     }
 
     /// <summary>Adds to the scale and rescales radius and height.</summary>
     public virtual void ModifyScale(Fixed val)
     {
         scale += val;
-        scaledRadius = baseRadius * scale;
-        scaledHeight = baseHeight * scale;
+        scaledRadius = radius * scale;
+        scaledHeight = height * scale;
     }
+
+    /// <summary>Toward the destination at the unit's current speed; zero on the destination.</summary>
+    public Vector3x GetDesiredVelocity()
+    {
+        if (_characterInstance == null)
+            return Vector3x.zero;
+        var toward = _desiredDestination - _characterInstance.logicalPosition;
+        if (toward == Vector3x.zero)
+            return Vector3x.zero;
+        return toward.normalized * _characterInstance.GetCharacterSpeed();
+    }
+
+    public virtual void RotateToward(Quaternionx rotation, bool ignoreSmoothing = false)
+    {
+        _desiredRotation = rotation;
+        if (ignoreSmoothing)
+            UpdateRotation(true);
+    }
+
+    public void UpdateRotation(bool ignoreSmoothing)
+    {
+        if (!_isInitialized || !rotatable || _disableCalculations || logicalTransform == null)
+            return;
+        var rotation = _desiredRotation;
+        if (!ignoreSmoothing && rotationSmoothing > Fixed.Zero)
+            rotation = Quaternionx.Slerp(logicalTransform.rotation, _desiredRotation, rotationSmoothing * deltaTime);
+        logicalTransform.rotation = rotation;
+    }
+
+    public virtual void Stop()
+    {
+        _appliedForces.Clear();
+        previousSteeringVelocity = Vector3x.zero;
+        steeringVelocity = Vector3x.zero;
+        externalForces = Vector3x.zero;
+        velocity = Vector3x.zero;
+    }
+
+    /// <summary>The position, the logical transform's position and the last position all jump to the point.</summary>
+    public virtual void Warp(Vector3x destination)
+    {
+        _desiredDestination = destination;
+        if (logicalTransform != null)
+            logicalTransform.position = destination;
+        _lastPosition = destination;
+    }
+
+    public virtual bool SetDestination(Vector3x destination, bool forceRecalculate = false)
+    {
+        _desiredDestination = destination;
+        return true;
+    }
+
+    public void EnableObstacle() { }
+
+    public void DisableObstacle() { }
 }

@@ -154,8 +154,12 @@ public static class TargetingQuery
     /// </summary>
     static bool PassesLanes(TargetingParameters query, AIInstance source, AIInstance candidate)
     {
-        // TODO(BattleNavMesh): drop the candidate when ArePositionsAcrossLanes(source, candidate) and
-        // !query.canAttackAcrossLanes.
+        if (!query.canAttackAcrossLanes)
+        {
+            var grid = PvPArena.instantiated ? PvPArena.instance?.navMesh : null;
+            if (grid != null && grid.ArePositionsAcrossLanes(source.logicalPosition, candidate.logicalPosition))
+                return false;
+        }
         if (!query.onlyTargetSameLane)
             return true;
         Fixed mine = source.logicalPosition.z;

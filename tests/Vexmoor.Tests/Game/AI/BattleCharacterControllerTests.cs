@@ -1,0 +1,131 @@
+using Vexmoor.Game.AI;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Tests.Game.Battle;
+using TEAM = Vexmoor.Game.Battle.BattleInstance.TEAM;
+
+namespace Vexmoor.Tests.Game.AI;
+
+public sealed class BattleCharacterControllerTests : BattleFixture
+{
+    static readonly Fixed Dt = Fixed.One / new Fixed(30);
+    int frame;
+
+    public BattleCharacterControllerTests() => UpdateManager.instance!.SetManualUpdate(true);
+
+    void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            frame++;
+            Fixed t = new Fixed(frame) * Dt;
+            UpdateManager.instance!.ManuallyLateUpdateManaged(t, Dt);
+            UpdateManager.instance!.ManuallyUpdateManaged(t, Dt);
+        }
+    }
+
+    BattleCharacterController Body(ProbeUnit unit, double radius = 0.5, double mass = 1)
+    {
+        Step();
+        var body = unit.GetCharacterController()!;
+        body.scaledRadius = new Fixed(radius);
+        body.mass = new Fixed(mass);
+        return body;
+    }
+
+    /// <summary>A paused unit does not seek, so it does not walk back to where it was put; later pushes still act.</summary>
+    BattleCharacterController Held(ProbeUnit unit)
+    {
+        var body = Body(unit);
+        unit.PauseAllScripts();
+        return body;
+    }
+
+    static Vector3x At(double x, double z = 0) => new(new Fixed(x), Fixed.Zero, new Fixed(z));
+
+    [Theory]
+    [InlineData(3, 3)] // a whole number of frames of at least two acts that many times
+    [InlineData(1, 2)] // up to two frames, a timed push acts twice
+    [InlineData(0, 1)] // no duration: once
+    public void A_timed_push_acts_on_its_number_of_steps(int durationFrames, int steps)
+    {
+        var body = Held(Spawn(team: TEAM.TEAM_1, position: At(-5)));
+        Frames(1);
+        var force = new Vector3x(new Fixed(3), Fixed.Zero, Fixed.Zero);
+        body.ApplyForce(force, new Fixed(durationFrames) * Dt);
+        Frames(6);
+        Assert.Equal((double)(-5 + 3 * steps / 30.0), (double)body.logicalTransform!.position.x, 6);
+    }
+
+    [Fact]
+    public void A_paused_push_keeps_its_remaining_steps()
+    {
+        var body = Held(Spawn(team: TEAM.TEAM_1, position: At(-5)));
+        Frames(1);
+        body.ApplyForce(new Vector3x(new Fixed(3), Fixed.Zero, Fixed.Zero), new Fixed(4) * Dt);
+        Frames(2);
+        body.PauseAllForces();
+        Frames(5);
+        body.ResumeAllForces();
+        Frames(6);
+        Assert.Equal(-5 + 4 * 3 / 30.0, (double)body.logicalTransform!.position.x, 6);
+    }
+
+    [Theory]
+    [InlineData(1, 1, true, true)] // equal masses give way to each other
+    [InlineData(5, 1, false, true)] // the heavier one keeps its line, the lighter one steps aside
+    public void Overlapping_idle_units_push_apart_by_mass(double massA, double massB, bool aMoves, bool bMoves)
+    {
+        var a = Body(Spawn(team: TEAM.TEAM_1, position: At(0, 0)), mass: massA);
+        var b = Body(Spawn(team: TEAM.TEAM_2, position: At(0.4, 0)), mass: massB);
+        Frames(3);
+        Assert.Equal(aMoves, a.logicalTransform!.position.x < Fixed.Zero);
+        Assert.Equal(bMoves, b.logicalTransform!.position.x > new Fixed(0.4));
+    }
+
+    [Fact]
+    public void A_unit_that_cannot_be_pushed_is_avoided_and_avoids_nobody()
+    {
+        var a = Body(Spawn(team: TEAM.TEAM_1, position: At(0, 0)));
+        var b = Body(Spawn(team: TEAM.TEAM_2, position: At(0.4, 0)), mass: 0.5);
+        a.canNotBePushed = true;
+        Frames(3);
+        Assert.Equal(Fixed.Zero, a.logicalTransform!.position.x);
+        Assert.True(b.logicalTransform!.position.x > new Fixed(0.4));
+    }
+
+    [Fact]
+    public void Binding_a_pooled_node_again_forgets_its_last_unit_s_motion()
+    {
+        var unit = Spawn(team: TEAM.TEAM_1, position: At(-5));
+        var body = Body(unit);
+        body.canNotBePushed = true;
+        body.ignoreCollision = true;
+        body.ApplyForce(new Vector3x(Fixed.One, Fixed.Zero, Fixed.Zero), Fixed.One);
+        body.previousSteeringVelocity = At(1);
+        body.hasRunAvoidance = true;
+        body.Initialize(unit, unit.GetCharacterData()!);
+        Assert.False(body.canNotBePushed || body.ignoreCollision || body.hasRunAvoidance);
+        Assert.Empty(body.appliedForces);
+        Assert.Equal(Vector3x.zero, body.externalForces);
+        Assert.Equal(Vector3x.zero, body.previousSteeringVelocity);
+    }
+
+    [Fact]
+    public void A_unit_without_radius_does_not_avoid()
+    {
+        var a = Body(Spawn(team: TEAM.TEAM_1, position: At(0, 0)), radius: 0);
+        Body(Spawn(team: TEAM.TEAM_2, position: At(0.1, 0)));
+        Assert.Equal(Vector3x.zero, a.Avoidance(Vector3x.zero));
+    }
+
+    [Fact]
+    public void A_unit_off_the_ground_is_pulled_back_each_step()
+    {
+        arena.navMesh = Vexmoor.Content.Battle.ArenaNavigation.Add(arena.sceneObject);
+        var body = Body(Spawn(team: TEAM.TEAM_1, position: At(-20, 9)));
+        Frames(1);
+        Assert.True(body.logicalTransform!.position.x >= new Fixed(-12.5));
+        Assert.True(body.logicalTransform!.position.z <= new Fixed(6.5));
+    }
+}
