@@ -9,6 +9,9 @@ public sealed class TextStyleSheet
     /// <summary>The sheet that labels without their own use; the game installs its sheet here when it starts.</summary>
     public static TextStyleSheet defaultSheet { get; set; } = new();
 
+    // A fresh engine starts with an empty default sheet, as a fresh game does.
+    static TextStyleSheet() => Engine.AddResetHandler(static () => defaultSheet = new TextStyleSheet());
+
     public int count => styles.Count;
 
     public void Add(string name, string opening, string closing)
