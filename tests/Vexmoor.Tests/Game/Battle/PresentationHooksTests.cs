@@ -1,0 +1,110 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using TEAM = Vexmoor.Game.Battle.BattleInstance.TEAM;
+
+namespace Vexmoor.Tests.Game.Battle;
+
+public sealed class PresentationHooksTests : BattleFixture
+{
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void An_emote_outside_the_configured_list_is_dropped(int index, bool shown)
+    {
+        logic.config.emoticons = ["A", "B", "C"];
+        int heard = -1;
+        MessageManager.instance!.AddListener<int>(BattleSimulation.EMOTICON_RECEIVED_MESSAGE, i => heard = i, false);
+        simulation.SendAIEmoticon(index);
+        Assert.Equal(shown ? index : -1, heard);
+        Assert.Equal(shown, simulation.EmoticonReceived(index));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_cinematic_while_lockstep_runs_moves_only_the_camera(bool lockstepRunning, bool unitsDisabled)
+    {
+        var focus = Spawn();
+        var other = Spawn(team: TEAM.TEAM_2);
+        simulation.matchStarted = lockstepRunning;
+        simulation.PlayCinematic(
+            focus.transform,
+            null,
+            Vector3x.zero,
+            Quaternion.identity,
+            40f,
+            Vector3.zero,
+            5f,
+            false,
+            1f,
+            null
+        );
+        Assert.Equal(unitsDisabled, other.IsDisabled());
+        Assert.False(focus.IsDisabled());
+        Assert.True(simulation.isCinematicPlaying);
+        simulation.StopCinematic();
+        Assert.False(other.IsDisabled());
+    }
+
+    [Fact]
+    public void A_spawn_facing_nowhere_takes_the_identity_and_a_missing_skin_the_default()
+    {
+        var data = GameDataManager.dictOfCharacters["UNIT_PROBE"];
+        var payload = BattleManager.BuildSpawnPayload(
+            Vector3x.zero,
+            Vector3x.zero,
+            data,
+            null,
+            TEAM.TEAM_1,
+            -1f,
+            Vexmoor.Game.AI.AILogic.AI_TYPES.MOBA,
+            2,
+            "",
+            true,
+            null,
+            Vexmoor.Game.Combat.CharacterInstance.HEALTH_BAR_TYPE.ON_HIT,
+            false,
+            false,
+            false,
+            1,
+            false,
+            false,
+            1,
+            "SPAWN"
+        );
+        Assert.Equal(
+            (Quaternionx.identity, "DEFAULT", (string?)null, 2),
+            (payload.rotation, payload.skinId, payload.cardId, payload.level)
+        );
+        var turned = BattleManager.SpawnRotation(new Vector3x(Fixed.One, Fixed.Zero, Fixed.Zero));
+        Assert.Equal(Quaternionx.LookRotation(new Vector3x(Fixed.One, Fixed.Zero, Fixed.Zero)), turned);
+    }
+
+    [Fact]
+    public void The_zoom_point_stays_over_the_middle_of_the_field()
+    {
+        var clamped = BattleSimulation.ClampZoomPoint(new Vector3(9f, 1f, -5f));
+        Assert.Equal(new Vector3(6f, 1f, -3.5f), clamped);
+    }
+
+    [Fact]
+    public void Leaving_a_started_network_match_is_refused_until_the_player_surrenders()
+    {
+        logic.matchType = Vexmoor.Game.Data.MatchType.RankedPvP;
+        logic.SetMatchState(BattleGameLogic.MatchState.Started);
+        logic.ExitBattle();
+        Assert.Equal(BattleGameLogic.MatchState.Started, logic.matchState);
+        logic.Surrender();
+        Assert.Equal(
+            (BattleGameLogic.MatchState.Stopped, MatchResult.Surrender),
+            (logic.matchState, logic.matchResult)
+        );
+        logic.TriggerEndMatch(MatchResult.Win);
+        Assert.Equal(MatchResult.Surrender, logic.matchResult);
+    }
+}
