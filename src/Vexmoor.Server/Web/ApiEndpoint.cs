@@ -21,6 +21,7 @@ public sealed class ApiEndpoint
     private readonly RateLimiter _limiter;
     private readonly BackendSocketEndpoint _backendSocket;
     private readonly MatchSocketEndpoint _matchSocket;
+    private readonly BundleDownloadRoute _download;
 
     public ApiEndpoint(ServerContext context)
     {
@@ -28,6 +29,7 @@ public sealed class ApiEndpoint
         _limiter = new RateLimiter(context.Clock, perSecond: 50, burst: 200);
         _backendSocket = new BackendSocketEndpoint(context);
         _matchSocket = new MatchSocketEndpoint(context);
+        _download = new BundleDownloadRoute(context);
         AreaRoutes.RegisterAll(_router, context);
     }
 
@@ -54,10 +56,9 @@ public sealed class ApiEndpoint
                 await http.Response.WriteAsync("pong").ConfigureAwait(false);
                 return;
         }
-        if (path == "download" || path.StartsWith("download/", StringComparison.Ordinal))
+        if (path == "download")
         {
-            // TODO(BundlePacker): serve the packed bundles and their index; until the packer exists there is nothing to send.
-            http.Response.StatusCode = StatusCodes.Status501NotImplemented;
+            await _download.HandleAsync(http).ConfigureAwait(false);
             return;
         }
         if (!HttpMethods.IsGet(http.Request.Method) && !HttpMethods.IsPost(http.Request.Method))

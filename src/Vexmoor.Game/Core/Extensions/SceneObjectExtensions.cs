@@ -46,7 +46,12 @@ public static class SceneObjectExtensions
     /// <summary>Whether the object and all its parents are active.</summary>
     public static bool GetActive(this SceneObject sceneObject) => sceneObject.activeInHierarchy;
 
-    // TODO(ResourceManager): go through ResourceManager.Destroy(component, allowDestroyingAssets), which also
-    // guards shared assets; for a component it goes at the end of the frame, as here.
-    static void Release(Component component, bool allowDestroyingAssets) => SceneObject.Destroy(component);
+    // Goes at the end of the frame, through the resource manager like every release.
+    static void Release(Component component, bool allowDestroyingAssets)
+    {
+        if (Resources.ResourceManager.current is { } manager)
+            manager.Destroy(component, allowDestroyingAssets);
+        else
+            SceneObject.Destroy(component);
+    }
 }

@@ -62,12 +62,24 @@ public abstract class PoolableComponent : Component
         DespawnPooledChildren(transform);
     }
 
+    // Pooled children go back to their own pools rather than dying with this object.
     static void DespawnPooledChildren(Transform node)
     {
         if (SingletonGlobals.exiting)
             return;
-        // TODO(ResourceManager): walk the children as they stand now; hand each child that has a PoolableComponent
-        // and that ResourceManager reports as pooled back through ResourceManager.Destroy without descending into
-        // it, and descend into every other child with the same rule.
+        var manager = Resources.ResourceManager.current;
+        if (manager is null)
+            return;
+        var children = new Transform[node.childCount];
+        for (int i = 0; i < children.Length; i++)
+            children[i] = node.GetChild(i);
+        foreach (var child in children)
+        {
+            var childObject = child.sceneObject;
+            if (childObject.GetComponent<PoolableComponent>() != null && manager.IsPooled(childObject))
+                manager.Destroy(childObject);
+            else
+                DespawnPooledChildren(child);
+        }
     }
 }

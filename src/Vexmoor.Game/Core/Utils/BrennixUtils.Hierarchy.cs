@@ -71,8 +71,10 @@ public static partial class BrennixUtils
         foreach (var child in children)
         {
             child.SetParent(null, false);
-            // TODO(ResourceManager): release through ResourceManager.Destroy, which hands pooled objects back.
-            SceneObject.Destroy(child.sceneObject);
+            if (Resources.ResourceManager.current is { } manager)
+                manager.Destroy(child.sceneObject);
+            else
+                SceneObject.Destroy(child.sceneObject);
         }
     }
 

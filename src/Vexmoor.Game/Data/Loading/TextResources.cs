@@ -3,8 +3,8 @@ namespace Vexmoor.Game.Data;
 /// <summary>Where the data layer reads its text resources.</summary>
 public static class TextResources
 {
-    // TODO(ResourceManager): the resource manager implements ITextResources (bundles first, then the built-in
-    // content) and is installed here once it has landed; configuration still reads the built-in content only.
+    // The resource manager installs itself here once it has initialised (bundles first, then the built-in content);
+    // configuration still reads the built-in content only.
     static ITextResources current = ContentTextResources.BesideBinaries();
     static ITextResources builtIn = current;
 
@@ -20,7 +20,7 @@ public static class TextResources
     /// </summary>
     public static bool resourcesReady { get; private set; }
 
-    // TODO(ResourceManager): called when the resource manager has initialised.
+    /// <summary>The resource manager calls it when it has initialised, and with false when it is torn down.</summary>
     public static void MarkResourcesReady(bool ready = true) => resourcesReady = ready;
 
     public static void Use(ITextResources resources, ITextResources? builtInResources = null)

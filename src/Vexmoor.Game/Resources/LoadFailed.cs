@@ -1,0 +1,4 @@
+namespace Vexmoor.Game.Resources;
+
+/// <summary>A bundle failed for good.</summary>
+public delegate void LoadFailed();

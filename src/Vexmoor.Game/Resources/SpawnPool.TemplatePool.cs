@@ -1,0 +1,120 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Core;
+
+namespace Vexmoor.Game.Resources;
+
+public sealed partial class SpawnPool
+{
+    /// <summary>The instances of one template: inactive ones waiting, oldest first, and those handed out.</summary>
+    public sealed class TemplatePool : Component
+    {
+        public const string Prefix = "Template Pool - ";
+
+        public SceneObject? template;
+        public readonly List<SceneObject> despawnedObjects = [];
+        public readonly List<SceneObject> spawnedObjects = [];
+        internal SpawnPool? pool;
+
+        public int despawnedCount => Pruned(despawnedObjects).Count;
+        public int spawnedCount => Pruned(spawnedObjects).Count;
+        public int totalCount => despawnedCount + spawnedCount;
+
+        public void Initialize(SceneObject prototype, int preloadCount)
+        {
+            template = prototype;
+            Preload(preloadCount);
+        }
+
+        /// <summary>Creates inactive instances until the pool holds n; never removes any.</summary>
+        public void Preload(int preloadCount)
+        {
+            while (totalCount < preloadCount)
+                Instantiate(false);
+        }
+
+        public SceneObject Spawn()
+        {
+            Pruned(despawnedObjects);
+            SceneObject instance;
+            if (despawnedObjects.Count > 0)
+            {
+                instance = despawnedObjects[0];
+                despawnedObjects.RemoveAt(0);
+                spawnedObjects.Add(instance);
+                var t = instance.transform;
+                var from = template!.transform;
+                t.localPosition = from.localPosition;
+                t.localRotation = from.localRotation;
+                t.localScale = from.localScale;
+                instance.layer = template.layer;
+                instance.SetActive(true);
+            }
+            else
+                instance = Instantiate(true);
+            foreach (var poolable in instance.GetComponentsInChildren<PoolableComponent>(true))
+                poolable.OnSpawned();
+            return instance;
+        }
+
+        public void Despawn(SceneObject spawned)
+        {
+            if (!spawnedObjects.Contains(spawned))
+            {
+                EngineLog.Warning("Attempting to despawn an object that is not currently spawned: " + spawned, spawned);
+                return;
+            }
+            spawnedObjects.Remove(spawned);
+            despawnedObjects.Add(spawned);
+            foreach (var poolable in spawned.GetComponentsInChildren<PoolableComponent>(true))
+                poolable.OnDespawned();
+            spawned.SetActive(false);
+            spawned.transform.SetParent(transform, false);
+        }
+
+        public SceneObject Instantiate(bool spawning)
+        {
+            var instance = EngineObject.Instantiate(template!, transform, false);
+            instance.SetActive(spawning);
+            (spawning ? spawnedObjects : despawnedObjects).Add(instance);
+            Own(instance, this);
+            return instance;
+        }
+
+        /// <summary>Destroys the waiting instances at the end of the frame; the ones handed out stay listed.</summary>
+        public int Clear()
+        {
+            var count = despawnedObjects.Count;
+            foreach (var waiting in despawnedObjects)
+            {
+                Disown(waiting);
+                EngineObject.Destroy(waiting);
+            }
+            despawnedObjects.Clear();
+            return count;
+        }
+
+        public bool Contains(SceneObject obj) => despawnedObjects.Contains(obj) || spawnedObjects.Contains(obj);
+
+        public bool IsSpawned(SceneObject obj) => spawnedObjects.Contains(obj);
+
+        public void TrimExcess()
+        {
+            despawnedObjects.TrimExcess();
+            spawnedObjects.TrimExcess();
+        }
+
+        // An instance that died with its parent or was destroyed outside the pool no longer counts.
+        List<SceneObject> Pruned(List<SceneObject> list)
+        {
+            for (var i = list.Count - 1; i >= 0; i--)
+            {
+                if (!list[i])
+                {
+                    Disown(list[i]);
+                    list.RemoveAt(i);
+                }
+            }
+            return list;
+        }
+    }
+}

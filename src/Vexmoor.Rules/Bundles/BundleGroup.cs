@@ -1,0 +1,4 @@
+namespace Vexmoor.Rules.Bundles;
+
+/// <summary>One bundle of the layout: its name and the resource paths (folders or files) it carries.</summary>
+public sealed record BundleGroup(string name, IReadOnlyList<string> include);
