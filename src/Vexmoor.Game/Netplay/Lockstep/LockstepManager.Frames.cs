@@ -1,0 +1,302 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Game.Netplay;
+
+public partial class LockstepManager
+{
+    public override void Tick() => Advance((Fixed)Time.unscaledDeltaTime);
+
+    /// <summary>One engine frame's worth of real time.</summary>
+    public void Advance(Fixed delta)
+    {
+        if (!_started || !receiving || _paused)
+            return;
+        int lead = _offline ? _pendingTurns : _confirmedTurns - _currentTurnNumber;
+        ChooseState(lead);
+        switch (_lockstepState)
+        {
+            case LockstepState.Wait:
+                UpdateWait(delta);
+                break;
+            case LockstepState.Run:
+                UpdateRun(delta);
+                break;
+            case LockstepState.CatchUp:
+                UpdateCatchUp();
+                break;
+        }
+    }
+
+    void ChooseState(int lead)
+    {
+        var next = _lockstepState switch
+        {
+            LockstepState.Wait => lead == _pendingTurns ? LockstepState.Run
+            : lead > _pendingTurns ? LockstepState.CatchUp
+            : LockstepState.Wait,
+            LockstepState.Run => _currentTurnNumber > _confirmedTurns ? LockstepState.Wait
+            : lead > _pendingTurns ? LockstepState.CatchUp
+            : LockstepState.Run,
+            _ => lead <= _pendingTurns ? LockstepState.Run : LockstepState.CatchUp,
+        };
+        if ((next == LockstepState.Wait) != (_lockstepState == LockstepState.Wait))
+            _timeSpentWaiting = Fixed.Zero;
+        _lockstepState = next;
+    }
+
+    void UpdateRun(Fixed delta)
+    {
+        _delegate?.OnResynchronized();
+        _timeAccumulator += delta * _simulationTimeScale;
+        if (_currentTurnNumber > _confirmedTurns)
+            return;
+        int frames = 0;
+        while (_timeAccumulator > _frameInterval && frames < _simulationFramesClamp)
+        {
+            bool missing = _desynchronized;
+            SimulateFrame();
+            frames++;
+            _timeAccumulator -= _frameInterval;
+            // A missing turn that never comes must end in the time-out, not freeze the match: a lost resync
+            // reply is waiting too.
+            if (missing && _desynchronized)
+                CountWaiting(_frameInterval);
+            if (_currentTurnNumber > _confirmedTurns)
+                break;
+        }
+    }
+
+    void UpdateCatchUp()
+    {
+        int target = _confirmedTurns - _pendingTurns;
+        if (target - _currentTurnNumber >= 2)
+            _delegate?.OnDesynchronized();
+        int frames = 0;
+        while (_currentTurnNumber < target && frames < _simulationFramesClamp)
+        {
+            SimulateFrame();
+            frames++;
+        }
+    }
+
+    void UpdateWait(Fixed delta)
+    {
+        _delegate?.OnDesynchronized();
+        CountWaiting(delta);
+    }
+
+    void CountWaiting(Fixed delta)
+    {
+        _timeSpentWaiting += delta;
+        if (_timeSpentWaiting < (Fixed)_networkTimeoutThreshold)
+            return;
+        PauseLockstep(true);
+        LogManager.LogError(typeof(LockstepManager), sceneObject, "Exceeded network timeout threshold.");
+        // TODO(GameManager): NetworkErrorPromptAndReload(), which shows the reload prompt and raises
+        // CriticalFailureReloadPrompt.
+    }
+
+    void SimulateFrame()
+    {
+        var turn = _currentTurnNumber < _turnBufferSize ? _turns[_currentTurnNumber] : null;
+        if (_currentFrameIndex == 0 && !_uncoupled)
+        {
+            if (turn == null)
+            {
+                if (!_desynchronized)
+                {
+                    LogManager.LogError(
+                        typeof(LockstepManager),
+                        sceneObject,
+                        "Match desynchronized on turn number " + _currentTurnNumber
+                    );
+                    _desynchronized = true;
+                    _delegate?.OnDesynchronized();
+                    SendResyncRequest();
+                }
+                SetEngineTimeScale(Fixed.Zero);
+                return;
+            }
+            if (_desynchronized)
+            {
+                _desynchronized = false;
+                _delegate?.OnResynchronized();
+                // TODO(NetworkManager): SendMessage(Others, None, StateSynced 75, no content).
+            }
+        }
+        _deltaTime = _frameInterval;
+        _time += _frameInterval;
+        if (_currentFrameIndex == 0 && turn != null)
+            PerformTurn(turn);
+        var updates = UpdateManager.instance!;
+        updates.ManuallyLateUpdateManaged(_time, _deltaTime);
+        _delegate?.OnSimulateFrame(frameNumber, _time, _deltaTime);
+        updates.ManuallyUpdateManaged(_time, _deltaTime);
+        _currentFrameIndex++;
+        if (_currentFrameIndex >= _config.framesPerTurn)
+        {
+            _currentFrameIndex = 0;
+            _currentTurnNumber++;
+        }
+        SetEngineTimeScale(Fixed.One);
+    }
+
+    void PerformTurn(LockstepTurn turn)
+    {
+        if (turn.processed)
+            LogManager.LogError(
+                typeof(LockstepManager),
+                sceneObject,
+                "Prevented a turn from being processed multiple times"
+            );
+        else
+        {
+            for (int client = 0; client < _clientCount; client++)
+            {
+                var action = turn.GetAction(client);
+                if (action == null)
+                    continue;
+                _delegate?.OnPerformAction(action, _time, _deltaTime);
+                action.Perform(_time, _deltaTime);
+            }
+            turn.processed = true;
+        }
+        if (_offline)
+        {
+            SendPendingAction(0);
+            SendPendingAction(1);
+        }
+        else
+            SendPendingAction(_localClientIndex);
+    }
+
+    void SendPendingAction(int clientIndex)
+    {
+        var queue = _actionQueues[clientIndex];
+        // TODO(NetworkManager): online, leave the queue untouched while the interface is not in its room, so an
+        // action taken while the socket is down is sent once it is back.
+        LockstepAction? action = queue.Count > 0 ? queue.Dequeue() : null;
+        if (action != null && !action.IsNop())
+        {
+            var before = GetPendingTurnNumber() - 1;
+            var previous = before < _turnBufferSize ? _turns[before]?.GetAction(clientIndex) : null;
+            if (previous != null && previous.Equals(action))
+            {
+                LogManager.LogError(
+                    typeof(LockstepManager),
+                    sceneObject,
+                    "Detected duplicate action in consecutive turns."
+                );
+                action = new LockstepAction(clientIndex);
+            }
+        }
+        int pending = GetPendingTurnNumber();
+        if (_offline)
+        {
+            action ??= new LockstepAction(clientIndex);
+            if (pending >= _turnBufferSize)
+                return;
+            _turns[pending]!.SetAction(clientIndex, true, action);
+            ConfirmTurnAction(pending, clientIndex);
+        }
+        else
+        {
+            if (action == null || action.IsNop() || action is not PlayCardAction)
+                return;
+            // TODO(NetworkManager): SendMessage(Others, None, PendingAction 73, action).
+        }
+        Fixed delay = (Fixed)
+            (float)(
+                new Fixed(_pendingTurns * _config.framesPerTurn) * (Fixed.One / new Fixed(_config.framesPerSecond))
+            );
+        _delegate?.OnPendingAction(action, _time, _deltaTime, delay);
+    }
+
+    void ConfirmTurnAction(int turnNumber, int clientIndex)
+    {
+        if (turnNumber < _currentTurnNumber || turnNumber >= _turnBufferSize)
+            return;
+        var turn = _turns[turnNumber];
+        if (turn == null)
+            return;
+        turn.ConfirmAction(clientIndex);
+        var left =
+            new Fixed(_config.framesPerTurn * (turnNumber - _currentTurnNumber) - _currentFrameIndex) * _frameInterval;
+        var action = turn.GetAction(clientIndex);
+        if (action != null)
+            _delegate?.OnConfirmAction(action, (Fixed)(float)left);
+    }
+
+    /// <summary>A realtime message for the lockstep: a turn (72) or resync data (74); anything else is ignored.</summary>
+    public void OnMessageReceived(byte code, object? content)
+    {
+        if (!_started || content is not JSON js)
+            return;
+        if (code == 72)
+        {
+            var turn = LockstepTurn.Deserialize(js);
+            if (turn == null || turn.turnNumber >= _turnBufferSize)
+                return;
+            receiving = true;
+            _turns[turn.turnNumber] = turn;
+            _confirmedTurns = turn.turnNumber;
+            ConfirmTurnAction(turn.turnNumber, _localClientIndex);
+        }
+        else if (code == 74 && js.ToList("turns") is { } turns)
+        {
+            foreach (var entry in turns)
+            {
+                if (
+                    entry is JSON turnJs
+                    && LockstepTurn.Deserialize(turnJs) is { } turn
+                    && turn.turnNumber < _turnBufferSize
+                )
+                    _turns[turn.turnNumber] = turn;
+            }
+        }
+    }
+
+    void SendResyncRequest()
+    {
+        // TODO(NetworkManager): SendMessage(Others, None, ResyncState 74, { "turnNumber": current turn }).
+    }
+
+    public void SetTimeScale(Fixed timeScale)
+    {
+        _simulationTimeScale = timeScale;
+        if (EventManager.Instance.published)
+            EventManager.Instance.Notify(
+                this,
+                new EventArgsData { _event = EventList.LockstepSimulationScaleChanged, _fixed = timeScale },
+                EventList.LockstepSimulationScaleChanged
+            );
+    }
+
+    void SetEngineTimeScale(Fixed scale)
+    {
+        Fixed value = scale * _simulationTimeScale;
+        if (!_config.adjustTimeScale || value == _engineTimeScale)
+            return;
+        _engineTimeScale = value;
+        if (TimeManager.instantiated)
+            TimeManager.instance!.ModifyScale(TIME_MODIFIER_ID, (float)value, 0f, 0f);
+    }
+
+    public void PauseLockstep(bool pause)
+    {
+        if (_paused == pause)
+            return;
+        _paused = pause;
+        if (pause)
+        {
+            _simulationTimeScaleOnPause = (float)_simulationTimeScale;
+            SetTimeScale(Fixed.Zero);
+        }
+        else
+            SetTimeScale((Fixed)_simulationTimeScaleOnPause);
+        LogManager.LogError(typeof(LockstepManager), sceneObject, "Lockstep " + (pause ? "Paused" : "Unpaused"));
+    }
+}

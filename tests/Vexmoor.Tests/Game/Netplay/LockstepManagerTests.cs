@@ -1,0 +1,181 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Netplay;
+using Vexmoor.Tests.Fixtures;
+
+namespace Vexmoor.Tests.Game.Netplay;
+
+public sealed class LockstepManagerTests : EngineFixture
+{
+    /// <summary>Records what the lockstep tells the simulation, by frame number.</summary>
+    sealed class Recorder : LockstepDelegate
+    {
+        public int frame;
+        public readonly List<(int frame, LockstepAction action)> performed = [];
+        public readonly List<(LockstepAction action, Fixed delay)> pending = [];
+        public int desynchronized;
+
+        public void OnSimulateFrame(int frameNumber, Fixed time, Fixed deltaTime) => frame = frameNumber;
+
+        public void OnPendingAction(LockstepAction action, Fixed time, Fixed deltaTime, Fixed delay) =>
+            pending.Add((action, delay));
+
+        public void OnPerformAction(LockstepAction action, Fixed time, Fixed deltaTime) =>
+            performed.Add((frame + 1, action));
+
+        public void OnConfirmAction(LockstepAction action, Fixed duration) { }
+
+        public void OnDesynchronized() => desynchronized++;
+
+        public void OnResynchronized() { }
+    }
+
+    readonly Recorder recorder = new();
+    readonly LockstepManager lockstep;
+    static readonly Fixed Interval = Fixed.One / new Fixed(30);
+
+    public LockstepManagerTests()
+    {
+        if (!EventManager.Instance.published)
+            EventManager.Instance.PublishAllEvents(EventList.NumEvents);
+        lockstep = new SceneObject("lockstep").AddComponent<LockstepManager>();
+    }
+
+    static PlayCardAction Play(int team, string id) => new(team, id, 0, Vector3x.zero, Vector3x.zero);
+
+    /// <summary>Runs whole frames: a little more than one interval per engine frame runs exactly one.</summary>
+    void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+            lockstep.Advance(Interval + new Fixed(1L));
+    }
+
+    [Fact]
+    public void Defaults_size_the_buffer_for_the_longest_match()
+    {
+        lockstep.StartLockstep(recorder, 0, offline: true);
+        Assert.Equal(1805, lockstep.turnBufferSize);
+        Assert.Equal(Interval, lockstep.frameInterval);
+        for (int turn = 0; turn < 2; turn++)
+        for (int client = 0; client < 2; client++)
+            Assert.True(lockstep.GetTurn(turn)!.GetAction(client)!.IsNop());
+    }
+
+    [Fact]
+    public void Offline_an_action_is_filed_two_turns_on_and_performed_at_that_turn_s_first_frame()
+    {
+        lockstep.StartLockstep(recorder, 0, offline: true);
+        lockstep.QueueAction(1, Play(1, "a"));
+        lockstep.QueueAction(1, Play(1, "b"));
+        RunFrames(6 * 5);
+        var plays = recorder.performed.Where(p => !p.action.IsNop()).ToList();
+        // Taken at turns 0 and 1, performed at the first frames of turns 2 and 3.
+        Assert.Equal([(12, "a"), (18, "b")], plays.Select(p => (p.frame, ((PlayCardAction)p.action).cardInstanceId)));
+        Assert.Equal(new Fixed(0.4), recorder.pending.First(p => !p.action.IsNop()).delay, new FixedTolerance());
+        // The side that queued nothing has a no-op in every turn.
+        Assert.All(recorder.performed.Where(p => p.action.teamIndex == 0), p => Assert.True(p.action.IsNop()));
+    }
+
+    [Fact]
+    public void The_same_play_in_consecutive_turns_becomes_a_no_op()
+    {
+        lockstep.StartLockstep(recorder, 0, offline: true);
+        lockstep.QueueAction(0, Play(0, "a"));
+        lockstep.QueueAction(0, Play(0, "a"));
+        RunFrames(6 * 5);
+        Assert.Single(recorder.performed, p => !p.action.IsNop());
+        ExpectLog(LogLevel.Error, "Detected duplicate action in consecutive turns.");
+    }
+
+    [Theory]
+    [InlineData(1, 0)] // exactly one interval is not enough: the test is strictly greater
+    [InlineData(10, 4)] // at most four frames in one engine frame
+    public void Real_time_becomes_frames(int intervals, int frames)
+    {
+        lockstep.StartLockstep(recorder, 0, offline: true);
+        lockstep.Advance(new Fixed(intervals) * Interval);
+        Assert.Equal(frames, lockstep.frameNumber);
+    }
+
+    static JSON Turn(int number, params string[] actions) =>
+        JSON.Parse("{\"tn\": " + number + ", \"ax\": [" + string.Join(", ", actions) + "]}");
+
+    [Fact]
+    public void Online_the_lead_of_received_turns_picks_wait_run_or_catch_up()
+    {
+        lockstep.StartLockstep(recorder, 0, offline: false);
+        lockstep.Advance(Interval * 2);
+        Assert.Equal(0, lockstep.frameNumber); // nothing arrives, nothing runs
+        for (int n = 2; n <= 6; n++)
+            lockstep.OnMessageReceived(72, Turn(n, """{"ti": 0}""", """{"ti": 1}"""));
+        lockstep.Advance(Interval * 2);
+        Assert.Equal(LockstepManager.LockstepState.CatchUp, lockstep.lockstepState);
+        for (int i = 0; i < 10; i++)
+            lockstep.Advance(Fixed.Zero);
+        Assert.Equal(4, lockstep.currentTurnNumber); // caught up to a lead of two
+        lockstep.Advance(Fixed.Zero);
+        Assert.Equal(LockstepManager.LockstepState.Run, lockstep.lockstepState);
+    }
+
+    [Fact]
+    public void A_missing_turn_stops_the_match_and_a_lost_reply_ends_in_the_time_out()
+    {
+        lockstep.StartLockstep(recorder, 0, offline: false);
+        lockstep.OnMessageReceived(72, Turn(3, """{"ti": 0}""", """{"ti": 1}"""));
+        RunFrames(6 * 2 + 1);
+        Assert.Equal(12, lockstep.frameNumber); // turn 2 never came
+        Assert.True(lockstep.IsDesynchronized());
+        ExpectLog(LogLevel.Error, "Match desynchronized on turn number 2");
+        for (int i = 0; i < 400; i++)
+            lockstep.Advance(Interval + new Fixed(1L));
+        ExpectLog(LogLevel.Error, "Exceeded network timeout threshold.");
+        ExpectLog(LogLevel.Error, "Lockstep Paused");
+        Assert.Equal(Fixed.Zero, lockstep.SimulationTimeScale);
+    }
+
+    [Fact]
+    public void A_turn_s_bad_entries_are_dropped_and_a_missing_client_gets_a_no_op()
+    {
+        var turn = LockstepManager.LockstepTurn.Deserialize(
+            Turn(4, """{"ti": 7, "cid": "x"}""", """{"ti": 1, "cid": "a"}""", """{"ti": 1, "cid": "b"}""")
+        )!;
+        Assert.True(turn.GetAction(0)!.IsNop());
+        Assert.Equal("a", ((PlayCardAction)turn.GetAction(1)!).cardInstanceId);
+        Assert.Null(LockstepManager.LockstepTurn.Deserialize(JSON.Parse("""{"tn": -1, "ax": []}""")));
+    }
+
+    [Fact]
+    public void Pausing_twice_changes_nothing_and_unpausing_restores_the_scale()
+    {
+        lockstep.StartLockstep(recorder, 0, offline: true);
+        lockstep.SetTimeScale(new Fixed(2));
+        lockstep.PauseLockstep(true);
+        lockstep.PauseLockstep(true);
+        lockstep.Advance(Fixed.One);
+        Assert.Equal(0, lockstep.frameNumber);
+        lockstep.PauseLockstep(false);
+        Assert.Equal(new Fixed(2), lockstep.SimulationTimeScale);
+        ExpectLog(LogLevel.Error, "Lockstep Paused");
+        ExpectLog(LogLevel.Error, "Lockstep Unpaused");
+    }
+
+    [Fact]
+    public void A_recorded_action_is_performed_at_its_own_turn()
+    {
+        lockstep.StartLockstep(recorder, 0, offline: true);
+        Assert.True(lockstep.FileRecordedAction(5, Play(1, "r")));
+        Assert.False(lockstep.FileRecordedAction(1, Play(1, "early")));
+        RunFrames(6 * 7);
+        Assert.Equal([30], recorder.performed.Where(p => !p.action.IsNop()).Select(p => p.frame));
+    }
+}
+
+/// <summary>Equal to within one part in a million, for values that pass through single precision.</summary>
+sealed class FixedTolerance : IEqualityComparer<Fixed>
+{
+    public bool Equals(Fixed a, Fixed b) => Math.Abs((double)a - (double)b) < 1e-6;
+
+    public int GetHashCode(Fixed f) => 0;
+}
