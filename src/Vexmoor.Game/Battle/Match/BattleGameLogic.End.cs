@@ -105,7 +105,10 @@ public partial class BattleGameLogic
         _networkHealthTracker?.ProcessSamples();
         // TODO(EventMatchStatus): the analytics record, raised with OnBattleEnded.
         EventManager.Instance.Notify(this, EventList.OnBattleEnded);
-        // TODO(LockstepManager): SetTimeScale(config lockstep.defaultSimulationTimeScale).
+        if (Netplay.LockstepManager.instantiated)
+            Netplay.LockstepManager.instance!.SetTimeScale(
+                (FixedMath.Fixed)ConfigurationManager.instance.config.lockstep.defaultSimulationTimeScale
+            );
         switch (matchResult)
         {
             case MatchResult.Win:

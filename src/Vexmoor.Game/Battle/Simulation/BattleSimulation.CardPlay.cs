@@ -55,14 +55,34 @@ public partial class BattleSimulation
             );
         else
             player.deckMana -= new Fixed(player.deckCards[deckIndex.Value].GetManaCost());
-        // TODO(LockstepManager): QueueAction(teamIndex, new PlayCardAction(teamIndex, cardInstanceId, deckIndex,
-        // pos, forward)); then the controller's OnCardQueued(cardInstanceId, isLeader, pos, forward).
+        Netplay.LockstepManager.instance!.QueueAction(
+            teamIndex,
+            new Netplay.PlayCardAction(teamIndex, cardInstanceId, deckIndex.Value, pos, forward)
+        );
+        // TODO(PlayerController): the controller's OnCardQueued(cardInstanceId, isLeader, pos, forward).
         return deckIndex;
     }
 
-    // TODO(PlayCardAction): OnPendingAction, OnConfirmAction (every controller, skipping do-nothing actions) and
-    // OnPerformAction, which sends deck index -2 to PerformLeaderAbility and any other play to PerformPlayCard
-    // with the action's raw values.
+    /// <summary>A turn's action: the leader's ability or a card play, with the action's own raw values.</summary>
+    public void OnPerformAction(Netplay.LockstepAction action, Fixed time, Fixed deltaTime)
+    {
+        if (action is not Netplay.PlayCardAction play || play.teamIndex is not (0 or 1))
+            return;
+        if (play.deckIndex == LEADER_ABILITY)
+            PerformLeaderAbility(play.teamIndex);
+        else
+            PerformPlayCard(play.teamIndex, play.deckIndex, play.position, play.forward);
+    }
+
+    public void OnPendingAction(Netplay.LockstepAction action, Fixed time, Fixed deltaTime, Fixed delay)
+    {
+        // TODO(PlayerController): every controller's OnPendingAction(action, delay) for a real action.
+    }
+
+    public void OnConfirmAction(Netplay.LockstepAction action, Fixed duration)
+    {
+        // TODO(PlayerController): every controller's OnConfirmAction(action, duration) for a real action.
+    }
 
     /// <summary>
     /// Performs a play at its turn. A deck index outside the side's deck (a peer's or a replay's bad input) is

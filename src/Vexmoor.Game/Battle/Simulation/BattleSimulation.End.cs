@@ -10,7 +10,8 @@ public partial class BattleSimulation
 {
     public void EndBattle()
     {
-        // TODO(LockstepManager): StopLockstep().
+        if (Netplay.LockstepManager.instantiated)
+            Netplay.LockstepManager.instance!.StopLockstep();
         isBattleEnded = true;
         isMatchEnded = true;
         OnEndBattleEvent?.Invoke();
@@ -22,7 +23,11 @@ public partial class BattleSimulation
     /// </summary>
     public void OnEndMatch(MatchResult result, int localScore, int remoteScore, string arenaName)
     {
-        // TODO(LockstepManager): SetTimeScale(Fixed.One), then StopLockstep().
+        if (Netplay.LockstepManager.instantiated)
+        {
+            Netplay.LockstepManager.instance!.SetTimeScale(FixedMath.Fixed.One);
+            Netplay.LockstepManager.instance!.StopLockstep();
+        }
         // TODO(TutorialManager): only once the training tutorial is completed.
         if (ShouldSaveReplay())
             lastReplay = SaveReplay(result, localScore, remoteScore, arenaName);

@@ -230,7 +230,12 @@ public partial class BattleSimulation
         // TODO(BattleUIInputManager): the replay or versus panel, then HideCombatUI(false, false).
         SettleStructures();
         SeedMatchRandom();
-        // TODO(LockstepManager): StartLockstep(this, GetLocalTeamIndex(), offline: !isNetworkMode).
+        Netplay.LockstepManager.instance!.StartLockstep(
+            this,
+            GetLocalTeamIndex(),
+            offline: !(_gameLogic?.isNetworkMode ?? false),
+            config
+        );
         _gameLogic?.SetMatchState(BattleGameLogic.MatchState.Started);
         matchStarted = true;
         _startTime = time;

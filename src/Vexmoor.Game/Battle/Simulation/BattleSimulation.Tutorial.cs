@@ -92,13 +92,15 @@ public partial class BattleSimulation
         if (!allowsTutorial)
             return;
         isTimerActive = false;
-        // TODO(LockstepManager): PauseLockstep(true).
+        if (Netplay.LockstepManager.instantiated)
+            Netplay.LockstepManager.instance!.PauseLockstep(true);
     }
 
     void OnTimerUnPaused(object? sender, EventArgs? e)
     {
         isTimerActive = true;
-        // TODO(LockstepManager): PauseLockstep(false).
+        if (Netplay.LockstepManager.instantiated)
+            Netplay.LockstepManager.instance!.PauseLockstep(false);
     }
 
     void OnLeaderChargePaused(object? sender, EventArgs? e)

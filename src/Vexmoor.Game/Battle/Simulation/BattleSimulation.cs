@@ -14,7 +14,7 @@ namespace Vexmoor.Game.Battle;
 /// also has a team index. Everything the lockstep calls runs on both devices alike and draws only from the match
 /// generator.
 /// </summary>
-public partial class BattleSimulation
+public partial class BattleSimulation : Netplay.LockstepDelegate
 {
     public const string AI_PROLOGUE_SCRIPT = "PROLOGUE_BATTLE";
     public const string AI_INTRO_SCRIPT = "INTRO_BATTLE";
@@ -159,7 +159,8 @@ public partial class BattleSimulation
 
     public void PauseMatch(bool paused)
     {
-        // TODO(LockstepManager): PauseLockstep(paused).
+        if (Netplay.LockstepManager.instantiated)
+            Netplay.LockstepManager.instance!.PauseLockstep(paused);
         if (paused)
             OnBattlePaused.SafeInvoke();
         else
@@ -170,7 +171,9 @@ public partial class BattleSimulation
     {
         if (TimeManager.instantiated)
             TimeManager.instance!.Reset();
-        // TODO(LockstepManager): StopLockstep(); then every controller's ExitBattle().
+        if (Netplay.LockstepManager.instantiated)
+            Netplay.LockstepManager.instance!.StopLockstep();
+        // TODO(PlayerController): every controller's ExitBattle().
         UnSubscribeEvents();
     }
 

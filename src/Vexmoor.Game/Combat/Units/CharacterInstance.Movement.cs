@@ -84,7 +84,8 @@ public partial class CharacterInstance
 
     static Fixed SimulationFrameInterval()
     {
-        // TODO(LockstepManager): LockstepManager.frameInterval; the managed step equals it inside a battle.
+        if (Netplay.LockstepManager.instantiated && Netplay.LockstepManager.instance!.isRunning)
+            return Netplay.LockstepManager.instance!.frameInterval;
         Fixed step = UpdatableComponent.deltaTime;
         return step > Fixed.Zero ? step : Fixed.One / new Fixed(30);
     }

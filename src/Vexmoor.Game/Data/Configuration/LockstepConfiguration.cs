@@ -1,8 +1,6 @@
 namespace Vexmoor.Game.Data;
 
-/// <summary>Turn length, buffering and time-scale tuning of the lockstep.</summary>
-// TODO(LockstepManager): the lockstep manager reads this group as its configuration; move it beside the manager if
-// its developer prefers it nested there.
+/// <summary>Turn length, buffering and time-scale tuning of the lockstep; the lockstep manager reads it at start.</summary>
 public sealed class LockstepConfiguration
 {
     public int pendingTurns = 2;
