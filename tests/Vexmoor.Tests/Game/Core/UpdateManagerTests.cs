@@ -195,4 +195,31 @@ public sealed class UpdateManagerTests : CoreFixture
         Step(30);
         Assert.Equal(3, record.updates);
     }
+
+    [Fact]
+    public void Despawning_hands_pooled_children_back_with_their_parent()
+    {
+        var resources = Vexmoor.Game.Resources.ResourceManager.instance!;
+        var template = new SceneObject("Hen");
+        template.AddComponent<Unit>();
+        var house = new SceneObject("HenHouse").AddComponent<Unit>();
+        var yard = new SceneObject("Yard");
+        yard.transform.SetParent(house.transform);
+        var hens = new[]
+        {
+            resources.Instantiate(template, pool: true)!,
+            resources.Instantiate(template, pool: true)!,
+            resources.Instantiate(template, pool: true)!,
+        };
+        hens[0].transform.SetParent(house.transform);
+        hens[1].transform.SetParent(house.transform);
+        hens[2].transform.SetParent(yard.transform);
+        Step();
+
+        house.OnDespawned();
+
+        Assert.All(hens, hen => Assert.False(hen.transform.IsChildOf(house.transform)));
+        Assert.All(hens, hen => Assert.Equal(1, hen.GetComponent<Unit>()!.despawns));
+        Assert.Same(house.transform, yard.transform.parent);
+    }
 }
