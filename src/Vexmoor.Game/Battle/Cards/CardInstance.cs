@@ -58,7 +58,7 @@ public class CardInstance : BattleInstance
                 ? new BattleActionScriptContainer(cardData.battleActionScriptContainerData, this)
                 : null;
         _onCardPlayedScript = _battleActionScriptContainer?.GetScript(ON_CARD_PLAYED_SCRIPT);
-        _spawnOffset = cardData.GetSpawnOffset(cardLevel, leader);
+        _spawnOffset = CardData.GetSpawnOffset(this);
         spawnManager = new SpawnManager(cardData.spawnShapeType, cardData.spawnSpacing, cardData.spawnTimeSpacing);
     }
 

@@ -13,6 +13,7 @@ public class SpawnCharacterSkillLogic : SkillLogic
     readonly string _characterToIgnore;
     readonly bool _isEnemyTeam;
     readonly int _numUnits;
+    bool _isSpawning;
 
     public SpawnCharacterSkillLogic(CardInstance cardInstance, JSON? parms)
         : base(cardInstance, parms)
@@ -62,6 +63,22 @@ public class SpawnCharacterSkillLogic : SkillLogic
         if (!data.skins.ContainsKey(skinId))
             skinId = CharacterDefinition.DEFAULT_SKIN_ID;
         int ownerId = _cardInstance.currentTeam == BattleInstance.TEAM.TEAM_1 ? 1 : 2;
+        // The units spawned here raise spawn events themselves; reacting to those would spawn without end.
+        if (_isSpawning)
+            return;
+        _isSpawning = true;
+        try
+        {
+            SpawnUnits(data, position, forward, skinId, ownerId);
+        }
+        finally
+        {
+            _isSpawning = false;
+        }
+    }
+
+    void SpawnUnits(CharacterData data, Vector3x position, Vector3x forward, string skinId, int ownerId)
+    {
         for (int i = 0; i < _numUnits; i++)
         {
             BattleManager.Instance?.CreateAI(

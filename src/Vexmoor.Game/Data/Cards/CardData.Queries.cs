@@ -114,8 +114,6 @@ public partial class CardData
         ref float spawnRadius
     )
     {
-        // TODO(CardInstance): the battle card's form, GetSpawnFX(cardInstance, ...), passes its data, its level and
-        // cardInstanceData.IsLeader() here.
         spawnFX = "";
         spawnRadius = 0.5f;
         var d = cardInstanceData;
@@ -134,13 +132,26 @@ public partial class CardData
             (spawnFX, spawnRadius) = (_spawnVFX, spawnVFXRadius);
     }
 
+    /// <summary>The battle card's spawn effect, by its own level and leader flag.</summary>
+    public void GetSpawnFX(Battle.CardInstance cardInstance, ref string spawnFX, ref float spawnRadius) =>
+        GetSpawnFX(
+            cardInstance.cardInstanceData,
+            cardInstance.level,
+            cardInstance.isLeader,
+            ref spawnFX,
+            ref spawnRadius
+        );
+
+    /// <summary>The battle card's spawn offset, by its own level and leader flag.</summary>
+    public static Vector3x GetSpawnOffset(Battle.CardInstance cardInstance) =>
+        cardInstance.cardData.GetSpawnOffset(cardInstance.level, cardInstance.isLeader);
+
     /// <summary>
     /// The spawn offset of the first unlocked tier that defines one. It depends on definition data and the battle
     /// card's own level and leader flag only, so both peers compute the same offset.
     /// </summary>
     public Vector3x GetSpawnOffset(int level, bool isLeader)
     {
-        // TODO(CardInstance): the battle card's form, GetSpawnOffset(cardInstance), passes its level and leader flag.
         if (isLeader)
         {
             if (IsLeaderUpgradeAbilityUnlocked(level, true) && _hasLeaderUpgradeSpawnOffset)

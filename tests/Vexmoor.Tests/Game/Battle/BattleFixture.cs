@@ -33,6 +33,27 @@ public class BattleFixture : UnitFixture
 
     protected BattleSimulation simulation => logic.battleSimulation!;
 
+    const string ProbeTemplate = "Tests/Battle/Probe";
+
+    /// <summary>Lets the simulation create probe units itself, through the battle manager.</summary>
+    protected void MakeProbesSpawnable()
+    {
+        if (!Templates.Contains(ProbeTemplate))
+            Templates.Register(
+                ProbeTemplate,
+                () =>
+                {
+                    var root = new SceneObject("Probe");
+                    root.AddComponent<ProbeUnit>();
+                    return root;
+                }
+            );
+        GameDataManager
+            .characterDefinitions.GetCharacter("UNIT_PROBE")!
+            .GetSkinDefinition("DEFAULT")!
+            .templatePathLod0 = ProbeTemplate;
+    }
+
     /// <summary>
     /// Gives the registry a tower and a turret that fight like the probe, with the training arena's skin, so the
     /// simulation can spawn the structures itself.

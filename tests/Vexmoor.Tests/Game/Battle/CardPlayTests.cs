@@ -9,25 +9,11 @@ namespace Vexmoor.Tests.Game.Battle;
 
 public sealed class CardPlayTests : BattleFixture
 {
-    const string ProbeTemplate = "Tests/Battle/Probe";
     readonly BattleSimulation.PlayerProperties player;
 
     public CardPlayTests()
     {
-        if (!Templates.Contains(ProbeTemplate))
-            Templates.Register(
-                ProbeTemplate,
-                () =>
-                {
-                    var root = new SceneObject("Probe");
-                    root.AddComponent<ProbeUnit>();
-                    return root;
-                }
-            );
-        GameDataManager
-            .characterDefinitions.GetCharacter("UNIT_PROBE")!
-            .GetSkinDefinition("DEFAULT")!
-            .templatePathLod0 = ProbeTemplate;
+        MakeProbesSpawnable();
         DefinitionFiles.load = path => path == "cards/def" ? JSON.Parse("{}") : null;
         player = new BattleSimulation.PlayerProperties { ownerId = 1 };
         simulation.SetPlayerProperties(0, player);
