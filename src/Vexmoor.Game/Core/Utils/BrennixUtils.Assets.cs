@@ -1,5 +1,6 @@
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Sprites;
+using Vexmoor.Game.Resources;
 
 namespace Vexmoor.Game.Core;
 
@@ -22,7 +23,8 @@ public static partial class BrennixUtils
         if (typeof(Texture).IsAssignableFrom(type) || type == typeof(Sprite))
             return [.. ImageExtensions];
         // TODO(AudioClip): sound clips give ".ogg" and ".wav" once the engine has a clip type.
-        // TODO(TextAsset): text assets give ".txt" and ".json" once the engine has a text asset type.
+        if (type == typeof(TextAsset))
+            return [".txt", ".json"];
         return [.. SceneFileExtensions];
     }
 }

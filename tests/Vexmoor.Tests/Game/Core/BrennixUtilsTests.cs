@@ -249,6 +249,18 @@ public sealed class BrennixUtilsTests : CoreFixture
     }
 
     [Fact]
+    public void Each_asset_kind_has_its_file_extensions()
+    {
+        Assert.Equal(
+            [".png", ".tga", ".psd", ".jpg", ".jpeg", ".gif", ".tiff"],
+            BrennixUtils.GetExtensions<Vexmoor.Engine.Rendering.Texture2D>()
+        );
+        Assert.Equal([".txt", ".json"], BrennixUtils.GetExtensions<Vexmoor.Game.Resources.TextAsset>());
+        Assert.Equal([".json"], BrennixUtils.GetExtensions<SceneObject>());
+        Assert.EndsWith("/DynamicResources/", BrennixUtils.dynamicResourcesPath, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Resource_paths_keep_their_blanks_and_have_no_extension()
     {
         Assert.Equal("UI/Level Up UI", Paths.Templates.UI.LEVELUP);
