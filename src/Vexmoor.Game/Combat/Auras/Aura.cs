@@ -1,7 +1,14 @@
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.FixedMath;
+
 namespace Vexmoor.Game.Combat;
 
-/// <summary>An aura a unit emits: an area that applies status effects or links to the units in it.</summary>
-// TODO(Aura): activation, the area query, targets and links, and the per-frame update.
+/// <summary>
+/// An area about a unit that keeps status effects on the units inside: every unit carries all the effects
+/// (unlimited), or the nearest few share a budget of links (limited). Held targets are lives, so a target that went
+/// back to its pool is simply gone. Runs inside the simulation step; sorts are stable and nothing is random.
+/// </summary>
 public partial class Aura
 {
     /// <summary>A status effect an aura link placed on a unit.</summary>
@@ -13,22 +20,303 @@ public partial class Aura
         public StatusEffect? statusEffectReference;
     }
 
-    public string id = "";
-    public bool doesPersistOnPause;
+    AuraData _data = null!;
+    int _currentTargetCount;
+    int _currentLinksAvailable;
+    TargetingParameters _auraTargetingParameters = new();
+    int _numTargets;
+    int _numLinks;
+    int _maxLinksPerTarget;
+    UnitLife? _auraSourceCharacter;
+    List<UnitLife> _currentTargets = [];
+    readonly List<AIInstance> _targetsInRange = [];
+    readonly List<AIInstance> _newTargets = [];
+    readonly List<UnitLife> _remainingTargets = [];
+    readonly List<UnitLife> _exitedTargets = [];
+    bool _activated;
+    bool _initialized;
+    readonly OrderedDictionary<int, AuraLinkInfo> _linkData = new();
+    readonly List<int> _linkJointUseCount = [];
+    RangeShape _modifiedRangeShape;
+    string _linkEffectIDSpecificToCharacterInstance = "";
 
-    public bool isActive { get; protected set; }
+    public string id => _data.id ?? "";
 
-    public virtual void Activate() => isActive = true;
+    public bool doesPersistOnPause => _data.doesPersistOnPause;
 
-    public virtual void Deactivate() => isActive = false;
+    public bool isActive => _activated;
+
+    public bool IsActive() => _activated;
+
+    public int currentTargetCount => _currentTargetCount;
+
+    public int linksAvailable => _currentLinksAvailable;
+
+    bool isLimited => _numTargets >= 1;
+
+    public void Initialize(AuraData data, AIInstance source)
+    {
+        _data = data;
+        _auraSourceCharacter = source.life;
+        _numTargets = data.numTargets + source.GetTrait(TraitType.AuraNumTargets);
+        _numLinks = data.numLinks + source.GetTrait(TraitType.AuraNumLinks);
+        _maxLinksPerTarget = data.maxLinksPerTarget + source.GetTrait(TraitType.AuraMaxLinksPerTarget);
+        _modifiedRangeShape = data.auraRange;
+        _modifiedRangeShape.outerRadius += new Fixed(source.GetTrait(TraitType.MaxRangeModifier));
+        _auraTargetingParameters = new TargetingParameters(
+            data.teamFilter,
+            data.targetTypeMask,
+            TargetingParameters.TARGETING_TYPE.NON_DIRECT,
+            _modifiedRangeShape,
+            source,
+            null,
+            false
+        );
+        string first = data.firstStatusEffect ?? "";
+        if (data.numTargets >= 1)
+        {
+            for (int i = 0; i < data.linkJointStartList.Length; i++)
+            {
+                _linkData[i] = new AuraLinkInfo
+                {
+                    jointIndex = i,
+                    statusEffectBaseID = first,
+                    statusEffectJointID = AuraData.JointStatusEffectId(first, i),
+                };
+                _linkJointUseCount.Add(0);
+            }
+        }
+        _linkEffectIDSpecificToCharacterInstance = CharacterInstance.AuraLinkKey(first, source);
+        _initialized = true;
+    }
+
+    public virtual void Activate()
+    {
+        if (_activated)
+            return;
+        _activated = true;
+        _currentTargetCount = 0;
+        _currentLinksAvailable = _numLinks;
+    }
 
     public virtual void Update()
     {
-        // TODO(Aura): find the units in range and keep their effects and links.
+        if (!_initialized || _auraSourceCharacter?.fighter is not { } source)
+            return;
+        var simulation = BattleManager.Instance?.GetBattleSimulation();
+        var shape = _modifiedRangeShape;
+        shape.position = source.logicalPosition;
+        _auraTargetingParameters.range = shape;
+        _targetsInRange.Clear();
+        simulation?.GetEntities(_auraTargetingParameters, _targetsInRange);
+        if (isLimited && _targetsInRange.Count > 1)
+        {
+            var from = source.logicalPosition;
+            _targetsInRange.StableSort(
+                (a, b) => Vector3x.Distance(from, a.logicalPosition).CompareTo(Vector3x.Distance(from, b.logicalPosition))
+            );
+        }
+        SplitTargets();
+        if (isLimited)
+            UpdateLimited(source);
+        else
+            UpdateUnlimited(source);
+        _currentTargetCount = _currentTargets.Count;
     }
 
+    void SplitTargets()
+    {
+        _newTargets.Clear();
+        _remainingTargets.Clear();
+        _exitedTargets.Clear();
+        foreach (var unit in _targetsInRange)
+        {
+            int held = _currentTargets.FindIndex(l => l.Is(unit));
+            if (held >= 0)
+            {
+                _remainingTargets.Add(_currentTargets[held]);
+                _currentTargets.RemoveAt(held);
+            }
+            else
+            {
+                _newTargets.Add(unit);
+            }
+        }
+        _exitedTargets.AddRange(_currentTargets);
+    }
+
+    void UpdateUnlimited(AIInstance source)
+    {
+        _currentTargets = [.. _targetsInRange.Select(u => u.life)];
+        foreach (var unit in _newTargets)
+        {
+            if (!unit.IsDead())
+                AddEffects(unit, source);
+        }
+        foreach (var life in _exitedTargets)
+        {
+            if (life.fighter is { } unit && !unit.IsDead())
+                RemoveEffects(unit);
+        }
+    }
+
+    void UpdateLimited(AIInstance source)
+    {
+        int held = _currentTargetCount - _exitedTargets.Count;
+        _currentTargets = [.. _remainingTargets];
+        for (int i = 0; i < _newTargets.Count; i++)
+        {
+            if (i < _numTargets - held)
+                _currentTargets.Add(_newTargets[i].life);
+        }
+        foreach (var life in _exitedTargets)
+        {
+            if (life.fighter is { } unit)
+                RemoveAllLinks(unit);
+        }
+        var targets = _currentTargets.Select(l => l.fighter).OfType<AIInstance>().ToList();
+        int count = targets.Count;
+        int total = Math.Min(_numLinks, _maxLinksPerTarget * count);
+        int limit = count > 0 ? total / count : 0;
+        int extra = count > 0 ? total % count : 0;
+        int extraLeft = extra;
+        foreach (var life in _remainingTargets)
+        {
+            if (life.fighter is not { } unit)
+                continue;
+            int links = LinkCount(unit);
+            int excess = links - limit;
+            if (extraLeft > 0 && links > limit)
+            {
+                excess--;
+                extraLeft--;
+            }
+            for (int i = 0; i < excess; i++)
+                RemoveLink(unit);
+        }
+        foreach (var unit in targets)
+        {
+            for (int i = LinkCount(unit); i < limit; i++)
+                PlaceLink(unit, source);
+        }
+        if (extra == 0 || count == 0)
+            return;
+        while (_currentLinksAvailable > 0)
+        {
+            foreach (var unit in targets)
+            {
+                if (_currentLinksAvailable <= 0)
+                    break;
+                if (LinkCount(unit) < limit + 1)
+                    PlaceLink(unit, source);
+            }
+            if (LinkCount(targets[0]) >= limit + 1)
+                break;
+        }
+    }
+
+    int LinkCount(CharacterInstance unit) => unit.GetAuraLinkEffectCount(_linkEffectIDSpecificToCharacterInstance);
+
+    void AddEffects(AIInstance unit, AIInstance source)
+    {
+        foreach (string effect in _data.statusEffects ?? [])
+            unit.AddStatusEffect(effect, source);
+    }
+
+    void RemoveEffects(AIInstance unit)
+    {
+        foreach (string effect in _data.statusEffects ?? [])
+            unit.RemoveStatusEffect(effect, false, false);
+    }
+
+    /// <summary>Through the least-used joint, the lowest index among equals; the budget falls either way.</summary>
+    void PlaceLink(AIInstance unit, AIInstance source)
+    {
+        _currentLinksAvailable--;
+        if (_linkJointUseCount.Count == 0)
+        {
+            LogManager.LogWarning(
+                typeof(StatusEffect),
+                null,
+                "Aura.ApplyAuraLinkToTarget: Can't apply link of aura "
+                    + id
+                    + " from "
+                    + source.GetName()
+                    + " to "
+                    + unit.GetName()
+                    + " because linkInfo is invalid"
+            );
+            return;
+        }
+        int joint = 0;
+        for (int i = 1; i < _linkJointUseCount.Count; i++)
+        {
+            if (_linkJointUseCount[i] < _linkJointUseCount[joint])
+                joint = i;
+        }
+        unit.AddAuraLinkEffect(_linkData[joint], source);
+        _linkJointUseCount[joint]++;
+    }
+
+    void RemoveLink(CharacterInstance unit)
+    {
+        _currentLinksAvailable++;
+        int joint = unit.RemoveAuraLinkEffect(_linkEffectIDSpecificToCharacterInstance);
+        if (joint < 0 || joint >= _linkJointUseCount.Count)
+        {
+            LogManager.LogError(
+                typeof(StatusEffect),
+                null,
+                "Aura.RemoveAuraLinkFromTarget - Remove aura "
+                    + id
+                    + " on "
+                    + unit.GetName()
+                    + " provided erroneous jointIndex of "
+                    + joint.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            );
+            return;
+        }
+        _linkJointUseCount[joint]--;
+    }
+
+    void RemoveAllLinks(CharacterInstance unit)
+    {
+        while (LinkCount(unit) > 0)
+            RemoveLink(unit);
+    }
+
+    void ReleaseTargets()
+    {
+        foreach (var life in _currentTargets)
+        {
+            if (life.fighter is not { } unit)
+                continue;
+            if (isLimited)
+                RemoveAllLinks(unit);
+            else if (!unit.IsDead())
+                RemoveEffects(unit);
+        }
+    }
+
+    /// <summary>A frozen source lets its targets go; after the freeze every unit in the area enters again.</summary>
     public virtual void ResetAura()
     {
-        // TODO(Aura): drop the aura's targets and links.
+        ReleaseTargets();
+        _currentTargets = [];
+    }
+
+    public virtual void Deactivate()
+    {
+        if (!_activated)
+        {
+            LogManager.LogError(
+                typeof(StatusEffect),
+                null,
+                "Aura.Deactivate - Attempting to deactivate aura " + id + " when already deactivated."
+            );
+            return;
+        }
+        _activated = false;
+        ReleaseTargets();
     }
 }

@@ -135,8 +135,7 @@ public partial class GameDataManager
         }
     }
 
-    // TODO(AuraManager): AuraManager.Initialize reads "GameData/Definitions/Auras".
-    static void LoadAuraData() { }
+    static void LoadAuraData() => LoadNamed(AuraManager.DEFINITIONS_PATH, AuraManager.Initialize);
 
     // TODO(AttributeData): each row of "GameData/ExcelConverted/AttributeData" an AttributeData under its "id".
     static void LoadAttributeData() { }
