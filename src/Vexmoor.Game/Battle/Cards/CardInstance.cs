@@ -49,8 +49,14 @@ public class CardInstance : BattleInstance
         }
         if (attributeCollection != null)
             attributeCollection.owner = this;
-        // TODO(AttributeCollection): add each skill's attribute (with its override flag) and, for the local side,
-        // the leader stacking indicator (StackingUIController.Init, then Reinitialize for re-initialised ones).
+        foreach (var skill in skills)
+        {
+            if (skill.attribute != null)
+                attributeCollection?.AddAttribute(skill.attribute, skill.overrideAttribute);
+        }
+        // TODO(StackingUIController): for the local leader card, the stack row (Init with maxTriggerProperty nodes
+        // and leaderStackingUITraitType) before the attributes, and Reinitialize after the card-created event for
+        // those with reinitializeAfterCardCreated.
         BattleEventMessenger.OnCardCreatedEvent(this);
         isLeaderAbilityReady = !cardData.leaderAbilityLockUntilTrigger;
         _battleActionScriptContainer =

@@ -61,6 +61,6 @@ public partial class BattleInstance
 
     public void AddAttribute(string attributeId, bool broadcastImmediately)
     {
-        // TODO(AttributeCollection): attributeCollection.AddAttribute(attributeId); the flag has no effect.
+        attributeCollection?.AddAttribute(attributeId);
     }
 }

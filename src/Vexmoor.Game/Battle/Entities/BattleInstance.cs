@@ -97,13 +97,9 @@ public partial class BattleInstance : UpdatableComponent
         traitCollection.onTraitUpdated -= OnTraitUpdated;
         traitCollection.onTraitUpdated += OnTraitUpdated;
         if (attributeCollection != null)
-        {
-            // TODO(AttributeCollection): attributeCollection.Reset() for a pooled entity used again.
-        }
+            attributeCollection.Reset();
         else
-        {
             attributeCollection = new AttributeCollection(this);
-        }
         currentTeam = team;
         spawnedTeam = team;
         isFriendly = BattleManager.Instance?.GetGameLogic()?.IsFriendly(this) ?? team == TEAM.TEAM_1;
@@ -144,7 +140,7 @@ public partial class BattleInstance : UpdatableComponent
 
     public virtual void CleanUp()
     {
-        // TODO(AttributeCollection): attributeCollection?.Reset().
+        attributeCollection?.Reset();
     }
 
     protected override void OnDespawnOrDestroy()

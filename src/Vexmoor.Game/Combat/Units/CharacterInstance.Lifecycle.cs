@@ -18,9 +18,15 @@ public partial class CharacterInstance
         {
             if (cardData != null)
             {
-                // TODO(AttributeCollection): owner = this; AddAttribute(skill's attribute, overrideAttribute) for each
-                // skill of cardData.skillTree.GetSkillsForLevel(level, isLeader, false) and of
-                // cardData.passiveSkillTree.GetSkills(false) that names an attribute.
+                attributeCollection?.SetOwnerInstance(this);
+                var skills = (cardData.skillTree?.GetSkillsForLevel(level, isLeader, false) ?? []).Concat(
+                    cardData.passiveSkillTree?.GetSkills(false) ?? []
+                );
+                foreach (var skill in skills)
+                {
+                    if (skill.attribute != null)
+                        attributeCollection?.AddAttribute(skill.attribute, skill.overrideAttribute);
+                }
             }
             if (BattleManager.Instance != null)
                 transform.SetParent(BattleManager.Instance.transform, true);
@@ -212,7 +218,7 @@ public partial class CharacterInstance
     /// <summary>After the death script: back to the pool, with the life ended.</summary>
     public new virtual void CleanUp()
     {
-        // TODO(AttributeCollection): attributeCollection?.Reset().
+        attributeCollection?.Reset();
         RemoveAllStatusEffects();
         if (isDebugging)
             LogManager.Log(typeof(CharacterInstance), sceneObject, "CleanUp");

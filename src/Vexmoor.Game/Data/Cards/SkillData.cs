@@ -14,9 +14,8 @@ public class SkillData : BaseData
     public string overrideSkillID = "";
     public string attributeDataID = "";
 
-    // TODO(AttributeData): attribute, built from the skill object over the registered attribute of
-    // "AttributeDataID" (with the "AttributeDataOverride" and "StatusEffectOverride" registrations, ids of the skill id
-    // followed by the registry's count at that moment).
+    /// <summary>The attribute the skill gives, built from the skill object over the registered one; none without.</summary>
+    public Combat.AttributeData? attribute;
 
     public bool overrideAttribute;
     public SkillTreeData.SkillType skillType;
@@ -38,9 +37,47 @@ public class SkillData : BaseData
         isUnitSkill = json.ToBoolean("isUnitSkill", true);
         if (attributeDataID.Length > 0)
             overrideAttribute = json.ToBoolean("overrideAttribute", false);
+        if (attributeDataID.Length > 0)
+            attribute = BuildAttribute(json);
         skillLogicType = json.ToEnum("SkillLogicType", SkillLogic.TYPE.NONE);
         skillLogicParams = json.ToJSON("SkillLogicParams");
     }
 
     public bool IsUnlocked(int level) => level >= levelUnlocked;
+
+    /// <summary>
+    /// Over the registered attribute; an override (of the attribute or of its status effect) becomes a definition of
+    /// its own, registered under the skill id followed by the registry's count, in the family of the first.
+    /// </summary>
+    Combat.AttributeData? BuildAttribute(JSON json)
+    {
+        var registered = GameDataManager.GetAttributeData(attributeDataID);
+        if (registered == null)
+        {
+            DataLog.Warning($"Skill {id} names an unknown attribute: {attributeDataID}");
+            return null;
+        }
+        var first = new Combat.AttributeData("scriptfile", json, registered);
+        var attributeOverride = json.ToJSON("AttributeDataOverride");
+        var statusOverride = json.ToJSON("StatusEffectOverride");
+        if (attributeOverride == null && statusOverride == null)
+            return first;
+        var own = new Combat.AttributeData("scriptfile", attributeOverride ?? new JSON(), first)
+        {
+            id = id + GameDataManager.dictOfAttributeData.Count.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            baseId = first.baseId,
+        };
+        if (statusOverride != null && first.statusEffectData != null)
+        {
+            var effect = new Combat.StatusEffectData(statusOverride, first.statusEffectData);
+            effect.id += Combat.StatusEffectManager.GetNumberOfStatusEffects().ToString(
+                System.Globalization.CultureInfo.InvariantCulture
+            );
+            Combat.StatusEffectManager.AddStatusEffect(effect);
+            own.statusEffectId = effect.id;
+            own.statusEffectData = effect;
+        }
+        GameDataManager.AddAttributeData(own);
+        return own;
+    }
 }

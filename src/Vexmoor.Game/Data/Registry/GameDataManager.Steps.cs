@@ -137,8 +137,11 @@ public partial class GameDataManager
 
     static void LoadAuraData() => LoadNamed(AuraManager.DEFINITIONS_PATH, AuraManager.Initialize);
 
-    // TODO(AttributeData): each row of "GameData/ExcelConverted/AttributeData" an AttributeData under its "id".
-    static void LoadAttributeData() { }
+    static void LoadAttributeData() =>
+        LoadNamed(
+            AttributeData.ATTRIBUTES_PATH,
+            () => dictOfAttributeData = AttributeData.LoadAll(LoadTable(AttributeData.ATTRIBUTES_PATH))
+        );
 
     static void LoadPlayerLevelProgressionData()
     {

@@ -5,6 +5,15 @@ public partial class GameDataManager
 {
     public static List<CharacterData> listOfCharacters { get; set; } = [];
     public static List<CardData> listOfCards { get; set; } = [];
+    public static OrderedDictionary<string, Combat.AttributeData> dictOfAttributeData { get; set; } =
+        new(StringComparer.Ordinal);
+
+    /// <summary>The attribute definition of the id, or none.</summary>
+    public static Combat.AttributeData? GetAttributeData(string id) => dictOfAttributeData.GetValueOrDefault(id);
+
+    /// <summary>Skills register their own definitions over the table's rows.</summary>
+    public static void AddAttributeData(Combat.AttributeData data) => dictOfAttributeData[data.id] = data;
+
     public static OrderedDictionary<string, Combat.ProjectileData> dictOfProjectiles { get; set; } =
         new(StringComparer.Ordinal);
     static OrderedDictionary<RarityType, List<CardData>> _dictOfRarityToCardList = new();
