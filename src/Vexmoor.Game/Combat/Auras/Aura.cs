@@ -113,7 +113,8 @@ public partial class Aura
         {
             var from = source.logicalPosition;
             _targetsInRange.StableSort(
-                (a, b) => Vector3x.Distance(from, a.logicalPosition).CompareTo(Vector3x.Distance(from, b.logicalPosition))
+                (a, b) =>
+                    Vector3x.Distance(from, a.logicalPosition).CompareTo(Vector3x.Distance(from, b.logicalPosition))
             );
         }
         SplitTargets();

@@ -66,7 +66,9 @@ public sealed class AuraData
 
     void ReadEffects(JSON e, AuraData? b)
     {
-        statusEffects = e.Contains("statusEffects") ? [.. e.ToArray<string>("statusEffects").Select(s => s ?? "")] : null;
+        statusEffects = e.Contains("statusEffects")
+            ? [.. e.ToArray<string>("statusEffects").Select(s => s ?? "")]
+            : null;
         string context = "Aura data for ID: " + (id ?? "");
         linkJointStartList = StatusEffectData.VisualStatusEffectInfo.ReadBones(e, "linkJointStartList", context);
         if (linkJointStartList.Length == 0 && b != null)

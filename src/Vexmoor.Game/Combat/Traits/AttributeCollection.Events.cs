@@ -7,8 +7,7 @@ public partial class AttributeCollection
 {
     public override void OnSpawnBeginEvent(BattleInstance u) => Handle(u, TriggerType.OnSpawnBegin, u, u, null);
 
-    public override void OnSpawnCompletedEvent(BattleInstance u) =>
-        Handle(u, TriggerType.OnSpawnCompleted, u, u, null);
+    public override void OnSpawnCompletedEvent(BattleInstance u) => Handle(u, TriggerType.OnSpawnCompleted, u, u, null);
 
     public override void OnPreAttackEvent(BattleInstance u, ref DamagePayload d) =>
         Handle(d.source, TriggerType.OnPreAttack, u, u, d);
@@ -53,6 +52,5 @@ public partial class AttributeCollection
     public override void OnNavigationStartEvent(BattleInstance u) =>
         Handle(u, TriggerType.OnNavigationStart, u, u, null);
 
-    public override void OnNavigationEndEvent(BattleInstance u) =>
-        Handle(u, TriggerType.OnNavigationEnd, u, u, null);
+    public override void OnNavigationEndEvent(BattleInstance u) => Handle(u, TriggerType.OnNavigationEnd, u, u, null);
 }

@@ -237,5 +237,8 @@ public partial class AttributeCollection : BattleEventListener
     BattleInstance? FindLeader() =>
         _battleInstance == null
             ? null
-            : BattleManager.Instance?.GetBattleSimulation()?.GetPlayerProperties(_battleInstance.currentTeam)?.leaderCard;
+            : BattleManager
+                .Instance?.GetBattleSimulation()
+                ?.GetPlayerProperties(_battleInstance.currentTeam)
+                ?.leaderCard;
 }

@@ -64,15 +64,17 @@ public class SkillData : BaseData
             return first;
         var own = new Combat.AttributeData("scriptfile", attributeOverride ?? new JSON(), first)
         {
-            id = id + GameDataManager.dictOfAttributeData.Count.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            id =
+                id
+                + GameDataManager.dictOfAttributeData.Count.ToString(System.Globalization.CultureInfo.InvariantCulture),
             baseId = first.baseId,
         };
         if (statusOverride != null && first.statusEffectData != null)
         {
             var effect = new Combat.StatusEffectData(statusOverride, first.statusEffectData);
-            effect.id += Combat.StatusEffectManager.GetNumberOfStatusEffects().ToString(
-                System.Globalization.CultureInfo.InvariantCulture
-            );
+            effect.id += Combat
+                .StatusEffectManager.GetNumberOfStatusEffects()
+                .ToString(System.Globalization.CultureInfo.InvariantCulture);
             Combat.StatusEffectManager.AddStatusEffect(effect);
             own.statusEffectId = effect.id;
             own.statusEffectData = effect;

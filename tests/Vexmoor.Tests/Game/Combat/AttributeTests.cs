@@ -65,15 +65,21 @@ public sealed class AttributeTests : UnitFixture
         var unit = Spawn();
         var collection = unit.attributeCollection!;
         collection.AddAttribute(
-            Attribute("""{"id": "A", "triggerCondition": "OnAbilityEnd", "target": "SELF", "statusEffectId": "MARK"}"""),
+            Attribute(
+                """{"id": "A", "triggerCondition": "OnAbilityEnd", "target": "SELF", "statusEffectId": "MARK"}"""
+            ),
             false
         );
         collection.AddAttribute(
-            Attribute("""{"id": "B", "triggerCondition": "OnAbilityEnd", "target": "SELF", "statusEffectId": "MARK"}"""),
+            Attribute(
+                """{"id": "B", "triggerCondition": "OnAbilityEnd", "target": "SELF", "statusEffectId": "MARK"}"""
+            ),
             false
         );
         collection.AddAttribute(
-            Attribute("""{"id": "A", "triggerCondition": "OnAbilityBegin", "target": "SELF", "statusEffectId": "MARK"}"""),
+            Attribute(
+                """{"id": "A", "triggerCondition": "OnAbilityBegin", "target": "SELF", "statusEffectId": "MARK"}"""
+            ),
             true
         );
         BattleEventMessenger.OnAbilityEndEvent(unit);
@@ -85,7 +91,9 @@ public sealed class AttributeTests : UnitFixture
     {
         var unit = Spawn();
         unit.attributeCollection!.AddAttribute(
-            Attribute("""{"id": "H", "triggerCondition": "OnHealthChanged", "target": "SELF", "statusEffectId": "MEND"}"""),
+            Attribute(
+                """{"id": "H", "triggerCondition": "OnHealthChanged", "target": "SELF", "statusEffectId": "MEND"}"""
+            ),
             false
         );
         unit.ModifyHealth(-20, null);
