@@ -49,8 +49,23 @@ public partial class BattleSimulation
 
     public void CleanUpProperties()
     {
-        // TODO(PlayerController): each side's properties drop their cards and leader units.
+        foreach (var player in _players)
+        {
+            if (player != null)
+                CleanUpProperty(player);
+        }
     }
+
+    /// <summary>A side's cards stop listening to the battle's events; their units go with the scene.</summary>
+    public void CleanUpProperty(PlayerProperties prop)
+    {
+        prop.leaderCard?.CleanUp();
+        foreach (var card in prop.deckCards)
+            card.CleanUp();
+        prop.leaderCharacters.Clear();
+    }
+
+    public void EndMatchCleanUp() => ForceDeactivateCombatCamera();
 
     /// <summary>Every tower and turret stops but those of the list, which stay as the closing shot shows them.</summary>
     public void DisableAllBases(bool disable, List<PvPBase?> exceptions)

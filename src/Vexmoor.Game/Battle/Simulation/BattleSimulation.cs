@@ -75,6 +75,8 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
     public void Initialize(BattleGameLogic gameLogic)
     {
         _gameLogic = gameLogic;
+        // The match generator starts every battle from the same constant; lockstep seeds it from the match.
+        MatchRandom.Reset();
         _isInitialized = false;
         isBattleEnded = false;
         mainCamera = Camera.main;

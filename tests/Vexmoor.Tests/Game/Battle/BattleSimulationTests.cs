@@ -187,6 +187,16 @@ public sealed class BattleSimulationTests : BattleFixture
     }
 
     [Fact]
+    public void Every_battle_starts_the_match_generator_from_the_same_constant()
+    {
+        MatchRandom.NextUInt();
+        new BattleSimulation().Initialize(logic);
+        var state = MatchRandom.state;
+        MatchRandom.Seed(MatchRandom.InitialSeed);
+        Assert.Equal(MatchRandom.state, state);
+    }
+
+    [Fact]
     public void Only_a_started_match_ends_and_the_higher_score_wins()
     {
         logic.CalculateWinner();
