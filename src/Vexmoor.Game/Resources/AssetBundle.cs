@@ -18,7 +18,6 @@ public sealed class AssetBundle
 
     readonly Dictionary<string, (string fullPath, byte[] bytes)> files = new(StringComparer.Ordinal);
     readonly Dictionary<string, SceneObject> prototypes = new(StringComparer.Ordinal);
-    readonly HashSet<string> building = new(StringComparer.Ordinal);
 
     AssetBundle(string name) => this.name = name;
 
@@ -100,9 +99,6 @@ public sealed class AssetBundle
     {
         if (prototypes.TryGetValue(key, out var built) && built)
             return built;
-        // A file that lists its own path wraps the built-in template of that path, which the next loader supplies.
-        if (building.Contains(key))
-            return null;
         SceneFile file;
         try
         {
@@ -113,22 +109,14 @@ public sealed class AssetBundle
             return null;
         }
         var objectName = key[(key.LastIndexOf('/') + 1)..];
-        building.Add(key);
-        try
+        var prototype = Templates.Build(() =>
         {
-            var prototype = Templates.Build(() =>
-            {
-                var root = new SceneObject(objectName);
-                file.Build(ResourceManager.LoadTemplate, root.transform, key);
-                return root;
-            });
-            prototypes[key] = prototype;
-            return prototype;
-        }
-        finally
-        {
-            building.Remove(key);
-        }
+            var root = new SceneObject(objectName);
+            file.Build(ResourceManager.LoadTemplate, root.transform, key);
+            return root;
+        });
+        prototypes[key] = prototype;
+        return prototype;
     }
 
     /// <summary>Forgets the files; what was already loaded from them stays alive.</summary>

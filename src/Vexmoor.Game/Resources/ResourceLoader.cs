@@ -15,14 +15,8 @@ public class ResourceLoader : IResourceLoader
     public const string SceneFolder = Vexmoor.Rules.Bundles.BundleFiles.SceneFolder;
 
     static readonly Dictionary<string, SceneObject> contentTemplates = new(StringComparer.Ordinal);
-    static readonly HashSet<string> building = new(StringComparer.Ordinal);
 
-    static ResourceLoader() =>
-        Vexmoor.Engine.Engine.AddResetHandler(() =>
-        {
-            contentTemplates.Clear();
-            building.Clear();
-        });
+    static ResourceLoader() => Vexmoor.Engine.Engine.AddResetHandler(contentTemplates.Clear);
 
     public ResourceLoader(string? contentRoot = null)
     {
@@ -99,7 +93,7 @@ public class ResourceLoader : IResourceLoader
         if (contentTemplates.TryGetValue(path, out var built) && built)
             return built;
         var file = ContentFile(path, ".json");
-        if (file == null || building.Contains(path))
+        if (file == null)
             return null;
         SceneFile sceneFile;
         try
@@ -111,21 +105,13 @@ public class ResourceLoader : IResourceLoader
             return null;
         }
         var name = path[(path.LastIndexOf('/') + 1)..];
-        building.Add(path);
-        try
+        var prototype = Templates.Build(() =>
         {
-            var prototype = Templates.Build(() =>
-            {
-                var root = new SceneObject(name);
-                sceneFile.Build(ResourceManager.LoadTemplate, root.transform, path);
-                return root;
-            });
-            contentTemplates[path] = prototype;
-            return prototype;
-        }
-        finally
-        {
-            building.Remove(path);
-        }
+            var root = new SceneObject(name);
+            sceneFile.Build(ResourceManager.LoadTemplate, root.transform, path);
+            return root;
+        });
+        contentTemplates[path] = prototype;
+        return prototype;
     }
 }

@@ -1,4 +1,5 @@
 using Vexmoor.Game.Battle;
+using Vexmoor.Game.Combat;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.FixedMath;
 
@@ -6,73 +7,165 @@ namespace Vexmoor.Game.Actions;
 
 /// <summary>
 /// The action scripts of one owner (a unit, a card, a timeline), one running script object per script record, made
-/// once and reused at every play; and the script now playing.
+/// once and reused at every play; the script now playing, and the persistent actions of ended scripts.
 /// </summary>
-// TODO(BattleActionScriptContainer): running a script (start, Update, Interrupt), speed scaling and the ability
-// questions by script id (cooldown, unlocks, ranges, targeting flags), and the preload lists.
 public partial class BattleActionScriptContainer
 {
     public readonly BattleActionScriptContainerData data;
-    public readonly BattleInstance? owner;
-    readonly OrderedDictionary<string, BattleActionScript> _scripts = new(StringComparer.Ordinal);
+    public Fixed time { get; private set; }
+    public Fixed deltaTime { get; private set; }
+    public readonly BattleInstance? battleInstance;
+    public readonly CharacterInstance? characterInstance;
+    public readonly TimelineComponent? timelineComponent;
+    readonly OrderedDictionary<string, BattleActionScript> _dictOfBattleActionScripts = new(StringComparer.Ordinal);
+    readonly List<BattleActionScript> _listOfBattleActionScripts = [];
+    BattleActionScript? _currentBattleActionScript;
+    Action? _scriptCompletedFunc;
+    readonly List<BattleAction> _persistentBattleActions = [];
 
-    public BattleActionScriptContainer(BattleActionScriptContainerData data, BattleInstance? owner)
+    public BattleActionScriptContainer(
+        BattleActionScriptContainerData data,
+        BattleInstance? owner,
+        TimelineComponent? timeline = null
+    )
     {
         this.data = data;
-        this.owner = owner;
+        battleInstance = owner;
+        characterInstance = owner as CharacterInstance;
+        timelineComponent = timeline;
         foreach (var scriptData in data.actionScriptDataList)
-            _scripts[scriptData.id] = new BattleActionScript(scriptData);
+            AddScript(scriptData);
     }
 
-    public BattleActionScript? currentScript { get; protected set; }
+    public BattleInstance? owner => battleInstance;
 
-    public BattleActionScript? GetScript(string? id) => id != null && _scripts.TryGetValue(id, out var s) ? s : null;
+    /// <summary>The script now playing, also after it completed, until another plays or an interrupt clears it.</summary>
+    public BattleActionScript? currentScript => _currentBattleActionScript;
 
-    /// <summary>Plays the script; with none the callback runs at once.</summary>
-    public virtual void PlayScript(BattleActionScript? script, Action? onComplete, Fixed speedMultiplier)
+    public IReadOnlyList<BattleActionScript> scripts => _listOfBattleActionScripts;
+
+    public IReadOnlyList<BattleAction> persistentActions => _persistentBattleActions;
+
+    public void AddScript(BattleActionScriptData scriptData)
     {
-        if (script == null)
-        {
-            onComplete?.Invoke();
-            return;
-        }
-        currentScript = script;
-        script.SetEndFunc(onComplete);
-        // TODO(BattleActionScript): start the script at the owner's speed.
+        if (!_dictOfBattleActionScripts.ContainsKey(scriptData.id))
+            AddScript(new BattleActionScript(scriptData, this));
     }
 
-    /// <summary>Plays the script of that id; an id the set lacks is reported and the callback runs at once.</summary>
-    public virtual void PlayScript(string? id, Action? onComplete, Fixed speedMultiplier)
+    public void AddScript(BattleActionScript script)
     {
-        var script = GetScript(id);
-        if (script == null)
-            LogManager.LogWarning(
-                typeof(BattleActionScriptContainer),
-                null,
-                "Attempting to perform an unknown BattleActionScript: " + id
-            );
-        PlayScript(script, onComplete, speedMultiplier);
+        if (_dictOfBattleActionScripts.TryAdd(script.id, script))
+            _listOfBattleActionScripts.Add(script);
     }
+
+    public bool ContainsScript(string? id) => id != null && _dictOfBattleActionScripts.ContainsKey(id);
+
+    public BattleActionScript? GetScript(string? id) =>
+        id != null && _dictOfBattleActionScripts.TryGetValue(id, out var s) ? s : null;
+
+    public bool IsPlayingScript() => _currentBattleActionScript != null;
+
+    public BattleActionScript? GetCurrentScript() => _currentBattleActionScript;
+
+    public string? GetCurrentScriptId() => _currentBattleActionScript?.id;
 
     public virtual void Update(Fixed time, Fixed deltaTime)
     {
-        // TODO(BattleActionScript): advance the current script.
+        this.time = time;
+        this.deltaTime = deltaTime;
+        if (_currentBattleActionScript != null && !_currentBattleActionScript.IsCompleted())
+            _currentBattleActionScript.Update(time, deltaTime);
+    }
+
+    public BattleActionScript? PlayScript(string? scriptId, Action? scriptCompletedFunc) =>
+        PlayScript(scriptId, scriptCompletedFunc, Fixed.One);
+
+    /// <summary>Plays the script of that id; an id the set lacks is reported and the callback runs at once.</summary>
+    public virtual BattleActionScript? PlayScript(string? scriptId, Action? scriptCompletedFunc, Fixed speed)
+    {
+        var script = GetScript(scriptId);
+        if (script == null)
+        {
+            LogManager.LogWarning(
+                typeof(BattleActionScriptContainer),
+                null,
+                "Attempting to perform an unknown BattleActionScript: {0}",
+                scriptId
+            );
+            scriptCompletedFunc?.Invoke();
+            return null;
+        }
+        PlayScript(script, scriptCompletedFunc, speed);
+        return _currentBattleActionScript;
+    }
+
+    public void PlayScript(BattleActionScript? script, Action? scriptCompletedFunc) =>
+        PlayScript(script, scriptCompletedFunc, Fixed.One);
+
+    /// <summary>Plays the script from frame 0; with none the callback runs at once. The speed has no effect.</summary>
+    public virtual void PlayScript(BattleActionScript? script, Action? scriptCompletedFunc, Fixed speed)
+    {
+        if (script == null)
+        {
+            scriptCompletedFunc?.Invoke();
+            return;
+        }
+        _currentBattleActionScript?.Interrupt();
+        _currentBattleActionScript = script;
+        _scriptCompletedFunc = scriptCompletedFunc;
+        script.Start(scriptCompletedFunc);
+        // The start may have ended in another script (a frame-0 branch or death).
+        if (script.data.canAttackSpeedModify && battleInstance != null && _currentBattleActionScript == script)
+            script.ScaleSpeed(new Fixed(battleInstance.GetTrait(TraitType.AttackSpeed)) / new Fixed(100));
     }
 
     /// <summary>Interrupts and clears the current script.</summary>
     public virtual void Interrupt()
     {
-        // TODO(BattleActionScript): interrupt the current script before it is dropped.
-        currentScript = null;
+        var script = _currentBattleActionScript;
+        _currentBattleActionScript = null;
+        script?.Interrupt();
     }
 
-    public virtual void ScaleSpeed(Fixed multiplier)
+    public void Reset() => _currentBattleActionScript?.Reset(false);
+
+    public virtual void ScaleSpeed(Fixed multiplier) => _currentBattleActionScript?.ScaleSpeed(multiplier);
+
+    public virtual void ResetScaleSpeed() => _currentBattleActionScript?.ResetScaleSpeed();
+
+    public void AddPersistent(BattleAction action) => _persistentBattleActions.Add(action);
+
+    public void UpdatePersistent()
     {
-        // TODO(BattleActionScript): scale the current script by the multiplier.
+        // A persistent action may stop another, or itself, while the list is walked.
+        for (int i = 0; i < _persistentBattleActions.Count; i++)
+            _persistentBattleActions[i].Update();
     }
 
-    public virtual void ResetScaleSpeed()
+    public void RemovePersistent(string actionId)
     {
-        // TODO(BattleActionScript): back to the current script's own speed.
+        int index = _persistentBattleActions.FindIndex(a => a.id == actionId);
+        if (index >= 0)
+            _persistentBattleActions.RemoveAt(index);
+    }
+
+    public void RemovePersistent(BattleAction action) => _persistentBattleActions.Remove(action);
+
+    public void StopPersistent(string actionId)
+    {
+        int index = _persistentBattleActions.FindIndex(a => a.id == actionId);
+        if (index < 0)
+        {
+            LogManager.LogWarning(
+                typeof(BattleActionScriptContainer),
+                null,
+                "Attempting to stop an invalid persistent BattleAction with ID: {0}",
+                actionId
+            );
+            return;
+        }
+        var action = _persistentBattleActions[index];
+        _persistentBattleActions.RemoveAt(index);
+        action.ResetActionIfPossible();
     }
 }

@@ -47,8 +47,13 @@ public partial class BattleActionScriptData
     public bool queueLeaderAbilityAttempt;
     public bool onlyTargetSameLane;
 
-    // TODO(BattleActionScriptData): the action list and index (CreateAction, Replace, the id counter) and the exit
-    // and loop-exit conditions.
+    public readonly List<BattleActionData> listOfActionData = [];
+    public readonly OrderedDictionary<string, BattleActionData> dictOfActionData = new(StringComparer.Ordinal);
+    public BattleActionBranchConditions? exitConditions;
+    public BattleActionBranchConditions? loopExitConditions;
+
+    // Where the numbering of actions without id stopped, so that a later layer goes on from there.
+    int _storedActionCounter;
 
     public BattleActionScriptData(string scriptFile, JSON js, bool debug)
     {
@@ -56,11 +61,71 @@ public partial class BattleActionScriptData
         id = js.ToString("id", "");
         exitLoopScript = js.ToString("exitLoopScript", "");
         offset = js.ToVector3x("offset", Vector3x.zero);
+        if (js.ToJSON("exitConditions") is { } exit)
+            exitConditions = new BattleActionBranchConditions(exit);
+        if (js.ToJSON("loopExitConditions") is { } loopExit)
+            loopExitConditions = new BattleActionBranchConditions(loopExit);
         ReadMergeable(js);
+        BattleActionData.ACTION_ID_COUNTER = 0;
+        _storedActionCounter = 0;
+        var actions = js.ToList("actions") ?? [];
+        for (int i = 0; i < actions.Count; i++)
+        {
+            if (actions[i] is JSON action && action.Any())
+                CreateAction(scriptFile, action, i, "");
+        }
+        _storedActionCounter = BattleActionData.ACTION_ID_COUNTER;
+        if (debug)
+            Vexmoor.Game.Core.LogManager.Log(
+                typeof(BattleActionScriptData),
+                null,
+                "Script {0} in {1}: {2} total frames",
+                id,
+                scriptFile,
+                totalFrames
+            );
     }
 
-    /// <summary>A later layer: every mergeable key it gives replaces; id, exit script and offset stay.</summary>
-    public void Merge(string scriptFile, JSON js) => ReadMergeable(js);
+    /// <summary>
+    /// A later layer: every mergeable key it gives replaces; id, exit script, offset and exit conditions stay. An
+    /// action whose id the script holds is replaced and moves to the end; any other is appended.
+    /// </summary>
+    public void Merge(string scriptFile, JSON js)
+    {
+        ReadMergeable(js);
+        BattleActionData.ACTION_ID_COUNTER = _storedActionCounter;
+        if (js.ToList("actions") is { } actions)
+        {
+            for (int i = 0; i < actions.Count; i++)
+            {
+                if (actions[i] is not JSON action || !action.Any())
+                    continue;
+                string actionId = action.ToString("id", "");
+                if (actionId.Length > 0 && dictOfActionData.ContainsKey(actionId))
+                    Replace(scriptFile, actionId, action, i);
+                else
+                    CreateAction(scriptFile, action, i, actionId);
+            }
+        }
+        _storedActionCounter = BattleActionData.ACTION_ID_COUNTER;
+    }
+
+    /// <summary>Builds one action through the catalogue; an unknown tag is reported there and left out.</summary>
+    public void CreateAction(string scriptFile, JSON js, int actionIndex, string id)
+    {
+        var action = GeneratedBattleActions.GetBattleActionData(this, scriptFile, js, actionIndex);
+        if (action == null)
+            return;
+        listOfActionData.Add(action);
+        dictOfActionData.TryAdd(action.id, action);
+    }
+
+    public void Replace(string scriptFile, string id, JSON js, int actionIndex)
+    {
+        if (dictOfActionData.Remove(id, out var old))
+            listOfActionData.Remove(old);
+        CreateAction(scriptFile, js, actionIndex, id);
+    }
 
     public void SetSpeedMultiplier(Fixed multiplier) => speedMultiplier = multiplier;
 

@@ -191,7 +191,32 @@ public partial class AIInstance
 
     public DamagePayload? GetStoredDamageDealt() => _lastTriggeredDamageDealt;
 
-    // TODO(BattleActionScriptContainer): the ability questions about the active ability (DoesActiveAbilityRetarget,
-    // DoesActiveAbilityRetargetEveryFrame, DoesActiveAbilityClearTargetsIfOutOfRange, IsActiveAbilityWithinRange) and
-    // by name (IsAbilityWithinRange, GetAbilityMinRange, GetAbilityMaxRange, ResetAbilityCooldown, CanTargetType).
+    public bool DoesActiveAbilityRetarget() =>
+        GetCurrentScriptId() is { } id && (_battleActionScriptContainer?.DoesActiveAbilityRetarget(id) ?? false);
+
+    public bool DoesActiveAbilityRetargetEveryFrame() =>
+        GetCurrentScriptId() is { } id
+        && (_battleActionScriptContainer?.DoesActiveAbilityRetargetEveryFrame(id) ?? false);
+
+    public bool DoesActiveAbilityClearTargetsIfOutOfRange() =>
+        GetCurrentScriptId() is { } id
+        && (_battleActionScriptContainer?.DoesActiveAbilityClearTargetsIfOutOfRange(id) ?? false);
+
+    /// <summary>The range test of the script now playing, against a distance to the target's edge.</summary>
+    public bool IsActiveAbilityWithinRange(Fixed distance) =>
+        GetCurrentScriptId() is { } id && IsAbilityWithinRange(id, distance);
+
+    public bool IsAbilityWithinRange(string abilityName, Fixed distance) =>
+        _battleActionScriptContainer?.IsAbilityWithinRange(abilityName, distance) ?? false;
+
+    public Fixed GetAbilityMinRange(string abilityName) =>
+        _battleActionScriptContainer?.GetAbilityMinRange(abilityName) ?? Fixed.Zero;
+
+    public Fixed GetAbilityMaxRange(string abilityName) =>
+        _battleActionScriptContainer?.GetAbilityMaxRange(abilityName) ?? Fixed.Zero;
+
+    public void ResetAbilityCooldown(string abilityName) =>
+        _battleActionScriptContainer?.ResetAbilityCooldown(abilityName);
+
+    // TODO(AIInstance): CanTargetType by ability name belongs with the targeting logic.
 }

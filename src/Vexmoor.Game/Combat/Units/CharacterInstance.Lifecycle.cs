@@ -289,7 +289,7 @@ public partial class CharacterInstance
     public List<string> GetListOfEffectsToPreload()
     {
         var list = new List<string>();
-        // TODO(BattleActionScriptContainer): first the effect paths of all scripts.
+        _battleActionScriptContainer?.UpdateListForEffectsToPreload(list);
         GetCharacterData()?.GetHitEffectNames(ref list);
         return list;
     }
@@ -297,7 +297,7 @@ public partial class CharacterInstance
     public List<string> GetListOfSoundsToPreload()
     {
         var list = new List<string>();
-        // TODO(BattleActionScriptContainer): first the sound names of all scripts.
+        _battleActionScriptContainer?.UpdateListForSoundsToPreload(list);
         GetCharacterData()?.GetHitEffectSoundNames(ref list);
         return list;
     }

@@ -269,9 +269,38 @@ public partial class CharacterInstance
         _battleActionScriptContainer?.GetScript(abilityName) is { } script
         && script.data.customGameplayState == _customGameplayState;
 
-    // TODO(BattleActionScriptContainer): the ability questions by script id: IsAbilityInCooldown,
-    // IsAbilityUnlocked, HasAllStatusEffectConditions, GetAbilityDoHitDamageMultiplier, GetAbilityDoHitKnockback(Min,
-    // Max), GetAbilityTotalFrames, GetAbilityCooldown, GetAbilityDetectionAngle, GetAbilityOnlyTargetSameLane.
+    public bool IsAbilityInCooldown(string abilityName) =>
+        _battleActionScriptContainer?.IsAbilityInCooldown(abilityName) ?? false;
+
+    public bool IsAbilityUnlocked(string abilityName) =>
+        _battleActionScriptContainer?.IsAbilityUnlocked(abilityName) ?? false;
+
+    public bool HasAllStatusEffectConditions(string abilityName) =>
+        _battleActionScriptContainer?.HasAllStatusEffectConditions(abilityName) ?? false;
+
+    public Fixed GetAbilityDoHitDamageMultiplier(string abilityName) =>
+        _battleActionScriptContainer?.GetAbilityDoHitDamageMultiplier(abilityName) ?? Fixed.Zero;
+
+    public Fixed GetAbilityDoHitKnockback(string abilityName) =>
+        _battleActionScriptContainer?.GetAbilityDoHitKnockback(abilityName) ?? Fixed.Zero;
+
+    public Fixed GetAbilityDoHitKnockbackMin(string abilityName) =>
+        _battleActionScriptContainer?.GetAbilityDoHitKnockbackMin(abilityName) ?? Fixed.Zero;
+
+    public Fixed GetAbilityDoHitKnockbackMax(string abilityName) =>
+        _battleActionScriptContainer?.GetAbilityDoHitKnockbackMax(abilityName) ?? Fixed.Zero;
+
+    public int GetAbilityTotalFrames(string abilityName) =>
+        _battleActionScriptContainer?.GetAbilityTotalFrames(abilityName) ?? 0;
+
+    public Fixed GetAbilityCooldown(string abilityName) =>
+        _battleActionScriptContainer?.GetAbilityCooldown(abilityName) ?? Fixed.Zero;
+
+    public Fixed GetAbilityDetectionAngle(string abilityName) =>
+        _battleActionScriptContainer?.GetDetectionAngle(abilityName) ?? Fixed.Zero;
+
+    public bool GetAbilityOnlyTargetSameLane(string abilityName) =>
+        _battleActionScriptContainer?.GetAbilityOnlyTargetSameLane(abilityName) ?? false;
 
     /// <summary>Plays a reaction of the kind; a dead unit finishes its death script instead.</summary>
     public virtual void PlayReactionScript(REACTION_TYPE reactionScriptId)

@@ -21,10 +21,8 @@ public class UIStatData
     public StatType forceDataType;
     public string customIcon = "";
 
-    /// <summary>Visibility conditions by name.</summary>
-    // TODO(BattleActionData): a list of BattleActionData.CONDITION_TYPE parsed by name (an unknown name fails the
-    // definition) once the battle actions have landed.
-    public List<string>? conditionList;
+    /// <summary>Visibility conditions; an unknown name fails the definition.</summary>
+    public List<Vexmoor.Game.Actions.BattleActionData.CONDITION_TYPE>? conditionList;
     public string[]? conditionParams;
     public SkillTreeData.SkillType upgradesOnSkillType;
     public Fixed upgradedDataValue;
@@ -46,7 +44,7 @@ public class UIStatData
         decimalDigits = js.ToInt("decimalDigits", 0);
         forceDataType = js.ToEnum("forceDataType", StatType.Unknown);
         customIcon = js.ToString("customIcon", "");
-        conditionList = [.. js.ToArray<string?>("conditionList").Select(c => c ?? "")];
+        conditionList = [.. js.ToArray<string?>("conditionList").Select(ParseCondition)];
         conditionParams = js.Contains("conditionParamList")
             ? [.. js.ToArray<string?>("conditionParamList").Select(c => c ?? "")]
             : null;
@@ -81,12 +79,31 @@ public class UIStatData
         return true;
     }
 
+    static Vexmoor.Game.Actions.BattleActionData.CONDITION_TYPE ParseCondition(string? name)
+    {
+        if (
+            string.IsNullOrEmpty(name)
+            || !char.IsLetter(name[0])
+            || !Enum.TryParse(name, false, out Vexmoor.Game.Actions.BattleActionData.CONDITION_TYPE condition)
+        )
+            throw new JSONException("Invalid stat condition: " + name);
+        return condition;
+    }
+
     /// <summary>A skill condition asks the unit's card; every other condition holds.</summary>
-    public static bool CheckCondition(string condition, Vexmoor.Game.Combat.CharacterInstance unit, string parameter) =>
+    public static bool CheckCondition(
+        Vexmoor.Game.Actions.BattleActionData.CONDITION_TYPE condition,
+        Vexmoor.Game.Combat.CharacterInstance unit,
+        string parameter
+    ) =>
         condition switch
         {
-            "ON_SKILL_UNLOCKED" => unit.HasUnlockedSkillUpgrade(parameter),
-            "ON_SKILL_LOCKED" => !unit.HasUnlockedSkillUpgrade(parameter),
+            Vexmoor.Game.Actions.BattleActionData.CONDITION_TYPE.ON_SKILL_UNLOCKED => unit.HasUnlockedSkillUpgrade(
+                parameter
+            ),
+            Vexmoor.Game.Actions.BattleActionData.CONDITION_TYPE.ON_SKILL_LOCKED => !unit.HasUnlockedSkillUpgrade(
+                parameter
+            ),
             _ => true,
         };
 }

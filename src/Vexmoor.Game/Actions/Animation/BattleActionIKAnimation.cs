@@ -1,0 +1,63 @@
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Game.Actions;
+
+/// <summary>IK_ANIMATION: start an inverse-kinematics pose on a joint of the unit.</summary>
+public sealed class BattleActionIKAnimationData : BattleActionData
+{
+    public enum IKAnimationType
+    {
+        Freeze = 0,
+        Aim = 1,
+    }
+
+    public readonly string jointName;
+    public readonly IKAnimationType animationType;
+    public readonly Fixed delay;
+    public readonly Fixed duration;
+    public readonly Vector3x aimOffset;
+
+    public BattleActionIKAnimationData(BattleActionScriptData scriptData, JSON js)
+        : base(scriptData, BattleActionType.IK_ANIMATION, js)
+    {
+        var p = Params(js);
+        jointName = p.ToString("jointName", "");
+        string type = p.ToString("animationType", "Freeze");
+        if (!Enum.TryParse(type, false, out animationType) || !char.IsLetter(type[0]))
+            throw new JSONException("Invalid IK animation type in script '" + scriptData.id + "': " + type);
+        delay = Mathx.Max(Fixed.Zero, p.ToFixed("delay", Fixed.Zero));
+        duration = p.ToFixed("duration", Fixed.Zero);
+        aimOffset = p.ToVector3x("aimOffset", Vector3x.zero);
+    }
+}
+
+public sealed class BattleActionIKAnimation(BattleActionScript script, BattleActionIKAnimationData data)
+    : BattleAction(script, data)
+{
+    public override bool isPresentation => true;
+
+    public override void StartAction()
+    {
+        base.StartAction();
+        var root = battleInstance?.RealTransform;
+        var joint = root != null ? ActionScene.FindChildRecursively(root, data.jointName) : null;
+        if (joint == null)
+            LogManager.LogWarning(
+                typeof(BattleActionIKAnimation),
+                null,
+                "Failed to find joint '{0}' in parent {1}",
+                data.jointName,
+                battleInstance?.GetName() ?? ""
+            );
+        // TODO(IKAnimation): on the unit's IKAnimation component (added when missing) set joint, type, delay,
+        // duration and aim offset as floats, and Play().
+        EndAction();
+    }
+
+    public override void ResetAction()
+    {
+        // TODO(IKAnimation): Stop() the unit's IKAnimation component.
+    }
+}

@@ -1,0 +1,36 @@
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Game.Actions;
+
+/// <summary>MODIFY_ANIM: change the speed and root-motion use of the running animation.</summary>
+public sealed class BattleActionModifyAnimData : BattleActionData
+{
+    public readonly float speed;
+    public readonly bool useRootMotion;
+    public readonly bool disableForceY;
+
+    public BattleActionModifyAnimData(BattleActionScriptData scriptData, JSON js)
+        : base(scriptData, BattleActionType.MODIFY_ANIM, js)
+    {
+        var p = Params(js);
+        speed = p.ToFloat("speed", 1f);
+        if (speed == 0f)
+            speed = 1f;
+        useRootMotion = p.ToBoolean("useRootMotion", false);
+        disableForceY = p.ToBoolean("disableForceY", false);
+    }
+}
+
+public sealed class BattleActionModifyAnim(BattleActionScript script, BattleActionModifyAnimData data)
+    : BattleAction(script, data)
+{
+    public override bool isPresentation => true;
+
+    public override void StartAction()
+    {
+        base.StartAction();
+        // TODO(CharacterView): when the script has a unit, ModifyAnim(script speed × speed, useRootMotion,
+        // disableForceY, false).
+        EndAction();
+    }
+}

@@ -1,0 +1,41 @@
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Game.Actions;
+
+/// <summary>DISSOLVE_CHARACTER_PART: play a dissolve effect over the unit, out or, reversed, in.</summary>
+public sealed class BattleActionDissolveCharacterPartData : BattleActionData
+{
+    public readonly string dissolveTemplate;
+    public readonly float fadeTime;
+    public readonly bool reverse;
+
+    public BattleActionDissolveCharacterPartData(BattleActionScriptData scriptData, JSON js)
+        : base(scriptData, BattleActionType.DISSOLVE_CHARACTER_PART, js)
+    {
+        var p = Params(js);
+        dissolveTemplate = p.ToString("dissolvePrefab", "FX/Character/Prefabs/CharacterDissolve");
+        fadeTime = p.ToFloat("fadeTime", 0f);
+        reverse = p.ToBoolean("reverse", false);
+    }
+
+    public override void CollectEffects(List<string> effects) => effects.Add(dissolveTemplate);
+}
+
+public sealed class BattleActionDissolveCharacterPart(
+    BattleActionScript script,
+    BattleActionDissolveCharacterPartData data
+) : BattleAction(script, data)
+{
+    public override bool isPresentation => true;
+
+    public string GetEffectName() => data.dissolveTemplate;
+
+    public override void StartAction()
+    {
+        base.StartAction();
+        // TODO(BattleVFXManager): CreateEffect(dissolveTemplate, fadeTime, zero, (0, 0, 1), the unit's object,
+        // parented, pooled) and its DissolveEffect.fadeIn = reverse; a missing template is logged and skipped.
+    }
+
+    public override void ResetAction() { }
+}

@@ -1,0 +1,29 @@
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Game.Actions;
+
+/// <summary>HIDE_SHADOW: switch the unit's shadow off, or on; a reset turns it on.</summary>
+public sealed class BattleActionHideShadowData : BattleActionData
+{
+    public readonly bool value;
+
+    public BattleActionHideShadowData(BattleActionScriptData scriptData, JSON js)
+        : base(scriptData, BattleActionType.HIDE_SHADOW, js) => value = Params(js).ToBoolean("value", false);
+}
+
+public sealed class BattleActionHideShadow(BattleActionScript script, BattleActionHideShadowData data)
+    : BattleAction(script, data)
+{
+    public override bool isPresentation => true;
+
+    public override void StartAction()
+    {
+        base.StartAction();
+        // TODO(CharacterView): SetAllowShadows(!value).
+    }
+
+    public override void ResetAction()
+    {
+        // TODO(CharacterView): SetAllowShadows(true).
+    }
+}

@@ -1,0 +1,335 @@
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using static Vexmoor.Game.Combat.TargetingParameters;
+
+namespace Vexmoor.Game.Actions;
+
+/// <summary>DO_HIT: strike the unit's targets, its last attacker or everything in an area, once or repeatedly.</summary>
+public sealed class BattleActionDoHitData : BattleActionData
+{
+    public const string TYPE = "DO_HIT";
+
+    public readonly TEAM_FILTER targetingFilter;
+    public readonly DamagePayload damageTemplate;
+    public readonly Fixed damageMultiplier;
+    public readonly bool useProjectilePosition;
+    public readonly int[] additionalHitFrames;
+    public readonly int[] additionalHitRange;
+    public readonly int hitWindow;
+    public readonly int numHitsPerCharacter;
+    public readonly Vector3x offset;
+    public readonly string[] sourceStatusEffects;
+    public readonly bool onlyTargetsBuildings;
+    public readonly bool useDamageFromAttacker;
+    public readonly bool useDamageFromHealth;
+    public readonly bool scaleWithKnockbackTrait;
+    public readonly bool scaleWithScaleTrait;
+    public readonly bool canAttackAcrossLanes;
+
+    public BattleActionDoHitData(BattleActionScriptData scriptData, JSON js)
+        : base(scriptData, BattleActionType.DO_HIT, js)
+    {
+        var p = Params(js);
+        // A hit without a multiplier deals nothing: its effects, reaction and knockback still land.
+        damageMultiplier = p.ToFixed("damageMultiplier", Fixed.Zero) / (Fixed.One * new Fixed(100));
+        damageTemplate = new DamagePayload(p, null);
+        targetingFilter = p.ToEnum("targetingFilter", TEAM_FILTER.ENEMIES);
+        onlyTargetsBuildings = p.ToBoolean("onlyTargetsBuildings", false);
+        useDamageFromAttacker = p.ToBoolean("useDamageFromAttacker", false);
+        useDamageFromHealth = p.ToBoolean("useDamageFromHealth", false);
+        sourceStatusEffects = [.. p.ToArray<string>("sourceStatusEffects").Select(s => s ?? "")];
+        useProjectilePosition = p.ToBoolean("useProjectilePosition", false);
+        additionalHitFrames = p.ToArray<int>("additionalHitFrames");
+        additionalHitRange = p.ToArray<int>("additionalHitRange");
+        scaleWithKnockbackTrait = p.ToBoolean("scaleWithKnockbackTrait", false);
+        scaleWithScaleTrait = p.ToBoolean("scaleWithScaleTrait", false);
+        hitWindow = p.ToInt("hitWindow", 0);
+        numHitsPerCharacter = p.ToInt("numHitsPerCharacter", 0);
+        offset = ActionParams.Vector3x(
+            p,
+            "offset",
+            "Malformed offset array in DO_HIT of " + scriptData.id + " in " + scriptData.scriptFile
+        );
+        canAttackAcrossLanes = p.ToBoolean("canAttackAcrossLanes", false);
+        if (damageTemplate.blockBreak)
+            scriptData.hasBlockBreakAction = true;
+    }
+
+    public override void CollectEffects(List<string> effects) => effects.Add(damageTemplate.hitEffect ?? "");
+
+    public override void CollectSounds(List<string> sounds) => sounds.Add(damageTemplate.sound ?? "");
+
+    public override void CollectReferences(ActionReferences references)
+    {
+        foreach (var id in sourceStatusEffects)
+            references.AddStatusEffect(id);
+        foreach (var id in damageTemplate.statusEffects ?? [])
+            references.AddStatusEffect(id);
+    }
+}
+
+public sealed class BattleActionDoHit : BattleAction
+{
+    readonly BattleActionDoHitData _data;
+    int _numHits;
+    Dictionary<CharacterInstance, int> _dictOfEnemiesHit = new(ReferenceEqualityComparer.Instance);
+    Dictionary<CharacterInstance, bool> _dictOfEnemiesToIgnore = new(ReferenceEqualityComparer.Instance);
+    List<CharacterInstance> _enemiesHit = [];
+    TargetingParameters _targetingParameters = new();
+    List<AIInstance> _targets = [];
+    int[] _additionalHitFrames = [];
+    int[] _additionalHitRange = [];
+    int _hitWindow;
+
+    // A hit that starts this action again (ON_EVERY_HIT) would otherwise strike inside its own strike without end.
+    bool _isHitting;
+
+    public BattleActionDoHit(BattleActionScript script, BattleActionDoHitData data)
+        : base(script, data) => _data = data;
+
+    public Fixed GetDamageMultiplier() => _data.damageMultiplier;
+
+    public Fixed GetKnockback() => _data.damageTemplate.knockBackDistance;
+
+    public Fixed GetKnockbackMin() =>
+        UsesKnockbackScaling() ? _data.damageTemplate.knockBackDistanceMin : GetKnockback();
+
+    public Fixed GetKnockbackMax() =>
+        UsesKnockbackScaling() ? _data.damageTemplate.knockBackDistanceMax : GetKnockback();
+
+    bool UsesKnockbackScaling() => _data.damageTemplate.knockBackUseMass || _data.damageTemplate.knockBackByDistance;
+
+    public string GetEffectName() => _data.damageTemplate.hitEffect ?? "";
+
+    public string GetSoundName() => _data.damageTemplate.sound ?? "";
+
+    public override void Init(BattleActionScript battleActionScript)
+    {
+        base.Init(battleActionScript);
+        _targetingParameters = new TargetingParameters(
+            _data.targetingFilter,
+            _data.onlyTargetsBuildings ? ENTITY_TYPE_FILTER.BUILDINGS : ENTITY_TYPE_FILTER.ALL,
+            TARGETING_TYPE.NON_DIRECT,
+            default,
+            aiInstance,
+            null,
+            _data.canAttackAcrossLanes
+        );
+        if (hasStarted && !battleActionScript.IsCompleted())
+            ScaleRunFrames();
+        _targets = [];
+    }
+
+    public override bool CanExecuteIfRequiresAIInstance() => aiInstance != null;
+
+    public override void StartAction()
+    {
+        if (_isHitting)
+            return;
+        base.StartAction();
+        _dictOfEnemiesHit = new(ReferenceEqualityComparer.Instance);
+        _dictOfEnemiesToIgnore = new(ReferenceEqualityComparer.Instance);
+        ScaleRunFrames();
+        DoHit();
+        if (_additionalHitFrames.Length > 0 || _additionalHitRange.Length > 0 || _hitWindow > 0)
+        {
+            _numHits = 0;
+            return;
+        }
+        EndAction();
+    }
+
+    void ScaleRunFrames()
+    {
+        Fixed s = script.GetTimeScale();
+        _additionalHitFrames = [.. _data.additionalHitFrames.Select(f => Mathx.FloorToInt(new Fixed(f) * s))];
+        _additionalHitRange = [.. _data.additionalHitRange.Select(f => Mathx.FloorToInt(new Fixed(f) * s))];
+        _hitWindow = _data.hitWindow;
+        if (_hitWindow > 0)
+            _hitWindow = Mathx.FloorToInt(new Fixed(_hitWindow) * s);
+    }
+
+    public override void Update()
+    {
+        int frame = script.CurrentFrame;
+        if (_additionalHitFrames.Length > 0)
+        {
+            if (_numHits < _additionalHitFrames.Length && frame >= _additionalHitFrames[_numHits])
+            {
+                DoHit();
+                _numHits++;
+            }
+            if (_numHits >= _additionalHitFrames.Length)
+                EndAction();
+        }
+        else if (_additionalHitRange.Length >= 3)
+        {
+            int first = _additionalHitRange[0];
+            int last = _additionalHitRange[1];
+            int interval = _additionalHitRange[2];
+            if (first <= frame && frame <= last && frame >= first + _numHits * interval)
+            {
+                DoHit();
+                _numHits++;
+            }
+        }
+        else if (_hitWindow >= 1 && frame - _startFrame < _hitWindow)
+        {
+            DoHit();
+        }
+    }
+
+    public override void ResetAction()
+    {
+        if (characterInstance is { } unit)
+            ActionParams.simulation?.ResetEnemiesParentTransform(unit);
+    }
+
+    public void DoHit()
+    {
+        var unit = aiInstance;
+        var owner = battleInstance;
+        if (unit == null || owner == null)
+            return;
+        _isHitting = true;
+        try
+        {
+            Strike(unit, owner);
+        }
+        finally
+        {
+            _isHitting = false;
+        }
+    }
+
+    void Strike(AIInstance unit, BattleInstance owner)
+    {
+        var r = new DamagePayload(_data.damageTemplate, owner);
+        BattleEventMessenger.OnPreAttackEvent(owner, ref r);
+        // TODO(DamagePayload): r = unit.RollDamage(r, damageMultiplier): a copy with the unit as source and the
+        // rolled Damage and StructureDamage times the multiplier.
+        r = new DamagePayload(r, unit);
+        r.range.position = unit.logicalPosition;
+        Vector3x forward = unit.logicalForward;
+        forward.y = Fixed.Zero;
+        r.range.direction = forward;
+        if (_data.offset.sqrMagnitude > Fixed.Zero && owner.LogicalTransform is { } t)
+            r.range.position += t.TransformDirection(_data.offset);
+        if (timelineComponent != null)
+            r.range.position = timelineComponent.cachedSpawnPosition;
+        if (_data.scaleWithKnockbackTrait)
+        {
+            Fixed m = new Fixed(unit.GetTrait(TraitType.KnockbackDistanceMultiplier)) / (Fixed.One * new Fixed(100));
+            r.knockBackDistance *= m;
+            r.knockBackDistanceMin *= m;
+            r.knockBackDistanceMax *= m;
+        }
+        if (_data.scaleWithScaleTrait)
+        {
+            Fixed s = new Fixed(unit.GetTrait(TraitType.ScaleModifier)) / (Fixed.One * new Fixed(100));
+            if (s > Fixed.Zero)
+                r.range.outerRadius *= Fixed.One + s;
+        }
+        int numTargets = unit.GetTrait(TraitType.NumTargets);
+        if (r.numTargetsOverride >= 0)
+            numTargets = r.numTargetsOverride;
+        if (_data.useDamageFromAttacker && unit.GetStoredDamageDealt() is { } stored)
+        {
+            r.damage = stored.damage * _data.damageMultiplier;
+            r.structureDamage = stored.damage * _data.damageMultiplier;
+        }
+        if (_data.useDamageFromHealth)
+        {
+            r.damage = new Fixed(unit.GetMaxHealth()) * _data.damageMultiplier;
+            r.structureDamage = new Fixed(unit.GetMaxHealth()) * _data.damageMultiplier;
+        }
+        _targets.Clear();
+        if (r.useCharacterForwardForForceDirection)
+            r.forceForceDirection = unit.logicalForward;
+        _enemiesHit = [];
+        ChooseTargets(unit, r, numTargets);
+        if (_enemiesHit.Count > 0)
+            AfterHits(unit, owner, r);
+        BattleEventMessenger.OnPostAttackEvent(owner, ref r);
+    }
+
+    void ChooseTargets(AIInstance unit, DamagePayload r, int numTargets)
+    {
+        if (_data.useDamageFromAttacker)
+        {
+            var attacker = unit.GetStoredAttacker();
+            if (attacker != null && !attacker.IsDead() && attacker.CanBeTargetted(false))
+            {
+                // TODO(DamagePayload): unit.DoDamageToCharacter(attacker, r) delivers the hit.
+                _enemiesHit.Add(attacker);
+            }
+            return;
+        }
+        if (numTargets > 0)
+        {
+            foreach (var target in unit.GetCurrentTargetList())
+            {
+                if (target == null || target.IsDead())
+                    continue;
+                Fixed d =
+                    ActionParams.HorizontalDistance(unit.logicalPosition, target.logicalPosition)
+                    - target.GetRadius()
+                    - Fixed.Half;
+                if (!unit.IsActiveAbilityWithinRange(d))
+                    continue;
+                // TODO(DamagePayload): unit.DoDamageToCharacter(target, r) delivers the hit.
+                _enemiesHit.Add(target);
+            }
+            return;
+        }
+        _targetingParameters.range = r.range;
+        ActionParams.GetEntities(_targetingParameters, _targets);
+        int count = _targets.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var entry = _targets[i];
+            if (entry == null)
+                continue;
+            if (_data.onlyTargetsBuildings && entry.GetCharacterData()?.IsTroop() == true)
+                continue;
+            if (_dictOfEnemiesToIgnore.ContainsKey(entry))
+                continue;
+            // TODO(DamagePayload): add the entry to the hit list only when unit.DoDamageToCharacter(entry, r)
+            // answers that it struck.
+            _enemiesHit.Add(entry);
+        }
+    }
+
+    void AfterHits(AIInstance unit, BattleInstance owner, DamagePayload r)
+    {
+        if (_data.numHitsPerCharacter >= 1)
+        {
+            foreach (var entry in _enemiesHit)
+            {
+                int hits = _dictOfEnemiesHit.GetValueOrDefault(entry) + 1;
+                _dictOfEnemiesHit[entry] = hits;
+                if (hits == _data.numHitsPerCharacter)
+                    _dictOfEnemiesToIgnore[entry] = true;
+            }
+        }
+        script.OnHitOccured();
+        script.PlayLinkedHitActions();
+        // A kill is a struck unit that is now dead: counting all units would let a death spawn hide a kill and
+        // the striker's own death fake one.
+        foreach (var entry in _enemiesHit)
+        {
+            if (entry.IsDead())
+            {
+                script.OnKillOccured();
+                break;
+            }
+        }
+        foreach (var id in _data.sourceStatusEffects)
+        {
+            if (id.Length > 0)
+                owner.AddStatusEffect(id, r);
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using static Vexmoor.Game.Combat.TargetingParameters;
+
+namespace Vexmoor.Game.Actions;
+
+/// <summary>SHOOT_PROJECTILE: fire one or more projectiles at the unit's targets, spaced in time.</summary>
+public sealed class BattleActionShootProjectileData : BattleActionData
+{
+    public const string TYPE = "SHOOT_PROJECTILE";
+
+    public readonly string projectileId;
+    public readonly Fixed damageMultiplier;
+    public readonly Vector3x projectileSpawnOffset;
+    public readonly string projectileSpawnParent;
+    public readonly bool useCharacterHeading;
+    public readonly string deathTimelineId;
+    public readonly int numProjectilesToFire;
+    public readonly Fixed projectileDelayTime;
+    public readonly TEAM_FILTER teamFilter;
+    public readonly bool overrideLockedTargetDeathCheck;
+
+    /// <summary>The whole "params" object, the action's own projectile definition over the registered one.</summary>
+    public readonly JSON projectileParams;
+
+    public BattleActionShootProjectileData(BattleActionScriptData scriptData, JSON js)
+        : base(scriptData, BattleActionType.SHOOT_PROJECTILE, js)
+    {
+        var p = Params(js);
+        projectileId = p.ToString("projectileId", "");
+        damageMultiplier = p.ToFixed("damageMultiplier", new Fixed(100)) / new Fixed(100);
+        projectileSpawnOffset = p.ToVector3x("projectileSpawnOffset", Vector3x.zero);
+        projectileSpawnParent = p.ToString("projectileSpawnParent", "");
+        useCharacterHeading = p.ToBoolean("useCharacterHeading", false);
+        deathTimelineId = p.ToString("deathTimelineId", "");
+        numProjectilesToFire = p.ToInt("numProjectiles", 1);
+        projectileDelayTime = p.ToFixed("projectileDelayTime", new Fixed(3) / new Fixed(10));
+        teamFilter = p.ToEnum("teamFilter", TEAM_FILTER.TARGET);
+        overrideLockedTargetDeathCheck = p.ToBoolean("overrideLockedTargetDeathCheck", false);
+        projectileParams = p;
+        // TODO(ProjectileData): projectileData = a ProjectileData over GameDataManager.dictOfProjectiles[projectileId]
+        // read from these params, or the warning "Failed to find Projectile Data for id: '" + projectileId + "' in
+        // script: " + scriptData.scriptFile.
+    }
+
+    public override void CollectReferences(ActionReferences references) => references.AddProjectile(projectileId);
+}
+
+public sealed class BattleActionShootProjectile : BattleAction
+{
+    readonly BattleActionShootProjectileData _data;
+    TargetingParameters _targetingParameters = new();
+    readonly List<AIInstance> _targets = [];
+
+    public BattleActionShootProjectile(BattleActionScript script, BattleActionShootProjectileData data)
+        : base(script, data) => _data = data;
+
+    public override void Init(BattleActionScript battleActionScript)
+    {
+        base.Init(battleActionScript);
+        var self = aiInstance;
+        _targetingParameters = new TargetingParameters(
+            _data.teamFilter,
+            ENTITY_TYPE_FILTER.ALL,
+            TARGETING_TYPE.NON_DIRECT,
+            default,
+            self,
+            unit => !ReferenceEquals(unit, self)
+        )
+        {
+            overrideLockedTargetDeathCheck = _data.overrideLockedTargetDeathCheck,
+        };
+    }
+
+    public override bool CanExecuteIfRequiresAIInstance() => aiInstance != null;
+
+    public override void StartAction()
+    {
+        base.StartAction();
+        ActionParams.GetEntities(_targetingParameters, _targets);
+        if (_targets.Count == 0)
+            return;
+        int shots = Math.Max(1, _data.numProjectilesToFire);
+        for (int index = 0; index < shots; index++)
+            DelayFireProjectile(index < _targets.Count ? _targets[index] : _targets[0], index);
+    }
+
+    /// <summary>Schedules shot number index at the target; each shot remembers one life of the target.</summary>
+    public void DelayFireProjectile(CharacterInstance target, int index)
+    {
+        var targetLife = target.life;
+        // TODO(Projectile): after index × projectileDelayTime seconds on the managed clock (at once for 0), while
+        // the target's life and the shooter live: take a pooled projectile of the definition's template and
+        // FireProjectile; then EndAction.
+        _ = targetLife;
+    }
+
+    /// <summary>
+    /// Where a curved shot lands: the shooter's forward turned about the vertical axis by the throw angle. A plain
+    /// turn, because the fixed-point Euler rotation also mirrors z and would throw backward at any angle but 0.
+    /// </summary>
+    public static Vector3x ThrowEndPoint(Vector3x shooterPosition, Vector3x shooterForward, Fixed distance, Fixed angle)
+    {
+        Vector3x direction = angle != Fixed.Zero ? ActionParams.TurnAboutUp(shooterForward, angle) : shooterForward;
+        return shooterPosition + direction * distance;
+    }
+}

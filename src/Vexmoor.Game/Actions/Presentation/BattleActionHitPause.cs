@@ -1,0 +1,74 @@
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Game.Actions;
+
+/// <summary>HIT_PAUSE: a very short near-freeze of this device's engine time on a hit.</summary>
+public sealed class BattleActionHitPauseData : BattleActionData
+{
+    public readonly int numFrames;
+    public readonly float pauseTimeScale;
+
+    public BattleActionHitPauseData(BattleActionScriptData scriptData, JSON js)
+        : base(scriptData, BattleActionType.HIT_PAUSE, js)
+    {
+        var p = Params(js);
+        numFrames = p.ToInt("numFrames", 0);
+        pauseTimeScale = p.ToFloat("pauseTimeScale", 0.0005f);
+    }
+}
+
+/// <summary>
+/// Its length follows the frame rate measured on this device, so it never holds its script: a blocking one would
+/// let two devices' simulations drift apart.
+/// </summary>
+public sealed class BattleActionHitPause : BattleAction
+{
+    readonly BattleActionHitPauseData _data;
+    int _numFrames;
+    string? _timeModifier;
+    int _startUpdate;
+
+    public BattleActionHitPause(BattleActionScript script, BattleActionHitPauseData data)
+        : base(script, data)
+    {
+        _data = data;
+        isBlocking = false;
+    }
+
+    public override bool isPresentation => true;
+
+    public override void Init(BattleActionScript battleActionScript)
+    {
+        base.Init(battleActionScript);
+        _numFrames = (int)Math.Floor((float)(new Fixed(_data.numFrames) * battleActionScript.GetTimeScale()));
+        // TODO(QualityManager): scale the count by the measured frame rate over 60.
+    }
+
+    public override void StartAction()
+    {
+        base.StartAction();
+        _timeModifier = TimeManager.instance?.ModifyScale(_data.pauseTimeScale, 0f, _numFrames * deltaTime);
+        _startUpdate = script.RealtimeGameFrame;
+    }
+
+    public override void Update()
+    {
+        if (script.RealtimeGameFrame - _startUpdate >= _numFrames)
+        {
+            RemoveModifier();
+            EndAction();
+        }
+    }
+
+    public override void ResetAction() => RemoveModifier();
+
+    void RemoveModifier()
+    {
+        if (_timeModifier == null)
+            return;
+        TimeManager.instance?.UnmodifyScale(_timeModifier, -1f);
+        _timeModifier = null;
+    }
+}

@@ -1,0 +1,59 @@
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Game.Actions;
+
+/// <summary>REFRESH_CURRENT_STATUS_EFFECT: give the running effect of a family part of its time back.</summary>
+public sealed class BattleActionRefreshCurrentStatusEffectData : BattleActionData
+{
+    public enum TARGETTING
+    {
+        SELF = 0,
+        TARGET = 1,
+        PARENT = 2,
+    }
+
+    public readonly string baseStatusEffectId;
+    public readonly TARGETTING teamToBuff;
+    public readonly Fixed fractionRefreshed;
+
+    public BattleActionRefreshCurrentStatusEffectData(BattleActionScriptData scriptData, JSON js)
+        : base(scriptData, BattleActionType.REFRESH_CURRENT_STATUS_EFFECT, js)
+    {
+        var p = Params(js);
+        baseStatusEffectId = p.ToString("baseStatusEffectId", "");
+        teamToBuff = p.ToEnum("teamToBuff", TARGETTING.TARGET);
+        fractionRefreshed = p.ToFixed("fractionRefreshed", Fixed.One);
+    }
+
+    public override void CollectReferences(ActionReferences references) =>
+        references.AddStatusEffect(baseStatusEffectId);
+}
+
+public sealed class BattleActionRefreshCurrentStatusEffect(
+    BattleActionScript script,
+    BattleActionRefreshCurrentStatusEffectData data
+) : BattleAction(script, data)
+{
+    public override bool CanExecuteIfRequiresAIInstance() => aiInstance != null;
+
+    public override void StartAction()
+    {
+        base.StartAction();
+        var unit = aiInstance!;
+        switch (data.teamToBuff)
+        {
+            case BattleActionRefreshCurrentStatusEffectData.TARGETTING.SELF:
+                unit.RefreshStatusEffect(data.baseStatusEffectId, data.fractionRefreshed);
+                break;
+            case BattleActionRefreshCurrentStatusEffectData.TARGETTING.PARENT:
+                unit.GetParentedInstance()?.RefreshStatusEffect(data.baseStatusEffectId, data.fractionRefreshed);
+                break;
+            default:
+                foreach (var target in unit.GetCurrentTargetList())
+                    target.RefreshStatusEffect(data.baseStatusEffectId, data.fractionRefreshed);
+                break;
+        }
+        EndAction();
+    }
+}

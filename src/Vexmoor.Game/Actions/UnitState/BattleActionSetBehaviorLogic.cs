@@ -1,0 +1,35 @@
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Game.Actions;
+
+/// <summary>SET_BEHAVIOR_LOGIC: switch one of the unit's behaviour logics on or off; it stays as set.</summary>
+public sealed class BattleActionSetBehaviorLogicData : BattleActionData
+{
+    public readonly string logicId;
+    public readonly bool removeLogic;
+
+    public BattleActionSetBehaviorLogicData(BattleActionScriptData scriptData, JSON js)
+        : base(scriptData, BattleActionType.SET_BEHAVIOR_LOGIC, js)
+    {
+        var p = Params(js);
+        logicId = p.ToString("logicId", "");
+        removeLogic = p.ToBoolean("removeLogic", false);
+    }
+}
+
+public sealed class BattleActionSetBehaviorLogic(BattleActionScript script, BattleActionSetBehaviorLogicData data)
+    : BattleAction(script, data)
+{
+    public override bool CanExecuteIfRequiresAIInstance() => aiInstance != null;
+
+    public override void StartAction()
+    {
+        base.StartAction();
+        // TODO(BehaviorLogic): with removeLogic, aiInstance.DeactivateBehaviorLogic(logicId) when it is active;
+        // otherwise ActivateBehaviorLogic(logicId) when it is inactive.
+    }
+
+    public override void Update() { }
+
+    public override void ResetAction() { }
+}

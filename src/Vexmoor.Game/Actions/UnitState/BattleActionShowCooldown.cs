@@ -1,0 +1,34 @@
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Game.Actions;
+
+/// <summary>SHOW_COOLDOWN: show, or hide, a cooldown on the unit's health bar.</summary>
+public sealed class BattleActionShowCooldownData : BattleActionData
+{
+    public readonly bool hideCooldown;
+    public readonly float cooldownTime;
+
+    public BattleActionShowCooldownData(BattleActionScriptData scriptData, JSON js)
+        : base(scriptData, BattleActionType.SHOW_COOLDOWN, js)
+    {
+        var p = Params(js);
+        hideCooldown = p.ToBoolean("hideCooldown", false);
+        cooldownTime = p.ToFloat("cooldownTime", 0f);
+    }
+}
+
+public sealed class BattleActionShowCooldown(BattleActionScript script, BattleActionShowCooldownData data)
+    : BattleAction(script, data)
+{
+    public override bool isPresentation => true;
+
+    public override void StartAction()
+    {
+        base.StartAction();
+        if (data.hideCooldown && characterInstance is { } unit && unit.IsDead())
+            unit.HideHealthbar(true);
+        // TODO(UIHealthbar): with hideCooldown the bar stops its cooldown display; otherwise
+        // StartCooldown(cooldownTime, 0), which also shows the bar.
+        EndAction();
+    }
+}
