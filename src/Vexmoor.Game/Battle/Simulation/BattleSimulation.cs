@@ -120,8 +120,14 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
     }
 
     /// <summary>Once per simulation frame, between the late pass and the update pass.</summary>
-    public void OnSimulateFrame(int frameNumber, Fixed time, Fixed deltaTime) =>
+    public void OnSimulateFrame(int frameNumber, Fixed time, Fixed deltaTime)
+    {
         PrepareEntities(frameNumber, time, deltaTime);
+        onFrameSimulated?.Invoke(frameNumber);
+    }
+
+    /// <summary>Each simulation frame as it begins, with its number: for desync captures and checks.</summary>
+    public event Action<int>? onFrameSimulated;
 
     void PrepareEntities(int frameNumber, Fixed time, Fixed deltaTime) => _quadtree?.Update(frameNumber);
 
