@@ -18,6 +18,7 @@ public sealed class AssetBundle
 
     readonly Dictionary<string, (string fullPath, byte[] bytes)> files = new(StringComparer.Ordinal);
     readonly Dictionary<string, SceneObject> prototypes = new(StringComparer.Ordinal);
+    readonly HashSet<string> building = new(StringComparer.Ordinal);
 
     AssetBundle(string name) => this.name = name;
 
@@ -99,6 +100,9 @@ public sealed class AssetBundle
     {
         if (prototypes.TryGetValue(key, out var built) && built)
             return built;
+        // A file that lists its own path wraps the built-in template of that path, which the next loader supplies.
+        if (building.Contains(key))
+            return null;
         SceneFile file;
         try
         {
@@ -109,14 +113,22 @@ public sealed class AssetBundle
             return null;
         }
         var objectName = key[(key.LastIndexOf('/') + 1)..];
-        var prototype = Templates.Build(() =>
+        building.Add(key);
+        try
         {
-            var root = new SceneObject(objectName);
-            file.Build(ResourceManager.LoadTemplate, root.transform, key);
-            return root;
-        });
-        prototypes[key] = prototype;
-        return prototype;
+            var prototype = Templates.Build(() =>
+            {
+                var root = new SceneObject(objectName);
+                file.Build(ResourceManager.LoadTemplate, root.transform, key);
+                return root;
+            });
+            prototypes[key] = prototype;
+            return prototype;
+        }
+        finally
+        {
+            building.Remove(key);
+        }
     }
 
     /// <summary>Forgets the files; what was already loaded from them stays alive.</summary>

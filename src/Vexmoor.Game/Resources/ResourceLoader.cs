@@ -15,8 +15,14 @@ public class ResourceLoader : IResourceLoader
     public const string SceneFolder = Vexmoor.Rules.Bundles.BundleFiles.SceneFolder;
 
     static readonly Dictionary<string, SceneObject> contentTemplates = new(StringComparer.Ordinal);
+    static readonly HashSet<string> building = new(StringComparer.Ordinal);
 
-    static ResourceLoader() => Vexmoor.Engine.Engine.AddResetHandler(contentTemplates.Clear);
+    static ResourceLoader() =>
+        Vexmoor.Engine.Engine.AddResetHandler(() =>
+        {
+            contentTemplates.Clear();
+            building.Clear();
+        });
 
     public ResourceLoader(string? contentRoot = null)
     {
@@ -93,7 +99,7 @@ public class ResourceLoader : IResourceLoader
         if (contentTemplates.TryGetValue(path, out var built) && built)
             return built;
         var file = ContentFile(path, ".json");
-        if (file == null)
+        if (file == null || building.Contains(path))
             return null;
         SceneFile sceneFile;
         try
@@ -105,13 +111,21 @@ public class ResourceLoader : IResourceLoader
             return null;
         }
         var name = path[(path.LastIndexOf('/') + 1)..];
-        var prototype = Templates.Build(() =>
+        building.Add(path);
+        try
         {
-            var root = new SceneObject(name);
-            sceneFile.Build(ResourceManager.LoadTemplate, root.transform, path);
-            return root;
-        });
-        contentTemplates[path] = prototype;
-        return prototype;
+            var prototype = Templates.Build(() =>
+            {
+                var root = new SceneObject(name);
+                sceneFile.Build(ResourceManager.LoadTemplate, root.transform, path);
+                return root;
+            });
+            contentTemplates[path] = prototype;
+            return prototype;
+        }
+        finally
+        {
+            building.Remove(path);
+        }
     }
 }

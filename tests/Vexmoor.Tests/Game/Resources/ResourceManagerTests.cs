@@ -1,0 +1,168 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Resources;
+
+namespace Vexmoor.Tests.Game.Resources;
+
+public sealed class ResourceManagerTests : TemplateFixture
+{
+    static ResourceManager manager => ResourceManager.instance!;
+
+    void Initialize()
+    {
+        manager.Initialize(null, null);
+        Assert.True(manager.initialized);
+    }
+
+    [Fact]
+    public void Before_start_up_a_load_falls_back_to_the_built_in_resources_and_an_asynchronous_one_is_refused()
+    {
+        var path = Register("Tests/Knight");
+
+        Assert.NotNull(manager.Load<SceneObject>(path));
+        Assert.Contains(
+            log.entries,
+            e => e.ToString().Contains("Using Resource.Load as fallback", StringComparison.Ordinal)
+        );
+
+        var called = false;
+        Assert.False(manager.LoadAsync<SceneObject>(path, "", _ => called = true));
+        Step(2);
+        Assert.False(called);
+        ExpectLog(LogLevel.Error, ResourceManager.UNINITIALIZED_ERROR_MESSAGE);
+    }
+
+    [Fact]
+    public void Without_bundles_start_up_and_loading_finish_at_once()
+    {
+        var initialised = false;
+        var loaded = false;
+        manager.Initialize(() => initialised = true, null);
+        manager.LoadAllAssets(() => loaded = true, null, null);
+
+        Assert.True(initialised && loaded && manager.AllAssetsLoaded);
+        Assert.Null(manager.GetAssetBundleLoader());
+        Assert.False(manager.IsDownloadingAssetBundles);
+    }
+
+    [Fact]
+    public void Every_instance_is_numbered_with_one_counter_pooled_or_not()
+    {
+        Initialize();
+        var path = Register("Tests/Knight");
+
+        Assert.Equal("Knight (1)", manager.Instantiate(path)!.name);
+        Assert.Equal("Knight (2)", manager.Instantiate(path, 2)!.name);
+    }
+
+    [Fact]
+    public void A_preload_count_pools_and_none_makes_a_plain_copy_and_a_pooled_one_goes_back_on_destroy()
+    {
+        Initialize();
+        var path = Register("Tests/Knight");
+
+        var plain = manager.Instantiate(path, 0)!;
+        var pooled = manager.Instantiate(path, 3)!;
+        Assert.False(manager.IsPooled(plain));
+        Assert.True(manager.IsPooled(pooled));
+        var templatePool = SpawnPool.GetSpawnPool(pooled, false)!.GetTemplatePool(manager.Load<SceneObject>(path)!, 0);
+        Assert.Equal((1, 2), (templatePool.spawnedCount, templatePool.despawnedCount));
+
+        manager.Destroy(pooled);
+        Step();
+        Assert.True(pooled && !pooled.activeSelf);
+        Assert.Equal((0, 3), (templatePool.spawnedCount, templatePool.despawnedCount));
+        manager.Destroy(plain);
+        Step();
+        Assert.False(plain);
+    }
+
+    [Theory]
+    [InlineData("Configuration/Default Configuration", true)]
+    [InlineData("../content/Configuration/Default Configuration", false)]
+    [InlineData("Configuration/../Configuration/Default Configuration", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("", false)]
+    public void The_built_in_loader_reads_content_by_path_and_nothing_outside_it(string path, bool found)
+    {
+        Initialize();
+        Assert.Equal(found, manager.Load<TextAsset>(path) != null);
+    }
+
+    [Fact]
+    public void An_asynchronous_instance_of_a_missing_template_hands_none_on_and_says_so()
+    {
+        Initialize();
+        var called = false;
+        SceneObject? handed = new("placeholder");
+        manager.InstantiateAsync("Tests/Nothing", false, 0, o => (called, handed) = (true, o));
+        Step();
+
+        Assert.True(called);
+        Assert.Null(handed);
+        ExpectLog(LogLevel.Error, "Prefab not found at Tests/Nothing");
+    }
+
+    [Fact]
+    public void Finished_loads_call_back_only_while_game_time_runs_and_loads_queued_meanwhile_come_in_the_same_walk()
+    {
+        Initialize();
+        var path = Register("Tests/Knight");
+        var results = new List<string>();
+        manager.LoadAsync<SceneObject>(
+            path,
+            "",
+            r =>
+            {
+                results.Add(r.GetAsset<SceneObject>()!.name);
+                manager.LoadAsync<TextAsset>(
+                    "Configuration/Default Configuration",
+                    "",
+                    t => results.Add(t.GetAsset<TextAsset>()!.name)
+                );
+            }
+        );
+
+        Time.timeScale = 0;
+        Step(3);
+        Assert.Empty(results);
+        Time.timeScale = 1;
+        Step();
+        Assert.Equal(["Knight", "Default Configuration"], results);
+    }
+
+    [Fact]
+    public void Health_bars_pool_in_fixed_numbers_whatever_the_argument()
+    {
+        Initialize();
+        var paths = new[]
+        {
+            "UI/HUD/Character Health Bar Light",
+            "UI/HUD/Character Health Bar",
+            "UI/BattleIcon/SummonAggroIcon",
+        };
+        foreach (var path in paths)
+            Register(path);
+
+        manager.PreLoadHealthbars(5);
+
+        var counts = paths.Select(p =>
+        {
+            var template = manager.Load<SceneObject>(p)!;
+            return SpawnPool.GetSpawnPool(template, true)!.GetTemplatePool(template, 0).totalCount;
+        });
+        Assert.Equal([10, 20, 20], counts);
+    }
+
+    [Fact]
+    public void A_second_initialise_does_nothing_and_after_clean_up_it_starts_again()
+    {
+        var runs = 0;
+        manager.Initialize(() => runs++, null);
+        manager.Initialize(() => runs++, null);
+        Assert.Equal(1, runs);
+        manager.Cleanup();
+        Assert.False(manager.initialized);
+        manager.Initialize(() => runs++, null);
+        Assert.Equal(2, runs);
+    }
+}

@@ -1,0 +1,140 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Resources;
+
+namespace Vexmoor.Tests.Game.Resources;
+
+public sealed class SpawnPoolTests : TemplateFixture
+{
+    SceneObject Template(string name, int layer = 0) => Templates.Get(Register("Tests/" + name, layer))!;
+
+    static SpawnPool.TemplatePool PoolOf(SceneObject template, int preload = 0) =>
+        SpawnPool.GetSpawnPool(template, true)!.GetTemplatePool(template, preload);
+
+    [Fact]
+    public void A_pool_preloaded_to_three_and_asked_for_four_makes_one_more()
+    {
+        var template = Template("Knight");
+        var pool = SpawnPool.GetSpawnPool(template, true)!;
+        pool.PoolTemplate(template, 3);
+        for (var i = 0; i < 4; i++)
+            pool.Spawn(template);
+
+        var templatePool = PoolOf(template);
+        Assert.Equal((4, 0), (templatePool.spawnedCount, templatePool.despawnedCount));
+    }
+
+    [Fact]
+    public void A_reused_instance_comes_back_with_the_templates_pose_and_layer_oldest_first()
+    {
+        var template = Template("Knight");
+        var pool = SpawnPool.GetSpawnPool(template, true)!;
+        var first = pool.Spawn(template);
+        var second = pool.Spawn(template);
+        pool.Despawn(first);
+        pool.Despawn(second);
+        first.transform.localPosition = new Vector3(4, 5, 6);
+        first.transform.localScale = new Vector3(2, 2, 2);
+        first.layer = 7;
+
+        var reused = pool.Spawn(template);
+
+        Assert.Same(first, reused);
+        Assert.True(reused.activeSelf);
+        Assert.Equal(Vector3.zero, reused.transform.localPosition);
+        Assert.Equal(Vector3.one, reused.transform.localScale);
+        Assert.Equal(0, reused.layer);
+    }
+
+    [Fact]
+    public void Spawning_with_a_preload_count_tops_the_pool_up_before_handing_out_the_oldest()
+    {
+        var template = Template("Knight");
+        var pool = SpawnPool.GetSpawnPool(template, true)!;
+        pool.Spawn(template);
+        pool.Spawn(template);
+        var waiting = pool.Spawn(template);
+        pool.Despawn(waiting);
+
+        Assert.Same(waiting, pool.Spawn(template, 5));
+        Assert.Equal((3, 2), (PoolOf(template).spawnedCount, PoolOf(template).despawnedCount));
+    }
+
+    [Theory]
+    [InlineData(4, new[] { 0, 3, 2 })]
+    [InlineData(0, new[] { 0, 0, 0 })]
+    public void Limiting_a_pool_keeps_the_newest_template_pools_until_the_limit(int limit, int[] kept)
+    {
+        var templates = new[] { Template("A"), Template("B"), Template("C") };
+        var pool = SpawnPool.GetSpawnPool(templates[0], true)!;
+        var counts = new[] { 1, 3, 2 };
+        for (var t = 0; t < 3; t++)
+        {
+            var spawned = Enumerable.Range(0, counts[t]).Select(_ => pool.Spawn(templates[t])).ToList();
+            spawned.ForEach(pool.Despawn);
+        }
+
+        SpawnPool.LimitSpawnPool(pool.poolName, limit);
+
+        Assert.Equal(kept, templates.Select(t => PoolOf(t).despawnedCount));
+    }
+
+    [Fact]
+    public void An_instance_whose_layer_changed_while_out_still_goes_back_to_its_pool()
+    {
+        Assert.True(ResourceManager.instance!.initialized || Init());
+        var template = Template("Knight");
+        var knight = ResourceManager.instance!.Instantiate(template, true)!;
+        knight.layer = 9;
+
+        ResourceManager.instance!.Destroy(knight);
+        Step();
+
+        Assert.True(knight);
+        Assert.False(knight.activeSelf);
+        Assert.Equal((0, 1), (PoolOf(template).spawnedCount, PoolOf(template).despawnedCount));
+    }
+
+    [Fact]
+    public void An_instance_that_died_with_its_parent_no_longer_counts_and_preloading_replaces_it()
+    {
+        var template = Template("Knight");
+        var pool = SpawnPool.GetSpawnPool(template, true)!;
+        var knight = pool.Spawn(template);
+        var cart = new SceneObject("cart");
+        knight.transform.SetParent(cart.transform, false);
+        SceneObject.DestroyImmediate(cart);
+
+        Assert.Equal(0, PoolOf(template).totalCount);
+        Assert.Null(SpawnPool.GetSpawnPool(knight, false));
+        Assert.Equal(2, PoolOf(template, 2).despawnedCount);
+    }
+
+    [Fact]
+    public void Despawning_twice_warns_and_changes_nothing()
+    {
+        var template = Template("Knight");
+        var pool = SpawnPool.GetSpawnPool(template, true)!;
+        var knight = pool.Spawn(template);
+        pool.Despawn(knight);
+        pool.Despawn(knight);
+
+        Assert.Contains(log.entries, e => e.ToString().Contains("not currently spawned", StringComparison.Ordinal));
+        Assert.Equal(1, PoolOf(template).despawnedCount);
+    }
+
+    [Fact]
+    public void After_unloading_the_next_pooled_instance_makes_a_new_pool()
+    {
+        var template = Template("Knight");
+        var before = SpawnPool.GetSpawnPool(template, true)!;
+        SpawnPool.UnloadUnusedAssets();
+
+        Assert.NotSame(before, SpawnPool.GetSpawnPool(template, true));
+    }
+
+    static bool Init()
+    {
+        ResourceManager.instance!.Initialize(null, null);
+        return true;
+    }
+}
