@@ -82,9 +82,10 @@ public sealed class DeterminismTests : BattleFixture
         };
     }
 
-    Dictionary<int, string> Run(BattleGameLogic logic, float frameTime, int frames)
+    Dictionary<int, string> Run(BattleGameLogic logic, float frameTime, int frames, int localTeamIndex = 0)
     {
         var simulation = logic.battleSimulation!;
+        Assert.True(simulation.SetLocalTeamIndex(localTeamIndex));
         simulation.SetPlayerProperties(0, Player(0, "P0"));
         simulation.SetPlayerProperties(1, Player(1, "P1"));
         logic.InitializeMatch();
@@ -129,13 +130,15 @@ public sealed class DeterminismTests : BattleFixture
         EngineLoop.Step(1f / 60f);
     }
 
-    [Fact]
-    public void A_match_simulates_the_same_at_20_and_at_144_frames_a_second()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_match_simulates_the_same_at_20_and_144_frames_a_second_from_either_side(int secondLocalTeamIndex)
     {
         var slow = Run(logic, 1f / 20f, 150);
         TearDown(logic);
         var second = NewBattle();
-        var fast = Run(second, 1f / 144f, 150);
+        var fast = Run(second, 1f / 144f, 150, secondLocalTeamIndex);
         second.UnSubscribeToEvents();
         second.battleSimulation!.UnSubscribeEvents();
         foreach (int frame in new[] { 1, 30, 60, 90, 120, 150 })
