@@ -1,0 +1,201 @@
+using Vexmoor.Game.Core;
+using Vexmoor.Game.FixedMath;
+using SpecialType = Vexmoor.Game.Combat.ProjectileData.SpecialType;
+
+namespace Vexmoor.Game.Combat;
+
+public partial class Projectile
+{
+    /// <summary>
+    /// A touch on a unit. The damage goes to the shooter's current targets, not to the unit touched (payloads serve
+    /// areas); a unit is accepted again only after the definition's hit delay.
+    /// </summary>
+    protected virtual void OnHit(CharacterInstance? hitTarget, Vector3x hitPosition)
+    {
+        if (_isDestroyed)
+            return;
+        if (hitTarget == null || hitTarget.life.isReleased)
+        {
+            // TODO(BattleVFXManager): the template's hit effect at the projectile, for hitEffectDuration; presentation.
+            DeliverPayload(hitPosition);
+            Die();
+            return;
+        }
+        var key = hitTarget.life;
+        dictOfLastTimeHit.TryAdd(key, Fixed.Zero);
+        Fixed last = dictOfLastTimeHit[key];
+        if (last != Fixed.Zero && _passTime - last < _data.hitDelay)
+            return;
+        dictOfLastTimeHit[key] = _passTime;
+
+        var owner = shooter;
+        _damage.range.position = position;
+        _damage.range.direction =
+            _damage.faceCharacter && owner != null
+                ? Flat(hitTarget.logicalPosition - owner.logicalPosition).normalized
+                : LogicalTransform.forward;
+        int n = _damage.numTargetsOverride >= 0 ? _damage.numTargetsOverride : owner?.GetTrait(TraitType.NumTargets) ?? 0;
+        if (n >= 1 && owner != null)
+        {
+            bool killed = false;
+            foreach (var target in owner.GetCurrentTargetList().ToArray())
+            {
+                owner.DoDamageToCharacter(target, _damage);
+                killed |= target.IsDead();
+            }
+            if (killed)
+                NotifyKill();
+        }
+        else if (hitTarget.IsDead())
+        {
+            NotifyKill();
+        }
+        PlayHitSound();
+        if (_data.special == SpecialType.PayloadOnDeath && !_data.penetrates)
+            DeliverPayload(hitTarget.logicalPosition);
+        if (!_data.penetrates)
+            Die();
+    }
+
+    static Vector3x Flat(Vector3x v) => new(v.x, Fixed.Zero, v.z);
+
+    /// <summary>A hit on a point; no rule fires it, derived projectiles may.</summary>
+    protected virtual void OnHit(Vector3x hitPoint)
+    {
+        if (_isDestroyed)
+            return;
+        var owner = shooter;
+        _damage.range.position = _data.range.outerRadius <= new Fixed(2) ? hitPoint : position;
+        _damage.range.direction =
+            _damage.faceCharacter && owner != null
+                ? Flat(hitPoint - owner.logicalPosition).normalized
+                : LogicalTransform.forward;
+        if (owner != null && owner.GetTrait(TraitType.NumTargets) > 0)
+        {
+            bool killed = false;
+            foreach (var target in owner.GetCurrentTargetList().ToArray())
+            {
+                owner.DoDamageToCharacter(target, _damage);
+                killed |= target.IsDead();
+            }
+            if (killed)
+                NotifyKill();
+            if (!_data.penetrates)
+                Die();
+            return;
+        }
+        var hit = owner?.DoDamageToCharacters(_damage, null, false);
+        if (hit == null || hit.Count == 0)
+        {
+            Die();
+            return;
+        }
+        if (hit.Exists(u => u.IsDead()))
+            NotifyKill();
+        if (!_data.penetrates)
+            Die();
+    }
+
+    /// <summary>The shooter's running script hears of a kill; with no script running there is no one to tell.</summary>
+    void NotifyKill()
+    {
+        if (shooter?.GetCurrentScript() is not { } script)
+            return;
+        // TODO(BattleActionScript): script.OnKillOccured().
+        _ = script;
+    }
+
+    /// <summary>Presentation only: the pick draws from the presentation generator, never the match's.</summary>
+    void PlayHitSound()
+    {
+        if (_data.soundList is not { Length: > 0 } sounds)
+            return;
+        string sound = sounds[RandomManager.Range(0, sounds.Length)];
+        // TODO(AudioManager): PlaySFX(sound, mixerName, mixerGroupName, probability, priority, volume, not looping,
+        // no instance limit, time-scaled), placed at the projectile with the configured audio distances.
+        _ = sound;
+    }
+
+    protected virtual void DeliverPayload(Vector3x at)
+    {
+        if (_data.payloadBattleAction == null || _isDestroyed)
+            return;
+        var where = _data.deliverPayloadAtHitPoint ? at : position;
+        // TODO(TimelineComponent): PlayTimelineAt(where, identity, _data.payloadBattleAction, owner = the shooter,
+        // time to live 1).
+        _ = where;
+    }
+
+    protected virtual void Die()
+    {
+        if (_isDestroyed)
+            return;
+        dictOfLastTimeHit.Clear();
+        // TODO(BattleVFXManager): the definition's deathEffect at the projectile, time to live 1, pooled.
+        _isDestroyed = true;
+        if (_deathTimelineId.Length > 0 && shooter?.GetSkinData()?.battleActionScriptContainerData is { } scripts)
+        {
+            var script = scripts.GetScript(_deathTimelineId);
+            // TODO(TimelineComponent): PlayTimelineAt(position, rotation, script, owner = the shooter, 0.5).
+            _ = script;
+        }
+        if (_delayedDeathTime == Fixed.Zero)
+            Release();
+    }
+
+    /// <summary>
+    /// The shot's end in the simulation: its effect stops and the object goes back; no later update touches it.
+    /// </summary>
+    void Release()
+    {
+        if (_isReleased)
+            return;
+        _isReleased = true;
+        StopEffect();
+        // TODO(ResourceManager): give the object back to its pool instead of deactivating it.
+        sceneObject.SetActive(false);
+    }
+
+    void PlayEffect()
+    {
+        // TODO(Effect): the template's effect, or one added with release-on-complete, played with delay 0 and the
+        // lifetime as its duration; it follows the shot and never gates it.
+    }
+
+    void StopEffect()
+    {
+        // TODO(Effect): stop the effect, at once when the definition's isImmediateStop is set.
+    }
+
+    /// <summary>The nearest enemy in front of the shooter; ties keep the query's order.</summary>
+    protected CharacterInstance? FindNearestEnemy(Fixed radius, Fixed angle)
+    {
+        if (shooter is not { } owner)
+            return null;
+        _targetingParameters.range = RangeShape.RadialRange(
+            owner.logicalPosition,
+            owner.logicalForward,
+            Fixed.Zero,
+            radius,
+            angle
+        );
+        _targetingParameters.customFiltrationLayer = null;
+        _listOfNearbyEnemies.Clear();
+        Battle.BattleManager.Instance?.GetBattleSimulation()?.GetEntities(_targetingParameters, _listOfNearbyEnemies);
+        if (_listOfNearbyEnemies.Count == 0)
+            return null;
+        _listOfNearbyEnemies.StableSort(SortByDistance);
+        return _listOfNearbyEnemies[0];
+    }
+
+    protected int SortByDistance(CharacterInstance a, CharacterInstance b) =>
+        Vector3x.Distance(position, a.logicalPosition).CompareTo(Vector3x.Distance(position, b.logicalPosition));
+
+    protected int SortByClosestAngleToFacing(CharacterInstance a, CharacterInstance b)
+    {
+        var forward = LogicalTransform.forward;
+        float angleA = Vector3x.Angle(forward, (a.logicalPosition - position).normalized);
+        float angleB = Vector3x.Angle(forward, (b.logicalPosition - position).normalized);
+        return angleA.CompareTo(angleB);
+    }
+}
