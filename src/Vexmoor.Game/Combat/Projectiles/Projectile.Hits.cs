@@ -34,7 +34,8 @@ public partial class Projectile
             _damage.faceCharacter && owner != null
                 ? Flat(hitTarget.logicalPosition - owner.logicalPosition).normalized
                 : LogicalTransform.forward;
-        int n = _damage.numTargetsOverride >= 0 ? _damage.numTargetsOverride : owner?.GetTrait(TraitType.NumTargets) ?? 0;
+        int n =
+            _damage.numTargetsOverride >= 0 ? _damage.numTargetsOverride : owner?.GetTrait(TraitType.NumTargets) ?? 0;
         if (n >= 1 && owner != null)
         {
             bool killed = false;

@@ -84,7 +84,10 @@ public sealed class ProjectileTests : UnitFixture
     public void Late_homing_shots_keep_their_own_flight_and_leave_the_definition_as_it_was()
     {
         var shooter = Spawn();
-        var target = Spawn(team: Vexmoor.Game.Battle.BattleInstance.TEAM.TEAM_2, position: new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(20)));
+        var target = Spawn(
+            team: Vexmoor.Game.Battle.BattleInstance.TEAM.TEAM_2,
+            position: new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(20))
+        );
         var data = Definition(
             """{"velocity": 1, "projectileTypeOverride": "LockTarget", "lockProjectileTypeStart": "Linear", "lockTargetStartTime": 0.5, "collisionRadius": 1}"""
         );
@@ -106,7 +109,10 @@ public sealed class ProjectileTests : UnitFixture
     public void A_homing_shot_without_a_target_or_lifetime_ends()
     {
         var shooter = Spawn();
-        var shot = Launch(shooter, Definition("""{"velocity": 5, "projectileTypeOverride": "LockTarget", "delayedDeathTime": 0}"""));
+        var shot = Launch(
+            shooter,
+            Definition("""{"velocity": 5, "projectileTypeOverride": "LockTarget", "delayedDeathTime": 0}""")
+        );
         shot.ManagedUpdate(Frame, Frame);
         Assert.True(shot.isDead);
         Assert.False(shot.sceneObject.activeSelf);
@@ -116,7 +122,10 @@ public sealed class ProjectileTests : UnitFixture
     public void A_homing_shot_hits_its_target_when_close_and_deals_the_shooters_hit()
     {
         var shooter = Spawn();
-        var target = Spawn(team: Vexmoor.Game.Battle.BattleInstance.TEAM.TEAM_2, position: new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(1)));
+        var target = Spawn(
+            team: Vexmoor.Game.Battle.BattleInstance.TEAM.TEAM_2,
+            position: new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(1))
+        );
         shooter.SetTrait(TraitType.NumTargets, 1);
         shooter.TargetCharacter(target);
         var shot = Launch(shooter, Definition("""{"velocity": 5, "projectileTypeOverride": "LockTarget"}"""), target);
