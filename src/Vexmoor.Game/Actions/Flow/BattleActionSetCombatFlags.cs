@@ -1,3 +1,4 @@
+using Vexmoor.Game.Combat;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 
@@ -14,15 +15,14 @@ public sealed class BattleActionSetCombatFlagsData : BattleActionData
     public readonly bool storeStack;
     public readonly bool removedStoredStack;
 
-    /// <summary>The flag keys as written; the flag register reads them.</summary>
-    public readonly JSON flagParams;
+    /// <summary>One stack shared by every unit that plays the script; the register counts pushes by id.</summary>
+    public readonly CombatFlagStack combatFlagStack;
 
     public BattleActionSetCombatFlagsData(BattleActionScriptData scriptData, JSON js)
         : base(scriptData, BattleActionType.SET_COMBAT_FLAGS, js)
     {
         var p = Params(js);
-        flagParams = p;
-        // TODO(CombatFlagStack): combatFlagStack = new CombatFlagStack(p), one stack shared by every unit.
+        combatFlagStack = new CombatFlagStack(p);
         numFrames = p.ToInt("numFrames", 0);
         damageImmunityEffect = p.ToString("damageImmunityEffect", "");
         damageImmunitySound = p.ToString("damageImmunitySound", "");
@@ -41,6 +41,7 @@ public sealed class BattleActionSetCombatFlags(BattleActionScript script, Battle
     : BattleAction(script, data)
 {
     bool _hasBeenReset;
+    int _combatFlagStackID;
 
     public override bool CanExecuteIfRequiresAIInstance() => aiInstance != null;
 
@@ -48,14 +49,22 @@ public sealed class BattleActionSetCombatFlags(BattleActionScript script, Battle
     {
         base.StartAction();
         _hasBeenReset = false;
+        var unit = aiInstance!;
         if (data.removedStoredStack)
         {
-            // TODO(CombatFlagStack): aiInstance.RemoveStoredCombatFlagStack().
+            unit.RemoveStoredCombatFlagStack();
             return;
         }
-        // TODO(CombatFlagStack): aiInstance.AddCombatFlagStack(combatFlagStack, out the stack id of this start); then
-        // SetDamageImmunityEffects(effect, joint, offset as floats, sound); with storeStack,
-        // StoreCombatFlagStackID with that id.
+        unit.AddCombatFlagStack(data.combatFlagStack, out _combatFlagStackID);
+        var offset = data.damageImmunityOffset;
+        unit.SetDamageImmunityEffects(
+            data.damageImmunityEffect,
+            data.damageImmunityJoint,
+            new Engine.Vector3((float)offset.x, (float)offset.y, (float)offset.z),
+            data.damageImmunitySound
+        );
+        if (data.storeStack)
+            unit.StoreCombatFlagStackID(_combatFlagStackID);
     }
 
     public override void Update()
@@ -72,8 +81,7 @@ public sealed class BattleActionSetCombatFlags(BattleActionScript script, Battle
     {
         if (_hasBeenReset)
             return;
-        // TODO(CombatFlagStack): aiInstance.RemoveCombatFlagStack with the id of this start, which also clears the
-        // look.
+        aiInstance?.RemoveCombatFlagStack(_combatFlagStackID);
         _hasBeenReset = true;
     }
 }

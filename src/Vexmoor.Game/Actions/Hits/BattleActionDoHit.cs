@@ -208,9 +208,7 @@ public sealed class BattleActionDoHit : BattleAction
     {
         var r = new DamagePayload(_data.damageTemplate, owner);
         BattleEventMessenger.OnPreAttackEvent(owner, ref r);
-        // TODO(DamagePayload): r = unit.RollDamage(r, damageMultiplier): a copy with the unit as source and the
-        // rolled Damage and StructureDamage times the multiplier.
-        r = new DamagePayload(r, unit);
+        r = unit.RollDamage(r, _data.damageMultiplier);
         r.range.position = unit.logicalPosition;
         Vector3x forward = unit.logicalForward;
         forward.y = Fixed.Zero;
@@ -262,7 +260,7 @@ public sealed class BattleActionDoHit : BattleAction
             var attacker = unit.GetStoredAttacker();
             if (attacker != null && !attacker.IsDead() && attacker.CanBeTargetted(false))
             {
-                // TODO(DamagePayload): unit.DoDamageToCharacter(attacker, r) delivers the hit.
+                unit.DoDamageToCharacter(attacker, r);
                 _enemiesHit.Add(attacker);
             }
             return;
@@ -279,7 +277,7 @@ public sealed class BattleActionDoHit : BattleAction
                     - Fixed.Half;
                 if (!unit.IsActiveAbilityWithinRange(d))
                     continue;
-                // TODO(DamagePayload): unit.DoDamageToCharacter(target, r) delivers the hit.
+                unit.DoDamageToCharacter(target, r);
                 _enemiesHit.Add(target);
             }
             return;
@@ -296,9 +294,8 @@ public sealed class BattleActionDoHit : BattleAction
                 continue;
             if (_dictOfEnemiesToIgnore.ContainsKey(entry))
                 continue;
-            // TODO(DamagePayload): add the entry to the hit list only when unit.DoDamageToCharacter(entry, r)
-            // answers that it struck.
-            _enemiesHit.Add(entry);
+            if (unit.DoDamageToCharacter(entry, r))
+                _enemiesHit.Add(entry);
         }
     }
 

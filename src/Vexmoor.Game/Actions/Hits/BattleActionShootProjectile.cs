@@ -1,4 +1,5 @@
 using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 using static Vexmoor.Game.Combat.TargetingParameters;
@@ -21,8 +22,8 @@ public sealed class BattleActionShootProjectileData : BattleActionData
     public readonly TEAM_FILTER teamFilter;
     public readonly bool overrideLockedTargetDeathCheck;
 
-    /// <summary>The whole "params" object, the action's own projectile definition over the registered one.</summary>
-    public readonly JSON projectileParams;
+    /// <summary>The action's own definition: the whole "params" object over the registered one.</summary>
+    public readonly ProjectileData? projectileData;
 
     public BattleActionShootProjectileData(BattleActionScriptData scriptData, JSON js)
         : base(scriptData, BattleActionType.SHOOT_PROJECTILE, js)
@@ -38,10 +39,45 @@ public sealed class BattleActionShootProjectileData : BattleActionData
         projectileDelayTime = p.ToFixed("projectileDelayTime", new Fixed(3) / new Fixed(10));
         teamFilter = p.ToEnum("teamFilter", TEAM_FILTER.TARGET);
         overrideLockedTargetDeathCheck = p.ToBoolean("overrideLockedTargetDeathCheck", false);
-        projectileParams = p;
-        // TODO(ProjectileData): projectileData = a ProjectileData over GameDataManager.dictOfProjectiles[projectileId]
-        // read from these params, or the warning "Failed to find Projectile Data for id: '" + projectileId + "' in
-        // script: " + scriptData.scriptFile.
+        if (GameDataManager.dictOfProjectiles.TryGetValue(projectileId, out var registered))
+            projectileData = new ProjectileData(registered.scriptFile, p, registered);
+        else
+            LogManager.LogWarning(
+                typeof(BattleActionShootProjectileData),
+                null,
+                "Failed to find Projectile Data for id: '{0}' in script: {1}",
+                projectileId,
+                scriptData.scriptFile
+            );
+    }
+
+    public override void CollectEffects(List<string> effects)
+    {
+        if (projectileData == null)
+            return;
+        if (projectileData.template.Length > 0)
+            effects.Add(projectileData.template);
+        if (!string.IsNullOrEmpty(projectileData.damageTemplate.hitEffect))
+            effects.Add(projectileData.damageTemplate.hitEffect);
+        foreach (var action in projectileData.payloadBattleAction?.listOfActionData ?? [])
+        {
+            if (action is BattleActionPlayEffectData effect)
+                effects.Add(effect.effectPath);
+        }
+    }
+
+    public override void CollectSounds(List<string> sounds)
+    {
+        if (projectileData == null)
+            return;
+        if (!string.IsNullOrEmpty(projectileData.damageTemplate.sound))
+            sounds.Add(projectileData.damageTemplate.sound);
+        sounds.AddRange(projectileData.soundList ?? []);
+        foreach (var action in projectileData.payloadBattleAction?.listOfActionData ?? [])
+        {
+            if (action is BattleActionPlaySoundData sound)
+                sound.CollectSounds(sounds);
+        }
     }
 
     public override void CollectReferences(ActionReferences references) => references.AddProjectile(projectileId);
@@ -78,6 +114,16 @@ public sealed class BattleActionShootProjectile : BattleAction
     public override void StartAction()
     {
         base.StartAction();
+        if (_data.projectileData == null)
+        {
+            LogManager.LogWarning(
+                typeof(BattleActionShootProjectile),
+                null,
+                "No Projectile Data found for{0}",
+                _data.projectileId
+            );
+            return;
+        }
         ActionParams.GetEntities(_targetingParameters, _targets);
         if (_targets.Count == 0)
             return;

@@ -21,6 +21,7 @@ public sealed class BattleActionApplyThrustData : BattleActionData
     public readonly TEAM_FILTER teamToTarget;
     public readonly ENTITY_TYPE_FILTER entityTypeFilter;
     public readonly DamagePayload damageTemplate;
+    public readonly CombatFlagStack combatFlagStack;
     public readonly bool canAttackAcrossLanes;
 
     public BattleActionApplyThrustData(BattleActionScriptData scriptData, JSON js)
@@ -39,7 +40,7 @@ public sealed class BattleActionApplyThrustData : BattleActionData
         teamToTarget = p.ToEnum("teamToTarget", TEAM_FILTER.FIRST_TARGET);
         entityTypeFilter = p.ToEnum("entityTypeFilter", ENTITY_TYPE_FILTER.ALL);
         damageTemplate = new DamagePayload(p, null);
-        // TODO(CombatFlagStack): combatFlagStack = new CombatFlagStack(p).
+        combatFlagStack = new CombatFlagStack(p);
         canAttackAcrossLanes = p.ToBoolean("canAttackAcrossLanes", false);
     }
 }
@@ -55,6 +56,7 @@ public sealed class BattleActionApplyThrust : BattleAction
     bool _wasReset;
     readonly List<AIInstance> _teamToThrustList = [];
     readonly List<AIInstance> _targetList = [];
+    readonly List<int> _combatFlagStackIDs = [];
 
     public BattleActionApplyThrust(BattleActionScript script, BattleActionApplyThrustData data)
         : base(script, data) => _data = data;
@@ -97,6 +99,7 @@ public sealed class BattleActionApplyThrust : BattleAction
             return;
         }
         _wasReset = false;
+        _combatFlagStackIDs.Clear();
         ActionParams.GetEntities(_teamToThrustParameters, _teamToThrustList);
         foreach (var thrust in _teamToThrustList)
         {
@@ -112,8 +115,11 @@ public sealed class BattleActionApplyThrust : BattleAction
                 c.ignoreCollision = true;
                 // TODO(CharacterView): IgnoreCollisions(true) also moves the view to the ghost layer.
             }
-            // TODO(CombatFlagStack): with applyCombatFlagStack, push the data's stack on the unit
-            // (AddCombatFlagStack) and keep the id at the unit's place in the list.
+            if (_data.applyCombatFlagStack)
+            {
+                thrust.AddCombatFlagStack(_data.combatFlagStack, out int id);
+                _combatFlagStackIDs.Add(id);
+            }
         }
     }
 
@@ -129,7 +135,8 @@ public sealed class BattleActionApplyThrust : BattleAction
             distance =
                 ActionParams.HorizontalDistance(target.logicalPosition, unit.logicalPosition)
                 - (unit.GetRadius() + target.GetRadius());
-        // TODO(DamagePayload): with knockBackUseMass, the distance is unit.CalculateKnockbackDistance(damageTemplate).
+        if (_data.damageTemplate.knockBackUseMass)
+            distance = unit.CalculateKnockbackDistance(_data.damageTemplate);
         unit.ApplyThrust(direction.normalized, distance, _data.timeTaken);
     }
 
@@ -147,11 +154,13 @@ public sealed class BattleActionApplyThrust : BattleAction
     {
         if (_wasReset)
             return;
-        foreach (var unit in _teamToThrustList)
+        for (int i = 0; i < _teamToThrustList.Count; i++)
         {
+            var unit = _teamToThrustList[i];
             if (_data.ignoreCollision && unit.GetCharacterController() is { } c)
                 c.ignoreCollision = false;
-            // TODO(CombatFlagStack): with applyCombatFlagStack, RemoveCombatFlagStack with the unit's id.
+            if (_data.applyCombatFlagStack && i < _combatFlagStackIDs.Count)
+                unit.RemoveCombatFlagStack(_combatFlagStackIDs[i]);
         }
         _wasReset = true;
     }

@@ -1,4 +1,5 @@
 using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 using static Vexmoor.Game.Combat.TargetingParameters;
@@ -8,7 +9,7 @@ namespace Vexmoor.Game.Actions;
 /// <summary>ADD_AURA: give an aura to every unit found in a range; with "resetOnLoopExit" take it back at reset.</summary>
 public sealed class BattleActionAddAuraData : BattleActionData
 {
-    public readonly string auraID;
+    public string auraID { get; private set; }
     public readonly bool resetOnLoopExit;
     public readonly RangeShape rangeShape;
     public readonly TEAM_FILTER teamToAddAuraTo;
@@ -21,9 +22,31 @@ public sealed class BattleActionAddAuraData : BattleActionData
         resetOnLoopExit = p.ToBoolean("resetOnLoopExit", false);
         teamToAddAuraTo = p.ToEnum("teamToAddAuraTo", TEAM_FILTER.ALL);
         rangeShape = ActionParams.Range(p);
-        // TODO(AuraData): with "auraOverride", register an AuraData over the definition of auraID (its "id", or the
-        // number of registered auras; baseId = the base's id) and use its id; without a base definition log
-        // "BattleActionAddAuraData - base aura not specified when using auraOverride".
+        if (p.ToJSON("auraOverride") is { } over)
+            RegisterOverride(over);
+    }
+
+    void RegisterOverride(JSON over)
+    {
+        var baseData = AuraManager.GetAuraData(auraID);
+        if (baseData == null)
+        {
+            LogManager.Log(
+                typeof(BattleActionAddAuraData),
+                null,
+                "BattleActionAddAuraData - base aura not specified when using auraOverride"
+            );
+            return;
+        }
+        var data = new AuraData(over, baseData)
+        {
+            id = over.Contains("id")
+                ? over.ToString("id", "")
+                : AuraManager.GetNumberOfAuras().ToString(System.Globalization.CultureInfo.InvariantCulture),
+            baseId = baseData.id,
+        };
+        AuraManager.AddAura(data);
+        auraID = data.id;
     }
 
     public override void CollectReferences(ActionReferences references) => references.AddAura(auraID);

@@ -1,4 +1,5 @@
 using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 using static Vexmoor.Game.Combat.TargetingParameters;
@@ -9,10 +10,10 @@ namespace Vexmoor.Game.Actions;
 public sealed class BattleActionAddStatusEffectData : BattleActionData
 {
     public readonly TEAM_FILTER teamToBuff;
-    public readonly string statusEffectID;
+    public string statusEffectID { get; private set; }
 
     /// <summary>The family an effect of this action belongs to: what removal names.</summary>
-    public readonly string baseStatusEffectID;
+    public string baseStatusEffectID { get; private set; }
     public readonly bool ignoreRangeRestrictions;
     public readonly RangeShape rangeShape;
     public readonly string[] unitIds;
@@ -33,10 +34,34 @@ public sealed class BattleActionAddStatusEffectData : BattleActionData
         resetOnLoopExit = p.ToBoolean("resetOnLoopExit", false);
         killSourceUnitOnApplyFail = p.ToBoolean("killSourceUnitOnApplyFail", false);
         canAttackAcrossLanes = p.ToBoolean("canAttackAcrossLanes", false);
-        // TODO(StatusEffectManager): with "statusEffectOverride", register a StatusEffectData over the definition of
-        // statusEffectID (its "id", or the base id followed by the number of definitions; baseId = the base's id) and
-        // make statusEffectID the new id; baseStatusEffectID stays the base's. Without a base definition log
-        // "BattleActionAddStatusEffectData - base status effect not specified when using statusEffectOverride".
+        if (p.ToJSON("statusEffectOverride") is { } over)
+            RegisterOverride(over);
+    }
+
+    // An inline variant of a registered effect, in the base's family so that they share one stack on a unit.
+    void RegisterOverride(JSON over)
+    {
+        var baseData = StatusEffectManager.GetStatusEffectData(statusEffectID);
+        if (baseData == null)
+        {
+            LogManager.Log(
+                typeof(BattleActionAddStatusEffectData),
+                null,
+                "BattleActionAddStatusEffectData - base status effect not specified when using statusEffectOverride"
+            );
+            return;
+        }
+        var data = new StatusEffectData(over, baseData);
+        data.id = over.Contains("id")
+            ? over.ToString("id", "")
+            : baseData.id
+                + StatusEffectManager
+                    .GetNumberOfStatusEffects()
+                    .ToString(System.Globalization.CultureInfo.InvariantCulture);
+        data.baseId = baseData.id;
+        StatusEffectManager.AddStatusEffect(data);
+        statusEffectID = data.id;
+        baseStatusEffectID = baseData.id;
     }
 
     public override void CollectReferences(ActionReferences references)
@@ -93,9 +118,13 @@ public sealed class BattleActionAddStatusEffect(BattleActionScript script, Battl
         }
         foreach (var unit in _effectedCharacters)
         {
-            unit.AddStatusEffect(_statusEffectID, battleInstance);
-            // TODO(StatusEffect): when the returned effect has wasStackReplaced and the script has a unit, kill
-            // that unit and end the action.
+            var effect = unit.AddStatusEffect(_statusEffectID, battleInstance);
+            // A full stack that replaced an older effect instead of adding: a unit made only to carry it is spent.
+            if (effect != null && effect.wasStackReplaced && characterInstance != null)
+            {
+                characterInstance.Kill(false);
+                EndAction();
+            }
         }
         if (_resetOnLoopExit)
             return;
