@@ -59,7 +59,7 @@ public partial class BattleSimulation
             teamIndex,
             new Netplay.PlayCardAction(teamIndex, cardInstanceId, deckIndex.Value, pos, forward)
         );
-        // TODO(PlayerController): the controller's OnCardQueued(cardInstanceId, isLeader, pos, forward).
+        GetController(teamIndex)?.OnCardQueued(cardInstanceId, deckIndex == LEADER_CARD, pos, forward);
         return deckIndex;
     }
 
@@ -76,12 +76,18 @@ public partial class BattleSimulation
 
     public void OnPendingAction(Netplay.LockstepAction action, Fixed time, Fixed deltaTime, Fixed delay)
     {
-        // TODO(PlayerController): every controller's OnPendingAction(action, delay) for a real action.
+        if (action.IsNop())
+            return;
+        foreach (var controller in ControllersInOrder())
+            controller.OnPendingAction(action, delay);
     }
 
     public void OnConfirmAction(Netplay.LockstepAction action, Fixed duration)
     {
-        // TODO(PlayerController): every controller's OnConfirmAction(action, duration) for a real action.
+        if (action.IsNop())
+            return;
+        foreach (var controller in ControllersInOrder())
+            controller.OnConfirmAction(action, duration);
     }
 
     /// <summary>
@@ -109,8 +115,14 @@ public partial class BattleSimulation
         int units = card.traitCollection.GetValue(TraitType.NumUnits);
         for (int i = 0; i < units; i++)
             DelayedSpawn(player, card, position, forward, i, units, isLeader);
-        // TODO(ReplayInput): unless a replay, inputHistory gets the current turn and the play's raw values.
-        // TODO(PlayerController): the controller's OnCardPlayed(card, isLeader, position, forward).
+        RecordInput(
+            teamIndex,
+            new Netplay.ReplayInput(
+                CurrentTurn,
+                new Netplay.PlayCardAction(teamIndex, card.cardInstanceData.id, deckIndex, position, forward)
+            )
+        );
+        GetController(teamIndex)?.OnCardPlayed(card, isLeader, position, forward);
         return true;
     }
 
@@ -159,7 +171,13 @@ public partial class BattleSimulation
             else
                 unit.ActivateAbility(ability, true);
         }
-        // TODO(ReplayInput): unless a replay, inputHistory gets the turn and a leader-ability action.
+        RecordInput(
+            playerProperties.teamIndex,
+            new Netplay.ReplayInput(
+                CurrentTurn,
+                new Netplay.PlayCardAction(playerProperties.teamIndex, "", LEADER_ABILITY, position, Vector3x.zero)
+            )
+        );
     }
 
     /// <summary>Unit number i of a play: at once for i = 0, else after i times the card's spacing on the managed clock.</summary>

@@ -18,7 +18,7 @@ public partial class BattleSimulation
             return;
         if (!isMatchEnded)
         {
-            // TODO(ReplayInput): the local side's inputHistory gets the current turn and the emote.
+            RecordInput(GetLocalTeamIndex(), new Netplay.ReplayInput(CurrentTurn, idx));
         }
         // TODO(RealtimeController): SendMessage(ShowEmoticon, {"index": idx}, toMasterOnly false).
     }
@@ -29,7 +29,7 @@ public partial class BattleSimulation
             return false;
         if (!isMatchEnded)
         {
-            // TODO(ReplayInput): the opponent's inputHistory gets the current turn and the emote.
+            RecordInput(GetRemoteTeamIndex(), new Netplay.ReplayInput(CurrentTurn, idx));
         }
         return true;
     }

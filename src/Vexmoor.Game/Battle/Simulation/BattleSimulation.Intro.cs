@@ -47,12 +47,25 @@ public partial class BattleSimulation
         return true;
     }
 
+    /// <summary>
+    /// The sides' controllers, unless the match's set-up put its own in place: both replayed in a replay, the
+    /// remote player's turns in a network match, and the local player's input against the computer.
+    /// </summary>
     public void CreateControllers()
     {
         _controllersReadyToUpdate = false;
-        // TODO(PlayerController): left is a ReplayPlayerController in a replay, else a LocalPlayerController;
-        // right an AIController (then CheckForAIScriptLoad) in computer modes, a ReplayPlayerController in a
-        // replay, else a RemotePlayerController.
+        int local = _localTeamIndex;
+        if (_controllers[local] == null)
+            // TODO(LocalPlayerController): the local input controller; the base side keeps mana and leader going.
+            _controllers[local] = isReplayMode ? new Netplay.ReplayPlayerController() : new Netplay.PlayerController();
+        if (_controllers[1 - local] == null)
+        {
+            if (isReplayMode)
+                _controllers[1 - local] = new Netplay.ReplayPlayerController();
+            else if (!isAIMode)
+                _controllers[1 - local] = new Netplay.RemotePlayerController();
+            // TODO(AIController): the computer opponent in computer modes.
+        }
         if (isAIMode)
             CheckForAIScriptLoad();
     }
@@ -68,9 +81,13 @@ public partial class BattleSimulation
 
     public void InitializeControllers()
     {
-        CreateControllers();
         // TODO(NetworkManager): the local player's "team" property, or LoadReplayData's in a replay, through
-        // SetLocalTeamIndex; then each controller's Initialize and OnMatchStart in team index order.
+        // SetLocalTeamIndex, before the controllers are made.
+        CreateControllers();
+        for (int teamIndex = 0; teamIndex < _controllers.Length; teamIndex++)
+            _controllers[teamIndex]?.Initialize(teamIndex == _localTeamIndex, teamIndex);
+        foreach (var controller in ControllersInOrder())
+            controller.OnMatchStart();
         _controllersReadyToUpdate = true;
     }
 
@@ -91,7 +108,6 @@ public partial class BattleSimulation
     /// <summary>
     /// A side's main tower at its spawn point: the arena's name in capitals as skin, the player's account level.
     /// </summary>
-    // TODO(PlayerController): the controller's SpawnTower, which these two serve until it exists.
     public PvPTower? SpawnTower(int teamIndex)
     {
         var team = GetTeamData(teamIndex);
@@ -236,6 +252,8 @@ public partial class BattleSimulation
             offline: !(_gameLogic?.isNetworkMode ?? false),
             config
         );
+        foreach (var controller in ControllersInOrder())
+            controller.OnIntroCompleted();
         _gameLogic?.SetMatchState(BattleGameLogic.MatchState.Started);
         matchStarted = true;
         _startTime = time;
@@ -277,7 +295,8 @@ public partial class BattleSimulation
 
     public void InitLeaders()
     {
-        // TODO(PlayerController): every controller's InitLeaders().
+        foreach (var controller in ControllersInOrder())
+            controller.InitLeaders();
     }
 
     public void OnMessageReceived(byte message, object? content)

@@ -47,7 +47,8 @@ public partial class BattleSimulation
         public Fixed leaderAbilityTime;
         public Fixed deckMana;
 
-        // TODO(ReplayInput): inputHistory, the performed plays and emotes that the replay record is made of.
+        /// <summary>The performed plays and the emotes, which the replay record is made of.</summary>
+        public List<Netplay.ReplayInput> inputHistory = [];
         public Fixed additionalManaMultiplier;
 
         /// <summary>How much of the cost is there, from 0 to 1; a free card is always affordable.</summary>

@@ -55,14 +55,14 @@ public partial class BattleSimulation
 
     void OnRegisterCharacter(AIInstance aiInstance)
     {
-        // TODO(PlayerController): the unit's side's controller OnRegisterCharacter (left when friendly).
+        (GetController(aiInstance.currentTeam) ?? leftController)?.OnRegisterCharacter(aiInstance);
         _gameLogic?.OnRegisterCharacter(aiInstance);
         onCharacterRegistered.SafeInvoke(aiInstance);
     }
 
     void OnUnregisterCharacter(CharacterInstance characterInstance)
     {
-        // TODO(PlayerController): the unit's side's controller OnUnregisterCharacter.
+        GetController(characterInstance.currentTeam)?.OnUnregisterCharacter(characterInstance);
         _gameLogic?.OnUnregisterCharacter(characterInstance);
         onCharacterUnregistered.SafeInvoke(characterInstance);
     }

@@ -19,13 +19,22 @@ public partial class BattleSimulation
     /// <summary>The info document of the last record this simulation made.</summary>
     public JSON? lastReplay { get; private set; }
 
+    /// <summary>The data document of the last record: both sides' inputs, local side first.</summary>
+    public JSON? lastReplayData { get; private set; }
+
+    List<object?> InputsToJSON(int teamIndex) =>
+        [.. (GetPlayerProperties(teamIndex)?.inputHistory ?? []).Select(input => (object?)input.Serialize())];
+
     public JSON SaveReplay(MatchResult result, int localScore, int remoteScore, string arenaName)
     {
         var left = PlayerDataToJSON(_players[GetLocalTeamIndex()], true, false);
         var right = PlayerDataToJSON(_players[GetRemoteTeamIndex()], false, isAIMode);
         var summary = MatchSummary(result, localScore, remoteScore, arenaName, left, right, clock.GetUtcNow());
         var info = new JSON().Set("leftPlayerData", left).Set("rightPlayerData", right).Set("matchResults", summary);
-        // TODO(ReplayInput): the data document of both sides' input histories.
+        var data = new JSON()
+            .Set("leftPlayerInputs", InputsToJSON(GetLocalTeamIndex()))
+            .Set("rightPlayerInputs", InputsToJSON(GetRemoteTeamIndex()));
+        lastReplayData = data;
         // TODO(VNNetworkLayer): SendReplayData(info, data, totalRank, totalRating).
         return info;
     }

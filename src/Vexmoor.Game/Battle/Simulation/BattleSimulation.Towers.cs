@@ -43,7 +43,7 @@ public partial class BattleSimulation
             tower.OnDeathEvent -= OnRightBaseDeath;
             tower.OnDeathEvent += OnRightBaseDeath;
         }
-        // TODO(PlayerController): the side's controller OnTowerSpawned(tower).
+        GetController(tower.currentTeam)?.OnTowerSpawned(tower);
         _gameLogic?.OnTowerSpawned(tower);
     }
 
@@ -61,7 +61,7 @@ public partial class BattleSimulation
             turret.OnDeathEvent -= OnRemoteTurretDeath;
             turret.OnDeathEvent += OnRemoteTurretDeath;
         }
-        // TODO(PlayerController): the side's controller OnTurretSpawned(turret).
+        GetController(turret.currentTeam)?.OnTurretSpawned(turret);
         var waypoint = PvPMobaLaneManager.GetClosestWaypoint(turret.logicalPosition);
         if (waypoint != null)
             PvPMobaLaneManager.GetLane(waypoint)?.AddTurret(turret);

@@ -112,17 +112,24 @@ public partial class BattleSimulation
     void OnLeaderChargeUnpaused(object? sender, EventArgs? e)
     {
         isLeaderChargeActive = true;
-        // TODO(PlayerController): SetLeaderCharge(0) on both controllers, left first.
+        leftController?.SetLeaderCharge(FixedMath.Fixed.Zero);
+        rightController?.SetLeaderCharge(FixedMath.Fixed.Zero);
     }
 
     void OnSetLeadersChargeMax(object? sender, EventArgs? e)
     {
-        // TODO(PlayerController): SetLeaderCharge(1) on both controllers, left first, in computer matches.
+        if (!isAIMode)
+            return;
+        leftController?.SetLeaderCharge(FixedMath.Fixed.One);
+        rightController?.SetLeaderCharge(FixedMath.Fixed.One);
     }
 
     void OnSetLeadersChargeMin(object? sender, EventArgs? e)
     {
-        // TODO(PlayerController): SetLeaderCharge(0) on both controllers, left first, in computer matches.
+        if (!isAIMode)
+            return;
+        leftController?.SetLeaderCharge(FixedMath.Fixed.Zero);
+        rightController?.SetLeaderCharge(FixedMath.Fixed.Zero);
     }
 
     void OnLeaderCardDisabled(object? sender, EventArgs? e)

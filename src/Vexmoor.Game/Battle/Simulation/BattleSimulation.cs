@@ -50,8 +50,6 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
     /// <summary>The players' records by team index; their controllers fill them as the match starts.</summary>
     readonly PlayerProperties?[] _players = new PlayerProperties?[2];
 
-    // TODO(PlayerController): controllers (by team index), leftController and rightController; until they exist the
-    // simulation knows only the local team index and each side's record.
     int _localTeamIndex;
 
     public BattleSimulation() { }
@@ -146,7 +144,9 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
     {
         if (isAIMode || matchStarted)
         {
-            // TODO(PlayerController): every controller's OnUpdateInputs, by team index, once ready.
+            if (_controllersReadyToUpdate)
+                foreach (var controller in ControllersInOrder())
+                    controller.OnUpdateInputs();
             return;
         }
         if (_connectTime > 0f && Time.time - _connectTime > 10f)
@@ -162,7 +162,9 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
         if (!matchStarted)
             return;
         UpdateTimer();
-        // TODO(PlayerController): when ready, every controller's OnUpdate in team index order.
+        if (_controllersReadyToUpdate)
+            foreach (var controller in ControllersInOrder())
+                controller.OnUpdate();
     }
 
     public void PauseMatch(bool paused)
@@ -181,7 +183,8 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
             TimeManager.instance!.Reset();
         if (Netplay.LockstepManager.instantiated)
             Netplay.LockstepManager.instance!.StopLockstep();
-        // TODO(PlayerController): every controller's ExitBattle().
+        foreach (var controller in ControllersInOrder())
+            controller.ExitBattle();
         UnSubscribeEvents();
     }
 

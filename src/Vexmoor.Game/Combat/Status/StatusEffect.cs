@@ -266,8 +266,7 @@ public partial class StatusEffect
     {
         if (sourceLife == null || _sourceCharacter == null)
             return;
-        // TODO(PlayerController): BattleSimulation's controller of sourceLife.currentTeam .AddMana(amount).
-        _ = amount;
+        BattleManager.Instance?.GetBattleSimulation()?.GetController(sourceLife.currentTeam)?.AddMana(amount);
     }
 
     /// <summary>False when the effect is to end.</summary>

@@ -93,6 +93,10 @@ public class BattleFixture : UnitFixture
     protected void StartMatch()
     {
         DefineStructures();
+        // The match's set-up hands each side its record; these matches have plain ones.
+        for (int teamIndex = 0; teamIndex < 2; teamIndex++)
+            if (simulation.GetPlayerProperties(teamIndex) == null)
+                simulation.SetPlayerProperties(teamIndex, new BattleSimulation.PlayerProperties());
         logic.InitializeMatch();
         StepUntil(() => logic.matchState == BattleGameLogic.MatchState.Started, 1200);
     }

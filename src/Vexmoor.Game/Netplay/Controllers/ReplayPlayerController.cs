@@ -1,0 +1,142 @@
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Game.Netplay;
+
+/// <summary>
+/// A side of a recorded match. Each recorded play goes into the very turn it was performed at, with its recorded
+/// raw values, so the replay performs it on the same frame with the same bits as the match did; mana is spent as
+/// it is performed. Emotes show when the lockstep reaches their turn.
+/// </summary>
+public class ReplayPlayerController : PlayerController
+{
+    readonly Queue<ReplayInput> _replayActionQueue = new();
+    ReplayInput? _currentReplayInput;
+
+    public void SetLeft(bool isLeft) => left = isLeft;
+
+    public int pendingInputs => _replayActionQueue.Count;
+
+    public override void Initialize(bool left, int teamIndex)
+    {
+        base.Initialize(left, teamIndex);
+        // TODO(BattleGesturePanel): onDown zooms the camera to the touched ground point (DoCameraZoom).
+    }
+
+    /// <summary>The side's record from the replay's header; the header holds the levels that were played.</summary>
+    public override void InitializeProperties()
+    {
+        var header = overridePlayerPropertiesJS;
+        if (header == null || header.Count == 0)
+        {
+            LogManager.LogError(typeof(ReplayPlayerController), null, "Match Replay Data is null!");
+            return;
+        }
+        var player = new BattleSimulation.PlayerProperties
+        {
+            leaderCardId = header.ToString("leaderId", ""),
+            leaderCardLevel = header.ToInt("leaderLevel", 0),
+            leaderCardSkin = header.ToString("leaderSkin", ""),
+            deckCardIds = header.ToArray<string>("deckIds"),
+            deckCardLevels = header.ToArray<int>("deckLevels"),
+            deckCardSkins = header.ToArray<string>("deckSkins"),
+            username = header.ToString("username", ""),
+            rank = header.ToInt("rank", 0),
+            rating = header.ToInt("rating", 0),
+            totalStarCount = header.ToInt("totalStars", 0),
+            accountLevel = header.ToInt("level", 0),
+            guildName = header.ToString("guildName", ""),
+            guildIcon = header.ToString("guildIcon", ""),
+        };
+        battleSimulation?.SetPlayerProperties(teamIndex, player);
+        base.InitializeProperties();
+        playerProperties ??= player;
+        // TODO(CameraManager): the left side takes its team's camera design.
+    }
+
+    public override void OnMatchStart()
+    {
+        base.OnMatchStart();
+        foreach (var js in replayActionsJS)
+            _replayActionQueue.Enqueue(new ReplayInput(js));
+    }
+
+    /// <summary>Files every recorded play into its own turn; the lockstep has just started.</summary>
+    public override void OnIntroCompleted()
+    {
+        base.OnIntroCompleted();
+        var lockstep = LockstepManager.instance!;
+        foreach (var input in _replayActionQueue)
+        {
+            if (input.action == null)
+                continue;
+            var action = input.action;
+            action.teamIndex = teamIndex;
+            if (!IsPlayable(action) || !lockstep.FileRecordedAction(input.turnNumber, action))
+                LogManager.LogWarning(
+                    typeof(ReplayPlayerController),
+                    null,
+                    "Skipped a recorded play of deck index {0} at turn {1}",
+                    action.deckIndex,
+                    input.turnNumber
+                );
+        }
+    }
+
+    /// <summary>A recorded deck index outside the deck cannot be played.</summary>
+    bool IsPlayable(PlayCardAction action) =>
+        action.deckIndex is PlayCardAction.LEADER_ABILITY or PlayCardAction.LEADER_CARD
+        || (playerProperties != null && action.deckIndex >= 0 && action.deckIndex < playerProperties.deckCards.Count);
+
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (gameLogic?.matchState == BattleGameLogic.MatchState.Started)
+            ReleaseNextInput();
+        // TODO(BattleUIInputManager): the replay hand, mana meter and leader ability button.
+    }
+
+    /// <summary>At most one input a frame, once the lockstep has reached its turn.</summary>
+    void ReleaseNextInput()
+    {
+        if (_replayActionQueue.Count == 0)
+            return;
+        _currentReplayInput = _replayActionQueue.Peek();
+        if (LockstepManager.instance!.currentTurnNumber < _currentReplayInput.turnNumber)
+            return;
+        if (_currentReplayInput.emoteIndex >= 0)
+        {
+            // TODO(BattleUIInputManager): the emote holder shows emoteIndex for this side.
+        }
+        _replayActionQueue.Dequeue();
+    }
+
+    /// <summary>A replayed side pays for its plays when they are performed, as the recorded side did.</summary>
+    public override void OnCardPlayed(Battle.CardInstance card, bool isLeader, Vector3x pos, Vector3x forward)
+    {
+        base.OnCardPlayed(card, isLeader, pos, forward);
+        if (!isLeader && playerProperties != null)
+            playerProperties.deckMana -= new Fixed(card.GetManaCost());
+    }
+
+    public override void SetLeaderCardToActive()
+    {
+        base.SetLeaderCardToActive();
+        if (playerProperties?.leaderCard != null)
+            BattleEventMessenger.OnCardEnterHandEvent(playerProperties.leaderCard);
+        // TODO(BattleUIInputManager): hide the leader ability, show the side's replay leader card.
+    }
+
+    public override void UpdateLeader()
+    {
+        base.UpdateLeader();
+        // TODO(BattleUIInputManager): the replay leader card's charge and ready state, the active-leader marker.
+    }
+
+    public override void PopulateHand()
+    {
+        // TODO(BattleUIInputManager): the replay deck with the hand size, the leader card and next-card buttons.
+    }
+}

@@ -1,0 +1,116 @@
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Netplay;
+using Vexmoor.Tests.Game.Battle;
+
+namespace Vexmoor.Tests.Game.Netplay;
+
+public sealed class PlayerControllerTests : BattleFixture
+{
+    public PlayerControllerTests()
+    {
+        const string probeTemplate = "Tests/Netplay/Probe";
+        if (!Vexmoor.Engine.Templates.Contains(probeTemplate))
+            Vexmoor.Engine.Templates.Register(
+                probeTemplate,
+                () =>
+                {
+                    var root = new Vexmoor.Engine.SceneObject("Probe");
+                    root.AddComponent<ProbeUnit>();
+                    return root;
+                }
+            );
+        GameDataManager
+            .characterDefinitions.GetCharacter("UNIT_PROBE")!
+            .GetSkinDefinition("DEFAULT")!
+            .templatePathLod0 = probeTemplate;
+        var units = DefinitionFiles.load;
+        DefinitionFiles.load = path => path == "cards/def" ? JSON.Parse("{}") : units(path);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        GameDataManager.dictOfCards = new(StringComparer.Ordinal);
+        base.Dispose(disposing);
+    }
+
+    static void Card(string id, int cooldown) =>
+        GameDataManager.dictOfCards[id] = new CardData(
+            CardData.CARDS_PATH,
+            JSON.Parse(
+                $$"""{"id": "{{id}}", "dataFile": "cards/def", "units": "UNIT_PROBE", "NumUnits": 1, "ManaCost": 3, "Cooldown": {{cooldown}}}"""
+            )
+        );
+
+    BattleSimulation.PlayerProperties Side(int teamIndex, int leaderCooldown)
+    {
+        Card("CARD_LEAD" + teamIndex, leaderCooldown);
+        Card("CARD_A", 0);
+        var player = new BattleSimulation.PlayerProperties
+        {
+            leaderCardId = "CARD_LEAD" + teamIndex,
+            deckCardIds = ["CARD_A", "CARD_A", "CARD_A", "CARD_A", "CARD_A"],
+            deckCardLevels = [1, 1, 1, 1, 1],
+        };
+        simulation.SetPlayerProperties(teamIndex, player);
+        return player;
+    }
+
+    [Fact]
+    public void Mana_starts_at_four_and_refills_at_three_quarters_a_second_up_to_ten()
+    {
+        var player = Side(0, 30);
+        Side(1, 30);
+        StartMatch();
+        Assert.Equal(new Fixed(4), player.deckMana);
+        Fixed start = LockstepManager.instance!.time;
+        StepUntil(() => LockstepManager.instance!.time - start >= new Fixed(4), 600);
+        Assert.Equal(7.0, (double)player.deckMana, 1);
+        StepUntil(() => LockstepManager.instance!.time - start >= new Fixed(10), 900);
+        Assert.Equal(new Fixed(10), player.deckMana);
+    }
+
+    [Theory]
+    [InlineData(30, 0.9)] // the first charge starts nearly full
+    [InlineData(0, 1.9)] // no cooldown: fully charged at once instead of a division by zero
+    public void The_leader_charges_from_its_card_s_cooldown(int cooldown, double charge)
+    {
+        var player = Side(0, cooldown);
+        Side(1, 30);
+        StartMatch();
+        Step(4);
+        Assert.Equal(charge, (double)player.leaderCharge, 1);
+        Assert.Equal(3, player.deckCardQueue.Count + 2); // a hand of four, one waiting
+    }
+
+    [Fact]
+    public void A_played_card_is_performed_two_turns_on_and_recorded_at_that_turn()
+    {
+        var player = Side(0, 30);
+        Side(1, 30);
+        StartMatch();
+        var lockstep = LockstepManager.instance!;
+        int queuedAt = lockstep.currentTurnNumber;
+        Assert.Equal(
+            0,
+            simulation.PlayCard(0, "CARD_A", new Vector3x(new Fixed(-5), Fixed.Zero, Fixed.Zero), Vector3x.right)
+        );
+        StepUntil(() => player.inputHistory.Count > 0, 120);
+        var input = player.inputHistory[0];
+        Assert.InRange(input.turnNumber, queuedAt + 2, queuedAt + 3);
+        Assert.Equal(0, input.action!.deckIndex);
+    }
+
+    [Fact]
+    public void Replay_inputs_keep_their_turn_and_either_a_play_or_an_emote()
+    {
+        var play = new ReplayInput(10, new PlayCardAction(1, "c7", 2, Vector3x.right, Vector3x.zero)).Serialize();
+        Assert.Equal(10, play.ToInt("turnNumber", -1));
+        Assert.True(play.Contains("action") && !play.Contains("emote"));
+        var emote = new ReplayInput(4, 3).Serialize();
+        Assert.True(emote.Contains("emote") && !emote.Contains("action"));
+        var back = new ReplayInput(JSON.Parse(play.ToString()));
+        Assert.Equal(("c7", 2, -1), (back.action!.cardInstanceId, back.action.deckIndex, back.emoteIndex));
+    }
+}
