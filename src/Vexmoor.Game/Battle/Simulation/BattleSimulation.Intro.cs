@@ -64,7 +64,9 @@ public partial class BattleSimulation
                 _controllers[1 - local] = new Netplay.ReplayPlayerController();
             else if (!isAIMode)
                 _controllers[1 - local] = new Netplay.RemotePlayerController();
-            // TODO(AIController): the computer opponent in computer modes.
+            else
+                // TODO(AIController): the computer opponent; until then the side only charges.
+                _controllers[1 - local] = new Netplay.PlayerController();
         }
         if (isAIMode)
             CheckForAIScriptLoad();

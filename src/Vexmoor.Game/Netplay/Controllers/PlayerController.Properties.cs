@@ -81,7 +81,8 @@ public partial class PlayerController
     public void CreateCardInstances()
     {
         var player = playerProperties;
-        if (player == null)
+        // A record that the match's set-up gave with its card instances keeps them.
+        if (player == null || player.deckCards.Count > 0)
             return;
         player.deckCards = [];
         player.deckCardMap = new(StringComparer.Ordinal);
