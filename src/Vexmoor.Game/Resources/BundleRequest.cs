@@ -79,7 +79,8 @@ public sealed class BundleRequest : IDisposable
             Interlocked.Exchange(ref received, bytes.Length);
             Open(bytes);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        // Whatever goes wrong, the request must end as a failure: the queue waits for it, and retries it.
+        catch (Exception e)
         {
             error = e.Message;
         }

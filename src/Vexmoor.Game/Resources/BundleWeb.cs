@@ -32,6 +32,9 @@ public static class BundleWeb
         CancellationToken cancel
     )
     {
+        var uri = new Uri(url);
+        if (uri.IsFile)
+            return (await ReadFileBoundedAsync(uri.LocalPath, maxBytes, cancel).ConfigureAwait(false), url);
         using var response = await Client
             .GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel)
             .ConfigureAwait(false);
@@ -55,5 +58,13 @@ public static class BundleWeb
             onProgress(copy.Length, expected);
         }
         return (copy.ToArray(), finalUrl);
+    }
+
+    // The local load types name a folder on the device, which the configuration chose.
+    static async Task<byte[]> ReadFileBoundedAsync(string path, long maxBytes, CancellationToken cancel)
+    {
+        if (new FileInfo(path).Length > maxBytes)
+            throw new IOException("the file is longer than the " + maxBytes + " bytes expected");
+        return await File.ReadAllBytesAsync(path, cancel).ConfigureAwait(false);
     }
 }

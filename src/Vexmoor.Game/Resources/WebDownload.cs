@@ -34,8 +34,8 @@ public sealed class WebDownload : IDisposable
                 .ConfigureAwait(false);
             text = Encoding.UTF8.GetString(bytes);
         }
+        // Whatever goes wrong, the download must end: start-up waits for it.
         catch (Exception e)
-            when (e is HttpRequestException or TaskCanceledException or IOException or InvalidOperationException)
         {
             error = e.Message;
         }

@@ -51,6 +51,7 @@ internal sealed partial class ContentCheck
             CheckSourceTextKeys();
             CheckTextKeys();
             CheckTemplates();
+            CheckBundles();
         }
         finally
         {

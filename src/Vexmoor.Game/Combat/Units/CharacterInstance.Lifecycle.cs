@@ -136,14 +136,15 @@ public partial class CharacterInstance
     public void CreateLogicalNode()
     {
         ReleaseLogicalNode();
-        // TODO(ResourceManager): take the node from the template's pool instead of a fresh copy.
         var prototype = Templates.Get(LOGICAL_NODE_TEMPLATE);
         if (prototype == null)
         {
             LogManager.LogError(typeof(CharacterInstance), sceneObject, "Missing template " + LOGICAL_NODE_TEMPLATE);
             return;
         }
-        _logicalNode = EngineObject.Instantiate(prototype);
+        // From the template's pool when the resource manager runs; the controller resets all motion state.
+        var manager = Vexmoor.Game.Resources.ResourceManager.current;
+        _logicalNode = manager?.Instantiate(prototype, true) ?? EngineObject.Instantiate(prototype);
         _battleChararacterController = _logicalNode.GetComponent<AI.BattleCharacterController>();
         _logicalTransform = _battleChararacterController?.logicalTransform;
     }
@@ -152,8 +153,11 @@ public partial class CharacterInstance
     {
         if (_logicalNode == null)
             return;
-        // TODO(ResourceManager): give the node back to its pool.
-        EngineObject.Destroy(_logicalNode);
+        var manager = Vexmoor.Game.Resources.ResourceManager.current;
+        if (manager != null)
+            manager.Destroy(_logicalNode);
+        else
+            EngineObject.Destroy(_logicalNode);
         _logicalNode = null;
         _battleChararacterController = null;
         _logicalTransform = null;

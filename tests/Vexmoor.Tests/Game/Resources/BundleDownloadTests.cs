@@ -8,7 +8,7 @@ namespace Vexmoor.Tests.Game.Resources;
 
 public sealed class BundleDownloadTests : BundleFixture
 {
-    const string Manifest = "Linux";
+    static readonly string Manifest = ResourceUtil.GetPlatformName()!;
     const string Index = "BundleReferences.txt";
 
     [Fact]
@@ -153,6 +153,24 @@ public sealed class BundleDownloadTests : BundleFixture
         Assert.Contains("bundle index names the bundle", manager.downloadOp.error.logMessage);
         Assert.DoesNotContain(Manifest, traffic.files);
         ExpectLog(LogLevel.Error, "bundle index names the bundle");
+    }
+
+    [Fact]
+    public async Task The_index_can_come_from_a_folder_on_the_device_and_the_bundles_still_from_the_server()
+    {
+        var folder = Path.Combine(home, "local");
+        Directory.CreateDirectory(Path.Combine(folder, Manifest));
+        File.WriteAllText(
+            Path.Combine(folder, Manifest, Index),
+            await server.Http.GetStringAsync("download?key=Android/" + Index)
+        );
+        var bundles = ConfigurationManager.instance.config.assetBundles;
+        bundles.loadType = AssetBundleConfiguration.LOAD_TYPE.LOCAL_FILE;
+        bundles.filePath = folder;
+
+        Assert.Equal(new Start(true, false, false), Boot());
+        Assert.DoesNotContain(Index, traffic.files);
+        Assert.Equal(BundleNames().Length + 1, traffic.files.Count);
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public class BundleFixture : CoreFixture
 
     public BundleFixture()
     {
+        ConfigurationManager.instance.config.assetBundles.loadType = AssetBundleConfiguration.LOAD_TYPE.VN_SERVER;
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), content);
         BundleWeb.Use(traffic);
         server = TestServer.Start(content: content);
@@ -35,7 +36,6 @@ public class BundleFixture : CoreFixture
         config.network.serverAddress = "127.0.0.1";
         config.network.serverPort = server.Host.Address.Port;
         config.assetBundles.enabled = true;
-        config.assetBundles.loadType = AssetBundleConfiguration.LOAD_TYPE.VN_SERVER;
         config.assetBundles.maxSimultaneousDownloads = 3;
     }
 

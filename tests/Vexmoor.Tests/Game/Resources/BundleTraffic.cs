@@ -37,7 +37,9 @@ public sealed class BundleTraffic : DelegatingHandler
         Interlocked.Exchange(ref maxInFlight, 0);
     }
 
-    public static bool IsMeta(string file) => file is "BundleReferences.txt" or "Linux" or "Windows" or "OSX";
+    public static bool IsMeta(string file) =>
+        file == Vexmoor.Rules.Bundles.BundleFiles.IndexFileName
+        || Vexmoor.Rules.Bundles.BundleFiles.ManifestNames.Contains(file);
 
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
     {
