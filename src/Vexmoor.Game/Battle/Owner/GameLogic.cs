@@ -4,6 +4,7 @@ using Vexmoor.Game.Combat;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Resources;
 
 namespace Vexmoor.Game.Battle;
 
@@ -95,9 +96,9 @@ public class GameLogic
     /// <summary>Instantiates the payload's template and sets up its unit (and, for display, every child unit).</summary>
     public virtual CharacterInstance? SpawnCharacter(CharacterSpawnPayload payload)
     {
-        // TODO(ResourceManager): a pooled instance with the payload's preload count.
-        var prototype = string.IsNullOrEmpty(payload.templatePath) ? null : Templates.Get(payload.templatePath);
-        var obj = prototype != null ? SceneObject.Instantiate(prototype) : null;
+        var obj = string.IsNullOrEmpty(payload.templatePath)
+            ? null
+            : ResourceManager.instance?.Instantiate(payload.templatePath, true, payload.preloadCount);
         var unit = obj?.GetComponent<CharacterInstance>();
         if (unit != null)
         {
@@ -119,15 +120,14 @@ public class GameLogic
         {
             EngineLog.Error($"No unit in template '{payload.templatePath}'");
             if (obj != null)
-                SceneObject.Destroy(obj);
+                ResourceManager.instance?.Destroy(obj);
         }
         return unit;
     }
 
     public virtual void CleanUpCharacter(CharacterInstance characterInstance)
     {
-        // TODO(ResourceManager): return pooled objects to their pool.
-        SceneObject.Destroy(characterInstance.sceneObject);
+        ResourceManager.instance?.Destroy(characterInstance.sceneObject);
     }
 
     public void Log(string message, params object?[] args) => LogManager.Log(typeof(GameLogic), null, message, args);

@@ -50,7 +50,9 @@ public abstract class PvPBase : AIInstance
             ReviveHealth();
             SetDamage(stats.GetTraitValue(TraitType.Damage), true);
         }
-        // TODO(GameEventManager): ShowTowerDetection and HideTowerDetection set and clear the override.
+        var events = EventManager.Instance;
+        events.Subscribe(this, ShowTowerDetectionEffect, EventList.ShowTowerDetection);
+        events.Subscribe(this, HideTowerDetectionEffect, EventList.HideTowerDetection);
         _targetIndicatorOffset = config.towerTargetOffset;
         return result;
     }
@@ -104,7 +106,10 @@ public abstract class PvPBase : AIInstance
     )
     {
         _battleSimulation?.ShowTurretRadius(this, true);
-        // TODO(GameEventManager): notify OnTowerDestroyed with this unit; unsubscribe the detection handlers.
+        var events = EventManager.Instance;
+        events.Notify(this, EventList.OnTowerDestroyed);
+        events.UnSubscribe(this, ShowTowerDetectionEffect, EventList.ShowTowerDetection);
+        events.UnSubscribe(this, HideTowerDetectionEffect, EventList.HideTowerDetection);
         return base.Die(playDeathScript, useDespawnDeathScript, source);
     }
 

@@ -1,6 +1,7 @@
 using Vexmoor.Engine;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.FixedMath;
 using TEAM = Vexmoor.Game.Battle.BattleInstance.TEAM;
 
@@ -63,6 +64,19 @@ public sealed class TowersAndScoreTests : BattleFixture
         Assert.Equal(3, simulation.GetScore(true));
         // The loser's turrets fall with their tower.
         Assert.All(remoteTurrets, t => Assert.True(t.IsDead()));
+    }
+
+    [Fact]
+    public void Detection_shows_on_request_and_a_fallen_structure_announces_itself()
+    {
+        EventManager.Instance.Notify(this, EventList.ShowTowerDetection);
+        StepUntil(() => localTower.isShowingDetectionEffect, 30);
+        object? destroyed = null;
+        EventManager.EventHandler heard = (sender, e) => destroyed = sender;
+        EventManager.Instance.Subscribe(this, heard, EventList.OnTowerDestroyed);
+        remoteTurrets[1].Kill();
+        EventManager.Instance.UnSubscribe(this, heard, EventList.OnTowerDestroyed);
+        Assert.Same(remoteTurrets[1], destroyed);
     }
 
     [Fact]
