@@ -48,6 +48,7 @@ internal sealed partial class ContentCheck
             CheckConfiguredReferences();
             CheckLadder();
             CheckDataReferences();
+            CheckScriptReferences();
             CheckSourceTextKeys();
             CheckTextKeys();
             CheckTemplates();
@@ -199,6 +200,8 @@ internal sealed partial class ContentCheck
         {
             if (entry.isError)
                 check.Problem("logged error: " + entry.message);
+            else if (entry.message.StartsWith("Invalid BattleAction tag", StringComparison.Ordinal))
+                check.Problem(entry.message);
         }
     }
 

@@ -1,0 +1,41 @@
+using Vexmoor.Game.Actions;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Dev.Check;
+
+/// <summary>The ids that the action scripts of units, skins and cards name: status effects, units and auras.</summary>
+internal sealed partial class ContentCheck
+{
+    void CheckScriptReferences()
+    {
+        foreach (var unit in GameDataManager.dictOfCharacters.Values)
+        {
+            foreach (var skin in unit.skins.Values)
+                CheckScripts(skin.battleActionScriptContainerData, "unit " + unit.id + " skin " + skin.id);
+        }
+        foreach (var card in GameDataManager.listOfCards)
+            CheckScripts(card.battleActionScriptContainerData, "card " + card.id);
+    }
+
+    void CheckScripts(BattleActionScriptContainerData? scripts, string owner)
+    {
+        if (scripts == null)
+            return;
+        foreach (var script in scripts.actionScriptDataList)
+        {
+            var references = new ActionReferences();
+            foreach (var action in script.listOfActionData)
+                action.CollectReferences(references);
+            string namedBy = owner + " script " + script.id + " (" + script.scriptFile + ")";
+            foreach (var id in references.statusEffects.Where(id => !StatusEffectManager.HasStatusEffect(id)))
+                Problem($"status effect '{id}' named by {namedBy} is no status effect");
+            foreach (var id in references.units.Where(id => !GameDataManager.dictOfCharacters.ContainsKey(id)))
+                Problem($"unit '{id}' named by {namedBy} is no unit");
+            foreach (var id in references.auras.Where(id => AuraManager.GetAuraData(id) == null))
+                Problem($"aura '{id}' named by {namedBy} is no aura");
+            foreach (var id in references.projectiles.Where(id => !GameDataManager.dictOfProjectiles.ContainsKey(id)))
+                Problem($"projectile '{id}' named by {namedBy} is no projectile");
+        }
+    }
+}
