@@ -1,3 +1,4 @@
+using Vexmoor.Game.Actions;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.FixedMath;
 using SpecialType = Vexmoor.Game.Combat.ProjectileData.SpecialType;
@@ -100,10 +101,7 @@ public partial class Projectile
     /// <summary>The shooter's running script hears of a kill; with no script running there is no one to tell.</summary>
     void NotifyKill()
     {
-        if (shooter?.GetCurrentScript() is not { } script)
-            return;
-        // TODO(BattleActionScript): script.OnKillOccured().
-        _ = script;
+        shooter?.GetCurrentScript()?.OnKillOccured();
     }
 
     /// <summary>Presentation only: the pick draws from the presentation generator, never the match's.</summary>
@@ -122,9 +120,7 @@ public partial class Projectile
         if (_data.payloadBattleAction == null || _isDestroyed)
             return;
         var where = _data.deliverPayloadAtHitPoint ? at : position;
-        // TODO(TimelineComponent): PlayTimelineAt(where, identity, _data.payloadBattleAction, owner = the shooter,
-        // time to live 1).
-        _ = where;
+        TimelineComponent.PlayTimelineAt(where, Quaternionx.identity, _data.payloadBattleAction, shooter, Fixed.One);
     }
 
     protected virtual void Die()
@@ -136,9 +132,8 @@ public partial class Projectile
         _isDestroyed = true;
         if (_deathTimelineId.Length > 0 && shooter?.GetSkinData()?.battleActionScriptContainerData is { } scripts)
         {
-            var script = scripts.GetScript(_deathTimelineId);
-            // TODO(TimelineComponent): PlayTimelineAt(position, rotation, script, owner = the shooter, 0.5).
-            _ = script;
+            if (scripts.GetScript(_deathTimelineId) is { } script)
+                TimelineComponent.PlayTimelineAt(position, LogicalTransform.rotation, script, shooter, Fixed.Half);
         }
         if (_delayedDeathTime == Fixed.Zero)
             Release();
