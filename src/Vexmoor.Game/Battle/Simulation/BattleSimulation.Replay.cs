@@ -159,7 +159,22 @@ public partial class BattleSimulation
         }
         SetPlayerProperties(left!.teamIndex, left);
         SetPlayerProperties(right!.teamIndex, right);
-        // TODO(ReplayPlayerController): each side's recorded inputs from replayDataJS.
+        _localTeamIndex = left.teamIndex;
+        SetController(
+            left.teamIndex,
+            ReplayController(replayInfoJS.ToJSON("leftPlayerData")!, replayDataJS, "leftPlayerInputs")
+        );
+        SetController(
+            right.teamIndex,
+            ReplayController(replayInfoJS.ToJSON("rightPlayerData")!, replayDataJS, "rightPlayerInputs")
+        );
         return left.teamIndex;
     }
+
+    static Netplay.ReplayPlayerController ReplayController(JSON playerData, JSON? replayDataJS, string inputsKey) =>
+        new()
+        {
+            overridePlayerPropertiesJS = playerData,
+            replayActionsJS = replayDataJS?.ToArray<JSON>(inputsKey).Where(js => js != null).ToArray() ?? [],
+        };
 }

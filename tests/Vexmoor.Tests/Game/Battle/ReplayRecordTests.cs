@@ -62,8 +62,15 @@ public sealed class ReplayRecordTests : BattleFixture
     {
         var left = BattleSimulation.PlayerDataToJSON(Player(1, "Ada"), true, false);
         var right = BattleSimulation.PlayerDataToJSON(Player(0, "Bot"), false, true);
-        Assert.Equal(1, simulation.LoadReplayData(Info(left, right), null));
+        var inputs = new JSON()
+            .Set("leftPlayerInputs", new List<object?> { new JSON().Set("turnNumber", 3).Set("emote", 1) })
+            .Set("rightPlayerInputs", new List<object?>());
+        Assert.Equal(1, simulation.LoadReplayData(Info(left, right), inputs));
         Assert.Equal("Bot", simulation.GetPlayerProperties(BattleInstance.TEAM.TEAM_1)!.username);
+        Assert.Equal(1, simulation.GetLocalTeamIndex());
+        var replayed = Assert.IsType<Vexmoor.Game.Netplay.ReplayPlayerController>(simulation.leftController);
+        Assert.Single(replayed.replayActionsJS);
+        Assert.IsType<Vexmoor.Game.Netplay.ReplayPlayerController>(simulation.rightController);
     }
 
     [Theory]
