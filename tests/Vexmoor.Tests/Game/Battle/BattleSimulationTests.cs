@@ -186,6 +186,12 @@ public sealed class BattleSimulationTests : BattleFixture
         Assert.Equal(MatchRandom.state, state);
     }
 
+    [Theory]
+    [InlineData("{\"a\": 1,   // one\n\"b\": 2}", "{\"a\": 1,\"b\": 2}")]
+    [InlineData("{\"a\": 1} // last", "{\"a\": 1} // last")]
+    public void Validate_drops_a_line_comment_with_its_spaces_and_line_feed(string text, string expected) =>
+        Assert.Equal(expected, BattleSimulation.Validate(text));
+
     [Fact]
     public void Every_battle_starts_the_match_generator_from_the_same_constant()
     {
