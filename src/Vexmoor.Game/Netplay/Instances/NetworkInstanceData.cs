@@ -39,7 +39,9 @@ public class NetworkInstanceData
         position = (Vector3x)data[2]!;
         rotation = (Quaternionx)data[3]!;
         scale = (float)data[4]!;
-        // TODO(NetworkManager): isRemote = whether this client is not the master client (with a master server),
-        // otherwise whether ownerId differs from the local player's id.
+        var manager = NetworkManager.instance;
+        if (manager is null)
+            return;
+        isRemote = manager.isUsingMasterServer ? !manager.isMasterClient : ownerId != manager.GetLocalPlayer()?.id;
     }
 }

@@ -1,0 +1,83 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Game.Backend;
+
+public sealed partial class VNNetworkLayer
+{
+    public static void ShowDialog(NetworkDialog dialog)
+    {
+        // TODO(ConfirmDialog): ConfirmDialog.ShowDialog("", title, message, button, onAccept, "", null, null, critical).
+        dialogRequested?.Invoke(dialog);
+    }
+
+    public void CheckForErrorType(string errorMessage)
+    {
+        if (errorMessage.Contains("out of date", StringComparison.Ordinal))
+            ShowDialog(
+                new NetworkDialog(
+                    LocaleManager.Localize("UPDATE_NEEDED"),
+                    errorMessage,
+                    LocaleManager.Localize("GO_TO_STORE"),
+                    // TODO(GameManager): GameManager.GoToStorePage().
+                    null,
+                    true
+                )
+            );
+        else if (errorMessage.Contains("servers are currently being updated", StringComparison.Ordinal))
+            ShowDialog(
+                new NetworkDialog(
+                    LocaleManager.Localize("NETWORK_ERROR"),
+                    errorMessage,
+                    LocaleManager.Localize("OKAY"),
+                    ReloadApp,
+                    true
+                )
+            );
+    }
+
+    public void MaintenanceDialog(NetworkPacket packet, Action<NetworkPacket>? failureCallback)
+    {
+        var overrideMessage = packet.data?["overridemessage"] as string;
+        ShowDialog(
+            new NetworkDialog(
+                "Maintenance is Active",
+                string.IsNullOrEmpty(overrideMessage) ? packet.GetErrorString() : overrideMessage,
+                "Ok",
+                Application.RequestQuit,
+                true
+            )
+        );
+        failureCallback.SafeInvoke(packet);
+    }
+
+    public void FailureDialog(
+        string title,
+        string message,
+        NetworkPacket packet,
+        Action<NetworkPacket>? failureCallback,
+        bool isCritical
+    )
+    {
+        _FailureDialog(title, message, isCritical, false);
+        failureCallback.SafeInvoke(packet);
+    }
+
+    public void _FailureDialog(string title, string message, bool isCritical, bool forceReload)
+    {
+        if (message.Contains("Server connection error", StringComparison.Ordinal))
+            message = LocaleManager.Localize("INTERNET_UNAVAILABLE_DESCRIPTION");
+        ShowDialog(
+            forceReload
+                ? new NetworkDialog(title, message, LocaleManager.Localize("RELOAD"), ReloadApp, isCritical)
+                : new NetworkDialog(title, message, LocaleManager.Localize("OK"), null, isCritical)
+        );
+    }
+
+    static void ReloadApp()
+    {
+        // TODO(GameManager): GameManager.ReloadApp().
+        EngineLog.Warning("The application asked for a reload");
+    }
+}

@@ -1,0 +1,92 @@
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Netplay;
+using MatchType = Vexmoor.Game.Data.MatchType;
+
+namespace Vexmoor.Game.Backend;
+
+// Matchmaking and results over the backend socket.
+public sealed partial class VNNetworkLayer
+{
+    public void FindOngoingMatch(Action<NetworkSocketMessage>? success, Action<NetworkSocketMessage>? failure) =>
+        SendSocketMessage(
+            PacketDefinitionID.ID_TO_API_CLIENT_MATCH_FIND,
+            new() { ["rejoin"] = true },
+            success,
+            failure,
+            false,
+            true
+        );
+
+    public void SendMatchRequest(
+        Dictionary<string, object?> parameters,
+        Action<NetworkSocketMessage>? success,
+        Action<NetworkSocketMessage>? failure
+    ) => SendSocketMessage(PacketDefinitionID.ID_TO_API_CLIENT_MATCH_FIND, parameters, success, failure, false, true);
+
+    /// <summary>
+    /// A computer match goes at once; any other first measures the regions. Pings that end after a cancel send
+    /// nothing, so a late search cannot start during another match.
+    /// </summary>
+    public void FindMatch(
+        MatchType matchType,
+        Action<NetworkSocketMessage>? success,
+        Action<NetworkSocketMessage>? failure
+    )
+    {
+        var parameters = new Dictionary<string, object?>
+        {
+            ["type"] = matchType.ToString(),
+            ["rankedAIRequested"] = matchType == MatchType.RankedAI,
+        };
+        var manager = NetworkManager.instance;
+        if (matchType == MatchType.RankedAI || manager is null)
+        {
+            SendMatchRequest(parameters, success, failure);
+            return;
+        }
+        manager.GetPingRegions(regions =>
+        {
+            if (regions is null)
+                return;
+            var list = new List<object?>();
+            foreach (var (region, ping) in regions)
+                list.Add(new Dictionary<string, object?> { ["region"] = region, ["ping"] = ping });
+            parameters["regions"] = list;
+            SendMatchRequest(parameters, success, failure);
+        });
+    }
+
+    public void CancelMatchmaking(Action<NetworkSocketMessage>? success, Action<NetworkSocketMessage>? failure)
+    {
+        NetworkManager.instance?.CancelRegionPinging();
+        SendSocketMessage(PacketDefinitionID.ID_TO_API_CLIENT_MATCH_FAIL, [], success, failure, false, true);
+    }
+
+    public void SendRankedAIMatchResults(
+        string outcome,
+        int playerScore,
+        int opponentScore,
+        string opponentId,
+        string roomId,
+        Action<NetworkSocketMessage>? success,
+        Action<NetworkSocketMessage>? failure
+    ) =>
+        SendSocketMessage(
+            PacketDefinitionID.ID_TO_API_CLIENT_MATCH_RESULTS,
+            new()
+            {
+                ["outcome"] = outcome,
+                ["playerScore"] = playerScore,
+                ["opponentScore"] = opponentScore,
+                ["opponentId"] = opponentId,
+                ["roomId"] = roomId,
+            },
+            success,
+            failure,
+            true,
+            true
+        );
+
+    public void GetCurrentSeason(Action<NetworkSocketMessage>? success, Action<NetworkSocketMessage>? failure) =>
+        SendSocketMessage(PacketDefinitionID.ID_TO_API_CLIENT_SEASON_DATA, [], success, failure, false, true);
+}
