@@ -36,6 +36,8 @@ public abstract class PvPBase : AIInstance
     protected NetworkInstanceData? InitBase(NetworkInstanceData data, object?[]? serializedData)
     {
         var result = base.Init(data, serializedData);
+        if (result == null)
+            return null;
         _pvpGameLogic = BattleManager.Instance?.GetGameLogic() as BattleGameLogic;
         _battleSimulation = _pvpGameLogic?.battleSimulation ?? _battleSimulation;
         var config = _pvpGameLogic?.config ?? ConfigurationManager.instance.config.gameplay;

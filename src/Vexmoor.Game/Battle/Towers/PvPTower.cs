@@ -29,7 +29,9 @@ public class PvPTower : PvPBase
             return null;
         }
         _targetRadius = (float)(payload.GetCharacterData()?.desiredAttackRange ?? default);
-        InitBase(payload, serializedData);
+        // A unit that could not be set up is no structure of the match.
+        if (InitBase(payload, serializedData) == null || !IsInitialized)
+            return null;
         if (LogicalTransform != null)
         {
             LogicalTransform.position = payload.position;

@@ -27,7 +27,9 @@ public class PvPTurret : PvPBase
             return null;
         }
         _targetRadius = (float)(payload.GetCharacterData()?.desiredAttackRange ?? default);
-        InitBase(payload, serializedData);
+        // A unit that could not be set up is no structure of the match.
+        if (InitBase(payload, serializedData) == null || !IsInitialized)
+            return null;
         _targetIndicatorOffset = (
             _pvpGameLogic?.config ?? Data.ConfigurationManager.instance.config.gameplay
         ).turretTargetOffset;
