@@ -218,5 +218,32 @@ public partial class AIInstance
     public void ResetAbilityCooldown(string abilityName) =>
         _battleActionScriptContainer?.ResetAbilityCooldown(abilityName);
 
-    // TODO(AIInstance): CanTargetType by ability name belongs with the targeting logic.
+    /// <summary>
+    /// Whether the named ability may aim at units of the kind: buildings only, troops only, or anything; the unit
+    /// data's troop priority decides the kind asked for by the unit's own data.
+    /// </summary>
+    public bool CanTargetType(string abilityName, TargetingParameters.ENTITY_TYPE_FILTER typeMask)
+    {
+        var script = _battleActionScriptContainer?.GetScript(abilityName)?.data;
+        if (script == null)
+            return true;
+        int priority = GetCharacterData()?.troopPriority ?? 0;
+        if (script.onlyTargetBuildings)
+            return typeMask switch
+            {
+                TargetingParameters.ENTITY_TYPE_FILTER.TOWERS
+                or TargetingParameters.ENTITY_TYPE_FILTER.TURRETS
+                or TargetingParameters.ENTITY_TYPE_FILTER.BUILDINGS => true,
+                TargetingParameters.ENTITY_TYPE_FILTER.BASED_ON_CHARACTER_DATA => priority == 0,
+                _ => false,
+            };
+        if (script.onlyTargetTroops)
+            return typeMask switch
+            {
+                TargetingParameters.ENTITY_TYPE_FILTER.TROOPS => true,
+                TargetingParameters.ENTITY_TYPE_FILTER.BASED_ON_CHARACTER_DATA => priority > 0,
+                _ => false,
+            };
+        return true;
+    }
 }

@@ -25,7 +25,8 @@ public sealed class StatusEffectTests : UnitFixture
                   {"id": "MANY", "stacks": 0, "duration": 5},
                   {"id": "SWELL", "stacks": 0, "duration": 10,
                    "traitModifiers": [{"type": "Damage", "multiplierBlendTime": 2, "startMultiplier": 0, "endMultiplier": 1}]},
-                  {"id": "THORNS", "stacks": 1, "returnDamagePercent": 50}
+                  {"id": "THORNS", "stacks": 1, "returnDamagePercent": 50},
+                  {"id": "LAST_BLOW", "stacks": 0, "duration": 1, "onEndPercentMaxHPDamage": 20, "killSourceUnitOnEffectEnd": true}
                 ]}
                 """
             )
@@ -135,6 +136,21 @@ public sealed class StatusEffectTests : UnitFixture
         Assert.Equal(90, a.GetHealth());
         Assert.Equal(95, b.GetHealth());
         Assert.Equal(new Fixed(10), hit.damage);
+    }
+
+    [Fact]
+    public void The_last_blow_comes_from_a_unit_source_and_a_source_that_is_none_deals_none()
+    {
+        Frames(1);
+        var target = Spawn();
+        var sourced = Spawn();
+        var source = Spawn(team: BattleInstance.TEAM.TEAM_2);
+        target.AddStatusEffect("LAST_BLOW", (BattleInstance?)null);
+        sourced.AddStatusEffect("LAST_BLOW", source);
+        Frames(40, target, sourced);
+        Assert.Equal(100, target.GetHealth());
+        Assert.Equal(80, sourced.GetHealth());
+        Assert.True(source.IsDead());
     }
 
     [Fact]
