@@ -1,5 +1,6 @@
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Netplay;
 
 namespace Vexmoor.Game.Core;
 
@@ -8,8 +9,8 @@ public abstract class UpdatableData : BaseData, Updatable
 {
     protected UpdatableData()
     {
-        // TODO(NetworkManager): NetworkManager.instance.RegisterOnPlayerDataInitialized(RegisterForUpdates), which
-        // runs at once when the player's data is already initialised.
+        // Runs at once when the player's data is already in; while the game goes down there is no network manager.
+        NetworkManager.instance?.RegisterOnPlayerDataInitialized(RegisterForUpdates);
     }
 
     public virtual int GetUpdateFrameInterval() => 10;

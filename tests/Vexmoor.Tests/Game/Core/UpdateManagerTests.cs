@@ -185,6 +185,20 @@ public sealed class UpdateManagerTests : CoreFixture
     }
 
     [Fact]
+    public void A_data_record_joins_the_loop_once_the_player_data_is_in()
+    {
+        var early = new AccountRecord();
+        Step(30);
+        Assert.Equal(0, early.updates);
+
+        Vexmoor.Game.Netplay.NetworkManager.instance!.NotifyPlayerDataInitialized();
+        var late = new AccountRecord();
+        Step(30);
+        Assert.Equal(3, early.updates);
+        Assert.Equal(3, late.updates);
+    }
+
+    [Fact]
     public void A_data_record_is_updated_every_tenth_frame()
     {
         var record = new AccountRecord();
