@@ -200,8 +200,8 @@ internal sealed partial class ContentCheck
         {
             if (entry.isError)
                 check.Problem("logged error: " + entry.message);
-            else if (entry.message.StartsWith("Invalid BattleAction tag", StringComparison.Ordinal))
-                check.Problem(entry.message);
+            else if (entry.message.IndexOf("Invalid BattleAction tag", StringComparison.Ordinal) is >= 0 and var at)
+                check.Problem(entry.message[at..]);
         }
     }
 
