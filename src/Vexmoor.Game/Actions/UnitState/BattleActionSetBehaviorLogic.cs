@@ -25,8 +25,14 @@ public sealed class BattleActionSetBehaviorLogic(BattleActionScript script, Batt
     public override void StartAction()
     {
         base.StartAction();
-        // TODO(BehaviorLogic): with removeLogic, aiInstance.DeactivateBehaviorLogic(logicId) when it is active;
-        // otherwise ActivateBehaviorLogic(logicId) when it is inactive.
+        var unit = aiInstance;
+        if (unit == null)
+            return;
+        var setting = (BattleActionSetBehaviorLogicData)data;
+        if (setting.removeLogic)
+            unit.DeactivateBehaviorLogic(setting.logicId);
+        else if (unit.GetAILogic() is { } logic && logic.IsBehaviorLogicInActive(setting.logicId))
+            logic.ActivateBehaviorLogic(setting.logicId);
     }
 
     public override void Update() { }

@@ -46,8 +46,8 @@ public partial class AIInstance
             BattleEventMessenger.OnPostDamageDoneEvent(target, ref damage);
             result = true;
         }
-        // TODO(LogicTrigger): DoLogicTrigger for each of _activeOnAttackLogicTriggers, walking the live list by
-        // index; their avoid output is not used by the attacker.
+        if (!target.IsDead() && target.CanBeTargetted(false))
+            FireOnAttackTriggers(damage);
         return result;
     }
 
@@ -87,10 +87,7 @@ public partial class AIInstance
     {
         if (_combatFlagManager.HasDamageImmunityOverride)
             return false;
-        // TODO(LogicTrigger): false without active on-hit triggers; otherwise walk _activeOnHitLogicTriggers by
-        // index and DoLogicTrigger each whose conditions hold (IsHitOfTypeAndWithinAngle with its
-        // TriggerHitParameters, and the script range when it uses one), returning whether any avoids damage.
-        return false;
+        return FireOnHitTriggers(damage);
     }
 
     public void HandleDamageDone(DamagePayload damage, int numDamaged) => RaiseOnDamageDoneEvent(numDamaged);
@@ -113,7 +110,7 @@ public partial class AIInstance
     /// </summary>
     public virtual bool OnHit(DamagePayload damage)
     {
-        // TODO(AILogic): _aiLogic?.OnHit(damage), before the unit processes the hit.
+        _aiLogic?.OnHit(damage);
         if (!isActive)
             return false;
         bool taken = OnHitInternal(damage);

@@ -69,10 +69,6 @@ public partial class AIInstance : CharacterInstance
     protected string _damageImmunitySound = "";
     protected Vector3 _damageImmunityOffset;
 
-    // TODO(ParallelBattleTimelineManager): _parallelBattleTimelineManager over the skin's characterStateMachineData.
-    // TODO(LogicTrigger): _activeOnHitLogicTriggers and _activeOnAttackLogicTriggers, their add and remove
-    // operations, and the behaviour-logic questions through the AI logic.
-
     protected UnitLife? _lastTriggeredAttacker;
     protected DamagePayload? _lastTriggeredDamageDealt;
     protected UnitLife? _spawnerInstance;
@@ -144,6 +140,7 @@ public partial class AIInstance : CharacterInstance
     public override void InitInMiddleOfInitCharacter(CharacterSpawnPayload spawnPayload)
     {
         base.InitInMiddleOfInitCharacter(spawnPayload);
+        ResetBehaviorState();
         if (!spawnPayload.ignoreDefaultAILogic)
             SetAILogic(spawnPayload.aiType);
     }
@@ -163,13 +160,12 @@ public partial class AIInstance : CharacterInstance
             );
             return;
         }
-        // TODO(AILogic): MOBA adds a MobaAILogic, TOWER a TowerAILogic, TURRET a TurretAILogic component; the new
-        // component becomes _aiLogic and gets Init(this, skin data). Any other type adds nothing.
+        CreateAILogic(aiType);
     }
 
     public void ClearAILogic()
     {
-        // TODO(AILogic): destroy the component.
+        DestroyAILogic();
         _aiLogic = null;
     }
 
@@ -204,18 +200,19 @@ public partial class AIInstance : CharacterInstance
     public override void OnAbilityCompleted()
     {
         base.OnAbilityCompleted();
-        // TODO(AILogic): when isActive and a logic exists, _aiLogic.OnAbilityCompleted().
+        if (isActive)
+            _aiLogic?.OnAbilityCompleted();
     }
 
     public override void OnBranchTriggered(string abilityName)
     {
-        // TODO(AILogic): _aiLogic?.OnBranchTriggered(abilityName).
+        _aiLogic?.OnBranchTriggered(abilityName);
     }
 
     public override void PlayReactionScript(CharacterData.REACTION_TYPE reactionScriptId)
     {
         base.PlayReactionScript(reactionScriptId);
-        // TODO(AILogic): _aiLogic?.OnReactionStarted().
+        _aiLogic?.OnReactionStarted();
     }
 
     public void DisableAttackLogic(bool value) => disableAttacks = value;
@@ -283,11 +280,12 @@ public partial class AIInstance : CharacterInstance
         {
             if (_timeToLive > 0f && time - new Fixed(_timeToLiveTimer) > new Fixed(_timeToLive))
             {
-                // TODO(AILogic): _aiLogic?.OnEndTimeToLive(), every frame until the logic removes the unit.
+                _aiLogic?.OnEndTimeToLive();
                 return;
             }
-            // TODO(AILogic): _aiLogic?.UpdateAI().
-            // TODO(ParallelBattleTimelineManager): Update(time, deltaTime) when it has a timeline.
+            _aiLogic?.UpdateAI();
+            if (_parallelBattleTimelineManager is { ParallelTimelineCount: > 0 } timelines)
+                timelines.Update(time, deltaTime);
             UpdateTargeting();
             if (isDebuggingAI)
                 DebugManager.Log(GetName(), _previousCharacterState, _currentCharacterState);
@@ -313,7 +311,7 @@ public partial class AIInstance : CharacterInstance
         if (!IsDead())
             return false;
         _pauseAI = true;
-        // TODO(AILogic): _aiLogic?.Die().
+        _aiLogic?.Die();
         ResetCombatFlags();
         return true;
     }
@@ -321,7 +319,7 @@ public partial class AIInstance : CharacterInstance
     public override void OnDeathScriptCompleted()
     {
         base.OnDeathScriptCompleted();
-        // TODO(AILogic): _aiLogic?.OnDeathScriptCompleted().
+        _aiLogic?.OnDeathScriptCompleted();
     }
 
     public override void CleanUp()

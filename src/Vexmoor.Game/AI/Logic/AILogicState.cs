@@ -1,0 +1,31 @@
+using Vexmoor.Game.Combat;
+
+namespace Vexmoor.Game.AI;
+
+/// <summary>A state of a lane unit's logic.</summary>
+public class AILogicState
+{
+    protected readonly AIInstance _aiInstance;
+    protected readonly MobaAILogic _mobaAILogic;
+
+    public AILogicState(AIInstance aiInstance, MobaAILogic mobaAILogic)
+    {
+        _aiInstance = aiInstance;
+        _mobaAILogic = mobaAILogic;
+    }
+
+    public virtual void Enter() { }
+
+    public virtual void Update() { }
+
+    public virtual void Exit() { }
+
+    public virtual bool CanBeRetargetted() => false;
+
+    public virtual void OnAbilityCompleted()
+    {
+        _aiInstance.StopMove();
+        if (!_aiInstance.IsDead())
+            _aiInstance.ChangeCharacterState(CharacterInstance.CHARACTER_STATES.NAVIGATION);
+    }
+}

@@ -1,0 +1,173 @@
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.FixedMath;
+using ENTITY = Vexmoor.Game.Combat.TargetingParameters.ENTITY_TYPE_FILTER;
+
+namespace Vexmoor.Game.AI;
+
+public partial class MobaAILogic
+{
+    /// <summary>
+    /// Chooses targets and an ability. Troop-minded units look at everything, then troops; building-minded ones at
+    /// turrets, then towers, then (if they care at all) troops. With nothing found the unit heads for the enemy
+    /// turret on its lane, or the enemy base: that target steers walking only.
+    /// </summary>
+    public void SearchForEnemies(bool currentAbilityOnly)
+    {
+        var unit = _aiInstance;
+        if (unit == null)
+            return;
+        _prevAbility = _chosenAbility;
+        ClearTargets(currentAbilityOnly);
+        int troopPriority = _characterData?.troopPriority ?? 0;
+        int buildingPriority = _characterData?.buildingPriority ?? 0;
+        if (troopPriority >= buildingPriority)
+        {
+            SearchForNearbyType(ENTITY.ALL, currentAbilityOnly);
+            if (!unit.HasMaxTargets())
+                SearchForNearbyType(ENTITY.TROOPS, currentAbilityOnly);
+        }
+        else
+        {
+            if (!unit.HasMaxTargets())
+                SearchForNearbyType(ENTITY.TURRETS, currentAbilityOnly);
+            if (_desiredTargetInstance == null && !unit.HasMaxTargets())
+                SearchForNearbyType(ENTITY.TOWERS, currentAbilityOnly);
+            if (!unit.HasMaxTargets() && troopPriority >= 1)
+                SearchForNearbyType(ENTITY.TROOPS, currentAbilityOnly);
+        }
+        if (_desiredTargetInstance == null && _battleSimulation != null)
+            _desiredTargetInstance =
+                (AIInstance?)_battleSimulation.GetClosestEnemyTurret(unit.currentTeam, unit.logicalPosition)
+                ?? _battleSimulation.GetEnemyBase(unit.currentTeam);
+    }
+
+    public void SearchForNearbyTroops(bool currentAbilityOnly) =>
+        SearchForNearbyType(ENTITY.TROOPS, currentAbilityOnly);
+
+    public void SearchForNearbyTroopsOrBuildings(bool currentAbilityOnly) =>
+        SearchForNearbyType(ENTITY.ALL, currentAbilityOnly);
+
+    public bool OnlyTargetBuildings() =>
+        _characterData != null && _characterData.buildingPriority >= 1 && _characterData.troopPriority == 0;
+
+    void SearchForNearbyType(ENTITY typeMask, bool currentAbilityOnly)
+    {
+        var unit = _aiInstance!;
+        if (currentAbilityOnly)
+        {
+            if (string.IsNullOrEmpty(_chosenAbility))
+                return;
+            SetupSearchParamsForAbility(_chosenAbility, typeMask, false);
+            if (_enemies.Count == 0)
+                return;
+            _enemies.StableSort(SortByDistance);
+            unit.TargetCharacters(_enemies);
+            _desiredTargetInstance = _enemies[0];
+            return;
+        }
+        var abilities = unit.GetSkinData()?.listOfAbilities;
+        if (abilities == null || abilities.Count == 0)
+            return;
+        int count = abilities.Count;
+        for (int i = 0; i < count; i++)
+        {
+            string ability = abilities[i];
+            if (!IsAbilityUsable(ability, typeMask))
+                continue;
+            SetupSearchParamsForAbility(ability, typeMask, true);
+            if (_enemies.Count == 0)
+                continue;
+            _enemies.StableSort(SortByDistance);
+            var candidate =
+                _desiredTargetInstance != null && _enemies.Contains(_desiredTargetInstance)
+                    ? _desiredTargetInstance
+                    : _enemies[0];
+            Fixed distance = GroundDistanceTo(candidate);
+            _desiredTargetInstance ??= candidate;
+            if (ability == _prevAbility)
+                distance -= PreviousAbilityBonus;
+            if (unit.IsAbilityWithinRange(ability, distance))
+            {
+                unit.TargetCharacters(_enemies);
+                _chosenAbility = ability;
+                _desiredTargetInstance = candidate;
+                return;
+            }
+        }
+    }
+
+    bool IsAbilityUsable(string ability, ENTITY typeMask)
+    {
+        var unit = _aiInstance!;
+        return !unit.IsAbilityInCooldown(ability)
+            && unit.IsAbilityUnlocked(ability)
+            && unit.HasAllStatusEffectConditions(ability)
+            && unit.IsAbilityInCustomGameplayState(ability)
+            && CanTargetType(ability, typeMask);
+    }
+
+    /// <summary>Whether the ability may aim at the kind: building-only and troop-only scripts narrow it.</summary>
+    public bool CanTargetType(string ability, ENTITY typeMask)
+    {
+        var script = _aiInstance!.GetScriptContainer()?.GetScript(ability)?.data;
+        if (script == null)
+            return true;
+        int troopPriority = _characterData?.troopPriority ?? 0;
+        if (script.onlyTargetBuildings)
+            return typeMask is ENTITY.TOWERS or ENTITY.TURRETS or ENTITY.BUILDINGS
+                || (typeMask == ENTITY.BASED_ON_CHARACTER_DATA && troopPriority == 0);
+        if (script.onlyTargetTroops)
+            return typeMask == ENTITY.TROOPS || (typeMask == ENTITY.BASED_ON_CHARACTER_DATA && troopPriority > 0);
+        return true;
+    }
+
+    void SetupSearchParamsForAbility(string abilityName, ENTITY typeMask, bool extendAggroRangeForMelee)
+    {
+        var unit = _aiInstance!;
+        Fixed min = unit.GetAbilityMinRange(abilityName);
+        Fixed max = unit.GetAbilityMaxRange(abilityName);
+        if (extendAggroRangeForMelee && min == Fixed.Zero && max <= AGGRO_RANGE)
+            max = AGGRO_RANGE;
+        _detectionRangeShape = RangeShape.RadialRange(
+            unit.logicalPosition,
+            unit.logicalForward,
+            min,
+            max,
+            unit.GetAbilityDetectionAngle(abilityName)
+        );
+        var query = _targetEnemyParameters!;
+        query.range = _detectionRangeShape;
+        query.entityTypeFilter = typeMask;
+        query.onlyTargetSameLane = unit.GetAbilityOnlyTargetSameLane(abilityName);
+        query.canAttackAcrossLanes = max > AGGRO_RANGE;
+        _enemies.Clear();
+        _battleSimulation?.GetEntities(query, _enemies);
+    }
+
+    /// <summary>Nearer first by full distance; equal distances keep the simulation's order (the sort is stable).</summary>
+    public int SortByDistance(AIInstance a, AIInstance b)
+    {
+        var here = _aiInstance!.logicalPosition;
+        return (a.logicalPosition - here).sqrMagnitude.CompareTo((b.logicalPosition - here).sqrMagnitude);
+    }
+
+    /// <summary>Smaller angle to the unit's facing first.</summary>
+    public int SortByClosestAngleToFacing(AIInstance a, AIInstance b)
+    {
+        var here = _aiInstance!.logicalPosition;
+        var forward = _aiInstance.logicalForward;
+        Fixed da = Vector3x.Dot(forward, (a.logicalPosition - here).normalized);
+        Fixed db = Vector3x.Dot(forward, (b.logicalPosition - here).normalized);
+        return db.CompareTo(da);
+    }
+
+    public bool IsTargetInRangeForAbility(string abilityName, CharacterInstance target)
+    {
+        Fixed distance = GroundDistanceTo(target);
+        if (abilityName == _prevAbility)
+            distance -= PreviousAbilityBonus;
+        return _aiInstance!.IsAbilityWithinRange(abilityName, distance);
+    }
+}
