@@ -53,11 +53,17 @@ public static class ActionParams
 
     public static BattleSimulation? simulation => BattleManager.Instance?.GetBattleSimulation();
 
-    /// <summary>The units of a query, in the registry's order; none outside a battle.</summary>
+    /// <summary>
+    /// The units of a query, in the registry's order. Outside a battle only the unit's own links answer (itself,
+    /// its targets, its spawner and spawnees): there is no registry to search.
+    /// </summary>
     public static void GetEntities(TargetingParameters parameters, List<AIInstance> into)
     {
         into.Clear();
-        simulation?.GetEntities(parameters, into);
+        if (simulation is { } battle)
+            battle.GetEntities(parameters, into);
+        else
+            TargetingQuery.GetEntities(parameters, [], null, into);
     }
 
     public static Fixed HorizontalDistance(Vector3x a, Vector3x b)

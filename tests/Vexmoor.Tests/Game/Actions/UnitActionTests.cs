@@ -1,0 +1,122 @@
+using Vexmoor.Game.Actions;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Tests.Game.Actions;
+
+public sealed class UnitActionTests : ActionUnitFixture
+{
+    [Fact]
+    public void A_gameplay_state_set_by_a_script_opens_the_actions_that_wait_for_it()
+    {
+        Define(
+            """
+            [{"id": "A", "totalFrames": 20, "actions": [
+                {"action": "SET_CUSTOM_GAMEPLAY_STATE", "frame": 0, "params": {"state": "ANGRY"}},
+                {"action": "LOOP_INCREMENT", "frame": 2, "conditionList": ["IN_STATE"], "conditionParamList": ["ANGRY"],
+                 "params": {"isIncrement": true, "value": 5}},
+                {"action": "LOOP_INCREMENT", "frame": 4, "conditionList": ["IN_STATE", "IN_STATE"], "conditionParamList": ["ANGRY"],
+                 "params": {"isIncrement": true, "value": 100}}
+            ]}]
+            """
+        );
+        var unit = Spawn();
+        unit.PlayScript("A");
+        Run(unit, 4);
+        // The second condition has no parameter and compares with the empty text.
+        Assert.Equal(5, unit.loopCount);
+        Assert.Equal("ANGRY", unit.GetCustomGameplayState());
+    }
+
+    [Fact]
+    public void A_script_that_kills_its_own_unit_runs_nothing_more_of_that_frame()
+    {
+        Define(
+            """
+            [{"id": "A", "totalFrames": 20, "actions": [
+                {"action": "KILL_CHARACTER", "frame": 0},
+                {"action": "SET_CUSTOM_GAMEPLAY_STATE", "frame": 0, "params": {"state": "AFTER"}}
+             ]},
+             {"id": "DEATH", "totalFrames": 40}]
+            """
+        );
+        var unit = Spawn();
+        unit.PlayScript("A");
+        Assert.True(unit.IsDead());
+        Assert.Equal("DEATH", unit.GetCurrentScriptId());
+        Assert.NotEqual("AFTER", unit.GetCustomGameplayState());
+    }
+
+    [Fact]
+    public void A_freeze_resumes_only_the_pause_it_made()
+    {
+        Define("""[{"id": "A", "totalFrames": 20, "actions": [{"action": "FREEZE_ANIMATION"}]}]""");
+        var unit = Spawn();
+        unit.PauseAllScripts();
+        unit.PlayScript("A");
+        var freeze = unit.GetCurrentScript()!.actions[0];
+        freeze.ResetAction();
+        freeze.ResetAction();
+        Assert.True(unit.IsPaused());
+        unit.ResumeAllScripts();
+        Assert.False(unit.IsPaused());
+    }
+
+    /// <summary>Tags kept so that older scripts load: they run their window and change nothing on the unit.</summary>
+    [Fact]
+    public void The_tags_without_effect_load_run_and_leave_the_unit_as_it_was()
+    {
+        Define(
+            """
+            [{"id": "A", "totalFrames": 10, "actions": [
+                {"action": "CHARGE", "params": {"minRange": 1, "maxRange": 4, "speed": 3, "numFrames": 5, "inCameraView": true}},
+                {"action": "SWITCH_COMBAT_SCRIPT", "params": {"combatType": "POWER", "powerNum": 2, "scriptId": "A"}},
+                {"action": "CREATE_COMBAT_ICON", "params": {"iconName": "SKULL"}},
+                {"action": "TINT_CHARACTER", "params": {"color": [1, 0, 0], "timeToTint": 1}},
+                {"action": "CAMERA_ZOOM", "params": {"distance": 3, "timeToZoom": 1}},
+                {"action": "SWITCH_SHADER", "params": {"replaceShader": "Unlit", "color": [1, 1, 1, 1]}}
+            ]}]
+            """
+        );
+        var unit = Spawn();
+        var before = (unit.logicalPosition, unit.GetHealth(), unit.GetCustomGameplayState(), unit.loopCount);
+        bool ended = false;
+        unit.PlayScript("A", () => ended = true);
+        Run(unit, 6);
+        Assert.True(ended);
+        Assert.Equal(before, (unit.logicalPosition, unit.GetHealth(), unit.GetCustomGameplayState(), unit.loopCount));
+        ExpectLog(Vexmoor.Engine.LogLevel.Warning, "SWITCH_SHADER Battle Action has been deprecated!");
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(90, 1, 0)]
+    [InlineData(-90, -1, 0)]
+    [InlineData(180, 0, -1)]
+    public void A_throw_turns_the_shooters_forward_about_the_vertical(int angle, int x, int z)
+    {
+        var end = BattleActionShootProjectile.ThrowEndPoint(
+            Vector3x.zero,
+            Vector3x.forward,
+            new Fixed(4),
+            new Fixed(angle)
+        );
+        Assert.Equal(4 * x, (double)end.x, 3);
+        Assert.Equal(4 * z, (double)end.z, 3);
+    }
+
+    [Fact]
+    public void A_thrust_without_a_time_lasts_one_simulation_frame()
+    {
+        Define(
+            """[{"id": "A", "totalFrames": 20, "actions": [{"action": "APPLY_THRUST", "params": {"distance": 2}}]}]"""
+        );
+        var unit = Spawn();
+        var controller = unit.sceneObject.AddComponent<RecordingController>();
+        unit.UseController(controller);
+        unit.PlayScript("A");
+        var (force, duration) = Assert.Single(controller.forces);
+        Assert.Equal(1m / 30m, Math.Round((decimal)duration, 4), 3);
+        Assert.Equal(60, (int)Mathx.Round(force.magnitude));
+    }
+}
