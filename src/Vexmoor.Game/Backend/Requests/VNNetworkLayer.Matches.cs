@@ -1,3 +1,4 @@
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Netplay;
 using MatchType = Vexmoor.Game.Data.MatchType;
@@ -46,12 +47,12 @@ public sealed partial class VNNetworkLayer
         }
         manager.GetPingRegions(regions =>
         {
-            if (regions is null)
-                return;
-            var list = new List<object?>();
-            foreach (var (region, ping) in regions)
-                list.Add(new Dictionary<string, object?> { ["region"] = region, ["ping"] = ping });
-            parameters["regions"] = list;
+            if (regions is null || regions.Count == 0)
+                manager.NetworkLogError("Failed to ping region servers");
+            var table = new JSON();
+            foreach (var (region, ping) in regions ?? [])
+                table[region] = ping;
+            parameters["regions"] = table.ToString();
             SendMatchRequest(parameters, success, failure);
         });
     }
@@ -62,6 +63,71 @@ public sealed partial class VNNetworkLayer
         SendSocketMessage(PacketDefinitionID.ID_TO_API_CLIENT_MATCH_FAIL, [], success, failure, false, true);
     }
 
+    public void SendMatchResults(
+        string outcome,
+        int playerScore,
+        int opponentScore,
+        Action<NetworkSocketMessage>? success,
+        Action<NetworkSocketMessage>? failure
+    )
+    {
+        this.Log(
+            "SendMatchResults: outcome: "
+                + outcome
+                + " playerScore: "
+                + playerScore
+                + " opponentScore: "
+                + opponentScore
+        );
+        var roomId = NetworkManager.GetRoomId();
+        if (roomId == szLastRoomIDSent)
+        {
+            this.Log(
+                "Not SendMatchResults - SameRoomID: outcome: "
+                    + outcome
+                    + " playerScore: "
+                    + playerScore
+                    + " opponentScore: "
+                    + opponentScore
+            );
+            return;
+        }
+        szLastRoomIDSent = roomId ?? "";
+        SendResults(outcome, playerScore, opponentScore, null, roomId, success, failure);
+    }
+
+    void SendResults(
+        string outcome,
+        int playerScore,
+        int opponentScore,
+        string? opponentId,
+        string? roomId,
+        Action<NetworkSocketMessage>? success,
+        Action<NetworkSocketMessage>? failure
+    )
+    {
+        if (string.IsNullOrEmpty(roomId))
+        {
+            failure.SafeInvoke(
+                new NetworkSocketMessage
+                {
+                    data = new JSON().Set("error", "Attempting to send match results without a valid Room ID"),
+                }
+            );
+            return;
+        }
+        var properties = new Dictionary<string, object?>
+        {
+            ["outcome"] = outcome,
+            ["playerScore"] = playerScore,
+            ["opponentScore"] = opponentScore,
+        };
+        if (opponentId is not null)
+            properties["opponentId"] = opponentId;
+        properties["roomId"] = roomId;
+        SendSocketMessage(PacketDefinitionID.ID_TO_API_CLIENT_MATCH_RESULTS, properties, success, failure, true, true);
+    }
+
     public void SendRankedAIMatchResults(
         string outcome,
         int playerScore,
@@ -70,22 +136,7 @@ public sealed partial class VNNetworkLayer
         string roomId,
         Action<NetworkSocketMessage>? success,
         Action<NetworkSocketMessage>? failure
-    ) =>
-        SendSocketMessage(
-            PacketDefinitionID.ID_TO_API_CLIENT_MATCH_RESULTS,
-            new()
-            {
-                ["outcome"] = outcome,
-                ["playerScore"] = playerScore,
-                ["opponentScore"] = opponentScore,
-                ["opponentId"] = opponentId,
-                ["roomId"] = roomId,
-            },
-            success,
-            failure,
-            true,
-            true
-        );
+    ) => SendResults(outcome, playerScore, opponentScore, opponentId, roomId, success, failure);
 
     public void GetCurrentSeason(Action<NetworkSocketMessage>? success, Action<NetworkSocketMessage>? failure) =>
         SendSocketMessage(PacketDefinitionID.ID_TO_API_CLIENT_SEASON_DATA, [], success, failure, false, true);

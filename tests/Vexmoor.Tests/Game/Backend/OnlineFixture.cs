@@ -28,6 +28,37 @@ public class OnlineFixture : CoreFixture
         base.Dispose(disposing);
     }
 
+    /// <summary>
+    /// A server that outlives the client: the client's sockets close first, or the server would wait for them on
+    /// its way down.
+    /// </summary>
+    protected sealed class ServerForClient(TestServer server) : IAsyncDisposable
+    {
+        public TestServer server { get; } = server;
+
+        public async ValueTask DisposeAsync()
+        {
+            CloseClient();
+            await server.DisposeAsync();
+        }
+    }
+
+    protected static ServerForClient StartServer(bool development = false) =>
+        new(TestServer.Start(development: development));
+
+    /// <summary>Closes the client's sockets and waits until the closes are through.</summary>
+    protected static void CloseClient()
+    {
+        var manager = NetworkManager.instance;
+        if (manager is null)
+            return;
+        var sockets = manager.sceneObject.GetComponentsInChildren<SocketInterface>(true);
+        manager.Cleanup();
+        foreach (var socket in sockets)
+            socket.CloseSocket();
+        Pump(() => sockets.All(s => s.socketState == NetworkManager.NetworkState.Inactive), 5);
+    }
+
     protected static void UseServer(TestServer server) =>
         ConfigurationManager.instance.config.network.serverAddress = server.Host.Address.Authority;
 

@@ -10,7 +10,8 @@ public sealed class OnlineSignInTests : OnlineFixture
     [Fact]
     public async Task Signs_in_keeps_its_account_over_a_restart_of_both_and_renews_an_expired_token_unseen()
     {
-        await using var server = TestServer.Start();
+        await using var online = StartServer();
+        var server = online.server;
         UseServer(server);
         StartNetwork();
         var first = SignIn();
@@ -35,7 +36,7 @@ public sealed class OnlineSignInTests : OnlineFixture
         Assert.Null(VNNetworkLayer.instance.currentRequest);
 
         // Both sides go down and come back: the same device finds the same account.
-        NetworkManager.instance.Cleanup();
+        CloseClient();
         VNNetworkLayer.instance.Cleanup();
         await server.RestartAsync();
         UseServer(server);
@@ -46,7 +47,8 @@ public sealed class OnlineSignInTests : OnlineFixture
     [Fact]
     public async Task A_second_sign_in_of_the_account_hears_DuplicateLogin()
     {
-        await using var server = TestServer.Start(development: true);
+        await using var online = StartServer(development: true);
+        var server = online.server;
         var (_, elsewhere, push) = await server.SignInAsync("the-first-device");
         await using (elsewhere)
         {
@@ -63,7 +65,8 @@ public sealed class OnlineSignInTests : OnlineFixture
     [Fact]
     public async Task Maintenance_refuses_with_its_dialog_and_the_caller_hears_of_it()
     {
-        await using var server = TestServer.Start();
+        await using var online = StartServer();
+        var server = online.server;
         UseServer(server);
         StartNetwork();
         server.Options.MaintenanceMessage = "Back at noon";
@@ -81,7 +84,8 @@ public sealed class OnlineSignInTests : OnlineFixture
     [Fact]
     public async Task An_unanswered_socket_request_offers_a_reload_and_gives_back_the_busy_pop_up()
     {
-        await using var server = TestServer.Start();
+        await using var online = StartServer();
+        var server = online.server;
         UseServer(server);
         StartNetwork();
         SignIn();
