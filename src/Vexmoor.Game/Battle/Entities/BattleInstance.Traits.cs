@@ -8,6 +8,9 @@ public partial class BattleInstance
     // nothing walks it, so its order never matters.
     readonly Dictionary<object, List<TraitModifier>> _sourceTraitModifiers = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>The modifiers that skill unlocks added to this entity when they fired.</summary>
+    public List<TraitModifier> listOfTriggeredTraitModifiers => _listOfTriggeredTraitModifiers;
+
     public void SetTrait(TraitType traitType, int val) => traitCollection.SetBaseValue(traitType, val, true);
 
     public int GetTrait(TraitType traitType) => traitCollection.GetValue(traitType);

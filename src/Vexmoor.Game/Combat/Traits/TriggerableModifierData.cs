@@ -39,5 +39,6 @@ public class TriggerableModifierData
     }
 
     /// <summary>Applies the record to the target, with the hit that fired it when there is one.</summary>
-    public virtual void Apply(BattleInstance target, ref DamagePayload? damage) { }
+    public virtual void Apply(BattleInstance target, ref DamagePayload? damage) =>
+        Core.LogManager.Log(typeof(TriggerableModifierData), null, "Calling base ApplyModifierData");
 }
