@@ -1,6 +1,9 @@
+using Vexmoor.Game.AI;
+using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
 
 namespace Vexmoor.Game.Resources;
 
@@ -15,14 +18,40 @@ public sealed partial class ResourceManager
         ("UI/BattleIcon/SummonAggroIcon", 20),
     ];
 
+    /// <summary>
+    /// Makes one display unit, which pools preloadCount instances of its template, pools what it uses, and hands it
+    /// back. A display unit takes no registration number and raises nothing that the simulation hears.
+    /// </summary>
     public void PreLoadAI(CharacterData charData, int preloadCount, string skinId)
     {
         if (string.IsNullOrEmpty(skinId))
             skinId = CharacterDefinition.DEFAULT_SKIN_ID;
-        // TODO(BattleManager): create one display unit through BattleManager.Instance.CreateAI (origin, facing +z,
-        // charData, no card, NEUTRAL, time to live -1, STRAFE, level 1, skinId, default AI logic, health bar NEVER,
-        // display mode, owner 0, preloadCount, spawn script "SPAWN"); hand it to PreLoadUnit, or log
-        // "Invalid Preloaded Character ID: {0}" with charData.id when none was created.
+        var unit = BattleManager.Instance?.CreateAI(
+            Vector3x.zero,
+            Vector3x.forward,
+            charData,
+            null,
+            BattleInstance.TEAM.NEUTRAL,
+            -1f,
+            AILogic.AI_TYPES.STRAFE,
+            1,
+            skinId,
+            true,
+            null,
+            CharacterInstance.HEALTH_BAR_TYPE.NEVER,
+            false,
+            false,
+            true,
+            0,
+            false,
+            false,
+            preloadCount,
+            "SPAWN"
+        );
+        if (unit != null)
+            PreLoadUnit(unit, preloadCount);
+        else
+            LogManager.LogError(typeof(ResourceManager), null, "Invalid Preloaded Character ID: {0}", charData.id);
     }
 
     /// <summary>Pools what a created display unit uses, then hands the unit back to its pool.</summary>

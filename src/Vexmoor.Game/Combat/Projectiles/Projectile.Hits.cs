@@ -148,8 +148,11 @@ public partial class Projectile
             return;
         _isReleased = true;
         StopEffect();
-        // TODO(ResourceManager): give the object back to its pool instead of deactivating it.
-        sceneObject.SetActive(false);
+        // A pooled shot goes back to its pool; one made outside the pools is only switched off.
+        if (Resources.ResourceManager.current is { } resources && resources.IsPooled(sceneObject))
+            resources.Destroy(sceneObject);
+        else
+            sceneObject.SetActive(false);
     }
 
     void PlayEffect()

@@ -23,8 +23,14 @@ public partial class StatusEffectData
     public string className = "";
     public Color color = Color.black;
 
-    // TODO(ResourceManager): sprite, the icon loaded from spritePath when it is not empty.
     public string spritePath = "";
+    Vexmoor.Engine.Sprites.Sprite? _sprite;
+
+    /// <summary>The image at <see cref="spritePath"/>, loaded on first use; none when the path is empty.</summary>
+    public Vexmoor.Engine.Sprites.Sprite? sprite =>
+        _sprite ??= string.IsNullOrEmpty(spritePath)
+            ? null
+            : Resources.ResourceManager.instance?.Load<Vexmoor.Engine.Sprites.Sprite>(spritePath);
     public VisualStatusEffectInfo baseEffectInfo = new();
     public VisualStatusEffectInfo linkEffectInfo = new();
     public VisualStatusEffectInfo impactEffectInfo = new();

@@ -21,8 +21,14 @@ public class AttributeData
     public string name = "";
     public string description = "";
 
-    // TODO(ResourceManager): sprite, the image at spritePath when it is not empty.
     public string spritePath = "";
+    Vexmoor.Engine.Sprites.Sprite? _sprite;
+
+    /// <summary>The image at <see cref="spritePath"/>, loaded on first use; none when the path is empty.</summary>
+    public Vexmoor.Engine.Sprites.Sprite? sprite =>
+        _sprite ??= string.IsNullOrEmpty(spritePath)
+            ? null
+            : Resources.ResourceManager.instance?.Load<Vexmoor.Engine.Sprites.Sprite>(spritePath);
     public TraitModifierData traitModifierData;
     public TraitType primaryTraitType = TraitType.Damage;
     public string statusEffectId = "";

@@ -153,6 +153,33 @@ public sealed class ResourceManagerTests : TemplateFixture
         Assert.Equal([10, 20, 20], counts);
     }
 
+    public sealed class Poolable : Vexmoor.Game.Core.PoolableComponent;
+
+    [Fact]
+    public void Pooled_children_go_back_to_their_pool_when_their_holder_dies_or_is_emptied()
+    {
+        Initialize();
+        var path = Register("Tests/Badge", build: root => root.AddComponent<Poolable>());
+        var holder = new SceneObject("holder");
+        holder.AddComponent<Poolable>();
+        var worn = manager.Instantiate(path, 1)!;
+        worn.transform.SetParent(holder.transform, false);
+        var shelf = new SceneObject("shelf");
+        var stored = manager.Instantiate(path, 1)!;
+        stored.transform.SetParent(shelf.transform, false);
+        Step();
+
+        SceneObject.Destroy(holder);
+        Vexmoor.Game.Core.BrennixUtils.RemoveAllChildren(shelf.transform);
+        Step();
+
+        foreach (var badge in new[] { worn, stored })
+        {
+            Assert.True(badge && !badge.activeSelf && manager.IsPooled(badge));
+            Assert.False(SpawnPool.GetSpawnPool(badge, false)!.IsSpawned(badge));
+        }
+    }
+
     [Fact]
     public void A_second_initialise_does_nothing_and_after_clean_up_it_starts_again()
     {
