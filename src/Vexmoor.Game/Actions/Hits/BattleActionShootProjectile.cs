@@ -1,7 +1,10 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Resources;
 using static Vexmoor.Game.Combat.TargetingParameters;
 
 namespace Vexmoor.Game.Actions;
@@ -136,10 +139,69 @@ public sealed class BattleActionShootProjectile : BattleAction
     public void DelayFireProjectile(CharacterInstance target, int index)
     {
         var targetLife = target.life;
-        // TODO(Projectile): after index × projectileDelayTime seconds on the managed clock (at once for 0), while
-        // the target's life and the shooter live: take a pooled projectile of the definition's template and
-        // FireProjectile; then EndAction.
-        _ = targetLife;
+        var shooterLife = aiInstance?.life;
+        var data = _data.projectileData;
+        if (shooterLife == null || data == null)
+            return;
+        Fixed delay = new Fixed(index) * _data.projectileDelayTime;
+        void Fire() => FireAt(shooterLife, targetLife, data);
+        // On the managed clock, which moves with the simulation; a delay of 0 fires at once.
+        if (delay <= Fixed.Zero || CallbackManager.instance == null)
+            Fire();
+        else
+            CallbackManager.instance.DoLater(Fire, (float)delay, CallbackManager.CallbackSchedule.ManagedTime);
+    }
+
+    void FireAt(UnitLife shooterLife, UnitLife targetLife, ProjectileData data)
+    {
+        if (targetLife.unit is not { } target || shooterLife.fighter is not { } shooter || shooter.IsDead())
+            return;
+        var projectile = MakeProjectile(data);
+        if (projectile != null)
+            FireProjectile(shooter, projectile, target);
+    }
+
+    // The template is for looks: a definition without one flies as a bare projectile, so the simulation never waits
+    // on art. A template that is named and missing is an error and the shot is dropped.
+    static Projectile? MakeProjectile(ProjectileData data)
+    {
+        if (data.template.Length == 0)
+            return new SceneObject("Projectile " + data.id).AddComponent<Projectile>();
+        var made = ResourceManager.current?.Instantiate(data.template, true);
+        if (made == null)
+        {
+            LogManager.LogError(typeof(BattleActionShootProjectile), null, "Invalid projectile: {0}", data.template);
+            return null;
+        }
+        return made.GetComponent<Projectile>() ?? made.AddComponent<Projectile>();
+    }
+
+    /// <summary>Places, arms and launches one projectile from the shooter's logical pose.</summary>
+    public void FireProjectile(AIInstance shooter, Projectile projectile, CharacterInstance target)
+    {
+        var data = _data.projectileData!;
+        // The start is the shooter's logical pose: a joint of its model only moves the looks.
+        Vector3x spawnPosition = shooter.logicalPosition;
+        Quaternionx spawnRotation = shooter.logicalRotation;
+        projectile.LogicalTransform.position = spawnPosition + spawnRotation * _data.projectileSpawnOffset;
+        projectile.LogicalTransform.rotation = _data.useCharacterHeading ? shooter.logicalRotation : spawnRotation;
+        projectile.transform.localScale = Engine.Vector3.one;
+        var r = new DamagePayload(data.damageTemplate, shooter);
+        BattleEventMessenger.OnPreAttackEvent(shooter, ref r);
+        r = shooter.RollDamage(r, _data.damageMultiplier);
+        projectile.Init(shooter, data, r, _data.deathTimelineId, target);
+        if (projectile.flightType == ProjectileData.ProjectileType.Bezier)
+        {
+            Fixed height = data.DesiredThrowHeight();
+            Fixed distance = data.DesiredThrowDistance();
+            Fixed angle = data.DesiredThrowAngle();
+            projectile.InitBezier(
+                ThrowEndPoint(shooter.logicalPosition, shooter.logicalForward, distance, angle),
+                height
+            );
+        }
+        BattleEventMessenger.OnPostAttackEvent(shooter, ref r);
+        EndAction();
     }
 
     /// <summary>

@@ -85,7 +85,11 @@ public sealed class BattleActionSpawnCharacter(BattleActionScript script, Battle
         if (data.timeDelay <= Fixed.Zero || CallbackManager.instance == null)
             Spawn(spawnerLife, position);
         else
-            CallbackManager.instance.DoLater(() => Spawn(spawnerLife, position), (float)data.timeDelay);
+            CallbackManager.instance.DoLater(
+                () => Spawn(spawnerLife, position),
+                (float)data.timeDelay,
+                CallbackManager.CallbackSchedule.ManagedTime
+            );
         EndAction();
     }
 

@@ -58,6 +58,7 @@ public class ActionUnitFixture : EngineFixture
         Vexmoor.Game.Core.MatchRandom.Reset();
         GameDataManager.dictOfCharacters = new(StringComparer.Ordinal);
         GameDataManager.characterDefinitions = new();
+        GameDataManager.dictOfProjectiles = new(StringComparer.Ordinal);
         base.Dispose(disposing);
     }
 

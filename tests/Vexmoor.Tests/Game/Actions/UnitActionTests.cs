@@ -1,5 +1,8 @@
+using Vexmoor.Engine;
 using Vexmoor.Game.Actions;
+using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
+using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 
 namespace Vexmoor.Tests.Game.Actions;
@@ -118,5 +121,33 @@ public sealed class UnitActionTests : ActionUnitFixture
         var (force, duration) = Assert.Single(controller.forces);
         Assert.Equal(1m / 30m, Math.Round((decimal)duration, 4), 3);
         Assert.Equal(60, (int)Mathx.Round(force.magnitude));
+    }
+}
+
+public sealed class ShootingTests : ActionUnitFixture
+{
+    [Fact]
+    public void A_shot_starts_at_the_shooters_logical_pose_plus_its_offset_and_carries_the_rolled_damage()
+    {
+        GameDataManager.dictOfProjectiles = new(StringComparer.Ordinal)
+        {
+            ["P"] = new ProjectileData("test", JSON.Parse("""{"id": "P", "velocity": 5}"""), null),
+        };
+        Define(
+            """
+            [{"id": "A", "totalFrames": 20, "actions": [{"action": "SHOOT_PROJECTILE",
+              "params": {"projectileId": "P", "damageMultiplier": 150, "projectileSpawnOffset": [0, 1, 0.5]}}]}]
+            """
+        );
+        var shooter = Spawn();
+        var enemy = Spawn(BattleInstance.TEAM.TEAM_2);
+        enemy.Warp(new Vector3x(new Fixed(3), Fixed.Zero, Fixed.Zero));
+        shooter.TargetCharacter(enemy);
+        shooter.PlayScript("A");
+        var shot = SceneObject.FindObjectOfType<Projectile>();
+        Assert.NotNull(shot);
+        Assert.Equal(new Vector3x(Fixed.Zero, Fixed.One, Fixed.Half), shot.position);
+        Assert.Equal(15, (int)shot.damage.damage);
+        Assert.True(shooter.GetCurrentScript()!.actions[0].hasExecuted);
     }
 }
