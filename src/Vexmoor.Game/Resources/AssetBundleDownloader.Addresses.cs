@@ -11,9 +11,8 @@ public sealed partial class AssetBundleDownloader
     const string DownloadFormat = "{0}{1}download?key={2}/{3}&uuid={4}";
     const string BranchDownloadFormat = "{0}{1}download?key={2}/{3}/{4}&uuid={5}";
 
-    /// <summary>The device's identifier, which every download address carries.</summary>
-    // TODO(Authentication): set from the device id that sign-in uses, before the resource manager starts.
-    public static string deviceIdentifier = "";
+    /// <summary>The device's identifier, which every download address carries: the one sign-in uses.</summary>
+    public static string deviceIdentifier => Backend.DeviceIdentity.uniqueIdentifier;
 
     public static string? GetBundleReferenceUrl(LOAD_TYPE loadType) => GetUrl(loadType, BUNDLE_REFERENCE_FILE_NAME);
 
@@ -78,9 +77,7 @@ public sealed partial class AssetBundleDownloader
         return address;
     }
 
-    // TODO(NetworkPacket): ask NetworkPacket.ShouldUseSSL(address). No production or staging backend is configured,
-    // so every address is one of "any other", which goes without TLS.
-    static bool ShouldUseSSL(string address) => false;
+    static bool ShouldUseSSL(string address) => Backend.NetworkPacket.ShouldUseSSL(address);
 
     /// <summary>The address with the device id masked: the id is the sign-in credential and never goes into a message.</summary>
     public static string MaskDeviceId(string? url) =>

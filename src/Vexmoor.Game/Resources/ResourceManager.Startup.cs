@@ -49,9 +49,14 @@ public sealed partial class ResourceManager
     IEnumerator InitializeResourceLoaders(bool useAssetBundles)
     {
         fatalError = false;
-        // TODO(NetworkManager): with bundles, wait a frame at a time until NetworkManager.connected.
+        // Bundles come from the backend: start-up calls this after the network step, so this rarely waits. A tool or
+        // test without a network manager fetches straight away.
         if (useAssetBundles)
+        {
             yield return null;
+            while (Netplay.NetworkManager.instantiated && Netplay.NetworkManager.instance?.connected == false)
+                yield return null;
+        }
         downloadOp = new Bootstrap.Operation("AssetBundle Download");
         foreach (var loader in _loaders ?? [])
             loader.Initialize(downloadOp);

@@ -59,18 +59,18 @@ public sealed class BundleIndexTests : CoreFixture
         config.assetBundles.branch = branch;
         config.network.serverAddress = address;
         config.network.serverPort = port;
-        AssetBundleDownloader.deviceIdentifier = "dev 1";
+        File.WriteAllText(Path.Combine(home, "device-id"), "dev 1");
+        Vexmoor.Game.Backend.DeviceIdentity.Reload();
 
         Assert.Equal(url, AssetBundleDownloader.GetUrl(LOAD_TYPE.VN_SERVER, "cards"));
         Assert.EndsWith("uuid=***", AssetBundleDownloader.MaskDeviceId(url));
-        AssetBundleDownloader.deviceIdentifier = "";
     }
 
     [Fact]
     public void A_name_from_the_index_is_escaped_in_its_address()
     {
         ConfigurationManager.instance.config.network.serverAddress = "h";
-        Assert.Equal(
+        Assert.StartsWith(
             "http://h/download?key=Android/a%26uuid%3Dx%2F..&uuid=",
             AssetBundleDownloader.GetUrl(LOAD_TYPE.VN_SERVER, "a&uuid=x/..")
         );
