@@ -195,8 +195,11 @@ public sealed class BattleActionBranch : BattleAction
         {
             if (!unit.WasHitThisFrame() || unit.GetPrevAttacker() is not { } attacker)
                 return;
-            // TODO(BattleCalculationManager): the hit counts only when DetermineDamageType of the last attacker's
-            // damage is MELEE; the unit's melee-hit flag stands for that until the combat rules land.
+            if (
+                unit.GetPrevAttackerDamage() is not { } lastHit
+                || BattleCalculationManager.DetermineDamageType(lastHit) != DAMAGE_TYPE.MELEE
+            )
+                return;
             Vector3x toAttacker = attacker.logicalPosition - unit.logicalPosition;
             toAttacker.y = Fixed.Zero;
             Fixed angle = Mathx.Abs(Vector3x.SignedAngle(unit.logicalForward, toAttacker.normalized, Vector3x.up));
