@@ -70,9 +70,9 @@ public partial class BattleGameLogic : GameLogic
     public static bool IsNetworkMatch(MatchType type) =>
         type is MatchType.Friendly or MatchType.RankedPvP or MatchType.Tournament;
 
-    /// <summary>Outside network matches this device is the master.</summary>
-    // TODO(NetworkManager): the network layer's master-client flag in network mode.
-    public bool isMasterClient => !isNetworkMode;
+    /// <summary>Outside network matches this device is the master; in one, the network layer says.</summary>
+    public bool isMasterClient =>
+        !isNetworkMode || Vexmoor.Game.Netplay.NetworkManager.instance?.isMasterClient == true;
 
     // TODO(NetworkManager): the relay client's ping in milliseconds.
     public float latency => 0f;

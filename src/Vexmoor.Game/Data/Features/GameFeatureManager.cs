@@ -10,8 +10,17 @@ public static class GameFeatureManager
     static Dictionary<string, bool>? _featureMap;
     static Action? socketListenerRemovals;
 
-    // TODO(NetworkManager): InitSocketCallback(networkManager) registers handleGameFeatureList for "GameFeatureList"
-    // and handleGameFeatureUpdate for "GameFeatureUpdate" through AddSocketListener, keeping both removers.
+    /// <summary>Listens for the backend's feature list and its updates, keeping both removers.</summary>
+    public static void InitSocketCallback(Vexmoor.Game.Netplay.NetworkManager networkManager)
+    {
+        AddSocketListenerRemoval(
+            networkManager.AddSocketListener("GameFeatureList", m => handleGameFeatureList(m.data ?? new JSON()))
+        );
+        AddSocketListenerRemoval(
+            networkManager.AddSocketListener("GameFeatureUpdate", m => handleGameFeatureUpdate(m.data ?? new JSON()))
+        );
+    }
+
     public static void AddSocketListenerRemoval(Action removal) => socketListenerRemovals += removal;
 
     /// <summary>The whole list: every switch it does not name reads as off afterwards.</summary>

@@ -132,8 +132,12 @@ public partial class GameDataManager : Component
         }
     }
 
-    // TODO(NetworkManager): InitSocketCallback(networkManager) registers LoadRewardSocketData for "RewardData" through
-    // AddSocketListener and keeps the remover in socketListenerRemovals.
+    /// <summary>Listens for the reward rows the backend pushes after sign-in.</summary>
+    public void InitSocketCallback(Vexmoor.Game.Netplay.NetworkManager networkManager) =>
+        AddSocketListenerRemoval(
+            networkManager.AddSocketListener("RewardData", m => LoadRewardSocketData(m.data ?? new JSON()))
+        );
+
     public void AddSocketListenerRemoval(Action removal) => socketListenerRemovals += removal;
 
     /// <summary>Reward rows pushed by the backend; rows already loaded win over them.</summary>

@@ -166,7 +166,7 @@ public sealed partial class SocketInterface
     }
 
     /// <summary>A frame that does not read is logged and dropped; it must not take the connection down with it.</summary>
-    void OnSocketMessage(string text)
+    internal void OnSocketMessage(string text)
     {
         NetworkSocketMessage message;
         try
