@@ -151,3 +151,81 @@ public sealed class ShootingTests : ActionUnitFixture
         Assert.True(shooter.GetCurrentScript()!.actions[0].hasExecuted);
     }
 }
+
+public sealed class HitAndBranchTests : ActionUnitFixture
+{
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData(", \"damageMultiplier\": 150", 15)]
+    public void A_hit_deals_the_rolled_damage_times_its_multiplier(string multiplier, int damage)
+    {
+        Define(
+            "[{\"id\": \"A\", \"totalFrames\": 20, \"actions\": [{\"action\": \"DO_HIT\", \"params\": {\"rangeRadius\": 1"
+                + multiplier
+                + "}}]}]"
+        );
+        var striker = Spawn();
+        var enemy = Spawn(BattleInstance.TEAM.TEAM_2);
+        striker.SetTrait(TraitType.NumTargets, 1);
+        striker.TargetCharacter(enemy);
+        striker.PlayScript("A");
+        Assert.Equal(100 - damage, enemy.GetHealth());
+    }
+
+    [Fact]
+    public void A_hit_that_kills_opens_the_kill_conditions_of_its_script()
+    {
+        Define(
+            """
+            [{"id": "A", "totalFrames": 20, "actions": [
+                {"action": "DO_HIT", "params": {"damageMultiplier": 2000}},
+                {"action": "SET_CUSTOM_GAMEPLAY_STATE", "frame": 2, "conditionList": ["ON_KILL"], "params": {"state": "FED"}}
+             ]}, {"id": "DEATH", "totalFrames": 10}]
+            """
+        );
+        var striker = Spawn();
+        var enemy = Spawn(BattleInstance.TEAM.TEAM_2);
+        striker.SetTrait(TraitType.NumTargets, 1);
+        striker.TargetCharacter(enemy);
+        striker.PlayScript("A");
+        Run(striker, 2);
+        Assert.True(enemy.IsDead());
+        Assert.Equal("FED", striker.GetCustomGameplayState());
+    }
+
+    [Fact]
+    public void A_ready_branch_of_higher_priority_holds_back_a_lower_one_until_it_acts()
+    {
+        Define(
+            """
+            [{"id": "A", "totalFrames": 40, "actions": [
+                {"action": "BRANCH", "params": {"branchScript": "HIGH", "priority": 5, "executeFrame": 10}},
+                {"action": "BRANCH", "params": {"branchScript": "LOW", "priority": 2}}
+             ]}, {"id": "HIGH", "totalFrames": 20}, {"id": "LOW", "totalFrames": 20}]
+            """
+        );
+        var unit = Spawn();
+        unit.PlayScript("A");
+        Run(unit, 5);
+        Assert.Equal("A", unit.GetCurrentScriptId());
+        Run(unit, 1);
+        Assert.Equal("HIGH", unit.GetCurrentScriptId());
+    }
+
+    [Fact]
+    public void A_branch_without_conditions_switches_in_its_first_update()
+    {
+        Define(
+            """
+            [{"id": "A", "totalFrames": 40, "actions": [{"action": "BRANCH", "frame": 4, "params": {"branchScript": "B"}}]},
+             {"id": "B", "totalFrames": 20}]
+            """
+        );
+        var unit = Spawn();
+        unit.PlayScript("A");
+        Run(unit, 2);
+        Assert.Equal("A", unit.GetCurrentScriptId());
+        Run(unit, 1);
+        Assert.Equal("B", unit.GetCurrentScriptId());
+    }
+}
