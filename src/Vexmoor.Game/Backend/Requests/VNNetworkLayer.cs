@@ -384,6 +384,5 @@ public sealed partial class VNNetworkLayer : SingletonComponent<VNNetworkLayer>
 
     public override void OnAppQuitting() => FlushAnalytics();
 
-    // No tracking batch is kept yet, so there is nothing to send on these occasions.
-    void FlushAnalytics() { }
+    void FlushAnalytics() => FlushAnalyticsBatch();
 }
