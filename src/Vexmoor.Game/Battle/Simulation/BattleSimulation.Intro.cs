@@ -65,8 +65,7 @@ public partial class BattleSimulation
             else if (!isAIMode)
                 _controllers[1 - local] = new Netplay.RemotePlayerController();
             else
-                // TODO(AIController): the computer opponent; until then the side only charges.
-                _controllers[1 - local] = new Netplay.PlayerController();
+                _controllers[1 - local] = new AIController();
         }
         if (isAIMode)
             CheckForAIScriptLoad();

@@ -68,7 +68,8 @@ public partial class BattleSimulation
     void OnAIUnPaused(object? sender, EventArgs? e)
     {
         isAIActive = true;
-        // TODO(AIController): controllers[1].OnAIUnpaused() when it is the computer opponent.
+        if (rightController is AI.AIController opponent)
+            opponent.OnAIUnpaused();
     }
 
     void OnAITowersPaused(object? sender, EventArgs? e)

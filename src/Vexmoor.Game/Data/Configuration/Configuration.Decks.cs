@@ -25,7 +25,6 @@ public sealed partial class Configuration
     /// The scripted opponent's deck for a tutorial difficulty: 0 prologue, 1 intro, 2 to 4 the three lessons, 5 the
     /// final battle; any other difficulty plays the easy deck.
     /// </summary>
-    // TODO(AIController): take AIController.AI_DIFFICULTY once the computer opponent has landed; its values are these.
     public CustomDeck? GetTutorialAIDeck(int difficulty) =>
         GetDeck(
             difficulty switch

@@ -480,9 +480,23 @@ public partial class GameDataManager
         _dictOfArenaTowers = towers;
     }
 
-    // TODO(AIScriptData): each row of "GameData/AIScripts/AIScriptDefinitions" ("aiScripts") names a script file
-    // under "GameData/AIScripts/"; AIScriptData(id, json) of each, filed under the id.
-    static void LoadAIScriptData() { }
+    /// <summary>Each row of the definitions names a script file under "GameData/AIScripts/", filed under its id.</summary>
+    static void LoadAIScriptData()
+    {
+        var scripts = new OrderedDictionary<string, AI.AIScriptData>(StringComparer.Ordinal);
+        ForEachRow(
+            "GameData/AIScripts/AIScriptDefinitions",
+            "aiScripts",
+            (row, _) =>
+            {
+                string id = row.ToString("id", "");
+                string file = row.ToString("file", id);
+                var path = "GameData/AIScripts/" + file;
+                AddUnique(scripts, id, new AI.AIScriptData(id, LoadTable(path)), "opponent script");
+            }
+        );
+        AI.AIScriptData.scripts = scripts;
+    }
 
     static void LoadGuildTomeRewardData()
     {

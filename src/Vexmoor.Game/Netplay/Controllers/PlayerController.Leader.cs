@@ -123,7 +123,9 @@ public partial class PlayerController
     }
 
     /// <summary>Whether a living leader unit has an enemy within its ability's reach.</summary>
-    public bool CanUseLeaderAbility()
+    public bool CanUseLeaderAbility() => CanUseLeaderAbilityCheck();
+
+    public virtual bool CanUseLeaderAbilityCheck()
     {
         var player = playerProperties;
         var card = player?.leaderCard;

@@ -95,8 +95,13 @@ public class BattleFixture : UnitFixture
         DefineStructures();
         // The match's set-up hands each side its record; these matches have plain ones.
         for (int teamIndex = 0; teamIndex < 2; teamIndex++)
+        {
             if (simulation.GetPlayerProperties(teamIndex) == null)
                 simulation.SetPlayerProperties(teamIndex, new BattleSimulation.PlayerProperties());
+            // No computer opponent plays in these matches: both sides only charge.
+            if (simulation.GetController(teamIndex) == null)
+                simulation.SetController(teamIndex, new Vexmoor.Game.Netplay.PlayerController());
+        }
         logic.InitializeMatch();
         StepUntil(() => logic.matchState == BattleGameLogic.MatchState.Started, 1200);
     }
