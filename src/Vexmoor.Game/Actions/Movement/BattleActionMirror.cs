@@ -1,3 +1,4 @@
+using Vexmoor.Game.AI;
 using Vexmoor.Game.Combat;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
@@ -65,8 +66,23 @@ public sealed class BattleActionMirror(BattleActionScript script, BattleActionMi
         // Through single precision, as stored replays expect.
         var mirrored = new Engine.Vector3((float)p.x, (float)p.y, (float)-p.z);
         target.Warp(mirrored);
-        // TODO(MobaAILogic): only for a unit on the lane AI: ReInitialize its logic (it drops its targets), then
-        // every enemy found with the unit as source that holds it as a target clears its targets.
-        _listOfEnemiesTargetingEachTarget.Clear();
+        if (target.GetAILogic() is not MobaAILogic lane)
+            return;
+        lane.ReInitialize();
+        var enemies = new TargetingParameters(
+            TEAM_FILTER.ENEMIES,
+            ENTITY_TYPE_FILTER.ALL,
+            TARGETING_TYPE.NONE,
+            default,
+            target,
+            null,
+            false
+        );
+        ActionParams.GetEntities(enemies, _listOfEnemiesTargetingEachTarget);
+        foreach (var enemy in _listOfEnemiesTargetingEachTarget)
+        {
+            if (enemy.HasTarget(target))
+                enemy.ClearTargets();
+        }
     }
 }

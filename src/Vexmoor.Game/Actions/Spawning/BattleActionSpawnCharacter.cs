@@ -70,8 +70,9 @@ public sealed class BattleActionSpawnCharacter(BattleActionScript script, Battle
             Vector3x centre = spawner.GetFirstTarget()?.logicalPosition ?? spawner.logicalPosition;
             int index = spawner.GetNextSpawneeCyclicSpawningIndex();
             position = formation.GetFormationPosition(centre, spawner.logicalForward, max + 1, index + 1);
-            // TODO(BattleNavMesh): snap onto walkable ground with the unmirrored grid on both clients
-            // (RaycastOnValidTerritory, All), so the two devices agree on where the unit stands.
+            // Onto walkable ground through the whole-ground set, which no client mirrors: both agree on the spot.
+            if ((PvPArena.instantiated ? PvPArena.instance?.navMesh : null) is { } ground)
+                ground.RaycastOnValidTerritory(position, ref position, BattleSimulation.TerritoryType.All);
         }
         else
         {

@@ -21,7 +21,8 @@ public sealed class BattleActionDisableAI(BattleActionScript script, BattleActio
     public override void StartAction()
     {
         base.StartAction();
-        // TODO(AILogic): when the unit is alive and has an AI logic, its IsAIEnabled = !disableAI.
+        if (aiInstance is { } unit && !unit.IsDead() && unit.GetAILogic() is { } logic)
+            logic.IsAIEnabled = !data.disableAI;
         EndAction();
     }
 }
