@@ -302,13 +302,15 @@ public sealed partial class VNNetworkLayer
 
     public void SendSocketMessage(
         PacketDefinitionID definitionID,
-        Dictionary<string, object?> properties,
+        Dictionary<string, object?>? properties,
         Action<NetworkSocketMessage>? successCallback,
         Action<NetworkSocketMessage>? failureCallback,
         bool showBusyUI,
         bool setDirtyFlags
     )
     {
+        // Requests without properties still need a table to carry their reply key.
+        properties ??= [];
         var key = RandomManager.RandomString(10);
         properties["response"] = key;
         var manager = NetworkManager.instance;

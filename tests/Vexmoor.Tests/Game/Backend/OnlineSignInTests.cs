@@ -111,4 +111,39 @@ public sealed class OnlineSignInTests : OnlineFixture
         Step(30);
         Assert.False(answered || failed);
     }
+
+    [Fact]
+    public async Task Socket_requests_made_together_get_their_own_keys_and_their_own_answers()
+    {
+        await using var online = StartServer();
+        UseServer(online.server);
+        StartNetwork();
+        SignIn();
+        var layer = VNNetworkLayer.instance!;
+        var season = new Dictionary<string, object?>();
+        NetworkSocketMessage? seasonAnswer = null;
+        NetworkSocketMessage? newsAnswer = null;
+        layer.SendSocketMessage(
+            PacketDefinitionID.ID_TO_API_CLIENT_SEASON_DATA,
+            season,
+            m => seasonAnswer = m,
+            null,
+            false,
+            true
+        );
+        layer.SendSocketMessage(
+            PacketDefinitionID.ID_TO_API_CLIENT_NEWS_GET,
+            null,
+            m => newsAnswer = m,
+            null,
+            false,
+            true
+        );
+        Pump(() => seasonAnswer is not null && newsAnswer is not null);
+        var key = Assert.IsType<string>(season["response"]);
+        Assert.Matches("^[A-Z0-9]{10}$", key);
+        Assert.Equal(key, seasonAnswer!.message);
+        Assert.NotEqual(key, newsAnswer!.message);
+        Assert.Empty(dialogs);
+    }
 }
