@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 
 namespace Vexmoor.Game.Actions;
@@ -82,9 +83,18 @@ public sealed class BattleActionPlaySound(BattleActionScript script, BattleActio
         base.StartAction();
         if (data.localOnly && characterInstance is { isControlledByAI: true })
             return;
-        // An empty name or list is skipped: a sound never aborts a simulation step.
+        // An empty name or list is reported and skipped: a sound never aborts a simulation step.
         if (PickSound() is not { Length: > 0 })
+        {
+            LogManager.LogWarning(
+                typeof(BattleActionPlaySound),
+                null,
+                "PLAY_SOUND without a sound in {0} of {1}",
+                script.id,
+                script.data.scriptFile
+            );
             return;
+        }
         // TODO(AudioManager): PlaySFX(name, mixerName, mixerGroupName, probability, priority, volume, isLooping,
         // instanceLimit, time-scaled) with its chance drawn for presentation only; with isPositional place it at the
         // unit's transform point for offset (minDistance, maxDistance), or at a card's played position.

@@ -229,3 +229,40 @@ public sealed class HitAndBranchTests : ActionUnitFixture
         Assert.Equal("B", unit.GetCurrentScriptId());
     }
 }
+
+public sealed class StasisTests : ActionUnitFixture
+{
+    [Theory]
+    [InlineData(0f, 2f, 6f, 0.5)]
+    [InlineData(6f, 2f, 6f, 3.5)]
+    [InlineData(4f, 4f, 4f, 4)]
+    public void A_held_enemy_whirls_faster_near_the_rest_distance(
+        float vortex,
+        float rest,
+        float radius,
+        double degrees
+    )
+    {
+        Define(
+            "[{\"id\": \"A\", \"totalFrames\": 60, \"actions\": [{\"action\": \"STASIS\", \"params\": {\"radius\": "
+                + radius.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + ", \"vortexSpeed\": "
+                + vortex.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + ", \"minPullDistance\": "
+                + rest.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + "}}]}]"
+        );
+        var whirler = Spawn();
+        var enemy = Spawn(BattleInstance.TEAM.TEAM_2);
+        enemy.Warp(new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(4)));
+        whirler.PlayScript("A");
+        var stasis = (BattleActionStasis)whirler.GetCurrentScript()!.actions[0];
+        stasis.PrepareStasis(whirler, enemy);
+        var held = stasis.GetStasis(enemy)!;
+        stasis.UpdateStasis(whirler, held);
+        // Without pull the enemy keeps its distance; the offset turns about the vertical by the spin.
+        double turned = Math.Atan2((double)held.offset.x, (double)held.offset.z) * 180 / Math.PI;
+        Assert.Equal(degrees, turned, 1);
+        Assert.Equal(4, (double)held.offset.magnitude, 2);
+    }
+}
