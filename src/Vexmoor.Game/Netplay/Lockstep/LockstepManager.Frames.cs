@@ -124,7 +124,12 @@ public partial class LockstepManager
             {
                 _desynchronized = false;
                 _delegate?.OnResynchronized();
-                // TODO(NetworkManager): SendMessage(Others, None, StateSynced 75, no content).
+                NetworkManager.instance?.SendMessage(
+                    NetworkGroup.Others,
+                    NetworkCaching.None,
+                    (byte)RealtimeMessage.StateSynced,
+                    null
+                );
             }
         }
         _deltaTime = _frameInterval;
@@ -206,7 +211,12 @@ public partial class LockstepManager
         {
             if (action == null || action.IsNop() || action is not PlayCardAction)
                 return;
-            // TODO(NetworkManager): SendMessage(Others, None, PendingAction 73, action).
+            NetworkManager.instance?.SendMessage(
+                NetworkGroup.Others,
+                NetworkCaching.None,
+                (byte)RealtimeMessage.PendingAction,
+                action
+            );
         }
         Fixed delay = (Fixed)
             (float)(
@@ -261,7 +271,14 @@ public partial class LockstepManager
 
     void SendResyncRequest()
     {
-        // TODO(NetworkManager): SendMessage(Others, None, ResyncState 74, { "turnNumber": current turn }).
+        if (_offline)
+            return;
+        NetworkManager.instance?.SendMessage(
+            NetworkGroup.Others,
+            NetworkCaching.None,
+            (byte)RealtimeMessage.ResyncState,
+            new JSON().Set("turnNumber", _currentTurnNumber)
+        );
     }
 
     public void SetTimeScale(Fixed timeScale)

@@ -90,8 +90,20 @@ public partial class LockstepManager : SingletonComponent<LockstepManager>
             events.Subscribe(this, OnPlayerConnected, EventList.PlayerConnected);
             events.Subscribe(this, OnCriticalFailure, EventList.CriticalFailureReloadPrompt);
         }
-        // TODO(NetworkManager): RegisterType 72 (LockstepTurn reader), 73 (PlayCardAction.Serialize) and 74
-        // (resync request writer, resync data reader), and subscribe OnMessageReceived.
+        if (!offline && NetworkManager.instance is { } network)
+        {
+            // The turn and resync bodies are read here, from the tree the interface hands over.
+            network.RegisterType(typeof(LockstepTurn), (byte)RealtimeMessage.LockstepTurn, null, tree => tree);
+            network.RegisterType(
+                typeof(PlayCardAction),
+                (byte)RealtimeMessage.PendingAction,
+                content => PlayCardAction.Serialize(content!),
+                null
+            );
+            network.RegisterType(null, (byte)RealtimeMessage.ResyncState, content => content, tree => tree);
+            network.OnMessageReceived -= OnMessageReceived;
+            network.OnMessageReceived += OnMessageReceived;
+        }
         _delegate = del;
         _localClientIndex = clientIndex;
         _offline = offline;
@@ -149,6 +161,8 @@ public partial class LockstepManager : SingletonComponent<LockstepManager>
 
     void RemoveEventListeners()
     {
+        if (!SingletonGlobals.exiting && NetworkManager.instantiated)
+            NetworkManager.instance!.OnMessageReceived -= OnMessageReceived;
         var events = EventManager.Instance;
         if (events.published)
             events.UnSubscribeAll(this);
