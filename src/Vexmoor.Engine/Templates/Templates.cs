@@ -24,6 +24,7 @@ public static class Templates
     {
         if (!registeredAssemblies.Add(assembly))
             return;
+        AssetRegistry.Register(assembly);
         foreach (var type in assembly.GetTypes())
         {
             const BindingFlags flags =

@@ -47,7 +47,7 @@ public class ResourceLoader : IResourceLoader
                 : null;
         if (type.IsAssignableFrom(typeof(Sprite)))
             return ContentFile(path, ".svg") is { } svg ? SvgSprites.Cached(path, File.ReadAllText(svg)) as T : null;
-        return null;
+        return AssetRegistry.Get(path) as T;
     }
 
     /// <summary>Always a handle: a path that holds nothing gives a result without an asset.</summary>

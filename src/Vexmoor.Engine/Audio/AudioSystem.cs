@@ -1,0 +1,65 @@
+namespace Vexmoor.Engine.Audio;
+
+/// <summary>
+/// Advances every playing source and every mixer's snapshot blend once a frame, on the real clock, so sounds end
+/// on time whether or not a sound device listens. Installs itself when the first source or mixer appears.
+/// </summary>
+public static class AudioSystem
+{
+    static bool _installed;
+    static readonly List<AudioSource> _sources = [];
+    static readonly List<AudioMixer> _mixers = [];
+    static readonly List<AudioSource> _step = [];
+
+    static AudioSystem() => Engine.AddResetHandler(OnReset);
+
+    /// <summary>Every live source, in the order they were made.</summary>
+    public static IReadOnlyList<AudioSource> sources => _sources;
+
+    internal static void Track(AudioSource source)
+    {
+        EnsureInstalled();
+        _sources.Add(source);
+    }
+
+    internal static void Untrack(AudioSource source) => _sources.Remove(source);
+
+    internal static void Track(AudioMixer mixer)
+    {
+        EnsureInstalled();
+        _mixers.Add(mixer);
+    }
+
+    internal static void Untrack(AudioMixer mixer) => _mixers.Remove(mixer);
+
+    static void EnsureInstalled()
+    {
+        if (_installed)
+            return;
+        _installed = true;
+        Engine.AddPhaseHandler(FramePhase.Audio, Step);
+    }
+
+    /// <summary>One frame of sound: blends, then play heads.</summary>
+    public static void Step(float deltaTime)
+    {
+        foreach (var mixer in _mixers.ToArray())
+            mixer.Advance(deltaTime);
+        _step.Clear();
+        _step.AddRange(_sources);
+        foreach (var source in _step)
+            if (source)
+                source.Advance(deltaTime);
+        // TODO(SoundDevice): mix the playing sources' samples at their effective volume, pitch and 3D placement
+        // into the device's buffer.
+    }
+
+    static void Step() => Step(Time.unscaledDeltaTime);
+
+    static void OnReset()
+    {
+        _installed = false;
+        _sources.Clear();
+        _mixers.Clear();
+    }
+}

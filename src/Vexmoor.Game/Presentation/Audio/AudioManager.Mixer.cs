@@ -1,0 +1,59 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Audio;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Game.Presentation;
+
+// Mixer states and the player's volumes.
+public sealed partial class AudioManager
+{
+    public const string MusicVolumeParameter = "Music";
+    public const string SFXVolumeParameter = "SFX";
+
+    public void TransitionTo(MixerState mixerState)
+    {
+        if (mixerState == MixerState.None)
+            return;
+        var transition = _definition?.GetTransition(mixerState);
+        if (transition?.snapshots is { } snapshots)
+        {
+            foreach (var entry in snapshots)
+                entry.snapShot?.TransitionTo(entry.transitionTime);
+        }
+        else
+            LogManager.LogWarning(
+                typeof(AudioManager),
+                null,
+                "MixerState [{0}] does not have any configured Transitions",
+                mixerState
+            );
+        LogManager.Log(typeof(AudioManager), null, "Transitioning to MixerState: [{0}]", mixerState);
+    }
+
+    /// <summary>0..1 from the options slider to decibels: 1 is 0 dB, 0.25 is -40 dB, 0 is silent.</summary>
+    public static float VolumeToDecibels(float volume) =>
+        (1f - MathF.Sqrt(Math.Clamp(float.IsNaN(volume) ? 0f : volume, 0f, 1f))) * AudioMixer.MinDecibels;
+
+    public void SetMusicVolume(float volume) =>
+        GetAudioMixer(MasterMixerPath)?.SetFloat(MusicVolumeParameter, VolumeToDecibels(volume));
+
+    public void SetSFXVolume(float volume) =>
+        GetAudioMixer(MasterMixerPath)?.SetFloat(SFXVolumeParameter, VolumeToDecibels(volume));
+
+    public void InitializeSavedVolumes()
+    {
+        SetMusicVolume(Persistence.GetFloat(MUSIC_PERSISTENCE_KEY, 1));
+        SetSFXVolume(Persistence.GetFloat(SFX_PERSISTENCE_KEY, 1));
+    }
+
+    AudioMixer? GetAudioMixer(string mixerName)
+    {
+        if (_dictOfAudioMixers.TryGetValue(mixerName, out var cached))
+            return cached;
+        var mixer = AssetRegistry.Get<AudioMixer>(mixerName);
+        if (mixer != null)
+            _dictOfAudioMixers[mixerName] = mixer;
+        return mixer;
+    }
+}

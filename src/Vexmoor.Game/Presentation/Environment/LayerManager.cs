@@ -1,0 +1,76 @@
+using Vexmoor.Engine;
+
+namespace Vexmoor.Game.Presentation;
+
+/// <summary>The engine layers the game draws and queries by, looked up by name each time they are asked for.</summary>
+public static class LayerManager
+{
+    public const string Default = "Default";
+    public const string Ground = "Ground";
+    public const string Hidden = "Hidden";
+    public const string Characters = "Characters";
+    public const string Effects = "Effects";
+    public const string Ghosts = "Ghosts";
+    public const string UI = "UI";
+
+    public static int GetDefaultLayer() => Layer(Default);
+
+    public static int GetHiddenLayer() => Layer(Hidden);
+
+    public static int GetGroundLayer() => Layer(Ground);
+
+    public static int GetCharactersLayer() => Layer(Characters);
+
+    public static int GetEffectsLayer() => Layer(Effects);
+
+    public static int GetGhostsLayer() => Layer(Ghosts);
+
+    public static int GetUILayer() => Layer(UI);
+
+    public static LayerMask GetCharactersMask() => Mask(Characters);
+
+    public static LayerMask GetGroundMask(bool allowDefault) => allowDefault ? Mask(Ground, Default) : Mask(Ground);
+
+    // Where the game's layers sit; they are named on first use, after every engine reset.
+    static readonly (int layer, string name)[] layout =
+    [
+        (1, "TransparentFX"),
+        (2, "Ignore Raycast"),
+        (4, "Water"),
+        (5, UI),
+        (8, Ground),
+        (9, Hidden),
+        (10, Characters),
+        (11, Effects),
+        (12, Ghosts),
+        (13, "Projectiles"),
+        (14, "Debris"),
+        (15, "BlockDragAndDropRaycast"),
+    ];
+
+    /// <summary>Names the game's layers that have no name yet; a slot another name took is left alone.</summary>
+    public static void NameLayers()
+    {
+        foreach (var (layer, name) in layout)
+            if (LayerMask.NameToLayer(name) < 0 && LayerMask.LayerToName(layer).Length == 0)
+                LayerMask.SetLayerName(layer, name);
+    }
+
+    /// <summary>The layers' bits; a name no layer has adds nothing.</summary>
+    public static LayerMask Mask(params string[] names)
+    {
+        NameLayers();
+        var bits = 0;
+        foreach (var n in names)
+            if (LayerMask.NameToLayer(n) is var layer and >= 0)
+                bits |= 1 << layer;
+        return new LayerMask(bits);
+    }
+
+    // A layer the game has not named yet falls back to the default layer rather than an invalid one.
+    static int Layer(string name)
+    {
+        NameLayers();
+        return Math.Max(0, LayerMask.NameToLayer(name));
+    }
+}

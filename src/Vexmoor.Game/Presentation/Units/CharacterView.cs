@@ -1,0 +1,279 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Animation;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Game.AI;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Netplay;
+using Vexmoor.Game.Resources;
+
+namespace Vexmoor.Game.Presentation;
+
+/// <summary>
+/// The look of one unit: places the unit's model where the simulation put it each frame, plays its animations,
+/// carries the effects on its body and switches its shadows by quality. It reads the simulation and never writes it.
+/// </summary>
+public partial class CharacterView : PoolableComponent
+{
+    public const string BlobShadowPath = "FX/Character/Prefabs/BlobShadowProjector";
+    public const string ShadowDotPath = "FX/Character/Prefabs/ShadowDot";
+    public const string RootDebugNodePath = "Debug/RootDebugNode";
+    const string MissingAnimator = "object needs animator component";
+
+    public Transform? firingPart;
+    public Transform? rootJoint;
+    public Transform? lookTransform;
+    public float stagingRadius = 0.5f;
+    public CharacterBodyMapping?[] bodyMappings = new CharacterBodyMapping?[
+        Enum.GetValues<CharacterBodyLocation>().Length
+    ];
+    public bool isDebugging;
+    public Animator? attachedEquipmentAnimator;
+
+    BattleCharacterController? _battleCharacterController;
+    Transform? _transform;
+    Animator? _animator;
+    CharacterInstance? _characterInstance;
+    Vector3 _originalScale = Vector3.one;
+    SceneObject? _shadowProjector;
+    SceneObject? _shadowMesh;
+    bool _allowShadows = true;
+    bool _allowRealtimeShadows;
+    bool _allowLightProbes = true;
+    List<Effect> _listOfParentedEffects = [];
+    float _simulationSpeedMultiplier = 1f;
+    bool _isMeshDirty = true;
+    SceneObject? _rootDebugNode;
+    bool _created;
+
+    public SkinRenderer[] skins { get; set; } = [];
+
+    public MeshRenderer[]? meshRenderers { get; set; }
+
+    /// <summary>The managed clock as float.</summary>
+    public float time => (float)UpdatableComponent.time;
+
+    public float deltaTime => (float)UpdatableComponent.deltaTime;
+
+    public override void OnCreated()
+    {
+        base.OnCreated();
+        ConvertCharacterController();
+        _transform = transform;
+        _animator = GetComponent<Animator>();
+        _originalScale = transform.localScale;
+        _listOfParentedEffects = [];
+        skins = sceneObject.GetComponentsInChildren<SkinRenderer>(true);
+        if (skins.Length == 0)
+            meshRenderers = sceneObject.GetComponentsInChildren<MeshRenderer>(true);
+        EventManager.Instance.Subscribe(this, OnSimulationScaleChanged, EventList.LockstepSimulationScaleChanged);
+        _created = true;
+    }
+
+    void ConvertCharacterController()
+    {
+        if (GetComponent<BattleCharacterController>() == null)
+            sceneObject.AddComponent<BattleCharacterController>();
+        // TODO(CharacterController): when the template carries the engine's capsule controller, copy its radius
+        // and height into the fixed-point controller and destroy the capsule; the engine has none yet.
+    }
+
+    public void Init(CharacterInstance characterInstance, CharacterData? characterData, bool displayMode)
+    {
+        if (!_created)
+            OnCreated();
+        if (_animator == null)
+        {
+            EngineLog.Warning(MissingAnimator, sceneObject);
+            return;
+        }
+        _animator.cullingMode = AnimatorCullingMode.AlwaysAnimate;
+        if (attachedEquipmentAnimator != null)
+            attachedEquipmentAnimator.cullingMode = AnimatorCullingMode.AlwaysAnimate;
+        _battleCharacterController = characterInstance.GetCharacterController();
+        BrennixUtils.SetLayerRecursively(transform, LayerManager.GetCharactersLayer());
+        currentAnimLayer1 = "";
+        currentAnimLayer2 = "";
+        _isMeshDirty = true;
+        _allowShadows = true;
+        _allowRealtimeShadows = false;
+        _allowLightProbes = true;
+        var scale = characterData != null ? (float)characterData.scale : 1f;
+        transform.localScale = _originalScale * scale;
+        BrennixUtils.SetActiveOnAllChildObjects(transform, true);
+        _characterInstance = characterInstance;
+        UpdateCharacterView();
+        if (displayMode)
+            _movementAnimationSpeed = 1f;
+        else if (characterData != null)
+            SetMovementAnimationSpeed(characterData);
+        if (_battleCharacterController != null)
+            FollowLogicalTransform();
+        _simulationSpeedMultiplier = LockstepManager.instantiated
+            ? (float)LockstepManager.instance!.SimulationTimeScale
+            : 1f;
+    }
+
+    public CharacterInstance? GetCharacterInstance() => _characterInstance;
+
+    public Animator? GetAnimator() => _animator;
+
+    public bool IsDisplayMode() => _characterInstance?.IsDisplayMode() ?? false;
+
+    public IReadOnlyList<Effect> parentedEffects => _listOfParentedEffects;
+
+    public void SetAllowShadows(bool value)
+    {
+        _allowShadows = value;
+        _isMeshDirty = true;
+    }
+
+    public void SetAllowRealtimeShadows(bool value)
+    {
+        _allowRealtimeShadows = value;
+        _isMeshDirty = true;
+    }
+
+    public void SetAllowLightProbes(bool value)
+    {
+        _allowLightProbes = value;
+        _isMeshDirty = true;
+    }
+
+    public bool GetAllowShadows() => _allowShadows;
+
+    public bool GetAllowRealtimeShadows() => _allowRealtimeShadows;
+
+    public bool GetAllowLightProbes() => _allowLightProbes;
+
+    public void SetMeshDirty() => _isMeshDirty = true;
+
+    public bool isMeshDirty => _isMeshDirty;
+
+    public override void LateTick()
+    {
+        if (_isMeshDirty)
+            UpdateQuality();
+        if (_battleCharacterController != null && _animator != null && !_animator.applyRootMotion)
+            FollowLogicalTransform();
+    }
+
+    // The last simulated frame's pose, as it stands: no smoothing between frames.
+    void FollowLogicalTransform()
+    {
+        if (_battleCharacterController?.logicalTransform is not { } logical)
+            return;
+        transform.position = logical.position;
+        transform.rotation = logical.rotation;
+    }
+
+    public void UpdateQuality()
+    {
+        _isMeshDirty = false;
+        var quality = QualityManager.instance;
+        var realtime = _allowShadows && _allowRealtimeShadows && quality != null && quality.UseRealtimeShadows(this);
+        foreach (var skin in skins)
+        {
+            if (skin == null)
+                continue;
+            skin.lightProbeUsage = _allowLightProbes ? LightProbeUsage.BlendProbes : LightProbeUsage.Off;
+            skin.shadowCastingMode = realtime ? ShadowCastingMode.On : ShadowCastingMode.Off;
+            skin.receiveShadows = realtime;
+        }
+        var wantProjector = _allowShadows && quality != null && quality.UseShadowProjector(this);
+        if (wantProjector && _shadowProjector == null)
+        {
+            _shadowProjector = InstantiateShadow(BlobShadowPath);
+            // TODO(ShadowProjector): the projector's pitchPower to 0.
+        }
+        if (_shadowProjector != null)
+            _shadowProjector.SetActive(wantProjector);
+        if (_characterInstance == null)
+            return;
+        var showShadow = _characterInstance.GetCharacterData()?.showShadow ?? false;
+        var wantDot = _allowShadows && quality != null && quality.UseShadowMesh(this) && showShadow;
+        if (wantDot && _shadowMesh == null)
+        {
+            _shadowMesh = InstantiateShadow(ShadowDotPath);
+            if (_shadowMesh != null)
+                _shadowMesh.transform.localPosition = new Vector3(0, 0.01f, 0);
+        }
+        if (_shadowMesh != null)
+            _shadowMesh.SetActive(wantDot);
+    }
+
+    SceneObject? InstantiateShadow(string path)
+    {
+        var shadow = ResourceManager.current?.Instantiate(path);
+        shadow?.transform.SetParent(transform, false);
+        return shadow;
+    }
+
+    public void StopMove() => _battleCharacterController?.Stop();
+
+    public void Die() => StopMove();
+
+    public void StopAllActions() => StopMove();
+
+    public void IgnoreCollisions(bool value)
+    {
+        sceneObject.layer = value ? LayerManager.GetGhostsLayer() : LayerManager.GetCharactersLayer();
+        if (_battleCharacterController != null)
+            _battleCharacterController.ignoreCollision = value;
+    }
+
+    public void ShowRoot(bool show)
+    {
+        if (show)
+        {
+            if (rootJoint == null)
+                return;
+            var template = ResourceManager.current?.Load<SceneObject>(RootDebugNodePath);
+            if (template == null)
+                return;
+            var node = SceneObject.Instantiate(template, rootJoint);
+            node.transform.localPosition = Vector3.zero;
+            node.transform.localScale = Vector3.one * 0.35f;
+            _rootDebugNode = node;
+            return;
+        }
+        if (_rootDebugNode != null)
+            SceneObject.Destroy(_rootDebugNode);
+        _rootDebugNode = null;
+    }
+
+    public void OnSimulationScaleChanged(object? sender, EventArgs? e)
+    {
+        if (e is not EventArgsData data)
+            return;
+        var baseSpeed =
+            _animator != null && _simulationSpeedMultiplier > 1 ? _animator.speed / _simulationSpeedMultiplier : 1f;
+        _simulationSpeedMultiplier = (float)data._fixed;
+        if (_animator == null)
+            return;
+        var speed =
+            _simulationSpeedMultiplier == 0 || _simulationSpeedMultiplier > 1
+                ? baseSpeed * _simulationSpeedMultiplier
+                : baseSpeed;
+        _animator.speed = speed * _animationSpeedModifier;
+    }
+
+    /// <summary>The skin's looks: its joint effects and the colours of its materials.</summary>
+    public void UpdateCharacterView()
+    {
+        // TODO(VisualData): the skin's joint effects through BattleVFXManager and its base, blue or red visual
+        // data into the materials, the leader ring for a leader.
+    }
+
+    public void CleanUp()
+    {
+        sceneObject.SetActive(false);
+        _battleCharacterController?.Stop();
+        StopAllEffects();
+        // TODO(CharacterMaterial): ResetCharacterMaterial(true), the materials back to the template's.
+    }
+
+    protected override void OnDespawnOrDestroy() => CleanUp();
+}
