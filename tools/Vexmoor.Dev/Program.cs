@@ -20,6 +20,7 @@ public static class Program
         gallery.SetAction(parse => GalleryCommand.Run(parse.GetValue(directory)!, parse.GetValue(filter)));
         root.Subcommands.Add(gallery);
         root.Subcommands.Add(Bench.BenchCommand.Create());
+        root.Subcommands.Add(Matches.MatchCommand.Create());
 
         return root.Parse(args).Invoke();
     }

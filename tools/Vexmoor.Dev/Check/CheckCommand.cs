@@ -47,7 +47,7 @@ internal static class CheckCommand
         }
     }
 
-    static string? FindRepositoryRoot()
+    internal static string? FindRepositoryRoot()
     {
         foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
         {

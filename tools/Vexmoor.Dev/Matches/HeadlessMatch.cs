@@ -1,0 +1,92 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Netplay;
+using EngineLoop = Vexmoor.Engine.Engine;
+using MatchType = Vexmoor.Game.Data.MatchType;
+
+namespace Vexmoor.Dev.Matches;
+
+/// <summary>
+/// A practice battle scene built from the game's own templates, played to its end: the local side by a seeded
+/// bot, the other by the computer opponent.
+/// </summary>
+internal sealed class HeadlessMatch(int seed, string arenaName)
+{
+    public readonly record struct Outcome(
+        bool ended,
+        string result,
+        string score,
+        int frames,
+        int botPlays,
+        int opponentPlays
+    );
+
+    /// <summary>A little over the longest match (300 s, 60 s overtime, the intro) at 30 frames a second.</summary>
+    const int MaxFrames = 30 * 400;
+
+    public Outcome Play(float frameTime)
+    {
+        ConfigurationManager.instance.config.gameplay.matchType = MatchType.Practice;
+        if (!EventManager.Instance.published)
+            EventManager.Instance.PublishAllEvents(EventList.NumEvents);
+        var scene =
+            Templates.Get("GameData/Definitions/SceneManager")
+            ?? throw new InvalidOperationException("no battle scene template");
+        SceneObject.Instantiate(scene, null);
+        SceneObject.Instantiate(Templates.Get("Battle/LaneManager")!, null);
+        SceneObject.Instantiate(
+            Templates.Get("Battle/Arenas/" + arenaName) ?? throw new InvalidOperationException("no arena " + arenaName),
+            null
+        );
+        var manager = BattleManager.Instance ?? throw new InvalidOperationException("no battle manager");
+        var logic = new BattleGameLogic();
+        manager.SetupGameLogic(logic);
+        manager.ReadyToInit();
+        if (!logic.LoadArena(arenaName))
+            throw new InvalidOperationException("the arena " + arenaName + " did not load");
+        var simulation = logic.battleSimulation!;
+        var playerDeck =
+            ConfigurationManager.instance.config.GetCurrentPlayerDeck(logic.config)
+            ?? throw new InvalidOperationException("no player deck");
+        simulation.SetPlayerProperties(0, Record(playerDeck));
+        var bot = new MatchBot(seed, simulation);
+        logic.InitializeMatch();
+        int frames = 0;
+        while (logic.matchState != BattleGameLogic.MatchState.Started && frames++ < 3000)
+            EngineLoop.Step(frameTime);
+        int startFrame = LockstepManager.instance!.frameNumber;
+        while (!simulation.isMatchEnded && frames++ < MaxFrames)
+        {
+            bot.Think();
+            EngineLoop.Step(frameTime);
+        }
+        int opponentPlays = simulation.GetPlayerProperties(1)?.inputHistory.Count(i => i.action != null) ?? 0;
+        return new Outcome(
+            simulation.isMatchEnded,
+            logic.matchResult.ToString(),
+            simulation.GetScoreByTeamIndex(0) + ":" + simulation.GetScoreByTeamIndex(1),
+            LockstepManager.instance!.frameNumber - startFrame,
+            bot.plays,
+            opponentPlays
+        );
+    }
+
+    static BattleSimulation.PlayerProperties Record(CustomDeck deck) =>
+        new()
+        {
+            ownerId = 1,
+            username = deck.name ?? "",
+            leaderCardId = deck.leaderCard ?? "",
+            leaderCardLevel = deck.leaderLevel,
+            leaderCardSkin = deck.leaderCardSkin ?? CharacterDefinition.DEFAULT_SKIN_ID,
+            deckCardIds = [.. deck.deck ?? []],
+            deckCardLevels = [.. deck.cardLevels ?? []],
+            deckCardSkins = [.. (deck.deck ?? []).Select(_ => CharacterDefinition.DEFAULT_SKIN_ID)],
+            accountLevel = deck.towerLevel,
+            rank = deck.rank,
+            rating = deck.rating,
+        };
+}
