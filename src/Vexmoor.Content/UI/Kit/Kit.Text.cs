@@ -1,0 +1,71 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Text;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.UI;
+using Text = Vexmoor.Engine.UI.Text;
+
+namespace Vexmoor.Content.UI.Kit;
+
+// Labels on the type scale.
+public static partial class Kit
+{
+    /// <summary>A label with the game's text component; text fits its box by shrinking to two thirds at most.</summary>
+    public static UIText Label(
+        string text,
+        float size,
+        Color color,
+        bool heavy = false,
+        bool italic = false,
+        bool outline = false,
+        TextAnchor alignment = TextAnchor.MiddleLeft,
+        string name = "Label"
+    )
+    {
+        var o = Node(name);
+        var mesh = o.AddComponent<Text>()!;
+        mesh.font = heavy ? FontLibrary.Heavy : FontLibrary.Body;
+        mesh.fontStyle = italic ? Text.FontStyle.Italic : Text.FontStyle.Normal;
+        mesh.fontSize = size;
+        mesh.color = color;
+        mesh.alignment = alignment;
+        mesh.raycastTarget = false;
+        mesh.resizeTextForBestFit = true;
+        mesh.resizeTextMinSize = MathF.Round(size * 0.66f);
+        mesh.resizeTextMaxSize = size;
+        if (outline)
+            mesh.UseInkOutline();
+        var label = o.AddComponent<UIText>()!;
+        label.font = UITextFont.Custom;
+        label.SetTemplateText(text, false);
+        return label;
+    }
+
+    public static UIText Display(string text = "") =>
+        Label(text, Theme.Size.Display, Theme.Primary.light, heavy: true, italic: true, outline: true, name: "Display");
+
+    /// <summary>A title on colour or cloth.</summary>
+    public static UIText Heading(string text = "", TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Label(text, Theme.Size.Title, Theme.Text, heavy: true, italic: true, outline: true, alignment, "Title");
+
+    /// <summary>A heading on parchment: plain ink, no outline.</summary>
+    public static UIText PaperHeading(string text = "") =>
+        Label(text, Theme.Size.Label, Theme.TextOnParchment, heavy: true, name: "Heading");
+
+    public static UIText Body(string text = "", bool onParchment = true, TextAnchor alignment = TextAnchor.UpperLeft)
+    {
+        var label = Label(
+            text,
+            Theme.Size.Body,
+            onParchment ? Theme.TextOnParchment : Theme.Text,
+            alignment: alignment,
+            name: "Body"
+        );
+        var mesh = label.GetTextMesh()!;
+        mesh.horizontalOverflow = HorizontalWrapMode.Wrap;
+        mesh.lineSpacing = 1.1f;
+        return label;
+    }
+
+    public static UIText Caption(string text = "", Color? color = null) =>
+        Label(text, Theme.Size.Caption, color ?? Theme.TextQuiet, name: "Caption");
+}

@@ -1,0 +1,211 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Sprites;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Core;
+
+namespace Vexmoor.Game.UI;
+
+/// <summary>
+/// The standard message box: an optional picture, a title, a message and up to two buttons. A critical dialog
+/// (network loss, maintenance, reload) refuses every non-critical one and ignores the back button until it closes.
+/// </summary>
+public sealed class ConfirmDialog : UIContext
+{
+    public const string TemplatePath = "UI/Dialogs/ConfirmDialog";
+
+    public Image? image;
+
+    [Wired]
+    public UIText titleText = null!;
+
+    [Wired]
+    public UIText messageText = null!;
+
+    // TODO(MainMenuButton): the buttons become menu buttons, whose UpdateButton sets the label and LocalizeLabel
+    // translates it; until then each button carries its own label.
+    [Wired]
+    public Button acceptButton = null!;
+
+    [Wired]
+    public UIText acceptLabel = null!;
+
+    [Wired]
+    public Button declineButton = null!;
+
+    [Wired]
+    public UIText declineLabel = null!;
+
+    Action? _acceptCallback;
+    Action? _declineCallback;
+    Sprite? _templateSprite;
+    bool _templateSpriteKept;
+
+    static int _criticalDialogCount;
+
+    static ConfirmDialog() => Vexmoor.Engine.Engine.AddResetHandler(() => _criticalDialogCount = 0);
+
+    public bool isCriticalDialog { get; private set; }
+
+    public static bool criticalDialogActive => _criticalDialogCount != 0;
+
+    protected override bool backButtonCallback => !criticalDialogActive;
+
+    /// <summary>Pushes the dialog, or returns none when a critical dialog already stands and this one is not.</summary>
+    public static ConfirmDialog? ShowDialog(
+        string? spritePath,
+        string title,
+        string message,
+        string? acceptText,
+        Action? acceptCallback,
+        string? declineText = null,
+        Action? declineCallback = null,
+        RectTransform? parent = null,
+        bool critical = false
+    )
+    {
+        if (!critical && criticalDialogActive)
+        {
+            LogManager.LogError(
+                typeof(ConfirmDialog),
+                null,
+                "Attempting to push a dialogue with a critical dialogue already displayed"
+            );
+            return null;
+        }
+        var dialog = UIManager.instance?.Push<ConfirmDialog>(TemplatePath, parent, pool: true, forward: true);
+        dialog?.Initialize(
+            spritePath,
+            title,
+            message,
+            acceptText,
+            acceptCallback,
+            declineText,
+            declineCallback,
+            critical
+        );
+        return dialog;
+    }
+
+    public static void ClearAllCriticalDialogs() => _criticalDialogCount = 0;
+
+    public void Initialize(
+        string? spritePath,
+        string title,
+        string message,
+        string? acceptText,
+        Action? acceptCallback,
+        string? declineText,
+        Action? declineCallback,
+        bool critical
+    )
+    {
+        SetPicture(spritePath);
+        if (critical && !isCriticalDialog)
+            _criticalDialogCount++;
+        isCriticalDialog = critical;
+        titleText.text = title;
+        messageText.text = message;
+        _acceptCallback = SetUpButton(acceptButton, acceptLabel, acceptText, OnAcceptPressed, acceptCallback);
+        _declineCallback = SetUpButton(declineButton, declineLabel, declineText, OnDeclinePressed, declineCallback);
+        GameEventManager.Instance.UnSubscribe(this, SetAsLastSibling, EventList.OnTutorialSiblingIndexChanged);
+        GameEventManager.Instance.Subscribe(this, SetAsLastSibling, EventList.OnTutorialSiblingIndexChanged);
+    }
+
+    // A pooled dialog comes back with the last showing's picture: an empty path returns to the template's own.
+    void SetPicture(string? spritePath)
+    {
+        if (image == null)
+            return;
+        if (!_templateSpriteKept)
+        {
+            _templateSprite = image.sprite;
+            _templateSpriteKept = true;
+        }
+        if (!string.IsNullOrEmpty(spritePath))
+            UIManager.SetSprite(image, spritePath, nativeSize: true, asynchronous: true);
+        else
+        {
+            image.sprite = _templateSprite;
+            image.enabled = _templateSprite != null;
+        }
+    }
+
+    // A hidden button keeps no callback: the back button would otherwise run the one of an earlier showing.
+    static Action? SetUpButton(Button button, UIText label, string? text, Action handler, Action? callback)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            button.sceneObject.SetActive(false);
+            return null;
+        }
+        button.sceneObject.SetActive(true);
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(handler);
+        label.text = text;
+        return callback;
+    }
+
+    /// <summary>Translates the title, the message and both labels, taking their current texts as keys.</summary>
+    public void LocalizeAllText()
+    {
+        titleText.SetLocalizedText(titleText.text ?? "");
+        messageText.SetLocalizedText(messageText.text ?? "");
+        acceptLabel.SetLocalizedText(acceptLabel.text ?? "");
+        declineLabel.SetLocalizedText(declineLabel.text ?? "");
+    }
+
+    public void OnAcceptPressed()
+    {
+        Pop();
+        TakeAndRun(ref _acceptCallback);
+    }
+
+    public void OnDeclinePressed()
+    {
+        Pop();
+        TakeAndRun(ref _declineCallback);
+    }
+
+    /// <summary>Runs the decline callback without closing, for dialogs built on this one.</summary>
+    public void OnDecline() => TakeAndRun(ref _declineCallback);
+
+    protected override void OnBackButtonPressed()
+    {
+        if (!sceneObject.activeSelf || isCriticalDialog)
+            return;
+        Pop();
+        TakeAndRun(ref _declineCallback);
+    }
+
+    // Cleared before it runs: the callback may open the next dialog on this same pooled object.
+    static void TakeAndRun(ref Action? callback)
+    {
+        var run = callback;
+        callback = null;
+        run.SafeInvoke();
+    }
+
+    protected override void OnHiding()
+    {
+        this.Log("OnHiding a ConfirmDialog  isCritical: " + (isCriticalDialog ? "True" : "False"));
+        GameEventManager.Instance.UnSubscribe(this, SetAsLastSibling, EventList.OnTutorialSiblingIndexChanged);
+    }
+
+    public override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        this.Log("OnDisable a ConfirmDialog  isCritical: " + (isCriticalDialog ? "True" : "False"));
+        if (!isCriticalDialog)
+            return;
+        _criticalDialogCount = Math.Max(0, _criticalDialogCount - 1);
+        isCriticalDialog = false;
+    }
+
+    public override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        GameEventManager.Instance.UnSubscribe(this, SetAsLastSibling, EventList.OnTutorialSiblingIndexChanged);
+    }
+
+    void SetAsLastSibling(object? sender, EventArgs? args) => transform.SetAsLastSibling();
+}

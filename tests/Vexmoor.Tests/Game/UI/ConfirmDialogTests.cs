@@ -1,0 +1,125 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Tests.Game.UI;
+
+public sealed class ConfirmDialogTests : UIFixture
+{
+    readonly List<string> ran = [];
+
+    ConfirmDialog? Show(string title, string? decline = "No", bool critical = false) =>
+        ConfirmDialog.ShowDialog(
+            "",
+            title,
+            "Message",
+            "Yes",
+            () => ran.Add(title + " accept"),
+            decline,
+            () => ran.Add(title + " decline"),
+            null,
+            critical
+        );
+
+    static void PressBack()
+    {
+        GameEventManager.Instance.Notify(null, EventList.OnBackButtonPressed);
+        Step(2);
+    }
+
+    [Fact]
+    public void Accept_clicked_closes_the_dialog_and_runs_its_callback_once()
+    {
+        var dialog = Show("Buy")!;
+        Step();
+        var accept = CentreOf(dialog.acceptButton);
+
+        Click(accept);
+        Click(accept);
+        StepSeconds(0.5f);
+
+        Assert.Equal(["Buy accept"], ran);
+        Assert.False(stack.ContextStackContains(dialog));
+        Assert.False(dialog.sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_critical_dialog_refuses_others_and_the_back_button_until_it_closes()
+    {
+        var critical = Show("Lost", critical: true)!;
+        Assert.Null(Show("Shop"));
+        ExpectLog(LogLevel.Error, "Attempting to push a dialogue with a critical dialogue already displayed");
+
+        PressBack();
+        Assert.True(stack.ContextStackContains(critical));
+        Assert.Empty(ran);
+
+        critical.OnAcceptPressed();
+        StepSeconds(0.5f);
+        Assert.False(ConfirmDialog.criticalDialogActive);
+        Assert.NotNull(Show("Shop"));
+    }
+
+    [Fact]
+    public void A_second_critical_dialog_takes_over_the_open_one_and_one_close_releases_both()
+    {
+        var first = Show("One", critical: true)!;
+        var second = Show("Two", critical: true)!;
+        Assert.Same(first, second);
+        Assert.Equal("Two", second.titleText.text);
+
+        second.OnDeclinePressed();
+        StepSeconds(0.5f);
+
+        Assert.Equal(["Two decline"], ran);
+        Assert.False(ConfirmDialog.criticalDialogActive);
+    }
+
+    [Fact]
+    public void The_back_button_declines_a_plain_dialog_once()
+    {
+        var dialog = Show("Leave")!;
+        PressBack();
+        PressBack();
+        StepSeconds(0.5f);
+        Assert.Equal(["Leave decline"], ran);
+        Assert.False(stack.ContextStackContains(dialog));
+    }
+
+    [Fact]
+    public void A_pooled_dialog_shown_again_without_a_decline_button_forgets_the_old_decline()
+    {
+        var first = Show("Old")!;
+        first.OnAcceptPressed();
+        StepSeconds(0.5f);
+
+        var again = Show("New", decline: null)!;
+        Assert.Same(first, again);
+        Assert.False(again.declineButton.sceneObject.activeSelf);
+        PressBack();
+        StepSeconds(0.5f);
+
+        Assert.Equal(["Old accept"], ran);
+    }
+
+    [Fact]
+    public void A_callback_can_open_the_next_dialog_on_the_same_object()
+    {
+        ConfirmDialog? next = null;
+        var dialog = ConfirmDialog.ShowDialog("", "First", "", "Next", () => next = Show("Second"))!;
+        dialog.OnAcceptPressed();
+        StepSeconds(0.5f);
+
+        Assert.NotNull(next);
+        next!.OnAcceptPressed();
+        Assert.Equal(["Second accept"], ran);
+    }
+
+    [Fact]
+    public void Clearing_the_critical_count_lets_plain_dialogs_through_at_once()
+    {
+        Show("Lost", critical: true);
+        ConfirmDialog.ClearAllCriticalDialogs();
+        Assert.NotNull(Show("Shop"));
+    }
+}
