@@ -26,6 +26,8 @@ public sealed class StatusEffectTests : UnitFixture
                   {"id": "SWELL", "stacks": 0, "duration": 10,
                    "traitModifiers": [{"type": "Damage", "multiplierBlendTime": 2, "startMultiplier": 0, "endMultiplier": 1}]},
                   {"id": "THORNS", "stacks": 1, "returnDamagePercent": 50},
+                  {"id": "OWN", "stacks": 1, "duration": 3, "switchTeams": true, "isInterruptableByFreeze": true},
+                  {"id": "CHILL", "stacks": 1, "duration": 1, "freezeActions": true},
                   {"id": "LAST_BLOW", "stacks": 0, "duration": 1, "onEndPercentMaxHPDamage": 20, "killSourceUnitOnEffectEnd": true}
                 ]}
                 """
@@ -151,6 +153,20 @@ public sealed class StatusEffectTests : UnitFixture
         Assert.Equal(100, target.GetHealth());
         Assert.Equal(80, sourced.GetHealth());
         Assert.True(source.IsDead());
+    }
+
+    [Fact]
+    public void An_owned_unit_fights_for_its_owner_until_a_freeze_breaks_the_hold()
+    {
+        Frames(1);
+        var owner = Spawn();
+        var owned = Spawn(team: BattleInstance.TEAM.TEAM_2);
+        owned.AddStatusEffect("OWN", owner);
+        Assert.Equal(BattleInstance.TEAM.TEAM_1, owned.currentTeam);
+        owned.AddStatusEffect("CHILL", (BattleInstance?)null);
+        Frames(1, owned);
+        Assert.Equal(BattleInstance.TEAM.TEAM_2, owned.currentTeam);
+        Assert.False(owned.HasBaseStatusEffect("OWN"));
     }
 
     [Fact]
