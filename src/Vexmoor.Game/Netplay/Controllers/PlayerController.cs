@@ -151,10 +151,25 @@ public partial class PlayerController
 
     public void SpawnTurrets() => battleSimulation?.SpawnTurrets(teamIndex);
 
+    /// <summary>Fills the pools before the match: each card's first unit in its skin, and the health bars.</summary>
     public virtual void PreloadAllObjects()
     {
-        // TODO(ResourceManager): preload the leader's and each deck card's first unit (NumUnits copies, at least
-        // one) with their skins, and 20 health bars.
+        var resources = Resources.ResourceManager.current;
+        var player = playerProperties;
+        if (resources == null || !resources.initialized || player == null)
+            return;
+        var cards = new List<CardInstance>(player.deckCards);
+        if (player.leaderCard != null)
+            cards.Insert(0, player.leaderCard);
+        foreach (var card in cards)
+        {
+            var units = card.cardData.GetCharactersToSummon();
+            if (units.Count == 0)
+                continue;
+            var copies = Math.Max(1, card.traitCollection.GetValue(TraitType.NumUnits));
+            resources.PreLoadAI(units[0], copies, card.cardInstanceData.currentSkin);
+        }
+        resources.PreLoadHealthbars(20);
     }
 
     public virtual void ShowPlayerInfo()

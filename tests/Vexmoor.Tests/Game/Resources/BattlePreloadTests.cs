@@ -7,6 +7,17 @@ namespace Vexmoor.Tests.Game.Resources;
 
 public sealed class BattlePreloadTests : BattleFixture
 {
+    readonly HitEffectData? previousHitEffect = GameDataManager.defaultHitEffectData;
+
+    // The registry's default hit effect names a template that these tests do not build.
+    public BattlePreloadTests() => GameDataManager.defaultHitEffectData = null;
+
+    protected override void Dispose(bool disposing)
+    {
+        GameDataManager.defaultHitEffectData = previousHitEffect;
+        base.Dispose(disposing);
+    }
+
     [Fact]
     public void Preloading_a_unit_pools_its_template_and_hands_the_display_unit_back()
     {
