@@ -1,3 +1,4 @@
+using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.Sprites;
 using Vexmoor.Game.Resources;
@@ -22,7 +23,8 @@ public static partial class BrennixUtils
         var type = typeof(T);
         if (typeof(Texture).IsAssignableFrom(type) || type == typeof(Sprite))
             return [.. ImageExtensions];
-        // TODO(AudioClip): sound clips give ".ogg" and ".wav" once the engine has a clip type.
+        if (type == typeof(AudioClip))
+            return [".ogg", ".wav"];
         if (type == typeof(TextAsset))
             return [".txt", ".json"];
         return [.. SceneFileExtensions];

@@ -256,6 +256,7 @@ public sealed class BrennixUtilsTests : CoreFixture
             BrennixUtils.GetExtensions<Vexmoor.Engine.Rendering.Texture2D>()
         );
         Assert.Equal([".txt", ".json"], BrennixUtils.GetExtensions<Vexmoor.Game.Resources.TextAsset>());
+        Assert.Equal([".ogg", ".wav"], BrennixUtils.GetExtensions<Vexmoor.Engine.Audio.AudioClip>());
         Assert.Equal([".json"], BrennixUtils.GetExtensions<SceneObject>());
         Assert.EndsWith("/DynamicResources/", BrennixUtils.dynamicResourcesPath, StringComparison.Ordinal);
     }
