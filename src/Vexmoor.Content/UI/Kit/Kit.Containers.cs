@@ -56,6 +56,8 @@ public static partial class Kit
     {
         var ribbon = Picture("Ribbon", Sprite(Folder + "Ribbon")).sceneObject;
         ribbon.Place(new Vector2(0.5f, 1f), new Vector2(0, 30), new Vector2(width, Theme.RibbonHeight));
+        // It straddles the panel's top edge, whatever layout the panel gives its other children.
+        ribbon.AddComponent<LayoutElement>()!.ignoreLayout = true;
         var rect = title.sceneObject.Rect();
         ribbon.With(title.sceneObject);
         Stretch(rect);

@@ -35,6 +35,8 @@ public static partial class Kit
             name: "Label"
         );
         label.transform.SetParent(o.transform, false);
+        // One line always: a long word shrinks instead of breaking.
+        label.GetTextMesh()!.horizontalOverflow = HorizontalWrapMode.Overflow;
         var labelRect = label.sceneObject.Rect();
         Stretch(labelRect);
         // The face sits above the lip: centre the label on the face, not the whole sprite.
@@ -84,10 +86,15 @@ public static partial class Kit
         track.sceneObject.Sized(height: height);
         fill = Picture("Fill", Sprite(Folder + "BarFill"), ramp.@base);
         Stretch(fill.rectTransform, 3);
-        fill.type = Image.ImageType.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        fill.fillAmount = 1f;
         track.sceneObject.With(fill.sceneObject);
         return track;
+    }
+
+    /// <summary>Fills a kit bar to the fraction: the fill keeps its rounded ends by narrowing, not by cutting.</summary>
+    public static void SetBarFill(Image fill, float amount)
+    {
+        var rect = fill.rectTransform;
+        rect.anchorMax = new Vector2(Math.Clamp(amount, 0f, 1f), 1f);
+        fill.enabled = amount > 0f;
     }
 }
