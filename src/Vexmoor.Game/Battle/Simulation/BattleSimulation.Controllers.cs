@@ -10,6 +10,7 @@ namespace Vexmoor.Game.Battle;
 public partial class BattleSimulation
 {
     readonly PlayerController?[] _controllers = new PlayerController?[2];
+    int _registrationCount;
 
     public PlayerController? leftController => _controllers[_localTeamIndex];
 

@@ -55,6 +55,8 @@ public partial class BattleSimulation
 
     void OnRegisterCharacter(AIInstance aiInstance)
     {
+        // A number per registration, counted inside the match: a pooled unit gets a new one for each life.
+        aiInstance.guid = (++_registrationCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
         (GetController(aiInstance.currentTeam) ?? leftController)?.OnRegisterCharacter(aiInstance);
         _gameLogic?.OnRegisterCharacter(aiInstance);
         onCharacterRegistered.SafeInvoke(aiInstance);

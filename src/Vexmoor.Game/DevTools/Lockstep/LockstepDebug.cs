@@ -1,0 +1,197 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Netplay;
+
+namespace Vexmoor.Game.DevTools;
+
+/// <summary>
+/// Checks turn by turn that both clients simulate the same battle: at the first frame of every turn it captures
+/// each registered unit (towers and turrets included), sends the capture to the other client and compares it
+/// with the other's capture of that turn. It only reads; removing it changes nothing in the simulation.
+/// </summary>
+public partial class LockstepDebug : UpdatableComponent
+{
+    public enum NetworkMessage : byte
+    {
+        DebugLockstep = 198,
+    }
+
+    public const string MESSAGE_NAME = "DebugLockstep";
+
+    public static bool DEBUG_STATE = true;
+
+    bool _isNetworkMode;
+    int _lastTurnNumber;
+    readonly Dictionary<int, DebugState> _stateHistory = [];
+    Fixed _stateVariance;
+    Fixed _maxStateVariance;
+
+    /// <summary>The last compared turn.</summary>
+    public Comparison? lastComparison { get; private set; }
+
+    public event Action<Comparison>? onCompared;
+
+    public Fixed stateVariance => _stateVariance;
+
+    public Fixed maxStateVariance => _maxStateVariance;
+
+    public int pendingCaptures => _stateHistory.Count;
+
+    public override void OnActivated()
+    {
+        base.OnActivated();
+        var manager = BattleManager.Instance;
+        if (manager != null)
+            manager.NotifyOnInitialized(OnBattleInitialized, false);
+    }
+
+    void OnBattleInitialized()
+    {
+        _isNetworkMode = BattleManager.Instance?.GetGameLogic()?.isNetworkMode ?? false;
+        // TODO(NetworkManager): in network mode, register 198 with DebugState.Serialize and DebugState.Deserialize
+        // and subscribe OnMessageReceived, listening for the code and for the name "DebugLockstep".
+    }
+
+    public override void ManagedLateUpdate(Fixed time, Fixed deltaTime)
+    {
+        var lockstep = LockstepManager.instantiated ? LockstepManager.instance : null;
+        if (!DEBUG_STATE || lockstep == null || !lockstep.IsTurnFrame())
+            return;
+        int turn = lockstep.GetCurrentTurnNumber();
+        if (turn <= _lastTurnNumber)
+            return;
+        _lastTurnNumber = turn;
+        var capture = Capture(BattleManager.Instance?.GetBattleSimulation(), turn);
+        ProcessState(capture);
+        // TODO(NetworkManager): SendMessage(Others, None, 198, capture.Serialize()).
+    }
+
+    /// <summary>Every registered unit of the simulation, in registry order.</summary>
+    public static DebugState Capture(BattleSimulation? simulation, int turnNumber)
+    {
+        var state = new DebugState { local = true, turnNumber = turnNumber };
+        if (simulation == null)
+            return state;
+        foreach (var unit in simulation.GetCharacters())
+            state.characters.Add(
+                new DebugCharacterState
+                {
+                    guid = unit.guid ?? "",
+                    position = unit.logicalPosition,
+                    angle = unit.logicalEulerAngles.y,
+                    health = unit.GetHealth(),
+                }
+            );
+        return state;
+    }
+
+    /// <summary>A capture of the other client, by code or by name; malformed content is dropped.</summary>
+    public void OnMessageReceived(object message, object? content)
+    {
+        bool ours =
+            (message is byte code && code == (byte)NetworkMessage.DebugLockstep)
+            || (message is string name && name == MESSAGE_NAME);
+        if (!ours)
+            return;
+        var state = content as DebugState ?? DebugState.Deserialize(content);
+        if (state == null)
+        {
+            LogManager.LogWarning(typeof(LockstepDebug), null, "Dropped a malformed lockstep capture");
+            return;
+        }
+        state.local = false;
+        ProcessState(state);
+    }
+
+    public void ProcessState(DebugState processingState)
+    {
+        if (!_stateHistory.TryGetValue(processingState.turnNumber, out var stored))
+        {
+            _stateHistory[processingState.turnNumber] = processingState;
+            return;
+        }
+        if (stored.local == processingState.local)
+        {
+            LogManager.LogError(
+                typeof(LockstepDebug),
+                null,
+                "{0} lockstep capture of turn {1} arrived twice",
+                processingState.local ? "Local" : "Remote",
+                processingState.turnNumber
+            );
+            return;
+        }
+        var comparison = processingState.local ? Compare(processingState, stored) : Compare(stored, processingState);
+        _stateHistory.Remove(processingState.turnNumber);
+        if (_stateVariance > _maxStateVariance)
+            _maxStateVariance = _stateVariance;
+        onCompared?.Invoke(comparison);
+    }
+
+    /// <summary>
+    /// Compares two captures of one turn unit by unit. Units on one side only and units whose bits differ are
+    /// mismatches even where the variance rounds to nothing.
+    /// </summary>
+    public Comparison Compare(DebugState localState, DebugState remoteState)
+    {
+        var result = new Comparison { turnNumber = localState.turnNumber };
+        var remoteByGuid = new Dictionary<string, DebugCharacterState>(StringComparer.Ordinal);
+        foreach (var m in remoteState.characters)
+            remoteByGuid.TryAdd(m.guid, m);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var l in localState.characters)
+        {
+            seen.Add(l.guid);
+            if (!remoteByGuid.TryGetValue(l.guid, out var m))
+            {
+                result.missing.Add(l.guid);
+                LogManager.LogWarning(typeof(LockstepDebug), null, "Failed to find remote character state: " + l.guid);
+                continue;
+            }
+            if (!l.IsRawEqual(m))
+                result.unequal.Add(l.guid);
+            result.positionVariance += Vector3x.Distance(l.position, m.position);
+            result.angleVariance += Mathx.Abs(l.angle - m.angle);
+            result.healthVariance += Mathx.Abs(new Fixed(l.health) - new Fixed(m.health));
+        }
+        foreach (var m in remoteState.characters)
+        {
+            if (!seen.Contains(m.guid))
+                result.extra.Add(m.guid);
+        }
+        _stateVariance = result.stateVariance;
+        if (result.isMismatch)
+            LogManager.LogWarning(
+                typeof(LockstepDebug),
+                null,
+                "Lockstep turn {0} differs: {1} missing, {2} extra, {3} unequal",
+                result.turnNumber,
+                result.missing.Count,
+                result.extra.Count,
+                result.unequal.Count
+            );
+        lastComparison = result;
+        return result;
+    }
+
+    public string GetStatusText()
+    {
+        string s = LockstepManager.instantiated ? LockstepManager.instance!.GetDebugStatus() : "";
+        if (!DEBUG_STATE)
+            return s + "\n<color=yellow>State Variance: N/A</color>";
+        var c = lastComparison;
+        return s
+            + string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                "\n<color=yellow>Total Variance: {0:N3} ({1:N3})</color>\n<color=red>Position Variance: {2:N3})</color>\n<color=red>Angle Variance: {3:N3})</color>\n<color=red>Health Variance: {4:N3})</color>",
+                (float)_stateVariance,
+                (float)_maxStateVariance,
+                (float)(c?.positionVariance ?? Fixed.Zero),
+                (float)(c?.angleVariance ?? Fixed.Zero),
+                (float)(c?.healthVariance ?? Fixed.Zero)
+            );
+    }
+}

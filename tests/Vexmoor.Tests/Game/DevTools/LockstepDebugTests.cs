@@ -1,0 +1,89 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.DevTools;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Tests.Fixtures;
+using State = Vexmoor.Game.DevTools.LockstepDebug.DebugState;
+using Unit = Vexmoor.Game.DevTools.LockstepDebug.DebugCharacterState;
+
+namespace Vexmoor.Tests.Game.DevTools;
+
+public sealed class LockstepDebugTests : EngineFixture
+{
+    readonly LockstepDebug debug = new SceneObject("debug").AddComponent<LockstepDebug>();
+
+    static Unit U(string guid, long rawX, int health = 100) =>
+        new()
+        {
+            guid = guid,
+            position = new Vector3x(new Fixed(rawX), Fixed.Zero, new Fixed(3L << 32)),
+            angle = new Fixed(90),
+            health = health,
+        };
+
+    static State S(bool local, params Unit[] units) =>
+        new()
+        {
+            local = local,
+            turnNumber = 7,
+            characters = [.. units],
+        };
+
+    [Fact]
+    public void Captures_that_agree_bit_for_bit_are_no_mismatch()
+    {
+        var result = debug.Compare(S(true, U("1", 5L << 32), U("2", 0)), S(false, U("1", 5L << 32), U("2", 0)));
+        Assert.False(result.isMismatch);
+        Assert.Equal(Fixed.Zero, result.stateVariance);
+    }
+
+    public static TheoryData<Unit[], Unit[], int, int, int> Differences =>
+        new()
+        {
+            { [U("1", 0), U("2", 0)], [U("1", 0)], 1, 0, 0 }, // a unit the other side lacks
+            { [U("1", 0)], [U("1", 0), U("9", 0)], 0, 1, 0 }, // one only the other side has
+            { [U("1", 0)], [U("1", 1)], 0, 0, 1 }, // one raw unit apart, far below what a variance shows
+            { [U("1", 0, 100)], [U("1", 0, 99)], 0, 0, 1 },
+        };
+
+    [Theory]
+    [MemberData(nameof(Differences))]
+    public void Every_difference_is_a_mismatch(Unit[] local, Unit[] remote, int missing, int extra, int unequal)
+    {
+        var result = debug.Compare(S(true, local), S(false, remote));
+        Assert.True(result.isMismatch);
+        Assert.Equal((missing, extra, unequal), (result.missing.Count, result.extra.Count, result.unequal.Count));
+    }
+
+    [Fact]
+    public void A_capture_travels_as_raw_bits_and_pairs_with_its_turn()
+    {
+        var local = S(true, U("1", 12345L), U("2", -7L << 32, 40));
+        var wire = JSON.Parse(local.Serialize().ToString());
+        var back = State.Deserialize(wire)!;
+        Assert.False(back.local);
+        Assert.True(back.characters[0].IsRawEqual(local.characters[0]));
+        Assert.True(back.characters[1].IsRawEqual(local.characters[1]));
+
+        LockstepDebug.Comparison? compared = null;
+        debug.onCompared += c => compared = c;
+        debug.ProcessState(local);
+        debug.OnMessageReceived(LockstepDebug.MESSAGE_NAME, wire);
+        Assert.NotNull(compared);
+        Assert.False(compared!.isMismatch);
+        Assert.Equal(0, debug.pendingCaptures);
+    }
+
+    [Theory]
+    [InlineData("""{"characters": []}""")]
+    [InlineData(
+        """{"turnNumber": 3, "characters": [{"guid": "1", "x": 1.5, "y": 0, "z": 0, "angle": 0, "health": 1}]}"""
+    )]
+    [InlineData("""{"turnNumber": 3, "characters": [{"x": 1, "y": 0, "z": 0, "angle": 0, "health": 1}]}""")]
+    public void Malformed_captures_are_dropped(string content)
+    {
+        debug.OnMessageReceived((byte)LockstepDebug.NetworkMessage.DebugLockstep, JSON.Parse(content));
+        Assert.Equal(0, debug.pendingCaptures);
+        ExpectLog(LogLevel.Warning, "malformed");
+    }
+}
