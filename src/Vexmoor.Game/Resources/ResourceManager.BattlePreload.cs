@@ -72,8 +72,10 @@ public sealed partial class ResourceManager
 
     public void PreLoadSounds(CharacterInstance charInstance)
     {
-        // TODO(AudioManager): AudioManager.instance.PreloadSFX(name) for every name of
-        // charInstance.GetListOfSoundsToPreload().
+        if (Presentation.AudioManager.current is not { } audio)
+            return;
+        foreach (var name in charInstance.GetListOfSoundsToPreload())
+            audio.PreloadSFX(name);
     }
 
     public void PreLoadHealthbars(int preloadCount)

@@ -21,7 +21,7 @@ public sealed class BattleActionFreezeAnimation(BattleActionScript script, Battl
         var unit = characterInstance;
         if (unit == null || _hasPaused)
             return;
-        // TODO(CharacterView): SetAnimationSpeedModifier(0).
+        unit.GetCharacterView()?.SetAnimationSpeedModifier(0);
         _hasPaused = true;
         unit.PauseAllScripts();
     }
@@ -31,7 +31,7 @@ public sealed class BattleActionFreezeAnimation(BattleActionScript script, Battl
         if (!_hasPaused)
             return;
         _hasPaused = false;
-        // TODO(CharacterView): SetAnimationSpeedModifier(1).
+        characterInstance?.GetCharacterView()?.SetAnimationSpeedModifier(1);
         characterInstance?.ResumeAllScripts(false);
     }
 }

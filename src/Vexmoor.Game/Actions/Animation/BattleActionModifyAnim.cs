@@ -29,8 +29,9 @@ public sealed class BattleActionModifyAnim(BattleActionScript script, BattleActi
     public override void StartAction()
     {
         base.StartAction();
-        // TODO(CharacterView): when the script has a unit, ModifyAnim(script speed × speed, useRootMotion,
-        // disableForceY, false).
+        characterInstance
+            ?.GetCharacterView()
+            ?.ModifyAnim((float)script.GetSpeed() * data.speed, data.useRootMotion, data.disableForceY, false);
         EndAction();
     }
 }

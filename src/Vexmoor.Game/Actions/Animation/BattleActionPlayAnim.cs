@@ -54,8 +54,10 @@ public sealed class BattleActionPlayAnim(BattleActionScript script, BattleAction
         base.Init(battleActionScript);
         if (hasStarted && !battleActionScript.IsCompleted() && _playedOnView)
         {
-            // TODO(CharacterView): ModifyAnim(animationSpeed, useRootMotion, disableForceY, false), so a running
-            // animation follows the new script speed.
+            // A running animation follows the new script speed.
+            characterInstance
+                ?.GetCharacterView()
+                ?.ModifyAnim(animationSpeed, data.useRootMotion, data.disableForceY, false);
         }
     }
 
@@ -65,8 +67,19 @@ public sealed class BattleActionPlayAnim(BattleActionScript script, BattleAction
         if (characterInstance == null)
             return;
         _playedOnView = true;
-        // TODO(CharacterView): PlayAnim(animId, animationSpeed, startPercent, blendTime, useRootMotion,
-        // disableForceY, disableController, layer, false).
+        characterInstance
+            .GetCharacterView()
+            ?.PlayAnim(
+                data.animId,
+                animationSpeed,
+                (float)data.startPercent,
+                (float)data.blendTime,
+                data.useRootMotion,
+                data.disableForceY,
+                data.disableController,
+                data.layer,
+                false
+            );
         if (!data.useRootMotionX)
             EndAction();
     }

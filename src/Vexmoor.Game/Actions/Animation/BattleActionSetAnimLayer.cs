@@ -25,12 +25,12 @@ public sealed class BattleActionSetAnimLayer(BattleActionScript script, BattleAc
     public override void StartAction()
     {
         base.StartAction();
-        // TODO(CharacterView): PlayLayer(layer, weight).
+        characterInstance?.GetCharacterView()?.PlayLayer(data.layer, data.weight);
     }
 
     public override void Interrupt()
     {
         base.Interrupt();
-        // TODO(CharacterView): PlayLayer(layer, 0).
+        characterInstance?.GetCharacterView()?.PlayLayer(data.layer, 0);
     }
 }

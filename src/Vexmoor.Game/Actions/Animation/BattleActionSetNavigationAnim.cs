@@ -19,7 +19,7 @@ public sealed class BattleActionSetNavigationAnim(BattleActionScript script, Bat
     public override void StartAction()
     {
         base.StartAction();
-        // TODO(CharacterView): SetDefaultNavigationAnim(animName).
+        characterInstance?.GetCharacterView()?.SetDefaultNavigationAnim(data.animName);
         EndAction();
     }
 }

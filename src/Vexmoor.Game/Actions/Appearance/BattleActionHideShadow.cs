@@ -19,11 +19,11 @@ public sealed class BattleActionHideShadow(BattleActionScript script, BattleActi
     public override void StartAction()
     {
         base.StartAction();
-        // TODO(CharacterView): SetAllowShadows(!value).
+        characterInstance?.GetCharacterView()?.SetAllowShadows(!data.value);
     }
 
     public override void ResetAction()
     {
-        // TODO(CharacterView): SetAllowShadows(true).
+        characterInstance?.GetCharacterView()?.SetAllowShadows(true);
     }
 }

@@ -53,19 +53,63 @@ public sealed class BattleActionPlayEffect(BattleActionScript script, BattleActi
 
     public string GetEffectName() => data.effectPath;
 
+    Presentation.Effect? _effect;
+
     public override void StartAction()
     {
         base.StartAction();
-        // TODO(BattleVFXManager): anchor = the timeline's transform, else the entity's GetFXTransform (without an
-        // anchor add GetFXOffset to the offset); CreateEffect(effect, timeToLive, offset, rotation, anchor,
-        // jointName, isParentedToTarget, 0, pooled, snapToGround, tint source, useLeaderTinting); then persistent,
-        // scale × scaleMultiplier, the mirrored place (x, y, -z) with mirrorEffectLocation, StoreEffect under
-        // parentedId; "Unable to Find Effect Path: " + path when none comes back. A missing template is logged and
-        // skipped: presentation never aborts a step.
+        var entity = battleInstance;
+        var anchor = timelineComponent != null ? timelineComponent.transform : entity?.GetFXTransform();
+        var position = data.offset;
+        if (anchor == null && entity != null)
+            position += entity.GetFXOffset();
+        if (Presentation.BattleVFXManager.Instance is not { } manager)
+            return;
+        // A missing template is logged and skipped: presentation never aborts a step.
+        _effect = manager.CreateEffect(
+            data.effectPath,
+            data.timeToLive,
+            position,
+            data.rotation,
+            anchor,
+            data.jointName,
+            data.isParentedToTarget,
+            0,
+            true,
+            data.snapToGround,
+            data.useTeamTinting ? entity : null,
+            data.useLeaderTinting
+        );
+        if (_effect == null)
+        {
+            Core.DebugManager.Log("Unable to Find Effect Path: " + data.effectPath);
+            return;
+        }
+        _effect.persistent = data.persistent;
+        _effect.transform.localScale *= data.scaleMultiplier;
+        if (data.mirrorEffectLocation && characterInstance != null)
+        {
+            Vector3 logical = characterInstance.logicalPosition;
+            _effect.transform.position = new Vector3(logical.x, logical.y, -logical.z);
+        }
+        if (!string.IsNullOrEmpty(data.parentedId))
+            characterInstance?.StoreEffect(data.parentedId, _effect);
     }
 
     public override void ResetAction()
     {
-        // TODO(Effect): stop the held effect unless it or the data is persistent (at once unless resetOnLoop).
+        if (_effect && !_effect!.persistent && !data.persistent)
+            _effect.Stop(!data.resetOnLoop);
+        _effect = null;
+    }
+
+    public override void Interrupt()
+    {
+        base.Interrupt();
+        if (_effect && _effect!.persistent && !data.persistent)
+        {
+            _effect.Stop(false);
+            _effect = null;
+        }
     }
 }

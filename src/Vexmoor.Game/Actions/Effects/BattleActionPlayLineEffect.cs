@@ -39,19 +39,52 @@ public sealed class BattleActionPlayLineEffect(BattleActionScript script, Battle
 
     public string GetEffectName() => data.effectPath;
 
+    Presentation.Effect? _effect;
+
     public override void StartAction()
     {
         base.StartAction();
-        if (aiInstance?.GetFirstTarget() == null)
+        var target = aiInstance?.GetFirstTarget();
+        if (target == null || Presentation.BattleVFXManager.Instance is not { } manager)
             return;
-        // TODO(BattleVFXManager): CreateEffect(effect, timeToLive, sourceOffset, zero, the unit's transform, no
-        // joint, parented, no delay, pooled, no snap, tint source) and UnitLinkEffect.Init(unit at sourceMapping,
-        // first target at targetMapping, no parent, stopOnDeath false); an unknown mapping name is logged and
+        var unit = characterInstance;
+        _effect = manager.CreateEffect(
+            data.effectPath,
+            data.timeToLive,
+            data.sourceOffset,
+            Vector3.zero,
+            unit?.transform,
+            (Transform?)null,
+            true,
+            0,
+            true,
+            false,
+            true,
+            data.useTeamTinting ? unit : null,
+            false
+        );
+        if (_effect == null)
+            return;
+        _effect.persistent = data.persistent;
+        // TODO(UnitLinkEffect): Init(unit at sourceMapping, first target at targetMapping, no parent effect,
+        // stopOnDeath false), both names parsed as body locations at every start; an unknown name is logged and
         // skipped.
     }
 
     public override void ResetAction()
     {
-        // TODO(Effect): stop the held effect (not at once) unless it or the data is persistent.
+        if (_effect && !_effect!.persistent && !data.persistent)
+            _effect.Stop(false);
+        _effect = null;
+    }
+
+    public override void Interrupt()
+    {
+        base.Interrupt();
+        if (_effect && _effect!.persistent && !data.persistent)
+        {
+            _effect.Stop(false);
+            _effect = null;
+        }
     }
 }

@@ -78,13 +78,16 @@ public sealed class BattleActionPlaySound(BattleActionScript script, BattleActio
         return data.soundList[PresentationRandom.Range(0, data.soundList.Length)];
     }
 
+    Vexmoor.Engine.Audio.AudioSource? _sfx;
+    int _sfxPlayId;
+
     public override void StartAction()
     {
         base.StartAction();
         if (data.localOnly && characterInstance is { isControlledByAI: true })
             return;
         // An empty name or list is reported and skipped: a sound never aborts a simulation step.
-        if (PickSound() is not { Length: > 0 })
+        if (PickSound() is not { Length: > 0 } name)
         {
             LogManager.LogWarning(
                 typeof(BattleActionPlaySound),
@@ -95,9 +98,31 @@ public sealed class BattleActionPlaySound(BattleActionScript script, BattleActio
             );
             return;
         }
-        // TODO(AudioManager): PlaySFX(name, mixerName, mixerGroupName, probability, priority, volume, isLooping,
-        // instanceLimit, time-scaled) with its chance drawn for presentation only; with isPositional place it at the
-        // unit's transform point for offset (minDistance, maxDistance), or at a card's played position.
+        if (Presentation.AudioManager.current is not { } audio)
+            return;
+        _sfx = audio.PlaySFX(
+            name,
+            data.mixerName,
+            data.mixerGroupName,
+            data.probability,
+            data.priority,
+            data.volume,
+            data.isLooping,
+            data.instanceLimit,
+            true
+        );
+        _sfxPlayId = audio.GetPlayId(_sfx);
+        if (_sfx == null || !data.isPositional)
+            return;
+        if (characterInstance != null)
+            audio.PositionSFX(
+                _sfx,
+                battleInstance!.transform.TransformPoint(data.offset),
+                data.minDistance,
+                data.maxDistance
+            );
+        else if (battleInstance is Battle.CardInstance card)
+            audio.PositionSFX(_sfx, card.GetPlayedPos(), data.minDistance, data.maxDistance);
     }
 
     public override void Interrupt() => StopIfAsked();
@@ -106,6 +131,9 @@ public sealed class BattleActionPlaySound(BattleActionScript script, BattleActio
 
     void StopIfAsked()
     {
-        // TODO(AudioManager): with stopOnExit, stop the source this action started.
+        // Only our own sound: the pooled source may be playing another's by now.
+        if (data.stopOnExit && _sfx != null)
+            Presentation.AudioManager.current?.StopSFX(_sfx, _sfxPlayId);
+        _sfx = null;
     }
 }

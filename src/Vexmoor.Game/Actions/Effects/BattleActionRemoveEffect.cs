@@ -25,7 +25,7 @@ public sealed class BattleActionRemoveEffect(BattleActionScript script, BattleAc
     public override void StartAction()
     {
         base.StartAction();
-        // TODO(Effect): characterInstance.RemoveStoredEffect(effectId, isInstant).
+        characterInstance?.RemoveStoredEffect(data.effectId, data.isInstant);
         EndAction();
     }
 }

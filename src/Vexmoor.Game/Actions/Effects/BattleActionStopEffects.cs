@@ -14,6 +14,6 @@ public sealed class BattleActionStopEffects(BattleActionScript script, BattleAct
     public override void StartAction()
     {
         base.StartAction();
-        // TODO(CharacterView): StopAllEffects() on the unit's view, when it has one.
+        characterInstance?.GetCharacterView()?.StopAllEffects();
     }
 }

@@ -113,7 +113,7 @@ public sealed class BattleActionApplyThrust : BattleAction
             if (_data.ignoreCollision && thrust.GetCharacterController() is { } c)
             {
                 c.ignoreCollision = true;
-                // TODO(CharacterView): IgnoreCollisions(true) also moves the view to the ghost layer.
+                thrust.GetCharacterView()?.IgnoreCollisions(true);
             }
             if (_data.applyCombatFlagStack)
             {

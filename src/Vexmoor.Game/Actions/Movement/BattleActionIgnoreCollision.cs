@@ -45,8 +45,10 @@ public sealed class BattleActionIgnoreCollision(BattleActionScript script, Battl
 
     void SetIgnoring(bool ignore)
     {
-        if (characterInstance?.GetCharacterController() is { } controller)
+        // The view also moves the unit to the ghost layer and back.
+        if (characterInstance?.GetCharacterView() is { } view)
+            view.IgnoreCollisions(ignore);
+        else if (characterInstance?.GetCharacterController() is { } controller)
             controller.ignoreCollision = ignore;
-        // TODO(CharacterView): IgnoreCollisions also puts the view on the ghost layer and back.
     }
 }

@@ -142,7 +142,7 @@ public partial class BattleGameLogic
     )
     {
         float wait = Math.Max(0f, endScreenDelay - (Time.time - sendTime));
-        // TODO(AudioManager): PlayMusic(VICTORY_LOOP).
+        Presentation.AudioManager.current?.PlayMusic(Presentation.AudioManager.MUSIC_TYPE.VICTORY_LOOP);
         // TODO(BattleUIInputManager): ShowVersusEndPopup(reward, result, GetEndMatchMessage(result), stars, elo,
         // change, tome, isAIMode, replay, friendly) after the wait.
         _ = wait;

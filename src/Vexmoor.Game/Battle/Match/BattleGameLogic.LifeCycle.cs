@@ -24,7 +24,7 @@ public partial class BattleGameLogic
         // TODO(NetworkManager): isUsingMasterServer = true.
         // TODO(GameStatManager): InitBattle(player team, enemy team) by the local team index once it is known.
         matchState = MatchState.Uninitialized;
-        // TODO(AudioManager): CleanUpSFX(true).
+        Presentation.AudioManager.current?.CleanUpSFX(true);
         InitializeConfig(null);
         battleSimulation = new BattleSimulation();
         battleSimulation.Initialize(this);
@@ -170,7 +170,7 @@ public partial class BattleGameLogic
 
     public void OnIntroCompleted()
     {
-        // TODO(AudioManager): PlayMusic(BATTLE_LOOP).
+        Presentation.AudioManager.current?.PlayMusic(Presentation.AudioManager.MUSIC_TYPE.BATTLE_LOOP);
     }
 
     /// <summary>The second player sees the arena from the other end: only the view turns, never the simulation.</summary>

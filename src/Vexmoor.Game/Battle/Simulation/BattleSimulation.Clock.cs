@@ -88,7 +88,11 @@ public partial class BattleSimulation
         // TODO(BattleUIInputManager): ShowOverdriveElements(true).
         if (_gameLogic != null)
             _gameLogic.bonusManaRechargeRate += config.overdriveManaBonus;
-        // TODO(AudioManager): "Gameplay Overdrive Warning", then the OVERDRIVE_LOOP music.
+        if (Presentation.AudioManager.current is { } audio)
+        {
+            audio.Play("Gameplay Overdrive Warning");
+            audio.PlayMusic(Presentation.AudioManager.MUSIC_TYPE.OVERDRIVE_LOOP);
+        }
         // TODO(PvPArenaGeometry): OnOverdriveStart().
     }
 
@@ -102,7 +106,11 @@ public partial class BattleSimulation
     {
         _isOvertimeActive = true;
         // TODO(BattleUIInputManager): ShowCountdownTimer(false), ShowOvertime().
-        // TODO(AudioManager): "Gameplay Overdrive Warning", then the OVERTIME_LOOP music.
+        if (Presentation.AudioManager.current is { } audio)
+        {
+            audio.Play("Gameplay Overdrive Warning");
+            audio.PlayMusic(Presentation.AudioManager.MUSIC_TYPE.OVERTIME_LOOP);
+        }
         // TODO(PvPArenaGeometry): OnOvertimeStart().
     }
 

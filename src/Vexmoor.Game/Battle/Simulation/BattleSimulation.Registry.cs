@@ -206,7 +206,8 @@ public partial class BattleSimulation
     public void ShowRoots()
     {
         _showRoots = !_showRoots;
-        // TODO(CharacterView): ShowRoot(_showRoots) on every registered unit's view.
+        foreach (var unit in _characters)
+            unit.GetCharacterView()?.ShowRoot(_showRoots);
     }
 
     public void ResetEnemiesParentTransform(CharacterInstance character)

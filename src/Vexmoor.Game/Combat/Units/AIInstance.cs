@@ -221,7 +221,7 @@ public partial class AIInstance : CharacterInstance
     {
         disableNavigation = true;
         _speed = Fixed.Zero;
-        // TODO(CharacterView): the view stops moving.
+        GetCharacterView()?.StopMove();
     }
 
     public void DisableAILogic(bool disable)

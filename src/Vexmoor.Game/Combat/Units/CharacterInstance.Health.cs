@@ -137,7 +137,7 @@ public partial class CharacterInstance
         _health = 0;
         HideHealthbar(true);
         OnDeathEvent?.Invoke(this);
-        // TODO(CharacterView): the view stops moving.
+        GetCharacterView()?.StopMove();
         if (playDeathScript)
         {
             PlayScript(script, OnDeathScriptCompleted);

@@ -57,12 +57,16 @@ public partial class CharacterInstance
             _battleChararacterController.RotateToward(spawnPayload.rotation, true);
         }
         OnDataInitialized();
-        // TODO(CharacterView): the view's shadow switch off and its mesh marked for refresh.
+        if (GetCharacterView() is { } view)
+        {
+            view.SetAllowRealtimeShadows(false);
+            view.SetMeshDirty();
+        }
         InitInMiddleOfInitCharacter(spawnPayload);
 
         // Ready before the spawn script starts: its frame-0 actions may store effects or ride a parent.
         _currentReactionHitId = REACTION_TYPE.NONE;
-        // TODO(Effect): a new empty stored-effect table.
+        _dictOfStoredEffects = new(StringComparer.Ordinal);
         _parentInstance = null;
 
         if (!_isDisplayMode)
@@ -169,7 +173,7 @@ public partial class CharacterInstance
     public virtual void OnDataInitialized()
     {
         ChangeCharacterState(CHARACTER_STATES.SPAWN);
-        // TODO(CharacterView): Init(this, unit data, display flag).
+        GetCharacterView()?.Init(this, GetCharacterData(), _isDisplayMode);
         SetToDisplayMode(_isDisplayMode);
     }
 

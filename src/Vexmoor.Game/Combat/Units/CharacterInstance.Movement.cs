@@ -14,8 +14,10 @@ public partial class CharacterInstance
     public void StopMove()
     {
         _dirn = Vector3x.zero;
-        // TODO(CharacterView): the view stops the unit, which stops the controller.
-        _battleChararacterController?.Stop();
+        if (GetCharacterView() is { } view)
+            view.StopMove();
+        else
+            _battleChararacterController?.Stop();
     }
 
     /// <summary>Hands the controller its destination; the speed arguments are not used.</summary>
@@ -125,17 +127,20 @@ public partial class CharacterInstance
 
     public void SetOverrideNavigationForward(Fixed statusEffectNavigationForward, Fixed navigationEffectBlendFactor)
     {
-        // TODO(CharacterView): overrideNavigationForward and navigationEffectBlendFactor, as floats.
+        if (GetCharacterView() is not { } view)
+            return;
+        view.overrideNavigationForward = (float)statusEffectNavigationForward;
+        view.navigationEffectBlendFactor = (float)navigationEffectBlendFactor;
     }
 
     public virtual void UpdateNavigationState()
     {
-        // TODO(CharacterView): when a view exists, its navigation animation from the controller's velocity.
+        GetCharacterView()?.UpdateNavigation();
     }
 
     public void UpdateNavigationView()
     {
-        // TODO(CharacterView): the view's navigation animation from the controller's velocity.
+        GetCharacterView()?.UpdateNavigation();
     }
 
     /// <summary>Nearer first.</summary>
@@ -153,8 +158,20 @@ public partial class CharacterInstance
         return angleA.CompareTo(angleB);
     }
 
-    // TODO(CharacterView): GetFramingBounds, the render bounds of the view's first skinned mesh, measured at most
-    // once every cameraFramingInterval seconds of real time.
+    float _cameraFramingTime;
+    Bounds _cameraFramingBounds;
+
+    /// <summary>The box that frames the unit for cameras, measured again at most every two seconds of real time.</summary>
+    public virtual Bounds GetFramingBounds()
+    {
+        var now = Time.realtimeSinceStartup;
+        if (now < _cameraFramingTime)
+            return _cameraFramingBounds;
+        _cameraFramingTime = now + cameraFramingInterval;
+        if (GetCharacterView()?.skins is { Length: > 0 } skins && skins[0])
+            _cameraFramingBounds = skins[0].bounds;
+        return _cameraFramingBounds;
+    }
 
     public void ParentToCharacter(CharacterInstance charInstance)
     {
@@ -305,7 +322,31 @@ public partial class CharacterInstance
     public int GetAuraLinkEffectCount(string linkAuraID) =>
         _auraLinkEffects.TryGetValue(linkAuraID, out var stack) ? stack.Count : 0;
 
-    // TODO(Effect): StoreEffect, GetStoredEffect and RemoveStoredEffect over _dictOfStoredEffects.
+    public void StoreEffect(string id, Vexmoor.Game.Presentation.Effect effect)
+    {
+        if (!_dictOfStoredEffects.TryAdd(id, effect))
+            DebugManager.Log("ERROR: Duplicate Stored Effect Id : " + id);
+    }
+
+    public Vexmoor.Game.Presentation.Effect? GetStoredEffect(string id)
+    {
+        if (_dictOfStoredEffects.TryGetValue(id, out var effect))
+            return effect;
+        DebugManager.Log("ERROR: Stored Effect doesn't exist in GetStoredEffect: " + id);
+        return null;
+    }
+
+    public void RemoveStoredEffect(string id, bool isInstant)
+    {
+        if (!_dictOfStoredEffects.Remove(id, out var effect))
+        {
+            DebugManager.Log("ERROR: Stored Effect doesn't exist in RemoveStoredEffect: " + id);
+            return;
+        }
+        if (effect)
+            effect.Stop(isInstant);
+    }
+
     // TODO(CombatIcon): SetActiveCombatIcon and the ending of each icon in ClearActiveCombatIcons.
 
     public void ClearActiveCombatIcons() { }

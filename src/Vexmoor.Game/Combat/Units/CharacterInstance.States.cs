@@ -25,7 +25,8 @@ public partial class CharacterInstance
             );
         if (newState == CHARACTER_STATES.NAVIGATION)
         {
-            // TODO(CharacterView): clear the view's navigation values, then UpdateNavigationState().
+            GetCharacterView()?.ClearNavigationValues();
+            UpdateNavigationState();
             PlayScript(
                 _navigationEnterScript ?? _navigationLoopScript,
                 _navigationEnterScript != null ? OnNavigationEnterScriptCompleted : null
@@ -72,7 +73,7 @@ public partial class CharacterInstance
             _battleActionScriptContainer?.Interrupt();
         if (!IsDead())
             ChangeCharacterState(CHARACTER_STATES.NAVIGATION);
-        // TODO(CharacterView): the view stops moving.
+        GetCharacterView()?.StopMove();
     }
 
     public virtual void InterruptCurrentAction() => _battleActionScriptContainer?.Interrupt();
@@ -92,7 +93,7 @@ public partial class CharacterInstance
 
     public void OnDebugAbilityCompleted()
     {
-        // TODO(CharacterView): the view stops moving.
+        GetCharacterView()?.StopMove();
         if (!_isDisabled && !IsDead())
             ChangeCharacterState(CHARACTER_STATES.NAVIGATION);
     }
@@ -323,7 +324,7 @@ public partial class CharacterInstance
             reactionScriptId,
             GetName()
         );
-        // TODO(CharacterView): the view stops moving.
+        GetCharacterView()?.StopMove();
         ChangeCharacterState(CHARACTER_STATES.NAVIGATION);
     }
 
@@ -356,7 +357,7 @@ public partial class CharacterInstance
 
     public void OnReactionEndSwitchToNavigation()
     {
-        // TODO(CharacterView): the view stops moving.
+        GetCharacterView()?.StopMove();
         if (!IsDead())
             ChangeCharacterState(CHARACTER_STATES.NAVIGATION);
     }

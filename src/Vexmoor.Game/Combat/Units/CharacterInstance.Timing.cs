@@ -10,7 +10,7 @@ public partial class CharacterInstance
     {
         if (IsDead())
             return;
-        // TODO(CharacterView): the view's animation speed modifier to 0.
+        GetCharacterView()?.SetAnimationSpeedModifier(0);
         _pauseQueue++;
         statusEffects?.RemoveEffectsInterruptableByFreeze();
         if (_pauseQueue == 1)
@@ -28,7 +28,7 @@ public partial class CharacterInstance
         if (forceResume)
         {
             _pauseQueue = 0;
-            // TODO(CharacterView): the view's animation speed modifier back to 1.
+            GetCharacterView()?.SetAnimationSpeedModifier(1);
         }
         else
         {
@@ -42,7 +42,8 @@ public partial class CharacterInstance
                     "WARNING - Defensively preventing _pauseQueue from dropping below 0. Should re-investigate where and when _pauseQueue is forced to be 0 to prevent need for defensive code."
                 );
             }
-            // TODO(CharacterView): below 1, the view's animation speed modifier back to 1.
+            if (_pauseQueue < 1)
+                GetCharacterView()?.SetAnimationSpeedModifier(1);
         }
         if (before > 0 && _pauseQueue == 0)
             _battleChararacterController?.ResumeAllForces();
@@ -119,8 +120,15 @@ public partial class CharacterInstance
         if (!value)
             return;
         ChangeCharacterState(CHARACTER_STATES.DISPLAY);
-        // TODO(CharacterView): navigation animation, real-time shadows = value, light probes = forceBakedLighting or
-        // not value, mesh refresh; without GRIM_IDLE the view plays animationName or "grim_idle".
+        if (GetCharacterView() is { } view)
+        {
+            view.UpdateNavigation();
+            view.SetAllowRealtimeShadows(value);
+            view.SetAllowLightProbes(forceBakedLighting || !value);
+            view.SetMeshDirty();
+            if (_grimIdleScript == null)
+                view.PlayAnim(animationName ?? "grim_idle", 1f, 0f, blendTime);
+        }
         if (_grimIdleScript != null)
             PlayScript(_grimIdleScript);
     }

@@ -52,8 +52,7 @@ public partial class CharacterInstance : BattleInstance, QuadTreeEntityx
 
     protected BattleCharacterController? _battleChararacterController;
 
-    // TODO(CharacterView): _characterView, the unit's look on the same scene object, looked up once; every
-    // presentation step below that says "when a view exists" goes through it.
+    protected Vexmoor.Game.Presentation.CharacterView? _characterView;
 
     protected SkinData? _skinData;
     protected Vector3x _dirn;
@@ -99,7 +98,10 @@ public partial class CharacterInstance : BattleInstance, QuadTreeEntityx
     protected CharacterSpawnPayload? _spawnPayload;
     protected string? _customGameplayState = "DEFAULT";
 
-    // TODO(Effect): _dictOfStoredEffects, visual effects kept by id for the effect actions.
+    // Visual effects kept by id for the effect actions.
+    protected OrderedDictionary<string, Vexmoor.Game.Presentation.Effect> _dictOfStoredEffects = new(
+        StringComparer.Ordinal
+    );
 
     protected Fixed _radius;
     protected string _queuedLeaderAbility = "";
@@ -121,6 +123,10 @@ public partial class CharacterInstance : BattleInstance, QuadTreeEntityx
     public virtual bool allowDirectionDamping => true;
 
     public CharacterData? GetCharacterData() => _skinData?.characterData;
+
+    /// <summary>The unit's look on the same scene object; none for a unit that is not shown.</summary>
+    public Vexmoor.Game.Presentation.CharacterView? GetCharacterView() =>
+        _characterView ??= GetComponent<Vexmoor.Game.Presentation.CharacterView>();
 
     public SkinData? GetSkinData() => _skinData;
 

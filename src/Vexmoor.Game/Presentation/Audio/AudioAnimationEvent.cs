@@ -11,6 +11,6 @@ public class AudioAnimationEvent : Component
     {
         if (ignore)
             return;
-        AudioManager.instance?.Play(audioId);
+        AudioManager.current?.Play(audioId);
     }
 }

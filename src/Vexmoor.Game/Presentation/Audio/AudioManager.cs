@@ -41,6 +41,15 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
 
     public override bool persistent => true;
 
+    /// <summary>
+    /// The manager, made on first use once the game's audio definition exists; none before, so that code running
+    /// without the game's content (tools, the simulation alone) plays nothing rather than failing.
+    /// </summary>
+    public static AudioManager? current =>
+        instantiated ? instance
+        : accessible && AssetRegistry.Get(DefinitionPath) != null ? instance
+        : null;
+
     public AudioDefinition? definition => _definition;
 
     public IReadOnlyList<AudioSource> sfxSources => _sfxSources;
