@@ -86,8 +86,13 @@ public partial class CharacterInstance
 
     static Fixed SimulationFrameInterval()
     {
-        if (Netplay.LockstepManager.instantiated && Netplay.LockstepManager.instance!.isRunning)
-            return Netplay.LockstepManager.instance!.frameInterval;
+        if (
+            Netplay.LockstepManager.instantiated
+            && Netplay.LockstepManager.instance is { } lockstep
+            && lockstep != null
+            && lockstep.isRunning
+        )
+            return lockstep.frameInterval;
         Fixed step = UpdatableComponent.deltaTime;
         return step > Fixed.Zero ? step : Fixed.One / new Fixed(30);
     }

@@ -223,10 +223,12 @@ public partial class LockstepManager : SingletonComponent<LockstepManager>
         RemoveEventListeners();
     }
 
+    /// <summary>A destroyed manager runs no lockstep, also while the game goes down and nothing else is touched.</summary>
     public override void OnDestroyed()
     {
         base.OnDestroyed();
         if (!SingletonGlobals.exiting)
             StopLockstep();
+        _started = false;
     }
 }
