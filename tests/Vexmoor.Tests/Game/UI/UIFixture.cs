@@ -74,6 +74,7 @@ public abstract class UIFixture : TemplateFixture
     /// <summary>The centre of a rectangle on screen.</summary>
     protected static Vector2 CentreOf(Component component)
     {
+        Step();
         Vexmoor.Engine.UI.LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)canvasRoot(component));
         var rect = ((RectTransform)component.transform).WorldRect();
         return rect.center;
