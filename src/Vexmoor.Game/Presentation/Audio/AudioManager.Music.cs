@@ -143,6 +143,12 @@ public sealed partial class AudioManager
     {
         if (crossFadeTime == 0)
             return;
+        if (ZTweenManager.Instance == null)
+        {
+            // Without tweens the track still starts or falls silent, only without the fade.
+            musicSource.volume = fadeIn ? 1f : 0f;
+            return;
+        }
         var tween = new ZTweenFloat(fadeIn ? 0f : 1f, fadeIn ? 1f : 0f, crossFadeTime, EasingEquations.Ease.Linear);
         tween.OnUpdateFunc = v => musicSource.volume = v;
         tween.Start();
