@@ -56,8 +56,7 @@ public partial class BattleSimulation
         _controllersReadyToUpdate = false;
         int local = _localTeamIndex;
         if (_controllers[local] == null)
-            // TODO(LocalPlayerController): the local input controller; the base side keeps mana and leader going.
-            _controllers[local] = isReplayMode ? new Netplay.ReplayPlayerController() : new Netplay.PlayerController();
+            _controllers[local] = isReplayMode ? new Netplay.ReplayPlayerController() : new Hud.LocalPlayerController();
         if (_controllers[1 - local] == null)
         {
             if (isReplayMode)

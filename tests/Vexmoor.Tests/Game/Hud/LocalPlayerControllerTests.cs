@@ -1,0 +1,163 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Hud;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Tests.Game.Battle;
+
+namespace Vexmoor.Tests.Game.Hud;
+
+public sealed class LocalPlayerControllerTests : BattleFixture
+{
+    /// <summary>Markers straight from a bare effect, so that no effect pool is needed.</summary>
+    sealed class MarkerProbe : LocalPlayerController
+    {
+        protected override Effect? CreateMarker(string path, Vector3x point)
+        {
+            var marker = new SceneObject("Marker").AddComponent<Effect>();
+            marker.persistent = true;
+            return marker;
+        }
+    }
+
+    readonly BattleSimulation.PlayerProperties player = new() { ownerId = 1 };
+
+    public LocalPlayerControllerTests()
+    {
+        MakeProbesSpawnable();
+        var units = DefinitionFiles.load;
+        DefinitionFiles.load = path => path == "cards/def" ? JSON.Parse("{}") : units(path);
+        simulation.SetPlayerProperties(0, player);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        GameDataManager.dictOfCards = new(StringComparer.Ordinal);
+        base.Dispose(disposing);
+    }
+
+    CardInstance Card(string id, int units)
+    {
+        var data = new CardData(
+            CardData.CARDS_PATH,
+            JSON.Parse(
+                $$"""{"id": "{{id}}", "dataFile": "cards/def", "units": "UNIT_PROBE", "NumUnits": {{units}}, "ManaCost": 3}"""
+            )
+        );
+        GameDataManager.dictOfCards[id] = data;
+        var card = new SceneObject("card " + id).AddComponent<CardInstance>();
+        card.Init(new CardInstanceData(data, 1) { id = id + "#1", level = 1 }, BattleInstance.TEAM.TEAM_1, 1, false);
+        return card;
+    }
+
+    static Vector3x At(double x, double y, double z) => new(new Fixed(x), new Fixed(y), new Fixed(z));
+
+    [Theory]
+    // Inside a turret's radius the point moves out on the same bearing, at the structure's height.
+    [InlineData(false, 1.4, 0, 0, 1.5, 2, 0)]
+    [InlineData(false, 0.6, 0, 0.8, 0.9, 2, 1.2)]
+    [InlineData(false, -1, 0, 0, -1.5, 2, 0)]
+    // At the radius or beyond it stays where it is.
+    [InlineData(false, 1.5, 0, 0, 1.5, 0, 0)]
+    [InlineData(true, 2.5, 0, 0, 2.5, 0, 0)]
+    [InlineData(true, 2, 5, 0, 2.5, 2, 0)]
+    public void A_point_inside_a_structure_moves_out_to_its_push_radius(
+        bool isBase,
+        double x,
+        double y,
+        double z,
+        double ex,
+        double ey,
+        double ez
+    )
+    {
+        var structure = At(0, 2, 0);
+        var point = At(x, y, z);
+        LocalPlayerController.CheckAndRepositionSpawnPoint(structure, ref point, isBase);
+        var expected = At(ex, ey, ez);
+        Assert.True(Mathx.Abs(point.x - expected.x) < new Fixed(0.0001), $"x {point.x}");
+        Assert.Equal(expected.y, point.y);
+        Assert.True(Mathx.Abs(point.z - expected.z) < new Fixed(0.0001), $"z {point.z}");
+    }
+
+    [Theory]
+    [InlineData(8, 8, 0.8, false)]
+    [InlineData(9, 9, 0.9, true)]
+    [InlineData(4.5, 4, 0.45, false)]
+    [InlineData(10, 10, 1.0, true)]
+    public void The_mana_bar_shows_whole_mana_full_and_pulses_from_nine_of_ten(
+        double mana,
+        int whole,
+        double filling,
+        bool pulse
+    )
+    {
+        var bar = ManaBarFill.From(new Fixed(mana), 10);
+        Assert.Equal(whole, bar.wholeMana);
+        Assert.Equal(new Fixed(whole) / new Fixed(10), bar.full);
+        Assert.True(bar.overdrive < bar.full);
+        Assert.True(Mathx.Abs(bar.filling - new Fixed(filling)) < new Fixed(0.0001));
+        Assert.Equal(pulse, bar.overflowPulse);
+    }
+
+    [Fact]
+    public void A_dropped_card_keeps_its_own_markers_while_the_next_card_is_dragged()
+    {
+        var controller = new MarkerProbe();
+        simulation.SetController(0, controller);
+        controller.Initialize(true, 0);
+        var dropped = Card("CARD_A", 2);
+        var dragged = Card("CARD_B", 1);
+
+        controller.StoreGroundEffect(dropped, At(-5, 0, 0));
+        var stored = controller.GetStoredGroundEffect(dropped).ToList();
+        Assert.Equal(2, stored.Count);
+        Assert.Empty(controller.GetLiveGroundEffect(false));
+        Step(1);
+
+        controller.ShowGroundEffect(At(-4, 0, 2), dragged);
+        var live = controller.GetLiveGroundEffect(false).ToList();
+        Assert.Single(live);
+        Step(1);
+        controller.HideGroundEffect(dragged);
+        Assert.All(stored, m => Assert.Equal(Effect.State.Playing, m.state));
+        Assert.All(live, m => Assert.True(m.destroyOnComplete));
+
+        // Performing the dropped card stops its markers, and they go back to the pool once they end.
+        controller.HideStoredGroundEffect(dropped);
+        Assert.Empty(controller.GetStoredGroundEffect(dropped));
+        Assert.All(stored, m => Assert.NotEqual(Effect.State.Playing, m.state));
+        Assert.All(stored, m => Assert.True(m.destroyOnComplete));
+    }
+
+    [Fact]
+    public void Sending_a_hand_card_books_its_play_and_spends_its_mana()
+    {
+        var controller = new LocalPlayerController();
+        simulation.SetController(0, controller);
+        controller.Initialize(true, 0);
+        controller.InitializeProperties();
+        var card = Card("CARD_A", 1);
+        player.deckCards.Add(card);
+        player.deckMana = new Fixed(5);
+        controller.SendSummon(0, At(-5, 0, 0), Vector3x.right);
+        Assert.Equal(new Fixed(2), player.deckMana);
+        // A slot the hand does not have sends nothing.
+        controller.SendSummon(3, At(-5, 0, 0), Vector3x.right);
+        Assert.Equal(new Fixed(2), player.deckMana);
+    }
+
+    [Fact]
+    public void The_local_side_of_a_match_against_the_computer_takes_the_player_s_input_and_draws_the_mana_bar()
+    {
+        simulation.CreateControllers();
+        var local = Assert.IsType<LocalPlayerController>(simulation.GetController(0));
+        // No computer opponent plays here: the other side only charges.
+        simulation.SetController(1, new Vexmoor.Game.Netplay.PlayerController());
+        StartMatch();
+        local.OnUpdateInputs();
+        Assert.Equal(Mathx.FloorToInt(player.deckMana), local.manaBar.wholeMana);
+        Assert.True(local.manaBar.wholeMana > 0);
+    }
+}
