@@ -108,8 +108,7 @@ public sealed partial class ResourceManager : SingletonComponent<ResourceManager
         }
     }
 
-    // TODO(GameManager): only while the game manager exists, ask GameManager.IsTimePaused; that is this same test.
-    static bool IsTimePaused => Time.timeScale == 0f;
+    static bool IsTimePaused => Vexmoor.Game.Flow.GameManager.IsTimePaused;
 
     /// <summary>
     /// Whether the device is online. Without a connection the game manager freezes time and offers a reload.

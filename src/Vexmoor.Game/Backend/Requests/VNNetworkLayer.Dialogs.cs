@@ -1,6 +1,7 @@
 using Vexmoor.Engine;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
+using Vexmoor.Game.Flow;
 
 namespace Vexmoor.Game.Backend;
 
@@ -20,8 +21,7 @@ public sealed partial class VNNetworkLayer
                     LocaleManager.Localize("UPDATE_NEEDED"),
                     errorMessage,
                     LocaleManager.Localize("GO_TO_STORE"),
-                    // TODO(GameManager): GameManager.GoToStorePage().
-                    null,
+                    () => GameManager.Instance?.GoToStorePage(),
                     true
                 )
             );

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Vexmoor.Engine;
+using Vexmoor.Game.Core;
 
 namespace Vexmoor.Game.Data;
 
@@ -247,8 +248,11 @@ public static partial class Persistence
 
     static void LogChange(string key, string value)
     {
-        // TODO(GameManager): through LogExtensions.Log with the game manager as context while it exists; until then
-        // the change goes to the data log.
-        DataLog.Info("Persistence changed: [" + key + " : " + value + " ]");
+        var text = "Persistence changed: [" + key + " : " + value + " ]";
+        // Before the game manager exists (tools, early start-up) the change goes to the data log.
+        if (Vexmoor.Game.Flow.GameManager.Instance is { } manager)
+            manager.Log(text);
+        else
+            DataLog.Info(text);
     }
 }

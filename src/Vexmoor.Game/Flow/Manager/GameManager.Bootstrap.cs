@@ -1,0 +1,82 @@
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Presentation;
+
+namespace Vexmoor.Game.Flow;
+
+public sealed partial class GameManager
+{
+    bool _autoInitializePostDownload = true;
+    Action? _onDirectorURLSet;
+    Action? _onAppPrepareToReload;
+
+    /// <summary>Raised when the director lookup has finished; every bootstrap drops its subscribers.</summary>
+    public event Action? OnDirectorURLSet
+    {
+        add => _onDirectorURLSet += value;
+        remove => _onDirectorURLSet -= value;
+    }
+
+    /// <summary>Raised before the application restarts.</summary>
+    public event Action? OnAppPrepareToReload
+    {
+        add => _onAppPrepareToReload += value;
+        remove => _onAppPrepareToReload -= value;
+    }
+
+    /// <summary>Whether game data loads by itself once resources and network are ready.</summary>
+    public bool autoInitializePostDownload => _autoInitializePostDownload;
+
+    /// <summary>
+    /// The reset point of start-up: forgets every gate and every callback of an earlier start-up, then starts the
+    /// services in their fixed order. A service that fails reports it itself and the next one still starts.
+    /// </summary>
+    public void Bootstrap(bool autoInitializePostDownload)
+    {
+        // TODO(Screen): keep the display awake while the game runs, once the window can be asked for it.
+        CancelLoginTimeout();
+
+        _autoInitializePostDownload = autoInitializePostDownload;
+        _onDirectorURLSet = null;
+        // TODO(GameManager): clear the gates' flags (network, resources loaded, data initialising, all initialised)
+        // and their waiting callbacks once the start-up gates are built.
+
+        StartServices();
+    }
+
+    void StartServices()
+    {
+        StartService("configuration", () => ConfigurationManager.instance.Initialize());
+        // TODO(VNNotificationManager): create the notification manager if absent.
+        // TODO(CustomerRelationsManager): create the customer-relations manager if absent.
+        StartService("quality", () => QualityManager.instance?.Initialize());
+        // TODO(GameStatManager): obtain the battle statistics manager, which creates it if absent.
+        // TODO(AnalyticsEventManager): AnalyticsEventManager.Initialize().
+        // TODO(Authentication): Authentication.Initialize(), which configures and activates the social sign-in client.
+        StartService("callbacks", CallbackManager.Instantiate);
+        // TODO(ProductAnalyticsApi): ProductAnalyticsApi.Initialize(), which skips a second start itself.
+        // TODO(AttributionApi): obtain and initialise the install-attribution component.
+        // TODO(FBApi): FBApi.Initialize(), which initialises the social sign-in SDK unless it already is.
+    }
+
+    // One broken service must not keep the others from starting; its failure is logged with its name.
+    void StartService(string service, Action start)
+    {
+        try
+        {
+            start();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            this.LogError("Service failed to start: " + service);
+            this.LogException(e);
+        }
+    }
+
+    void CancelLoginTimeout()
+    {
+        if (_loginResponseTimeout > 0 && CallbackManager.instantiated)
+            CallbackManager.instance?.Cancel(_loginResponseTimeout);
+        _loginResponseTimeout = -1;
+    }
+}

@@ -1,0 +1,150 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Operation = Vexmoor.Game.Core.Bootstrap.Operation;
+
+namespace Vexmoor.Game.Flow;
+
+/// <summary>
+/// The application's top-level component: one per process, made from "BattleItems/GameManager", it outlives every
+/// scene load and every reload. It starts the services and keeps the state that scenes share.
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    public const int TARGET_FRAME_RATE = 60;
+    public const string BASE_CAMP_SCENE_ID = "MenuScene";
+    public const string LOGO_SCENE = "LogoScene";
+    public const string GAME_ARENA_SCENE = "ArenaScene";
+    public const string EMPTY_LOADER_SCENE = "EmptyLoaderScene";
+    public const string RELOADER_SCENE = "ReloaderScene";
+
+    /// <summary>The stored frame rate that the graphics settings write.</summary>
+    public const string TARGET_FRAME_RATE_KEY = "TARGET_FRAME_RATE";
+
+    /// <summary>Longest wait of <see cref="QuitGameConfirm"/>, in frames.</summary>
+    public const int MAX_QUIT_WAIT_FRAMES = 600;
+
+    /// <summary>
+    /// Creation bootstraps at once. The boot scene's loader turns it off while it creates the template, so that it
+    /// can decide itself when game data may load.
+    /// </summary>
+    public static bool bootstrapOnAwake = true;
+
+    static GameManager() => Vexmoor.Engine.Engine.AddResetHandler(ResetStatics);
+
+    public static GameManager? Instance { get; private set; }
+
+    public GAME_MODE gameMode = GAME_MODE.DEFAULT;
+    public RETURN_SCREEN returnScreen = RETURN_SCREEN.NONE;
+
+    // TODO(MatchStatus): matchStatus, the outcome record the battle creates at match start; cleared at home.
+
+    /// <summary>The match to join or rejoin: room, arena, server address and type.</summary>
+    public JSON? ongoingMatchData;
+
+    /// <summary>The arena of a replay or friendly battle; empty means a random arena.</summary>
+    public string? privateArenaName;
+
+    /// <summary>Set by <see cref="SetGameMode"/>: the next level bootstrap adopts <see cref="gameMode"/>.</summary>
+    public bool replaceLocalGameMode;
+
+    public SeasonData? currentSeason;
+
+    /// <summary>The engine's time scale, copied every frame.</summary>
+    public float currentTimeScale;
+
+    /// <summary>Set in the template: the internet check then always fails.</summary>
+    public bool DEBUG_simulateNoNet;
+
+    /// <summary>The wall clock of pause and focus times; tests set their own.</summary>
+    public static TimeProvider clock = TimeProvider.System;
+
+    bool _initialMenuEntry = true;
+    int _loginResponseTimeout;
+
+    DateTime _timeSuspended;
+
+    // A reload is due; the next frame performs it.
+    bool _shouldReload;
+
+    public Operation networkOp { get; set; } = new();
+    public Operation resourcesOp { get; set; } = new();
+    public Operation gameDataOp { get; set; } = new();
+
+    // TODO(PlayerData): _playerData, the signed-in account read through Player and adopted by SetupPlayer(player).
+
+    /// <summary>True until the home screen has set itself up once after start-up.</summary>
+    public bool InitialMenuEntry
+    {
+        get => _initialMenuEntry;
+        set => _initialMenuEntry = value;
+    }
+
+    public static bool IsTimePaused => Time.timeScale == 0f;
+
+    // TODO(GameManager): isAppReload, set by the first ReloadApp and read by the sign-in screen.
+
+    /// <summary>When the application last lost focus.</summary>
+    public DateTime timeSuspended => _timeSuspended;
+
+    public static bool IsMultiplayerGameMode(GAME_MODE gameMode) =>
+        gameMode is GAME_MODE.PVP_MOBA or GAME_MODE.COOP_STORY;
+
+    /// <summary>The next level bootstrap takes this mode instead of writing its own.</summary>
+    public void SetGameMode(GAME_MODE gameModeVal)
+    {
+        gameMode = gameModeVal;
+        replaceLocalGameMode = true;
+    }
+
+    /// <summary>An editor hook: makes this object the instance.</summary>
+    public void InitializeFromEditor() => Instance = this;
+
+    public override void OnCreated()
+    {
+        Instance = this;
+        SceneObject.DontDestroyOnLoad(sceneObject);
+        _timeSuspended = clock.GetUtcNow().UtcDateTime;
+        networkOp = new Operation();
+        resourcesOp = new Operation();
+        gameDataOp = new Operation();
+        // TODO(GameManager): subscribe OnSceneLoaded to SceneManager.sceneLoaded once scene switching is built.
+        // Ordinary lines stay off the console; errors and exceptions still reach the log file.
+        EngineLog.enabled = false;
+        Application.targetFrameRate = TARGET_FRAME_RATE;
+        if (bootstrapOnAwake)
+            Bootstrap(true);
+    }
+
+    public override void OnStarted() =>
+        Application.targetFrameRate = Persistence.GetInt(TARGET_FRAME_RATE_KEY, TARGET_FRAME_RATE);
+
+    public override void Tick()
+    {
+        currentTimeScale = Time.timeScale;
+        if (InputManager.GetKeyDown(Vexmoor.Engine.Input.KeyCode.A))
+        {
+            this.Log("Debug Reload Pressed");
+            _shouldReload = false;
+            // TODO(GameManager): ReloadApp() once reloading is built.
+        }
+        else if (_shouldReload)
+        {
+            _shouldReload = false;
+            // TODO(GameManager): ReloadApp() once reloading is built.
+        }
+    }
+
+    public override void OnDestroyed()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    static void ResetStatics()
+    {
+        Instance = null;
+        bootstrapOnAwake = true;
+        clock = TimeProvider.System;
+    }
+}
