@@ -48,7 +48,6 @@ public static partial class Kit
         button.labelOutline = button.labelText!.outlineWidth;
         if (onClick != null)
             button.onClick.AddListener(onClick);
-        // TODO(AudioManager): "Generic Click" on every kit button's press.
         o.Sized(height: height);
         return button;
     }

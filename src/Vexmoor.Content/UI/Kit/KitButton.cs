@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.Presentation;
 
 namespace Vexmoor.Content.UI.Kit;
 
@@ -12,6 +13,13 @@ public sealed class KitButton : Button
     public Text? labelText;
     public Color labelColor = Theme.Text;
     public float labelOutline;
+
+    public override void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable())
+            AudioManager.current?.Play(Clips.PressSound);
+        base.OnPointerClick(eventData);
+    }
 
     protected override void DoStateTransition(SelectionState state, bool instant)
     {

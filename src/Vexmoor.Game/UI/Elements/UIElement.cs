@@ -1,6 +1,7 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Core;
+using Vexmoor.Game.Presentation;
 using Vexmoor.Game.Resources;
 using AnimationClip = Vexmoor.Engine.Animation.AnimationClip;
 using ClipPlayer = Vexmoor.Engine.Animation.Animation;
@@ -48,11 +49,10 @@ public partial class UIElement : Component
 
     public bool useScaledTime;
 
-    // TODO(Effect): the show and hide effects, played with their own delay and duration when a transition starts.
-    public SceneObject? showEffect;
+    public Effect? showEffect;
     public AnimationClip? showAnimation;
     public string showAudioId = "";
-    public SceneObject? hideEffect;
+    public Effect? hideEffect;
     public AnimationClip? hideAnimation;
     public string hideAudioId = "";
 
@@ -172,7 +172,7 @@ public partial class UIElement : Component
     {
         if (string.IsNullOrEmpty(soundId))
             return;
-        // TODO(AudioManager): AudioManager.Play(soundId).
+        AudioManager.current?.Play(soundId);
     }
 
     public void DistributeBoardElements()
@@ -218,7 +218,8 @@ public partial class UIElement : Component
         if (!immediate)
         {
             PlayAudio(showAudioId);
-            // TODO(Effect): showEffect.Play(-1, -1).
+            if (showEffect != null)
+                showEffect.Play(-1f, -1f);
         }
         OnShowing();
         onShowing.Invoke(this);
@@ -232,7 +233,8 @@ public partial class UIElement : Component
         if (!immediate)
         {
             PlayAudio(hideAudioId);
-            // TODO(Effect): hideEffect.Play(-1, -1).
+            if (hideEffect != null)
+                hideEffect.Play(-1f, -1f);
         }
         OnHiding();
         onHiding.Invoke(this);

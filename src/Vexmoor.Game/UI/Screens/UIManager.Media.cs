@@ -22,6 +22,7 @@ public sealed partial class UIManager
         {
             _spriteRequests.Clear();
             _lastSpriteRequest = 0;
+            ForgetTextures();
         });
 
     /// <summary>Loads a sprite by path into the image, at once or asynchronously; false when nothing will come.</summary>

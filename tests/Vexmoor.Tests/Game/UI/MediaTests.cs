@@ -1,0 +1,109 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Tests.Game.UI;
+
+public sealed class MediaTests : UIFixture
+{
+    readonly List<string> fetched = [];
+
+    RawImage Picture() => new SceneObject("Picture", typeof(RectTransform)).AddComponent<RawImage>()!;
+
+    static byte[] Png(int width, int height) => new Texture2D(width, height).EncodeToPNG();
+
+    [Fact]
+    public void A_failing_web_picture_is_asked_for_once_per_retry_then_reported_once()
+    {
+        ConfigurationManager.instance.config.network.maxRetries = 3;
+        UIManager.downloadBytes = (address, _) =>
+        {
+            fetched.Add(address);
+            return Task.FromResult<byte[]?>(null);
+        };
+        var failures = 0;
+        var image = Picture();
+
+        Assert.True(UIManager.SetTexture(image, "https://cdn.example/a.png", "a", false, true, () => failures++));
+        Step(10);
+
+        Assert.Equal(4, fetched.Count);
+        Assert.Equal(1, failures);
+        Assert.False(image.enabled);
+    }
+
+    [Fact]
+    public void A_fetched_picture_is_cached_by_key_and_too_large_a_one_is_refused()
+    {
+        UIManager.downloadBytes = (address, _) =>
+        {
+            fetched.Add(address);
+            return Task.FromResult<byte[]?>(
+                address.EndsWith("huge.png", StringComparison.Ordinal) ? Png(4096, 4096) : Png(8, 8)
+            );
+        };
+        var first = Picture();
+        UIManager.SetTexture(first, "https://cdn.example/a.png", "a", false, true);
+        Step(3);
+        Assert.True(first.enabled);
+
+        var loaded = false;
+        var second = Picture();
+        UIManager.SetTexture(second, "https://cdn.example/a.png", "a", false, true, null, () => loaded = true);
+        Assert.True(loaded);
+        Assert.Same(first.texture, second.texture);
+        Assert.Single(fetched);
+
+        var huge = Picture();
+        var refused = false;
+        UIManager.SetTexture(huge, "https://cdn.example/huge.png", null, false, true, () => refused = true);
+        Step(10);
+        Assert.True(refused);
+        Assert.False(huge.enabled);
+    }
+
+    [Theory]
+    [InlineData("Textures/httpBanner")]
+    [InlineData("file://etc/http")]
+    [InlineData("../../http/secret")]
+    public void A_path_that_only_mentions_the_web_is_never_fetched(string path)
+    {
+        UIManager.downloadBytes = (address, _) =>
+        {
+            fetched.Add(address);
+            return Task.FromResult<byte[]?>(null);
+        };
+        Assert.False(UIManager.SetTexture(Picture(), path, null, false, false));
+        Step(3);
+        Assert.Empty(fetched);
+        ExpectLog(Vexmoor.Engine.LogLevel.Warning, "Failed to find texture for image: " + path);
+    }
+
+    [Fact]
+    public void Only_the_latest_web_picture_of_an_image_lands()
+    {
+        var slow = new TaskCompletionSource<byte[]?>();
+        UIManager.downloadBytes = (address, _) =>
+            address.Contains("old", StringComparison.Ordinal) ? slow.Task : Task.FromResult<byte[]?>(Png(4, 4));
+        var image = Picture();
+        UIManager.SetTexture(image, "https://cdn.example/old.png", null, false, true);
+        UIManager.SetTexture(image, "https://cdn.example/new.png", null, false, true);
+        Step(2);
+        var shown = image.texture;
+        slow.SetResult(Png(16, 16));
+        Step(3);
+
+        Assert.NotNull(shown);
+        Assert.Same(shown, image.texture);
+    }
+
+    [Fact]
+    public void An_empty_sprite_path_leaves_the_image_off()
+    {
+        var image = new SceneObject("Icon", typeof(RectTransform)).AddComponent<Image>()!;
+        Assert.False(UIManager.SetSprite(image, "", false, true));
+        Assert.False(image.enabled);
+    }
+}
