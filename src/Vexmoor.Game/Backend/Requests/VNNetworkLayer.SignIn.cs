@@ -235,7 +235,8 @@ public sealed partial class VNNetworkLayer
         }
         if (logic is BattleGameLogic battle && !battle.isNetworkMode)
         {
-            // TODO(LockstepManager): LockstepManager.PauseLockstep(true).
+            if (Netplay.LockstepManager.instantiated)
+                Netplay.LockstepManager.instance!.PauseLockstep(true);
             ShowReauthFailureDialog();
             return;
         }

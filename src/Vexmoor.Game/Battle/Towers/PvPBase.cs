@@ -29,7 +29,8 @@ public abstract class PvPBase : AIInstance
     protected float _targetIndicatorOffset;
     bool _isShowingDetectionEffect;
 
-    // TODO(TurretAILogic): turretAILogic, the unit's AI logic when it is a turret logic.
+    /// <summary>The unit's AI logic when it is a turret's or a tower's.</summary>
+    public AI.TurretAILogic? turretAILogic => GetAILogic() as AI.TurretAILogic;
 
     public bool isShowingDetectionEffect => _isShowingDetectionEffect;
 
@@ -64,8 +65,11 @@ public abstract class PvPBase : AIInstance
         base.ManagedUpdate(time, deltaTime);
         if (IsGlobalPause() || IsDead())
             return;
-        // TODO(TurretAILogic): also while firing (ABILITY state, logic enabled) with a positive range.
-        if (_showDetectionEffectOverride)
+        bool firing =
+            IsAbilityActive()
+            && turretAILogic is { IsAIEnabled: true }
+            && GetAbilityMaxRange(AI.TurretAILogic.FIRE_SCRIPT) > FixedMath.Fixed.Zero;
+        if (_showDetectionEffectOverride || firing)
             ShowDetectionEffect(true);
     }
 
