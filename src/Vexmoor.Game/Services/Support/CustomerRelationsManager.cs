@@ -1,0 +1,71 @@
+using System.Globalization;
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Game.Services;
+
+/// <summary>Opens the support desk's FAQ views with the player's details, and keeps its language with the game's.</summary>
+public sealed class CustomerRelationsManager : SingletonComponent<CustomerRelationsManager>
+{
+    // The desk's credentials are deployment settings, not code: none is built in.
+    public string APIKEY = "";
+    public string DOMAIN_NAME = "";
+    public string ANDROID_APP_ID = "";
+    public string IOS_APP_ID = "";
+
+    readonly LocalSupportDesk _support = new();
+
+    public override bool persistent => true;
+
+    public LocalSupportDesk support => _support;
+
+    public override void OnInstantiated()
+    {
+        base.OnInstantiated();
+        _support.Install(APIKEY, DOMAIN_NAME, ANDROID_APP_ID);
+    }
+
+    public void RequestUnreadMessageCount(bool isAsync) =>
+        didReceiveUnreadMessagesCount(_support.unreadMessageCount.ToString(CultureInfo.InvariantCulture));
+
+    public void SetSDKLanguage(string locale) => _support.language = locale;
+
+    public void OnShowFAQsClick() => _support.Show("faqs", null, RequestOptions());
+
+    public void ShowFAQTopic(string id) => _support.Show("faq-section", id, RequestOptions());
+
+    public void ShowSingleFAQ(string id) => _support.Show("single-faq", id, RequestOptions());
+
+    // TODO(PlayerData): lifetime revenue above 0 (PlayerData.GetLifetimeRevenue); no payments are taken yet.
+    public bool IsPaidUser() => false;
+
+    string ShouldShowContactUs() => IsPaidUser() ? "always" : "after_viewing_faqs";
+
+    Dictionary<string, object?> RequestOptions() =>
+        new() { ["enableContactUs"] = ShouldShowContactUs(), ["customMetadata"] = GetUserCustomMetaData() };
+
+    public Dictionary<string, string> GetUserCustomMetaData()
+    {
+        var general = ConfigurationManager.instance.config.general;
+        // TODO(PlayerData): "ign" is the player's name and "vip" GameDataManager.GetVIPLevel(lifetime revenue).
+        return new()
+        {
+            ["ign"] = VNNetworkLayer.instance?.latestPlayerData?.ToString("name", "") ?? "",
+            ["playerTag"] = VNNetworkLayer.localPlayerTag ?? "",
+            ["version"] = string.IsNullOrEmpty(general.gameVersion)
+                ? Vexmoor.Rules.Versioning.GameVersion.Current
+                : general.gameVersion,
+            ["paid"] = IsPaidUser() ? "True" : "False",
+        };
+    }
+
+    public void didReceiveUnreadMessagesCount(string count) => DebugManager.Log("unread support messages", count);
+
+    public void didReceiveInAppNotificationCount(string count) => DebugManager.Log("support notifications", count);
+
+    public void newConversationStarted(string newConversationMessage) =>
+        DebugManager.Log("support conversation", newConversationMessage);
+
+    public void conversationEnded() => DebugManager.Log("support conversation ended");
+}
