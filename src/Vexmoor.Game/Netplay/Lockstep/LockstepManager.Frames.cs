@@ -181,8 +181,10 @@ public partial class LockstepManager
     void SendPendingAction(int clientIndex)
     {
         var queue = _actionQueues[clientIndex];
-        // TODO(NetworkManager): online, leave the queue untouched while the interface is not in its room, so an
-        // action taken while the socket is down is sent once it is back.
+        // Online, an action taken while the socket is down stays queued until the room is back: sent now it
+        // would be lost, with its mana spent and a leader left pending.
+        if (!_offline && !inRoomCheck())
+            return;
         LockstepAction? action = queue.Count > 0 ? queue.Dequeue() : null;
         if (action != null && !action.IsNop())
         {
@@ -224,6 +226,9 @@ public partial class LockstepManager
             );
         _delegate?.OnPendingAction(action, _time, _deltaTime, delay);
     }
+
+    /// <summary>Whether the realtime room can take a message; a test may stand in for the network.</summary>
+    public Func<bool> inRoomCheck = () => NetworkManager.instantiated && NetworkManager.instance!.inRoom;
 
     void ConfirmTurnAction(int turnNumber, int clientIndex)
     {

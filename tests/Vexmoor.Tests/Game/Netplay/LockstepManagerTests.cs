@@ -136,6 +136,22 @@ public sealed class LockstepManagerTests : EngineFixture
     }
 
     [Fact]
+    public void Online_an_action_waits_in_its_queue_while_the_room_is_gone()
+    {
+        bool inRoom = false;
+        lockstep.inRoomCheck = () => inRoom;
+        lockstep.StartLockstep(recorder, 0, offline: false, new GameplayConfiguration());
+        for (int n = 2; n <= 5; n++)
+            lockstep.OnMessageReceived(72, Turn(n, """{"ti": 0}""", """{"ti": 1}"""));
+        lockstep.QueueLocalAction(Play(0, "a"));
+        RunFrames(6 * 2);
+        Assert.Empty(recorder.pending);
+        inRoom = true;
+        RunFrames(6);
+        Assert.Equal("a", ((PlayCardAction)recorder.pending.Single().action).cardInstanceId);
+    }
+
+    [Fact]
     public void A_turn_s_bad_entries_are_dropped_and_a_missing_client_gets_a_no_op()
     {
         var turn = LockstepManager.LockstepTurn.Deserialize(
