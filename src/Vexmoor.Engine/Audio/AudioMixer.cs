@@ -32,6 +32,9 @@ public sealed class AudioMixer : EngineAsset
 
     public AudioMixerGroup master { get; }
 
+    /// <summary>The group of another mixer this mixer's master feeds, or none for a mixer heard directly.</summary>
+    public AudioMixerGroup? outputAudioMixerGroup { get; set; }
+
     public IReadOnlyList<AudioMixerGroup> groups => _groups;
 
     public IReadOnlyList<AudioMixerSnapshot> snapshots => _snapshots;

@@ -30,6 +30,14 @@ public sealed class AudioMixerGroup
             var g = 1f;
             for (var group = this; group is not null; group = group.parent)
                 g *= AudioMixer.DecibelsToGain(group.volumeDecibels);
+            // A mixer may feed a group of another mixer; a loop of mixers feeding each other is cut at the start.
+            var next = audioMixer.outputAudioMixerGroup;
+            for (var hops = 0; next is not null && next.audioMixer != audioMixer && hops < 8; hops++)
+            {
+                for (var group = next; group is not null; group = group.parent)
+                    g *= AudioMixer.DecibelsToGain(group.volumeDecibels);
+                next = next.audioMixer.outputAudioMixerGroup;
+            }
             return g;
         }
     }

@@ -1,6 +1,7 @@
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Presentation;
 
 namespace Vexmoor.Game.Combat;
 

@@ -17,7 +17,12 @@ public partial class Projectile
             return;
         if (hitTarget == null || hitTarget.life.isReleased)
         {
-            // TODO(BattleVFXManager): the template's hit effect at the projectile, for hitEffectDuration; presentation.
+            Presentation.BattleVFXManager.Instance?.CreateEffect(
+                _damage.hitEffect,
+                (float)_damage.hitEffectDuration,
+                (Vexmoor.Engine.Vector3)position,
+                Vexmoor.Engine.Vector3.zero
+            );
             DeliverPayload(hitPosition);
             Die();
             return;
@@ -110,9 +115,21 @@ public partial class Projectile
         if (_data.soundList is not { Length: > 0 } sounds)
             return;
         string sound = sounds[RandomManager.Range(0, sounds.Length)];
-        // TODO(AudioManager): PlaySFX(sound, mixerName, mixerGroupName, probability, priority, volume, not looping,
-        // no instance limit, time-scaled), placed at the projectile with the configured audio distances.
-        _ = sound;
+        if (Presentation.AudioManager.current is not { } audio)
+            return;
+        var source = audio.PlaySFX(
+            sound,
+            _data.mixerName,
+            _data.mixerGroupName,
+            _data.probability,
+            _data.priority,
+            _data.volume,
+            false,
+            0,
+            true
+        );
+        var general = Data.ConfigurationManager.instance.config.general;
+        audio.PositionSFX(source, (Vexmoor.Engine.Vector3)position, general.audioMinDistance, general.audioMaxDistance);
     }
 
     protected virtual void DeliverPayload(Vector3x at)
@@ -128,7 +145,12 @@ public partial class Projectile
         if (_isDestroyed)
             return;
         dictOfLastTimeHit.Clear();
-        // TODO(BattleVFXManager): the definition's deathEffect at the projectile, time to live 1, pooled.
+        Presentation.BattleVFXManager.Instance?.CreateEffect(
+            _data.deathEffect,
+            1f,
+            (Vexmoor.Engine.Vector3)position,
+            Vexmoor.Engine.Vector3.zero
+        );
         _isDestroyed = true;
         if (_deathTimelineId.Length > 0 && shooter?.GetSkinData()?.battleActionScriptContainerData is { } scripts)
         {
@@ -155,15 +177,20 @@ public partial class Projectile
             sceneObject.SetActive(false);
     }
 
+    Presentation.Effect? _effect;
+
+    // The shot's look follows it and never gates it. A shot without a look gets none: an effect added to the shot's
+    // own object would switch the shot off when it completed.
     void PlayEffect()
     {
-        // TODO(Effect): the template's effect, or one added with release-on-complete, played with delay 0 and the
-        // lifetime as its duration; it follows the shot and never gates it.
+        _effect = GetComponent<Presentation.Effect>();
+        _effect?.Play(0, (float)_lifeTime);
     }
 
     void StopEffect()
     {
-        // TODO(Effect): stop the effect, at once when the definition's isImmediateStop is set.
+        if (_effect)
+            _effect!.Stop(_data.isImmediateStop);
     }
 
     /// <summary>The nearest enemy in front of the shooter; ties keep the query's order.</summary>

@@ -1,5 +1,6 @@
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
+using Vexmoor.Game.Presentation;
 
 namespace Vexmoor.Game.Combat;
 

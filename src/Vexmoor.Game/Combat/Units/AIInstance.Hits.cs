@@ -153,6 +153,30 @@ public partial class AIInstance
         return taken;
     }
 
+    // Presentation only: the struck unit's immunity effect and sound.
+    void ShowDamageImmunity()
+    {
+        Presentation.BattleVFXManager.Instance?.CreateEffect(
+            _damageImmunityEffect,
+            0f,
+            _damageImmunityOffset,
+            Vexmoor.Engine.Vector3.zero,
+            transform,
+            _damageImmunityJointName,
+            true
+        );
+        if (string.IsNullOrEmpty(_damageImmunitySound) || Presentation.AudioManager.current is not { } audio)
+            return;
+        var general = Data.ConfigurationManager.instance.config.general;
+        var source = audio.PlaySFX(_damageImmunitySound, null, null);
+        audio.PositionSFX(
+            source,
+            (Vexmoor.Engine.Vector3)logicalPosition,
+            general.audioMinDistance,
+            general.audioMaxDistance
+        );
+    }
+
     bool OnHitInternal(DamagePayload damage)
     {
         if (IsDead())
@@ -161,9 +185,7 @@ public partial class AIInstance
             return false;
         if (BattleCalculationManager.IsImmuneToDamage(damage, _combatFlagManager, logicalPosition, logicalForward))
         {
-            // TODO(BattleVFXManager): _damageImmunityEffect at _damageImmunityJointName with _damageImmunityOffset,
-            // lifetime 0, parented, pooled; presentation only.
-            // TODO(AudioManager): _damageImmunitySound at the unit's position with the configured audio distances.
+            ShowDamageImmunity();
             return true;
         }
         int amount = BattleCalculationManager.CalculateDamage(damage, traitCollection, _isTowerOrTurret);

@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Game.Core;
+using Vexmoor.Game.Presentation;
 
 namespace Vexmoor.Game.Data;
 
