@@ -64,7 +64,8 @@ public partial class BattleGameLogic
         simulation.RecalculateScore();
         simulation.OnEndMatch(matchResult, simulation.GetScore(true), simulation.GetScore(false), arenaName);
         simulation.CleanUpProperties();
-        // TODO(BattleUIInputManager): ShowEndMatch(), then HideStaticCombatUI(true, false).
+        Hud.BattleUIInputManager.Instance?.ShowEndMatch();
+        Hud.BattleUIInputManager.Instance?.HideStaticCombatUI(true, false);
         bool remoteLost = matchResult == MatchResult.Win;
         var loserBase = remoteLost ? simulation.rightBase : simulation.leftBase;
         var loserTurrets = remoteLost ? simulation.rightTurrets : simulation.leftTurrets;

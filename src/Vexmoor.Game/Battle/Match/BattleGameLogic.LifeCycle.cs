@@ -81,7 +81,7 @@ public partial class BattleGameLogic
         // TODO(NetworkPlayer): publish the local player's profile, leader and (shuffled outside the simulation)
         // deck with SetProperties(map, isNetworkMode).
         OnSyncMatch();
-        // TODO(BattleUIInputManager): HideCombatUI(true, true).
+        Hud.BattleUIInputManager.Instance?.HideCombatUI(true, true);
     }
 
     public virtual void OnSyncMatch()
@@ -163,7 +163,7 @@ public partial class BattleGameLogic
         matchResult = MatchResult.Active;
         // TODO(MatchStatus): a new MatchStatus on the game manager, initialised.
         EventManager.Instance.Notify(this, EventList.MatchStart);
-        // TODO(BattleUIInputManager): HideCombatUI(true, false).
+        Hud.BattleUIInputManager.Instance?.HideCombatUI(true, false);
         battleSimulation?.OnMatchStart();
         // TODO(CameraManager): SetDesign(GetLocalTeamData().cameraDesign) unless a replay.
     }
@@ -228,13 +228,13 @@ public partial class BattleGameLogic
     /// <summary>Once a real second: the ping goes to the HUD and into the samples.</summary>
     public void UpdateLag()
     {
-        // TODO(BattleUIInputManager): nothing without the battle HUD; UpdateLag(latency) on each reading.
         float now = Time.realtimeSinceStartup;
         if (_lagUpdateTimer < 0f)
             _lagUpdateTimer = now;
         if (now - _lagUpdateTimer > 1f)
         {
             _lagUpdateTimer = now;
+            Hud.BattleUIInputManager.Instance?.UpdateLag(latency);
             _networkHealthTracker?.Sample(latency);
         }
     }

@@ -52,9 +52,7 @@ public partial class BattleSimulation
         _isInCameraZoom = false;
         _isAnimating = false;
         if (!isMatchEnded && config.hideBottomUIOnZoomCamera)
-        {
-            // TODO(BattleUIInputManager): HideBottomUI(false, true).
-        }
+            Hud.BattleUIInputManager.Instance?.HideBottomUI(false, true);
     }
 
     public void OnCompletedNonAutoCam() => _isAnimating = false;
@@ -95,7 +93,8 @@ public partial class BattleSimulation
             DisableCharacters(_characters, focus, true);
             _cinematicDisabledUnits = true;
         }
-        // TODO(BattleUIInputManager): SetHUDVisibility(false) when hidesHUD.
+        if (hidesHUD)
+            Hud.BattleUIInputManager.Instance?.SetHUDVisibility(false);
     }
 
     public void StopCinematic()
@@ -106,7 +105,7 @@ public partial class BattleSimulation
             _cinematicDisabledUnits = false;
         }
         _isCinematicPlaying = false;
-        // TODO(BattleUIInputManager): SetHUDVisibility(true).
+        Hud.BattleUIInputManager.Instance?.SetHUDVisibility(true);
     }
 
     public void StopCharacterIntroCinematic() => StopCinematic();

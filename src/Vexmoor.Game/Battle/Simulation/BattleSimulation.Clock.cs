@@ -67,25 +67,31 @@ public partial class BattleSimulation
         ShowTimer(left);
         if (left == 0)
         {
-            // TODO(BattleUIInputManager): ShowCountdownTimer(false).
+            Hud.BattleUIInputManager.Instance?.ShowCountdownTimer(false);
             _gameLogic?.CalculateWinner();
         }
         else if (left <= 10)
         {
-            // TODO(BattleUIInputManager): show the countdown when hidden, then Countdown(left).
+            var hud = Hud.BattleUIInputManager.Instance;
+            if (hud != null)
+            {
+                if (!hud.isCountdownShown)
+                    hud.ShowCountdownTimer(true);
+                hud.Countdown(left);
+            }
         }
     }
 
     void ShowTimer(int seconds)
     {
         timerText = GetTimeString(seconds);
-        // TODO(BattleUIInputManager): UpdateTimer(timerText).
+        Hud.BattleUIInputManager.Instance?.UpdateTimer(timerText);
     }
 
     public void ActivateOverdrive()
     {
         _isOverdriveActive = true;
-        // TODO(BattleUIInputManager): ShowOverdriveElements(true).
+        Hud.BattleUIInputManager.Instance?.ShowOverdriveElements(true);
         if (_gameLogic != null)
             _gameLogic.bonusManaRechargeRate += config.overdriveManaBonus;
         if (Presentation.AudioManager.current is { } audio)
@@ -105,7 +111,8 @@ public partial class BattleSimulation
     public void ActivateOvertime()
     {
         _isOvertimeActive = true;
-        // TODO(BattleUIInputManager): ShowCountdownTimer(false), ShowOvertime().
+        Hud.BattleUIInputManager.Instance?.ShowCountdownTimer(false);
+        Hud.BattleUIInputManager.Instance?.ShowOvertime();
         if (Presentation.AudioManager.current is { } audio)
         {
             audio.Play("Gameplay Overdrive Warning");

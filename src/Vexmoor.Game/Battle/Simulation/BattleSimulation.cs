@@ -113,7 +113,7 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
 
     public void EnterFromLoadingScreen()
     {
-        // TODO(BattleUIInputManager): Init().
+        Hud.BattleUIInputManager.Instance?.Init();
         FireTutorial();
     }
 
@@ -131,12 +131,12 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
 
     public void OnDesynchronized()
     {
-        // TODO(BattleUIInputManager): ShowDesync(true).
+        Hud.BattleUIInputManager.Instance?.ShowDesync(true);
     }
 
     public void OnResynchronized()
     {
-        // TODO(BattleUIInputManager): ShowDesync(false).
+        Hud.BattleUIInputManager.Instance?.ShowDesync(false);
     }
 
     /// <summary>Every engine frame; a network match that never starts leaves 10 seconds after the players met.</summary>

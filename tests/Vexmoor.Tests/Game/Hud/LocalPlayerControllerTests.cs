@@ -160,4 +160,19 @@ public sealed class LocalPlayerControllerTests : BattleFixture
         Assert.Equal(Mathx.FloorToInt(player.deckMana), local.manaBar.wholeMana);
         Assert.True(local.manaBar.wholeMana > 0);
     }
+
+    [Fact]
+    public void The_hud_clock_follows_the_match_clock()
+    {
+        var root = new SceneObject("HUD", typeof(Vexmoor.Engine.UI.RectTransform));
+        var hud = root.AddComponent<BattleUIInputManager>()!;
+        var label = new SceneObject("Clock", typeof(Vexmoor.Engine.UI.RectTransform));
+        label.transform.SetParent(root.transform, false);
+        label.AddComponent<Vexmoor.Engine.UI.Text>();
+        hud.pvpTimerLabel = label.AddComponent<Vexmoor.Game.UI.UIText>();
+        StartMatch();
+        StepSeconds(2.1f);
+        Assert.False(string.IsNullOrEmpty(simulation.timerText));
+        Assert.Equal(simulation.timerText, hud.pvpTimerLabel!.text);
+    }
 }
