@@ -166,4 +166,18 @@ public sealed class OnlineInterfaceTests : CoreFixture
         ExpectLog(LogLevel.Warning, "Duplicate Packet ID found");
         ExpectLog(LogLevel.Error, "Invalid packet");
     }
+
+    [Fact]
+    public void A_failed_region_list_reports_no_regions_so_that_matchmaking_goes_on()
+    {
+        ConfigurationManager.instance.config.network.isOfflineMode = true;
+        var network = new SceneObject("match").AddComponent<AuthoritativeNetworkInterface>();
+        network.Initialize(NetworkManager.instance!);
+        Dictionary<string, int>? regions = null;
+        network.GetPingRegions(r => regions = r);
+        Assert.NotNull(regions);
+        Assert.Empty(regions);
+        Assert.False(network.pinging);
+        ExpectLog(LogLevel.Error, "Failed to retrieve region info");
+    }
 }
