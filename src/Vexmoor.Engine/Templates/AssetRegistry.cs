@@ -9,12 +9,21 @@ namespace Vexmoor.Engine;
 public static class AssetRegistry
 {
     static readonly Dictionary<string, Func<object>> builders = new(StringComparer.Ordinal);
+
+    // Registered while the game runs (by code, or by another asset as it builds): gone at the next reset, so that
+    // one run's or test's assets never leak into the next.
+    static readonly Dictionary<string, Func<object>> runtime = new(StringComparer.Ordinal);
     static readonly Dictionary<string, object> built = new(StringComparer.Ordinal);
     static readonly HashSet<Assembly> registeredAssemblies = [];
 
-    static AssetRegistry() => Engine.AddResetHandler(built.Clear);
+    static AssetRegistry() =>
+        Engine.AddResetHandler(() =>
+        {
+            built.Clear();
+            runtime.Clear();
+        });
 
-    public static IReadOnlyCollection<string> paths => builders.Keys;
+    public static IEnumerable<string> paths => builders.Keys.Union(runtime.Keys);
 
     /// <summary>Registers every [Asset] method of the assembly's types; a second call for it does nothing.</summary>
     public static void Register(Assembly assembly)
@@ -32,16 +41,20 @@ public static class AssetRegistry
                     $"{type.FullName}.{method.Name} builds the asset \"{attribute.path}\" and must take no arguments and return it."
                 );
             var m = method;
-            Register(attribute.path, () => m.Invoke(null, null)!);
+            builders[attribute.path] = () => m.Invoke(null, null)!;
+            built.Remove(attribute.path);
         }
     }
 
-    /// <summary>Registers a builder; a later one for the same path replaces it and drops what the old one built.</summary>
+    /// <summary>
+    /// Registers a builder until the next engine reset; it stands over an assembly's builder for the same path and
+    /// drops what was built there.
+    /// </summary>
     public static void Register(string path, Func<object> builder)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(builder);
-        builders[path] = builder;
+        runtime[path] = builder;
         built.Remove(path);
     }
 
@@ -52,7 +65,7 @@ public static class AssetRegistry
             return null;
         if (built.TryGetValue(path, out var asset))
             return asset;
-        if (!builders.TryGetValue(path, out var builder))
+        if (!runtime.TryGetValue(path, out var builder) && !builders.TryGetValue(path, out builder))
             return null;
         asset = builder();
         built[path] = asset;

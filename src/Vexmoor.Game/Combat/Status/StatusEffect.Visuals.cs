@@ -50,8 +50,21 @@ public partial class StatusEffect
     void ShowActivationCues()
     {
         // TODO(UIHealthbar): the cooldown and invulnerable mark on a living target.
-        // TODO(AudioManager): enterSFX once and loopSFX looping, at the target.
+        if (Presentation.AudioManager.current is not { } audio || target is not { } at)
+            return;
+        var where = at.realPosition;
+        if (data.enterSFX.Length > 0)
+            audio.Play(data.enterSFX, false, false, where);
+        if (data.loopSFX.Length > 0)
+        {
+            _loopSound = audio.Play(data.loopSFX, true, false, where);
+            _loopSoundPlayId = audio.GetPlayId(_loopSound);
+        }
     }
+
+    // The loop this effect started; stopped only while its source still plays it.
+    Vexmoor.Engine.Audio.AudioSource? _loopSound;
+    int _loopSoundPlayId;
 
     void ShowRefreshCues(
         Vexmoor.Game.FixedMath.Fixed duration,
@@ -66,6 +79,12 @@ public partial class StatusEffect
     void ShowDeactivationCues()
     {
         // TODO(UIHealthbar): the invulnerable mark off on a living target.
-        // TODO(AudioManager): exitSFX once; the loop sound stopped.
+        if (Presentation.AudioManager.current is not { } audio)
+            return;
+        if (data.exitSFX.Length > 0 && target is { } at)
+            audio.Play(data.exitSFX, false, false, at.realPosition);
+        if (_loopSound != null)
+            audio.StopSFX(_loopSound, _loopSoundPlayId);
+        _loopSound = null;
     }
 }
