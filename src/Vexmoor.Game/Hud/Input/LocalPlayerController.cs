@@ -100,8 +100,8 @@ public partial class LocalPlayerController : PlayerController
         if (card == null)
             return;
         // TODO(CardPin): HideCardPin(index).
-        if (card.spawnLogicType == CardData.SPAWN_LOGIC_TYPE.DEFAULT && AudioManager.instantiated)
-            AudioManager.instance?.Play("Gameplay Play Card");
+        if (card.spawnLogicType == CardData.SPAWN_LOGIC_TYPE.DEFAULT)
+            AudioManager.current?.Play("Gameplay Play Card");
         simulation.PlayCard(teamIndex, card.cardInstanceData.id, pos, forward);
     }
 

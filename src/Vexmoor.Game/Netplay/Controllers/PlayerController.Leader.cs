@@ -108,8 +108,22 @@ public partial class PlayerController
             fraction = start + fraction;
         }
         player.leaderCharge = fraction;
-        // TODO(BattleUIInputManager): the side's leader bar (fill cooldown / 50 x charge), burst after Pending,
-        // the ready and active markers.
+        ShowLeaderBar(cooldown, fraction, player.leaderState);
+    }
+
+    /// <summary>
+    /// The side's leader bar stands for 50 seconds of cooldown: the charge fills up to the cost marker, and reads
+    /// empty while the leader is pending or on the field. Presentation only: nothing here feeds back.
+    /// </summary>
+    void ShowLeaderBar(int cooldown, Fixed fraction, LeaderState state)
+    {
+        var hud = Hud.BattleUIInputManager.Instance;
+        if (hud == null)
+            return;
+        bool charging = state == LeaderState.Inactive;
+        hud.SetLeaderChargeValue(charging ? cooldown / 50f * (float)fraction : 0f, left);
+        hud.ShowLeaderReadyBar(charging && fraction >= Fixed.One, left);
+        // TODO(BattleUIInputManager): the bar's burst after Pending and the active-leader marker.
     }
 
     /// <summary>Puts the charge at a fraction of the cooldown; the tutorial uses 0 and 1.</summary>
@@ -164,6 +178,12 @@ public partial class PlayerController
 
     public virtual void InitLeaders()
     {
-        // TODO(BattleUIInputManager): the leader bar's cost position (cooldown / 50), portrait and side.
+        var leader = playerProperties?.leaderCard;
+        if (leader != null)
+            Hud.BattleUIInputManager.Instance?.InitLeaderBar(
+                leader.GetCooldown() / 50f,
+                leader.cardData.portrait,
+                left
+            );
     }
 }

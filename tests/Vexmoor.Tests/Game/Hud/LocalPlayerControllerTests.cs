@@ -175,4 +175,41 @@ public sealed class LocalPlayerControllerTests : BattleFixture
         Assert.False(string.IsNullOrEmpty(simulation.timerText));
         Assert.Equal(simulation.timerText, hud.pvpTimerLabel!.text);
     }
+
+    [Fact]
+    public void The_hud_leader_bar_fills_toward_its_cost_and_lights_when_charged()
+    {
+        foreach (var (id, cooldown) in new[] { ("CARD_LEAD", 30), ("CARD_A", 0) })
+            GameDataManager.dictOfCards[id] = new CardData(
+                CardData.CARDS_PATH,
+                JSON.Parse(
+                    $$"""{"id": "{{id}}", "dataFile": "cards/def", "units": "UNIT_PROBE", "NumUnits": 1, "ManaCost": 3, "Cooldown": {{cooldown}}}"""
+                )
+            );
+        player.leaderCardId = "CARD_LEAD";
+        player.deckCardIds = ["CARD_A", "CARD_A", "CARD_A", "CARD_A", "CARD_A"];
+        player.deckCardLevels = [1, 1, 1, 1, 1];
+        var root = new SceneObject("HUD", typeof(Vexmoor.Engine.UI.RectTransform));
+        var hud = root.AddComponent<BattleUIInputManager>()!;
+        hud.localLeaderChargeSlider = new SceneObject(
+            "Charge",
+            typeof(Vexmoor.Engine.UI.RectTransform)
+        ).AddComponent<Vexmoor.Engine.UI.Slider>();
+        hud.localLeaderReadySlider = new SceneObject(
+            "Ready",
+            typeof(Vexmoor.Engine.UI.RectTransform)
+        ).AddComponent<Vexmoor.Engine.UI.Image>();
+        hud.localLeaderReadySlider!.sceneObject.SetActive(false);
+        StartMatch();
+        Step(2);
+        // 30 s of cooldown fill 30 / 50 of the bar once charged; the first charge starts part way.
+        float value = hud.GetLeaderChargeValue(true);
+        Assert.InRange(value, 0.01f, 0.6f);
+        Assert.Equal((float)player.leaderCharge * 0.6f, value, 3);
+        Assert.Equal(player.leaderCharge >= Fixed.One, hud.localLeaderReadySlider.sceneObject.activeSelf);
+        simulation.GetController(0)!.SetLeaderCharge(Fixed.One);
+        Step(2);
+        Assert.True(hud.localLeaderReadySlider.sceneObject.activeSelf);
+        Assert.Equal(1f, hud.localLeaderReadySlider.fillAmount);
+    }
 }
