@@ -174,7 +174,21 @@ public partial class PlayerController
 
     public virtual void ShowPlayerInfo()
     {
-        // TODO(BattleUIInputManager): the side's name (DisplayName), rank badge and guild name.
+        var hud = Hud.BattleUIInputManager.Instance;
+        if (hud == null)
+            return;
+        string guild = playerProperties?.guildName ?? "";
+        if (left)
+        {
+            hud.SetLocalPlayerName(DisplayName);
+            hud.SetLocalPlayerGuildName(guild);
+        }
+        else
+        {
+            hud.SetRemotePlayerName(DisplayName);
+            hud.SetRemotePlayerGuildName(guild);
+        }
+        // TODO(RankBadgeHost): the side's rank badge.
     }
 
     public string DisplayName =>

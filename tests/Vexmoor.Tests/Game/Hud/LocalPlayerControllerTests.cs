@@ -162,7 +162,7 @@ public sealed class LocalPlayerControllerTests : BattleFixture
     }
 
     [Fact]
-    public void The_hud_clock_follows_the_match_clock()
+    public void The_hud_shows_the_local_name_and_follows_the_match_clock()
     {
         var root = new SceneObject("HUD", typeof(Vexmoor.Engine.UI.RectTransform));
         var hud = root.AddComponent<BattleUIInputManager>()!;
@@ -170,7 +170,12 @@ public sealed class LocalPlayerControllerTests : BattleFixture
         label.transform.SetParent(root.transform, false);
         label.AddComponent<Vexmoor.Engine.UI.Text>();
         hud.pvpTimerLabel = label.AddComponent<Vexmoor.Game.UI.UIText>();
+        var name = new SceneObject("Name", typeof(Vexmoor.Engine.UI.RectTransform));
+        name.AddComponent<Vexmoor.Engine.UI.Text>();
+        hud.localPlayerName = name.AddComponent<Vexmoor.Game.UI.UIText>();
+        player.username = "Ada";
         StartMatch();
+        Assert.Equal(simulation.GetController(0)!.DisplayName, hud.localPlayerName!.text);
         StepSeconds(2.1f);
         Assert.False(string.IsNullOrEmpty(simulation.timerText));
         Assert.Equal(simulation.timerText, hud.pvpTimerLabel!.text);
