@@ -15,6 +15,10 @@ public class BattleManager : UpdatableComponent
 {
     public static BattleManager? Instance { get; private set; }
 
+    // An engine reset drops the scene without destroy hooks; a stale manager would hand its old battle to the
+    // next scene's units and lockstep.
+    static BattleManager() => Vexmoor.Engine.Engine.AddResetHandler(() => Instance = null);
+
     public string mainMenuTemplate = "";
     public event Action? OnInitialized;
 

@@ -12,7 +12,13 @@ public class BattleParams : Component
     public bool DisableEnemyAI;
     public bool DisableCameraPans;
 
-    static BattleParams() => Vexmoor.Engine.Engine.AddResetHandler(() => OBSERVER_MODE = false);
+    // An engine reset drops the scene without destroy hooks, so the instance is forgotten here too.
+    static BattleParams() =>
+        Vexmoor.Engine.Engine.AddResetHandler(() =>
+        {
+            OBSERVER_MODE = false;
+            Instance = null;
+        });
 
     public override void OnCreated()
     {

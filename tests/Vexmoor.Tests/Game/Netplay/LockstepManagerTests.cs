@@ -55,7 +55,7 @@ public sealed class LockstepManagerTests : EngineFixture
     [Fact]
     public void Defaults_size_the_buffer_for_the_longest_match()
     {
-        lockstep.StartLockstep(recorder, 0, offline: true, new GameplayConfiguration());
+        lockstep.StartLockstep(recorder, 0, offline: true);
         Assert.Equal(1805, lockstep.turnBufferSize);
         Assert.Equal(Interval, lockstep.frameInterval);
         for (int turn = 0; turn < 2; turn++)
