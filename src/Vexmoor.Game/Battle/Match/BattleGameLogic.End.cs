@@ -144,8 +144,8 @@ public partial class BattleGameLogic
     {
         float wait = Math.Max(0f, endScreenDelay - (Time.time - sendTime));
         Presentation.AudioManager.current?.PlayMusic(Presentation.AudioManager.MUSIC_TYPE.VICTORY_LOOP);
-        // TODO(BattleUIInputManager): ShowVersusEndPopup(reward, result, GetEndMatchMessage(result), stars, elo,
-        // change, tome, isAIMode, replay, friendly) after the wait.
+        // TODO(VersusEndPopup): the HUD's ShowVersusEndPopup(reward, result, GetEndMatchMessage(result), stars, elo,
+        // change, tome, isAIMode, replay, friendly) after the wait, which pushes that popup.
         _ = wait;
     }
 

@@ -199,7 +199,8 @@ public partial class BattleSimulation
         // TODO(PvPArenaGeometry): blood lines, OnBattleStart and PlayIntro with OnCameraIntroCompleted.
         ScheduleOnEngineTime(SpawnTowersAndTurrets, config.startTowerSpawnDelay);
         ScheduleOnEngineTime(OnIntroCompleted, config.showBattleUIDelay);
-        // TODO(BattleUIInputManager): the emoticon buttons after showBattleUIDelay.
+        // TODO(EmoticonHolderUI): the HUD's InitializeEmoticons (InitializeEmoticonsReplay in a replay) after
+        // showBattleUIDelay.
     }
 
     static void ScheduleOnEngineTime(Action action, float delay)
@@ -243,7 +244,8 @@ public partial class BattleSimulation
             return;
         _introCompleted = true;
         // TODO(RealtimeController): SendMessage(StartLockstep); in network mode wait for the other side's turns.
-        // TODO(BattleUIInputManager): the replay or versus panel, then HideCombatUI(false, false).
+        // TODO(PvPArenaButton): the HUD's ShowReplayPanel or ShowVersusPanel, which show the leader cards.
+        Hud.BattleUIInputManager.Instance?.HideCombatUI(false, false);
         SettleStructures();
         SeedMatchRandom();
         Netplay.LockstepManager.instance!.StartLockstep(

@@ -135,7 +135,7 @@ public partial class BattleSimulation
 
     void OnLeaderCardDisabled(object? sender, EventArgs? e)
     {
-        // TODO(BattleUIInputManager): DisableLeaderCardUI().
+        // TODO(PvPArenaButton): the HUD's DisableLeaderCardUI(), which locks its leader card button.
     }
 
     void OnStartIntroBattleEvent(object? sender, EventArgs? e)

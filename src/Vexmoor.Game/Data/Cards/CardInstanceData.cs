@@ -81,8 +81,8 @@ public partial class CardInstanceData : BaseData
         cardData = card;
         level = RequireInt(js, "level");
         cardCount = RequireInt(js, "cardCount");
-        // TODO(ConfigurationManager): in a development build with gameplay.debugSkins on, DebugAddAllSkins() takes
-        // the place of reading "currentSkin" and "skins".
+        // TODO(PlayerData): in a development build with gameplay.debugSkins on, DebugAddAllSkins() takes the place
+        // of reading "currentSkin" and "skins"; the configuration flag is there, DebugAddAllSkins() is not.
         currentSkin = js.ToString("currentSkin", currentSkin);
         if (js.ToString("skins", "") is { Length: > 0 })
             skins = [.. BrennixUtils.GetStringListFromExcelConverted(js, "skins")];
@@ -121,8 +121,10 @@ public partial class CardInstanceData : BaseData
             _cardReleaseStatus = value;
             if (previous == value)
                 return;
-            // TODO(EventManager): raise OnCardReleaseDateUpdated (196) with this record when the value is Announced,
-            // UpdateDeckUI (200) for any other value.
+            GameEventManager.Instance.Notify(
+                this,
+                value == ReleaseStatus.Announced ? EventList.OnCardReleaseDateUpdated : EventList.UpdateDeckUI
+            );
         }
     }
 

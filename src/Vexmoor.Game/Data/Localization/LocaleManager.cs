@@ -99,7 +99,8 @@ public sealed partial class LocaleManager
         var custom = LocaleUtils.IsCustomLocaleSet(out var customCode);
         locale = (custom ? customCode : device.ISOCode).ToLowerInvariant();
         initOp.Log($"Device locale: {device}, game locale: {locale}, chosen by the player: {custom}");
-        // TODO(CustomerRelationsManager): tell the support desk the locale when that manager exists.
+        if (Services.CustomerRelationsManager.instantiated)
+            Services.CustomerRelationsManager.instance!.SetSDKLanguage(locale);
         Load(initOp);
         initOp.SetComplete(null, "Locale set to " + locale);
     }

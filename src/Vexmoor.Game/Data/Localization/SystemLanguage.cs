@@ -3,7 +3,6 @@ using System.Globalization;
 namespace Vexmoor.Game.Data;
 
 /// <summary>The device's system language, numbered as the engine numbers them.</summary>
-// TODO(Engine): the engine reports the system language; move this enumeration there if it lands with its own.
 public enum SystemLanguage
 {
     Afrikaans = 0,

@@ -1,6 +1,7 @@
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Presentation;
+using Vexmoor.Game.Services;
 
 namespace Vexmoor.Game.Flow;
 
@@ -48,11 +49,11 @@ public sealed partial class GameManager
     {
         StartService("configuration", () => ConfigurationManager.instance.Initialize());
         // TODO(VNNotificationManager): create the notification manager if absent.
-        // TODO(CustomerRelationsManager): create the customer-relations manager if absent.
+        StartService("customer relations", CustomerRelationsManager.Instantiate);
         StartService("quality", () => QualityManager.instance?.Initialize());
         // TODO(GameStatManager): obtain the battle statistics manager, which creates it if absent.
         // TODO(AnalyticsEventManager): AnalyticsEventManager.Initialize().
-        // TODO(Authentication): Authentication.Initialize(), which configures and activates the social sign-in client.
+        StartService("authentication", Authentication.Initialize);
         StartService("callbacks", CallbackManager.Instantiate);
         // TODO(ProductAnalyticsApi): ProductAnalyticsApi.Initialize(), which skips a second start itself.
         // TODO(AttributionApi): obtain and initialise the install-attribution component.

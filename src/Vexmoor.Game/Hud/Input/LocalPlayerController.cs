@@ -51,8 +51,8 @@ public partial class LocalPlayerController : PlayerController
         {
             sourceTeamBackup = gameLogic?.GetLocalTeam() ?? team,
         };
-        // TODO(BattleUIInputManager): subscribe to the HUD's gesture panel: onTap -> OnTouchTap, onDown and onDrag
-        // -> OnTouchDrag, onEndDrag and onUp -> OnTouchEndDrag.
+        // TODO(BattleGesturePanel): subscribe to the HUD's gesture panel: onTap -> OnTouchTap, onDown and onDrag
+        // -> OnTouchDrag, onEndDrag and onUp -> OnTouchEndDrag; the HUD holds it as a bare scene object.
         _instancesInDragPointRange = [];
         _instancesInDragPointRangeEnd = [];
     }
@@ -79,8 +79,8 @@ public partial class LocalPlayerController : PlayerController
         // else disabled; UpdateCharge(GetManaPercent(cost)), tapping and dragging on, polled as "Deck " + (i + 1).
         // TODO(TutorialManager): raise OnDeckFiveManaReady every frame of the intro battle while mana >= 4.
         manaBar = ManaBarFill.From(mana, config.maxMana);
-        // TODO(BattleUIInputManager): write manaBar into the three mana sliders and the mana label; the overflow
-        // pulse follows manaBar.overflowPulse while the tutorial asks for the pulse highlight.
+        BattleUIInputManager.Instance?.ShowLocalMana(manaBar);
+        // TODO(TutorialManager): ShowOverflowCardPulse(manaBar.overflowPulse) while ShowPulseHighlight is on.
         // TODO(CardPin): update the hand card's pin, then the leader's; a ready button sends its pin's play.
         // TODO(PvPArenaButton): the leader card by leaderState: polled as "Leader Card" while Inactive; while
         // Active raise OnLeaderInBattle and run the leader ability button.
@@ -109,7 +109,7 @@ public partial class LocalPlayerController : PlayerController
     CardInstance? HandCard(int index)
     {
         var player = playerProperties!;
-        // TODO(BattleUIInputManager): the card of deckButtons[index], which the hand rotation refills.
+        // TODO(PvPArenaButton): the card of the HUD's deckButtons[index], which the hand rotation refills.
         return index < player.deckCards.Count ? player.deckCards[index] : null;
     }
 

@@ -123,7 +123,9 @@ public partial class PlayerController
         bool charging = state == LeaderState.Inactive;
         hud.SetLeaderChargeValue(charging ? cooldown / 50f * (float)fraction : 0f, left);
         hud.ShowLeaderReadyBar(charging && fraction >= Fixed.One, left);
-        // TODO(BattleUIInputManager): the bar's burst after Pending and the active-leader marker.
+        // TODO(ParticleEffect): play the side's leader burst (localLeaderBurst or remoteLeaderBurst) when the
+        // previous state was Pending; the engine has no particle effect to play. The active-leader marker shown
+        // while Active has no field on the HUD yet.
     }
 
     /// <summary>Puts the charge at a fraction of the cooldown; the tutorial uses 0 and 1.</summary>

@@ -95,7 +95,8 @@ public class ReplayPlayerController : PlayerController
         base.OnUpdate();
         if (gameLogic?.matchState == BattleGameLogic.MatchState.Started)
             ReleaseNextInput();
-        // TODO(BattleUIInputManager): the replay hand, mana meter and leader ability button.
+        // TODO(PvPArenaButton): the replay hand buttons and the side's replay mana bars and label, which the HUD
+        // lacks; TODO(UISkillButton): the side's replay leader ability button.
     }
 
     /// <summary>At most one input a frame, once the lockstep has reached its turn.</summary>
@@ -108,7 +109,7 @@ public class ReplayPlayerController : PlayerController
             return;
         if (_currentReplayInput.emoteIndex >= 0)
         {
-            // TODO(BattleUIInputManager): the emote holder shows emoteIndex for this side.
+            // TODO(EmoticonHolderUI): the HUD's emote holder shows emoteIndex for this side.
         }
         _replayActionQueue.Dequeue();
     }
@@ -126,17 +127,17 @@ public class ReplayPlayerController : PlayerController
         base.SetLeaderCardToActive();
         if (playerProperties?.leaderCard != null)
             BattleEventMessenger.OnCardEnterHandEvent(playerProperties.leaderCard);
-        // TODO(BattleUIInputManager): hide the leader ability, show the side's replay leader card.
+        // TODO(PvPArenaButton): hide the leader ability, show the side's replay leader card (ShowReplayLeaderCard).
     }
 
     public override void UpdateLeader()
     {
         base.UpdateLeader();
-        // TODO(BattleUIInputManager): the replay leader card's charge and ready state, the active-leader marker.
+        // TODO(PvPArenaButton): the replay leader card's charge and ready state, the active-leader marker.
     }
 
     public override void PopulateHand()
     {
-        // TODO(BattleUIInputManager): the replay deck with the hand size, the leader card and next-card buttons.
+        // TODO(PvPArenaButton): ShowReplayArenaDeck with the hand size, the leader card and next-card buttons.
     }
 }

@@ -3,6 +3,7 @@ using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Flow;
 using Vexmoor.Game.Presentation;
+using Vexmoor.Game.Services;
 using Vexmoor.Game.UI;
 using Vexmoor.Tests.Game.UI;
 
@@ -40,10 +41,14 @@ public sealed class GameManagerTests : UIFixture
     {
         var waiting = Create(bootstrapOnAwake: false);
         Assert.False(QualityManager.instance!.initialized);
+        Assert.False(CustomerRelationsManager.instantiated);
+        Assert.Null(Authentication.service);
         Assert.True(waiting.autoInitializePostDownload);
 
         waiting.Bootstrap(false);
         Assert.True(QualityManager.instance!.initialized);
+        Assert.True(CustomerRelationsManager.instantiated);
+        Assert.NotNull(Authentication.service);
         Assert.True(CallbackManager.instantiated);
         Assert.False(waiting.autoInitializePostDownload);
     }

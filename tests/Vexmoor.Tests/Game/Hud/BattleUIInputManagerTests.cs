@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.FixedMath;
 using Vexmoor.Game.Hud;
 using Vexmoor.Game.UI;
 using Vexmoor.Tests.Game.UI;
@@ -104,5 +105,22 @@ public sealed class BattleUIInputManagerTests : UIFixture
         Assert.True(hud.desyncElement.showing);
         hud.ShowDesync(false);
         Assert.False(hud.desyncElement.showing);
+    }
+
+    [Fact]
+    public void The_local_mana_bar_shows_its_three_layers_and_the_whole_number()
+    {
+        var hud = Hud();
+        var root = hud.sceneObject;
+        hud.versusManaOverdriveSlider = Child<Slider>(root, "Overdrive");
+        hud.versusManaFullSlider = Child<Slider>(root, "Full");
+        hud.versusManaFillingSlider = Child<Slider>(root, "Filling");
+        hud.versusManaLabel = Label(root, "Mana");
+        var bar = ManaBarFill.From(new Fixed(7) + Fixed.Half, 10);
+        hud.ShowLocalMana(bar);
+        Assert.Equal(0.699f, hud.versusManaOverdriveSlider.value, 4);
+        Assert.Equal(0.7f, hud.versusManaFullSlider.value, 4);
+        Assert.Equal(0.75f, hud.versusManaFillingSlider.value, 4);
+        Assert.Equal("7", hud.versusManaLabel.text);
     }
 }

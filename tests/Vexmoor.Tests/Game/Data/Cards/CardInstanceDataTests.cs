@@ -1,3 +1,4 @@
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 
 namespace Vexmoor.Tests.Game.Data.Cards;
@@ -70,11 +71,27 @@ public sealed class CardInstanceDataTests : DefinitionFixture
                 )
             )
         );
-        card.UpdateReleaseStatus();
-        Assert.Equal(CardInstanceData.ReleaseStatus.Announced, card.CardReleaseStatus);
-        clock.now = clock.now.AddHours(1);
-        card.UpdateReleaseStatus();
-        Assert.Equal(CardInstanceData.ReleaseStatus.Released, card.CardReleaseStatus);
+        var heard = new List<(object? sender, EventList id)>();
+        var bus = GameEventManager.Instance;
+        EventManager.EventHandler announced = (sender, _) => heard.Add((sender, EventList.OnCardReleaseDateUpdated));
+        EventManager.EventHandler deck = (sender, _) => heard.Add((sender, EventList.UpdateDeckUI));
+        bus.Subscribe(this, announced, EventList.OnCardReleaseDateUpdated);
+        bus.Subscribe(this, deck, EventList.UpdateDeckUI);
+        try
+        {
+            card.UpdateReleaseStatus();
+            Assert.Equal(CardInstanceData.ReleaseStatus.Announced, card.CardReleaseStatus);
+            card.UpdateReleaseStatus();
+            clock.now = clock.now.AddHours(1);
+            card.UpdateReleaseStatus();
+            Assert.Equal(CardInstanceData.ReleaseStatus.Released, card.CardReleaseStatus);
+        }
+        finally
+        {
+            bus.UnSubscribeAll(this);
+        }
+        // Only a change is announced: the announcement tells the card's screens, the release the deck.
+        Assert.Equal([(card, EventList.OnCardReleaseDateUpdated), (card, EventList.UpdateDeckUI)], heard);
     }
 
     [Fact]
