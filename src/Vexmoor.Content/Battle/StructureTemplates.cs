@@ -38,7 +38,8 @@ static class StructureTemplates
     {
         var root = new SceneObject(name);
         root.AddComponent<T>();
-        // TODO(CharacterView): the arena's model of the structure.
+        // TODO(StructureModel): the arena's model of the structure (its meshes and Animator) with a CharacterView
+        // over it; a view without an animator refuses to initialise, so none is added before the model exists.
         return root;
     }
 }

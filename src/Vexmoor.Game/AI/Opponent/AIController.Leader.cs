@@ -325,7 +325,21 @@ public partial class AIController
         Vexmoor.Engine.Vector3 position
     )
     {
-        // TODO(BattleVFXManager): CreateEffect(effectPath, timeToLive, position, parent = the first leader unit's
-        // scene transform when spawnOnLeader), its local scale times scaleMultiplier.
+        if (Presentation.BattleVFXManager.Instance is not { } manager)
+            return;
+        Vexmoor.Engine.Transform? parent = null;
+        if (spawnOnLeader && playerProperties?.leaderCharacters is { Count: > 0 } leaders)
+            parent = leaders[0].RealTransform;
+        var effect = manager.CreateEffect(
+            effectPath,
+            timeToLive,
+            position,
+            Vexmoor.Engine.Vector3.zero,
+            parent,
+            "",
+            isParented
+        );
+        if (effect != null)
+            effect.transform.localScale *= scaleMultiplier;
     }
 }

@@ -33,8 +33,20 @@ public sealed class BattleActionDissolveCharacterPart(
     public override void StartAction()
     {
         base.StartAction();
-        // TODO(BattleVFXManager): CreateEffect(dissolveTemplate, fadeTime, zero, (0, 0, 1), the unit's object,
-        // parented, pooled) and its DissolveEffect.fadeIn = reverse; a missing template is logged and skipped.
+        if (Presentation.BattleVFXManager.Instance is not { } manager || characterInstance is not { } unit)
+            return;
+        // A missing template is logged by the manager and skipped.
+        var effect = manager.CreateEffect(
+            data.dissolveTemplate,
+            data.fadeTime,
+            Vexmoor.Engine.Vector3.zero,
+            new Vexmoor.Engine.Vector3(0, 0, 1),
+            unit.transform,
+            "",
+            true
+        );
+        // TODO(DissolveEffect): the effect's DissolveEffect.fadeIn = reverse, so a reversed dissolve fades the unit in.
+        _ = effect;
     }
 
     public override void ResetAction() { }

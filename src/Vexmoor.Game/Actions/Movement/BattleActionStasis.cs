@@ -141,7 +141,9 @@ public sealed class BattleActionStasis(BattleActionScript script, BattleActionSt
             current.z + (goal.z - current.z) * follow
         );
         record.charInstance.Warp(next);
-        // TODO(CharacterView): the enemy's scene rotation is turned by the spin about the vertical axis.
+        // Presentation only: the whirl shows in the scene turn, the logical facing stays.
+        var shown = record.charInstance.RealTransform;
+        shown.rotation = shown.rotation * Vexmoor.Engine.Quaternion.Euler(0f, spin, 0f);
     }
 
     static float Clamp01(float v) =>

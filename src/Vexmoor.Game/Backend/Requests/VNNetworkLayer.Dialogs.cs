@@ -2,6 +2,7 @@ using Vexmoor.Engine;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Flow;
+using Vexmoor.Game.UI;
 
 namespace Vexmoor.Game.Backend;
 
@@ -9,8 +10,21 @@ public sealed partial class VNNetworkLayer
 {
     public static void ShowDialog(NetworkDialog dialog)
     {
-        // TODO(ConfirmDialog): ConfirmDialog.ShowDialog("", title, message, button, onAccept, "", null, null, critical).
         dialogRequested?.Invoke(dialog);
+        // Without a UI manager (a headless run) there is nowhere to show it; listeners above still hear of it.
+        if (UIManager.instance == null)
+            return;
+        ConfirmDialog.ShowDialog(
+            "",
+            dialog.title,
+            dialog.message,
+            dialog.button,
+            dialog.onAccept,
+            "",
+            null,
+            null,
+            dialog.critical
+        );
     }
 
     public void CheckForErrorType(string errorMessage)

@@ -158,7 +158,23 @@ public partial class PvPArena : SingletonComponent<PvPArena>
         var ring = GetTurretRadius(team, territoryType);
         if (ring == null)
             return;
-        // TODO(EffectComponent): play the ring's effect on show; on hide stop it and deactivate at its end.
-        ring.SetActive(!hide);
+        var effect = ring.GetComponent<Presentation.Effect>();
+        if (!hide)
+        {
+            ring.SetActive(true);
+            effect?.Play();
+            return;
+        }
+        // The ring stays until its stop animation ends; one that is not playing has none to wait for.
+        if (
+            effect == null
+            || effect.state is not (Presentation.Effect.State.Playing or Presentation.Effect.State.Stopping)
+        )
+        {
+            ring.SetActive(false);
+            return;
+        }
+        effect.onComplete = () => ring.SetActive(false);
+        effect.Stop();
     }
 }

@@ -260,7 +260,9 @@ public partial class BattleSimulation
         matchStarted = true;
         _startTime = time;
         _matchSeconds = Mathx.FloorToInt(matchTime);
-        // TODO(CharacterInstance): ShowHealthbar on the structures; score labels "0"; HideHealthBars(false).
+        foreach (var structure in Structures())
+            structure?.ShowHealthbar();
+        // TODO(BattleUIManager): both score labels "0"; HideHealthBars(false).
         _isOverdriveActive = false;
         _isOvertimeActive = false;
         EventManager.Instance.Notify(this, EventList.OnBattleIntroCompleted);

@@ -177,6 +177,32 @@ public partial class AIInstance
         );
     }
 
+    // Presentation only: the record's hit effect, else the source's, on the body part this unit is struck at.
+    void ShowHitEffect(DamagePayload damage)
+    {
+        if (Presentation.BattleVFXManager.Instance is not { } manager)
+            return;
+        var path = damage.hitEffect;
+        var sourceData = (damage.source as CharacterInstance)?.GetHitEffectData();
+        var own = GetHitEffectData();
+        var parent = transform;
+        if (own != null && GetCharacterView()?.GetBodyMapping(own.bodyLocation)?.bone is { } bone)
+            parent = bone;
+        if (string.IsNullOrEmpty(path) && sourceData != null)
+            path = sourceData.path;
+        if (string.IsNullOrEmpty(path) || path == "NONE")
+            return;
+        manager.CreateEffect(
+            path,
+            0f,
+            own?.offset ?? Vexmoor.Engine.Vector3.zero,
+            Vexmoor.Engine.Vector3.zero,
+            parent,
+            "",
+            true
+        );
+    }
+
     bool OnHitInternal(DamagePayload damage)
     {
         if (IsDead())
@@ -192,8 +218,8 @@ public partial class AIInstance
         BattleEventMessenger.OnPreDamageTakenEvent(this, ref damage);
         if (amount != 0)
         {
-            // TODO(BattleVFXManager): unless ignoreHitEffect, the hit effect (the record's, else the source's),
-            // parented at this unit's hit-effect body location; presentation only.
+            if (!damage.ignoreHitEffect)
+                ShowHitEffect(damage);
             ShowHealthbar();
             ModifyHealth(-amount, damage.source);
             RaiseOnHitEvent();
