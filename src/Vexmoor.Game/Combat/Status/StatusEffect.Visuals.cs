@@ -1,3 +1,7 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Presentation;
+using Info = Vexmoor.Game.Combat.StatusEffectData.VisualStatusEffectInfo;
+
 namespace Vexmoor.Game.Combat;
 
 /// <summary>
@@ -6,16 +10,109 @@ namespace Vexmoor.Game.Combat;
 /// </summary>
 public partial class StatusEffect
 {
+    // One slot per listed bone; none when the info has no template.
+    Effect?[]? _baseEffects;
+    Effect?[]? _impactEffects;
+    Effect?[]? _destroyEffects;
+
+    // One list of markers per accepted stack, newest last.
+    List<List<Effect>>? _stackEffects;
+    List<List<Effect>>? _stackDestroyEffects;
+
     void PrepareVisuals()
     {
-        // TODO(Effect): one base, impact and destroy slot per listed bone when the info has a template; empty stack
-        // lists when the stack infos have one; no link effect yet.
+        _baseEffects = Slots(data.baseEffectInfo);
+        _impactEffects = Slots(data.impactEffectInfo);
+        _destroyEffects = Slots(data.destroyEffectInfo);
+        _stackEffects = HasTemplate(data.stackEffectInfo) ? [] : null;
+        _stackDestroyEffects = HasTemplate(data.stackDestroyEffectInfo) ? [] : null;
+        // TODO(UnitLinkEffect): no link effect yet; one is made at activation once the line between two bones exists.
+    }
+
+    static bool HasTemplate(Info info) => !string.IsNullOrEmpty(info.effectTemplate);
+
+    static Effect?[]? Slots(Info info) => HasTemplate(info) ? new Effect?[info.effectBones.Length] : null;
+
+    CharacterView? TargetView() => (target as CharacterInstance)?.GetCharacterView();
+
+    // Made at the origin, unplayed: attaching snaps it to its bone before it plays.
+    static Effect? CreateUnplayed(BattleVFXManager manager, Info info) =>
+        manager.CreateEffect(
+            info.effectTemplate,
+            info.effectDuration,
+            Vector3.zero,
+            Vector3.zero,
+            (Transform?)null,
+            (Transform?)null,
+            play: false
+        );
+
+    static void Place(Effect effect, Info info, float rotationFactor)
+    {
+        if (info.effectOffset.Length >= 3)
+            effect.transform.localPosition = new Vector3(
+                info.effectOffset[0],
+                info.effectOffset[1],
+                info.effectOffset[2]
+            );
+        if (info.effectRotationOffset.Length >= 3)
+        {
+            Vexmoor.Game.FixedMath.Fixed k = rotationFactor;
+            effect.transform.localEulerAngles = new Vector3(
+                (float)((Vexmoor.Game.FixedMath.Fixed)info.effectRotationOffset[0] * k),
+                (float)((Vexmoor.Game.FixedMath.Fixed)info.effectRotationOffset[1] * k),
+                (float)((Vexmoor.Game.FixedMath.Fixed)info.effectRotationOffset[2] * k)
+            );
+        }
+    }
+
+    // Fills the empty slots, then re-attaches, re-places and replays every slot.
+    static void ShowSlots(BattleVFXManager manager, CharacterView view, Info info, Effect?[] slots, bool place)
+    {
+        for (int i = 0; i < slots.Length && i < info.effectBones.Length; i++)
+        {
+            slots[i] ??= CreateUnplayed(manager, info);
+            if (slots[i] is not { } effect)
+                continue;
+            view.AttachToBody(effect, info.effectBones[i], true, true, true);
+            if (place)
+                Place(effect, info, 1f);
+            effect.Play(-1f, info.effectDuration);
+        }
     }
 
     void ShowEffects()
     {
-        // TODO(CharacterView): base effects at every iteration, impact and link effects at activation, the
-        // health-bar flash, and hiding the source's shadow, leader circle or visuals (hideCharacterIfNotLocal).
+        if (BattleVFXManager.Instance is not { } manager)
+            return;
+        if (_baseEffects == null && _impactEffects == null)
+            return;
+        if (TargetView() is not { } view)
+        {
+            if (target is { } entity)
+            {
+                if (_baseEffects is { Length: > 0 } && _baseEffects[0] == null)
+                    _baseEffects[0] = manager.CreateEffect(
+                        data.baseEffectInfo.effectTemplate,
+                        data.baseEffectInfo.effectDuration,
+                        entity.realPosition + Vector3.up,
+                        Vector3.zero,
+                        (Transform?)null,
+                        (Transform?)null
+                    );
+            }
+            else
+                EngineLog.Warning("Attempting to show StatusEffect VFX on non-Character: " + target);
+            return;
+        }
+        if (_baseEffects != null)
+            ShowSlots(manager, view, data.baseEffectInfo, _baseEffects, true);
+        if (_iteration == 0 && _impactEffects != null)
+            ShowSlots(manager, view, data.impactEffectInfo, _impactEffects, false);
+        // TODO(UnitLinkEffect): at activation the link line from the source's bone to the target's.
+        // TODO(UIHealthbar): the health-bar flash while iterations remain.
+        // TODO(LeaderEffect): hiding the source's shadow (a frame later), leader circle or visuals
+        // (hideCharacterIfNotLocal); the leader circle has no owner yet, and the three are undone together.
     }
 
     void ShowText()
@@ -26,25 +123,95 @@ public partial class StatusEffect
     /// <summary>Stack markers once the stack accepted the effect; with stack spacing they fan out by index.</summary>
     public void ShowStackEffects(int currentStackCount)
     {
-        // TODO(CharacterView): one marker per bone of the stack info, turned by the rotation offset times
-        // (currentStackCount - 1) with stack spacing.
-        _ = currentStackCount;
+        if (_stackEffects == null || TargetView() is not { } view || BattleVFXManager.Instance is not { } manager)
+            return;
+        var info = data.stackEffectInfo;
+        float k = info.useStackSpacing ? currentStackCount - 1 : 1;
+        _stackEffects.Add(ShowMarkers(manager, view, info, k));
     }
 
     public void ShowStackDestroyEffects()
     {
-        // TODO(CharacterView): the stack-destroy markers, then the newest stack markers detached and stopped.
+        if (
+            _stackDestroyEffects == null
+            || TargetView() is not { } view
+            || BattleVFXManager.Instance is not { } manager
+        )
+            return;
+        _stackDestroyEffects.Add(ShowMarkers(manager, view, data.stackDestroyEffectInfo, 1f));
+        HideStackEffects(view);
+    }
+
+    static List<Effect> ShowMarkers(BattleVFXManager manager, CharacterView view, Info info, float rotationFactor)
+    {
+        var markers = new List<Effect>(info.effectBones.Length);
+        foreach (var bone in info.effectBones)
+        {
+            if (CreateUnplayed(manager, info) is not { } effect)
+                continue;
+            view.AttachToBody(effect, bone, true, true, true);
+            Place(effect, info, rotationFactor);
+            effect.Play(-1f, info.effectDuration);
+            markers.Add(effect);
+        }
+        return markers;
+    }
+
+    void HideStackEffects(CharacterView view)
+    {
+        if (_stackEffects is not { Count: > 0 })
+            return;
+        var newest = _stackEffects[^1];
+        _stackEffects.RemoveAt(_stackEffects.Count - 1);
+        foreach (var effect in newest)
+        {
+            view.DetachFromBody(effect);
+            effect.Stop();
+        }
     }
 
     void ShowDestroyEffects()
     {
-        // TODO(CharacterView): one destroy effect per bone of the destroy info.
+        if (_destroyEffects == null || TargetView() is not { } view || BattleVFXManager.Instance is not { } manager)
+            return;
+        var info = data.destroyEffectInfo;
+        for (int i = 0; i < _destroyEffects.Length && i < info.effectBones.Length; i++)
+        {
+            if (_destroyEffects[i] != null)
+                continue;
+            var effect = CreateUnplayed(manager, info);
+            if (effect == null)
+                continue;
+            if (view.AttachToBody(effect, info.effectBones[i], true, true, true))
+            {
+                _destroyEffects[i] = effect;
+                continue;
+            }
+            EngineLog.Warning(
+                "Attempting to show StatusEffect VFX on Character ("
+                    + target
+                    + ") with invalid bone: "
+                    + info.effectBones[i]
+            );
+            view.DetachFromBody(effect);
+            Vexmoor.Game.Resources.ResourceManager.current?.Destroy(effect.sceneObject);
+        }
+        foreach (var effect in _destroyEffects)
+            effect?.Play(-1f, info.effectDuration);
     }
 
     void HideEffects()
     {
-        // TODO(CharacterView): base effects detached and stopped; the source's shadow, leader circle and visuals
-        // shown again; the health-bar cooldown stopped on a living target.
+        if (_baseEffects != null && TargetView() is { } view)
+            foreach (var effect in _baseEffects)
+            {
+                if (effect == null)
+                    continue;
+                view.DetachFromBody(effect);
+                effect.Stop();
+            }
+        // TODO(LeaderEffect): the source's shadow, leader circle and visuals shown again.
+        // TODO(UIHealthbar): the health-bar cooldown stopped on a living target.
     }
 
     void ShowActivationCues()

@@ -97,4 +97,31 @@ public sealed class ArenaTests : EngineFixture
         Assert.Same(arena.turretRadiusEnemy[2], arena.GetTurretRadius(remote, BattleSimulation.TerritoryType.Local));
         Assert.Equal(flipped ? arena.teamABaseEnd : arena.teamBBaseEnd, arena.enemyBaseEnd);
     }
+
+    [Fact]
+    public void A_ring_plays_its_effect_when_shown_and_goes_once_the_effect_has_stopped()
+    {
+        var arena = new SceneObject("Arena").AddComponent<PvPArena>();
+        var ring = new SceneObject("p1");
+        var effect = ring.AddComponent<Vexmoor.Game.Presentation.Effect>();
+        effect.persistent = true;
+        var bare = new SceneObject("p2");
+        arena.turretRadiusPlayer = [ring, bare, new SceneObject("p3")];
+        arena.Init(false);
+        var team = BattleInstance.TEAM.TEAM_1;
+
+        arena.ShowTurretRadius(team, BattleSimulation.TerritoryType.Lane1, false);
+        Assert.True(ring.activeSelf);
+        Assert.Equal(Vexmoor.Game.Presentation.Effect.State.Playing, effect.state);
+
+        arena.ShowTurretRadius(team, BattleSimulation.TerritoryType.Lane1, true);
+        Assert.Equal(Vexmoor.Game.Presentation.Effect.State.Stopping, effect.state);
+        Step();
+        Assert.False(ring.activeSelf);
+
+        arena.ShowTurretRadius(team, BattleSimulation.TerritoryType.Lane2, false);
+        Assert.True(bare.activeSelf);
+        arena.ShowTurretRadius(team, BattleSimulation.TerritoryType.Lane2, true);
+        Assert.False(bare.activeSelf);
+    }
 }
