@@ -109,4 +109,22 @@ public sealed class QuaternionTests
         Near(new Vector3(1, 2, 3), m.inverse.MultiplyPoint(m.MultiplyPoint(new Vector3(1, 2, 3))));
         Assert.True(Quaternion.Angle(q, m.rotation) < 0.01f);
     }
+
+    [Fact]
+    public void A_matrix_determinant_and_inverse_are_exact_on_whole_numbers()
+    {
+        // Unimodular: determinant 1, and an inverse of whole numbers.
+        var m = new Matrix4x4();
+        float[] values = [2, 1, 0, 0, 1, 1, 0, 0, 0, 0, 1, 3, 0, 0, 0, 1];
+        for (int i = 0; i < 16; i++)
+            m[i] = values[i];
+        Assert.Equal(1f, m.determinant);
+        Assert.Equal(Matrix4x4.identity, m * m.inverse);
+        Assert.Equal(Matrix4x4.identity, m.inverse * m);
+
+        Assert.Equal(24f, Matrix4x4.Scale(new Vector3(2, 3, 4)).determinant);
+        var singular = Matrix4x4.Scale(new Vector3(1, 0, 1));
+        Assert.Equal(0f, singular.determinant);
+        Assert.Equal(Matrix4x4.zero, singular.inverse);
+    }
 }

@@ -90,13 +90,13 @@ public static class MeshExtensions
                 else
                 {
                     s = 0f;
-                    d2 = AlongEdge1(b1, a11, c, e1, out t);
+                    d2 = AlongEdge(b1, a11, c, e1, out t);
                 }
             }
             else if (t < 0f)
             {
                 t = 0f;
-                d2 = AlongEdge0(b0, a00, c, e0, out s);
+                d2 = AlongEdge(b0, a00, c, e0, out s);
             }
             else
             {
@@ -109,85 +109,12 @@ public static class MeshExtensions
         }
         else if (s < 0f)
         {
-            float tmp0 = a01 + b0;
-            float tmp1 = a11 + b1;
-            if (tmp1 > tmp0)
-            {
-                float numer = tmp1 - tmp0;
-                if (numer >= denom)
-                {
-                    s = 1f;
-                    t = 0f;
-                    d2 = e0;
-                }
-                else
-                {
-                    s = numer / denom;
-                    t = 1f - s;
-                    useQ = true;
-                    d2 = 0f;
-                }
-            }
-            else
-            {
-                s = 0f;
-                if (tmp1 <= 0f)
-                {
-                    t = 1f;
-                    d2 = e1;
-                }
-                else if (b1 >= 0f)
-                {
-                    t = 0f;
-                    d2 = c;
-                }
-                else
-                {
-                    t = -b1 / a11;
-                    d2 = c + (b1 * t);
-                }
-            }
+            d2 = BeyondEdge(a00, a01, a11, b0, b1, c, e0, e1, denom, out s, out t, out useQ);
         }
         else if (t < 0f)
         {
-            float tmp0 = a01 + b1;
-            float tmp1 = a00 + b0;
-            if (tmp1 > tmp0)
-            {
-                float numer = tmp1 - tmp0;
-                if (numer >= denom)
-                {
-                    t = 1f;
-                    s = 0f;
-                    d2 = e1;
-                }
-                else
-                {
-                    t = numer / denom;
-                    s = 1f - t;
-                    useQ = true;
-                    d2 = 0f;
-                }
-            }
-            else
-            {
-                t = 0f;
-                if (tmp1 <= 0f)
-                {
-                    s = 1f;
-                    d2 = e0;
-                }
-                else if (b0 >= 0f)
-                {
-                    s = 0f;
-                    d2 = c;
-                }
-                else
-                {
-                    s = -b0 / a00;
-                    d2 = c + (b0 * s);
-                }
-            }
+            // The same region with the two edges' roles exchanged.
+            d2 = BeyondEdge(a11, a01, a00, b1, b0, c, e1, e0, denom, out t, out s, out useQ);
         }
         else
         {
@@ -222,8 +149,9 @@ public static class MeshExtensions
         return new Vector3(P0.x + (s * e0x) + (t * e1x), P0.y + (s * e0y) + (t * e1y), P0.z + (s * e0z) + (t * e1z));
     }
 
-    // On the edge from P0 to P1 (t = 0): the nearest s in [0, 1] and its squared distance.
-    private static float AlongEdge0(float b0, float a00, float c, float e0, out float s)
+    // On the edge from P0 to P1 (t = 0): the nearest s in [0, 1] and its squared distance; with the roles of the
+    // edges exchanged, the edge from P0 to P2.
+    private static float AlongEdge(float b0, float a00, float c, float e0, out float s)
     {
         if (b0 >= 0f)
         {
@@ -239,18 +167,50 @@ public static class MeshExtensions
         return c + (b0 * s);
     }
 
-    // On the edge from P0 to P2 (s = 0): the nearest t in [0, 1] and its squared distance.
-    private static float AlongEdge1(float b1, float a11, float c, float e1, out float t)
+    // Past the long edge with s < 0: the nearest point lies on the long edge or on the edge from P0 to P2. Called
+    // with the edges' roles exchanged for t < 0. useQ asks the caller for the squared distance from s and t.
+    private static float BeyondEdge(
+        float a00,
+        float a01,
+        float a11,
+        float b0,
+        float b1,
+        float c,
+        float e0,
+        float e1,
+        float denom,
+        out float s,
+        out float t,
+        out bool useQ
+    )
     {
+        useQ = false;
+        float tmp0 = a01 + b0;
+        float tmp1 = a11 + b1;
+        if (tmp1 > tmp0)
+        {
+            float numer = tmp1 - tmp0;
+            if (numer >= denom)
+            {
+                s = 1f;
+                t = 0f;
+                return e0;
+            }
+            s = numer / denom;
+            t = 1f - s;
+            useQ = true;
+            return 0f;
+        }
+        s = 0f;
+        if (tmp1 <= 0f)
+        {
+            t = 1f;
+            return e1;
+        }
         if (b1 >= 0f)
         {
             t = 0f;
             return c;
-        }
-        if (-b1 >= a11)
-        {
-            t = 1f;
-            return e1;
         }
         t = -b1 / a11;
         return c + (b1 * t);

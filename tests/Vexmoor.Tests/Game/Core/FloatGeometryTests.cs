@@ -20,6 +20,7 @@ public sealed class FloatGeometryTests : EngineFixture
     [InlineData(1f, 0f, -3f, 1f, 0f, 0f, 3f)] // below the edge P0-P1
     [InlineData(2f, 0f, 2f, 1f, 0f, 1f, 1.4142135f)] // beyond the long edge
     [InlineData(-2f, 0f, 1f, 0f, 0f, 1f, 2f)] // left of the edge P0-P2
+    [InlineData(-1f, 0f, 5f, 0f, 0f, 2f, 3.1622777f)] // beyond P2
     public void The_closest_point_of_a_triangle_comes_from_the_region_of_the_source(
         float sx,
         float sy,
@@ -36,6 +37,25 @@ public sealed class FloatGeometryTests : EngineFixture
         Assert.Equal(qy, q.y, 5);
         Assert.Equal(qz, q.z, 5);
         Assert.Equal(expectedDistance, distance, 5);
+    }
+
+    // The triangle is its own mirror across x = z, so the regions past each short edge must give mirrored bits.
+    [Theory]
+    [InlineData(5f, 0f, -1f)]
+    [InlineData(1f, 0f, -3f)]
+    [InlineData(0.25f, 1f, -0.5f)]
+    [InlineData(3f, 0f, -0.01f)]
+    [InlineData(0f, 0f, -2f)]
+    public void Mirrored_sources_give_mirrored_closest_points(float sx, float sy, float sz)
+    {
+        float distance = -1f;
+        float mirroredDistance = -1f;
+        Vector3 q = MeshExtensions.ClosestPoint(new Vector3(sx, sy, sz), P0, P1, P2, ref distance);
+        Vector3 m = MeshExtensions.ClosestPoint(new Vector3(sz, sy, sx), P0, P1, P2, ref mirroredDistance);
+        Assert.Equal(BitConverter.SingleToInt32Bits(q.x), BitConverter.SingleToInt32Bits(m.z));
+        Assert.Equal(BitConverter.SingleToInt32Bits(q.y), BitConverter.SingleToInt32Bits(m.y));
+        Assert.Equal(BitConverter.SingleToInt32Bits(q.z), BitConverter.SingleToInt32Bits(m.x));
+        Assert.Equal(BitConverter.SingleToInt32Bits(distance), BitConverter.SingleToInt32Bits(mirroredDistance));
     }
 
     [Fact]
