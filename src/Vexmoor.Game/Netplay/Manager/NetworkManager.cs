@@ -34,7 +34,7 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>
     public NetworkConfiguration config { get; private set; } = new();
     NetworkInterface? _interface;
     SocketInterface? _socket;
-    readonly List<Action> _mainThreadCallbacks = [];
+    readonly MainThreadQueue _mainThreadCallbacks = new();
     bool _playerDataInitialized;
     bool _playerLoggedIn;
     event Action? onPlayerDataInitialized;
@@ -257,28 +257,9 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>
             onPlayerDataInitialized += callback;
     }
 
-    public void PlayOnMainThread(Action? action)
-    {
-        if (action is null)
-            return;
-        lock (_mainThreadCallbacks)
-            _mainThreadCallbacks.Add(action);
-    }
+    public void PlayOnMainThread(Action? action) => _mainThreadCallbacks.Post(action);
 
-    /// <summary>Takes the posted actions out under the lock, so that an action may post again without deadlock.</summary>
-    public void CheckForMainThreadFunction()
-    {
-        Action[] pending;
-        lock (_mainThreadCallbacks)
-        {
-            if (_mainThreadCallbacks.Count == 0)
-                return;
-            pending = [.. _mainThreadCallbacks];
-            _mainThreadCallbacks.Clear();
-        }
-        foreach (var action in pending)
-            action.SafeInvoke();
-    }
+    public void CheckForMainThreadFunction() => _mainThreadCallbacks.RunPending();
 
     public string? GetSessionToken() => _sessionToken;
 

@@ -35,7 +35,7 @@ public sealed partial class SocketInterface : Component
     public float socketPollInterval = 5;
     Action? _onSocketRetryFailure;
     string _deviceUniqueIdentifier = "";
-    readonly List<Action> _mainThreadCallbacks = [];
+    readonly MainThreadQueue _mainThreadCallbacks = new();
     bool _usingCompression;
 
     public NetworkManager.NetworkState socketState
@@ -241,31 +241,9 @@ public sealed partial class SocketInterface : Component
             }
         });
 
-    public void PlayOnMainThread(Action? action)
-    {
-        if (action is null)
-            return;
-        lock (_mainThreadCallbacks)
-            _mainThreadCallbacks.Add(action);
-    }
+    public void PlayOnMainThread(Action? action) => _mainThreadCallbacks.Post(action);
 
-    /// <summary>
-    /// Swaps the posted actions out under the lock and runs them outside it, so that an action may post again (it runs
-    /// next frame) and the worker thread is never held up by a listener.
-    /// </summary>
-    public void CheckForMainThreadFunction()
-    {
-        Action[] pending;
-        lock (_mainThreadCallbacks)
-        {
-            if (_mainThreadCallbacks.Count == 0)
-                return;
-            pending = [.. _mainThreadCallbacks];
-            _mainThreadCallbacks.Clear();
-        }
-        foreach (var action in pending)
-            action.SafeInvoke();
-    }
+    public void CheckForMainThreadFunction() => _mainThreadCallbacks.RunPending();
 
     public void SetPollingIntervalToMin() =>
         socketPollInterval = ConfigurationManager.instance.config.network.socketPollIntervalMin;
