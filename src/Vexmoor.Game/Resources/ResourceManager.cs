@@ -113,7 +113,7 @@ public sealed partial class ResourceManager : SingletonComponent<ResourceManager
     /// <summary>
     /// Whether the device is online. Without a connection the game manager freezes time and offers a reload.
     /// </summary>
-    // TODO(GameManager): GameManager.InternetCheck(pauseTimeIfNoInternet), which shows the no-connection prompt.
+    // TODO(InternetCheck): GameManager.InternetCheck(pauseTimeIfNoInternet), which shows the no-connection prompt.
     internal static bool InternetCheck(bool pauseTimeIfNoInternet) => true;
 
     public override void OnDestroyed()

@@ -91,7 +91,7 @@ public sealed partial class VNNetworkLayer
 
     static void ReloadApp()
     {
-        // TODO(GameManager): GameManager.ReloadApp().
+        // TODO(AppReload): restart the application (GameManager.ReloadApp).
         EngineLog.Warning("The application asked for a reload");
     }
 }

@@ -226,7 +226,7 @@ public sealed partial class VNNetworkLayer
     public void ScheduleReAuth(float delay)
     {
         var logic = BattleManager.Instance?.GetGameLogic();
-        // TODO(GameManager): "a match is running" is GameManager.matchStatus being set; until then a battle manager
+        // TODO(MatchStatus): "a match is running" is GameManager.matchStatus being set; until then a battle manager
         // with a game logic stands for it.
         if (logic is null)
         {
@@ -380,7 +380,7 @@ public sealed partial class VNNetworkLayer
     /// <summary>False, after offering a reload, when the backend socket is gone.</summary>
     bool CheckSocketAndReloadIfDead()
     {
-        // TODO(GameManager): GameManager.CheckSocketAndReloadIfDead() shows the network-error dialog itself.
+        // TODO(SocketReloadCheck): GameManager.CheckSocketAndReloadIfDead() shows the network-error dialog itself.
         if (NetworkManager.instance?.IsSocketAlive() == true)
             return true;
         ShowDialog(

@@ -317,7 +317,7 @@ public sealed partial class VNNetworkLayer : SingletonComponent<VNNetworkLayer>
         latestPlayerData = playerData;
         latestPlayerDataMask = playerDataMask;
         playerDataReceived?.Invoke(playerData, playerDataMask);
-        // TODO(GameManager): GameManager.Player.Deserialize(playerData, mask, setDirtyFlags) once the game manager
+        // TODO(PlayerData): GameManager.Player.Deserialize(playerData, mask, setDirtyFlags) once the game manager
         // holds the account record.
     }
 

@@ -102,7 +102,7 @@ public partial class BattleGameLogic
                 ShowEndScreen(0, matchResult, Time.time, delay, -5, 0, 0, null);
                 break;
         }
-        // TODO(RealtimeController): SendMatchResults(result, scores, failure callback that leaves the battle).
+        // TODO(RealtimeControllerResults): SendMatchResults(result, scores, failure callback that leaves the battle).
         _networkHealthTracker?.ProcessSamples();
         // TODO(EventMatchStatus): the analytics record, raised with OnBattleEnded.
         EventManager.Instance.Notify(this, EventList.OnBattleEnded);
@@ -126,7 +126,7 @@ public partial class BattleGameLogic
 
     void OnMatchGivenResult(object? sender, EventArgs? e)
     {
-        // TODO(RealtimeController): the server's MatchResultsMessage: scores, arena points, tome, then the end
+        // TODO(RealtimeControllerResults): the server's MatchResultsMessage: scores, arena points, tome, then the end
         // screen after 5 s for a draw and 2 s otherwise.
     }
 
@@ -172,7 +172,7 @@ public partial class BattleGameLogic
             return;
         matchState = MatchState.Stopped;
         matchResult = MatchResult.Surrender;
-        // TODO(RealtimeController): SendMatchResults(Surrender, scores, failure callback that leaves).
+        // TODO(RealtimeControllerResults): SendMatchResults(Surrender, scores, failure callback that leaves).
     }
 
     /// <summary>A started network match cannot be left: the player surrenders first.</summary>

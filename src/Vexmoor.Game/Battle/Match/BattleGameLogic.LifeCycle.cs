@@ -21,7 +21,8 @@ public partial class BattleGameLogic
     {
         matchType = isFromLogoScene ? ConfigurationManager.instance.config.gameplay.matchType : MatchType.Practice;
         PvPMobaLaneManager.instance?.Init();
-        // TODO(NetworkManager): isUsingMasterServer = true.
+        if (Vexmoor.Game.Netplay.NetworkManager.instance is { } network)
+            network.isUsingMasterServer = true;
         // TODO(GameStatManager): InitBattle(player team, enemy team) by the local team index once it is known.
         matchState = MatchState.Uninitialized;
         Presentation.AudioManager.current?.CleanUpSFX(true);
@@ -29,7 +30,7 @@ public partial class BattleGameLogic
         battleSimulation = new BattleSimulation();
         battleSimulation.Initialize(this);
         SubscribeToEvents();
-        // TODO(RealtimeController): Init(this, matchType), which may raise RoomReady before it returns.
+        // TODO(RealtimeControllerInit): Init(this, matchType), which may raise RoomReady before it returns.
         _networkHealthTracker = new NetworkHealthTracker();
     }
 
@@ -115,7 +116,8 @@ public partial class BattleGameLogic
 
     public virtual void OnAllPlayerDataInitialized()
     {
-        // TODO(NetworkPlayer): the local player's match state becomes Synced.
+        if (Vexmoor.Game.Netplay.NetworkManager.instance?.GetLocalPlayer() is { } local)
+            local.matchState = Vexmoor.Game.Netplay.NetworkPlayer.MatchState.Synced;
         CheckMatchSynced();
     }
 
@@ -128,8 +130,9 @@ public partial class BattleGameLogic
         }
         else
         {
-            // TODO(NetworkPlayer): only once the local player's match state is Synced.
-            OnMatchStart();
+            var local = Vexmoor.Game.Netplay.NetworkManager.instance?.GetLocalPlayer();
+            if (local == null || local.matchState == Vexmoor.Game.Netplay.NetworkPlayer.MatchState.Synced)
+                OnMatchStart();
         }
     }
 
@@ -138,16 +141,23 @@ public partial class BattleGameLogic
     {
         if (!isMasterClient)
             return false;
-        // TODO(NetworkManager): every network player's match state is Connected.
-        return true;
+        var network = Vexmoor.Game.Netplay.NetworkManager.instance;
+        return network == null
+            || network
+                .GetPlayers()
+                .TrueForAll(p => p.matchState == Vexmoor.Game.Netplay.NetworkPlayer.MatchState.Connected);
     }
 
     public virtual bool IsMatchSynced()
     {
         if (!isNetworkMode)
             return true;
-        // TODO(NetworkManager): true exactly when every network player is Synced.
-        return isMasterClient;
+        var network = Vexmoor.Game.Netplay.NetworkManager.instance;
+        if (network == null)
+            return isMasterClient;
+        return network
+            .GetPlayers()
+            .TrueForAll(p => p.matchState == Vexmoor.Game.Netplay.NetworkPlayer.MatchState.Synced);
     }
 
     public void OnMatchSynced()

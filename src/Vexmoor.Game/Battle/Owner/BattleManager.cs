@@ -27,7 +27,7 @@ public class BattleManager : UpdatableComponent
 
     GameLogic? _gameLogic;
 
-    // TODO(RealtimeController): the match's controller, created by InitializeControllers and cleared at clean-up.
+    // TODO(RealtimeControllerInit): the match's controller, created by InitializeControllers and cleared at clean-up.
     bool _isInitialized;
 
     public bool isInitialized => _isInitialized;
@@ -57,7 +57,7 @@ public class BattleManager : UpdatableComponent
 
     public void InitializeControllers()
     {
-        // TODO(RealtimeController): _realtimeController = new RealtimeController().
+        // TODO(RealtimeControllerInit): _realtimeController = new RealtimeController().
     }
 
     public BattleSimulation? GetBattleSimulation() => (_gameLogic as BattleGameLogic)?.battleSimulation;
@@ -86,13 +86,13 @@ public class BattleManager : UpdatableComponent
 
     public void CleanupNetworkController()
     {
-        // TODO(RealtimeController): ExitBattle() on the controller, then clear it.
+        // TODO(RealtimeControllerExit): ExitBattle() on the controller, then clear it.
     }
 
     /// <summary>Leaving asks the match's handler first; without a network controller the logic leaves at once.</summary>
     public void ExitBattle()
     {
-        // TODO(RealtimeController): TryExitBattle(), which normally ends in the logic's ExitBattle.
+        // TODO(RealtimeControllerExit): TryExitBattle(), which normally ends in the logic's ExitBattle.
         _gameLogic?.ExitBattle();
     }
 

@@ -29,7 +29,7 @@ public class GameLogic
 
     public virtual void ExitBattle()
     {
-        // TODO(GameManager): SwitchScene("MenuScene", isInstant false, isAdditive false, isAsync false).
+        // TODO(SceneSwitcher): SwitchScene("MenuScene", isInstant false, isAdditive false, isAsync false).
     }
 
     public virtual void Cleanup() { }

@@ -20,7 +20,7 @@ public partial class BattleSimulation
         {
             RecordInput(GetLocalTeamIndex(), new Netplay.ReplayInput(CurrentTurn, idx));
         }
-        // TODO(RealtimeController): SendMessage(ShowEmoticon, {"index": idx}, toMasterOnly false).
+        // TODO(RealtimeControllerSend): SendMessage(ShowEmoticon, {"index": idx}, toMasterOnly false).
     }
 
     public bool EmoticonReceived(int idx)

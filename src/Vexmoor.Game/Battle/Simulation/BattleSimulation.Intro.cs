@@ -243,7 +243,7 @@ public partial class BattleSimulation
         if (_introCompleted)
             return;
         _introCompleted = true;
-        // TODO(RealtimeController): SendMessage(StartLockstep); in network mode wait for the other side's turns.
+        // TODO(RealtimeControllerSend): SendMessage(StartLockstep); in network mode wait for the other side's turns.
         // TODO(PvPArenaButton): the HUD's ShowReplayPanel or ShowVersusPanel, which show the leader cards.
         Hud.BattleUIInputManager.Instance?.HideCombatUI(false, false);
         SettleStructures();

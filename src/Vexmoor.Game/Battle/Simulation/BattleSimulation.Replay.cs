@@ -35,7 +35,7 @@ public partial class BattleSimulation
             .Set("leftPlayerInputs", InputsToJSON(GetLocalTeamIndex()))
             .Set("rightPlayerInputs", InputsToJSON(GetRemoteTeamIndex()));
         lastReplayData = data;
-        // TODO(VNNetworkLayer): SendReplayData(info, data, totalRank, totalRating).
+        // TODO(SendReplayData): SendReplayData(info, data, totalRank, totalRating).
         return info;
     }
 

@@ -28,7 +28,8 @@ public partial class BattleSimulation
     /// <summary>Leaves the process-wide bus, so the next battle never hears this one's handlers.</summary>
     public void UnSubscribeEvents()
     {
-        // TODO(GameManager): unsubscribe Cleanup from OnAppPrepareToReload.
+        if (Vexmoor.Game.Flow.GameManager.Instance is { } game)
+            game.OnAppPrepareToReload -= Cleanup;
         var events = EventManager.Instance;
         foreach (var (id, handler) in TutorialHandlers())
             events.UnSubscribe(this, handler, id);

@@ -79,8 +79,10 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
         isBattleEnded = false;
         mainCamera = Camera.main;
         // TODO(CameraManager): Initialize(BattleManager's scene object, mainCamera).
-        // TODO(GameManager): EnterFromLoadingScreen now outside game mode DEFAULT; subscribe Cleanup to
-        // OnAppPrepareToReload.
+        // TODO(GameMode): EnterFromLoadingScreen now outside game mode DEFAULT.
+        // A restart drops the battle's handlers before the next app run can hear them.
+        if (Vexmoor.Game.Flow.GameManager.Instance is { } game)
+            game.OnAppPrepareToReload += Cleanup;
         EnterFromLoadingScreen();
     }
 

@@ -154,5 +154,5 @@ public class Quest
 
     // TODO(PlayerData): tomeVolumeMultiplier, tomeCostMultiplier and CurrencyMultiplier(type) for level and
     // leagueData through the account's multipliers.
-    // TODO(VNNetworkLayer): Complete(success, failure) sends "quests/complete" with this slot's index.
+    // TODO(QuestRequests): Complete(success, failure) sends "quests/complete" with this slot's index.
 }

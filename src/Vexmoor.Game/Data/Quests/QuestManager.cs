@@ -60,7 +60,7 @@ public class QuestManager : UpdatableData
             && UtcClock.utcNow >= questClearResetTime;
     }
 
-    // TODO(VNNetworkLayer): Clear(i, success, failure) sends "quests/clear" with the index; Refresh(force) sends
+    // TODO(QuestRequests): Clear(i, success, failure) sends "quests/clear" with the index; Refresh(force) sends
     // "quests/refresh", sets the account's quest flag on success and retries twice, 2 s apart, on failure.
     // TODO(QuestPopupUI): ShowPopup, CheckStatus and TimedShowPopup show the quest pop-up from questPopupTemplate.
 }

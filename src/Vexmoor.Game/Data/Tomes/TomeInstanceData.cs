@@ -128,7 +128,7 @@ public class TomeInstanceData : BaseData
         return (int)MathF.Ceiling(fraction * price);
     }
 
-    // TODO(VNNetworkLayer): Unlock(id, successCallback) sends ID_TO_API_CLIENT_UNLOCK_TOME with "tomeId" = the victory
+    // TODO(TomeUnlockRequest): Unlock(id, successCallback) sends ID_TO_API_CLIENT_UNLOCK_TOME with "tomeId" = the victory
     // slot index; on success SetDirty, the callback, and OnTomeTranslationStarted with the local finishing time.
 
     /// <summary>Marks the account's tomes as changed.</summary>

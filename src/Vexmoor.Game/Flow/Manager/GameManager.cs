@@ -82,7 +82,7 @@ public sealed partial class GameManager : Component
 
     public static bool IsTimePaused => Time.timeScale == 0f;
 
-    // TODO(GameManager): isAppReload, set by the first ReloadApp and read by the sign-in screen.
+    // TODO(AppReload): isAppReload, set by the first ReloadApp and read by the sign-in screen.
 
     /// <summary>When the application last lost focus.</summary>
     public DateTime timeSuspended => _timeSuspended;
@@ -108,7 +108,7 @@ public sealed partial class GameManager : Component
         networkOp = new Operation();
         resourcesOp = new Operation();
         gameDataOp = new Operation();
-        // TODO(GameManager): subscribe OnSceneLoaded to SceneManager.sceneLoaded once scene switching is built.
+        // TODO(SceneSwitcher): subscribe OnSceneLoaded to SceneManager.sceneLoaded once scene switching is built.
         // Ordinary lines stay off the console; errors and exceptions still reach the log file.
         EngineLog.enabled = false;
         Application.targetFrameRate = TARGET_FRAME_RATE;
@@ -126,12 +126,12 @@ public sealed partial class GameManager : Component
         {
             this.Log("Debug Reload Pressed");
             _shouldReload = false;
-            // TODO(GameManager): ReloadApp() once reloading is built.
+            // TODO(AppReload): ReloadApp() once reloading is built.
         }
         else if (_shouldReload)
         {
             _shouldReload = false;
-            // TODO(GameManager): ReloadApp() once reloading is built.
+            // TODO(AppReload): ReloadApp() once reloading is built.
         }
     }
 

@@ -95,7 +95,7 @@ public partial class BattleUIInputManager : Component
         leaderCoolDownUI?.SetActive(ConfigurationManager.instance.config.gameplay.showLeaderCooldowns);
         if (desyncElement)
             desyncElement!.Hide(true);
-        // TODO(GameManager): the developer read-out by game mode and showDebugUI; the lockstep debug overlay;
+        // TODO(GameMode): the developer read-out by game mode and showDebugUI; the lockstep debug overlay;
         // the replay speed bounds.
     }
 

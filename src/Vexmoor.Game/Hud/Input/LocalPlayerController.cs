@@ -63,7 +63,7 @@ public partial class LocalPlayerController : PlayerController
         // TODO(NetworkManager): InitializeNetworkPlayerProperties() over the local player's synchronised record.
     }
 
-    // TODO(GameManager): GetCardInstanceData(cardId, level) answers a copy of the signed-in player's own record of
+    // TODO(PlayerData): GetCardInstanceData(cardId, level) answers a copy of the signed-in player's own record of
     // the card (same instance id) at the given level, never the record itself: the battle writes the match level
     // and skin into it, and the peer builds its copy at the published level. Until then the base builds one from
     // the card definition at that level, as the peer does.

@@ -95,7 +95,7 @@ public partial class LockstepManager
             return;
         PauseLockstep(true);
         LogManager.LogError(typeof(LockstepManager), sceneObject, "Exceeded network timeout threshold.");
-        // TODO(GameManager): NetworkErrorPromptAndReload(), which shows the reload prompt and raises
+        // TODO(AppReload): NetworkErrorPromptAndReload(), which shows the reload prompt and raises
         // CriticalFailureReloadPrompt.
     }
 

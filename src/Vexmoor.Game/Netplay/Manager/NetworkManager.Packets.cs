@@ -152,7 +152,7 @@ public sealed partial class NetworkManager
 
     void SocketErrorOnReconnecting()
     {
-        // TODO(GameManager): GameManager.ReloadApp(), the backend socket could not be repaired.
+        // TODO(AppReload): GameManager.ReloadApp(), the backend socket could not be repaired.
         NetworkLogError("The backend socket could not be reopened");
     }
 
