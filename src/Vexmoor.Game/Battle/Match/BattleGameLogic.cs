@@ -74,7 +74,7 @@ public partial class BattleGameLogic : GameLogic
     public bool isMasterClient =>
         !isNetworkMode || Vexmoor.Game.Netplay.NetworkManager.instance?.isMasterClient == true;
 
-    // TODO(NetworkManager): the relay client's ping in milliseconds.
+    // TODO(RelayPing): the relay client's ping in milliseconds; the network manager does not yet expose it.
     public float latency => 0f;
 
     public override AILogic.AI_TYPES GetDefaultAIType() => AILogic.AI_TYPES.MOBA;
