@@ -1,3 +1,5 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 
@@ -30,7 +32,25 @@ public sealed class BattleActionScaleCharacter(BattleActionScript script, Battle
     public override void StartAction()
     {
         base.StartAction();
-        // TODO(ZTweenManager): a linear tween over timeToScale seconds of real time from the current local scale
-        // (or startScaleAmount) to endScaleAmount on every axis.
+        // Looks only: a headless match has no tween manager and nothing to scale on screen.
+        var target = battleInstance?.RealTransform;
+        if (target == null || ZTweenManager.Instance == null)
+            return;
+        float startAmount = (float)data.startScaleAmount;
+        float endAmount = (float)data.endScaleAmount;
+        var start = data.useOriginalScale ? target.localScale : new Vector3(startAmount, startAmount, startAmount);
+        var tween = new ZTweenVector3(
+            start,
+            new Vector3(endAmount, endAmount, endAmount),
+            data.timeToScale,
+            EasingEquations.Ease.Linear,
+            useRealTime: true
+        );
+        tween.OnUpdateFunc = scale =>
+        {
+            if (target != null)
+                target.localScale = scale;
+        };
+        tween.Start();
     }
 }

@@ -43,7 +43,7 @@ public sealed class BattleActionHitPause : BattleAction
     {
         base.Init(battleActionScript);
         _numFrames = (int)Math.Floor((float)(new Fixed(_data.numFrames) * battleActionScript.GetTimeScale()));
-        // TODO(QualityManager): scale the count by the measured frame rate over 60.
+        // TODO(MeasuredFrameRate): scale the count by the frame rate the quality settings measure, over 60.
     }
 
     public override void StartAction()

@@ -104,7 +104,7 @@ public sealed partial class VNNetworkLayer
                 manager.SetSessionToken(reply.token);
                 SetReauthTimer(REAUTH_PERIOD);
                 manager.NotifyPlayerLoggedIn();
-                // TODO(GameDataManager): GameDataManager.LoadStoreData() starts the store client.
+                // TODO(StoreClient): GameDataManager.LoadStoreData() starts the store client.
                 manager.OpenSocket();
                 successCallback.SafeInvoke(reply);
             },

@@ -336,7 +336,7 @@ public sealed partial class VNNetworkLayer : SingletonComponent<VNNetworkLayer>
         _busyUICounter++;
         if (_busyShowing)
             return;
-        // TODO(UIManager): push "UI/Network/NetworkBusyPopup" (no parent, pooled, forward) and keep its context.
+        // TODO(NetworkBusyPopup): once the template exists, UIManager pushes "UI/Network/NetworkBusyPopup" (no parent, pooled, forward) and keep its context.
         _busyShowing = true;
         GameEventManager.Instance.Notify(this, EventList.PlayLoadingCircle);
     }
@@ -347,7 +347,7 @@ public sealed partial class VNNetworkLayer : SingletonComponent<VNNetworkLayer>
         if (_busyUICounter != 0 || !_busyShowing)
             return;
         GameEventManager.Instance.Notify(this, EventList.OnLoadingScreenHide);
-        // TODO(UIManager): pop the busy pop-up, showing the new top.
+        // TODO(NetworkBusyPopup): UIManager pops the busy pop-up, showing the new top.
         _busyShowing = false;
     }
 

@@ -75,7 +75,7 @@ public partial class BattleGameLogic
 
     public virtual void InitializeMatch()
     {
-        // TODO(UIManager): the loading screen of a Tutorial that wants its intro screen.
+        // TODO(TutorialManager): UIManager.ShowLoadingScreen for a Tutorial that wants its intro screen.
         if (matchState != MatchState.Uninitialized)
             return;
         matchState = MatchState.Initializing;

@@ -4,6 +4,7 @@ using Vexmoor.Game.Combat;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Presentation;
 
 namespace Vexmoor.Game.Battle;
 
@@ -66,7 +67,9 @@ public class BattleManager : UpdatableComponent
     public void ReadyToInit()
     {
         // TODO(BattleUIManager): BattleUIManager.Init().
-        // TODO(QualityManager): ChangeQualitySettings(config.graphics.defaultQualityLevel).
+        QualityManager.instance?.ChangeQualitySettings(
+            ConfigurationManager.instance.config.graphics.defaultQualityLevel
+        );
         _gameLogic?.Initialize();
         _isInitialized = true;
         OnInitialized.SafeInvoke();

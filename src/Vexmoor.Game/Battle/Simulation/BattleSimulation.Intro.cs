@@ -3,6 +3,7 @@ using Vexmoor.Game.Combat;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.UI;
 
 namespace Vexmoor.Game.Battle;
 
@@ -167,7 +168,9 @@ public partial class BattleSimulation
             return;
         _gameLogic?.SetMatchState(BattleGameLogic.MatchState.Starting);
         DebugManager.Log("START MATCH INTRO SEQUENCE");
-        // TODO(UIManager): HideLoadingScreen(null, 0, 0).
+        // Headless matches have no screens: ask only a UI manager that is already running.
+        if (UIManager.instantiated)
+            UIManager.instance?.HideLoadingScreen(null, 0, 0);
         StartMatchStartSequence();
     }
 
@@ -182,7 +185,7 @@ public partial class BattleSimulation
         {
             // TODO(TutorialManager): a tutorial battle with its own intro (no intro screen, not network, not
             // RankedAI) subscribes OnStartIntroSequence instead and waits for the tutorial.
-            // TODO(UIManager): the versus screen "UI/PvP/PvPIntroUI", popped after hideVersusPopUpDelay.
+            // TODO(PvPIntroUI): once the template exists, UIManager shows the versus screen "UI/PvP/PvPIntroUI", popped after hideVersusPopUpDelay.
             ScheduleOnEngineTime(DoCustomIntroSequence, config.startIntroSequenceAfterVersusDelay);
         }
         EventManager.Instance.Notify(this, EventList.OnBattleReadyToStart);

@@ -27,7 +27,7 @@ public class SkillData : BaseData
     public SkillData(JSON json, int skillUnlockLevel)
         : base(json)
     {
-        // TODO(Texture2D): load the icon at spritePath when it is not empty.
+        // TODO(SkillIconSprite): a sprite field for the icon, loaded at spritePath when it is not empty.
         spritePath = json.ToString("sprite", "");
         levelUnlocked = skillUnlockLevel;
         overrideSkillID = json.ToString("overrideSkillID", "");

@@ -15,7 +15,7 @@ public class GuildBrief
     public int memberCount;
 
     /// <summary>The sprite path of the guild's icon, resolved through the icon table.</summary>
-    // TODO(Texture2D): the loaded icon picture once the resource layer loads sprites by path.
+    // TODO(GuildIconSprite): a field for the loaded icon picture, loaded from this path.
     public string icon = "";
     public bool isSlected;
     public List<GuildPlayer> members = [];

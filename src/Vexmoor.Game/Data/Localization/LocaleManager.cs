@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Vexmoor.Game.Core;
+using Vexmoor.Game.UI;
 
 namespace Vexmoor.Game.Data;
 
@@ -64,7 +65,9 @@ public sealed partial class LocaleManager
                 return;
             _locale = value;
             _translations = null;
-            // TODO(FontManager): FontManager.ReloadFonts() while the game runs and resources are ready.
+            // Only a running font manager reloads; a locale set before start-up is picked up when it loads.
+            if (FontManager.instantiated && TextResources.resourcesReady)
+                FontManager.instance?.ReloadFonts();
         }
     }
 

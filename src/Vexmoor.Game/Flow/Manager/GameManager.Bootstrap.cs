@@ -34,7 +34,7 @@ public sealed partial class GameManager
     /// </summary>
     public void Bootstrap(bool autoInitializePostDownload)
     {
-        // TODO(Screen): keep the display awake while the game runs, once the window can be asked for it.
+        // TODO(ScreenSleepTimeout): keep the display awake while the game runs, once the window can be asked for it.
         CancelLoginTimeout();
 
         _autoInitializePostDownload = autoInitializePostDownload;
@@ -48,16 +48,16 @@ public sealed partial class GameManager
     void StartServices()
     {
         StartService("configuration", () => ConfigurationManager.instance.Initialize());
-        // TODO(VNNotificationManager): create the notification manager if absent.
+        StartService("notifications", () => VNNotificationManager.Instantiate());
         StartService("customer relations", CustomerRelationsManager.Instantiate);
         StartService("quality", () => QualityManager.instance?.Initialize());
         // TODO(GameStatManager): obtain the battle statistics manager, which creates it if absent.
         // TODO(AnalyticsEventManager): AnalyticsEventManager.Initialize().
         StartService("authentication", Authentication.Initialize);
         StartService("callbacks", CallbackManager.Instantiate);
-        // TODO(ProductAnalyticsApi): ProductAnalyticsApi.Initialize(), which skips a second start itself.
+        StartService("product analytics", () => ProductAnalyticsApi.instance?.Initialize());
         // TODO(AttributionApi): obtain and initialise the install-attribution component.
-        // TODO(FBApi): FBApi.Initialize(), which initialises the social sign-in SDK unless it already is.
+        StartService("social sign-in", () => FBApi.instance?.Initialize());
     }
 
     // One broken service must not keep the others from starting; its failure is logged with its name.

@@ -57,7 +57,7 @@ public partial class BattleUIInputManager
         var cost = local ? localLeaderCostSlider : remoteLeaderCostSlider;
         if (cost)
             cost!.value = costPosition;
-        // TODO(UIManager): SetSprite of the portrait path into the side's top portrait, asynchronously.
+        // TODO(LeaderTopPortrait): a top portrait image per side; then UIManager.SetSprite of the portrait path into it, asynchronously.
         localLeaderBurst?.SetActive(false);
         remoteLeaderBurst?.SetActive(false);
     }

@@ -100,7 +100,7 @@ public sealed partial class SocketInterface : Component
         {
             if (_busyShowing)
                 return;
-            // TODO(UIManager): UIManager.Push("UI/Network/NetworkBusyPopup", no parent, pooled, forward).
+            // TODO(NetworkBusyPopup): once the template exists, UIManager.Push("UI/Network/NetworkBusyPopup", no parent, pooled, forward).
             _busyShowing = true;
         });
         _keepSocketOpen = true;
@@ -285,7 +285,7 @@ public sealed partial class SocketInterface : Component
     {
         if (!_busyShowing)
             return;
-        // TODO(UIManager): UIManager.Pop(busy pop-up, showing true).
+        // TODO(NetworkBusyPopup): UIManager.Pop(busy pop-up, showing true).
         _busyShowing = false;
     }
 }
