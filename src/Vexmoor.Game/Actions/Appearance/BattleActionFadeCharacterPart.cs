@@ -1,3 +1,5 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 
@@ -25,6 +27,8 @@ public sealed class BattleActionFadeCharacterPartData : BattleActionData
 public sealed class BattleActionFadeCharacterPart(BattleActionScript script, BattleActionFadeCharacterPartData data)
     : BattleAction(script, data)
 {
+    readonly List<FadedMaterial> _faded = [];
+
     public override bool isPresentation => true;
 
     public override void StartAction()
@@ -33,7 +37,8 @@ public sealed class BattleActionFadeCharacterPart(BattleActionScript script, Bat
         var root = battleInstance?.RealTransform;
         if (root == null)
             return;
-        if (ActionScene.FindChildRecursively(root, data.partName) == null)
+        var part = ActionScene.FindChildRecursively(root, data.partName);
+        if (part == null)
         {
             LogManager.Log(
                 typeof(BattleActionFadeCharacterPart),
@@ -42,13 +47,50 @@ public sealed class BattleActionFadeCharacterPart(BattleActionScript script, Bat
             );
             return;
         }
-        // TODO(ZTweenManager): for each material of the part's renderer: record its shader and colour, swap to
-        // replaceShader, and fade colorName's alpha 1 to 0 over fadeTime with a tween of its own.
+        var renderer = part.GetComponent<Renderer>();
+        // Looks only: a headless match has no tween manager to run the fade.
+        if (renderer == null || ZTweenManager.Instance == null)
+            return;
+        var shader = Shader.Find(data.replaceShader);
+        foreach (var material in renderer.materials)
+        {
+            if (material == null)
+                continue;
+            var faded = material;
+            var original = new FadedMaterial(faded, faded.shader, faded.GetColor(data.colorName));
+            if (shader != null)
+                faded.shader = shader;
+            var tween = new ZTweenFloat(1f, 0f, data.fadeTime, EasingEquations.Ease.Linear);
+            tween.OnUpdateFunc = alpha =>
+            {
+                var colour = original.colour;
+                colour.a = alpha;
+                faded.SetColor(data.colorName, colour);
+            };
+            original.tween = tween;
+            _faded.Add(original);
+            tween.Start();
+        }
     }
 
     public override void ResetAction()
     {
-        // TODO(ZTweenManager): give every recorded material its shader and colour back, and stop its fade tween,
-        // so a fade that outlives its reset does not leave the part invisible.
+        // A fade that outlives its reset must not leave the part invisible.
+        foreach (var faded in _faded)
+        {
+            if (ZTweenManager.Instance != null)
+                faded.tween?.Interrupt();
+            faded.material.shader = faded.shader;
+            faded.material.SetColor(data.colorName, faded.colour);
+        }
+        _faded.Clear();
+    }
+
+    sealed class FadedMaterial(Material material, Shader shader, Color colour)
+    {
+        public readonly Material material = material;
+        public readonly Shader shader = shader;
+        public readonly Color colour = colour;
+        public ZTweenFloat? tween;
     }
 }
