@@ -1,5 +1,6 @@
 // The window library names several of its types like the engine's (Mesh, Material, Color, Shader);
 // the desktop code takes only these from it, by name.
+global using AudioStream = Raylib_cs.AudioStream;
 global using BlendMode = Raylib_cs.BlendMode;
 global using ConfigFlags = Raylib_cs.ConfigFlags;
 global using DrawMode = Raylib_cs.DrawMode;

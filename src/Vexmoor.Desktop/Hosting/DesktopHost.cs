@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vexmoor.Desktop.Audio;
 using Vexmoor.Desktop.Rendering;
 using Vexmoor.Desktop.Window;
 using Vexmoor.Engine;
@@ -27,6 +28,7 @@ internal static class DesktopHost
         }
         using (window)
         using (var renderer = new GlRenderer())
+        using (var sound = SoundDevice.Open())
         {
             Engine.Engine.Boot();
             RenderingSystem.EnsureInstalled();
@@ -48,6 +50,7 @@ internal static class DesktopHost
                 var dt = (float)Math.Min(now - last, MaxFrameTime);
                 last = now;
                 Engine.Engine.Step(dt);
+                sound?.Pump();
                 Raylib.BeginDrawing();
                 renderer.Draw(DrawListBuilder.current, window.pixelWidth, window.pixelHeight);
                 Raylib.EndDrawing();

@@ -10,6 +10,7 @@ public static class AudioSystem
     static readonly List<AudioSource> _sources = [];
     static readonly List<AudioMixer> _mixers = [];
     static readonly List<AudioSource> _step = [];
+    static AudioMixdown? _mixdown;
 
     static AudioSystem() => Engine.AddResetHandler(OnReset);
 
@@ -50,8 +51,17 @@ public static class AudioSystem
         foreach (var source in _step)
             if (source)
                 source.Advance(deltaTime);
-        // TODO(SoundDevice): mix the playing sources' samples at their effective volume, pitch and 3D placement
-        // into the device's buffer.
+    }
+
+    /// <summary>
+    /// The next frames of sound for a device, pulled by it after the frame's step: every playing source at its
+    /// effective volume and pitch, in stereo. Sources are heard as 2D sounds.
+    /// </summary>
+    public static void Mix(int sampleRate, Span<float> stereo)
+    {
+        if (_mixdown is null || _mixdown.sampleRate != sampleRate)
+            _mixdown = new AudioMixdown(sampleRate);
+        _mixdown.Mix(_sources, stereo);
     }
 
     static void Step() => Step(Time.unscaledDeltaTime);
@@ -61,5 +71,6 @@ public static class AudioSystem
         _installed = false;
         _sources.Clear();
         _mixers.Clear();
+        _mixdown = null;
     }
 }

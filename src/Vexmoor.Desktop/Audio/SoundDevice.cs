@@ -1,0 +1,78 @@
+using Vexmoor.Engine.Audio;
+
+namespace Vexmoor.Desktop.Audio;
+
+/// <summary>
+/// The machine's sound output: one stereo stream of 32-bit samples that the engine's mix fills whenever the device
+/// has played a buffer. Without a device the game runs silent and this is never made.
+/// </summary>
+internal sealed unsafe class SoundDevice : IDisposable
+{
+    public const int SampleRate = 44100;
+
+    /// <summary>Frames per device buffer: two are queued, so about 46 ms of sound is ahead of the speaker.</summary>
+    const int BufferFrames = 1024;
+
+    readonly AudioStream _stream;
+    readonly float[] _buffer = new float[BufferFrames * 2];
+    bool _disposed;
+
+    SoundDevice(AudioStream stream) => _stream = stream;
+
+    /// <summary>Opens the default device, or gives null (and says why once) when there is none.</summary>
+    public static SoundDevice? Open()
+    {
+        // The library's own warning would repeat the line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Console.Error.WriteLine("No sound device: the game runs silent.");
+            return null;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        var stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            Raylib.CloseAudioDevice();
+            Console.Error.WriteLine("The sound device refused a stream: the game runs silent.");
+            return null;
+        }
+        var device = new SoundDevice(stream);
+        // Start with silence queued, so the first real buffers follow without a gap.
+        device.Submit(clear: true);
+        device.Submit(clear: true);
+        Raylib.PlayAudioStream(stream);
+        return device;
+    }
+
+    /// <summary>Refills every buffer the device has finished with; called once a frame after the engine steps.</summary>
+    public void Pump()
+    {
+        if (_disposed)
+            return;
+        while (Raylib.IsAudioStreamProcessed(_stream))
+            Submit(clear: false);
+    }
+
+    void Submit(bool clear)
+    {
+        if (clear)
+            Array.Clear(_buffer);
+        else
+            AudioSystem.Mix(SampleRate, _buffer);
+        fixed (float* data = _buffer)
+            Raylib.UpdateAudioStream(_stream, data, BufferFrames);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        Raylib.CloseAudioDevice();
+    }
+}
