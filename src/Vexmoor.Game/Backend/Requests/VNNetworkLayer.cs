@@ -317,8 +317,7 @@ public sealed partial class VNNetworkLayer : SingletonComponent<VNNetworkLayer>
         latestPlayerData = playerData;
         latestPlayerDataMask = playerDataMask;
         playerDataReceived?.Invoke(playerData, playerDataMask);
-        // TODO(PlayerData): GameManager.Player.Deserialize(playerData, mask, setDirtyFlags) once the game manager
-        // holds the account record.
+        Flow.GameManager.Instance?.Player?.Deserialize(playerData, (PlayerData.DataMask)playerDataMask, setDirtyFlags);
     }
 
     /// <summary>The tag of the signed-in player, as the last player data told it.</summary>

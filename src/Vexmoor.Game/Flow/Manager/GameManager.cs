@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Game.Backend;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Operation = Vexmoor.Game.Core.Bootstrap.Operation;
@@ -71,7 +72,13 @@ public sealed partial class GameManager : Component
     public Operation resourcesOp { get; set; } = new();
     public Operation gameDataOp { get; set; } = new();
 
-    // TODO(PlayerData): _playerData, the signed-in account read through Player and adopted by SetupPlayer(player).
+    PlayerData? _playerData;
+
+    /// <summary>The signed-in player's account; the data gate makes it empty, the sign-in fills it.</summary>
+    public PlayerData? Player => _playerData;
+
+    /// <summary>Adopts the given record as the player's account, nothing else.</summary>
+    public void SetupPlayer(PlayerData player) => _playerData = player;
 
     /// <summary>True until the home screen has set itself up once after start-up.</summary>
     public bool InitialMenuEntry
