@@ -27,6 +27,31 @@ public static class LayerManager
 
     public static int GetUILayer() => Layer(UI);
 
+    public static LayerMask GetBakedLightCullingMask() => Mask(Default, Ground, Hidden);
+
+    public static LayerMask GetRealtimeLightCullingMask() =>
+        Mask("TransparentFX", "Ignore Raycast", "Water", Characters, Effects, "Projectiles", "Debris");
+
+    public static LayerMask GetMainCameraCullingMask() =>
+        Mask(
+            Default,
+            "TransparentFX",
+            "Ignore Raycast",
+            "Water",
+            Characters,
+            Effects,
+            Ghosts,
+            Ground,
+            "Projectiles",
+            "Debris"
+        );
+
+    public static LayerMask GetStageCameraCullingMask() => GetMainCameraCullingMask();
+
+    public static LayerMask GetMainCameraOccluderMask() => Mask(Default);
+
+    public static LayerMask GetBlockDragAndDropRaycast() => Mask("BlockDragAndDropRaycast");
+
     public static LayerMask GetCharactersMask() => Mask(Characters);
 
     public static LayerMask GetGroundMask(bool allowDefault) => allowDefault ? Mask(Ground, Default) : Mask(Ground);
