@@ -23,6 +23,7 @@ public sealed partial class UIManager
             _spriteRequests.Clear();
             _lastSpriteRequest = 0;
             ForgetTextures();
+            ForgetSharedScreens();
         });
 
     /// <summary>Loads a sprite by path into the image, at once or asynchronously; false when nothing will come.</summary>

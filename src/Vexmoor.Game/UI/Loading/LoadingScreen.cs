@@ -1,0 +1,119 @@
+using System.Collections;
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Core;
+
+namespace Vexmoor.Game.UI;
+
+/// <summary>
+/// The full-screen cover of every scene switch and reload. It lives on its own canvas, outside the screen stack, and
+/// fades on real time so that it also moves while game time is frozen.
+/// </summary>
+public class LoadingScreen : UIContext
+{
+    public const string TemplatePath = "UI/Loading/LoadingScreen";
+
+    public enum SCREEN_TYPE
+    {
+        REGULAR = 0,
+        VEXMOOR_LOGO = 1,
+    }
+
+    public SceneObject? regularLoadingScreen;
+    public float regularFadeTime = 1;
+    public SceneObject? vexmoorLoadingScreen;
+    public float vexmoorFadeTime = 1;
+
+    SCREEN_TYPE _screenType = SCREEN_TYPE.REGULAR;
+    CanvasGroup? _canvasGroup;
+    Routine? _currentFadeRoutine;
+
+    public SCREEN_TYPE screenType => _screenType;
+
+    public float alpha => _canvasGroup?.alpha ?? 0;
+
+    public override void OnCreated()
+    {
+        base.OnCreated();
+        _canvasGroup = sceneObject.GetComponent<CanvasGroup>() ?? sceneObject.AddComponent<CanvasGroup>();
+    }
+
+    public void Show(SCREEN_TYPE screenType, Action? onShown, float delay, float duration, bool disableFade)
+    {
+        sceneObject.SetActive(true);
+        _screenType = screenType;
+        regularLoadingScreen?.SetActive(screenType == SCREEN_TYPE.REGULAR);
+        vexmoorLoadingScreen?.SetActive(screenType == SCREEN_TYPE.VEXMOOR_LOGO);
+        StopFade();
+        if (disableFade)
+        {
+            SetAlpha(1);
+            onShown.SafeInvoke();
+        }
+        else
+            _currentFadeRoutine = StartRoutine(FadeRoutine(false, onShown, delay, duration));
+        GameEventManager.Instance.Notify(this, EventList.OnLoadingScreenShow);
+    }
+
+    /// <summary>A zero duration drops the cover at once, silently: neither the event nor the callback runs.</summary>
+    public void Hide(Action? onHidden, float delay, float duration)
+    {
+        if (duration == 0)
+        {
+            // Deactivating also ends a fade in progress; its callback never runs.
+            _currentFadeRoutine = null;
+            sceneObject.SetActive(false);
+            return;
+        }
+        sceneObject.SetActive(true);
+        GameEventManager.Instance.Notify(this, EventList.OnLoadingScreenHide);
+        StopFade();
+        _currentFadeRoutine = StartRoutine(FadeRoutine(true, onHidden, delay, duration));
+    }
+
+    public float GetCurrentFadeTime() =>
+        _screenType switch
+        {
+            SCREEN_TYPE.REGULAR => regularFadeTime,
+            SCREEN_TYPE.VEXMOOR_LOGO => vexmoorFadeTime,
+            _ => 0,
+        };
+
+    void StopFade()
+    {
+        if (_currentFadeRoutine != null)
+            StopRoutine(_currentFadeRoutine);
+        _currentFadeRoutine = null;
+    }
+
+    void SetAlpha(float value)
+    {
+        if (_canvasGroup != null)
+            _canvasGroup.alpha = value;
+    }
+
+    IEnumerator FadeRoutine(bool hiding, Action? onComplete, float delay, float duration)
+    {
+        if (delay > 0)
+            yield return new WaitForSecondsRealtime(delay);
+        if (duration <= 0)
+            duration = Math.Max(0.1f, GetCurrentFadeTime());
+        float start = Time.realtimeSinceStartup;
+        float t = 0;
+        while (true)
+        {
+            if (t >= 1)
+            {
+                _currentFadeRoutine = null;
+                if (hiding)
+                    sceneObject.SetActive(false);
+                onComplete.SafeInvoke();
+                yield break;
+            }
+            t = (Time.realtimeSinceStartup - start) / duration;
+            float clamped = Math.Clamp(t, 0f, 1f);
+            SetAlpha(hiding ? 1 - clamped : clamped);
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Tests.Game.UI;
+
+public sealed class LoadingScreenTests : UIFixture
+{
+    readonly List<string> heard = [];
+
+    public LoadingScreenTests()
+    {
+        GameEventManager.Instance.Subscribe(this, (_, _) => heard.Add("show"), EventList.OnLoadingScreenShow);
+        GameEventManager.Instance.Subscribe(this, (_, _) => heard.Add("hide"), EventList.OnLoadingScreenHide);
+    }
+
+    [Fact]
+    public void The_cover_is_built_once_on_its_own_canvas_above_everything()
+    {
+        var first = stack.loadingScreen;
+        Assert.NotNull(first);
+        Assert.Same(first, stack.loadingScreen);
+        var canvas = first!.transform.parent!.sceneObject.GetComponent<Canvas>()!;
+        Assert.Equal("Loading Screen Canvas", canvas.sceneObject.name);
+        Assert.Equal("Loading Screen", canvas.sortingLayerName);
+        Assert.Equal(100, canvas.sortingOrder);
+        Assert.NotNull(first.regularLoadingScreen);
+        Assert.NotNull(first.vexmoorLoadingScreen);
+    }
+
+    [Fact]
+    public void Without_a_fade_the_completion_runs_before_the_show_is_announced()
+    {
+        stack.ShowLoadingScreen(LoadingScreen.SCREEN_TYPE.VEXMOOR_LOGO, () => heard.Add("shown"), 0, 0, true);
+        var screen = stack.loadingScreen!;
+
+        Assert.Equal(["shown", "show"], heard);
+        Assert.Equal(1f, screen.alpha);
+        Assert.True(screen.vexmoorLoadingScreen!.activeSelf);
+        Assert.False(screen.regularLoadingScreen!.activeSelf);
+    }
+
+    [Fact]
+    public void A_fade_runs_on_real_time_for_at_least_a_tenth_of_a_second_even_with_time_frozen()
+    {
+        Time.timeScale = 0;
+        var screen = stack.loadingScreen!;
+        screen.regularFadeTime = 0.05f;
+        stack.ShowLoadingScreen(LoadingScreen.SCREEN_TYPE.REGULAR, () => heard.Add("shown"), 0, 0, false);
+        Step(3);
+        Assert.InRange(screen.alpha, 0.01f, 0.99f);
+        Assert.DoesNotContain("shown", heard);
+        // Scaled time stands still: count frames of real time instead.
+        Step(6);
+        Assert.Equal(1f, screen.alpha);
+        Assert.Contains("shown", heard);
+        Time.timeScale = 1;
+    }
+
+    [Fact]
+    public void A_hide_of_no_duration_drops_the_cover_silently_and_a_timed_one_announces_and_completes()
+    {
+        stack.ShowLoadingScreen(LoadingScreen.SCREEN_TYPE.REGULAR, null, 0, 0, true);
+        var screen = stack.loadingScreen!;
+        stack.HideLoadingScreen(() => heard.Add("hidden"), 0, 0);
+        Step(30);
+        Assert.False(screen.sceneObject.activeSelf);
+        Assert.Equal(["show"], heard);
+
+        stack.ShowLoadingScreen(LoadingScreen.SCREEN_TYPE.REGULAR, null, 0, 0, true);
+        stack.HideLoadingScreen(() => heard.Add("hidden"), 0, 0.2f);
+        Assert.True(screen.sceneObject.activeSelf);
+        StepSeconds(0.3f);
+        Assert.False(screen.sceneObject.activeSelf);
+        Assert.Equal(["show", "show", "hide", "hidden"], heard);
+    }
+
+    [Fact]
+    public void Hiding_before_anything_was_built_builds_nothing()
+    {
+        stack.HideLoadingScreen(() => heard.Add("hidden"), 0, 1);
+        Assert.Null(SceneObject.FindByName("Loading Screen Canvas"));
+        Assert.Empty(heard);
+    }
+}
