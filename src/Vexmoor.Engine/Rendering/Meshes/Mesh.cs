@@ -115,7 +115,7 @@ public sealed class Mesh : EngineAsset
             var all = new List<int>();
             foreach (var s in _subMeshes)
                 if (s.topology == MeshTopology.Triangles)
-                    all.AddRange(s.indices);
+                    all.AddRange(s.indices.AsSpan(0, s.count).ToArray());
             return [.. all];
         }
         set
@@ -152,7 +152,7 @@ public sealed class Mesh : EngineAsset
     public ReadOnlySpan<int> jointSpan => _joints;
     public ReadOnlySpan<Matrix4x4> bindposeSpan => _bindposes;
 
-    public ReadOnlySpan<int> IndexSpan(int submesh) => _subMeshes[submesh].indices;
+    public ReadOnlySpan<int> IndexSpan(int submesh) => _subMeshes[submesh].indices.AsSpan(0, _subMeshes[submesh].count);
 
     public MeshTopology GetTopology(int submesh) => _subMeshes[submesh].topology;
 
@@ -221,9 +221,9 @@ public sealed class Mesh : EngineAsset
         indexVersion++;
     }
 
-    public int[] GetTriangles(int submesh) => (int[])_subMeshes[submesh].indices.Clone();
+    public int[] GetTriangles(int submesh) => IndexSpan(submesh).ToArray();
 
-    public int[] GetIndices(int submesh) => (int[])_subMeshes[submesh].indices.Clone();
+    public int[] GetIndices(int submesh) => IndexSpan(submesh).ToArray();
 
     public void GetVertices(List<Vector3> into)
     {
@@ -256,7 +256,7 @@ public sealed class Mesh : EngineAsset
         {
             if (s.topology != MeshTopology.Triangles)
                 continue;
-            for (var i = 0; i + 2 < s.indices.Length; i += 3)
+            for (var i = 0; i + 2 < s.count; i += 3)
             {
                 int a = s.indices[i],
                     b = s.indices[i + 1],
@@ -310,7 +310,7 @@ public sealed class Mesh : EngineAsset
             if (mergeSubMeshes && subs.Count == 0 || !mergeSubMeshes)
                 subs.Add([]);
             var target = subs[^1];
-            foreach (var index in m._subMeshes[Math.Clamp(piece.subMeshIndex, 0, m._subMeshes.Count - 1)].indices)
+            foreach (var index in m.IndexSpan(Math.Clamp(piece.subMeshIndex, 0, m._subMeshes.Count - 1)))
                 target.Add(index + start);
         }
         Clear(false);
@@ -373,5 +373,70 @@ public sealed class Mesh : EngineAsset
         return (int[])indices.Clone();
     }
 
-    readonly record struct SubMesh(int[] indices, MeshTopology topology);
+    // count: how many of the indices are drawn; streamed meshes keep a longer array than they use.
+    readonly record struct SubMesh(int[] indices, MeshTopology topology, int count)
+    {
+        public SubMesh(int[] indices, MeshTopology topology)
+            : this(indices, topology, indices.Length) { }
+    }
+
+    // ---- streaming: meshes rebuilt every frame (particles, trails) write their arrays in place ----
+
+    /// <summary>
+    /// Makes the position, normal, UV and colour arrays at least <paramref name="vertexCapacity"/> long and the
+    /// first submesh's index array at least <paramref name="indexCapacity"/>, growing by doubling and keeping what
+    /// they hold, so that a mesh rewritten every frame allocates only while it grows. Marks the mesh dynamic.
+    /// </summary>
+    public void ReserveStream(int vertexCapacity, int indexCapacity)
+    {
+        isDynamic = true;
+        if (_vertices.Length < vertexCapacity)
+        {
+            var n = Math.Max(vertexCapacity, _vertices.Length * 2);
+            Array.Resize(ref _vertices, n);
+            Array.Resize(ref _normals, n);
+            Array.Resize(ref _uv, n);
+            Array.Resize(ref _colors, n);
+            _tangents = [];
+            _uv2 = [];
+            _joints = [];
+            vertexVersion++;
+        }
+        var first = _subMeshes[0];
+        if (first.indices.Length < indexCapacity)
+        {
+            var indices = first.indices;
+            Array.Resize(ref indices, Math.Max(indexCapacity, indices.Length * 2));
+            _subMeshes[0] = new SubMesh(indices, MeshTopology.Triangles, first.count);
+            indexVersion++;
+        }
+    }
+
+    /// <summary>Positions to write in place after <see cref="ReserveStream"/>; finish with <see cref="CommitStream"/>.</summary>
+    public Span<Vector3> streamVertices => _vertices;
+
+    public Span<Vector3> streamNormals => _normals;
+
+    public Span<Vector2> streamUV => _uv;
+
+    public Span<Color32> streamColors => _colors;
+
+    public Span<int> streamIndices => _subMeshes[0].indices;
+
+    /// <summary>
+    /// Ends a frame's writing: the first submesh draws its first <paramref name="indexCount"/> indices, which the
+    /// writer guarantees lie inside the reserved vertices; the bounds are the writer's.
+    /// </summary>
+    public void CommitStream(int indexCount, Bounds bounds, bool indicesChanged = true)
+    {
+        var first = _subMeshes[0];
+        indexCount = Math.Clamp(indexCount - indexCount % 3, 0, first.indices.Length);
+        if (indicesChanged || indexCount != first.count)
+        {
+            _subMeshes[0] = new SubMesh(first.indices, MeshTopology.Triangles, indexCount);
+            indexVersion++;
+        }
+        _bounds = bounds;
+        vertexVersion++;
+    }
 }

@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Particles;
 using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Game.Core;
@@ -64,8 +65,18 @@ public static partial class BrennixUtils
             renderer.material?.SetColor(colorFieldName, color);
     }
 
-    // TODO(ParticleSystem): TintParticleEffectRecursively(Transform? current, Color color): walk as the other tints
-    // do and set each particle system's start colour to the constant colour.
+    /// <summary>Every particle system in the hierarchy starts its particles in the one colour.</summary>
+    public static void TintParticleEffectRecursively(Transform? current, Color color)
+    {
+        if (current is null)
+            return;
+        var system = current.sceneObject.GetComponent<ParticleSystem>();
+        if (system is not null)
+            system.main.startColor = new MinMaxGradient(color);
+        int count = current.childCount;
+        for (int i = 0; i < count; i++)
+            TintParticleEffectRecursively(current.GetChild(i), color);
+    }
 
     // TODO(SmartTrail): TintSmartTrailRecursively(Transform? current, Color color): walk as the other tints do and,
     // on each trail, replace the colour of every colour key of colorOverLife (keeping the key times and the alpha

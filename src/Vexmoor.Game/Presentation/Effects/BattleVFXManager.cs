@@ -150,7 +150,7 @@ public sealed class BattleVFXManager : Component
 
     static void Tint(Effect effect, Color colour)
     {
-        // TODO(ParticleSystem): the start colour of every particle system under the effect becomes the colour.
+        BrennixUtils.TintParticleEffectRecursively(effect.transform, colour);
         // TODO(SmartTrail): every colour key of every trail's colour-over-life gradient becomes the colour, key
         // times and alpha kept.
         _ = effect;

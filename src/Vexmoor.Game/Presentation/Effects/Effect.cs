@@ -1,5 +1,7 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.Audio;
+using Vexmoor.Engine.Particles;
+using Vexmoor.Engine.Rendering;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Resources;
 
@@ -46,8 +48,7 @@ public partial class Effect : PoolableComponent
 
     public AudioSource[] audioSources { get; set; } = [];
 
-    // TODO(ParticleSystem): the particle systems under the effect: started on play, emission stopped on reset and
-    // stop, a live particle keeping the effect alive, the one-second grace after the start.
+    public ParticleSystem[] particleSystems { get; set; } = [];
 
     public bool initialized { get; private set; }
 
@@ -134,6 +135,9 @@ public partial class Effect : PoolableComponent
             foreach (var part in effectComponents)
                 if (part && part.isActiveAndEnabled)
                     part.Stop(immediate);
+            foreach (var system in particleSystems)
+                if (system)
+                    system.Stop(false);
             foreach (var source in audioSources)
                 if (source)
                     source.Stop();
@@ -171,6 +175,7 @@ public partial class Effect : PoolableComponent
             {
                 effectComponents = sceneObject.GetComponentsInChildren<EffectComponent>(true);
                 audioSources = sceneObject.GetComponentsInChildren<AudioSource>(true);
+                particleSystems = sceneObject.GetComponentsInChildren<ParticleSystem>(true);
                 foreach (var part in effectComponents)
                     part.InitializeParticleSystems(this);
             }
@@ -180,8 +185,11 @@ public partial class Effect : PoolableComponent
             return;
         OnReset();
         if (handleChildren)
+        {
             foreach (var part in effectComponents)
                 part.Reset(this);
+            ResetParticleSystems();
+        }
         _reset = true;
     }
 
@@ -197,6 +205,9 @@ public partial class Effect : PoolableComponent
             foreach (var part in effectComponents)
                 if (part && part.isActiveAndEnabled)
                     part.Play();
+            foreach (var system in particleSystems)
+                if (system)
+                    system.Play(false);
             foreach (var source in audioSources)
                 if (source)
                     source.Play();
@@ -240,6 +251,8 @@ public partial class Effect : PoolableComponent
             Complete();
             return;
         }
+        if (particleSystems.Length > 0 && time < ParticleGraceTime && state == State.Playing)
+            return;
         var ending = state == State.Stopping || (!persistent && duration == 0);
         if (handleChildren && ending && !_childrenAlive)
         {
@@ -270,6 +283,9 @@ public partial class Effect : PoolableComponent
             foreach (var part in effectComponents)
                 if (part && part.isActiveAndEnabled && part.state != State.Inactive && part.IsAlive())
                     return _childrenAlive = true;
+            foreach (var system in particleSystems)
+                if (system && IsParticleSystemAlive(system))
+                    return _childrenAlive = true;
             foreach (var source in audioSources)
                 if (source && source.isPlaying)
                     return _childrenAlive = true;
@@ -298,6 +314,32 @@ public partial class Effect : PoolableComponent
         else
             sceneObject.SetActive(false);
         callback?.Invoke();
+    }
+
+    /// <summary>The system reports itself alive, children not counted, and holds a live particle.</summary>
+    public static bool IsParticleSystemAlive(ParticleSystem particleSystem) =>
+        particleSystem.IsAlive(false) && particleSystem.particleCount > 0;
+
+    // Emission stops and live particles stay; an emitter shaped by a skin takes the first skin under the parent.
+    void ResetParticleSystems()
+    {
+        var parent = transform.parent;
+        SkinRenderer? skin = null;
+        var looked = false;
+        foreach (var system in particleSystems)
+        {
+            if (!system)
+                continue;
+            system.Stop(false);
+            if (parent == null || system.shape.shapeType != ParticleShapeKind.SkinnedMeshRenderer)
+                continue;
+            if (!looked)
+            {
+                skin = parent.sceneObject.GetComponentInChildren<SkinRenderer>(false);
+                looked = true;
+            }
+            system.shape.skinnedMeshRenderer = skin;
+        }
     }
 
     protected virtual void OnReset() { }

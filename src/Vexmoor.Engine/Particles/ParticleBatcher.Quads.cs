@@ -1,0 +1,248 @@
+using Vexmoor.Engine.Rendering;
+
+namespace Vexmoor.Engine.Particles;
+
+// Writing one batch's quads and trails into its mesh.
+internal static partial class ParticleBatcher
+{
+    // Per-system values looked up once per batch instead of once per particle.
+    struct SystemView
+    {
+        public Matrix4x4 toWorld;
+        public bool local;
+        public float scale;
+        public Rect fullRect;
+        public Rect trailRect;
+    }
+
+    static SystemView[] _views = new SystemView[16];
+
+    static void Write(Batch batch)
+    {
+        var camera = batch.camera.transform;
+        var eye = camera.position;
+        var forward = camera.forward;
+        var right = camera.right;
+        var up = camera.up;
+        PrepareViews();
+        var vertexNeed = 0;
+        var indexNeed = 0;
+        for (var e = 0; e < batch.entryCount; e++)
+        {
+            var stride = _systems[batch.entries[e].system].trailStride;
+            vertexNeed += 4 + stride * 2;
+            indexNeed += 6 + Math.Max(0, stride - 1) * 6;
+        }
+        batch.mesh.ReserveStream(vertexNeed, indexNeed);
+        if (batch.sorted)
+            SortFarToNear(batch, eye, forward);
+        batch.min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+        batch.max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
+        var writer = new QuadWriter(batch.mesh, batch);
+        for (var e = 0; e < batch.entryCount; e++)
+        {
+            var entry = batch.entries[e];
+            var system = _systems[entry.system];
+            ref readonly var view = ref _views[entry.system];
+            var p = system.liveParticles[entry.particle];
+            WriteParticle(ref writer, system, view, p, entry.particle, eye, forward, right, up);
+        }
+        batch.vertexCount = writer.vertex;
+        batch.indexCount = writer.index;
+        var bounds = new Bounds();
+        bounds.SetMinMax(batch.min, batch.max);
+        batch.mesh.CommitStream(writer.index, bounds);
+    }
+
+    static void PrepareViews()
+    {
+        if (_views.Length < _systems.Count)
+            _views = new SystemView[Math.Max(_systems.Count, _views.Length * 2)];
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var s = _systems[i];
+            var local = s.main.simulationSpace == ParticleSimulationSpace.Local;
+            var lossy = s.transform.lossyScale;
+            var sheet = s.textureSheetAnimation;
+            _views[i] = new SystemView
+            {
+                local = local,
+                toWorld = local ? s.transform.localToWorldMatrix : Matrix4x4.identity,
+                scale = MathF.Abs(lossy.x),
+                fullRect = new Rect(0, 0, 1, 1),
+                trailRect = s.renderer.material is null
+                    ? Inset(ParticleAtlas.CellRect((int)ParticleAtlasCell.Strip, ParticleAtlas.Tiles, ParticleAtlas.Tiles))
+                    : new Rect(0, 0, 1, 1),
+            };
+            _ = sheet;
+        }
+    }
+
+    // Half a texel in from the cell's edge, so that filtering never reads the next cell.
+    static Rect Inset(Rect r)
+    {
+        var t = 1f / (ParticleAtlas.Tiles * 64f);
+        return new Rect(r.x + t, r.y + t, r.width - 2 * t, r.height - 2 * t);
+    }
+
+    static void SortFarToNear(Batch batch, Vector3 eye, Vector3 forward)
+    {
+        for (var e = 0; e < batch.entryCount; e++)
+        {
+            var entry = batch.entries[e];
+            ref readonly var view = ref _views[entry.system];
+            var p = _systems[entry.system].liveParticles[entry.particle].position;
+            var world = view.local ? view.toWorld.MultiplyPoint3x4(p) : p;
+            batch.keys[e] = -Vector3.Dot(world - eye, forward);
+        }
+        Array.Sort(batch.keys, batch.entries, 0, batch.entryCount);
+    }
+
+    static void WriteParticle(
+        ref QuadWriter writer,
+        ParticleSystem system,
+        in SystemView view,
+        in Particle p,
+        int index,
+        Vector3 eye,
+        Vector3 forward,
+        Vector3 right,
+        Vector3 up
+    )
+    {
+        var age = p.normalizedAge;
+        var position = view.local ? view.toWorld.MultiplyPoint3x4(p.position) : p.position;
+        var size = p.startSize * view.scale;
+        if (system.sizeOverLifetime.enabled)
+            size *= system.sizeOverLifetime.size.Evaluate(age, ParticleRandom.Hash01(p.randomSeed, 3));
+        var r = system.renderer;
+        if (r.maxParticleSize > 0f)
+            size = MathF.Min(size, r.maxParticleSize);
+        Color color = p.startColor;
+        if (system.colorOverLifetime.enabled)
+            color *= system.colorOverLifetime.color.Evaluate(age);
+        if (size <= 0f || color.a <= 0.002f)
+            return;
+        if (r.cameraOffset != 0f)
+            position += (eye - position).normalized * r.cameraOffset;
+        var rect = SheetRect(system, p, age, view);
+        var colour32 = (Color32)color;
+        if (system.trailStride > 0)
+            WriteTrail(ref writer, system, view, index, position, size, color, forward);
+        Vector3 axisX;
+        Vector3 axisY;
+        var half = size * 0.5f;
+        var halfLength = half;
+        switch (r.renderMode)
+        {
+            case ParticleRenderMode.Stretched:
+            {
+                var velocity = view.local ? view.toWorld.MultiplyVector(p.totalVelocity) : p.totalVelocity;
+                var flat = velocity - forward * Vector3.Dot(velocity, forward);
+                var speed = velocity.magnitude;
+                if (flat.sqrMagnitude < 1e-6f)
+                    goto default;
+                axisY = flat.normalized;
+                axisX = Vector3.Cross(axisY, forward).normalized;
+                halfLength = (size * r.lengthScale + speed * r.velocityScale) * 0.5f;
+                // The head of the streak sits on the particle.
+                position -= axisY * halfLength;
+                break;
+            }
+            case ParticleRenderMode.Horizontal:
+            {
+                var a = p.rotation * Mathf.Deg2Rad;
+                axisX = new Vector3(MathF.Cos(a), 0f, -MathF.Sin(a));
+                axisY = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+                break;
+            }
+            case ParticleRenderMode.Vertical:
+            {
+                axisY = Vector3.up;
+                var side = Vector3.Cross(Vector3.up, forward);
+                axisX = side.sqrMagnitude > 1e-6f ? side.normalized : right;
+                break;
+            }
+            case ParticleRenderMode.Oriented:
+            {
+                var rotation = Quaternion.Euler(p.rotation3D);
+                if (view.local)
+                    rotation = system.transform.rotation * rotation;
+                axisX = rotation * Vector3.right;
+                axisY = rotation * Vector3.up;
+                break;
+            }
+            default:
+            {
+                var a = p.rotation * Mathf.Deg2Rad;
+                var c = MathF.Cos(a);
+                var s = MathF.Sin(a);
+                axisX = right * c - up * s;
+                axisY = right * s + up * c;
+                break;
+            }
+        }
+        var centre = position - axisX * (r.pivot.x * size) - axisY * (r.pivot.y * size * (halfLength / half));
+        writer.Quad(centre, axisX * half, axisY * halfLength, rect, colour32, -forward);
+    }
+
+    static Rect SheetRect(ParticleSystem system, in Particle p, float age, in SystemView view)
+    {
+        var sheet = system.textureSheetAnimation;
+        if (!sheet.enabled)
+            return view.fullRect;
+        var frame = p.sheetFrame;
+        if (sheet.frameCount > 1)
+        {
+            var t = age * MathF.Max(0.0001f, sheet.cycles);
+            t -= MathF.Floor(t);
+            frame += Math.Min(sheet.frameCount - 1, (int)(t * sheet.frameCount));
+        }
+        var rect = ParticleAtlas.CellRect(frame, sheet.tilesX, sheet.tilesY);
+        return system.renderer.material is null ? Inset(rect) : rect;
+    }
+
+    static void WriteTrail(
+        ref QuadWriter writer,
+        ParticleSystem system,
+        in SystemView view,
+        int index,
+        Vector3 head,
+        float size,
+        Color color,
+        Vector3 forward
+    )
+    {
+        var points = system.TrailOf(index);
+        if (points.Length < 2)
+            return;
+        var t = system.trails;
+        var width = size * t.widthScale * 0.5f;
+        var rect = view.trailRect;
+        var first = writer.vertex;
+        var n = points.Length;
+        for (var i = 0; i < n; i++)
+        {
+            var f = i / (float)(n - 1);
+            var point = i == 0 ? head : view.local ? view.toWorld.MultiplyPoint3x4(points[i]) : points[i];
+            var next = i < n - 1
+                ? (view.local ? view.toWorld.MultiplyPoint3x4(points[i + 1]) : points[i + 1])
+                : point + (point - (view.local ? view.toWorld.MultiplyPoint3x4(points[i - 1]) : points[i - 1]));
+            var along = next - point;
+            var side = Vector3.Cross(along, forward);
+            side = side.sqrMagnitude > 1e-8f ? side.normalized : Vector3.zero;
+            var w = width * Mathf.Lerp(1f, t.tailWidth, f);
+            var c = color * t.tint;
+            c.a *= Mathf.Lerp(1f, t.tailAlpha, f);
+            var u = rect.x + rect.width * f;
+            writer.Vertex(point + side * w, new Vector2(u, rect.yMax), c, -forward);
+            writer.Vertex(point - side * w, new Vector2(u, rect.y), c, -forward);
+        }
+        for (var i = 0; i < n - 1; i++)
+        {
+            var a = first + i * 2;
+            writer.Triangle(a, a + 1, a + 2);
+            writer.Triangle(a + 1, a + 3, a + 2);
+        }
+    }
+}

@@ -1,0 +1,178 @@
+using Vexmoor.Engine.Rendering;
+
+namespace Vexmoor.Engine.Particles;
+
+// Birth of one particle: a place and a direction from the shape, then the start values of the main module.
+public sealed partial class ParticleSystem
+{
+    void EmitOne(float cycleTime)
+    {
+        if (_count >= _particles.Length)
+            return;
+        var cycleFraction = Math.Clamp(cycleTime / MathF.Max(0.0001f, main.duration), 0f, 1f);
+        SampleShape(out var position, out var direction);
+        if (shape.enabled)
+        {
+            var m = shape.matrix;
+            position = m.MultiplyPoint3x4(position);
+            direction = (Quaternion.Euler(shape.rotation) * direction).normalized;
+        }
+        if (shape.randomDirectionAmount > 0f)
+            direction = Vector3.Slerp(direction, _random.onUnitSphere, shape.randomDirectionAmount).normalized;
+        if (main.simulationSpace == ParticleSimulationSpace.World)
+        {
+            position = transform.TransformPoint(position);
+            direction = transform.rotation * direction;
+        }
+        var speed = main.startSpeed.Evaluate(cycleFraction, _random.value);
+        var lifetime = MathF.Max(0.001f, main.startLifetime.Evaluate(cycleFraction, _random.value));
+        ref var p = ref _particles[_count];
+        p = default;
+        p.position = position;
+        p.velocity = direction * speed;
+        p.startLifetime = lifetime;
+        p.remainingLifetime = lifetime;
+        p.startSize = main.startSize.Evaluate(cycleFraction, _random.value);
+        p.startColor = main.startColor.Evaluate(_random.value);
+        p.rotation = main.startRotation.Evaluate(cycleFraction, _random.value);
+        p.axisOfRotation = Vector3.forward;
+        p.randomSeed = _random.NextUInt() | 1u;
+        p.angularVelocity = rotationOverLifetime.enabled
+            ? rotationOverLifetime.angularVelocity.Evaluate(0f, _random.value)
+            : 0f;
+        p.sheetFrame = textureSheetAnimation.enabled
+            ? (int)MathF.Floor(textureSheetAnimation.startFrame.Evaluate(0f, _random.value) + 0.0001f)
+            : 0;
+        StartTrail(_count, position);
+        _count++;
+    }
+
+    void SampleShape(out Vector3 position, out Vector3 direction)
+    {
+        if (!shape.enabled)
+        {
+            position = Vector3.zero;
+            direction = Vector3.forward;
+            return;
+        }
+        var r = MathF.Max(0f, shape.radius);
+        var thickness = Math.Clamp(shape.radiusThickness, 0f, 1f);
+        switch (shape.shapeType)
+        {
+            case ParticleShapeKind.Sphere:
+            case ParticleShapeKind.SphereShell:
+            case ParticleShapeKind.Hemisphere:
+            case ParticleShapeKind.HemisphereShell:
+            {
+                var d = _random.onUnitSphere;
+                if (shape.shapeType is ParticleShapeKind.Hemisphere or ParticleShapeKind.HemisphereShell)
+                    d.z = MathF.Abs(d.z);
+                var shell = shape.shapeType is ParticleShapeKind.SphereShell or ParticleShapeKind.HemisphereShell;
+                var along = shell ? 1f : 1f - thickness * (1f - MathF.Cbrt(_random.value));
+                position = d * (r * along);
+                direction = d;
+                return;
+            }
+            case ParticleShapeKind.Box:
+            {
+                var s = shape.boxSize;
+                position = new Vector3(
+                    (_random.value - 0.5f) * s.x,
+                    (_random.value - 0.5f) * s.y,
+                    (_random.value - 0.5f) * s.z
+                );
+                direction = Vector3.forward;
+                return;
+            }
+            case ParticleShapeKind.Circle:
+            case ParticleShapeKind.CircleEdge:
+            {
+                var a = _random.value * shape.arc * Mathf.Deg2Rad;
+                var along = shape.shapeType == ParticleShapeKind.CircleEdge
+                    ? 1f
+                    : 1f - thickness * (1f - MathF.Sqrt(_random.value));
+                var d = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+                position = d * (r * along);
+                direction = d;
+                return;
+            }
+            case ParticleShapeKind.SingleSidedEdge:
+                position = new Vector3((_random.value * 2f - 1f) * r, 0f, 0f);
+                direction = Vector3.up;
+                return;
+            case ParticleShapeKind.Mesh:
+            case ParticleShapeKind.MeshRenderer:
+            case ParticleShapeKind.SkinnedMeshRenderer:
+                if (SampleMesh(out position, out direction))
+                    return;
+                goto default;
+            default:
+                SampleCone(r, thickness, out position, out direction);
+                return;
+        }
+    }
+
+    void SampleCone(float r, float thickness, out Vector3 position, out Vector3 direction)
+    {
+        var a = _random.value * shape.arc * Mathf.Deg2Rad;
+        var shell = shape.shapeType is ParticleShapeKind.ConeShell or ParticleShapeKind.ConeVolumeShell;
+        var along = shell ? 1f : 1f - thickness * (1f - MathF.Sqrt(_random.value));
+        var ring = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+        var lean = Math.Clamp(shape.angle, 0f, 90f) * Mathf.Deg2Rad * along;
+        direction = (ring * MathF.Sin(lean) + Vector3.forward * MathF.Cos(lean)).normalized;
+        position = ring * (r * along);
+        if (shape.shapeType is ParticleShapeKind.ConeVolume or ParticleShapeKind.ConeVolumeShell)
+            position += direction * (shape.length * _random.value);
+    }
+
+    // Mesh shapes give positions in the system's own space, whatever object the mesh is drawn from.
+    bool SampleMesh(out Vector3 position, out Vector3 direction)
+    {
+        position = Vector3.zero;
+        direction = Vector3.up;
+        Mesh? mesh;
+        Matrix4x4 toSystem;
+        var worldToSystem = transform.worldToLocalMatrix;
+        switch (shape.shapeType)
+        {
+            case ParticleShapeKind.MeshRenderer when shape.meshRenderer:
+                mesh = shape.meshRenderer!.sceneObject.GetComponent<MeshFilter>()?.sharedMesh;
+                toSystem = worldToSystem * shape.meshRenderer.transform.localToWorldMatrix;
+                break;
+            case ParticleShapeKind.SkinnedMeshRenderer when shape.skinnedMeshRenderer:
+                return SampleSkin(shape.skinnedMeshRenderer!, worldToSystem, out position, out direction);
+            case ParticleShapeKind.Mesh:
+                mesh = shape.mesh;
+                toSystem = Matrix4x4.identity;
+                break;
+            default:
+                return false;
+        }
+        if (mesh is null || mesh.vertexCount == 0)
+            return false;
+        var i = (int)(_random.NextUInt() % (uint)mesh.vertexCount);
+        position = toSystem.MultiplyPoint3x4(mesh.vertexSpan[i]);
+        var normals = mesh.normalSpan;
+        direction = i < normals.Length ? toSystem.MultiplyVector(normals[i]).normalized : Vector3.up;
+        return true;
+    }
+
+    bool SampleSkin(SkinRenderer skin, Matrix4x4 worldToSystem, out Vector3 position, out Vector3 direction)
+    {
+        position = Vector3.zero;
+        direction = Vector3.up;
+        var mesh = skin.sharedMesh;
+        if (mesh is null || mesh.vertexCount == 0)
+            return false;
+        var joints = skin.jointMatrices;
+        var i = (int)(_random.NextUInt() % (uint)mesh.vertexCount);
+        var jointIndices = mesh.jointSpan;
+        var j = i < jointIndices.Length ? jointIndices[i] : 0;
+        var pose = j < joints.Length ? joints[j] : skin.transform.localToWorldMatrix;
+        var toSystem = worldToSystem * pose;
+        position = toSystem.MultiplyPoint3x4(mesh.vertexSpan[i]);
+        var normals = mesh.normalSpan;
+        direction = i < normals.Length ? toSystem.MultiplyVector(normals[i]).normalized : Vector3.up;
+        return true;
+    }
+}

@@ -1,0 +1,182 @@
+namespace Vexmoor.Engine.Particles;
+
+// One step of a system: emission by rate, distance and bursts, ageing, forces and the over-life modules.
+public sealed partial class ParticleSystem
+{
+    const float Gravity = 9.81f;
+
+    /// <summary>Advances by one frame of the engine's clock; called by the particle pass.</summary>
+    internal void Advance()
+    {
+        if (!_playing && _count == 0)
+            return;
+        var dt = (main.useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime) * main.simulationSpeed;
+        if (dt <= 0f)
+            return;
+        Step(dt);
+    }
+
+    void Step(float dt)
+    {
+        EnsureBuffers();
+        if (_emitting)
+            EmitOverStep(dt);
+        AgeAndMove(dt);
+        RecordTrails();
+        if (!_emitting && _count == 0)
+            _playing = false;
+    }
+
+    void EmitOverStep(float dt)
+    {
+        if (_delayLeft > 0f)
+        {
+            _delayLeft -= dt;
+            if (_delayLeft > 0f)
+                return;
+            dt = -_delayLeft;
+            _delayLeft = 0f;
+        }
+        var duration = MathF.Max(0.0001f, main.duration);
+        var start = _time;
+        var end = _time + dt;
+        if (emission.enabled)
+        {
+            var cycleFraction = Math.Clamp(start / duration, 0f, 1f);
+            _rateCarry += emission.rateOverTime.Evaluate(cycleFraction, _random.value) * dt;
+            var position = transform.position;
+            var moved = (position - _lastEmitterPosition).magnitude;
+            _lastEmitterPosition = position;
+            _distanceCarry += emission.rateOverDistance.Evaluate(cycleFraction, _random.value) * moved;
+            while (_rateCarry >= 1f)
+            {
+                _rateCarry -= 1f;
+                EmitOne(start);
+            }
+            while (_distanceCarry >= 1f)
+            {
+                _distanceCarry -= 1f;
+                EmitOne(start);
+            }
+            FireBursts(end);
+        }
+        _time = end;
+        if (_time < duration)
+            return;
+        if (main.loop)
+        {
+            _time -= duration;
+            ResetBursts();
+            if (emission.enabled)
+                FireBursts(_time);
+        }
+        else
+        {
+            _time = duration;
+            _emitting = false;
+        }
+    }
+
+    void FireBursts(float until)
+    {
+        for (var b = 0; b < emission.bursts.Count && b < _burstFired.Length; b++)
+        {
+            var burst = emission.bursts[b];
+            while (
+                _burstNext[b] <= until
+                && (burst.cycleCount <= 0 || _burstFired[b] < burst.cycleCount)
+            )
+            {
+                _burstFired[b]++;
+                _burstNext[b] += MathF.Max(0.001f, burst.repeatInterval);
+                if (burst.probability < 1f && _random.value > burst.probability)
+                    continue;
+                var n = (int)MathF.Round(burst.count.Evaluate(0f, _random.value));
+                for (var i = 0; i < n; i++)
+                    EmitOne(_time);
+            }
+        }
+    }
+
+    void AgeAndMove(float dt)
+    {
+        var worldSpace = main.simulationSpace == ParticleSimulationSpace.World;
+        var gravity = new Vector3(0f, -Gravity * main.gravityModifier.Evaluate(0f, 0.5f), 0f);
+        if (!worldSpace && gravity.y != 0f)
+            gravity = Quaternion.Inverse(transform.rotation) * gravity;
+        var centre = worldSpace ? transform.position : Vector3.zero;
+        var axis = worldSpace ? transform.up : Vector3.up;
+        var dragFactor = limitVelocityOverLifetime.enabled ? MathF.Max(0f, 1f - limitVelocityOverLifetime.drag * dt) : 1f;
+        var noiseTime = Time.time * noise.scrollSpeed;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            p.remainingLifetime -= dt;
+            if (p.remainingLifetime <= 0f)
+            {
+                RemoveAt(i);
+                i--;
+                continue;
+            }
+            var age = p.normalizedAge;
+            p.velocity += gravity * dt;
+            if (limitVelocityOverLifetime.enabled)
+            {
+                p.velocity *= dragFactor;
+                var cap = limitVelocityOverLifetime.limit;
+                if (cap > 0f && p.velocity.sqrMagnitude > cap * cap)
+                    p.velocity = p.velocity.normalized * cap;
+            }
+            if (noise.enabled && noise.strength != 0f)
+            {
+                var f = noise.frequency;
+                var seed = (p.randomSeed & 0xFFFF) * 0.013f;
+                var n = new Vector3(
+                    Noise.Perlin(p.position.y * f + seed, noiseTime) - 0.5f,
+                    Noise.Perlin(p.position.z * f + noiseTime, seed + 7.1f) - 0.5f,
+                    Noise.Perlin(p.position.x * f + 3.7f, noiseTime + seed) - 0.5f
+                );
+                p.velocity += n * (2f * noise.strength * dt * 4f);
+            }
+            p.animatedVelocity = Vector3.zero;
+            if (velocityOverLifetime.enabled)
+                ApplyVelocityOverLifetime(ref p, age, dt, centre, axis, worldSpace);
+            p.position += (p.velocity + p.animatedVelocity) * dt;
+            p.rotation += p.angularVelocity * dt;
+        }
+    }
+
+    void ApplyVelocityOverLifetime(ref Particle p, float age, float dt, Vector3 centre, Vector3 axis, bool worldSpace)
+    {
+        var lerp = ParticleRandom.Hash01(p.randomSeed, 11);
+        var v = velocityOverLifetime;
+        var linear = new Vector3(v.x.Evaluate(age, lerp), v.y.Evaluate(age, lerp), v.z.Evaluate(age, lerp));
+        if (v.worldSpace && !worldSpace)
+            linear = Quaternion.Inverse(transform.rotation) * linear;
+        else if (!v.worldSpace && worldSpace)
+            linear = transform.rotation * linear;
+        p.animatedVelocity += linear;
+        var offset = p.position - centre;
+        var flat = offset - axis * Vector3.Dot(offset, axis);
+        var orbit = v.orbitalY.Evaluate(age, lerp);
+        if (orbit != 0f && flat.sqrMagnitude > 1e-8f)
+        {
+            var turned = Quaternion.AngleAxis(orbit * dt, axis) * flat;
+            p.position += turned - flat;
+        }
+        var radial = v.radial.Evaluate(age, lerp);
+        if (radial != 0f && flat.sqrMagnitude > 1e-8f)
+            p.animatedVelocity += flat.normalized * radial;
+    }
+
+    void RemoveAt(int i)
+    {
+        var last = _count - 1;
+        if (i != last)
+        {
+            _particles[i] = _particles[last];
+            MoveTrail(last, i);
+        }
+        _count = last;
+    }
+}
