@@ -93,7 +93,10 @@ public static class ParticleAtlas
             }
             case ParticleAtlasCell.Star:
             {
-                var arms = MathF.Min(MathF.Abs(u) * (0.3f + MathF.Abs(v) * 3f), MathF.Abs(v) * (0.3f + MathF.Abs(u) * 3f));
+                var arms = MathF.Min(
+                    MathF.Abs(u) * (0.3f + MathF.Abs(v) * 3f),
+                    MathF.Abs(v) * (0.3f + MathF.Abs(u) * 3f)
+                );
                 var star = Fill(arms - 0.09f) * Smooth(1f, 0.75f, r);
                 var core = MathF.Pow(Math.Clamp(1f - r / 0.45f, 0f, 1f), 2f);
                 return (1f, MathF.Max(star, core));
@@ -114,7 +117,10 @@ public static class ParticleAtlas
             }
             case ParticleAtlasCell.Plus:
             {
-                var bar = MathF.Min(MathF.Max(MathF.Abs(u) - 0.24f, MathF.Abs(v) - 0.78f), MathF.Max(MathF.Abs(v) - 0.24f, MathF.Abs(u) - 0.78f));
+                var bar = MathF.Min(
+                    MathF.Max(MathF.Abs(u) - 0.24f, MathF.Abs(v) - 0.78f),
+                    MathF.Max(MathF.Abs(v) - 0.24f, MathF.Abs(u) - 0.78f)
+                );
                 return (1f, Fill(bar));
             }
             case ParticleAtlasCell.Snowflake:
@@ -151,9 +157,33 @@ public static class ParticleAtlas
         // A few overlapping lobes with a soft rim, lighter at the top.
         ReadOnlySpan<float> lobes =
         [
-            -0.28f, -0.1f, 0.5f, 0.25f, 0.05f, 0.55f, 0.0f, -0.3f, 0.45f,
-            -0.3f, 0.15f, 0.48f, 0.3f, -0.15f, 0.5f, 0.05f, 0.32f, 0.42f,
-            0.0f, 0.0f, 0.6f, -0.35f, -0.25f, 0.38f, 0.35f, 0.25f, 0.36f,
+            -0.28f,
+            -0.1f,
+            0.5f,
+            0.25f,
+            0.05f,
+            0.55f,
+            0.0f,
+            -0.3f,
+            0.45f,
+            -0.3f,
+            0.15f,
+            0.48f,
+            0.3f,
+            -0.15f,
+            0.5f,
+            0.05f,
+            0.32f,
+            0.42f,
+            0.0f,
+            0.0f,
+            0.6f,
+            -0.35f,
+            -0.25f,
+            0.38f,
+            0.35f,
+            0.25f,
+            0.36f,
         ];
         var coverage = 0f;
         for (var i = 0; i < 3; i++)

@@ -71,7 +71,9 @@ internal static partial class ParticleBatcher
                 scale = MathF.Abs(lossy.x),
                 fullRect = new Rect(0, 0, 1, 1),
                 trailRect = s.renderer.material is null
-                    ? Inset(ParticleAtlas.CellRect((int)ParticleAtlasCell.Strip, ParticleAtlas.Tiles, ParticleAtlas.Tiles))
+                    ? Inset(
+                        ParticleAtlas.CellRect((int)ParticleAtlasCell.Strip, ParticleAtlas.Tiles, ParticleAtlas.Tiles)
+                    )
                     : new Rect(0, 0, 1, 1),
             };
             _ = sheet;
@@ -224,10 +226,14 @@ internal static partial class ParticleBatcher
         for (var i = 0; i < n; i++)
         {
             var f = i / (float)(n - 1);
-            var point = i == 0 ? head : view.local ? view.toWorld.MultiplyPoint3x4(points[i]) : points[i];
-            var next = i < n - 1
-                ? (view.local ? view.toWorld.MultiplyPoint3x4(points[i + 1]) : points[i + 1])
-                : point + (point - (view.local ? view.toWorld.MultiplyPoint3x4(points[i - 1]) : points[i - 1]));
+            var point =
+                i == 0 ? head
+                : view.local ? view.toWorld.MultiplyPoint3x4(points[i])
+                : points[i];
+            var next =
+                i < n - 1
+                    ? (view.local ? view.toWorld.MultiplyPoint3x4(points[i + 1]) : points[i + 1])
+                    : point + (point - (view.local ? view.toWorld.MultiplyPoint3x4(points[i - 1]) : points[i - 1]));
             var along = next - point;
             var side = Vector3.Cross(along, forward);
             side = side.sqrMagnitude > 1e-8f ? side.normalized : Vector3.zero;

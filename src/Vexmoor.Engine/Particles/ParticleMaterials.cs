@@ -30,7 +30,7 @@ public static class ParticleMaterials
         material.SetInt("_DstBlend", (int)destination);
         material.SetInt("_ZWrite", 0);
         material.SetInt("_Cull", (int)CullMode.Off);
-        // Covering particles draw after added light of the same depth, so glows do not vanish behind smoke.
+        // Added light draws after the covering particles of the same depth, so that glows stay bright over smoke.
         material.renderQueue = RenderQueue.Transparent + (destination == BlendFactor.One ? 10 : 0);
         return material;
     }

@@ -88,9 +88,10 @@ public sealed partial class ParticleSystem
             case ParticleShapeKind.CircleEdge:
             {
                 var a = _random.value * shape.arc * Mathf.Deg2Rad;
-                var along = shape.shapeType == ParticleShapeKind.CircleEdge
-                    ? 1f
-                    : 1f - thickness * (1f - MathF.Sqrt(_random.value));
+                var along =
+                    shape.shapeType == ParticleShapeKind.CircleEdge
+                        ? 1f
+                        : 1f - thickness * (1f - MathF.Sqrt(_random.value));
                 var d = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
                 position = d * (r * along);
                 direction = d;

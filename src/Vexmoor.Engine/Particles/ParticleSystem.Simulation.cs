@@ -82,10 +82,7 @@ public sealed partial class ParticleSystem
         for (var b = 0; b < emission.bursts.Count && b < _burstFired.Length; b++)
         {
             var burst = emission.bursts[b];
-            while (
-                _burstNext[b] <= until
-                && (burst.cycleCount <= 0 || _burstFired[b] < burst.cycleCount)
-            )
+            while (_burstNext[b] <= until && (burst.cycleCount <= 0 || _burstFired[b] < burst.cycleCount))
             {
                 _burstFired[b]++;
                 _burstNext[b] += MathF.Max(0.001f, burst.repeatInterval);
@@ -106,7 +103,9 @@ public sealed partial class ParticleSystem
             gravity = Quaternion.Inverse(transform.rotation) * gravity;
         var centre = worldSpace ? transform.position : Vector3.zero;
         var axis = worldSpace ? transform.up : Vector3.up;
-        var dragFactor = limitVelocityOverLifetime.enabled ? MathF.Max(0f, 1f - limitVelocityOverLifetime.drag * dt) : 1f;
+        var dragFactor = limitVelocityOverLifetime.enabled
+            ? MathF.Max(0f, 1f - limitVelocityOverLifetime.drag * dt)
+            : 1f;
         var noiseTime = Time.time * noise.scrollSpeed;
         for (var i = 0; i < _count; i++)
         {

@@ -111,10 +111,7 @@ public sealed partial class ParticleSystem : Component
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless the behaviour clears them.</summary>
-    public void Stop(
-        bool withChildren = true,
-        ParticleStopBehavior stopBehavior = ParticleStopBehavior.StopEmitting
-    )
+    public void Stop(bool withChildren = true, ParticleStopBehavior stopBehavior = ParticleStopBehavior.StopEmitting)
     {
         foreach (var system in Systems(withChildren))
         {

@@ -33,14 +33,12 @@ public sealed class ParticleSystemTests : EngineFixture
     [Fact]
     public void A_burst_lives_its_lifetime_then_the_system_stops()
     {
-        var system = NewSystem(
-            setUp: s =>
-            {
-                s.main.duration = 0.2f;
-                s.main.startLifetime = 0.5f;
-                s.emission.SetBursts(new ParticleBurst(0f, 12));
-            }
-        );
+        var system = NewSystem(setUp: s =>
+        {
+            s.main.duration = 0.2f;
+            s.main.startLifetime = 0.5f;
+            s.emission.SetBursts(new ParticleBurst(0f, 12));
+        });
         system.Play();
         Step();
         Assert.Equal(12, system.particleCount);
@@ -57,20 +55,16 @@ public sealed class ParticleSystemTests : EngineFixture
     [Fact]
     public void A_rate_emits_that_many_per_second_and_repeating_bursts_fire_each_interval()
     {
-        var rated = NewSystem(
-            setUp: s =>
-            {
-                s.main.startLifetime = 5f;
-                s.emission.rateOverTime = 30f;
-            }
-        );
-        var repeated = NewSystem(
-            setUp: s =>
-            {
-                s.main.startLifetime = 5f;
-                s.emission.SetBursts(new ParticleBurst(0f, 2, cycles: 4, interval: 0.2f));
-            }
-        );
+        var rated = NewSystem(setUp: s =>
+        {
+            s.main.startLifetime = 5f;
+            s.emission.rateOverTime = 30f;
+        });
+        var repeated = NewSystem(setUp: s =>
+        {
+            s.main.startLifetime = 5f;
+            s.emission.SetBursts(new ParticleBurst(0f, 2, cycles: 4, interval: 0.2f));
+        });
         rated.Play();
         repeated.Play();
         StepSeconds(1.05f);
@@ -82,16 +76,14 @@ public sealed class ParticleSystemTests : EngineFixture
     public void Local_particles_follow_their_emitter_and_world_particles_stay_behind()
     {
         ParticleSystem Make(ParticleSimulationSpace space) =>
-            NewSystem(
-                setUp: s =>
-                {
-                    s.main.simulationSpace = space;
-                    s.main.startSpeed = 0f;
-                    s.main.startLifetime = 5f;
-                    s.shape.enabled = false;
-                    s.emission.SetBursts(new ParticleBurst(0f, 1));
-                }
-            );
+            NewSystem(setUp: s =>
+            {
+                s.main.simulationSpace = space;
+                s.main.startSpeed = 0f;
+                s.main.startLifetime = 5f;
+                s.shape.enabled = false;
+                s.emission.SetBursts(new ParticleBurst(0f, 1));
+            });
         var local = Make(ParticleSimulationSpace.Local);
         var world = Make(ParticleSimulationSpace.World);
         local.Play();
@@ -109,16 +101,14 @@ public sealed class ParticleSystemTests : EngineFixture
     [Fact]
     public void Gravity_and_drag_act_over_time()
     {
-        var system = NewSystem(
-            setUp: s =>
-            {
-                s.main.gravityModifier = 1f;
-                s.main.startSpeed = 0f;
-                s.main.startLifetime = 5f;
-                s.shape.enabled = false;
-                s.emission.SetBursts(new ParticleBurst(0f, 1));
-            }
-        );
+        var system = NewSystem(setUp: s =>
+        {
+            s.main.gravityModifier = 1f;
+            s.main.startSpeed = 0f;
+            s.main.startLifetime = 5f;
+            s.shape.enabled = false;
+            s.emission.SetBursts(new ParticleBurst(0f, 1));
+        });
         system.Play();
         StepSeconds(1f);
         var fall = system.liveParticles[0];
@@ -137,15 +127,13 @@ public sealed class ParticleSystemTests : EngineFixture
     [InlineData(ParticleShapeKind.ConeShell, 2f)]
     public void Shell_shapes_emit_on_their_radius(ParticleShapeKind kind, float radius)
     {
-        var system = NewSystem(
-            setUp: s =>
-            {
-                s.shape.shapeType = kind;
-                s.shape.radius = radius;
-                s.main.startSpeed = 0f;
-                s.main.startLifetime = 5f;
-            }
-        );
+        var system = NewSystem(setUp: s =>
+        {
+            s.shape.shapeType = kind;
+            s.shape.radius = radius;
+            s.main.startSpeed = 0f;
+            s.main.startLifetime = 5f;
+        });
         system.Emit(40);
         foreach (var p in system.liveParticles)
         {
@@ -158,21 +146,17 @@ public sealed class ParticleSystemTests : EngineFixture
     [Fact]
     public void A_circle_sends_particles_outwards_and_a_cone_leans_them_by_its_angle()
     {
-        var circle = NewSystem(
-            setUp: s =>
-            {
-                s.shape.shapeType = ParticleShapeKind.CircleEdge;
-                s.main.startSpeed = 1f;
-            }
-        );
-        var cone = NewSystem(
-            setUp: s =>
-            {
-                s.shape.shapeType = ParticleShapeKind.ConeShell;
-                s.shape.angle = 30f;
-                s.main.startSpeed = 1f;
-            }
-        );
+        var circle = NewSystem(setUp: s =>
+        {
+            s.shape.shapeType = ParticleShapeKind.CircleEdge;
+            s.main.startSpeed = 1f;
+        });
+        var cone = NewSystem(setUp: s =>
+        {
+            s.shape.shapeType = ParticleShapeKind.ConeShell;
+            s.shape.angle = 30f;
+            s.main.startSpeed = 1f;
+        });
         circle.Emit(10);
         cone.Emit(10);
         foreach (var p in circle.liveParticles)
@@ -184,14 +168,12 @@ public sealed class ParticleSystemTests : EngineFixture
     [Fact]
     public void Stopping_keeps_live_particles_and_stopping_with_clear_drops_them()
     {
-        var system = NewSystem(
-            setUp: s =>
-            {
-                s.main.loop = true;
-                s.main.startLifetime = 3f;
-                s.emission.rateOverTime = 60f;
-            }
-        );
+        var system = NewSystem(setUp: s =>
+        {
+            s.main.loop = true;
+            s.main.startLifetime = 3f;
+            s.emission.rateOverTime = 60f;
+        });
         system.Play();
         StepSeconds(0.5f);
         var count = system.particleCount;
@@ -256,24 +238,22 @@ public sealed class ParticleSystemTests : EngineFixture
     public void Colour_and_size_change_over_a_life()
     {
         NewCamera(new Vector3(0, 0, -10));
-        var system = NewSystem(
-            setUp: s =>
-            {
-                s.main.startLifetime = 1f;
-                s.main.startSpeed = 0f;
-                s.main.startSize = 2f;
-                s.shape.enabled = false;
-                s.colorOverLifetime.enabled = true;
-                var fade = new Gradient();
-                fade.SetKeys(
-                    [new GradientColorKey(Color.white, 0f), new GradientColorKey(Color.red, 1f)],
-                    [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]
-                );
-                s.colorOverLifetime.color = fade;
-                s.sizeOverLifetime.enabled = true;
-                s.sizeOverLifetime.size = new MinMaxCurve(1f, AnimationCurve.Linear(0, 1, 1, 0));
-            }
-        );
+        var system = NewSystem(setUp: s =>
+        {
+            s.main.startLifetime = 1f;
+            s.main.startSpeed = 0f;
+            s.main.startSize = 2f;
+            s.shape.enabled = false;
+            s.colorOverLifetime.enabled = true;
+            var fade = new Gradient();
+            fade.SetKeys(
+                [new GradientColorKey(Color.white, 0f), new GradientColorKey(Color.red, 1f)],
+                [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]
+            );
+            s.colorOverLifetime.color = fade;
+            s.sizeOverLifetime.enabled = true;
+            s.sizeOverLifetime.size = new MinMaxCurve(1f, AnimationCurve.Linear(0, 1, 1, 0));
+        });
         system.Emit(1);
         StepSeconds(0.5f);
         var mesh = DrawListBuilder
