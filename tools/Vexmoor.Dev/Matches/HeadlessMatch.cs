@@ -53,6 +53,8 @@ internal sealed class HeadlessMatch(int seed, string arenaName)
             ?? throw new InvalidOperationException("no player deck");
         simulation.SetPlayerProperties(0, Record(playerDeck));
         var bot = new MatchBot(seed, simulation);
+        // As a one-player match's set-up does: the local player and the computer join the room.
+        NetworkManager.instance!.RegisterOfflinePlayers();
         logic.InitializeMatch();
         int frames = 0;
         while (logic.matchState != BattleGameLogic.MatchState.Started && frames++ < 3000)

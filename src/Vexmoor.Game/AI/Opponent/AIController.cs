@@ -293,7 +293,10 @@ public partial class AIController : PlayerController
             events.UnSubscribe(this, OnReadyToBattle, EventList.OnBattleReadyToStart);
             events.Subscribe(this, OnReadyToBattle, EventList.OnBattleReadyToStart);
         }
-        // TODO(NetworkManager): remote player 0's match state Synced, then CheckIfAllPlayerNetworkPropertiesSynced.
+        // The computer has nothing to publish: its side counts as synchronised at once.
+        if (Netplay.NetworkManager.instance?.GetRemotePlayer(0) is { } computer)
+            computer.matchState = Netplay.NetworkPlayer.MatchState.Synced;
+        gameLogic?.CheckIfAllPlayerNetworkPropertiesSynced();
     }
 
     void OnReadyToBattle(object? sender, EventArgs? args)

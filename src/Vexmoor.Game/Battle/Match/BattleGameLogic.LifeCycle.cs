@@ -79,8 +79,10 @@ public partial class BattleGameLogic
         if (matchState != MatchState.Uninitialized)
             return;
         matchState = MatchState.Initializing;
-        // TODO(NetworkPlayer): publish the local player's profile, leader and (shuffled outside the simulation)
-        // deck with SetProperties(map, isNetworkMode).
+        // TODO(PlayerData): build the local player's published map (team 0 when master else 1, username, level,
+        // rank, rating, totalStars, tag, leaderId/Level/Skin, deckIds/Levels/Skins shuffled outside the simulation,
+        // guildName, guildIcon) from the signed-in account and hand it to
+        // NetworkManager.GetLocalPlayer().SetProperties(map, isNetworkMode).
         OnSyncMatch();
         Hud.BattleUIInputManager.Instance?.HideCombatUI(true, true);
     }
@@ -88,7 +90,11 @@ public partial class BattleGameLogic
     public virtual void OnSyncMatch()
     {
         MarkPlayerDataPublished();
-        // TODO(NetworkManager): listen to player-property updates with OnNetworkPlayerPropertiesUpdated.
+        if (Vexmoor.Game.Netplay.NetworkManager.instance is { } network)
+        {
+            network.OnPlayerPropertiesUpdated -= OnNetworkPlayerPropertiesUpdated;
+            network.OnPlayerPropertiesUpdated += OnNetworkPlayerPropertiesUpdated;
+        }
         battleSimulation?.InitializeTimer();
         var lanes = PvPMobaLaneManager.instance;
         if (lanes != null)
@@ -106,7 +112,8 @@ public partial class BattleGameLogic
         OnAllPlayerDataInitialized();
     }
 
-    public void OnNetworkPlayerPropertiesUpdated(object? player) => MarkPlayerDataPublished();
+    public void OnNetworkPlayerPropertiesUpdated(Vexmoor.Game.Netplay.NetworkPlayer? player) =>
+        MarkPlayerDataPublished();
 
     public bool CheckIfAllPlayerNetworkPropertiesSynced()
     {
@@ -215,6 +222,8 @@ public partial class BattleGameLogic
         events.UnSubscribe(this, OnMatchTypeChanged, EventList.MatchTypeChanged);
         events.UnSubscribe(this, OnCriticalFailureReloadPrompt, EventList.CriticalFailureReloadPrompt);
         events.UnSubscribe(this, OnMatchGivenResult, EventList.MatchResultsReceived);
+        if (Vexmoor.Game.Netplay.NetworkManager.instance is { } network)
+            network.OnPlayerPropertiesUpdated -= OnNetworkPlayerPropertiesUpdated;
     }
 
     void OnMatchTypeChanged(object? sender, EventArgs? e)

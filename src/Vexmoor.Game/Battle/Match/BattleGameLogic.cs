@@ -86,7 +86,8 @@ public partial class BattleGameLogic : GameLogic
 
     public override CharacterInstance? SpawnCharacter(CharacterSpawnPayload payload)
     {
-        // TODO(NetworkManager): an owner id below 1 becomes the local network player's id.
+        if (payload.ownerId < 1 && Vexmoor.Game.Netplay.NetworkManager.instance?.GetLocalPlayer() is { } local)
+            payload.ownerId = local.id;
         return base.SpawnCharacter(payload);
     }
 

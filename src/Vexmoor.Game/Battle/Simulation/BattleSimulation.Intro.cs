@@ -82,8 +82,14 @@ public partial class BattleSimulation
 
     public void InitializeControllers()
     {
-        // TODO(NetworkManager): the local player's "team" property, or LoadReplayData's in a replay, through
-        // SetLocalTeamIndex, before the controllers are made.
+        // A replay takes the recorded team when its data is loaded.
+        if (
+            _gameLogic?.matchType != Data.MatchType.Replay
+            && Netplay.NetworkManager.instance?.GetLocalPlayer() is { } local
+            && local.HasProperty("team")
+            && !SetLocalTeamIndex(local.GetIntProperty("team", 0))
+        )
+            return;
         CreateControllers();
         for (int teamIndex = 0; teamIndex < _controllers.Length; teamIndex++)
             _controllers[teamIndex]?.Initialize(teamIndex == _localTeamIndex, teamIndex);
@@ -246,7 +252,18 @@ public partial class BattleSimulation
         if (_introCompleted)
             return;
         _introCompleted = true;
-        // TODO(RealtimeControllerSend): SendMessage(StartLockstep); in network mode wait for the other side's turns.
+        // TODO(RealtimeControllerSend): SendMessage(StartLockstep) through the realtime match controller.
+        if (
+            (_gameLogic?.isNetworkMode ?? false)
+            && !rejoining
+            && !(Netplay.LockstepManager.instance?.receiving ?? false)
+            && Netplay.NetworkManager.instance is { } network
+        )
+        {
+            network.OnMessageReceived -= OnMessageReceived;
+            network.OnMessageReceived += OnMessageReceived;
+            Hud.BattleUIInputManager.Instance?.ShowWaitingPrompt(true);
+        }
         // TODO(PvPArenaButton): the HUD's ShowReplayPanel or ShowVersusPanel, which show the leader cards.
         Hud.BattleUIInputManager.Instance?.HideCombatUI(false, false);
         SettleStructures();
@@ -306,8 +323,13 @@ public partial class BattleSimulation
             controller.InitLeaders();
     }
 
+    /// <summary>Waits for the first turn of a network match; its arrival ends the waiting prompt.</summary>
     public void OnMessageReceived(byte message, object? content)
     {
-        // TODO(LockstepManager): on StartLockstep from the other side, stop listening and hide the waiting prompt.
+        if (message != (byte)Netplay.RealtimeMessage.LockstepTurn)
+            return;
+        if (Netplay.NetworkManager.instance is { } network)
+            network.OnMessageReceived -= OnMessageReceived;
+        Hud.BattleUIInputManager.Instance?.ShowWaitingPrompt(false);
     }
 }

@@ -34,7 +34,8 @@ public partial class BattleSimulation
         foreach (var (id, handler) in TutorialHandlers())
             events.UnSubscribe(this, handler, id);
         events.UnSubscribe(this, OnStartIntroSequence, EventList.StartIntroSequence);
-        // TODO(NetworkManager): unsubscribe OnMessageReceived from the realtime messages.
+        if (Netplay.NetworkManager.instance is { } network)
+            network.OnMessageReceived -= OnMessageReceived;
         _eventsSubscribed = false;
     }
 

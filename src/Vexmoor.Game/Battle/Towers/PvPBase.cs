@@ -119,6 +119,24 @@ public abstract class PvPBase : AIInstance
         return base.Die(playDeathScript, useDespawnDeathScript, source);
     }
 
+    /// <summary>
+    /// A structure belongs to a player of the match. Headless runs that have no network layer at all (tools and
+    /// simulation tests) have nobody to look up, and keep their structures.
+    /// </summary>
+    protected bool HasOwner(NetworkInstanceData payload)
+    {
+        var network = NetworkManager.instance;
+        if (network == null || network.GetPlayerById(payload.ownerId) != null)
+            return true;
+        EngineLog.Error(
+            "No player "
+                + payload.ownerId.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + " owns this structure; it is not part of the match.",
+            sceneObject
+        );
+        return false;
+    }
+
     protected void AttachHitHandler()
     {
         OnHitEvent -= HandleOnHit;

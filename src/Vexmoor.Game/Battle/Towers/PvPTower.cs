@@ -37,7 +37,8 @@ public class PvPTower : PvPBase
             LogicalTransform.position = payload.position;
             LogicalTransform.rotation = payload.rotation;
         }
-        // TODO(NetworkManager): only when GetPlayerById(ownerId) finds the owner, else log and return null.
+        if (!HasOwner(payload))
+            return null;
         _arenaTeam = PvPArena.GetTeam(payload.team == TEAM.TEAM_1 ? 0 : 1);
         if (_arenaTeam != null)
             _arenaTeam.tower = this;

@@ -39,7 +39,8 @@ public class PvPTurret : PvPBase
             LogicalTransform.rotation = payload.rotation;
         }
         turretIndex = payload.turretIndex;
-        // TODO(NetworkManager): only when GetPlayerById(ownerId) finds the owner, else log and return null.
+        if (!HasOwner(payload))
+            return null;
         var team = PvPArena.GetTeam(payload.teamIndex);
         if (team != null)
         {

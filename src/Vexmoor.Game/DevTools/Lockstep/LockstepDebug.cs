@@ -51,8 +51,17 @@ public partial class LockstepDebug : UpdatableComponent
     void OnBattleInitialized()
     {
         _isNetworkMode = BattleManager.Instance?.GetGameLogic()?.isNetworkMode ?? false;
-        // TODO(NetworkManager): in network mode, register 198 with DebugState.Serialize and DebugState.Deserialize
-        // and subscribe OnMessageReceived, listening for the code and for the name "DebugLockstep".
+        if (!_isNetworkMode || NetworkManager.instance is not { } network)
+            return;
+        // Our socket carries a registered code through these two functions, as JSON.
+        network.RegisterType(
+            typeof(DebugState),
+            (byte)NetworkMessage.DebugLockstep,
+            content => (content as DebugState)?.Serialize(),
+            DebugState.Deserialize
+        );
+        network.OnMessageReceived -= OnRealtimeMessage;
+        network.OnMessageReceived += OnRealtimeMessage;
     }
 
     public override void ManagedLateUpdate(Fixed time, Fixed deltaTime)
@@ -66,7 +75,13 @@ public partial class LockstepDebug : UpdatableComponent
         _lastTurnNumber = turn;
         var capture = Capture(BattleManager.Instance?.GetBattleSimulation(), turn);
         ProcessState(capture);
-        // TODO(NetworkManager): SendMessage(Others, None, 198, capture.Serialize()).
+        if (_isNetworkMode)
+            NetworkManager.instance?.SendMessage(
+                NetworkGroup.Others,
+                NetworkCaching.None,
+                (byte)NetworkMessage.DebugLockstep,
+                capture
+            );
     }
 
     /// <summary>Every registered unit of the simulation, in registry order.</summary>
@@ -86,6 +101,15 @@ public partial class LockstepDebug : UpdatableComponent
                 }
             );
         return state;
+    }
+
+    void OnRealtimeMessage(byte message, object? content) => OnMessageReceived(message, content);
+
+    public override void OnDestroyed()
+    {
+        if (NetworkManager.instance is { } network)
+            network.OnMessageReceived -= OnRealtimeMessage;
+        base.OnDestroyed();
     }
 
     /// <summary>A capture of the other client, by code or by name; malformed content is dropped.</summary>

@@ -60,7 +60,7 @@ public partial class LocalPlayerController : PlayerController
     public override void InitializeProperties()
     {
         base.InitializeProperties();
-        // TODO(NetworkManager): InitializeNetworkPlayerProperties() over the local player's synchronised record.
+        InitializeNetworkPlayerProperties();
     }
 
     // TODO(PlayerData): GetCardInstanceData(cardId, level) answers a copy of the signed-in player's own record of

@@ -12,20 +12,35 @@ namespace Vexmoor.Game.Netplay;
 
 public partial class PlayerController
 {
+    /// <summary>The room's player whose side this is: the local one on the left, the other one on the right.</summary>
+    protected NetworkPlayer? sidePlayer =>
+        left ? NetworkManager.instance?.GetLocalPlayer() : NetworkManager.instance?.GetRemotePlayer(0);
+
+    /// <summary>True when this side's record was made here and is to be read from the room's player.</summary>
+    protected bool propertiesFromNetworkPlayer { get; private set; }
+
     /// <summary>
-    /// The side's match record. The match's set-up hands it over through the simulation (computer, practice and
-    /// tutorial matches); in network matches it comes from the room's player.
+    /// The side's match record. A set-up may hand one over through the simulation (the computer's deck, tools);
+    /// otherwise it is made for the room's player of this side and filled from what that player published.
     /// </summary>
     public virtual void InitializeProperties()
     {
         var given = battleSimulation?.GetPlayerProperties(teamIndex);
+        var player = sidePlayer;
+        propertiesFromNetworkPlayer = false;
         if (given == null)
         {
-            // TODO(NetworkManager): the local player for the left side, remote player 0 for the right; the error
-            // below only without one.
-            LogManager.LogError(typeof(PlayerController), null, "Network player is null.");
-            return;
+            if (player == null)
+            {
+                LogManager.LogError(typeof(PlayerController), null, "Network player is null.");
+                return;
+            }
+            given = new PlayerProperties { ownerId = player.id };
+            battleSimulation?.SetPlayerProperties(teamIndex, given);
+            propertiesFromNetworkPlayer = true;
         }
+        else if (given.ownerId < 1 && player != null)
+            given.ownerId = player.id;
         playerProperties = given;
         given.teamIndex = teamIndex;
         given.team = team;
@@ -38,6 +53,41 @@ public partial class PlayerController
             TargetingParameters.TARGETING_TYPE.NON_DIRECT,
             new RangeShape { type = RangeShapeType.Invalid }
         );
+    }
+
+    /// <summary>
+    /// Fills the side's record from what its room player published: profile, leader and deck, then the levels the
+    /// match is played at. A record handed over by the set-up is left as it is.
+    /// </summary>
+    public void InitializeNetworkPlayerProperties()
+    {
+        if (!propertiesFromNetworkPlayer || playerProperties is not { } record)
+            return;
+        var player = sidePlayer;
+        if (player == null)
+        {
+            LogManager.LogError(typeof(PlayerController), null, "Network player is null.");
+            return;
+        }
+        record.teamIndex = teamIndex;
+        record.team = team;
+        record.leaderCardId = player.GetStringProperty("leaderId", null) ?? "";
+        record.leaderCardLevel = player.GetIntProperty("leaderLevel", 0);
+        record.leaderCardSkin = player.GetStringProperty("leaderSkin", null) ?? CharacterDefinition.DEFAULT_SKIN_ID;
+        record.deckCardIds = player.GetStringArrayProperty("deckIds") ?? [];
+        record.deckCardLevels = player.GetIntArrayProperty("deckLevels") ?? [];
+        record.deckCardSkins = player.GetStringArrayProperty("deckSkins") ?? [];
+        record.playerTag = player.GetStringProperty("tag", null) ?? "";
+        record.username = player.GetStringProperty("username", null) ?? "";
+        record.rank = player.GetIntProperty("rank", 0);
+        record.totalStarCount = player.GetIntProperty("totalStars", 0);
+        record.accountLevel = player.GetIntProperty("level", 0);
+        record.rating = player.GetIntProperty("rating", 0);
+        record.guildName = player.GetStringProperty("guildName", null) ?? "";
+        record.guildIcon = player.GetStringProperty("guildIcon", null) ?? "";
+        // TODO(TutorialManager): IsTrainingTutorialCompleted(); the game has no tutorial yet, so every player has
+        // passed the training.
+        NormalizeLevels(trainingCompleted: true);
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ public class RemotePlayerController : PlayerController
     public override void InitializeProperties()
     {
         base.InitializeProperties();
-        // TODO(NetworkManager): InitializeNetworkPlayerProperties() from remote player 0's synchronised properties.
+        InitializeNetworkPlayerProperties();
     }
 
     public override void OnCardPlayed(CardInstance card, bool isLeader, Vector3x pos, Vector3x forward)

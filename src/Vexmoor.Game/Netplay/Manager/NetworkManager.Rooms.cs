@@ -139,6 +139,16 @@ public sealed partial class NetworkManager
         return player;
     }
 
+    /// <summary>
+    /// The two players of a match on this device alone (practice, the computer, the tutorial): 1 is the local
+    /// player and master client, 2 the computer.
+    /// </summary>
+    public void RegisterOfflinePlayers()
+    {
+        UpdatePlayer(1, isLocal: true, isMasterClient: true, isAI: false, NetworkPlayer.NetworkState.Connected);
+        UpdatePlayer(2, isLocal: false, isMasterClient: false, isAI: true, NetworkPlayer.NetworkState.Connected);
+    }
+
     /// <summary>Mark and sweep: whoever the interface no longer reports is dropped.</summary>
     public void UpdatePlayers()
     {

@@ -66,6 +66,9 @@ public sealed class NetworkPlayer
     object? Get(string key) =>
         _cachedProperties is not null && _cachedProperties.TryGetValue(key, out var value) ? value : null;
 
+    /// <summary>Whether the player has published the key at all.</summary>
+    public bool HasProperty(string key) => Get(key) is not null;
+
     public bool GetBoolProperty(string key, bool defaultValue) => Get(key) is bool b ? b : defaultValue;
 
     /// <summary>Never converts: a value of another type gives the default, with a line that says why.</summary>

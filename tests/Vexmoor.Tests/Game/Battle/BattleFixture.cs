@@ -89,10 +89,22 @@ public class BattleFixture : UnitFixture
         }
     }
 
+    /// <summary>
+    /// What a one-player match's set-up does on this device: the local player and the computer join the room,
+    /// the local one on the given side.
+    /// </summary>
+    protected static void RegisterOfflinePlayers(int localTeamIndex = 0)
+    {
+        var network = Vexmoor.Game.Netplay.NetworkManager.instance!;
+        network.RegisterOfflinePlayers();
+        network.GetLocalPlayer()!.OnUpdateProperties(new Dictionary<object, object?> { ["team"] = localTeamIndex });
+    }
+
     /// <summary>Runs the real start: set-up, structures, intro, until the match has started.</summary>
     protected void StartMatch()
     {
         DefineStructures();
+        RegisterOfflinePlayers(simulation.GetLocalTeamIndex());
         // The match's set-up hands each side its record; these matches have plain ones.
         for (int teamIndex = 0; teamIndex < 2; teamIndex++)
         {

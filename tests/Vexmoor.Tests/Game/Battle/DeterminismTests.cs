@@ -88,6 +88,7 @@ public sealed class DeterminismTests : BattleFixture
         Assert.True(simulation.SetLocalTeamIndex(localTeamIndex));
         simulation.SetPlayerProperties(0, Player(0, "P0"));
         simulation.SetPlayerProperties(1, Player(1, "P1"));
+        RegisterOfflinePlayers(localTeamIndex);
         logic.InitializeMatch();
         for (int i = 0; logic.matchState != BattleGameLogic.MatchState.Started; i++)
         {

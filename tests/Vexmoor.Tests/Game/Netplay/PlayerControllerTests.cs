@@ -102,6 +102,69 @@ public sealed class PlayerControllerTests : BattleFixture
         Assert.Equal(0, input.action!.deckIndex);
     }
 
+    static Dictionary<object, object?> Published(string name, int team) =>
+        new()
+        {
+            ["team"] = team,
+            ["username"] = name,
+            ["level"] = 3,
+            ["rank"] = 7,
+            ["rating"] = 1200,
+            ["totalStars"] = 5,
+            ["tag"] = "#" + name,
+            ["leaderId"] = "CARD_LEAD0",
+            ["leaderLevel"] = 2,
+            ["leaderSkin"] = "DEFAULT",
+            ["deckIds"] = new[] { "CARD_A", "CARD_A", "CARD_A", "CARD_A", "CARD_A" },
+            ["deckLevels"] = new[] { 1, 1, 1, 1, 1 },
+            ["deckSkins"] = new[] { "DEFAULT", "DEFAULT", "DEFAULT", "DEFAULT", "DEFAULT" },
+            ["guildName"] = "No Guild",
+            ["guildIcon"] = "NONE",
+        };
+
+    void StartWithRoomPlayers(params (string name, int team, bool local)[] players)
+    {
+        Card("CARD_LEAD0", 30);
+        Card("CARD_A", 0);
+        DefineStructures();
+        var network = NetworkManager.instance!;
+        for (int i = 0; i < players.Length; i++)
+            network
+                .UpdatePlayer(i + 1, players[i].local, players[i].local, false, NetworkPlayer.NetworkState.Connected)
+                .OnUpdateProperties(Published(players[i].name, players[i].team));
+        for (int teamIndex = 0; teamIndex < 2; teamIndex++)
+            simulation.SetController(teamIndex, new RemotePlayerController());
+        logic.InitializeMatch();
+    }
+
+    [Fact]
+    public void Without_a_given_record_each_side_reads_what_its_room_player_published()
+    {
+        StartWithRoomPlayers(("Bob", 0, false), ("Ann", 1, true));
+        StepUntil(() => logic.matchState == BattleGameLogic.MatchState.Started, 1200);
+        // The local player published team 1: that is its side, and the other player's is 0.
+        Assert.Equal(1, simulation.GetLocalTeamIndex());
+        var ann = simulation.GetPlayerProperties(1)!;
+        var bob = simulation.GetPlayerProperties(0)!;
+        Assert.Equal(("Ann", 2, "#Ann", 7), (ann.username, ann.ownerId, ann.playerTag, ann.rank));
+        Assert.Equal(("Bob", 1), (bob.username, bob.ownerId));
+        Assert.Equal("CARD_LEAD0", ann.leaderCard?.cardData?.id);
+        Assert.Equal(5, ann.deckCards.Count);
+        Assert.NotNull(PvPArena.GetTeam(0)?.tower);
+        Assert.NotNull(PvPArena.GetTeam(1)?.tower);
+    }
+
+    [Fact]
+    public void A_structure_whose_owner_is_not_in_the_room_is_not_part_of_the_match()
+    {
+        StartWithRoomPlayers(("Ann", 0, true));
+        Step(30);
+        ExpectLog(Vexmoor.Engine.LogLevel.Error, "No player 2 owns this structure");
+        ExpectLog(Vexmoor.Engine.LogLevel.Error, "Network player is null");
+        Assert.NotNull(PvPArena.GetTeam(0)?.tower);
+        Assert.Null(PvPArena.GetTeam(1)?.tower);
+    }
+
     [Fact]
     public void Replay_inputs_keep_their_turn_and_either_a_play_or_an_emote()
     {
