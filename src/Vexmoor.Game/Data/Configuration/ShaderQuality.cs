@@ -1,7 +1,6 @@
 namespace Vexmoor.Game.Data;
 
 /// <summary>The shader tier the arena's environment draws with.</summary>
-// TODO(EnvironmentManager): the environment manager owns this choice; it may take this enumeration as its own.
 public enum ShaderQuality
 {
     Default = 0,

@@ -1,44 +1,80 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 
 namespace Vexmoor.Game.Presentation;
 
-/// <summary>The quality level, and the shadows a unit view shows at it.</summary>
+/// <summary>
+/// The quality level in force, the shadows a unit view shows at it, the real-time light's shadows, and the
+/// measured frame rate.
+/// </summary>
 public sealed class QualityManager : SingletonComponent<QualityManager>
 {
     public const int ProjectorLevel = 2;
 
-    public int qualityLevel { get; private set; }
+    public float fps { get; private set; }
 
-    public bool initialized { get; private set; }
+    bool _initialized;
+    readonly float _updateInterval = 0.5f;
+    float _accum;
+    int _frames;
+    float _timeleft;
+    int _currentQualityLevel;
+
+    public int qualityLevel => _currentQualityLevel;
+
+    public bool initialized => _initialized;
 
     public override bool persistent => true;
 
     public void Initialize()
     {
-        ChangeQualitySettings(ConfigurationManager.instance.config.graphics.defaultQualityLevel);
-        initialized = true;
+        _timeleft = _updateInterval;
+        QualitySettings.SetQualityLevel(ConfigurationManager.instance.config.graphics.defaultQualityLevel, true);
+        UpdateQualitySettings();
+        _initialized = true;
     }
 
     public void ChangeQualitySettings(int level)
     {
-        qualityLevel = level;
+        QualitySettings.SetQualityLevel(level, true);
         UpdateQualitySettings();
     }
 
-    /// <summary>Every unit view refreshes its renderers and shadows now.</summary>
     public void UpdateQualitySettings()
     {
-        foreach (var view in Vexmoor.Engine.SceneObject.FindObjectsOfType<CharacterView>())
-            view.UpdateQuality();
-        // TODO(EnvironmentManager): the real-time light casts hard shadows when UseRealtimeShadows, none otherwise.
+        _currentQualityLevel = QualitySettings.GetQualityLevel();
+        if (EnvironmentManager.current?.GetRealtimeLight() is { } light)
+            light.shadows = UseRealtimeShadows(null) ? LightShadows.Hard : LightShadows.None;
+        if (BattleManager.Instance?.GetBattleSimulation() is { } simulation)
+            foreach (var unit in simulation.GetCharacters())
+                if (unit && unit.GetCharacterView() is { } view)
+                    view.UpdateQuality();
     }
 
     // TODO(MakeLevelPlayable): the menu scene (game mode BASECAMP) uses real-time shadows at any level.
-    public bool UseRealtimeShadows(CharacterView? unit) => qualityLevel > ProjectorLevel;
+    public bool UseRealtimeShadows(CharacterView? unit) => _currentQualityLevel > ProjectorLevel;
 
-    public bool UseShadowProjector(CharacterView? unit) => qualityLevel == ProjectorLevel;
+    public bool UseShadowProjector(CharacterView? unit) => _currentQualityLevel == ProjectorLevel;
 
-    public bool UseShadowMesh(CharacterView? unit) => qualityLevel < ProjectorLevel;
+    public bool UseShadowMesh(CharacterView? unit) => _currentQualityLevel < ProjectorLevel;
+
+    /// <summary>Frames per second over half-second windows; a paused game counts no frames.</summary>
+    public override void Tick()
+    {
+        if (!_initialized || Time.timeScale == 0f || Time.deltaTime <= 0f)
+            return;
+        _timeleft -= Time.deltaTime;
+        _accum += Time.timeScale / Time.deltaTime;
+        _frames++;
+        if (_timeleft > 0f)
+            return;
+        fps = _accum / _frames;
+        _timeleft = _updateInterval;
+        _accum = 0f;
+        _frames = 0;
+        // TODO(BattleUIInputManager): ShowDebugInfo(fps, _currentQualityLevel) for the HUD's debug text.
+    }
 }
