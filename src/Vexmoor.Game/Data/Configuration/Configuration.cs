@@ -9,6 +9,7 @@ namespace Vexmoor.Game.Data;
 public sealed partial class Configuration
 {
     public const string CAMERA_ZOOM_KEY = "CAMERA_ZOOM";
+    public const string VIBRATION_ENABLED_KEY = "VIBRATION_ENABLED";
 
     public DevVersion devVersion = new();
     public PlatformConfiguration platform = new();
@@ -44,6 +45,8 @@ public sealed partial class Configuration
         assetBundles.enabled = true;
         ApplyNamedKeys(js);
         gameplay.enableZoomCamera = Persistence.GetBool(CAMERA_ZOOM_KEY);
+        // The player's choice holds from the start, not only once the options have been opened.
+        general.vibrateOnFindPvPMatch = Persistence.GetBool(VIBRATION_ENABLED_KEY, true);
         if (string.IsNullOrEmpty(general.gameVersion))
             general.gameVersion = ApplicationVersion;
     }

@@ -3,6 +3,7 @@ using Vexmoor.Engine.UI;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Presentation;
 using Vexmoor.Game.Resources;
+using Vexmoor.Game.Screens.Menu;
 using AnimationClip = Vexmoor.Engine.Animation.AnimationClip;
 using ClipPlayer = Vexmoor.Engine.Animation.Animation;
 using ClipState = Vexmoor.Engine.Animation.AnimationState;
@@ -69,6 +70,9 @@ public partial class UIElement : Component
 
     bool _elementInitialized;
     readonly List<UIElement> _elements = [];
+
+    [Vexmoor.Engine.NotCopied]
+    BoardElement[] _boardElements = [];
     Action<UIElement>? _elementCallback;
 
     public bool showing => state is State.Showing or State.Shown;
@@ -147,7 +151,7 @@ public partial class UIElement : Component
             _animation.playAutomatically = false;
         if (master == null)
             ForceReinitElements();
-        // TODO(BoardElement): Init on each board element this element lends to a menu board.
+        FindBoardElements();
         OnInitialize();
     }
 
@@ -175,14 +179,31 @@ public partial class UIElement : Component
         AudioManager.current?.Play(soundId);
     }
 
+    // The board elements this element lends are those it is the nearest element of; they are found once, before any
+    // has moved away to a board.
+    void FindBoardElements()
+    {
+        var found = new List<BoardElement>();
+        foreach (var element in sceneObject.GetComponentsInChildren<BoardElement>(true))
+            if (element.GetComponentInParent<UIElement>(true) == this)
+                found.Add(element);
+        _boardElements = [.. found];
+        foreach (var element in _boardElements)
+            element.Init();
+    }
+
     public void DistributeBoardElements()
     {
-        // TODO(BoardElement): BoardElement.Distribute on each board element.
+        foreach (var element in _boardElements)
+            if (element)
+                element.Distribute();
     }
 
     public void RegroupBoardElements()
     {
-        // TODO(BoardElement): BoardElement.Regroup on each board element that exists.
+        foreach (var element in _boardElements)
+            if (element)
+                element.Regroup();
     }
 
     public override void Tick()

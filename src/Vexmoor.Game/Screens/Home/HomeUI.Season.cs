@@ -1,0 +1,97 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Game.Screens.Home;
+
+// The current season: its name, its remaining time, and fetching it again once it has ended.
+public sealed partial class HomeUI
+{
+    public static TimeProvider clock = TimeProvider.System;
+
+    void InitializeSeasonUI()
+    {
+        if (seasonNameLabel != null)
+        {
+            seasonNameLabel.sceneObject.SetActive(true);
+            seasonNameLabel.text = LocaleManager.Localize(REFRESHING_SEASON_LOCALE_STRING);
+        }
+        if (seasonDurationLabel != null)
+        {
+            seasonDurationLabel.sceneObject.SetActive(true);
+            seasonDurationLabel.text = "";
+        }
+        if (seasonInfoButton != null)
+            seasonInfoButton.interactable = false;
+        if (infoIcon != null)
+            infoIcon.SetActive(false);
+    }
+
+    public void GetCurrentSeason()
+    {
+        _currentSeason = null;
+        var network = VNNetworkLayer.instance;
+        if (network == null || !VNNetworkLayer.isLoggedIn)
+            return;
+        network.GetCurrentSeason(OnSeasonReceived, _ => this.LogError("Error fetching current season."));
+    }
+
+    void OnSeasonReceived(NetworkSocketMessage reply)
+    {
+        if (!this)
+            return;
+        var seasonJson = reply.data?.ToJSON("season");
+        if (seasonJson == null)
+        {
+            this.LogError("Error fetching current season.");
+            return;
+        }
+        var season = new SeasonData(seasonJson);
+        SetCurrentSeason(season);
+        UpdateSeason(season);
+        // TODO(SeasonRolloverPopup): with "playerEnteredNewSeason", apply the reply's player data, refresh the rank
+        // badge and inbox, and queue SEASON_REWARDS for an earned reward.
+    }
+
+    public void SetCurrentSeason(SeasonData season)
+    {
+        _currentSeason = season;
+        if (seasonNameLabel != null)
+            seasonNameLabel.text = season.Name;
+        // TODO(SeasonRewardsUI): the season info button and its mark lead to the season screen; they stay inert.
+        var manager = Flow.GameManager.Instance;
+        if (manager != null)
+            manager.currentSeason = season;
+    }
+
+    /// <summary>The remaining time; an ended or missing season is asked for again, at most every 2 s.</summary>
+    public void UpdateSeason(SeasonData? season)
+    {
+        if (season == null)
+        {
+            AttemptToGetSeason();
+            return;
+        }
+        var remaining = season.EndDate - clock.GetUtcNow().UtcDateTime;
+        if (remaining.TotalSeconds <= 0)
+        {
+            AttemptToGetSeason();
+            return;
+        }
+        if (seasonDurationLabel != null)
+            seasonDurationLabel.text =
+                TimeUtil.FormatDuration((float)remaining.TotalSeconds, TimeFormat.ShortFloored)
+                + " "
+                + LocaleManager.Localize("SEASONS_TIME_REMAINING");
+    }
+
+    public void AttemptToGetSeason()
+    {
+        if (Time.time - _lastSeasonGetTime <= _delayBetweenSeasonGets)
+            return;
+        _currentSeason = null;
+        _lastSeasonGetTime = Time.time;
+        GetCurrentSeason();
+    }
+}

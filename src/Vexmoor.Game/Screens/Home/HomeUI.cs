@@ -1,0 +1,271 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.UI;
+using MatchType = Vexmoor.Game.Data.MatchType;
+
+namespace Vexmoor.Game.Screens.Home;
+
+/// <summary>
+/// The home page, under the navigation page "Battle": the leader on its stage, the battle button, the rank badge and
+/// league, the season and its remaining time. It decides what the battle button does and shows the starting
+/// pop-ups one at a time.
+/// </summary>
+public sealed partial class HomeUI : MainMenuScreen
+{
+    public const string REFRESHING_SEASON_LOCALE_STRING = "SEASON_FETCHING_CURRENT_SEASON";
+    public const string DisplayNameTemplatePath = "UI/Intro/DisplayNameUI";
+    public const string BattleButtonSound = "Main Menu Battle Button";
+
+    /// <summary>Fewer collected cards than this cannot make a deck.</summary>
+    public const int MinimumCardsForBattle = 9;
+
+    public SceneObject? tutorialUIHolder;
+
+    [Wired]
+    public MainMenuButton multiplayerButton = null!;
+
+    public UIText? multiplayerButtonLabel;
+    public SceneObject? multiplayerButtonHighlight;
+    public Button? leaderButton;
+    public Button? questButton;
+    public Button? newsButton;
+    public Button? replayButton;
+    public Button? inboxButton;
+    public RectTransform? questNotificationAnchor;
+    public RectTransform? newsNotificationAnchor;
+    public RectTransform? inboxNotificationAnchor;
+    public SceneObject? tournamentBadge;
+    public Button? rankBadgeHostButton;
+    public UIText? playerLeagueLabel;
+    public UIText? playerLeagueDetails;
+    public UIText? seasonNameLabel;
+    public UIText? seasonDurationLabel;
+    public Button? seasonInfoButton;
+    public SceneObject? infoIcon;
+
+    [NotCopied]
+    SceneObject? _tomes;
+
+    [NotCopied]
+    SeasonData? _currentSeason;
+
+    float _lastSeasonGetTime;
+    readonly float _delayBetweenSeasonGets = 2f;
+    bool _hasNameSet;
+    bool _willShowNamePopup;
+    bool _homeInitialized;
+
+    public SeasonData? currentSeason => _currentSeason;
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        ScreenType = MainMenuScreenType.Home;
+    }
+
+    public override bool Initialize()
+    {
+        base.Initialize();
+        if (_homeInitialized)
+            return true;
+        _homeInitialized = true;
+        if (tutorialUIHolder != null)
+            tutorialUIHolder.SetActive(false);
+        _tomes = BrennixUtils.FindChildRecursively(transform, "Tomes")?.sceneObject;
+        // Quests, news, replays, the inbox and the tome panel lead to screens the game does not have yet: they stay
+        // off until those screens exist, and home queues no starting pop-up for them.
+        // TODO(QuestUI): hook questButton to OnQuestPressed and switch it on with its badge.
+        // TODO(NewsUI): hook newsButton to OnNewsPressed and switch it on with its badge.
+        // TODO(InboxUI): hook inboxButton to OnInboxPressed and switch it on with its badge.
+        // TODO(ReplayUI): hook replayButton to OnReplayPressed and switch it on.
+        // TODO(TomeRewardContainer): switch the tome panel ("Tomes") on.
+        SetActive(questButton, false);
+        SetActive(newsButton, false);
+        SetActive(replayButton, false);
+        SetActive(inboxButton, false);
+        if (_tomes != null)
+            _tomes.SetActive(false);
+        if (leaderButton != null)
+            leaderButton.onClick.AddListener(OnLeaderPressed);
+        multiplayerButton.onClick.RemoveAllListeners();
+        multiplayerButton.RemoveAllListeners();
+        multiplayerButton.onClick.AddListener(OnMultiplayerButton);
+        // TODO(TutorialManager): the battle button's highlight while ShowTutorialHomeUIHighlights holds.
+        if (multiplayerButtonHighlight != null)
+            multiplayerButtonHighlight.SetActive(false);
+        SetInteractible(false);
+        CallbackManager.instance?.DoLater(EnableInteraction, 1f);
+        UpdateTournamentMode();
+        UpdateRankBadge();
+        InitializeSeasonUI();
+        GetCurrentSeason();
+        var fog = BrennixUtils.FindChildRecursively(transform, "CANVAS - Fog Effects Mask");
+        if (fog != null)
+            fog.sceneObject.SetActive(false);
+        GameEventManager.Instance.Subscribe(this, OnShowNamePopUp, EventList.ShowNamePopUp);
+        GameEventManager.Instance.Subscribe(this, ShowLeader, EventList.OnCardMadeLeader);
+        GameEventManager.Instance.Subscribe(this, OnAllThingsInitialized, EventList.OnMainMenuInitialized);
+        ShowLeader(null, null);
+        AudioManager.current?.InitializeSavedVolumes();
+        SetProgression(null);
+        return true;
+    }
+
+    static void SetActive(Component? component, bool active)
+    {
+        if (component != null)
+            component.sceneObject.SetActive(active);
+    }
+
+    void EnableInteraction()
+    {
+        if (this)
+            SetInteractible(true);
+    }
+
+    /// <summary>With tutorials off nothing locks the page: the battle button reads "BATTLE".</summary>
+    public override void SetProgression(EventArgs? eventArgs)
+    {
+        base.SetProgression(eventArgs);
+        if (ProgressionEvent == EventList.NoEvent)
+            ProgressionEvent = EventList.CompletePracticeMode;
+        // TODO(TutorialManager): with tutorials on and a league of rank tier 0, the training layout ("TRAINING").
+        if (multiplayerButtonLabel != null)
+            multiplayerButtonLabel.text = LocaleManager.Localize("BATTLE");
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!_homeInitialized)
+            return;
+        UpdateSeason(_currentSeason);
+        UpdateTournamentMode();
+    }
+
+    public override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        GameEventManager.Instance.UnSubscribe(this, OnShowNamePopUp, EventList.ShowNamePopUp);
+        GameEventManager.Instance.UnSubscribe(this, ShowLeader, EventList.OnCardMadeLeader);
+        GameEventManager.Instance.UnSubscribe(this, OnAllThingsInitialized, EventList.OnMainMenuInitialized);
+    }
+
+    /// <summary>The tournament badge shows while the tournament mode is on and no tutorial overlay is up.</summary>
+    public void UpdateTournamentMode()
+    {
+        if (tournamentBadge == null)
+            return;
+        var overlayUp = tutorialUIHolder != null && tutorialUIHolder.activeSelf;
+        tournamentBadge.SetActive(
+            ConfigurationManager.instance.config.gameplay.enableAwakenTournamentMode && !overlayUp
+        );
+    }
+
+    /// <summary>League name and rank line; the training league has no rank line.</summary>
+    public void UpdateRankBadge()
+    {
+        // TODO(PlayerData): league id GetLeague() and rank GetRank() of GameManager.Player; RankBadgeHost.Initialize.
+        ShowLeague("LEAGUE_TRAINING", 0);
+    }
+
+    public void ShowLeague(string leagueId, int rank)
+    {
+        if (playerLeagueLabel != null)
+            playerLeagueLabel.text = LocaleManager.Localize(leagueId + "_NAME");
+        if (playerLeagueDetails != null)
+            playerLeagueDetails.text =
+                leagueId == "LEAGUE_TRAINING"
+                    ? ""
+                    : "Rank " + rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The main menu is up: the tutorial, or the pop-up check, behind the name pop-up when no name is set.</summary>
+    public void OnAllThingsInitialized(object? sender, EventArgs? args)
+    {
+        // TODO(PlayerData): _hasNameSet = GameManager.Player.GetName() is not empty.
+        _hasNameSet = !string.IsNullOrEmpty(MainMenuUI.instance?.playerName);
+        Action action = IsInTutorial() ? StartTutorial : CheckForPopups;
+        if (IsInTutorial() || _hasNameSet)
+            action();
+        else
+            ShowNamePopUp(action);
+        var manager = Flow.GameManager.Instance;
+        if (manager != null)
+            manager.InitialMenuEntry = false;
+    }
+
+    /// <summary>With tutorials off nobody is in a tutorial.</summary>
+    public bool IsInTutorial()
+    {
+        // TODO(TutorialManager): training not complete or no name, or 4 stars without TutorialPostTraining3.
+        return false;
+    }
+
+    public void StartTutorial()
+    {
+        // TODO(TutorialManager): raise the home tutorial of the star count; OnTomeTranslated with a tome in the slot.
+    }
+
+    /// <summary>Home queues no starting pop-up while quests, news and the rest are not built.</summary>
+    public void CheckForPopups()
+    {
+        // TODO(QuestUI): QUESTS at the first menu entry; TODO(NewContentUI): NEW_CONTENT while
+        // ContentPopupManager.PopupData is set; TODO(ArenaManager): ArenaManager.CheckArenaHasEndedAndNotify().
+    }
+
+    public void ShowNamePopUp(Action? endAction)
+    {
+        if (_willShowNamePopup || _hasNameSet)
+            return;
+        var popup = UIManager.instance?.Push<Vexmoor.Game.Screens.Options.DisplayNameUI>(
+            DisplayNameTemplatePath,
+            null,
+            true,
+            true
+        );
+        popup?.Init(endAction, false);
+        _willShowNamePopup = true;
+    }
+
+    void OnShowNamePopUp(object? sender, EventArgs? args) => ShowNamePopUp(OnNameSetFromTutorial);
+
+    void OnNameSetFromTutorial() => _hasNameSet = true;
+
+    /// <summary>The battle button: refuse with a message, or start the match behind the loading screen.</summary>
+    public void OnMultiplayerButton()
+    {
+        AudioManager.current?.Play(BattleButtonSound);
+        // TODO(SocketReloadCheck): stop when GameManager.CheckSocketAndReloadIfDead() is false (it shows the dialog).
+        // TODO(TutorialManager): trained = IsTrainingTutorialCompleted(); with tutorials off every player is trained.
+        const bool trained = true;
+        // TODO(PlayerData): a trained player with fewer than MinimumCardsForBattle cards gets "FULL_DECK".
+        // The victory-tome slot warnings are left out: three wins fill slots that cannot be opened yet.
+        StartMatch(trained);
+    }
+
+    void StartMatch(bool trained)
+    {
+        multiplayerButton.interactable = false;
+        ConfigurationManager.instance.config.gameplay.matchType = trained ? MatchType.RankedPvP : MatchType.Tutorial;
+        GameEventManager.Instance.Notify(this, EventList.OnBattleButtonPressed);
+        // TODO(SwitchToBattleScene): GameManager.SwitchToBattleScene(false) loads "ArenaScene" behind the loading
+        // screen, where the match-type handlers run matchmaking.
+    }
+
+    public void OnLeaderPressed()
+    {
+        // TODO(CharacterStage): _characterStage.PlayTaunt(null, false).
+    }
+
+    /// <summary>Shows the leader of the current loadout on the stage of its faction.</summary>
+    public void ShowLeader(object? sender, EventArgs? args)
+    {
+        // TODO(CharacterStage): ShowCharacterStage with GameManager.Player.GetLeaderCardInstanceData() on the stage
+        // of its faction (crimsonStage, chaosStage, halfBreedStage, else stageTemplate), hidden and shown again.
+    }
+}

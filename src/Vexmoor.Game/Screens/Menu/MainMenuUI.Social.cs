@@ -1,0 +1,136 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Netplay;
+
+namespace Vexmoor.Game.Screens.Menu;
+
+// The guild and friend messages the menu reacts to whatever page is in front, and the ring of social notification
+// ids seen, kept so that the next menu can tell which are new.
+public sealed partial class MainMenuUI
+{
+    public const string SOCIAL_NOTIFICATION_IDS_KEY = "SOCIAL_NOTIFICATION_IDS";
+    public const int SOCIAL_NOTIFICATION_RING = 20;
+
+    /// <summary>The names the menu listens to, in the order they are registered.</summary>
+    public static readonly string[] SocketMessageNames =
+    [
+        "FriendRequest",
+        "FriendRequest-accept",
+        "GuildBattle",
+        "GuildBattle-accept",
+        "GuildChat",
+        "GuildBattle-clear",
+        "UpdateGuildInfo",
+        "UpdateGuildTome",
+        "GuildInvite",
+        "GuildJoinRequest",
+        "GuildJoinRequest-clear",
+        "UpdateGuildCount",
+    ];
+
+    // The names after whose reaction a hidden social page gains one on its badge.
+    static readonly HashSet<string> BadgeRaisingMessages = new(StringComparer.Ordinal)
+    {
+        "GuildBattle",
+        "GuildBattle-accept",
+        "GuildChat",
+        "GuildJoinRequest",
+        "GuildJoinRequest-clear",
+    };
+
+    [NotCopied]
+    public CircularBuffer<string>? socialNotificationIds;
+
+    [NotCopied]
+    Action? socketListenerRemovals;
+
+    public void AddSocketListeners()
+    {
+        var network = NetworkManager.instance;
+        if (network == null)
+            return;
+        foreach (var name in SocketMessageNames)
+            socketListenerRemovals += network.AddSocketListener(name, OnSocketMessage);
+    }
+
+    public void RemoveSocketListeners()
+    {
+        var removals = socketListenerRemovals;
+        socketListenerRemovals = null;
+        removals.SafeInvoke();
+    }
+
+    /// <summary>
+    /// A guild or friend message. Until the social page exists there is no guild panel to hand it to, so every
+    /// message is ignored, as the menu does with messages that arrive before that page is made.
+    /// </summary>
+    public void OnSocketMessage(NetworkSocketMessage message)
+    {
+        if (string.IsNullOrEmpty(message.message) || Array.IndexOf(SocketMessageNames, message.message) < 0)
+            return;
+        // TODO(SocialUI): find the social page's screen (page 1 of the navigation bar); without it, stop here. Then
+        // hand the guild messages to its GuildUI, confirm "GuildInvite" (GUILD_INVITE, then AddMember and
+        // GUILD_JOINED), clamp "UpdateGuildCount" with GuildOnlineCount, apply "UpdateGuildInfo" and "UpdateGuildTome"
+        // to the account (VNNetworkLayer.UpdatePlayerData with the payload's playerDataMask) and refresh the guild
+        // panels, and raise the social page's badge after BadgeRaisingMessages while that page is hidden.
+    }
+
+    /// <summary>Whether the message raises the social page's badge when that page is hidden.</summary>
+    public static bool RaisesSocialBadge(string messageName) => BadgeRaisingMessages.Contains(messageName);
+
+    /// <summary>An online count outside 0 to the member limit is not to be believed, and shows as 1.</summary>
+    public static int GuildOnlineCount(JSON? notificationData)
+    {
+        var count = notificationData?.ToInt("Count", 0) ?? 0;
+        return count < 0 || count > ConfigurationManager.instance.config.gameplay.guildMemberLimit ? 1 : count;
+    }
+
+    public void AddSocialNotificaitonID(string id) =>
+        (socialNotificationIds ??= new CircularBuffer<string>(SOCIAL_NOTIFICATION_RING)).Enqueue(id);
+
+    /// <summary>The ids seen, oldest first; an empty ring keeps what an earlier menu stored.</summary>
+    public void SaveSocialNotificationIds()
+    {
+        if (socialNotificationIds == null || socialNotificationIds.Count == 0)
+            return;
+        Persistence.SetStringArray(SOCIAL_NOTIFICATION_IDS_KEY, [.. socialNotificationIds]);
+    }
+
+    /// <summary>The ids of the ring that the previous menu had not seen; all of them when it stored none.</summary>
+    public int CountNewSocialNotifications()
+    {
+        if (socialNotificationIds == null)
+            return 0;
+        var saved = Persistence.GetStringArray(SOCIAL_NOTIFICATION_IDS_KEY);
+        if (saved.Length == 0)
+            return socialNotificationIds.Count;
+        var known = new HashSet<string>(saved, StringComparer.Ordinal);
+        var count = 0;
+        foreach (var id in socialNotificationIds)
+            if (!known.Contains(id))
+                count++;
+        return count;
+    }
+
+    public void CheckForNewSocialNotifications()
+    {
+        if (!_initialized)
+            return;
+        // TODO(SocialUI): when CountNewSocialNotifications() is above 0 and the social page is hidden, its badge
+        // shows that count.
+    }
+
+    /// <summary>The page badges, each frame: tournament, guild tome, store and the deck's two counts.</summary>
+    public void CheckForNotificationBadgeUpdates()
+    {
+        if (!_initialized || _currentScreen == null)
+            return;
+        // TODO(GlobalNavigationBar): the page records' badges: the tournament page shows 1 while the current arena
+        // has started (ArenaManager), the social page 1 while the guild tome is ready (GuildUI), the store page the
+        // store client's count once TutorialPostTraining4 is done, and the deck page the player's
+        // deckNotificationBadgeCount and deckUpgradeNotificationBadgeCount, each set only when its source changes
+        // (the store, deck and deck-upgrade counts last shown, 0 at initialisation).
+    }
+}

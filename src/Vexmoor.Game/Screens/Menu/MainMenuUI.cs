@@ -1,0 +1,233 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Netplay;
+using Vexmoor.Game.Services;
+using Vexmoor.Game.UI;
+using MatchType = Vexmoor.Game.Data.MatchType;
+
+namespace Vexmoor.Game.Screens.Menu;
+
+/// <summary>
+/// The root of the menu scene: the header with name, level, guild and currencies, the menu's own stack of screens
+/// on their layer canvases, the entry points to navigation pages and screens, the menu's card instances, and the
+/// reactions to guild and friend messages with the page badges. Exactly one lives in the menu scene.
+/// </summary>
+public sealed partial class MainMenuUI : UIContext
+{
+    public const string TemplatePath = "UI/MainMenu/MainMenuUI";
+    public const string PAGE_ID_TOURNAMENTS = "Tournaments";
+    public const string PAGE_ID_SOCIAL = "Social";
+    public const string PAGE_ID_CARDS = "Cards";
+    public const string PAGE_ID_BATTLE = "Battle";
+    public const string PAGE_ID_SHOP = "Shop";
+
+    static MainMenuUI? _instance;
+
+    static MainMenuUI() => Vexmoor.Engine.Engine.AddResetHandler(() => _instance = null);
+
+    /// <summary>The live menu; a destroyed one counts as none.</summary>
+    public static MainMenuUI? instance => _instance ? _instance : null;
+
+    public string cardTemplateName = "";
+    public float stageFadeDuration = 0.5f;
+    public RectTransform? stageRenderContainer;
+
+    [Wired]
+    public RectTransform screenContainer = null!;
+
+    [Wired]
+    public MainMenuButton optionsButton = null!;
+
+    public MainMenuButton? debugButton;
+    public UIText? playerNameLabel;
+    public UIText? playerLevelLabel;
+    public UIText? playerGuildLabel;
+    public Image? guildIcon;
+
+    // TODO(RollingText): the three counters become RollingText and roll to their amounts; until then they are set.
+    public UIText? standardCurrencyText;
+    public UIText? premiumCurrencyText;
+    public UIText? contentCurrencyText;
+
+    // TODO(RollingSlider): the experience bar becomes a RollingSlider ranged 0 to the level's span.
+    public Image? playerXPFill;
+    public UIText? playerXPLabel;
+
+    public string startingScreen = "";
+    public MainMenuButton? softCurrencyButton;
+    public MainMenuButton? premiumCurrencyButton;
+    public MainMenuButton? contentCurrencyButton;
+    public MainMenuButton? accountLevelButton;
+    public SceneObject? debugParent;
+    public RectTransform? currencyTargetStandard;
+    public RectTransform? currencyTargetPremium;
+    public RectTransform? currencyTargetExperience;
+
+    bool _initialized;
+
+    [NotCopied]
+    MainMenuScreen? _currentScreen;
+
+    [NotCopied]
+    RectTransform? _tempScreenLayer;
+
+    [NotCopied]
+    readonly SortedDictionary<int, RectTransform> _screenLayers = [];
+
+    [NotCopied]
+    readonly List<MainMenuScreen> _screenStack = [];
+
+    [NotCopied]
+    readonly Dictionary<string, MainMenuScreen> _screensByPath = new(StringComparer.Ordinal);
+
+    [NotCopied]
+    Transform? _headerTransform;
+
+    [NotCopied]
+    SceneObject? _cardParent;
+
+    public bool initialized => _initialized;
+
+    public MainMenuScreen? currentScreen => _currentScreen;
+
+    public IReadOnlyList<MainMenuScreen> screenStack => _screenStack;
+
+    // TODO(CharacterStage): sceneCharacterStage, the first character stage in the scene, found at each showing.
+
+    // TODO(PlayerData): GameManager.Player.GetName().
+    public string playerName => "";
+
+    /// <summary>One-time set-up, run by the first showing.</summary>
+    public bool Initialize()
+    {
+        if (instance != null && instance != this)
+            SceneObject.Destroy(sceneObject);
+        else
+            _instance = this;
+        BrennixUtils.RemoveAllChildren(screenContainer);
+        _tempScreenLayer = GetScreenLayer(-1);
+        _headerTransform = optionsButton.transform.parent;
+        if (debugButton != null)
+            debugButton.onClick.AddListener(OnDebugButtonPressed);
+        optionsButton.onClick.AddListener(OnOptionsButtonPressed);
+        // TODO(GuidesButton): the header's guides button from "UI/GuidesButton" beside the options button, which opens
+        // the support desk's guides; the header leaves its place empty until it exists.
+        if (softCurrencyButton != null)
+            softCurrencyButton.onClick.AddListener(OnSoftCurrencyButtonPressed);
+        if (premiumCurrencyButton != null)
+            premiumCurrencyButton.onClick.AddListener(OnPremiumCurrencyButtonPressed);
+        if (accountLevelButton != null)
+            accountLevelButton.onClick.AddListener(OnAccountLevelButtonPressed);
+        if (contentCurrencyButton != null)
+            contentCurrencyButton.AddListener(ContentCurrencyInfo);
+        // TODO(PlayerData): subscribe OnPlayerDataUpdated to GameManager.Player.onDataUpdated.
+        var configuration = ConfigurationManager.instance;
+        configuration.OnConfigDataUpdated -= OnConfigDataUpdated;
+        configuration.OnConfigDataUpdated += OnConfigDataUpdated;
+        UpdateDebugUI();
+        UpdateCurrencies();
+        // TODO(VNUIManager): hand the three currency targets to the reward bursts.
+        CreateCardInstances();
+        RemoveSocketListeners();
+        AddSocketListeners();
+        socialNotificationIds ??= new CircularBuffer<string>(SOCIAL_NOTIFICATION_RING);
+        // TODO(TickerManager): TickerManager.SetTickerUI(ticker).
+        if (CustomerRelationsManager.instantiated)
+            CustomerRelationsManager.instance?.RequestUnreadMessageCount(true);
+        // TODO(TutorialManager): OnTutorialPageIndexChanged on OnTutorialSiblingIndexChanged moves the guides button.
+        return true;
+    }
+
+    static string ContentCurrencyInfo() => LocaleManager.Localize("ESSENCE_SOFTPOPUP_INFO");
+
+    protected override void OnShowing()
+    {
+        base.OnShowing();
+        if (!_initialized)
+        {
+            Initialize();
+            _initialized = true;
+            UIManager.instance?.HideLoadingScreen(null, 0f, 0f);
+        }
+        ShowStartingScreen();
+        UpdatePlayerInfo(true);
+        var network = NetworkManager.instance;
+        if (network != null)
+        {
+            network.SetPollingIntervalToMin();
+            network.allowSocketPolling = true;
+        }
+    }
+
+    protected override void OnShown()
+    {
+        base.OnShown();
+        GameEventManager.Instance.Notify(this, new EventArgsData(), EventList.OnMainMenuLoadedGameTest);
+        GameEventManager.Instance.Notify(this, new EventArgsData(), EventList.OnMainMenuInitialized);
+        if (ConfigurationManager.instance.config.gameplay.matchType == MatchType.Tournament)
+            ShowScreen(PAGE_ID_TOURNAMENTS);
+        // TODO(RateApp): RateApp_Initialize starts the rate-the-app prompt.
+    }
+
+    protected override void OnHiding()
+    {
+        base.OnHiding();
+        EnableMenuLighting(false);
+        var network = NetworkManager.instance;
+        if (network != null)
+            network.allowSocketPolling = false;
+        // TODO(RateApp): RateApp_Cleanup.
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!_initialized)
+            return;
+        CheckForNotificationBadgeUpdates();
+        UpdateCards();
+    }
+
+    public override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (SingletonGlobals.exiting)
+            return;
+        // TODO(PlayerData): unsubscribe from GameManager.Player.onDataUpdated.
+        ConfigurationManager.instance.OnConfigDataUpdated -= OnConfigDataUpdated;
+        // TODO(TickerManager): TickerManager.ClearTickerUI().
+        var network = NetworkManager.instance;
+        if (network != null)
+            network.allowSocketPolling = false;
+        RemoveSocketListeners();
+        SaveSocialNotificationIds();
+    }
+
+    public override void OnAppQuitting()
+    {
+        SaveSocialNotificationIds();
+        // TODO(GuildUI): cancel a pending friendly guild battle of the social page's guild panel.
+    }
+
+    public void UpdateDebugUI()
+    {
+        if (debugParent != null)
+            debugParent.SetActive(ConfigurationManager.instance.config.general.showDebugUI);
+    }
+
+    public void OnConfigDataUpdated() => UpdateDebugUI();
+
+    /// <summary>The device back button on the paged main screen: home asks to quit, other pages go home.</summary>
+    public void BackButtonHit()
+    {
+        // TODO(TutorialManager): nothing until the training tutorial is complete.
+        // TODO(GlobalNavigationBar): on any page but "Battle" scroll to "Battle" instead of asking.
+        Flow.GameManager.QuitGameConfirm(1);
+    }
+
+    // TODO(EnvironmentManager): the menus' lighting preset "Menus" (white ambient at 0.2, no fog, baked lights
+    // ignored), applied while the current screen does not show the scene; off gives back the active preset.
+    public void EnableMenuLighting(bool enabled) { }
+}

@@ -1,0 +1,215 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.Services;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Game.Screens.Options;
+
+/// <summary>
+/// The options window: the player's local settings, each stored and applied the moment its control changes, the
+/// player's name, the version line, and the buttons to credits, language and the support desk's pages.
+/// </summary>
+public sealed partial class OptionsScreen : MainMenuContext
+{
+    public const string QUALITY_SETTING_KEY = "QUALITY_SETTING";
+    public const string FRAMERATE_UNLOCKED_KEY = "FRAMERATE_UNLOCKED";
+    public const string NOTIFICATION_ENABLED_KEY = "NOTIFICATION_ENABLED";
+    public const string CreditsTemplatePath = "UI/Credits/CreditsScreen";
+
+    public UIText? playerName;
+    public Button? playerNameButton;
+
+    [Wired]
+    public UIText versionText = null!;
+
+    [Wired]
+    public Slider musicSlider = null!;
+
+    [Wired]
+    public Slider sfxSlider = null!;
+
+    public Toggle? qualitySettingsToggle;
+    public Toggle? unlockedFramerateToggle;
+    public Toggle? zoomSettingsToggle;
+    public Toggle? notificationsSettingsToggle;
+    public Toggle? vibrateToggle;
+
+    [NotCopied]
+    string _playerName = "";
+
+    bool _optionsInitialized;
+
+    protected override bool backButtonCallback => true;
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        if (_optionsInitialized)
+            return;
+        _optionsInitialized = true;
+        musicSlider.onValueChanged.AddListener(OnMusicChanged);
+        sfxSlider.onValueChanged.AddListener(OnSfxChanged);
+        var configuration = ConfigurationManager.instance.config;
+        versionText.text =
+            configuration.general.gameVersion
+            + " Build Version: "
+            + Application.version
+            + " "
+            + configuration.devVersion.developmentVersion;
+        AudioManager.current?.InitializeSavedVolumes();
+        InitToggle(qualitySettingsToggle, Persistence.GetBool(QUALITY_SETTING_KEY, true), OnQualitySettingsPressed);
+        InitToggle(
+            unlockedFramerateToggle,
+            Persistence.GetBool(FRAMERATE_UNLOCKED_KEY, false),
+            OnFramerateUnlockedPressed
+        );
+        InitToggle(
+            zoomSettingsToggle,
+            Persistence.GetBool(Configuration.CAMERA_ZOOM_KEY, false),
+            OnZoomSettingsPressed
+        );
+        InitToggle(
+            notificationsSettingsToggle,
+            Persistence.GetBool(NOTIFICATION_ENABLED_KEY, true),
+            OnNotificationSettingPressed
+        );
+        InitToggle(
+            vibrateToggle,
+            Persistence.GetBool(Configuration.VIBRATION_ENABLED_KEY, true),
+            OnVibrationSettingPressed
+        );
+        if (playerNameButton != null)
+            playerNameButton.onClick.AddListener(OnPlayerNamePressed);
+    }
+
+    /// <summary>Sets the switch, then applies its state at once, as every change does afterwards.</summary>
+    static void InitToggle(Toggle? toggle, bool state, Action<bool> onChanged)
+    {
+        if (toggle != null)
+        {
+            toggle.SetIsOnWithoutNotify(state);
+            toggle.onValueChanged.RemoveAllListeners();
+            toggle.onValueChanged.AddListener(onChanged);
+        }
+        onChanged(state);
+    }
+
+    // The options do not show a stage nor refresh account data: they read what they show at each showing.
+    protected override void OnShowing()
+    {
+        // TODO(PlayerData): the name is GameManager.Player.GetName().
+        _playerName = MainMenuUI.instance?.playerName ?? "";
+        if (playerName != null)
+            playerName.text = _playerName.Length > 0 ? _playerName : MainMenuUI.DEFAULT_NAME;
+        musicSlider.value = Persistence.GetFloat(AudioManager.MUSIC_PERSISTENCE_KEY, 1f);
+        sfxSlider.value = Persistence.GetFloat(AudioManager.SFX_PERSISTENCE_KEY, 1f);
+        GameEventManager.Instance.Subscribe(this, PopOptionsScreen, EventList.StartTutorialPostIntroBattle);
+        // TODO(EventPopupInfo): raise OnPopupShown with the category "Options" and the detail "Overview".
+        // TODO(FBApi): InitFbButton and InitGplayButton: the social sign-in bridges are not part of the desktop game,
+        // so their buttons, and the Game Center button, stay hidden.
+    }
+
+    protected override void OnHiding()
+    {
+        base.OnHiding();
+        MainMenuUI.instance?.UpdatePlayerInfo(true);
+        GameEventManager.Instance.UnSubscribe(this, PopOptionsScreen, EventList.StartTutorialPostIntroBattle);
+        GameEventManager.Instance.Notify(this, EventList.OnPopupHide);
+        Persistence.Save();
+    }
+
+    void PopOptionsScreen(object? sender, EventArgs? args) => Pop();
+
+    public void OnMusicChanged(float value)
+    {
+        AudioManager.current?.SetMusicVolume(value);
+        Persistence.SetFloat(AudioManager.MUSIC_PERSISTENCE_KEY, value);
+    }
+
+    public void OnSfxChanged(float value)
+    {
+        AudioManager.current?.SetSFXVolume(value);
+        Persistence.SetFloat(AudioManager.SFX_PERSISTENCE_KEY, value);
+    }
+
+    public void OnQualitySettingsPressed(bool value)
+    {
+        ConfigurationManager.instance.config.graphics.isHighQualityActive = value;
+        SetTargetFramerate(TargetFramerate(value, Persistence.GetBool(FRAMERATE_UNLOCKED_KEY, false)));
+        Persistence.SetBool(QUALITY_SETTING_KEY, value);
+        Persistence.Save();
+        GameEventManager.Instance.Notify(this, EventList.OnQualityChange);
+    }
+
+    public void OnFramerateUnlockedPressed(bool value)
+    {
+        Persistence.SetBool(FRAMERATE_UNLOCKED_KEY, value);
+        SetTargetFramerate(TargetFramerate(Persistence.GetBool(QUALITY_SETTING_KEY, true), value));
+    }
+
+    /// <summary>Unlocked follows the display; otherwise 60 for high quality and 30 for low.</summary>
+    public static int TargetFramerate(bool highQuality, bool unlocked) =>
+        unlocked ? Vexmoor.Engine.Input.Screen.refreshRate
+        : highQuality ? 60
+        : 30;
+
+    static void SetTargetFramerate(int framesPerSecond)
+    {
+        Application.targetFrameRate = framesPerSecond;
+        Persistence.SetInt(Flow.GameManager.TARGET_FRAME_RATE_KEY, framesPerSecond);
+    }
+
+    public void OnZoomSettingsPressed(bool value)
+    {
+        ConfigurationManager.instance.config.gameplay.enableZoomCamera = value;
+        Persistence.SetBool(Configuration.CAMERA_ZOOM_KEY, value);
+    }
+
+    public void OnNotificationSettingPressed(bool value)
+    {
+        Persistence.SetBool(NOTIFICATION_ENABLED_KEY, value);
+        GameEventManager.Instance.Notify(
+            this,
+            new EventArgsData { _bool = value },
+            EventList.OnNotificationSettingChanged
+        );
+    }
+
+    public void OnVibrationSettingPressed(bool value)
+    {
+        ConfigurationManager.instance.config.general.vibrateOnFindPvPMatch = value;
+        Persistence.SetBool(Configuration.VIBRATION_ENABLED_KEY, value);
+    }
+
+    public void OnPlayerNamePressed()
+    {
+        var popup = UIManager.instance?.Push<DisplayNameUI>(Home.HomeUI.DisplayNameTemplatePath, null, true, true);
+        popup?.Init(UpdatePlayerName, false);
+    }
+
+    public void UpdatePlayerName()
+    {
+        _playerName = MainMenuUI.instance?.playerName ?? "";
+        if (playerName != null)
+            playerName.text = _playerName.Length > 0 ? _playerName : MainMenuUI.DEFAULT_NAME;
+    }
+
+    public void OnCreditsPressed() =>
+        UIManager.instance?.Push<Home.CreditsScreen>(CreditsTemplatePath, null, true, true);
+
+    public void OnLanguagesPressed()
+    {
+        var popup = UIManager.instance?.Push<LocaleSelectorUI>(LocaleSelectorUI.TemplatePath, null, true, true);
+        popup?.RefreshDisplay();
+    }
+
+    public void OnHelpPressed() => CustomerRelationsManager.instance?.OnShowFAQsClick();
+
+    public void OnPrivacyPolicyPressed() => CustomerRelationsManager.instance?.ShowSingleFAQ("58");
+
+    public void OnTermsOfServicePressed() => CustomerRelationsManager.instance?.ShowSingleFAQ("59");
+}
