@@ -1,7 +1,7 @@
 namespace Vexmoor.Engine;
 
 /// <summary>An <see cref="EngineEvent"/> that hands a value to its listeners (a toggle's state, a slider's value).</summary>
-public sealed class EngineEvent<T>
+public class EngineEvent<T>
 {
     private readonly List<ArgumentBinding<T>> bindings = new();
 

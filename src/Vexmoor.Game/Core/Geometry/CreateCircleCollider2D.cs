@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Physics;
 
 namespace Vexmoor.Game.Core;
 
@@ -8,6 +9,7 @@ public class CreateCircleCollider2D : Component
     public float Radius = 1f;
     public int NumPoints = 32;
     public Vector2 offset;
+    public EdgeCollider2D? EdgeCollider;
 
     /// <summary>The outline last built: starts at the top of the circle, runs clockwise and ends on its start.</summary>
     public Vector2[] points { get; private set; } = [];
@@ -22,6 +24,8 @@ public class CreateCircleCollider2D : Component
             outline[i] = (new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * Radius) + offset;
         }
         points = outline;
-        // TODO(EdgeCollider2D): EdgeCollider = GetComponent<EdgeCollider2D>(); EdgeCollider.points = outline.
+        EdgeCollider = GetComponent<EdgeCollider2D>();
+        if (EdgeCollider != null)
+            EdgeCollider.points = outline;
     }
 }
