@@ -2,6 +2,7 @@ using Vexmoor.Game.AI;
 using Vexmoor.Game.Combat;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
+using Vexmoor.Game.Presentation;
 using MatchType = Vexmoor.Game.Data.MatchType;
 
 namespace Vexmoor.Game.Battle;
@@ -62,6 +63,18 @@ public partial class BattleGameLogic : GameLogic
     public override bool isBattle => true;
 
     public override bool useTeamColorOnFX => true;
+
+    /// <summary>Menu units wear the base look; the local player's units the blue one, everybody else's the red.</summary>
+    public override List<VisualData> GetCharacterVisualDataList(CharacterView view)
+    {
+        var looks = view.GetLooksDefinition();
+        if (looks == null)
+            return [];
+        if (view.IsDisplayMode())
+            return looks.baseVisData;
+        var team = view.GetCharacterInstance()?.currentTeam ?? BattleInstance.TEAM.NEUTRAL;
+        return IsLocalTeam(team) ? looks.blueVisData : looks.redVisData;
+    }
 
     public override bool isNetworkMode => IsNetworkMatch(matchType);
 

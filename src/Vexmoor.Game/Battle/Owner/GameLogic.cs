@@ -4,6 +4,7 @@ using Vexmoor.Game.Combat;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Presentation;
 using Vexmoor.Game.Resources;
 
 namespace Vexmoor.Game.Battle;
@@ -19,6 +20,18 @@ public class GameLogic
     public virtual bool isNetworkMode => false;
 
     public virtual bool useTeamColorOnFX => false;
+
+    /// <summary>The looks of a unit: a menu unit's base list, else its team's list.</summary>
+    public virtual List<VisualData> GetCharacterVisualDataList(CharacterView view)
+    {
+        var looks = view.GetLooksDefinition();
+        if (looks == null)
+            return [];
+        if (view.IsDisplayMode())
+            return looks.baseVisData;
+        var team = view.GetCharacterInstance()?.currentTeam ?? BattleInstance.TEAM.TEAM_1;
+        return looks.GetTeamBasedVisualData(team);
+    }
 
     /// <summary>The managed time: during a battle, the simulation's clock.</summary>
     public Fixed time => UpdatableComponent.time;

@@ -1,4 +1,6 @@
 using Vexmoor.Engine;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Presentation;
 
 namespace Vexmoor.Game.Data;
 
@@ -74,7 +76,26 @@ public class CharacterDefinition
         public string templatePathLod2 = "";
         public SkinFeatures features = new();
 
-        // TODO(VisualData): base, red and blue visual data lists and GetTeamBasedVisualData by team or opponent flag.
+        public List<VisualData> baseVisData = [];
+        public List<VisualData> blueVisData = [];
+        public List<VisualData> redVisData = [];
+
+        /// <summary>The red list for the second team, the blue one otherwise; the base list when that is empty.</summary>
+        public List<VisualData> GetTeamBasedVisualData(BattleInstance.TEAM team) =>
+            Checked(team == BattleInstance.TEAM.TEAM_2 ? redVisData : blueVisData);
+
+        public List<VisualData> GetTeamBasedVisualData(bool isOpponent) => Checked(isOpponent ? redVisData : blueVisData);
+
+        List<VisualData> Checked(List<VisualData> list)
+        {
+            if (list.Count > 0)
+                return list;
+            DataLog.Error("ERROR: No valid team visual id for character");
+            return baseVisData;
+        }
+
+        static List<VisualData> ReadVisualData(JSON js, string key) =>
+            [.. js.ToArray<JSON>(key).Where(v => v != null).Select(VisualData.FromJSON)];
 
         public static SkinDefinition FromJSON(JSON js) =>
             new()
@@ -86,6 +107,9 @@ public class CharacterDefinition
                 templatePathLod0 = js.ToString("templatePathLod0", ""),
                 templatePathLod1 = js.ToString("templatePathLod1", ""),
                 templatePathLod2 = js.ToString("templatePathLod2", ""),
+                baseVisData = ReadVisualData(js, "baseVisData"),
+                blueVisData = ReadVisualData(js, "blueVisData"),
+                redVisData = ReadVisualData(js, "redVisData"),
                 features = js.ToJSON("features") is { } f
                     ? new SkinFeatures
                     {

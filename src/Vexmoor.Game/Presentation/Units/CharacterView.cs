@@ -68,6 +68,7 @@ public partial class CharacterView : PoolableComponent
         skins = sceneObject.GetComponentsInChildren<SkinRenderer>(true);
         if (skins.Length == 0)
             meshRenderers = sceneObject.GetComponentsInChildren<MeshRenderer>(true);
+        RememberTemplateMaterialLooks();
         EventManager.Instance.Subscribe(this, OnSimulationScaleChanged, EventList.LockstepSimulationScaleChanged);
         _created = true;
     }
@@ -186,7 +187,8 @@ public partial class CharacterView : PoolableComponent
         if (wantProjector && _shadowProjector == null)
         {
             _shadowProjector = InstantiateShadow(BlobShadowPath);
-            // TODO(ShadowProjector): the projector's pitchPower to 0.
+            if (_shadowProjector?.GetComponent<ShadowProjector>() is { } projector)
+                projector.pitchPower = 0;
         }
         if (_shadowProjector != null)
             _shadowProjector.SetActive(wantProjector);
@@ -260,19 +262,12 @@ public partial class CharacterView : PoolableComponent
         _animator.speed = speed * _animationSpeedModifier;
     }
 
-    /// <summary>The skin's looks: its joint effects and the colours of its materials.</summary>
-    public void UpdateCharacterView()
-    {
-        // TODO(VisualData): the skin's joint effects through BattleVFXManager and its base, blue or red visual
-        // data into the materials, the leader ring for a leader.
-    }
-
     public void CleanUp()
     {
         sceneObject.SetActive(false);
         _battleCharacterController?.Stop();
         StopAllEffects();
-        // TODO(CharacterMaterial): ResetCharacterMaterial(true), the materials back to the template's.
+        ResetCharacterMaterial(true);
     }
 
     protected override void OnDespawnOrDestroy() => CleanUp();

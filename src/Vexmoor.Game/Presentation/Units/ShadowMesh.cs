@@ -1,0 +1,66 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+
+namespace Vexmoor.Game.Presentation;
+
+/// <summary>
+/// A flat tinted shadow under the unit, as wide as its capsule and twice as long, turned along the light's
+/// heading. Hidden until its first placement.
+/// </summary>
+public class ShadowMesh : ShadowComponent
+{
+    public Vector3 pivotOffset;
+    public float headingOffset;
+    public float verticalOffset = 0.05f;
+    public float pitchPower;
+    public float scale = 1f;
+    public float widthRatio = 1f;
+    public float minLengthRatio = 1f;
+    public float maxLengthRatio = 3f;
+    public float distortionSize;
+    public float distortionWavelength = 1f;
+
+    Material? _material;
+    bool _initializeFirstTime;
+    Vector3 _lightHeading;
+    Renderer? _renderer;
+
+    public override void OnCreated()
+    {
+        base.OnCreated();
+        _renderer = sceneObject.GetComponentInChildren<Renderer>(true);
+        if (_renderer != null)
+        {
+            _material = _renderer.sharedMaterial;
+            _renderer.enabled = false;
+        }
+    }
+
+    public override void UpdateShadow()
+    {
+        if (_transform == null || _lightTransform == null)
+            return;
+        if (!_initializeFirstTime)
+        {
+            if (_renderer != null)
+                _renderer.enabled = true;
+            var forward = _lightTransform.forward;
+            _lightHeading = new Vector3(forward.x, 0, forward.z);
+            var radius = (float)(_characterInstance?.GetCharacterData()?.capsuleRadius ?? 0);
+            var w = 2f * radius * scale;
+            _transform.localScale = new Vector3(w, 1, 2 * w);
+            // TODO(EnvironmentManager): _material "_TintColor" = the active lighting preset's shadowColor.
+            _ = _material;
+            _initializeFirstTime = true;
+        }
+        var parent = _transform.parent;
+        var origin = parent != null ? parent.position : Vector3.zero;
+        var local = _transform.localScale;
+        var pivot = new Vector3(pivotOffset.x * local.x, pivotOffset.y * local.y, pivotOffset.z * local.z);
+        _transform.position = origin + _transform.rotation * pivot + Vector3.up * verticalOffset;
+        // A light straight down has no heading: the shadow then keeps the unit's own.
+        var heading =
+            _lightHeading.sqrMagnitude > 1e-8f ? Quaternion.LookRotation(_lightHeading, Vector3.up) : Quaternion.identity;
+        _transform.rotation = heading * Quaternion.Euler(0, headingOffset, 0);
+    }
+}
