@@ -84,7 +84,8 @@ public class CharacterDefinition
         public List<VisualData> GetTeamBasedVisualData(BattleInstance.TEAM team) =>
             Checked(team == BattleInstance.TEAM.TEAM_2 ? redVisData : blueVisData);
 
-        public List<VisualData> GetTeamBasedVisualData(bool isOpponent) => Checked(isOpponent ? redVisData : blueVisData);
+        public List<VisualData> GetTeamBasedVisualData(bool isOpponent) =>
+            Checked(isOpponent ? redVisData : blueVisData);
 
         List<VisualData> Checked(List<VisualData> list)
         {

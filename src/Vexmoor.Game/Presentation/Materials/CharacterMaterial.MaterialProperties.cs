@@ -376,7 +376,10 @@ public partial class CharacterMaterial
             if (overlayEnabled)
             {
                 material.SetTexture("_OverlayTextureMap", overlayMap);
-                material.SetTextureOffset("_OverlayTextureMap", new Vector2(overlayScaleOffset.z, overlayScaleOffset.w));
+                material.SetTextureOffset(
+                    "_OverlayTextureMap",
+                    new Vector2(overlayScaleOffset.z, overlayScaleOffset.w)
+                );
                 material.SetTextureScale("_OverlayTextureMap", new Vector2(overlayScaleOffset.x, overlayScaleOffset.y));
                 material.SetVector("_OverlayTextureFactors", overlayFactors);
                 material.SetColor("_OverlayTextureColor1", overlayUpperColor);

@@ -85,7 +85,8 @@ public partial class CharacterMaterial : Component
         return target.sceneObject.GetComponentsInChildren<Renderer>(true);
     }
 
-    public static bool IsSupported(Shader? shader) => shader != null && Array.IndexOf(SUPPORTED_SHADERS, shader.name) >= 0;
+    public static bool IsSupported(Shader? shader) =>
+        shader != null && Array.IndexOf(SUPPORTED_SHADERS, shader.name) >= 0;
 
     public List<MaterialProperties> GetAppliedMaterials() => appliedMaterials;
 

@@ -31,8 +31,8 @@ public static class ExtendedMaterial
         (src, dst) switch
         {
             (BlendFactor.One, BlendFactor.Zero) => material.IsKeywordEnabled("ALPHACUTOFF_ON") ? BlendType.Cutout
-                : material.IsKeywordEnabled("ALPHADITHER_ON") ? BlendType.Dither
-                : BlendType.Opaque,
+            : material.IsKeywordEnabled("ALPHADITHER_ON") ? BlendType.Dither
+            : BlendType.Opaque,
             (BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha) => BlendType.StandardAlpha,
             (BlendFactor.One, BlendFactor.OneMinusSrcAlpha) => BlendType.PremultipliedAlpha,
             (BlendFactor.SrcAlpha, BlendFactor.One) => BlendType.StandardAdditive,

@@ -184,7 +184,19 @@ public partial class CharacterView
     public void SetupWithShader(string effectPath)
     {
         var manager = BattleVFXManager.Instance;
-        var effect = manager?.CreateEffect(effectPath, 0, Vector3.zero, Vector3.zero, null, null, false, 0, true, false, false);
+        var effect = manager?.CreateEffect(
+            effectPath,
+            0,
+            Vector3.zero,
+            Vector3.zero,
+            null,
+            null,
+            false,
+            0,
+            true,
+            false,
+            false
+        );
         if (effect == null)
             return;
         AttachToBody(effect, CharacterBodyLocation.Base, true, true, true);
@@ -252,7 +264,14 @@ public partial class CharacterView
     }
 
     /// <summary>The template's own tint, glow and texture of one material.</summary>
-    readonly struct MaterialLook(Material material, bool tint, Color tintColor, bool emission, Color emissionColor, Texture? texture)
+    readonly struct MaterialLook(
+        Material material,
+        bool tint,
+        Color tintColor,
+        bool emission,
+        Color emissionColor,
+        Texture? texture
+    )
     {
         public static MaterialLook Of(Material material) =>
             new(

@@ -60,7 +60,9 @@ public class ShadowMesh : ShadowComponent
         _transform.position = origin + _transform.rotation * pivot + Vector3.up * verticalOffset;
         // A light straight down has no heading: the shadow then keeps the unit's own.
         var heading =
-            _lightHeading.sqrMagnitude > 1e-8f ? Quaternion.LookRotation(_lightHeading, Vector3.up) : Quaternion.identity;
+            _lightHeading.sqrMagnitude > 1e-8f
+                ? Quaternion.LookRotation(_lightHeading, Vector3.up)
+                : Quaternion.identity;
         _transform.rotation = heading * Quaternion.Euler(0, headingOffset, 0);
     }
 }
