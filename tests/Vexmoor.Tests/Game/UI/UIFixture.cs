@@ -71,6 +71,25 @@ public abstract class UIFixture : TemplateFixture
         Step();
     }
 
+    /// <summary>Presses at one point, moves to the other over the frames and releases there.</summary>
+    protected static void Drag(Vector2 from, Vector2 to, int frames = 10, bool release = true)
+    {
+        // What was built since the last frame is placed before the press looks for it.
+        Step();
+        RawInput.ReportMousePosition(from);
+        RawInput.ReportMouseButton(0, true);
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            RawInput.ReportMousePosition(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+        if (!release)
+            return;
+        RawInput.ReportMouseButton(0, false);
+        Step();
+    }
+
     /// <summary>The centre of a rectangle on screen.</summary>
     protected static Vector2 CentreOf(Component component)
     {
