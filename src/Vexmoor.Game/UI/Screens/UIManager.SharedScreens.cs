@@ -79,7 +79,7 @@ public sealed partial class UIManager
     public void ShowMatchFoundScreen()
     {
         var banner = matchFoundScreen;
-        DebugManager.Log("ShowMatchFoundScreen");
+        LogManager.Log(typeof(UIManager), null, "ShowMatchFoundScreen");
         banner?.AnimateIn();
     }
 
@@ -87,7 +87,7 @@ public sealed partial class UIManager
     public void HideMatchFoundScreen(Action? onComplete)
     {
         var banner = matchFoundScreen;
-        DebugManager.Log("HideMatchFoundScreen");
+        LogManager.Log(typeof(UIManager), null, "HideMatchFoundScreen");
         banner?.AnimateOut();
         CallbackManager.instance?.DoLater(
             () =>

@@ -62,7 +62,12 @@ public abstract class ScrollWindow<TElement, TData> : Component
             return;
         for (int i = 0; i < uiPool.Length; i++)
         {
-            var instance = SceneObject.Instantiate(ElementTemplate.sceneObject, Vector3.zero, Quaternion.identity, Content);
+            var instance = SceneObject.Instantiate(
+                ElementTemplate.sceneObject,
+                Vector3.zero,
+                Quaternion.identity,
+                Content
+            );
             var element = instance.GetComponent<TElement>()!;
             // A slot with no item yet would show the template's look: it stays out of sight until an item comes.
             uiPool[i] = element;

@@ -57,8 +57,7 @@ public sealed class ScrollWindowTests : UIFixture
         return list;
     }
 
-    static int[] Shown(NumberList list) =>
-        [.. list.uiPool.Where(r => r.sceneObject.activeSelf).Select(r => r.shown)];
+    static int[] Shown(NumberList list) => [.. list.uiPool.Where(r => r.sceneObject.activeSelf).Select(r => r.shown)];
 
     [Fact]
     public void Ten_thousand_rows_are_dragged_through_with_only_the_pool_in_existence()
