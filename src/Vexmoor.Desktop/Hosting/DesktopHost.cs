@@ -18,9 +18,12 @@ internal static class DesktopHost
     /// <summary>Longest frame the engine is asked to step: after a stall the game slows instead of jumping.</summary>
     const float MaxFrameTime = 0.25f;
 
-    public static int Run(PlayOptions options)
+    public static int Run(PlayOptions options) => Run(options, driver: null, hidden: false);
+
+    /// <summary>The game under a driver: the same loop, in a hidden window when asked.</summary>
+    public static int Run(PlayOptions options, IFrameDriver? driver, bool hidden)
     {
-        var window = GameWindow.Open(1280, 720, hidden: false, out var failure);
+        var window = GameWindow.Open(1280, 720, hidden, out var failure);
         if (window is null)
         {
             Console.Error.WriteLine(failure);
@@ -46,6 +49,7 @@ internal static class DesktopHost
                     Raylib.SetTargetFPS(Math.Max(0, frameRate));
                 }
                 window.CollectInput();
+                driver?.BeforeStep();
                 var now = clock.Elapsed.TotalSeconds;
                 var dt = (float)Math.Min(now - last, MaxFrameTime);
                 last = now;
@@ -54,9 +58,14 @@ internal static class DesktopHost
                 Raylib.BeginDrawing();
                 renderer.Draw(DrawListBuilder.current, window.pixelWidth, window.pixelHeight);
                 Raylib.EndDrawing();
+                if (driver is null)
+                    continue;
+                driver.AfterDraw(renderer, window.pixelWidth, window.pixelHeight);
+                if (driver.finished)
+                    break;
             }
             Engine.Engine.Quit();
         }
-        return 0;
+        return driver?.exitCode ?? 0;
     }
 }
