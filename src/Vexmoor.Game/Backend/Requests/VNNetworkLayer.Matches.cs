@@ -64,7 +64,7 @@ public sealed partial class VNNetworkLayer
     }
 
     public void SendMatchResults(
-        string outcome,
+        Battle.MatchResult outcome,
         int playerScore,
         int opponentScore,
         Action<NetworkSocketMessage>? success,
@@ -97,7 +97,7 @@ public sealed partial class VNNetworkLayer
     }
 
     void SendResults(
-        string outcome,
+        Battle.MatchResult outcome,
         int playerScore,
         int opponentScore,
         string? opponentId,
@@ -118,7 +118,7 @@ public sealed partial class VNNetworkLayer
         }
         var properties = new Dictionary<string, object?>
         {
-            ["outcome"] = outcome,
+            ["outcome"] = (int)outcome,
             ["playerScore"] = playerScore,
             ["opponentScore"] = opponentScore,
         };
@@ -129,7 +129,7 @@ public sealed partial class VNNetworkLayer
     }
 
     public void SendRankedAIMatchResults(
-        string outcome,
+        Battle.MatchResult outcome,
         int playerScore,
         int opponentScore,
         string opponentId,
@@ -137,6 +137,43 @@ public sealed partial class VNNetworkLayer
         Action<NetworkSocketMessage>? success,
         Action<NetworkSocketMessage>? failure
     ) => SendResults(outcome, playerScore, opponentScore, opponentId, roomId, success, failure);
+
+    /// <summary>A practice match's outcome; the backend counts it and grants nothing.</summary>
+    public void SendPracticeMatchResults(
+        Battle.MatchResult outcome,
+        Action<NetworkSocketMessage>? success,
+        Action<NetworkSocketMessage>? failure
+    ) =>
+        SendSocketMessage(
+            PacketDefinitionID.ID_TO_API_CLIENT_MATCH_PRATICE_RESULTS,
+            new() { ["outcome"] = (int)outcome },
+            success,
+            failure,
+            true,
+            true
+        );
+
+    public void SendGuildBattleResults(
+        Battle.MatchResult outcome,
+        Action<NetworkSocketMessage>? success,
+        Action<NetworkSocketMessage>? failure
+    ) =>
+        SendSocketMessage(
+            PacketDefinitionID.ID_TO_API_CLIENT_MATCH_GUILD_RESULTS,
+            new() { ["outcome"] = (int)outcome },
+            success,
+            failure,
+            true,
+            true
+        );
+
+    /// <summary>Claims the reward of a finished tutorial battle by the tutorial's name.</summary>
+    public void ClaimTutorialReward(string name, Action<NetworkPacket>? success, Action<NetworkPacket>? failure)
+    {
+        var parameters = new NetworkParameters();
+        parameters.Set("name", name);
+        SendAPI("tutorial/claimReward", parameters, success, failure);
+    }
 
     public void GetCurrentSeason(Action<NetworkSocketMessage>? success, Action<NetworkSocketMessage>? failure) =>
         SendSocketMessage(PacketDefinitionID.ID_TO_API_CLIENT_SEASON_DATA, [], success, failure, false, true);

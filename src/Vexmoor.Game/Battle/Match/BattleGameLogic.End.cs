@@ -13,8 +13,7 @@ public partial class BattleGameLogic
     {
         if (matchState != MatchState.Started)
             return;
-        // TODO(MatchStatus): SetWinner by the winner's network id (the remote player for Lose and Surrender,
-        // the local one for Win), SetDraw for anything else.
+        RecordOutcome(result);
         matchResult = result switch
         {
             MatchResult.Win => MatchResult.Win,
@@ -22,6 +21,28 @@ public partial class BattleGameLogic
             _ => MatchResult.Draw,
         };
         OnEndMatch();
+    }
+
+    // The game manager's match status names the winner by network id: the local player for a win, the other one for
+    // a loss or a surrender; anything else is a draw.
+    static void RecordOutcome(MatchResult result)
+    {
+        var status = Flow.GameManager.Instance?.matchStatus;
+        if (status == null)
+            return;
+        var network = Netplay.NetworkManager.instantiated ? Netplay.NetworkManager.instance : null;
+        switch (result)
+        {
+            case MatchResult.Win when network?.GetLocalPlayer() is { } local:
+                status.SetWinner(local.id);
+                break;
+            case MatchResult.Lose or MatchResult.Surrender when network?.GetRemotePlayer(0) is { } remote:
+                status.SetWinner(remote.id);
+                break;
+            default:
+                status.SetDraw();
+                break;
+        }
     }
 
     /// <summary>The higher score wins; equal scores draw.</summary>
@@ -102,7 +123,12 @@ public partial class BattleGameLogic
                 ShowEndScreen(0, matchResult, Time.time, delay, -5, 0, 0, null);
                 break;
         }
-        // TODO(RealtimeControllerResults): SendMatchResults(result, scores, failure callback that leaves the battle).
+        BattleManager.Instance?.realtimeController?.SendMatchResults(
+            matchResult,
+            simulation.GetScore(true),
+            simulation.GetScore(false),
+            _ => ExitBattleImmediately()
+        );
         _networkHealthTracker?.ProcessSamples();
         // TODO(EventMatchStatus): the analytics record, raised with OnBattleEnded.
         EventManager.Instance.Notify(this, EventList.OnBattleEnded);
@@ -124,10 +150,24 @@ public partial class BattleGameLogic
         }
     }
 
+    /// <summary>The server's results: its scores and rewards, then the end screen.</summary>
     void OnMatchGivenResult(object? sender, EventArgs? e)
     {
-        // TODO(RealtimeControllerResults): the server's MatchResultsMessage: scores, arena points, tome, then the end
-        // screen after 5 s for a draw and 2 s otherwise.
+        EventManager.Instance.UnSubscribe(this, OnMatchGivenResult, EventList.MatchResultsReceived);
+        if (sender is not Flow.RealtimeController.MatchResultsMessage results)
+            return;
+        // TODO(TomeRewardContainer): the won arena points (ModifyArenaPoints) go to the reward panel.
+        float delay = results.outcome == MatchResult.Draw ? 5f : 2f;
+        ShowEndScreen(
+            results.standardCurrency,
+            results.outcome,
+            Time.time,
+            delay,
+            results.previousRankPoints,
+            results.newRating,
+            results.ratingChange,
+            results.tomeInstanceData
+        );
     }
 
     /// <summary>The end screen request, shown once its delay since the send time has passed.</summary>
@@ -172,7 +212,13 @@ public partial class BattleGameLogic
             return;
         matchState = MatchState.Stopped;
         matchResult = MatchResult.Surrender;
-        // TODO(RealtimeControllerResults): SendMatchResults(Surrender, scores, failure callback that leaves).
+        var simulation = battleSimulation;
+        BattleManager.Instance?.realtimeController?.SendMatchResults(
+            MatchResult.Surrender,
+            simulation?.GetScore(true) ?? 0,
+            simulation?.GetScore(false) ?? 0,
+            _ => ExitBattleImmediately()
+        );
     }
 
     /// <summary>A started network match cannot be left: the player surrenders first.</summary>

@@ -30,8 +30,8 @@ public partial class BattleGameLogic
         battleSimulation = new BattleSimulation();
         battleSimulation.Initialize(this);
         SubscribeToEvents();
-        // TODO(RealtimeControllerInit): Init(this, matchType), which may raise RoomReady before it returns.
         _networkHealthTracker = new NetworkHealthTracker();
+        BattleManager.Instance?.realtimeController?.Init(this, matchType);
     }
 
     /// <summary>
@@ -62,8 +62,26 @@ public partial class BattleGameLogic
             return false;
         }
         arenaName = name;
-        // TODO(MakeLevelPlayable): load ArenaSceneName(name) additively, then OnArenaLoaded, or leave when it fails.
-        OnArenaLoaded();
+        var level = Flow.MakeLevelPlayable.instantiated ? Flow.MakeLevelPlayable.instance : null;
+        if (level == null)
+        {
+            OnArenaLoaded();
+            return true;
+        }
+        var sceneName = ArenaSceneName(name);
+        level.LoadScene(
+            sceneName,
+            () =>
+            {
+                if (Vexmoor.Engine.SceneManager.GetSceneByName(sceneName) == null)
+                {
+                    LogError("The arena scene '{0}' did not load; leaving the battle", sceneName);
+                    BattleManager.Instance?.ExitBattle();
+                    return;
+                }
+                OnArenaLoaded();
+            }
+        );
         return true;
     }
 
@@ -178,7 +196,11 @@ public partial class BattleGameLogic
     public virtual void OnMatchStart()
     {
         matchResult = MatchResult.Active;
-        // TODO(MatchStatus): a new MatchStatus on the game manager, initialised.
+        if (Flow.GameManager.Instance is { } manager)
+        {
+            manager.matchStatus = new Flow.MatchStatus();
+            manager.matchStatus.Initialize();
+        }
         EventManager.Instance.Notify(this, EventList.MatchStart);
         Hud.BattleUIInputManager.Instance?.HideCombatUI(true, false);
         battleSimulation?.OnMatchStart();

@@ -57,7 +57,6 @@ public partial class BattleGameLogic : GameLogic
     public NetworkHealthTracker? networkHealthTracker => _networkHealthTracker;
 
     /// <summary>Whether the game came through the normal boot; a scene started directly plays Practice.</summary>
-    // TODO(MakeLevelPlayable): isFromLogoScene.
     public static bool isFromLogoScene = true;
 
     public override bool isBattle => true;

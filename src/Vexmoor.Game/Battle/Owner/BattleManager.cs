@@ -28,8 +28,11 @@ public class BattleManager : UpdatableComponent
 
     GameLogic? _gameLogic;
 
-    // TODO(RealtimeControllerInit): the match's controller, created by InitializeControllers and cleared at clean-up.
+    Flow.RealtimeController? _realtimeController;
     bool _isInitialized;
+
+    /// <summary>The match's realtime controller; made by the scene's bootstrap, dropped at clean-up.</summary>
+    public Flow.RealtimeController? realtimeController => _realtimeController;
 
     public bool isInitialized => _isInitialized;
 
@@ -58,7 +61,7 @@ public class BattleManager : UpdatableComponent
 
     public void InitializeControllers()
     {
-        // TODO(RealtimeControllerInit): _realtimeController = new RealtimeController().
+        _realtimeController = new Flow.RealtimeController();
     }
 
     public BattleSimulation? GetBattleSimulation() => (_gameLogic as BattleGameLogic)?.battleSimulation;
@@ -89,14 +92,18 @@ public class BattleManager : UpdatableComponent
 
     public void CleanupNetworkController()
     {
-        // TODO(RealtimeControllerExit): ExitBattle() on the controller, then clear it.
+        var controller = _realtimeController;
+        _realtimeController = null;
+        controller?.ExitBattle();
     }
 
     /// <summary>Leaving asks the match's handler first; without a network controller the logic leaves at once.</summary>
     public void ExitBattle()
     {
-        // TODO(RealtimeControllerExit): TryExitBattle(), which normally ends in the logic's ExitBattle.
-        _gameLogic?.ExitBattle();
+        if (_realtimeController != null)
+            _realtimeController.TryExitBattle();
+        else
+            _gameLogic?.ExitBattle();
     }
 
     public AILogic.AI_TYPES GetGameLogicAIType() => _gameLogic?.GetDefaultAIType() ?? AILogic.AI_TYPES.STRAFE;

@@ -42,7 +42,7 @@ public class GameLogic
 
     public virtual void ExitBattle()
     {
-        // TODO(SceneSwitcher): SwitchScene("MenuScene", isInstant false, isAdditive false, isAsync false).
+        Flow.GameManager.Instance?.SwitchScene(Flow.GameManager.BASE_CAMP_SCENE_ID, false, false, false);
     }
 
     public virtual void Cleanup() { }

@@ -20,7 +20,12 @@ public partial class BattleSimulation
         {
             RecordInput(GetLocalTeamIndex(), new Netplay.ReplayInput(CurrentTurn, idx));
         }
-        // TODO(RealtimeControllerSend): SendMessage(ShowEmoticon, {"index": idx}, toMasterOnly false).
+        if (_gameLogic?.isNetworkMode == true)
+            BattleManager.Instance?.realtimeController?.SendMessage(
+                (byte)Netplay.RealtimeMessage.ShowEmoticon,
+                new Flow.RealtimeController.EmoteMessage { index = idx },
+                false
+            );
     }
 
     public bool EmoticonReceived(int idx)

@@ -252,7 +252,13 @@ public partial class BattleSimulation
         if (_introCompleted)
             return;
         _introCompleted = true;
-        // TODO(RealtimeControllerSend): SendMessage(StartLockstep) through the realtime match controller.
+        // Offline there is nobody to tell; in network mode the server starts the turns once both sides said so.
+        if (_gameLogic?.isNetworkMode == true)
+            BattleManager.Instance?.realtimeController?.SendMessage(
+                (byte)Netplay.RealtimeMessage.StartLockstep,
+                null,
+                false
+            );
         if (
             (_gameLogic?.isNetworkMode ?? false)
             && !rejoining

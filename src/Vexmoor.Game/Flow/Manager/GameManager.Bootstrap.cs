@@ -39,8 +39,7 @@ public sealed partial class GameManager
 
         _autoInitializePostDownload = autoInitializePostDownload;
         _onDirectorURLSet = null;
-        // TODO(StartupGates): clear the gates' flags (network, resources loaded, data initialising, all initialised)
-        // and their waiting callbacks once the start-up gates are built.
+        ResetGates();
 
         StartServices();
     }

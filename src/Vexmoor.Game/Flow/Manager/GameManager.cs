@@ -38,7 +38,8 @@ public sealed partial class GameManager : Component
     public GAME_MODE gameMode = GAME_MODE.DEFAULT;
     public RETURN_SCREEN returnScreen = RETURN_SCREEN.NONE;
 
-    // TODO(MatchStatus): matchStatus, the outcome record the battle creates at match start; cleared at home.
+    /// <summary>The outcome record of the current match, made by the battle at match start; cleared at home.</summary>
+    public MatchStatus? matchStatus;
 
     /// <summary>The match to join or rejoin: room, arena, server address and type.</summary>
     public JSON? ongoingMatchData;
@@ -89,7 +90,8 @@ public sealed partial class GameManager : Component
 
     public static bool IsTimePaused => Time.timeScale == 0f;
 
-    // TODO(AppReload): isAppReload, set by the first ReloadApp and read by the sign-in screen.
+    /// <summary>Set by the first reload and never cleared: the sign-in screen then signs in without waiting.</summary>
+    public bool isAppReload => _isAppReload;
 
     /// <summary>When the application last lost focus.</summary>
     public DateTime timeSuspended => _timeSuspended;
@@ -115,7 +117,7 @@ public sealed partial class GameManager : Component
         networkOp = new Operation();
         resourcesOp = new Operation();
         gameDataOp = new Operation();
-        // TODO(SceneSwitcher): subscribe OnSceneLoaded to SceneManager.sceneLoaded once scene switching is built.
+        SceneManager.sceneLoaded += OnSceneLoaded;
         // Ordinary lines stay off the console; errors and exceptions still reach the log file.
         EngineLog.enabled = false;
         Application.targetFrameRate = TARGET_FRAME_RATE;
@@ -133,17 +135,18 @@ public sealed partial class GameManager : Component
         {
             this.Log("Debug Reload Pressed");
             _shouldReload = false;
-            // TODO(AppReload): ReloadApp() once reloading is built.
+            ReloadApp();
         }
         else if (_shouldReload)
         {
             _shouldReload = false;
-            // TODO(AppReload): ReloadApp() once reloading is built.
+            ReloadApp();
         }
     }
 
     public override void OnDestroyed()
     {
+        SceneManager.sceneLoaded -= OnSceneLoaded;
         if (Instance == this)
             Instance = null;
     }

@@ -1,0 +1,25 @@
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Game.Flow;
+
+/// <summary>The menu scene's rules: the menu quality level, then the main menu.</summary>
+public sealed class BasecampGameLogic : GameLogic
+{
+    public override void Initialize()
+    {
+        QualityManager.instance?.ChangeQualitySettings(ConfigurationManager.instance.config.graphics.menuQualityLevel);
+        // TODO(CameraManager): make the battle owner's scene object the camera manager's actor.
+        LogManager.Log(typeof(BasecampGameLogic), null, "{0}", "<i>BasecampGameLogic:</i> <b>Push MainMenuUI</b>");
+        var template = BattleManager.Instance?.mainMenuTemplate;
+        if (!string.IsNullOrEmpty(template))
+            UIManager.instance?.Push<UIContext>(template, null, false, true);
+        LogManager.Log(typeof(BasecampGameLogic), null, "{0}", "<i>BasecampGameLogic:</i> <b>MainMenuUI pushed</b>");
+    }
+
+    // TODO(CharacterView): GetCharacterVisualDataList(view) answers the skin definition's base visual data, never
+    // the team-coloured one, once the game logic offers that hook.
+}

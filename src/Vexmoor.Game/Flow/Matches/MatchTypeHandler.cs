@@ -1,0 +1,309 @@
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Netplay;
+using Vexmoor.Game.UI;
+using MatchResultsMessage = Vexmoor.Game.Flow.RealtimeController.MatchResultsMessage;
+
+namespace Vexmoor.Game.Flow;
+
+/// <summary>
+/// What differs between the kinds of match: where the arena and the match come from, whether a network screen
+/// shows, how the room is reached and how results are reported. One handler serves one battle.
+/// </summary>
+public class MatchTypeHandler : IDisposable
+{
+    public enum LocalMatchState
+    {
+        Initializing = 0,
+        Matchmaking = 1,
+        MatchFound = 2,
+        EnteringRoom = 3,
+        Active = 4,
+        Completing = 5,
+        Complete = 6,
+    }
+
+    /// <summary>The server's state of a match.</summary>
+    public enum NetworkMatchState
+    {
+        Invalid = 0,
+        Open = 1,
+        Private = 2,
+        Active = 3,
+        Complete = 4,
+    }
+
+    public const string NETWORK_SCREEN_TEMPLATE = "UI/HUD/NetworkScreen";
+    public const string DEFAULT_SERVER_PORT = "12050";
+
+    public LocalMatchState localMatchState { get; set; } = LocalMatchState.Initializing;
+    public string? arenaName;
+    public BattleGameLogic? gameLogic;
+    public NetworkScreen? networkScreen;
+    public Action? removeListeners;
+    public MatchResultsMessage? matchResults;
+
+    public virtual int maxPlayers => 2;
+
+    /// <summary>Whether the server's results come later, guarded by the results timeout.</summary>
+    public virtual bool asynchronousResults => true;
+
+    public bool isMasterClient => maxPlayers < 2 || NetworkManager.instance?.isMasterClient == true;
+
+    protected bool isTwoPlayer => maxPlayers >= 2;
+
+    public virtual void Init(BattleGameLogic logic)
+    {
+        gameLogic = logic;
+        var events = GameEventManager.Instance;
+        events.Subscribe(this, OnNetworkReachabilityChanged, EventList.NetworkReachabilityChanged);
+        events.Subscribe(this, OnRealtimeNetworkConnected, EventList.RealtimeNetworkConnected);
+        events.Subscribe(this, OnArenaLoaded, EventList.ArenaLoaded);
+        events.Subscribe(this, OnPlayerConnected, EventList.PlayerConnected);
+        events.Subscribe(this, OnPlayerDisconnected, EventList.PlayerDisconnected);
+        events.Subscribe(this, OnMatchStart, EventList.MatchStart);
+        if (isTwoPlayer && localMatchState == LocalMatchState.Initializing)
+        {
+            UIManager.instance?.HideLoadingScreen(null, 0, 0);
+            ShowNetworkScreen();
+        }
+    }
+
+    public void ShowNetworkScreen()
+    {
+        if (networkScreen != null)
+        {
+            UIManager.instance?.Push(networkScreen, true);
+            return;
+        }
+        networkScreen = UIManager.instance?.Push<NetworkScreen>(NETWORK_SCREEN_TEMPLATE, null, false, true);
+        ShowNetworkStatus(LocaleManager.Localize("NETWORK_CONNECTING"), true);
+    }
+
+    public void HideNetworkScreen()
+    {
+        if (networkScreen != null)
+            UIManager.instance?.Pop(networkScreen);
+    }
+
+    public virtual void ShowNetworkStatus(string status, bool allowCancel) =>
+        networkScreen?.ShowStatus(status, allowCancel);
+
+    /// <summary>Two-player types connect to the realtime server; one-player types load the arena at once.</summary>
+    public virtual void MatchFound(JSON? match)
+    {
+        localMatchState = LocalMatchState.MatchFound;
+        if (isTwoPlayer)
+        {
+            GameEventManager.Instance.Notify(arenaName, EventList.MatchFound);
+            NetworkManager.instance?.ConnectToRegionServer(null, OnConnectionFailure);
+        }
+        else
+            GameEventManager.Instance.Notify(arenaName, EventList.RoomReady);
+    }
+
+    public void AddSocketListener(string message, Action<NetworkSocketMessage> handler)
+    {
+        if (NetworkManager.instance?.AddSocketListener(message, handler) is { } removal)
+            removeListeners += removal;
+    }
+
+    public void RemoveSocketListeners()
+    {
+        var removal = removeListeners;
+        removeListeners = null;
+        removal.SafeInvoke();
+    }
+
+    public virtual void TryExitBattle() => gameLogic?.ExitBattle();
+
+    public virtual void OnExitBattle()
+    {
+        localMatchState = LocalMatchState.Complete;
+        RemoveSocketListeners();
+        GameEventManager.Instance.UnSubscribeAll(this);
+    }
+
+    public virtual void SendMatchResults(
+        MatchResult matchResult,
+        int playerScore,
+        int opponentScore,
+        Action<NetworkSocketMessage?>? failureCallback
+    )
+    {
+        localMatchState = LocalMatchState.Complete;
+        if (asynchronousResults && matchResults != null)
+            GameEventManager.Instance.Notify(matchResults, EventList.MatchResultsReceived);
+    }
+
+    /// <summary>
+    /// The server's results: a backend socket message's data (its "results" object), a realtime results record, or
+    /// none. A value that yields no record is ignored; the results timeout then still applies.
+    /// </summary>
+    public virtual void HandleMatchResults(object? results)
+    {
+        var record = results switch
+        {
+            MatchResultsMessage message => message,
+            JSON data when data.ToJSON("results") is { } inner => MatchResultsMessage.Read(inner),
+            _ => null,
+        };
+        if (record == null)
+            return;
+        matchResults = record;
+        RemoveSocketListeners();
+        if (isTwoPlayer && NetworkManager.instantiated)
+            NetworkManager.instance!.ActivateRealtimeNetworking(false);
+        if (localMatchState == LocalMatchState.Complete && record.outcome != MatchResult.Incomplete)
+        {
+            GameEventManager.Instance.Notify(record, EventList.MatchResultsReceived);
+            return;
+        }
+        // An Incomplete report needs no started match to explain itself: waiting for a start that never comes would
+        // leave the player stuck.
+        if (record.outcome == MatchResult.Incomplete || gameLogic?.matchState == BattleGameLogic.MatchState.Started)
+            EndMatchPrematurely(null, null);
+        else
+        {
+            GameEventManager.Instance.UnSubscribe(this, EndMatchPrematurely, EventList.LockstepStart);
+            GameEventManager.Instance.Subscribe(this, EndMatchPrematurely, EventList.LockstepStart);
+        }
+    }
+
+    public virtual void EndMatchPrematurely(object? sender, EventArgs? args)
+    {
+        GameEventManager.Instance.UnSubscribe(this, EndMatchPrematurely, EventList.LockstepStart);
+        localMatchState = LocalMatchState.Completing;
+        if (matchResults?.outcome == MatchResult.Incomplete)
+        {
+            ConfirmDialog
+                .ShowDialog(
+                    null,
+                    "MATCH_FAILED_ERROR",
+                    "MATCH_ENDING_EARLY",
+                    "ACCEPT",
+                    () => gameLogic?.ExitBattleImmediately(),
+                    null,
+                    null,
+                    null,
+                    true
+                )
+                ?.LocalizeAllText();
+            return;
+        }
+        if (gameLogic?.matchState == BattleGameLogic.MatchState.Started)
+            gameLogic.CalculateWinner();
+        else
+            gameLogic?.ExitBattle();
+    }
+
+    void OnNetworkReachabilityChanged(object? sender, EventArgs? args)
+    {
+        switch (localMatchState)
+        {
+            case LocalMatchState.Active:
+                if (
+                    gameLogic?.matchState
+                    is not BattleGameLogic.MatchState.Started
+                        and not BattleGameLogic.MatchState.Stopped
+                )
+                    gameLogic?.ExitBattle();
+                break;
+            case LocalMatchState.Completing:
+            case LocalMatchState.Complete:
+                break;
+            default:
+                gameLogic?.ExitBattle();
+                break;
+        }
+    }
+
+    void OnRealtimeNetworkConnected(object? sender, EventArgs? args)
+    {
+        if (localMatchState != LocalMatchState.MatchFound)
+            return;
+        localMatchState = LocalMatchState.EnteringRoom;
+        NetworkManager.instance?.EnterRoom(null, null, maxPlayers, null);
+    }
+
+    public virtual void OnPlayerConnected(object? sender, EventArgs? args)
+    {
+        switch (gameLogic?.matchState)
+        {
+            case BattleGameLogic.MatchState.Initializing:
+            case BattleGameLogic.MatchState.Syncing:
+            case BattleGameLogic.MatchState.Starting:
+            case BattleGameLogic.MatchState.Started:
+                gameLogic.battleSimulation?.PauseMatch(false);
+                break;
+            case BattleGameLogic.MatchState.Uninitialized:
+                GameEventManager.Instance.Notify(arenaName, EventList.RoomReady);
+                break;
+        }
+    }
+
+    public virtual void OnPlayerDisconnected(object? sender, EventArgs? args)
+    {
+        if (isMasterClient)
+            NetworkManager.instance?.UpdateRoom(null, true, false);
+    }
+
+    void OnMatchStart(object? sender, EventArgs? args)
+    {
+        localMatchState = LocalMatchState.Active;
+        HideNetworkScreen();
+    }
+
+    /// <summary>One-player matches make their two players here: the local one, and the computer.</summary>
+    void OnArenaLoaded(object? sender, EventArgs? args)
+    {
+        if (!isTwoPlayer && NetworkManager.instance is { } network)
+        {
+            network.UpdatePlayer(1, true, true, false, NetworkPlayer.NetworkState.Connected);
+            network.UpdatePlayer(2, false, false, true, NetworkPlayer.NetworkState.Connected);
+            gameLogic?.InitializeConfig(null);
+        }
+        gameLogic?.InitializeMatch();
+    }
+
+    void OnConnectionFailure()
+    {
+        LogManager.LogError(typeof(MatchTypeHandler), null, "Connection Failed");
+        GameManager.Instance?.NetworkErrorPromptAndReload();
+    }
+
+    /// <summary>The realtime server's address: "serverdns", or "serverip" where the name is not given.</summary>
+    public static string GetRegionServer(JSON match)
+    {
+        var host = match.ToString("serverdns", "");
+        if (host.Contains("localhost", StringComparison.Ordinal))
+            host = "localhost";
+        else if (host.Contains("NotSpecified", StringComparison.Ordinal))
+            host = match.ToString("serverip", "");
+        var port = match["serverport"] switch
+        {
+            string text => text,
+            null => DEFAULT_SERVER_PORT,
+            var number => Convert.ToString(number, System.Globalization.CultureInfo.InvariantCulture) ?? "",
+        };
+        return host + ":" + port;
+    }
+
+    public static NetworkMatchState ReadState(JSON match) =>
+        Enum.TryParse<NetworkMatchState>(match.ToString("state", ""), false, out var state)
+        && Enum.IsDefined(state)
+            ? state
+            : NetworkMatchState.Invalid;
+
+    /// <summary>Accepts a diagnostic line and writes nothing.</summary>
+    public void Log(string message, params object?[] args) { }
+
+    public void Dispose()
+    {
+        RemoveSocketListeners();
+        GameEventManager.Instance.UnSubscribeAll(this);
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,66 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Presentation;
+
+namespace Vexmoor.Game.Flow;
+
+/// <summary>The scripted tutorial battle: one player, the tutorial arena, a reward claimed for a win.</summary>
+public sealed class TutorialMatchHandler : MatchTypeHandler
+{
+    public const string PROLOGUE_TUTORIAL = "TutorialPrologue";
+
+    public override int maxPlayers => 1;
+    public override bool asynchronousResults => false;
+
+    public override void Init(BattleGameLogic logic)
+    {
+        arenaName = ConfigurationManager.instance.config.general.tutorialScene;
+        base.Init(logic);
+        MatchFound(null);
+    }
+
+    public override void SendMatchResults(
+        MatchResult matchResult,
+        int playerScore,
+        int opponentScore,
+        Action<NetworkSocketMessage?>? failureCallback
+    )
+    {
+        // TODO(TutorialManager): IsInPrologueBattle() and GetCurrentTutorialName(); without the tutorial manager no
+        // battle is the prologue and no tutorial is named, so nothing is claimed.
+        const bool isPrologue = false;
+        var tutorialName = isPrologue ? PROLOGUE_TUTORIAL : "";
+        float delay = playerScore == opponentScore ? 2f : 5f;
+        float sendTime = Time.time;
+        var stars = GameManager.Instance?.Player?.GetNumStars() ?? 0;
+        if ((playerScore > opponentScore || isPrologue) && tutorialName.Length > 0)
+        {
+            VNNetworkLayer.instance?.ClaimTutorialReward(
+                tutorialName,
+                reply =>
+                {
+                    var data = reply.data ?? new JSON();
+                    var tome = data.ToJSON("tome") is { Count: > 0 } tomeJS ? new TomeInstanceData(tomeJS) : null;
+                    gameLogic?.ShowEndScreen(
+                        0,
+                        matchResult,
+                        sendTime,
+                        delay,
+                        data.ToInt("previousRankPoints", 0),
+                        0,
+                        0,
+                        tome
+                    );
+                },
+                // A failed claim changes no stars: the end screen shows the current count, not a gain from -5.
+                _ => gameLogic?.ShowEndScreen(0, matchResult, sendTime, delay, stars, 0, 0, null)
+            );
+        }
+        else
+            gameLogic?.ShowEndScreen(0, matchResult, sendTime, delay, stars, 0, 0, null);
+        base.SendMatchResults(matchResult, playerScore, opponentScore, failureCallback);
+    }
+}
