@@ -116,7 +116,11 @@ public sealed partial class MakeLevelPlayable
         if (preloader != null)
         {
             this.Log("<i>MakeLevelPlayable:</i> <b>Preloaded [" + gameMode + "]</b>");
-            this.Log(gameMode + " PRELOAD COMPLETE IN: " + preloader.PreloadTime.ToString("0.0", CultureInfo.InvariantCulture));
+            this.Log(
+                gameMode
+                    + " PRELOAD COMPLETE IN: "
+                    + preloader.PreloadTime.ToString("0.0", CultureInfo.InvariantCulture)
+            );
             GameEventManager.Instance.Notify(this, EventList.OnTemplatesPreloaded);
         }
         if (gameManager != null)

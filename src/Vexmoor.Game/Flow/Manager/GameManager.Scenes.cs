@@ -89,7 +89,8 @@ public sealed partial class GameManager
         if (resources != null && resources.initialized)
             resources.UnloadUnusedAssets();
         var fromBundle =
-            ConfigurationManager.instance.config.assetBundles.enabled && target is not LOGO_SCENE and not RELOADER_SCENE;
+            ConfigurationManager.instance.config.assetBundles.enabled
+            && target is not LOGO_SCENE and not RELOADER_SCENE;
         // A scene that no bundle holds would strand the game in the empty scene: the built-in scene stands in, and
         // without one the player is offered a reload.
         if (fromBundle && resources != null && resources.LoadSceneAsync(target, LoadSceneMode.Single, null))

@@ -21,7 +21,13 @@ public sealed class FriendlyMatchHandler : MatchTypeHandler
             // The way in did not say which match: there is nothing to join.
             LogManager.LogError(typeof(FriendlyMatchHandler), null, "A friendly battle started without its match");
             ConfirmDialog
-                .ShowDialog(null, "NETWORK_ERROR", "MATCH_FAILED_ERROR", "ACCEPT", () => gameLogic?.ExitBattleImmediately())
+                .ShowDialog(
+                    null,
+                    "NETWORK_ERROR",
+                    "MATCH_FAILED_ERROR",
+                    "ACCEPT",
+                    () => gameLogic?.ExitBattleImmediately()
+                )
                 ?.LocalizeAllText();
             return;
         }

@@ -80,7 +80,11 @@ public sealed class MatchStatus
             );
             return;
         }
-        characterStatus[characterStatusIndex++] = new MatchCharacterStatus { cardInstance = cardInstance, honor = honor };
+        characterStatus[characterStatusIndex++] = new MatchCharacterStatus
+        {
+            cardInstance = cardInstance,
+            honor = honor,
+        };
     }
 
     /// <summary>This side's view of the other side's record.</summary>

@@ -292,8 +292,7 @@ public class MatchTypeHandler : IDisposable
     }
 
     public static NetworkMatchState ReadState(JSON match) =>
-        Enum.TryParse<NetworkMatchState>(match.ToString("state", ""), false, out var state)
-        && Enum.IsDefined(state)
+        Enum.TryParse<NetworkMatchState>(match.ToString("state", ""), false, out var state) && Enum.IsDefined(state)
             ? state
             : NetworkMatchState.Invalid;
 

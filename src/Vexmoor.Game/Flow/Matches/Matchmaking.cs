@@ -113,6 +113,9 @@ internal sealed class Matchmaking(MatchTypeHandler handler)
             );
             return;
         }
-        VNNetworkLayer.instance?.CancelMatchmaking(_ => handler.AddSocketListener("MatchmakingCancelled", Handle), null);
+        VNNetworkLayer.instance?.CancelMatchmaking(
+            _ => handler.AddSocketListener("MatchmakingCancelled", Handle),
+            null
+        );
     }
 }
