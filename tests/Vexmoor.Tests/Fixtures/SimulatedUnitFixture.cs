@@ -1,0 +1,80 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.AI;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Tests.Fixtures;
+
+/// <summary>
+/// A running engine with the shipped templates, every trait defined, and one unit id whose skin data the test
+/// writes; everything it changed in the game data is put back afterwards.
+/// </summary>
+public abstract class SimulatedUnitFixture : EngineFixture
+{
+    readonly Dictionary<string, string> files = [];
+    readonly Func<string, JSON?> previousLoad = DefinitionFiles.load;
+    readonly string unitId;
+    readonly string dataFile;
+
+    /// <summary>Records the forces it is given.</summary>
+    public sealed class RecordingController : BattleCharacterController
+    {
+        public readonly List<(Vector3x force, Fixed duration)> forces = [];
+
+        public override void ApplyForce(Vector3x force, Fixed duration) => forces.Add((force, duration));
+    }
+
+    protected SimulatedUnitFixture(string unitId, string dataFile, string skinData)
+    {
+        Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
+        // Every trait defined, the percentages at 100 as the shipped definitions have them.
+        var rows = string.Join(
+            ", ",
+            Enum.GetValues<TraitType>()
+                .Where(t => t != TraitType.Invalid)
+                .Select(t =>
+                    $$"""{"traitType": "{{t}}", "defaultValue": {{(t.ToString().EndsWith("Multiplier", StringComparison.Ordinal) || t == TraitType.AttackSpeed ? 100 : 0)}}}"""
+                )
+        );
+        TraitManager.LoadData(JSON.Parse("{\"Traits\": [" + rows + "]}"), null);
+        DefinitionFiles.load = path => files.TryGetValue(path, out var text) ? JSON.Parse(text) : null;
+        this.unitId = unitId;
+        this.dataFile = dataFile;
+        files[dataFile] = skinData;
+        DefineUnit();
+    }
+
+    /// <summary>Fresh definitions of the unit, so its skin data is read again from the files.</summary>
+    protected void DefineUnit()
+    {
+        GameDataManager.characterDefinitions = new();
+        GameDataManager.characterDefinitions.AddCharacterDefinition(
+            new CharacterDefinition
+            {
+                id = unitId,
+                skins = [new CharacterDefinition.SkinDefinition { id = "DEFAULT", dataFile = dataFile }],
+            }
+        );
+        GameDataManager.dictOfCharacters = new(StringComparer.Ordinal)
+        {
+            [unitId] = new CharacterData(
+                JSON.Parse($$"""{"id": "{{unitId}}", "Health": 100, "Damage": 10, "movementSpeed": 2}""")
+            ),
+        };
+    }
+
+    /// <summary>Replaces a data file that the definitions read; call before spawning.</summary>
+    protected void WriteDataFile(string path, string json) => files[path] = json;
+
+    protected override void Dispose(bool disposing)
+    {
+        DefinitionFiles.load = previousLoad;
+        TraitManager.Reset();
+        Vexmoor.Game.Core.MatchRandom.Reset();
+        GameDataManager.dictOfCharacters = new(StringComparer.Ordinal);
+        GameDataManager.characterDefinitions = new();
+        GameDataManager.dictOfProjectiles = new(StringComparer.Ordinal);
+        base.Dispose(disposing);
+    }
+}
