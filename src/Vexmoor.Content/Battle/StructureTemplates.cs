@@ -1,11 +1,13 @@
+using Vexmoor.Content.Models;
+using Vexmoor.Content.Units;
 using Vexmoor.Engine;
 using Vexmoor.Game.Battle;
 
 namespace Vexmoor.Content.Battle;
 
 /// <summary>
-/// The main tower and side turret of every arena: the simulated structure. How each arena's structures look is
-/// added to these by the unit views.
+/// The main tower and side turret of every arena: the simulated structure on its model, which shows its damage
+/// stages and falls when it is destroyed.
 /// </summary>
 static class StructureTemplates
 {
@@ -33,13 +35,24 @@ static class StructureTemplates
     [Template("Characters/Turret_Fen")]
     static SceneObject TurretFen() => Structure<PvPTurret>("Turret_Fen");
 
+    [Template("Characters/TrainingBase")]
+    static SceneObject TrainingBase() => Structure<PvPTower>("TrainingBase");
+
+    [Template("Characters/HeatherBase")]
+    static SceneObject HeatherBase() => Structure<PvPTower>("HeatherBase");
+
+    [Template("Characters/FenBase")]
+    static SceneObject FenBase() => Structure<PvPTower>("FenBase");
+
+    [Template("Characters/TrainingTurret")]
+    static SceneObject TrainingTurret() => Structure<PvPTurret>("TrainingTurret");
+
+    [Template("Characters/HeatherTurret")]
+    static SceneObject HeatherTurret() => Structure<PvPTurret>("HeatherTurret");
+
+    [Template("Characters/FenTurret")]
+    static SceneObject FenTurret() => Structure<PvPTurret>("FenTurret");
+
     static SceneObject Structure<T>(string name)
-        where T : PvPBase
-    {
-        var root = new SceneObject(name);
-        root.AddComponent<T>();
-        // TODO(StructureModel): the arena's model of the structure (its meshes and Animator) with a CharacterView
-        // over it; a view without an animator refuses to initialise, so none is added before the model exists.
-        return root;
-    }
+        where T : PvPBase => UnitTemplateBuilder.Unit<T>(name, RigKind.Structure);
 }
