@@ -12,6 +12,19 @@ public static class UnitModels
     {
         ["DockHand"] = (id, d) => DockHand.Build(id, d, stevedore: false),
         ["DockHand_Stevedore"] = (id, d) => DockHand.Build(id, d, stevedore: true),
+        ["PeaSlinger"] = PeaSlinger.Build,
+        ["DoorCarrier"] = (id, d) => DoorCarrier.Build(id, d, barnDoor: false),
+        ["DoorCarrier_BarnDoor"] = (id, d) => DoorCarrier.Build(id, d, barnDoor: true),
+        ["BillyGoat"] = BillyGoat.Build,
+        ["Bagpiper"] = Bagpiper.Build,
+        ["ChimneySweep"] = ChimneySweep.Build,
+        ["MasterBaker"] = (id, d) => MasterBaker.Build(id, d, pastryChef: false),
+        ["MasterBaker_PastryChef"] = (id, d) => MasterBaker.Build(id, d, pastryChef: true),
+        ["Postmistress"] = Postmistress.Build,
+        ["CheeseRoller"] = CheeseRoller.Build,
+        ["Hen"] = Hen.Build,
+        ["HenHouse"] = (id, d) => HenHouse.Build(id, d, dovecote: false),
+        ["HenHouse_Dovecote"] = (id, d) => HenHouse.Build(id, d, dovecote: true),
     };
 
     public static IReadOnlyList<string> Ids { get; } = [.. Builders.Keys];

@@ -1,5 +1,5 @@
 using Vexmoor.Engine;
-using static Vexmoor.Content.Models.Kit.Deg;
+using static Vexmoor.Content.Models.Kit.Geo;
 using static Vexmoor.Content.Models.Kit.Palette;
 
 namespace Vexmoor.Content.Models.Kit;
@@ -325,39 +325,7 @@ public sealed class Figure
     }
 
     /// <summary>A white eye with a dark pupil looking a little inwards, and a glint in portraits.</summary>
-    public void Eye(Vector3 at, float r, int s, float look = 0) =>
-        Kit.Unlined(() =>
-            Kit.At(
-                at,
-                () =>
-                {
-                    Kit.Marked(0.45f, () => Kit.Ball(Vector3.zero, r, White, 1, 1.18f, 0.5f));
-                    Kit.Marked(
-                        -1,
-                        () =>
-                            Kit.Ball(
-                                new Vector3(-s * r * 0.16f + look, -r * 0.05f, r * 0.3f),
-                                r * 0.62f,
-                                Ink,
-                                1,
-                                1.2f,
-                                0.5f
-                            )
-                    );
-                    if (Kit.Fine)
-                        Kit.Marked(
-                            1,
-                            () =>
-                                Kit.Ball(
-                                    new Vector3(-s * r * 0.16f - r * 0.22f + look, r * 0.26f, r * 0.6f),
-                                    r * 0.19f,
-                                    White
-                                )
-                        );
-                },
-                s * 20
-            )
-        );
+    public void Eye(Vector3 at, float r, int s, float look = 0) => Faces.Eye(Kit, at, r, s, look);
 
     /// <summary>A cap of hair over the back of the head.</summary>
     public void Hair(Color color) =>

@@ -1,5 +1,5 @@
 using Vexmoor.Engine;
-using static Vexmoor.Content.Models.Kit.Deg;
+using static Vexmoor.Content.Models.Kit.Geo;
 
 namespace Vexmoor.Content.Models.Kit;
 
@@ -8,8 +8,8 @@ public sealed partial class ModelKit
     /// <summary>
     /// Turns a profile about the vertical axis: pairs of (radius, height) from the foot up. Corners sharper
     /// than about 60 degrees stay hard; an end that does not meet the axis is closed with a flat cap.
-    /// <paramref name="ring"/> colours each profile row; <paramref name="arc"/> below 360 makes an open sweep
-    /// (a panel, an apron) and is left without caps.
+    /// <paramref name="ring"/> colours each profile row; <paramref name="arc"/> below 360 sweeps only part of a turn:
+    /// a thin curved panel such as an apron.
     /// </summary>
     public void Lathe(
         Vector3 at,
@@ -32,7 +32,11 @@ public sealed partial class ModelKit
             segments = SegmentsFor(widest);
         }
         var s = Math.Max(3, segments);
-        var full = arc >= 360;
+        if (arc < 360)
+        {
+            Sweep(at, color, profile, s, arc, top);
+            return;
+        }
         var p = new List<Vector3>();
         var n = new List<Vector3>();
         var ix = new List<int>();
@@ -44,14 +48,14 @@ public sealed partial class ModelKit
 
         void Row(int i, Vector3 e, bool join)
         {
-            var columns = full ? s : s + 1;
+            var columns = s;
             for (var k = 0; k < columns; k++)
             {
-                var a = full ? k * 360f / s : (k / (float)s - 0.5f) * arc;
+                var a = k * 360f / s;
                 p.Add(at + new Vector3(profile[2 * i] * Sin(a), profile[2 * i + 1], profile[2 * i] * Cos(a)));
                 n.Add(new Vector3(e.x * Sin(a), e.y, e.x * Cos(a)));
                 rowOf.Add(i);
-                if (join && (full || k < columns - 1))
+                if (join)
                 {
                     var b = rowCount * columns + k;
                     var b2 = rowCount * columns + (k + 1) % columns;
@@ -77,12 +81,75 @@ public sealed partial class ModelKit
                 Row(i, above, false);
             }
         }
-        if (full)
-        {
-            CapEnd(at, profile[0], profile[1], -1, s, p, n, ix, rowOf, 0);
-            CapEnd(at, profile[^2], profile[^1], 1, s, p, n, ix, rowOf, rows - 1);
-        }
+        CapEnd(at, profile[0], profile[1], -1, s, p, n, ix, rowOf, 0);
+        CapEnd(at, profile[^2], profile[^1], 1, s, p, n, ix, rowOf, rows - 1);
         Emit(p, n, ix, color, top, ring is null ? null : i => ring(rowOf[i]));
+    }
+
+    /// <summary>
+    /// A lathe swept through part of a turn, given a little thickness so that it is a closed slab: the
+    /// outer face, the inner face, and strips along its four edges.
+    /// </summary>
+    void Sweep(Vector3 at, Color color, float[] profile, int s, float arc, Color? top)
+    {
+        const float thickness = 0.014f;
+        var rows = profile.Length / 2;
+        var p = new List<Vector3>();
+        var n = new List<Vector3>();
+        var ix = new List<int>();
+        Vector3 Point(int row, int column, float inset)
+        {
+            var a = (column / (float)s - 0.5f) * arc;
+            var r = MathF.Max(profile[2 * row] - inset, 0);
+            return at + new Vector3(r * Sin(a), profile[2 * row + 1], r * Cos(a));
+        }
+        Vector3 Outward(int column)
+        {
+            var a = (column / (float)s - 0.5f) * arc;
+            return new Vector3(Sin(a), 0, Cos(a));
+        }
+        void Quad(Vector3 q0, Vector3 q1, Vector3 q2, Vector3 q3, Vector3 normal)
+        {
+            var start = p.Count;
+            p.AddRange([q0, q1, q2, q3]);
+            n.AddRange([normal, normal, normal, normal]);
+            ix.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+        }
+        for (var i = 0; i + 1 < rows; i++)
+        {
+            var dr = profile[2 * i + 2] - profile[2 * i];
+            var dy = profile[2 * i + 3] - profile[2 * i + 1];
+            var lean = new Vector3(dy, -dr, 0).normalized;
+            for (var k = 0; k < s; k++)
+            {
+                var mid = (Outward(k) + Outward(k + 1)).normalized;
+                var face = new Vector3(mid.x * lean.x, lean.y, mid.z * lean.x);
+                Quad(Point(i, k, 0), Point(i, k + 1, 0), Point(i + 1, k + 1, 0), Point(i + 1, k, 0), face);
+                Quad(
+                    Point(i, k, thickness),
+                    Point(i, k + 1, thickness),
+                    Point(i + 1, k + 1, thickness),
+                    Point(i + 1, k, thickness),
+                    -face
+                );
+            }
+            var first = -new Vector3(Cos(-arc / 2), 0, -Sin(-arc / 2));
+            var last = new Vector3(Cos(arc / 2), 0, -Sin(arc / 2));
+            Quad(Point(i, 0, 0), Point(i + 1, 0, 0), Point(i + 1, 0, thickness), Point(i, 0, thickness), first);
+            Quad(Point(i, s, 0), Point(i + 1, s, 0), Point(i + 1, s, thickness), Point(i, s, thickness), last);
+        }
+        for (var k = 0; k < s; k++)
+        {
+            Quad(Point(0, k, 0), Point(0, k + 1, 0), Point(0, k + 1, thickness), Point(0, k, thickness), Vector3.down);
+            Quad(
+                Point(rows - 1, k, 0),
+                Point(rows - 1, k + 1, 0),
+                Point(rows - 1, k + 1, thickness),
+                Point(rows - 1, k, thickness),
+                Vector3.up
+            );
+        }
+        Emit(p, n, ix, color, top);
     }
 
     static void CapEnd(
@@ -183,7 +250,8 @@ public sealed partial class ModelKit
     )
     {
         steps = (int)(steps * MathF.Max(1, Segments));
-        var s = SegmentsFor(MathF.Max(r, r2));
+        // Thin cords and rims read as round with four sides.
+        var s = MathF.Max(r, r2) < 0.03f ? (int)MathF.Round(4 * Segments) : SegmentsFor(MathF.Max(r, r2));
         var p = new List<Vector3>();
         var n = new List<Vector3>();
         var ix = new List<int>();
@@ -257,7 +325,16 @@ public sealed partial class ModelKit
 
     /// <summary>A ring (torus) lying flat about <paramref name="at"/>: radius R to the tube's centre, tube radius r.</summary>
     public void Ring(Vector3 at, float R, float r, Color color) =>
-        Tube(color, r, r, 10, t => at + new Vector3(R * Sin(t * 360), 0, R * Cos(t * 360)), loop: true);
+        Tube(
+            color,
+            r,
+            r,
+            R < 0.15f ? 8
+                : R < 0.3f ? 10
+                : 12,
+            t => at + new Vector3(R * Sin(t * 360), 0, R * Cos(t * 360)),
+            loop: true
+        );
 
     /// <summary>A block w x h x d about <paramref name="at"/>, its edges bevelled by <paramref name="bevel"/>.</summary>
     public void Box(

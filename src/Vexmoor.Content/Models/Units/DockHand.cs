@@ -1,6 +1,6 @@
 using Vexmoor.Content.Models.Kit;
 using Vexmoor.Engine;
-using static Vexmoor.Content.Models.Kit.Deg;
+using static Vexmoor.Content.Models.Kit.Geo;
 using static Vexmoor.Content.Models.Kit.Palette;
 
 namespace Vexmoor.Content.Models.Units;

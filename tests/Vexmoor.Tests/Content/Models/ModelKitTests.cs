@@ -35,6 +35,9 @@ public sealed class ModelKitTests
             case "lathe to a point":
                 k.Lathe(Vector3.zero, Grey, [0, 0, 0.3f, 0.1f, 0.28f, 0.4f, 0, 0.5f]);
                 break;
+            case "part of a turn":
+                k.Lathe(Vector3.zero, Grey, [0.3f, 0.1f, 0.32f, 0.3f, 0.28f, 0.5f], 0, arc: 120);
+                break;
             case "ball":
                 k.Ball(new Vector3(0.1f, 0.5f, 0), 0.2f, Grey, 1.2f, 0.8f, 1);
                 break;

@@ -77,6 +77,7 @@ public sealed class UnitModelsTests
             RigKind.Bird => (700, 1500),
             RigKind.Prop => (300, 3300),
             RigKind.Structure => (1500, 9000),
+            RigKind.Building => (1200, 3300),
             _ => (2100, 3300),
         };
         Assert.InRange(triangles, low, high);
