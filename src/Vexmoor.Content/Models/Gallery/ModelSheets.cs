@@ -39,9 +39,16 @@ static class ModelSheets
     }
 
     /// <summary>Lays the models out in rows facing the camera, turned 35 degrees from it.</summary>
-    static void LineUp(float spacing, int columns, ModelDetail detail, Func<int, Color> team)
+    static void LineUp(
+        float spacing,
+        int columns,
+        ModelDetail detail,
+        Func<int, Color> team,
+        IReadOnlyList<string>? only = null,
+        float rowSpacing = 0
+    )
     {
-        var ids = UnitModels.Ids;
+        var ids = only ?? UnitModels.Ids;
         var rows = (ids.Count + columns - 1) / columns;
         for (var i = 0; i < ids.Count; i++)
         {
@@ -51,19 +58,43 @@ static class ModelSheets
             unit.transform.position = new Vector3(
                 (column - (columns - 1) / 2f) * spacing,
                 0,
-                (row - (rows - 1) / 2f) * spacing * 1.1f
+                (row - (rows - 1) / 2f) * (rowSpacing > 0 ? rowSpacing : spacing * 1.1f)
             );
             unit.transform.rotation = Quaternion.Euler(0, 180 + 35, 0);
         }
     }
 
-    [GallerySheet("models/close", width = 1920, height = 1080)]
-    static void Close()
+    /// <summary>Eight models close up, each in blue and beside it in red.</summary>
+    static void Roster(int page)
     {
         Light();
-        Camera(new Vector3(0, 9f, -17f), new Vector3(0, 0.4f, 0), Kit.Palette.Hex(0xE9D3AE));
-        LineUp(1.5f, 10, ModelDetail.Battle, i => i % 2 == 0 ? Blue : Red);
+        Camera(new Vector3(0, 13f, -15f), new Vector3(0, 0.2f, 0.2f), Kit.Palette.Hex(0xE9D3AE));
+        var ids = UnitModels
+            .Ids.Where(id => UnitModels.Build(id, ModelDetail.Battle).Rig != RigKind.Structure)
+            .Skip(page * 8)
+            .Take(8)
+            .SelectMany(id => new[] { id, id })
+            .ToList();
+        LineUp(1.45f, 8, ModelDetail.Battle, i => i % 2 == 0 ? Blue : Red, ids, 3.2f);
     }
+
+    [GallerySheet("models/roster-1", width = 1920, height = 1080)]
+    static void Roster1() => Roster(0);
+
+    [GallerySheet("models/roster-2", width = 1920, height = 1080)]
+    static void Roster2() => Roster(1);
+
+    [GallerySheet("models/roster-3", width = 1920, height = 1080)]
+    static void Roster3() => Roster(2);
+
+    [GallerySheet("models/roster-4", width = 1920, height = 1080)]
+    static void Roster4() => Roster(3);
+
+    [GallerySheet("models/roster-5", width = 1920, height = 1080)]
+    static void Roster5() => Roster(4);
+
+    [GallerySheet("models/roster-6", width = 1920, height = 1080)]
+    static void Roster6() => Roster(5);
 
     [GallerySheet("models/battle", width = 1920, height = 1080)]
     static void Battle()
@@ -73,6 +104,32 @@ static class ModelSheets
         Ground(60);
         LineUp(2.2f, 10, ModelDetail.Battle, i => i % 2 == 0 ? Blue : Red);
     }
+
+    /// <summary>One kind of structure in each arena's dress (rows) at each damage stage (columns), blue then red.</summary>
+    static void Structures(string kind)
+    {
+        Light();
+        Camera(new Vector3(0, 26f, -30f), new Vector3(0, 1.2f, 0.5f), Kit.Palette.Hex(0xE9D3AE));
+        string[] styles = [kind, kind + "_Training", kind + "_Heather", kind + "_Fen"];
+        for (var row = 0; row < styles.Length; row++)
+        for (var stage = 0; stage < 3; stage++)
+        for (var side = 0; side < 2; side++)
+        {
+            var unit = ModelScene.Spawn(
+                UnitModels.Build(styles[row], ModelDetail.Battle),
+                side == 0 ? Blue : Red,
+                stage
+            );
+            unit.transform.position = new Vector3((stage * 2 + side - 2.5f) * 3.6f, 0, (1.5f - row) * 4.2f);
+            unit.transform.rotation = Quaternion.Euler(0, 180 + 25, 0);
+        }
+    }
+
+    [GallerySheet("models/keeps", width = 1920, height = 1080)]
+    static void Keeps() => Structures("Tower");
+
+    [GallerySheet("models/turrets", width = 1920, height = 1080)]
+    static void Turrets() => Structures("Turret");
 
     [GallerySheet("models/portrait", width = 1280, height = 720)]
     static void Portrait()

@@ -17,7 +17,8 @@ public sealed partial class ModelKit
         List<int> indices,
         Color color,
         Color? top = null,
-        Func<int, Color>? colorOf = null
+        Func<int, Color>? colorOf = null,
+        bool windAsOne = false
     )
     {
         var body = _body ?? throw new InvalidOperationException("A piece is drawn outside any part.");
@@ -42,6 +43,23 @@ public sealed partial class ModelKit
             var own = colorOf?.Invoke(i) ?? color;
             body.AddVertex(world[i], worldNormals[i], Shade(own, top, t), _mark);
         }
+        // Front faces wind clockwise seen from outside, which in this space makes the cross product point
+        // out. Each triangle is turned to agree with its normals; a piece that bends tighter than its own
+        // thickness (a curled tube) is turned as a whole by the majority, so that its folds stay joined.
+        var turnAll = false;
+        if (windAsOne)
+        {
+            var agreement = 0.0;
+            for (var i = 0; i < indices.Count; i += 3)
+            {
+                int a = indices[i],
+                    b = indices[i + 1],
+                    c = indices[i + 2];
+                var face = Vector3.Cross(world[b] - world[a], world[c] - world[a]);
+                agreement += Vector3.Dot(face, worldNormals[a] + worldNormals[b] + worldNormals[c]);
+            }
+            turnAll = agreement < 0;
+        }
         var kept = new List<int>(indices.Count);
         for (var i = 0; i < indices.Count; i += 3)
         {
@@ -51,8 +69,8 @@ public sealed partial class ModelKit
             var face = Vector3.Cross(world[b] - world[a], world[c] - world[a]);
             if (face.sqrMagnitude < 1e-14f)
                 continue;
-            // Front faces wind clockwise seen from outside, which in this space makes the cross product point out.
-            if (Vector3.Dot(face, worldNormals[a] + worldNormals[b] + worldNormals[c]) < 0)
+            var turn = windAsOne ? turnAll : Vector3.Dot(face, worldNormals[a] + worldNormals[b] + worldNormals[c]) < 0;
+            if (turn)
                 (b, c) = (c, b);
             kept.Add(a);
             kept.Add(b);

@@ -292,7 +292,7 @@ public sealed partial class ModelKit
             TubeEnd(path, 1, 1, r2, s, lastRing, p, n, ix, along);
         }
         Func<int, Color>? colorOf = endColor is Color last ? i => Color.Lerp(color, last, along[i]) : null;
-        Emit(p, n, ix, color, null, colorOf);
+        Emit(p, n, ix, color, null, colorOf, windAsOne: true);
     }
 
     static void TubeEnd(
@@ -319,8 +319,12 @@ public sealed partial class ModelKit
             n.Add(y);
             along.Add(t);
         }
+        // Built the same way round as the sides, so the tube can be turned as a whole.
         for (var k = 0; k < s; k++)
-            ix.AddRange([centre, centre + 1 + k, centre + 1 + (k + 1) % s]);
+            if (facing > 0)
+                ix.AddRange([centre, centre + 1 + k, centre + 1 + (k + 1) % s]);
+            else
+                ix.AddRange([centre, centre + 1 + (k + 1) % s, centre + 1 + k]);
     }
 
     /// <summary>A ring (torus) lying flat about <paramref name="at"/>: radius R to the tube's centre, tube radius r.</summary>

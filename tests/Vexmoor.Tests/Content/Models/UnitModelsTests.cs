@@ -81,10 +81,48 @@ public sealed class UnitModelsTests
             _ => (2100, 3300),
         };
         Assert.InRange(triangles, low, high);
-        Assert.True(
-            portrait.Parts.Sum(p => p.Mesh.triangles.Length / 3) > triangles * 2,
-            $"{id}: the portrait is not finer"
-        );
+        // Structures stand in no portrait; everything else is drawn finer there.
+        if (battle.Rig != RigKind.Structure)
+            Assert.True(
+                portrait.Parts.Sum(p => p.Mesh.triangles.Length / 3) > triangles * 2,
+                $"{id}: the portrait is not finer"
+            );
         Assert.Contains(battle.Parts, p => p.Role == ModelRole.Team);
+    }
+
+    [Fact]
+    public void Every_character_template_has_a_model()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "content", "character", "Characters.json");
+        var templates = System
+            .Text.RegularExpressions.Regex.Matches(
+                File.ReadAllText(path),
+                "\"templatePathLod0\"\\s*:\\s*\"Characters/([^\"]+)\""
+            )
+            .Select(m => m.Groups[1].Value)
+            .Distinct()
+            .ToList();
+        Assert.NotEmpty(templates);
+        Assert.Equal([], templates.Where(id => !UnitModels.Has(id)).ToArray());
+    }
+
+    [Theory]
+    [InlineData("Tower")]
+    [InlineData("Turret_Fen")]
+    public void Structures_show_three_damage_stages_that_share_their_base(string id)
+    {
+        var model = UnitModels.Build(id, ModelDetail.Battle);
+        Assert.Equal(3, model.DamageStages);
+        var whole = model.PartsAtStage(0).Select(p => p.Name).ToHashSet();
+        var ruined = model.PartsAtStage(2).Select(p => p.Name).ToHashSet();
+        Assert.Contains(
+            whole,
+            name => UnitModel.DamageStageOf(model.Parts.First(p => p.Name == name)) is null && ruined.Contains(name)
+        );
+        Assert.DoesNotContain(
+            ruined,
+            name => name.EndsWith("#0", StringComparison.Ordinal) || name.EndsWith("#0.Ink", StringComparison.Ordinal)
+        );
+        Assert.Contains(model.PartsAtStage(1), p => p.Name.EndsWith("#1.Ink", StringComparison.Ordinal));
     }
 }
