@@ -20,17 +20,17 @@ public sealed class InputManager : SingletonComponent<InputManager>
     /// <summary>The back key counts when it is released.</summary>
     public static ListenType EscapeListenType = ListenType.OnKeyUp;
 
-    // TODO(KeyCode): add the alt and command keys once the engine reports them; no list can hold them before.
     public static readonly KeyCode[] MODIFIER_KEYS =
     [
         KeyCode.LeftShift,
         KeyCode.RightShift,
+        KeyCode.LeftAlt,
+        KeyCode.RightAlt,
         KeyCode.LeftControl,
         KeyCode.RightControl,
+        KeyCode.LeftCommand,
+        KeyCode.RightCommand,
     ];
-
-    static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
-    static readonly bool[] _heldLastFrame = new bool[AllKeys.Length];
 
     static bool _isTrackingDrag;
     static Action? _onDragDroppedCallback;
@@ -38,7 +38,6 @@ public sealed class InputManager : SingletonComponent<InputManager>
     static InputManager() =>
         Vexmoor.Engine.Engine.AddResetHandler(() =>
         {
-            Array.Clear(_heldLastFrame);
             _isTrackingDrag = false;
             _onDragDroppedCallback = null;
             EscapeListenType = ListenType.OnKeyUp;
@@ -58,10 +57,7 @@ public sealed class InputManager : SingletonComponent<InputManager>
     /// <summary>The real key state this frame: pressed this frame, or released this frame.</summary>
     public static bool GetKeyListen(KeyCode key, ListenType listenType = DefaultListenType)
     {
-        if (listenType == ListenType.OnKeyDown)
-            return RawInput.GetKeyDown(key);
-        int index = Array.IndexOf(AllKeys, key);
-        return index >= 0 && _heldLastFrame[index] && !RawInput.GetKey(key);
+        return listenType == ListenType.OnKeyDown ? RawInput.GetKeyDown(key) : RawInput.GetKeyUp(key);
     }
 
     public static bool IsAndroidBackButtonPressed() => GetKeyListen(KeyCode.Escape, EscapeListenType);
@@ -97,12 +93,5 @@ public sealed class InputManager : SingletonComponent<InputManager>
             EndTrackDrag();
             callback.SafeInvoke();
         }
-    }
-
-    // Key-up means held in the last frame and not in this one; the state is kept at the end of every frame.
-    public override void LateTick()
-    {
-        for (int i = 0; i < AllKeys.Length; i++)
-            _heldLastFrame[i] = RawInput.GetKey(AllKeys[i]);
     }
 }

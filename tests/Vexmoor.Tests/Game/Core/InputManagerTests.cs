@@ -33,6 +33,11 @@ public sealed class InputManagerTests : CoreFixture
         RawInput.ReportKey(KeyCode.Escape, false);
         Step(5);
         Assert.Equal(1, back.presses);
+        // A tap shorter than a frame still counts.
+        RawInput.ReportKey(KeyCode.Escape, true);
+        RawInput.ReportKey(KeyCode.Escape, false);
+        Step(2);
+        Assert.Equal(2, back.presses);
     }
 
     [Fact]
@@ -74,6 +79,8 @@ public sealed class InputManagerTests : CoreFixture
         Assert.True(InputManager.GetKeyListen(KeyCode.A));
         Assert.True(InputManager.IsModifiers([]));
         Assert.False(InputManager.IsModifiers([KeyCode.A, KeyCode.LeftShift]));
+        Assert.False(InputManager.IsModifiers([KeyCode.RightAlt]));
+        Assert.False(InputManager.IsModifiers([KeyCode.LeftCommand]));
     }
 
     [Fact]
