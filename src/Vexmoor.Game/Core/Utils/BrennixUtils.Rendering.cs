@@ -78,9 +78,24 @@ public static partial class BrennixUtils
             TintParticleEffectRecursively(current.GetChild(i), color);
     }
 
-    // TODO(SmartTrail): TintSmartTrailRecursively(Transform? current, Color color): walk as the other tints do and,
-    // on each trail, replace the colour of every colour key of colorOverLife (keeping the key times and the alpha
-    // keys), then write the keys back.
+    /// <summary>Every trail in the hierarchy takes the colour on each colour key; key times and alpha keys stay.</summary>
+    public static void TintSmartTrailRecursively(Transform? current, Color color)
+    {
+        if (current is null)
+            return;
+        var trail = current.sceneObject.GetComponent<Vexmoor.Game.Presentation.SmartTrail>();
+        if (trail is not null)
+        {
+            var gradient = trail.colorOverLife;
+            var keys = gradient.colorKeys;
+            for (int k = 0; k < keys.Length; k++)
+                keys[k].color = color;
+            gradient.SetKeys(keys, gradient.alphaKeys);
+        }
+        int count = current.childCount;
+        for (int i = 0; i < count; i++)
+            TintSmartTrailRecursively(current.GetChild(i), color);
+    }
 
     /// <summary>Sets "_TintColor" on every own material of each renderer in the hierarchy.</summary>
     public static void TintMaterialsRecursively(Transform? current, Color color)

@@ -151,10 +151,7 @@ public sealed class BattleVFXManager : Component
     static void Tint(Effect effect, Color colour)
     {
         BrennixUtils.TintParticleEffectRecursively(effect.transform, colour);
-        // TODO(SmartTrail): every colour key of every trail's colour-over-life gradient becomes the colour, key
-        // times and alpha kept.
-        _ = effect;
-        _ = colour;
+        BrennixUtils.TintSmartTrailRecursively(effect.transform, colour);
     }
 
     public static Color GetTeamColor(BattleInstance battleInstance, bool useLeaderTinting)

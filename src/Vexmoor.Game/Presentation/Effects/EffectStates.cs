@@ -161,10 +161,9 @@ public sealed class EffectStates : Component
         var v = 0f;
         foreach (var effect in currentState.effects)
         {
-            if (!effect)
+            if (!effect || effect!.sceneObject.GetComponent<AnimationEffect>() is not { } part)
                 continue;
-            // TODO(AnimationEffect): v = max(the part's play clip length, v) + the part's delay, for every effect
-            // carrying an animation part on its own object.
+            v = MathF.Max(part.playClipLength, v) + part.delay;
         }
         return v;
     }

@@ -1,0 +1,41 @@
+using Vexmoor.Engine;
+
+namespace Vexmoor.Game.Presentation;
+
+/// <summary>Pulses the environment's sun towards a colour at random intervals while its effect plays.</summary>
+public sealed class EnvironmentEffect : EffectComponent
+{
+    public float sunPulseDuration;
+    public float sunPulseInterval;
+    public float sunPulseVariation;
+    public Color sunPulseColor = Color.white;
+    public float t;
+
+    float _nextSunPulseTime;
+    float _sunPulseStartTime;
+
+    protected override bool instantStop => true;
+
+    protected internal override void OnUpdate(float time)
+    {
+        if (sunPulseDuration <= 0f || sunPulseInterval <= 0f)
+            return;
+        // TODO(EnvironmentManager): only while EnvironmentManager.current has an active lighting preset; its
+        // sunColor is the rest colour, and the pulse's colour goes to the global shader colour "_ENVIRONMENT_LIGHT".
+        var now = Time.time;
+        if (now > _nextSunPulseTime)
+        {
+            _nextSunPulseTime =
+                now + EngineRandom.Range(sunPulseInterval - sunPulseVariation, sunPulseInterval + sunPulseVariation);
+            _sunPulseStartTime = now;
+        }
+        if (_sunPulseStartTime <= 0f)
+            return;
+        t = (now - _sunPulseStartTime) / sunPulseDuration;
+        if (t >= 1f)
+            _sunPulseStartTime = 0f;
+    }
+
+    /// <summary>How far towards the pulse colour the sun is at pulse progress t: up, then down again.</summary>
+    public static float PulseWeight(float t) => t >= 1f ? 0f : Math.Clamp(1f - MathF.Abs(1f - 2f * t), 0f, 1f);
+}
