@@ -45,6 +45,9 @@ public sealed class Camera : Component
     /// <summary>Draws into this texture instead of the window when set.</summary>
     public RenderTexture? targetTexture { get; set; }
 
+    /// <summary>Asks for the scene's depth as a texture, for effects that read it; held as data.</summary>
+    public bool renderDepthTexture { get; set; }
+
     /// <summary>Draws a gradient or textured sky first when <see cref="clearFlags"/> is Skybox; the scene's sky when null.</summary>
     public Material? skybox { get; set; }
 

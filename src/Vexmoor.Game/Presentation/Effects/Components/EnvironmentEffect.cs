@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Game.Presentation;
 
@@ -11,6 +12,8 @@ public sealed class EnvironmentEffect : EffectComponent
     public Color sunPulseColor = Color.white;
     public float t;
 
+    static readonly int EnvironmentLightId = Shader.PropertyToID("_ENVIRONMENT_LIGHT");
+
     float _nextSunPulseTime;
     float _sunPulseStartTime;
 
@@ -18,10 +21,12 @@ public sealed class EnvironmentEffect : EffectComponent
 
     protected internal override void OnUpdate(float time)
     {
-        if (sunPulseDuration <= 0f || sunPulseInterval <= 0f)
+        if (
+            EnvironmentManager.current?.GetActiveLightingPreset() is not { } preset
+            || sunPulseDuration <= 0f
+            || sunPulseInterval <= 0f
+        )
             return;
-        // TODO(EnvironmentManager): only while EnvironmentManager.current has an active lighting preset; its
-        // sunColor is the rest colour, and the pulse's colour goes to the global shader colour "_ENVIRONMENT_LIGHT".
         var now = Time.time;
         if (now > _nextSunPulseTime)
         {
@@ -34,6 +39,7 @@ public sealed class EnvironmentEffect : EffectComponent
         t = (now - _sunPulseStartTime) / sunPulseDuration;
         if (t >= 1f)
             _sunPulseStartTime = 0f;
+        Shader.SetGlobalColor(EnvironmentLightId, Color.Lerp(preset.sunColor, sunPulseColor, PulseWeight(t)));
     }
 
     /// <summary>How far towards the pulse colour the sun is at pulse progress t: up, then down again.</summary>

@@ -13,7 +13,11 @@ public sealed class TrackWindEffect : EffectComponent
     protected internal override void OnUpdate(float time)
     {
         _transform ??= transform;
-        // TODO(EnvironmentManager): w = (x, 0, y) of EnvironmentManager.current.currentWindDirection; when its
-        // squared length is above 0.001, _transform.rotation = Quaternion.LookRotation(w).
+        if (EnvironmentManager.current is not { } environment)
+            return;
+        var direction = environment.currentWindDirection;
+        var w = new Vector3(direction.x, 0f, direction.y);
+        if (w.sqrMagnitude > 0.001f)
+            _transform.rotation = Quaternion.LookRotation(w);
     }
 }

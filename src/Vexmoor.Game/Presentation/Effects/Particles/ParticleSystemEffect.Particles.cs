@@ -86,8 +86,12 @@ public partial class ParticleSystemEffect
     {
         if (!forceMode && (windMode != WindMode.Continuous || windFactor <= 0f))
             return;
-        // TODO(EnvironmentManager): when the environment manager exists, w = (x, 0, y) of its currentWindDirection;
-        // unless its squared length is at most 0.001, velocity += w * currentWindIntensity * windFactor * timeFactor.
-        _ = (index, particle, timeFactor);
+        if (EnvironmentManager.current is not { } environment)
+            return;
+        var direction = environment.currentWindDirection;
+        var w = new Vector3(direction.x, 0f, direction.y);
+        if (w.sqrMagnitude <= 0.001f)
+            return;
+        particle.velocity += w * (environment.currentWindIntensity * windFactor * timeFactor);
     }
 }
