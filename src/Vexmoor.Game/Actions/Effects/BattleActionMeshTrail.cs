@@ -1,4 +1,6 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 
@@ -42,8 +44,39 @@ public sealed class BattleActionMeshTrail(BattleActionScript script, BattleActio
     public override void StartAction()
     {
         base.StartAction();
-        // TODO(MeshTrail): a scene object "MeshTrail - " + the owner's name with a MeshTrail that plays the
-        // material, property, overrideColor, lifetime and SnapshotTimes() over the owner; team colour on "_Color"
-        // with useTeamTinting.
+        if (battleInstance is not { } owner)
+            return;
+        var loaded = string.IsNullOrEmpty(data.material)
+            ? null
+            : Resources.ResourceManager.current?.Load<Material>(data.material);
+        // A copy: the trail's team colour must not reach the other side's trails through the shared asset.
+        var material = loaded != null ? new Material(loaded) { name = loaded.name } : null;
+        var o = new SceneObject("MeshTrail - " + owner.sceneObject.name);
+        var trail = o.AddComponent<Presentation.MeshTrail>()!;
+        // It deletes itself once faded, or every use would leave an object behind.
+        trail.destroyOnComplete = true;
+        if (data.alternatingXOffset != 0)
+            trail.alternatingXOffset = data.alternatingXOffset;
+        if (data.useTeamTinting)
+        {
+            if (material != null && material.HasProperty("_Color"))
+                material.SetColor(
+                    "_Color",
+                    BrennixUtils.GetNonAlphaReplacedColor(
+                        material.GetColor("_Color"),
+                        Presentation.BattleVFXManager.GetTeamColor(owner.currentTeam)
+                    )
+                );
+            else
+                DebugManager.Log("Mesh Trail: ", o.name, "Material: ", material?.name, "does not have property _Color");
+        }
+        trail.Play(
+            material,
+            data.materialAlphaProperty,
+            data.overrideColor,
+            data.snapshotLifetime,
+            SnapshotTimes(),
+            owner.sceneObject
+        );
     }
 }

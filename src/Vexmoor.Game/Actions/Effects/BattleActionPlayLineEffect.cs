@@ -66,9 +66,19 @@ public sealed class BattleActionPlayLineEffect(BattleActionScript script, Battle
         if (_effect == null)
             return;
         _effect.persistent = data.persistent;
-        // TODO(UnitLinkEffect): Init(unit at sourceMapping, first target at targetMapping, no parent effect,
-        // stopOnDeath false), both names parsed as body locations at every start; an unknown name is logged and
-        // skipped.
+        if (_effect.sceneObject.GetComponentInChildren<Presentation.UnitLinkEffect>(true) is not { } link)
+            return;
+        if (!TryLocation(data.sourceMapping, out var from) || !TryLocation(data.targetMapping, out var to))
+            return;
+        link.Init(unit, from, target, to, null, false);
+    }
+
+    static bool TryLocation(string name, out Presentation.CharacterBodyLocation location)
+    {
+        if (Enum.TryParse(name, false, out location) && Enum.IsDefined(location))
+            return true;
+        EngineLog.Warning("PLAY_LINE_EFFECT: unknown body location '" + name + "'.");
+        return false;
     }
 
     public override void ResetAction()

@@ -85,8 +85,41 @@ public abstract class PvPBase : AIInstance
         if (val == _isShowingDetectionEffect)
             return;
         _battleSimulation?.ShowTurretRadius(this, !val);
-        // TODO(EffectManager): the target indicator "FX/Generic/TurretTargetIndicator" above the unit.
+        ShowTargetIndicator(val);
         _isShowingDetectionEffect = val;
+    }
+
+    const string TargetIndicatorPath = "FX/Generic/TurretTargetIndicator";
+
+    Presentation.Effect? _targetIndicator;
+
+    // The line from the structure to what it aims at; made once, then played and stopped with the ring.
+    void ShowTargetIndicator(bool val)
+    {
+        if (!val)
+        {
+            if (_targetIndicator)
+                _targetIndicator!.Stop(false);
+            return;
+        }
+        if (_targetIndicator)
+        {
+            _targetIndicator!.Play();
+            return;
+        }
+        _targetIndicator = Presentation.BattleVFXManager.Instance?.CreateEffect(
+            TargetIndicatorPath,
+            0f,
+            Vexmoor.Engine.Vector3.up * _targetIndicatorOffset,
+            Vexmoor.Engine.Vector3.zero,
+            RealTransform,
+            (Vexmoor.Engine.Transform?)null,
+            true
+        );
+        if (_targetIndicator == null)
+            return;
+        _targetIndicator.persistent = true;
+        _targetIndicator.destroyOnComplete = false;
     }
 
     /// <summary>Shows every damage stage the health has dropped below; several at once, none twice.</summary>

@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Presentation;
 using Info = Vexmoor.Game.Combat.StatusEffectData.VisualStatusEffectInfo;
 
@@ -15,6 +16,12 @@ public partial class StatusEffect
     Effect?[]? _impactEffects;
     Effect?[]? _destroyEffects;
 
+    Effect? _linkedEffect;
+
+    // What this effect hid on its source, so that the end shows exactly that again.
+    bool _hidShadow;
+    bool _hidCharacter;
+
     // One list of markers per accepted stack, newest last.
     List<List<Effect>>? _stackEffects;
     List<List<Effect>>? _stackDestroyEffects;
@@ -26,7 +33,7 @@ public partial class StatusEffect
         _destroyEffects = Slots(data.destroyEffectInfo);
         _stackEffects = HasTemplate(data.stackEffectInfo) ? [] : null;
         _stackDestroyEffects = HasTemplate(data.stackDestroyEffectInfo) ? [] : null;
-        // TODO(UnitLinkEffect): no link effect yet; one is made at activation once the line between two bones exists.
+        _linkedEffect = null;
     }
 
     static bool HasTemplate(Info info) => !string.IsNullOrEmpty(info.effectTemplate);
@@ -84,9 +91,15 @@ public partial class StatusEffect
     void ShowEffects()
     {
         if (BattleVFXManager.Instance is not { } manager)
+        {
+            HideOnSource();
             return;
-        if (_baseEffects == null && _impactEffects == null)
+        }
+        if (_baseEffects == null && _impactEffects == null && !HasTemplate(data.linkEffectInfo))
+        {
+            HideOnSource();
             return;
+        }
         if (TargetView() is not { } view)
         {
             if (target is { } entity)
@@ -103,17 +116,91 @@ public partial class StatusEffect
             }
             else
                 EngineLog.Warning("Attempting to show StatusEffect VFX on non-Character: " + target);
+            HideOnSource();
             return;
         }
         if (_baseEffects != null)
             ShowSlots(manager, view, data.baseEffectInfo, _baseEffects, true);
         if (_iteration == 0 && _impactEffects != null)
             ShowSlots(manager, view, data.impactEffectInfo, _impactEffects, false);
-        // TODO(UnitLinkEffect): at activation the link line from the source's bone to the target's.
+        if (_iteration == 0)
+            ShowLink(manager, view);
         // TODO(UIHealthbar): the health-bar flash while iterations remain.
-        // TODO(LeaderEffect): hiding the source's shadow (a frame later), leader circle or visuals
-        // (hideCharacterIfNotLocal); the leader circle has no owner yet, and the three are undone together.
+        HideOnSource();
     }
+
+    // The line from the source (or, in a chain, the last unit it passed through) to this effect's target.
+    void ShowLink(BattleVFXManager manager, CharacterView view)
+    {
+        var info = data.linkEffectInfo;
+        if (!HasTemplate(info) || info.effectBones.Length == 0 || _linkedEffect != null)
+            return;
+        var effect = CreateUnplayed(manager, info);
+        if (effect == null)
+            return;
+        var targetLocation = info.effectBones[^1];
+        view.AttachToBody(effect, targetLocation, true, true, true);
+        var sourceUnit = source as CharacterInstance;
+        var sourceLocation = info.effectBones[0];
+        if (linkedParentList.Count > 0)
+        {
+            sourceUnit = linkedParentList[^1].entity as CharacterInstance;
+            sourceLocation = CharacterBodyLocation.Torso;
+        }
+        if (
+            sourceUnit is AIInstance shooter
+            && !ReferenceEquals(shooter.GetFirstTarget(), target)
+            && info.effectBones.Length >= 3
+        )
+            sourceLocation = info.effectBones[1];
+        _linkedEffect = effect;
+        if (effect.sceneObject.GetComponentInChildren<UnitLinkEffect>(true) is { } link)
+            link.Init(sourceUnit, sourceLocation, target as CharacterInstance, targetLocation, this, data.linkStopOnDeath);
+        effect.Play(-1f, info.effectDuration);
+    }
+
+    // Hiding works on the source: a unit that conceals itself, or whose status hides its shadow or circle.
+    void HideOnSource()
+    {
+        if (source is not CharacterInstance unit || unit.GetCharacterView() is not { } view)
+            return;
+        if (data.hideShadows && !_hidShadow)
+        {
+            _hidShadow = true;
+            if (CallbackManager.instantiated)
+                CallbackManager.instance!.DoLater(HideSourceShadow, 1, CallbackManager.CallbackSchedule.Frame);
+            else
+                HideSourceShadow();
+        }
+        // TODO(LeaderEffect): hideLeaderCircle hides the source's leader circle (CharacterView.HideLeaderEffect).
+        if (data.hideCharacterIfNotLocal && !_hidCharacter && !IsLocalSide(unit))
+        {
+            _hidCharacter = true;
+            BrennixUtils.SetActiveOnAllChildObjects(view.transform, false);
+        }
+    }
+
+    void HideSourceShadow()
+    {
+        // The effect may have ended in the frame between.
+        if (_hidShadow && _activated && source is CharacterInstance unit)
+            unit.GetCharacterView()?.SetAllowShadows(false);
+    }
+
+    void ShowOnSource()
+    {
+        var view = (source as CharacterInstance)?.GetCharacterView();
+        if (_hidShadow)
+            view?.SetAllowShadows(true);
+        if (_hidCharacter && view != null)
+            BrennixUtils.SetActiveOnAllChildObjects(view.transform, true);
+        _hidShadow = false;
+        _hidCharacter = false;
+    }
+
+    static bool IsLocalSide(CharacterInstance unit) =>
+        Battle.BattleManager.Instance?.GetGameLogic() is not Battle.BattleGameLogic logic
+        || logic.IsLocalTeam(unit.currentTeam);
 
     void ShowText()
     {
@@ -210,7 +297,8 @@ public partial class StatusEffect
                 view.DetachFromBody(effect);
                 effect.Stop();
             }
-        // TODO(LeaderEffect): the source's shadow, leader circle and visuals shown again.
+        ShowOnSource();
+        // TODO(LeaderEffect): the source's leader circle shown again.
         // TODO(UIHealthbar): the health-bar cooldown stopped on a living target.
     }
 
