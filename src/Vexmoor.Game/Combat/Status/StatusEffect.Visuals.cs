@@ -155,7 +155,14 @@ public partial class StatusEffect
             sourceLocation = info.effectBones[1];
         _linkedEffect = effect;
         if (effect.sceneObject.GetComponentInChildren<UnitLinkEffect>(true) is { } link)
-            link.Init(sourceUnit, sourceLocation, target as CharacterInstance, targetLocation, this, data.linkStopOnDeath);
+            link.Init(
+                sourceUnit,
+                sourceLocation,
+                target as CharacterInstance,
+                targetLocation,
+                this,
+                data.linkStopOnDeath
+            );
         effect.Play(-1f, info.effectDuration);
     }
 

@@ -5,7 +5,13 @@ namespace Vexmoor.Game.Presentation;
 public sealed partial class BufferedMesh
 {
     /// <summary>A reserved run of vertices and indices in a buffer, written with indices relative to its start.</summary>
-    public sealed class VertexBlock(int vertexStart, int indexStart, int vertexCount, int indexCount, BufferedMesh buffer)
+    public sealed class VertexBlock(
+        int vertexStart,
+        int indexStart,
+        int vertexCount,
+        int indexCount,
+        BufferedMesh buffer
+    )
     {
         public int vertexCount { get; } = vertexCount;
         public int indexCount { get; } = indexCount;

@@ -61,7 +61,9 @@ public static class MarchingCubesTables
     static int EdgeOf(int a, int b)
     {
         for (var e = 0; e < 12; e++)
-            if ((EdgeCorners[e, 0] == a && EdgeCorners[e, 1] == b) || (EdgeCorners[e, 0] == b && EdgeCorners[e, 1] == a))
+            if (
+                (EdgeCorners[e, 0] == a && EdgeCorners[e, 1] == b) || (EdgeCorners[e, 0] == b && EdgeCorners[e, 1] == a)
+            )
                 return e;
         throw new ArgumentException($"Corners {a} and {b} share no edge.");
     }
@@ -144,7 +146,8 @@ public static class MarchingCubesTables
             {
                 used[current] = true;
                 loop.Add(current);
-                var next = links[current][0] == previous && links[current].Count > 1 ? links[current][1] : links[current][0];
+                var next =
+                    links[current][0] == previous && links[current].Count > 1 ? links[current][1] : links[current][0];
                 previous = current;
                 current = next;
             }

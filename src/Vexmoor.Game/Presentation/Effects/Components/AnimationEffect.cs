@@ -1,6 +1,6 @@
-using Vexmoor.Game.UI;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Animation;
+using Vexmoor.Game.UI;
 using ClipPlayer = Vexmoor.Engine.Animation.Animation;
 
 namespace Vexmoor.Game.Presentation;

@@ -1,4 +1,5 @@
 using Vexmoor.Game.UI;
+
 namespace Vexmoor.Game.Presentation;
 
 /// <summary>Shows the UI element on its object when its effect plays and hides it when it stops.</summary>

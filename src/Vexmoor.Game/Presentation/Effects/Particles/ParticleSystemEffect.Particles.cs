@@ -50,8 +50,7 @@ public partial class ParticleSystemEffect
         var kind = system.shape.shapeType;
         if (
             distributeEvenly <= 0
-            || kind
-                is not (ParticleShapeKind.ConeShell or ParticleShapeKind.Circle or ParticleShapeKind.CircleEdge)
+            || kind is not (ParticleShapeKind.ConeShell or ParticleShapeKind.Circle or ParticleShapeKind.CircleEdge)
         )
             return;
         var k = state.distributionIndex;

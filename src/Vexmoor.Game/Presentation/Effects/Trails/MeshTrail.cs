@@ -98,7 +98,8 @@ public sealed class MeshTrail : Effect
         for (var i = 0; i < _nextSnapshotIndex; i++)
         {
             var snapshot = _snapshots[i]!;
-            var f = snapshotLifetime > 0f ? Math.Clamp((Time.time - snapshot.startTime) / snapshotLifetime, 0f, 1f) : 1f;
+            var f =
+                snapshotLifetime > 0f ? Math.Clamp((Time.time - snapshot.startTime) / snapshotLifetime, 0f, 1f) : 1f;
             if (f < 1f)
                 anyShowing = true;
             var alpha = _defaultColor.a * (1f - MathF.Cos(2f * MathF.PI * f)) / 2f;

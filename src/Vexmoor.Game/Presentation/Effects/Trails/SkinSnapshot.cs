@@ -20,11 +20,7 @@ internal static class SkinSnapshot
             var baked = new Mesh { name = "Baked Pose" };
             skin.BakeMesh(baked);
             var t = skin.transform;
-            var placement = Matrix4x4.TRS(
-                target.InverseTransformPoint(t.position),
-                inverse * t.rotation,
-                t.lossyScale
-            );
+            var placement = Matrix4x4.TRS(target.InverseTransformPoint(t.position), inverse * t.rotation, t.lossyScale);
             entries.Add(
                 new CombineInstance
                 {
