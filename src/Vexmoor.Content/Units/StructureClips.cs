@@ -1,8 +1,8 @@
 namespace Vexmoor.Content.Units;
 
 /// <summary>
-/// The clips of towers and turrets: sails or lamps turn on "Spine_Top", a shot kicks the body back, a blow makes
-/// it shudder, and when destroyed it leans, gathers speed and crashes down about its foot.
+/// The clips of towers and turrets: a keep's "Sails" turn, a tower's top sways on "Spine_Top", a shot kicks the
+/// body back, a blow makes it shudder, and when destroyed it leans, gathers speed and crashes down about its foot.
 /// </summary>
 static class StructureClips
 {
@@ -31,18 +31,18 @@ static class StructureClips
 
     static ClipSpec Idle(string name) =>
         new ClipSpec(name, 6f, loop: true)
-            .Turn("Spine_Top", Axis.Z, (0, 0), (1.5f, 90f), (3f, 180f), (4.5f, 270f), (6f, 360f))
-            .Swing("Neck_Top", Axis.Y, 8f);
+            .Turn("Sails", Axis.Z, (0, 0), (1.5f, 90f), (3f, 180f), (4.5f, 270f), (6f, 360f))
+            .Swing("Spine_Top", Axis.Y, 3f);
 
     static ClipSpec Rise(string name) =>
         new ClipSpec(name, 1f, loop: false)
             .Turn("ROOT", Axis.X, (0, -6f), (0.5f, 2f), (0.75f, -1f), (1f, 0))
-            .Turn("Spine_Top", Axis.Z, (0, -90f), (1f, 0));
+            .Turn("Sails", Axis.Z, (0, -90f), (1f, 0));
 
     static ClipSpec Shoot(string name, AttackTiming t) =>
         new ClipSpec(name, t.length, loop: false)
             .Turn("ROOT", Axis.X, (0, 0), (t.windUp, 1.5f), (t.hit, -4f), (t.follow, -2f), (t.length, 0))
-            .Turn("Neck_Top", Axis.X, (0, 0), (t.windUp, 8f), (t.hit, -12f), (t.length, 0));
+            .Turn("Spine_Top", Axis.X, (0, 0), (t.windUp, 3f), (t.hit, -5f), (t.length, 0));
 
     static ClipSpec Shudder(string name) =>
         new ClipSpec(name, 0.3f, loop: false).Turn(

@@ -119,7 +119,7 @@ static class UnitSheets
     [GallerySheet("units/structures", width = 1920, height = 1080, frames = 3)]
     static void StructureStages()
     {
-        Stage(new Vector3(0, 14f, -30f), new Vector3(0, 2.2f, 0));
+        Stage(new Vector3(0, 30f, -58f), new Vector3(0, 2.2f, 0));
         for (var i = 0; i < Structures.Length; i++)
         {
             for (var stage = 0; stage < 4; stage++)
@@ -127,7 +127,7 @@ static class UnitSheets
                 var unit = Spawn(Structures[i], i % 2 == 0 ? UnitLooks.Blue : UnitLooks.Red);
                 if (unit == null)
                     continue;
-                unit.transform.position = new Vector3((stage - 1.5f) * 5.5f, 0, (i - 3.5f) * 7f);
+                unit.transform.position = new Vector3((stage - 1.5f) * 7f, 0, (i - 3.5f) * -6f);
                 unit.transform.rotation = Quaternion.Euler(0, 180 + 25, 0);
                 if (unit.GetComponent<DamageStageView>() is { } damage)
                     damage.ShowStage(Math.Min(stage, 2));
@@ -138,7 +138,7 @@ static class UnitSheets
 
     static void Troop(string state, float normalizedTime)
     {
-        Stage(new Vector3(0, 11f, -23f), new Vector3(0, 0.2f, 0));
+        Stage(new Vector3(0, 17f, -33f), new Vector3(0, 0.2f, 0));
         const int Columns = 12;
         for (var i = 0; i < Troops.Length * 2; i++)
         {
@@ -148,7 +148,7 @@ static class UnitSheets
                 continue;
             var column = i % Columns;
             var row = i / Columns;
-            unit.transform.position = new Vector3((column - (Columns - 1) / 2f) * 1.5f, 0, (row - 2.5f) * -2.1f);
+            unit.transform.position = new Vector3((column - (Columns - 1) / 2f) * 1.9f, 0, (row - 2.5f) * -2.6f);
             unit.transform.rotation = Quaternion.Euler(0, 180 + 35, 0);
             Pose(unit, state, normalizedTime);
         }

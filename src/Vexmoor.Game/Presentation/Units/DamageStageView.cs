@@ -38,7 +38,7 @@ public class DamageStageView : Component
 
     public override void LateTick()
     {
-        if (skin == null || stageMeshes.Length == 0 || _unit == null)
+        if (skin == null || stageMeshes.Length == 0 || _unit == null || !_unit.isCharacterFullyInitialized)
             return;
         var fraction = _unit.GetMaxHealth() > 0 ? (float)_unit.GetPercentHealth() : 1f;
         ShowStage(StageFor(fraction, stageMeshes.Length));
