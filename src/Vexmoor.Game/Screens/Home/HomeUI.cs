@@ -40,6 +40,10 @@ public sealed partial class HomeUI : MainMenuScreen
     public RectTransform? inboxNotificationAnchor;
     public SceneObject? tournamentBadge;
     public Button? rankBadgeHostButton;
+
+    // TODO(RankBadgeHost): the rank badge shows the rank itself; until it exists a label on the shield does.
+    public UIText? rankNumberLabel;
+
     public UIText? playerLeagueLabel;
     public UIText? playerLeagueDetails;
     public UIText? seasonNameLabel;
@@ -169,12 +173,17 @@ public sealed partial class HomeUI : MainMenuScreen
     /// <summary>League name and rank line; the training league has no rank line.</summary>
     public void UpdateRankBadge()
     {
-        // TODO(PlayerData): league id GetLeague() and rank GetRank() of GameManager.Player; RankBadgeHost.Initialize.
-        ShowLeague("LEAGUE_TRAINING", 0);
+        // TODO(RankBadgeHost): RankBadgeHost.Initialize with the player, immediately.
+        var account = MainMenuUI.player;
+        var league = account?.GetLeague() ?? "";
+        ShowLeague(league.Length > 0 ? league : "LEAGUE_TRAINING", account?.GetRank() ?? 0);
     }
 
     public void ShowLeague(string leagueId, int rank)
     {
+        // A rank below 0 (no stars counted yet) has no number to show.
+        if (rankNumberLabel != null)
+            rankNumberLabel.text = rank >= 0 ? rank.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
         if (playerLeagueLabel != null)
             playerLeagueLabel.text = LocaleManager.Localize(leagueId + "_NAME");
         if (playerLeagueDetails != null)
@@ -187,7 +196,6 @@ public sealed partial class HomeUI : MainMenuScreen
     /// <summary>The main menu is up: the tutorial, or the pop-up check, behind the name pop-up when no name is set.</summary>
     public void OnAllThingsInitialized(object? sender, EventArgs? args)
     {
-        // TODO(PlayerData): _hasNameSet = GameManager.Player.GetName() is not empty.
         _hasNameSet = !string.IsNullOrEmpty(MainMenuUI.instance?.playerName);
         Action action = IsInTutorial() ? StartTutorial : CheckForPopups;
         if (IsInTutorial() || _hasNameSet)
@@ -243,7 +251,13 @@ public sealed partial class HomeUI : MainMenuScreen
         // TODO(SocketReloadCheck): stop when GameManager.CheckSocketAndReloadIfDead() is false (it shows the dialog).
         // TODO(TutorialManager): trained = IsTrainingTutorialCompleted(); with tutorials off every player is trained.
         const bool trained = true;
-        // TODO(PlayerData): a trained player with fewer than MinimumCardsForBattle cards gets "FULL_DECK".
+        var cards = MainMenuUI.player?.GetCardList().Count ?? 0;
+        if (trained && cards < MinimumCardsForBattle)
+        {
+            multiplayerButton.ShowSoftPopUp(LocaleManager.Localize("FULL_DECK"));
+            // TODO(TomeRewardContainer): ShowTomeSlotHighlightArrows.
+            return;
+        }
         // The victory-tome slot warnings are left out: three wins fill slots that cannot be opened yet.
         StartMatch(trained);
     }

@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.Backend;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.UI;
@@ -23,6 +24,9 @@ public class MainMenuContext : UIContext
     bool _updateOnShow = true;
     bool _subscribedToConfig;
 
+    [NotCopied]
+    PlayerData? _player;
+
     public MainMenuUI? menu => _menu;
 
     public bool initialized => _initialized;
@@ -36,7 +40,12 @@ public class MainMenuContext : UIContext
     {
         independent = true;
         _menu = SceneObject.FindObjectOfType<MainMenuUI>();
-        // TODO(PlayerData): subscribe OnPlayerDataUpdated to GameManager.Player.onDataUpdated.
+        _player = Flow.GameManager.Instance?.Player;
+        if (_player != null)
+        {
+            _player.onDataUpdated -= OnPlayerDataUpdated;
+            _player.onDataUpdated += OnPlayerDataUpdated;
+        }
         var configuration = ConfigurationManager.instance;
         configuration.OnConfigDataUpdated -= OnConfigDataUpdated;
         configuration.OnConfigDataUpdated += OnConfigDataUpdated;
@@ -59,12 +68,12 @@ public class MainMenuContext : UIContext
         if (_updateOnShow)
         {
             _updateOnShow = false;
-            OnUpdateDataUI(true, 0, null);
+            OnUpdateDataUI(true, PlayerData.DataMask.None, null);
         }
     }
 
     /// <summary>The account changed: refresh now while showing, else once at the next showing.</summary>
-    public void OnPlayerDataUpdated(int dataMask, IReadOnlyList<object>? updatedObjects)
+    public void OnPlayerDataUpdated(PlayerData.DataMask dataMask, List<object>? updatedObjects)
     {
         if (showing)
             OnUpdateDataUI(false, dataMask, updatedObjects);
@@ -73,14 +82,16 @@ public class MainMenuContext : UIContext
     }
 
     /// <summary>Refresh hook for screens; the mask names the parts of the account that changed (0 for all).</summary>
-    public virtual void OnUpdateDataUI(bool immediate, int dataMask, IReadOnlyList<object>? updatedObjects) { }
+    public virtual void OnUpdateDataUI(bool immediate, PlayerData.DataMask dataMask, List<object>? updatedObjects) { }
 
     public virtual void OnConfigDataUpdated() { }
 
     public override void OnDestroyed()
     {
         base.OnDestroyed();
-        // TODO(PlayerData): unsubscribe from GameManager.Player.onDataUpdated while the game manager exists.
+        if (_player != null)
+            _player.onDataUpdated -= OnPlayerDataUpdated;
+        _player = null;
         if (_subscribedToConfig)
             ConfigurationManager.instance.OnConfigDataUpdated -= OnConfigDataUpdated;
         _subscribedToConfig = false;

@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Game.Backend;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Data;
 
@@ -17,9 +18,31 @@ public sealed partial class MainMenuUI
         _cardInstances = new Dictionary<string, CardInstance>(StringComparer.Ordinal);
         _cardParent ??= new SceneObject("Card Parent");
         Core.BrennixUtils.RemoveAllChildren(_cardParent.transform);
-        // TODO(PlayerData): a CardInstance.CreateCard under the parent for each card of GetCardList(), then of
-        // GetUncollectedCards() and GetUnseenCards(); the first of a duplicate id stays, the rest are logged.
+        var account = player;
+        if (account != null)
+        {
+            var collected = account.GetCardList();
+            foreach (var card in collected)
+                if (!AddCardInstance(card))
+                    Core.DebugManager.Log(
+                        "Error: Duplicate Card Id " + card.cardData.id,
+                        "Error: Whole List " + string.Concat(collected.Select(c => c.cardData.id + " "))
+                    );
+            foreach (var card in account.GetUncollectedCards().Values)
+                if (!AddCardInstance(card))
+                    Core.DebugManager.Log("Error: Duplicate Card Id " + card.cardData.id);
+            foreach (var card in account.GetUnseenCards().Values)
+                if (!AddCardInstance(card))
+                    Core.DebugManager.Log("Error: Duplicate Card Id " + card.cardData.id);
+        }
         UpdateCards();
+    }
+
+    // The first instance of an id stays.
+    bool AddCardInstance(CardInstanceData card)
+    {
+        var instance = CardInstance.CreateCard(card, _cardParent!.transform);
+        return _cardInstances!.TryAdd(card.cardData.id, instance);
     }
 
     public void UpdateCards()

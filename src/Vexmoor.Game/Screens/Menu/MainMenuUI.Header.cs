@@ -58,8 +58,8 @@ public sealed partial class MainMenuUI
             var counter = CurrencyText(type);
             if (counter == null)
                 continue;
-            // TODO(PlayerData): GameManager.Player.GetCurrency(type), rolled by the counter's RollingText.
-            counter.text = FormatCount(0);
+            // TODO(RollingText): roll the counter to the amount.
+            counter.text = FormatCount(player?.GetCurrency(type) ?? 0);
         }
     }
 
@@ -75,11 +75,18 @@ public sealed partial class MainMenuUI
             var name = playerName;
             playerNameLabel.text = string.IsNullOrEmpty(name) ? DEFAULT_NAME : name;
         }
-        // TODO(PlayerData): level GetAccountLevel(), current GetRelativeCurrentXp(), needed GetRelativeXpToNextLevel()
-        // and the guild (PlayerHasGuild, GetGuild().GetName(), GameDataManager.GetCurrentGuildIcon()).
-        ShowLevel(1, 0, 0);
+        var account = player;
+        // TODO(RollingSlider): not immediate, the bar rolls to the new value (first to its end after a level-up).
+        if (account != null)
+            ShowLevel(account.GetAccountLevel(), account.GetRelativeCurrentXp(), account.GetRelativeXpToNextLevel());
+        else
+            ShowLevel(1, 0, 0);
         if (playerGuildLabel != null)
-            playerGuildLabel.text = LocaleManager.Localize("NO_GUILD");
+            playerGuildLabel.text =
+                account != null && account.PlayerHasGuild()
+                    ? account.GetGuild()!.GetName()
+                    : LocaleManager.Localize("NO_GUILD");
+        // TODO(GuildIcon): the guild's icon, or the "NONE" icon without a guild, once the icon textures exist.
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.Backend;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Netplay;
@@ -96,8 +97,13 @@ public sealed partial class MainMenuUI : UIContext
 
     // TODO(CharacterStage): sceneCharacterStage, the first character stage in the scene, found at each showing.
 
-    // TODO(PlayerData): GameManager.Player.GetName().
-    public string playerName => "";
+    [NotCopied]
+    PlayerData? _player;
+
+    /// <summary>The signed-in account; none before sign-in (a menu opened from a test or a tool).</summary>
+    public static PlayerData? player => Flow.GameManager.Instance?.Player;
+
+    public string playerName => player?.GetName() ?? "";
 
     /// <summary>One-time set-up, run by the first showing.</summary>
     public bool Initialize()
@@ -122,7 +128,12 @@ public sealed partial class MainMenuUI : UIContext
             accountLevelButton.onClick.AddListener(OnAccountLevelButtonPressed);
         if (contentCurrencyButton != null)
             contentCurrencyButton.AddListener(ContentCurrencyInfo);
-        // TODO(PlayerData): subscribe OnPlayerDataUpdated to GameManager.Player.onDataUpdated.
+        _player = player;
+        if (_player != null)
+        {
+            _player.onDataUpdated -= OnPlayerDataUpdated;
+            _player.onDataUpdated += OnPlayerDataUpdated;
+        }
         var configuration = ConfigurationManager.instance;
         configuration.OnConfigDataUpdated -= OnConfigDataUpdated;
         configuration.OnConfigDataUpdated += OnConfigDataUpdated;
@@ -195,7 +206,9 @@ public sealed partial class MainMenuUI : UIContext
         base.OnDestroyed();
         if (SingletonGlobals.exiting)
             return;
-        // TODO(PlayerData): unsubscribe from GameManager.Player.onDataUpdated.
+        if (_player != null)
+            _player.onDataUpdated -= OnPlayerDataUpdated;
+        _player = null;
         ConfigurationManager.instance.OnConfigDataUpdated -= OnConfigDataUpdated;
         // TODO(TickerManager): TickerManager.ClearTickerUI().
         var network = NetworkManager.instance;
@@ -209,6 +222,18 @@ public sealed partial class MainMenuUI : UIContext
     {
         SaveSocialNotificationIds();
         // TODO(GuildUI): cancel a pending friendly guild battle of the social page's guild panel.
+    }
+
+    void OnPlayerDataUpdated(PlayerData.DataMask mask, List<object> updatedObjects)
+    {
+        if ((mask & PlayerData.DataMask.XP) != 0)
+            UpdatePlayerInfo(false);
+        if ((mask & PlayerData.DataMask.Guild) != 0)
+            UpdatePlayerInfo(false);
+        if ((mask & PlayerData.DataMask.Currency) != 0)
+            UpdateCurrencies();
+        if ((mask & (PlayerData.DataMask.Cards | PlayerData.DataMask.Deck | PlayerData.DataMask.Loadout)) != 0)
+            CreateCardInstances();
     }
 
     public void UpdateDebugUI()

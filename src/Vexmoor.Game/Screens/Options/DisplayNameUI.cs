@@ -49,7 +49,6 @@ public sealed class DisplayNameUI : UIContext
 
     public void Init(Action? endFunc, bool bPingInvalidUserName)
     {
-        // TODO(PlayerData): the player's stored name, GameManager.Player.GetName().
         _playerName = MainMenuUI.instance?.playerName ?? "";
         displayNameField.text = _playerName;
         _endFunc = endFunc;
@@ -111,7 +110,7 @@ public sealed class DisplayNameUI : UIContext
             ShowError(data?.ToString("error", "") ?? "", animated: false);
             return;
         }
-        // TODO(PlayerData): GameManager.Player.SetName(name), stored locally without checks.
+        MainMenuUI.player?.SetName(name);
         if (invalidUsernameMsg != null)
             invalidUsernameMsg.Hide(true, true);
         _playerName = name;

@@ -101,7 +101,6 @@ public sealed partial class OptionsScreen : MainMenuContext
     // The options do not show a stage nor refresh account data: they read what they show at each showing.
     protected override void OnShowing()
     {
-        // TODO(PlayerData): the name is GameManager.Player.GetName().
         _playerName = MainMenuUI.instance?.playerName ?? "";
         if (playerName != null)
             playerName.text = _playerName.Length > 0 ? _playerName : MainMenuUI.DEFAULT_NAME;

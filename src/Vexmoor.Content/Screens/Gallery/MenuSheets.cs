@@ -1,0 +1,86 @@
+using Vexmoor.Content.UI.Kit;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.Resources;
+using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Content.Screens.Gallery;
+
+/// <summary>The menu as a player meets it, at both reference sizes, and its pop-ups.</summary>
+static class MenuSheets
+{
+    [GallerySheet("screens/home", width = 1920, height = 1080, frames = 90)]
+    static void Home() => ShowMenu(null);
+
+    [GallerySheet("screens/home-720", width = 1280, height = 720, frames = 90)]
+    static void Home720() => ShowMenu(null);
+
+    [GallerySheet("screens/options", width = 1920, height = 1080, frames = 90)]
+    static void Options() => ShowMenu(MainMenuUI.OptionsTemplatePath);
+
+    [GallerySheet("screens/display-name", width = 1280, height = 720, frames = 90)]
+    static void DisplayName() => ShowMenu(Vexmoor.Game.Screens.Home.HomeUI.DisplayNameTemplatePath);
+
+    [GallerySheet("screens/language", width = 1920, height = 1080, frames = 90)]
+    static void Language() => ShowMenu(Vexmoor.Game.Screens.Options.LocaleSelectorUI.TemplatePath);
+
+    [GallerySheet("screens/credits", width = 1280, height = 720, frames = 90)]
+    static void Credits() => ShowMenu(Vexmoor.Game.Screens.Options.OptionsScreen.CreditsTemplatePath);
+
+    static void Dump(Transform t, int depth)
+    {
+        var rect = t as RectTransform;
+        System.Console.WriteLine(
+            new string(' ', depth * 2)
+                + t.name
+                + " active="
+                + t.sceneObject.activeSelf
+                + (rect != null ? " rect=" + rect.rect : "")
+        );
+        if (depth < 5)
+            for (var i = 0; i < t.childCount; i++)
+                Dump(t.GetChild(i), depth + 1);
+    }
+
+    // A player some way into the game, so the header and banner show real numbers.
+    static void SamplePlayer()
+    {
+        GameManager.bootstrapOnAwake = false;
+        var manager = new SceneObject("GameManager").AddComponent<GameManager>()!;
+        var player = new PlayerData([], 1);
+        player.SetName("Morag");
+        player.SetStartingCurrency(CurrencyType.Standard, 12480);
+        player.SetStartingCurrency(CurrencyType.Premium, 340);
+        player.SetStartingCurrency(CurrencyType.Content, 1150);
+        manager.SetupPlayer(player);
+    }
+
+    static void ShowMenu(string? popup)
+    {
+        Templates.Register(typeof(MenuSheets).Assembly);
+        ConfigurationManager.instance.Initialize();
+        TextResources.MarkResourcesReady();
+        LocaleManager.instance.Load();
+        ConfigurationManager.instance.config.assetBundles.enabled = false;
+        ResourceManager.instance!.Initialize(null, null);
+        // Labels translate their keys when they start, once the resources are up, as they are in the game.
+        for (var i = 0; i < 120 && !ResourceManager.instance.initialized; i++)
+            Vexmoor.Engine.Engine.Step(1f / 60f);
+        SamplePlayer();
+        var camera = new SceneObject("Camera").AddComponent<Camera>()!;
+        camera.backgroundColor = Theme.Backdrop;
+        var root = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+        var canvas = root.GetComponent<Canvas>()!;
+        var stack = UIManager.instance!;
+        stack.defaultCanvas = canvas;
+        var menu = stack.Instantiate<MainMenuUI>(MainMenuUI.TemplatePath)!;
+        stack.Push(menu, true);
+        if (popup != null)
+            stack.Push<UIContext>(popup, null, true, true);
+    }
+}

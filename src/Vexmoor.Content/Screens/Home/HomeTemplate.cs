@@ -1,0 +1,144 @@
+using Vexmoor.Content.UI.Kit;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Text;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Screens.Home;
+using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.UI;
+using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
+
+namespace Vexmoor.Content.Screens.Home;
+
+/// <summary>
+/// The home page: the moor at sunset, the leader's millstone stage in the middle, the rank banner on the left and the
+/// battle button below the stage.
+/// </summary>
+static class HomeTemplate
+{
+    public static SceneObject Page()
+    {
+        var page = KitBuilder.Node(MainMenuUI.PAGE_ID_BATTLE);
+        var home = page.AddComponent<HomeUI>()!;
+        home._screenType = MainMenuScreenType.Home;
+        home.destroyOnHide = false;
+        var backdrop = KitBuilder.Picture("Backdrop", MenuKit.Art("Moor"));
+        var stone = KitBuilder.Picture("Millstone", MenuKit.Art("Millstone"));
+        stone.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(-30, -170), new Vector2(560, 190));
+        // TODO(CharacterStage): the leader of the current loadout stands on the millstone, on the stage of its
+        // faction; a tap on him plays a taunt (leaderButton).
+        var components = KitBuilder.Node("Components");
+        components.With(RankBanner(home), BattleButton(home), Tomes());
+        return page.With(backdrop.sceneObject, stone.sceneObject, components);
+    }
+
+    static SceneObject RankBanner(HomeUI home)
+    {
+        var banner = KitBuilder.Picture("Rank Banner", MenuKit.Art("RankBanner")).sceneObject;
+        banner.Place(new Vector2(0, 1), new Vector2(184, -100), new Vector2(280, 560));
+
+        var shield = KitBuilder.Picture("Rank Badge", MenuKit.Art("RankShield"));
+        shield.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(200, 210));
+        home.rankNumberLabel = KitBuilder.Label(
+            "",
+            56,
+            Theme.Text,
+            heavy: true,
+            outline: true,
+            alignment: TextAnchor.MiddleCenter,
+            name: "Rank"
+        );
+        home.rankNumberLabel.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(110, 80));
+        shield.sceneObject.With(home.rankNumberLabel.sceneObject);
+
+        home.playerLeagueLabel = KitBuilder.Label(
+            "",
+            28,
+            Theme.Text,
+            heavy: true,
+            italic: true,
+            outline: true,
+            alignment: TextAnchor.MiddleCenter,
+            name: "League"
+        );
+        home.playerLeagueLabel.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -244), new Vector2(250, 44));
+        home.playerLeagueDetails = KitBuilder.Label(
+            "",
+            Theme.Size.Body,
+            Theme.Secondary.light,
+            heavy: true,
+            alignment: TextAnchor.MiddleCenter,
+            name: "Rank Line"
+        );
+        home.playerLeagueDetails.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -288), new Vector2(240, 30));
+        var rule = KitBuilder.Picture("Rule", null, new Color(1f, 0.9f, 0.58f, 0.45f));
+        rule.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -326), new Vector2(184, 2));
+
+        home.seasonNameLabel = KitBuilder.Label(
+            "",
+            Theme.Size.SmallLabel,
+            Theme.Primary.light,
+            heavy: true,
+            outline: true,
+            alignment: TextAnchor.MiddleCenter,
+            name: "Season"
+        );
+        home.seasonNameLabel.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -346), new Vector2(250, 36));
+        var clock = MenuKit.Icon("Clock", 34);
+        home.seasonDurationLabel = KitBuilder.Label(
+            "",
+            Theme.Size.SmallLabel,
+            Theme.Text,
+            heavy: true,
+            outline: true,
+            name: "Season Time"
+        );
+        var time = KitBuilder.Row(
+            Theme.Gap.Small,
+            clock.sceneObject,
+            home.seasonDurationLabel.sceneObject.Sized(180, 36)
+        );
+        time.Place(new Vector2(0.5f, 1), new Vector2(0, -388), new Vector2(240, 40));
+        return banner.With(
+            shield.sceneObject,
+            home.playerLeagueLabel.sceneObject,
+            home.playerLeagueDetails.sceneObject,
+            rule.sceneObject,
+            home.seasonNameLabel.sceneObject,
+            time
+        );
+    }
+
+    static SceneObject BattleButton(HomeUI home)
+    {
+        var button = MenuKit.Button(Tone.Primary, "", 124);
+        button.name = "Battle Button";
+        button.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(-30, 148), new Vector2(460, 124));
+        var icon = MenuKit.Icon("Battle", 92);
+        icon.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(34, 8), new Vector2(92, 92));
+        var label = KitBuilder.Label(
+            "BATTLE",
+            Theme.Size.Display,
+            Theme.Text,
+            heavy: true,
+            italic: true,
+            outline: true,
+            alignment: TextAnchor.MiddleCenter,
+            name: "Label"
+        );
+        label.SetTemplateText("BATTLE", true);
+        label.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(130, 10), new Vector2(300, 90));
+        button.sceneObject.With(icon.sceneObject, label.sceneObject);
+        button.label = label;
+        home.multiplayerButton = button;
+        home.multiplayerButtonLabel = label;
+        return button.sceneObject;
+    }
+
+    // TODO(TomeRewardContainer): the tome panel; it stays off until tomes can be opened.
+    static SceneObject Tomes()
+    {
+        var tomes = KitBuilder.Node("Tomes");
+        tomes.SetActive(false);
+        return tomes;
+    }
+}

@@ -1,0 +1,197 @@
+using Vexmoor.Content.UI.Kit;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Text;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.UI;
+using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
+
+namespace Vexmoor.Content.Screens.Menu;
+
+/// <summary>The menu's frame: the screens in the middle, the header above them and the navigation below.</summary>
+static class MainMenuTemplate
+{
+    public const string PagesPath = "UI/MainMenu/MainMenuScrollUI";
+
+    [Template(MainMenuUI.TemplatePath)]
+    static SceneObject MainMenu()
+    {
+        var root = KitBuilder.Node("MainMenuUI");
+        var menu = root.AddComponent<MainMenuUI>()!;
+        menu.layer = 0;
+        menu.destroyOnHide = false;
+        menu.useScaledTime = false;
+        menu.startingScreen = PagesPath;
+        var screens = KitBuilder.Node("Screens");
+        menu.screenContainer = screens.Rect();
+        root.With(screens, Header(menu), Navigation());
+        return root;
+    }
+
+    static SceneObject Header(MainMenuUI menu)
+    {
+        var header = KitBuilder.Picture("Header", MenuKit.Art("HeaderBand")).sceneObject;
+        Top(header, 0, 124);
+
+        var level = KitBuilder.Picture("Level", MenuKit.Art("LevelBadge"));
+        level.sceneObject.Place(new Vector2(0, 1), new Vector2(24, -4), new Vector2(92, 92));
+        menu.playerLevelLabel = KitBuilder.Label(
+            "1",
+            40,
+            Theme.Text,
+            heavy: true,
+            outline: true,
+            alignment: TextAnchor.MiddleCenter,
+            name: "Level"
+        );
+        KitBuilder.Stretch(menu.playerLevelLabel.sceneObject.Rect(), 8);
+        level.sceneObject.With(menu.playerLevelLabel.sceneObject);
+        menu.accountLevelButton = level.sceneObject.AddComponent<MainMenuButton>();
+        level.raycastTarget = true;
+
+        menu.playerNameLabel = KitBuilder.Label(
+            "",
+            Theme.Size.Label,
+            Theme.Text,
+            heavy: true,
+            outline: true,
+            name: "Name"
+        );
+        menu.playerNameLabel.sceneObject.Place(new Vector2(0, 1), new Vector2(124, -6), new Vector2(300, 38));
+        var bar = KitBuilder.Bar(Theme.Primary, out var fill, 28);
+        bar.sceneObject.Place(new Vector2(0, 1), new Vector2(110, -46), new Vector2(270, 28));
+        menu.playerXPFill = fill;
+        menu.playerXPLabel = KitBuilder.Label(
+            "",
+            Theme.Size.Caption,
+            Theme.Text,
+            heavy: true,
+            outline: true,
+            alignment: TextAnchor.MiddleCenter,
+            name: "Experience"
+        );
+        KitBuilder.Stretch(menu.playerXPLabel.sceneObject.Rect(), 2);
+        bar.sceneObject.With(menu.playerXPLabel.sceneObject);
+
+        menu.playerGuildLabel = KitBuilder.Label(
+            "",
+            Theme.Size.SmallLabel,
+            Theme.Parchment.light,
+            heavy: true,
+            outline: true,
+            name: "Guild"
+        );
+        menu.playerGuildLabel.sceneObject.Place(new Vector2(0, 1), new Vector2(430, -22), new Vector2(360, 44));
+
+        var grid = KitBuilder.Row(40, Currency(menu, "Gold", 0), Currency(menu, "Gems", 1), Currency(menu, "Wool", 2));
+        grid.name = "Grid";
+        var panel = KitBuilder.Node("Currency Panel");
+        panel.Place(new Vector2(1, 1), new Vector2(-136, -16), new Vector2(800, 56));
+        KitBuilder.Stretch(grid.Rect());
+        panel.With(grid);
+        var layout = grid.GetComponent<HorizontalLayoutGroup>()!;
+        layout.childAlignment = TextAnchor.MiddleRight;
+        layout.childForceExpandWidth = false;
+
+        menu.optionsButton = MenuKit.IconButton(Tone.Secondary, "Settings", 76);
+        menu.optionsButton.sceneObject.Place(new Vector2(1, 1), new Vector2(-32, -6), new Vector2(76, 76));
+        // The debug window is not part of the game: its button stays hidden with the debug widgets.
+        return header.With(
+            level.sceneObject,
+            menu.playerNameLabel.sceneObject,
+            bar.sceneObject,
+            menu.playerGuildLabel.sceneObject,
+            panel,
+            menu.optionsButton.sceneObject
+        );
+    }
+
+    // The add-currency buttons open the store, which is not built: the counters stand alone.
+    static SceneObject Currency(MainMenuUI menu, string icon, int type)
+    {
+        var counter = MenuKit.Counter(icon, out var amount);
+        counter.Sized(224, 52);
+        if (type == 0)
+            menu.standardCurrencyText = amount;
+        else if (type == 1)
+            menu.premiumCurrencyText = amount;
+        else
+        {
+            menu.contentCurrencyText = amount;
+            // A press on the Wool counter explains what Wool is for.
+            counter.GetComponent<Image>()!.raycastTarget = true;
+            menu.contentCurrencyButton = counter.AddComponent<MainMenuButton>();
+        }
+        return counter;
+    }
+
+    static readonly (string id, string key, string icon)[] Pages =
+    [
+        (MainMenuUI.PAGE_ID_TOURNAMENTS, "MENU_PAGE_TOURNAMENTS", "Tournaments"),
+        (MainMenuUI.PAGE_ID_SOCIAL, "MENU_PAGE_SOCIAL", "Social"),
+        (MainMenuUI.PAGE_ID_CARDS, "MENU_PAGE_CARDS", "Cards"),
+        (MainMenuUI.PAGE_ID_BATTLE, "MENU_PAGE_BATTLE", "Battle"),
+        (MainMenuUI.PAGE_ID_SHOP, "MENU_PAGE_SHOP", "Shop"),
+    ];
+
+    // TODO(GlobalNavigationBar): the paged navigation bar with its page buttons and badges replaces this strip; until
+    // then the strip names the five pages and marks home, and its cells lead nowhere.
+    static SceneObject Navigation()
+    {
+        var band = KitBuilder.Picture("Navigation", MenuKit.Art("NavBand")).sceneObject;
+        band.Rect().SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
+        band.Rect().pivot = new Vector2(0.5f, 0);
+        band.Rect().sizeDelta = new Vector2(0, 120);
+        band.Rect().anchoredPosition = Vector2.zero;
+        for (var i = 0; i < Pages.Length; i++)
+        {
+            var (id, key, icon) = Pages[i];
+            var current = id == MainMenuUI.PAGE_ID_BATTLE;
+            var cell = KitBuilder.Node(id);
+            cell.Rect().SetAnchors(new Vector2(i / 5f, 0), new Vector2((i + 1) / 5f, 1));
+            cell.Rect().offsetMin = Vector2.zero;
+            cell.Rect().offsetMax = current ? new Vector2(0, 20) : Vector2.zero;
+            if (current)
+            {
+                var tab = KitBuilder.Picture("Tab", MenuKit.Art("NavTab"));
+                KitBuilder.Stretch(tab.rectTransform, 0);
+                tab.rectTransform.offsetMin = new Vector2(8, 0);
+                tab.rectTransform.offsetMax = new Vector2(-8, 0);
+                cell.With(tab.sceneObject);
+            }
+            var picture = MenuKit.Icon(icon, current ? 96 : 76);
+            var label = MenuKit.Key(
+                KitBuilder.Label(
+                    key,
+                    current ? Theme.Size.Title : Theme.Size.Label,
+                    current ? Theme.Text : Theme.TextQuiet,
+                    heavy: true,
+                    italic: current,
+                    outline: true,
+                    name: "Title"
+                ),
+                key
+            );
+            var row = KitBuilder.Row(
+                Theme.Gap.Small,
+                picture.sceneObject,
+                label.sceneObject.Sized(current ? 200 : 190, 60)
+            );
+            row.GetComponent<HorizontalLayoutGroup>()!.childForceExpandWidth = false;
+            KitBuilder.Stretch(row.Rect());
+            row.Rect().offsetMin = new Vector2(0, current ? 14 : 0);
+            cell.With(row);
+            band.With(cell);
+        }
+        return band;
+    }
+
+    static void Top(SceneObject o, float y, float height)
+    {
+        var rect = o.Rect();
+        rect.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        rect.pivot = new Vector2(0.5f, 1);
+        rect.sizeDelta = new Vector2(0, height);
+        rect.anchoredPosition = new Vector2(0, -y);
+    }
+}
