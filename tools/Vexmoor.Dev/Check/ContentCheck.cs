@@ -263,6 +263,9 @@ internal sealed partial class ContentCheck
                 }
                 foreach (var unset in WiringCheck.FindUnset(prototype))
                     Problem($"template '{path}': unset wiring {unset}");
+                // A screen whose show or hide waits on a clip that never ends stays locked.
+                foreach (var clipLock in Vexmoor.Game.UI.ClipLocks.Find(prototype))
+                    Problem($"template '{path}': {clipLock}");
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

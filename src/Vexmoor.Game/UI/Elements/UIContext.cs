@@ -36,6 +36,14 @@ public class UIContext : UIElement
         SetupAnimation(hideBackAnimation);
     }
 
+    protected override IEnumerable<(string role, AnimationClip? clip)> TransitionClips()
+    {
+        foreach (var entry in base.TransitionClips())
+            yield return entry;
+        yield return ("show-back", showBackAnimation);
+        yield return ("hide-back", hideBackAnimation);
+    }
+
     public override bool HasAnimations() =>
         base.HasAnimations() || showBackAnimation is not null || hideBackAnimation is not null;
 
