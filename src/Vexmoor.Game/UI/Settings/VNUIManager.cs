@@ -1,0 +1,120 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Animation;
+using Vexmoor.Engine.Sprites;
+using Vexmoor.Engine.Text;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.Resources;
+
+namespace Vexmoor.Game.UI;
+
+/// <summary>
+/// The menus' shared settings (style sheet, press curves, scroll-hint defaults, badge and frame art) and the screen
+/// targets reward bursts fly to; it also checks a price against the player's purse and opens profiles.
+/// </summary>
+public sealed class VNUIManager : SingletonComponent<VNUIManager>
+{
+    /// <summary>The data asset holding the game's style sheet, read when the manager was made without one.</summary>
+    public const string StyleSheetPath = "UI/Settings/StyleSheet";
+
+    public static bool showDialogX = true;
+    public static int testRawStarCount;
+
+    public TextStyleSheet? textStyles;
+
+    public AnimationCurve IDScaleDownCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
+    public AnimationCurve IDScaleUpCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
+    public float IDScaleDownTime = 0.08f;
+    public float IDScaleUpTime = 0.12f;
+    public float IDTargetScale = 0.92f;
+
+    public float scrollAlertDefaultDelayBeforeShowing = 2f;
+    public float scrollAlertDefaultHasScrolledThreshold = 0.3f;
+    public float scrollAlertDefaultActiveAlertSizeDiffThreshold = 20f;
+    public AnimationClip? scrollAlertDefaultActiveAnim;
+    public AnimationClip? scrollAlertDefaultHideAnim;
+
+    public string RankBadgeFriendlyGuildTemplatePath = "";
+    public string RankBadgeTournamentArenaTemplatePath = "";
+    public string DisconnectBadge = "";
+    public string ReplayBannerTemplatePath = "";
+    public string RankBadgeTierZeroTemplatePath = "";
+    public string RankBadgeTierOneTemplatePath = "";
+    public string RankBadgeTierTwoTemplatePath = "";
+    public string RankBadgeTierThreeTemplatePath = "";
+    public string RankBadgeTierFourTemplatePath = "";
+    public string RankBadgeTierFiveTemplatePath = "";
+    public string RankBadgeTierSixTemplatePath = "";
+    public string RankBadgeStarPath_On = "";
+    public string RankBadgeStarPath_Off = "";
+    public Sprite? rankFrameFirst;
+    public Sprite? rankFrameSecond;
+    public Sprite? rankFrameThird;
+    public Sprite? rankFrameGeneral;
+
+    RectTransform? _currencyStandardTarget;
+    RectTransform? _currencyPremiumTarget;
+    RectTransform? _currencyExperienceTarget;
+
+    static VNUIManager() => Vexmoor.Engine.Engine.AddResetHandler(() => showDialogX = true);
+
+    public override bool persistent => true;
+
+    public override void OnInstantiated()
+    {
+        textStyles ??= ResourceManager.instance?.Load<UIStyleSheet>(StyleSheetPath)?.Build();
+        if (textStyles != null)
+            TextStyleSheet.defaultSheet = textStyles;
+    }
+
+    public RectTransform? GetStandardCurrencyTarget() => _currencyStandardTarget;
+
+    public RectTransform? GetPremiumCurrencyTarget() => _currencyPremiumTarget;
+
+    public RectTransform? GetExperienceCurrencyTarget() => _currencyExperienceTarget;
+
+    public void SetStandardCurrencyTarget(RectTransform? target) => _currencyStandardTarget = target;
+
+    public void SetPremiumCurrencyTarget(RectTransform? target) => _currencyPremiumTarget = target;
+
+    public void SetExperienceCurrencyTarget(RectTransform? target) => _currencyExperienceTarget = target;
+
+    /// <summary>True when the purse holds the cost; otherwise the player is told what is missing.</summary>
+    public bool LocalPlayerHasEnoughFunds(CurrencyType currencyType, float cost)
+    {
+        var player = GameManager.Instance?.Player;
+        if (player != null && cost <= player.GetCurrency(currencyType))
+            return true;
+        var key = GameDataManager.CurrencyDataInstance.TryGetValue(currencyType, out var currency)
+            ? currency.InsufficientCurrencyString
+            : "";
+        ConfirmDialog.ShowDialog(
+            null,
+            LocaleManager.Localize(key),
+            LocaleManager.Localize(key + "_DESCRIPTION"),
+            LocaleManager.Localize("OK"),
+            null
+        );
+        return false;
+    }
+
+    public static void OnPlayerProfilePlayerInfoPressed() => ShowLocalProfile("PROFILE");
+
+    public static void OnPlayerProfilePlayerBadgePressed() => ShowLocalProfile("REWARDS");
+
+    public static void OnPlayerProfileAccountInfoPressed() => ShowLocalProfile("ACCOUNT_INFO");
+
+    public static void ShowPlayerProfileFromTag(string tag) => ShowProfile(tag, "PROFILE");
+
+    static void ShowLocalProfile(string page) => ShowProfile(GameManager.Instance?.Player?.GetTag() ?? "", page);
+
+    static void ShowProfile(string tag, string page)
+    {
+        // TODO(TutorialManager): nothing until TutorialManager.ShownNamePopUp holds.
+        // TODO(PlayerProfileUI): play "Main Menu Options Button", push Paths.Templates.UI.PLAYER_PROFILE_POPUP as a
+        // PlayerProfileUI (no parent, pooled, forward) and, when pushed, Initialize(tag, the page of that name).
+        _ = (tag, page);
+    }
+}

@@ -1,0 +1,93 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.UI;
+using Text = Vexmoor.Engine.UI.Text;
+
+namespace Vexmoor.Tests.Game.UI;
+
+public sealed class RewardBurstTests : UIFixture
+{
+    public RewardBurstTests() => new SceneObject("Tweens").AddComponent<ZTweenManager>();
+
+    RectTransform Spot(string name, Vector2 at)
+    {
+        var o = new SceneObject(name, typeof(RectTransform));
+        var rect = (RectTransform)o.transform;
+        rect.SetParent(canvas.transform, false);
+        rect.sizeDelta = new Vector2(60, 60);
+        Step();
+        rect.position = new Vector3(at.x, at.y, 0);
+        return rect;
+    }
+
+    [Theory]
+    [InlineData(80, 80)]
+    [InlineData(150, 75)]
+    [InlineData(2000, 700)]
+    public void Large_rewards_spray_fewer_pieces(int reward, int pieces) =>
+        Assert.Equal(pieces, ObjectSprayGenerator.ConvertCurrencySpawnCountToReasonableNumber(reward));
+
+    [Fact]
+    public void Coins_fly_to_their_counter_one_landing_at_a_time_and_the_counter_rolls_up()
+    {
+        var chest = Spot("Chest", new Vector2(500, 300));
+        var counter = Spot("Counter", new Vector2(1500, 1000));
+        counter.sceneObject.AddComponent<Text>();
+        counter.sceneObject.AddComponent<UIText>();
+        var purse = counter.sceneObject.AddComponent<RollingText>()!;
+        purse.rollDuration = 0.3f;
+        purse.SetValue(1000);
+        VNUIManager.instance!.SetStandardCurrencyTarget(counter);
+
+        int landed = 0;
+        var burst = ObjectSprayGenerator.BurstStandardCurrency(
+            30,
+            chest,
+            () =>
+            {
+                landed++;
+                purse.RollValue(1000 + landed * 5);
+            }
+        );
+        Assert.NotNull(burst);
+        Assert.Equal(30, burst!.spawnCount);
+        Step(10);
+        // The burst throws the coins out of the chest before anything is pulled.
+        Assert.Contains(burst.objects, o => o != null && Vector2.Distance(o.position, chest.position) > 40);
+        Assert.Equal(0, landed);
+
+        StepUntil(() => landed == 30, 600);
+        Assert.True(purse.IsRolling() || purse.currentValue == 1150);
+        StepUntil(() => !purse.IsRolling(), 120);
+        Assert.Equal("1,150", purse.text!.text);
+        Step(2);
+        Assert.False(burst);
+    }
+
+    [Fact]
+    public void A_burst_onto_its_own_start_lands_without_breaking_on_the_zero_distance()
+    {
+        var spot = Spot("Spot", new Vector2(900, 500));
+        int landed = 0;
+        var burst = ObjectSprayGenerator.ObjectSprayGeneratorStartSpawn(
+            6,
+            "UI/BurstPrefabs/Currency_Premium",
+            spot,
+            spot,
+            () => landed++
+        );
+        StepUntil(() => landed == 6, 600);
+        Step(2);
+        Assert.False(burst);
+    }
+
+    [Fact]
+    public void A_reward_effect_that_cannot_be_made_gives_none()
+    {
+        var spot = Spot("Spot", new Vector2(900, 500));
+        new SceneObject("Effects").AddComponent<Vexmoor.Game.Presentation.BattleVFXManager>();
+        Assert.Null(RewardParticleSystem.Emit("Effects/UI/NoSuchReward", 10, spot, false, spot));
+        ExpectLog(LogLevel.Error, "Prefab not found at Effects/UI/NoSuchReward");
+    }
+}
