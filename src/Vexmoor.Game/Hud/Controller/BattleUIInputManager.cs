@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.Battle;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.UI;
@@ -14,6 +15,8 @@ namespace Vexmoor.Game.Hud;
 public partial class BattleUIInputManager : Component
 {
     static BattleUIInputManager? _singleton;
+
+    static BattleUIInputManager() => Engine.Engine.AddResetHandler(() => _singleton = null);
 
     /// <summary>The live HUD, or none (a match without a window has none).</summary>
     public static BattleUIInputManager? Instance => _singleton;
@@ -32,15 +35,19 @@ public partial class BattleUIInputManager : Component
 
     public UIElement? waitingPrompt;
     public UIElement? desyncElement;
-    public SceneObject? gesturePanel;
+    public BattleGesturePanel? gesturePanel;
     public SceneObject? pauseButton;
+    public Toggle? autoPlayButton;
     public SceneObject? versusHeader;
     public SceneObject? versusFooter;
+    public List<SceneObject?> versusDisabledElements = [];
+    public UIText? fpsText;
 
     public SceneObject? overflowCardPulse;
     public SceneObject? overflowLeaderPulse;
 
     bool _initialized;
+    bool _versusPanelShown;
 
     /// <summary>Engine frame of the HUD's last tick; buttons poll at most once a frame by it.</summary>
     public int lastUpdatedFrame;
@@ -83,8 +90,10 @@ public partial class BattleUIInputManager : Component
             _initialized = true;
         }
         hudElement?.Hide(true);
-        // TODO(PvPArenaButton): ShowVersusPanel when a panel was shown before, else HideVersusPanel.
-        HideVersusPanel();
+        if (_versusPanelShown)
+            ShowVersusPanel();
+        else
+            HideVersusPanel();
         foreach (var element in overdriveElements)
             if (element)
                 element!.Hide(true);
@@ -95,8 +104,13 @@ public partial class BattleUIInputManager : Component
         leaderCoolDownUI?.SetActive(ConfigurationManager.instance.config.gameplay.showLeaderCooldowns);
         if (desyncElement)
             desyncElement!.Hide(true);
-        // TODO(GameMode): the developer read-out by game mode and showDebugUI; the lockstep debug overlay;
-        // the replay speed bounds.
+        var mode = Flow.GameManager.Instance?.gameMode ?? Flow.GAME_MODE.DEFAULT;
+        fpsText?.sceneObject.SetActive(
+            mode is Flow.GAME_MODE.DEFAULT or Flow.GAME_MODE.PVP_MOBA
+                && ConfigurationManager.instance.config.general.showDebugUI
+        );
+        // TODO(LockstepDebug): activate the lockstep debug overlay when the lockstep configuration's debug is on.
+        ReadReplaySpeedBounds();
     }
 
     public void HideCombatUI(bool hide, bool immediate)
@@ -120,7 +134,7 @@ public partial class BattleUIInputManager : Component
         bool show = visible && !(UIManager.instantiated && UIManager.instance!.hideHUD);
         ShowOrHide(hudElement, show, false);
         ShowOrHide(bottom, show, false);
-        gesturePanel?.SetActive(show);
+        gesturePanel?.sceneObject.SetActive(show);
     }
 
     public void OnUIContextChanged(UIContext? context)
@@ -135,6 +149,55 @@ public partial class BattleUIInputManager : Component
         versusHeader?.SetActive(false);
         versusFooter?.SetActive(false);
     }
+
+    /// <summary>The battle layout: header and footer, the leader card, and the pause button where pausing is allowed.</summary>
+    public void ShowVersusPanel()
+    {
+        _versusPanelShown = true;
+        ShowAutoPlayButton(false);
+        versusHeader?.SetActive(true);
+        versusFooter?.SetActive(true);
+        foreach (var footer in replayFooter)
+            footer?.SetActive(false);
+        replayHUDControls?.SetActive(false);
+        if (!_isTutorialLeaderCardDisabled)
+            ShowLeaderCard(true);
+        ShowLeaderAbility(false);
+        leaderAbilityButton?.EnableCooldown(true);
+        var simulation = Battle.BattleManager.Instance?.GetBattleSimulation();
+        // TODO(TutorialManager): and only once the training tutorial is completed.
+        pauseButton?.SetActive(
+            simulation is { isAIMode: true }
+                && ConfigurationManager.instance.config.gameplay.matchType != Data.MatchType.RankedAI
+        );
+        foreach (var disabled in versusDisabledElements)
+            disabled?.SetActive(false);
+    }
+
+    /// <summary>The replay layout: both hands and leaders, the speed controls, no pause button.</summary>
+    public void ShowReplayPanel()
+    {
+        _versusPanelShown = true;
+        ShowAutoPlayButton(false);
+        versusHeader?.SetActive(true);
+        versusFooter?.SetActive(false);
+        foreach (var footer in replayFooter)
+            footer?.SetActive(true);
+        replayHUDControls?.SetActive(true);
+        ShowReplayLeaderCard(true);
+        ReplayShowLeaderAbility(false, 0);
+        ReplayShowLeaderAbility(false, 1);
+        foreach (var ability in replayLeaderAbilityButton)
+            ability?.EnableCooldown(true);
+        replayCloseButton?.onClick.AddListener(ShowPauseScreen);
+        replayPauseButton?.onClick.AddListener(OnPauseReplay);
+        replayFastForwardButton?.onClick.AddListener(OnFastForwardReplay);
+        pauseButton?.SetActive(false);
+        foreach (var disabled in versusDisabledElements)
+            disabled?.SetActive(false);
+    }
+
+    public void ShowAutoPlayButton(bool show) => autoPlayButton?.sceneObject.SetActive(show);
 
     public void ShowWaitingPrompt(bool show) => ShowOrHide(waitingPrompt, show, false);
 

@@ -1,19 +1,22 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Input;
 using Vexmoor.Game.AI;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 using Vexmoor.Game.Netplay;
 using Vexmoor.Game.Presentation;
+using LeaderState = Vexmoor.Game.Battle.BattleSimulation.LeaderState;
 
 namespace Vexmoor.Game.Hud;
 
 /// <summary>
 /// The side of the player who holds the device: touches on the hand, the leader card and the battlefield become
 /// card plays, and each frame the HUD's hand, mana bar and leader widgets follow the simulation. Only
-/// <see cref="BattleSimulation.PlayCard"/> changes the match; everything else here is presentation, so input may be
-/// handled at any frame rate.
+/// <see cref="BattleSimulation.PlayCard"/> and the leader's ability change the match; everything else here is
+/// presentation, so input may be handled at any frame rate.
 /// </summary>
 public partial class LocalPlayerController : PlayerController
 {
@@ -26,6 +29,17 @@ public partial class LocalPlayerController : PlayerController
     public static readonly Fixed DISTANCE_PUSH_FROM_TURRET = new Fixed(3) / new Fixed(2);
     public static readonly Fixed DISTANCE_PUSH_FROM_BASE = new Fixed(5) / new Fixed(2);
 
+    /// <summary>The keys of the named buttons that poll the hand and the leader: 1 to 4, Q and E.</summary>
+    public static readonly (string name, KeyCode key)[] InputBindings =
+    [
+        ("Deck 1", KeyCode.Alpha1),
+        ("Deck 2", KeyCode.Alpha2),
+        ("Deck 3", KeyCode.Alpha3),
+        ("Deck 4", KeyCode.Alpha4),
+        ("Leader Card", KeyCode.Q),
+        ("Leader Ability", KeyCode.E),
+    ];
+
     readonly List<Effect> _leaderGroundEffectList = [];
     readonly List<Effect> _groundEffectList = [];
     Dictionary<CardInstance, List<Effect>> _storedEffectDict = [];
@@ -33,9 +47,18 @@ public partial class LocalPlayerController : PlayerController
     CardInstance? _currentLeaderGroundEffectCard;
     List<AIInstance> _instancesInDragPointRange = [];
     List<AIInstance> _instancesInDragPointRangeEnd = [];
+    RangeShape _detectionRangeShape = RangeShape.RadialRange(
+        Vector3x.zero,
+        Vector3x.forward,
+        Fixed.Zero,
+        MobaAILogic.AGGRO_RANGE,
+        new Fixed(180)
+    );
 
     /// <summary>The mana bar as last drawn from the side's mana.</summary>
     public ManaBarFill manaBar { get; private set; }
+
+    protected static BattleUIInputManager? hud => BattleUIInputManager.Instance;
 
     public override void Initialize(bool left, int teamIndex)
     {
@@ -51,10 +74,33 @@ public partial class LocalPlayerController : PlayerController
         {
             sourceTeamBackup = gameLogic?.GetLocalTeam() ?? team,
         };
-        // TODO(BattleGesturePanel): subscribe to the HUD's gesture panel: onTap -> OnTouchTap, onDown and onDrag
-        // -> OnTouchDrag, onEndDrag and onUp -> OnTouchEndDrag; the HUD holds it as a bare scene object.
+        foreach (var (name, key) in InputBindings)
+            Input.BindButton(name, key);
+        var panel = hud?.gesturePanel;
+        if (panel)
+        {
+            panel!.onTap += OnTouchTap;
+            panel.onDown += OnTouchDrag;
+            panel.onDrag += OnTouchDrag;
+            panel.onEndDrag += OnTouchEndDrag;
+            panel.onUp += OnTouchEndDrag;
+        }
         _instancesInDragPointRange = [];
         _instancesInDragPointRangeEnd = [];
+    }
+
+    /// <summary>The gesture panel outlives no battle, but a controller may go first: it lets go of the panel.</summary>
+    public override void OnDestroy()
+    {
+        base.OnDestroy();
+        var panel = hud?.gesturePanel;
+        if (!panel)
+            return;
+        panel!.onTap -= OnTouchTap;
+        panel.onDown -= OnTouchDrag;
+        panel.onDrag -= OnTouchDrag;
+        panel.onEndDrag -= OnTouchEndDrag;
+        panel.onUp -= OnTouchEndDrag;
     }
 
     public override void InitializeProperties()
@@ -74,43 +120,85 @@ public partial class LocalPlayerController : PlayerController
         base.OnUpdateInputs();
         if (gameLogic?.matchState != BattleGameLogic.MatchState.Started || playerProperties == null)
             return;
+        var ui = hud;
         Fixed mana = playerProperties.deckMana;
-        // TODO(PvPArenaButton): each hand button not Activated becomes ReadyToActivate when 0 <= mana >= its cost,
-        // else disabled; UpdateCharge(GetManaPercent(cost)), tapping and dragging on, polled as "Deck " + (i + 1).
+        if (ui != null)
+            for (int i = 0; i < ui.deckButtons.Length; i++)
+                PollHandButton(ui.deckButtons[i], i, mana);
         // TODO(TutorialManager): raise OnDeckFiveManaReady every frame of the intro battle while mana >= 4.
         manaBar = ManaBarFill.From(mana, config.maxMana);
-        BattleUIInputManager.Instance?.ShowLocalMana(manaBar);
+        ui?.ShowLocalMana(manaBar);
         // TODO(TutorialManager): ShowOverflowCardPulse(manaBar.overflowPulse) while ShowPulseHighlight is on.
-        // TODO(CardPin): update the hand card's pin, then the leader's; a ready button sends its pin's play.
-        // TODO(PvPArenaButton): the leader card by leaderState: polled as "Leader Card" while Inactive; while
-        // Active raise OnLeaderInBattle and run the leader ability button.
+        UpdateCardPin(_cardPin);
+        UpdateCardPin(_leaderCardPin);
+        var leader = ui?.leaderCard;
+        if (!leader)
+            return;
+        leader!.EnableTapping(OnDeckTap);
+        leader.EnableDragging(OnDeckBeginDrag, OnDeckDrag, OnDeckEndDrag);
+        switch (playerProperties.leaderState)
+        {
+            case LeaderState.Inactive:
+                leader.ProcessInput("Leader Card", KeyCode.BackQuote, null, null, null, -1);
+                break;
+            case LeaderState.Active:
+                GameEventManager.Instance.Notify(this, EventList.OnLeaderInBattle);
+                UpdateLeaderAbilityButton();
+                break;
+        }
+    }
+
+    void PollHandButton(PvPArenaButton? button, int i, Fixed mana)
+    {
+        if (!button || button!.IsActivated())
+            return;
+        int cost = button.GetManaCost();
+        if (mana >= Fixed.Zero && mana >= new Fixed(cost))
+        {
+            if (!button.IsReadyToBeActivated())
+                button.SetReadyToActivate();
+        }
+        else
+            button.SetDisabled();
+        button.UpdateCharge((float)playerProperties!.GetManaPercent(cost), false);
+        button.EnableTapping(OnDeckTap);
+        button.EnableDragging(OnDeckBeginDrag, OnDeckDrag, OnDeckEndDrag);
+        button.ProcessInput("Deck " + (i + 1), KeyCode.Keypad1 + i, null, null, null, i);
+    }
+
+    /// <summary>The card button of a slot: the leader card for a negative index.</summary>
+    public PvPArenaButton? GetArenaButton(int index)
+    {
+        var ui = hud;
+        if (ui == null)
+            return null;
+        if (index < 0)
+            return ui.leaderCard;
+        return index < ui.deckButtons.Length ? ui.deckButtons[index] : null;
     }
 
     /// <summary>Sends a card of the hand (or the leader card for a negative index) to the simulation.</summary>
     public override void SendSummon(int index, Vector3x pos, Vector3x forward)
     {
-        var player = playerProperties;
         var simulation = battleSimulation;
-        if (player == null || simulation == null)
+        var data = GetArenaButton(index)?.cardInstanceData ?? DeckCard(index)?.cardInstanceData;
+        if (simulation == null || data == null)
             return;
-        CardInstance? card =
-            index < 0 ? player.leaderCard
-            : index < player.deckCards.Count ? HandCard(index)
-            : null;
-        if (card == null)
-            return;
-        // TODO(CardPin): HideCardPin(index).
-        if (card.spawnLogicType == CardData.SPAWN_LOGIC_TYPE.DEFAULT)
+        HideCardPin(index);
+        if (data.cardData.spawnLogicType == CardData.SPAWN_LOGIC_TYPE.DEFAULT)
             AudioManager.current?.Play("Gameplay Play Card");
-        simulation.PlayCard(teamIndex, card.cardInstanceData.id, pos, forward);
+        simulation.PlayCard(teamIndex, data.id, pos, forward);
     }
 
-    /// <summary>The card that the hand's slot holds: the first cards of the deck, in deck order.</summary>
-    CardInstance? HandCard(int index)
+    /// <summary>Without card buttons (a match run by tools) the hand is the first cards of the deck.</summary>
+    CardInstance? DeckCard(int index)
     {
-        var player = playerProperties!;
-        // TODO(PvPArenaButton): the card of the HUD's deckButtons[index], which the hand rotation refills.
-        return index < player.deckCards.Count ? player.deckCards[index] : null;
+        var player = playerProperties;
+        if (player == null)
+            return null;
+        return index < 0 ? player.leaderCard
+            : index < player.deckCards.Count ? player.deckCards[index]
+            : null;
     }
 
     /// <summary>A developer hook: the computer opponent plays the card of its hand slot i - 1.</summary>
@@ -119,6 +207,4 @@ public partial class LocalPlayerController : PlayerController
         if (battleSimulation?.GetController(1 - teamIndex) is AIController computer)
             computer.SendSummonFromDeck(i - 1);
     }
-
-    // TODO(PvPArenaButton): OnDeckTap, OnDeckBeginDrag, OnDeckDrag, OnDeckEndDrag, tap mode and the card pins.
 }

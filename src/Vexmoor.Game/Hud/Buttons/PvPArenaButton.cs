@@ -1,0 +1,242 @@
+using System.Globalization;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Sprites;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Game.Hud;
+
+/// <summary>
+/// A card of the battle HUD: a hand slot, the leader card or the next-card preview. It shows its card's portrait,
+/// cost, charge and state, and the drag mask, but decides nothing: its owner sets state and charge each frame.
+/// </summary>
+public class PvPArenaButton : BattleButton
+{
+    public enum State
+    {
+        Invalid = 0,
+        Disabled = 1,
+        ReadyToActivate = 2,
+        Activated = 3,
+    }
+
+    /// <summary>Seconds after a drop in which the button ignores taps, and the length of the reveal window.</summary>
+    public const float INPUT_DELAY_TIME = 0.25f;
+
+    public Image? portraitDisabledImage;
+    public Image? portraitImage;
+    public UIText? stateLabel;
+    public Image? chargeImage;
+    public float chargeMaskOffset0;
+    public float chargeMaskOffset1 = 0.5f;
+    public UIElement? chargedHighlight;
+    public Image? costBackground;
+    public UIText? costLabel;
+    public Image? maskBg;
+    public Mask? mask;
+    public Sprite? troopMaskSprite;
+    public Sprite? spellMaskSprite;
+    public SceneObject? maskFrame;
+    public SceneObject? spellMaskFrame;
+    public EffectStates? effectStates;
+    public Color disabledPortraitColor = new(0.5f, 0.5f, 0.5f, 1f);
+
+    /// <summary>Cost background tint while the card cannot be paid for: the colour drains out of it.</summary>
+    public Color disabledCostColor = new(0.62f, 0.6f, 0.68f, 1f);
+
+    public int index;
+    public CharacterData? characterData;
+    public CardInstanceData? cardInstanceData;
+    public CardInstance? cardInstance;
+    public State state { get; private set; } = State.Invalid;
+    public bool selected;
+
+    CardData? _cardData;
+    float _disableTimer;
+    float _inputDelayTimer;
+
+    public override void OnCreated()
+    {
+        base.OnCreated();
+        if (!effectStates)
+            effectStates = sceneObject.GetComponentInChildren<EffectStates>(true);
+        // TODO(UIMaterial): the portrait's, charge image's and cost background's effect materials, got or added
+        // on their objects; until then the grey tint stands for the desaturation and the charge image fills.
+    }
+
+    public CardData? cardData => _cardData;
+
+    public void Init(int index, CardInstanceData? cardInstanceData, CardInstance? cardInstance)
+    {
+        _cardData = cardInstanceData?.GetData();
+        this.index = index;
+        characterData = _cardData?.GetCharacterData();
+        this.cardInstanceData = cardInstanceData;
+        this.cardInstance = cardInstance;
+        string portrait = _cardData?.portrait ?? "";
+        if (portraitDisabledImage)
+            UIManager.SetSprite(portraitDisabledImage!, portrait, false, true);
+        if (portraitImage)
+            UIManager.SetSprite(portraitImage!, portrait, false, true);
+        ResetUI();
+        SetState(State.Disabled);
+        if (costLabel)
+            costLabel!.text = GetManaCost().ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ResetUI()
+    {
+        if (stateLabel)
+            stateLabel!.text = "";
+    }
+
+    public void SetDisabled() => SetState(State.Disabled);
+
+    public void SetReadyToActivate() => SetState(State.ReadyToActivate);
+
+    public void SetActivated(BattleInstance? battleInstance) => SetState(State.Activated);
+
+    public bool IsReadyToBeActivated() => state == State.ReadyToActivate;
+
+    public bool IsActivated() => state == State.Activated;
+
+    public bool IsDisabledForAnimation() => _disableTimer > 0f;
+
+    public void UpdateDisableAnimation()
+    {
+        if (_disableTimer > 0f && Time.time - _disableTimer > INPUT_DELAY_TIME)
+            _disableTimer = 0f;
+    }
+
+    /// <summary>
+    /// Changes the look to the state. A reveal holds the state back for a quarter second: the owner sets it every
+    /// frame, so the new state follows one call after the window has closed.
+    /// </summary>
+    public void SetState(State newState)
+    {
+        if (_disableTimer > 0f)
+        {
+            UpdateDisableAnimation();
+            return;
+        }
+        if (newState == state)
+            return;
+        state = newState;
+        UpdateCharge(newState == State.ReadyToActivate ? 1f : 0f, false);
+        switch (newState)
+        {
+            case State.ReadyToActivate:
+                Tint(portraitImage, Color.white);
+                chargedHighlight?.Show();
+                Tint(costBackground, Color.white);
+                effectStates?.Play("Ready", true);
+                break;
+            case State.Activated:
+                Tint(portraitImage, Color.white);
+                chargedHighlight?.Hide();
+                break;
+            default:
+                Tint(portraitImage, disabledPortraitColor);
+                ResetUI();
+                chargedHighlight?.Hide(true);
+                Tint(costBackground, disabledCostColor);
+                break;
+        }
+    }
+
+    /// <summary>The charge towards affordability, 0 to 1; an activated card shows none.</summary>
+    public void UpdateCharge(float charge, bool togglePortrait)
+    {
+        if (state == State.Activated)
+            charge = 0f;
+        if (chargeImage)
+            chargeImage!.fillAmount = charge;
+        if (portraitImage)
+            portraitImage!.fillAmount = togglePortrait ? (charge >= 1f ? 1f : 0f) : charge;
+    }
+
+    public int GetManaCost() => cardInstance?.GetManaCost() ?? 0;
+
+    public int GetCooldown() => cardInstance?.GetCooldown() ?? 0;
+
+    public void Reveal()
+    {
+        effectStates?.Play("Reveal", true);
+        _disableTimer = Time.time;
+        // Engine time 0 would read as no window: the first frame still opens one.
+        if (_disableTimer <= 0f)
+            _disableTimer = float.Epsilon;
+    }
+
+    public override void Select()
+    {
+        selected = true;
+        transform.localScale = new Vector3(1.25f, 1.25f, 1.25f);
+        AudioManager.current?.Play("Gameplay Select Card");
+    }
+
+    public void Deselect(bool playSound)
+    {
+        selected = false;
+        transform.localScale = Vector3.one;
+        if (playSound)
+            AudioManager.current?.Play("Gameplay Return Card");
+    }
+
+    /// <summary>The troop or spell mask of a dragged card; only a change touches it.</summary>
+    public void EnableMask(bool on)
+    {
+        bool current = mask && mask!.enabled;
+        if (on == current)
+            return;
+        if (mask)
+            mask!.enabled = on;
+        bool spell = _cardData?.IsSpell() == true;
+        if (on)
+        {
+            if (maskBg)
+                maskBg!.sprite = spell ? spellMaskSprite : troopMaskSprite;
+            maskFrame?.SetActive(!spell);
+            spellMaskFrame?.SetActive(spell);
+        }
+        else
+        {
+            maskFrame?.SetActive(false);
+            spellMaskFrame?.SetActive(false);
+        }
+    }
+
+    /// <summary>Whether the drag mask is on.</summary>
+    public bool isMasked => mask && mask!.enabled;
+
+    public void SetDisabledDark()
+    {
+        if (portraitDisabledImage)
+            portraitDisabledImage!.color = Color.black;
+    }
+
+    public void DisableForTutorial()
+    {
+        SetState(State.Disabled);
+        EnableMask(true);
+        if (chargeImage)
+            chargeImage!.sceneObject.SetActive(false);
+        if (portraitImage)
+            portraitImage!.sceneObject.SetActive(false);
+        if (portraitDisabledImage)
+            portraitDisabledImage!.sceneObject.SetActive(false);
+    }
+
+    public void StartInputDelay() => _inputDelayTimer = Time.time;
+
+    public bool IsInInputDelay() => Time.time - _inputDelayTimer < INPUT_DELAY_TIME;
+
+    static void Tint(Image? image, Color color)
+    {
+        if (image)
+            image!.color = color;
+    }
+}
