@@ -69,7 +69,7 @@ public class BattleManager : UpdatableComponent
     /// <summary>Starts the scene's rules once the game is ready; listeners of <see cref="OnInitialized"/> follow.</summary>
     public void ReadyToInit()
     {
-        // TODO(BattleUIManager): BattleUIManager.Init().
+        Hud.BattleUIManager.Instance?.Init();
         QualityManager.instance?.ChangeQualitySettings(
             ConfigurationManager.instance.config.graphics.defaultQualityLevel
         );

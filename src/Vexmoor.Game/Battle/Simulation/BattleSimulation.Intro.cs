@@ -162,7 +162,8 @@ public partial class BattleSimulation
 
     public void StartPlayerIntro()
     {
-        // TODO(BattleUIManager): HideHealthBars(true); TODO(PvPArenaGeometry): intro particles after the delay.
+        Hud.BattleUIManager.Instance?.HideHealthBars(true);
+        // TODO(PvPArenaGeometry): intro particles after the delay.
         _gameLogic?.SetMatchState(BattleGameLogic.MatchState.Syncing);
     }
 
@@ -208,8 +209,7 @@ public partial class BattleSimulation
         // TODO(PvPArenaGeometry): blood lines, OnBattleStart and PlayIntro with OnCameraIntroCompleted.
         ScheduleOnEngineTime(SpawnTowersAndTurrets, config.startTowerSpawnDelay);
         ScheduleOnEngineTime(OnIntroCompleted, config.showBattleUIDelay);
-        // TODO(EmoticonHolderUI): the HUD's InitializeEmoticons (InitializeEmoticonsReplay in a replay) after
-        // showBattleUIDelay.
+        ScheduleOnEngineTime(InitializeEmoticons, config.showBattleUIDelay);
     }
 
     static void ScheduleOnEngineTime(Action action, float delay)
@@ -238,6 +238,17 @@ public partial class BattleSimulation
             yield return turret;
         foreach (var turret in rightTurrets)
             yield return turret;
+    }
+
+    void InitializeEmoticons()
+    {
+        var hud = Hud.BattleUIInputManager.Instance;
+        if (hud == null)
+            return;
+        if (isReplayMode)
+            hud.InitializeEmoticonsReplay();
+        else
+            hud.InitializeEmoticons();
     }
 
     public void OnCameraIntroCompleted()
@@ -270,8 +281,12 @@ public partial class BattleSimulation
             network.OnMessageReceived += OnMessageReceived;
             Hud.BattleUIInputManager.Instance?.ShowWaitingPrompt(true);
         }
-        // TODO(PvPArenaButton): the HUD's ShowReplayPanel or ShowVersusPanel, which show the leader cards.
-        Hud.BattleUIInputManager.Instance?.HideCombatUI(false, false);
+        var hud = Hud.BattleUIInputManager.Instance;
+        if (isReplayMode)
+            hud?.ShowReplayPanel();
+        else
+            hud?.ShowVersusPanel();
+        hud?.HideCombatUI(false, false);
         SettleStructures();
         SeedMatchRandom();
         Netplay.LockstepManager.instance!.StartLockstep(
@@ -288,7 +303,8 @@ public partial class BattleSimulation
         _matchSeconds = Mathx.FloorToInt(matchTime);
         foreach (var structure in Structures())
             structure?.ShowHealthbar();
-        // TODO(BattleUIManager): both score labels "0"; HideHealthBars(false).
+        hud?.SetScores("0", "0");
+        Hud.BattleUIManager.Instance?.HideHealthBars(false);
         _isOverdriveActive = false;
         _isOvertimeActive = false;
         EventManager.Instance.Notify(this, EventList.OnBattleIntroCompleted);

@@ -137,7 +137,7 @@ public partial class BattleSimulation
 
     void OnLeaderCardDisabled(object? sender, EventArgs? e)
     {
-        // TODO(PvPArenaButton): the HUD's DisableLeaderCardUI(), which locks its leader card button.
+        Hud.BattleUIInputManager.Instance?.DisableLeaderCardUI();
     }
 
     void OnStartIntroBattleEvent(object? sender, EventArgs? e)

@@ -44,6 +44,12 @@ public class PvPArenaButton : BattleButton
     public EffectStates? effectStates;
     public Color disabledPortraitColor = new(0.5f, 0.5f, 0.5f, 1f);
 
+    /// <summary>The card's frame, which takes the sprite of the card's rarity when the template gives one.</summary>
+    public Image? frame;
+
+    /// <summary>Frames by rarity: common, rare, epic, legendary.</summary>
+    public Sprite?[] rarityFrames = [];
+
     /// <summary>Cost background tint while the card cannot be paid for: the colour drains out of it.</summary>
     public Color disabledCostColor = new(0.62f, 0.6f, 0.68f, 1f);
 
@@ -81,11 +87,31 @@ public class PvPArenaButton : BattleButton
             UIManager.SetSprite(portraitDisabledImage!, portrait, false, true);
         if (portraitImage)
             UIManager.SetSprite(portraitImage!, portrait, false, true);
+        ShowRarityFrame();
         ResetUI();
         SetState(State.Disabled);
         if (costLabel)
             costLabel!.text = GetManaCost().ToString(CultureInfo.InvariantCulture);
     }
+
+    void ShowRarityFrame()
+    {
+        if (!frame || rarityFrames.Length == 0)
+            return;
+        int index = RarityIndex(_cardData?.rarityName);
+        if (index < rarityFrames.Length && rarityFrames[index] != null)
+            frame!.sprite = rarityFrames[index];
+    }
+
+    /// <summary>Common 0, rare 1, epic 2, legendary 3; an unknown rarity looks common.</summary>
+    public static int RarityIndex(string? rarity) =>
+        rarity?.ToUpperInvariant() switch
+        {
+            "RARE" => 1,
+            "EPIC" => 2,
+            "LEGENDARY" => 3,
+            _ => 0,
+        };
 
     public void ResetUI()
     {

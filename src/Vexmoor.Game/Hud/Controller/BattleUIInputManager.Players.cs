@@ -23,6 +23,12 @@ public partial class BattleUIInputManager
     public Image? remoteLeaderReadySlider;
     public SceneObject? localLeaderBurst;
     public SceneObject? remoteLeaderBurst;
+    public Image? localLeaderTopPortrait;
+    public Image? remoteLeaderTopPortrait;
+
+    /// <summary>The rank number on each side's shield.</summary>
+    public UIText? localRankLabel;
+    public UIText? remoteRankLabel;
 
     public void SetLocalPlayerName(string text) => Write(localPlayerName, text);
 
@@ -30,7 +36,25 @@ public partial class BattleUIInputManager
 
     public void SetLocalPlayerGuildName(string text) => Write(localPlayerGuildName, text);
 
+    // TODO(RankBadgeHost): the badges Initialize, InitializeByRank and the one-frame re-layout; until then the
+    // shields show the rank number.
+    public void SetLocalRankBadge(int rank) => WriteRank(localRankLabel, rank);
+
+    public void SetLocalReplayRankBadge(int rank, int numStars, int elo) => WriteRank(localRankLabel, rank);
+
+    public void SetRemoteRankBadge(int rank, int numStars, int elo) => WriteRank(remoteRankLabel, rank);
+
+    static void WriteRank(UIText? label, int rank) =>
+        Write(label, rank >= 1 ? rank.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
+
     public void SetRemotePlayerGuildName(string text) => Write(remotePlayerGuildName, text);
+
+    /// <summary>Both score labels, the local side's first.</summary>
+    public void SetScores(string local, string remote)
+    {
+        Write(localPlayerScore, local);
+        Write(remotePlayerScore, remote);
+    }
 
     static void Write(UIText? label, string text)
     {
@@ -57,7 +81,9 @@ public partial class BattleUIInputManager
         var cost = local ? localLeaderCostSlider : remoteLeaderCostSlider;
         if (cost)
             cost!.value = costPosition;
-        // TODO(LeaderTopPortrait): a top portrait image per side; then UIManager.SetSprite of the portrait path into it, asynchronously.
+        var image = local ? localLeaderTopPortrait : remoteLeaderTopPortrait;
+        if (image)
+            UIManager.SetSprite(image!, portrait, false, true);
         localLeaderBurst?.SetActive(false);
         remoteLeaderBurst?.SetActive(false);
     }

@@ -182,13 +182,18 @@ public partial class PlayerController
         {
             hud.SetLocalPlayerName(DisplayName);
             hud.SetLocalPlayerGuildName(guild);
+            hud.SetLocalRankBadge(playerProperties?.rank ?? 0);
         }
         else
         {
             hud.SetRemotePlayerName(DisplayName);
             hud.SetRemotePlayerGuildName(guild);
+            hud.SetRemoteRankBadge(
+                playerProperties?.rank ?? 0,
+                playerProperties?.totalStarCount ?? 0,
+                playerProperties?.rating ?? 0
+            );
         }
-        // TODO(RankBadgeHost): the side's rank badge.
     }
 
     public string DisplayName =>

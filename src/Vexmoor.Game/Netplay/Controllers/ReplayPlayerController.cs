@@ -109,7 +109,11 @@ public class ReplayPlayerController : PlayerController
             return;
         if (_currentReplayInput.emoteIndex >= 0)
         {
-            // TODO(EmoticonHolderUI): the HUD's emote holder shows emoteIndex for this side.
+            var emotes = Hud.BattleUIInputManager.Instance?.GetEmoticonHolder()?.emoticonUI;
+            if (left)
+                emotes?.ShowLocalEmoticonRevealUI(_currentReplayInput.emoteIndex);
+            else
+                emotes?.ShowRemoteEmoticonRevealUI(_currentReplayInput.emoteIndex);
         }
         _replayActionQueue.Dequeue();
     }

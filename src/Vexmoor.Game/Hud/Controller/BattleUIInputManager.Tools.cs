@@ -1,0 +1,82 @@
+using System.Globalization;
+using Vexmoor.Engine;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Netplay;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Game.Hud;
+
+// Camera zoom buttons, tutorial items, the developer read-out and the value answers of rolling texts.
+public partial class BattleUIInputManager
+{
+    public float zoomSpeed = 0.5f;
+    public bool zoomToggle;
+    public readonly string[] debugInfo = new string[5];
+
+    public event Action<float>? OnZoomInEvent;
+    public event Action<float>? OnZoomOutEvent;
+
+    public void OnZoomToggle()
+    {
+        zoomToggle = !zoomToggle;
+        // TODO(CameraManager): ZoomIn(12) with a 0.25 s fade when the toggle turns on, ResetZoom when it turns off.
+    }
+
+    public void OnZoomIn() => ZoomInUpdate(0f);
+
+    public void OnZoomOut() => ZoomOutUpdate(0f);
+
+    public void ZoomInUpdate(float step)
+    {
+        float amount = step > 0f ? step : zoomSpeed;
+        // TODO(CameraManager): ZoomIn by the amount, no fade.
+        OnZoomInEvent.SafeInvoke(amount);
+    }
+
+    public void ZoomOutUpdate(float step)
+    {
+        float amount = step > 0f ? step : zoomSpeed;
+        // TODO(CameraManager): ZoomOut by the amount, no fade.
+        OnZoomOutEvent.SafeInvoke(amount);
+    }
+
+    /// <summary>The developer's kill switch acts outside the lockstep: a network match would part from its peer.</summary>
+    public void OnKillAll()
+    {
+        var logic = Battle.BattleManager.Instance?.GetGameLogic();
+        if (logic == null || logic.isNetworkMode)
+            return;
+        Battle.BattleManager.Instance?.GetBattleSimulation()?.KillAllActiveAI();
+    }
+
+    public void ShowDebugInfo(float fps, int qualityLevel)
+    {
+        if (!fpsText || !fpsText!.sceneObject.activeInHierarchy)
+            return;
+        debugInfo[0] = Application.productName;
+        debugInfo[1] = ((int)fps).ToString(CultureInfo.InvariantCulture);
+        debugInfo[2] = qualityLevel.ToString(CultureInfo.InvariantCulture);
+        debugInfo[3] = "";
+        debugInfo[4] = NetworkManager.GetRoomId() ?? "";
+        fpsText.text = string.Join("\n", debugInfo);
+    }
+
+    public void ShowLag(bool show) { }
+
+    public void ShowTimers(bool show) { }
+
+    public void OnSwitchCameraView() { }
+
+    public void OnSwitchCameraView2() { }
+
+    // TODO(TutorialItemUI): ShowUIItem(template path, seconds to live) for the scripted tutorial opponent.
+
+    // TODO(IValueProvider): the HUD answers rolling texts through the widget framework's value interface.
+    public bool ProvideBool(string valueName, ref bool value) => false;
+
+    public bool ProvideInt(string valueName, ref int value) => true;
+
+    public bool ProvideFloat(string valueName, ref float value) => false;
+
+    public bool ProvideString(string valueName, ref string value) => false;
+}
