@@ -112,7 +112,7 @@ static partial class BattleHudTemplate
 
         var nextHolder = KitBuilder.Node("Next Card");
         nextHolder.At(BottomCentre, 432, 906, 100, 150);
-        var next = CardTemplates.Card("Next Card Button", 100, 125, leader: false);
+        var next = CardTemplates.Card("Next Card Button", 100, 125, leader: false, preview: true);
         next.sceneObject.Inside(nextHolder, 0, 0, 100, 125);
         next.interactable = false;
         var nextLabel = Say("", Theme.Size.Body, Theme.TextQuiet);
@@ -199,14 +199,7 @@ static partial class BattleHudTemplate
         fill.fillMethod = Image.FillMethod.Horizontal;
         charge.sceneObject.With(fill.sceneObject);
         leader.chargeImage = fill;
-        var ready = Loud("", Theme.Size.Caption, colour: Theme.Ink);
-        ready.SetTemplateText("BATTLE_LEADER_READY", true);
-        var readyMesh = ready.GetTextMesh()!;
-        readyMesh.outlineWidth = 0;
-        readyMesh.shadowDistance = 0;
-        ready.sceneObject.Inside(charge.sceneObject, 0, 0, 144, 32);
-        leader.chargedHighlight!.sceneObject.With(ready.sceneObject);
-        ready.sceneObject.Inside(leader.chargedHighlight.sceneObject, 40, 228, 144, 32);
+        leader.readyMark!.transform.SetAsLastSibling();
         hud.leaderCard = leader;
         footer.With(leader.sceneObject);
 

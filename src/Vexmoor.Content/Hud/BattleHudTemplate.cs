@@ -54,6 +54,9 @@ static partial class BattleHudTemplate
     {
         var header = KitBuilder.Node("Header");
         hud.versusHeader = header;
+        // On a narrow screen the banners shrink to leave the pause button its corner.
+        header.AddComponent<FitToWidth>()!.width = 1500f;
+        header.Rect().pivot = new Vector2(0.5f, 1f);
         top.With(header);
         var shade = KitBuilder.Picture("Shade", null, Theme.Hex(0x1D1A2B, 0.28f));
         shade.sceneObject.At(TopCentre, -400, 0, 2720, 120);
@@ -78,7 +81,7 @@ static partial class BattleHudTemplate
 
         var pause = PauseButton();
         pause.sceneObject.At(TopRight, 1812, 24, 76, 76);
-        pause.onClick.AddListener(() => BattleUIInputManager.Instance?.ShowPauseScreen());
+        pause.onClick.AddListener(hud.ShowPauseScreen);
         hud.pauseButton = pause.sceneObject;
         pause.sceneObject.SetActive(false);
         top.With(pause.sceneObject);
@@ -124,14 +127,14 @@ static partial class BattleHudTemplate
         track.sceneObject.At(TopCentre, local ? X(470) : X(270), 84, 200, 20);
         var fill = Picture("Fill", "FillGold");
         KitBuilder.Stretch(fill.rectTransform, 3);
-        var ready = Picture("Ready", "FillWhite", Theme.Primary.light);
+        var ready = Picture("Ready", "FillGold", new Color(1.2f, 1.15f, 0.9f, 1f));
         KitBuilder.Stretch(ready.rectTransform, 3);
         ready.type = Image.ImageType.Filled;
         ready.fillMethod = Image.FillMethod.Horizontal;
         ready.sceneObject.SetActive(false);
         var marker = KitBuilder.Picture("Cost Marker", null, Theme.Parchment.light);
         var markerRect = marker.rectTransform;
-        markerRect.sizeDelta = new Vector2(4, 26);
+        markerRect.sizeDelta = new Vector2(4, 12);
         var markerInk = KitBuilder.Picture("Ink", null, Theme.Ink);
         KitBuilder.Stretch(markerInk.rectTransform, -1.5f);
         marker.sceneObject.With(markerInk.sceneObject);
@@ -161,7 +164,9 @@ static partial class BattleHudTemplate
         var ring = Picture("Ring", "RingGold");
         KitBuilder.Stretch(ring.rectTransform);
         cameo.With(back.sceneObject);
-        cameo.With(face.sceneObject, ring.sceneObject);
+        cameo.With(back.sceneObject, face.sceneObject, ring.sceneObject);
+        back.transform.siblingIndex = 0;
+        face.transform.siblingIndex = 1;
         banner.With(cameo);
 
         var pennant = Picture("Score", "Pennant" + team);

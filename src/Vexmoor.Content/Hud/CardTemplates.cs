@@ -23,7 +23,7 @@ static class CardTemplates
     [Template(BattleUIInputManager.ArenaDeckButtonTemplate)]
     static SceneObject HandCard() => Card("Arena Deck Button", Width, Height, leader: false).sceneObject;
 
-    public static PvPArenaButton Card(string name, float width, float height, bool leader)
+    public static PvPArenaButton Card(string name, float width, float height, bool leader, bool preview = false)
     {
         var root = KitBuilder.Node(name, new Vector2(width, height));
         root.Sized(width, height);
@@ -55,7 +55,15 @@ static class CardTemplates
         portrait.type = Image.ImageType.Filled;
         portrait.fillMethod = Image.FillMethod.Vertical;
         portrait.fillOrigin = (int)Image.OriginVertical.Bottom;
-        window.With(greyed.sceneObject, portrait.sceneObject);
+        if (preview)
+        {
+            // The next card shows in colour under a shade: the shade is what darkening tints, and nothing fills.
+            portrait.type = Image.ImageType.Simple;
+            greyed.color = new Color(0f, 0f, 0f, 0.35f);
+            window.With(portrait.sceneObject, greyed.sceneObject);
+        }
+        else
+            window.With(greyed.sceneObject, portrait.sceneObject);
         button.portraitDisabledImage = greyed;
         button.portraitImage = portrait;
         button.disabledPortraitColor = new Color(0.72f, 0.7f, 0.78f, 1f);
@@ -93,6 +101,17 @@ static class CardTemplates
             costLabel.sceneObject.Inside(cost.sceneObject, 0, 14 * k, 54 * k, 40 * k);
             button.costBackground = cost;
             button.costLabel = costLabel;
+        }
+        if (leader)
+        {
+            var readyPlate = HudArt.Picture("Ready", "FillGold");
+            readyPlate.sceneObject.Inside(root, 2 * k, height + 14 * k, width - 4 * k, 30 * k);
+            var ready = HudArt.Loud("", Theme.Size.SmallLabel, colour: Theme.Text);
+            ready.SetTemplateText("BATTLE_LEADER_READY", true);
+            KitBuilder.Stretch(ready.sceneObject.Rect());
+            readyPlate.sceneObject.With(ready.sceneObject);
+            readyPlate.sceneObject.SetActive(false);
+            button.readyMark = readyPlate.sceneObject;
         }
         var state = HudArt.Loud("", 20 * k);
         state.sceneObject.Inside(root, 0, height * 0.4f, width, 30 * k);

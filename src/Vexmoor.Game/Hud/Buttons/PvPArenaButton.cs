@@ -33,6 +33,9 @@ public class PvPArenaButton : BattleButton
     public float chargeMaskOffset0;
     public float chargeMaskOffset1 = 0.5f;
     public UIElement? chargedHighlight;
+
+    /// <summary>Shown with the highlight, in front of the card: the leader's "ready" plate.</summary>
+    public SceneObject? readyMark;
     public Image? costBackground;
     public UIText? costLabel;
     public Image? maskBg;
@@ -157,17 +160,20 @@ public class PvPArenaButton : BattleButton
             case State.ReadyToActivate:
                 Tint(portraitImage, Color.white);
                 chargedHighlight?.Show();
+                readyMark?.SetActive(true);
                 Tint(costBackground, Color.white);
                 effectStates?.Play("Ready", true);
                 break;
             case State.Activated:
                 Tint(portraitImage, Color.white);
                 chargedHighlight?.Hide();
+                readyMark?.SetActive(false);
                 break;
             default:
                 Tint(portraitImage, disabledPortraitColor);
                 ResetUI();
                 chargedHighlight?.Hide(true);
+                readyMark?.SetActive(false);
                 Tint(costBackground, disabledCostColor);
                 break;
         }
@@ -240,8 +246,9 @@ public class PvPArenaButton : BattleButton
 
     public void SetDisabledDark()
     {
+        // A tint: a shade drawn over the portrait keeps its own strength.
         if (portraitDisabledImage)
-            portraitDisabledImage!.color = Color.black;
+            portraitDisabledImage!.color = new Color(0f, 0f, 0f, portraitDisabledImage.color.a);
     }
 
     public void DisableForTutorial()

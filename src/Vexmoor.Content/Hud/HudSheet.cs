@@ -1,0 +1,208 @@
+using Vexmoor.Content.UI.Kit;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Input;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Hud;
+using Vexmoor.Game.UI;
+using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
+
+namespace Vexmoor.Content.Hud;
+
+/// <summary>
+/// The battle HUD as a match shows it, over a plain field: both banners, the clock, a hand of four with one
+/// selected, mana at 4.6, the leader ready, bars, a timer, a pin and an emote; then the pause dialog on its own.
+/// </summary>
+static class HudSheet
+{
+    static readonly (string portrait, int rarity, int cost, float charge)[] Hand =
+    [
+        ("DockHands", 0, 2, 1f),
+        ("KiteFisher", 1, 3, 1f),
+        ("LampSwinger", 2, 4, 1f),
+        ("BillyGoat", 0, 6, 0.77f),
+    ];
+
+    static Canvas Stage(int width)
+    {
+        Templates.Register(typeof(HudSheet).Assembly);
+        TextResources.MarkResourcesReady();
+        ConfigurationManager.instance.Initialize();
+        LocaleManager.instance.Load();
+        var camera = new SceneObject("Camera").AddComponent<Camera>()!;
+        camera.backgroundColor = Theme.Hex(0x6F9A4A);
+        var root = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+        var scaler = root.GetComponent<CanvasScaler>()!;
+        scaler.matchWidthOrHeight = 1f;
+        var canvas = root.GetComponent<Canvas>()!;
+        var field = KitBuilder.Picture("Field", null, Theme.Hex(0x7FB45A));
+        KitBuilder.Stretch(field.rectTransform);
+        var river = KitBuilder.Picture("Ford", null, Theme.Hex(0x5FB3C9));
+        river.rectTransform.SetAnchors(new Vector2(0.47f, 0f), new Vector2(0.53f, 1f));
+        river.rectTransform.offsetMin = Vector2.zero;
+        river.rectTransform.offsetMax = Vector2.zero;
+        root.With(field.sceneObject, river.sceneObject);
+        _ = width;
+        return canvas;
+    }
+
+    [GallerySheet("hud/battle", width = 1920, height = 1080, frames = 30)]
+    static void Battle() => DrawBattle(1920);
+
+    [GallerySheet("hud/battle-4x3", width = 1440, height = 1080, frames = 30)]
+    static void Narrow() => DrawBattle(1440);
+
+    [GallerySheet("hud/battle-21x9", width = 2520, height = 1080, frames = 30)]
+    static void Wide() => DrawBattle(2520);
+
+    static void DrawBattle(int width)
+    {
+        var canvas = Stage(width);
+        var hud = SceneObject
+            .Instantiate(Templates.Get(BattleUIManager.HudTemplatePath)!, canvas.transform)
+            .GetComponent<BattleUIInputManager>()!;
+        KitBuilder.Stretch((RectTransform)hud.transform);
+        hud.hudElement!.Show(true);
+        hud.HideCombatUI(false, true);
+        hud.versusHeader!.SetActive(true);
+        hud.versusFooter!.SetActive(true);
+        hud.pauseButton!.SetActive(true);
+        hud.SetLocalPlayerName("Morag");
+        hud.SetLocalPlayerGuildName("Heather Hooligans");
+        hud.SetRemotePlayerName("Old Tam");
+        hud.SetRemotePlayerGuildName("The Bog Standard");
+        hud.SetLocalRankBadge(12);
+        hud.SetRemoteRankBadge(11, 0, 0);
+        hud.SetScores("0", "1");
+        hud.UpdateTimer("02:14");
+        hud.InitLeaderBar(0.6f, "", true);
+        hud.InitLeaderBar(0.6f, "", false);
+        hud.SetLeaderChargeValue(0.6f, true);
+        hud.SetLeaderChargeValue(0.27f, false);
+        hud.ShowLeaderReadyBar(true, true);
+        SetSprite(hud.localLeaderTopPortrait, "MasterBaker");
+        SetSprite(hud.remoteLeaderTopPortrait, "FerryCaptain");
+        hud.ShowLocalMana(ManaBarFill.From(new Fixed(4.6), 10));
+
+        for (int i = 0; i < Hand.Length; i++)
+        {
+            var card = SceneObject
+                .Instantiate(Templates.Get(BattleUIInputManager.ArenaDeckButtonTemplate)!, hud.deckContainer!)
+                .GetComponent<PvPArenaButton>()!;
+            Preview(card, Hand[i].portrait, Hand[i].rarity, Hand[i].cost, Hand[i].charge);
+            if (i == 1)
+                card.transform.localScale = new Vector3(1.1f, 1.1f, 1f);
+        }
+        Preview(hud.nextCardButton!, "Bagpiper", 0, 3, 0.3f);
+        hud.nextCardButton!.SetDisabledDark();
+        Preview(hud.leaderCard!, "MasterBaker", 3, -1, 1f);
+        hud.leaderCard!.chargedHighlight!.Show(true);
+        hud.leaderAbilityButton!.sceneObject.SetActive(true);
+        hud.leaderAbilityButton.ShowGlow(true, true);
+        hud.stackingUIController!.Init(3, null, Vexmoor.Game.Combat.TraitType.Health, 2);
+
+        Bar(canvas, OverlayTemplatesPath.Health, 226, 282, 1f, "4,200", 9);
+        Bar(canvas, OverlayTemplatesPath.Health, 1690, 272, 0.92f, "3,860", 9);
+        Bar(canvas, OverlayTemplatesPath.Light, 1110, 420, 0.55f, "", 7);
+        Bar(canvas, OverlayTemplatesPath.Light, 1226, 400, 0.3f, "", 8);
+
+        var timer = SceneObject
+            .Instantiate(Templates.Get(ActionTimer.TemplatePath)!, canvas.transform)
+            .GetComponent<ActionTimer>()!;
+        timer.progress!.fillAmount = 0.6f;
+        timer.progress.color = Theme.OwnTeam.@base;
+        timer.SetScreenTarget(
+            new Vector3(
+                860 * Screen.height / 1080f + (Screen.width - Screen.height * 16f / 9f) / 2f,
+                (1080 - 560) * Screen.height / 1080f,
+                0
+            ),
+            null
+        );
+
+        var pin = SceneObject
+            .Instantiate(Templates.Get(LocalPlayerController.CardPinTemplate)!, canvas.transform)
+            .GetComponent<CardPin>()!;
+        SetSprite(pin.portraitImage, "PeaSlinger");
+        SetSprite(pin.portraitDisabledImage, "PeaSlinger");
+        pin.UpdateCharge(0.45f);
+        Place(pin.sceneObject, 700, 520);
+
+        var emotes = SceneObject
+            .Instantiate(Templates.Get(EmoticonHolderUI.TEMPLATE_PATH)!, canvas.transform)
+            .GetComponent<EmoticonHolderUI>()!;
+        KitBuilder.Stretch((RectTransform)emotes.transform);
+        var bubble = emotes.emoticonUI!.emoticonRemoteRevealUI!;
+        bubble.Show(true);
+        var laugh = SceneObject.Instantiate(
+            Templates.Get("UI/Emoticons/Emote_WellPlayed")!,
+            emotes.emoticonUI.emoticonRemoteRevealImage!
+        );
+        KitBuilder.Stretch((RectTransform)laugh.transform);
+    }
+
+    static class OverlayTemplatesPath
+    {
+        public const string Health = BattleUIManager.HealthBarTemplate;
+        public const string Light = BattleUIManager.LightHealthBarTemplate;
+    }
+
+    static void Bar(Canvas canvas, string template, float x, float y, float fraction, string number, int level)
+    {
+        var bar = SceneObject.Instantiate(Templates.Get(template)!, canvas.transform).GetComponent<UIHealthbar>()!;
+        bar.slider!.maxValue = 100;
+        bar.slider.SetValueWithoutNotify(fraction * 100);
+        bar.trailingSlider!.maxValue = 100;
+        bar.trailingSlider.SetValueWithoutNotify(Math.Min(1f, fraction + 0.12f) * 100);
+        bar.SetMainColor(x < 960 ? Theme.OwnTeam.@base : Theme.Danger.@base);
+        bar.levelText!.text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (bar.healthLabel)
+            bar.healthLabel!.text = number;
+        Place(bar.sceneObject, x, y);
+    }
+
+    static void Place(SceneObject o, float x, float y)
+    {
+        var rect = o.Rect();
+        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        rect.anchoredPosition = new Vector2(x - 960, 1080 - y);
+    }
+
+    static void Preview(PvPArenaButton card, string portrait, int rarity, int cost, float charge)
+    {
+        SetSprite(card.portraitImage, portrait);
+        SetSprite(card.portraitDisabledImage, portrait);
+        if (card.frame && rarity < card.rarityFrames.Length)
+            card.frame!.sprite = card.rarityFrames[rarity];
+        if (card.costLabel)
+            card.costLabel!.text = cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (charge >= 1f)
+            card.SetReadyToActivate();
+        else
+        {
+            card.SetDisabled();
+            card.UpdateCharge(charge, false);
+        }
+    }
+
+    static void SetSprite(Image? image, string portrait)
+    {
+        if (!image)
+            return;
+        image!.sprite = KitBuilder.Sprite("UI/Cards/Portraits/" + portrait);
+        image.enabled = true;
+    }
+
+    [GallerySheet("hud/pause", width = 1920, height = 1080, frames = 30)]
+    static void Pause()
+    {
+        var canvas = Stage(1920);
+        var screen = SceneObject
+            .Instantiate(Templates.Get(BattleUIInputManager.DefaultPauseScreenTemplate)!, canvas.transform)
+            .GetComponent<PauseScreen>()!;
+        KitBuilder.Stretch((RectTransform)screen.transform);
+        screen.Show(true);
+    }
+}
