@@ -1,0 +1,174 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Game.Presentation;
+
+/// <summary>
+/// A stage with a pedestal: it shows one unit (or a card's whole group) in display mode, frames the
+/// stage camera by the unit's staging data, puts the stage look on its materials and the menu's
+/// lighting, and plays taunts and skin effects on request.
+/// </summary>
+public sealed partial class CharacterStage : Stage
+{
+    public const string CAMERA_JOINT_NAME = "jt_game_camera";
+
+    /// <summary>Where units stand on the stage, in the stage's own axes, and how far they are turned.</summary>
+    public sealed class Pedestal
+    {
+        public Vector3 offset;
+        public float angleOffset;
+        public string spawnEffect = "";
+    }
+
+    public CharacterDefinition.Staging stageType = CharacterDefinition.Staging.Main;
+    public CharacterDefinition.Staging targetStageType = CharacterDefinition.Staging.Main;
+    public Pedestal pedestal = new();
+    public bool faceCamera;
+    public bool allowCameraJoint;
+    public Vector3 cameraOffset;
+    public Vector3 cameraRotation;
+    public CharacterStageEffect? characterEffect;
+    public bool clearCharactersOnHide = true;
+
+    SceneObject? _cameraCharacterPivotDummy;
+    CharacterDefinition? _currentCharacterDefinition;
+    Vector3[] _aspectRatioOffsetVectors = new Vector3[(int)CharacterDefinition.StageVector.NumStageVectors];
+    Transform? _stageCameraTransform;
+    Vector3 _originalCameraPosition;
+    Quaternion _originalCameraRotation = Quaternion.identity;
+    Vector3 _cameraPositionOffset;
+    Quaternion _cameraRotationOffset = Quaternion.identity;
+    EffectStates? _effectStates;
+    Transform? _cameraJoint;
+    FramingCameraEffect? _framingEffect;
+
+    public bool previewing { get; private set; }
+
+    public Light? stageLight { get; private set; }
+
+    public CharacterInstance? currentCharacter { get; private set; }
+
+    public List<CharacterInstance> currentCharacters { get; private set; } = [];
+
+    public override void OnCreated()
+    {
+        base.OnCreated();
+        _aspectRatioOffsetVectors = new Vector3[(int)CharacterDefinition.StageVector.NumStageVectors];
+        currentCharacters = [];
+        ClearCharacters();
+        InitializeCamera();
+        InitializeLight();
+        InitializeEffects();
+    }
+
+    public void InitializeCamera()
+    {
+        if (stageCamera is not null && !stageCamera.Equals(null))
+        {
+            _stageCameraTransform = stageCamera.transform;
+            _originalCameraPosition = _stageCameraTransform.localPosition;
+            _originalCameraRotation = _stageCameraTransform.localRotation;
+            _framingEffect = FirstActive(sceneObject.GetComponentsInChildren<FramingCameraEffect>(true));
+        }
+        if (_cameraCharacterPivotDummy is null || _cameraCharacterPivotDummy.Equals(null))
+        {
+            _cameraCharacterPivotDummy = new SceneObject("StageCameraPivotDummy");
+            _cameraCharacterPivotDummy.transform.SetParent(transform, false);
+        }
+    }
+
+    void InitializeLight()
+    {
+        if (stageLight is not null && !stageLight.Equals(null))
+            return;
+        stageLight = FirstActive(sceneObject.GetComponentsInChildren<Light>(true));
+    }
+
+    void InitializeEffects()
+    {
+        if (_effectStates is not null && !_effectStates.Equals(null))
+            return;
+        _effectStates = FirstActive(sceneObject.GetComponentsInChildren<EffectStates>(true));
+        _effectStates?.Reset();
+    }
+
+    static T? FirstActive<T>(T[] found)
+        where T : Component
+    {
+        foreach (var c in found)
+            if (c.sceneObject.activeInHierarchy)
+                return c;
+        return null;
+    }
+
+    // Stage messages, delivered by name.
+    void OnShowingStage()
+    {
+        foreach (var unit in currentCharacters)
+            unit.sceneObject.SetActive(true);
+        _effectStates?.Play("Show");
+    }
+
+    void OnHiddenStage()
+    {
+        if (clearCharactersOnHide)
+            ClearCharacters();
+        else
+            foreach (var unit in currentCharacters)
+                unit.sceneObject.SetActive(false);
+        _effectStates?.Play("Hide");
+    }
+
+    public void ClearCharacters()
+    {
+        previewing = false;
+        foreach (var unit in currentCharacters)
+            if (unit is not null && !unit.Equals(null))
+                DestroyThroughResources(unit.sceneObject);
+        currentCharacter = null;
+        currentCharacters.Clear();
+        _currentCharacterDefinition = null;
+    }
+
+    /// <summary>Stands the unit on the pedestal, turned to the camera or by the pedestal's angle.</summary>
+    public void Place(CharacterInstance character, Pedestal onPedestal)
+    {
+        InitializeCamera();
+        previewing = true;
+        var placed = character.transform;
+        placed.position = transform.TransformPoint(onPedestal.offset);
+        if (faceCamera && stageCamera is not null && !stageCamera.Equals(null))
+        {
+            var look = stageCamera.transform.position - placed.position;
+            look.y = 0;
+            placed.rotation =
+                look.sqrMagnitude > 1e-8f
+                    ? Quaternion.Euler(0, Quaternion.LookRotation(look).eulerAngles.y, 0)
+                    : Quaternion.identity;
+        }
+        else
+        {
+            placed.rotation = transform.rotation * Quaternion.Euler(0, onPedestal.angleOffset, 0);
+        }
+    }
+
+    public void UpdateFraming() => _framingEffect?.SetSubjects(currentCharacters);
+
+    public void SetCameraStageModifiedOffsets(Vector3[] offsets)
+    {
+        for (var i = 0; i < offsets.Length && i < _aspectRatioOffsetVectors.Length; i++)
+            _aspectRatioOffsetVectors[i] = offsets[i];
+    }
+
+    public void SetCameraOffset(Vector3 position, Quaternion rotation)
+    {
+        _cameraPositionOffset = position;
+        _cameraRotationOffset = rotation;
+    }
+
+    public void StartCamLerpFromDetailsToDetailsZoomedOut() => stageType = CharacterDefinition.Staging.DetailsZoomedOut;
+
+    public void StartCamLerpFromToDetailsZoomedOutToDetails() => stageType = CharacterDefinition.Staging.Details;
+}

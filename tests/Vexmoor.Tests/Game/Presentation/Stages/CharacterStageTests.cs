@@ -1,0 +1,86 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Tests.Game.Resources;
+
+namespace Vexmoor.Tests.Game.Presentation.Stages;
+
+public sealed class CharacterStageTests : TemplateFixture
+{
+    static CharacterStage NewStage(Vector3 cameraAt)
+    {
+        var root = new SceneObject("Pedestal Stage");
+        var camera = new SceneObject("Camera");
+        camera.transform.SetParent(root.transform, false);
+        camera.transform.localPosition = cameraAt;
+        camera.AddComponent<Camera>();
+        return root.AddComponent<CharacterStage>()!;
+    }
+
+    [Fact]
+    public void Creation_finds_the_camera_and_hangs_a_pivot_under_the_stage()
+    {
+        var stage = NewStage(new Vector3(0, 1, -4));
+        Assert.NotNull(stage.stageCamera);
+        Assert.NotNull(stage.transform.Find("StageCameraPivotDummy"));
+        Assert.Empty(stage.currentCharacters);
+        Assert.False(stage.previewing);
+    }
+
+    [Fact]
+    public void A_placed_unit_stands_on_the_pedestal_turned_by_its_angle_or_towards_the_camera()
+    {
+        var stage = NewStage(new Vector3(3, 1, 3));
+        stage.transform.position = new Vector3(1000, -1000, 0);
+        stage.transform.rotation = Quaternion.Euler(0, 90, 0);
+        stage.pedestal = new CharacterStage.Pedestal { offset = new Vector3(0, 0, 1), angleOffset = 30 };
+        var unit = new SceneObject("Unit").AddComponent<CharacterInstance>()!;
+
+        stage.Place(unit, stage.pedestal);
+        Assert.True(stage.previewing);
+        Assert.True(Vector3.Distance(new Vector3(1001, -1000, 0), unit.transform.position) < 1e-3f);
+        Assert.Equal(120f, unit.transform.rotation.eulerAngles.y, 2);
+
+        stage.faceCamera = true;
+        stage.Place(unit, stage.pedestal);
+        var toCamera = stage.stageCamera!.transform.position - unit.transform.position;
+        toCamera.y = 0;
+        Assert.True(Vector3.Angle(unit.transform.forward, toCamera) < 0.5f, "the unit does not face the camera");
+        Assert.Equal(0f, unit.transform.rotation.eulerAngles.x, 2);
+    }
+
+    [Fact]
+    public void Without_a_battle_manager_nothing_is_shown()
+    {
+        var stage = NewStage(new Vector3(0, 1, -4));
+        var card = new CardInstanceData();
+        Assert.Null(stage.ShowCharacter(card, false, null, null, null, BattleInstance.TEAM.TEAM_1));
+        ExpectLog(LogLevel.Error, "Battle Manager hasn't been instantiated yet");
+        Assert.Null(stage.currentCharacter);
+        Assert.Empty(stage.currentCharacters);
+    }
+
+    [Fact]
+    public void Hiding_the_stage_clears_its_units_unless_told_to_keep_them()
+    {
+        var stage = NewStage(new Vector3(0, 1, -4));
+        var unit = new SceneObject("Unit").AddComponent<CharacterInstance>()!;
+        stage.currentCharacters.Add(unit);
+        stage.clearCharactersOnHide = false;
+        stage.Show(true, 0);
+        stage.Show(false, 0);
+        Assert.Contains(unit, stage.currentCharacters);
+        Assert.False(unit.sceneObject.activeSelf);
+        stage.Show(true, 0);
+        Assert.True(unit.sceneObject.activeSelf);
+
+        stage.clearCharactersOnHide = true;
+        stage.Show(false, 0);
+        Step();
+        Assert.Empty(stage.currentCharacters);
+        Assert.True(unit.Equals(null));
+    }
+}
