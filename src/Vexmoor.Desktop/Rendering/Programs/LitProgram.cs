@@ -51,7 +51,8 @@ internal static class LitProgram
         uniform vec4 _Color, _TintColor, _ColorTint;
         uniform vec4 _SunDirection, _SunColor, _AmbientSky, _AmbientEquator, _AmbientGround, _OcclusionTint;
         uniform vec4 _ENVIRONMENT_LIGHT_POS, _ENVIRONMENT_LIGHT, _ENVIRONMENT_AMBIENT, _ENVIRONMENT_FACTORS;
-        uniform float _Rim, _Vignette, _FogStrength;
+        uniform vec4 _ENVIRONMENT_AMBIENT_SKY, _ENVIRONMENT_AMBIENT_GROUND;
+        uniform float _Rim, _Vignette, _FogStrength, _ShadowInAlpha;
         uniform vec4 _EmissionColor; uniform float _EmissionDarken;
         uniform vec4 _FresnelColor; uniform float _FresnelPower;
         uniform vec4 _RimLightDirection, _RimLightColor; uniform float _RimLightPower, _RimLightBias;
@@ -85,8 +86,13 @@ internal static class LitProgram
 
         vec3 ambientLight(vec3 n, float ao) {
             vec3 a = n.y >= 0.0 ? mix(_AmbientEquator.rgb, _AmbientSky.rgb, n.y) : mix(_AmbientEquator.rgb, _AmbientGround.rgb, -n.y);
-            // An environment's ambient colour takes the place of the side colour; the sky-to-ground shape stays.
-            if (_ENVIRONMENT_AMBIENT.a > 0.0) a *= _ENVIRONMENT_AMBIENT.rgb / max(_AmbientEquator.rgb, vec3(0.01));
+            // An environment's ambient colour takes the place of the side colour, and its own factors shape the
+            // hemisphere from the ground below to the sky above.
+            if (_ENVIRONMENT_AMBIENT.a > 0.0) {
+                vec3 up = _ENVIRONMENT_AMBIENT_SKY.a > 0.0 ? _ENVIRONMENT_AMBIENT_SKY.rgb : _AmbientSky.rgb / max(_AmbientEquator.rgb, vec3(0.01));
+                vec3 down = _ENVIRONMENT_AMBIENT_GROUND.a > 0.0 ? _ENVIRONMENT_AMBIENT_GROUND.rgb : _AmbientGround.rgb / max(_AmbientEquator.rgb, vec3(0.01));
+                a = _ENVIRONMENT_AMBIENT.rgb * (n.y >= 0.0 ? mix(vec3(1.0), up, n.y) : mix(vec3(1.0), down, -n.y));
+            }
             return a * mix(_OcclusionTint.rgb, vec3(1.0), ao);
         }
 
@@ -119,11 +125,14 @@ internal static class LitProgram
             vec3 L = overrideLight ? normalize(_ENVIRONMENT_LIGHT_POS.xyz) : normalize(_SunDirection.xyz);
             vec3 sunColor = overrideLight ? _ENVIRONMENT_LIGHT.rgb : _SunColor.rgb;
         #ifdef UNIT_LIGHT
-            // Units take the sun higher and nearer the camera than the ground does, so faces read.
-            if (!overrideLight) L = normalize(L + vec3(0.30, 0.18, -0.14));
+            // Units take the sun higher and nearer the camera than the ground does, so faces read, whichever
+            // light the scene brings.
+            L = normalize(L + vec3(0.30, 0.18, -0.14));
         #endif
             float ao = color.a;
             float visibility = bake.x;
+            // A painted ground keeps the scenery's baked shadows in its texture's alpha.
+            if (_ShadowInAlpha > 0.5) { visibility *= tex.a; alpha = _Color.a * _TintColor.a; }
             float glow = max(bake.y, 0.0);
             float gloss = max(-bake.y, 0.0);
             float facing = max(dot(N, V), 0.0);
@@ -198,10 +207,13 @@ internal static class LitProgram
                 UniformSpec.V("_ENVIRONMENT_LIGHT"),
                 UniformSpec.V("_ENVIRONMENT_AMBIENT"),
                 UniformSpec.V("_ENVIRONMENT_FACTORS", 0, 1, 0, 0.8f),
+                UniformSpec.V("_ENVIRONMENT_AMBIENT_SKY"),
+                UniformSpec.V("_ENVIRONMENT_AMBIENT_GROUND"),
                 UniformSpec.V("_ENVIRONMENT_WIND"),
                 UniformSpec.F("_WindStrength"),
                 UniformSpec.F("_Rim"),
                 UniformSpec.F("_Vignette"),
+                UniformSpec.F("_ShadowInAlpha"),
                 UniformSpec.F("_FogStrength", 1),
                 UniformSpec.V("_EmissionColor"),
                 UniformSpec.F("_EmissionDarken"),

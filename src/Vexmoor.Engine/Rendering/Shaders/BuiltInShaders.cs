@@ -161,6 +161,7 @@ public static class BuiltInShaders
                 ShaderProperty.Tex("_AlphaDitherMap", "dither"),
                 ShaderProperty.Float("_Rim", unit ? 1f : 0f),
                 ShaderProperty.Float("_Vignette", 0f),
+                ShaderProperty.Float("_ShadowInAlpha", 0f),
                 ShaderProperty.Float("_WindStrength", unit ? 0f : 1f),
                 ShaderProperty.Float("_FogStrength", 1f),
                 .. State(

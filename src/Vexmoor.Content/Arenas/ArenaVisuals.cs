@@ -1,0 +1,217 @@
+using System.Collections.Concurrent;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Game.Presentation;
+using static Vexmoor.Content.Arenas.ArenaMath;
+using V = System.Numerics.Vector3;
+
+namespace Vexmoor.Content.Arenas;
+
+/// <summary>
+/// What one arena looks like: ground, scenery, water, cloth, sheep, sails, glows and motes under the node that
+/// turns for the second player. The meshes and the painted ground are baked once per arena and kept, so the
+/// bake runs behind the first loading screen only.
+/// </summary>
+static class ArenaVisuals
+{
+    /// <summary>The baked meshes and textures of one arena.</summary>
+    sealed class Baked
+    {
+        public required Mesh ground;
+        public required Texture2D groundTexture;
+        public required Mesh scenery;
+        public required Mesh glows;
+        public required Mesh motes;
+        public required Mesh water;
+        public required Mesh flags;
+        public required float[] flagCloth;
+        public required List<(Mesh mesh, Vector3 at, float yaw)> sheep;
+        public required List<(Mesh mesh, Vector3 hub, float yaw)> sails;
+    }
+
+    static readonly ConcurrentDictionary<string, Lazy<Baked>> _baked = new();
+
+    static Baked Bake(ArenaStyle style) =>
+        _baked.GetOrAdd(style.name, _ => new Lazy<Baked>(() => BakeNow(style))).Value;
+
+    static Vector3 World(V p) => new(p.X, p.Y, -p.Z);
+
+    static Baked BakeNow(ArenaStyle style)
+    {
+        var d = ArenaDressing.Build(style);
+        var sun = style.bakeSun;
+        OcclusionBake.Bake(d.scenery, 0.07f, 0.6f, sun);
+        d.scenery.EaseSoftened();
+        var texture = ArenaTerrain.Paint(style, d.scenery, d.casting);
+        var sheep = new List<(Mesh, Vector3, float)>();
+        for (var i = 0; i < d.sheep.Count; i++)
+        {
+            var (mesh, at, yaw) = d.sheep[i];
+            OcclusionBake.Bake(mesh, 0.03f, 0.25f, null);
+            mesh.EaseSoftened();
+            sheep.Add((mesh.ToMesh("Sheep"), World(at), (float)-yaw));
+        }
+        var sails = new List<(Mesh, Vector3, float)>();
+        foreach (var (hub, red, yaw) in d.mills)
+            sails.Add((ScenerySet.Sails(red ? ScenerySet.Red : ScenerySet.Blue).ToMesh("Sails"), World(hub), (float)yaw));
+        return new Baked
+        {
+            ground = ArenaTerrain.GroundMesh(),
+            groundTexture = texture,
+            scenery = d.scenery.ToMesh("Scenery " + style.name),
+            glows = GlowMesh(d.glows.Select(g => (World(g.at), g.radius, g.colour, 0.6f)).ToList(), "Glows"),
+            motes = GlowMesh(Motes(style), "Motes"),
+            water = WaterMesh(),
+            flags = d.flags.ToMesh("Flags"),
+            flagCloth = [.. d.flagCloth],
+            sheep = sheep,
+            sails = sails,
+        };
+    }
+
+    static List<(Vector3 at, float radius, V colour, float alpha)> Motes(ArenaStyle style)
+    {
+        var r = new ArenaRandom(style.seed + 2);
+        var list = new List<(Vector3, float, V, float)>();
+        while (list.Count < style.motes)
+        {
+            var p = new Vector3(r.Range(-15, 15), r.Range(0.6, 1.6), r.Range(-9, 10));
+            if (ArenaTerrain.Outside(p.x, -p.z) > -1.5f)
+                list.Add((p, 0.14f, Hex(style.moteColour), 1f));
+        }
+        return list;
+    }
+
+    /// <summary>Quads facing the battle camera, one per glow, coloured through their vertices.</summary>
+    static Mesh GlowMesh(List<(Vector3 at, float radius, V colour, float alpha)> glows, string name)
+    {
+        // The battle camera looks along +z, pitched 48 degrees down: its right is +x and its up tilts towards +z.
+        var right = new Vector3(1, 0, 0);
+        var up = new Vector3(0, MathF.Cos(48 * MathF.PI / 180), MathF.Sin(48 * MathF.PI / 180));
+        var verts = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var cols = new List<Color>();
+        var tris = new List<int>();
+        foreach (var (at, radius, colour, alpha) in glows)
+        {
+            var o = verts.Count;
+            foreach (var (x, y) in (ReadOnlySpan<(int, int)>)[(0, 0), (1, 0), (1, 1), (0, 1)])
+            {
+                verts.Add(at + right * ((x * 2 - 1) * radius) + up * ((y * 2 - 1) * radius));
+                uvs.Add(new Vector2(x, y));
+                cols.Add(new Color(colour.X, colour.Y, colour.Z, alpha));
+            }
+            tris.AddRange([o, o + 2, o + 1, o, o + 3, o + 2]);
+        }
+        var m = new Mesh { name = name };
+        m.SetVertices(verts);
+        m.SetUVs(0, uvs);
+        m.SetColors(cols);
+        m.SetTriangles(tris, 0);
+        m.RecalculateBounds();
+        return m;
+    }
+
+    /// <summary>A sheet over the ford a little above its bed, its texture running along the stream.</summary>
+    static Mesh WaterMesh()
+    {
+        var verts = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var cols = new List<Color>();
+        var tris = new List<int>();
+        var rows = 0;
+        for (var z = ArenaTerrain.Z0; z <= ArenaTerrain.Z1; z += 0.25f, rows++)
+        {
+            var cx = ArenaTerrain.StreamX(z);
+            for (var k = 0; k <= 4; k++)
+            {
+                var x = cx + (k / 4f - 0.5f) * 2.4f;
+                var inWater = -ArenaTerrain.StreamDistance(x, z);
+                var a = Smooth(-0.05, 0.35, inWater);
+                verts.Add(new Vector3(x, ArenaTerrain.WaterLevel, -z));
+                uvs.Add(new Vector2(k / 4f * 1.2f, z / 6f));
+                cols.Add(new Color(1, 1, 1, a));
+            }
+            if (rows > 0)
+            {
+                var b = rows * 5;
+                for (var k = 0; k < 4; k++)
+                    tris.AddRange([b - 5 + k, b + k, b + k + 1, b - 5 + k, b + k + 1, b - 4 + k]);
+            }
+        }
+        var m = new Mesh { name = "Water" };
+        m.SetVertices(verts);
+        m.SetUVs(0, uvs);
+        m.SetColors(cols);
+        m.SetTriangles(tris, 0);
+        m.RecalculateBounds();
+        return m;
+    }
+
+    public static Material Lit(Texture? texture = null, float vignette = 1f)
+    {
+        var m = new Material(Shader.Find(BuiltInShaders.Environment)!) { name = "Arena Lit" };
+        if (texture is not null)
+            m.mainTexture = texture;
+        m.SetFloat("_Vignette", vignette);
+        m.SetFloat("_WindStrength", 0f);
+        return m;
+    }
+
+    /// <summary>Unlit and see-through; additive when asked, for glows.</summary>
+    public static Material Glowing(Texture texture, Color tint, bool additive)
+    {
+        var m = new Material(Shader.Find(BuiltInShaders.UnlitTransparent)!) { name = "Arena Glow", mainTexture = texture };
+        m.SetColor("_TintColor", tint);
+        if (additive)
+        {
+            m.SetInt("_SrcBlend", (int)BlendFactor.SrcAlpha);
+            m.SetInt("_DstBlend", (int)BlendFactor.One);
+        }
+        return m;
+    }
+
+    public static MeshRenderer Show(Transform parent, string name, Mesh mesh, Material material, bool casts = false)
+    {
+        var o = new SceneObject(name);
+        o.transform.SetParent(parent, false);
+        o.AddComponent<MeshFilter>()!.sharedMesh = mesh;
+        var r = o.AddComponent<MeshRenderer>()!;
+        r.sharedMaterial = material;
+        r.shadowCastingMode = casts ? ShadowCastingMode.On : ShadowCastingMode.Off;
+        return r;
+    }
+
+    /// <summary>Dresses the scenery node of an arena in the given style.</summary>
+    public static void Dress(Transform scenery, ArenaStyle style)
+    {
+        var b = Bake(style);
+        var groundMaterial = Lit(b.groundTexture);
+        groundMaterial.SetFloat("_ShadowInAlpha", 1f);
+        Show(scenery, "Ground", b.ground, groundMaterial).receiveShadows = true;
+        Show(scenery, "Scenery", b.scenery, Lit());
+        var water = Show(scenery, "Water", b.water, Glowing(ArenaTextures.Ripples, new Color(0.85f, 0.97f, 1f, 0.55f), false));
+        water.sceneObject.AddComponent<SceneryScroll>()!.speed = new Vector2(0f, 0.09f);
+        var flags = Show(scenery, "Flags", b.flags, Lit());
+        flags.sceneObject.AddComponent<SceneryFlutter>()!.cloth = b.flagCloth;
+        for (var i = 0; i < b.sheep.Count; i++)
+        {
+            var (mesh, at, yaw) = b.sheep[i];
+            var sheep = Show(scenery, "Sheep", mesh, Lit(vignette: 0.6f));
+            sheep.transform.localPosition = at;
+            sheep.transform.localRotation = Quaternion.Euler(0, yaw, 0);
+            sheep.sceneObject.AddComponent<SceneryGraze>()!.phase = i * 1.37f;
+        }
+        foreach (var (mesh, hub, yaw) in b.sails)
+        {
+            var sails = Show(scenery, "Sails", mesh, Lit(vignette: 0.6f));
+            sails.transform.localPosition = hub;
+            // Built facing the builder's camera at +z; the world's camera stands at −z.
+            sails.transform.localRotation = Quaternion.Euler(0, 180 + yaw, 0);
+            sails.sceneObject.AddComponent<ScenerySpin>();
+        }
+        Show(scenery, "Glows", b.glows, Glowing(ArenaTextures.Glow, Color.white, true));
+        var motes = Show(scenery, "Motes", b.motes, Glowing(ArenaTextures.Glow, Color.white, true));
+        motes.sceneObject.AddComponent<SceneryDrift>();
+    }
+}
