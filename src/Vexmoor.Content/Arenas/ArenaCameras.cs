@@ -45,7 +45,9 @@ static class ArenaCameras
     /// <summary>A side's camera design: an orbit controller about the actor, aimed at the side's battle target.</summary>
     public static CameraDesign Design(Transform parent, int teamIndex)
     {
-        var o = new SceneObject("Camera Design " + teamIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var o = new SceneObject(
+            "Camera Design " + teamIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
         o.transform.SetParent(parent, false);
         var design = o.AddComponent<CameraDesign>()!;
         var c = new SceneObject("Battle Camera");
@@ -56,7 +58,7 @@ static class ArenaCameras
         orbit.orbitDistance = Distance;
         orbit.cameraTarget.targetType = CameraTargetType.Actor;
         orbit.cameraTarget.targetOffset = Target(teamIndex);
-        orbit.defaultTransition = new CameraTransition { value = 0f };
+        orbit.defaultTransition = new CameraTransition { value = 1f };
         design.defaultController = orbit;
         return design;
     }

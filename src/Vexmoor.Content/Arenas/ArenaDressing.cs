@@ -71,7 +71,9 @@ sealed class ArenaDressing
             Cottage(m, Use(c.x, c.z, 2), c.yaw, c.red ? Red : Blue, style.windowGlow, d.glows);
         }
         if (style.mill)
-            foreach (var (x, z, red) in (ReadOnlySpan<(double, double, bool)>)[(-16.4, -5.6, false), (16.6, -5.4, true)])
+            foreach (
+                var (x, z, red) in (ReadOnlySpan<(double, double, bool)>)[(-16.4, -5.6, false), (16.6, -5.4, true)]
+            )
             {
                 var p = Use(x, z, 1.6);
                 MillBody(m, p, red ? Hex(0xA82A44) : Hex(0x2850B8));
@@ -96,7 +98,10 @@ sealed class ArenaDressing
                 Pen(m, Use(pens[i].x, pens[i].z, pens[i].size * 0.75), pens[i].size, pens[i].yaw);
         }
         if (style.haystacks)
-            foreach (var (x, z, r) in (ReadOnlySpan<(double, double, double)>)[(-2.2, -9.4, 0.6), (2.6, -10.2, 0.7), (-13, 8.8, 0.55)])
+            foreach (
+                var (x, z, r) in (ReadOnlySpan<(double, double, double)>)
+                    [(-2.2, -9.4, 0.6), (2.6, -10.2, 0.7), (-13, 8.8, 0.55)]
+            )
                 Haystack(m, Use(x, z, r + 0.2), r);
 
         (double x, double z, double yaw)[] flock =
@@ -156,9 +161,27 @@ sealed class ArenaDressing
         }
 
         FillBorder(m, style, used);
-        foreach (var (x, z) in (ReadOnlySpan<(double, double)>)[(-12.5, -5.9), (-11.7, -6.4), (-4.6, -6.6), (-3.8, -6.7), (12.6, 5.2), (11.9, 6.1), (5.4, -6.6), (12.9, -4.6), (-12.8, 4.8), (-5.4, 6.5), (3.4, 6.6)])
+        foreach (
+            var (x, z) in (ReadOnlySpan<(double, double)>)
+                [
+                    (-12.5, -5.9),
+                    (-11.7, -6.4),
+                    (-4.6, -6.6),
+                    (-3.8, -6.7),
+                    (12.6, 5.2),
+                    (11.9, 6.1),
+                    (5.4, -6.6),
+                    (12.9, -4.6),
+                    (-12.8, 4.8),
+                    (-5.4, 6.5),
+                    (3.4, 6.6),
+                ]
+        )
             Heath(m, ArenaTerrain.Ground((float)x, (float)z), m.R(0.34, 0.48));
-        foreach (var (x, z) in (ReadOnlySpan<(double, double)>)[(-12.9, -4.8), (11.8, -6.2), (-11.9, 6.1), (9.5, -6.6), (-9.4, -6.6)])
+        foreach (
+            var (x, z) in (ReadOnlySpan<(double, double)>)
+                [(-12.9, -4.8), (11.8, -6.2), (-11.9, 6.1), (9.5, -6.6), (-9.4, -6.6)]
+        )
             Bush(m, ArenaTerrain.Ground((float)x, (float)z), 0.45, Hex(0x2C5440), Hex(0x74A044), Gold);
         DressBanks(m, style);
         d.casting = m.indices.Count;
@@ -173,7 +196,11 @@ sealed class ArenaDressing
         {
             float x = m.R(-18.5, 18.5),
                 z = m.R(-13, 10.5);
-            if (ArenaTerrain.Outside(x, z) < 0.75f || ArenaTerrain.StreamDistance(x, z) < 0.6f || MathF.Abs(x) > 17 - z * 0.25f)
+            if (
+                ArenaTerrain.Outside(x, z) < 0.75f
+                || ArenaTerrain.StreamDistance(x, z) < 0.6f
+                || MathF.Abs(x) > 17 - z * 0.25f
+            )
                 continue;
             var r = m.R(0.36, 0.6);
             var p = ArenaTerrain.Ground(x, z);
@@ -283,7 +310,16 @@ sealed class ArenaDressing
         Pad(-1);
         for (var i = 0; i < 4; i++)
         {
-            f.Box(p + v(0.11 + i * 0.19, h - 0.25, MathF.Sin(i * 1.6f) * 0.05), 0.22, 0.38 - i * 0.085, 0.03, team, 0, 0, -MathF.Cos(i * 1.6f) * 24);
+            f.Box(
+                p + v(0.11 + i * 0.19, h - 0.25, MathF.Sin(i * 1.6f) * 0.05),
+                0.22,
+                0.38 - i * 0.085,
+                0.03,
+                team,
+                0,
+                0,
+                -MathF.Cos(i * 1.6f) * 24
+            );
             var along = (i + 1) / 4f;
             Pad(along);
         }

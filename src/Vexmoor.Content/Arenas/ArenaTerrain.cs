@@ -41,7 +41,10 @@ static class ArenaTerrain
     {
         var d = StreamDistance(x, z);
         return BedLevel * (1 - Smooth(0, 0.36, d))
-            + Smooth(0.6, 5, Outside(x, z)) * Smooth(0.5, 4, d) * (0.2f + Fractal(x * 0.25, z * 0.25) * 1.5f) * (z > 6 ? 0.3f : 1);
+            + Smooth(0.6, 5, Outside(x, z))
+                * Smooth(0.5, 4, d)
+                * (0.2f + Fractal(x * 0.25, z * 0.25) * 1.5f)
+                * (z > 6 ? 0.3f : 1);
     }
 
     /// <summary>Distance from the worn paths: the lanes, the loops to the towers and the rings about them.</summary>
@@ -89,22 +92,24 @@ static class ArenaTerrain
         var n = xs.Count;
         var j = 0;
         for (var z = Z0; z <= Z1; z += 0.5f, j++)
-            for (var i = 0; i < n; i++)
+        for (var i = 0; i < n; i++)
+        {
+            var x = xs[i];
+            m.positions.Add(Ground(x, z));
+            m.normals.Add(
+                V.Normalize(
+                    v(Height(x - 0.1f, z) - Height(x + 0.1f, z), 0.4, Height(x, z - 0.1f) - Height(x, z + 0.1f))
+                )
+            );
+            m.colours.Add(V.One);
+            m.light.Add(v(1, 0, 1));
+            m.uvs.Add(new V2((x - X0) / (X1 - X0), (z - Z0) / (Z1 - Z0)));
+            if (i > 0 && j > 0)
             {
-                var x = xs[i];
-                m.positions.Add(Ground(x, z));
-                m.normals.Add(
-                    V.Normalize(v(Height(x - 0.1f, z) - Height(x + 0.1f, z), 0.4, Height(x, z - 0.1f) - Height(x, z + 0.1f)))
-                );
-                m.colours.Add(V.One);
-                m.light.Add(v(1, 0, 1));
-                m.uvs.Add(new V2((x - X0) / (X1 - X0), (z - Z0) / (Z1 - Z0)));
-                if (i > 0 && j > 0)
-                {
-                    var b = j * n + i;
-                    m.indices.AddRange([b - n - 1, b - 1, b, b - n - 1, b, b - n]);
-                }
+                var b = j * n + i;
+                m.indices.AddRange([b - n - 1, b - 1, b, b - n - 1, b, b - n]);
             }
+        }
         return m.ToMesh("Ground");
     }
 
@@ -155,14 +160,14 @@ static class ArenaTerrain
         var lo = V2.Min(A, V2.Min(B, C));
         var hi = V2.Max(A, V2.Max(B, C));
         for (var y = Math.Max(0, (int)lo.Y); y < MathF.Min(TextureHeight, hi.Y); y++)
-            for (var x = Math.Max(0, (int)lo.X); x < MathF.Min(TextureWidth, hi.X); x++)
-            {
-                float e = Edge(A, B, x, y),
-                    f = Edge(B, C, x, y),
-                    g = Edge(C, A, x, y);
-                if ((e > 0 && f > 0 && g > 0) || (e < 0 && f < 0 && g < 0))
-                    map[y * TextureWidth + x] = 1;
-            }
+        for (var x = Math.Max(0, (int)lo.X); x < MathF.Min(TextureWidth, hi.X); x++)
+        {
+            float e = Edge(A, B, x, y),
+                f = Edge(B, C, x, y),
+                g = Edge(C, A, x, y);
+            if ((e > 0 && f > 0 && g > 0) || (e < 0 && f < 0 && g < 0))
+                map[y * TextureWidth + x] = 1;
+        }
     }
 
     /// <summary>
@@ -223,7 +228,11 @@ static class ArenaTerrain
                 sd = StreamDistance(x, z);
             var c = Grass(s, x, z);
             // Mowing stripes across the field, faint, and clover patches.
-            c *= 1 + (Smooth(-0.25, 0.25, MathF.Sin(x * MathF.PI / 1.5f)) - 0.5f) * 0.045f * (1 - Smooth(-0.5, 0, Outside(x, z)));
+            c *=
+                1
+                + (Smooth(-0.25, 0.25, MathF.Sin(x * MathF.PI / 1.5f)) - 0.5f)
+                    * 0.045f
+                    * (1 - Smooth(-0.5, 0, Outside(x, z)));
             c *=
                 1
                 + (Smooth(0.5, 0.58, Noise(x * 3.3 + Noise(x * 9, z * 9) * 0.6, z * 4.6)) - 0.5f) * 0.04f
@@ -263,7 +272,9 @@ static class ArenaTerrain
             }
             var k = j * TextureWidth + i;
             c *= Mix(V.One, v(0.5, 0.52, 0.62), contact[k] * 1.1);
-            var lit = (1 - shadow[k]) * (1 - 0.3f * Smooth(0.5, 0.8, Fractal(x * 0.12 + 5, z * 0.16)) * Smooth(-3, 1, Outside(x, z)));
+            var lit =
+                (1 - shadow[k])
+                * (1 - 0.3f * Smooth(0.5, 0.8, Fractal(x * 0.12 + 5, z * 0.16)) * Smooth(-3, 1, Outside(x, z)));
             pixels[k] = new Color32(
                 (byte)MathF.Min(255, c.X * 255),
                 (byte)MathF.Min(255, c.Y * 255),
@@ -282,23 +293,23 @@ static class ArenaTerrain
             d2 = 9,
             id = 0;
         for (var a = -1; a < 2; a++)
-            for (var b = -1; b < 2; b++)
+        for (var b = -1; b < 2; b++)
+        {
+            int p = (int)MathF.Floor(u) + a,
+                q = (int)MathF.Floor(w) + b;
+            var e = new V2(p + 0.2f + Hash(p, q) * 0.6f - u, q + 0.2f + Hash(q, p + 7) * 0.6f - w).Length();
+            if (e < d1)
             {
-                int p = (int)MathF.Floor(u) + a,
-                    q = (int)MathF.Floor(w) + b;
-                var e = new V2(p + 0.2f + Hash(p, q) * 0.6f - u, q + 0.2f + Hash(q, p + 7) * 0.6f - w).Length();
-                if (e < d1)
-                {
-                    d2 = d1;
-                    d1 = e;
-                    id =
-                        Hash(p + 3, q)
-                        + (Math.Abs(p) > 12 || Math.Abs(p) < 6 ? 0.42f : 0)
-                        + MathF.Min(0, -PathDistance(p / 2.1f + 0.24f, q / 2.1f + 0.24f) - 0.4f) * 2;
-                }
-                else if (e < d2)
-                    d2 = e;
+                d2 = d1;
+                d1 = e;
+                id =
+                    Hash(p + 3, q)
+                    + (Math.Abs(p) > 12 || Math.Abs(p) < 6 ? 0.42f : 0)
+                    + MathF.Min(0, -PathDistance(p / 2.1f + 0.24f, q / 2.1f + 0.24f) - 0.4f) * 2;
             }
+            else if (e < d2)
+                d2 = e;
+        }
         if (id <= 0.8f)
             return path;
         var edge = MathF.Min(d2 - d1, (0.56f - d1) * 1.5f);

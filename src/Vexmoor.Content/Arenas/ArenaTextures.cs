@@ -15,11 +15,16 @@ static class ArenaTextures
 
     static Texture2D Make(string name, int w, int h, Func<float, float, Color32> at, TextureWrapMode wrap)
     {
-        var t = new Texture2D(w, h) { name = name, wrapMode = wrap, filterMode = FilterMode.Bilinear };
+        var t = new Texture2D(w, h)
+        {
+            name = name,
+            wrapMode = wrap,
+            filterMode = FilterMode.Bilinear,
+        };
         var px = new Color32[w * h];
         for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-                px[y * w + x] = at((x + 0.5f) / w, (y + 0.5f) / h);
+        for (var x = 0; x < w; x++)
+            px[y * w + x] = at((x + 0.5f) / w, (y + 0.5f) / h);
         t.SetPixels32(px);
         t.Apply();
         return t;
@@ -72,7 +77,8 @@ static class ArenaTextures
             {
                 var along = Smooth(0.25, 0.3, v) * Smooth(0.75, 0.7, v);
                 var across = Smooth(0, 0.35, u) * Smooth(1, 0.65, u);
-                var chevron = 0.7f + 0.3f * Smooth(0.4, 0.6, MathF.Abs(((v * 24 + MathF.Abs(u - 0.5f) * 2) % 1) - 0.5f) * 2);
+                var chevron =
+                    0.7f + 0.3f * Smooth(0.4, 0.6, MathF.Abs(((v * 24 + MathF.Abs(u - 0.5f) * 2) % 1) - 0.5f) * 2);
                 return new Color32(255, 255, 255, B(along * across * chevron));
             },
             TextureWrapMode.Clamp

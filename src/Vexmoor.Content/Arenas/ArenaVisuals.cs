@@ -53,7 +53,9 @@ static class ArenaVisuals
         }
         var sails = new List<(Mesh, Vector3, float)>();
         foreach (var (hub, red, yaw) in d.mills)
-            sails.Add((ScenerySet.Sails(red ? ScenerySet.Red : ScenerySet.Blue).ToMesh("Sails"), World(hub), (float)yaw));
+            sails.Add(
+                (ScenerySet.Sails(red ? ScenerySet.Red : ScenerySet.Blue).ToMesh("Sails"), World(hub), (float)yaw)
+            );
         return new Baked
         {
             ground = ArenaTerrain.GroundMesh(),
@@ -83,6 +85,9 @@ static class ArenaVisuals
     }
 
     /// <summary>Quads facing the battle camera, one per glow, coloured through their vertices.</summary>
+    public static Mesh Glows(List<(Vector3 at, float radius, V colour, float alpha)> glows, string name) =>
+        GlowMesh(glows, name);
+
     static Mesh GlowMesh(List<(Vector3 at, float radius, V colour, float alpha)> glows, string name)
     {
         // The battle camera looks along +z, pitched 48 degrees down: its right is +x and its up tilts towards +z.
@@ -161,7 +166,11 @@ static class ArenaVisuals
     /// <summary>Unlit and see-through; additive when asked, for glows.</summary>
     public static Material Glowing(Texture texture, Color tint, bool additive)
     {
-        var m = new Material(Shader.Find(BuiltInShaders.UnlitTransparent)!) { name = "Arena Glow", mainTexture = texture };
+        var m = new Material(Shader.Find(BuiltInShaders.UnlitTransparent)!)
+        {
+            name = "Arena Glow",
+            mainTexture = texture,
+        };
         m.SetColor("_TintColor", tint);
         if (additive)
         {
@@ -190,7 +199,12 @@ static class ArenaVisuals
         groundMaterial.SetFloat("_ShadowInAlpha", 1f);
         Show(scenery, "Ground", b.ground, groundMaterial).receiveShadows = true;
         Show(scenery, "Scenery", b.scenery, Lit());
-        var water = Show(scenery, "Water", b.water, Glowing(ArenaTextures.Ripples, new Color(0.85f, 0.97f, 1f, 0.55f), false));
+        var water = Show(
+            scenery,
+            "Water",
+            b.water,
+            Glowing(ArenaTextures.Ripples, new Color(0.85f, 0.97f, 1f, 0.55f), false)
+        );
         water.sceneObject.AddComponent<SceneryScroll>()!.speed = new Vector2(0f, 0.09f);
         var flags = Show(scenery, "Flags", b.flags, Lit());
         flags.sceneObject.AddComponent<SceneryFlutter>()!.cloth = b.flagCloth;

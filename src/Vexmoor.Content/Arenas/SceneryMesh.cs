@@ -41,7 +41,15 @@ sealed class SceneryMesh(ArenaRandom random)
     public float R(double a = 0, double b = 1) => random.Range(a, b);
 
     /// <summary>Runs a build step placed at a point, turned, tilted, rolled and scaled.</summary>
-    public void At(V at, Action build, double yaw = 0, double pitch = 0, double roll = 0, double scale = 1, V? stretch = null)
+    public void At(
+        V at,
+        Action build,
+        double yaw = 0,
+        double pitch = 0,
+        double roll = 0,
+        double scale = 1,
+        V? stretch = null
+    )
     {
         var outer = placement;
         placement =
@@ -155,7 +163,8 @@ sealed class SceneryMesh(ArenaRandom random)
             return;
         start = positions.Count;
         var shared = new Dictionary<(int, int, int), V>();
-        (int, int, int) Key(V q) => ((int)Math.Round(q.X * 999), (int)Math.Round(q.Y * 999), (int)Math.Round(q.Z * 999));
+        (int, int, int) Key(V q) =>
+            ((int)Math.Round(q.X * 999), (int)Math.Round(q.Y * 999), (int)Math.Round(q.Z * 999));
         for (var i = 0; i < w.Count; i++)
             shared[Key(w[i])] = shared.GetValueOrDefault(Key(w[i])) + wn[i];
         for (var i = 0; i < w.Count; i++)
@@ -179,7 +188,12 @@ sealed class SceneryMesh(ArenaRandom random)
         uvs?.Add(default);
     }
 
-    public int Segments(double r) => r < 0.045 ? 5 : r < 0.125 ? 6 : r < 0.22 ? 8 : r < 0.6 ? 10 : 14;
+    public int Segments(double r) =>
+        r < 0.045 ? 5
+        : r < 0.125 ? 6
+        : r < 0.22 ? 8
+        : r < 0.6 ? 10
+        : 14;
 
     /// <summary>Turns a profile of (radius, height) pairs, bottom to top, about the vertical axis.</summary>
     public void Lathe(V at, V colour, double[] profile, int segments = 0, V? top = null, double arc = 360)

@@ -30,7 +30,17 @@ static class ScenerySet
     public static void Boulder(SceneryMesh m, V p, double r) =>
         m.Rough(
             r * 0.16,
-            () => m.Ball(p + v(0, r * 0.25, 0), r, Hex(0x77748C), m.R(1, 1.3), m.R(0.65, 0.85), 1, StoneColour(m) * 1.08f, 6)
+            () =>
+                m.Ball(
+                    p + v(0, r * 0.25, 0),
+                    r,
+                    Hex(0x77748C),
+                    m.R(1, 1.3),
+                    m.R(0.65, 0.85),
+                    1,
+                    StoneColour(m) * 1.08f,
+                    6
+                )
         );
 
     /// <summary>A dry-stone wall of two courses from a to b, jittered stone by stone, mossy in places.</summary>
@@ -40,36 +50,37 @@ static class ScenerySet
         var d = (b - a) / length;
         var yaw = -Math.Atan2(d.Z, d.X) * 57.3;
         for (var course = 0; course < 2; course++)
-            for (var k = course * 0.2f; k < length; )
-            {
-                var w = course == 0 ? m.R(0.4, 0.75) : m.R(0.26, 0.55);
-                var p = a + d * (k + w / 2);
-                k += w;
-                if (course == 1 && Noise(p.X * 0.8 + 3, p.Z * 0.8) < 0.2f)
-                    continue;
-                var c = StoneColour(m);
-                var mossy = course == 1 && m.R() < 0.22f;
-                m.Softly(
-                    0.25f,
-                    () =>
-                        m.Rough(
-                            0.035,
-                            () =>
-                                m.Box(
-                                    ArenaTerrain.Ground(p.X, p.Z) + v(m.R(-0.03, 0.03), 0.12 + course * 0.27, m.R(-0.04, 0.04)),
-                                    w,
-                                    m.R(0.26, 0.38),
-                                    0.6 - course * 0.18,
-                                    c * 0.86f,
-                                    0.09,
-                                    yaw + m.R(-12, 12),
-                                    m.R(-6, 6),
-                                    m.R(-8, 8),
-                                    mossy ? Mix(c, Moss, 0.6) : c
-                                )
-                        )
-                );
-            }
+        for (var k = course * 0.2f; k < length; )
+        {
+            var w = course == 0 ? m.R(0.4, 0.75) : m.R(0.26, 0.55);
+            var p = a + d * (k + w / 2);
+            k += w;
+            if (course == 1 && Noise(p.X * 0.8 + 3, p.Z * 0.8) < 0.2f)
+                continue;
+            var c = StoneColour(m);
+            var mossy = course == 1 && m.R() < 0.22f;
+            m.Softly(
+                0.25f,
+                () =>
+                    m.Rough(
+                        0.035,
+                        () =>
+                            m.Box(
+                                ArenaTerrain.Ground(p.X, p.Z)
+                                    + v(m.R(-0.03, 0.03), 0.12 + course * 0.27, m.R(-0.04, 0.04)),
+                                w,
+                                m.R(0.26, 0.38),
+                                0.6 - course * 0.18,
+                                c * 0.86f,
+                                0.09,
+                                yaw + m.R(-12, 12),
+                                m.R(-6, 6),
+                                m.R(-8, 8),
+                                mossy ? Mix(c, Moss, 0.6) : c
+                            )
+                    )
+            );
+        }
     }
 
     /// <summary>A bush of four balls, with flowers when a colour is given.</summary>
@@ -95,7 +106,12 @@ static class ScenerySet
                 var rr = m.R(0.055, 0.09);
                 m.Glowing(
                     0.5,
-                    () => m.Along(q + d * v(k, k * 0.85, k) * 0.93f, q + d * 9, _ => m.Lathe(Origin, tint, [rr, 0, 0, 0.06], 5))
+                    () =>
+                        m.Along(
+                            q + d * v(k, k * 0.85, k) * 0.93f,
+                            q + d * 9,
+                            _ => m.Lathe(Origin, tint, [rr, 0, 0, 0.06], 5)
+                        )
                 );
             }
         }
@@ -120,7 +136,12 @@ static class ScenerySet
             var q = m.positions.Count;
             foreach (
                 var (a, col) in (ReadOnlySpan<(V, V)>)
-                    [(b, cc * 0.75f), (b + e * 0.5f + v(0.052, 0, 0), Mix(cc, tip, 0.4)), (b + e, tip), (b + e * 0.5f - v(0.052, 0, 0), Mix(cc, tip, 0.5))]
+                    [
+                        (b, cc * 0.75f),
+                        (b + e * 0.5f + v(0.052, 0, 0), Mix(cc, tip, 0.4)),
+                        (b + e, tip),
+                        (b + e * 0.5f - v(0.052, 0, 0), Mix(cc, tip, 0.5)),
+                    ]
             )
             {
                 m.positions.Add(V.Transform(a, m.placement));
@@ -160,24 +181,37 @@ static class ScenerySet
                 {
                     m.Lathe(Origin, Hex(0x1E443E), [0.8, 0.6, 0, 3.1], 7);
                     for (var j = 0; j < 5; j++)
-                        for (int i = 0, n = 11 - j; i < n; i++)
-                        {
-                            double g = (i + j * 0.5) * 360 / n,
-                                r = 1.1 - j * 0.2;
-                            var a = v(0, 1.45 + j * 0.45, 0);
-                            var b = v(SinD(g) * r, 0.55 + j * 0.5 + m.R(-0.06, 0.06), CosD(g) * r);
-                            var tint = Hex(0x5C9450) * (0.8f + j * 0.07f) * m.R(0.9, 1.05);
-                            var jj = j;
-                            m.Along(a, b, l => m.Lathe(Origin, tint, [0.03, 0, 0.24 - jj * 0.025, l * 0.72, 0, l], 4, Hex(0x24504A)));
-                        }
+                    for (int i = 0, n = 11 - j; i < n; i++)
+                    {
+                        double g = (i + j * 0.5) * 360 / n,
+                            r = 1.1 - j * 0.2;
+                        var a = v(0, 1.45 + j * 0.45, 0);
+                        var b = v(SinD(g) * r, 0.55 + j * 0.5 + m.R(-0.06, 0.06), CosD(g) * r);
+                        var tint = Hex(0x5C9450) * (0.8f + j * 0.07f) * m.R(0.9, 1.05);
+                        var jj = j;
+                        m.Along(
+                            a,
+                            b,
+                            l => m.Lathe(Origin, tint, [0.03, 0, 0.24 - jj * 0.025, l * 0.72, 0, l], 4, Hex(0x24504A))
+                        );
+                    }
                     return;
                 }
                 V a0 = kind == 1 ? Hex(0x2F6044) : Hex(0xB0502E),
                     b0 = kind == 1 ? Hex(0x9CBE50) : Hex(0xFAC048);
                 for (var i = 0; i < 9; i++)
                 {
-                    double k = i == 0 ? 0 : i < 6 ? 0.75 : 0.42;
-                    var q = v(SinD(i * 72) * k, i == 0 ? 1.9 : i < 6 ? 1.55 + m.R(0, 0.25) : 2.3, CosD(i * 72) * k);
+                    double k =
+                        i == 0 ? 0
+                        : i < 6 ? 0.75
+                        : 0.42;
+                    var q = v(
+                        SinD(i * 72) * k,
+                        i == 0 ? 1.9
+                            : i < 6 ? 1.55 + m.R(0, 0.25)
+                            : 2.3,
+                        CosD(i * 72) * k
+                    );
                     double rr = i == 0 ? 0.85 : m.R(0.48, 0.62);
                     m.Ball(q, rr, Mix(a0, b0, (q.Y - 1.6) * 0.3), 1, 0.85, 1, Mix(a0, b0, 0.55 + (q.Y - 1.6) * 0.4), 8);
                     for (var j = 0; j < 22; j++)
@@ -222,7 +256,14 @@ static class ScenerySet
     /// A cottage: stone footing, limewashed walls, three ragged strips of thatch, lit windows in the team's
     /// colour trim and a chimney. Adds its windows' glows.
     /// </summary>
-    public static void Cottage(SceneryMesh m, V p, double yaw, V team, float glow, List<(V at, float radius, V colour)> glows) =>
+    public static void Cottage(
+        SceneryMesh m,
+        V p,
+        double yaw,
+        V team,
+        float glow,
+        List<(V at, float radius, V colour)> glows
+    ) =>
         m.At(
             p,
             () =>
@@ -243,7 +284,10 @@ static class ScenerySet
                 {
                     m.Box(v(s * 1.22, 0.8, 0.83), 0.12, 1.1, 0.12, DarkWood, 0);
                     m.Box(v(s * 0.72, 0.72, 0.86), 0.68, 0.42, 0.06, team * 0.8f, 0);
-                    m.Glowing(glow > 0.5f ? 1 : 0.6, () => m.Box(v(s * 0.72, 0.72, 0.88), 0.34, 0.34, 0.06, Hex(0xFFD470), 0));
+                    m.Glowing(
+                        glow > 0.5f ? 1 : 0.6,
+                        () => m.Box(v(s * 0.72, 0.72, 0.88), 0.34, 0.34, 0.06, Hex(0xFFD470), 0)
+                    );
                     m.Box(v(s * 0.72, 0.72, 0.91), 0.04, 0.34, 0.03, DarkWood, 0);
                     if (glow > 0)
                         glows.Add((V.Transform(v(s * 0.72, 0.7, 1.05), m.placement), 0.5f * glow, Hex(0xFFA83C)));
@@ -304,7 +348,16 @@ static class ScenerySet
                     var x = i * 0.36;
                     m.Softly(
                         0.85f,
-                        () => m.Box(v(x, -0.04, m.R(-0.07, 0.07)), 0.32, 0.1, 2, Mix(Hex(0x8A6644), Hex(0xC0A070), m.R()), 0.025, m.R(-2, 2))
+                        () =>
+                            m.Box(
+                                v(x, -0.04, m.R(-0.07, 0.07)),
+                                0.32,
+                                0.1,
+                                2,
+                                Mix(Hex(0x8A6644), Hex(0xC0A070), m.R()),
+                                0.025,
+                                m.R(-2, 2)
+                            )
                     );
                 }
                 foreach (var e in Sides)
@@ -328,7 +381,18 @@ static class ScenerySet
     {
         m.At(
             p,
-            () => m.Rough(0.06, () => m.Lathe(Origin, Hex(0x54685C), [0.4, -0.1, 0.44, h * 0.3, 0.39, h * 0.7, 0.26, h * 0.95, 0, h], 6, Hex(0xB8BCC8))),
+            () =>
+                m.Rough(
+                    0.06,
+                    () =>
+                        m.Lathe(
+                            Origin,
+                            Hex(0x54685C),
+                            [0.4, -0.1, 0.44, h * 0.3, 0.39, h * 0.7, 0.26, h * 0.95, 0, h],
+                            6,
+                            Hex(0xB8BCC8)
+                        )
+                ),
             m.R(-25, 25),
             m.R(-5, 5),
             m.R(-7, 7),
@@ -360,7 +424,18 @@ static class ScenerySet
                             for (var r = 0; r < 4; r++)
                                 m.Softly(
                                     0.5f,
-                                    () => m.Box(v(0, 0.14 + r * 0.13, h), size, 0.09, 0.05, Mix(Hex(0x9A7A4A), Hex(0xC8A468), m.R()), 0.02, 0, 0, m.R(-1.5, 1.5))
+                                    () =>
+                                        m.Box(
+                                            v(0, 0.14 + r * 0.13, h),
+                                            size,
+                                            0.09,
+                                            0.05,
+                                            Mix(Hex(0x9A7A4A), Hex(0xC8A468), m.R()),
+                                            0.02,
+                                            0,
+                                            0,
+                                            m.R(-1.5, 1.5)
+                                        )
                                 );
                         },
                         side * 90

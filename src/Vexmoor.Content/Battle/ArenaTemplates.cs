@@ -50,7 +50,7 @@ static class ArenaTemplates
         var root = new SceneObject("Arena " + name);
         var arena = root.AddComponent<PvPArena>();
         // The only part that turns for team index 1: what is drawn of the arena.
-        Child(root, "Scenery");
+        var scenery = Child(root, "Scenery");
         arena.navMesh = ArenaNavigation.Add(root);
         arena.laneProgression_all = Child(root, "LaneProgression_all", active: false);
         arena.laneProgression_bot = Child(root, "LaneProgression_bot", active: false);
@@ -68,6 +68,7 @@ static class ArenaTemplates
             Child(root, "RingEnemyLane2"),
             Child(root, "RingEnemyTower"),
         ];
+        Vexmoor.Content.Arenas.ArenaSetup.Furnish(root, arena, scenery.transform, name);
         return root;
     }
 

@@ -25,7 +25,9 @@ public sealed class BattleActionCameraShake(BattleActionScript script, BattleAct
     public override void StartAction()
     {
         base.StartAction();
-        // TODO(CameraManager): unless the battle plays a cinematic, CameraManager.Shake(shakeAmount, duration).
+        var shake = (BattleActionCameraShakeData)data;
+        if (Battle.BattleManager.Instance?.GetBattleSimulation() is not { isCinematicPlaying: true })
+            Presentation.CameraManager.current?.Shake(shake.shakeAmount, shake.duration);
         EndAction();
     }
 }

@@ -13,7 +13,8 @@ public partial class PvPArena
         /// <summary>By turret index.</summary>
         public Vector3x[] turretSpawnPositions = [Vector3x.zero, Vector3x.zero];
 
-        // TODO(CameraDesign): the battle camera set-up used when this side is the local one.
+        /// <summary>The battle camera set-up used when this side is the local one.</summary>
+        public Vexmoor.Game.Presentation.CameraDesign? cameraDesign;
 
         public int index { get; set; }
         public PvPTower? tower { get; set; }

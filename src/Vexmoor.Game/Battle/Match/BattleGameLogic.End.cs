@@ -94,7 +94,11 @@ public partial class BattleGameLogic
         losing.AddRange(loserTurrets);
         simulation.DisableAllBases(true, losing);
         simulation.FreezeAllUnits();
-        // TODO(CameraManager): unless a draw, hide the countdown and Shake(0.5, 2).
+        if (matchResult != MatchResult.Draw)
+        {
+            Hud.BattleUIInputManager.Instance?.ShowCountdownTimer(false);
+            Presentation.CameraManager.current?.Shake(0.5f, 2f);
+        }
         if (loserBase != null && loserBase.IsDead())
         {
             foreach (var turret in loserTurrets.ToArray())
@@ -109,7 +113,13 @@ public partial class BattleGameLogic
             MatchResult.Draw => 2f,
             _ => 0f,
         };
-        // TODO(PvPArenaGeometry): the end camera after 2 s and the loser's destruction after 1 s (at once for a draw).
+        if (matchResult is MatchResult.Win or MatchResult.Lose)
+        {
+            int loserIndex =
+                matchResult == MatchResult.Win ? simulation.GetRemoteTeamIndex() : simulation.GetLocalTeamIndex();
+            CallbackManager.instance?.DoLater(() => simulation.arenaGeometry?.PlayDestruction(loserIndex, null), 1f);
+        }
+        // TODO(BattleGameLogic): ShowEndCamera after 2 s, at once for a draw.
         switch (matchType)
         {
             case MatchType.RankedPvP:

@@ -204,7 +204,8 @@ public partial class BattleGameLogic
         EventManager.Instance.Notify(this, EventList.MatchStart);
         Hud.BattleUIInputManager.Instance?.HideCombatUI(true, false);
         battleSimulation?.OnMatchStart();
-        // TODO(CameraManager): SetDesign(GetLocalTeamData().cameraDesign) unless a replay.
+        if (matchType != MatchType.Replay && GetLocalTeamData()?.cameraDesign is { } design)
+            Presentation.CameraManager.current?.SetDesign(design);
     }
 
     public void OnIntroCompleted()
@@ -215,8 +216,25 @@ public partial class BattleGameLogic
     /// <summary>The second player sees the arena from the other end: only the view turns, never the simulation.</summary>
     public void RotateArena()
     {
-        // TODO(PvPArenaGeometry): turn the geometry root, the environment's light and light-probe groups by 180
-        // degrees about the vertical axis.
+        var halfTurn = Quaternion.Euler(0f, 180f, 0f);
+        // The scenery node carries the arena's look, and with it the environment's sun and probes, so one turn
+        // of it turns them all; a light kept elsewhere turns on its own.
+        if (PvPArena.instance?.sceneObject.Find("Scenery") is { } scenery)
+            scenery.transform.rotation = halfTurn * scenery.transform.rotation;
+        PvPArena.instance?.navMesh?.RotateForSlaveClient();
+        if (Presentation.EnvironmentManager.current is { } environment)
+        {
+            var turned = PvPArena.instance?.sceneObject.Find("Scenery") is { } s ? s.transform : null;
+            if (environment.GetRealtimeLight() is { } light && (turned is null || !light.transform.IsChildOf(turned)))
+                light.transform.rotation = halfTurn * light.transform.rotation;
+            foreach (
+                var group in environment.sceneObject.GetComponentsInChildren<Vexmoor.Engine.Rendering.LightProbeGroup>(
+                    true
+                )
+            )
+                if (turned is null || !group.transform.IsChildOf(turned))
+                    group.transform.rotation = halfTurn * group.transform.rotation;
+        }
     }
 
     public virtual void OnTowerSpawned(PvPTower tower) => MarkPlayerDataPublished();

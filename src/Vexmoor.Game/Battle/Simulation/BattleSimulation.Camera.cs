@@ -11,8 +11,11 @@ namespace Vexmoor.Game.Battle;
 /// </summary>
 public partial class BattleSimulation
 {
-    // TODO(CameraManager): _cinematicCameraController, _combatCamera (the orbiting default controller) and the
-    // tweens and event trees that animate a zoom.
+    Presentation.ICameraController? _cinematicCameraController;
+    Presentation.OrbitCameraController? _combatCamera;
+    float _cachedOrbitDistance;
+
+    // TODO(CameraManager): the tweens and event trees that animate a zoom.
     bool _isInCameraZoom;
     bool _isAnimating;
     bool _isCinematicPlaying;
@@ -26,7 +29,9 @@ public partial class BattleSimulation
 
     public void InitCombatCamera()
     {
-        // TODO(CameraManager): _combatCamera and _cachedOrbitDistance from the default orbit controller.
+        _combatCamera = Presentation.CameraManager.current?.defaultController as Presentation.OrbitCameraController;
+        if (_combatCamera)
+            _cachedOrbitDistance = _combatCamera!.orbitDistance;
     }
 
     public void DoCameraZoom(Vector2 screenPoint)
@@ -64,7 +69,8 @@ public partial class BattleSimulation
         if (config.instantZoomOutOnTapOrDrag)
         {
             _isInCameraZoom = false;
-            // TODO(CameraManager): target at the origin, orbit distance back to the cached one.
+            if (_combatCamera)
+                _combatCamera!.orbitDistance = _cachedOrbitDistance;
         }
         else
             ActivateCombatCamera(Vector3.zero);
@@ -83,8 +89,38 @@ public partial class BattleSimulation
         object? cameraTransition
     )
     {
-        // TODO(CameraManager): replace the held override controller with a fixed one on followTransform, or an
-        // orbit one around targetTransform, at priority CINEMATIC_PRIORITY.
+        if (Presentation.CameraManager.current is { } cameras)
+        {
+            cameras.DeactivateOverrideController(_cinematicCameraController);
+            var lens = cameras.GetCurrentProperties();
+            lens.fieldOfView = fieldOfView;
+            if (followTransform)
+            {
+                var c = cameras.ActivateOverrideFixedController(
+                    followTransform!,
+                    lens,
+                    transitionDuration,
+                    true,
+                    CINEMATIC_PRIORITY
+                );
+                c.transform.localPosition = (Vector3)targetOffset;
+                c.transform.localRotation = rotationOffset;
+                _cinematicCameraController = c;
+            }
+            else
+                _cinematicCameraController = cameras.ActivateOverrideOrbitController(
+                    lens,
+                    orbitAngles,
+                    orbitDistance,
+                    targetTransform,
+                    (Vector3)targetOffset,
+                    transitionDuration,
+                    true,
+                    CINEMATIC_PRIORITY
+                );
+            if (cameraTransition is Presentation.CameraTransition transition)
+                cameras.overrideTransition = transition;
+        }
         _isCinematicPlaying = true;
         bool lockstepRunning = matchStarted && !isMatchEnded;
         if (!lockstepRunning)
@@ -99,14 +135,26 @@ public partial class BattleSimulation
 
     public void StopCinematic()
     {
-        if (_cinematicDisabledUnits)
-        {
-            DisableCharacters(_characters, null, false);
-            _cinematicDisabledUnits = false;
-        }
+        ReleaseCinematicUnits();
+        Presentation.CameraManager.current?.DeactivateOverrideController(_cinematicCameraController);
+        _cinematicCameraController = null;
         _isCinematicPlaying = false;
         Hud.BattleUIInputManager.Instance?.SetHUDVisibility(true);
     }
 
     public void StopCharacterIntroCinematic() => StopCinematic();
+
+    /// <summary>
+    /// Gives the units back what a cinematic took from them: those it disabled are enabled again and the units a
+    /// scripted shot showed leave. Runs before lockstep starts, so the match begins with the units it expects.
+    /// </summary>
+    void ReleaseCinematicUnits()
+    {
+        if (_cinematicDisabledUnits)
+        {
+            DisableCharacters(_characters, null, false);
+            _cinematicDisabledUnits = false;
+        }
+        Presentation.ScriptedCameraCinematicEffect.ReleaseAllUnits();
+    }
 }

@@ -99,7 +99,7 @@ public partial class BattleSimulation
             audio.Play("Gameplay Overdrive Warning");
             audio.PlayMusic(Presentation.AudioManager.MUSIC_TYPE.OVERDRIVE_LOOP);
         }
-        // TODO(PvPArenaGeometry): OnOverdriveStart().
+        _arenaGeometry?.OnOverdriveStart();
     }
 
     public bool CanActivateOvertime()
@@ -118,7 +118,7 @@ public partial class BattleSimulation
             audio.Play("Gameplay Overdrive Warning");
             audio.PlayMusic(Presentation.AudioManager.MUSIC_TYPE.OVERTIME_LOOP);
         }
-        // TODO(PvPArenaGeometry): OnOvertimeStart().
+        _arenaGeometry?.OnOvertimeStart();
     }
 
     public bool IsOverdriveActive() => _isOverdriveActive;

@@ -29,7 +29,7 @@ public partial class BattleSimulation
         else
             StartPlayerIntro();
         PvPArena.instance?.Init(flip);
-        // TODO(PvPArenaGeometry): Init(flip).
+        _arenaGeometry?.Init(flip);
     }
 
     /// <summary>
@@ -163,7 +163,7 @@ public partial class BattleSimulation
     public void StartPlayerIntro()
     {
         Hud.BattleUIManager.Instance?.HideHealthBars(true);
-        // TODO(PvPArenaGeometry): intro particles after the delay.
+        ScheduleOnEngineTime(() => _arenaGeometry?.PlayIntroParticles(), config.showIntroParticlesDelay);
         _gameLogic?.SetMatchState(BattleGameLogic.MatchState.Syncing);
     }
 
@@ -185,7 +185,10 @@ public partial class BattleSimulation
     {
         if (rejoining)
         {
+            _arenaGeometry?.ShowAllBloodLines();
             SpawnTowersAndTurrets();
+            _arenaGeometry?.OnBattleStart();
+            _arenaGeometry?.PlayIntro(OnCameraIntroCompleted);
             OnIntroCompleted();
         }
         else
@@ -206,7 +209,15 @@ public partial class BattleSimulation
         if (_introSequenceStarted)
             return;
         _introSequenceStarted = true;
-        // TODO(PvPArenaGeometry): blood lines, OnBattleStart and PlayIntro with OnCameraIntroCompleted.
+        ScheduleOnEngineTime(() => _arenaGeometry?.ShowAllBloodLines(), config.startBloodLinesDelay);
+        ScheduleOnEngineTime(
+            () =>
+            {
+                _arenaGeometry?.OnBattleStart();
+                _arenaGeometry?.PlayIntro(OnCameraIntroCompleted);
+            },
+            config.startCameraSequenceDelay
+        );
         ScheduleOnEngineTime(SpawnTowersAndTurrets, config.startTowerSpawnDelay);
         ScheduleOnEngineTime(OnIntroCompleted, config.showBattleUIDelay);
         ScheduleOnEngineTime(InitializeEmoticons, config.showBattleUIDelay);
@@ -253,7 +264,7 @@ public partial class BattleSimulation
 
     public void OnCameraIntroCompleted()
     {
-        // TODO(PvPArenaGeometry): HideOutOfViewGeo(true).
+        _arenaGeometry?.HideOutOfViewGeo(true);
     }
 
     bool _introCompleted;
@@ -288,6 +299,7 @@ public partial class BattleSimulation
             hud?.ShowVersusPanel();
         hud?.HideCombatUI(false, false);
         SettleStructures();
+        ReleaseCinematicUnits();
         SeedMatchRandom();
         Netplay.LockstepManager.instance!.StartLockstep(
             this,

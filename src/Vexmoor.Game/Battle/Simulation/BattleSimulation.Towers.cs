@@ -76,7 +76,7 @@ public partial class BattleSimulation
         AddToScore(false, b);
         if (_isOvertimeActive)
             _gameLogic?.TriggerEndMatch(MatchResult.Lose);
-        // TODO(PvPArenaGeometry): ShowBloodLine(true, first of leftTurrets ? 0 : 2, false).
+        _arenaGeometry?.ShowBloodLine(true, leftTurrets.Count > 0 && ReferenceEquals(leftTurrets[0], b) ? 0 : 2, false);
         OnTurretDeath?.Invoke(b);
     }
 
@@ -88,7 +88,11 @@ public partial class BattleSimulation
         AddToScore(true, b);
         if (_isOvertimeActive)
             _gameLogic?.TriggerEndMatch(MatchResult.Win);
-        // TODO(PvPArenaGeometry): ShowBloodLine(false, first of rightTurrets ? 0 : 2, false).
+        _arenaGeometry?.ShowBloodLine(
+            false,
+            rightTurrets.Count > 0 && ReferenceEquals(rightTurrets[0], b) ? 0 : 2,
+            false
+        );
         OnTurretDeath?.Invoke(b);
     }
 
@@ -130,14 +134,14 @@ public partial class BattleSimulation
     {
         AddToScore(false, b);
         _gameLogic?.TriggerEndMatch(MatchResult.Lose);
-        // TODO(PvPArenaGeometry): ShowBloodLine(true, 1, false).
+        _arenaGeometry?.ShowBloodLine(true, 1, false);
     }
 
     void OnRightBaseDeath(BattleInstance b)
     {
         AddToScore(true, b);
         _gameLogic?.TriggerEndMatch(MatchResult.Win);
-        // TODO(PvPArenaGeometry): ShowBloodLine(false, 1, false).
+        _arenaGeometry?.ShowBloodLine(false, 1, false);
     }
 
     /// <summary>One point, never past 3; the token that flies to the score is presentation.</summary>

@@ -47,6 +47,11 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
     public bool isBattleEnded { get; set; }
     public Camera? mainCamera { get; set; }
 
+    /// <summary>The loaded arena's dressing for the phases of the match; none in a scene without one.</summary>
+    Vexmoor.Game.Presentation.PvPArenaGeometry? _arenaGeometry;
+
+    public Vexmoor.Game.Presentation.PvPArenaGeometry? arenaGeometry => _arenaGeometry;
+
     /// <summary>The players' records by team index; their controllers fill them as the match starts.</summary>
     readonly PlayerProperties?[] _players = new PlayerProperties?[2];
 
@@ -78,7 +83,8 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
         _isInitialized = false;
         isBattleEnded = false;
         mainCamera = Camera.main;
-        // TODO(CameraManager): Initialize(BattleManager's scene object, mainCamera).
+        if (BattleManager.Instance is { } owner && mainCamera)
+            Vexmoor.Game.Presentation.CameraManager.instance?.Initialize(owner.sceneObject, mainCamera!);
         // TODO(GameMode): EnterFromLoadingScreen now outside game mode DEFAULT.
         // A restart drops the battle's handlers before the next app run can hear them.
         if (Vexmoor.Game.Flow.GameManager.Instance is { } game)
@@ -89,7 +95,7 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
     /// <summary>The arena has loaded: a fresh quad tree and turret lists, tutorial events, then the waiting callers.</summary>
     public void NotifyArenaLoaded()
     {
-        // TODO(PvPArenaGeometry): _arenaGeometry = the loaded scene's geometry component.
+        _arenaGeometry = SceneObject.FindObjectOfType<Vexmoor.Game.Presentation.PvPArenaGeometry>();
         InitializeEntities();
         leftTurrets = [];
         rightTurrets = [];

@@ -53,7 +53,8 @@ public class ReplayPlayerController : PlayerController
         battleSimulation?.SetPlayerProperties(teamIndex, player);
         base.InitializeProperties();
         playerProperties ??= player;
-        // TODO(CameraManager): the left side takes its team's camera design.
+        if (left && battleSimulation?.GetTeamData(teamIndex)?.cameraDesign is { } design)
+            Presentation.CameraManager.current?.SetDesign(design);
     }
 
     public override void OnMatchStart()

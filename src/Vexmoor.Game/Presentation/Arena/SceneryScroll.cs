@@ -16,9 +16,6 @@ public sealed class SceneryScroll : Component
         if (_renderer?.sharedMaterial is not { } m)
             return;
         var t = Time.time;
-        m.mainTextureOffset = new Vector2(
-            (speed.x * t) % 1f + MathF.Sin(t * 0.7f) * pulse,
-            (speed.y * t) % 1f
-        );
+        m.mainTextureOffset = new Vector2((speed.x * t) % 1f + MathF.Sin(t * 0.7f) * pulse, (speed.y * t) % 1f);
     }
 }
