@@ -1,0 +1,79 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Tests.Fixtures;
+
+namespace Vexmoor.Tests.Game.Presentation.Units;
+
+public sealed class CharacterMaterialTests : EngineFixture
+{
+    static (CharacterMaterial controller, Material material) NewModel()
+    {
+        var root = new SceneObject("model");
+        var renderer = root.AddComponent<MeshRenderer>()!;
+        renderer.sharedMaterial = new Material(Shader.Find(BuiltInShaders.Character)!);
+        var controller = root.AddComponent<CharacterMaterial>()!;
+        controller.Initialize(root.transform);
+        Step();
+        return (controller, renderer.materials[0]!);
+    }
+
+    [Fact]
+    public void A_slot_fades_in_holds_fades_out_and_is_then_free_again()
+    {
+        var (controller, _) = NewModel();
+        var index = controller.AffectEmissionColor(Color.red, 0, duration: 3, fadeTime: 1);
+        var slot = controller.GetAppliedMaterials()[index];
+        StepSeconds(0.5f);
+        Assert.InRange(slot.factor, 0.4f, 0.6f);
+        StepSeconds(1.5f);
+        Assert.Equal(1f, slot.factor);
+        Assert.Equal(Effect.State.Playing, slot.state);
+        StepSeconds(1.5f);
+        Assert.Equal(Effect.State.Stopping, slot.state);
+        StepSeconds(1.2f);
+        Assert.Equal(Effect.State.Inactive, slot.state);
+        Assert.Same(slot, controller.GetAvailableMaterialProperties());
+    }
+
+    [Fact]
+    public void A_playing_glow_reaches_the_material_and_leaves_it_when_stopped_at_once()
+    {
+        var (controller, material) = NewModel();
+        var index = controller.AffectEmissionColor(new Color(0, 1, 0, 1), 0.5f, duration: 0, fadeTime: 0);
+        Step();
+        Assert.True(material.IsKeywordEnabled("EMISSION_ON"));
+        Assert.Equal(new Color(0, 1, 0, 1), material.GetColor("_EmissionColor"));
+        controller.Unaffect(index, 0);
+        Step();
+        Assert.False(material.IsKeywordEnabled("EMISSION_ON"));
+        controller.Unaffect(99, 0);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0f, 0f)]
+    public void Opaque_colours_blend_by_the_factor(float factor, float expectedRed)
+    {
+        var blended = CharacterMaterial.MaterialProperties.BlendColor(
+            new Color(0, 0, 1, 1),
+            new Color(1, 0, 0, 1),
+            factor
+        );
+        Assert.Equal(expectedRed, blended.r, 4);
+        Assert.Equal(1 - expectedRed, blended.b, 4);
+        Assert.Equal(1f, blended.a, 4);
+    }
+
+    [Fact]
+    public void A_clear_colour_only_thins_the_other()
+    {
+        var blended = CharacterMaterial.MaterialProperties.BlendColor(
+            new Color(1, 0.5f, 0, 1),
+            new Color(0, 0, 0, 0),
+            0.5f
+        );
+        Assert.Equal(new Color(1, 0.5f, 0, 0.5f), blended);
+    }
+}
