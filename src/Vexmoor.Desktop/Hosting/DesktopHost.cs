@@ -23,6 +23,12 @@ internal static class DesktopHost
     /// <summary>The game under a driver: the same loop, in a hidden window when asked.</summary>
     public static int Run(PlayOptions options, IFrameDriver? driver, bool hidden)
     {
+        using var startup = GameStartup.Prepare(options, out var problem);
+        if (startup is null)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         var window = GameWindow.Open(1280, 720, hidden, out var failure);
         if (window is null)
         {
@@ -37,7 +43,7 @@ internal static class DesktopHost
             RenderingSystem.EnsureInstalled();
             InputSystem.EnsureInstalled();
             window.minimisedChanged += Engine.Engine.SetMinimised;
-            // TODO(GameStartup): start the game here, on options.scene when given, with options.profile and options.server.
+            GameStartup.StartGame(options.scene);
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds;
             var frameRate = -1;

@@ -91,7 +91,9 @@ public sealed partial class VNNetworkLayer
 
     static void ReloadApp()
     {
-        // TODO(AppReload): restart the application (GameManager.ReloadApp).
-        EngineLog.Warning("The application asked for a reload");
+        if (Flow.GameManager.Instance is { } manager)
+            manager.ReloadApp();
+        else
+            EngineLog.Warning("The application asked for a reload");
     }
 }

@@ -380,7 +380,8 @@ public sealed partial class VNNetworkLayer
     /// <summary>False, after offering a reload, when the backend socket is gone.</summary>
     bool CheckSocketAndReloadIfDead()
     {
-        // TODO(SocketReloadCheck): GameManager.CheckSocketAndReloadIfDead() shows the network-error dialog itself.
+        if (Flow.GameManager.Instance is { } manager)
+            return manager.CheckSocketAndReloadIfDead();
         if (NetworkManager.instance?.IsSocketAlive() == true)
             return true;
         ShowDialog(

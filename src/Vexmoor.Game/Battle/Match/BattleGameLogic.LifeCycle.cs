@@ -97,10 +97,11 @@ public partial class BattleGameLogic
         if (matchState != MatchState.Uninitialized)
             return;
         matchState = MatchState.Initializing;
-        // TODO(PlayerData): build the local player's published map (team 0 when master else 1, username, level,
-        // rank, rating, totalStars, tag, leaderId/Level/Skin, deckIds/Levels/Skins shuffled outside the simulation,
-        // guildName, guildIcon) from the signed-in account and hand it to
-        // NetworkManager.GetLocalPlayer().SetProperties(map, isNetworkMode).
+        // Without a signed-in player (a tool, a test) whoever set the match up has published for it.
+        if (Flow.GameManager.Instance?.Player != null)
+            Netplay
+                .NetworkManager.instance?.GetLocalPlayer()
+                ?.SetProperties(BuildLocalPlayerProperties(), isNetworkMode);
         OnSyncMatch();
         Hud.BattleUIInputManager.Instance?.HideCombatUI(true, true);
     }

@@ -26,6 +26,11 @@ public sealed class ConfigurationManager
     /// <summary>A development configuration text laid over the built-in ones in a developer build.</summary>
     public string? developmentConfig;
 
+    /// <summary>
+    /// Settings the game was started with (the server to use, for one), laid over every other layer at each start-up.
+    /// </summary>
+    public string? hostConfig;
+
     public readonly Configuration config = new();
 
     /// <summary>The log configuration; empty until its text is read, and then every class shows everything.</summary>
@@ -53,6 +58,8 @@ public sealed class ConfigurationManager
             DataLog.Error("Failed to load default gameplay config from path: " + DEFAULT_GAMEPLAY_CONFIG_PATH);
         if (!string.IsNullOrEmpty(developmentConfig))
             LoadText("development configuration", developmentConfig);
+        if (!string.IsNullOrEmpty(hostConfig))
+            LoadText("start-up settings", hostConfig);
         if (!LoadLog(LOG_CONFIG_PATH))
             DataLog.Error("Failed to load log config from path: " + LOG_CONFIG_PATH);
     }

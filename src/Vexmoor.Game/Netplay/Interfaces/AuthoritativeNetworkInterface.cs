@@ -266,9 +266,10 @@ public sealed class AuthoritativeNetworkInterface : NetworkInterface
 
     public void OnLocalPlayerConnected(JSON? data)
     {
-        // TODO(PlayerData): localPlayerTag = GameManager.Player.GetTag(); until the account record lands, the tag the
-        // sign-in flow stored is used.
-        localPlayerTag = VNNetworkLayer.localPlayerTag ?? localPlayerTag;
+        var signedInTag = Flow.GameManager.Instance?.Player?.GetTag();
+        localPlayerTag = string.IsNullOrEmpty(signedInTag)
+            ? VNNetworkLayer.localPlayerTag ?? localPlayerTag
+            : signedInTag;
         NetworkPlayer? localPlayer = null;
         foreach (var entry in data?.ToList("players") ?? [])
         {

@@ -95,8 +95,7 @@ public partial class LockstepManager
             return;
         PauseLockstep(true);
         LogManager.LogError(typeof(LockstepManager), sceneObject, "Exceeded network timeout threshold.");
-        // TODO(AppReload): NetworkErrorPromptAndReload(), which shows the reload prompt and raises
-        // CriticalFailureReloadPrompt.
+        Flow.GameManager.Instance?.NetworkErrorPromptAndReload();
     }
 
     void SimulateFrame()

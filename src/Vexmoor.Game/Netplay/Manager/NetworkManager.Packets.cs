@@ -152,8 +152,8 @@ public sealed partial class NetworkManager
 
     void SocketErrorOnReconnecting()
     {
-        // TODO(AppReload): GameManager.ReloadApp(), the backend socket could not be repaired.
         NetworkLogError("The backend socket could not be reopened");
+        Flow.GameManager.Instance?.ReloadApp();
     }
 
     public void CloseSocket() => _socket?.CloseSocket();

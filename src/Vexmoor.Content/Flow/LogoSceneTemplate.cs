@@ -1,0 +1,139 @@
+using Vexmoor.Content.UI.Kit;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Text;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.UI;
+using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
+
+namespace Vexmoor.Content.Flow;
+
+/// <summary>
+/// The boot scene: the director and loader, and on its own canvas the game's name over the moor's cloth, the main
+/// progress bar with its status, the start button, the Wi-Fi prompt and the splash.
+/// </summary>
+static class LogoSceneTemplate
+{
+    public const string Path = "Flow/Boot/LogoScene";
+
+    [Template(Path)]
+    static SceneObject LogoScene()
+    {
+        var root = GameManagerTemplate.ScreenCanvas("LogoScene", 0);
+        var director = root.AddComponent<LogoDirector>()!;
+        root.AddComponent<LogoLoader>();
+        // The cinematic plays nowhere yet; the boot goes straight to the download.
+        director.skipCinematic = true;
+
+        var backdrop = KitBuilder.Node("Backdrop");
+        backdrop.AddComponent<Image>()!.color = Theme.Backdrop;
+        KitBuilder.Stretch(backdrop.Rect());
+
+        var title = KitBuilder.Display("VEXMOOR");
+        title.GetTextMesh()!.alignment = TextAnchor.MiddleCenter;
+        title.GetTextMesh()!.fontSize = 150;
+        title.GetTextMesh()!.resizeTextMaxSize = 150;
+        title.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1400, 220));
+        var subtitle = KitBuilder.Label(
+            "",
+            Theme.Size.Title,
+            Theme.TextQuiet,
+            italic: true,
+            alignment: TextAnchor.MiddleCenter,
+            name: "Subtitle"
+        );
+        subtitle.SetTemplateText("LOGO_TAGLINE", true);
+        subtitle.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(1000, 60));
+
+        var logo = root.AddComponent<Logo>()!;
+        logo.sceneName = GameManager.BASE_CAMP_SCENE_ID;
+        var screen = BuildSignIn(logo);
+        director.logo = logo;
+        director.splash = BuildSplash();
+        return root.With(backdrop, title.sceneObject, subtitle.sceneObject, screen, director.splash.sceneObject);
+    }
+
+    static SceneObject BuildSignIn(Logo logo)
+    {
+        var screen = KitBuilder.Node("SignIn");
+        KitBuilder.Stretch(screen.Rect());
+
+        var panel = KitBuilder.Node("ProgressPanel");
+        panel.Place(new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(900, 40));
+        var track = KitBuilder.Bar(Theme.Primary, out var fill, 34);
+        KitBuilder.Stretch(track.rectTransform);
+        var slider = track.sceneObject.AddComponent<Slider>()!;
+        slider.fillRect = fill.rectTransform;
+        slider.interactable = false;
+        slider.minValue = 0;
+        slider.maxValue = 1;
+        var flare = KitBuilder.Node("Flare");
+        flare.SetActive(false);
+        panel.With(track.sceneObject, flare);
+        logo.progressPanel = panel;
+        logo.progressSlider = slider;
+        logo.flare = flare;
+        var bar = panel.AddComponent<UIElement>()!;
+        bar.useScaledTime = false;
+        logo.progressBar = bar;
+
+        var status = KitBuilder.Label(
+            "",
+            Theme.Size.Title,
+            Theme.Text,
+            heavy: true,
+            outline: true,
+            alignment: TextAnchor.MiddleCenter,
+            name: "Status"
+        );
+        status.sceneObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(1200, 60));
+        logo.progressLabel = status;
+
+        var start = KitBuilder.Button(Tone.Primary, "TAP_TO_LOGIN");
+        KitBuilder.LabelOf(start).SetTemplateText("TAP_TO_LOGIN", true);
+        start.sceneObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 260), new Vector2(420, Theme.ButtonHeight));
+        start.onClick.Bind(logo.OnClickToStart);
+        start.sceneObject.SetActive(false);
+        logo.startLoginBtn = start;
+
+        var wifi = KitBuilder.Node("WiFiPopUp");
+        wifi.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(760, 320));
+        var wifiPanel = KitBuilder.Panel(parchment: true);
+        KitBuilder.Stretch(wifiPanel.rectTransform);
+        var wifiText = KitBuilder.Body("", alignment: TextAnchor.MiddleCenter);
+        wifiText.SetTemplateText("WIFI_PROMPT_MESSAGE", true);
+        var wifiOk = KitBuilder.Button(Tone.Primary, "OK");
+        KitBuilder.LabelOf(wifiOk).SetTemplateText("ACCEPT", true);
+        wifiPanel.sceneObject.Column(
+            Theme.Gap.Large,
+            Theme.Gap.Panel,
+            wifiText.sceneObject.Sized(height: 160),
+            wifiOk.sceneObject
+        );
+        wifi.With(wifiPanel.sceneObject);
+        wifi.SetActive(false);
+        logo.wifiPopUp = wifi;
+
+        return screen.With(panel, status.sceneObject, start.sceneObject, wifi);
+    }
+
+    static LogoSplash BuildSplash()
+    {
+        var root = KitBuilder.Node("Splash");
+        KitBuilder.Stretch(root.Rect());
+        var splash = root.AddComponent<LogoSplash>()!;
+        var pre = KitBuilder.Node("Pre");
+        KitBuilder.Stretch(pre.Rect());
+        pre.SetActive(false);
+        var post = KitBuilder.Node("Post");
+        KitBuilder.Stretch(post.Rect());
+        var label = KitBuilder.Label("", Theme.Size.Title, Theme.Text, heavy: true, alignment: TextAnchor.MiddleCenter);
+        label.sceneObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(900, 50));
+        post.With(label.sceneObject);
+        post.SetActive(false);
+        splash.pre = pre;
+        splash.post = post;
+        splash.labelText = label;
+        return root.With(pre, post).GetComponent<LogoSplash>()!;
+    }
+}

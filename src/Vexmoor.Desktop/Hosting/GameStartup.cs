@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using System.Text.RegularExpressions;
+using Vexmoor.Engine;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Resources;
+using Vexmoor.Server.Hosting;
+
+namespace Vexmoor.Desktop.Hosting;
+
+/// <summary>
+/// Everything before the first scene: the profile's folder and log, the server to play against (hosted here when
+/// none answers on the default port), the game's templates, and the boot scene or the scene asked for.
+/// </summary>
+internal sealed partial class GameStartup : IDisposable
+{
+    public const string BootScene = "LogoScene";
+
+    ServerHost? _hostedServer;
+    FileLogSink? _log;
+
+    public string serverAddress { get; private set; } = "";
+    public bool hostsServer => _hostedServer != null;
+
+    // A profile names a folder: letters, digits, dashes and underscores only, so it can never leave the data folder.
+    [GeneratedRegex("^[A-Za-z0-9_-]{1,40}$")]
+    private static partial Regex ProfileName();
+
+    /// <summary>Prepares the game; a bad option gives a message and no start-up.</summary>
+    public static GameStartup? Prepare(PlayOptions options, out string? failure)
+    {
+        failure = null;
+        if (options.profile is { } profile && !ProfileName().IsMatch(profile))
+        {
+            failure = "--profile takes a name of letters, digits, '-' and '_'.";
+            return null;
+        }
+        var startup = new GameStartup();
+        startup.UseProfile(options.profile);
+        if (!startup.ChooseServer(options.server, out failure))
+        {
+            startup.Dispose();
+            return null;
+        }
+        return startup;
+    }
+
+    void UseProfile(string? profile)
+    {
+        var baseFolder = Application.persistentDataPath;
+        if (profile != null)
+            Application.persistentDataPath = Path.Combine(baseFolder, "profiles", profile);
+        Directory.CreateDirectory(Application.persistentDataPath);
+        ConfigurationManager.instance.persistentDataPath = Application.persistentDataPath;
+        _log = new FileLogSink(Path.Combine(Application.persistentDataPath, "vexmoor.log"));
+        EngineLog.AddSink(_log, alwaysErrors: true);
+    }
+
+    bool ChooseServer(string? server, out string? failure)
+    {
+        failure = null;
+        if (server != null)
+        {
+            if (!ServeCommand.TryParseEndpoint(server, out _, out _) && !LooksLikeHostAndPort(server))
+            {
+                failure = "--server takes HOST:PORT, such as 127.0.0.1:" + ServerOptions.DefaultPort + ".";
+                return false;
+            }
+            serverAddress = server;
+        }
+        else
+        {
+            serverAddress = "127.0.0.1:" + ServerOptions.DefaultPort.ToString(CultureInfo.InvariantCulture);
+            if (!Answers(IPAddress.Loopback, ServerOptions.DefaultPort))
+                HostServer();
+        }
+        ConfigurationManager.instance.hostConfig =
+            "{ \"network\": { \"serverAddress\": " + System.Text.Json.JsonSerializer.Serialize(serverAddress) + " } }";
+        return true;
+    }
+
+    static bool LooksLikeHostAndPort(string text)
+    {
+        var colon = text.LastIndexOf(':');
+        return colon > 0
+            && Uri.CheckHostName(text[..colon]) != UriHostNameType.Unknown
+            && int.TryParse(text[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var port)
+            && port is > 0 and < 65536;
+    }
+
+    static bool Answers(IPAddress address, int port)
+    {
+        using var client = new TcpClient();
+        try
+        {
+            return client.ConnectAsync(address, port).Wait(TimeSpan.FromMilliseconds(300)) && client.Connected;
+        }
+        catch (Exception e) when (e is SocketException or AggregateException)
+        {
+            return false;
+        }
+    }
+
+    // No server answered: this game hosts one for itself, on the loopback only.
+    void HostServer()
+    {
+        try
+        {
+            _hostedServer = ServerHost.Start(new ServerOptions(), TextWriter.Null);
+        }
+        catch (ServerStartException e)
+        {
+            EngineLog.Error("The game could not host its server: " + e.Message);
+        }
+    }
+
+    /// <summary>Registers the templates and loads the first scene.</summary>
+    public static void StartGame(string? scene)
+    {
+        Templates.Register(typeof(Vexmoor.Content.UI.Kit.Kit).Assembly);
+        SceneManager.source ??= new ResourceSceneSource();
+        SceneManager.LoadScene(scene ?? BootScene);
+    }
+
+    public void Dispose()
+    {
+        _hostedServer?.Stop();
+        _hostedServer = null;
+        if (_log != null)
+        {
+            EngineLog.RemoveSink(_log);
+            _log.Dispose();
+            _log = null;
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Netplay;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Game.Flow;
+
+// After the account has arrived: the first tutorial battle, a running match, or home.
+public sealed partial class Logo
+{
+    public void Continue()
+    {
+        if (_startInitiated || _failedToLogIn)
+            return;
+        _startInitiated = true;
+        AudioManager.current?.PlaySFX(START_SOUND, "AudioMixers/SFXMixer", "UI", 1, 0, 1, false, 0, false);
+        // TODO(TutorialManager): IsTutorialEnabled(); until it exists the configured switch stands for it.
+        var introTutorial =
+            ConfigurationManager.instance.config.tutorial.showTutorial
+            && (GameManager.Instance?.Player?.GetNumStars() ?? 0) == 0;
+        UIManager.instance?.ShowLoadingScreen(
+            introTutorial ? GameManager.LOGO_LOADING_SCREEN : GameManager.REGULAR_LOADING_SCREEN,
+            () =>
+            {
+                if (introTutorial)
+                {
+                    GameEventManager.Instance.Notify(this, EventList.OnTutorialStart);
+                    ConfigurationManager.instance.config.gameplay.matchType = Data.MatchType.Tutorial;
+                    GameManager.Instance?.SwitchToBattleScene(true);
+                }
+                else
+                    FindOngoingMatch();
+            },
+            0,
+            0,
+            false
+        );
+    }
+
+    public void FindOngoingMatch()
+    {
+        var network = NetworkManager.instance;
+        var found = network?.AddSocketListener("MatchFound", HandleFindOngoingMatchResponse);
+        var notFound = network?.AddSocketListener("MatchNotFound", HandleFindOngoingMatchResponse);
+        _removeMatchListeners = () =>
+        {
+            found.SafeInvoke();
+            notFound.SafeInvoke();
+        };
+        VNNetworkLayer.instance?.FindOngoingMatch(
+            null,
+            _ =>
+            {
+                RemoveMatchListeners();
+                GameManager.Instance?.SwitchScene(sceneName, true, false, true);
+            }
+        );
+    }
+
+    void RemoveMatchListeners()
+    {
+        var remove = _removeMatchListeners;
+        _removeMatchListeners = null;
+        remove.SafeInvoke();
+    }
+
+    public void HandleFindOngoingMatchResponse(NetworkSocketMessage message)
+    {
+        RemoveMatchListeners();
+        var manager = GameManager.Instance;
+        switch (message.message)
+        {
+            case "MatchFound" when message.data?.ToJSON("match") is { } match:
+                if (manager != null)
+                    manager.ongoingMatchData = match;
+                ConfigurationManager.instance.config.gameplay.matchType = (Data.MatchType)match.ToInt("type", 0);
+                manager?.SwitchToBattleScene(false);
+                break;
+            case "MatchFound":
+            case "MatchNotFound":
+                manager?.SwitchScene(sceneName, true, false, true);
+                break;
+        }
+    }
+
+    public override void OnDestroyed() => RemoveMatchListeners();
+}

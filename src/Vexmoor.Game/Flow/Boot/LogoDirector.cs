@@ -1,0 +1,259 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Netplay;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Game.Resources;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Game.Flow;
+
+/// <summary>
+/// Runs the boot scene: checks connectivity, starts the game manager's gates in order, keeps the sign-in screen and
+/// the splash in step with the download, and shows the boot error dialogs.
+/// </summary>
+public sealed class LogoDirector : Component
+{
+    /// <summary>How <see cref="OnError"/> localises: nothing, everything, or all but the message.</summary>
+    public enum Localize
+    {
+        Nothing = 0,
+        Everything = 1,
+        NotMessage = 2,
+    }
+
+    public const string FORCE_SHOW_KEY = "INTRO_CINEMATIC_FORCE_SHOW";
+    public const string SIMULATE_RELEASE_KEY = "INTRO_CINEMATIC_SIMULATE_RELEASE";
+
+    /// <summary>Stored once the intro has started: it plays once per installation.</summary>
+    public const string INTRO_SHOWN_KEY = "INTRO_CINEMATIC_SHOWN";
+
+    public static bool IS_DEBUG_BUILD;
+
+    public Logo? logo;
+    public LogoSplash? splash;
+    public bool skipCinematic;
+    public LogoLoader? logoLoader;
+
+    bool _refError;
+    bool _downloadComplete;
+    bool _cinematicComplete;
+    bool _showingCinematic = true;
+    bool _postSplashDisplayed;
+
+    public bool IsReadyToLogin { get; private set; }
+
+    public static bool IsIntroShown() => Persistence.GetBool(INTRO_SHOWN_KEY, false);
+
+    public static void SetIntroShown() => Persistence.SetBool(INTRO_SHOWN_KEY, true);
+
+    public static void ResetAllPersistence() => Persistence.DeleteKey(INTRO_SHOWN_KEY);
+
+    public override void OnCreated()
+    {
+        this.Log("VEXMOOR LIVES!");
+        IsReadyToLogin = false;
+        logoLoader = sceneObject.GetComponent<LogoLoader>();
+        IS_DEBUG_BUILD = Application.isDevelopmentBuild;
+        _showingCinematic = !skipCinematic && !IsIntroShown();
+        _refError = !ReferenceCheck(splash, "LogoSplash") | !ReferenceCheck(logoLoader, "LogoLoader");
+        // TODO(CinematicHandler): the intro cinematic ("LogoCinematicHandler") with its download bar; until the
+        // cinematic handler exists the boot treats the cinematic as shown and ended.
+        _showingCinematic = false;
+        splash?.HidePost();
+        logo ??= SceneObject.FindObjectOfType<Logo>();
+    }
+
+    bool ReferenceCheck(object? reference, string name)
+    {
+        if (reference != null)
+            return true;
+        this.LogError("Missing reference: " + name);
+        return false;
+    }
+
+    public override void OnStarted()
+    {
+        logoLoader?.Init(OnAllDownloaded);
+        CheckConnectivity();
+    }
+
+    void CheckConnectivity()
+    {
+        GameEventManager.Instance.Subscribe(this, OnNetworkError, EventList.NetworkError);
+        if (GameManager.Instance?.InternetCheck(true) != true)
+            return;
+        logo?.Init();
+        logoLoader?.PreDownload(OnPreDownloaded);
+    }
+
+    void OnPreDownloaded()
+    {
+        var bundles = ConfigurationManager.instance.config.assetBundles.enabled;
+        if (bundles && logoLoader?.IsNewDownload() == true && NetworkReachability.current == 1 && logo != null)
+            logo.ShowWiFiPopUp(StartDownloading);
+        else
+            StartDownloading();
+        logo?.OnPreDownloaded(bundles);
+    }
+
+    void StartDownloading()
+    {
+        StartCinematic();
+        logoLoader?.StartDownloading(OnReadyToLogin, OnProgress, OnLoadError);
+    }
+
+    void StartCinematic()
+    {
+        if (!_showingCinematic)
+            return;
+        if (_refError)
+            OnCinematicEnded();
+    }
+
+    void OnProgress(float progress)
+    {
+        logo?.SetProgress(progress);
+        if (_refError)
+            return;
+        if (_postSplashDisplayed)
+            splash?.SetProgress(progress);
+    }
+
+    void OnAllDownloaded()
+    {
+        _downloadComplete = true;
+        if (!_showingCinematic || _cinematicComplete)
+            GameManager.Instance?.CheckReadyToLoadData();
+    }
+
+    void OnCinematicEnded()
+    {
+        _cinematicComplete = true;
+        if (_downloadComplete)
+            GameManager.Instance?.CheckReadyToLoadData();
+    }
+
+    /// <summary>The cinematic's event after which the game may go on: the post splash takes over.</summary>
+    public void OnCinematicEvent(string eventID)
+    {
+        if (eventID != "SAFE_TO_PROCEED")
+            return;
+        GameManager.Instance?.CheckReadyToLoadData();
+        AudioManager.current?.TransitionTo(MixerState.Default);
+        splash?.ShowPost(logoLoader?.downloadProgress ?? 0);
+        splash?.FadeToBlack(1);
+        _postSplashDisplayed = true;
+    }
+
+    void OnReadyToLogin()
+    {
+        IsReadyToLogin = true;
+        LocaleManager.instance.Load();
+        ProfanityFilter.instance.Initialize();
+        logo?.OnReadyToLogin();
+        if (_postSplashDisplayed && IS_DEBUG_BUILD)
+            splash?.SetLabel("TAP_TO_LOGIN");
+    }
+
+    void OnLoadError()
+    {
+        string message;
+        Localize what;
+        if (IS_DEBUG_BUILD && ResourceManager.instantiated)
+        {
+            message = ResourceManager.instance!.downloadOp.statusMessage;
+            what = Localize.NotMessage;
+        }
+        else
+        {
+            message = "DOWNLOAD_ERROR_MESSAGE";
+            what = Localize.Everything;
+        }
+        OnError("NETWORK_ERROR", message, "DOWNLOAD_ERROR_ACCEPT", ReloadApp, what, true);
+    }
+
+    void OnNetworkError(object? sender, EventArgs? args)
+    {
+        if (!IS_DEBUG_BUILD)
+        {
+            OnError(
+                "NETWORK_ERROR",
+                "DOWNLOAD_ERROR_MESSAGE",
+                "DOWNLOAD_ERROR_ACCEPT",
+                ReloadApp,
+                Localize.Everything,
+                true
+            );
+            return;
+        }
+        OnError("NETWORK_ERROR", DebugNetworkMessage(), "DOWNLOAD_ERROR_ACCEPT", ReloadApp, Localize.NotMessage, true);
+    }
+
+    /// <summary>What a development build shows of a failed connection: the address and what the device reports.</summary>
+    public static string DebugNetworkMessage()
+    {
+        var network = ConfigurationManager.instance.config.network;
+        string address;
+        bool local;
+        if (network.useDirectorServer)
+        {
+            address = network.directorServerAddress + " (DirectorServer)";
+            local = false;
+        }
+        else
+        {
+            address = network.serverAddress;
+            local = address.Contains("10.0", StringComparison.Ordinal);
+        }
+        var reachability = NetworkReachability.current;
+        var headline =
+            reachability == 1 && local
+                ? "Attempt to connect to a local server without being on WiFi!"
+                : "Could not connect to server!";
+        var reachabilityName = reachability switch
+        {
+            0 => "NotReachable",
+            1 => "ReachableViaCarrierDataNetwork",
+            _ => "ReachableViaLocalAreaNetwork",
+        };
+        return headline
+            + "\nServer URL: <color=red>"
+            + address
+            + "</color>"
+            + "\nIs A Local Server: <color=red>"
+            + local
+            + "</color>"
+            + "\nInternet Reachability: <color=red>"
+            + reachabilityName
+            + "</color>\n";
+    }
+
+    static void ReloadApp() => GameManager.Instance?.ReloadApp();
+
+    /// <summary>A boot error: not critical, one button; time stops when asked until the reload restores it.</summary>
+    public static void OnError(
+        string title,
+        string message,
+        string accept,
+        Action? OnAccept,
+        Localize what,
+        bool pauseTime
+    )
+    {
+        if (pauseTime)
+            Time.timeScale = 0;
+        if (what != Localize.Nothing)
+        {
+            if (title.Length > 0)
+                title = LocaleManager.Localize(title);
+            if (what == Localize.Everything)
+                message = LocaleManager.Localize(message);
+            if (accept.Length > 0)
+                accept = LocaleManager.Localize(accept);
+        }
+        ConfirmDialog.ShowDialog(null, title, message, accept, OnAccept);
+    }
+
+    public override void OnDestroyed() => GameEventManager.Instance.UnSubscribeAll(this);
+}
