@@ -144,7 +144,7 @@ public class EmoticonsUI : UIElement
         );
         emoticonButton?.sceneObject.SetActive(false);
         Cancel(ref _buttonCallbackId);
-        if (CallbackManager.instantiated)
+        if (CallbackManager.accessible)
             _buttonCallbackId = CallbackManager.instance!.DoLater(
                 () =>
                 {
@@ -206,7 +206,7 @@ public class EmoticonsUI : UIElement
         }
         var sounds = config.emoticonSoundIds;
         string sound = sounds != null && index < sounds.Count ? sounds[index] : "";
-        var callbacks = CallbackManager.instantiated ? CallbackManager.instance : null;
+        var callbacks = CallbackManager.accessible ? CallbackManager.instance : null;
         if (sound.Length > 0 && callbacks != null)
             callbacks.DoLater(() => AudioManager.current?.Play(sound), 0.5f);
         bubble?.Show();
@@ -222,7 +222,7 @@ public class EmoticonsUI : UIElement
     public void HideEmoticonRevealUI(UIElement? bubble, RectTransform? holder)
     {
         bubble?.Hide();
-        if (!holder || !CallbackManager.instantiated)
+        if (!holder || !CallbackManager.accessible)
             return;
         _clearCallbackIds[holder!] = CallbackManager.instance!.DoLater(
             () =>

@@ -29,7 +29,7 @@ public class TowerDestructionGlyph : OverlayElement
     {
         myCanGroup ??= sceneObject.GetComponentsInChildren<CanvasGroup>(true);
         PlayAnimation(spawnAnim, null);
-        if (CallbackManager.instantiated)
+        if (CallbackManager.accessible)
             CallbackManager.instance!.DoLater(
                 () =>
                 {

@@ -11,10 +11,14 @@ public sealed partial class AudioManager
     public const string MusicVolumeParameter = "Music";
     public const string SFXVolumeParameter = "SFX";
 
+    /// <summary>The state asked for last.</summary>
+    public MixerState currentMixerState { get; private set; } = MixerState.Default;
+
     public void TransitionTo(MixerState mixerState)
     {
         if (mixerState == MixerState.None)
             return;
+        currentMixerState = mixerState;
         var transition = _definition?.GetTransition(mixerState);
         if (transition?.snapshots is { } snapshots)
         {

@@ -1,0 +1,81 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Hud;
+using Vexmoor.Game.UI;
+using Vexmoor.Tests.Game.UI;
+
+namespace Vexmoor.Tests.Game.Hud;
+
+public sealed class EmoticonsTests : UIFixture
+{
+    readonly EmoticonsUI emotes;
+
+    public EmoticonsTests()
+    {
+        var gameplay = ConfigurationManager.instance.config.gameplay;
+        gameplay.allowEmoticons = true;
+        gameplay.emoticons = ["UI/Emoticons/Emote_Cheer", "UI/Emoticons/Emote_Laugh"];
+        // Shorter than the emotes: the second shows without a sound.
+        gameplay.emoticonSoundIds = ["SFX_EMOTE_CHEER"];
+        var holder = SceneObject
+            .Instantiate(Templates.Get(EmoticonHolderUI.TEMPLATE_PATH)!, canvas.transform)
+            .GetComponent<EmoticonHolderUI>()!;
+        holder.Initialize(true);
+        emotes = holder.emoticonUI!;
+    }
+
+    int RemoteShown => emotes.emoticonRemoteRevealImage!.childCount;
+
+    [Fact]
+    public void An_emote_index_from_outside_the_list_is_ignored()
+    {
+        emotes.EmoticonReceived(7);
+        emotes.EmoticonReceived(-1);
+        emotes.ShowLocalEmoticonRevealUI(2);
+        Assert.Equal(0, RemoteShown);
+        Assert.False(emotes.emoticonRemoteRevealUI!.showing);
+        emotes.EmoticonReceived(1);
+        Assert.Equal(1, RemoteShown);
+    }
+
+    [Fact]
+    public void An_emote_shown_just_after_a_hide_is_not_wiped_by_that_hide()
+    {
+        emotes.EmoticonReceived(0);
+        StepSeconds(2.1f);
+        Assert.False(emotes.emoticonRemoteRevealUI!.showing);
+        emotes.EmoticonReceived(1);
+        StepSeconds(0.9f);
+        Assert.Equal(1, RemoteShown);
+        Assert.True(emotes.emoticonRemoteRevealUI.showing);
+        StepSeconds(2f);
+        Assert.Equal(0, RemoteShown);
+    }
+
+    [Fact]
+    public void The_emote_button_stays_away_after_the_panel_is_disabled()
+    {
+        var button = emotes.emoticonButton!;
+        emotes.ShowLocalEmoticonRevealUI(0);
+        Assert.False(button.sceneObject.activeSelf);
+        emotes.Disable();
+        StepSeconds(2.2f);
+        Assert.False(button.sceneObject.activeSelf);
+        Assert.False(emotes.isEnabled);
+    }
+
+    [Fact]
+    public void Picking_an_emote_closes_the_grid_and_brings_the_button_back_after_two_seconds()
+    {
+        var button = emotes.emoticonButton!;
+        emotes.OnEmoticonButton();
+        Assert.True(emotes.isShowingEmoticons);
+        emotes.OnEmoticonSent(1);
+        Assert.False(emotes.isShowingEmoticons);
+        Assert.Equal(1, emotes.emoticonLocalRevealImage!.childCount);
+        Assert.False(button.sceneObject.activeSelf);
+        StepSeconds(2.1f);
+        Assert.True(button.sceneObject.activeSelf);
+    }
+}

@@ -1,0 +1,185 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Hud;
+using Vexmoor.Game.Resources;
+using Vexmoor.Game.UI;
+using Vexmoor.Tests.Game.Battle;
+
+namespace Vexmoor.Tests.Game.Hud;
+
+/// <summary>A practice match played through the real HUD template: hand, tap mode, pins and the leader.</summary>
+public sealed class HudMatchTests : BattleFixture
+{
+    readonly BattleSimulation.PlayerProperties player = new() { ownerId = 1 };
+    readonly BattleUIInputManager hud;
+    readonly Camera camera;
+
+    public HudMatchTests()
+    {
+        MakeProbesSpawnable();
+        var units = DefinitionFiles.load;
+        DefinitionFiles.load = path => path == "cards/def" ? JSON.Parse("{}") : units(path);
+        Vexmoor.Engine.Input.Screen.SetSize(1920, 1080);
+        Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
+        ResourceManager.instance!.Initialize(null, null);
+        var root = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+        UIManager.instance!.defaultCanvas = root.GetComponent<Canvas>();
+        hud = UIManager.instance.Instantiate<BattleUIInputManager>(BattleUIManager.HudTemplatePath)!;
+        // Straight down over the field, so a screen point lands on the ground below it.
+        camera = new SceneObject("Camera").AddComponent<Camera>()!;
+        camera.transform.position = new Vector3(0, 40, 0);
+        camera.transform.rotation = Quaternion.Euler(90, 0, 0);
+        camera.sceneObject.tag = "MainCamera";
+        simulation.mainCamera = camera;
+
+        int[] costs = [2, 3, 6, 4, 2, 3, 5, 3];
+        for (int i = 0; i < 8; i++)
+            Define("CARD_" + i, cost: costs[i], cooldown: 0);
+        Define("CARD_LEADER", cost: 0, cooldown: 20);
+        player.leaderCardId = "CARD_LEADER";
+        player.deckCardIds = [.. Enumerable.Range(0, 8).Select(i => "CARD_" + i)];
+        player.deckCardLevels = [.. Enumerable.Repeat(1, 8)];
+        simulation.SetPlayerProperties(0, player);
+        var local = new MarkerProbe();
+        simulation.SetController(0, local);
+        local.Initialize(true, 0);
+        simulation.SetController(1, new Vexmoor.Game.Netplay.PlayerController());
+    }
+
+    /// <summary>Ground markers straight from a bare effect: the probe card names none and no effect pool runs.</summary>
+    sealed class MarkerProbe : LocalPlayerController
+    {
+        protected override Vexmoor.Game.Presentation.Effect? CreateMarker(string path, Vector3x point)
+        {
+            var marker = new SceneObject("Marker").AddComponent<Vexmoor.Game.Presentation.Effect>();
+            marker.persistent = true;
+            return marker;
+        }
+    }
+
+    static void Define(string id, int cost, int cooldown) =>
+        GameDataManager.dictOfCards[id] = new CardData(
+            CardData.CARDS_PATH,
+            JSON.Parse(
+                $$"""{"id": "{{id}}", "dataFile": "cards/def", "units": "UNIT_PROBE", "NumUnits": 1, "ManaCost": {{cost}}, "Cooldown": {{cooldown}}}"""
+            )
+        );
+
+    protected override void Dispose(bool disposing)
+    {
+        GameDataManager.dictOfCards = new(StringComparer.Ordinal);
+        base.Dispose(disposing);
+    }
+
+    LocalPlayerController local => (LocalPlayerController)simulation.GetController(0)!;
+
+    Vector2 ScreenOf(double x, double z)
+    {
+        var p = camera.WorldToScreenPoint(new Vector3((float)x, 0, (float)z));
+        return new Vector2(p.x, p.y);
+    }
+
+    /// <summary>Past the cards' reveal window, with the hand polled as a frame would.</summary>
+    void Settle()
+    {
+        StepSeconds(0.4f);
+        local.OnUpdateInputs();
+        local.OnUpdateInputs();
+    }
+
+    [Fact]
+    public void The_match_starts_at_five_minutes_with_four_mana_four_cards_and_the_next()
+    {
+        StartMatch();
+        Assert.Equal("05:00", hud.pvpTimerLabel!.text);
+        Assert.Equal(new Fixed(4), player.deckMana);
+        Settle();
+        Assert.Equal("4", hud.versusManaLabel!.text);
+        Assert.Equal(4, hud.deckButtons.Length);
+        for (int i = 0; i < 4; i++)
+            Assert.Same(player.deckCards[i], hud.deckButtons[i]!.cardInstance);
+        Assert.Same(player.deckCards[4], hud.nextCardButton!.cardInstance);
+        Assert.Same(player.leaderCard, hud.leaderCard!.cardInstance);
+        // Cost 2 and 3 are affordable with 4 mana, cost 6 is not.
+        Assert.True(hud.deckButtons[0]!.IsReadyToBeActivated());
+        Assert.True(hud.deckButtons[1]!.IsReadyToBeActivated());
+        Assert.False(hud.deckButtons[2]!.IsReadyToBeActivated());
+    }
+
+    [Fact]
+    public void A_tap_selects_a_card_and_a_tap_on_the_field_plays_it_and_refills_the_slot()
+    {
+        StartMatch();
+        Settle();
+        var played = hud.deckButtons[0]!.cardInstance;
+        local.OnDeckTap(0, Vector2.zero, true);
+        Assert.True(local.isInTapMode);
+        Assert.True(hud.deckButtons[0]!.selected);
+
+        var before = player.deckMana;
+        local.OnTouchTap(ScreenOf(-6, -2), null!);
+        Assert.False(local.isInTapMode);
+        Assert.Equal(before - new Fixed(2), player.deckMana);
+        // The slot takes the next card at once; the played one waits at the back.
+        Assert.Same(player.deckCards[4], hud.deckButtons[0]!.cardInstance);
+        Assert.Same(player.deckCards[5], hud.nextCardButton!.cardInstance);
+        Assert.Same(played, local.upcomingCards.Last());
+    }
+
+    [Fact]
+    public void The_tap_that_ends_a_drop_does_not_select_the_card_again()
+    {
+        StartMatch();
+        Settle();
+        local.OnDeckBeginDrag(1, ScreenOf(-8, 0));
+        local.OnDeckEndDrag(1, ScreenOf(-6, 1));
+        local.OnDeckTap(0, Vector2.zero, true);
+        // The dropped slot was refilled and is in its input delay; another slot still selects.
+        local.OnDeckTap(1, Vector2.zero, true);
+        Assert.Equal(0, local.tapModeIndex);
+    }
+
+    [Fact]
+    public void A_card_dropped_without_mana_is_pinned_and_plays_itself_once_affordable()
+    {
+        StartMatch();
+        Settle();
+        var card = hud.deckButtons[2]!.cardInstance!;
+        Assert.Equal(6, card.GetManaCost());
+        player.deckMana = new Fixed(1);
+        local.OnUpdateInputs();
+        local.OnDeckBeginDrag(2, ScreenOf(-8, 0));
+        local.OnDeckDrag(2, ScreenOf(-7, 0), Vector2.zero);
+        local.OnDeckEndDrag(2, ScreenOf(-6, 1));
+        var pin = local.GetCardPin(false);
+        Assert.NotNull(pin);
+        Assert.True(pin!.showing);
+        Assert.Same(card, hud.deckButtons[2]!.cardInstance);
+        Assert.Equal(new Fixed(1), player.deckMana);
+
+        player.deckMana = new Fixed(7);
+        local.OnUpdateInputs();
+        local.OnUpdateInputs();
+        Assert.Equal(new Fixed(1), player.deckMana);
+        Assert.False(pin.showing);
+        Assert.NotSame(card, hud.deckButtons[2]!.cardInstance);
+    }
+
+    [Fact]
+    public void A_drop_on_nothing_leaves_tap_mode_and_mana_as_they_were()
+    {
+        StartMatch();
+        Settle();
+        local.OnDeckTap(0, Vector2.zero, true);
+        // Straight up: the ray misses the ground.
+        camera.transform.rotation = Quaternion.Euler(-90, 0, 0);
+        var before = player.deckMana;
+        local.OnTouchTap(new Vector2(960, 540), null!);
+        Assert.True(local.isInTapMode);
+        Assert.Equal(before, player.deckMana);
+    }
+}

@@ -1,0 +1,222 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Hud;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Game.UI;
+using Vexmoor.Tests.Game.UI;
+
+namespace Vexmoor.Tests.Game.Hud;
+
+/// <summary>The HUD's buttons, panel, timers and emotes on their own, with the engine's clock.</summary>
+public sealed class HudWidgetTests : UIFixture
+{
+    static T Make<T>(string name)
+        where T : Component
+    {
+        var o = new SceneObject(name, typeof(RectTransform));
+        return o.AddComponent<T>()!;
+    }
+
+    static PointerEventData Pointer(float x, float y) => new() { position = new Vector2(x, y) };
+
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(0.55f, false)]
+    public void A_release_taps_only_within_half_a_second(float held, bool taps)
+    {
+        var button = Make<BattleButton>("Card");
+        int tapped = 0;
+        button.EnableTapping((_, _, near) => tapped += near ? 1 : 100);
+        button.OnPointerDown(Pointer(100, 100));
+        button.touchDownTime = Time.realtimeSinceStartup - held;
+        button.OnPointerUp(Pointer(120, 100));
+        button.ProcessInput("", default, null, null, null, 0);
+        Assert.Equal(taps ? 1 : 0, tapped);
+    }
+
+    [Fact]
+    public void A_drag_begins_on_the_poll_and_steps_only_after_it_and_a_disabled_button_gives_nothing_unless_forced()
+    {
+        var button = Make<BattleButton>("Card");
+        var calls = new List<string>();
+        button.EnableDragging((_, _) => calls.Add("begin"), (_, _, _) => calls.Add("drag"), (_, _) => calls.Add("end"));
+        button.OnBeginDrag(Pointer(0, 0));
+        button.OnDrag(Pointer(5, 0));
+        button.ProcessInput("", default, null, null, null, 0);
+        button.ProcessInput("", default, null, null, null, 0);
+        button.OnEndDrag(Pointer(9, 0));
+        button.interactable = false;
+        button.ProcessInput("", default, null, null, null, 0);
+        Assert.Equal(["begin", "drag"], calls);
+        button.ProcessInput("", default, null, null, null, 0, forceOverride: true);
+        Assert.Equal(["begin", "drag", "end"], calls);
+        // Turned on again while on, dragging is left as it is.
+        button.EnableDragging(null, null, null);
+        Assert.NotNull(button.onBeginDrag);
+    }
+
+    [Fact]
+    public void A_pointer_event_after_the_huds_tick_reaches_the_next_poll()
+    {
+        var hud = Make<BattleUIInputManager>("HUD");
+        var button = Make<BattleButton>("Card");
+        int pressed = 0;
+        hud.UpdateUIInputs();
+        button.OnPointerDown(Pointer(0, 0));
+        Step();
+        button.ProcessInput("", default, _ => pressed++, null, null, 0);
+        Assert.Equal(1, pressed);
+    }
+
+    [Fact]
+    public void A_revealed_card_holds_its_state_for_a_quarter_second_and_ignores_taps_after_a_drop()
+    {
+        var card = Make<PvPArenaButton>("Card");
+        Step();
+        card.Reveal();
+        card.SetReadyToActivate();
+        Assert.False(card.IsReadyToBeActivated());
+        StepSeconds(0.3f);
+        card.SetReadyToActivate();
+        card.SetReadyToActivate();
+        Assert.True(card.IsReadyToBeActivated());
+        card.SetActivated(null);
+        card.UpdateCharge(1f, false);
+        Assert.Equal(0f, card.portraitImage?.fillAmount ?? 0f);
+        card.StartInputDelay();
+        Assert.True(card.IsInInputDelay());
+        StepSeconds(0.26f);
+        Assert.False(card.IsInInputDelay());
+    }
+
+    [Fact]
+    public void A_skill_cooldown_counts_from_its_head_start_and_an_empty_one_keeps_the_button_disabled()
+    {
+        var skill = Make<UISkillButton>("Skill");
+        skill.filler = Make<Image>("Filler");
+        skill.EnableCooldown(true);
+        skill.StartCooldown(10f, 90f);
+        Step();
+        Assert.True(skill.IsDisabled());
+        Assert.InRange(skill.filler.fillAmount, 0.9f, 0.92f);
+        StepSeconds(1.05f);
+        Assert.False(skill.IsInCooldown());
+        Assert.False(skill.IsDisabled());
+
+        skill.StartCooldown(0f, 0f);
+        StepSeconds(1f);
+        Assert.True(skill.IsDisabled());
+        skill.ForceDisable(false);
+        Step();
+        Assert.False(skill.IsDisabled());
+    }
+
+    [Theory]
+    [InlineData(0.3f, 49f, true)]
+    [InlineData(0.3f, 50f, false)]
+    [InlineData(0.35f, 10f, false)]
+    public void The_field_taps_within_its_time_and_unscaled_distance(float held, float moved, bool taps)
+    {
+        var panel = Make<BattleGesturePanel>("Field");
+        int tapped = 0;
+        var order = new List<string>();
+        panel.onUp += (_, _) =>
+        {
+            order.Add("up");
+            return false;
+        };
+        panel.onTap += (_, _) =>
+        {
+            order.Add("tap");
+            tapped++;
+            return true;
+        };
+        panel.OnPointerDown(Pointer(100, 100));
+        StepSeconds(held - 0.02f);
+        var up = Pointer(100 + moved, 100);
+        panel.OnPointerUp(up);
+        Assert.Equal(taps ? 1 : 0, tapped);
+        Assert.Equal("up", order[0]);
+        Assert.Equal(taps, up.used);
+    }
+
+    [Fact]
+    public void An_action_timer_fills_on_the_managed_clock_and_one_due_at_once_goes_at_once()
+    {
+        var timer = Make<ActionTimer>("Timer");
+        timer.destroyOnHide = false;
+        timer.progress = Make<Image>("Ring");
+        timer.Show(true);
+        timer.Initialize(Color.white, new Fixed(2));
+        var start = UpdateManager.instance!.time;
+        timer.ManagedUpdate(start + Fixed.One, Fixed.Zero);
+        Assert.Equal(0.5f, timer.progress.fillAmount, 3);
+        timer.ManagedUpdate(start + new Fixed(2), Fixed.Zero);
+        Assert.True(timer.showing);
+        timer.ManagedUpdate(start + new Fixed(2) + new Fixed(1) / new Fixed(30), Fixed.Zero);
+        Assert.True(timer.hidden);
+
+        var due = Make<ActionTimer>("Due");
+        due.destroyOnHide = false;
+        due.Show(true);
+        due.Initialize(Color.white, Fixed.Zero);
+        Assert.True(due.hidden);
+    }
+
+    [Fact]
+    public void An_overlay_gliding_to_its_screen_point_snaps_and_calls_back_once()
+    {
+        var overlay = Make<OverlayElement>("Token");
+        overlay.transform.position = new Vector3(100, 100, 0);
+        int arrived = 0;
+        overlay.smoothing = 1f;
+        overlay.SetScreenTarget(new Vector3(101.5f, 100, 0), () => arrived++);
+        overlay.UpdatePosition(false);
+        Assert.Equal(new Vector3(101.5f, 100, 0), overlay.transform.position);
+        Assert.Equal(1, arrived);
+    }
+
+    [Theory]
+    [InlineData(5f, 40f)]
+    [InlineData(99f, 40f)]
+    [InlineData(100f, 50f)]
+    [InlineData(999f, 60f)]
+    [InlineData(100000f, 90f)]
+    public void A_damage_number_takes_the_size_of_its_band(float amount, float size)
+    {
+        var overlays = Make<BattleUIManager>("Overlays");
+        Assert.Equal(size, overlays.GetFontSizeForDamageAmount(amount));
+    }
+
+    [Fact]
+    public void The_replay_speed_doubles_up_to_its_top_then_wraps_to_the_slowest()
+    {
+        var hud = Make<BattleUIInputManager>("HUD");
+        hud.Init();
+        var seen = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            hud.OnFastForwardReplay();
+            seen.Add(BattleUIInputManager.FormatSpeed(hud.replayTimeScale));
+        }
+        Assert.Equal(["2", "4", "0.25", "0.5", "1"], seen);
+        hud.OnPauseReplay();
+        hud.OnFastForwardReplay();
+        Assert.False(hud.isReplayPaused);
+        ExpectLog(LogLevel.Error, "Lockstep Paused");
+        ExpectLog(LogLevel.Error, "Lockstep Unpaused");
+    }
+
+    [Fact]
+    public void Leaving_from_the_pause_screen_puts_the_mixer_back_to_default()
+    {
+        var audio = AudioManager.current ?? new SceneObject("Audio").AddComponent<AudioManager>()!;
+        var hud = Make<BattleUIInputManager>("HUD");
+        audio.TransitionTo(MixerState.Pause);
+        hud.OnBack();
+        Assert.Equal(MixerState.Default, audio.currentMixerState);
+    }
+}
