@@ -1,0 +1,267 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.Screens.Menu;
+
+namespace Vexmoor.Game.UI;
+
+/// <summary>
+/// The main menu's page switcher: full-screen pages in one scroll view and a bar of buttons, one per page. Pages are
+/// dragged (paging or free, snapping to the nearest) or chosen by button or event; the button of the page in view
+/// is weighted, coloured and scaled up, pages fade by their distance from view, and only visible pages are shown.
+/// Positions run as in a vertical list, 1 at the first page and 0 at the last, whichever way the view scrolls on
+/// screen: a horizontal view is read with its first page at 1.
+/// </summary>
+public sealed partial class GlobalNavigationBar : UIElement
+{
+    public RectTransform? pageContainer;
+    public int startingPage = 3;
+    public GlobalNavigationReference[] pages = [];
+    public bool pageFadingOnDrag;
+    public AnimationCurve pageFadingCurve = AnimationCurve.Linear(0, 0, 1, 1);
+    public MainMenuScrollRect? scrollRect;
+    public ScrollMode scrollMode;
+    public AnimationCurve targetEasing = AnimationCurve.Linear(0, 0, 1, 1);
+    public float pagingThresholdSpeed = 0.5f;
+    public float snapThresholdVelocity = 0.25f;
+    public float snapTargetTime = 1.5f;
+    public float snapTargetSmoothing = 10f;
+    public float snapTargetStopDistance = 0.001f;
+    public string buttonTemplate = "";
+    public float buttonTargetTime = 0.75f;
+    public AnimationCurve buttonEasingCurve = AnimationCurve.Linear(0, 0, 1, 1);
+    public float highlightedButtonWeight = 2f;
+    public Color unhighlightedButtonColor = Color.white;
+    public Color highlightedButtonColor = new(1f, 0.92f, 0.016f, 1f);
+    public float unhighlightedButtonScale = 0.5f;
+
+    public event Action<NavigationState>? onNavigationChanged;
+
+    ScrollState _scrollState;
+    int _previousPage;
+    readonly NavigationState _state = new();
+    float _targetStart;
+    float _targetEnd;
+    bool _isLockedOut;
+    readonly List<float> _labelFontSizes = [];
+
+    static readonly EventList[] NavigationEvents =
+    [
+        EventList.NavigateToSocialMenu,
+        EventList.NavigateToCardsMenu,
+        EventList.NavigateToBattleMenu,
+        EventList.NavigateToShopMenu,
+        EventList.NavigateToCraftingMenu,
+        EventList.NavigateToTournamentMenu,
+    ];
+
+    public NavigationState navigationState => _state;
+
+    public ScrollState scrollState => _scrollState;
+
+    public bool lockedOut => _isLockedOut;
+
+    int count => pages.Length;
+
+    bool horizontal => scrollRect != null && scrollRect.horizontal && !scrollRect.vertical;
+
+    /// <summary>1 at the first page, 0 at the last.</summary>
+    float position
+    {
+        get
+        {
+            if (scrollRect == null)
+                return 1;
+            return horizontal ? 1 - scrollRect.horizontalNormalizedPosition : scrollRect.verticalNormalizedPosition;
+        }
+        set
+        {
+            if (scrollRect == null)
+                return;
+            if (horizontal)
+                scrollRect.horizontalNormalizedPosition = 1 - value;
+            else
+                scrollRect.verticalNormalizedPosition = value;
+        }
+    }
+
+    /// <summary>Page heights (or widths) per second, positive towards the first page.</summary>
+    float currentSpeed
+    {
+        get
+        {
+            var content = scrollRect?.content;
+            if (scrollRect == null || content == null)
+                return 0;
+            if (horizontal)
+            {
+                float width = content.rect.width;
+                return width > 0 ? scrollRect.velocity.x / width : 0;
+            }
+            float height = content.rect.height;
+            return height > 0 ? -(scrollRect.velocity.y / height) : 0;
+        }
+    }
+
+    int closestPage => count < 2 ? 0 : (int)MathF.Round((1 - position) * (count - 1), MidpointRounding.ToEven);
+
+    public void Initialize()
+    {
+        scrollRect?.onValueChanged.AddListener(OnScrollChanged);
+        var viewport = pageContainer?.parent as RectTransform;
+        var pageSize = viewport != null ? viewport.rect.size : Vector2.zero;
+        _labelFontSizes.Clear();
+        for (int i = 0; i < count; i++)
+            BuildPage(i, pageSize);
+        // The pages must stand in the content before a position can be given in pages.
+        if (pageContainer != null)
+            LayoutRebuilder.ForceRebuildLayoutImmediate(pageContainer);
+
+        int start = GameManager.Instance?.returnScreen switch
+        {
+            RETURN_SCREEN.SOCIAL => 1,
+            RETURN_SCREEN.TOURNAMENT => 0,
+            _ => 3,
+        };
+        startingPage = start;
+        if (GameManager.Instance != null)
+            GameManager.Instance.returnScreen = RETURN_SCREEN.BATTLE;
+        ScrollToTargetPage(start, 0);
+
+        var events = GameEventManager.Instance;
+        events.Subscribe(this, EnableNavigation, EventList.EnableGlobalNavMenuScroll);
+        events.Subscribe(this, DisableNavigation, EventList.DisableGlobalNavMenuScroll);
+        foreach (var navigation in NavigationEvents)
+            events.Subscribe(this, OnNavigationEvent, navigation);
+
+        // TODO(TutorialManager): when TutorialManager.CheckForMenuInitialized holds, set the lock-out and lift it
+        // 2 s later on engine time, so the tutorial's first taps land on its own prompts.
+    }
+
+    void BuildPage(int i, Vector2 pageSize)
+    {
+        var page = pages[i];
+        var ui = UIManager.instance;
+        var button = ui?.Instantiate<MainMenuButton>(buttonTemplate, rectTransform);
+        page.button = button;
+        _labelFontSizes.Add(button?.label != null ? button.labelOrigFontSize : 0);
+        if (button != null)
+        {
+            button.unlocalizedLabel = page.title;
+            button.label?.SetLocalizedText(page.title);
+            if (i == 2)
+                button.DownScaleFX();
+            if (button.iconImage != null)
+                UIManager.SetSprite(button.iconImage, page.iconPath, false, true);
+            if (button.iconEffectDupeImage != null)
+                UIManager.SetSprite(button.iconEffectDupeImage, page.iconPath, false, true);
+            button.ShowHighlight(false);
+            int index = i;
+            button.onClick.AddListener(() => OnBarButtonClicked(index));
+            page.buttonLayout = button.sceneObject.GetComponent<LayoutElement>();
+        }
+
+        var canvasObject = new SceneObject(
+            "Page Canvas " + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            typeof(RectTransform),
+            typeof(Canvas),
+            typeof(GraphicRaycaster),
+            typeof(LayoutElement)
+        );
+        var pageCanvas = canvasObject.GetComponent<Canvas>()!;
+        pageCanvas.additionalShaderChannels |= AdditionalCanvasShaderChannels.TexCoord1;
+        canvasObject.transform.SetParent(pageContainer, false);
+        canvasObject.transform.localScale = Vector3.one;
+        var pageLayout = canvasObject.GetComponent<LayoutElement>()!;
+        pageLayout.minWidth = pageSize.x;
+        pageLayout.minHeight = pageSize.y;
+
+        page.screen = ui?.Show<MainMenuScreen>(
+            page.template,
+            (RectTransform)canvasObject.transform,
+            pool: true,
+            immediate: true
+        );
+        page.canvasGroup = canvasObject.AddComponent<CanvasGroup>();
+
+        var anchor =
+            button != null ? BrennixUtils.FindChildRecursively(button.transform, "NotificationAnchor", false) : null;
+        if (anchor is RectTransform anchorRect && ui != null)
+        {
+            page.secondaryNotificationBadge = ui.Instantiate<NotificationBadgeUI>(
+                NotificationBadgeUI.TemplatePath,
+                anchorRect
+            );
+            page.secondaryNotificationBadge?.Init(0, NotificationBadgeUI.NotificationBadgeType.SECONDARY);
+            page.notificationBadge = ui.Instantiate<NotificationBadgeUI>(NotificationBadgeUI.TemplatePath, anchorRect);
+            page.notificationBadge?.Init(
+                0,
+                i == 0
+                    ? NotificationBadgeUI.NotificationBadgeType.ALERT
+                    : NotificationBadgeUI.NotificationBadgeType.PRIMARY
+            );
+            page.secondaryNotificationBadge?.Hide(true, true);
+            page.notificationBadge?.Hide(true, true);
+        }
+    }
+
+    public override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        var events = GameEventManager.Instance;
+        events.UnSubscribe(this, EnableNavigation, EventList.EnableGlobalNavMenuScroll);
+        events.UnSubscribe(this, DisableNavigation, EventList.DisableGlobalNavMenuScroll);
+        foreach (var navigation in NavigationEvents)
+            events.UnSubscribe(this, OnNavigationEvent, navigation);
+    }
+
+    /// <summary>Ignores bar buttons for a while, as the tutorial asks on the menu's first start.</summary>
+    public void LockOut(float seconds)
+    {
+        _isLockedOut = true;
+        CallbackManager.instance?.DoLater(() => _isLockedOut = false, seconds);
+    }
+
+    void OnNavigationEvent(object? sender, EventArgs? args)
+    {
+        var id = (args as EventArgsData)?._event ?? EventList.NoEvent;
+        int page = id switch
+        {
+            EventList.NavigateToSocialMenu => 1,
+            EventList.NavigateToCardsMenu => 2,
+            EventList.NavigateToBattleMenu => 3,
+            EventList.NavigateToShopMenu => 4,
+            _ => 0,
+        };
+        ScrollToTargetPage(page, buttonTargetTime);
+    }
+
+    void OnBarButtonClicked(int i)
+    {
+        if (_isLockedOut)
+            return;
+        ScrollToTargetPage(i, buttonTargetTime);
+        var clicked = i switch
+        {
+            0 => EventList.OnNavTournamentButtonClicked,
+            1 => EventList.OnNavSocialButtonClicked,
+            2 => EventList.OnNavCardsButtonClicked,
+            3 => EventList.OnNavBattleButtonClicked,
+            _ => EventList.OnNavShopButtonClicked,
+        };
+        GameEventManager.Instance.Notify(this, clicked);
+    }
+
+    public void EnableNavigation(object? sender, EventArgs? args)
+    {
+        if (scrollRect != null)
+            scrollRect.enabled = true;
+    }
+
+    public void DisableNavigation(object? sender, EventArgs? args)
+    {
+        if (scrollRect != null)
+            scrollRect.enabled = false;
+    }
+}

@@ -1,0 +1,145 @@
+using Vexmoor.Content.UI.Navigation;
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Tests.Game.UI;
+
+public sealed class NavigationBarTests : UIFixture
+{
+    readonly List<int> pagesAnnounced = [];
+
+    GlobalNavigationBar Bar(float width = 0)
+    {
+        var pages = new GlobalNavigationBar.GlobalNavigationReference[5];
+        for (int i = 0; i < 5; i++)
+        {
+            string id = "Page" + i;
+            pages[i] = new GlobalNavigationBar.GlobalNavigationReference
+            {
+                id = id,
+                template = Screen<MainMenuScreen>("Test/Pages/" + id, s => s.destroyOnHide = false),
+                iconPath = "UI/Kit/Icons/Star",
+                title = "MENU_PAGE_BATTLE",
+            };
+        }
+        var root = NavigationTemplates.Bar(out var bar, pages);
+        root.transform.SetParent(canvas.transform, false);
+        if (width > 0)
+        {
+            // A narrow window of pages: one drag across the screen crosses more than one page.
+            var rect = (RectTransform)root.transform;
+            rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+            rect.sizeDelta = new Vector2(width, 700);
+        }
+        GameEventManager.Instance.Subscribe(
+            this,
+            (_, e) => pagesAnnounced.Add(((EventArgsData)e!)._int),
+            EventList.OnNavPageChanged
+        );
+        Step();
+        bar.Initialize();
+        Step();
+        return bar;
+    }
+
+    static bool Shown(GlobalNavigationBar bar, int page) => bar.pages[page].screen!.showing;
+
+    [Fact]
+    public void The_bar_opens_on_the_battle_page_at_a_quarter_and_shows_only_that_page()
+    {
+        var bar = Bar();
+        Assert.Equal(3, bar.navigationState.Page);
+        Assert.Equal(3f, bar.navigationState.scroll, 3);
+        Assert.Equal([false, false, false, true, false], Enumerable.Range(0, 5).Select(i => Shown(bar, i)));
+        Assert.Equal(1f, bar.ButtonShare(3));
+        Assert.True(bar.pages[3].button!.IsHighlight());
+        Assert.Equal(RETURN_SCREEN.NONE, GameManager.Instance?.returnScreen ?? RETURN_SCREEN.NONE);
+    }
+
+    [Fact]
+    public void A_click_on_a_button_glides_to_its_page_and_says_so()
+    {
+        var bar = Bar();
+        int clicked = 0;
+        GameEventManager.Instance.Subscribe(this, (_, _) => clicked++, EventList.OnNavSocialButtonClicked);
+        Click(CentreOf(bar.pages[1].button!));
+        Assert.Equal(1, clicked);
+        Assert.Equal(1, bar.navigationState.Page);
+        Assert.Equal(GlobalNavigationBar.ScrollState.Target, bar.scrollState);
+        StepUntil(() => bar.scrollState == GlobalNavigationBar.ScrollState.Static, 240);
+        Assert.Equal(1f, bar.navigationState.scroll, 2);
+        Assert.True(Shown(bar, 1));
+        Assert.False(Shown(bar, 3));
+        Assert.True(bar.pages[1].button!.IsHighlight());
+        Assert.False(bar.pages[3].button!.IsHighlight());
+        Assert.Contains(1, pagesAnnounced);
+    }
+
+    [Theory]
+    [InlineData(true, 4)]
+    [InlineData(false, 0)]
+    public void A_drag_let_go_past_either_end_makes_that_end_the_page_in_view(bool towardsLast, int end)
+    {
+        var bar = Bar(width: 700);
+        if (!towardsLast)
+            bar.ScrollToTargetPage(1, 0);
+        int before = bar.navigationState.Page;
+        // 1,280 across a 700-wide window: past the next page and into the end's stretch.
+        var from = new Vector2(towardsLast ? 1290 : 630, 600);
+        var to = new Vector2(towardsLast ? 10 : 1910, 600);
+        Drag(from, to, 12);
+        StepUntil(() => bar.scrollState is GlobalNavigationBar.ScrollState.Static, 400);
+        Assert.NotEqual(before, end);
+        Assert.Equal(end, bar.navigationState.Page);
+        Assert.True(Shown(bar, end));
+        Step(60);
+        Assert.Equal(towardsLast ? 1f : 0f, bar.scrollRect!.horizontalNormalizedPosition, 2);
+    }
+
+    [Fact]
+    public void A_flick_moves_one_page_and_a_slow_release_snaps_back()
+    {
+        var bar = Bar();
+        // A quick flick towards the later pages.
+        Drag(new Vector2(1400, 540), new Vector2(920, 540), 6);
+        StepUntil(() => bar.scrollState is GlobalNavigationBar.ScrollState.Static, 400);
+        Assert.Equal(4, bar.navigationState.Page);
+
+        // A slow short pull, held still before letting go, snaps back to where it was.
+        Drag(new Vector2(900, 540), new Vector2(1100, 540), 40, release: false);
+        Step(20);
+        Vexmoor.Engine.Input.RawInput.ReportMouseButton(0, false);
+        Step();
+        StepUntil(() => bar.scrollState is GlobalNavigationBar.ScrollState.Static, 400);
+        Assert.Equal(4, bar.navigationState.Page);
+    }
+
+    [Fact]
+    public void Events_move_the_bar_and_unknown_ids_do_not()
+    {
+        var bar = Bar();
+        GameEventManager.Instance.Notify(
+            this,
+            new EventArgsData { _event = EventList.NavigateToShopMenu },
+            EventList.NavigateToShopMenu
+        );
+        Assert.Equal(4, bar.navigationState.Page);
+        GameEventManager.Instance.Notify(
+            this,
+            new EventArgsData { _event = EventList.NavigateToCraftingMenu },
+            EventList.NavigateToCraftingMenu
+        );
+        Assert.Equal(0, bar.navigationState.Page);
+        Assert.False(bar.ScrollToPage("Nowhere", out _));
+        Assert.Equal(0, bar.navigationState.Page);
+        Assert.True(bar.ScrollToPage("Page2", out int index));
+        Assert.Equal(2, index);
+        Assert.Null(bar.GetPageReference(5));
+        Assert.Equal(2, bar.GetPageContaining(bar.pages[2].screen!.transform));
+        Assert.Equal(-1, bar.GetPageContaining(bar.transform));
+    }
+}
