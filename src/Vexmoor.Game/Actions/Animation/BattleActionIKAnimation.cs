@@ -1,6 +1,7 @@
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Presentation;
 
 namespace Vexmoor.Game.Actions;
 
@@ -51,13 +52,19 @@ public sealed class BattleActionIKAnimation(BattleActionScript script, BattleAct
                 data.jointName,
                 battleInstance?.GetName() ?? ""
             );
-        // TODO(IKAnimation): on the unit's IKAnimation component (added when missing) set joint, type, delay,
-        // duration and aim offset as floats, and Play().
+        if (root != null)
+        {
+            var pose = root.sceneObject.GetComponent<IKAnimation>() ?? root.sceneObject.AddComponent<IKAnimation>()!;
+            pose.joint = joint;
+            pose.animationType = (Presentation.IKAnimationType)(int)data.animationType;
+            pose.delay = (float)data.delay;
+            pose.duration = (float)data.duration;
+            pose.aimOffset = (Vexmoor.Engine.Vector3)data.aimOffset;
+            pose.Play();
+        }
         EndAction();
     }
 
-    public override void ResetAction()
-    {
-        // TODO(IKAnimation): Stop() the unit's IKAnimation component.
-    }
+    public override void ResetAction() =>
+        battleInstance?.RealTransform?.sceneObject.GetComponent<IKAnimation>()?.Stop();
 }

@@ -1,5 +1,8 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
 using Vexmoor.Game.Data;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Game.Resources;
 
 namespace Vexmoor.Game.Actions;
 
@@ -73,15 +76,36 @@ public sealed class BattleActionMaterialEffect(BattleActionScript script, Battle
 {
     public override bool isPresentation => true;
 
+    CharacterMaterial? _characterMaterial;
+    int _slot = -1;
+
     public override void StartAction()
     {
         base.StartAction();
-        // TODO(CharacterMaterial): a free property set of the view's CharacterMaterial with the emission, fresnel
-        // and overlay that the data gives, applied with Affect(set, duration, fadeTime); keep its slot.
+        if (characterInstance?.GetCharacterView() is not { } view)
+            return;
+        var controller = view.GetCharacterMaterial();
+        var set = controller.GetAvailableMaterialProperties();
+        if (data.emissionColorEnabled)
+            set.SetEmissionColor(data.emissionColor, data.emissionDarken);
+        if (data.fresnelEnabled)
+            set.SetFresnel(data.fresnelColor, data.fresnelPower);
+        if (data.overlayEnabled)
+            set.SetOverlayTexture(
+                ResourceManager.current?.Load<Texture2D>(data.overlayMap),
+                data.overlayScaleOffset,
+                data.overlayFactors,
+                data.overlayUpperColor,
+                data.overlayLowerColor
+            );
+        _characterMaterial = controller;
+        _slot = controller.Affect(set, data.duration, data.fadeTime);
     }
 
     public override void ResetAction()
     {
-        // TODO(CharacterMaterial): Unaffect(the kept slot, fadeTime).
+        _characterMaterial?.Unaffect(_slot, data.fadeTime);
+        _characterMaterial = null;
+        _slot = -1;
     }
 }

@@ -21,6 +21,7 @@ public partial class StatusEffect
     // What this effect hid on its source, so that the end shows exactly that again.
     bool _hidShadow;
     bool _hidCharacter;
+    bool _hidLeaderCircle;
 
     // One list of markers per accepted stack, newest last.
     List<List<Effect>>? _stackEffects;
@@ -179,7 +180,11 @@ public partial class StatusEffect
             else
                 HideSourceShadow();
         }
-        // TODO(LeaderEffect): hideLeaderCircle hides the source's leader circle (CharacterView.HideLeaderEffect).
+        if (data.hideLeaderCircle && !_hidLeaderCircle)
+        {
+            _hidLeaderCircle = true;
+            view.HideLeaderEffect(true);
+        }
         if (data.hideCharacterIfNotLocal && !_hidCharacter && !IsLocalSide(unit))
         {
             _hidCharacter = true;
@@ -201,7 +206,10 @@ public partial class StatusEffect
             view?.SetAllowShadows(true);
         if (_hidCharacter && view != null)
             BrennixUtils.SetActiveOnAllChildObjects(view.transform, true);
+        if (_hidLeaderCircle)
+            view?.HideLeaderEffect(false);
         _hidShadow = false;
+        _hidLeaderCircle = false;
         _hidCharacter = false;
     }
 

@@ -20,6 +20,7 @@ public sealed class BasecampGameLogic : GameLogic
         LogManager.Log(typeof(BasecampGameLogic), null, "{0}", "<i>BasecampGameLogic:</i> <b>MainMenuUI pushed</b>");
     }
 
-    // TODO(CharacterView): GetCharacterVisualDataList(view) answers the skin definition's base visual data, never
-    // the team-coloured one, once the game logic offers that hook.
+    /// <summary>Menu units always wear their base look, never a side's colours.</summary>
+    public override List<VisualData> GetCharacterVisualDataList(CharacterView view) =>
+        view.GetLooksDefinition()?.baseVisData ?? [];
 }
