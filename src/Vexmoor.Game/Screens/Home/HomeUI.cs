@@ -196,7 +196,7 @@ public sealed partial class HomeUI : MainMenuScreen
     /// <summary>The main menu is up: the tutorial, or the pop-up check, behind the name pop-up when no name is set.</summary>
     public void OnAllThingsInitialized(object? sender, EventArgs? args)
     {
-        _hasNameSet = !string.IsNullOrEmpty(MainMenuUI.instance?.playerName);
+        _hasNameSet = !string.IsNullOrEmpty(MainMenuUI.player?.GetName());
         Action action = IsInTutorial() ? StartTutorial : CheckForPopups;
         if (IsInTutorial() || _hasNameSet)
             action();

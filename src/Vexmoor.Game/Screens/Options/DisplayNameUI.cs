@@ -49,13 +49,11 @@ public sealed class DisplayNameUI : UIContext
 
     public void Init(Action? endFunc, bool bPingInvalidUserName)
     {
-        _playerName = MainMenuUI.instance?.playerName ?? "";
+        _playerName = MainMenuUI.player?.GetName() ?? "";
         displayNameField.text = _playerName;
         _endFunc = endFunc;
         _errorText = usernameRestrictions != null ? usernameRestrictions.GetComponentInChildren<UIText>(true) : null;
-        // TODO(TutorialManager): ShowCloseButtonOnNamePopup(), false during the tutorial battles; with tutorials off
-        // the close button is always offered.
-        _closeAllowed = true;
+        _closeAllowed = ShowCloseButtonOnNamePopup();
         if (closeButton != null)
         {
             closeButton.sceneObject.SetActive(_closeAllowed);
@@ -75,6 +73,15 @@ public sealed class DisplayNameUI : UIContext
         confirmButton.onClick.RemoveAllListeners();
         confirmButton.RemoveAllListeners();
         confirmButton.onClick.AddListener(AssignName);
+    }
+
+    /// <summary>Tutorials off, or past the tutorial battles: the player may close without choosing a name.</summary>
+    public static bool ShowCloseButtonOnNamePopup()
+    {
+        // TODO(TutorialManager): TutorialManager.ShowCloseButtonOnNamePopup() once the tutorial manager exists.
+        var tutorial = ConfigurationManager.instance.config.tutorial;
+        var stars = MainMenuUI.player?.GetNumStars() ?? 0;
+        return !tutorial.showTutorial || stars > tutorial.practiceBattles;
     }
 
     void FlashOut(UIElement message) => message.Hide(false, true);

@@ -101,7 +101,7 @@ public sealed partial class OptionsScreen : MainMenuContext
     // The options do not show a stage nor refresh account data: they read what they show at each showing.
     protected override void OnShowing()
     {
-        _playerName = MainMenuUI.instance?.playerName ?? "";
+        _playerName = MainMenuUI.player?.GetName() ?? "";
         if (playerName != null)
             playerName.text = _playerName.Length > 0 ? _playerName : MainMenuUI.DEFAULT_NAME;
         musicSlider.value = Persistence.GetFloat(AudioManager.MUSIC_PERSISTENCE_KEY, 1f);
@@ -192,7 +192,7 @@ public sealed partial class OptionsScreen : MainMenuContext
 
     public void UpdatePlayerName()
     {
-        _playerName = MainMenuUI.instance?.playerName ?? "";
+        _playerName = MainMenuUI.player?.GetName() ?? "";
         if (playerName != null)
             playerName.text = _playerName.Length > 0 ? _playerName : MainMenuUI.DEFAULT_NAME;
     }

@@ -1,0 +1,183 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.Screens.Home;
+using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.Screens.Options;
+using Vexmoor.Game.UI;
+using Vexmoor.Tests.Game.UI;
+using MatchType = Vexmoor.Game.Data.MatchType;
+
+namespace Vexmoor.Tests.Game.Screens;
+
+/// <summary>The real menu templates over a signed-in account made offline from the game's own cards.</summary>
+public sealed class HomeScreenTests : UIFixture
+{
+    readonly PlayerData player;
+
+    public HomeScreenTests()
+    {
+        GameDataManager.LoadAllNow();
+        ConfigurationManager.instance.config.network.isOfflineMode = true;
+        GameManager.bootstrapOnAwake = false;
+        var manager = new SceneObject("GameManager").AddComponent<GameManager>()!;
+        player = new PlayerData([], 1);
+        player.SetName("Morag");
+        manager.SetupPlayer(player);
+    }
+
+    MainMenuUI OpenMenu()
+    {
+        var menu = stack.Instantiate<MainMenuUI>(MainMenuUI.TemplatePath)!;
+        stack.Push(menu, true);
+        Step(2);
+        return menu;
+    }
+
+    static HomeUI Home(MainMenuUI menu) => menu.currentScreen!.GetComponentInChildren<HomeUI>(true)!;
+
+    void OwnCards(int count)
+    {
+        var ids = GameDataManager.dictOfCards.Keys.Take(count).ToList();
+        Assert.Equal(count, ids.Count);
+        var account = new PlayerData(ids, 1);
+        account.SetName("Morag");
+        GameManager.Instance!.SetupPlayer(account);
+    }
+
+    [Fact]
+    public void The_menu_opens_on_home_with_the_players_name_and_counters()
+    {
+        player.SetStartingCurrency(CurrencyType.Standard, 12480);
+        var menu = OpenMenu();
+
+        Assert.True(menu.IsHome() || Home(menu).showing);
+        Assert.Equal("Morag", menu.playerNameLabel!.text);
+        Assert.Equal("12,480", menu.standardCurrencyText!.text);
+        Assert.Equal(LocaleManager.Localize("BATTLE"), Home(menu).multiplayerButtonLabel!.text);
+    }
+
+    [Fact]
+    public void A_counter_follows_the_account_when_its_currency_changes()
+    {
+        var menu = OpenMenu();
+        // As once the account has come in from the backend: it announces its changes on the managed loop.
+        player.RegisterForUpdates();
+
+        player.SetStartingCurrency(CurrencyType.Premium, 340);
+        Step(12);
+
+        Assert.Equal("340", menu.premiumCurrencyText!.text);
+    }
+
+    [Fact]
+    public void Refreshing_the_counters_passes_over_arena_tickets_without_an_error()
+    {
+        var menu = OpenMenu();
+
+        menu.UpdateCurrencies();
+        Step();
+
+        Assert.DoesNotContain(log.entries, e => e.message.Contains("currency not supported"));
+    }
+
+    [Fact]
+    public void The_top_level_shows_a_full_bar_instead_of_a_negative_span()
+    {
+        var menu = OpenMenu();
+
+        menu.ShowLevel(10, 400, 0);
+
+        Assert.Equal(1f, menu.playerXPFill!.rectTransform.anchorMax.x);
+        Assert.Equal(LocaleManager.Localize("ACCOUNT_LEVEL_MAX"), menu.playerXPLabel!.text);
+    }
+
+    [Fact]
+    public void Battle_with_eight_cards_asks_for_a_full_deck_and_starts_nothing()
+    {
+        OwnCards(8);
+        var menu = OpenMenu();
+        ConfigurationManager.instance.config.gameplay.matchType = MatchType.Practice;
+        var pressed = 0;
+        GameEventManager.Instance.Subscribe(this, (_, _) => pressed++, EventList.OnBattleButtonPressed);
+
+        Home(menu).OnMultiplayerButton();
+        Step();
+
+        Assert.Equal(0, pressed);
+        Assert.Equal(MatchType.Practice, ConfigurationManager.instance.config.gameplay.matchType);
+        var message = DialogueManager.instance!.currentNotification!.GetComponentInChildren<UIText>()!.text;
+        Assert.Equal(LocaleManager.Localize("FULL_DECK"), message);
+    }
+
+    [Fact]
+    public void Battle_with_nine_cards_starts_a_ranked_match_once()
+    {
+        OwnCards(9);
+        var menu = OpenMenu();
+        var home = Home(menu);
+        var pressed = 0;
+        GameEventManager.Instance.Subscribe(this, (_, _) => pressed++, EventList.OnBattleButtonPressed);
+
+        home.OnMultiplayerButton();
+
+        Assert.Equal(1, pressed);
+        Assert.Equal(MatchType.RankedPvP, ConfigurationManager.instance.config.gameplay.matchType);
+        Assert.False(home.multiplayerButton.interactable);
+    }
+
+    [Fact]
+    public void The_compulsory_name_pop_up_ignores_the_back_key_and_the_free_one_closes()
+    {
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        var compulsory = stack.Push<DisplayNameUI>(HomeUI.DisplayNameTemplatePath, null, true, true)!;
+        compulsory.Init(null, false);
+        Step();
+        Assert.False(compulsory.closeButton!.sceneObject.activeSelf);
+
+        GameEventManager.Instance.Notify(null, EventList.OnBackButtonPressed);
+        Step(3);
+        Assert.True(stack.ContextStackContains(compulsory));
+
+        ConfigurationManager.instance.config.tutorial.showTutorial = false;
+        compulsory.Init(null, false);
+        Assert.True(compulsory.closeButton.sceneObject.activeSelf);
+        GameEventManager.Instance.Notify(null, EventList.OnBackButtonPressed);
+        Step(3);
+        Assert.False(stack.ContextStackContains(compulsory));
+    }
+
+    [Fact]
+    public void Confirming_the_unchanged_name_closes_without_the_end_callback()
+    {
+        var ended = 0;
+        var popup = stack.Push<DisplayNameUI>(HomeUI.DisplayNameTemplatePath, null, true, true)!;
+        popup.Init(() => ended++, false);
+        Assert.Equal("Morag", popup.displayNameField.text);
+
+        popup.AssignName();
+        Step();
+
+        Assert.False(stack.ContextStackContains(popup));
+        Assert.Equal(0, ended);
+    }
+
+    [Fact]
+    public void A_listed_word_is_refused_on_the_device_and_the_pop_up_stays()
+    {
+        ProfanityFilter.instance.Initialize(new WordFilter(["badword"]));
+        var popup = stack.Push<DisplayNameUI>(HomeUI.DisplayNameTemplatePath, null, true, true)!;
+        popup.Init(null, false);
+        popup.displayNameField.text = "badword";
+
+        popup.AssignName();
+        Step();
+
+        Assert.True(stack.ContextStackContains(popup));
+        Assert.Equal(LocaleManager.Localize(popup.invalidUsernameText), popup.errorText);
+        Assert.Equal("Morag", player.GetName());
+    }
+}
