@@ -82,13 +82,13 @@ static class MenuKit
     }
 
     /// <summary>A dark well with a currency icon and its amount.</summary>
-    public static SceneObject Counter(string icon, out UIText amount)
+    public static SceneObject Counter(string icon, out RollingText amount)
     {
         var well = KitBuilder.Picture("Counter " + icon, Art("Counter"));
         var o = well.sceneObject;
         var picture = Icon(icon, 64);
         picture.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(-14, 0), new Vector2(64, 64));
-        amount = KitBuilder.Label(
+        var label = KitBuilder.Label(
             "0",
             Theme.Size.Label,
             Theme.Text,
@@ -97,8 +97,11 @@ static class MenuKit
             alignment: TextAnchor.MiddleRight,
             name: "Amount"
         );
-        var rect = amount.sceneObject.Rect();
-        o.With(picture.sceneObject, amount.sceneObject);
+        amount = label.sceneObject.AddComponent<RollingText>()!;
+        amount.text = label;
+        amount.rollDuration = 0.6f;
+        var rect = label.sceneObject.Rect();
+        o.With(picture.sceneObject, label.sceneObject);
         KitBuilder.Stretch(rect);
         rect.offsetMin = new Vector2(56, 2);
         rect.offsetMax = new Vector2(-18, -2);

@@ -61,6 +61,7 @@ static class MainMenuTemplate
         var bar = KitBuilder.Bar(Theme.Primary, out var fill, 28);
         bar.sceneObject.Place(new Vector2(0, 1), new Vector2(110, -46), new Vector2(270, 28));
         menu.playerXPFill = fill;
+        menu.currencyTargetExperience = bar.rectTransform;
         menu.playerXPLabel = KitBuilder.Label(
             "",
             Theme.Size.Caption,
@@ -112,9 +113,15 @@ static class MainMenuTemplate
         var counter = MenuKit.Counter(icon, out var amount);
         counter.Sized(224, 52);
         if (type == 0)
+        {
             menu.standardCurrencyText = amount;
+            menu.currencyTargetStandard = counter.Rect();
+        }
         else if (type == 1)
+        {
             menu.premiumCurrencyText = amount;
+            menu.currencyTargetPremium = counter.Rect();
+        }
         else
         {
             menu.contentCurrencyText = amount;

@@ -203,7 +203,7 @@ public sealed partial class GameManager
         if (network != null)
         {
             GameFeatureManager.InitSocketCallback(network);
-            // TODO(ContentPopupManager): ContentPopupManager.InitSocketCallback(network).
+            Screens.Home.ContentPopupManager.instance?.InitSocketCallback(network);
             sceneObject.GetComponent<GameDataManager>()?.InitSocketCallback(network);
             // TODO(ArenaManager): ArenaManager.InitSocketCallback(network).
             network.SendSocketAsync("", new PacketDefinition(PacketDefinitionID.ID_TO_API_CLIENT_READY, []));

@@ -46,7 +46,8 @@ public sealed class Reloader : Component
         BattleManager.Instance?.Cleanup();
         if (VNNotificationManager.instantiated)
             VNNotificationManager.instance!.Cleanup();
-        // TODO(ContentPopupManager): ContentPopupManager.Cleanup() when it is instantiated.
+        if (Screens.Home.ContentPopupManager.instantiated)
+            Screens.Home.ContentPopupManager.instance!.Cleanup();
         GC.Collect();
     }
 }

@@ -15,7 +15,7 @@ public sealed partial class MainMenuUI
     /// <summary>The player's name when no name is set yet.</summary>
     public const string DEFAULT_NAME = "Trainee";
 
-    public UIText? CurrencyText(CurrencyType type)
+    public RollingText? CurrencyText(CurrencyType type)
     {
         switch (type)
         {
@@ -58,8 +58,7 @@ public sealed partial class MainMenuUI
             var counter = CurrencyText(type);
             if (counter == null)
                 continue;
-            // TODO(RollingText): roll the counter to the amount.
-            counter.text = FormatCount(player?.GetCurrency(type) ?? 0);
+            counter.RollValue(player?.GetCurrency(type) ?? 0);
         }
     }
 

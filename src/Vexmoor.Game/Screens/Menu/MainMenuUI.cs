@@ -47,10 +47,9 @@ public sealed partial class MainMenuUI : UIContext
     public UIText? playerGuildLabel;
     public Image? guildIcon;
 
-    // TODO(RollingText): the three counters become RollingText and roll to their amounts; until then they are set.
-    public UIText? standardCurrencyText;
-    public UIText? premiumCurrencyText;
-    public UIText? contentCurrencyText;
+    public RollingText? standardCurrencyText;
+    public RollingText? premiumCurrencyText;
+    public RollingText? contentCurrencyText;
 
     // TODO(RollingSlider): the experience bar becomes a RollingSlider ranged 0 to the level's span.
     public Image? playerXPFill;
@@ -139,7 +138,13 @@ public sealed partial class MainMenuUI : UIContext
         configuration.OnConfigDataUpdated += OnConfigDataUpdated;
         UpdateDebugUI();
         UpdateCurrencies();
-        // TODO(VNUIManager): hand the three currency targets to the reward bursts.
+        var bursts = VNUIManager.instance;
+        if (bursts != null)
+        {
+            bursts.SetStandardCurrencyTarget(currencyTargetStandard);
+            bursts.SetPremiumCurrencyTarget(currencyTargetPremium);
+            bursts.SetExperienceCurrencyTarget(currencyTargetExperience);
+        }
         CreateCardInstances();
         RemoveSocketListeners();
         AddSocketListeners();

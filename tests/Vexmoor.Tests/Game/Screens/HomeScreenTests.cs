@@ -53,10 +53,11 @@ public sealed class HomeScreenTests : UIFixture
     {
         player.SetStartingCurrency(CurrencyType.Standard, 12480);
         var menu = OpenMenu();
+        StepSeconds(1f);
 
         Assert.True(menu.IsHome() || Home(menu).showing);
         Assert.Equal("Morag", menu.playerNameLabel!.text);
-        Assert.Equal("12,480", menu.standardCurrencyText!.text);
+        Assert.Equal("12,480", menu.standardCurrencyText!.text!.text);
         Assert.Equal(LocaleManager.Localize("BATTLE"), Home(menu).multiplayerButtonLabel!.text);
     }
 
@@ -69,8 +70,9 @@ public sealed class HomeScreenTests : UIFixture
 
         player.SetStartingCurrency(CurrencyType.Premium, 340);
         Step(12);
+        StepSeconds(1f);
 
-        Assert.Equal("340", menu.premiumCurrencyText!.text);
+        Assert.Equal("340", menu.premiumCurrencyText!.text!.text);
     }
 
     [Fact]
