@@ -24,11 +24,22 @@ static class HomeTemplate
         var backdrop = KitBuilder.Picture("Backdrop", MenuKit.Art("Moor"));
         var stone = KitBuilder.Picture("Millstone", MenuKit.Art("Millstone"));
         stone.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(-30, -170), new Vector2(560, 190));
-        // TODO(CharacterStage): the leader of the current loadout stands on the millstone, on the stage of its
-        // faction; a tap on him plays a taunt (leaderButton).
+        // The leader renders into a picture standing on the millstone; a tap on him plays a taunt.
+        var leader = KitBuilder.Node("Leader");
+        leader.Place(new Vector2(0.5f, 0.5f), new Vector2(-30, 110), new Vector2(640, 640));
+        // Blank until a stage renders into it.
+        leader.AddComponent<RawImage>()!.enabled = false;
+        home.stageContainer = leader.Rect();
+        home.automaticallyShowStage = false;
+        var stage = Templates.Get(LeaderStageTemplate.Path);
+        home.crimsonStage = stage;
+        home.chaosStage = stage;
+        home.halfBreedStage = stage;
+        home.leaderButton = leader.AddComponent<Button>();
+        home.leaderButton!.transition = Selectable.Transition.None;
         var components = KitBuilder.Node("Components");
         components.With(RankBanner(home), BattleButton(home), Tomes());
-        return page.With(backdrop.sceneObject, stone.sceneObject, components);
+        return page.With(backdrop.sceneObject, stone.sceneObject, leader, components);
     }
 
     static SceneObject RankBanner(HomeUI home)

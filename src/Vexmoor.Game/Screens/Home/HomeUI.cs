@@ -1,5 +1,7 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Battle;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Presentation;
@@ -50,6 +52,22 @@ public sealed partial class HomeUI : MainMenuScreen
     public UIText? seasonDurationLabel;
     public Button? seasonInfoButton;
     public SceneObject? infoIcon;
+
+    /// <summary>The leader's stage for each faction of the leader card.</summary>
+    public SceneObject? crimsonStage;
+    public SceneObject? chaosStage;
+    public SceneObject? halfBreedStage;
+
+    [NotCopied]
+    readonly Dictionary<SceneObject, CharacterStage> _characterStages = [];
+
+    [NotCopied]
+    SceneObject? _characterStageTemplate;
+
+    [NotCopied]
+    CharacterStage? _characterStage;
+
+    public CharacterStage? characterStage => _characterStage;
 
     [NotCopied]
     SceneObject? _tomes;
@@ -113,6 +131,7 @@ public sealed partial class HomeUI : MainMenuScreen
         GameEventManager.Instance.Subscribe(this, OnShowNamePopUp, EventList.ShowNamePopUp);
         GameEventManager.Instance.Subscribe(this, ShowLeader, EventList.OnCardMadeLeader);
         GameEventManager.Instance.Subscribe(this, OnAllThingsInitialized, EventList.OnMainMenuInitialized);
+        InitializeCharacterStages();
         ShowLeader(null, null);
         AudioManager.current?.InitializeSavedVolumes();
         SetProgression(null);
@@ -273,13 +292,76 @@ public sealed partial class HomeUI : MainMenuScreen
 
     public void OnLeaderPressed()
     {
-        // TODO(CharacterStage): _characterStage.PlayTaunt(null, false).
+        if (_characterStage != null)
+            _characterStage.PlayTaunt(null, false);
+    }
+
+    void InitializeCharacterStages()
+    {
+        _characterStages.Clear();
+        foreach (var template in new[] { chaosStage, halfBreedStage, crimsonStage })
+            if (template != null)
+                InitializeCharacterStage(template);
+    }
+
+    void InitializeCharacterStage(SceneObject template)
+    {
+        var image = stageContainer != null ? stageContainer.GetComponent<RawImage>() : null;
+        var made = image != null ? InstantiateStage(template, image) : InstantiateStage(template, stageContainer);
+        if (made is CharacterStage characterStage)
+            _characterStages[template] = characterStage;
+        else
+        {
+            this.LogWarning("Stage is not a character stage: " + template.name);
+            if (made != null)
+                StageManager.instance?.DestroyStage(made);
+        }
     }
 
     /// <summary>Shows the leader of the current loadout on the stage of its faction.</summary>
     public void ShowLeader(object? sender, EventArgs? args)
     {
-        // TODO(CharacterStage): ShowCharacterStage with GameManager.Player.GetLeaderCardInstanceData() on the stage
-        // of its faction (crimsonStage, chaosStage, halfBreedStage, else stageTemplate), hidden and shown again.
+        var leader = MainMenuUI.player?.GetLeaderCardInstanceData();
+        if (leader == null)
+            return;
+        ShowCharacterStage(leader);
+    }
+
+    void ShowCharacterStage(CardInstanceData card)
+    {
+        var template = card.cardData.faction switch
+        {
+            CardData.FACTION.BL_CRIMSON => crimsonStage,
+            CardData.FACTION.BL_CHAOS => chaosStage,
+            CardData.FACTION.BL_CROSSBREED => halfBreedStage,
+            _ => stageTemplate,
+        };
+        _characterStageTemplate = null;
+        if (_characterStage != null && _characterStage.showing)
+            ShowStage(_characterStage, false, -1);
+        if (template == null || !_characterStages.TryGetValue(template, out var found))
+        {
+            this.LogWarning("No character stage for the template: " + (template != null ? template.name : "none"));
+            return;
+        }
+        _characterStageTemplate = template;
+        _characterStage = found;
+        ShowStage(found, true, -1);
+        found.ShowCharacter(card, true, null, null, null, BattleInstance.TEAM.NEUTRAL);
+    }
+
+    protected override void OnShowing()
+    {
+        base.OnShowing();
+        // TODO(NewsUI): UpdateNewsNotifications; TODO(InboxUI): UpdateInboxNotifications.
+        if (_characterStage != null && !_characterStage.sceneObject.activeSelf)
+            _characterStage.sceneObject.SetActive(true);
+    }
+
+    protected override void OnHidden()
+    {
+        base.OnHidden();
+        if (_characterStage != null && _characterStage.sceneObject.activeSelf)
+            _characterStage.sceneObject.SetActive(false);
     }
 }

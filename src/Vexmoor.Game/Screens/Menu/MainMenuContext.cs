@@ -3,6 +3,7 @@ using Vexmoor.Engine.UI;
 using Vexmoor.Game.Backend;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
+using Vexmoor.Game.Presentation;
 using Vexmoor.Game.UI;
 
 namespace Vexmoor.Game.Screens.Menu;
@@ -31,15 +32,93 @@ public class MainMenuContext : UIContext
 
     public bool initialized => _initialized;
 
-    // TODO(StageManager): the screen's `stage`, made by InstantiateStage from stageTemplate into the container's raw
-    // image (at its pixel size) or at screen size into stageContainer or the menu's stageRenderContainer, hidden
-    // until shown; ShowStage fades it in and out over the menu's stageFadeDuration.
+    [NotCopied]
+    Stage? _stage;
+
+    /// <summary>The screen's own 3D stage, made at initialisation from its template; none without one.</summary>
+    public Stage? stage => _stage;
+
+    /// <summary>A stage as large as the raw image's pixel rectangle, rendered into it, hidden until shown.</summary>
+    public static Stage? InstantiateStage(SceneObject? template, RawImage rawImage)
+    {
+        if (template == null)
+            return null;
+        var pixels = rawImage.rectTransform.WorldRect();
+        var made = StageManager.instance?.InstantiateStage(
+            template,
+            Math.Max(1, (int)MathF.Round(pixels.width)),
+            Math.Max(1, (int)MathF.Round(pixels.height)),
+            rawImage,
+            false
+        );
+        return HideNew(made);
+    }
+
+    /// <summary>A stage at the screen's pixel size rendered into the container, the menu's own by default.</summary>
+    public Stage? InstantiateStage(SceneObject? template, RectTransform? container = null)
+    {
+        if (template == null)
+            return null;
+        container ??= _menu != null ? _menu.stageRenderContainer : null;
+        if (container == null)
+            return null;
+        var made = StageManager.instance?.InstantiateStage(
+            template,
+            Vexmoor.Engine.Input.Screen.width,
+            Vexmoor.Engine.Input.Screen.height,
+            container,
+            false
+        );
+        return HideNew(made);
+    }
+
+    static Stage? HideNew(Stage? made)
+    {
+        if (made == null)
+            return null;
+        made.sceneObject.SetActive(false);
+        if (made.rawImage != null)
+            made.rawImage.sceneObject.SetActive(false);
+        return made;
+    }
+
+    public void ShowStage(bool show, float fadeDuration) => ShowStage(_stage, show, fadeDuration);
+
+    public void ShowStage(MainMenuContext screen, bool show, float fadeDuration) =>
+        ShowStage(screen._stage, show, fadeDuration);
+
+    /// <summary>A negative duration takes the menu's stage fade.</summary>
+    public void ShowStage(Stage? target, bool show, float fadeDuration)
+    {
+        if (target == null)
+            return;
+        if (fadeDuration < 0 && _menu != null)
+            fadeDuration = _menu.stageFadeDuration;
+        if (show)
+        {
+            target.sceneObject.SetActive(true);
+            if (target.rawImage != null)
+            {
+                target.rawImage.sceneObject.SetActive(true);
+                target.rawImage.enabled = target.rawImage.texture != null;
+            }
+        }
+        target.Show(show, Math.Max(0f, fadeDuration));
+    }
 
     /// <summary>Finds the menu and subscribes to data and configuration updates.</summary>
     public virtual bool Initialize()
     {
         independent = true;
         _menu = SceneObject.FindObjectOfType<MainMenuUI>();
+        if (_stage == null && stageTemplate != null)
+        {
+            var image = stageContainer != null ? stageContainer.GetComponent<RawImage>() : null;
+            _stage =
+                image != null
+                    ? InstantiateStage(stageTemplate, image)
+                    : InstantiateStage(stageTemplate, stageContainer);
+        }
         _player = Flow.GameManager.Instance?.Player;
         if (_player != null)
         {
@@ -65,6 +144,8 @@ public class MainMenuContext : UIContext
                 return;
             }
         }
+        if (automaticallyShowStage)
+            ShowStage(_stage, true, -1);
         if (_updateOnShow)
         {
             _updateOnShow = false;
@@ -85,6 +166,21 @@ public class MainMenuContext : UIContext
     public virtual void OnUpdateDataUI(bool immediate, PlayerData.DataMask dataMask, List<object>? updatedObjects) { }
 
     public virtual void OnConfigDataUpdated() { }
+
+    protected override void OnHiding()
+    {
+        base.OnHiding();
+        // A full-screen stage fades out with the screen; one inside the screen goes when the screen has hidden.
+        if (_initialized && stageContainer == null)
+            ShowStage(_stage, false, -1);
+    }
+
+    protected override void OnHidden()
+    {
+        base.OnHidden();
+        if (_initialized && stageContainer != null)
+            ShowStage(_stage, false, 0);
+    }
 
     public override void OnDestroyed()
     {

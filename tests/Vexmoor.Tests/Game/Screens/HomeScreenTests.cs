@@ -182,4 +182,33 @@ public sealed class HomeScreenTests : UIFixture
         Assert.Equal(LocaleManager.Localize(popup.invalidUsernameText), popup.errorText);
         Assert.Equal("Morag", player.GetName());
     }
+
+    [Fact]
+    public void Home_shows_the_leaders_stage_and_hides_it_with_the_page()
+    {
+        OwnCards(9);
+        var account = GameManager.Instance!.Player!;
+        account.SetLeaderCard(account.GetCardList()[0].cardData.id, true);
+        var menu = OpenMenu();
+        var home = Home(menu);
+
+        // The unit itself needs the menu scene's battle owner, which this fixture leaves out.
+        ExpectLog(LogLevel.Error, "Battle Manager hasn't been instantiated yet");
+        Assert.NotNull(home.characterStage);
+        Assert.True(home.characterStage!.showing);
+        Assert.True(home.characterStage.sceneObject.activeSelf);
+
+        menu.currentScreen!.Hide(true, true);
+        Assert.False(home.characterStage.sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void Without_a_leader_the_stage_picture_stays_blank()
+    {
+        var menu = OpenMenu();
+        var home = Home(menu);
+
+        Assert.Null(home.characterStage);
+        Assert.False(home.stageContainer!.GetComponent<RawImage>()!.enabled);
+    }
 }

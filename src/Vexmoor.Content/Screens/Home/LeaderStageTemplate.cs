@@ -1,0 +1,37 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Game.Presentation;
+
+namespace Vexmoor.Content.Screens.Home;
+
+/// <summary>
+/// The home page's leader stage: the leader stands on the pedestal facing a camera a little above head height,
+/// lit warm from the top left like the sunset behind the millstone.
+/// </summary>
+static class LeaderStageTemplate
+{
+    public const string Path = "Stages/Home/LeaderStage";
+
+    [Template(Path)]
+    static SceneObject LeaderStage()
+    {
+        var root = new SceneObject("Leader Stage");
+        var camera = new SceneObject("Camera");
+        camera.transform.SetParent(root.transform, false);
+        camera.transform.localPosition = new Vector3(0, 1.3f, -5.2f);
+        camera.transform.localRotation = Quaternion.Euler(6, 0, 0);
+        var lens = camera.AddComponent<Camera>()!;
+        lens.fieldOfView = 32;
+        var sun = new SceneObject("Light");
+        sun.transform.SetParent(root.transform, false);
+        sun.transform.localRotation = Quaternion.Euler(40, 35, 0);
+        var light = sun.AddComponent<Light>()!;
+        light.type = LightType.Directional;
+        light.color = new Color(1f, 0.93f, 0.82f, 1f);
+        light.intensity = 1.15f;
+        var stage = root.AddComponent<CharacterStage>()!;
+        stage.faceCamera = true;
+        stage.clearCharactersOnHide = false;
+        return root;
+    }
+}
