@@ -46,7 +46,12 @@ public class ResourceLoader : IResourceLoader
                 ? new TextAsset(path[(path.LastIndexOf('/') + 1)..], text) as T
                 : null;
         if (type.IsAssignableFrom(typeof(Sprite)))
+        {
+            // A picture drawn from the models (portraits) wins over a drawn stand-in at the same path.
+            if (ContentFile(path, ".png") is { } png && ImageSprites.FromFile(path, png) is { } picture)
+                return picture as T;
             return ContentFile(path, ".svg") is { } svg ? SvgSprites.Cached(path, File.ReadAllText(svg)) as T : null;
+        }
         return AssetRegistry.Get(path) as T;
     }
 

@@ -107,7 +107,13 @@ internal sealed partial class ContentCheck
             Problem($"{kind} path '{path}' named by {namedBy} is not a resource path (no '.', no '..', not rooted)");
             return;
         }
-        if (kind == "sprite" && File.Exists(Path.Combine(contentRoot, path + ".svg")))
+        if (
+            kind == "sprite"
+            && (
+                File.Exists(Path.Combine(contentRoot, path + ".svg"))
+                || File.Exists(Path.Combine(contentRoot, path + ".png"))
+            )
+        )
             return;
         if (kind == "template" && Templates.Contains(path))
             return;
