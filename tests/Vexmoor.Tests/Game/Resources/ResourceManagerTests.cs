@@ -140,8 +140,10 @@ public sealed class ResourceManagerTests : TemplateFixture
             "UI/HUD/Character Health Bar",
             "UI/BattleIcon/SummonAggroIcon",
         };
+        // The shipped bars may already be registered by an earlier test; any template pools alike.
         foreach (var path in paths)
-            Register(path);
+            if (!Templates.Contains(path))
+                Register(path);
 
         manager.PreLoadHealthbars(5);
 
