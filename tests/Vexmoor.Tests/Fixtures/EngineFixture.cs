@@ -86,6 +86,12 @@ public class EngineFixture : IDisposable
         expected.Add((level, text));
     }
 
+    /// <summary>
+    /// Claims log lines of that level containing text, whether or not any come: for the lines of content that other
+    /// parts of the game do not supply yet, in tests that play the whole game.
+    /// </summary>
+    public void AllowLog(LogLevel level, string text) => expected.Add((level, text));
+
     protected virtual void Dispose(bool disposing)
     {
         if (!disposing)

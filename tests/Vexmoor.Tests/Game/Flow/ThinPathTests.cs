@@ -1,0 +1,85 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.Resources;
+using Vexmoor.Tests.Game.Backend;
+using Vexmoor.Tests.Server;
+using MatchType = Vexmoor.Game.Data.MatchType;
+
+namespace Vexmoor.Tests.Game.Flow;
+
+/// <summary>
+/// The whole game in process against a real server: the boot scene signs a new device in and reaches home, a
+/// practice match runs in the battle scene, and its end leads home again.
+/// </summary>
+public sealed class ThinPathTests : OnlineFixture
+{
+    static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public ThinPathTests()
+    {
+        Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
+        // Units, effects and screens that the rest of the game does not supply yet are reported and skipped.
+        foreach (
+            var missing in new[] { "Prefab not found", "No unit in template", "Invalid Preloaded", "Failed to preload" }
+        )
+            AllowLog(LogLevel.Error, missing);
+    }
+
+    /// <summary>Points the game at the server, with matches of a few seconds, and loads the boot scene.</summary>
+    static void Boot(TestServer server, int matchSeconds = 6)
+    {
+        ConfigurationManager.instance.hostConfig =
+            "{ \"network\": { \"serverAddress\": \""
+            + server.Host.Address.Authority
+            + "\" }, \"gameplay\": { \"matchDuration\": "
+            + matchSeconds
+            + ", \"overtimeDuration\": 0 } }";
+        SceneManager.source = new ResourceSceneSource();
+        SceneManager.LoadScene(GameManager.LOGO_SCENE);
+    }
+
+    static string activeScene => SceneManager.GetActiveScene().name;
+
+    [Fact]
+    public async Task A_new_device_signs_in_reaches_home_plays_practice_and_returns_home()
+    {
+        await using var online = new ServerForClient(TestServer.Start(content: ContentFolder));
+        Boot(online.server);
+
+        Pump(() => activeScene == GameManager.BASE_CAMP_SCENE_ID && MakeLevelPlayable.instantiated, 60);
+        var manager = GameManager.Instance!;
+        var player = manager.Player!;
+        Assert.NotEqual("", player.GetTag());
+        Assert.True(player.GetDeckCards().All(id => !string.IsNullOrEmpty(id)), "the account's deck is complete");
+        Assert.Equal(GAME_MODE.BASECAMP, manager.gameMode);
+        Assert.IsType<BasecampGameLogic>(BattleManager.Instance!.GetGameLogic());
+
+        // What the home page's Battle button does.
+        ConfigurationManager.instance.config.gameplay.matchType = MatchType.Practice;
+        manager.SwitchToBattleScene(false);
+        Pump(
+            () =>
+                (BattleManager.Instance?.GetGameLogic() as BattleGameLogic)?.matchState
+                == BattleGameLogic.MatchState.Started,
+            60
+        );
+        var logic = (BattleGameLogic)BattleManager.Instance!.GetGameLogic()!;
+        Assert.Equal(GAME_MODE.PVP_MOBA, manager.gameMode);
+        Assert.IsType<PracticeMatchHandler>(BattleManager.Instance.realtimeController!.handler);
+        Assert.Equal(MatchResult.Active, manager.matchStatus!.matchResult);
+        var local = logic.battleSimulation!.GetPlayerProperties(logic.GetLocalTeamIndex())!;
+        Assert.Equal(player.GetLeaderCardId(), local.leaderCardId);
+        Assert.Equal(player.GetDeckCards().Order(), local.deckCardIds.Order());
+
+        Pump(() => logic.matchState == BattleGameLogic.MatchState.Stopped, 60);
+        Assert.NotEqual(MatchResult.Active, manager.matchStatus!.matchResult);
+
+        // Every way out of a battle goes through the battle owner.
+        BattleManager.Instance.ExitBattle();
+        Pump(() => activeScene == GameManager.BASE_CAMP_SCENE_ID && MakeLevelPlayable.instantiated, 30);
+        Assert.Null(manager.matchStatus);
+        Assert.Same(manager, GameManager.Instance);
+    }
+}
