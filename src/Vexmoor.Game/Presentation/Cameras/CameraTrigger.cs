@@ -96,19 +96,6 @@ public sealed class CameraTrigger : CameraController
         return false;
     }
 
-    /// <summary>Stands in for the physics engine's contact reports: the actor entering or leaving the volume.</summary>
-    public override void Tick()
-    {
-        var manager = CameraManager.current;
-        if (manager?.actor is not { } actor || !actor || GetCollider() is not { } volume)
-            return;
-        var inside = volume.isActiveAndEnabled && volume.Contains(actor.transform.position);
-        if (inside && !_containsActor)
-            OnColliderEntered(actor);
-        else if (!inside && _containsActor)
-            OnColliderExited(actor);
-    }
-
     public void OnColliderEntered(SceneObject other)
     {
         if (CameraManager.current is { } manager && ReferenceEquals(other, manager.actor))

@@ -27,6 +27,38 @@ public sealed class CameraTriggerVolume : Component
     /// <summary>Reports entries and exits instead of blocking.</summary>
     public bool isTrigger;
 
+    bool _holdsActor;
+
+    /// <summary>
+    /// Stands in for the physics engine's contact reports: the actor entering or leaving the volume is told to the
+    /// triggers on this object, enabled or not, as contacts are.
+    /// </summary>
+    public override void Tick()
+    {
+        if (CameraManager.current?.actor is not { } actor || !actor)
+            return;
+        var inside = Contains(actor.transform.position);
+        if (inside == _holdsActor)
+            return;
+        _holdsActor = inside;
+        foreach (var trigger in sceneObject.GetComponents<CameraTrigger>())
+        {
+            if (inside)
+                trigger.OnColliderEntered(actor);
+            else
+                trigger.OnColliderExited(actor);
+        }
+    }
+
+    public override void OnDeactivated()
+    {
+        if (!_holdsActor || CameraManager.current?.actor is not { } actor)
+            return;
+        _holdsActor = false;
+        foreach (var trigger in sceneObject.GetComponents<CameraTrigger>())
+            trigger.OnColliderExited(actor);
+    }
+
     public bool Contains(Vector3 worldPoint)
     {
         var local = transform.InverseTransformPoint(worldPoint) - center;
