@@ -19,6 +19,11 @@ static class ArenaSetup
         ArenaVisuals.Dress(scenery, style);
         ArenaLighting.Add(scenery, style);
 
+        // The territory sweeps and the phases' animation triggers run on the scene's event trees and tweens.
+        if (root.GetComponent<Vexmoor.Game.Core.ZEventManager>() is null)
+            root.AddComponent<Vexmoor.Game.Core.ZEventManager>();
+        if (root.GetComponent<Vexmoor.Game.Core.ZTweenManager>() is null)
+            root.AddComponent<Vexmoor.Game.Core.ZTweenManager>();
         var geometry = root.AddComponent<PvPArenaGeometry>()!;
         ArenaMarkings.TerritoryLines(scenery, geometry);
         ArenaMarkings.Decals(scenery, geometry);

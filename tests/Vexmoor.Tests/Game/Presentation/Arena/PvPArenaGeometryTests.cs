@@ -1,0 +1,74 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Tests.Fixtures;
+
+namespace Vexmoor.Tests.Game.Presentation.Arena;
+
+public sealed class PvPArenaGeometryTests : EngineFixture
+{
+    readonly PvPArenaGeometry _geometry;
+
+    public PvPArenaGeometryTests()
+    {
+        var managers = new SceneObject("Events");
+        managers.AddComponent<ZEventManager>();
+        managers.AddComponent<ZTweenManager>();
+        _geometry = new SceneObject("Arena").AddComponent<PvPArenaGeometry>()!;
+        _geometry.teamABloodLines = [Line(), Line(), Line()];
+        _geometry.teamBBloodLines = [Line(), Line(), Line()];
+    }
+
+    static Renderer Line()
+    {
+        var r = new SceneObject("Line").AddComponent<MeshRenderer>()!;
+        r.sharedMaterial = new Material(Shader.Find(BuiltInShaders.UnlitTransparent)!);
+        return r;
+    }
+
+    static float Offset(Renderer r) => r.sharedMaterial!.mainTextureOffset.y;
+
+    [Fact]
+    public void A_fallen_line_slides_in_holds_and_slides_out_the_other_way()
+    {
+        var line = _geometry.teamABloodLines[1]!;
+        _geometry.ShowBloodLine(true, 1, false);
+        Step();
+        Assert.InRange(Offset(line), -0.5f, -0.3f);
+        StepSeconds(0.3f);
+        Assert.Equal(0f, Offset(line), 3);
+        StepSeconds(1.2f);
+        Assert.Equal(0f, Offset(line), 3);
+        StepSeconds(0.7f);
+        Assert.Equal(0.5f, Offset(line), 3);
+        Assert.Equal(0f, Offset(_geometry.teamBBloodLines[1]!), 3);
+    }
+
+    [Fact]
+    public void Overtime_stops_overdrive_at_once_and_a_missing_destruction_never_calls_back()
+    {
+        var overdrive = new SceneObject("Overdrive").AddComponent<Effect>()!;
+        overdrive.persistent = true;
+        _geometry.overdriveEffects = [null, overdrive];
+        _geometry.OnOverdriveStart();
+        Assert.Equal(Effect.State.Playing, overdrive.state);
+        _geometry.OnOvertimeStart();
+        Assert.Equal(Effect.State.Inactive, overdrive.state);
+        var called = false;
+        _geometry.PlayDestruction(3, () => called = true);
+        Step(5);
+        Assert.False(called);
+    }
+
+    [Fact]
+    public void Out_of_view_geometry_hides_while_the_battle_camera_runs()
+    {
+        var far = new SceneObject("Far");
+        _geometry.objectToHide = far;
+        _geometry.HideOutOfViewGeo(true);
+        Assert.False(far.activeSelf);
+        _geometry.HideOutOfViewGeo(false);
+        Assert.True(far.activeSelf);
+    }
+}
