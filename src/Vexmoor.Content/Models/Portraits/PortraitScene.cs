@@ -38,13 +38,16 @@ public static class PortraitScene
         return camera;
     }
 
-    /// <summary>Where the camera aims and how far it stands so that the whole model fills most of the picture.</summary>
+    /// <summary>
+    /// Where the camera aims and how far it stands: the upper body and hat fill the picture, as a card's
+    /// window shows them, and the feet may fall below its edge.
+    /// </summary>
     public static (Vector3 target, float distance) Framing(UnitModel model, float aspect)
     {
-        var halfHeight = model.Height * 0.56f;
-        var halfWidth = model.Radius * 1.02f;
+        var halfHeight = model.Height * 0.42f;
+        var halfWidth = model.Radius * 0.8f;
         var half = MathF.Max(halfHeight, halfWidth / aspect);
-        var distance = half / MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f) + model.Radius;
-        return (new Vector3(0, model.Height * 0.5f, 0), distance);
+        var distance = half / MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f) + model.Radius * 0.5f;
+        return (new Vector3(0, model.Height * 0.6f, 0), distance);
     }
 }

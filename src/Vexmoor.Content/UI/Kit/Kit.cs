@@ -16,10 +16,16 @@ public static partial class Kit
 {
     public const string Folder = "UI/Kit/";
 
-    /// <summary>A kit sprite by resource path, drawn from its SVG; none when the file is missing.</summary>
+    /// <summary>
+    /// A kit sprite by resource path, drawn from its SVG, or from its picture file where one exists (as the
+    /// game's loader does: portraits rendered from the models); none when neither file is there.
+    /// </summary>
     public static Sprite? Sprite(string path, bool pack = true)
     {
         var root = ResourceManager.contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
+        var picture = Path.Combine(root, path + ".png");
+        if (File.Exists(picture) && ImageSprites.FromFile(path, picture) is { } drawn)
+            return drawn;
         var file = Path.Combine(root, path + ".svg");
         return File.Exists(file) ? SvgSprites.FromFile(file, pack: pack) : null;
     }
