@@ -36,9 +36,7 @@ internal static class DriveScript
             var rest = space < 0 ? "" : line[(space + 1)..].Trim();
             if (!Arity.TryGetValue(verb, out var arity))
                 throw new FormatException($"line {i + 1}: unknown step \"{verb}\"");
-            string[] arguments = verb is "expect" or "type"
-                ? (rest.Length > 0 ? [rest] : [])
-                : rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var arguments = Arguments(verb, rest);
             if (arguments.Length < arity.min || arguments.Length > arity.max)
                 throw new FormatException($"line {i + 1}: \"{verb}\" takes {Expected(arity)}");
             var step = new DriveStep(i + 1, verb, arguments);
@@ -47,6 +45,33 @@ internal static class DriveScript
         }
         return steps;
     }
+
+    /// <summary>
+    /// Object names may hold spaces: an object is the rest of the line, less a `wait` limit or a `drag` end that
+    /// stands after it.
+    /// </summary>
+    static string[] Arguments(string verb, string rest)
+    {
+        if (rest.Length == 0)
+            return [];
+        var words = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var trailing = verb switch
+        {
+            "wait" when words.Length > 1 && IsNumber(words[^1]) => 1,
+            "drag" when words.Length > 2 => 2,
+            "expect" or "type" => -2,
+            "click" or "wait" => 0,
+            _ => -1,
+        };
+        if (trailing == -2)
+            return [rest];
+        if (trailing < 0)
+            return words;
+        var head = string.Join(' ', words[..^trailing]);
+        return [head, .. words[^trailing..]];
+    }
+
+    static bool IsNumber(string word) => float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
 
     /// <summary>Seconds, for `sleep` and a `wait` limit.</summary>
     public static float Seconds(string value, int line)

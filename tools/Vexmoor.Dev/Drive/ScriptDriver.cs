@@ -154,7 +154,40 @@ internal sealed class ScriptDriver(IReadOnlyList<DriveStep> steps, TextWriter ou
         return new Vector2(point.x, point.y);
     }
 
-    static SceneObject? Find(string nameOrPath) => SceneObject.FindByName(nameOrPath);
+    /// <summary>
+    /// An active object by name or by a path of names ending at it, each name read without the " (N)" that
+    /// copies of a template carry.
+    /// </summary>
+    static SceneObject? Find(string nameOrPath)
+    {
+        var names = nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (names.Length == 0)
+            return null;
+        foreach (var node in SceneObject.FindObjectsOfType<Transform>())
+        {
+            if (!node.sceneObject.activeInHierarchy || !Matches(node, names[^1]))
+                continue;
+            var above = node.parent;
+            var ok = true;
+            for (var i = names.Length - 2; i >= 0 && ok; i--)
+            {
+                ok = above is not null && Matches(above, names[i]);
+                above = above?.parent;
+            }
+            if (ok)
+                return node.sceneObject;
+        }
+        return null;
+    }
+
+    static bool Matches(Transform node, string name)
+    {
+        var own = node.sceneObject.name;
+        if (own == name)
+            return true;
+        var copy = own.LastIndexOf(" (", StringComparison.Ordinal);
+        return copy > 0 && own.EndsWith(')') && own[..copy] == name;
+    }
 
     static bool ShowsText(string text) =>
         SceneObject
