@@ -78,6 +78,8 @@ static class MenuSheets
         var canvas = root.GetComponent<Canvas>()!;
         var stack = UIManager.instance!;
         stack.defaultCanvas = canvas;
+        // The canvas takes the screen's size in its first frame, before the menu lays its pages out on it.
+        Vexmoor.Engine.Engine.Step(1f / 60f);
         var menu = stack.Instantiate<MainMenuUI>(MainMenuUI.TemplatePath)!;
         stack.Push(menu, true);
         if (popup != null)

@@ -24,7 +24,7 @@ static class MainMenuTemplate
         menu.startingScreen = PagesPath;
         var screens = KitBuilder.Node("Screens");
         menu.screenContainer = screens.Rect();
-        root.With(screens, Header(menu), Navigation());
+        root.With(screens, Header(menu));
         return root;
     }
 
@@ -130,67 +130,6 @@ static class MainMenuTemplate
             menu.contentCurrencyButton = counter.AddComponent<MainMenuButton>();
         }
         return counter;
-    }
-
-    static readonly (string id, string key, string icon)[] Pages =
-    [
-        (MainMenuUI.PAGE_ID_TOURNAMENTS, "MENU_PAGE_TOURNAMENTS", "Tournaments"),
-        (MainMenuUI.PAGE_ID_SOCIAL, "MENU_PAGE_SOCIAL", "Social"),
-        (MainMenuUI.PAGE_ID_CARDS, "MENU_PAGE_CARDS", "Cards"),
-        (MainMenuUI.PAGE_ID_BATTLE, "MENU_PAGE_BATTLE", "Battle"),
-        (MainMenuUI.PAGE_ID_SHOP, "MENU_PAGE_SHOP", "Shop"),
-    ];
-
-    // TODO(GlobalNavigationBar): the paged navigation bar with its page buttons and badges replaces this strip; until
-    // then the strip names the five pages and marks home, and its cells lead nowhere.
-    static SceneObject Navigation()
-    {
-        var band = KitBuilder.Picture("Navigation", MenuKit.Art("NavBand")).sceneObject;
-        band.Rect().SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
-        band.Rect().pivot = new Vector2(0.5f, 0);
-        band.Rect().sizeDelta = new Vector2(0, 120);
-        band.Rect().anchoredPosition = Vector2.zero;
-        for (var i = 0; i < Pages.Length; i++)
-        {
-            var (id, key, icon) = Pages[i];
-            var current = id == MainMenuUI.PAGE_ID_BATTLE;
-            var cell = KitBuilder.Node(id);
-            cell.Rect().SetAnchors(new Vector2(i / 5f, 0), new Vector2((i + 1) / 5f, 1));
-            cell.Rect().offsetMin = Vector2.zero;
-            cell.Rect().offsetMax = current ? new Vector2(0, 20) : Vector2.zero;
-            if (current)
-            {
-                var tab = KitBuilder.Picture("Tab", MenuKit.Art("NavTab"));
-                KitBuilder.Stretch(tab.rectTransform, 0);
-                tab.rectTransform.offsetMin = new Vector2(8, 0);
-                tab.rectTransform.offsetMax = new Vector2(-8, 0);
-                cell.With(tab.sceneObject);
-            }
-            var picture = MenuKit.Icon(icon, current ? 96 : 76);
-            var label = MenuKit.Key(
-                KitBuilder.Label(
-                    key,
-                    current ? Theme.Size.Title : Theme.Size.Label,
-                    current ? Theme.Text : Theme.TextQuiet,
-                    heavy: true,
-                    italic: current,
-                    outline: true,
-                    name: "Title"
-                ),
-                key
-            );
-            var row = KitBuilder.Row(
-                Theme.Gap.Small,
-                picture.sceneObject,
-                label.sceneObject.Sized(current ? 200 : 190, 60)
-            );
-            row.GetComponent<HorizontalLayoutGroup>()!.childForceExpandWidth = false;
-            KitBuilder.Stretch(row.Rect());
-            row.Rect().offsetMin = new Vector2(0, current ? 14 : 0);
-            cell.With(row);
-            band.With(cell);
-        }
-        return band;
     }
 
     static void Top(SceneObject o, float y, float height)

@@ -1,16 +1,18 @@
 using Vexmoor.Content.Screens.Home;
 using Vexmoor.Content.UI.Kit;
+using Vexmoor.Content.UI.Navigation;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Text;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.UI;
 using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
 
 namespace Vexmoor.Content.Screens.Menu;
 
 /// <summary>
-/// The paged main screen and its five pages. Home is built; the others are plain menu screens that show their
-/// locked label until their own screens arrive.
+/// The paged main screen with the navigation over its five pages. Home is built; the others are plain menu screens
+/// that show their locked label until their own screens arrive.
 /// </summary>
 static class MenuPagesTemplate
 {
@@ -24,18 +26,35 @@ static class MenuPagesTemplate
         paged.useScaledTime = false;
         paged._screenType = MainMenuScreenType.ScrollUI;
         paged.showScene = true;
-        var pages = KitBuilder.Node("Pages");
-        // TODO(GlobalNavigationBar): the bar lays the pages side by side in its scroll view and shows the one in
-        // view; until then home is the page shown and the others wait, inactive.
-        pages.With(
-            Locked(MainMenuUI.PAGE_ID_TOURNAMENTS, MainMenuScreenType.Tournament),
-            Locked(MainMenuUI.PAGE_ID_SOCIAL, MainMenuScreenType.Social),
-            Locked(MainMenuUI.PAGE_ID_CARDS, MainMenuScreenType.DeckCreation),
-            HomeTemplate.Page(),
-            Locked(MainMenuUI.PAGE_ID_SHOP, MainMenuScreenType.Store)
+        var navigation = NavigationTemplates.Bar(
+            out _,
+            [
+                .. NavigationTemplates.MenuPages.Select(p => new GlobalNavigationBar.GlobalNavigationReference
+                {
+                    id = p.id,
+                    template = NavigationTemplates.PagePathPrefix + p.id,
+                    iconPath = MenuKit.Folder + "Icons/" + p.icon,
+                    title = p.title,
+                }),
+            ]
         );
-        return root.With(pages);
+        return root.With(navigation);
     }
+
+    [Template(NavigationTemplates.PagePathPrefix + MainMenuUI.PAGE_ID_TOURNAMENTS)]
+    static SceneObject Tournaments() => Locked(MainMenuUI.PAGE_ID_TOURNAMENTS, MainMenuScreenType.Tournament);
+
+    [Template(NavigationTemplates.PagePathPrefix + MainMenuUI.PAGE_ID_SOCIAL)]
+    static SceneObject Social() => Locked(MainMenuUI.PAGE_ID_SOCIAL, MainMenuScreenType.Social);
+
+    [Template(NavigationTemplates.PagePathPrefix + MainMenuUI.PAGE_ID_CARDS)]
+    static SceneObject Cards() => Locked(MainMenuUI.PAGE_ID_CARDS, MainMenuScreenType.DeckCreation);
+
+    [Template(NavigationTemplates.PagePathPrefix + MainMenuUI.PAGE_ID_BATTLE)]
+    static SceneObject Battle() => HomeTemplate.Page();
+
+    [Template(NavigationTemplates.PagePathPrefix + MainMenuUI.PAGE_ID_SHOP)]
+    static SceneObject Shop() => Locked(MainMenuUI.PAGE_ID_SHOP, MainMenuScreenType.Store);
 
     /// <summary>A page whose screen is not built yet: its locked label shows, its components are empty.</summary>
     static SceneObject Locked(string id, MainMenuScreenType type)
@@ -44,15 +63,13 @@ static class MenuPagesTemplate
         var screen = page.AddComponent<MainMenuScreen>()!;
         screen._screenType = type;
         screen.destroyOnHide = false;
-        // The navigation bar shows a page when it comes into view; the paged screen does not show them all.
-        screen.independent = true;
-        var shade = page.AddComponent<Image>()!;
-        shade.color = Theme.Backdrop;
+        var backdrop = KitBuilder.Picture("Backdrop", MenuKit.Art("Moor"));
+        var shade = KitBuilder.Picture("Shade", null, Theme.Hex(0x2E2645, 0.72f));
         var label = MenuKit.Key(
             KitBuilder.Label(
                 "MENU_PAGE_LOCKED",
                 Theme.Size.Display,
-                Theme.TextQuiet,
+                Theme.Text,
                 heavy: true,
                 italic: true,
                 outline: true,
@@ -61,11 +78,13 @@ static class MenuPagesTemplate
             ),
             "MENU_PAGE_LOCKED"
         );
-        label.sceneObject.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(900, 120));
+        label.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 120));
+        var lockIcon = MenuKit.Icon("Lock", 120);
+        lockIcon.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(120, 120));
+        label.sceneObject.With(lockIcon.sceneObject);
+        lockIcon.rectTransform.anchoredPosition = new Vector2(0, 130);
         var components = KitBuilder.Node("Components");
         components.SetActive(false);
-        page.With(label.sceneObject, components);
-        page.SetActive(false);
-        return page;
+        return page.With(backdrop.sceneObject, shade.sceneObject, label.sceneObject, components);
     }
 }

@@ -7,7 +7,7 @@ public sealed class MainMenuScrollUI : MainMenuScreen
     {
         base.Initialize();
         ScreenType = MainMenuScreenType.ScrollUI;
-        // TODO(GlobalNavigationBar): menu.navigationBar.Initialize() builds the page buttons, canvases and badges.
+        (menu ?? MainMenuUI.instance)?.navigationBar?.Initialize();
         return true;
     }
 

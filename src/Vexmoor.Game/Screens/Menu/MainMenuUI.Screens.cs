@@ -121,28 +121,24 @@ public sealed partial class MainMenuUI
     {
         while (_currentScreen is not MainMenuScrollUI && _screenStack.Count > 0)
             PopScreen();
-        // TODO(GlobalNavigationBar): navigationBar.ScrollToPage(pageId, out index) and the page's screen; until the
-        // bar exists the paged screen's page of that id is shown as it stands.
-        return FindPageScreen(pageId);
+        var bar = navigationBar;
+        if (bar == null || !bar.ScrollToPage(pageId, out var index))
+            return null;
+        return bar.GetPageReference(index)?.screen;
     }
 
-    MainMenuScreen? FindPageScreen(string pageId)
+    [NotCopied]
+    GlobalNavigationBar? _navigationBar;
+
+    /// <summary>The paged navigation, found in the scene on first use.</summary>
+    public GlobalNavigationBar? navigationBar
     {
-        var type = pageId switch
+        get
         {
-            PAGE_ID_TOURNAMENTS => MainMenuScreenType.Tournament,
-            PAGE_ID_SOCIAL => MainMenuScreenType.Social,
-            PAGE_ID_CARDS => MainMenuScreenType.DeckCreation,
-            PAGE_ID_BATTLE => MainMenuScreenType.Home,
-            PAGE_ID_SHOP => MainMenuScreenType.Store,
-            _ => MainMenuScreenType.ScrollUI,
-        };
-        if (type == MainMenuScreenType.ScrollUI || _currentScreen is not MainMenuScrollUI scroll)
-            return null;
-        foreach (var screen in scroll.sceneObject.GetComponentsInChildren<MainMenuScreen>(true))
-            if (screen != scroll && screen.ScreenType == type)
-                return screen;
-        return null;
+            if (_navigationBar == null)
+                _navigationBar = SceneObject.FindObjectOfType<GlobalNavigationBar>();
+            return _navigationBar;
+        }
     }
 
     public Home.HomeUI? ShowHomeUI() => ShowScreen(PAGE_ID_BATTLE) as Home.HomeUI;

@@ -253,8 +253,13 @@ public sealed partial class MainMenuUI : UIContext
     public void BackButtonHit()
     {
         // TODO(TutorialManager): nothing until the training tutorial is complete.
-        // TODO(GlobalNavigationBar): on any page but "Battle" scroll to "Battle" instead of asking.
-        Flow.GameManager.QuitGameConfirm(1);
+        var bar = navigationBar;
+        if (bar == null)
+            return;
+        if (bar.IsCurrentPage(PAGE_ID_BATTLE))
+            Flow.GameManager.QuitGameConfirm(1);
+        else
+            bar.ScrollToPage(PAGE_ID_BATTLE, out _);
     }
 
     // TODO(EnvironmentManager): the menus' lighting preset "Menus" (white ambient at 0.2, no fog, baked lights

@@ -198,7 +198,7 @@ public sealed class HomeScreenTests : UIFixture
         Assert.True(home.characterStage!.showing);
         Assert.True(home.characterStage.sceneObject.activeSelf);
 
-        menu.currentScreen!.Hide(true, true);
+        home.Hide(true, true);
         Assert.False(home.characterStage.sceneObject.activeSelf);
     }
 
@@ -210,5 +210,35 @@ public sealed class HomeScreenTests : UIFixture
 
         Assert.Null(home.characterStage);
         Assert.False(home.stageContainer!.GetComponent<RawImage>()!.enabled);
+    }
+
+    [Fact]
+    public void The_back_key_goes_home_from_another_page_and_asks_to_quit_at_home()
+    {
+        var menu = OpenMenu();
+        var shop = menu.ShowScreen(MainMenuUI.PAGE_ID_SHOP);
+        StepSeconds(1.5f);
+        Assert.Equal(MainMenuScreenType.Store, shop!.ScreenType);
+        Assert.True(menu.navigationBar!.IsCurrentPage(MainMenuUI.PAGE_ID_SHOP));
+
+        menu.BackButtonHit();
+        StepSeconds(1.5f);
+        Assert.True(menu.navigationBar.IsCurrentPage(MainMenuUI.PAGE_ID_BATTLE));
+        Assert.DoesNotContain(stack.contexts, c => c is ConfirmDialog);
+
+        menu.BackButtonHit();
+        Step(3);
+        Assert.Contains(stack.contexts, c => c is ConfirmDialog);
+    }
+
+    [Fact]
+    public void An_unknown_page_shows_nothing_and_stays_where_it_was()
+    {
+        var menu = OpenMenu();
+
+        Assert.Null(menu.ShowScreen("Nowhere"));
+        StepSeconds(1f);
+
+        Assert.True(menu.navigationBar!.IsCurrentPage(MainMenuUI.PAGE_ID_BATTLE));
     }
 }
