@@ -17,8 +17,8 @@ public sealed class LODManager : SingletonComponent<LODManager>
 
     public override void Tick()
     {
-        // TODO(CameraManager): take CameraManager.instance.targetCamera (none: nothing this frame) and run
-        // UpdateTargets with it and Time.realtimeSinceStartup.
+        if (CameraManager.instantiated)
+            UpdateTargets(CameraManager.instance?.targetCamera, Time.realtimeSinceStartup);
     }
 
     /// <summary>Every active, enabled target chooses its level for the camera; none are throttled or held.</summary>

@@ -21,7 +21,8 @@ public abstract class ShadowComponent : Component
         if (!_initialized)
         {
             _transform ??= transform;
-            // TODO(EnvironmentManager): _lightTransform ??= the transform of EnvironmentManager.instance.GetRealtimeLight().
+            if (_lightTransform == null && EnvironmentManager.current?.GetRealtimeLight() is { } light)
+                _lightTransform = light.transform;
             _characterInstance ??= sceneObject.GetComponentInParent<CharacterInstance>();
             _initialized = true;
         }

@@ -49,8 +49,8 @@ public class ShadowMesh : ShadowComponent
             var radius = (float)(_characterInstance?.GetCharacterData()?.capsuleRadius ?? 0);
             var w = 2f * radius * scale;
             _transform.localScale = new Vector3(w, 1, 2 * w);
-            // TODO(EnvironmentManager): _material "_TintColor" = the active lighting preset's shadowColor.
-            _ = _material;
+            if (_material != null && EnvironmentManager.current?.GetActiveLightingPreset() is { } preset)
+                _material.SetColor("_TintColor", preset.shadowColor);
             _initializeFirstTime = true;
         }
         var parent = _transform.parent;
