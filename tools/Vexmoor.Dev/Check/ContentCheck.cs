@@ -45,10 +45,14 @@ internal sealed partial class ContentCheck
             CheckTranslations();
             CheckWordLists();
             CheckRegistry();
+            // The references below look their templates up, so the content's templates must be known first.
+            if (Templates.paths.Count == 0)
+                Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
             CheckConfiguredReferences();
             CheckLadder();
             CheckDataReferences();
             CheckScriptReferences();
+            CheckEffectReferences();
             CheckSourceTextKeys();
             CheckTextKeys();
             CheckTemplates();
@@ -115,7 +119,8 @@ internal sealed partial class ContentCheck
             )
         )
             return;
-        if (kind == "template" && Templates.Contains(path))
+        // Effects are templates too.
+        if ((kind == "template" || kind == "effect") && Templates.Contains(path))
             return;
         Unsupplied(kind, path, namedBy);
     }

@@ -66,11 +66,10 @@ public sealed class BattleActionPlayLineEffect(BattleActionScript script, Battle
         if (_effect == null)
             return;
         _effect.persistent = data.persistent;
-        if (_effect.sceneObject.GetComponentInChildren<Presentation.UnitLinkEffect>(true) is not { } link)
-            return;
         if (!TryLocation(data.sourceMapping, out var from) || !TryLocation(data.targetMapping, out var to))
             return;
-        link.Init(unit, from, target, to, null, false);
+        foreach (var link in _effect.sceneObject.GetComponentsInChildren<Presentation.UnitLinkEffect>(true))
+            link.Init(unit, from, target, to, null, false);
     }
 
     static bool TryLocation(string name, out Presentation.CharacterBodyLocation location)

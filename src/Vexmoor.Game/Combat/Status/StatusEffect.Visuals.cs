@@ -155,7 +155,7 @@ public partial class StatusEffect
         )
             sourceLocation = info.effectBones[1];
         _linkedEffect = effect;
-        if (effect.sceneObject.GetComponentInChildren<UnitLinkEffect>(true) is { } link)
+        foreach (var link in effect.sceneObject.GetComponentsInChildren<UnitLinkEffect>(true))
             link.Init(
                 sourceUnit,
                 sourceLocation,
@@ -312,6 +312,10 @@ public partial class StatusEffect
                 view.DetachFromBody(effect);
                 effect.Stop();
             }
+        // The line hides itself once the effect is over; stopping it also lets its pooled object go back.
+        if (_linkedEffect)
+            _linkedEffect!.Stop(false);
+        _linkedEffect = null;
         ShowOnSource();
         // TODO(LeaderEffect): the source's leader circle shown again.
         // TODO(UIHealthbar): the health-bar cooldown stopped on a living target.

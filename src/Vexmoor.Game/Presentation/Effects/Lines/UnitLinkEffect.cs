@@ -100,12 +100,20 @@ public sealed class UnitLinkEffect : EffectComponent
             && _targetTransform != null
             && !(_stopOnDeath && (_source.IsDead() || _target.IsDead()));
         if (drawn)
-        {
-            _line.SetPosition(0, _sourceTransform!.position);
-            _line.SetPosition(_line.positionCount - 1, _targetTransform!.position + _offset);
-            BendBetween(_line);
-        }
+            DrawBetween(_sourceTransform!.position, _targetTransform!.position + _offset);
         _line.enabled = drawn;
+    }
+
+    /// <summary>Lays the line from one world point to another, bent as the template asks.</summary>
+    public void DrawBetween(Vector3 from, Vector3 to)
+    {
+        _line ??= sceneObject.GetComponent<LineRenderer>();
+        if (_line == null)
+            return;
+        _line.SetPosition(0, from);
+        _line.SetPosition(_line.positionCount - 1, to);
+        BendBetween(_line);
+        _line.enabled = true;
     }
 
     // Lines with more than two points are laid out between the ends; a jolt line zigzags, a steam line arcs.

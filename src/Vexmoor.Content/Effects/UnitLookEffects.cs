@@ -1,0 +1,112 @@
+using Vexmoor.Content.Effects.Kit;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Particles;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Game.Presentation;
+using static Vexmoor.Engine.Particles.ParticleAtlasCell;
+
+namespace Vexmoor.Content.Effects;
+
+/// <summary>Looks that sit on a unit: the leader's ring, the burn-away, the structure's target line, the tutorial glow.</summary>
+static class UnitLookEffects
+{
+    [Template("FX/Character/Prefabs/Summons/SummonBaseEffect")]
+    static SceneObject LeaderRing() => Ring("LeaderRing", FxColours.Gold);
+
+    [Template("FX/Character/Prefabs/Summons/SummonBaseEffectEnemy")]
+    static SceneObject EnemyLeaderRing() => Ring("EnemyLeaderRing", FxColours.Red);
+
+    static SceneObject Ring(string name, Color colour)
+    {
+        var root = Fx.Root(name, out var effect, persistent: true);
+        effect.destroyOnComplete = false;
+        Fx.Decal(root, "Ring", ParticleAtlasCell.Ring, colour, 1.5f, additive: true);
+        Fx.Emit(root, "Motes")
+            .Cell(Star)
+            .Rate(4f)
+            .Ring(0.6f)
+            .Speed(0f, 0f)
+            .Life(0.8f, 1.1f)
+            .Size(0.1f, 0.16f)
+            .Orbit(60f)
+            .Drift(0, 0.4f, 0)
+            .Colour(colour)
+            .Fade(FxColours.White, FxColours.White, 0.1f, 0.5f);
+        return root;
+    }
+
+    /// <summary>The unit burns away into soot, or back out of it.</summary>
+    [Template("FX/Character/Prefabs/CharacterDissolve")]
+    static SceneObject Dissolve()
+    {
+        var root = new SceneObject("CharacterDissolve");
+        var effect = root.AddComponent<DissolveEffect>()!;
+        effect.destroyOnComplete = true;
+        effect.dissolveMap = Texture2D.noiseTexture;
+        Fx.Emit(root, "Soot")
+            .Alpha()
+            .Cells(Puff, PuffC)
+            .Burst(8)
+            .Box(0.6f, 0.6f, 1.2f)
+            .At(0, 0.6f, 0)
+            .Speed(0.2f, 0.6f)
+            .Life(0.5f, 0.8f)
+            .Size(0.4f, 0.6f)
+            .Rotation()
+            .Drift(0, 0.8f, 0)
+            .Grow(0.6f, 1.3f)
+            .Fade(FxColours.Soot, FxColours.Soot, 0.05f, 0.3f);
+        Fx.Emit(root, "Cinders")
+            .Cell(Dot)
+            .Burst(10)
+            .Box(0.6f, 0.6f, 1.2f)
+            .At(0, 0.6f, 0)
+            .Speed(0.2f, 0.5f)
+            .Life(0.4f, 0.7f)
+            .Size(0.05f, 0.1f)
+            .Drift(0, 1.2f, 0)
+            .Fade(FxColours.Flash, FxColours.Ember, 0f, 0.4f);
+        return root;
+    }
+
+    [Template("FX/Generic/TurretTargetIndicator")]
+    static SceneObject TargetIndicator()
+    {
+        var root = Fx.Root("TurretTargetIndicator", out var effect, persistent: true);
+        effect.destroyOnComplete = false;
+        var part = root.AddComponent<TargetIndicatorEffect>()!;
+        part.material = Fx.AtlasMaterial(Strip, Color.white, true);
+        part.width = 0.12f;
+        part.startColor = new Color(FxColours.Ember.r, FxColours.Ember.g, FxColours.Ember.b, 0.2f);
+        part.endColor = new Color(FxColours.Flash.r, FxColours.Flash.g, FxColours.Flash.b, 0.9f);
+        return root;
+    }
+
+    [Template("Effects/Tutorial/LeaderGlow")]
+    static SceneObject TutorialGlow()
+    {
+        var root = Fx.Root("LeaderGlow", persistent: true);
+        Fx.Emit(root, "Glow")
+            .Rate(3f)
+            .Point()
+            .At(0, 0.8f, 0)
+            .Speed(0f, 0f)
+            .Life(1f, 1f)
+            .Size(2.2f, 2.2f)
+            .Pop(0.5f)
+            .Colour(new Color(FxColours.Gold.r, FxColours.Gold.g, FxColours.Gold.b, 0.5f))
+            .Fade(FxColours.White, FxColours.White, 0.3f, 0.5f);
+        Fx.Emit(root, "Sparkle")
+            .Cell(Star)
+            .Rate(6f)
+            .Sphere(0.8f)
+            .At(0, 0.8f, 0)
+            .Speed(0f, 0.1f)
+            .Life(0.5f, 0.8f)
+            .Size(0.14f, 0.24f)
+            .Pop(0.4f)
+            .Colour(FxColours.Gold)
+            .Fade(FxColours.White, FxColours.White, 0f, 0.5f);
+        return root;
+    }
+}
