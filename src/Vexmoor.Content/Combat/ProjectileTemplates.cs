@@ -133,6 +133,7 @@ static class ProjectileTemplates
             turning.axis = spin != 0 ? Vector3.up : Vector3.right;
             turning.speed = spin != 0 ? spin : roll;
         }
+        Effects.ProjectileEffects.Dress(root, name);
         return root;
     }
 }

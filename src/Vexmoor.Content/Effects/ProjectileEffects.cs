@@ -6,15 +6,51 @@ using static Vexmoor.Engine.Particles.ParticleAtlasCell;
 namespace Vexmoor.Content.Effects;
 
 /// <summary>
-/// What flies: each projectile's look rides on the projectile's own object, lives as long as the shot (the shot
-/// ends it, never the other way round) and leaves a trail in the world that shows where it came from.
+/// What flies leaves a trace: each shot's model gets an effect on the shot's own object that lives as long as the
+/// shot (the shot ends it, never the other way round), with a glow and a trail in the world that shows where it came
+/// from.
 /// </summary>
 static class ProjectileEffects
 {
-    [Template("FX/Projectiles/Pea")]
-    static SceneObject PeaShot()
+    /// <summary>Shots fly at hand height; their looks sit with the model.</summary>
+    const float FlightHeight = 0.9f;
+
+    /// <summary>Puts the named shot's look on its root: an effect the projectile plays, and its emitters.</summary>
+    internal static void Dress(SceneObject shot, string name)
     {
-        var root = Shot("Pea", FxColours.Pea, 0.34f);
+        var effect = shot.AddComponent<Effect>()!;
+        effect.persistent = true;
+        effect.destroyOnComplete = false;
+        var look = Fx.Child(shot, "Look", new Vector3(0, FlightHeight, 0));
+        switch (name)
+        {
+            case "Pea":
+                PeaShot(look);
+                break;
+            case "LanternBolt":
+                LanternBolt(look);
+                break;
+            case "Hook":
+                Hook(look);
+                break;
+            case "JamJar":
+                JamJar(look);
+                break;
+            case "CheeseWheel":
+                CheeseWheel(look);
+                break;
+            case "Tack":
+                Tack(look);
+                break;
+            case "LampGlow":
+                LampGlow(look);
+                break;
+        }
+    }
+
+    static void PeaShot(SceneObject root)
+    {
+        Glow(root, FxColours.Pea, 0.34f);
         Fx.Emit(root, "Crumbs")
             .World()
             .Cell(Dot)
@@ -25,13 +61,11 @@ static class ProjectileEffects
             .Size(0.1f, 0.16f)
             .Grow(1f, 0.3f)
             .Fade(FxColours.Pea, FxColours.Leaf, 0f, 0.3f);
-        return root;
     }
 
-    [Template("FX/Projectiles/LanternBolt")]
-    static SceneObject LanternBolt()
+    static void LanternBolt(SceneObject root)
     {
-        var root = Shot("LanternBolt", FxColours.Ember, 0.55f);
+        Glow(root, FxColours.Ember, 0.55f);
         Fx.Trail(Fx.Child(root, "Ribbon"), FxColours.Flash, FxColours.Flame, 0.16f, 0.25f);
         Fx.Emit(root, "Embers")
             .World()
@@ -44,42 +78,15 @@ static class ProjectileEffects
             .Gravity(-0.4f)
             .Wander(1f)
             .Fade(FxColours.Flash, FxColours.Flame, 0f, 0.3f);
-        return root;
     }
 
-    [Template("FX/Projectiles/Hook")]
-    static SceneObject Hook()
+    static void Hook(SceneObject root)
     {
-        var root = Shot("Hook", FxColours.Steel, 0.28f, additive: false);
-        Fx.Emit(root, "Barb")
-            .Alpha()
-            .Cell(Shard)
-            .Rate(30f)
-            .Point()
-            .Speed(0f, 0f)
-            .Life(0.08f, 0.08f)
-            .Size(0.42f, 0.42f)
-            .Colour(FxColours.Hex(0x6B7480))
-            .Fade(FxColours.White, FxColours.White, 0f, 0.9f);
         Fx.Trail(Fx.Child(root, "Line"), FxColours.Cream, FxColours.Cream, 0.05f, 0.45f);
-        return root;
     }
 
-    [Template("FX/Projectiles/JamJar")]
-    static SceneObject JamJar()
+    static void JamJar(SceneObject root)
     {
-        var root = Shot("JamJar", FxColours.Jam, 0.5f, additive: false);
-        Fx.Emit(root, "Lid")
-            .Alpha()
-            .Cell(Dot)
-            .Rate(30f)
-            .Point()
-            .At(0, 0.22f, 0)
-            .Speed(0f, 0f)
-            .Life(0.08f, 0.08f)
-            .Size(0.32f, 0.32f)
-            .Colour(FxColours.Cream)
-            .Fade(FxColours.White, FxColours.White, 0f, 0.9f);
         Fx.Emit(root, "Drips")
             .Alpha()
             .World()
@@ -91,24 +98,10 @@ static class ProjectileEffects
             .Size(0.1f, 0.16f)
             .Gravity(1f)
             .Fade(FxColours.Jam, FxColours.Jam, 0f, 0.6f);
-        return root;
     }
 
-    [Template("FX/Projectiles/CheeseWheel")]
-    static SceneObject CheeseWheel()
+    static void CheeseWheel(SceneObject root)
     {
-        var root = Shot("CheeseWheel", FxColours.Cheese, 1.1f, additive: false);
-        Fx.Emit(root, "Rind")
-            .Alpha()
-            .Cell(Ring)
-            .Rate(30f)
-            .Point()
-            .At(0, 0.55f, 0)
-            .Speed(0f, 0f)
-            .Life(0.08f, 0.08f)
-            .Size(1.15f, 1.15f)
-            .Colour(FxColours.Hex(0xC98A2B))
-            .Fade(FxColours.White, FxColours.White, 0f, 0.9f);
         Fx.Emit(root, "Crumbs")
             .Alpha()
             .World()
@@ -133,13 +126,11 @@ static class ProjectileEffects
             .Rotation()
             .Grow(0.6f, 1.4f)
             .Fade(FxColours.Dust, FxColours.Dust, 0.1f, 0.3f);
-        return root;
     }
 
-    [Template("FX/Projectiles/Tack")]
-    static SceneObject Tack()
+    static void Tack(SceneObject root)
     {
-        var root = Shot("Tack", FxColours.Steel, 0.24f);
+        Glow(root, FxColours.Steel, 0.24f);
         Fx.Emit(root, "Glint")
             .Cell(Spark)
             .Rate(30f)
@@ -150,13 +141,11 @@ static class ProjectileEffects
             .Colour(FxColours.White)
             .Fade(FxColours.White, FxColours.Steel, 0f, 0.9f);
         Fx.Trail(Fx.Child(root, "Streak"), FxColours.Steel, FxColours.Blue, 0.06f, 0.15f);
-        return root;
     }
 
-    [Template("FX/Projectiles/LampGlow")]
-    static SceneObject LampGlow()
+    static void LampGlow(SceneObject root)
     {
-        var root = Shot("LampGlow", FxColours.Gold, 1.3f);
+        Glow(root, FxColours.Gold, 1.3f);
         Fx.Emit(root, "Flare")
             .Cell(Star)
             .Burst(1)
@@ -177,35 +166,18 @@ static class ProjectileEffects
             .Gravity(-0.3f)
             .Wander(1f)
             .Fade(FxColours.Flash, FxColours.Ember, 0f, 0.4f);
-        return root;
     }
 
-    /// <summary>A steady glowing core on the shot; the shot decides when it ends, so the look never completes by itself.</summary>
-    static SceneObject Shot(string name, Color colour, float size, bool additive = true)
+    /// <summary>A steady glow round the shot's model, so that it reads as light at battle distance.</summary>
+    static void Glow(SceneObject root, Color colour, float size)
     {
-        var root = Fx.Root(name, out var effect, persistent: true);
-        effect.destroyOnComplete = false;
-        var core = Fx.Emit(root, "Core")
-            .Cell(additive ? Glow : Dot)
+        Fx.Emit(root, "Halo")
             .Rate(40f)
             .Point()
             .Speed(0f, 0f)
             .Life(0.06f, 0.06f)
-            .Size(size, size)
-            .Colour(colour)
+            .Size(size * 2f, size * 2f)
+            .Colour(new Color(colour.r, colour.g, colour.b, 0.8f))
             .Fade(FxColours.White, FxColours.White, 0f, 0.9f);
-        if (!additive)
-            core.Alpha();
-        if (additive)
-            Fx.Emit(root, "Heart")
-                .Cell(Dot)
-                .Rate(40f)
-                .Point()
-                .Speed(0f, 0f)
-                .Life(0.06f, 0.06f)
-                .Size(size * 0.4f, size * 0.4f)
-                .Colour(FxColours.White)
-                .Fade(FxColours.White, FxColours.White, 0f, 0.9f);
-        return root;
     }
 }
