@@ -72,6 +72,6 @@ internal static class DesktopHost
             }
             Engine.Engine.Quit();
         }
-        return driver?.exitCode ?? 0;
+        return driver?.exitCode ?? Application.exitCode;
     }
 }

@@ -118,6 +118,8 @@ internal sealed partial class GameStartup : IDisposable
     /// <summary>Registers the templates and loads the first scene.</summary>
     public static void StartGame(string? scene)
     {
+        // The game keeps ordinary lines off the console from the start; errors and exceptions still reach the log.
+        EngineLog.enabled = false;
         Templates.Register(typeof(Vexmoor.Content.UI.Kit.Kit).Assembly);
         SceneManager.source ??= new ResourceSceneSource();
         SceneManager.LoadScene(scene ?? BootScene);

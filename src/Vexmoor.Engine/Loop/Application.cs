@@ -54,6 +54,15 @@ public static class Application
 
     public static void RequestQuit() => quitRequested = true;
 
+    /// <summary>What the process reports when it ends; a run that checks itself sets it before it quits.</summary>
+    public static int exitCode { get; set; }
+
+    public static void RequestQuit(int code)
+    {
+        exitCode = code;
+        quitRequested = true;
+    }
+
     public static void ReportLowMemory()
     {
         try
@@ -88,6 +97,7 @@ public static class Application
         targetFrameRate = 60;
         runInBackground = true;
         isDevelopmentBuild = false;
+        exitCode = 0;
         lowMemory = null;
     }
 }

@@ -32,6 +32,9 @@ internal sealed class GameProcess : IDisposable
         _process.BeginOutputReadLine();
     }
 
+    /// <summary>The profile folder the game writes to.</summary>
+    public string home => _home;
+
     public bool hasExited => _process.HasExited;
     public int exitCode => _process.ExitCode;
 

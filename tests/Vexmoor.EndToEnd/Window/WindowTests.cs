@@ -23,12 +23,12 @@ public sealed partial class WindowTests(VirtualScreen screen)
         Assert.Equal(720, int.Parse(size.Groups[2].Value));
         Assert.Equal("Vexmoor", screen.Run("xdotool", $"getwindowname {window}").Trim());
 
-        // A few frames to draw, then the middle of the window shows the game's plum.
+        // A few frames to draw, then the middle of the window shows the boot scene's plum backdrop.
         Thread.Sleep(1500);
         var shot = Screenshot.Take(screen);
         var x = int.Parse(position.Groups[1].Value) + 640;
         var y = int.Parse(position.Groups[2].Value) + 360;
-        AssertNear(new(29, 26, 43, 255), shot.At(x, y));
+        AssertNear(new(46, 38, 69, 255), shot.At(x, y));
 
         screen.Run("xdotool", $"windowfocus --sync {window}");
         screen.Run("xdotool", "key Escape");

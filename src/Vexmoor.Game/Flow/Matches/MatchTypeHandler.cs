@@ -250,10 +250,12 @@ public class MatchTypeHandler : IDisposable
             NetworkManager.instance?.UpdateRoom(null, true, false);
     }
 
+    // The match has been entered: a smoke test of the way in waits for this.
     void OnMatchStart(object? sender, EventArgs? args)
     {
         localMatchState = LocalMatchState.Active;
         HideNetworkScreen();
+        GameEventManager.Instance.Notify(this, EventList.MatchEnterSuccess);
     }
 
     /// <summary>One-player matches make their two players here: the local one, and the computer.</summary>
