@@ -25,7 +25,9 @@ public sealed class VNUIManager : SingletonComponent<VNUIManager>
     public TextStyleSheet? textStyles;
 
     public AnimationCurve IDScaleDownCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
-    public AnimationCurve IDScaleUpCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
+
+    // The release runs from pressed (1) back to rest (0).
+    public AnimationCurve IDScaleUpCurve = AnimationCurve.EaseInOut(0, 1, 1, 0);
     public float IDScaleDownTime = 0.08f;
     public float IDScaleUpTime = 0.12f;
     public float IDTargetScale = 0.92f;

@@ -1,0 +1,159 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Input;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.UI;
+using ClipPlayer = Vexmoor.Engine.Animation.Animation;
+
+namespace Vexmoor.Tests.Game.UI;
+
+public sealed class InputWidgetTests : UIFixture
+{
+    T Add<T>(Vector2 size, string name = "Widget")
+        where T : Component
+    {
+        var o = new SceneObject(name, typeof(RectTransform));
+        o.transform.SetParent(canvas.transform, false);
+        ((RectTransform)o.transform).sizeDelta = size;
+        o.AddComponent<Image>();
+        return o.AddComponent<T>()!;
+    }
+
+    [Fact]
+    public void A_held_repeat_button_fires_every_frame_it_is_pressed_and_under_the_pointer()
+    {
+        var button = Add<RepeatButton>(new Vector2(200, 100));
+        int held = 0;
+        button.OnHold.AddListener(() => held++);
+        Step();
+        RawInput.ReportMousePosition(new Vector2(960, 540));
+        RawInput.ReportMouseButton(0, true);
+        Step(10);
+        Assert.InRange(held, 9, 10);
+        int before = held;
+        RawInput.ReportMousePosition(new Vector2(100, 100));
+        Step(10);
+        Assert.InRange(held - before, 0, 1);
+        RawInput.ReportMousePosition(new Vector2(960, 540));
+        Step(5);
+        Assert.True(held - before >= 4);
+        RawInput.ReportMouseButton(0, false);
+        Step();
+        before = held;
+        Step(5);
+        Assert.Equal(before, held);
+    }
+
+    [Theory]
+    [InlineData(60, 12, true, false)]
+    [InlineData(10, 12, false, true)]
+    [InlineData(10, 30, false, false)]
+    public void A_gesture_is_a_swipe_a_tap_or_neither(float distance, int frames, bool swipe, bool tap)
+    {
+        var panel = Add<UIGesturePanel>(new Vector2(800, 600));
+        var heard = new List<string>();
+        panel.onUp.AddListener(_ => heard.Add("up"));
+        panel.onSwipe.AddListener((_, _) => heard.Add("swipe"));
+        panel.onTap.AddListener(_ => heard.Add("tap"));
+        Drag(new Vector2(900, 540), new Vector2(900 + distance, 540), frames);
+        var expected = new List<string> { "up" };
+        if (swipe)
+            expected.Add("swipe");
+        if (tap)
+            expected.Add("tap");
+        Assert.Equal(expected, heard);
+    }
+
+    [Fact]
+    public void The_selector_wraps_both_ways_and_the_toggle_starts_from_its_knob()
+    {
+        var selector = Add<ItemSelectorUI>(new Vector2(300, 80));
+        selector.Init(["A", "B", "C"]);
+        selector.OnLeftArrowClicked();
+        Assert.Equal(2, selector.GetCurrentIndex());
+        selector.OnRightArrowClicked();
+        Assert.Equal(0, selector.GetCurrentIndex());
+        Assert.Equal("A", selector.GetCurrentValue(false));
+
+        var holder = new SceneObject("Toggle", typeof(RectTransform));
+        var knob = new SceneObject("Knob", typeof(RectTransform));
+        knob.transform.SetParent(holder.transform, false);
+        knob.transform.localPosition = new Vector3(40, 0, 0);
+        var highlight = new SceneObject("On", typeof(RectTransform));
+        highlight.transform.SetParent(holder.transform, false);
+        holder.SetActive(false);
+        var toggle = holder.AddComponent<UIToggle>()!;
+        toggle.slider = knob;
+        toggle.highlight = highlight;
+        toggle.inactiveX = -40;
+        holder.SetActive(true);
+        var states = new List<bool>();
+        toggle.Init(false, states.Add);
+        Assert.Equal(-40, knob.transform.localPosition.x);
+        toggle.Toggle();
+        Assert.Equal(40, knob.transform.localPosition.x);
+        Assert.True(highlight.activeSelf);
+        Assert.Equal([false, true], states);
+    }
+
+    [Fact]
+    public void A_step_page_hides_its_items_staggered_before_its_own_clip()
+    {
+        Register(
+            "Test/SelectItem",
+            build: root =>
+            {
+                root.AddComponent<RectTransform>();
+                root.AddComponent<CanvasGroup>();
+                var player = root.AddComponent<ClipPlayer>()!;
+                player.playAutomatically = false;
+                var item = root.AddComponent<TournamentSelectItemUI>()!;
+                item.cg = root.GetComponent<CanvasGroup>();
+            }
+        );
+        var page = new SceneObject("Page", typeof(RectTransform), typeof(CanvasGroup));
+        page.transform.SetParent(canvas.transform, false);
+        var step = page.AddComponent<MultiStepInputPage>()!;
+        step.canvasGroup = page.GetComponent<CanvasGroup>();
+        step.myAnimationComponent = page.AddComponent<ClipPlayer>();
+        step.showPageAnim = Clip("PageIn", 0.2f);
+        step.hidePageAnim = Clip("PageOut", 0.2f);
+        step.showSelectItemAnim = Clip("ItemIn", 0.2f);
+        step.hideSelectItemAnim = Clip("ItemOut", 0.3f);
+        var container = new SceneObject("Items", typeof(RectTransform));
+        container.transform.SetParent(page.transform, false);
+        step.selectItemsContainer = (RectTransform)container.transform;
+        var records = Enumerable
+            .Range(0, 3)
+            .Select(i => new MultiPageBoxSelectItemData
+            {
+                title = "",
+                index = i,
+                tapEvent = EventList.TournamentNext,
+            })
+            .ToArray();
+        step.GenerateItems("Test/SelectItem", records);
+        step.GenerateItems("Test/SelectItem", records);
+        Assert.Equal(3, container.transform.childCount);
+
+        int shown = 0;
+        GameEventManager.Instance.Subscribe(this, (_, _) => shown++, EventList.TournamentCreatePageShown);
+        step.Show(0.1f);
+        StepSeconds(0.7f);
+        Assert.Equal(1, shown);
+        Assert.All(
+            container.GetComponentsInChildren<TournamentSelectItemUI>(true),
+            item => Assert.Equal(1, item.cg!.alpha)
+        );
+
+        step.Hide(0.1f);
+        // The page's own clip waits for the last item: 0.3 + 2 x 0.1 = 0.5 s.
+        StepSeconds(0.45f);
+        Assert.False(step.myAnimationComponent!.IsPlaying("PageOut"));
+        StepSeconds(0.1f);
+        Assert.True(step.myAnimationComponent.IsPlaying("PageOut"));
+        StepSeconds(0.3f);
+        Assert.False(page.activeSelf);
+        Assert.Empty(ClipLocks.Find(page));
+    }
+}
