@@ -71,6 +71,16 @@ public sealed class ModelBuilder
 
     public UnitModel Build()
     {
+        // Structures are four times a villager's size, so their shade reaches further in coarser cells.
+        var large = _rig == RigKind.Structure;
+        var cell =
+            (
+                large ? 0.06f
+                : Kit.Fine ? 0.012f
+                : 0.02f
+            ) * Kit.Scale;
+        var reach = (large ? 0.6f : 0.22f) * Kit.Scale;
+        OcclusionBake.Bake(_parts, joint => JointAt(joint) * Kit.Scale, cell, reach);
         var joints = new List<ModelJoint>(_joints.Count);
         foreach (var (name, parent, at) in _joints)
         {

@@ -140,6 +140,20 @@ public sealed class ModelKitTests
     }
 
     [Fact]
+    public void Occlusion_shades_where_a_piece_meets_the_ground_and_leaves_its_top_open()
+    {
+        var b = new ModelBuilder("Probe", RigKind.Prop, ModelDetail.Battle);
+        b.Part("Ball", "MAIN", ModelRole.Body, () => b.Kit.Ball(new Vector3(0, 0.2f, 0), 0.2f, Color.white));
+        var mesh = b.Build().Parts.Single(p => p.Name == "Ball").Mesh;
+        var vertices = mesh.vertices;
+        var colours = mesh.colors32;
+        var foot = colours[Array.IndexOf(vertices, vertices.MinBy(v => v.y))];
+        var crown = colours[Array.IndexOf(vertices, vertices.MaxBy(v => v.y))];
+        Assert.True(foot.a < 128, $"the foot is too open: {foot.a}");
+        Assert.True(crown.a > 230, $"the crown is shaded: {crown.a}");
+    }
+
+    [Fact]
     public void Unlined_pieces_get_no_shell_and_marks_reach_the_mesh()
     {
         var b = new ModelBuilder("Probe", RigKind.Prop, ModelDetail.Battle);
