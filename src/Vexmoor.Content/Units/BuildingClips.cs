@@ -44,7 +44,7 @@ static class BuildingClips
     static ClipSpec Work(string name, AttackTiming t) =>
         new ClipSpec(name, t.length, loop: false)
             .Turn("ROOT", Axis.X, (0, 0), (t.windUp, -7f), (t.hit, 9f), (t.follow, 6f), (t.length, 0))
-            .Turn("Spine_01", Axis.X, (0, 0), (t.windUp, 40f), (t.hit, -70f), (t.length, 0))
+            .Turn("Spine_01", Axis.X, (0, 0), (t.windUp, 25f), (t.hit, -45f), (t.length, 0))
             .Turn("Spine_Top", Axis.X, (0, 0), (t.windUp, -30f), (t.hit, 45f), (t.length, 0));
 
     static ClipSpec Shake(string name, float length, float degrees)

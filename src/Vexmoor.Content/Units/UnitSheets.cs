@@ -92,12 +92,23 @@ static class UnitSheets
         ("death", 0.6f),
     ];
 
-    /// <summary>Each unit that has a model in every pose, close up, alternating the two sides.</summary>
+    /// <summary>One unit of each rig kind, and the props and buildings that move the most.</summary>
+    static readonly List<string> PoseRows =
+    [
+        "DockHand",
+        "MasterBaker",
+        "BillyGoat",
+        "Hen",
+        "HenHouse",
+        "SpellColdSnap",
+    ];
+
+    /// <summary>One unit per rig in every pose, close up, alternating the two sides.</summary>
     [GallerySheet("units/poses", width = 1920, height = 1080, frames = 3)]
     static void PoseSheet()
     {
-        Stage(new Vector3(0, 8.5f, -19f), new Vector3(0, 0.3f, 0));
-        var ids = Troops.Where(Models.UnitModels.Has).ToList();
+        Stage(new Vector3(0, 19f, -25f), new Vector3(0, 0f, 0.6f));
+        var ids = PoseRows;
         for (var row = 0; row < ids.Count; row++)
         {
             for (var p = 0; p < Poses.Length; p++)
@@ -108,7 +119,7 @@ static class UnitSheets
                 unit.transform.position = new Vector3(
                     (p - (Poses.Length - 1) / 2f) * 1.6f,
                     0,
-                    (row - (ids.Count - 1) / 2f) * -2.2f
+                    (row - (ids.Count - 1) / 2f) * -2.6f
                 );
                 unit.transform.rotation = Quaternion.Euler(0, 180 + 35, 0);
                 Pose(unit, Poses[p].state, Poses[p].time);
