@@ -127,6 +127,38 @@ static class UnitSheets
         }
     }
 
+    /// <summary>
+    /// The same unit near, middling and far from the camera, switching from its portrait mesh to its battle mesh
+    /// and, furthest, hidden: the levels of detail at work.
+    /// </summary>
+    [GallerySheet("units/detail", width = 1280, height = 720, frames = 3)]
+    static void Detail()
+    {
+        Stage(new Vector3(0, 2.2f, -6f), new Vector3(0, 0.9f, 4f));
+        var camera = SceneObject.FindObjectOfType<Camera>()!;
+        var portrait = Models.UnitModels.Build("DockHand", Models.ModelDetail.Portrait);
+        float[] depths = [0f, 5f, 14f, 30f];
+        for (var i = 0; i < depths.Length; i++)
+        {
+            var unit = Spawn("DockHand", i % 2 == 0 ? UnitLooks.Blue : UnitLooks.Red);
+            if (unit == null)
+                continue;
+            unit.transform.position = new Vector3((i - 1.5f) * (1.2f + depths[i] * 0.25f), 0, depths[i]);
+            unit.transform.rotation = Quaternion.Euler(0, 180 + 30, 0);
+            Pose(unit, "grim_idle", 0.3f);
+            var skin = unit.GetComponentInChildren<SkinRenderer>(false)!;
+            var target = skin.sceneObject.AddComponent<LODTarget>()!;
+            target.cullDistance = 30f;
+            target.states =
+            [
+                new LODTarget.LODState { distance = 0, mesh = UnitSkin.BuildMesh(portrait, 0) },
+                new LODTarget.LODState { distance = 9f, mesh = skin.sharedMesh },
+            ];
+            target.Initialize();
+            target.UpdateLOD(camera, 0);
+        }
+    }
+
     [GallerySheet("units/structures", width = 1920, height = 1080, frames = 3)]
     static void StructureStages()
     {
