@@ -35,8 +35,8 @@ static class ArenaSetup
         );
         ArenaMarkings.RangeRings(arena.turretRadiusPlayer, ArenaMarkings.Blue);
         ArenaMarkings.RangeRings(arena.turretRadiusEnemy, ArenaMarkings.Red);
-        geometry.overdriveEffects = [PhaseGlow(scenery, "Overdrive", Hex(0xFFB83A), 0.07f)];
-        geometry.overtimeEffects = [PhaseGlow(scenery, "Overtime", Hex(0xFF4A3A), 0.1f)];
+        geometry.overdriveEffects = [PhaseGlow(scenery, "Overdrive", Hex(0xFFB83A), 0.12f)];
+        geometry.overtimeEffects = [PhaseGlow(scenery, "Overtime", Hex(0xFF3A2A), 0.16f)];
         geometry.introEffect = Intro(scenery);
 
         var cameras = new SceneObject("Cameras");
@@ -63,7 +63,7 @@ static class ArenaSetup
         var clip = new Vexmoor.Engine.Animation.AnimationClip { name = "Intro Sweep" };
         (float t, Vector3 p, Vector3 e)[] keys =
         [
-            (0f, new Vector3(-15.5f, 5.5f, -13.5f), new Vector3(16f, 48f, 0f)),
+            (0f, new Vector3(-15.5f, 7.5f, -14f), new Vector3(27f, 50f, 0f)),
             (1.3f, new Vector3(-8f, 11f, -21f), new Vector3(28f, 24f, 0f)),
             (2.9f, new Vector3(0f, 30.5f, -27.9f), new Vector3(48f, 0f, 0f)),
         ];
@@ -109,10 +109,10 @@ static class ArenaSetup
         var points = new List<(Vector3, float, V, float)>();
         for (var x = -13f; x <= 13f; x += 1.3f)
             foreach (var z in (ReadOnlySpan<float>)[-7.1f, 7.1f])
-                points.Add((new Vector3(x, 0.5f, z), 1.1f, colour, 0.75f));
+                points.Add((new Vector3(x, 0.55f, z), 1.5f, colour, 1f));
         for (var z = -5.9f; z <= 5.9f; z += 1.3f)
             foreach (var x in (ReadOnlySpan<float>)[-13.6f, 13.6f])
-                points.Add((new Vector3(x, 0.5f, z), 1.1f, colour, 0.75f));
+                points.Add((new Vector3(x, 0.55f, z), 1.5f, colour, 1f));
         var edge = ArenaVisuals.Show(
             node.transform,
             "Edge",

@@ -42,6 +42,10 @@ sealed class ArenaStyle
     public float treeDensity = 1f;
     public float windowGlow = 1f;
 
+    /// <summary>How large the lamps' and windows' glows are, and how bright the pools of light they cast.</summary>
+    public float glowSize = 1f;
+    public float poolStrength = 0.12f;
+
     /// <summary>Fireflies or golden motes drifting over the field.</summary>
     public int motes = 26;
     public int moteColour = 0xFFE9A0;
@@ -112,6 +116,8 @@ sealed class ArenaStyle
         reedBeds = true,
         treeDensity = 0.8f,
         windowGlow = 1.3f,
+        glowSize = 1.35f,
+        poolStrength = 0.4f,
         motes = 44,
         moteColour = 0xC8FF90,
         sunToward = new Vector3(-0.8f, 0.34f, -0.5f).normalized,

@@ -21,6 +21,7 @@ static class ArenaVisuals
         public required Texture2D groundTexture;
         public required Mesh scenery;
         public required Mesh glows;
+        public required Mesh pools;
         public required Mesh motes;
         public required Mesh water;
         public required Mesh flags;
@@ -61,7 +62,19 @@ static class ArenaVisuals
             ground = ArenaTerrain.GroundMesh(),
             groundTexture = texture,
             scenery = d.scenery.ToMesh("Scenery " + style.name),
-            glows = GlowMesh(d.glows.Select(g => (World(g.at), g.radius, g.colour, 0.6f)).ToList(), "Glows"),
+            glows = GlowMesh(
+                d.glows.Select(g => (World(g.at), g.radius * style.glowSize, g.colour, 0.8f)).ToList(),
+                "Glows"
+            ),
+            pools = GlowMesh(
+                [
+                    .. d.glows.Select(g =>
+                        (World(g.at) with { y = 0.04f }, g.radius * 2.4f * style.glowSize, g.colour, style.poolStrength)
+                    ),
+                ],
+                "Light Pools",
+                flat: true
+            ),
             motes = GlowMesh(Motes(style), "Motes"),
             water = WaterMesh(),
             flags = d.flags.ToMesh("Flags"),
@@ -88,11 +101,14 @@ static class ArenaVisuals
     public static Mesh Glows(List<(Vector3 at, float radius, V colour, float alpha)> glows, string name) =>
         GlowMesh(glows, name);
 
-    static Mesh GlowMesh(List<(Vector3 at, float radius, V colour, float alpha)> glows, string name)
+    /// <summary>Quads facing the battle camera (or lying on the ground when flat), coloured through their vertices.</summary>
+    static Mesh GlowMesh(List<(Vector3 at, float radius, V colour, float alpha)> glows, string name, bool flat = false)
     {
         // The battle camera looks along +z, pitched 48 degrees down: its right is +x and its up tilts towards +z.
         var right = new Vector3(1, 0, 0);
-        var up = new Vector3(0, MathF.Cos(48 * MathF.PI / 180), MathF.Sin(48 * MathF.PI / 180));
+        var up = flat
+            ? new Vector3(0, 0, 1)
+            : new Vector3(0, MathF.Cos(48 * MathF.PI / 180), MathF.Sin(48 * MathF.PI / 180));
         var verts = new List<Vector3>();
         var uvs = new List<Vector2>();
         var cols = new List<Color>();
@@ -224,6 +240,7 @@ static class ArenaVisuals
             sails.transform.localRotation = Quaternion.Euler(0, 180 + yaw, 0);
             sails.sceneObject.AddComponent<ScenerySpin>();
         }
+        Show(scenery, "Light Pools", b.pools, Glowing(ArenaTextures.Glow, Color.white, true));
         Show(scenery, "Glows", b.glows, Glowing(ArenaTextures.Glow, Color.white, true));
         var motes = Show(scenery, "Motes", b.motes, Glowing(ArenaTextures.Glow, Color.white, true));
         motes.sceneObject.AddComponent<SceneryDrift>();
