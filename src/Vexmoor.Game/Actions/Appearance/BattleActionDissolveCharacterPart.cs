@@ -45,8 +45,8 @@ public sealed class BattleActionDissolveCharacterPart(
             "",
             true
         );
-        // TODO(DissolveEffect): the effect's DissolveEffect.fadeIn = reverse, so a reversed dissolve fades the unit in.
-        _ = effect;
+        if (effect is Presentation.DissolveEffect dissolve)
+            dissolve.fadeIn = data.reverse;
     }
 
     public override void ResetAction() { }

@@ -25,6 +25,12 @@ public sealed class DissolveEffect : Effect
     [NotCopied]
     Color _dissolveColor = Color.white;
 
+    [NotCopied]
+    CharacterMaterial? _characterMaterial;
+
+    [NotCopied]
+    CharacterMaterial.MaterialProperties? _materialProperties;
+
     /// <summary>How far the dissolve has gone at the current time: 0 whole, 1 gone.</summary>
     public float amount => fadeIn ? 1f - currentProgress : currentProgress;
 
@@ -42,7 +48,7 @@ public sealed class DissolveEffect : Effect
             materials.Add(material);
             material.DisableKeyword(DissolveKeyword);
         }
-        // TODO(CharacterMaterial): _characterMaterial = the root's CharacterView.GetCharacterMaterial().
+        _characterMaterial = root.GetComponent<CharacterView>()?.GetCharacterMaterial();
         if (root.GetComponent<BattleInstance>() is { } unit)
         {
             team = unit.currentTeam;
@@ -54,16 +60,24 @@ public sealed class DissolveEffect : Effect
     protected override void OnPlay()
     {
         Prepare();
-        // TODO(CharacterMaterial): a free property set applied for the duration without fade (Affect(set, duration,
-        // 0)), with dissolve map = dissolveMap, dissolve enabled and dissolve line colour = _dissolveColor.
+        if (_characterMaterial == null)
+            return;
+        var set = _characterMaterial.GetAvailableMaterialProperties();
+        _characterMaterial.Affect(set, duration, 0f);
+        set.dissolveMap = dissolveMap;
+        set.dissolveEnabled = true;
+        set.dissolveLineColor = _dissolveColor;
+        _materialProperties = set;
     }
 
     protected override void OnUpdate(float time)
     {
-        if (materials.Count == 0)
+        if (materials.Count == 0 || _materialProperties == null)
             return;
-        // TODO(CharacterMaterial): the property set gets dissolve amount t, line size dissolveLineSize(t) and map
-        // scale dissolveMapScale(t).
+        var t = amount;
+        _materialProperties.dissolveAmount = t;
+        _materialProperties.dissolveLineSize = dissolveLineSize.Evaluate(t);
+        _materialProperties.dissolveMapScale = dissolveMapScale.Evaluate(t);
     }
 
     protected override void OnStop(bool immediate)

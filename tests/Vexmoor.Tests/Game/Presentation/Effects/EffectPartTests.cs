@@ -1,0 +1,192 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Audio;
+using Vexmoor.Engine.Particles;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Tests.Fixtures;
+
+namespace Vexmoor.Tests.Game.Presentation.Effects;
+
+public sealed class EffectPartTests : EngineFixture
+{
+    static (Effect effect, T part) WithPart<T>()
+        where T : EffectComponent
+    {
+        var root = new SceneObject("fx");
+        var effect = root.AddComponent<Effect>()!;
+        var part = root.AddComponent<T>()!;
+        return (effect, part);
+    }
+
+    [Fact]
+    public void Particle_systems_start_with_their_effect_and_keep_a_stopped_effect_alive_until_their_last_particle_dies()
+    {
+        var root = new SceneObject("fx");
+        var effect = root.AddComponent<Effect>()!;
+        var child = new SceneObject("ps");
+        child.transform.SetParent(root.transform, false);
+        var system = child.AddComponent<ParticleSystem>()!;
+        system.main.playOnAwake = false;
+        system.main.startLifetime = 0.6f;
+        system.emission.rateOverTime = 0f;
+        system.emission.SetBursts(new ParticleBurst(0.2f, 5));
+        effect.Play();
+        Assert.True(system.isPlaying);
+        // Nothing has been born yet: the grace second keeps the effect from ending unemitted.
+        Step();
+        Assert.Equal(Effect.State.Playing, effect.state);
+        StepSeconds(0.3f);
+        Assert.True(Effect.IsParticleSystemAlive(system));
+        effect.Stop();
+        Assert.False(system.isEmitting);
+        Assert.Equal(Effect.State.Stopping, effect.state);
+        StepUntil(() => effect.state == Effect.State.Inactive, 120);
+        Assert.Equal(0, system.particleCount);
+    }
+
+    [Fact]
+    public void A_skin_shaped_emitter_takes_the_first_skin_under_its_effects_parent_on_reset()
+    {
+        var unit = new SceneObject("unit");
+        var skin = unit.AddComponent<SkinRenderer>()!;
+        var root = new SceneObject("fx");
+        root.transform.SetParent(unit.transform, false);
+        var effect = root.AddComponent<Effect>()!;
+        var system = root.AddComponent<ParticleSystem>()!;
+        system.main.playOnAwake = false;
+        system.shape.shapeType = ParticleShapeKind.SkinnedMeshRenderer;
+        effect.Reset();
+        Assert.Same(skin, system.shape.skinnedMeshRenderer);
+    }
+
+    public static TheoryData<Type> LinePartsAndFollowers =>
+        [
+            typeof(TransformEffect),
+            typeof(TrackingEffect),
+            typeof(TrackWindEffect),
+            typeof(CameraShakeEffect),
+            typeof(UnitLinkEffect),
+            typeof(TargetIndicatorEffect),
+        ];
+
+    [Theory]
+    [MemberData(nameof(LinePartsAndFollowers))]
+    public void Parts_with_nothing_to_fade_finish_when_softly_stopped_so_their_effect_ends(Type partType)
+    {
+        var root = new SceneObject("fx");
+        var effect = root.AddComponent<Effect>()!;
+        effect.duration = 5f;
+        var part = (EffectComponent)root.AddComponent(partType)!;
+        effect.Play();
+        Step(3);
+        Assert.Equal(Effect.State.Playing, part.state);
+        effect.Stop();
+        Step(2);
+        Assert.Equal(Effect.State.Inactive, part.state);
+        Assert.Equal(Effect.State.Inactive, effect.state);
+    }
+
+    [Fact]
+    public void A_pose_blend_reaches_its_destination_when_the_duration_is_over()
+    {
+        var (effect, part) = WithPart<TransformEffect>();
+        effect.duration = 1f;
+        part.SetDestination(new Vector3(4, 0, 0), Quaternion.Euler(0, 90, 0), Vector3.one * 2);
+        effect.Play();
+        StepSeconds(0.5f);
+        Assert.InRange(effect.transform.position.x, 1.6f, 2.4f);
+        StepSeconds(0.6f);
+        Assert.Equal(4f, effect.transform.position.x, 3);
+        Assert.Equal(2f, effect.transform.localScale.y, 3);
+    }
+
+    [Fact]
+    public void A_switch_turns_its_objects_on_at_play_and_back_at_the_next_reset()
+    {
+        var (effect, part) = WithPart<ActivateEffect>();
+        var shown = new SceneObject("shown");
+        var hidden = new SceneObject("hidden");
+        part.activateObjects = [shown];
+        part.deactivateObjects = [hidden];
+        effect.Play();
+        Assert.True(shown.activeSelf);
+        Assert.False(hidden.activeSelf);
+        Assert.Equal(Effect.State.Inactive, part.state);
+        effect.Reset();
+        Assert.False(shown.activeSelf);
+        Assert.True(hidden.activeSelf);
+    }
+
+    [Fact]
+    public void A_sound_part_without_clips_completes_on_play()
+    {
+        var (effect, part) = WithPart<AudioEffect>();
+        effect.persistent = true;
+        effect.Play();
+        Assert.Equal(Effect.State.Inactive, part.state);
+        Assert.Equal("AudioMixers/SFXMixer", part.mixerName);
+    }
+
+    [Fact]
+    public void A_stopped_sound_part_spares_its_source_once_the_pool_gave_it_to_another_sound()
+    {
+        var mixer = new AudioMixer("MasterMixer");
+        var sfx = mixer.AddGroup("SFX");
+        mixer.ExposeParameter("SFX", 0, sfx);
+        AssetRegistry.Register(AudioManager.MasterMixerPath, () => mixer);
+        AssetRegistry.Register("Sounds/Drone", () => new AudioClip("Drone", 2f));
+        AssetRegistry.Register("Sounds/Bell", () => new AudioClip("Bell", 2f));
+        AssetRegistry.Register(
+            AudioManager.DefinitionPath,
+            () =>
+                new AudioDefinition
+                {
+                    numSFXSources = 1,
+                    mixers =
+                    [
+                        new AudioDefinition.MixerDefinition
+                        {
+                            path = AudioManager.MasterMixerPath,
+                            mixerGroups =
+                            [
+                                new AudioDefinition.MixerGroupDefinition
+                                {
+                                    name = "SFX",
+                                    resources =
+                                    [
+                                        new AudioDefinition.ResourceDefinition { id = "Drone", path = "Sounds/Drone" },
+                                        new AudioDefinition.ResourceDefinition { id = "Bell", path = "Sounds/Bell" },
+                                    ],
+                                },
+                            ],
+                        },
+                    ],
+                }
+        );
+        var (effect, part) = WithPart<AudioEffect>();
+        part.loopClips = ["Drone"];
+        effect.persistent = true;
+        effect.Play();
+        var bell = AudioManager.current!.Play("Bell")!;
+        Assert.Equal("Bell", bell.clip!.name);
+        effect.Stop(true);
+        Assert.True(bell.isPlaying);
+    }
+
+    [Fact]
+    public void A_ui_element_part_lives_until_its_element_has_hidden()
+    {
+        var root = new SceneObject("fx");
+        var effect = root.AddComponent<Effect>()!;
+        var element = root.AddComponent<Vexmoor.Game.UI.UIElement>()!;
+        var part = root.AddComponent<UIElementEffect>()!;
+        effect.persistent = true;
+        effect.Play();
+        Step(2);
+        effect.Stop();
+        StepUntil(() => element.state == Vexmoor.Game.UI.UIElement.State.Hidden, 120);
+        Step(2);
+        Assert.Equal(Effect.State.Inactive, part.state);
+        Assert.Equal(Effect.State.Inactive, effect.state);
+    }
+}
