@@ -45,11 +45,14 @@ internal static class EelKeeper
             {
                 k.Marked(
                     -1,
-                    () => k.Lathe(jar, Hex(0xB8E0DA), [0.2f, -0.2f, 0.23f, -0.14f, 0.23f, 0.14f, 0.16f, 0.2f])
+                    () => k.Lathe(jar, Hex(0x6FB8B0), [0.2f, -0.2f, 0.23f, -0.14f, 0.23f, 0.08f, 0.18f, 0.12f])
                 );
-                k.Lathe(jar, Wood, [0.17f, 0.2f, 0.175f, 0.27f, 0, 0.28f]);
+                k.Lathe(jar, Iron, [0.185f, 0.1f, 0.19f, 0.14f, 0.15f, 0.14f]);
             }
         );
+        // The eel rears out of the jar in a coil, its head up and crackling.
+        Vector3 Coil(float t) =>
+            jar + V(Sin(t * 500) * 0.13f * (1 - t * 0.5f), 0.1f + t * 0.42f, Cos(t * 500) * 0.13f * (1 - t * 0.5f));
         b.Part(
             "Eel",
             "Prop_R",
@@ -60,15 +63,8 @@ internal static class EelKeeper
                         0.9f,
                         () =>
                         {
-                            k.Tube(
-                                Hex(0x9CF0E0),
-                                0.045f,
-                                0.02f,
-                                10,
-                                t => jar + V(Sin(t * 600) * 0.16f, -0.12f + t * 0.27f, Cos(t * 600) * 0.16f),
-                                Hex(0xFFF27A)
-                            );
-                            k.Ball(jar + V(0, -0.12f, 0.16f), 0.055f, Hex(0x9CF0E0), 1, 0.8f, 1.3f);
+                            k.Tube(Hex(0x9CF0E0), 0.05f, 0.03f, 10, Coil, Hex(0xFFF27A));
+                            k.Ball(Coil(1) + V(0, 0.03f, 0.02f), 0.06f, Hex(0xFFF27A), 1, 0.8f, 1.3f);
                         }
                     )
                 )

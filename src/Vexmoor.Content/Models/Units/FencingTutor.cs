@@ -39,16 +39,15 @@ internal static class FencingTutor
                     stretch: V(1.02f, 1, 0.95f)
                 )
         );
+        // A gold lozenge on the tabard: the mark of a fencing school.
         b.Part(
-            "Tabard.Cross",
+            "Tabard.Lozenge",
             "Spine_01",
             ModelRole.Body,
             () =>
                 k.Unlined(() =>
-                {
-                    k.Box(V(0, 0.5f, 0.215f), 0.05f, 0.22f, 0.02f, Gold, 0.008f, 0, -10);
-                    k.Box(V(0, 0.53f, 0.212f), 0.16f, 0.05f, 0.02f, Gold, 0.008f, 0, -10);
-                })
+                    k.Marked(-1, () => k.Box(V(0, 0.5f, 0.214f), 0.11f, 0.11f, 0.02f, Gold, 0.008f, 0, -10, 45))
+                )
         );
         b.Part(
             "Ruff",
