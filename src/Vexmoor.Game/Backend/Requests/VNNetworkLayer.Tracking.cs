@@ -16,6 +16,9 @@ public sealed partial class VNNetworkLayer
 
     public int batchedEventCount => _batchedEvents.Count;
 
+    /// <summary>The events waiting to be sent, oldest first.</summary>
+    public IReadOnlyList<BatchedEvent> batchedEvents => _batchedEvents;
+
     /// <summary>"eventTime" and "timeDelta" count nanoseconds at millisecond precision since 1970.</summary>
     public static long EventTimeNow() => UtcClock.now.ToUnixTimeMilliseconds() * 1_000_000L;
 

@@ -140,8 +140,7 @@ public partial class BattleGameLogic
             _ => ExitBattleImmediately()
         );
         _networkHealthTracker?.ProcessSamples();
-        // TODO(EventMatchStatus): the analytics record, raised with OnBattleEnded.
-        EventManager.Instance.Notify(this, EventList.OnBattleEnded);
+        EventManager.Instance.Notify(this, EndRecord(), EventList.OnBattleEnded);
         if (Netplay.LockstepManager.instantiated)
             Netplay.LockstepManager.instance!.SetTimeScale(
                 (FixedMath.Fixed)ConfigurationManager.instance.config.lockstep.defaultSimulationTimeScale
@@ -253,5 +252,29 @@ public partial class BattleGameLogic
         if (CallbackManager.instantiated)
             CallbackManager.instance!.ClearAll(false);
         UnSubscribeToEvents();
+    }
+
+    /// <summary>The outcome and the network figures of the match, for whoever records battles.</summary>
+    Flow.EventMatchStatus EndRecord()
+    {
+        var health = _networkHealthTracker ?? new NetworkHealthTracker();
+        return new Flow.EventMatchStatus
+        {
+            _matchStatus = Flow.GameManager.Instance?.matchStatus,
+            _pingMax = health.max,
+            _pingMin = health.min,
+            _pingMedian = health.median,
+            _pingMean = health.mean,
+            _pingSumSqrs = health.sumSqrs,
+            _pingNumSamples = health.numSamples,
+            _localPlayerConnections = health.localPlayerConnections,
+            _localPlayerDisconnections = health.localPlayerDisconnections,
+            _remotePlayerConnections = health.remotePlayerConnections,
+            _remotePlayerDisconnections = health.remotePlayerDisconnections,
+            _localPlayerCoupled = health.localPlayerCoupled,
+            _localPlayerDecoupled = health.localPlayerDecoupled,
+            _remotePlayerCoupled = health.remotePlayerCoupled,
+            _remotePlayerDecoupled = health.remotePlayerDecoupled,
+        };
     }
 }

@@ -51,7 +51,7 @@ public sealed partial class GameManager
         StartService("customer relations", CustomerRelationsManager.Instantiate);
         StartService("quality", () => QualityManager.instance?.Initialize());
         // TODO(GameStatManager): obtain the battle statistics manager, which creates it if absent.
-        // TODO(AnalyticsEventManager): AnalyticsEventManager.Initialize().
+        StartService("analytics", () => Services.AnalyticsEventManager.instance?.Initialize());
         StartService("authentication", Authentication.Initialize);
         StartService("callbacks", CallbackManager.Instantiate);
         StartService("product analytics", () => ProductAnalyticsApi.instance?.Initialize());
