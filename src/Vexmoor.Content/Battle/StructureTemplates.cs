@@ -53,6 +53,12 @@ static class StructureTemplates
     [Template("Characters/FenTurret")]
     static SceneObject FenTurret() => Structure<PvPTurret>("FenTurret");
 
+    [Template("BattleItems/Towers/WindmillKeep")]
+    static SceneObject WindmillKeep() => UnitTemplateBuilder.Model("WindmillKeep", "Tower", RigKind.Structure);
+
+    [Template("BattleItems/Towers/LanternTower")]
+    static SceneObject LanternTower() => UnitTemplateBuilder.Model("LanternTower", "Turret", RigKind.Structure);
+
     static SceneObject Structure<T>(string name)
         where T : PvPBase => UnitTemplateBuilder.Unit<T>(name, RigKind.Structure);
 }

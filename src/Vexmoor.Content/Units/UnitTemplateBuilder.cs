@@ -46,6 +46,34 @@ static class UnitTemplateBuilder
         return root;
     }
 
+    /// <summary>
+    /// A model that stands and animates on its own, with no unit behind it: the arena's keeps and towers as the
+    /// menus preview them, in the base look.
+    /// </summary>
+    public static SceneObject Model(string name, string modelId, RigKind rigWithoutModel)
+    {
+        var model = UnitModels.Has(modelId)
+            ? UnitModels.Build(modelId, ModelDetail.Battle)
+            : BareRigs.For(modelId, rigWithoutModel);
+        var root = new SceneObject(name);
+        var joints = BuildJoints(root, model, out var paths, out var world);
+        var skin = BuildSkin(root, model, joints);
+        var looks = UnitLooks.For(modelId).baseVisData;
+        var materials = skin.sharedMaterials;
+        for (var i = 0; i < materials.Length && i < looks.Count; i++)
+            if (materials[i] is { } material)
+                looks[i].Apply(material);
+        var animator = root.AddComponent<Animator>()!;
+        animator.runtimeAnimatorController = UnitAnimators.Build(
+            modelId,
+            model.Rig,
+            AttackTiming.Default,
+            paths,
+            joint => world.TryGetValue(joint, out var at) && at.x < 0 ? -1f : 1f
+        );
+        return root;
+    }
+
     static Transform? Joint(Dictionary<string, Transform> joints, string name) => joints.GetValueOrDefault(name);
 
     static Dictionary<string, Transform> BuildJoints(
