@@ -22,8 +22,15 @@ static class CouponTemplate
             Theme.Gap.Panel + 16,
             KitBuilder.Node("Spacing").Sized(height: 44),
             coupon.displayNameField.sceneObject.Sized(height: 76),
-            KitBuilder.Row(coupon.confirmButton.sceneObject.Sized(260, 84)).Sized(height: 84)
+            Centred(coupon.confirmButton.sceneObject.Sized(260, 84))
         );
         return panel.transform.parent!.sceneObject;
+    }
+
+    static SceneObject Centred(SceneObject child)
+    {
+        var row = KitBuilder.Row(child);
+        row.GetComponent<HorizontalLayoutGroup>()!.childForceExpandWidth = false;
+        return row.Sized(height: 84);
     }
 }

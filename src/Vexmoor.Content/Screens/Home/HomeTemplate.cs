@@ -26,7 +26,7 @@ static class HomeTemplate
         stone.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(-30, -170), new Vector2(560, 190));
         // The leader renders into a picture standing on the millstone; a tap on him plays a taunt.
         var leader = KitBuilder.Node("Leader");
-        leader.Place(new Vector2(0.5f, 0.5f), new Vector2(-30, 110), new Vector2(640, 640));
+        leader.Place(new Vector2(0.5f, 0.5f), new Vector2(-30, 205), new Vector2(720, 720));
         // Blank until a stage renders into it.
         leader.AddComponent<RawImage>()!.enabled = false;
         home.stageContainer = leader.Rect();

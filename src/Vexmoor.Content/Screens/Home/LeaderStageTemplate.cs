@@ -30,7 +30,12 @@ static class LeaderStageTemplate
         light.color = new Color(1f, 0.93f, 0.82f, 1f);
         light.intensity = 1.15f;
         var stage = root.AddComponent<CharacterStage>()!;
+        // Named outright: a pooled copy starts inactive, when no camera would be found by looking.
+        stage.stageCamera = lens;
         stage.faceCamera = true;
+        // The staging puts the camera a step in front of the unit's chest; from four steps back the whole leader
+        // fits, hat and all.
+        stage.cameraOffset = new Vector3(0, 0.3f, 3.1f);
         stage.clearCharactersOnHide = false;
         return root;
     }

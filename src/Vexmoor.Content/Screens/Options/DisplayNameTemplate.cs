@@ -15,7 +15,7 @@ static class DisplayNameTemplate
     [Template(HomeUI.DisplayNameTemplatePath)]
     static SceneObject DisplayName()
     {
-        var panel = KitBuilder.Dialog(out DisplayNameUI popup, "DisplayNameUI", new Vector2(760, 480));
+        var panel = KitBuilder.Dialog(out DisplayNameUI popup, "DisplayNameUI", new Vector2(760, 420));
         var title = MenuKit.Key(KitBuilder.Heading(), "DISPLAY_NAME_TITLE");
         var close = KitBuilder.CloseButton();
         close.sceneObject.Place(new Vector2(1, 1), new Vector2(12, 12), new Vector2(64, 64));
@@ -43,8 +43,15 @@ static class DisplayNameTemplate
             KitBuilder.Node("Spacing").Sized(height: 44),
             popup.displayNameField.sceneObject.Sized(height: 76),
             flash.sceneObject.Sized(height: 56),
-            KitBuilder.Row(popup.confirmButton.sceneObject.Sized(280, 84)).Sized(height: 84)
+            Centred(popup.confirmButton.sceneObject.Sized(280, 84))
         );
         return panel.transform.parent!.sceneObject;
+    }
+
+    static SceneObject Centred(SceneObject child)
+    {
+        var row = KitBuilder.Row(child);
+        row.GetComponent<HorizontalLayoutGroup>()!.childForceExpandWidth = false;
+        return row.Sized(height: 84);
     }
 }

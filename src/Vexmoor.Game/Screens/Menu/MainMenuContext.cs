@@ -43,11 +43,13 @@ public class MainMenuContext : UIContext
     {
         if (template == null)
             return null;
+        // Never below the picture's own size in canvas units, so that a window made larger later stays sharp.
         var pixels = rawImage.rectTransform.WorldRect();
+        var units = rawImage.rectTransform.rect;
         var made = StageManager.instance?.InstantiateStage(
             template,
-            Math.Max(1, (int)MathF.Round(pixels.width)),
-            Math.Max(1, (int)MathF.Round(pixels.height)),
+            Math.Max(1, (int)MathF.Round(Math.Max(pixels.width, units.width))),
+            Math.Max(1, (int)MathF.Round(Math.Max(pixels.height, units.height))),
             rawImage,
             false
         );
