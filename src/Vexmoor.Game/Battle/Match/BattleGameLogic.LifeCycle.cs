@@ -23,7 +23,7 @@ public partial class BattleGameLogic
         PvPMobaLaneManager.instance?.Init();
         if (Vexmoor.Game.Netplay.NetworkManager.instance is { } network)
             network.isUsingMasterServer = true;
-        // TODO(GameStatManager): InitBattle(player team, enemy team) by the local team index once it is known.
+        // The statistics' teams are set at match start, once the local side is known (BattleSimulation).
         matchState = MatchState.Uninitialized;
         Presentation.AudioManager.current?.CleanUpSFX(true);
         InitializeConfig(null);

@@ -18,6 +18,8 @@ public partial class BattleSimulation
     public void OnMatchStart()
     {
         InitializeControllers();
+        // The master flag reads false for both clients of the game's own server: the local side decides.
+        Hud.GameStatManager.instance?.InitBattle((int)GetLocalTeam(), (int)GetRemoteTeam());
         bool flip = GetLocalTeamIndex() == 1;
         if (flip)
             _gameLogic?.RotateArena();

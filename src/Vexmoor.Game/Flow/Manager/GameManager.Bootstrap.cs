@@ -50,7 +50,7 @@ public sealed partial class GameManager
         StartService("notifications", () => VNNotificationManager.Instantiate());
         StartService("customer relations", CustomerRelationsManager.Instantiate);
         StartService("quality", () => QualityManager.instance?.Initialize());
-        // TODO(GameStatManager): obtain the battle statistics manager, which creates it if absent.
+        StartService("statistics", () => Hud.GameStatManager.Instantiate());
         StartService("analytics", () => Services.AnalyticsEventManager.instance?.Initialize());
         StartService("authentication", Authentication.Initialize);
         StartService("callbacks", CallbackManager.Instantiate);
