@@ -116,12 +116,12 @@ static partial class BattleHudTemplate
         guild.sceneObject.At(TopCentre, local ? X(304) - 300 : X(304), 48, 300, 24);
         banner.With(name.sceneObject, guild.sceneObject);
 
-        var rank = Picture("Rank Badge", "RankHeath");
-        rank.preserveAspect = true;
-        rank.sceneObject.Around(TopCentre, X(548), 47, 84, 84);
-        var rankText = Loud("", 26);
-        rankText.sceneObject.Inside(rank.sceneObject, 0, 24, 84, 34);
-        banner.With(rank.sceneObject);
+        var rankSlot = KitBuilder.Node("Rank Badge", new Vector2(120, 120));
+        rankSlot.Around(TopCentre, X(548), 47, 120, 120);
+        rankSlot.Rect().localScale = new Vector3(0.7f, 0.7f, 1f);
+        var rank = Element<RankBadgeHost>(rankSlot);
+        rank.currentPlacement = RankBadgeUI.RankBadgePlacementContext.BATTLE_PLAYER;
+        banner.With(rankSlot);
 
         var track = Picture("Leader Charge", "Track20");
         track.sceneObject.At(TopCentre, local ? X(470) : X(270), 84, 200, 20);
@@ -187,7 +187,7 @@ static partial class BattleHudTemplate
         {
             hud.localPlayerName = name;
             hud.localPlayerGuildName = guild;
-            hud.localRankLabel = rankText;
+            hud.localBadge = rank;
             hud.localLeaderChargeSlider = charge;
             hud.localLeaderCostSlider = costSlider;
             hud.localLeaderReadySlider = ready;
@@ -198,7 +198,7 @@ static partial class BattleHudTemplate
         {
             hud.remotePlayerName = name;
             hud.remotePlayerGuildName = guild;
-            hud.remoteRankLabel = rankText;
+            hud.remoteBadge = rank;
             hud.remoteLeaderChargeSlider = charge;
             hud.remoteLeaderCostSlider = costSlider;
             hud.remoteLeaderReadySlider = ready;

@@ -6,8 +6,10 @@ using Vexmoor.Engine.UI;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 using Vexmoor.Game.Hud;
+using Vexmoor.Game.Resources;
 using Vexmoor.Game.UI;
 using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
+using MatchType = Vexmoor.Game.Data.MatchType;
 
 namespace Vexmoor.Content.Hud;
 
@@ -37,6 +39,8 @@ static class HudSheet
         var scaler = root.GetComponent<CanvasScaler>()!;
         scaler.matchWidthOrHeight = 1f;
         var canvas = root.GetComponent<Canvas>()!;
+        ResourceManager.instance!.Initialize(null, null);
+        UIManager.instance!.defaultCanvas = canvas;
         var field = KitBuilder.Picture("Field", null, Theme.Hex(0x7FB45A));
         KitBuilder.Stretch(field.rectTransform);
         var river = KitBuilder.Picture("Ford", null, Theme.Hex(0x5FB3C9));
@@ -73,8 +77,8 @@ static class HudSheet
         hud.SetLocalPlayerGuildName("Heather Hooligans");
         hud.SetRemotePlayerName("Old Tam");
         hud.SetRemotePlayerGuildName("The Bog Standard");
-        hud.SetLocalRankBadge(12);
-        hud.SetRemoteRankBadge(11, 0, 0);
+        Badge(hud.localBadge!, 12);
+        Badge(hud.remoteBadge!, 11);
         hud.SetScores("0", "1");
         hud.UpdateTimer("02:14");
         hud.InitLeaderBar(0.6f, "", true);
@@ -143,10 +147,29 @@ static class HudSheet
         KitBuilder.Stretch((RectTransform)laugh.transform);
     }
 
+    /// <summary>A badge placed by hand: the sheet has no ladder data to look ranks up in.</summary>
+    static void Badge(RankBadgeHost host, int rank)
+    {
+        var badge = SceneObject
+            .Instantiate(Templates.Get("UI/RankBadges/RankBadge_" + rank)!, host.transform)
+            .GetComponent<RankBadgeUI>()!;
+        badge.currentPlacement = host.currentPlacement;
+        badge.ManuallySetRankTextTo(rank.ToString(System.Globalization.CultureInfo.InvariantCulture), false);
+        host.prevBadge = badge;
+    }
+
     static class OverlayTemplatesPath
     {
         public const string Health = BattleUIManager.HealthBarTemplate;
         public const string Light = BattleUIManager.LightHealthBarTemplate;
+    }
+
+    /// <summary>The sheet starts no resource loading, so labels holding keys are translated here.</summary>
+    static void Translate(Canvas canvas)
+    {
+        foreach (var label in canvas.sceneObject.GetComponentsInChildren<UIText>(true))
+            if (label.localize)
+                label.UpdateText();
     }
 
     static void Bar(Canvas canvas, string template, float x, float y, float fraction, string number, int level)
@@ -195,6 +218,29 @@ static class HudSheet
         image.enabled = true;
     }
 
+    [GallerySheet("hud/end", width = 1920, height = 1080, frames = 150)]
+    static void End()
+    {
+        var canvas = Stage(1920);
+        foreach (var _ in GameDataManager.LoadAllReportingEach()) { }
+        ConfigurationManager.instance.config.gameplay.matchType = MatchType.RankedPvP;
+        var popup = SceneObject
+            .Instantiate(Templates.Get(VersusEndPopup.TemplatePath)!, canvas.transform)
+            .GetComponent<VersusEndPopup>()!;
+        KitBuilder.Stretch((RectTransform)popup.transform);
+        popup.Show(true);
+        popup.ShowPopup(120, (int)Vexmoor.Game.Battle.MatchResult.Win, "", 13, 0, 0, null, true, false, false);
+        foreach (var panel in popup.playerInfo)
+            panel.nameLabel[0]!.text = panel == popup.playerInfo[0] ? "Morag" : "Old Tam";
+        popup.playerInfo[0].guildName!.text = "Heather Hooligans";
+        popup.playerInfo[1].guildName!.text = "The Bog Standard";
+        SetSprite(popup.playerInfo[0].playerLeaderPortraitStatic, "MasterBaker");
+        SetSprite(popup.playerInfo[1].playerLeaderPortraitStatic, "FerryCaptain");
+        Translate(canvas);
+        popup.localRankBadge!.prevBadge!.ManuallySetRankTextTo("3", false);
+        popup.endMatchGoldRewardGroup!.Show(true);
+    }
+
     [GallerySheet("hud/pause", width = 1920, height = 1080, frames = 30)]
     static void Pause()
     {
@@ -204,5 +250,6 @@ static class HudSheet
             .GetComponent<PauseScreen>()!;
         KitBuilder.Stretch((RectTransform)screen.transform);
         screen.Show(true);
+        Translate(canvas);
     }
 }

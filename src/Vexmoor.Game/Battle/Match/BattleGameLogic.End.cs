@@ -193,9 +193,23 @@ public partial class BattleGameLogic
     {
         float wait = Math.Max(0f, endScreenDelay - (Time.time - sendTime));
         Presentation.AudioManager.current?.PlayMusic(Presentation.AudioManager.MUSIC_TYPE.VICTORY_LOOP);
-        // TODO(VersusEndPopup): the HUD's ShowVersusEndPopup(reward, result, GetEndMatchMessage(result), stars, elo,
-        // change, tome, isAIMode, replay, friendly) after the wait, which pushes that popup.
-        _ = wait;
+        void Show() =>
+            Hud.BattleUIInputManager.Instance?.ShowVersusEndPopup(
+                standardCurrencyReward,
+                (int)result,
+                GetEndMatchMessage(result),
+                previousRawStarCount,
+                newElo,
+                eloChange,
+                tomeInstanceData as TomeInstanceData,
+                isAIMode,
+                matchType == MatchType.Replay,
+                matchType == MatchType.Friendly
+            );
+        if (wait > 0f && CallbackManager.accessible)
+            CallbackManager.instance!.DoLater(Show, wait);
+        else
+            Show();
     }
 
     public static string GetEndMatchMessage(MatchResult result) =>

@@ -197,13 +197,33 @@ public partial class BattleSimulation
         {
             // TODO(TutorialManager): a tutorial battle with its own intro (no intro screen, not network, not
             // RankedAI) subscribes OnStartIntroSequence instead and waits for the tutorial.
-            // TODO(PvPIntroUI): once the template exists, UIManager shows the versus screen "UI/PvP/PvPIntroUI", popped after hideVersusPopUpDelay.
+            // TODO(TutorialManager): the versus screen only where the tutorial asks for it, in a network match or
+            // in a RankedAI match; with no tutorial yet every match opens on it.
+            ShowVersusScreen();
             ScheduleOnEngineTime(DoCustomIntroSequence, config.startIntroSequenceAfterVersusDelay);
         }
         EventManager.Instance.Notify(this, EventList.OnBattleReadyToStart);
     }
 
     bool _introSequenceStarted;
+
+    /// <summary>Both players face each other while the intro runs behind; the screen goes after its delay.</summary>
+    void ShowVersusScreen()
+    {
+        var screen = UI.UIManager.instantiated
+            ? UI.UIManager.instance!.Push<Hud.VersusScreen>(Hud.VersusScreen.TemplatePath, null, true, true)
+            : null;
+        if (screen == null)
+            return;
+        ScheduleOnEngineTime(
+            () =>
+            {
+                if (screen && UI.UIManager.instantiated)
+                    UI.UIManager.instance!.Pop(screen, true);
+            },
+            config.hideVersusPopUpDelay
+        );
+    }
 
     public void DoCustomIntroSequence()
     {

@@ -29,5 +29,39 @@ public partial class BattleUIInputManager
 
     public void HideEmoticonHolder() => _emoticonHolderUI?.Hide();
 
+    public string versusEndPopupTemplate = VersusEndPopup.TemplatePath;
+
+    /// <summary>Pushes the end-of-match popup and hands it the outcome unchanged.</summary>
+    public VersusEndPopup? ShowVersusEndPopup(
+        int standardCurrencyReward,
+        int matchResult,
+        string message,
+        int previousRawStarCount,
+        int newElo,
+        int eloChange,
+        Data.TomeInstanceData? tome,
+        bool aiMode,
+        bool replayMode,
+        bool friendlyMatchMode
+    )
+    {
+        var popup = UIManager.instantiated
+            ? UIManager.instance!.Push<VersusEndPopup>(versusEndPopupTemplate, null, true, true)
+            : null;
+        popup?.ShowPopup(
+            standardCurrencyReward,
+            matchResult,
+            message,
+            previousRawStarCount,
+            newElo,
+            eloChange,
+            tome,
+            aiMode,
+            replayMode,
+            friendlyMatchMode
+        );
+        return popup;
+    }
+
     public EmoticonHolderUI? GetEmoticonHolder() => _emoticonHolderUI;
 }

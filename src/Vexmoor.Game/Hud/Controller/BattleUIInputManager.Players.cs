@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.UI;
 
 namespace Vexmoor.Game.Hud;
@@ -26,9 +27,8 @@ public partial class BattleUIInputManager
     public Image? localLeaderTopPortrait;
     public Image? remoteLeaderTopPortrait;
 
-    /// <summary>The rank number on each side's shield.</summary>
-    public UIText? localRankLabel;
-    public UIText? remoteRankLabel;
+    public RankBadgeHost? localBadge;
+    public RankBadgeHost? remoteBadge;
 
     public void SetLocalPlayerName(string text) => Write(localPlayerName, text);
 
@@ -36,16 +36,27 @@ public partial class BattleUIInputManager
 
     public void SetLocalPlayerGuildName(string text) => Write(localPlayerGuildName, text);
 
-    // TODO(RankBadgeHost): the badges Initialize, InitializeByRank and the one-frame re-layout; until then the
-    // shields show the rank number.
-    public void SetLocalRankBadge(int rank) => WriteRank(localRankLabel, rank);
+    /// <summary>The signed-in player's own badge; the rank given is not used.</summary>
+    public void SetLocalRankBadge(int rank) => localBadge?.Initialize();
 
-    public void SetLocalReplayRankBadge(int rank, int numStars, int elo) => WriteRank(localRankLabel, rank);
+    public void SetLocalReplayRankBadge(int rank, int numStars, int elo) =>
+        localBadge?.InitializeByRank(rank, numStars, elo, false);
 
-    public void SetRemoteRankBadge(int rank, int numStars, int elo) => WriteRank(remoteRankLabel, rank);
-
-    static void WriteRank(UIText? label, int rank) =>
-        Write(label, rank >= 1 ? rank.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
+    /// <summary>The opponent's badge; the banners lay themselves out again a frame later, around the new badge.</summary>
+    public void SetRemoteRankBadge(int rank, int numStars, int elo)
+    {
+        remoteBadge?.InitializeByRank(rank, numStars, elo, false);
+        if (CallbackManager.accessible)
+            CallbackManager.instance!.DoLater(
+                () =>
+                {
+                    subCanvasStatic?.ForceReinitElements();
+                    hudElement?.ForceReinitElements();
+                },
+                1,
+                CallbackManager.CallbackSchedule.Frame
+            );
+    }
 
     public void SetRemotePlayerGuildName(string text) => Write(remotePlayerGuildName, text);
 

@@ -240,7 +240,8 @@ public partial class BattleUIManager : Component
 
     public void ShowRewardScreenUI()
     {
-        // TODO(RewardUI): push rewardScreenTemplatePath on the screen stack as a RewardUI, pooled, forward.
+        if (UIManager.instantiated)
+            UIManager.instance!.Push<RewardUI>(rewardScreenTemplatePath, null, true, true);
     }
 
     /// <summary>A cinematic hides every living unit's bar, and gives it back.</summary>

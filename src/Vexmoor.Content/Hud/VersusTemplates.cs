@@ -1,0 +1,226 @@
+using Vexmoor.Content.UI.Kit;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Text;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Hud;
+using Vexmoor.Game.UI;
+using static Vexmoor.Content.Hud.HudArt;
+using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
+
+namespace Vexmoor.Content.Hud;
+
+/// <summary>
+/// The versus screen that opens a battle and the end-of-match popup that closes it: blue on the left, red on the
+/// right, each with name, guild, rank and leader; the popup adds the result, badge, tome, gold and buttons between.
+/// </summary>
+static class VersusTemplates
+{
+    const string StageTemplate = "Stages/Home/LeaderStage";
+
+    [Template(VersusScreen.TemplatePath)]
+    static SceneObject Intro()
+    {
+        var root = KitBuilder.Screen(out VersusScreen screen, "PvPIntroUI");
+        screen.playerInfo = [Panel(root, true, 150, 150, 660), Panel(root, false, 1110, 150, 660)];
+        Stages(screen);
+        var vs = Loud("", 120, colour: Theme.Primary.light);
+        vs.SetTemplateText("BATTLE_VERSUS", true);
+        vs.sceneObject.Around(Centre, 960, 480, 300, 160);
+        var arena = Loud("", Theme.Size.Title);
+        arena.sceneObject.At(TopCentre, 560, 60, 800, 50);
+        screen.levelLabel = arena;
+        root.With(vs.sceneObject, arena.sceneObject);
+        return root;
+    }
+
+    static void Stages(VersusScreen screen)
+    {
+        if (!Templates.Contains(StageTemplate))
+            return;
+        screen.stageTemplateLeft = Templates.Get(StageTemplate);
+        screen.stageTemplateRight = Templates.Get(StageTemplate);
+    }
+
+    /// <summary>One side's panel: banner with name and guild, the leader on its stage, its level and the rank.</summary>
+    static VersusScreen.PlayerInfoUI Panel(SceneObject root, bool local, float x, float y, float height)
+    {
+        var panel = KitBuilder.Panel(parchment: false);
+        panel.name = local ? "Local Panel" : "Remote Panel";
+        panel.sceneObject.At(Centre, x, y, 660, height);
+        var streamer = Picture("Streamer", local ? "StreamerBlue" : "StreamerRed");
+        streamer.sceneObject.Inside(panel.sceneObject, 40, 24, 580, 76);
+        var name = Loud("", Theme.Size.Title);
+        name.sceneObject.Inside(panel.sceneObject, 120, 26, 420, 44);
+        var guild = Say("", Theme.Size.Caption, Theme.Parchment.light);
+        guild.sceneObject.Inside(panel.sceneObject, 120, 66, 420, 26);
+        var stageWell = Picture("Stage Well", "Well");
+        stageWell.sceneObject.Inside(panel.sceneObject, 130, 120, 400, height - 230);
+        var stage = KitBuilder.Node("Leader Stage").AddComponent<RawImage>()!;
+        // Drawn only once a stage renders into it.
+        stage.enabled = false;
+        stage.sceneObject.Inside(stageWell.sceneObject, 6, 6, 388, height - 242);
+        var still = KitBuilder.Picture("Leader Portrait", null);
+        still.preserveAspect = true;
+        still.sceneObject.Inside(stageWell.sceneObject, 90, 40, 220, 275);
+        var level = Loud("", Theme.Size.Label);
+        level.sceneObject.Inside(panel.sceneObject, 130, height - 104, 400, 40);
+        var rankSlot = KitBuilder.Node("Rank Badge", new Vector2(120, 120));
+        rankSlot.Inside(panel.sceneObject, local ? 16 : 524, 100, 120, 120);
+        var rank = Element<RankBadgeHost>(rankSlot);
+        rank.currentPlacement = RankBadgeUI.RankBadgePlacementContext.ENDBATTLE_PLAYER;
+        panel.sceneObject.With(streamer.sceneObject, name.sceneObject, guild.sceneObject);
+        root.With(panel.sceneObject);
+        return new VersusScreen.PlayerInfoUI
+        {
+            nameLabel = [name],
+            guildName = guild,
+            portrait = stage,
+            playerLeaderPortraitStatic = still,
+            leaderLevel = level,
+            rankBadgeUI = rank,
+        };
+    }
+
+    [Template(VersusEndPopup.TemplatePath)]
+    static SceneObject End()
+    {
+        var root = KitBuilder.Screen(out VersusEndPopup popup, "VersusEndPopup");
+        popup.layer = -1;
+        var flare = Picture("Distant Flare", "RaysGold");
+        flare.sceneObject.Around(Centre, 960, 380, 900, 900);
+        popup.distantFlare = flare;
+        popup.arcaneCircleRotationRoot = flare.rectTransform;
+        popup.circleRotationSpeed = 0.2f;
+        popup.bgFlareColorWin = Theme.Primary.light;
+        popup.bgFlareColorLose = Theme.Danger.light;
+        popup.bgFlareColorDraw = Theme.Secondary.light;
+        root.With(flare.sceneObject);
+
+        popup.playerInfo = [Panel(root, true, 40, 230, 560), Panel(root, false, 1220, 230, 560)];
+        Stages(popup);
+        popup.intro = false;
+
+        popup.winPanel = Result(root, "Win Panel", "BATTLE_RESULT_VICTORY", Theme.Primary);
+        popup.losePanel = Result(root, "Lose Panel", "BATTLE_RESULT_DEFEAT", Theme.Danger);
+        popup.drawPanel = Result(root, "Draw Panel", "BATTLE_RESULT_DRAW", Theme.Secondary);
+
+        var badgeSlot = KitBuilder.Node("Rank Badge", new Vector2(120, 120));
+        badgeSlot.Around(Centre, 960, 360, 120, 120);
+        badgeSlot.Rect().localScale = new Vector3(1.5f, 1.5f, 1f);
+        var badge = Element<RankBadgeHost>(badgeSlot);
+        badge.currentPlacement = RankBadgeUI.RankBadgePlacementContext.ENDBATTLE_MAIN;
+        popup.localRankBadge = badge;
+        root.With(badgeSlot);
+
+        var elo = Loud("", Theme.Size.Label, colour: Theme.Secondary.light);
+        elo.sceneObject.Around(Centre, 960, 480, 400, 40);
+        elo.sceneObject.SetActive(false);
+        popup.eloChangeLabel = elo;
+        var header = Loud("", Theme.Size.Title, colour: Theme.Primary.light);
+        header.sceneObject.Around(Centre, 960, 540, 580, 48);
+        var body = Say("", Theme.Size.Body, Theme.Text);
+        body.sceneObject.Around(Centre, 960, 584, 580, 40);
+        popup.infoHeader = header;
+        popup.infoBody = body;
+        var tome = KitBuilder.Picture("Victory Tome", null);
+        tome.preserveAspect = true;
+        tome.sceneObject.Around(Centre, 960, 680, 140, 140);
+        popup.victoryTomeImage = tome;
+        root.With(elo.sceneObject, header.sceneObject, body.sceneObject, tome.sceneObject);
+
+        var goldLine = KitBuilder.Node("Gold Line");
+        goldLine.Around(Centre, 960, 790, 300, 64);
+        var goldGroup = Element<UIElement>(goldLine);
+        goldLine.AddComponent<CanvasGroup>();
+        goldGroup.showAnimation = Clips.Show;
+        var goldIcon = Picture("Gold", "Icons/Gold");
+        goldIcon.preserveAspect = true;
+        goldIcon.sceneObject.Inside(goldLine, 40, 0, 64, 64);
+        var gold = Loud("0", 40, TextAnchor.MiddleLeft, Theme.Primary.light);
+        gold.sceneObject.Inside(goldLine, 116, 4, 180, 56);
+        popup.endMatchGoldRewardLabel = gold;
+        popup.endMatchGoldRewardGroup = goldGroup;
+        goldLine.SetActive(false);
+        root.With(goldLine);
+
+        popup.towerIconPlayer = Counter(root, "Player Towers", "PennantBlue", 720, out var playerTowers);
+        popup.towerIconEnemy = Counter(root, "Enemy Towers", "PennantRed", 1112, out var enemyTowers);
+        popup.towerValuePlayer = playerTowers;
+        popup.towerValueEnemy = enemyTowers;
+        popup.towerValueAnim = AnimationCurve.EaseInOut(0, 0, 1, 0);
+        popup.towerValueAnim = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.3f, 1), new Keyframe(1, 0));
+
+        var deck = KitBuilder.Button(Tone.Secondary, "");
+        KitBuilder.LabelOf(deck).SetTemplateText("BATTLE_DECK", true);
+        deck.sceneObject.Around(Centre, 780, 930, 240, Theme.ButtonHeight);
+        var resume = KitBuilder.Button(Tone.Primary, "");
+        KitBuilder.LabelOf(resume).SetTemplateText("CONTINUE", true);
+        resume.sceneObject.Around(Centre, 1060, 930, 280, Theme.ButtonHeight);
+        popup.deckButton = deck;
+        popup.continueButton = resume;
+        root.With(deck.sceneObject, resume.sceneObject);
+
+        var tap = Loud("", Theme.Size.Caption, colour: Theme.TextQuiet);
+        tap.SetTemplateText("BATTLE_TAP_TO_CONTINUE", true);
+        tap.sceneObject.Around(Centre, 960, 1010, 600, 30);
+        tap.sceneObject.AddComponent<CanvasGroup>();
+        popup.tapNotifyPanel = Element<UIElement>(tap.sceneObject);
+        tap.sceneObject.SetActive(false);
+        var left = Loud("", Theme.Size.Body, colour: Theme.Danger.light);
+        left.SetTemplateText("BATTLE_OPPONENT_LEFT", true);
+        left.sceneObject.Around(Centre, 1550, 820, 560, 34);
+        popup.disconnectInfoObject = Element<UIElement>(left.sceneObject);
+        left.sceneObject.SetActive(false);
+        root.With(tap.sceneObject, left.sceneObject);
+
+        // The whole screen takes a tap: it skips or advances the step.
+        var tapArea = root.AddComponent<Button>()!;
+        tapArea.targetGraphic = root.GetComponent<Image>();
+        tapArea.transition = Selectable.Transition.None;
+        tapArea.onClick.AddListener(popup.OnContinuePressed);
+
+        popup.revealAnimation = Clips.Show;
+        popup.showBadgeAnimation = Clips.Press;
+        popup.showTextAnimation = Clips.Press;
+        popup.showTomeAnimation = Clips.Press;
+        popup.showEndAnimation = Clips.Press;
+        popup.showButtonsAnimation = Clips.Press;
+        popup.showDeckAnimation = null;
+        popup.defaultWaitTime_Leaders = 1.6f;
+        popup.defaultWaitTime_Badge = 1.6f;
+        popup.defaultWaitTime_RankDownBuffer = 0.6f;
+        return root;
+    }
+
+    static UIElement Result(SceneObject root, string name, string key, Theme.Ramp ramp)
+    {
+        var ribbon = KitBuilder.Picture(name, KitBuilder.Sprite(KitBuilder.Folder + "Ribbon"), ramp.@base);
+        ribbon.sceneObject.Around(Centre, 960, 200, 620, 110);
+        ribbon.sceneObject.AddComponent<CanvasGroup>();
+        var text = KitBuilder.Display();
+        text.SetTemplateText(key, true);
+        text.GetTextMesh()!.alignment = TextAnchor.MiddleCenter;
+        text.sceneObject.Inside(ribbon.sceneObject, 70, 12, 480, 80);
+        var element = Element<UIElement>(ribbon.sceneObject);
+        element.showAnimation = Clips.Show;
+        ribbon.sceneObject.SetActive(false);
+        root.With(ribbon.sceneObject);
+        return element;
+    }
+
+    static UIElement Counter(SceneObject root, string name, string pennant, float x, out UIText value)
+    {
+        var icon = Picture(name, pennant);
+        icon.sceneObject.At(Centre, x, 290, 88, 130);
+        icon.sceneObject.AddComponent<CanvasGroup>();
+        var tower = Picture("Tower", "Icons/Tower");
+        tower.preserveAspect = true;
+        tower.sceneObject.Inside(icon.sceneObject, 22, 10, 44, 44);
+        value = Loud("0", 44);
+        value.sceneObject.Inside(icon.sceneObject, 0, 54, 88, 52);
+        var element = Element<UIElement>(icon.sceneObject);
+        element.showAnimation = Clips.Show;
+        root.With(icon.sceneObject);
+        return element;
+    }
+}

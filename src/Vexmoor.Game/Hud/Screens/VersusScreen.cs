@@ -1,0 +1,176 @@
+using System.Globalization;
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Netplay;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Game.Hud;
+
+/// <summary>
+/// The screen that opens a battle: both players side by side with name, guild, rank and leader on a live stage,
+/// and the arena's name. The end-of-match popup is one too and keeps the panels in view.
+/// </summary>
+public class VersusScreen : UIContext
+{
+    public const string TemplatePath = "UI/PvP/PvPIntroUI";
+
+    /// <summary>The widgets of one side's panel; all optional.</summary>
+    [Serializable]
+    public sealed class PlayerInfoUI
+    {
+        public UIText?[] nameLabel = [];
+        public RawImage? portrait;
+        public UIText? leaderLevel;
+        public RankBadgeHost? rankBadgeUI;
+        public Image? guildIcon;
+        public UIText? guildName;
+        public RectTransform? deckContainer;
+        public Image? leaderPortraitImage;
+        public Image? playerLeaderPortraitStatic;
+    }
+
+    public PlayerInfoUI[] playerInfo = [];
+    public SceneObject? stageTemplateLeft;
+    public SceneObject? stageTemplateRight;
+    public bool intro = true;
+    public string deckCardTemplate = "";
+    public UIText? levelLabel;
+
+    bool _initialized;
+    CharacterStage?[] _stages = [];
+
+    public IReadOnlyList<CharacterStage?> stages => _stages;
+
+    protected override void OnShowing()
+    {
+        base.OnShowing();
+        Initialize();
+        ShowStages();
+        if (
+            BattleManager.Instance?.GetGameLogic() is BattleGameLogic
+            {
+                matchState: BattleGameLogic.MatchState.Syncing
+                    or BattleGameLogic.MatchState.Starting
+                    or BattleGameLogic.MatchState.Started
+            }
+        )
+            AudioManager.current?.Play("Gameplay Begin");
+    }
+
+    protected override void OnHiding()
+    {
+        base.OnHiding();
+        HideStages();
+    }
+
+    public void Initialize()
+    {
+        if (_initialized)
+            return;
+        _initialized = true;
+        var simulation = BattleManager.Instance?.GetBattleSimulation();
+        _stages = new CharacterStage?[playerInfo.Length];
+        for (int i = 0; i < playerInfo.Length; i++)
+        {
+            var controller = i == 0 ? simulation?.leftController : simulation?.rightController;
+            Fill(i, playerInfo[i], controller?.playerProperties);
+        }
+        if (levelLabel && BattleManager.Instance?.GetGameLogic() is BattleGameLogic logic)
+            levelLabel!.SetLocalizedText("LEVEL_" + logic.arenaName.ToUpperInvariant() + "_NAME");
+    }
+
+    void Fill(int i, PlayerInfoUI panel, BattleSimulation.PlayerProperties? properties)
+    {
+        if (panel.nameLabel.Length > 0 && panel.nameLabel[0])
+        {
+            string name = string.IsNullOrEmpty(properties?.username)
+                ? PlayerController.DEFAULT_NAME
+                : properties!.username;
+            foreach (var label in panel.nameLabel)
+                if (label)
+                    label!.text = name;
+        }
+        if (panel.guildName)
+            panel.guildName!.text = properties?.guildName ?? "";
+        if (panel.guildIcon && !string.IsNullOrEmpty(properties?.guildIcon))
+            UIManager.SetSprite(
+                panel.guildIcon!,
+                GameDataManager.GetGuildIcon(properties!.guildIcon, false),
+                false,
+                true
+            );
+        var leader = properties?.leaderCard;
+        // The battle holds its own copy of each card, so the published level and skin go into that copy only.
+        var leaderData = leader?.cardInstanceData;
+        if (leaderData != null && properties != null)
+        {
+            leaderData.level = properties.leaderCardLevel;
+            leaderData.currentSkin = string.IsNullOrEmpty(properties.leaderCardSkin)
+                ? leaderData.currentSkin
+                : properties.leaderCardSkin;
+        }
+        if (panel.playerLeaderPortraitStatic && leaderData != null)
+            UIManager.SetSprite(panel.playerLeaderPortraitStatic!, leaderData.cardData.portrait, false, false);
+        if (panel.portrait && leaderData != null)
+        {
+            _stages[i] = InstantiateStage(i, panel.portrait!, leaderData);
+            if (
+                panel.leaderPortraitImage
+                && panel.leaderPortraitImage!.GetComponent<Button>() is { } button
+                && leader != null
+            )
+                button.onClick.AddListener(() => OnCardClicked(leader));
+            if (panel.leaderLevel)
+                panel.leaderLevel!.text = LocaleManager.instance.Localize(
+                    "STAGE_LEVEL",
+                    new Dictionary<string, object?>
+                    {
+                        ["value"] = leaderData.level.ToString(CultureInfo.InvariantCulture),
+                    }
+                );
+        }
+        if (panel.rankBadgeUI && properties != null)
+            panel.rankBadgeUI!.InitializeByRank(properties.rank, properties.totalStarCount, properties.rating, false);
+        // TODO(CardBanner): the deck's banners under deckContainer from deckCardTemplate, each calling OnCardClicked.
+    }
+
+    public CharacterStage? InstantiateStage(int index, RawImage rawImage, CardInstanceData leader)
+    {
+        var template = index == 0 ? stageTemplateLeft : stageTemplateRight;
+        var rect = rawImage.rectTransform.rect;
+        var stage =
+            StageManager.instance?.InstantiateStage(template, (int)rect.width, (int)rect.height, rawImage, true)
+            as CharacterStage;
+        if (stage == null)
+            return null;
+        rawImage.enabled = true;
+        stage.stageType = intro
+            ? CharacterDefinition.Staging.VersusIntroLeft
+            : CharacterDefinition.Staging.VersusOutroLeft;
+        var simulation = BattleManager.Instance?.GetBattleSimulation();
+        var team =
+            index == 0
+                ? simulation?.GetLocalTeam() ?? BattleInstance.TEAM.TEAM_1
+                : simulation?.GetRemoteTeam() ?? BattleInstance.TEAM.TEAM_2;
+        stage.ShowCharacter(leader, true, null, null, null, team);
+        stage.sceneObject.GetComponentInChildren<Vexmoor.Engine.Rendering.Light>(true)?.sceneObject.SetActive(false);
+        return stage;
+    }
+
+    public void ShowStages()
+    {
+        foreach (var stage in _stages)
+            stage?.Show(true, -1f);
+    }
+
+    public void HideStages()
+    {
+        foreach (var stage in _stages)
+            stage?.Show(false, -1f);
+    }
+
+    public virtual void OnCardClicked(CardInstance card) { }
+}

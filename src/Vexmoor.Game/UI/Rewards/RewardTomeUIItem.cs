@@ -1,0 +1,20 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Game.UI;
+
+/// <summary>A tome's name in a reward list.</summary>
+public class RewardTomeUIItem : Component
+{
+    public Image? iconImage;
+    public Text? nameText;
+
+    public void Init(TomeData tomeData)
+    {
+        if (nameText)
+            nameText!.text = tomeData.GetName();
+    }
+
+    public void OnClicked() { }
+}
