@@ -4,6 +4,7 @@ using Vexmoor.Game.Backend;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Netplay;
+using Vexmoor.Game.Presentation;
 using Vexmoor.Game.Services;
 using Vexmoor.Game.UI;
 using MatchType = Vexmoor.Game.Data.MatchType;
@@ -94,7 +95,8 @@ public sealed partial class MainMenuUI : UIContext
 
     public IReadOnlyList<MainMenuScreen> screenStack => _screenStack;
 
-    // TODO(CharacterStage): sceneCharacterStage, the first character stage in the scene, found at each showing.
+    /// <summary>The first character stage in the scene, found again at each showing.</summary>
+    public CharacterStage? sceneCharacterStage { get; private set; }
 
     [NotCopied]
     PlayerData? _player;
@@ -161,6 +163,7 @@ public sealed partial class MainMenuUI : UIContext
     protected override void OnShowing()
     {
         base.OnShowing();
+        sceneCharacterStage = SceneObject.FindObjectOfType<CharacterStage>();
         if (!_initialized)
         {
             Initialize();
