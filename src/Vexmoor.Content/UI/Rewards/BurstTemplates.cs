@@ -48,7 +48,8 @@ static class BurstTemplates
     {
         var image = KitBuilder.Icon(icon, size);
         image.sceneObject.name = name;
-        image.sceneObject.Rect().sizeDelta = new Vector2(size, size);
+        // A piece of its own size wherever it lands, never stretched over the generator.
+        image.sceneObject.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(size, size));
         return image.sceneObject;
     }
 }

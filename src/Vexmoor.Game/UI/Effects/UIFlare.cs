@@ -55,7 +55,8 @@ public sealed class UIFlare : Graphic
         }
     }
 
-    protected override void OnPopulateMesh(VertexHelper vh) => vh.Clear();
+    // The canvas hands over an empty mesh: the flare adds nothing to it.
+    protected override void OnPopulateMesh(VertexHelper vh) { }
 
     public override void Tick()
     {

@@ -20,7 +20,7 @@ public sealed class UILine : Graphic
 
     protected override void OnPopulateMesh(VertexHelper vh)
     {
-        vh.Clear();
+        // The canvas hands over an empty mesh that already knows its texture: clearing it would lose that.
         if (points == null || points.Length < 2)
             return;
         Color32 c = color;

@@ -46,7 +46,7 @@ public sealed class UIRawShape : Graphic
             UIShape.GenerateOval(vh, dimensions, uv, segments, color);
             return;
         }
-        vh.Clear();
+        // The canvas hands over an empty mesh that already knows its texture: clearing it would lose that.
         Color32 c = color;
         vh.AddQuad(
             new UiVertex(new Vector3(dimensions.x, dimensions.y, 0), c, new Vector2(uv.x, uv.y)),

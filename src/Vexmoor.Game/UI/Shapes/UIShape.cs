@@ -44,7 +44,7 @@ public class UIShape : Image, ICanvasRaycastFilter
         var centre = new Vector2((dimensions.x + dimensions.z) / 2, (dimensions.y + dimensions.w) / 2);
         var radius = new Vector2((dimensions.z - dimensions.x) / 2, (dimensions.w - dimensions.y) / 2);
         var uvCentre = new Vector2((uvRect.x + uvRect.z) / 2, (uvRect.y + uvRect.w) / 2);
-        vh.Clear();
+        // The canvas hands over an empty mesh that already knows its texture: clearing it would lose that.
         vh.AddVert(new Vector3(centre.x, centre.y, 0), c, uvCentre);
         if (segments < 1)
             return;

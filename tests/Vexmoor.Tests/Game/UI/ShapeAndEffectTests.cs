@@ -136,8 +136,9 @@ public sealed class ShapeAndEffectTests : UIFixture
         Populate(line, vh);
         Assert.Equal(5, vh.GetVert(2).uv0.x, 3);
         line.points = [new(0, 0)];
-        Populate(line, vh);
-        Assert.Equal(0, vh.currentVertCount);
+        var single = new VertexHelper();
+        Populate(line, single);
+        Assert.Equal(0, single.currentVertCount);
     }
 
     static void Populate(Graphic graphic, VertexHelper vh) =>
