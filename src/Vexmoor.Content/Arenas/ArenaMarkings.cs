@@ -76,13 +76,17 @@ static class ArenaMarkings
         var node = new SceneObject("Territory Lines");
         node.transform.SetParent(parent, false);
         // The local side (team index 0 here) has its first turret on the lane at −z, the other side at +z.
-        Renderer Line(string name, float x, float z0, float z1, Color tint) =>
-            ArenaVisuals.Show(
+        Renderer Line(string name, float x, float z0, float z1, Color tint)
+        {
+            var r = ArenaVisuals.Show(
                 node.transform,
                 name,
                 Strip(name, x - 0.28f, z0, x + 0.28f, z1, 0.25f, 0.75f),
                 Marking(ArenaTextures.Band, tint)
             );
+            r.sceneObject.AddComponent<SceneryBandVisibility>();
+            return r;
+        }
         geometry.teamABloodLines =
         [
             Line("Local Line 0", -0.35f, -6.2f, -1.1f, Blue),

@@ -73,7 +73,7 @@ sealed class ArenaStyle
         dry = Hex(0xBCC066),
         heatherShift = 0.12f,
         cottages = 2,
-        sheep = 16,
+        sheep = 11,
         sheepPens = 4,
         haystacks = true,
         standingStones = false,

@@ -198,7 +198,8 @@ static class ArenaVisuals
 
     public static MeshRenderer Show(Transform parent, string name, Mesh mesh, Material material, bool casts = false)
     {
-        var o = new SceneObject(name);
+        // Scenery lies on the ground layer: lit by the baked light, seen by the battle camera, never an occluder to dither.
+        var o = new SceneObject(name) { layer = LayerManager.GetGroundLayer() };
         o.transform.SetParent(parent, false);
         o.AddComponent<MeshFilter>()!.sharedMesh = mesh;
         var r = o.AddComponent<MeshRenderer>()!;
