@@ -189,4 +189,27 @@ public sealed class EffectPartTests : EngineFixture
         Assert.Equal(Effect.State.Inactive, part.state);
         Assert.Equal(Effect.State.Inactive, effect.state);
     }
+
+    [Fact]
+    public void A_tint_colours_every_particle_system_and_trail_below_and_keeps_the_trails_key_times_and_alphas()
+    {
+        var root = new SceneObject("fx");
+        var child = new SceneObject("sparks");
+        child.transform.SetParent(root.transform, false);
+        var system = child.AddComponent<ParticleSystem>()!;
+        system.main.playOnAwake = false;
+        var trail = root.AddComponent<SmartTrail>()!;
+        trail.colorOverLife.SetKeys(
+            [new GradientColorKey(Color.white, 0f), new GradientColorKey(Color.black, 0.7f)],
+            [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0.2f, 1f)]
+        );
+        var red = new Color(0.9f, 0.2f, 0.2f, 1f);
+        Vexmoor.Game.Core.BrennixUtils.TintParticleEffectRecursively(root.transform, red);
+        Vexmoor.Game.Core.BrennixUtils.TintSmartTrailRecursively(root.transform, red);
+        Assert.Equal(red, system.main.startColor.Evaluate(0.5f));
+        var keys = trail.colorOverLife.colorKeys;
+        Assert.Equal([0f, 0.7f], keys.Select(k => k.time));
+        Assert.All(keys, k => Assert.Equal(red, k.color));
+        Assert.Equal([1f, 0.2f], trail.colorOverLife.alphaKeys.Select(k => k.alpha));
+    }
 }
