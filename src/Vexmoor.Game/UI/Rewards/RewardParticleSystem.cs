@@ -71,7 +71,11 @@ public sealed class RewardParticleSystem : Component
         }
         destination = target;
         speedMultiplier = multiplier;
-        // TODO(AttractorParticleForce): the attractor on this effect gets attactionMultiple = multiplier and
-        // target = the destination, so the particles fly to the counter under its pull.
+        // The particles fly to the counter under the attractor's pull.
+        foreach (var attractor in sceneObject.GetComponentsInChildren<AttractorParticleForce>(true))
+        {
+            attractor.attactionMultiple = multiplier;
+            attractor.target = target;
+        }
     }
 }
