@@ -166,9 +166,16 @@ public sealed partial class CharacterStage
     {
         if (preset is null)
         {
-            // TODO(MainMenuUI): when UIManager.instance.currentContext is the main menu screen, take its
-            // GetMenuEnvironmentPreset(); without an effect call its ResetMenuEnvironmentPreset() instead.
-            return;
+            // In the menus the stage look goes into the menus' own preset while a menu screen is in front.
+            var menu = Screens.Menu.MainMenuUI.instance;
+            if (menu == null || UIManager.instance?.currentContext is not Screens.Menu.MainMenuScreen)
+                return;
+            if (effect is null)
+            {
+                menu.ResetMenuEnvironmentPreset();
+                return;
+            }
+            preset = menu.GetMenuEnvironmentPreset();
         }
         if (effect is null)
             return;

@@ -267,13 +267,16 @@ public sealed partial class HomeUI : MainMenuScreen
     public void OnMultiplayerButton()
     {
         AudioManager.current?.Play(BattleButtonSound);
-        // TODO(SocketReloadCheck): stop when GameManager.CheckSocketAndReloadIfDead() is false (it shows the dialog).
+        // A dead socket: the game manager has already offered the reload.
+        var manager = Flow.GameManager.Instance;
+        if (manager != null && !manager.CheckSocketAndReloadIfDead())
+            return;
         // TODO(TutorialManager): trained = IsTrainingTutorialCompleted(); with tutorials off every player is trained.
         const bool trained = true;
-        var cards = MainMenuUI.player?.GetCardList().Count ?? 0;
-        if (trained && cards < MinimumCardsForBattle)
+        var refusal = BattleRefusal(trained, MainMenuUI.player?.GetCardList().Count ?? 0);
+        if (refusal != null)
         {
-            multiplayerButton.ShowSoftPopUp(LocaleManager.Localize("FULL_DECK"));
+            multiplayerButton.ShowSoftPopUp(LocaleManager.Localize(refusal));
             // TODO(TomeRewardContainer): ShowTomeSlotHighlightArrows.
             return;
         }
@@ -281,13 +284,17 @@ public sealed partial class HomeUI : MainMenuScreen
         StartMatch(trained);
     }
 
+    /// <summary>The text key of the reason a battle cannot start, or none when it can.</summary>
+    public static string? BattleRefusal(bool trained, int cardCount) =>
+        trained && cardCount < MinimumCardsForBattle ? "FULL_DECK" : null;
+
     void StartMatch(bool trained)
     {
         multiplayerButton.interactable = false;
         ConfigurationManager.instance.config.gameplay.matchType = trained ? MatchType.RankedPvP : MatchType.Tutorial;
         GameEventManager.Instance.Notify(this, EventList.OnBattleButtonPressed);
-        // TODO(SwitchToBattleScene): GameManager.SwitchToBattleScene(false) loads "ArenaScene" behind the loading
-        // screen, where the match-type handlers run matchmaking.
+        // The battle scene loads behind the loading screen; its match-type handlers run the matchmaking.
+        Flow.GameManager.Instance?.SwitchToBattleScene(false);
     }
 
     public void OnLeaderPressed()

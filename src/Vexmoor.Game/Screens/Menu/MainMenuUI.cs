@@ -264,8 +264,4 @@ public sealed partial class MainMenuUI : UIContext
         else
             bar.ScrollToPage(PAGE_ID_BATTLE, out _);
     }
-
-    // TODO(EnvironmentManager): the menus' lighting preset "Menus" (white ambient at 0.2, no fog, baked lights
-    // ignored), applied while the current screen does not show the scene; off gives back the active preset.
-    public void EnableMenuLighting(bool enabled) { }
 }

@@ -155,9 +155,7 @@ public sealed class LocaleSelectorUI : UIContext
         if (CustomerRelationsManager.instantiated)
             CustomerRelationsManager.instance?.SetSDKLanguage(locale.ISOCode.ToLowerInvariant());
         if (reloadApp)
-        {
-            // TODO(AppReload): GameManager.ReloadApp() starts the game again in the new language.
-        }
+            Flow.GameManager.Instance?.ReloadApp();
     }
 
     public void Close() => Pop();

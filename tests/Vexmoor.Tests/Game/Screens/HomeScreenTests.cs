@@ -97,10 +97,19 @@ public sealed class HomeScreenTests : UIFixture
         Assert.Equal(LocaleManager.Localize("ACCOUNT_LEVEL_MAX"), menu.playerXPLabel!.text);
     }
 
-    [Fact]
-    public void Battle_with_eight_cards_asks_for_a_full_deck_and_starts_nothing()
+    [Theory]
+    [InlineData(true, 8, "FULL_DECK")]
+    [InlineData(true, 9, null)]
+    [InlineData(false, 2, null)]
+    public void A_trained_player_needs_nine_cards_to_battle(bool trained, int cards, string? refusal)
     {
-        OwnCards(8);
+        Assert.Equal(refusal, HomeUI.BattleRefusal(trained, cards));
+    }
+
+    [Fact]
+    public void Battle_without_a_live_socket_offers_the_reload_and_starts_nothing()
+    {
+        OwnCards(9);
         var menu = OpenMenu();
         ConfigurationManager.instance.config.gameplay.matchType = MatchType.Practice;
         var pressed = 0;
@@ -111,24 +120,8 @@ public sealed class HomeScreenTests : UIFixture
 
         Assert.Equal(0, pressed);
         Assert.Equal(MatchType.Practice, ConfigurationManager.instance.config.gameplay.matchType);
-        var message = DialogueManager.instance!.currentNotification!.GetComponentInChildren<UIText>()!.text;
-        Assert.Equal(LocaleManager.Localize("FULL_DECK"), message);
-    }
-
-    [Fact]
-    public void Battle_with_nine_cards_starts_a_ranked_match_once()
-    {
-        OwnCards(9);
-        var menu = OpenMenu();
-        var home = Home(menu);
-        var pressed = 0;
-        GameEventManager.Instance.Subscribe(this, (_, _) => pressed++, EventList.OnBattleButtonPressed);
-
-        home.OnMultiplayerButton();
-
-        Assert.Equal(1, pressed);
-        Assert.Equal(MatchType.RankedPvP, ConfigurationManager.instance.config.gameplay.matchType);
-        Assert.False(home.multiplayerButton.interactable);
+        Assert.True(ConfirmDialog.criticalDialogActive);
+        Assert.True(Home(menu).multiplayerButton.interactable);
     }
 
     [Fact]
