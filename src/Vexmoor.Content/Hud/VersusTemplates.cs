@@ -86,6 +86,8 @@ static class VersusTemplates
     {
         var root = KitBuilder.Screen(out VersusEndPopup popup, "VersusEndPopup");
         popup.layer = -1;
+        // Its reveal clip is its showing: a show clip of its own would take the reveal's place and its completion.
+        popup.showAnimation = null;
         var flare = Picture("Distant Flare", "RaysGold");
         flare.sceneObject.Around(Centre, 960, 380, 900, 900);
         popup.distantFlare = flare;

@@ -49,7 +49,7 @@ public abstract class PvPBase : AIInstance
         {
             _health = stats.GetTraitValue(TraitType.Health);
             SetMaxHealth(_health, true);
-            // TODO(UIHealthbar): Init(this).
+            CreateHealthBar()?.Init(this);
             ReviveHealth();
             SetDamage(stats.GetTraitValue(TraitType.Damage), true);
         }

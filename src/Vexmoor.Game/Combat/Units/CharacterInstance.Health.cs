@@ -1,6 +1,7 @@
 using Vexmoor.Engine;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 
 namespace Vexmoor.Game.Combat;
@@ -39,7 +40,8 @@ public partial class CharacterInstance
     {
         _health = amount;
         SetMaxHealth(amount, true);
-        // TODO(UIHealthbar): the bar refreshes its format.
+        if (_healthbar)
+            _healthbar!.UpdateFormat();
     }
 
     public virtual void ModifyHealth(int amount, BattleInstance? source) => ModifyHealth(amount, true, source);
@@ -89,12 +91,58 @@ public partial class CharacterInstance
 
     public virtual void OnHeal(CharacterInstance battleInstance, HealthPayload health) { }
 
-    // TODO(UIHealthbar): CreateHealthBar, GetHealthBar, HideSubHealthBar, ApplyHealthBarEffect and the bar side of
-    // ShowHealthbar, HideHealthbar and SetCinematicMode, by the health-bar rules of healthBarType.
+    // TODO(UIHealthbar): HideSubHealthBar, ApplyHealthBarEffect and the on-hit rules of healthBarType.
 
-    public void ShowHealthbar() { }
+    /// <summary>The unit's bar, made on first need in its team's colour and kept hidden until shown.</summary>
+    public Hud.UIHealthbar? CreateHealthBar()
+    {
+        if (_healthbar)
+            return _healthbar;
+        var overlays = Hud.BattleUIManager.Instance;
+        if (overlays == null)
+            return null;
+        _healthbar = overlays.CreateHealthBar(this);
+        if (_healthbar == null)
+            return null;
+        var ui = ConfigurationManager.instance.config.ui;
+        bool local =
+            BattleManager.Instance?.GetBattleSimulation()?.IsLocalTeam(currentTeam) ?? currentTeam == TEAM.TEAM_1;
+        _healthbar.SetMainColor(
+            local
+                ? (isLeader ? ui.GetFriendlyLeaderTeamColor() : ui.GetFriendlyTeamColor())
+                : (isLeader ? ui.GetEnemyLeaderTeamColor() : ui.GetEnemyTeamColor())
+        );
+        _healthbar.sceneObject.SetActive(false);
+        return _healthbar;
+    }
 
-    public void HideHealthbar(bool destroy = false) { }
+    public Hud.UIHealthbar? GetHealthBar() => _healthbar;
+
+    public void ShowHealthbar()
+    {
+        if (healthBarType == HEALTH_BAR_TYPE.NEVER || IsDead())
+            return;
+        var bar = CreateHealthBar();
+        bar?.sceneObject.SetActive(true);
+    }
+
+    /// <summary>Hides the bar; with destroy it goes back to its pool and the unit forgets it.</summary>
+    public void HideHealthbar(bool destroy = false)
+    {
+        if (!_healthbar)
+            return;
+        if (!destroy)
+        {
+            _healthbar!.sceneObject.SetActive(false);
+            return;
+        }
+        var bar = _healthbar!;
+        _healthbar = null;
+        if (Resources.ResourceManager.instance is { } resources)
+            resources.Destroy(bar.sceneObject);
+        else
+            SceneObject.Destroy(bar.sceneObject);
+    }
 
     public void SetCinematicMode(bool val)
     {

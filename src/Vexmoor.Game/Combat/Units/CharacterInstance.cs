@@ -87,7 +87,8 @@ public partial class CharacterInstance : BattleInstance, QuadTreeEntityx
     protected bool _isDisplayMode;
     public HEALTH_BAR_TYPE healthBarType { get; set; }
 
-    // TODO(UIHealthbar): _healthbar, the unit's bar from the battle HUD's pool.
+    /// <summary>The unit's bar from the battle HUD's pool; none until the unit first shows one.</summary>
+    protected Hud.UIHealthbar? _healthbar;
 
     protected List<Aura> _listOfAuras = [];
     protected OrderedDictionary<string, Stack<Aura.AuraLinkInfo>> _auraLinkEffects = new(StringComparer.Ordinal);

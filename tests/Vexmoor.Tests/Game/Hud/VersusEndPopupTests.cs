@@ -1,0 +1,74 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Animation;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Hud;
+using Vexmoor.Game.UI;
+using Vexmoor.Tests.Game.UI;
+using MatchType = Vexmoor.Game.Data.MatchType;
+
+namespace Vexmoor.Tests.Game.Hud;
+
+/// <summary>The end-of-match popup's steps on its real template, driven by the engine's clock.</summary>
+public sealed class VersusEndPopupTests : UIFixture
+{
+    VersusEndPopup Popup(MatchType type, MatchResult result)
+    {
+        ConfigurationManager.instance.config.gameplay.matchType = type;
+        var popup = stack.Push<VersusEndPopup>(VersusEndPopup.TemplatePath, null, true, true)!;
+        popup.ShowPopup(50, (int)result, "", 0, 0, 0, null, true, false, false);
+        return popup;
+    }
+
+    [Fact]
+    public void A_practice_match_goes_from_the_result_straight_to_the_end_and_continue_unlocks_after_a_second()
+    {
+        var popup = Popup(MatchType.Practice, MatchResult.Win);
+        Assert.True(popup.winPanel!.showing);
+        Assert.Equal(popup.bgFlareColorWin, popup.distantFlare!.color);
+        StepUntil(() => popup.currentScreenState == VersusEndPopup.EndMatchScreenState.END, 600);
+        Assert.True(popup.endStateLocked);
+        // The buttons' clip, then a second's lock.
+        StepSeconds(1.3f);
+        Assert.False(popup.endStateLocked);
+        Assert.False(popup.endMatchGoldRewardLabel!.transform.parent!.sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_tap_in_the_wait_advances_at_once_and_the_deck_view_does_not_swallow_a_step()
+    {
+        var popup = Popup(MatchType.Practice, MatchResult.Lose);
+        popup.showDeckAnimation = Clip("Deck", 0.5f);
+        Assert.Equal(popup.bgFlareColorLose, popup.distantFlare!.color);
+        StepUntil(() => popup.currentScreenState == VersusEndPopup.EndMatchScreenState.REVEAL_WAIT, 120);
+        popup.OnContinuePressed();
+        Assert.Equal(VersusEndPopup.EndMatchScreenState.END, popup.currentScreenState);
+        // Opening the deck while the buttons' clip runs completes that step rather than dropping it.
+        popup.ToggleDeckMode();
+        Assert.True(popup.deckMode);
+        StepSeconds(1.2f);
+        Assert.False(popup.endStateLocked);
+    }
+
+    [Theory]
+    [InlineData(MatchType.Tutorial, false, true)]
+    [InlineData(MatchType.Tutorial, true, false)]
+    [InlineData(MatchType.Practice, false, false)]
+    [InlineData(MatchType.Replay, false, false)]
+    public void Only_a_tutorial_battle_that_was_lost_is_played_again(MatchType type, bool won, bool restarts)
+    {
+        ConfigurationManager.instance.config.gameplay.matchType = type;
+        Assert.Equal(restarts, VersusEndPopup.RestartTutorialBattle(won));
+    }
+
+    [Fact]
+    public void The_tower_count_counts_each_side_then_makes_the_buttons_answer()
+    {
+        var popup = Popup(MatchType.Practice, MatchResult.Draw);
+        Assert.False(popup.continueButton!.interactable);
+        StepSeconds(1.6f);
+        Assert.True(popup.continueButton.interactable);
+        Assert.Equal("0", popup.towerValuePlayer!.text);
+    }
+}
