@@ -130,18 +130,24 @@ internal static class Auctioneer
                         )
                     )
             );
+        // A straw boater with a broad team band, tipped back as he calls the bids.
+        void OnBoater(Action draw) => k.At(V(0, 0.2f, -0.05f), draw, 0, -16, 8);
         f.HeadPart(
             "Hat",
             "Hat",
-            Paint.Team,
+            Hex(0xE8C878),
             c =>
-                k.At(
-                    V(0.16f, 0.28f, -0.12f),
-                    () => k.Lathe(Vector3.zero, c, [0.16f, 0, 0.17f, 0.02f, 0.12f, 0.035f, 0.11f, 0.1f, 0, 0.11f]),
-                    0,
-                    -10,
-                    28
-                )
+                OnBoater(() =>
+                {
+                    k.Lathe(Vector3.zero, c, [0.42f, 0, 0.43f, 0.025f, 0.3f, 0.04f, 0, 0.04f]);
+                    k.Lathe(Vector3.zero, c, [0.25f, 0.03f, 0.25f, 0.17f, 0, 0.18f]);
+                })
+        );
+        f.HeadPart(
+            "Hat.Band",
+            "Hat",
+            Paint.Team,
+            c => OnBoater(() => k.Unlined(() => k.Lathe(Vector3.zero, c, [0.257f, 0.04f, 0.257f, 0.12f])))
         );
         return b.Build();
     }

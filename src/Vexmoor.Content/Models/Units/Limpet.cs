@@ -37,7 +37,7 @@ internal static class Limpet
                 k.Lathe(
                     Vector3.zero,
                     Color.white,
-                    [0.38f, 0.08f, 0.37f, 0.14f, 0.28f, 0.28f, 0.16f, 0.42f, 0.06f, 0.52f, 0, 0.54f],
+                    [0.38f, 0.08f, 0.37f, 0.14f, 0.27f, 0.32f, 0.15f, 0.52f, 0.05f, 0.68f, 0, 0.7f],
                     k.Fine ? 0 : 12,
                     ring: i => i % 2 == 0 ? Color.white : TeamDark
                 )
@@ -52,7 +52,7 @@ internal static class Limpet
                     for (var i = 0; i < 6; i++)
                         k.Rod(
                             V(Sin(i * 60) * 0.36f, 0.11f, Cos(i * 60) * 0.36f),
-                            V(Sin(i * 60) * 0.07f, 0.5f, Cos(i * 60) * 0.07f),
+                            V(Sin(i * 60) * 0.06f, 0.66f, Cos(i * 60) * 0.06f),
                             0.025f,
                             0.012f,
                             Parch,
