@@ -86,15 +86,16 @@ public class VersusScreen : UIContext
     {
         if (panel.nameLabel.Length > 0 && panel.nameLabel[0])
         {
+            // Names are the players' own writing: shown as written, never read as markup.
             string name = string.IsNullOrEmpty(properties?.username)
                 ? PlayerController.DEFAULT_NAME
-                : properties!.username;
+                : UIText.EscapeMarkup(properties!.username);
             foreach (var label in panel.nameLabel)
                 if (label)
                     label!.text = name;
         }
         if (panel.guildName)
-            panel.guildName!.text = properties?.guildName ?? "";
+            panel.guildName!.text = UIText.EscapeMarkup(properties?.guildName);
         if (panel.guildIcon && !string.IsNullOrEmpty(properties?.guildIcon))
             UIManager.SetSprite(
                 panel.guildIcon!,
