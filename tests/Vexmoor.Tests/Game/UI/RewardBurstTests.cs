@@ -90,4 +90,23 @@ public sealed class RewardBurstTests : UIFixture
         Assert.Null(RewardParticleSystem.Emit("Effects/UI/NoSuchReward", 10, spot, false, spot));
         ExpectLog(LogLevel.Error, "Prefab not found at Effects/UI/NoSuchReward");
     }
+
+    [Fact]
+    public void A_reward_effect_bursts_by_its_curve_and_aims_its_attractor_at_the_counter()
+    {
+        var counter = Spot("Counter", new Vector2(1500, 1000));
+        var effect = new SceneObject("Reward");
+        var reward = effect.AddComponent<RewardParticleSystem>()!;
+        reward.particleSystem = effect.AddComponent<Vexmoor.Engine.Particles.ParticleSystem>();
+        var attractor = effect.AddComponent<Vexmoor.Game.Presentation.AttractorParticleForce>()!;
+        reward.burst = true;
+        reward.rateCurve = AnimationCurve.Linear(0, 0, 100, 129);
+        reward.Emit(10, counter, 2);
+        var emission = reward.particleSystem!.emission;
+        Assert.Single(emission.bursts);
+        Assert.Equal(12f, emission.bursts[0].count.constant);
+        Assert.Equal(0f, emission.rateOverTime.constant);
+        Assert.Same(counter, attractor.target);
+        Assert.Equal(2f, attractor.attactionMultiple);
+    }
 }
