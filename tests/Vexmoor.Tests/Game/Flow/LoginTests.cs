@@ -1,0 +1,60 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Flow;
+using Vexmoor.Tests.Game.Backend;
+
+namespace Vexmoor.Tests.Game.Flow;
+
+public sealed class LoginTests : OnlineFixture
+{
+    public LoginTests()
+    {
+        Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
+        Vexmoor.Game.Data.GameDataManager.LoadAllNow();
+    }
+
+    static GameManager Create()
+    {
+        GameManager.bootstrapOnAwake = false;
+        var manager = new SceneObject("GameManager").AddComponent<GameManager>()!;
+        GameManager.bootstrapOnAwake = true;
+        return manager;
+    }
+
+    [Fact]
+    public async Task A_refused_sign_in_is_reported_once_and_its_time_out_never_fires()
+    {
+        await using var online = StartServer();
+        UseServer(online.server);
+        StartNetwork();
+        var manager = Create();
+        Vexmoor.Game.Core.CallbackManager.Instantiate();
+        online.server.Options.MaintenanceMessage = "Back at noon";
+        var failures = new List<NetworkPacket?>();
+        manager.Login(DeviceIdentity.uniqueIdentifier, "", "", "", false, false, false, null, failures.Add, null, null);
+        Pump(() => failures.Count > 0);
+        StepSeconds(GameManager.LOGIN_TIMEOUT + 1);
+        var failure = Assert.Single(failures);
+        Assert.NotNull(failure);
+        ExpectLog(LogLevel.Error, "Error calling login.");
+        ExpectLog(LogLevel.Error, "Network API Error");
+    }
+
+    [Fact]
+    public async Task The_pushed_account_fills_the_player_and_the_sign_in_completes_once()
+    {
+        await using var online = StartServer();
+        UseServer(online.server);
+        StartNetwork();
+        var manager = Create();
+        Vexmoor.Game.Core.CallbackManager.Instantiate();
+        manager.SetupPlayer(new PlayerData([], 0));
+        var signedIn = 0;
+        manager.Login(() => signedIn++, null);
+        Pump(() => signedIn > 0);
+        StepSeconds(GameManager.LOGIN_TIMEOUT + 1);
+        Assert.Equal(1, signedIn);
+        Assert.NotEqual("", manager.Player!.GetTag());
+        Assert.NotEmpty(manager.Player.GetCardList());
+    }
+}

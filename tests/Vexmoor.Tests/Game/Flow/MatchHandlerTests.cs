@@ -1,0 +1,102 @@
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.UI;
+using Vexmoor.Tests.Game.UI;
+using MatchResultsMessage = Vexmoor.Game.Flow.RealtimeController.MatchResultsMessage;
+
+namespace Vexmoor.Tests.Game.Flow;
+
+public sealed class MatchHandlerTests : UIFixture
+{
+    static ConfirmDialog? Shown(string title) =>
+        Vexmoor
+            .Engine.SceneObject.FindObjectsOfType<ConfirmDialog>()
+            .FirstOrDefault(d => d.sceneObject.activeInHierarchy && d.titleText?.text == title);
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("not a result")]
+    public void Results_that_make_no_record_are_ignored(string? results)
+    {
+        var handler = new MatchTypeHandler();
+        handler.HandleMatchResults(results == null ? null : new JSON().Set("other", results));
+        Assert.Null(handler.matchResults);
+        Assert.Equal(MatchTypeHandler.LocalMatchState.Initializing, handler.localMatchState);
+    }
+
+    [Fact]
+    public void An_incomplete_report_after_the_local_end_shows_the_failure_at_once()
+    {
+        CallbackManager.Instantiate();
+        var handler = new MatchTypeHandler { gameLogic = new BattleGameLogic() };
+        handler.SendMatchResults(MatchResult.Win, 1, 0, null);
+        handler.HandleMatchResults(new MatchResultsMessage { outcome = MatchResult.Incomplete });
+        Assert.Equal(MatchTypeHandler.LocalMatchState.Completing, handler.localMatchState);
+        Assert.NotNull(Shown(LocaleManager.Localize("MATCH_FAILED_ERROR")));
+        Assert.True(ConfirmDialog.criticalDialogActive);
+    }
+
+    [Fact]
+    public void Results_that_come_after_the_local_end_are_announced()
+    {
+        var handler = new MatchTypeHandler();
+        object? announced = null;
+        GameEventManager.Instance.Subscribe(this, (s, _) => announced = s, EventList.MatchResultsReceived);
+        handler.SendMatchResults(MatchResult.Win, 1, 0, null);
+        var results = new MatchResultsMessage { outcome = MatchResult.Win };
+        handler.HandleMatchResults(results);
+        Assert.Same(results, announced);
+        GameEventManager.Instance.UnSubscribeAll(this);
+    }
+
+    [Fact]
+    public void A_ranked_search_keeps_one_listener_set_and_one_computer_timer_and_cancelling_stops_the_timer()
+    {
+        CallbackManager.Instantiate();
+        var handler = new RankedMatchHandler { gameLogic = new BattleGameLogic() };
+        handler.Matchmake(false);
+        var firstTimer = handler.requestAIMatchCallback;
+        Assert.True(firstTimer > 0);
+        var callbacks = CallbackManager.instance!.pendingCount;
+
+        handler.Matchmake(false);
+        Assert.NotEqual(firstTimer, handler.requestAIMatchCallback);
+        Assert.Equal(callbacks, CallbackManager.instance.pendingCount);
+
+        // A found match without its description is no match: the search listens on and may be cancelled.
+        handler.HandleMatchmakingResponse(new NetworkSocketMessage { message = "MatchFound", data = new JSON() });
+        Assert.NotNull(handler.removeListeners);
+        Assert.Equal(MatchTypeHandler.LocalMatchState.Matchmaking, handler.localMatchState);
+
+        handler.TryExitBattle();
+        Assert.Equal(-1, handler.requestAIMatchCallback);
+        Assert.Equal(callbacks - 1, CallbackManager.instance.pendingCount);
+        handler.OnExitBattle();
+        Assert.Null(handler.removeListeners);
+    }
+
+    [Theory]
+    [InlineData("""{"serverdns": "play.example", "serverport": 7800}""", "play.example:7800")]
+    [InlineData("""{"serverdns": "NotSpecified", "serverip": "10.1.2.3", "serverport": "7801"}""", "10.1.2.3:7801")]
+    [InlineData("""{"serverdns": "localhost.example"}""", "localhost:12050")]
+    public void The_realtime_server_address_comes_from_the_match(string match, string address) =>
+        Assert.Equal(address, MatchTypeHandler.GetRegionServer(JSON.Parse(match)));
+
+    [Fact]
+    public void The_match_status_names_the_winner_and_moves_the_streak()
+    {
+        var status = new MatchStatus();
+        status.playerStatus = [new MatchPlayerStatus(1, "Ann", true), new MatchPlayerStatus(2, "Bob", false)];
+        Assert.False(status.IsLocalWinner());
+        status.SetWinner(2);
+        Assert.Equal(MatchResult.Lose, status.matchResult);
+        Assert.Equal((false, true), (status.playerStatus[0].winner, status.playerStatus[1].winner));
+        status.SetWinner(1);
+        Assert.True(status.IsLocalWinner());
+        Assert.Equal(MatchResult.Win, status.matchResult);
+        Assert.Equal(MatchResult.Lose, MatchStatus.InvertResult(status.matchResult));
+    }
+}

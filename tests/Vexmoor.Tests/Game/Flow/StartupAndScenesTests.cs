@@ -1,0 +1,161 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.UI;
+using Vexmoor.Tests.Game.UI;
+
+namespace Vexmoor.Tests.Game.Flow;
+
+/// <summary>The game manager's gates, the offline player, scene switching and the pause rules, without a server.</summary>
+public sealed class StartupAndScenesTests : UIFixture
+{
+    sealed class Clock : TimeProvider
+    {
+        public DateTimeOffset now = new(2026, 6, 1, 12, 0, 0, TimeSpan.Zero);
+
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
+    static GameManager CreateOffline()
+    {
+        ConfigurationManager.instance.config.network.isOfflineMode = true;
+        GameManager.bootstrapOnAwake = false;
+        var root = new SceneObject("GameManager");
+        var manager = root.AddComponent<GameManager>()!;
+        root.AddComponent<GameDataManager>();
+        GameManager.bootstrapOnAwake = true;
+        // The configuration layers of a real bootstrap would turn online again; this start-up stays offline.
+        manager.Bootstrap(true);
+        ConfigurationManager.instance.config.network.isOfflineMode = true;
+        ConfigurationManager.instance.config.assetBundles.enabled = false;
+        return manager;
+    }
+
+    [Fact]
+    public void Offline_the_gates_run_in_order_and_the_load_success_waits_for_the_game_data()
+    {
+        var manager = CreateOffline();
+        var order = new List<string>();
+        GameEventManager.Instance.Subscribe(this, (_, _) => order.Add("downloaded"), EventList.GameResourcesDownloaded);
+        manager.CheckReadyToLoadData();
+        Assert.False(manager.isDataInitializing);
+
+        manager.InitNetwork(() => order.Add("network"), null);
+        Assert.Equal(["network"], order);
+        manager.LoadResources(() => order.Add("loaded"), null, null);
+        Assert.Equal(["network", "downloaded"], order);
+        Assert.True(manager.isDataInitializing);
+
+        StepUntil(() => manager.allResourcesInitialized, 200);
+        Assert.Equal(["network", "downloaded", "loaded"], order);
+        Assert.NotNull(manager.Player);
+        var late = false;
+        manager.RegisterForInitialized(() => late = true);
+        Assert.True(late);
+        GameEventManager.Instance.UnSubscribeAll(this);
+    }
+
+    [Fact]
+    public void A_new_bootstrap_forgets_the_callers_of_the_earlier_start_up()
+    {
+        var manager = CreateOffline();
+        var called = false;
+        manager.RegisterForInitialized(() => called = true);
+        manager.Bootstrap(true);
+        ConfigurationManager.instance.config.network.isOfflineMode = true;
+        ConfigurationManager.instance.config.assetBundles.enabled = false;
+        manager.InitNetwork(null, null);
+        manager.LoadResources(null, null, null);
+        StepUntil(() => manager.allResourcesInitialized, 200);
+        Assert.False(called);
+    }
+
+    [Fact]
+    public void The_offline_player_owns_each_starting_card_once_has_its_currencies_and_a_short_deck_is_reported()
+    {
+        var manager = CreateOffline();
+        GameDataManager.LoadAllNow();
+        var config = ConfigurationManager.instance.config;
+        var deck = config.GetCurrentPlayerDeck(config.gameplay)!;
+        config.loadout.loadAllSummons = false;
+        config.loadout.initialOwnedSummons = [deck.leaderCard!, deck.deck![0], deck.deck[0]];
+
+        manager.SetupDefaultPlayer();
+        ExpectLog(LogLevel.Error, "The offline deck has no owned card in slot ");
+        var player = manager.Player!;
+        Assert.Equal(2, player.GetCardList().Count);
+        Assert.Equal(deck.leaderCard, player.GetLeaderCardId());
+        Assert.Equal(deck.deck[0], player.GetDeckCards()[0]);
+        foreach (var (type, currency) in GameDataManager.CurrencyDataInstance)
+            Assert.Equal(currency.StartingCurrency, player.GetCurrency(type));
+    }
+
+    [Fact]
+    public void A_scene_that_no_bundle_holds_loads_built_in_and_one_that_is_nowhere_offers_a_reload()
+    {
+        var manager = CreateOffline();
+        ConfigurationManager.instance.config.assetBundles.enabled = true;
+        manager.SwitchScene("ArenaScene_training", true, false, false);
+        StepUntil(() => SceneManager.GetActiveScene().name == "ArenaScene_training", 10);
+        ExpectLog(LogLevel.Error, "Scene not in bundle: ArenaScene_training");
+
+        manager.SwitchScene("NoSuchScene", true, false, false);
+        Step(3);
+        Assert.Equal(GameManager.EMPTY_LOADER_SCENE, SceneManager.GetActiveScene().name);
+        Assert.True(ConfirmDialog.criticalDialogActive);
+        ExpectLog(LogLevel.Error, "Scene not in bundle: NoSuchScene");
+    }
+
+    [Fact]
+    public void A_switch_to_home_drops_pending_callbacks_and_the_match_records()
+    {
+        var manager = CreateOffline();
+        manager.ongoingMatchData = new JSON();
+        manager.matchStatus = new MatchStatus();
+        var fired = false;
+        CallbackManager.instance!.DoLater(() => fired = true, 0.5f);
+        manager.SwitchScene(GameManager.BASE_CAMP_SCENE_ID, true, false, false);
+        StepUntil(() => SceneManager.GetActiveScene().name == GameManager.BASE_CAMP_SCENE_ID, 10);
+        StepSeconds(1);
+        Assert.False(fired);
+        Assert.Null(manager.ongoingMatchData);
+        Assert.Null(manager.matchStatus);
+        AllowLog(LogLevel.Error, "UI/MainMenu/MainMenuUI");
+    }
+
+    [Theory]
+    [InlineData(15 * 60, false)]
+    [InlineData(15 * 60 + 1, true)]
+    public void Back_after_more_than_fifteen_minutes_the_game_starts_over(int secondsAway, bool reloads)
+    {
+        var clock = new Clock();
+        GameManager.clock = clock;
+        var manager = CreateOffline();
+        manager.OnAppPaused(true);
+        clock.now += TimeSpan.FromSeconds(secondsAway);
+        manager.OnAppPaused(false);
+        Step();
+        Assert.Equal(reloads, manager.isAppReload);
+    }
+
+    [Fact]
+    public void Back_from_the_end_screen_with_a_dead_socket_starts_over_but_not_during_a_match()
+    {
+        var clock = new Clock();
+        GameManager.clock = clock;
+        var manager = CreateOffline();
+        manager.matchStatus = new MatchStatus();
+        manager.OnAppFocusChanged(false);
+        clock.now += TimeSpan.FromMinutes(2);
+        manager.OnAppFocusChanged(true);
+        Step();
+        Assert.False(manager.isAppReload);
+
+        manager.matchStatus.SetDraw();
+        manager.OnAppFocusChanged(false);
+        manager.OnAppFocusChanged(true);
+        Step();
+        Assert.True(manager.isAppReload);
+    }
+}
