@@ -104,7 +104,7 @@ public sealed partial class VNNetworkLayer
                 manager.SetSessionToken(reply.token);
                 SetReauthTimer(REAUTH_PERIOD);
                 manager.NotifyPlayerLoggedIn();
-                // TODO(StoreClient): GameDataManager.LoadStoreData() starts the store client.
+                GameDataManager.LoadStoreData();
                 manager.OpenSocket();
                 successCallback.SafeInvoke(reply);
             },

@@ -152,7 +152,8 @@ public partial class GameDataManager : Component
         }
     }
 
-    // TODO(StoreClient): LoadStoreData() calls StoreClient.Initialize after each sign-in.
+    /// <summary>Starts the store's catalogue; the sign-in calls it each time.</summary>
+    public static void LoadStoreData() => Backend.StoreClient.instance?.Initialize();
 
     /// <summary>Forgets the instance and every listener; the tables stay.</summary>
     public void Cleanup()

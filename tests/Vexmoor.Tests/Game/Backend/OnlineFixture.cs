@@ -18,6 +18,8 @@ public class OnlineFixture : CoreFixture
 
     protected OnlineFixture()
     {
+        // The network dialogs open the confirmation dialog's template, whichever test ran before.
+        Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
         VNNetworkLayer.dialogRequested += dialogs.Add;
     }
 
