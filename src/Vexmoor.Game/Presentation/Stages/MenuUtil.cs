@@ -60,7 +60,7 @@ public static class MenuUtil
             return null;
         unit.SetToDisplayMode(true, animationName, inScene, 0);
         ApplyMenuEffects(unit, effect);
-        unit.transform.SetParent(parent, true);
+        unit.transform.SetParent(parent, false);
         foreach (var extra in unit.sceneObject.GetComponentsInChildren<CharacterInstance>(true))
         {
             if (extra == unit)
