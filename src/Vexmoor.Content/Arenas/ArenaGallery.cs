@@ -77,6 +77,44 @@ static class ArenaGallery
     [GallerySheet("arenas/fen-right", width = 1920, height = 1080, frames = 3)]
     static void FenRight() => Sheet("fen", 1);
 
+    /// <summary>A battle under way on the heather, the units where the look's picture has them, both sides mixed.</summary>
+    [GallerySheet("arenas/heather-battle", width = 1920, height = 1080, frames = 3)]
+    static void Battle()
+    {
+        Arena("heather", 0);
+        (string id, bool red, float x, float z, float yaw)[] units =
+        [
+            ("DoorCarrier", false, -0.85f, -3.7f, 30),
+            ("PeaSlinger", false, -4.6f, -4.3f, 50),
+            ("Bagpiper", false, -2.9f, -3.1f, 42),
+            ("MasterBaker", true, 1.55f, -3.7f, -30),
+            ("DockHand", true, 3f, -4.9f, -45),
+            ("DockHand", true, 3.6f, -2.9f, -45),
+            ("Postmistress", true, 5.2f, -3.9f, -42),
+            ("BillyGoat", false, 2.3f, 3.25f, 56),
+            ("CheeseRoller", false, -2.6f, 3.4f, 58),
+            ("ChimneySweep", false, -4.9f, 2.7f, 42),
+            ("DoorCarrier", true, 4.19f, 3.4f, -34),
+            ("PeaSlinger", true, 5.3f, 1.2f, -35),
+            ("HenHouse", true, 7.9f, 0.5f, -30),
+            ("Hen", true, 6.1f, -0.8f, -60),
+            ("Hen", true, 4.6f, -0.9f, -50),
+            ("Hen", true, 3.4f, 0f, -65),
+            ("MasterBaker", false, -7.3f, 0.2f, 35),
+            ("DockHand", false, -4.9f, -0.6f, 50),
+            ("DockHand", false, -3.7f, 0.5f, 45),
+            ("ChimneySweep", true, 9.6f, -4.6f, -42),
+            ("Postmistress", false, -9.3f, -4.5f, 35),
+        ];
+        foreach (var (id, red, x, z, yaw) in units)
+        {
+            var unit = ModelScene.Spawn(UnitModels.Build(id, ModelDetail.Battle), red ? Red : Blue);
+            unit.transform.position = new Vector3(x, 0f, z);
+            // Each side faces the other, turned part way towards the camera.
+            unit.transform.rotation = Quaternion.Euler(0, (red ? -90f : 90f) + yaw, 0);
+        }
+    }
+
     /// <summary>Territory lines in place, both sides' range rings, and the deploy area with both lanes open.</summary>
     [GallerySheet("arenas/markings", width = 1920, height = 1080, frames = 3)]
     static void Markings()
