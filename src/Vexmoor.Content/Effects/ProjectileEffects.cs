@@ -66,7 +66,7 @@ static class ProjectileEffects
     static void LanternBolt(SceneObject root)
     {
         Glow(root, FxColours.Ember, 0.55f);
-        Fx.Trail(Fx.Child(root, "Ribbon"), FxColours.Flash, FxColours.Flame, 0.16f, 0.25f);
+        Streak(root, FxColours.Flash, FxColours.Flame, 0.22f);
         Fx.Emit(root, "Embers")
             .World()
             .Cell(Dot)
@@ -82,7 +82,7 @@ static class ProjectileEffects
 
     static void Hook(SceneObject root)
     {
-        Fx.Trail(Fx.Child(root, "Line"), FxColours.Cream, FxColours.Cream, 0.05f, 0.45f);
+        Streak(root, FxColours.Cream, FxColours.Cream, 0.1f);
     }
 
     static void JamJar(SceneObject root)
@@ -140,7 +140,7 @@ static class ProjectileEffects
             .Size(0.5f, 0.5f)
             .Colour(FxColours.White)
             .Fade(FxColours.White, FxColours.Steel, 0f, 0.9f);
-        Fx.Trail(Fx.Child(root, "Streak"), FxColours.Steel, FxColours.Blue, 0.06f, 0.15f);
+        Streak(root, FxColours.Steel, FxColours.Blue, 0.12f);
     }
 
     static void LampGlow(SceneObject root)
@@ -166,6 +166,25 @@ static class ProjectileEffects
             .Gravity(-0.3f)
             .Wander(1f)
             .Fade(FxColours.Flash, FxColours.Ember, 0f, 0.4f);
+    }
+
+    /// <summary>
+    /// A wake behind the shot: short-lived motes left close together where it passed, shrinking as they fade. They
+    /// share the particles' draw, so a sky full of shots costs no more calls than one.
+    /// </summary>
+    static void Streak(SceneObject root, Color head, Color tail, float width)
+    {
+        Fx.Emit(root, "Wake")
+            .World()
+            .Cell(Dot)
+            .PerMetre(7f)
+            .Point()
+            .Speed(0f, 0f)
+            .Life(0.2f, 0.25f)
+            .Size(width, width)
+            .Grow(1f, 0.2f)
+            .Max(40)
+            .Fade(head, tail, 0f, 0.2f);
     }
 
     /// <summary>A steady glow round the shot's model, so that it reads as light at battle distance.</summary>

@@ -46,7 +46,7 @@ static class StatusLooks
     [Template("FX/Status/GrazeMark")]
     static SceneObject GrazeMark()
     {
-        var root = Fx.Root("GrazeMark", persistent: true);
+        var root = Fx.Root("GrazeMark");
         var body = Fx.Body(root, Scale);
         Fx.Emit(body, "Notch")
             .Cell(Shard)

@@ -37,6 +37,8 @@ internal sealed class HeadlessMatch(int seed, string arenaName)
             ?? throw new InvalidOperationException("no battle scene template");
         SceneObject.Instantiate(scene, null);
         SceneObject.Instantiate(Templates.Get("Battle/LaneManager")!, null);
+        // As the battle scene has it, so that the match's effects play as a player would see them.
+        SceneObject.Instantiate(Templates.Get("Effects/BattleVFXManager")!, null);
         SceneObject.Instantiate(
             Templates.Get("Battle/Arenas/" + arenaName) ?? throw new InvalidOperationException("no arena " + arenaName),
             null
