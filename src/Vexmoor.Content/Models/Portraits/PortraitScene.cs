@@ -45,7 +45,8 @@ public static class PortraitScene
     public static (Vector3 target, float distance) Framing(UnitModel model, float aspect)
     {
         var halfHeight = model.Height * 0.42f;
-        var halfWidth = model.Radius * 0.8f;
+        // A long reach (a rapier, a rod) may leave the picture rather than shrink the figure.
+        var halfWidth = MathF.Min(model.Radius, model.Height * 0.7f) * 0.8f;
         var half = MathF.Max(halfHeight, halfWidth / aspect);
         var distance = half / MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f) + model.Radius * 0.5f;
         return (new Vector3(0, model.Height * 0.6f, 0), distance);
