@@ -110,10 +110,11 @@ static partial class BattleHudTemplate
         banner.With(streamer.sceneObject);
 
         var alignment = local ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
-        var name = Loud("", Theme.Size.Label, alignment);
-        name.sceneObject.At(TopCentre, local ? X(304) - 300 : X(304), 16, 300, 34);
-        var guild = Say("", Theme.Size.Caption, Theme.Parchment.light, alignment);
-        guild.sceneObject.At(TopCentre, local ? X(304) - 300 : X(304), 48, 300, 24);
+        // Long names shrink to fit between the cameo and the rank badge.
+        var name = KitBuilder.Label("", Theme.Size.Label, Theme.Text, heavy: true, outline: true, alignment: alignment);
+        name.sceneObject.At(TopCentre, local ? X(304) - 196 : X(304), 16, 196, 34);
+        var guild = KitBuilder.Label("", Theme.Size.Caption, Theme.Parchment.light, alignment: alignment);
+        guild.sceneObject.At(TopCentre, local ? X(304) - 196 : X(304), 48, 196, 24);
         banner.With(name.sceneObject, guild.sceneObject);
 
         var rankSlot = KitBuilder.Node("Rank Badge", new Vector2(120, 120));

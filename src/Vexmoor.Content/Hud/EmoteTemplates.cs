@@ -105,7 +105,7 @@ static class EmoteTemplates
         KitBuilder.Stretch(picture.rectTransform, 20);
         var word = Loud("", Theme.Size.Caption);
         word.SetTemplateText(key, true);
-        word.sceneObject.Inside(root, -12, 74, 120, 24);
+        word.sceneObject.Inside(root, -12, 64, 120, 24);
         root.With(disc.sceneObject, picture.sceneObject);
         var button = root.AddComponent<Button>()!;
         button.targetGraphic = disc;

@@ -45,7 +45,8 @@ static partial class RankBadgeTemplates
         KitBuilder.Stretch(banner.Rect());
         var label = Loud("", 40);
         label.sceneObject.Inside(root, 0, 34, 120, 48);
-        root.With(glow.sceneObject, art.sceneObject, banner, label.sceneObject);
+        root.With(glow.sceneObject, art.sceneObject, banner);
+        label.transform.SetAsLastSibling();
         badge.rankLabels = [label];
         badge.banner = banner;
         badge.leagueGlowImage = glow;

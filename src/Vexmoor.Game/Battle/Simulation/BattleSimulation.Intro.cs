@@ -339,6 +339,7 @@ public partial class BattleSimulation
             structure?.ShowHealthbar();
         hud?.SetScores("0", "0");
         Hud.BattleUIManager.Instance?.HideHealthBars(false);
+        InitLeaders();
         _isOverdriveActive = false;
         _isOvertimeActive = false;
         EventManager.Instance.Notify(this, EventList.OnBattleIntroCompleted);

@@ -41,6 +41,9 @@ public partial class BattleUIInputManager
     public override void OnActivated()
     {
         base.OnActivated();
+        // The back key reaches the HUD through the input manager, which a scene started on its own lacks.
+        if (!InputManager.instantiated && InputManager.accessible)
+            InputManager.Instantiate();
         GameEventManager.Instance.Subscribe(this, OnBackButtonPressed, EventList.OnBackButtonPressed);
     }
 

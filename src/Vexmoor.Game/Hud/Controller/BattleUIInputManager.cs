@@ -65,11 +65,7 @@ public partial class BattleUIInputManager : Component
         if (_singleton == this)
             _singleton = null;
         if (_initialized && MessageManager.instantiated)
-            MessageManager.instance!.RemoveListener<UIContext?>(
-                UIManager.OnUIContextChanged,
-                OnUIContextChanged,
-                false
-            );
+            MessageManager.instance!.RemoveListener<UIContext?>(UIManager.OnUIContextChanged, OnUIContextChanged, true);
     }
 
     public override void Tick() => UpdateUIInputs();
@@ -86,7 +82,9 @@ public partial class BattleUIInputManager : Component
         overflowLeaderPulse?.SetActive(false);
         if (!_initialized)
         {
-            MessageManager.instance?.AddListener<UIContext?>(UIManager.OnUIContextChanged, OnUIContextChanged, false);
+            // Kept in the table that outlives scene loads: the battle scene finishes loading after the HUD is made,
+            // and a scene table would lose the listener then. It goes with the HUD.
+            MessageManager.instance?.AddListener<UIContext?>(UIManager.OnUIContextChanged, OnUIContextChanged, true);
             _initialized = true;
         }
         hudElement?.Hide(true);

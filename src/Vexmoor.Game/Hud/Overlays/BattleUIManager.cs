@@ -70,11 +70,7 @@ public partial class BattleUIManager : Component
         if (_singleton == this)
             _singleton = null;
         if (_listening && MessageManager.instantiated)
-            MessageManager.instance!.RemoveListener<UIContext?>(
-                UIManager.OnUIContextChanged,
-                OnUIContextChanged,
-                false
-            );
+            MessageManager.instance!.RemoveListener<UIContext?>(UIManager.OnUIContextChanged, OnUIContextChanged, true);
     }
 
     /// <summary>Creates the HUD and the overlay container, once the battle scene is ready.</summary>
@@ -94,7 +90,8 @@ public partial class BattleUIManager : Component
         }
         if (!_listening && MessageManager.instantiated)
         {
-            MessageManager.instance!.AddListener<UIContext?>(UIManager.OnUIContextChanged, OnUIContextChanged, false);
+            // In the table that outlives scene loads, as the HUD's: removed when the manager goes.
+            MessageManager.instance!.AddListener<UIContext?>(UIManager.OnUIContextChanged, OnUIContextChanged, true);
             _listening = true;
         }
         forceHideHUD = false;
