@@ -1,0 +1,73 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Tests.Game.Battle;
+using TEAM = Vexmoor.Game.Battle.BattleInstance.TEAM;
+
+namespace Vexmoor.Tests.Game.Presentation.Cinematics;
+
+public sealed class BattleCinematicTests : BattleFixture
+{
+    [Fact]
+    public void Units_a_cinematic_took_before_lockstep_are_given_back_when_lockstep_starts()
+    {
+        var focus = Spawn();
+        var other = Spawn(team: TEAM.TEAM_2);
+        simulation.PlayCinematic(
+            null,
+            null,
+            Vector3x.zero,
+            Quaternion.identity,
+            40f,
+            Vector3.zero,
+            5f,
+            false,
+            1f,
+            null
+        );
+        Assert.True(other.IsDisabled());
+        simulation.OnIntroCompleted();
+        Assert.True(simulation.matchStarted);
+        Assert.False(other.IsDisabled());
+        Assert.False(focus.IsDisabled());
+        // Still playing: the shot goes on moving the camera, and ending it changes no unit.
+        Assert.True(simulation.isCinematicPlaying);
+        simulation.StopCinematic();
+        Assert.False(other.IsDisabled());
+    }
+
+    [Fact]
+    public void A_cinematic_puts_its_camera_over_the_battle_camera_and_hands_it_back_when_it_ends()
+    {
+        var camera = new SceneObject("Main Camera")
+        {
+            tag = "MainCamera",
+        }.AddComponent<Vexmoor.Engine.Rendering.Camera>()!;
+        var manager = CameraManager.instance!;
+        manager.CreateDefaultDesign();
+        manager.Initialize(new SceneObject("Actor"), camera);
+        var rig = new SceneObject("Rig");
+        simulation.matchStarted = true;
+        simulation.PlayCinematic(
+            null,
+            rig.transform,
+            Vector3x.zero,
+            Quaternion.identity,
+            40f,
+            Vector3.zero,
+            0f,
+            true,
+            0f,
+            null
+        );
+        Assert.True(manager.blocksInput);
+        Assert.Equal(
+            40f,
+            ((SimpleCameraController)manager.currentOverrideController!.GetControllerInterface()!)
+                .properties
+                .fieldOfView
+        );
+        simulation.StopCinematic();
+        Assert.Null(manager.currentOverrideController);
+    }
+}
