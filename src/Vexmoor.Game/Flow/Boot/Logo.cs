@@ -326,7 +326,7 @@ public sealed partial class Logo : Component
         {
             // TODO(RateAppUI): RateAppUI.ResetAllPersistence(), the rate-the-app keys.
             LocaleUtils.ResetCustomLocale();
-            // TODO(GraphicsSettings): GraphicsSettings.ResetAllPersistence(), the graphics triage flag.
+            Presentation.GraphicsSettings.ResetAllPersistence();
         }
         return (reset, development);
     }

@@ -12,7 +12,8 @@ public sealed class BasecampGameLogic : GameLogic
     public override void Initialize()
     {
         QualityManager.instance?.ChangeQualitySettings(ConfigurationManager.instance.config.graphics.menuQualityLevel);
-        // TODO(CameraManager): make the battle owner's scene object the camera manager's actor.
+        if (BattleManager.Instance is { } owner)
+            CameraManager.instance!.actor = owner.sceneObject;
         LogManager.Log(typeof(BasecampGameLogic), null, "{0}", "<i>BasecampGameLogic:</i> <b>Push MainMenuUI</b>");
         var template = BattleManager.Instance?.mainMenuTemplate;
         if (!string.IsNullOrEmpty(template))

@@ -19,7 +19,10 @@ public partial class BattleUIInputManager
     public void OnZoomToggle()
     {
         zoomToggle = !zoomToggle;
-        // TODO(CameraManager): ZoomIn(12) with a 0.25 s fade when the toggle turns on, ResetZoom when it turns off.
+        if (zoomToggle)
+            Presentation.CameraManager.current?.ZoomIn(12f, 0.25f);
+        else
+            Presentation.CameraManager.current?.ResetZoom();
     }
 
     public void OnZoomIn() => ZoomInUpdate(0f);
@@ -29,14 +32,14 @@ public partial class BattleUIInputManager
     public void ZoomInUpdate(float step)
     {
         float amount = step > 0f ? step : zoomSpeed;
-        // TODO(CameraManager): ZoomIn by the amount, no fade.
+        Presentation.CameraManager.current?.ZoomIn(amount, 0f);
         OnZoomInEvent.SafeInvoke(amount);
     }
 
     public void ZoomOutUpdate(float step)
     {
         float amount = step > 0f ? step : zoomSpeed;
-        // TODO(CameraManager): ZoomOut by the amount, no fade.
+        Presentation.CameraManager.current?.ZoomOut(amount, 0f);
         OnZoomOutEvent.SafeInvoke(amount);
     }
 

@@ -43,8 +43,8 @@ public partial class BattleUIManager : Component
     bool _listening;
 
     /// <summary>The camera overlays project through.</summary>
-    // TODO(CameraManager): the camera manager's targetCamera; the main camera stands in until it lands.
-    public static Camera? battleCamera => Camera.main;
+    public static Camera? battleCamera =>
+        Presentation.CameraManager.current?.targetCamera is { } driven && driven ? driven : Camera.main;
 
     public override void OnCreated()
     {
