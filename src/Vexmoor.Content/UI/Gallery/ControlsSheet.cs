@@ -12,7 +12,7 @@ namespace Vexmoor.Content.UI.Gallery;
 
 /// <summary>
 /// The moving parts: the navigation bar over its pages, slider, switches and a rolling counter with coins flying in,
-/// ovals and lines, the masked bar, and the kit's icons along a plank.
+/// a recycling list, ovals and lines, the masked bar, and the kit's icons along a plank.
 /// </summary>
 static class ControlsSheet
 {
@@ -83,6 +83,7 @@ static class ControlsSheet
         var counter = Controls(canvas);
         Burst(canvas, counter);
         Shapes(canvas);
+        List(canvas);
         Icons(canvas);
     }
 
@@ -279,6 +280,56 @@ static class ControlsSheet
         var rolling = counter.GetComponentInChildren<RollingText>(true)!;
         int landed = 0;
         ObjectSprayGenerator.BurstStandardCurrency(24, chest.Rect(), () => rolling.RollValue(12480 + ++landed * 10));
+    }
+
+    sealed class NumberRow : BaseScrollElement<int, NumberRow>
+    {
+        public UIText? label;
+
+        public override void Populate(int val)
+        {
+            if (label != null)
+                label.text = "Row " + val.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    sealed class NumberList : ScrollWindow<NumberRow, int> { }
+
+    static void List(Canvas canvas)
+    {
+        Heading(canvas, "Recycling list: 10,000 rows, 6 objects", 640, 470, 340);
+        var frame = KitBuilder.Panel(parchment: false).sceneObject.At(canvas, 640, 520, 340, 360);
+        var view = KitBuilder.Node("View");
+        view.Rect().pivot = new Vector2(0, 1);
+        KitBuilder.Stretch(view.Rect(), 20);
+        view.AddComponent<RectMask2D>();
+        var content = KitBuilder.Node("Content");
+        content.Rect().SetAnchors(new Vector2(0, 1), Vector2.one);
+        content.Rect().pivot = new Vector2(0, 1);
+        content.Rect().offsetMin = content.Rect().offsetMax = Vector2.zero;
+        frame.With(view.With(content));
+        var scroll = frame.AddComponent<ScrollRect>()!;
+        scroll.horizontal = false;
+        scroll.viewport = view.Rect();
+        scroll.content = content.Rect();
+
+        var template = KitBuilder.ListRow().sceneObject;
+        template.Rect().SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        template.Rect().sizeDelta = new Vector2(288, 64);
+        var label = KitBuilder.PaperHeading("");
+        template.With(label.sceneObject.Sized(240));
+        template.SetActive(false);
+        template.transform.SetParent(frame.transform, false);
+        var row = template.AddComponent<NumberRow>()!;
+        row.label = label;
+        var list = frame.AddComponent<NumberList>()!;
+        list.ScrollWndx = scroll;
+        list.Content = content.Rect();
+        list.ElementTemplate = row;
+        // The first row's middle sits half a row and a gap below the top.
+        list.Init(6, [.. Enumerable.Range(1, 10_000)], new ScrollWindowProperties(false, 40, 6, 8), null);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(frame.Rect());
+        scroll.verticalNormalizedPosition = 0.4203f;
     }
 
     static void Shapes(Canvas canvas)

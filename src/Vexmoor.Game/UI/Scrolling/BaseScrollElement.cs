@@ -21,7 +21,11 @@ public abstract class BaseScrollElement<TData, TElement> : Component
 
     public virtual void SetPosition(Vector3 pos)
     {
-        if (mRectTransform != null)
-            mRectTransform.localPosition = pos;
+        if (mRectTransform == null)
+            return;
+        // A rectangle takes its anchored place when it is first placed, over any position given before: place a
+        // fresh row first, so the position given here is the one it keeps.
+        _ = mRectTransform.WorldRect();
+        mRectTransform.localPosition = pos;
     }
 }

@@ -90,6 +90,9 @@ public sealed class ScrollWindowTests : UIFixture
         list.Init(6, items, new ScrollWindowProperties(false, 20, 10, 10), null);
         Assert.Equal([7, 8, 9], Shown(list));
         Assert.Equal(-(20 + 2 * 70f), list.uiPool[2].transform.localPosition.y, 3);
+        // On screen too: the list's top is at 840, so the third row's middle is 160 below it.
+        Step();
+        Assert.Equal(840 - 160f, ((RectTransform)list.uiPool[2].transform).WorldRect().center.y, 1);
 
         items.AddRange(Enumerable.Range(10, 30));
         list.Refresh();
