@@ -78,6 +78,8 @@ public sealed partial class JSON
 
     internal static bool TryReadString(object? value, out string result)
     {
+        // A list built in memory may hold ints or floats that were never stored through a setter.
+        value = Normalize(value);
         switch (value)
         {
             case string s:
@@ -103,6 +105,8 @@ public sealed partial class JSON
 
     internal static bool TryReadLong(object? value, out long result)
     {
+        // A list built in memory may hold ints or floats that were never stored through a setter.
+        value = Normalize(value);
         switch (value)
         {
             case long l:
@@ -142,6 +146,8 @@ public sealed partial class JSON
 
     internal static bool TryReadDouble(object? value, out double result)
     {
+        // A list built in memory may hold ints or floats that were never stored through a setter.
+        value = Normalize(value);
         switch (value)
         {
             case double d:

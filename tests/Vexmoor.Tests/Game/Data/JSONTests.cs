@@ -100,6 +100,14 @@ public class JSONTests
         Assert.Equal("R", rows[0].ToString("id", ""));
         Assert.Null(rows[1]);
         Assert.Empty(js.ToArray<int>("missing"));
+        // A list built in memory reads the same as the parsed one: a replay record played in the process
+        // that wrote it kept every card at level 0.
+        var built = new JSON()
+            .Set("levels", new[] { 1, 2 }.Cast<object?>().ToList())
+            .Set("f", new List<object?> { 0.5f });
+        Assert.Equal([1, 2], built.ToArray<int>("levels"));
+        Assert.Equal(["1", "2"], built.ToArray<string>("levels"));
+        Assert.Equal([0.5], built.ToArray<double>("f"));
     }
 
     [Theory]

@@ -1,0 +1,290 @@
+using System.Globalization;
+using System.Text;
+using Vexmoor.Engine;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Netplay;
+using Vexmoor.Tests.Fixtures;
+using EngineLoop = Vexmoor.Engine.Engine;
+using MatchType = Vexmoor.Game.Data.MatchType;
+
+namespace Vexmoor.Tests.Game.Battle;
+
+/// <summary>
+/// Whole matches on the shipped content and templates, shortened, with a digest of the simulated state taken on
+/// every turn. The first match is played by a seeded bot against the computer; the others replay its record.
+/// </summary>
+public abstract class RealMatchFixture : EngineFixture
+{
+    public const string Arena = "training";
+
+    readonly ITextResources previousText = TextResources.Current;
+    readonly ITextResources previousBuiltIn = TextResources.BuiltIn;
+    readonly SettingsStore previousStore = Persistence.Store;
+    readonly bool wasReady = TextResources.resourcesReady;
+    readonly TimeProvider previousClock = UtcClock.provider;
+
+    protected RealMatchFixture()
+    {
+        var shipped = ContentTextResources.BesideBinaries();
+        TextResources.Use(shipped, shipped);
+        TextResources.MarkResourcesReady();
+        Persistence.UseStore(new SettingsStore());
+        // The computer opponent's own generator starts from the clock: one fixed moment for every run.
+        UtcClock.provider = new FixedClock(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        Templates.Register(typeof(Vexmoor.Content.Battle.ArenaNavigation).Assembly);
+        ConfigurationManager.instance.Initialize();
+        GameDataManager.LoadAllNow();
+        if (!EventManager.Instance.published)
+            EventManager.Instance.PublishAllEvents(EventList.NumEvents);
+        var gameplay = ConfigurationManager.instance.config.gameplay;
+        gameplay.matchDuration = 50;
+        gameplay.overdriveDuration = 15;
+        gameplay.overtimeDuration = 15;
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        TextResources.Use(previousText, previousBuiltIn);
+        TextResources.MarkResourcesReady(wasReady);
+        Persistence.UseStore(previousStore);
+        UtcClock.provider = previousClock;
+        ConfigurationManager.ResetForTests();
+        base.Dispose(disposing);
+    }
+
+    sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
+    /// <summary>One played match: its digest per turn, its record and how it ended.</summary>
+    public sealed record Played(SortedDictionary<int, string> turns, JSON info, JSON data, string end);
+
+    /// <summary>The bot against the computer, to the end, at 30 frames a second.</summary>
+    protected static Played PlayAgainstComputer(int seed)
+    {
+        ConfigurationManager.instance.config.gameplay.matchType = MatchType.Practice;
+        var logic = SetUpBattle();
+        var simulation = logic.battleSimulation!;
+        var deck = ConfigurationManager.instance.config.GetCurrentPlayerDeck(logic.config)!;
+        simulation.SetPlayerProperties(
+            0,
+            new BattleSimulation.PlayerProperties
+            {
+                ownerId = 1,
+                username = "Bot",
+                leaderCardId = deck.leaderCard ?? "",
+                leaderCardLevel = deck.leaderLevel,
+                leaderCardSkin = CharacterDefinition.DEFAULT_SKIN_ID,
+                deckCardIds = [.. deck.deck ?? []],
+                deckCardLevels = [.. deck.cardLevels ?? []],
+                deckCardSkins = [.. (deck.deck ?? []).Select(_ => CharacterDefinition.DEFAULT_SKIN_ID)],
+                accountLevel = deck.towerLevel,
+            }
+        );
+        NetworkManager.instance!.RegisterOfflinePlayers();
+        var bot = new Bot(seed, simulation);
+        var turns = Drive(logic, 1f / 30f, bot.Think);
+        var info = simulation.SaveReplay(
+            logic.matchResult,
+            simulation.GetScore(true),
+            simulation.GetScore(false),
+            Arena
+        );
+        var played = new Played(turns, info, simulation.lastReplayData!, End(logic));
+        TearDown(logic);
+        return played;
+    }
+
+    /// <summary>A record played again, at the given frame time, seen from the record's left player.</summary>
+    protected static Played Replay(JSON info, JSON data, float frameTime)
+    {
+        ConfigurationManager.instance.config.gameplay.matchType = MatchType.Replay;
+        var logic = SetUpBattle();
+        var simulation = logic.battleSimulation!;
+        Assert.NotNull(simulation.LoadReplayData(info, data));
+        // A replay is a one-player match: its set-up registers the two players on this device.
+        NetworkManager.instance!.RegisterOfflinePlayers();
+        var turns = Drive(logic, frameTime, null);
+        var played = new Played(turns, info, data, End(logic));
+        TearDown(logic);
+        return played;
+    }
+
+    /// <summary>The same record seen from the other player: left and right change places.</summary>
+    protected static (JSON info, JSON data) FromTheOtherSide(JSON info, JSON data) =>
+        (
+            JSON.Parse(info.ToString())
+                .Set("leftPlayerData", JSON.Parse(info.ToJSON("rightPlayerData")!.ToString()))
+                .Set("rightPlayerData", JSON.Parse(info.ToJSON("leftPlayerData")!.ToString())),
+            new JSON()
+                .Set("leftPlayerInputs", data.ToArray<JSON>("rightPlayerInputs").Cast<object?>().ToList())
+                .Set("rightPlayerInputs", data.ToArray<JSON>("leftPlayerInputs").Cast<object?>().ToList())
+        );
+
+    static BattleGameLogic SetUpBattle()
+    {
+        SceneObject.Instantiate(Templates.Get("GameData/Definitions/SceneManager")!, null);
+        SceneObject.Instantiate(Templates.Get("Battle/LaneManager")!, null);
+        SceneObject.Instantiate(Templates.Get("Battle/Arenas/" + Arena)!, null);
+        var manager = BattleManager.Instance!;
+        var logic = new BattleGameLogic();
+        manager.SetupGameLogic(logic);
+        manager.ReadyToInit();
+        Assert.True(logic.LoadArena(Arena));
+        return logic;
+    }
+
+    static SortedDictionary<int, string> Drive(BattleGameLogic logic, float frameTime, Action? eachFrame)
+    {
+        var simulation = logic.battleSimulation!;
+        var turns = new SortedDictionary<int, string>();
+        simulation.onFrameSimulated += _ =>
+        {
+            var lockstep = LockstepManager.instance!;
+            if (lockstep.IsTurnFrame())
+                turns[lockstep.GetCurrentTurnNumber()] = Digest(simulation);
+        };
+        logic.InitializeMatch();
+        // The longest match here, with its intro, at the slowest frame rate used.
+        var frames = (int)(200f / frameTime);
+        for (int i = 0; i < frames && !simulation.isMatchEnded; i++)
+        {
+            eachFrame?.Invoke();
+            EngineLoop.Step(frameTime);
+        }
+        Assert.True(simulation.isMatchEnded, "the match did not end");
+        return turns;
+    }
+
+    static string End(BattleGameLogic logic) =>
+        logic.matchResult
+        + " "
+        + logic.battleSimulation!.GetScoreByTeamIndex(0).ToString(CultureInfo.InvariantCulture)
+        + ":"
+        + logic.battleSimulation.GetScoreByTeamIndex(1).ToString(CultureInfo.InvariantCulture);
+
+    static void TearDown(BattleGameLogic logic)
+    {
+        logic.UnSubscribeToEvents();
+        logic.battleSimulation?.UnSubscribeEvents();
+        BattleManager.Instance?.ExitBattle();
+        // The battle's objects go; the game's lasting managers stay, as they do between matches.
+        foreach (var root in SceneObject.FindObjectsOfType<Transform>().Where(t => t.parent == null).ToArray())
+            if (!root.sceneObject.GetComponents<Component>().Any(IsLastingManager))
+                SceneObject.Destroy(root.sceneObject);
+        EngineLoop.Step(1f / 30f);
+    }
+
+    static bool IsLastingManager(Component component)
+    {
+        for (var type = component.GetType(); type != null; type = type.BaseType)
+            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(SingletonComponent<>))
+                return component.GetType().GetProperty("persistent")?.GetValue(component) is true;
+        return false;
+    }
+
+    /// <summary>
+    /// Everything simulated that a divergence would show in: each unit in registry order with its position,
+    /// heading, health, state, first target and status effects; the shots in flight; the score; the match generator.
+    /// Hands, mana and card instance ids differ between devices by design and are left out.
+    /// </summary>
+    public static string Digest(BattleSimulation simulation)
+    {
+        var text = new StringBuilder();
+        foreach (var unit in simulation.GetCharacters())
+        {
+            var p = unit.logicalPosition;
+            var f = unit.logicalForward;
+            text.Append(unit.GetCharacterData()?.id)
+                .Append(' ')
+                .Append(unit.currentTeam)
+                .Append(' ')
+                .Append(p.x.raw)
+                .Append(',')
+                .Append(p.y.raw)
+                .Append(',')
+                .Append(p.z.raw)
+                .Append(' ')
+                .Append(f.x.raw)
+                .Append(',')
+                .Append(f.z.raw)
+                .Append(" L")
+                .Append(unit.level)
+                .Append(" hp")
+                .Append(unit.GetHealth())
+                .Append(' ')
+                .Append(unit.currentCharacterState);
+            if (unit is AIInstance fighter && fighter.GetFirstTarget() is { } target)
+                text.Append(" ->")
+                    .Append(target.GetCharacterData()?.id)
+                    .Append('@')
+                    .Append(target.logicalPosition.x.raw);
+            if (unit.statusEffects is { Count: > 0 } effects)
+                foreach (var (id, stack) in effects.GetStatusEffectStackCollection())
+                    text.Append(" +").Append(id).Append('x').Append(stack.CurrentStacks);
+            text.Append('|');
+        }
+        var shots = SceneObject
+            .FindObjectsOfType<Projectile>()
+            .Where(s => !s.isDead)
+            .Select(s => s.data.id + "@" + s.position.x.raw + "," + s.position.z.raw)
+            .Order(StringComparer.Ordinal);
+        text.Append(string.Join(';', shots));
+        text.Append(" score ")
+            .Append(simulation.GetScoreByTeamIndex(0))
+            .Append(':')
+            .Append(simulation.GetScoreByTeamIndex(1));
+        text.Append(" random ").Append(MatchRandom.state).Append(' ').Append(MatchRandom.drawCount);
+        return text.ToString();
+    }
+
+    /// <summary>Plays the left side like a player, from its own seeded generator: a card of its hand that it can pay for.</summary>
+    sealed class Bot(int seed, BattleSimulation simulation)
+    {
+        uint _state = (uint)seed * 2654435761u + 1u;
+        readonly List<CardInstance> _hand = [];
+        int _cooldownFrames = 45;
+
+        int Next(int max)
+        {
+            _state ^= _state << 13;
+            _state ^= _state >> 17;
+            _state ^= _state << 5;
+            return (int)(_state % (uint)max);
+        }
+
+        public void Think()
+        {
+            var player = simulation.GetPlayerProperties(0);
+            if (player == null || !simulation.matchStarted || simulation.isMatchEnded || player.deckCards.Count == 0)
+                return;
+            if (_hand.Count == 0)
+                _hand.AddRange(player.deckCards.Take(simulation.config.numCardsInHand));
+            if (--_cooldownFrames > 0)
+                return;
+            _cooldownFrames = 20 + Next(60);
+            var affordable = _hand.Where(c => new Fixed(c.GetManaCost()) <= player.deckMana).ToList();
+            if (affordable.Count == 0)
+                return;
+            var card = affordable[Next(affordable.Count)];
+            var wanted = new Vector3x(
+                new Fixed(-9 + Next(6)),
+                Fixed.Zero,
+                Next(2) == 0 ? new Fixed(3.5) : new Fixed(-3.5)
+            );
+            var position = simulation.GetValidSpawnPosition(wanted, simulation.GetValidSpawnTerritories(card));
+            var forward = card.cardData.IsSpell() ? Vector3x.zero : Vector3x.right;
+            if (simulation.PlayCard(0, card.cardInstanceData.id, position, forward) == null)
+                return;
+            int slot = _hand.IndexOf(card);
+            var next = player.deckCardQueue.Count > 0 ? player.deckCardQueue.Dequeue() : card;
+            player.deckCardQueue.Enqueue(card);
+            _hand[slot] = next;
+        }
+    }
+}
