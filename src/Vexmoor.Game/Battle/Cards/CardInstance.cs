@@ -75,8 +75,7 @@ public class CardInstance : BattleInstance
         if (parentTransform != null)
             obj.transform.SetParent(parentTransform, false);
         var card = obj.AddComponent<CardInstance>();
-        // TODO(PlayerData): the leader flag of the signed-in loadout (CardInstanceData.IsLeader).
-        card.Init(data, TEAM.TEAM_1, data.level, false);
+        card.Init(data, TEAM.TEAM_1, data.level, data.IsLeader());
         return card;
     }
 

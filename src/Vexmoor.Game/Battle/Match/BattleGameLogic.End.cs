@@ -224,8 +224,7 @@ public partial class BattleGameLogic
     {
         if (matchResult != MatchResult.Win)
             return;
-        // TODO(PlayerData): the leader card of the player's current loadout.
-        BattleEventMessenger.OnLocalVictoryEvent(null);
+        BattleEventMessenger.OnLocalVictoryEvent(Flow.GameManager.Instance?.Player?.GetLeaderCardInstanceData());
     }
 
     /// <summary>Gives up a started network match; the local end sequence does not run after it.</summary>

@@ -25,14 +25,14 @@ public partial class CardInstanceData
     public void AddCards(int numCards)
     {
         cardCount += numCards;
-        // TODO(PlayerData): SetDirty().
+        SetDirty();
     }
 
     /// <summary>Never leaves a negative count.</summary>
     public void RemoveCard(int numCards)
     {
         cardCount = Math.Max(0, cardCount - numCards);
-        // TODO(PlayerData): SetDirty().
+        SetDirty();
     }
 
     public float GetCollectedTime() => collectedTime;
@@ -89,8 +89,14 @@ public partial class CardInstanceData
     public int GetAwakenedEssenceReward() =>
         level == GetMaxLevel() ? GameDataManager.GetAwakenedEssenceReward(rarityType) : 0;
 
-    // TODO(PlayerData): IsLeader() and HasUnlockedLeaderSkin() (the signed-in loadout's leader), the unlock tests
-    // that take its leader flag, SetDirty(), DebugAddAllSkins() and ResetCardReveal().
+    /// <summary>Whether this card leads the signed-in player's deck in use.</summary>
+    public bool IsLeader() => Flow.GameManager.Instance?.Player?.IsLeader(cardData.id) ?? false;
+
+    /// <summary>Marks the signed-in player's cards changed, with this card as the one that changed.</summary>
+    public void SetDirty() => Flow.GameManager.Instance?.Player?.SetDirty(Backend.PlayerData.DataMask.Cards, this);
+
+    // TODO(SkinUnlocks): HasUnlockedLeaderSkin() and the unlock tests that take the leader flag, DebugAddAllSkins()
+    // and ResetCardReveal(), with the skin screens.
 
     /// <summary>The first skill of the card's tree that unlocks at <paramref name="level"/>; 0 means the current level.</summary>
     public SkillData? GetSkillDataAtLevel(int level) =>

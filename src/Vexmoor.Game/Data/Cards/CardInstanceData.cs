@@ -96,7 +96,7 @@ public partial class CardInstanceData : BaseData
         silhouetteTime = FromNow(js, "silhouetteTime");
         announcementTime = FromNow(js, "announcementTime");
         releaseTime = FromNow(js, "releaseTime");
-        // TODO(PlayerData): SetDirty(), which marks the signed-in player's cards (mask 8) as changed.
+        SetDirty();
     }
 
     /// <summary>A span in 100-nanosecond ticks after the moment of reading; 64 bits, never through a double.</summary>

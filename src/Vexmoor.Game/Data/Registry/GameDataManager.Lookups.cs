@@ -119,8 +119,11 @@ public partial class GameDataManager
     public static int GetNumberStarsInRank(int rank) =>
         dictOfRankData.TryGetValue(rank, out var row) ? row.starsForNextLevel - row.startingStars : 1;
 
-    // TODO(PlayerData): GetNumberStarsInRankUnlockedLocal(rank), the signed-in player's stars minus the rank's
-    // starting stars (1 without a row), once the account has landed.
+    /// <summary>The signed-in player's stars into the rank: its stars less the rank's starting stars (1 without a row).</summary>
+    public static int GetNumberStarsInRankUnlockedLocal(int rank) =>
+        dictOfRankData.TryGetValue(rank, out var row)
+            ? (Flow.GameManager.Instance?.Player?.GetNumStars() ?? 0) - row.startingStars
+            : 1;
 
     public static int GetNumberStarsInRankUnlockedFromStarCount(int numPlayerTotalStars) =>
         dictOfRankData.TryGetValue(GetRank(numPlayerTotalStars), out var row)

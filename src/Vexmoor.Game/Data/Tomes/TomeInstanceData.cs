@@ -131,7 +131,10 @@ public class TomeInstanceData : BaseData
     // TODO(TomeUnlockRequest): Unlock(id, successCallback) sends ID_TO_API_CLIENT_UNLOCK_TOME with "tomeId" = the victory
     // slot index; on success SetDirty, the callback, and OnTomeTranslationStarted with the local finishing time.
 
-    /// <summary>Marks the account's tomes as changed.</summary>
-    // TODO(PlayerData): PlayerData.SetDirty(DataMask.Tomes, this) once the account lands; the event stands in for it.
-    protected void SetDirty() => OnDirty?.Invoke(this);
+    /// <summary>Marks the account's tomes as changed, with this tome as the one that changed.</summary>
+    protected void SetDirty()
+    {
+        Flow.GameManager.Instance?.Player?.SetDirty(Backend.PlayerData.DataMask.Tomes, this);
+        OnDirty?.Invoke(this);
+    }
 }

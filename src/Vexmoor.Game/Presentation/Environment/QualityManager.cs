@@ -54,8 +54,12 @@ public sealed class QualityManager : SingletonComponent<QualityManager>
                     view.UpdateQuality();
     }
 
-    // TODO(MakeLevelPlayable): the menu scene (game mode BASECAMP) uses real-time shadows at any level.
-    public bool UseRealtimeShadows(CharacterView? unit) => _currentQualityLevel > ProjectorLevel;
+    /// <summary>The menu scene shows few units: real-time shadows at any level.</summary>
+    public bool UseRealtimeShadows(CharacterView? unit) =>
+        _currentQualityLevel > ProjectorLevel
+        || (
+            Flow.MakeLevelPlayable.instantiated && Flow.MakeLevelPlayable.instance!.gameMode == Flow.GAME_MODE.BASECAMP
+        );
 
     public bool UseShadowProjector(CharacterView? unit) => _currentQualityLevel == ProjectorLevel;
 

@@ -90,8 +90,8 @@ public sealed class MarketingAnalytics
         service.Log("Match", P("Battle", logic?.isAIMode == true ? "AI" : "PVP"));
     }
 
-    // TODO(PlayerData): the tag is GameManager.Player.GetTag(); the sign-in's last player data stands in for it.
-    static string PlayerTag => VNNetworkLayer.localPlayerTag ?? "";
+    static string PlayerTag =>
+        Flow.GameManager.Instance?.Player?.GetTag() is { Length: > 0 } tag ? tag : VNNetworkLayer.localPlayerTag ?? "";
 
     void OnTournamentToSSeen(object? sender, EventArgs? args) =>
         service.Log("tournamentTaCSeen", P("playerTag", PlayerTag), P("TournamentTaCSeen", true));

@@ -100,8 +100,12 @@ public sealed class VNNotificationManager : SingletonComponent<VNNotificationMan
 
     void OnFreeTomeOpened(DateTime localUnlockTime)
     {
-        // TODO(PlayerData): the delay is GetFreeTomeUnlockTime() + gameplay.freeTomeUnlockTime x (2 - GetFreeTomeCount())
-        // minus the UTC time now, then SetFreeTomeReady(delay).
+        _ = localUnlockTime;
+        if (Flow.GameManager.Instance?.Player is not { } player)
+            return;
+        var interval = ConfigurationManager.instance.config.gameplay.freeTomeUnlockTime;
+        var ready = player.GetFreeTomeUnlockTime().AddSeconds(interval * (2 - player.GetFreeTomeCount()));
+        SetFreeTomeReady((ready - UtcClock.now.UtcDateTime).TotalSeconds);
     }
 
     /// <summary>
@@ -215,7 +219,15 @@ public sealed class VNNotificationManager : SingletonComponent<VNNotificationMan
 
     void SetReminders()
     {
-        // TODO(PlayerData): with a signed-in player: no active tome and a Locked tome in a slot -> SetReminderToTranslate();
-        // an active tome that is Unlocked -> SetReminderToOpen(); one still unlocking -> nothing.
+        if (Flow.GameManager.Instance?.Player is not { } player)
+            return;
+        var active = player.GetActiveTome();
+        if (active == null)
+        {
+            if (player.GetTomes().Any(t => t?.state == TomeInstanceData.State.Locked))
+                SetReminderToTranslate();
+        }
+        else if (active.state == TomeInstanceData.State.Unlocked)
+            SetReminderToOpen();
     }
 }

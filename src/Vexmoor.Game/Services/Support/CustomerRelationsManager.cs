@@ -37,8 +37,7 @@ public sealed class CustomerRelationsManager : SingletonComponent<CustomerRelati
 
     public void ShowSingleFAQ(string id) => _support.Show("single-faq", id, RequestOptions());
 
-    // TODO(PlayerData): lifetime revenue above 0 (PlayerData.GetLifetimeRevenue); no payments are taken yet.
-    public bool IsPaidUser() => false;
+    public bool IsPaidUser() => (Flow.GameManager.Instance?.Player?.GetLifetimeRevenue() ?? 0) > 0;
 
     string ShouldShowContactUs() => IsPaidUser() ? "always" : "after_viewing_faqs";
 
@@ -48,10 +47,13 @@ public sealed class CustomerRelationsManager : SingletonComponent<CustomerRelati
     public Dictionary<string, string> GetUserCustomMetaData()
     {
         var general = ConfigurationManager.instance.config.general;
-        // TODO(PlayerData): "ign" is the player's name and "vip" GameDataManager.GetVIPLevel(lifetime revenue).
+        // TODO(VIPLevel): "vip" is GameDataManager.GetVIPLevel(lifetime revenue), once the VIP table has rows.
         return new()
         {
-            ["ign"] = VNNetworkLayer.instance?.latestPlayerData?.ToString("name", "") ?? "",
+            ["ign"] =
+                Flow.GameManager.Instance?.Player?.GetName()
+                ?? VNNetworkLayer.instance?.latestPlayerData?.ToString("name", "")
+                ?? "",
             ["playerTag"] = VNNetworkLayer.localPlayerTag ?? "",
             ["version"] = string.IsNullOrEmpty(general.gameVersion)
                 ? Vexmoor.Rules.Versioning.GameVersion.Current
