@@ -1,0 +1,80 @@
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Tests.Game.Combat.Cards;
+
+/// <summary>
+/// Each card in a short fight on the shipped data, doing on the field what its card says: one arena, one start,
+/// a fight per card.
+/// </summary>
+public sealed class CardFightTests : CardFightFixture
+{
+    public static TheoryData<string> Fights => [.. Roster.Keys];
+
+    [Theory]
+    [MemberData(nameof(Fights))]
+    public void Card_does_what_it_says(string fight) => Roster[fight](this);
+
+    static readonly Dictionary<string, Action<CardFightTests>> Roster = new(StringComparer.Ordinal)
+    {
+        ["Door Carrier takes nothing from the front"] = t => t.DoorCarrierFromTheFront(),
+        ["Door Carrier takes full damage from behind"] = t => t.DoorCarrierFromBehind(),
+        ["Cold Snap freezes for 3 s"] = t => t.ColdSnapFreezes(),
+    };
+
+    static Vector3x At(double x, double z = 3.5) => new(new Fixed(x), Fixed.Zero, new Fixed(z));
+
+    static bool Has(AIInstance unit, string statusEffect) =>
+        unit.statusEffects?.GetStatusEffectStackCollection().ContainsKey(statusEffect) == true;
+
+    /// <summary>Steps the seconds given, calling back after every frame.</summary>
+    static void Watch(float seconds, Action eachFrame)
+    {
+        int frames = (int)(seconds / FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            Step();
+            eachFrame();
+        }
+    }
+
+    void DoorCarrierFromTheFront()
+    {
+        StartMatch();
+        var door = Play(1, "CARD_DOOR_CARRIER", At(0)).Single();
+        var slinger = Play(0, "CARD_PEA_SLINGER", At(-4)).Single();
+        StepSeconds(6f);
+        Assert.False(slinger.IsDead());
+        Assert.Equal(door.GetMaxHealth(), door.GetHealth());
+        Assert.True(Has(door, "DOOR_HELD"));
+    }
+
+    void DoorCarrierFromBehind()
+    {
+        StartMatch();
+        var door = Play(1, "CARD_DOOR_CARRIER", At(0)).Single();
+        // Brawlers hold him in front while a slinger shoots his back.
+        Play(0, "CARD_DOCK_HANDS", At(-1.5));
+        var slinger = Play(0, "CARD_PEA_SLINGER", At(3.5)).Single();
+        int before = door.GetHealth();
+        StepSeconds(4f);
+        Assert.False(slinger.IsDead());
+        Assert.True(door.GetHealth() < before, "shots in the back must hurt");
+    }
+
+    void ColdSnapFreezes()
+    {
+        StartMatch();
+        var hands = Play(1, "CARD_DOCK_HANDS", At(2));
+        Play(0, "CARD_SPELL_COLD_SNAP", At(2));
+        Assert.All(hands, h => Assert.True(Has(h, "FROZEN")));
+        var places = hands.Select(h => h.logicalPosition).ToList();
+        StepSeconds(2.5f);
+        Assert.All(hands, h => Assert.True(Has(h, "FROZEN")));
+        Assert.Equal(places, hands.Select(h => h.logicalPosition));
+        StepSeconds(1f);
+        Assert.All(hands, h => Assert.False(Has(h, "FROZEN")));
+        StepSeconds(1f);
+        Assert.NotEqual(places, hands.Select(h => h.logicalPosition));
+    }
+}
