@@ -72,7 +72,7 @@ sealed class ArenaDressing
         }
         if (style.mill)
             foreach (
-                var (x, z, red) in (ReadOnlySpan<(double, double, bool)>)[(-16.4, -5.6, false), (16.6, -5.4, true)]
+                var (x, z, red) in (ReadOnlySpan<(double, double, bool)>)[(-14.6, -8.2, false), (15.2, -7.9, true)]
             )
             {
                 var p = Use(x, z, 1.6);
@@ -155,6 +155,13 @@ sealed class ArenaDressing
         foreach (var t in trees)
         {
             if (m.R() > style.treeDensity)
+                continue;
+            // A mill stands where a tree would.
+            if (
+                d.mills.Any(mill =>
+                    MathF.Abs(mill.hub.X - (float)t.x) < 1.6f && MathF.Abs(mill.hub.Z - (float)t.z) < 1.6f
+                )
+            )
                 continue;
             var kind = style.reedBeds && t.kind == 2 ? 0 : t.kind;
             m.Softly(0.25f, () => Tree(m, Use(t.x, t.z, 0.7), t.s, kind));

@@ -35,7 +35,9 @@ sealed class ArenaStyle
     public int sheep = 6;
     public int sheepPens;
     public int extraLamps;
-    public bool mill = true;
+
+    /// <summary>Small windmills in place of the outer cottages, for an arena with two cottages.</summary>
+    public bool mill;
     public bool standingStones = true;
     public bool reedBeds;
     public bool haystacks;
@@ -75,6 +77,7 @@ sealed class ArenaStyle
         cottages = 2,
         sheep = 11,
         sheepPens = 4,
+        mill = true,
         haystacks = true,
         standingStones = false,
         motes = 10,
@@ -112,7 +115,6 @@ sealed class ArenaStyle
         cottages = 4,
         sheep = 3,
         extraLamps = 8,
-        mill = false,
         reedBeds = true,
         treeDensity = 0.8f,
         windowGlow = 1.3f,
