@@ -10,7 +10,8 @@ using Vexmoor.Game.UI;
 namespace Vexmoor.Content.Flow;
 
 /// <summary>
-/// The persistent game manager with the game data registry, the tween and event-tree runners, and the screen stack
+/// The persistent game manager with the game data registry, the tween and event-tree runners, the back key, and the
+/// screen stack
 /// on the canvas that every screen opens on.
 /// </summary>
 static class GameManagerTemplate
@@ -23,6 +24,8 @@ static class GameManagerTemplate
         root.AddComponent<GameDataManager>();
         root.AddComponent<ZTweenManager>();
         root.AddComponent<ZEventManager>();
+        // The back key (Escape) reaches the screens only through the input manager's event.
+        root.AddComponent<InputManager>();
         var canvas = ScreenCanvas("UI Canvas", 10);
         var screens = canvas.AddComponent<UIManager>()!;
         screens.defaultCanvas = canvas.GetComponent<Canvas>();
