@@ -155,6 +155,7 @@ static class OverlayTemplates
         glyph.spawnAnim = Clips.Show;
         glyph.fadeAnim = Clips.Hide;
         glyph.hideAnimation = Clips.Hide;
+        glyph.smoothing = 5f;
         var disc = Picture("Disc", "DiscGold");
         KitBuilder.Stretch(disc.rectTransform);
         var tower = Picture("Tower", "Icons/Tower");

@@ -151,7 +151,7 @@ public partial class BattleSimulation
         if (_scores[index] > 2)
             return;
         _scores[index] += 1;
-        // TODO(TowerDestructionGlyph): the token over the ruin, flying to the score label, which then shows the score.
+        Hud.BattleUIInputManager.Instance?.ShowScoreToken(localScore, battleInstance.RealTransform, _scores[index]);
     }
 
     /// <summary>Both scores from what stands: a fallen main tower counts 3, a disconnected opponent too.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Core;
@@ -59,6 +60,50 @@ public partial class BattleUIInputManager
     }
 
     public void SetRemotePlayerGuildName(string text) => Write(remotePlayerGuildName, text);
+
+    /// <summary>
+    /// A side's point: a token comes up over the ruin, stays on that spot of the screen, then flies to the side's
+    /// score, which shows the new number when it lands. Without a token the score shows at once.
+    /// </summary>
+    public void ShowScoreToken(bool local, Transform? ruin, int score)
+    {
+        var label = local ? localPlayerScore : remotePlayerScore;
+        string text = score.ToString(CultureInfo.InvariantCulture);
+        var token =
+            ruin != null
+                ? OverlayElement.Create<TowerDestructionGlyph>(
+                    TowerDestructionGlyph.TemplatePath,
+                    ruin,
+                    new Vector3(0f, 2f, 0f)
+                )
+                : null;
+        if (token == null || !label)
+        {
+            Write(label, text);
+            return;
+        }
+        token.SetScreenTarget(token.transform.position, null);
+        void Fly()
+        {
+            if (!token || !label)
+                return;
+            var target = label!.transform.parent ?? label.transform;
+            token.SetScreenTarget(
+                target.position,
+                () =>
+                {
+                    Write(label, text);
+                    token.Hide();
+                    target.GetComponent<Engine.Animation.Animation>()?.Play();
+                }
+            );
+        }
+        float delay = token.durationBeforeMoveToScore + (score - 1) * 0.2f;
+        if (CallbackManager.accessible)
+            CallbackManager.instance!.DoLater(Fly, delay, CallbackManager.CallbackSchedule.RealTime);
+        else
+            Fly();
+    }
 
     /// <summary>Both score labels, the local side's first.</summary>
     public void SetScores(string local, string remote)

@@ -211,6 +211,23 @@ public sealed class HudWidgetTests : UIFixture
     }
 
     [Fact]
+    public void A_point_shows_on_the_score_when_its_token_lands()
+    {
+        var hud = Make<BattleUIInputManager>("HUD");
+        var pennant = Make<RectTransform>("Pennant");
+        pennant.transform.position = new Vector3(700, 1000, 0);
+        var label = Make<Text>("Score").sceneObject.AddComponent<UIText>()!;
+        label.transform.SetParent(pennant.transform, false);
+        label.text = "0";
+        hud.localPlayerScore = label;
+        var ruin = new SceneObject("Turret");
+        hud.ShowScoreToken(true, ruin.transform, 1);
+        StepSeconds(2.5f);
+        Assert.Equal("0", label.text);
+        StepUntil(() => label.text == "1", 300);
+    }
+
+    [Fact]
     public void Leaving_from_the_pause_screen_puts_the_mixer_back_to_default()
     {
         var audio = AudioManager.current ?? new SceneObject("Audio").AddComponent<AudioManager>()!;
