@@ -22,7 +22,7 @@ static class ScreenShapeSheets
     static void Small() => Show(null);
 
     [GallerySheet("ui/screens-3840x2160", width = 3840, height = 2160, frames = 3)]
-    static void Large() => Show(LoadingScreen.SCREEN_TYPE.VEXMOOR_LOGO);
+    static void Large() => Show(LoadingScreen.SCREEN_TYPE.REGULAR);
 
     /// <summary>The logo cover when one is given, otherwise the standard dialog over an empty screen.</summary>
     static void Show(LoadingScreen.SCREEN_TYPE? cover)
@@ -31,6 +31,11 @@ static class ScreenShapeSheets
         Vexmoor.Game.Data.ConfigurationManager.instance.Initialize();
         Vexmoor.Game.Data.TextResources.MarkResourcesReady();
         Vexmoor.Game.Data.LocaleManager.instance.Load();
+        Vexmoor.Game.Data.ConfigurationManager.instance.config.assetBundles.enabled = false;
+        // Key labels translate when they start once the resources are up, as in the game.
+        Vexmoor.Game.Resources.ResourceManager.instance!.Initialize(null, null);
+        for (var i = 0; i < 120 && !Vexmoor.Game.Resources.ResourceManager.instance.initialized; i++)
+            Vexmoor.Engine.Engine.Step(1f / 60f);
         var camera = new SceneObject("Camera").AddComponent<Camera>()!;
         camera.backgroundColor = Theme.Backdrop;
         var root = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
