@@ -19,6 +19,7 @@ public sealed class CardFightTests : CardFightFixture
     {
         ["Door Carrier takes nothing from the front"] = t => t.DoorCarrierFromTheFront(),
         ["Door Carrier takes full damage from behind"] = t => t.DoorCarrierFromBehind(),
+        ["Hen House keeps at most three hens"] = t => t.HenHouseHens(),
         ["Cold Snap freezes for 3 s"] = t => t.ColdSnapFreezes(),
     };
 
@@ -60,6 +61,16 @@ public sealed class CardFightTests : CardFightFixture
         StepSeconds(4f);
         Assert.False(slinger.IsDead());
         Assert.True(door.GetHealth() < before, "shots in the back must hurt");
+    }
+
+    void HenHouseHens()
+    {
+        StartMatch();
+        // Nothing in reach: the house keeps its hens all the same.
+        Play(0, "CARD_HEN_HOUSE", At(-3));
+        int most = 0;
+        Watch(12f, () => most = Math.Max(most, Troops(0).Count(u => u.GetCharacterData()?.id == "UNIT_HEN")));
+        Assert.Equal(3, most);
     }
 
     void ColdSnapFreezes()
