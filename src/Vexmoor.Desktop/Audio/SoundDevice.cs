@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using Vexmoor.Engine;
 using Vexmoor.Engine.Audio;
 
 namespace Vexmoor.Desktop.Audio;
@@ -19,16 +21,17 @@ internal sealed unsafe class SoundDevice : IDisposable
 
     SoundDevice(AudioStream stream) => _stream = stream;
 
-    /// <summary>Opens the default device, or gives null (and says why once) when there is none.</summary>
+    /// <summary>Opens the default device, or gives null (and says why in the log) when there is none.</summary>
     public static SoundDevice? Open()
     {
-        // The library's own warning would repeat the line below.
+        QuietenSoundSystemErrors();
+        // The library's own warning would repeat the log line below.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
-            Console.Error.WriteLine("No sound device: the game runs silent.");
+            EngineLog.Info("No sound device: the game runs silent.");
             return null;
         }
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
@@ -36,7 +39,7 @@ internal sealed unsafe class SoundDevice : IDisposable
         if (!Raylib.IsAudioStreamValid(stream))
         {
             Raylib.CloseAudioDevice();
-            Console.Error.WriteLine("The sound device refused a stream: the game runs silent.");
+            EngineLog.Info("The sound device refused a stream: the game runs silent.");
             return null;
         }
         var device = new SoundDevice(stream);
@@ -75,4 +78,26 @@ internal sealed unsafe class SoundDevice : IDisposable
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
     }
+
+    // On Linux the sound system prints every failed probe of a missing device to the terminal; the game says
+    // once, in its log, that it runs silent.
+    static void QuietenSoundSystemErrors()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            snd_lib_error_set_handler(&IgnoreSoundSystemError);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No such sound system here: nothing to quieten.
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    static void IgnoreSoundSystemError(nint file, int line, nint function, int error, nint format) { }
+
+    [DllImport("libasound.so.2")]
+    static extern int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void> handler);
 }
