@@ -64,8 +64,7 @@ public sealed partial class PlayerData
             DataMask.Rank => ("rank", js => ReadRank(js, notifications)),
             DataMask.Quests => ("quests", js => questManager.Deserialize(js)),
             DataMask.Guild => ("guild", ReadGuild),
-            // TODO(TutorialManager): TutorialManager.Deserialize(js), which reads "tutorial".
-            DataMask.Tutorial => ("tutorial", null),
+            DataMask.Tutorial => ("tutorial", js => Tutorial.TutorialManager.instance?.Deserialize(js)),
             DataMask.ABTesting => ("abTesting", ReadABTesting),
             DataMask.Arenas => ("", ReadArenas),
             _ => ("", null),

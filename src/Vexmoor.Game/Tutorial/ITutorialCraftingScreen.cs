@@ -1,0 +1,7 @@
+namespace Vexmoor.Game.Tutorial;
+
+/// <summary>What the crafting tutorial needs of the crafting screen.</summary>
+public interface ITutorialCraftingScreen
+{
+    bool PlayerCanCraft();
+}

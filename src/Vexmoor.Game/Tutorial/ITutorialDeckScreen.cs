@@ -1,0 +1,12 @@
+using Vexmoor.Engine;
+
+namespace Vexmoor.Game.Tutorial;
+
+/// <summary>What the equip-card tutorial needs of the deck screen.</summary>
+public interface ITutorialDeckScreen
+{
+    /// <summary>The collection's card widgets, those not in the deck, in screen order.</summary>
+    IReadOnlyList<SceneObject?> GetNonDeckCards();
+
+    void ScrollToCard(int index);
+}
