@@ -5,9 +5,9 @@ using Vexmoor.Tests.Game.Backend;
 
 namespace Vexmoor.Tests.Game.Flow;
 
-public sealed class LoginTests : OnlineFixture
+public sealed class NetworkAndLoginTests : OnlineFixture
 {
-    public LoginTests()
+    public NetworkAndLoginTests()
     {
         Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
         Vexmoor.Game.Data.GameDataManager.LoadAllNow();
@@ -56,5 +56,29 @@ public sealed class LoginTests : OnlineFixture
         Assert.Equal(1, signedIn);
         Assert.NotEqual("", manager.Player!.GetTag());
         Assert.NotEmpty(manager.Player.GetCardList());
+    }
+
+    [Fact]
+    public async Task The_director_names_the_backend_and_an_unreachable_one_keeps_the_configured_address()
+    {
+        await using var online = StartServer();
+        var network = Vexmoor.Game.Data.ConfigurationManager.instance.config.network;
+        var manager = Create();
+        network.useDirectorServer = true;
+        network.serverAddress = "configured.example:1";
+        network.directorServerAddress = online.server.Host.Address.Authority;
+        var set = 0;
+        manager.OnDirectorURLSet += () => set++;
+        manager.InitNetwork(null, null);
+        Pump(() => set > 0);
+        Assert.Equal(online.server.Host.Address.Authority, network.serverAddress);
+
+        network.serverAddress = "configured.example:1";
+        network.directorServerAddress = "127.0.0.1:1";
+        manager.InitNetwork(null, null);
+        Pump(() => set > 1);
+        Assert.Equal("configured.example:1", network.serverAddress);
+        ExpectLog(LogLevel.Error, "Error Contacting Director Server at [127.0.0.1:1]");
+        AllowLog(LogLevel.Error, "configured.example");
     }
 }
