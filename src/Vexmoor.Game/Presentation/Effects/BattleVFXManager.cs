@@ -47,11 +47,7 @@ public sealed class BattleVFXManager : Component
     )
     {
         if (snapToGround && parent != null)
-        {
-            // TODO(Physics): cast down from the parent at most GroundSnapDistance against LayerManager's ground
-            // mask and move the parent itself to the hit's height, x and z unchanged.
-            _ = GroundSnapDistance;
-        }
+            SnapToGround(parent);
         Transform? joint = null;
         if (parent != null && !string.IsNullOrEmpty(jointName))
             joint = BrennixUtils.FindChildRecursively(parent, jointName, false);
@@ -70,6 +66,15 @@ public sealed class BattleVFXManager : Component
             parentInstance,
             useLeaderTinting
         );
+    }
+
+    // The parent itself moves down onto the ground below it, x and z kept; nothing moves without ground in reach.
+    static void SnapToGround(Transform parent)
+    {
+        var from = parent.position;
+        var mask = LayerManager.GetGroundMask(false);
+        if (Vexmoor.Engine.Physics.Physics.Raycast(from, Vector3.down, out var hit, GroundSnapDistance, mask))
+            parent.position = new Vector3(from.x, hit.point.y, from.z);
     }
 
     public Effect? CreateEffect(

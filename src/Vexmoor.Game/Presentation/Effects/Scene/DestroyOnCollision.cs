@@ -1,10 +1,12 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Physics;
 
 namespace Vexmoor.Game.Presentation;
 
 /// <summary>Destroys its object at once, bypassing any pool, when something enters its trigger volume.</summary>
-public sealed class DestroyOnCollision : Component
+public sealed class DestroyOnCollision : Component, ITriggerReceiver
 {
-    // TODO(Physics): the engine's trigger contacts call this when a collider enters the object's trigger volume.
-    public void OnTriggerEnter(Component other) => DestroyImmediate(sceneObject);
+    public void OnTriggerEnter(Collider other) => DestroyImmediate(sceneObject);
+
+    public void OnTriggerExit(Collider other) { }
 }

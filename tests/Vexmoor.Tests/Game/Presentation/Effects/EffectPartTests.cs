@@ -212,4 +212,27 @@ public sealed class EffectPartTests : EngineFixture
         Assert.All(keys, k => Assert.Equal(red, k.color));
         Assert.Equal([1f, 0.2f], trail.colorOverLife.alphaKeys.Select(k => k.alpha));
     }
+
+    [Theory]
+    [InlineData(3f, 0.5f)]
+    [InlineData(8f, 8f)]
+    public void A_ground_snap_moves_the_parent_onto_ground_within_reach_and_leaves_it_otherwise(
+        float height,
+        float after
+    )
+    {
+        Vexmoor.Game.Data.ConfigurationManager.instance.config.assetBundles.enabled = false;
+        Vexmoor.Game.Resources.ResourceManager.instance!.Initialize(null, null);
+        var manager = new SceneObject("VFX").AddComponent<BattleVFXManager>()!;
+        var ground = new SceneObject("ground") { layer = LayerManager.GetGroundLayer() };
+        var box = ground.AddComponent<Vexmoor.Engine.Physics.BoxCollider>()!;
+        box.size = new Vector3(10, 1, 10);
+        var parent = new SceneObject("unit").transform;
+        parent.position = new Vector3(2, height, 1);
+        Step();
+        manager.CreateEffect("Nothing/There", 0f, Vector3.zero, Vector3.zero, parent, "", snapToGround: true);
+        ExpectLog(LogLevel.Error, "Prefab not found at Nothing/There");
+        ExpectLog(LogLevel.Warning, "Failed to find Effect prefab: Nothing/There");
+        Assert.Equal(new Vector3(2, after, 1), parent.position);
+    }
 }
