@@ -61,6 +61,32 @@ public sealed class ConfirmDialogTests : UIFixture
     }
 
     [Fact]
+    public void The_escape_key_closes_a_dialog_but_never_a_critical_one()
+    {
+        Vexmoor.Game.Core.InputManager.Instantiate();
+        var dialog = Show("Buy")!;
+        Step();
+        PressEscape();
+        StepSeconds(0.5f);
+        Assert.False(stack.ContextStackContains(dialog));
+
+        var critical = Show("Lost", critical: true)!;
+        Step();
+        PressEscape();
+        StepSeconds(0.5f);
+        Assert.True(stack.ContextStackContains(critical));
+        Assert.Equal(UIElement.State.Shown, critical.state);
+    }
+
+    static void PressEscape()
+    {
+        Vexmoor.Engine.Input.RawInput.ReportKey(Vexmoor.Engine.Input.KeyCode.Escape, true);
+        Step();
+        Vexmoor.Engine.Input.RawInput.ReportKey(Vexmoor.Engine.Input.KeyCode.Escape, false);
+        Step(2);
+    }
+
+    [Fact]
     public void A_second_critical_dialog_takes_over_the_open_one_and_one_close_releases_both()
     {
         var first = Show("One", critical: true)!;
