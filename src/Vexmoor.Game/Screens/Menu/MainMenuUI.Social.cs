@@ -3,6 +3,7 @@ using Vexmoor.Game.Backend;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Netplay;
+using Vexmoor.Game.UI;
 
 namespace Vexmoor.Game.Screens.Menu;
 
@@ -45,6 +46,10 @@ public sealed partial class MainMenuUI
 
     [NotCopied]
     Action? socketListenerRemovals;
+
+    // The counts last shown, so that a badge changes only when its source does.
+    int _deckNotificationCount;
+    int _deckUpgradeNotificationCount;
 
     public void AddSocketListeners()
     {
@@ -127,10 +132,41 @@ public sealed partial class MainMenuUI
     {
         if (!_initialized || _currentScreen == null)
             return;
-        // TODO(GlobalNavigationBar): the page records' badges: the tournament page shows 1 while the current arena
-        // has started (ArenaManager), the social page 1 while the guild tome is ready (GuildUI), the store page the
-        // store client's count once TutorialPostTraining4 is done, and the deck page the player's
-        // deckNotificationBadgeCount and deckUpgradeNotificationBadgeCount, each set only when its source changes
-        // (the store, deck and deck-upgrade counts last shown, 0 at initialisation).
+        // TODO(ArenaManager): the tournament page's badge shows 1 while the current arena has started.
+        // TODO(GuildUI): the social page's badge rises once, with a minimum of 1, while the guild tome is ready.
+        // TODO(StoreClient): the store page's badge shows the store's count once TutorialPostTraining4 is done.
+        var account = player;
+        if (account == null)
+            return;
+        var deck = navigationBar?.GetPageReference((int)MainMenuScreenType.DeckCreation);
+        _deckNotificationCount = FollowCount(
+            deck?.notificationBadge,
+            account.deckNotificationBadgeCount,
+            _deckNotificationCount
+        );
+        _deckUpgradeNotificationCount = FollowCount(
+            deck?.secondaryNotificationBadge,
+            account.deckUpgradeNotificationBadgeCount,
+            _deckUpgradeNotificationCount
+        );
+    }
+
+    /// <summary>
+    /// A badge follows its source only when the source changes: a new count of 1 or more is shown, a count back at
+    /// 0 clears a badge still showing one. Gives the count now remembered.
+    /// </summary>
+    static int FollowCount(NotificationBadgeUI? badge, int source, int shown)
+    {
+        if (source >= 1 && source != shown)
+        {
+            badge?.SetNotificationCount(source);
+            return source;
+        }
+        if (source == 0 && badge != null && badge.notificationCount != 0)
+        {
+            badge.ClearNotifications();
+            return 0;
+        }
+        return shown;
     }
 }

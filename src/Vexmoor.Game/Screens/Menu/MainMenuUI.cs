@@ -151,6 +151,8 @@ public sealed partial class MainMenuUI : UIContext
         RemoveSocketListeners();
         AddSocketListeners();
         socialNotificationIds ??= new CircularBuffer<string>(SOCIAL_NOTIFICATION_RING);
+        _deckNotificationCount = 0;
+        _deckUpgradeNotificationCount = 0;
         // TODO(TickerManager): TickerManager.SetTickerUI(ticker).
         if (CustomerRelationsManager.instantiated)
             CustomerRelationsManager.instance?.RequestUnreadMessageCount(true);

@@ -234,4 +234,27 @@ public sealed class HomeScreenTests : UIFixture
 
         Assert.True(menu.navigationBar!.IsCurrentPage(MainMenuUI.PAGE_ID_BATTLE));
     }
+
+    [Fact]
+    public void The_cards_page_badge_follows_the_new_card_count_and_clears_at_zero()
+    {
+        var menu = OpenMenu();
+        var badge = menu.navigationBar!.GetPageReference((int)MainMenuScreenType.DeckCreation)!.notificationBadge!;
+
+        player.deckNotificationBadgeCount = 3;
+        Step(2);
+        Assert.Equal(3, badge.notificationCount);
+
+        // A badge the player cleared stays clear until the count itself changes.
+        badge.ClearNotifications();
+        Step(2);
+        Assert.Equal(0, badge.notificationCount);
+        player.deckNotificationBadgeCount = 4;
+        Step(2);
+        Assert.Equal(4, badge.notificationCount);
+
+        player.deckNotificationBadgeCount = 0;
+        Step(2);
+        Assert.Equal(0, badge.notificationCount);
+    }
 }
