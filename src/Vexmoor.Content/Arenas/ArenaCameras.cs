@@ -42,7 +42,7 @@ static class ArenaCameras
         camera.transform.rotation = Quaternion.LookRotation(target - eye, Vector3.up);
     }
 
-    /// <summary>A side's camera design: an orbit controller about the actor, aimed at the side's battle target.</summary>
+    /// <summary>A side's camera design: an orbit controller about a target point at the middle, aimed at the side's battle target.</summary>
     public static CameraDesign Design(Transform parent, int teamIndex)
     {
         var o = new SceneObject(
@@ -56,7 +56,11 @@ static class ArenaCameras
         orbit.properties = Lens();
         orbit.orbitAngles = OrbitAngles(teamIndex);
         orbit.orbitDistance = Distance;
-        orbit.cameraTarget.targetType = CameraTargetType.Actor;
+        // The point the zoom camera and the end camera move; the offset keeps the aim a little short of the middle.
+        var aim = new SceneObject("Camera Target");
+        aim.transform.SetParent(o.transform, false);
+        orbit.cameraTarget.targetType = CameraTargetType.Transform;
+        orbit.cameraTarget.targetTransform = aim.transform;
         orbit.cameraTarget.targetOffset = Target(teamIndex);
         orbit.defaultTransition = new CameraTransition { value = 1f };
         design.defaultController = orbit;

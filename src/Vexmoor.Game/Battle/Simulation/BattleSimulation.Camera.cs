@@ -15,7 +15,6 @@ public partial class BattleSimulation
     Presentation.OrbitCameraController? _combatCamera;
     float _cachedOrbitDistance;
 
-    // TODO(CameraManager): the tweens and event trees that animate a zoom.
     bool _isInCameraZoom;
     bool _isAnimating;
     bool _isCinematicPlaying;
@@ -48,8 +47,52 @@ public partial class BattleSimulation
 
     public void ActivateCombatCamera(Vector3 worldPos, float timeToTween)
     {
-        // TODO(CameraManager): nothing without a combat camera; otherwise tween in to ClampZoomPoint(worldPos) or
-        // back out, then OnCompletedNonAutoCam or OnCompletedZoomFunc.
+        if (!_combatCamera || _isAnimating || Core.ZEventManager.Instance is not { } events)
+            return;
+        var target = _combatCamera!.cameraTarget.targetTransform;
+        var ease = Core.EasingEquations.Ease.EaseOutCirc;
+        var zoomIn = !_isInCameraZoom;
+        Core.ZTweenFloat distance;
+        Core.ZTweenVector3 position;
+        if (zoomIn)
+        {
+            if (config.hideBottomUIOnZoomCamera)
+                Hud.BattleUIInputManager.Instance?.HideBottomUI(true, true);
+            distance = new Core.ZTweenFloat(_cachedOrbitDistance, config.zoomInDistance, timeToTween, ease);
+            position = new Core.ZTweenVector3(Vector3.zero, ClampZoomPoint(worldPos), timeToTween, ease);
+        }
+        else
+        {
+            distance = new Core.ZTweenFloat(config.zoomInDistance, _cachedOrbitDistance, timeToTween, ease);
+            position = new Core.ZTweenVector3(
+                target ? target!.position : Vector3.zero,
+                Vector3.zero,
+                timeToTween,
+                ease
+            );
+        }
+        distance.OnUpdateFunc = UpdateCombatCameraZoom;
+        position.OnUpdateFunc = UpdateCombatCameraPos;
+        var tree = events.CreateEventTree(zoomIn ? OnCompletedNonAutoCam : OnCompletedZoomFunc);
+        var parent = new Core.EmptyEventNode(zoomIn ? "inParentNode" : "outParentNode", true);
+        tree.AddChildNode(tree.Root, parent);
+        tree.AddChildNode(parent, new Core.ZTweenEventNode(zoomIn ? "zoomIn" : "zoomOut", false, distance));
+        tree.AddChildNode(parent, new Core.ZTweenEventNode("tweenIn", false, position));
+        events.StartEventTree(tree);
+        _isInCameraZoom = true;
+        _isAnimating = true;
+    }
+
+    public void UpdateCombatCameraZoom(float val)
+    {
+        if (_combatCamera)
+            _combatCamera!.orbitDistance = val;
+    }
+
+    public void UpdateCombatCameraPos(Vector3 worldPos)
+    {
+        if (_combatCamera && _combatCamera!.cameraTarget.targetTransform is { } target)
+            target.position = worldPos;
     }
 
     public void OnCompletedZoomFunc()
@@ -70,7 +113,10 @@ public partial class BattleSimulation
         {
             _isInCameraZoom = false;
             if (_combatCamera)
+            {
                 _combatCamera!.orbitDistance = _cachedOrbitDistance;
+                UpdateCombatCameraPos(Vector3.zero);
+            }
         }
         else
             ActivateCombatCamera(Vector3.zero);

@@ -344,6 +344,7 @@ public partial class BattleSimulation
         _isOvertimeActive = false;
         EventManager.Instance.Notify(this, EventList.OnBattleIntroCompleted);
         _gameLogic?.OnIntroCompleted();
+        InitCombatCamera();
     }
 
     /// <summary>

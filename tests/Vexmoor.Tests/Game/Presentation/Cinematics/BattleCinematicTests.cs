@@ -70,4 +70,39 @@ public sealed class BattleCinematicTests : BattleFixture
         simulation.StopCinematic();
         Assert.Null(manager.currentOverrideController);
     }
+
+    [Fact]
+    public void A_drag_zooms_the_battle_camera_onto_the_point_and_the_next_one_zooms_back_out()
+    {
+        var managers = new SceneObject("Events");
+        managers.AddComponent<Vexmoor.Game.Core.ZEventManager>();
+        managers.AddComponent<Vexmoor.Game.Core.ZTweenManager>();
+        var camera = new SceneObject("Main Camera")
+        {
+            tag = "MainCamera",
+        }.AddComponent<Vexmoor.Engine.Rendering.Camera>()!;
+        var manager = CameraManager.instance!;
+        var design = new SceneObject("Design").AddComponent<CameraDesign>()!;
+        var orbit = new SceneObject("Battle Camera").AddComponent<OrbitCameraController>()!;
+        orbit.orbitDistance = 41f;
+        orbit.cameraTarget.targetType = CameraTargetType.Transform;
+        orbit.cameraTarget.targetTransform = new SceneObject("Camera Target").transform;
+        design.defaultController = orbit;
+        manager.design = design;
+        manager.Initialize(new SceneObject("Actor"), camera);
+        simulation.InitCombatCamera();
+
+        simulation.ActivateCombatCamera(new Vector3(9f, 0f, 2f), 0.2f);
+        simulation.ActivateCombatCamera(new Vector3(-9f, 0f, 2f), 0.2f);
+        StepSeconds(0.3f);
+        Assert.Equal(simulation.config.zoomInDistance, orbit.orbitDistance, 3);
+        Assert.Equal(new Vector3(6f, 0f, 2f), orbit.cameraTarget.targetTransform.position);
+        Assert.True(simulation.isInCameraZoom);
+
+        simulation.ActivateCombatCamera(Vector3.zero, 0.2f);
+        StepSeconds(0.3f);
+        Assert.Equal(41f, orbit.orbitDistance, 3);
+        Assert.Equal(Vector3.zero, orbit.cameraTarget.targetTransform.position);
+        Assert.False(simulation.isInCameraZoom);
+    }
 }
