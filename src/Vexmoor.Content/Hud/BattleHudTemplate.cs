@@ -47,6 +47,7 @@ static partial class BattleHudTemplate
         BuildHeader(hud, top);
         BuildLive(hud, live);
         BuildTray(hud, bottom);
+        BuildReplay(hud, top, bottom);
         return root;
     }
 

@@ -218,6 +218,45 @@ static class HudSheet
         image.enabled = true;
     }
 
+    [GallerySheet("hud/replay", width = 1920, height = 1080, frames = 30)]
+    static void Replay()
+    {
+        var canvas = Stage(1920);
+        var hud = SceneObject
+            .Instantiate(Templates.Get(BattleUIManager.HudTemplatePath)!, canvas.transform)
+            .GetComponent<BattleUIInputManager>()!;
+        KitBuilder.Stretch((RectTransform)hud.transform);
+        hud.hudElement!.Show(true);
+        hud.HideCombatUI(false, true);
+        hud.ShowReplayPanel();
+        hud.SetLocalPlayerName("Morag");
+        hud.SetRemotePlayerName("Old Tam");
+        hud.UpdateTimer("03:41");
+        hud.OnFastForwardReplay();
+        string[][] hands =
+        [
+            ["DockHands", "KiteFisher", "LampSwinger", "BillyGoat"],
+            ["PeaSlinger", "Bagpiper", "TeaTrolley", "EelKeeper"],
+        ];
+        for (int side = 0; side < 2; side++)
+        {
+            foreach (var portrait in hands[side])
+            {
+                var card = SceneObject
+                    .Instantiate(
+                        Templates.Get(BattleUIInputManager.ArenaDeckButtonTemplate)!,
+                        hud.replayDeckContainers[side]!
+                    )
+                    .GetComponent<PvPArenaButton>()!;
+                Preview(card, portrait, 0, 3, side == 0 ? 1f : 0.5f);
+            }
+            Preview(hud.replayLeaderCard[side]!, side == 0 ? "MasterBaker" : "FerryCaptain", 3, -1, 0.6f);
+            Preview(hud.replayNextCardButton[side]!, "Limpet", 0, 2, 0f);
+            hud.ShowReplayMana(side, ManaBarFill.From(new Fixed(side == 0 ? 6.5 : 3.2), 10));
+        }
+        Translate(canvas);
+    }
+
     [GallerySheet("hud/end", width = 1920, height = 1080, frames = 150)]
     static void End()
     {

@@ -12,6 +12,23 @@ public partial class BattleUIInputManager
     public Slider? versusManaFillingSlider;
     public UIText? versusManaLabel;
 
+    /// <summary>A replay's mana bars, left side first.</summary>
+    public Slider?[] replayManaOverdriveSlider = new Slider?[2];
+    public Slider?[] replayManaFullSlider = new Slider?[2];
+    public Slider?[] replayManaFillingSlider = new Slider?[2];
+    public UIText?[] replayManaLabel = new UIText?[2];
+
+    /// <summary>One side's mana bar of a replay: 0 left, 1 right.</summary>
+    public void ShowReplayMana(int side, ManaBarFill bar)
+    {
+        if (side is not (0 or 1))
+            return;
+        SetSlider(replayManaOverdriveSlider[side], (float)bar.overdrive);
+        SetSlider(replayManaFullSlider[side], (float)bar.full);
+        SetSlider(replayManaFillingSlider[side], (float)bar.filling);
+        Write(replayManaLabel[side], bar.wholeMana.ToString(CultureInfo.InvariantCulture));
+    }
+
     public void ShowLocalMana(ManaBarFill bar)
     {
         SetSlider(versusManaOverdriveSlider, (float)bar.overdrive);

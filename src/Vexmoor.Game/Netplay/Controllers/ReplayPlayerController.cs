@@ -96,8 +96,32 @@ public class ReplayPlayerController : PlayerController
         base.OnUpdate();
         if (gameLogic?.matchState == BattleGameLogic.MatchState.Started)
             ReleaseNextInput();
-        // TODO(PvPArenaButton): the replay hand buttons and the side's replay mana bars and label, which the HUD
-        // lacks; TODO(UISkillButton): the side's replay leader ability button.
+        ShowReplayHud();
+    }
+
+    int side => left ? 0 : 1;
+
+    /// <summary>The side's hand and mana on the replay's HUD follow the recording.</summary>
+    void ShowReplayHud()
+    {
+        var hud = Hud.BattleUIInputManager.Instance;
+        var player = playerProperties;
+        if (hud == null || player == null)
+            return;
+        hud.ShowReplayMana(side, Hud.ManaBarFill.From(player.deckMana, config.maxMana));
+        var hand = left ? hud.deckButtons : hud.replayDeckButtons;
+        foreach (var button in hand)
+        {
+            if (!button || button!.cardInstance == null)
+                continue;
+            int cost = button.GetManaCost();
+            if (player.deckMana >= new Fixed(cost))
+                button.SetReadyToActivate();
+            else
+                button.SetDisabled();
+            button.UpdateCharge((float)player.GetManaPercent(cost), false);
+        }
+        // TODO(UISkillButton): the side's replay leader ability button follows the leader's state.
     }
 
     /// <summary>At most one input a frame, once the lockstep has reached its turn.</summary>
@@ -125,6 +149,52 @@ public class ReplayPlayerController : PlayerController
         base.OnCardPlayed(card, isLeader, pos, forward);
         if (!isLeader && playerProperties != null)
             playerProperties.deckMana -= new Fixed(card.GetManaCost());
+        if (isLeader)
+        {
+            Hud.BattleUIInputManager.Instance?.ShowReplayLeaderCard(false, side);
+            Hud.BattleUIInputManager.Instance?.ReplayShowLeaderAbility(true, side);
+        }
+        else
+            RefillSlot(card);
+    }
+
+    /// <summary>The played card's slot takes the card the simulation drew; the next card shows the queue's head.</summary>
+    void RefillSlot(Battle.CardInstance played)
+    {
+        var hud = Hud.BattleUIInputManager.Instance;
+        var player = playerProperties;
+        if (hud == null || player == null)
+            return;
+        var hand = left ? hud.deckButtons : hud.replayDeckButtons;
+        var shown = new HashSet<Battle.CardInstance>();
+        foreach (var button in hand)
+            if (button && button!.cardInstance != null)
+                shown.Add(button.cardInstance);
+        Battle.CardInstance? drawn = null;
+        foreach (var card in player.deckCards)
+            if (!player.deckCardQueue.Contains(card) && !shown.Contains(card))
+                drawn = card;
+        for (int slot = 0; slot < hand.Length; slot++)
+        {
+            var button = hand[slot];
+            if (!button || button!.cardInstance != played || drawn == null)
+                continue;
+            button.Init(slot, drawn.cardInstanceData, drawn);
+            button.Reveal();
+            break;
+        }
+        ShowNextCard(hud);
+    }
+
+    void ShowNextCard(Hud.BattleUIInputManager hud)
+    {
+        var next = hud.replayNextCardButton[side];
+        var head = playerProperties?.deckCardQueue.Count > 0 ? playerProperties.deckCardQueue.Peek() : null;
+        if (next)
+        {
+            next!.Init(-1, head?.cardInstanceData, head);
+            next.SetDisabledDark();
+        }
     }
 
     public override void SetLeaderCardToActive()
@@ -132,17 +202,40 @@ public class ReplayPlayerController : PlayerController
         base.SetLeaderCardToActive();
         if (playerProperties?.leaderCard != null)
             BattleEventMessenger.OnCardEnterHandEvent(playerProperties.leaderCard);
-        // TODO(PvPArenaButton): hide the leader ability, show the side's replay leader card (ShowReplayLeaderCard).
+        Hud.BattleUIInputManager.Instance?.ReplayShowLeaderAbility(false, side);
+        Hud.BattleUIInputManager.Instance?.ShowReplayLeaderCard(true, side);
     }
 
     public override void UpdateLeader()
     {
         base.UpdateLeader();
-        // TODO(PvPArenaButton): the replay leader card's charge and ready state, the active-leader marker.
+        var card = Hud.BattleUIInputManager.Instance?.replayLeaderCard[side];
+        var player = playerProperties;
+        if (!card || player == null)
+            return;
+        if (player.leaderCharge >= Fixed.One)
+            card!.SetReadyToActivate();
+        else
+        {
+            card!.UpdateCharge((float)player.leaderCharge, false);
+            card.SetDisabled();
+        }
+        // TODO(LeaderActiveMarker): the active-leader marker while the leader fights.
     }
 
     public override void PopulateHand()
     {
-        // TODO(PvPArenaButton): ShowReplayArenaDeck with the hand size, the leader card and next-card buttons.
+        var hud = Hud.BattleUIInputManager.Instance;
+        var player = playerProperties;
+        if (hud == null || player == null)
+            return;
+        hud.ShowReplayArenaDeck(left, player.deckCards, config.numCardsInHand);
+        var leader = hud.replayLeaderCard[side];
+        if (leader && player.leaderCard != null)
+        {
+            leader!.Init(-1, player.leaderCard.cardInstanceData, player.leaderCard);
+            leader.DisableDragging();
+        }
+        ShowNextCard(hud);
     }
 }
