@@ -67,6 +67,8 @@ static class KitSheet
             false
         );
         dialog.Show(true, true);
+        // The tome the dialog is about, as the sheet shows it.
+        UIManager.SetSprite(dialog.image, KitBuilder.Sprite(KitBuilder.Folder + "Icons/Tome"), false);
         // Shown as a piece of the sheet: no dimming over the rest.
         copy.GetComponent<Image>()!.enabled = false;
         var panel = copy.transform.GetChild(0).sceneObject.Rect();
