@@ -24,18 +24,24 @@ internal sealed partial class ContentCheck
             return;
         foreach (var script in scripts.actionScriptDataList)
         {
-            var references = new ActionReferences();
+            // Each action is named with the file that wrote it, not the base file its script first came from.
             foreach (var action in script.listOfActionData)
+            {
+                var references = new ActionReferences();
                 action.CollectReferences(references);
-            string namedBy = owner + " script " + script.id + " (" + script.scriptFile + ")";
-            foreach (var id in references.statusEffects.Where(id => !StatusEffectManager.HasStatusEffect(id)))
-                Problem($"status effect '{id}' named by {namedBy} is no status effect");
-            foreach (var id in references.units.Where(id => !GameDataManager.dictOfCharacters.ContainsKey(id)))
-                Problem($"unit '{id}' named by {namedBy} is no unit");
-            foreach (var id in references.auras.Where(id => AuraManager.GetAuraData(id) == null))
-                Problem($"aura '{id}' named by {namedBy} is no aura");
-            foreach (var id in references.projectiles.Where(id => !GameDataManager.dictOfProjectiles.ContainsKey(id)))
-                Problem($"projectile '{id}' named by {namedBy} is no projectile");
+                string file = action.scriptFile.Length > 0 ? action.scriptFile : script.scriptFile;
+                string namedBy = owner + " script " + script.id + " (" + file + ")";
+                foreach (var id in references.statusEffects.Where(id => !StatusEffectManager.HasStatusEffect(id)))
+                    Problem($"status effect '{id}' named by {namedBy} is no status effect");
+                foreach (var id in references.units.Where(id => !GameDataManager.dictOfCharacters.ContainsKey(id)))
+                    Problem($"unit '{id}' named by {namedBy} is no unit");
+                foreach (var id in references.auras.Where(id => AuraManager.GetAuraData(id) == null))
+                    Problem($"aura '{id}' named by {namedBy} is no aura");
+                foreach (
+                    var id in references.projectiles.Where(id => !GameDataManager.dictOfProjectiles.ContainsKey(id))
+                )
+                    Problem($"projectile '{id}' named by {namedBy} is no projectile");
+            }
         }
     }
 }

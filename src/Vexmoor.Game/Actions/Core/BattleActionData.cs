@@ -34,6 +34,9 @@ public abstract class BattleActionData
     public readonly bool isBlocking;
     public readonly BattleActionScriptData scriptData;
     public readonly string id;
+
+    /// <summary>The data file that wrote this action: a merged script holds actions of its base and of its own file.</summary>
+    public string scriptFile { get; internal set; } = "";
     public bool persistent { get; protected set; }
     public readonly bool debug;
     public readonly bool pause;

@@ -116,6 +116,7 @@ public partial class BattleActionScriptData
         var action = GeneratedBattleActions.GetBattleActionData(this, scriptFile, js, actionIndex);
         if (action == null)
             return;
+        action.scriptFile = scriptFile;
         listOfActionData.Add(action);
         dictOfActionData.TryAdd(action.id, action);
     }

@@ -78,6 +78,11 @@ public sealed class ScriptDataTests : EngineFixture
         );
         Assert.Equal(["NO_ID0", "z", "x", "NO_ID1"], script.listOfActionData.Select(a => a.id));
         Assert.Equal(BattleActionType.LOCK_TARGET, script.dictOfActionData["x"].type);
+        // Each action knows the file that wrote it, so that the content check names the right one.
+        Assert.Equal(
+            ["units/test", "units/test", "units/derived", "units/derived"],
+            script.listOfActionData.Select(a => a.scriptFile)
+        );
         Assert.Equal(4, (int)script.cooldown);
         Assert.Equal(30, script.totalFrames);
         Assert.Equal("REST", script.exitLoopScript);

@@ -19,6 +19,7 @@ public sealed class CardFightTests : CardFightFixture
     {
         ["Door Carrier takes nothing from the front"] = t => t.DoorCarrierFromTheFront(),
         ["Door Carrier takes full damage from behind"] = t => t.DoorCarrierFromBehind(),
+        ["Eel Keeper's jolt hits three units once each, weaker each time"] = t => t.EelKeeperJolt(),
         ["Hen House keeps at most three hens"] = t => t.HenHouseHens(),
         ["Cold Snap freezes for 3 s"] = t => t.ColdSnapFreezes(),
     };
@@ -61,6 +62,36 @@ public sealed class CardFightTests : CardFightFixture
         StepSeconds(4f);
         Assert.False(slinger.IsDead());
         Assert.True(door.GetHealth() < before, "shots in the back must hurt");
+    }
+
+    void EelKeeperJolt()
+    {
+        StartMatch();
+        var hands = Play(1, "CARD_DOCK_HANDS", At(0));
+        Assert.Equal(4, hands.Count);
+        Play(0, "CARD_EEL_KEEPER", At(-4));
+        var health = hands.ToDictionary(h => h, h => h.GetHealth());
+        var hits = new List<(int frame, AIInstance unit, int damage)>();
+        int frame = 0;
+        Watch(
+            3f,
+            () =>
+            {
+                frame++;
+                foreach (var hand in hands)
+                {
+                    if (hand.GetHealth() < health[hand])
+                        hits.Add((frame, hand, health[hand] - hand.GetHealth()));
+                    health[hand] = hand.GetHealth();
+                }
+            }
+        );
+        Assert.NotEmpty(hits);
+        // One jolt and its two jumps, a fifth of a second apart; the next jolt comes a second later.
+        var jolt = hits.Where(h => h.frame - hits[0].frame < 36).ToList();
+        Assert.Equal(3, jolt.Count);
+        Assert.Equal(3, jolt.Select(h => h.unit).Distinct().Count());
+        Assert.True(jolt[0].damage > jolt[1].damage && jolt[1].damage > jolt[2].damage, "each jump is weaker");
     }
 
     void HenHouseHens()
