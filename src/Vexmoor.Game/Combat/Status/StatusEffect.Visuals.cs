@@ -219,8 +219,26 @@ public partial class StatusEffect
 
     void ShowText()
     {
-        // TODO(BattleUIManager): the definition's name as floating text over a unit target.
+        if (target is not CharacterInstance unit || Hud.BattleUIManager.Instance is not { } overlays)
+            return;
+        overlays.CreateFloatingText(
+            unit,
+            data.name,
+            overlays.statusEffectTextScale,
+            1f,
+            false,
+            false,
+            data.color,
+            Data.ConfigurationManager.instance.config.ui.statusEffectNameHeight,
+            false,
+            true,
+            true
+        );
     }
+
+    // The target's bar, while the target lives: the bar's cues are for the living.
+    Hud.UIHealthbar? LivingTargetBar() =>
+        target is CharacterInstance unit && !unit.IsDead() ? unit.GetHealthBar() : null;
 
     /// <summary>Stack markers once the stack accepted the effect; with stack spacing they fan out by index.</summary>
     public void ShowStackEffects(int currentStackCount)
@@ -317,13 +335,19 @@ public partial class StatusEffect
             _linkedEffect!.Stop(false);
         _linkedEffect = null;
         ShowOnSource();
-        // TODO(LeaderEffect): the source's leader circle shown again.
-        // TODO(UIHealthbar): the health-bar cooldown stopped on a living target.
+        if (data.showHealthbarCooldown)
+            LivingTargetBar()?.StopCooldown();
     }
 
     void ShowActivationCues()
     {
-        // TODO(UIHealthbar): the cooldown and invulnerable mark on a living target.
+        if (LivingTargetBar() is { } bar)
+        {
+            if (data.showHealthbarCooldown)
+                bar.StartCooldown((float)duration, 0f);
+            if (data.showHealthbarInvulnerability)
+                bar.ShowInvulnerable(true);
+        }
         if (Presentation.AudioManager.current is not { } audio || target is not { } at)
             return;
         var where = at.realPosition;
@@ -346,13 +370,16 @@ public partial class StatusEffect
         Vexmoor.Game.FixedMath.Fixed newRemaining
     )
     {
-        // TODO(UIHealthbar): the cooldown restarted with usedFraction; the health-bar flash for newRemaining.
-        _ = (duration, usedFraction, newRemaining);
+        if (data.showHealthbarCooldown)
+            LivingTargetBar()?.StartCooldown((float)duration, (float)usedFraction);
+        // TODO(UIHealthbar): the health-bar flash (ApplyHealthBarEffect) for newRemaining.
+        _ = newRemaining;
     }
 
     void ShowDeactivationCues()
     {
-        // TODO(UIHealthbar): the invulnerable mark off on a living target.
+        if (data.showHealthbarInvulnerability)
+            LivingTargetBar()?.ShowInvulnerable(false);
         if (Presentation.AudioManager.current is not { } audio)
             return;
         if (data.exitSFX.Length > 0 && target is { } at)
