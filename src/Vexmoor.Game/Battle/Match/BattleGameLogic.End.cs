@@ -117,9 +117,11 @@ public partial class BattleGameLogic
         {
             int loserIndex =
                 matchResult == MatchResult.Win ? simulation.GetRemoteTeamIndex() : simulation.GetLocalTeamIndex();
+            CallbackManager.instance?.DoLater(ShowEndCamera, 2f);
             CallbackManager.instance?.DoLater(() => simulation.arenaGeometry?.PlayDestruction(loserIndex, null), 1f);
         }
-        // TODO(BattleGameLogic): ShowEndCamera after 2 s, at once for a draw.
+        else if (matchResult == MatchResult.Draw)
+            ShowEndCamera();
         switch (matchType)
         {
             case MatchType.RankedPvP:
@@ -289,5 +291,29 @@ public partial class BattleGameLogic
             _remotePlayerCoupled = health.remotePlayerCoupled,
             _remotePlayerDecoupled = health.remotePlayerDecoupled,
         };
+    }
+
+    /// <summary>The closing shot: the camera rises above the field and looks down at the battle camera's target.</summary>
+    public void ShowEndCamera()
+    {
+        if (battleSimulation is not { } simulation || Vexmoor.Engine.Rendering.Camera.main is not { } camera)
+            return;
+        var shot = new SceneObject("End Camera");
+        shot.transform.position = camera.transform.position + new Vector3(0f, 11f, -1f);
+        var target = Presentation.CameraManager.current?.defaultController?.cameraTarget.targetTransform;
+        shot.transform.LookAt(target != null ? target.position : Vector3.zero);
+        simulation.PlayCinematic(
+            null,
+            shot.transform,
+            FixedMath.Vector3x.zero,
+            Quaternion.identity,
+            camera.fieldOfView,
+            Vector3.zero,
+            0f,
+            false,
+            3f,
+            null
+        );
+        simulation.arenaGeometry?.HideOutOfViewGeo(false);
     }
 }

@@ -93,6 +93,34 @@ public sealed class PresentationHooksTests : BattleFixture
     }
 
     [Fact]
+    public void A_zoom_tweens_onto_the_clamped_point_ignores_requests_while_moving_and_the_next_one_goes_back()
+    {
+        var tweening = new SceneObject("Tweens");
+        tweening.AddComponent<ZTweenManager>();
+        tweening.AddComponent<ZEventManager>();
+        var cameras = Vexmoor.Game.Presentation.CameraManager.instance!;
+        cameras.CreateDefaultDesign();
+        var orbit = (Vexmoor.Game.Presentation.OrbitCameraController)cameras.defaultController!;
+        orbit.cameraTarget.targetTransform = new SceneObject("Camera Target").transform;
+        orbit.orbitDistance = 20f;
+        simulation.InitCombatCamera();
+
+        simulation.ActivateCombatCamera(new Vector3(9f, 0f, 1f), 0.2f);
+        simulation.ActivateCombatCamera(new Vector3(-9f, 0f, 1f), 0.2f);
+        Assert.True(simulation.isCameraAnimating);
+        StepSeconds(0.5f);
+        Assert.Equal((false, true), (simulation.isCameraAnimating, simulation.isInCameraZoom));
+        Assert.Equal(logic.config.zoomInDistance, orbit.orbitDistance, 3);
+        Assert.Equal(new Vector3(6f, 0f, 1f), orbit.cameraTarget.targetTransform.position);
+
+        simulation.ActivateCombatCamera(new Vector3(3f, 0f, 3f), 0.2f);
+        StepSeconds(0.5f);
+        Assert.False(simulation.isInCameraZoom);
+        Assert.Equal(20f, orbit.orbitDistance, 3);
+        Assert.Equal(Vector3.zero, orbit.cameraTarget.targetTransform.position);
+    }
+
+    [Fact]
     public void Leaving_a_started_network_match_is_refused_until_the_player_surrenders()
     {
         logic.matchType = Vexmoor.Game.Data.MatchType.RankedPvP;
