@@ -257,4 +257,30 @@ public sealed class HomeScreenTests : UIFixture
         Step(2);
         Assert.Equal(0, badge.notificationCount);
     }
+
+    [Fact]
+    public void A_gem_token_flies_to_the_gem_counter_and_calls_back_once()
+    {
+        var menu = OpenMenu();
+        var o = new SceneObject("Token", typeof(RectTransform));
+        o.transform.SetParent(canvas.transform, false);
+        var gem = new SceneObject("Gem", typeof(RectTransform)).AddComponent<Image>()!;
+        var coin = new SceneObject("Coin", typeof(RectTransform)).AddComponent<Image>()!;
+        gem.transform.SetParent(o.transform, false);
+        coin.transform.SetParent(o.transform, false);
+        var token = o.AddComponent<CurrencyToken>()!;
+        token.premiumIcon = gem;
+        token.standardIcon = coin;
+        var arrived = 0;
+
+        token.Show(true, true);
+        token.Init(CurrencyToken.TYPE.PREMIUM, () => arrived++);
+        StepSeconds(3f);
+
+        Assert.Equal(1, arrived);
+        Assert.False(coin.sceneObject.activeSelf);
+        Assert.True(gem.sceneObject.activeSelf);
+        var target = menu.currencyTargetPremium!.position;
+        Assert.Equal(new Vector3(target.x, target.y, 0), token.targetScreenPosition);
+    }
 }
