@@ -14,8 +14,14 @@ public partial class GameDataManager
             : row.iconPath;
     }
 
-    // TODO(PlayerData): GetCurrentGuildIcon(), the icon of the signed-in player's guild ("NONE" when the id has no
-    // row or the path is empty), once the account has landed.
+    /// <summary>The icon id of the signed-in player's guild: "NONE" when the id has no row or no picture.</summary>
+    public static string GetCurrentGuildIcon()
+    {
+        var iconId = Flow.GameManager.Instance?.Player?.GetGuild()?.iconId ?? "NONE";
+        return dictOfGuildIconData.TryGetValue(iconId, out var row) && !string.IsNullOrEmpty(row.iconPath)
+            ? iconId
+            : "NONE";
+    }
 
     public static int GetGuildTomeTier(int guildTomeLevel)
     {

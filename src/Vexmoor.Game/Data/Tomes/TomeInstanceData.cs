@@ -74,9 +74,7 @@ public class TomeInstanceData : BaseData
 
     public RarityData? rarity => tomeData.rarity;
 
-    // TODO(PlayerData): tomeVolumeMultiplier, tomeCostMultiplier and CurrencyMultiplier(type) are the player's
-    // multipliers for level and leagueData (PlayerData.TomeVolumeMultiplier etc.); until the account lands they are
-    // the league's times the account level's, which is what the account computes.
+    // The league's multiplier times the account level's: what the account computes for this tome's level and league.
     public float tomeVolumeMultiplier => Multiplier(l => l.tomeVolumeMultiplier, p => p.tomeVolumeMultiplier);
 
     public float tomeCostMultiplier => Multiplier(l => l.tomeCostMultiplier, p => p.tomeCostMultiplier);
