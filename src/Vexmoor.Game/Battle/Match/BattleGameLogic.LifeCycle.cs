@@ -93,7 +93,7 @@ public partial class BattleGameLogic
 
     public virtual void InitializeMatch()
     {
-        // TODO(TutorialManager): UIManager.ShowLoadingScreen for a Tutorial that wants its intro screen.
+        ShowTutorialIntroScreen();
         if (matchState != MatchState.Uninitialized)
             return;
         matchState = MatchState.Initializing;
@@ -104,6 +104,25 @@ public partial class BattleGameLogic
                 ?.SetProperties(BuildLocalPlayerProperties(), isNetworkMode);
         OnSyncMatch();
         Hud.BattleUIInputManager.Instance?.HideCombatUI(true, true);
+    }
+
+    // A tutorial battle that opens on its intro screen covers the arena at once, on the logo before the first star.
+    void ShowTutorialIntroScreen()
+    {
+        if (UI.UIManager.USE_MATCH_FOUND_SEQUENCE || matchType != MatchType.Tutorial || !UI.UIManager.instantiated)
+            return;
+        var tutorials = Tutorial.TutorialManager.instance;
+        if (tutorials == null || !tutorials.ShowIntroUI())
+            return;
+        UI.UIManager.instance?.ShowLoadingScreen(
+            tutorials.ShowVexmoorLogoScreen()
+                ? Flow.GameManager.LOGO_LOADING_SCREEN
+                : Flow.GameManager.REGULAR_LOADING_SCREEN,
+            null,
+            0,
+            0,
+            true
+        );
     }
 
     public virtual void OnSyncMatch()

@@ -33,8 +33,8 @@ public partial class BattleGameLogic
         var ids = player.GetDeckCards().Select(id => id ?? "").ToArray();
         var levels = player.GetDeckCardLevels();
         var skins = ids.Select(_ => CharacterDefinition.DEFAULT_SKIN_ID).ToArray();
-        // TODO(TutorialManager): CanDoShuffle() also asks for a star while the tutorial is on.
-        if (config.shuffleDeck)
+        // The first tutorial battle deals the deck in its written order.
+        if (config.shuffleDeck && (Tutorial.TutorialManager.instance?.CanDoShuffle() ?? true))
         {
             var cards = new List<ShuffledCard>();
             for (int i = 0; i < ids.Length; i++)

@@ -28,8 +28,7 @@ public partial class BattleSimulation
             Netplay.LockstepManager.instance!.SetTimeScale(FixedMath.Fixed.One);
             Netplay.LockstepManager.instance!.StopLockstep();
         }
-        // TODO(TutorialManager): only once the training tutorial is completed.
-        if (ShouldSaveReplay())
+        if (ShouldSaveReplay() && (Tutorial.TutorialManager.instance?.IsTrainingTutorialCompleted() ?? true))
             lastReplay = SaveReplay(result, localScore, remoteScore, arenaName);
         isMatchEnded = true;
         ForceDeactivateCombatCamera();

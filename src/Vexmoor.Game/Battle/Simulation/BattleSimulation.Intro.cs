@@ -193,14 +193,20 @@ public partial class BattleSimulation
             _arenaGeometry?.PlayIntro(OnCameraIntroCompleted);
             OnIntroCompleted();
         }
-        else
+        else if (
+            (Tutorial.TutorialManager.instance?.ShowIntroUI() ?? true)
+            || (_gameLogic?.isNetworkMode ?? false)
+            || _gameLogic?.matchType == Data.MatchType.RankedAI
+        )
         {
-            // TODO(TutorialManager): a tutorial battle with its own intro (no intro screen, not network, not
-            // RankedAI) subscribes OnStartIntroSequence instead and waits for the tutorial.
-            // TODO(TutorialManager): the versus screen only where the tutorial asks for it, in a network match or
-            // in a RankedAI match; with no tutorial yet every match opens on it.
             ShowVersusScreen();
             ScheduleOnEngineTime(DoCustomIntroSequence, config.startIntroSequenceAfterVersusDelay);
+        }
+        else
+        {
+            // A tutorial battle runs its own intro: its page raises StartIntroSequence when it is ready.
+            EventManager.Instance.UnSubscribe(this, OnStartIntroSequence, EventList.StartIntroSequence);
+            EventManager.Instance.Subscribe(this, OnStartIntroSequence, EventList.StartIntroSequence);
         }
         EventManager.Instance.Notify(this, EventList.OnBattleReadyToStart);
     }

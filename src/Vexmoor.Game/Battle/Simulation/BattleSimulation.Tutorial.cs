@@ -142,7 +142,15 @@ public partial class BattleSimulation
 
     void OnStartIntroBattleEvent(object? sender, EventArgs? e)
     {
-        // TODO(TutorialManager): start the intro battle under the tutorial's control.
+        UI.UIManager.instance?.ShowLoadingScreen(1, _startIntroBattle ??= StartIntroBattle, 0, 0, true);
+    }
+
+    Action? _startIntroBattle;
+
+    static void StartIntroBattle()
+    {
+        ConfigurationManager.instance.config.gameplay.matchType = Data.MatchType.Tutorial;
+        Flow.GameManager.Instance?.SwitchToBattleScene(true);
     }
 
     void OnExitBattleEvent(object? sender, EventArgs? e) => BattleManager.Instance?.ExitBattle();
@@ -174,7 +182,19 @@ public partial class BattleSimulation
     {
         if (!allowsTutorial)
             return;
-        // TODO(TutorialManager): by stars and prologue state, StartTutorialPrologue, StartTutorialIntroBattle,
-        // StartTutorialPracticeBattle1 or StartTutorialPracticeBattle2.
+        var tutorials = Tutorial.TutorialManager.instance;
+        if (tutorials == null || !tutorials.IsTutorialEnabled())
+            return;
+        EventList? start = (Flow.GameManager.Instance?.Player?.GetNumStars() ?? 0) switch
+        {
+            0 when !tutorials.IsTutorialComplete(Tutorial.TutorialManager.TutorialType.TutorialPrologue) =>
+                EventList.StartTutorialPrologue,
+            0 => EventList.StartTutorialIntroBattle,
+            1 => EventList.StartTutorialPracticeBattle1,
+            2 => EventList.StartTutorialPracticeBattle2,
+            _ => null,
+        };
+        if (start is { } id)
+            EventManager.Instance.Notify(this, new EventArgsData { _event = id }, id);
     }
 }

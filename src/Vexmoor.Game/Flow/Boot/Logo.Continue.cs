@@ -16,9 +16,8 @@ public sealed partial class Logo
             return;
         _startInitiated = true;
         AudioManager.current?.PlaySFX(START_SOUND, "AudioMixers/SFXMixer", "UI", 1, 0, 1, false, 0, false);
-        // TODO(TutorialManager): IsTutorialEnabled(); until it exists the configured switch stands for it.
         var introTutorial =
-            ConfigurationManager.instance.config.tutorial.showTutorial
+            (Tutorial.TutorialManager.instance?.IsTutorialEnabled() ?? false)
             && (GameManager.Instance?.Player?.GetNumStars() ?? 0) == 0;
         UIManager.instance?.ShowLoadingScreen(
             introTutorial ? GameManager.LOGO_LOADING_SCREEN : GameManager.REGULAR_LOADING_SCREEN,

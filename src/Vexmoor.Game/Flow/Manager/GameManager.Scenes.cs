@@ -116,7 +116,8 @@ public sealed partial class GameManager
         ConfirmDialog.ClearAllCriticalDialogs();
         _onAppPrepareToReload?.Invoke();
         _isAppReload = true;
-        // TODO(TutorialManager): TutorialManager.RestoreLastSavedTutorialState(), dropping unsaved progress.
+        // Page changes never saved are dropped; the new sign-in reads the saved state again.
+        Tutorial.TutorialManager.instance?.RestoreLastSavedTutorialState();
         UIManager.instance?.ShowLoadingScreen(
             REGULAR_LOADING_SCREEN,
             () => SwitchScene(RELOADER_SCENE, true, false, false),

@@ -29,10 +29,9 @@ public sealed class TutorialMatchHandler : MatchTypeHandler
         Action<NetworkSocketMessage?>? failureCallback
     )
     {
-        // TODO(TutorialManager): IsInPrologueBattle() and GetCurrentTutorialName(); without the tutorial manager no
-        // battle is the prologue and no tutorial is named, so nothing is claimed.
-        const bool isPrologue = false;
-        var tutorialName = isPrologue ? PROLOGUE_TUTORIAL : "";
+        var tutorials = Tutorial.TutorialManager.instance;
+        bool isPrologue = tutorials?.IsInPrologueBattle() ?? false;
+        var tutorialName = isPrologue ? PROLOGUE_TUTORIAL : tutorials?.GetCurrentTutorialName() ?? "";
         float delay = playerScore == opponentScore ? 2f : 5f;
         float sendTime = Time.time;
         var stars = GameManager.Instance?.Player?.GetNumStars() ?? 0;

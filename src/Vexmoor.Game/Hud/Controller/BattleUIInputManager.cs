@@ -163,10 +163,10 @@ public partial class BattleUIInputManager : Component
         ShowLeaderAbility(false);
         leaderAbilityButton?.EnableCooldown(true);
         var simulation = Battle.BattleManager.Instance?.GetBattleSimulation();
-        // TODO(TutorialManager): and only once the training tutorial is completed.
         pauseButton?.SetActive(
             simulation is { isAIMode: true }
                 && ConfigurationManager.instance.config.gameplay.matchType != Data.MatchType.RankedAI
+                && (Tutorial.TutorialManager.instance?.IsTrainingTutorialCompleted() ?? true)
         );
         foreach (var disabled in versusDisabledElements)
             disabled?.SetActive(false);

@@ -65,8 +65,7 @@ public partial class LocalPlayerController
     /// <summary>The played card's slot takes the next card at once; the played card goes to the back.</summary>
     void RotateHand(string cardInstanceId)
     {
-        // TODO(TutorialManager): only while the tutorial allows card rotation (it always does).
-        if (!config.allowCardRotation)
+        if (!config.allowCardRotation || !(Tutorial.TutorialManager.instance?.AllowCardRotation() ?? true))
             return;
         var buttons = hud?.deckButtons;
         if (buttons == null)

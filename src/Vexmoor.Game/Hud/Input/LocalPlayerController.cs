@@ -125,10 +125,13 @@ public partial class LocalPlayerController : PlayerController
         if (ui != null)
             for (int i = 0; i < ui.deckButtons.Length; i++)
                 PollHandButton(ui.deckButtons[i], i, mana);
-        // TODO(TutorialManager): raise OnDeckFiveManaReady every frame of the intro battle while mana >= 4.
+        var tutorials = Tutorial.TutorialManager.instance;
+        if (tutorials != null && tutorials.IsInIntroBattle() && mana >= (Fixed)4)
+            EventManager.Instance.Notify(this, EventList.OnDeckFiveManaReady);
         manaBar = ManaBarFill.From(mana, config.maxMana);
         ui?.ShowLocalMana(manaBar);
-        // TODO(TutorialManager): ShowOverflowCardPulse(manaBar.overflowPulse) while ShowPulseHighlight is on.
+        if (tutorials != null && tutorials.ShowPulseHighlight())
+            ui?.ShowOverflowCardPulse(manaBar.overflowPulse);
         UpdateCardPin(_cardPin);
         UpdateCardPin(_leaderCardPin);
         var leader = ui?.leaderCard;

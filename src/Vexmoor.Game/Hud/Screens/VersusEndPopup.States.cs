@@ -225,7 +225,7 @@ public partial class VersusEndPopup
             continueButton!.interactable = false;
         if (RestartTutorialBattle(_matchResult == MatchResult.Win))
         {
-            // TODO(TutorialManager): ResetCurrentTutorial before the battle starts again.
+            Tutorial.TutorialManager.instance?.ResetCurrentTutorial();
             UIManager.instance?.ShowLoadingScreen(
                 1,
                 () =>
@@ -246,9 +246,11 @@ public partial class VersusEndPopup
     /// Only a tutorial battle that was not won is played again; practice or a replay that a player without stars
     /// did not win leads home like any other match.
     /// </summary>
-    // TODO(TutorialManager): TutorialManager.RestartTutorialBattle(won), with the tutorial's own rules.
     public static bool RestartTutorialBattle(bool won) =>
-        !won && configuredMatchType == MatchType.Tutorial && (player?.GetNumStars() ?? 0) == 0;
+        configuredMatchType == MatchType.Tutorial
+        && (
+            Tutorial.TutorialManager.instance?.RestartTutorialBattle(won) ?? (!won && (player?.GetNumStars() ?? 0) == 0)
+        );
 
     public void OnDeckPressed()
     {

@@ -227,8 +227,7 @@ public partial class VersusEndPopup : VersusScreen
         _pendingRankShift = (player?.GetNumStars() ?? previousRawStarCount) - previousRawStarCount;
         localRankBadge?.AddMenuListener(this);
         ShowBadge(previousRawStarCount, replayMode, friendlyGuildMode);
-        // TODO(TutorialManager): the deck button only where ShowOpponentDeckButton allows it; shown meanwhile.
-        deckButton?.sceneObject.SetActive(true);
+        deckButton?.sceneObject.SetActive(Tutorial.TutorialManager.instance?.ShowOpponentDeckButton() ?? true);
         StartRoutine(ShowTowerSequence());
         // TODO(QuestPopupUI): the player's quest manager's TimedShowPopup routine beside the tower count.
         _currentTomeRewardData = tomeInstanceData;

@@ -85,9 +85,7 @@ public partial class PlayerController
         record.rating = player.GetIntProperty("rating", 0);
         record.guildName = player.GetStringProperty("guildName", null) ?? "";
         record.guildIcon = player.GetStringProperty("guildIcon", null) ?? "";
-        // TODO(TutorialManager): IsTrainingTutorialCompleted(); the game has no tutorial yet, so every player has
-        // passed the training.
-        NormalizeLevels(trainingCompleted: true);
+        NormalizeLevels(trainingCompleted: Tutorial.TutorialManager.instance?.IsTrainingTutorialCompleted() ?? true);
     }
 
     /// <summary>

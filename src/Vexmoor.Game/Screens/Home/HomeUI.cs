@@ -116,9 +116,10 @@ public sealed partial class HomeUI : MainMenuScreen
         multiplayerButton.onClick.RemoveAllListeners();
         multiplayerButton.RemoveAllListeners();
         multiplayerButton.onClick.AddListener(OnMultiplayerButton);
-        // TODO(TutorialManager): the battle button's highlight while ShowTutorialHomeUIHighlights holds.
         if (multiplayerButtonHighlight != null)
-            multiplayerButtonHighlight.SetActive(false);
+            multiplayerButtonHighlight.SetActive(
+                Tutorial.TutorialManager.instance?.ShowTutorialHomeUIHighlights() ?? false
+            );
         SetInteractible(false);
         CallbackManager.instance?.DoLater(EnableInteraction, 1f);
         UpdateTournamentMode();
@@ -150,15 +151,19 @@ public sealed partial class HomeUI : MainMenuScreen
             SetInteractible(true);
     }
 
-    /// <summary>With tutorials off nothing locks the page: the battle button reads "BATTLE".</summary>
+    /// <summary>In the training league with tutorials on the battle button reads "TRAINING", else "BATTLE".</summary>
     public override void SetProgression(EventArgs? eventArgs)
     {
         base.SetProgression(eventArgs);
         if (ProgressionEvent == EventList.NoEvent)
             ProgressionEvent = EventList.CompletePracticeMode;
-        // TODO(TutorialManager): with tutorials on and a league of rank tier 0, the training layout ("TRAINING").
+        bool training =
+            (Tutorial.TutorialManager.instance?.IsTutorialEnabled() ?? false)
+            && MainMenuUI.player?.GetLeagueData() is { rankTier: 0 };
+        // TODO(TomeRewardContainer): in training, the free tome and quest buttons per ShowFreeTomes and ShowQuestIcon,
+        // news, replay and inbox hidden.
         if (multiplayerButtonLabel != null)
-            multiplayerButtonLabel.text = LocaleManager.Localize("BATTLE");
+            multiplayerButtonLabel.text = LocaleManager.Localize(training ? "TRAINING" : "BATTLE");
     }
 
     protected override void OnUpdate()
@@ -229,13 +234,36 @@ public sealed partial class HomeUI : MainMenuScreen
     /// <summary>With tutorials off nobody is in a tutorial.</summary>
     public bool IsInTutorial()
     {
-        // TODO(TutorialManager): training not complete or no name, or 4 stars without TutorialPostTraining3.
-        return false;
+        var tutorials = Tutorial.TutorialManager.instance;
+        if (tutorials == null || !tutorials.IsTutorialEnabled())
+            return false;
+        if (!tutorials.IsTrainingTutorialCompleted() || !_hasNameSet)
+            return true;
+        return MainMenuUI.player?.GetNumStars() == 4
+            && !tutorials.IsTutorialComplete(Tutorial.TutorialManager.TutorialType.TutorialPostTraining3);
     }
 
+    /// <summary>Raises the home tutorial that the star count is due for, if it is not complete yet.</summary>
     public void StartTutorial()
     {
-        // TODO(TutorialManager): raise the home tutorial of the star count; OnTomeTranslated with a tome in the slot.
+        var tutorials = Tutorial.TutorialManager.instance;
+        if (tutorials != null)
+        {
+            Tutorial.TutorialManager.TutorialType? due = (MainMenuUI.player?.GetNumStars() ?? 0) switch
+            {
+                1 => Tutorial.TutorialManager.TutorialType.TutorialPostIntroBattle,
+                2 => Tutorial.TutorialManager.TutorialType.TutorialPostTraining1,
+                3 => Tutorial.TutorialManager.TutorialType.TutorialPostBattlesComplete,
+                4 => Tutorial.TutorialManager.TutorialType.TutorialPostTraining3,
+                _ => null,
+            };
+            if (due is { } type && !tutorials.IsTutorialComplete(type))
+            {
+                var start = Tutorial.TutorialManager.StartEventOf(type);
+                GameEventManager.Instance.Notify(this, new EventArgsData { _event = start }, start);
+            }
+        }
+        // TODO(TomeRewardContainer): raise OnTomeTranslated when the tome panel's active slot holds a tome.
     }
 
     /// <summary>Home queues no starting pop-up while quests, news and the rest are not built.</summary>
@@ -271,8 +299,7 @@ public sealed partial class HomeUI : MainMenuScreen
         var manager = Flow.GameManager.Instance;
         if (manager != null && !manager.CheckSocketAndReloadIfDead())
             return;
-        // TODO(TutorialManager): trained = IsTrainingTutorialCompleted(); with tutorials off every player is trained.
-        const bool trained = true;
+        bool trained = Tutorial.TutorialManager.instance?.IsTrainingTutorialCompleted() ?? true;
         var refusal = BattleRefusal(trained, MainMenuUI.player?.GetCardList().Count ?? 0);
         if (refusal != null)
         {

@@ -91,7 +91,8 @@ public class MainMenuScreen : MainMenuContext
         UpdateDebugUI();
         _lockedLabel = BrennixUtils.FindChildRecursively(transform, "Locked Label");
         _UIComponents = BrennixUtils.FindChildRecursively(transform, "Components");
-        // TODO(TutorialManager): when the tutorial is enabled, SetProgression(null) 0.01 s later on engine time.
+        if (Tutorial.TutorialManager.instance?.IsTutorialEnabled() ?? false)
+            CallbackManager.instance?.DoLater(() => SetProgression(null), 0.01f);
         return true;
     }
 
@@ -138,7 +139,8 @@ public class MainMenuScreen : MainMenuContext
 
     void ProgressionTrigger(object? sender, EventArgs? eventArgs)
     {
-        // TODO(TutorialManager): only while the tutorial is enabled; with tutorials off nothing applies a lock.
+        if (Tutorial.TutorialManager.instance?.IsTutorialEnabled() ?? false)
+            SetProgression(eventArgs);
     }
 
     /// <summary>Shows or hides the page's components by the lock that the screen decided.</summary>

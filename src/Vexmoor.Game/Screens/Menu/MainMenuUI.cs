@@ -156,7 +156,8 @@ public sealed partial class MainMenuUI : UIContext
         // TODO(TickerManager): TickerManager.SetTickerUI(ticker).
         if (CustomerRelationsManager.instantiated)
             CustomerRelationsManager.instance?.RequestUnreadMessageCount(true);
-        // TODO(TutorialManager): OnTutorialPageIndexChanged on OnTutorialSiblingIndexChanged moves the guides button.
+        // TODO(GuidesButton): OnTutorialPageIndexChanged on OnTutorialSiblingIndexChanged moves the guides button
+        // under the running tutorial screen while TutorialManager.ShowOptionsWindowOverride holds, and back after.
         return true;
     }
 
@@ -257,7 +258,8 @@ public sealed partial class MainMenuUI : UIContext
     /// <summary>The device back button on the paged main screen: home asks to quit, other pages go home.</summary>
     public void BackButtonHit()
     {
-        // TODO(TutorialManager): nothing until the training tutorial is complete.
+        if (!(Tutorial.TutorialManager.instance?.IsTrainingTutorialCompleted() ?? true))
+            return;
         var bar = navigationBar;
         if (bar == null)
             return;

@@ -76,13 +76,8 @@ public sealed class DisplayNameUI : UIContext
     }
 
     /// <summary>Tutorials off, or past the tutorial battles: the player may close without choosing a name.</summary>
-    public static bool ShowCloseButtonOnNamePopup()
-    {
-        // TODO(TutorialManager): TutorialManager.ShowCloseButtonOnNamePopup() once the tutorial manager exists.
-        var tutorial = ConfigurationManager.instance.config.tutorial;
-        var stars = MainMenuUI.player?.GetNumStars() ?? 0;
-        return !tutorial.showTutorial || stars > tutorial.practiceBattles;
-    }
+    public static bool ShowCloseButtonOnNamePopup() =>
+        Tutorial.TutorialManager.instance?.ShowCloseButtonOnNamePopup() ?? true;
 
     void FlashOut(UIElement message) => message.Hide(false, true);
 

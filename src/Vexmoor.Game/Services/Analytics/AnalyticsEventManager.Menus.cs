@@ -205,8 +205,7 @@ public sealed partial class AnalyticsEventManager
 
     void OnTutorialPageInitialized(object? sender, EventArgs? e)
     {
-        // TODO(TutorialManager): the name is TutorialManager.GetCurrentTutorialName(); no tutorial runs in this build.
-        tutorialNameQueue.Add("");
+        tutorialNameQueue.Add(CurrentTutorialName());
         tutorialTimeQueue.Add(Time.time);
     }
 
@@ -217,8 +216,7 @@ public sealed partial class AnalyticsEventManager
         if (tutorialTimeQueue.Count == 0)
         {
             start = lastNavTime;
-            // TODO(TutorialManager): TutorialManager.GetCurrentTutorialName().
-            name = "";
+            name = CurrentTutorialName();
         }
         else
         {

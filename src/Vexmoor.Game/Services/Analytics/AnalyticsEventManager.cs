@@ -158,6 +158,8 @@ public sealed partial class AnalyticsEventManager : SingletonComponent<Analytics
         base.OnDestroyed();
     }
 
+    static string CurrentTutorialName() => Tutorial.TutorialManager.instance?.GetCurrentTutorialName() ?? "";
+
     /// <summary>The pause and the focus loss are one absence: whichever comes first reports it.</summary>
     void GoAway(bool fromFocus)
     {
@@ -168,9 +170,8 @@ public sealed partial class AnalyticsEventManager : SingletonComponent<Analytics
         int pageNumber = 0;
         if (tutorialNameQueue.Count > 0)
         {
-            // TODO(TutorialManager): GetCurrentTutorialName() and GetTutorialPage(); no tutorial runs in this build,
-            // so nothing fills the queue yet.
-            description = tutorialNameQueue[^1];
+            description = CurrentTutorialName();
+            pageNumber = Tutorial.TutorialManager.instance?.GetTutorialPage() ?? 0;
         }
         else if (fromFocus && lastPopupCategory.Length > 0)
             description = lastPopup.Length > 0 ? lastPopupCategory + " " + lastPopup : lastPopupCategory;

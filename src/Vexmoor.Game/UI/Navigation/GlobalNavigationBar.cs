@@ -135,8 +135,9 @@ public sealed partial class GlobalNavigationBar : UIElement
         foreach (var navigation in NavigationEvents)
             events.Subscribe(this, OnNavigationEvent, navigation);
 
-        // TODO(TutorialManager): when TutorialManager.CheckForMenuInitialized holds, set the lock-out and lift it
-        // 2 s later on engine time, so the tutorial's first taps land on its own prompts.
+        // The menu tutorial's first taps must land on its own prompts.
+        if (Tutorial.TutorialManager.instance?.CheckForMenuInitialized() ?? false)
+            LockOut(2f);
     }
 
     void BuildPage(int i, Vector2 pageSize)

@@ -201,8 +201,7 @@ public partial class RankBadgeUI : UIElement
         return (starCount - GameDataManager.GetStarTotalNeeded(r) + 1).ToString(CultureInfo.InvariantCulture);
     }
 
-    // TODO(TutorialManager): IsTrainingTutorialCompleted; the game has no tutorial yet, so training counts as done.
-    static bool TrainingCompleted() => true;
+    static bool TrainingCompleted() => Tutorial.TutorialManager.instance?.IsTrainingTutorialCompleted() ?? true;
 
     public void ManuallySetRankTextTo(string newLabelText, bool allowSetToZero)
     {

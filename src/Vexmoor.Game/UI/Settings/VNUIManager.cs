@@ -114,7 +114,8 @@ public sealed class VNUIManager : SingletonComponent<VNUIManager>
 
     static void ShowProfile(string tag, string page)
     {
-        // TODO(TutorialManager): nothing until TutorialManager.ShownNamePopUp holds.
+        if (!(Tutorial.TutorialManager.instance?.ShownNamePopUp() ?? true))
+            return;
         // TODO(PlayerProfileUI): play "Main Menu Options Button", push Paths.Templates.UI.PLAYER_PROFILE_POPUP as a
         // PlayerProfileUI (no parent, pooled, forward) and, when pushed, Initialize(tag, the page of that name).
         _ = (tag, page);
