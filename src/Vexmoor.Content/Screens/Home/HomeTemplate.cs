@@ -47,20 +47,15 @@ static class HomeTemplate
         var banner = KitBuilder.Picture("Rank Banner", MenuKit.Art("RankBanner")).sceneObject;
         banner.Place(new Vector2(0, 1), new Vector2(184, -100), new Vector2(280, 560));
 
-        var shield = KitBuilder.Picture("Rank Badge", MenuKit.Art("RankShield"));
-        shield.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(200, 210));
-        home.rankNumberLabel = KitBuilder.Label(
-            "",
-            56,
-            Theme.Text,
-            heavy: true,
-            outline: true,
-            alignment: TextAnchor.MiddleCenter,
-            name: "Rank"
-        );
-        home.rankNumberLabel.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(110, 80));
-        shield.sceneObject.With(home.rankNumberLabel.sceneObject);
-
+        // The same rank badge as in battle, larger.
+        var shield = KitBuilder.Node("Rank Badge", new Vector2(120, 120));
+        shield.Place(new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(120, 120));
+        shield.Rect().localScale = new Vector3(1.45f, 1.45f, 1f);
+        var host = shield.AddComponent<RankBadgeHost>()!;
+        host.destroyOnHide = false;
+        host.independent = true;
+        host.currentPlacement = RankBadgeUI.RankBadgePlacementContext.HOME_SCREEN;
+        home.rankBadgeHost = host;
         home.playerLeagueLabel = KitBuilder.Label(
             "",
             28,
@@ -110,7 +105,7 @@ static class HomeTemplate
         );
         time.Place(new Vector2(0.5f, 1), new Vector2(0, -388), new Vector2(240, 40));
         return banner.With(
-            shield.sceneObject,
+            shield,
             home.playerLeagueLabel.sceneObject,
             home.playerLeagueDetails.sceneObject,
             rule.sceneObject,

@@ -43,8 +43,7 @@ public sealed partial class HomeUI : MainMenuScreen
     public SceneObject? tournamentBadge;
     public Button? rankBadgeHostButton;
 
-    // TODO(RankBadgeHost): the rank badge shows the rank itself; until it exists a label on the shield does.
-    public UIText? rankNumberLabel;
+    public RankBadgeHost? rankBadgeHost;
 
     public UIText? playerLeagueLabel;
     public UIText? playerLeagueDetails;
@@ -197,7 +196,8 @@ public sealed partial class HomeUI : MainMenuScreen
     /// <summary>League name and rank line; the training league has no rank line.</summary>
     public void UpdateRankBadge()
     {
-        // TODO(RankBadgeHost): RankBadgeHost.Initialize with the player, immediately.
+        if (rankBadgeHost != null)
+            rankBadgeHost.Initialize();
         var account = MainMenuUI.player;
         var league = account?.GetLeague() ?? "";
         ShowLeague(league.Length > 0 ? league : "LEAGUE_TRAINING", account?.GetRank() ?? 0);
@@ -205,9 +205,6 @@ public sealed partial class HomeUI : MainMenuScreen
 
     public void ShowLeague(string leagueId, int rank)
     {
-        // A rank below 0 (no stars counted yet) has no number to show.
-        if (rankNumberLabel != null)
-            rankNumberLabel.text = rank >= 0 ? rank.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
         if (playerLeagueLabel != null)
             playerLeagueLabel.text = LocaleManager.Localize(leagueId + "_NAME");
         if (playerLeagueDetails != null)
