@@ -1,3 +1,4 @@
+using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
 using Vexmoor.Game.FixedMath;
 
@@ -20,6 +21,7 @@ public sealed class CardFightTests : CardFightFixture
         ["Door Carrier takes nothing from the front"] = t => t.DoorCarrierFromTheFront(),
         ["Door Carrier takes full damage from behind"] = t => t.DoorCarrierFromBehind(),
         ["Eel Keeper's jolt hits three units once each, weaker each time"] = t => t.EelKeeperJolt(),
+        ["Burr Hog goes for buildings only and returns melee damage"] = t => t.BurrHogThorns(),
         ["Hen House keeps at most three hens"] = t => t.HenHouseHens(),
         ["Cold Snap freezes for 3 s"] = t => t.ColdSnapFreezes(),
     };
@@ -92,6 +94,26 @@ public sealed class CardFightTests : CardFightFixture
         Assert.Equal(3, jolt.Count);
         Assert.Equal(3, jolt.Select(h => h.unit).Distinct().Count());
         Assert.True(jolt[0].damage > jolt[1].damage && jolt[1].damage > jolt[2].damage, "each jump is weaker");
+    }
+
+    void BurrHogThorns()
+    {
+        StartMatch();
+        var hog = Play(1, "CARD_BURR_HOG", At(-1));
+        var hands = Play(0, "CARD_DOCK_HANDS", At(-2.5));
+        int handsHealth = hands.Sum(h => h.GetHealth());
+        Watch(
+            3f,
+            () =>
+            {
+                if (hog.Single().GetFirstTarget() is { } target)
+                    Assert.True(
+                        target is PvPBase || target.GetCharacterData()?.IsBuilding() == true,
+                        "the hog only goes for buildings"
+                    );
+            }
+        );
+        Assert.True(hands.Sum(h => h.GetHealth()) < handsHealth, "blows on the hog come back");
     }
 
     void HenHouseHens()
