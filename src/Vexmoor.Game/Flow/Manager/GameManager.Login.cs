@@ -205,7 +205,7 @@ public sealed partial class GameManager
             GameFeatureManager.InitSocketCallback(network);
             Screens.Home.ContentPopupManager.instance?.InitSocketCallback(network);
             sceneObject.GetComponent<GameDataManager>()?.InitSocketCallback(network);
-            // TODO(ArenaManager): ArenaManager.InitSocketCallback(network).
+            Competitive.ArenaManager.instance?.InitSocketCallback(network);
             network.SendSocketAsync("", new PacketDefinition(PacketDefinitionID.ID_TO_API_CLIENT_READY, []));
         }
         GameEventManager.Instance.Notify(this, EventList.OnLoginSuccesfull);

@@ -267,7 +267,8 @@ public sealed partial class HomeUI : MainMenuScreen
     public void CheckForPopups()
     {
         // TODO(QuestUI): QUESTS at the first menu entry; TODO(NewContentUI): NEW_CONTENT while
-        // ContentPopupManager.PopupData is set; TODO(ArenaManager): ArenaManager.CheckArenaHasEndedAndNotify().
+        // ContentPopupManager.PopupData is set.
+        Competitive.ArenaManager.instance?.CheckArenaHasEndedAndNotify();
     }
 
     public void ShowNamePopUp(Action? endAction)
