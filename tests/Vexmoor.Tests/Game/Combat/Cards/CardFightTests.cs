@@ -22,6 +22,7 @@ public sealed class CardFightTests : CardFightFixture
         ["Door Carrier takes full damage from behind"] = t => t.DoorCarrierFromBehind(),
         ["Eel Keeper's jolt hits three units once each, weaker each time"] = t => t.EelKeeperJolt(),
         ["Burr Hog goes for buildings only and returns melee damage"] = t => t.BurrHogThorns(),
+        ["Limpet rides the heaviest enemy and pops after 4 s"] = t => t.LimpetRides(),
         ["Hen House keeps at most three hens"] = t => t.HenHouseHens(),
         ["Cold Snap freezes for 3 s"] = t => t.ColdSnapFreezes(),
     };
@@ -114,6 +115,23 @@ public sealed class CardFightTests : CardFightFixture
             }
         );
         Assert.True(hands.Sum(h => h.GetHealth()) < handsHealth, "blows on the hog come back");
+    }
+
+    void LimpetRides()
+    {
+        StartMatch();
+        var door = Play(1, "CARD_DOOR_CARRIER", At(1)).Single();
+        Play(1, "CARD_DOCK_HANDS", At(-0.5));
+        // The heaviest of the enemies about is the Door Carrier, at the most mass there is.
+        var limpet = Play(0, "CARD_LIMPET", At(-3)).Single();
+        StepUntil(() => Has(door, "LIMPET_CLING"), 60);
+        int health = door.GetHealth();
+        StepSeconds(3f);
+        Assert.False(limpet.IsDead(), "a riding limpet is out of reach");
+        StepSeconds(1.5f);
+        Assert.True(limpet.IsDead(), "the limpet pops when its cling ends");
+        Assert.False(Has(door, "LIMPET_CLING"));
+        Assert.True(health - door.GetHealth() >= door.GetMaxHealth() * 15 / 100, "the pop hurts");
     }
 
     void HenHouseHens()
