@@ -88,6 +88,15 @@ public sealed partial class BackendRequests
             case PacketIds.MatchFail:
                 _context.Matchmaker.Cancel(connection, reply);
                 return Task.CompletedTask;
+            case PacketIds.TournamentJoin:
+                JoinTournament(properties, reply);
+                return Task.CompletedTask;
+            case PacketIds.TournamentList:
+                ListTournaments(reply);
+                return Task.CompletedTask;
+            case PacketIds.TournamentLeave:
+                reply.Ok();
+                return Task.CompletedTask;
             default:
                 reply.Refuse(PacketIds.RefusalFor(id));
                 return Task.CompletedTask;

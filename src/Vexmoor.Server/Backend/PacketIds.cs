@@ -14,6 +14,9 @@ public static class PacketIds
     public const int MatchFind = 131;
     public const int MatchClear = 132;
     public const int MatchFail = 133;
+    public const int TournamentJoin = 140;
+    public const int TournamentList = 141;
+    public const int TournamentLeave = 142;
 
     public static string RefusalFor(int id) =>
         id switch
@@ -23,7 +26,7 @@ public static class PacketIds
             125 => "Inbox rewards are not available on this server yet.",
             MatchGuildResults or 138 => "Guilds are not available on this server yet.",
             >= 135 and <= 137 => "Notifications are not available on this server yet.",
-            >= 139 and <= 144 => "Tournaments are not available on this server yet.",
+            139 or 143 or 144 => "Tournaments cannot be created on this server yet.",
             _ => "Unknown request.",
         };
 }

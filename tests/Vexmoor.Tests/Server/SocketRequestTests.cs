@@ -11,7 +11,7 @@ public sealed class SocketRequestTests
     [InlineData(125, "Inbox rewards")]
     [InlineData(129, "Guilds")]
     [InlineData(135, "Notifications")]
-    [InlineData(141, "Tournaments")]
+    [InlineData(139, "Tournaments")]
     [InlineData(999, "Unknown request")]
     public async Task Every_keyed_request_gets_an_answer_and_a_refusal_is_an_error(int packet, string area)
     {
@@ -234,5 +234,30 @@ public sealed class SocketRequestTests
         Assert.Equal("Game is in Maintenance", reply["messages"]![0]!.GetValue<string>());
         Assert.Equal("Back at six.", reply["data"]!["overridemessage"]!.GetValue<string>());
         Assert.Null(reply["token"]);
+    }
+
+    [Fact]
+    public async Task A_server_without_tournaments_lists_none_finds_none_to_join_and_lets_anyone_leave()
+    {
+        await using var server = TestServer.Start();
+        var (_, socket, _) = await server.SignInAsync("device-tournaments");
+        await using (socket)
+        {
+            var list = await socket.RequestAsync(141, new JsonObject { ["arenaName"] = "" });
+            Assert.Empty(list["arenas"]!.AsArray());
+            var byCode = await socket.RequestAsync(
+                140,
+                new JsonObject
+                {
+                    ["password"] = "abc",
+                    ["isPrivate"] = true,
+                    ["currencyType"] = 1,
+                }
+            );
+            Assert.Equal("No tournament has that code.", byCode["error"]!.GetValue<string>());
+            var byId = await socket.RequestAsync(140, new JsonObject { ["arenaId"] = "A1", ["isPrivate"] = false });
+            Assert.Equal("That tournament does not exist.", byId["error"]!.GetValue<string>());
+            Assert.Null((await socket.RequestAsync(142))["error"]);
+        }
     }
 }
