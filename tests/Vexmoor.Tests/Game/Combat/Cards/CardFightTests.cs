@@ -23,6 +23,7 @@ public sealed class CardFightTests : CardFightFixture
         ["Eel Keeper's jolt hits three units once each, weaker each time"] = t => t.EelKeeperJolt(),
         ["Burr Hog goes for buildings only and returns melee damage"] = t => t.BurrHogThorns(),
         ["Limpet rides the heaviest enemy and pops after 4 s"] = t => t.LimpetRides(),
+        ["Crosswind blows a lane's enemies homeward"] = t => t.CrosswindBlowsHomeward(),
         ["Hen House keeps at most three hens"] = t => t.HenHouseHens(),
         ["Cold Snap freezes for 3 s"] = t => t.ColdSnapFreezes(),
     };
@@ -132,6 +133,20 @@ public sealed class CardFightTests : CardFightFixture
         Assert.True(limpet.IsDead(), "the limpet pops when its cling ends");
         Assert.False(Has(door, "LIMPET_CLING"));
         Assert.True(health - door.GetHealth() >= door.GetMaxHealth() * 15 / 100, "the pop hurts");
+    }
+
+    void CrosswindBlowsHomeward()
+    {
+        StartMatch();
+        var hands = Play(1, "CARD_DOCK_HANDS", At(-2));
+        var before = hands.Select(h => h.logicalPosition.x).ToList();
+        Play(0, "CARD_SPELL_CROSSWIND", At(-2));
+        StepSeconds(0.5f);
+        // Their home is the right-hand tower: every one of them is blown that way, against its walk.
+        Assert.All(
+            hands.Zip(before),
+            pair => Assert.True(pair.First.logicalPosition.x > pair.Second + Fixed.One, "blown homeward")
+        );
     }
 
     void HenHouseHens()
