@@ -62,7 +62,8 @@ public partial class BattleGameLogic
             return false;
         }
         arenaName = name;
-        var level = Flow.MakeLevelPlayable.instantiated ? Flow.MakeLevelPlayable.instance : null;
+        // The scene bootstrap is found where the scene put it, even before anything asked for it.
+        var level = Flow.MakeLevelPlayable.instance;
         if (level == null)
         {
             OnArenaLoaded();

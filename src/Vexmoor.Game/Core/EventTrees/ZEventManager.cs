@@ -22,7 +22,8 @@ public sealed class ZEventManager : Component
     {
         if (Instance is not null && Instance != this)
         {
-            SceneObject.Destroy(sceneObject);
+            // Only this copy goes: the object it sits on (an arena, the game manager) carries other things.
+            Destroy(this);
             return;
         }
         _instance = this;

@@ -34,7 +34,8 @@ public sealed class ZTweenManager : Component
     {
         if (Instance is not null && Instance != this)
         {
-            SceneObject.Destroy(sceneObject);
+            // Only this copy goes: the object it sits on (an arena, the game manager) carries other things.
+            Destroy(this);
             return;
         }
         _instance = this;

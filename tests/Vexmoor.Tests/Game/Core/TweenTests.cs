@@ -27,6 +27,24 @@ public sealed class TweenTests : CoreFixture
     }
 
     [Fact]
+    public void A_second_tween_or_event_manager_leaves_and_the_object_it_sat_on_stays()
+    {
+        var arena = new SceneObject("Arena");
+        arena.AddComponent<ZTweenManager>();
+        arena.AddComponent<ZEventManager>();
+        new SceneObject("Events").AddComponent<ZEventManager>();
+        var events = ZEventManager.Instance;
+        var second = new SceneObject("Arena 2");
+        second.AddComponent<ZEventManager>();
+        Step(2);
+        Assert.True(arena);
+        Assert.True(second);
+        Assert.Same(manager, ZTweenManager.Instance);
+        Assert.Same(events, ZEventManager.Instance);
+        Assert.Null(arena.GetComponent<ZTweenManager>());
+    }
+
+    [Fact]
     public void A_tween_runs_from_start_to_end_and_completes_once()
     {
         Step();
