@@ -1,0 +1,26 @@
+using Vexmoor.Game.Netplay;
+
+namespace Vexmoor.Game.Backend;
+
+// Quests.
+public sealed partial class VNNetworkLayer
+{
+    public void ClearQuest(int index, Action<NetworkPacket>? success, Action<NetworkPacket>? failure)
+    {
+        var parameters = new NetworkParameters();
+        parameters.Set("index", index);
+        SendAPI("quests/clear", parameters, success, failure, true, true, false, false);
+    }
+
+    public void CompleteQuest(int index, Action<NetworkPacket>? success, Action<NetworkPacket>? failure)
+    {
+        var parameters = new NetworkParameters();
+        parameters.Set("index", index);
+        SendAPI("quests/complete", parameters, success, failure, true, true, false, false);
+    }
+
+    public void RefreshQuests(Action<NetworkPacket>? success, Action<NetworkPacket>? failure)
+    {
+        SendAPI("quests/refresh", null, success, failure, true, true, false, false);
+    }
+}
