@@ -24,6 +24,7 @@ public sealed class CardFightTests : CardFightFixture
         ["Burr Hog goes for buildings only and returns melee damage"] = t => t.BurrHogThorns(),
         ["Limpet rides the heaviest enemy and pops after 4 s"] = t => t.LimpetRides(),
         ["Crosswind blows a lane's enemies homeward"] = t => t.CrosswindBlowsHomeward(),
+        ["Plughole whirls enemies and drops them floored"] = t => t.PlugholeWhirlsAndFloors(),
         ["Hen House keeps at most three hens"] = t => t.HenHouseHens(),
         ["Cold Snap freezes for 3 s"] = t => t.ColdSnapFreezes(),
     };
@@ -147,6 +148,26 @@ public sealed class CardFightTests : CardFightFixture
             hands.Zip(before),
             pair => Assert.True(pair.First.logicalPosition.x > pair.Second + Fixed.One, "blown homeward")
         );
+    }
+
+    void PlugholeWhirlsAndFloors()
+    {
+        StartMatch();
+        var hands = Play(1, "CARD_DOCK_HANDS", At(-2));
+        Play(0, "CARD_SPELL_PLUGHOLE", At(-2));
+        var middle = At(-2);
+        bool floored = false;
+        Watch(
+            2.5f,
+            () =>
+            {
+                // Held in the whirl, none walks off toward the tower.
+                if (!floored)
+                    Assert.All(hands, h => Assert.True((h.logicalPosition - middle).magnitude < new Fixed(3.5)));
+                floored |= hands.All(h => h.GetCurrentScriptId() == "HIT_FLOORED");
+            }
+        );
+        Assert.True(floored, "dropped floored when the whirl ends");
     }
 
     void HenHouseHens()
