@@ -39,4 +39,22 @@ public sealed partial class VNNetworkLayer
     {
         SendAPI("replay/getTopReplays", null, success, failure, true, true, false, false);
     }
+
+    /// <summary>Uploads a replay as its two documents' compact texts; nothing waits for the answer.</summary>
+    public void SendReplayData(
+        string replayInfo,
+        string replayData,
+        int rank,
+        int rating,
+        Action<NetworkPacket>? success,
+        Action<NetworkPacket>? failure
+    )
+    {
+        var parameters = new NetworkParameters();
+        parameters.Set("info", replayInfo);
+        parameters.Set("data", replayData);
+        parameters.Set("rank", rank);
+        parameters.Set("rating", rating);
+        SendAPI("replay/set", parameters, success, failure, false, true, true, false);
+    }
 }

@@ -35,7 +35,16 @@ public partial class BattleSimulation
             .Set("leftPlayerInputs", InputsToJSON(GetLocalTeamIndex()))
             .Set("rightPlayerInputs", InputsToJSON(GetRemoteTeamIndex()));
         lastReplayData = data;
-        // TODO(SendReplayData): SendReplayData(info, data, totalRank, totalRating).
+        // Only a running backend client uploads: tools and tests record replays without one.
+        if (Backend.VNNetworkLayer.instantiated)
+            Backend.VNNetworkLayer.instance!.SendReplayData(
+                info.ToString(),
+                data.ToString(),
+                summary.ToInt("totalRank", 0),
+                summary.ToInt("totalRating", 0),
+                null,
+                null
+            );
         return info;
     }
 
