@@ -25,6 +25,8 @@ public sealed class CardFightTests : CardFightFixture
         ["Limpet rides the heaviest enemy and pops after 4 s"] = t => t.LimpetRides(),
         ["Crosswind blows a lane's enemies homeward"] = t => t.CrosswindBlowsHomeward(),
         ["Plughole whirls enemies and drops them floored"] = t => t.PlugholeWhirlsAndFloors(),
+        ["Wrong Turn sends the troops in its circle to the other lane"] = t => t.WrongTurnSwapsLanes(),
+        ["Wash Day cleanses allies"] = t => t.WashDayCleanses(),
         ["Hen House keeps at most three hens"] = t => t.HenHouseHens(),
         ["Cold Snap freezes for 3 s"] = t => t.ColdSnapFreezes(),
     };
@@ -168,6 +170,26 @@ public sealed class CardFightTests : CardFightFixture
             }
         );
         Assert.True(floored, "dropped floored when the whirl ends");
+    }
+
+    void WrongTurnSwapsLanes()
+    {
+        StartMatch();
+        var hands = Play(1, "CARD_DOCK_HANDS", At(-2));
+        Assert.All(hands, h => Assert.True(h.logicalPosition.z > Fixed.Zero));
+        Play(0, "CARD_SPELL_WRONG_TURN", At(-2));
+        StepSeconds(1f);
+        Assert.All(hands, h => Assert.True(h.logicalPosition.z < Fixed.Zero, "sent to the other lane"));
+    }
+
+    void WashDayCleanses()
+    {
+        StartMatch();
+        var hands = Play(0, "CARD_DOCK_HANDS", At(-2));
+        Play(1, "CARD_SPELL_COLD_SNAP", At(-2));
+        Assert.All(hands, h => Assert.True(Has(h, "FROZEN")));
+        Play(0, "CARD_SPELL_WASH_DAY", At(-2));
+        Assert.All(hands, h => Assert.False(Has(h, "FROZEN"), "washed clean"));
     }
 
     void HenHouseHens()
