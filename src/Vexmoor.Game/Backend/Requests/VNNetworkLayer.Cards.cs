@@ -97,4 +97,22 @@ public sealed partial class VNNetworkLayer
             true,
             true
         );
+
+    /// <summary>Crafts from the chosen cards; only those chosen at least once are sent, as a JSON text.</summary>
+    public void CraftCard(
+        int rarity,
+        IEnumerable<KeyValuePair<string, int>> chosenCards,
+        Action<NetworkPacket>? success,
+        Action<NetworkPacket>? failure
+    )
+    {
+        var cards = new Data.JSON();
+        foreach (var (cardId, count) in chosenCards)
+            if (count >= 1)
+                cards.Set(cardId, count);
+        var parameters = new NetworkParameters();
+        parameters.Set("rarity", rarity);
+        parameters.Set("cards", cards.ToString());
+        SendAPI("card/craft", parameters, success, failure, true, true, false, false);
+    }
 }

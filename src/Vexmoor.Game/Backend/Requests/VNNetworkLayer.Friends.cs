@@ -26,4 +26,24 @@ public sealed partial class VNNetworkLayer
         parameters.Set("tag", playerTag);
         SendAPI("player/view", parameters, success, failure, false, true, false, false);
     }
+
+    public void GetNotifications(
+        string type,
+        Action<NetworkSocketMessage>? success,
+        Action<NetworkSocketMessage>? failure
+    ) =>
+        SendSocketMessage(
+            PacketDefinitionID.ID_TO_API_CLIENT_NOTIFICATIONS_GET,
+            new() { ["types"] = type },
+            success,
+            failure,
+            false,
+            true
+        );
+
+    public void GetNotifications(
+        IEnumerable<string> types,
+        Action<NetworkSocketMessage>? success,
+        Action<NetworkSocketMessage>? failure
+    ) => GetNotifications(string.Join(",", types), success, failure);
 }

@@ -175,4 +175,20 @@ public sealed partial class VNNetworkLayer
         parameters.Set("private", isPrivate);
         SendAPI("guild/updateInfo", parameters, success, failure, true, true, false, false);
     }
+
+    /// <summary>Sent only with both tags; without them nothing is sent and no callback runs.</summary>
+    public void UpdateGuildCount(
+        string? guildTag,
+        string? playerTag,
+        Action<NetworkPacket>? success,
+        Action<NetworkPacket>? failure
+    )
+    {
+        if (string.IsNullOrEmpty(guildTag) || string.IsNullOrEmpty(playerTag))
+            return;
+        var parameters = new NetworkParameters();
+        parameters.Set("guildTag", guildTag);
+        parameters.Set("playerTag", playerTag);
+        SendAPI("guild/updateGuildCount", parameters, success, failure, true, true, false, false);
+    }
 }
