@@ -27,6 +27,7 @@ public sealed class CardFightTests : CardFightFixture
         ["Plughole whirls enemies and drops them floored"] = t => t.PlugholeWhirlsAndFloors(),
         ["Wrong Turn sends the troops in its circle to the other lane"] = t => t.WrongTurnSwapsLanes(),
         ["Wash Day cleanses allies"] = t => t.WashDayCleanses(),
+        ["Chimney Sweep is unseen until he strikes"] = t => t.ChimneySweepUnseen(),
         ["Hen House keeps at most three hens"] = t => t.HenHouseHens(),
         ["Cold Snap freezes for 3 s"] = t => t.ColdSnapFreezes(),
     };
@@ -190,6 +191,26 @@ public sealed class CardFightTests : CardFightFixture
         Assert.All(hands, h => Assert.True(Has(h, "FROZEN")));
         Play(0, "CARD_SPELL_WASH_DAY", At(-2));
         Assert.All(hands, h => Assert.False(Has(h, "FROZEN"), "washed clean"));
+    }
+
+    void ChimneySweepUnseen()
+    {
+        StartMatch();
+        var sweep = Play(0, "CARD_CHIMNEY_SWEEP", At(-4)).Single();
+        var slinger = Play(1, "CARD_PEA_SLINGER", At(1)).Single();
+        Assert.True(Has(sweep, "CONCEALED"));
+        bool seen = false;
+        Watch(
+            6f,
+            () =>
+            {
+                if (Has(sweep, "CONCEALED"))
+                    Assert.NotSame(sweep, slinger.GetFirstTarget());
+                else
+                    seen = true;
+            }
+        );
+        Assert.True(seen, "the sweep shows himself when he strikes");
     }
 
     void HenHouseHens()
