@@ -21,7 +21,11 @@ static class BattleCanvasTemplate
         scaler.referenceResolution = new Vector2(1920, 1080);
         scaler.matchWidthOrHeight = 1f;
         root.AddComponent<GraphicRaycaster>();
-        var ui = root.AddComponent<UIManager>()!;
+        // The screen stack sits on a child: when the game's lasting stack already runs (a match entered from
+        // home), this one is the redundant copy and removes its own object, which must not be the HUD.
+        var screens = new SceneObject("Screen Stack");
+        screens.transform.SetParent(root.transform, false);
+        var ui = screens.AddComponent<UIManager>()!;
         ui.defaultCanvas = root.GetComponent<Canvas>();
         root.AddComponent<BattleUIManager>();
         return root;
