@@ -52,6 +52,10 @@ public class ArenaData : BaseData
 
     public float secondsTillArenaEnd => (float)(endTime - UtcNow()).TotalSeconds;
 
+    /// <summary>
+    /// Not the tournament's end: the end is already counted from when the record was built, so adding the start
+    /// again lands past it. The "ended" notification is scheduled at <see cref="secondsTillArenaEnd"/>.
+    /// </summary>
     public float secondsTillArenaEndWithStartTime => secondsTillArenaEnd + secondsTillStart;
 
     static DateTime UtcNow() => clock.GetUtcNow().UtcDateTime;

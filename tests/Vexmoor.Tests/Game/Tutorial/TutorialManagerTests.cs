@@ -219,4 +219,18 @@ public sealed class TutorialManagerTests : CoreFixture
         Read("""{"tutorial": [{"name": "TutorialIntroBattle", "progress": 4}]}""");
         Assert.False(manager.InTutorialPracticeMode(out _));
     }
+
+    sealed class Crafting(bool canCraft) : ITutorialCraftingScreen
+    {
+        public bool PlayerCanCraft() => canCraft;
+    }
+
+    [Fact]
+    public void The_crafting_screen_starts_its_tutorial_only_when_the_player_can_craft()
+    {
+        GameEventManager.Instance.Notify(new Crafting(false), EventList.OnNavCraftingMenuShown);
+        Assert.Empty(screens);
+        GameEventManager.Instance.Notify(new Crafting(true), EventList.OnNavCraftingMenuShown);
+        Assert.Equal(Type.TutorialCrafting, screens.Single().tutorialType);
+    }
 }
