@@ -21,6 +21,7 @@ public sealed class CardFightTests : CardFightFixture
         ["Door Carrier takes nothing from the front"] = t => t.DoorCarrierFromTheFront(),
         ["Door Carrier takes full damage from behind"] = t => t.DoorCarrierFromBehind(),
         ["Eel Keeper's jolt hits three units once each, weaker each time"] = t => t.EelKeeperJolt(),
+        ["Clock Winder's strike reaches across the field to one enemy at a time"] = t => t.ClockWinderStrike(),
         ["Burr Hog goes for buildings only and returns melee damage"] = t => t.BurrHogThorns(),
         ["Limpet rides the heaviest enemy and pops after 4 s"] = t => t.LimpetRides(),
         ["Crosswind blows a lane's enemies homeward"] = t => t.CrosswindBlowsHomeward(),
@@ -70,6 +71,24 @@ public sealed class CardFightTests : CardFightFixture
         StepSeconds(4f);
         Assert.False(slinger.IsDead());
         Assert.True(door.GetHealth() < before, "shots in the back must hurt");
+    }
+
+    void ClockWinderStrike()
+    {
+        StartMatch();
+        var hands = Play(1, "CARD_DOCK_HANDS", At(0));
+        Play(0, "CARD_CLOCK_WINDER", At(-3.5));
+        var health = hands.ToDictionary(h => h, h => h.GetHealth());
+        int struck = 0;
+        Watch(
+            4f,
+            () =>
+            {
+                if (struck == 0)
+                    struck = hands.Count(h => h.GetHealth() < health[h]);
+            }
+        );
+        Assert.Equal(1, struck);
     }
 
     void EelKeeperJolt()
