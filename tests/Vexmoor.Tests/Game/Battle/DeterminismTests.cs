@@ -31,38 +31,6 @@ public sealed class DeterminismTests : BattleFixture
         base.Dispose(disposing);
     }
 
-    /// <summary>Everything simulated that a divergence would show in, registry order first.</summary>
-    static string Digest(BattleSimulation simulation)
-    {
-        var text = new StringBuilder();
-        foreach (var unit in simulation.GetCharacters())
-        {
-            var p = unit.logicalPosition;
-            var f = unit.logicalForward;
-            text.Append(unit.GetCharacterData()?.id)
-                .Append(' ')
-                .Append(unit.currentTeam)
-                .Append(' ')
-                .Append(p.x.raw)
-                .Append(',')
-                .Append(p.y.raw)
-                .Append(',')
-                .Append(p.z.raw)
-                .Append(' ')
-                .Append(f.x.raw)
-                .Append(',')
-                .Append(f.z.raw)
-                .Append(' ')
-                .Append(unit.GetHealth())
-                .Append(' ')
-                .Append(unit.currentCharacterState)
-                .Append('|');
-        }
-        text.Append(simulation.GetScoreByTeamIndex(0)).Append(':').Append(simulation.GetScoreByTeamIndex(1));
-        text.Append(' ').Append(MatchRandom.state).Append(' ').Append(MatchRandom.drawCount);
-        return text.ToString();
-    }
-
     static BattleSimulation.PlayerProperties Player(int teamIndex, string owner)
     {
         var card = new SceneObject("card").AddComponent<CardInstance>();
@@ -96,7 +64,7 @@ public sealed class DeterminismTests : BattleFixture
             EngineLoop.Step(frameTime);
         }
         var digests = new Dictionary<int, string>();
-        simulation.onFrameSimulated += frame => digests[frame] = Digest(simulation);
+        simulation.onFrameSimulated += frame => digests[frame] = RealMatchFixture.Digest(simulation);
         simulation.PlayCard(0, "P0", new Vector3x(new Fixed(-6), Fixed.Zero, new Fixed(3.5)), Vector3x.right);
         simulation.PlayCard(1, "P1", new Vector3x(new Fixed(6), Fixed.Zero, new Fixed(-3.5)), -Vector3x.right);
         for (int i = 0; !digests.ContainsKey(frames); i++)
