@@ -336,6 +336,30 @@ public sealed class Figure
             c => Kit.Ball(new Vector3(0, 0.03f, -0.06f), 0.29f, c, 1.08f, 0.92f, 0.95f)
         );
 
+    /// <summary>Round spectacles on the nose: two thin unlined rings, turned a little toward each ear.</summary>
+    public void Spectacles(Color color, float lensRadius) =>
+        HeadPart(
+            "Spectacles",
+            "Neck_Top",
+            color,
+            c =>
+                Kit.Unlined(() =>
+                    Kit.Marked(
+                        -1,
+                        () =>
+                        {
+                            foreach (var s in Sides)
+                                Kit.At(
+                                    V(s * 0.112f, 0.02f, 0.285f),
+                                    () => Kit.Ring(Vector3.zero, lensRadius, 0.011f, c),
+                                    s * 12,
+                                    90
+                                );
+                        }
+                    )
+                )
+        );
+
     /// <summary>A moustache of two tapering lathes; above 1 its ends curl up.</summary>
     public void Moustache(Color color, float size = 1)
     {

@@ -108,27 +108,7 @@ internal static class ClockWinder
             c => k.Lathe(V(0, -0.46f, 0.14f), c, [0, 0, 0.1f, 0.1f, 0.2f, 0.32f, 0.18f, 0.4f, 0, 0.42f])
         );
         f.Moustache(beard, 1);
-        f.HeadPart(
-            "Spectacles",
-            "Neck_Top",
-            Gold,
-            c =>
-                k.Unlined(() =>
-                    k.Marked(
-                        -1,
-                        () =>
-                        {
-                            foreach (var s in Sides)
-                                k.At(
-                                    V(s * 0.112f, 0.02f, 0.285f),
-                                    () => k.Ring(Vector3.zero, 0.075f, 0.011f, c),
-                                    s * 12,
-                                    90
-                                );
-                        }
-                    )
-                )
-        );
+        f.Spectacles(Gold, 0.075f);
         void OnCap(Action draw) => k.At(V(0, 0.14f, -0.03f), draw, 0, -18, 10);
         f.HeadPart(
             "Hat",

@@ -93,27 +93,7 @@ internal static class Postmistress
                     k.Ball(V(s * 0.29f, 0.05f, -0.04f), 0.12f, c);
             }
         );
-        f.HeadPart(
-            "Spectacles",
-            "Neck_Top",
-            Gold,
-            c =>
-                k.Unlined(() =>
-                    k.Marked(
-                        -1,
-                        () =>
-                        {
-                            foreach (var s in Sides)
-                                k.At(
-                                    V(s * 0.112f, 0.02f, 0.285f),
-                                    () => k.Ring(Vector3.zero, 0.088f, 0.011f, c),
-                                    s * 12,
-                                    90
-                                );
-                        }
-                    )
-                )
-        );
+        f.Spectacles(Gold, 0.088f);
         void OnCap(Action draw) => k.At(V(0, 0.19f, -0.02f), draw, 0, -18, 5);
         f.HeadPart(
             "Hat",

@@ -149,7 +149,8 @@ public sealed partial class StoreClient : SingletonComponent<StoreClient>
         OnRefresh?.Invoke();
         // Only an end still ahead is worth a reload: one already past would reload the catalogue every frame.
         _nextRefresh = earliest > clock.GetUtcNow().UtcDateTime ? earliest : DateTime.MaxValue;
-        // TODO(MainMenuUI): with a novelty and a main menu, MainMenuUI.instance.CheckForNotificationBadgeUpdates().
+        if (notificationCount > 0)
+            Screens.Menu.MainMenuUI.instance?.CheckForNotificationBadgeUpdates();
     }
 
     static DateTime Min(DateTime a, DateTime b) => a < b ? a : b;

@@ -43,6 +43,9 @@ public partial class BattleUIInputManager : Component
     public List<SceneObject?> versusDisabledElements = [];
     public UIText? fpsText;
 
+    /// <summary>The lockstep debug overlay, when the battle scene carries one.</summary>
+    public DevTools.LockstepDebug? lockstepDebug;
+
     public SceneObject? overflowCardPulse;
     public SceneObject? overflowLeaderPulse;
 
@@ -107,7 +110,9 @@ public partial class BattleUIInputManager : Component
             mode is Flow.GAME_MODE.DEFAULT or Flow.GAME_MODE.PVP_MOBA
                 && ConfigurationManager.instance.config.general.showDebugUI
         );
-        // TODO(LockstepDebug): activate the lockstep debug overlay when the lockstep configuration's debug is on.
+        // Switched on for a debugging session and left on: the overlay keeps comparing until the battle ends.
+        if (ConfigurationManager.instance.config.lockstep.debug && lockstepDebug)
+            lockstepDebug!.sceneObject.SetActive(true);
         ReadReplaySpeedBounds();
     }
 

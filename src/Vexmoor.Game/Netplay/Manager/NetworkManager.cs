@@ -228,9 +228,22 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>
     {
         if (_networkReachability != 0 || _internetLostChecked)
             return;
-        // TODO(BasecampGameLogic): only in the home scene (the battle manager's logic is the home logic) and while the
-        // tutorial step TutorialPostTraining4 is not complete; then set _internetLostChecked and show the
-        // "INTERNET_UNAVAILABLE" dialog whose button calls InternetUnreachableDialogBox.
+        if (Battle.BattleManager.Instance?.GetGameLogic() is not Flow.BasecampGameLogic)
+            return;
+        if (
+            Tutorial.TutorialManager.instance?.IsTutorialComplete(
+                Tutorial.TutorialManager.TutorialType.TutorialPostTraining4
+            ) != false
+        )
+            return;
+        _internetLostChecked = true;
+        UI.ConfirmDialog.ShowDialog(
+            "",
+            LocaleManager.Localize("INTERNET_UNAVAILABLE"),
+            LocaleManager.Localize("INTERNET_UNAVAILABLE_DESCRIPTION"),
+            LocaleManager.Localize("OKAY"),
+            InternetUnreachableDialogBox
+        );
     }
 
     public void InternetUnreachableDialogBox()

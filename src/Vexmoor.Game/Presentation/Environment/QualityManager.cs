@@ -79,6 +79,6 @@ public sealed class QualityManager : SingletonComponent<QualityManager>
         _timeleft = _updateInterval;
         _accum = 0f;
         _frames = 0;
-        // TODO(BattleUIInputManager): ShowDebugInfo(fps, _currentQualityLevel) for the HUD's debug text.
+        Hud.BattleUIInputManager.Instance?.ShowDebugInfo(fps, _currentQualityLevel);
     }
 }

@@ -128,7 +128,11 @@ public sealed partial class MainMenuUI
     public void OnGuidesPressed()
     {
         CustomerRelationsManager.instance?.OnShowFAQsClick();
-        // TODO(EventPopupInfo): raise OnPopupShown with the support desk's name and the detail "Guide".
+        GameEventManager.Instance.Notify(
+            this,
+            new Services.EventPopupInfo { _category = CustomerRelationsManager.SERVICE_NAME, _detail = "Guide" },
+            EventList.OnPopupShown
+        );
     }
 
     public void OnAccountLevelButtonPressed() => AudioManager.current?.Play("Main Menu Account Level Button");

@@ -132,7 +132,7 @@ public sealed partial class MainMenuUI
     {
         if (!_initialized || _currentScreen == null)
             return;
-        // TODO(ArenaManager): the tournament page's badge shows 1 while the current arena has started.
+        UpdateTournamentBadge();
         // TODO(GuildUI): the social page's badge rises once, with a minimum of 1, while the guild tome is ready.
         // TODO(StoreClient): the store page's badge shows the store's count once TutorialPostTraining4 is done.
         var account = player;
@@ -149,6 +149,23 @@ public sealed partial class MainMenuUI
             account.deckUpgradeNotificationBadgeCount,
             _deckUpgradeNotificationCount
         );
+    }
+
+    /// <summary>The tournament page's badge shows 1 while the current tournament runs, and clears otherwise.</summary>
+    void UpdateTournamentBadge()
+    {
+        var badge = navigationBar?.GetPageReference((int)MainMenuScreenType.Tournament)?.notificationBadge;
+        if (badge == null)
+            return;
+        var arena = Competitive.ArenaManager.instantiated ? Competitive.ArenaManager.instance?.currentArena : null;
+        if (arena == null || arena.minutesTillStart > 0f)
+        {
+            if (badge.notificationCount != badge.GetMinNotificationCount())
+                badge.ClearNotifications();
+            return;
+        }
+        if (badge.notificationCount != 1)
+            badge.SetNotificationCount(1);
     }
 
     /// <summary>

@@ -107,9 +107,12 @@ public sealed partial class OptionsScreen : MainMenuContext
         musicSlider.value = Persistence.GetFloat(AudioManager.MUSIC_PERSISTENCE_KEY, 1f);
         sfxSlider.value = Persistence.GetFloat(AudioManager.SFX_PERSISTENCE_KEY, 1f);
         GameEventManager.Instance.Subscribe(this, PopOptionsScreen, EventList.StartTutorialPostIntroBattle);
-        // TODO(EventPopupInfo): raise OnPopupShown with the category "Options" and the detail "Overview".
-        // TODO(FBApi): InitFbButton and InitGplayButton: the social sign-in bridges are not part of the desktop game,
-        // so their buttons, and the Game Center button, stay hidden.
+        GameEventManager.Instance.Notify(
+            this,
+            new Services.EventPopupInfo { _category = "Options", _detail = "Overview" },
+            EventList.OnPopupShown
+        );
+        // The social sign-in bridges are not part of the desktop game, so their buttons stay hidden.
     }
 
     protected override void OnHiding()

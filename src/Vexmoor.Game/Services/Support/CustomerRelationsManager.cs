@@ -31,6 +31,9 @@ public sealed class CustomerRelationsManager : SingletonComponent<CustomerRelati
 
     public void SetSDKLanguage(string locale) => _support.language = locale;
 
+    /// <summary>The support service's name, as the analytics of pop-ups report it.</summary>
+    public const string SERVICE_NAME = "Support";
+
     public void OnShowFAQsClick() => _support.Show("faqs", null, RequestOptions());
 
     public void ShowFAQTopic(string id) => _support.Show("faq-section", id, RequestOptions());

@@ -6,61 +6,9 @@ using Vexmoor.Game.Core;
 namespace Vexmoor.Game.UI;
 
 /// <summary>Scales a full-screen picture by how far the screen's shape departs from the standard, so it still covers.</summary>
-public sealed class UIFullscreenScaler : Component, ILayoutSelfController
+public sealed class UIFullscreenScaler : SelfScalingElement
 {
-    public bool ignoreXScale;
-    public bool ignoreYScale;
-
-    RectTransform? _rectTransform;
-    bool _isDirty;
-    Vector2 _lastSize;
-
-    RectTransform own => _rectTransform ??= (RectTransform)transform;
-
-    public override void OnActivated()
-    {
-        base.OnActivated();
-        SetDirty();
-    }
-
-    public override void OnDeactivated()
-    {
-        LayoutRebuilder.MarkLayoutForRebuild(own);
-        base.OnDeactivated();
-    }
-
-    public override void LateTick()
-    {
-        var size = own.rect.size;
-        if (size == _lastSize)
-            return;
-        _lastSize = size;
-        UpdateScale();
-    }
-
-    public void SetLayoutHorizontal() => SetDirty();
-
-    public void SetLayoutVertical() => SetDirty();
-
-    public void SetDirty()
-    {
-        if (_isDirty)
-            return;
-        _isDirty = true;
-        CallbackManager.instance?.DoLater(
-            () =>
-            {
-                if (!this)
-                    return;
-                _isDirty = false;
-                UpdateScale();
-            },
-            1,
-            CallbackManager.CallbackSchedule.Frame
-        );
-    }
-
-    public void UpdateScale()
+    public override void UpdateScale()
     {
         if (!isActiveAndEnabled)
             return;
