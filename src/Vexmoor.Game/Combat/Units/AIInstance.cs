@@ -76,7 +76,36 @@ public partial class AIInstance : CharacterInstance
     protected SpawnManager? _spawnerSpawnManager;
     protected int _nextSpawneeCyclicSpawningIndex;
 
-    // TODO(CombatIcon): _aggroIcon, ShowAggroIcon and HideAggroIcon (presentation only).
+    /// <summary>The mark over a unit that a card held over the field would draw; presentation only.</summary>
+    protected Hud.CombatIcon? _aggroIcon;
+
+    const string AggroIconName = "SummonAggroIcon";
+    const float AggroIconScale = 0.75f;
+
+    /// <summary>Shows the aggro mark over the unit, once.</summary>
+    public void ShowAggroIcon()
+    {
+        if (_aggroIcon != null && _aggroIcon.IsShownOver(this))
+            return;
+        _aggroIcon = Hud.BattleUIManager.Instance?.CreateCombatIcon(this, AggroIconName, AggroIconScale);
+    }
+
+    /// <summary>Ends the aggro mark after the delay (engine time): it fades after a card is dropped.</summary>
+    public void HideAggroIcon(float timeToDelay)
+    {
+        void End()
+        {
+            if (_aggroIcon == null)
+                return;
+            if (_aggroIcon.IsShownOver(this))
+                _aggroIcon.End();
+            _aggroIcon = null;
+        }
+        if (CallbackManager.instance is { } callbacks)
+            callbacks.DoLater(End, timeToDelay, CallbackManager.CallbackSchedule.Time);
+        else
+            End();
+    }
 
     public override NetworkInstanceData? Init(NetworkInstanceData? data, object?[]? serializedData) =>
         base.Init(data, serializedData);
@@ -84,6 +113,7 @@ public partial class AIInstance : CharacterInstance
     public override void Init(CharacterSpawnPayload spawnPayload)
     {
         _battleSimulation = BattleManager.Instance?.GetBattleSimulation();
+        _aggroIcon = null;
         base.Init(spawnPayload);
         if (!_isInitialized)
             return;

@@ -352,7 +352,18 @@ public partial class CharacterInstance
             effect.Stop(isInstant);
     }
 
-    // TODO(CombatIcon): SetActiveCombatIcon and the ending of each icon in ClearActiveCombatIcons.
+    /// <summary>Remembers an icon the battle HUD made for this unit.</summary>
+    public void SetActiveCombatIcon(Hud.CombatIcon combatIcon) => _listOfActiveCombatIcons.Add(combatIcon);
 
-    public void ClearActiveCombatIcons() { }
+    /// <summary>
+    /// Ends every icon over the unit, in the order they came, and forgets them. An icon ended elsewhere may be back
+    /// from its pool over another unit: that one is left alone.
+    /// </summary>
+    public void ClearActiveCombatIcons()
+    {
+        foreach (var icon in _listOfActiveCombatIcons)
+            if (icon && icon.IsShownOver(this))
+                icon.End();
+        _listOfActiveCombatIcons.Clear();
+    }
 }

@@ -94,7 +94,8 @@ public partial class CharacterInstance : BattleInstance, QuadTreeEntityx
     protected OrderedDictionary<string, Stack<Aura.AuraLinkInfo>> _auraLinkEffects = new(StringComparer.Ordinal);
     public bool isControlledByAI;
 
-    // TODO(CombatIcon): _listOfActiveCombatIcons, the icons shown over the unit.
+    /// <summary>Icons the battle HUD hangs over the unit; presentation only, ended at death.</summary>
+    protected List<Hud.CombatIcon> _listOfActiveCombatIcons = [];
 
     protected CharacterSpawnPayload? _spawnPayload;
     protected string? _customGameplayState = "DEFAULT";
@@ -231,7 +232,7 @@ public partial class CharacterInstance : BattleInstance, QuadTreeEntityx
         SetMaxHealth(health, true);
         ModifyHealth(GetMaxHealth(), false, null);
 
-        // TODO(CombatIcon): a new empty combat-icon list.
+        _listOfActiveCombatIcons = [];
         if (healthBarType is HEALTH_BAR_TYPE.ALWAYS or HEALTH_BAR_TYPE.ALWAYS_STICKY)
             ShowHealthbar();
         loopCount = 0;

@@ -111,9 +111,13 @@ public partial class LocalPlayerController
             if (unit == null || unit.GetComponent<MobaAILogic>() == null)
                 continue;
             _detectionRangeShape.outerRadius = Mathx.Max(MobaAILogic.AGGRO_RANGE, unit.GetAbilityMaxRange("ABILITY"));
-            // TODO(AggroIcon): ShowAggroIcon on a drawn unit, HideAggroIcon(0) on the others.
             if (_detectionRangeShape.IsWithinRange(unit))
+            {
                 _aggroPreview.Add(unit);
+                unit.ShowAggroIcon();
+            }
+            else
+                unit.HideAggroIcon(0);
         }
     }
 
@@ -127,7 +131,8 @@ public partial class LocalPlayerController
         _instancesInDragPointRangeEnd.Clear();
         simulation.GetEntities(query, _instancesInDragPointRangeEnd);
         _aggroPreview.Clear();
-        // TODO(AggroIcon): HideAggroIcon(1.5) on each, so that the marks fade after the drop.
+        foreach (var unit in _instancesInDragPointRangeEnd)
+            unit?.HideAggroIcon(AggroFadeDelay);
     }
 
     /// <summary>The screen point a pin or a timer of this ground point stands at: a pin's height above it.</summary>

@@ -26,6 +26,9 @@ public partial class LocalPlayerController : PlayerController
     /// <summary>Canvas units a dragged card, a pin and an action timer stand above their point.</summary>
     public const float CARD_PIN_HEIGHT = 150f;
 
+    /// <summary>Seconds the aggro marks stay after a card is dropped.</summary>
+    const float AggroFadeDelay = 1.5f;
+
     public static readonly Fixed DISTANCE_PUSH_FROM_TURRET = new Fixed(3) / new Fixed(2);
     public static readonly Fixed DISTANCE_PUSH_FROM_BASE = new Fixed(5) / new Fixed(2);
 

@@ -155,8 +155,9 @@ public partial class BattleUIManager : Component
         var camera = battleCamera;
         if (camera != null)
             combatIcon.transform.position = camera.WorldToScreenPoint(unit.transform.TransformPoint(offset));
-        // TODO(CharacterInstance.ClearActiveCombatIcons): end the unit's active icons, then SetActiveCombatIcon.
+        unit.ClearActiveCombatIcons();
         combatIcon.Init(camera, unit, offset);
+        unit.SetActiveCombatIcon(combatIcon);
         return combatIcon;
     }
 

@@ -19,6 +19,12 @@ public class CombatIcon : Component
 
     public bool hasEnded => _hasEnded;
 
+    /// <summary>The unit the icon hangs over now; a pooled icon changes hands, so holders check it before ending.</summary>
+    public CharacterInstance? parentInstance => _parentInstance;
+
+    /// <summary>Whether the icon is still shown over this unit (not ended, not since handed to another).</summary>
+    public bool IsShownOver(CharacterInstance unit) => _isInitialized && !_hasEnded && _parentInstance == unit;
+
     public void Init(Camera? camera, CharacterInstance unit, Vector3 offset)
     {
         _camera = camera;
