@@ -20,6 +20,9 @@ public sealed class CardFightTests : CardFightFixture
     {
         ["Door Carrier takes nothing from the front"] = t => t.DoorCarrierFromTheFront(),
         ["Door Carrier takes full damage from behind"] = t => t.DoorCarrierFromBehind(),
+        ["Door Carrier drops the door at half health and fights on"] = t => t.DoorCarrierDropsDoor(),
+        ["Dock Hands graze with every third blow"] = t => t.DockHandsGraze(),
+        ["Fencing Tutor dodges a blow and answers it"] = t => t.FencingTutorRiposte(),
         ["Eel Keeper's jolt hits three units once each, weaker each time"] = t => t.EelKeeperJolt(),
         ["Clock Winder's strike reaches across the field to one enemy at a time"] = t => t.ClockWinderStrike(),
         ["Burr Hog goes for buildings only and returns melee damage"] = t => t.BurrHogThorns(),
@@ -256,5 +259,84 @@ public sealed class CardFightTests : CardFightFixture
         Assert.All(hands, h => Assert.False(Has(h, "FROZEN")));
         StepSeconds(1f);
         Assert.NotEqual(places, hands.Select(h => h.logicalPosition));
+    }
+
+    void DoorCarrierDropsDoor()
+    {
+        StartMatch();
+        var door = Play(1, "CARD_DOOR_CARRIER", At(0)).Single();
+        var hands = Play(0, "CARD_DOCK_HANDS", At(-1.5));
+        bool heldAboveHalf = true;
+        Watch(
+            8f,
+            () =>
+            {
+                if (door.GetHealth() * 2 >= door.GetMaxHealth() + 2 && !Has(door, "DOOR_HELD"))
+                    heldAboveHalf = false;
+            }
+        );
+        Assert.True(heldAboveHalf, "the door stays up while he has half his health");
+        Assert.True(door.GetHealth() * 2 < door.GetMaxHealth(), "the brawlers got him below half");
+        Assert.False(Has(door, "DOOR_HELD"));
+        Assert.Equal("DOORLESS", door.GetCustomGameplayState());
+        // Without the door he still swings, with the shove he has left.
+        int handsHealth = hands.Sum(h => h.GetHealth());
+        bool swung = false;
+        Watch(3f, () => swung |= door.GetCurrentScriptId() == "ABILITY_FREE");
+        Assert.True(swung || door.IsDead(), "he fights on without the door");
+        Assert.True(hands.Sum(h => h.GetHealth()) <= handsHealth);
+    }
+
+    void DockHandsGraze()
+    {
+        StartMatch();
+        var door = Play(1, "CARD_DOOR_CARRIER", At(0)).Single();
+        Play(0, "CARD_DOCK_HANDS", At(-1.5));
+        int health = door.GetHealth();
+        int frame = 0,
+            firstBlow = -1,
+            firstGraze = -1;
+        Watch(
+            5f,
+            () =>
+            {
+                frame++;
+                if (firstBlow < 0 && door.GetHealth() < health)
+                    firstBlow = frame;
+                if (firstGraze < 0 && Has(door, "GRAZE"))
+                    firstGraze = frame;
+            }
+        );
+        Assert.True(firstBlow > 0, "the brawlers reach him");
+        Assert.True(firstGraze > 0, "a graze comes");
+        // A swing takes a second: the third blow of each brawler comes two swings after the first.
+        Assert.InRange(firstGraze - firstBlow, (int)(1.8f / FrameTime), (int)(2.5f / FrameTime));
+    }
+
+    void FencingTutorRiposte()
+    {
+        StartMatch();
+        var tutor = Play(0, "CARD_FENCING_TUTOR", At(-2)).Single();
+        var door = Play(1, "CARD_DOOR_CARRIER", At(0)).Single();
+        int tutorHealth = tutor.GetHealth();
+        int doorHealth = door.GetHealth();
+        bool riposted = false;
+        int healthAtRiposte = -1,
+            doorAtRiposte = -1;
+        Watch(
+            5f,
+            () =>
+            {
+                if (!riposted && tutor.GetCurrentScriptId() == "RIPOSTE")
+                {
+                    riposted = true;
+                    healthAtRiposte = tutor.GetHealth();
+                    doorAtRiposte = door.GetHealth();
+                }
+            }
+        );
+        Assert.True(riposted, "a blow on the guard is answered");
+        Assert.Equal(tutorHealth, healthAtRiposte);
+        Assert.True(door.GetHealth() < Math.Min(doorAtRiposte, doorHealth), "the answer lands");
     }
 }
