@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Audio;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Flow;
@@ -45,6 +46,11 @@ static class LevelTemplates
         var root = new SceneObject(name);
         var level = root.AddComponent<MakeLevelPlayable>()!;
         level.gameMode = mode;
+        // The ears sit at the middle of the field and look where the first side's camera looks; the arena turns them
+        // round for the other side, so a sound on the right of the screen is heard on the right.
+        var ears = new SceneObject("Audio Listener");
+        ears.transform.SetParent(root.transform, false);
+        level.audioListener = ears.AddComponent<AudioListener>();
         return root;
     }
 

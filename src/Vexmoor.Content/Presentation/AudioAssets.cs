@@ -17,6 +17,9 @@ public static class AudioAssets
     // Ducking for the mixer states, on the master group so that effects and music duck together.
     const string DuckParameter = "MasterDuck";
 
+    // The voice-over state muffles everything under the voice, on the master group as well.
+    const string MuffleParameter = "MasterCutoff";
+
     static readonly string[] interfaceIds =
     [
         "Account Up Bar Fill",
@@ -132,10 +135,13 @@ public static class AudioAssets
         mixer.ExposeParameter(AudioManager.MusicVolumeParameter, 0, music);
         mixer.ExposeParameter(AudioManager.SFXVolumeParameter, 0, sfx);
         mixer.ExposeParameter(DuckParameter, 0, mixer.master);
-        mixer.AddSnapshot("Default").Set(DuckParameter, 0);
-        mixer.AddSnapshot("Pause").Set(DuckParameter, -12);
-        mixer.AddSnapshot("Cinematic").Set(DuckParameter, -4);
-        mixer.AddSnapshot("Lowpass").Set(DuckParameter, -9);
+        mixer.ExposeLowPassParameter(MuffleParameter, mixer.master);
+        // Every snapshot names the cutoff, so leaving the muffled one opens the sound again.
+        const float open = AudioMixerGroup.OpenCutoff;
+        mixer.AddSnapshot("Default").Set(DuckParameter, 0).Set(MuffleParameter, open);
+        mixer.AddSnapshot("Pause").Set(DuckParameter, -12).Set(MuffleParameter, open);
+        mixer.AddSnapshot("Cinematic").Set(DuckParameter, -4).Set(MuffleParameter, open);
+        mixer.AddSnapshot("Lowpass").Set(DuckParameter, -9).Set(MuffleParameter, 1200f);
         return mixer;
     }
 

@@ -2,7 +2,8 @@ namespace Vexmoor.Engine.Audio;
 
 /// <summary>
 /// A tree of groups under "Master", exposed parameters in decibels (or any float) and snapshots that blend them.
-/// An exposed parameter may drive a group's volume, so a snapshot or a setter turns that group up or down.
+/// An exposed parameter may drive a group's volume or its low-pass cutoff, so a snapshot or a setter turns that group
+/// up or down, or muffles it.
 /// </summary>
 public sealed class AudioMixer : EngineAsset
 {
@@ -11,6 +12,7 @@ public sealed class AudioMixer : EngineAsset
     readonly List<AudioMixerGroup> _groups = [];
     readonly Dictionary<string, float> _parameters = new(StringComparer.Ordinal);
     readonly Dictionary<string, AudioMixerGroup> _parameterGroups = new(StringComparer.Ordinal);
+    readonly Dictionary<string, AudioMixerGroup> _cutoffGroups = new(StringComparer.Ordinal);
     readonly List<AudioMixerSnapshot> _snapshots = [];
     Transition? _transition;
 
@@ -62,8 +64,27 @@ public sealed class AudioMixer : EngineAsset
     {
         ArgumentException.ThrowIfNullOrEmpty(parameter);
         if (volumeOf is not null)
+        {
+            _cutoffGroups.Remove(parameter);
             _parameterGroups[parameter] = volumeOf;
+        }
         SetParameter(parameter, value);
+    }
+
+    /// <summary>Exposes a parameter that is the cutoff, in hertz, of the group's low-pass filter.</summary>
+    public void ExposeLowPassParameter(
+        string parameter,
+        AudioMixerGroup group,
+        float cutoff = AudioMixerGroup.OpenCutoff
+    )
+    {
+        ArgumentException.ThrowIfNullOrEmpty(parameter);
+        ArgumentNullException.ThrowIfNull(group);
+        if (group.audioMixer != this)
+            throw new ArgumentException("The group belongs to another mixer.", nameof(group));
+        _parameterGroups.Remove(parameter);
+        _cutoffGroups[parameter] = group;
+        SetParameter(parameter, cutoff);
     }
 
     /// <summary>Sets an exposed parameter; false when the mixer exposes no parameter of that name.</summary>
@@ -131,10 +152,21 @@ public sealed class AudioMixer : EngineAsset
         foreach (var (key, target) in t.to.values)
         {
             var start = t.from.TryGetValue(key, out var s) ? s : target;
-            SetParameter(key, start + (target - start) * k);
+            SetParameter(key, Blend(key, start, target, k));
         }
         if (k >= 1f)
             _transition = null;
+    }
+
+    /// <summary>
+    /// A cutoff moves by equal musical steps (in the logarithm of its frequency), so a muffle is heard throughout its
+    /// blend instead of only at the end; every other parameter moves in a straight line.
+    /// </summary>
+    float Blend(string parameter, float start, float target, float k)
+    {
+        if (_cutoffGroups.ContainsKey(parameter) && start > 0f && target > 0f)
+            return MathF.Exp(MathF.Log(start) + (MathF.Log(target) - MathF.Log(start)) * k);
+        return start + (target - start) * k;
     }
 
     void SetParameter(string parameter, float value)
@@ -142,6 +174,8 @@ public sealed class AudioMixer : EngineAsset
         _parameters[parameter] = value;
         if (_parameterGroups.TryGetValue(parameter, out var group))
             group.volumeDecibels = value;
+        else if (_cutoffGroups.TryGetValue(parameter, out var filtered))
+            filtered.lowPassCutoff = value;
     }
 
     protected override void OnAssetDestroyed() => AudioSystem.Untrack(this);

@@ -11,6 +11,8 @@ public sealed class AudioSource : Component
     float _volume = 1f;
     int _priority = DefaultPriority;
     float _spatialBlend;
+    float _minDistance = 1f;
+    float _maxDistance = 500f;
     AudioClip? _clip;
 
     public AudioClip? clip
@@ -55,11 +57,38 @@ public sealed class AudioSource : Component
         set => _spatialBlend = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    public float minDistance { get; set; } = 1f;
+    /// <summary>Within this distance of the listener a placed source is heard at full volume.</summary>
+    public float minDistance
+    {
+        get => _minDistance;
+        set => _minDistance = float.IsNaN(value) ? 0f : Math.Max(0f, value);
+    }
 
-    public float maxDistance { get; set; } = 500f;
+    /// <summary>Where the fade ends: silence for a linear rolloff, the level held from there on for a logarithmic one.</summary>
+    public float maxDistance
+    {
+        get => _maxDistance;
+        set => _maxDistance = float.IsNaN(value) ? 0f : Math.Max(0f, value);
+    }
+
+    public AudioRolloffMode rolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
 
     public AudioMixerGroup? outputAudioMixerGroup { get; set; }
+
+    /// <summary>
+    /// The share of full volume that distance leaves a fully placed source, before its spatial blend is applied.
+    /// </summary>
+    public float DistanceGain(float distance)
+    {
+        var near = _minDistance;
+        var far = Math.Max(near, _maxDistance);
+        if (!(distance > near))
+            return 1f;
+        if (rolloffMode == AudioRolloffMode.Linear)
+            return far > near ? Math.Clamp((far - distance) / (far - near), 0f, 1f) : 0f;
+        // A zero minimum would silence everything past the listener; such a source is heard as at its nearest point.
+        return near > 0f ? near / Math.Min(distance, far) : 1f;
+    }
 
     public bool isPlaying { get; private set; }
 

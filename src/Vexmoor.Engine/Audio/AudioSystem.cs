@@ -9,6 +9,7 @@ public static class AudioSystem
     static bool _installed;
     static readonly List<AudioSource> _sources = [];
     static readonly List<AudioMixer> _mixers = [];
+    static readonly List<AudioListener> _listeners = [];
     static readonly List<AudioSource> _step = [];
     static AudioMixdown? _mixdown;
 
@@ -24,6 +25,17 @@ public static class AudioSystem
     }
 
     internal static void Untrack(AudioSource source) => _sources.Remove(source);
+
+    /// <summary>Every live listener, in the order they were made.</summary>
+    internal static IReadOnlyList<AudioListener> listeners => _listeners;
+
+    internal static void Track(AudioListener listener)
+    {
+        EnsureInstalled();
+        _listeners.Add(listener);
+    }
+
+    internal static void Untrack(AudioListener listener) => _listeners.Remove(listener);
 
     internal static void Track(AudioMixer mixer)
     {
@@ -55,7 +67,7 @@ public static class AudioSystem
 
     /// <summary>
     /// The next frames of sound for a device, pulled by it after the frame's step: every playing source at its
-    /// effective volume and pitch, in stereo. Sources are heard as 2D sounds.
+    /// effective volume and pitch, in stereo, placed sources heard from the current listener.
     /// </summary>
     public static void Mix(int sampleRate, Span<float> stereo)
     {
@@ -71,6 +83,8 @@ public static class AudioSystem
         _installed = false;
         _sources.Clear();
         _mixers.Clear();
+        _listeners.Clear();
+        AudioListener.Reset();
         _mixdown = null;
     }
 }

@@ -90,7 +90,9 @@ public partial class PvPArena : SingletonComponent<PvPArena>
                 if (highlight != null)
                     highlight.transform.localRotation = turned;
             }
-            // TODO(MakeLevelPlayable): turn the scene's audio listener by a further 180 degrees.
+            var ears = Flow.MakeLevelPlayable.instantiated ? Flow.MakeLevelPlayable.instance!.audioListener : null;
+            if (ears != null)
+                ears.transform.rotation = turned * ears.transform.rotation;
         }
         PlaceRings(turretRadiusPlayer, localTeamIndex);
         PlaceRings(turretRadiusEnemy, 1 - localTeamIndex);

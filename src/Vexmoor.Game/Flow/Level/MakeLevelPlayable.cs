@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Audio;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
@@ -39,6 +40,9 @@ public sealed partial class MakeLevelPlayable : SingletonComponent<MakeLevelPlay
 
     public GameManager? gameManager;
     public GameLogic? gameLogic;
+
+    /// <summary>The scene's ears; the arena turns them round for the client that sees the field from the far end.</summary>
+    public AudioListener? audioListener;
     public BattleManager? battleManager;
     bool m_isInitialized;
     bool _isFromLogoScene;
@@ -51,7 +55,8 @@ public sealed partial class MakeLevelPlayable : SingletonComponent<MakeLevelPlay
         if (m_isInitialized)
             return;
         gameManager = GameManager.Instance;
-        // TODO(AudioListener): take the scene's first audio listener when none is set; the engine has none yet.
+        if (audioListener == null)
+            audioListener = SceneObject.FindObjectOfType<AudioListener>();
         _isFromLogoScene = gameManager != null;
         BattleGameLogic.isFromLogoScene = _isFromLogoScene;
         if (gameManager == null)

@@ -108,4 +108,107 @@ public sealed class AudioMixdownTests : EngineFixture
         var mixed = Mix(mixdown, 300, muted, paused, silent);
         Assert.All(mixed, x => Assert.Equal(0f, x));
     }
+
+    [Theory]
+    [InlineData(AudioRolloffMode.Logarithmic, 6f, 18f, 3f, 1f)]
+    [InlineData(AudioRolloffMode.Logarithmic, 6f, 18f, 12f, 0.5f)]
+    [InlineData(AudioRolloffMode.Logarithmic, 6f, 18f, 60f, 1f / 3f)] // held past the far end
+    [InlineData(AudioRolloffMode.Linear, 6f, 18f, 12f, 0.5f)]
+    [InlineData(AudioRolloffMode.Linear, 6f, 18f, 30f, 0f)]
+    [InlineData(AudioRolloffMode.Linear, 6f, 6f, 7f, 0f)]
+    [InlineData(AudioRolloffMode.Logarithmic, 0f, 18f, 10f, 1f)]
+    public void Distance_fades_a_placed_source_by_its_rolloff(
+        AudioRolloffMode mode,
+        float min,
+        float max,
+        float distance,
+        float expected
+    )
+    {
+        var source = new SceneObject("placed").AddComponent<AudioSource>();
+        source.rolloffMode = mode;
+        source.minDistance = min;
+        source.maxDistance = max;
+        Assert.Equal(expected, source.DistanceGain(distance), 4);
+    }
+
+    [Fact]
+    public void A_placed_source_is_panned_to_its_side_of_the_listener_and_faded_by_distance()
+    {
+        var listener = new SceneObject("ears").AddComponent<AudioListener>();
+        var source = Constant(0.5f, 4000, loop: true);
+        source.spatialBlend = 1f;
+        source.minDistance = 2f;
+        source.maxDistance = 100f;
+        source.transform.position = new Vector3(4f, 0f, 0f);
+        var mixdown = new AudioMixdown(Rate);
+        var mixed = Mix(mixdown, 400, source);
+        // Four metres out with a two-metre minimum: half as loud, and the left ear lowered further.
+        Assert.Equal(0.25f, mixed[2 * 300 + 1], 3);
+        Assert.True(mixed[2 * 300] < 0.1f, $"the far ear is quieter, got {mixed[2 * 300]}");
+
+        // The other client turns its listener round: the same sound comes from the other side.
+        listener.transform.rotation = Quaternion.Euler(0f, 180f, 0f);
+        mixed = Mix(mixdown, 400, source);
+        Assert.Equal(0.25f, mixed[2 * 300], 3);
+        Assert.True(mixed[2 * 300 + 1] < 0.1f);
+
+        // A 2D source ignores the listener; with no listener a placed one is heard as 2D.
+        source.spatialBlend = 0f;
+        Assert.Equal(0.5f, Mix(mixdown, 400, source)[2 * 300 + 1], 3);
+        source.spatialBlend = 1f;
+        listener.enabled = false;
+        Assert.Null(AudioListener.current);
+        Assert.Equal(0.5f, Mix(mixdown, 400, source)[2 * 300], 3);
+    }
+
+    [Fact]
+    public void A_groups_low_pass_muffles_high_notes_and_lets_low_ones_through()
+    {
+        // The highest note a clip can hold (+-0.5 on alternate samples) and a steady level, each in a group
+        // whose cutoff a snapshot lowers.
+        var mixer = new AudioMixer("muffle");
+        var group = mixer.AddGroup("SFX");
+        mixer.ExposeLowPassParameter("SFXCutoff", group);
+        var muffled = mixer.AddSnapshot("Muffled").Set("SFXCutoff", 200f);
+        var shrill = new float[8000];
+        for (var i = 0; i < shrill.Length; i++)
+            shrill[i] = i % 2 == 0 ? 0.5f : -0.5f;
+        var high = new SceneObject("high").AddComponent<AudioSource>();
+        high.clip = AudioClip.FromSamples("shrill", shrill, 1, Rate);
+        high.outputAudioMixerGroup = group;
+        high.Play();
+        var low = Constant(0.5f, 8000);
+        low.outputAudioMixerGroup = group;
+
+        var open = new AudioMixdown(Rate);
+        Assert.Equal(0.5f, Math.Abs(Mix(open, 200, high)[2 * 150]), 3);
+
+        muffled.TransitionTo(0f);
+        Assert.Equal(200f, group.effectiveLowPassCutoff);
+        var shut = new AudioMixdown(Rate);
+        var mixed = Mix(shut, 400, high);
+        Assert.True(Math.Abs(mixed[2 * 300]) < 0.05f, $"the high note is muffled, got {mixed[2 * 300]}");
+        Assert.Equal(0.5f, Mix(new AudioMixdown(Rate), 400, low)[2 * 300], 2);
+    }
+
+    [Fact]
+    public void A_cutoff_blends_by_musical_steps_and_a_group_hears_the_cutoff_of_the_mixer_it_feeds()
+    {
+        var master = new AudioMixer("master");
+        var sfx = master.AddGroup("SFX");
+        master.ExposeLowPassParameter("Cutoff", master.master, 16000f);
+        var snapshot = master.AddSnapshot("Low").Set("Cutoff", 1000f);
+        var feeding = new AudioMixer("feeding") { outputAudioMixerGroup = sfx };
+        var ui = feeding.AddGroup("UI");
+
+        snapshot.TransitionTo(1f);
+        AudioSystem.Step(0.5f);
+        // Halfway between 16 kHz and 1 kHz by steps of pitch is 4 kHz, not the 8.5 kHz of a straight line.
+        Assert.Equal(4000f, master.master.lowPassCutoff, 0);
+        Assert.Equal(4000f, ui.effectiveLowPassCutoff, 0);
+        AudioSystem.Step(0.6f);
+        Assert.True(master.GetFloat("Cutoff", out var cutoff));
+        Assert.Equal(1000f, cutoff, 2);
+    }
 }
