@@ -9,19 +9,30 @@ internal static class BenchCommand
     {
         var target = new Argument<string>("TARGET")
         {
-            Description = "Which benchmark: draw",
+            Description = "Which benchmark: sim, draw",
             DefaultValueFactory = _ => "draw",
         };
-        var command = new Command("bench", "Run a benchmark and print its result as one line of JSON") { target };
+        var frames = new Option<int>("--frames")
+        {
+            Description = "measured frames of each simulation case",
+            DefaultValueFactory = _ => 1000,
+        };
+        var command = new Command("bench", "Run a benchmark and print its result as one line of JSON")
+        {
+            target,
+            frames,
+        };
         command.SetAction(parse =>
         {
             var name = parse.GetValue(target);
             switch (name)
             {
+                case "sim":
+                    return SimBenchmark.Run(parse.GetValue(frames));
                 case "draw":
                     return DrawBenchmark.Run();
                 default:
-                    Console.Error.WriteLine($"No benchmark is called \"{name}\"; there is: draw.");
+                    Console.Error.WriteLine($"No benchmark is called \"{name}\"; there is: sim, draw.");
                     return 1;
             }
         });

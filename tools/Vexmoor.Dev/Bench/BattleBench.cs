@@ -1,0 +1,196 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.AI;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Netplay;
+using EngineLoop = Vexmoor.Engine.Engine;
+using MatchType = Vexmoor.Game.Data.MatchType;
+
+namespace Vexmoor.Dev.Bench;
+
+/// <summary>
+/// A started practice match on the shipped content with every troop card in both decks and nobody playing: the
+/// benchmark fills both lanes' middles with a mix of troops and keeps them fighting there, one simulation frame at a
+/// time, without the engine's presentation frame around it.
+/// </summary>
+internal sealed class BattleBench : IDisposable
+{
+    const string Arena = "training";
+
+    /// <summary>Frames run after a top-up so the played cards' later units have all come, off the clock.</summary>
+    const int SpawnFrames = 20;
+
+    static readonly Fixed[] LaneZ = [new Fixed(3.5), new Fixed(-3.5)];
+
+    readonly string home;
+    readonly BattleGameLogic logic;
+    readonly string[] troops;
+    readonly int[] nextCard = new int[2];
+    int nextLane;
+
+    public BattleBench()
+    {
+        var root =
+            Check.CheckCommand.FindRepositoryRoot()
+            ?? throw new InvalidOperationException("run the benchmark inside the repository");
+        home = Directory.CreateTempSubdirectory("vexmoor-bench").FullName;
+        Environment.SetEnvironmentVariable(Application.HomeVariable, home);
+        EngineLoop.Reset();
+        EngineLoop.Boot(consoleLog: false, seed: 1);
+        UtcClock.provider = new StillClock();
+        TextResources.Use(new ContentTextResources(Path.Combine(root, "content")));
+        TextResources.MarkResourcesReady();
+        Templates.Register(typeof(Vexmoor.Content.Battle.ArenaNavigation).Assembly);
+        ConfigurationManager.instance.Initialize();
+        GameDataManager.LoadAllNow();
+        if (!EventManager.Instance.published)
+            EventManager.Instance.PublishAllEvents(EventList.NumEvents);
+        troops =
+        [
+            .. GameDataManager
+                .dictOfCards.Where(pair =>
+                    pair.Key.StartsWith("CARD_", StringComparison.Ordinal) && pair.Value.IsTroop()
+                )
+                .Select(pair => pair.Key)
+                .Order(StringComparer.Ordinal),
+        ];
+        logic = StartMatch();
+    }
+
+    public BattleSimulation simulation => logic.battleSimulation!;
+
+    public int frameNumber => LockstepManager.instance!.frameNumber;
+
+    /// <summary>The troop cards the fight draws from, in turn.</summary>
+    public IReadOnlyList<string> cards => troops;
+
+    /// <summary>Living troops on both sides: no keeps or turrets.</summary>
+    public int CountTroops()
+    {
+        int count = 0;
+        foreach (var unit in simulation.GetCharacters())
+            if (!unit.IsDead() && unit is not PvPBase)
+                count++;
+        return count;
+    }
+
+    /// <summary>
+    /// Brings the fight back to about <paramref name="units"/> troops, half a side, once it has fallen a card's worth
+    /// short, and lets the new units arrive; none of it is measured.
+    /// </summary>
+    public void TopUp(int units)
+    {
+        MendStructures();
+        if (CountTroops() > units - 4)
+            return;
+        while (CountTroops() < units)
+        {
+            for (int teamIndex = 0; teamIndex < 2; teamIndex++)
+                PlayNextTroop(teamIndex);
+            for (int i = 0; i < SpawnFrames; i++)
+            {
+                SimulateFrame();
+                PresentFrame();
+                MendStructures();
+            }
+        }
+        if (simulation.isMatchEnded)
+            throw new InvalidOperationException("the benchmark's match ended: a side lost its keep");
+    }
+
+    /// <summary>
+    /// The fight is about the troops: the keeps and turrets it reaches are healed between frames so that the match
+    /// never ends under the benchmark.
+    /// </summary>
+    void MendStructures()
+    {
+        foreach (var unit in simulation.GetCharacters())
+            if (unit is PvPBase && !unit.IsDead() && unit._health < unit.GetMaxHealth())
+                unit._health = unit.GetMaxHealth();
+    }
+
+    /// <summary>Exactly one simulation frame: the turn's plays, the managed passes and the battle's own frame.</summary>
+    public void SimulateFrame() => LockstepManager.instance!.Advance(LockstepManager.instance.frameInterval);
+
+    /// <summary>
+    /// The engine's frame around the simulation (views, effects, destruction at its end) with no time passing, so
+    /// that the lockstep runs no frame of its own.
+    /// </summary>
+    public void PresentFrame() => EngineLoop.Step(0f);
+
+    void PlayNextTroop(int teamIndex)
+    {
+        string cardId = troops[nextCard[teamIndex]++ % troops.Length];
+        int deckIndex = simulation.FindDeckIndex(teamIndex, cardId) ?? throw new InvalidOperationException(cardId);
+        // The two sides meet a little either side of the middle, lanes in turn, so every fight starts at once.
+        var lane = LaneZ[nextLane++ / 2 % LaneZ.Length];
+        var position = new Vector3x(teamIndex == 0 ? new Fixed(-1.5) : new Fixed(1.5), Fixed.Zero, lane);
+        var forward = teamIndex == 0 ? Vector3x.right : Vector3x.left;
+        if (!simulation.PerformPlayCard(teamIndex, deckIndex, position, forward))
+            throw new InvalidOperationException("could not play " + cardId);
+    }
+
+    BattleGameLogic StartMatch()
+    {
+        ConfigurationManager.instance.config.gameplay.matchType = MatchType.Practice;
+        SceneObject.Instantiate(Templates.Get("GameData/Definitions/SceneManager")!, null);
+        SceneObject.Instantiate(Templates.Get("Battle/LaneManager")!, null);
+        SceneObject.Instantiate(Templates.Get("Battle/Arenas/" + Arena)!, null);
+        var manager = BattleManager.Instance ?? throw new InvalidOperationException("no battle manager");
+        var match = new BattleGameLogic();
+        manager.SetupGameLogic(match);
+        manager.ReadyToInit();
+        if (!match.LoadArena(Arena))
+            throw new InvalidOperationException("the arena " + Arena + " did not load");
+        for (int teamIndex = 0; teamIndex < 2; teamIndex++)
+        {
+            match.battleSimulation!.SetPlayerProperties(
+                teamIndex,
+                new BattleSimulation.PlayerProperties
+                {
+                    ownerId = teamIndex + 1,
+                    username = "Side " + teamIndex,
+                    leaderCardLevel = 1,
+                    leaderCardSkin = CharacterDefinition.DEFAULT_SKIN_ID,
+                    deckCardIds = troops,
+                    deckCardLevels = [.. troops.Select(_ => 1)],
+                    deckCardSkins = [.. troops.Select(_ => CharacterDefinition.DEFAULT_SKIN_ID)],
+                    accountLevel = 1,
+                }
+            );
+            // Nobody plays on their own: the benchmark plays the cards.
+            match.battleSimulation.SetController(teamIndex, new PlayerController());
+        }
+        NetworkManager.instance!.RegisterOfflinePlayers();
+        match.InitializeMatch();
+        for (int frames = 0; match.matchState != BattleGameLogic.MatchState.Started; frames++)
+        {
+            if (frames > 3000)
+                throw new InvalidOperationException("the benchmark's match never started");
+            EngineLoop.Step(1f / 30f);
+        }
+        // From here on the benchmark drives the lockstep itself; the first call only fills its clock.
+        SimulateFrame();
+        return match;
+    }
+
+    public void Dispose()
+    {
+        logic.UnSubscribeToEvents();
+        logic.battleSimulation?.UnSubscribeEvents();
+        BattleManager.Instance?.ExitBattle();
+        EngineLoop.Reset();
+        try
+        {
+            Directory.Delete(home, recursive: true);
+        }
+        catch (IOException) { }
+    }
+
+    sealed class StillClock : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => DateTimeOffset.UnixEpoch.AddDays(20000);
+    }
+}

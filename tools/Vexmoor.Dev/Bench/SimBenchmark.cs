@@ -1,0 +1,111 @@
+using System.Globalization;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Diagnosers;
+using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Loggers;
+using BenchmarkDotNet.Mathematics;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Perfolizer.Horology;
+using Perfolizer.Mathematics.OutlierDetection;
+
+namespace Vexmoor.Dev.Bench;
+
+/// <summary>
+/// <c>./dev bench sim</c>: <see cref="SimBenchmarks"/> in this process, every frame a sample and no outlier dropped
+/// (a slow frame is exactly what the 99th percentile is for), then one line of JSON with the budgets checked.
+/// </summary>
+internal static class SimBenchmark
+{
+    /// <summary>100 times real time at 30 frames a second.</summary>
+    const double MeanBudgetMs = 1000.0 / 30.0 / 100.0;
+    const double P99BudgetMs = 2.0;
+    const long AllocatedBudget = 2048;
+    const double ScaleBudget = 6.0;
+
+    public static int Run(int frames)
+    {
+        var job = new Job("frame")
+            .WithToolchain(InProcessEmitToolchain.Instance)
+            .WithLaunchCount(1)
+            .WithWarmupCount(60)
+            .WithIterationCount(frames)
+            .WithInvocationCount(1)
+            .WithUnrollFactor(1)
+            .WithOutlierMode(OutlierMode.DontRemove)
+            .WithStrategy(RunStrategy.Monitoring);
+        var config = ManualConfig
+            .CreateEmpty()
+            .AddJob(job)
+            .AddDiagnoser(MemoryDiagnoser.Default)
+            .AddLogger(ConsoleLogger.Default)
+            .AddColumnProvider(DefaultColumnProviders.Instance)
+            .AddColumn(StatisticColumn.P95, new PercentileColumn(99))
+            .WithArtifactsPath(Directory.CreateTempSubdirectory("vexmoor-bench-sim").FullName)
+            .WithSummaryStyle(SummaryStyle.Default.WithTimeUnit(TimeUnit.Millisecond));
+        var summary = BenchmarkRunner.Run<SimBenchmarks>(config);
+        var results = new Dictionary<int, (double mean, double p99, long allocated)>();
+        foreach (var report in summary.Reports)
+        {
+            if (report.ResultStatistics is not { } statistics)
+                continue;
+            int units = (int)report.BenchmarkCase.Parameters["Units"];
+            results[units] = (
+                statistics.Mean / 1e6,
+                statistics.Percentiles.Percentile(99) / 1e6,
+                report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? -1
+            );
+        }
+        if (!results.TryGetValue(40, out var small) || !results.TryGetValue(160, out var large))
+        {
+            Console.Error.WriteLine("bench sim: a case did not run; see the log above");
+            Console.WriteLine("{\"bench\":\"sim\",\"ok\":false}");
+            return 1;
+        }
+        double scale = large.mean / small.mean;
+        bool ok =
+            small.mean <= MeanBudgetMs
+            && small.p99 < P99BudgetMs
+            && small.allocated >= 0
+            && small.allocated <= AllocatedBudget
+            && scale <= ScaleBudget;
+        Console.WriteLine(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"{{\"bench\":\"sim\",\"ok\":{(ok ? "true" : "false")},\"frames\":{frames},\"meanMs40\":{small.mean:F4},\"p99Ms40\":{small.p99:F4},\"allocatedBytes40\":{small.allocated},\"meanMs160\":{large.mean:F4},\"p99Ms160\":{large.p99:F4},\"allocatedBytes160\":{large.allocated},\"scale160to40\":{scale:F2}}}"
+            )
+        );
+        return ok ? 0 : 1;
+    }
+
+    sealed class PercentileColumn(int percentile) : IColumn
+    {
+        public string Id => "P" + percentile.ToString(CultureInfo.InvariantCulture);
+        public string ColumnName => Id;
+        public bool AlwaysShow => true;
+        public ColumnCategory Category => ColumnCategory.Statistics;
+        public int PriorityInCategory => 10;
+        public bool IsNumeric => true;
+        public UnitType UnitType => UnitType.Time;
+        public string Legend => percentile.ToString(CultureInfo.InvariantCulture) + "th percentile of the frames";
+
+        public string GetValue(Summary summary, BenchmarkDotNet.Running.BenchmarkCase benchmarkCase) =>
+            GetValue(summary, benchmarkCase, SummaryStyle.Default);
+
+        public string GetValue(Summary summary, BenchmarkDotNet.Running.BenchmarkCase benchmarkCase, SummaryStyle style)
+        {
+            var statistics = summary[benchmarkCase]?.ResultStatistics;
+            return statistics == null
+                ? "-"
+                : (statistics.Percentiles.Percentile(percentile) / 1e6).ToString("F4", CultureInfo.InvariantCulture)
+                    + " ms";
+        }
+
+        public bool IsDefault(Summary summary, BenchmarkDotNet.Running.BenchmarkCase benchmarkCase) => false;
+
+        public bool IsAvailable(Summary summary) => true;
+    }
+}
