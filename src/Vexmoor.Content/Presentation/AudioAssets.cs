@@ -173,11 +173,22 @@ public static class AudioAssets
             RegisterClip(MusicClipFolder + id, () => Track(id, root, loop, beats));
             music.resources.Add(new AudioDefinition.ResourceDefinition { id = id, path = MusicClipFolder + id });
         }
+        // Emotes are played by id; hits, landings and each place's music and air by the path the tables name.
+        var gameplay = new AudioDefinition.MixerGroupDefinition { name = "Gameplay" };
+        foreach (var (id, build) in Sounds.EmoteSounds.all)
+        {
+            RegisterClip(SFXClipFolder + id, build);
+            gameplay.resources.Add(new AudioDefinition.ResourceDefinition { id = id, path = SFXClipFolder + id });
+        }
+        foreach (var (name, build) in Sounds.HitSounds.all)
+            RegisterClip(name, build);
+        foreach (var (path, build) in Sounds.MusicTracks.all.Concat(Sounds.Ambience.all))
+            RegisterClip(path, build);
         var definition = new AudioDefinition
         {
             mixers =
             [
-                new AudioDefinition.MixerDefinition { path = AudioManager.SFXMixerPath, mixerGroups = [ui] },
+                new AudioDefinition.MixerDefinition { path = AudioManager.SFXMixerPath, mixerGroups = [ui, gameplay] },
                 new AudioDefinition.MixerDefinition { path = AudioManager.MasterMixerPath, mixerGroups = [music] },
             ],
         };

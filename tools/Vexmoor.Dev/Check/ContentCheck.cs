@@ -122,7 +122,27 @@ internal sealed partial class ContentCheck
         // Effects are templates too.
         if ((kind == "template" || kind == "effect") && Templates.Contains(path))
             return;
+        if ((kind == "sound" || kind == "clip" || kind == "texture") && SuppliedInCode(path))
+            return;
         Unsupplied(kind, path, namedBy);
+    }
+
+    /// <summary>
+    /// Sounds, clips and textures built in code: a clip path that the audio definition registers, a sound id that it
+    /// lists, or an asset registered at the path.
+    /// </summary>
+    bool SuppliedInCode(string path)
+    {
+        var definition = AssetRegistry.Get<Vexmoor.Game.Presentation.AudioDefinition>(
+            Vexmoor.Game.Presentation.AudioManager.DefinitionPath
+        );
+        if (AssetRegistry.paths.Contains(path, StringComparer.Ordinal))
+            return true;
+        var resource = definition
+            ?.mixers.SelectMany(m => m.mixerGroups)
+            .SelectMany(g => g.resources)
+            .FirstOrDefault(r => r.id == path);
+        return resource != null && AssetRegistry.paths.Contains(resource.path, StringComparer.Ordinal);
     }
 
     void CheckConfiguration()
