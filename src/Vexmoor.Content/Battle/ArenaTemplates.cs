@@ -1,4 +1,6 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Game.AI;
 using Vexmoor.Game.Battle;
 
 namespace Vexmoor.Content.Battle;
@@ -69,7 +71,17 @@ static class ArenaTemplates
             Child(root, "RingEnemyTower"),
         ];
         Vexmoor.Content.Arenas.ArenaSetup.Furnish(root, arena, scenery.transform, name);
+        NameNavigationSource(root, scenery);
         return root;
+    }
+
+    // On its own child: a second arena's manager must not take the arena root down with it.
+    static void NameNavigationSource(SceneObject root, SceneObject scenery)
+    {
+        var navigation = Child(root, "NavigationManager").AddComponent<NavigationManager>()!;
+        navigation.staticGeometryRoot = scenery;
+        navigation.navMeshSource = scenery.transform.Find("Ground")?.sceneObject.GetComponent<MeshRenderer>();
+        navigation.GenerateNavMeshCollider();
     }
 
     static SceneObject Child(SceneObject parent, string name, bool active = true)

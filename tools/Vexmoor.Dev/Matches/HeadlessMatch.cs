@@ -2,6 +2,7 @@ using Vexmoor.Engine;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
+using Vexmoor.Game.DevTools;
 using Vexmoor.Game.FixedMath;
 using Vexmoor.Game.Netplay;
 using EngineLoop = Vexmoor.Engine.Engine;

@@ -64,7 +64,7 @@ public sealed class DeterminismTests : BattleFixture
             EngineLoop.Step(frameTime);
         }
         var digests = new Dictionary<int, string>();
-        simulation.onFrameSimulated += frame => digests[frame] = RealMatchFixture.Digest(simulation);
+        simulation.onFrameSimulated += frame => digests[frame] = Vexmoor.Game.DevTools.MatchDigest.Of(simulation);
         simulation.PlayCard(0, "P0", new Vector3x(new Fixed(-6), Fixed.Zero, new Fixed(3.5)), Vector3x.right);
         simulation.PlayCard(1, "P1", new Vector3x(new Fixed(6), Fixed.Zero, new Fixed(-3.5)), -Vector3x.right);
         for (int i = 0; !digests.ContainsKey(frames); i++)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vexmoor.Game.DevTools;
 
 namespace Vexmoor.Tests.Game.Battle;
 
@@ -11,8 +12,8 @@ public sealed class MatchDigestTests : RealMatchFixture
         {
             if (!actual.turns.TryGetValue(turn, out var other))
                 continue;
-            if (other != digest)
-                return $"turn {turn}:\n  expected {digest}\n  actual   {other}";
+            if (MatchDigest.Difference(digest, other) is { } difference)
+                return $"turn {turn}: {difference}";
         }
         return null;
     }
@@ -22,6 +23,17 @@ public sealed class MatchDigestTests : RealMatchFixture
         Assert.Null(FirstDifference(expected, actual));
         Assert.Equal(expected.end, actual.end);
         Assert.Equal(expected.turns.Keys.Last(), actual.turns.Keys.Last());
+    }
+
+    [Fact]
+    public void Two_runs_of_one_input_list_agree_on_every_turn()
+    {
+        var first = PlayAgainstComputer(seed: 7);
+        Assert.True(first.turns.Count > 100, "the match is long enough to compare");
+        AssertSame(first, PlayAgainstComputer(seed: 7));
+        // The same plays again, as the record of the first run has them, and from used pools.
+        AssertSame(first, Replay(first.info, first.data, 1f / 30f));
+        AssertSame(first, Replay(first.info, first.data, 1f / 30f));
     }
 
     [Fact]
@@ -59,16 +71,51 @@ public sealed class MatchDigestTests : RealMatchFixture
     }
 
     [Fact]
-    public void A_changed_unit_is_named_with_its_turn()
+    public void A_changed_unit_is_named_with_its_turn_unit_and_field()
     {
         var match = PlayAgainstComputer(seed: 5);
         var late = match.turns.Keys.Skip(match.turns.Count / 2).First();
+        var digest = match.turns[late];
+        var firstUnit = digest[..digest.IndexOf(' ', StringComparison.Ordinal)]["unit=".Length..];
         var planted = new SortedDictionary<int, string>(match.turns)
         {
-            [late] = match.turns[late].Replace(" hp", " hp9", StringComparison.Ordinal),
+            [late] = ReplaceFirst(digest, " health=", " health=9"),
         };
         var difference = FirstDifference(match, match with { turns = planted });
         Assert.NotNull(difference);
-        Assert.StartsWith("turn " + late.ToString(CultureInfo.InvariantCulture), difference, StringComparison.Ordinal);
+        Assert.StartsWith(
+            "turn " + late.ToString(CultureInfo.InvariantCulture) + ": unit " + firstUnit + " field health: ",
+            difference,
+            StringComparison.Ordinal
+        );
+    }
+
+    [Theory]
+    [InlineData("unit=#2:B team=1 health=5|shots= score=0:0", "unit #1:A is missing")]
+    [InlineData(
+        "unit=#1:A team=0 health=4|unit=#2:B team=1 health=5|shots= score=0:0",
+        "unit #1:A field health: 5 against 4"
+    )]
+    [InlineData("unit=#1:A team=0 health=5|unit=#3:C team=1 health=5|shots= score=0:0", "unit #2:B is missing")]
+    [InlineData("unit=#1:A team=0 health=5|unit=#2:B team=1 health=5|shots= score=1:0", "field score: 0:0 against 1:0")]
+    [InlineData(
+        "unit=#2:B team=1 health=5|unit=#1:A team=0 health=5|shots= score=0:0",
+        "the units are in another order"
+    )]
+    [InlineData(
+        "unit=#1:A team=0 health=5|unit=#2:B team=1 health=5 target=#1:A@3|shots= score=0:0",
+        "unit #2:B field target: (none) against #1:A@3"
+    )]
+    public void Every_kind_of_difference_is_named(string actual, string named)
+    {
+        const string expected = "unit=#1:A team=0 health=5|unit=#2:B team=1 health=5|shots= score=0:0";
+        Assert.Null(MatchDigest.Difference(expected, expected));
+        Assert.Contains(named, MatchDigest.Difference(expected, actual), StringComparison.Ordinal);
+    }
+
+    static string ReplaceFirst(string text, string what, string with)
+    {
+        int at = text.IndexOf(what, StringComparison.Ordinal);
+        return text[..at] + with + text[(at + what.Length)..];
     }
 }

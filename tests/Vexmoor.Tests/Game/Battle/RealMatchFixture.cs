@@ -1,10 +1,10 @@
 using System.Globalization;
-using System.Text;
 using Vexmoor.Engine;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
+using Vexmoor.Game.DevTools;
 using Vexmoor.Game.FixedMath;
 using Vexmoor.Game.Netplay;
 using Vexmoor.Tests.Fixtures;
@@ -64,8 +64,11 @@ public abstract class RealMatchFixture : EngineFixture
     /// <summary>One played match: its digest per turn, its record and how it ended.</summary>
     public sealed record Played(SortedDictionary<int, string> turns, JSON info, JSON data, string end);
 
-    /// <summary>The bot against the computer, to the end, at 30 frames a second.</summary>
-    protected static Played PlayAgainstComputer(int seed)
+    /// <summary>
+    /// The bot against the computer, to the end, at 30 frames a second; the watcher, when given, looks on after
+    /// each of the bot's frames.
+    /// </summary>
+    protected static Played PlayAgainstComputer(int seed, Action<BattleSimulation>? watcher = null)
     {
         ConfigurationManager.instance.config.gameplay.matchType = MatchType.Practice;
         var logic = SetUpBattle();
@@ -87,8 +90,16 @@ public abstract class RealMatchFixture : EngineFixture
             }
         );
         NetworkManager.instance!.RegisterOfflinePlayers();
-        var bot = new Bot(seed, simulation);
-        var turns = Drive(logic, 1f / 30f, bot.Think);
+        var bot = new MatchBot(seed, simulation) { firstWaitFrames = 45 };
+        var turns = Drive(
+            logic,
+            1f / 30f,
+            () =>
+            {
+                bot.Think();
+                watcher?.Invoke(simulation);
+            }
+        );
         var info = simulation.SaveReplay(
             logic.matchResult,
             simulation.GetScore(true),
@@ -147,7 +158,7 @@ public abstract class RealMatchFixture : EngineFixture
         {
             var lockstep = LockstepManager.instance!;
             if (lockstep.IsTurnFrame())
-                turns[lockstep.GetCurrentTurnNumber()] = Digest(simulation);
+                turns[lockstep.GetCurrentTurnNumber()] = MatchDigest.Of(simulation);
         };
         logic.InitializeMatch();
         // The longest match here, with its intro, at the slowest frame rate used.
@@ -186,105 +197,5 @@ public abstract class RealMatchFixture : EngineFixture
             if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(SingletonComponent<>))
                 return component.GetType().GetProperty("persistent")?.GetValue(component) is true;
         return false;
-    }
-
-    /// <summary>
-    /// Everything simulated that a divergence would show in: each unit in registry order with its position,
-    /// heading, health, state, first target and status effects; the shots in flight; the score; the match generator.
-    /// Hands, mana and card instance ids differ between devices by design and are left out.
-    /// </summary>
-    public static string Digest(BattleSimulation simulation)
-    {
-        var text = new StringBuilder();
-        foreach (var unit in simulation.GetCharacters())
-        {
-            var p = unit.logicalPosition;
-            var f = unit.logicalForward;
-            text.Append(unit.GetCharacterData()?.id)
-                .Append(' ')
-                .Append(unit.currentTeam)
-                .Append(' ')
-                .Append(p.x.raw)
-                .Append(',')
-                .Append(p.y.raw)
-                .Append(',')
-                .Append(p.z.raw)
-                .Append(' ')
-                .Append(f.x.raw)
-                .Append(',')
-                .Append(f.z.raw)
-                .Append(" L")
-                .Append(unit.level)
-                .Append(" hp")
-                .Append(unit.GetHealth())
-                .Append(' ')
-                .Append(unit.currentCharacterState);
-            if (unit is AIInstance fighter && fighter.GetFirstTarget() is { } target)
-                text.Append(" ->")
-                    .Append(target.GetCharacterData()?.id)
-                    .Append('@')
-                    .Append(target.logicalPosition.x.raw);
-            if (unit.statusEffects is { Count: > 0 } effects)
-                foreach (var (id, stack) in effects.GetStatusEffectStackCollection())
-                    text.Append(" +").Append(id).Append('x').Append(stack.CurrentStacks);
-            text.Append('|');
-        }
-        var shots = SceneObject
-            .FindObjectsOfType<Projectile>()
-            .Where(s => !s.isDead)
-            .Select(s => s.data.id + "@" + s.position.x.raw + "," + s.position.z.raw)
-            .Order(StringComparer.Ordinal);
-        text.Append(string.Join(';', shots));
-        text.Append(" score ")
-            .Append(simulation.GetScoreByTeamIndex(0))
-            .Append(':')
-            .Append(simulation.GetScoreByTeamIndex(1));
-        text.Append(" random ").Append(MatchRandom.state).Append(' ').Append(MatchRandom.drawCount);
-        return text.ToString();
-    }
-
-    /// <summary>Plays the left side like a player, from its own seeded generator: a card of its hand that it can pay for.</summary>
-    sealed class Bot(int seed, BattleSimulation simulation)
-    {
-        uint _state = (uint)seed * 2654435761u + 1u;
-        readonly List<CardInstance> _hand = [];
-        int _cooldownFrames = 45;
-
-        int Next(int max)
-        {
-            _state ^= _state << 13;
-            _state ^= _state >> 17;
-            _state ^= _state << 5;
-            return (int)(_state % (uint)max);
-        }
-
-        public void Think()
-        {
-            var player = simulation.GetPlayerProperties(0);
-            if (player == null || !simulation.matchStarted || simulation.isMatchEnded || player.deckCards.Count == 0)
-                return;
-            if (_hand.Count == 0)
-                _hand.AddRange(player.deckCards.Take(simulation.config.numCardsInHand));
-            if (--_cooldownFrames > 0)
-                return;
-            _cooldownFrames = 20 + Next(60);
-            var affordable = _hand.Where(c => new Fixed(c.GetManaCost()) <= player.deckMana).ToList();
-            if (affordable.Count == 0)
-                return;
-            var card = affordable[Next(affordable.Count)];
-            var wanted = new Vector3x(
-                new Fixed(-9 + Next(6)),
-                Fixed.Zero,
-                Next(2) == 0 ? new Fixed(3.5) : new Fixed(-3.5)
-            );
-            var position = simulation.GetValidSpawnPosition(wanted, simulation.GetValidSpawnTerritories(card));
-            var forward = card.cardData.IsSpell() ? Vector3x.zero : Vector3x.right;
-            if (simulation.PlayCard(0, card.cardInstanceData.id, position, forward) == null)
-                return;
-            int slot = _hand.IndexOf(card);
-            var next = player.deckCardQueue.Count > 0 ? player.deckCardQueue.Dequeue() : card;
-            player.deckCardQueue.Enqueue(card);
-            _hand[slot] = next;
-        }
     }
 }
