@@ -40,6 +40,8 @@ internal static class DesktopHost
         using (var sound = SoundDevice.Open())
         {
             Engine.Engine.Boot();
+            Application.urlOpener = BrowserOpener.Open;
+            GlRenderer.DescribeDevice();
             RenderingSystem.EnsureInstalled();
             InputSystem.EnsureInstalled();
             window.minimisedChanged += Engine.Engine.SetMinimised;

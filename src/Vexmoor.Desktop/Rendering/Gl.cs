@@ -20,6 +20,7 @@ internal static partial class Gl
     public const int NONE = 0;
     public const int BACK = 0x0405;
     public const int COLOR_ATTACHMENT0 = 0x8CE0;
+    public const int VENDOR = 0x1F00;
     public const int RENDERER = 0x1F01;
     public const int VERSION = 0x1F02;
 

@@ -59,6 +59,37 @@ internal sealed partial class GlRenderer : IDisposable
         _defaultSky = new Material(_skyShader) { name = "Default Sky" };
     }
 
+    /// <summary>Tells the engine's device facts what the current context's GPU and driver are.</summary>
+    public static void DescribeDevice()
+    {
+        var version = Gl.GetText(Gl.VERSION);
+        SystemInfo.SetGraphicsDevice(
+            GraphicsDeviceType.OpenGLCore,
+            DeviceName,
+            Gl.GetText(Gl.VENDOR),
+            "OpenGL " + version,
+            ShaderLevel(version)
+        );
+    }
+
+    /// <summary>"4.5 (Core Profile) Mesa 24.0" gives 45; a text without a version gives 0.</summary>
+    internal static int ShaderLevel(string version)
+    {
+        var dot = version.IndexOf('.');
+        if (
+            dot < 1
+            || dot + 1 >= version.Length
+            || !char.IsAsciiDigit(version[dot - 1])
+            || !char.IsAsciiDigit(version[dot + 1])
+        )
+            return 0;
+        var start = dot - 1;
+        while (start > 0 && char.IsAsciiDigit(version[start - 1]))
+            start--;
+        var major = int.Parse(version.AsSpan(start, dot - start), System.Globalization.CultureInfo.InvariantCulture);
+        return major * 10 + (version[dot + 1] - '0');
+    }
+
     /// <summary>What the GPU says it is, for the log and for choosing multisampling.</summary>
     public static string DeviceName => Gl.GetText(Gl.RENDERER);
 

@@ -63,6 +63,59 @@ public static class Application
         quitRequested = true;
     }
 
+    /// <summary>
+    /// What hands a checked web address to the system's browser; the desktop host sets it. Without one, addresses
+    /// are only logged.
+    /// </summary>
+    public static Action<string>? urlOpener { get; set; }
+
+    /// <summary>
+    /// Opens a web address in the system's browser. Anything but an absolute http or https address is refused with a
+    /// warning that says why; true when the address went to the opener.
+    /// </summary>
+    public static bool OpenURL(string? url)
+    {
+        if (!WebAddress.TryCheck(url, out var address, out var reason))
+        {
+            EngineLog.Warning("Did not open the web address \"" + Printable(url) + "\": " + reason + ".");
+            return false;
+        }
+        if (urlOpener is not { } open)
+        {
+            EngineLog.Info("No browser to open " + address);
+            return false;
+        }
+        try
+        {
+            open(address);
+            return true;
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error("Could not open the web address " + address + ": " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>A refused address as it can be shown in one log line: control characters escaped, cut when long.</summary>
+    static string Printable(string? text)
+    {
+        if (text is null)
+            return "";
+        var shown = text.Length > 200 ? text[..200] + "..." : text;
+        var builder = new System.Text.StringBuilder(shown.Length);
+        foreach (var c in shown)
+        {
+            if (char.IsControl(c))
+                builder
+                    .Append("\\u")
+                    .Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else
+                builder.Append(c);
+        }
+        return builder.ToString();
+    }
+
     public static void ReportLowMemory()
     {
         try
@@ -99,5 +152,6 @@ public static class Application
         isDevelopmentBuild = false;
         exitCode = 0;
         lowMemory = null;
+        urlOpener = null;
     }
 }

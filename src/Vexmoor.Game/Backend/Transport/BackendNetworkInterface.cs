@@ -49,15 +49,15 @@ public sealed class BackendNetworkInterface : NetworkInterface
                 ? Vexmoor.Rules.Versioning.GameVersion.Current
                 : general.gameVersion
         );
-        parameters.Set("deviceName", Environment.MachineName);
-        parameters.Set("deviceModel", RuntimeInformation.OSArchitecture.ToString() + " desktop");
-        parameters.Set("operatingSystem", RuntimeInformation.OSDescription);
+        parameters.Set("deviceName", SystemInfo.deviceName);
+        parameters.Set("deviceModel", SystemInfo.deviceModel);
+        parameters.Set("operatingSystem", SystemInfo.operatingSystem);
         parameters.Set("networkType", NetworkReachability.current);
         parameters.Set("language", SystemLanguageName());
         parameters.Set("uuid", DeviceIdentity.uniqueIdentifier);
         parameters.Set("batteryStatus", 0);
         parameters.Set("batteryLevel", -1f);
-        parameters.Set("systemMemorySize", GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+        parameters.Set("systemMemorySize", SystemInfo.systemMemorySize);
         VNNetworkLayer.instance?.SendAPI(
             "connect",
             parameters,

@@ -39,7 +39,7 @@ public sealed partial class GameManager
 
     public void GoToStorePage()
     {
-        // TODO(WebBrowser): open STORE_PAGE_URL in the browser; the engine's Application cannot open a web address.
         this.Log("Store page: " + STORE_PAGE_URL);
+        Application.OpenURL(STORE_PAGE_URL);
     }
 }

@@ -19,10 +19,7 @@ public static class GraphicsSettings
 
     public static NameMatch matchType = NameMatch.Substring;
 
-    public static string deviceModel =>
-        Application.isPlaying
-            ? System.Runtime.InteropServices.RuntimeInformation.OSArchitecture.ToString() + " desktop"
-            : "N/A";
+    public static string deviceModel => Application.isPlaying ? SystemInfo.deviceModel : "N/A";
 
     public static void SetGraphicsQuality(bool isHighQuality, bool isFramerateUnlocked)
     {

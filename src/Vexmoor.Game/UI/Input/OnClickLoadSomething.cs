@@ -21,6 +21,6 @@ public sealed class OnClickLoadSomething : Component
             SceneManager.LoadScene(ResourceToLoad);
             return;
         }
-        // TODO(WebBrowser): open ResourceToLoad in the system's browser; the engine cannot open a web address yet.
+        Application.OpenURL(ResourceToLoad);
     }
 }
