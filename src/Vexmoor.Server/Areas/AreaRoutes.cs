@@ -21,6 +21,9 @@ public static class AreaRoutes
         Replays.ReplayRoutes.Register(router, context);
         Match.MatchRoutes.Register(router, context);
         Debug.DebugRoutes.Register(router, context);
+        Cards.CardRoutes.Register(router, context);
+        Friends.FriendRoutes.Register(router, context);
+        Guilds.GuildRoutes.Register(router, context);
 
         router.Unavailable("guild", "Guilds");
         router.Unavailable("friends", "Friends");

@@ -60,6 +60,11 @@ public sealed class GameCatalog
 
     public int RankOf(int stars) => RankRules.GetRank(stars, Ranks);
 
+    /// <summary>The skins of the game's skin table by "CARD/SKIN"; empty when the table is absent.</summary>
+    public IReadOnlyDictionary<string, SkinPrice> Skins { get; init; } = new Dictionary<string, SkinPrice>();
+
+    public SkinPrice? FindSkin(string cardId, string skinId) => Skins.GetValueOrDefault(cardId + "/" + skinId);
+
     /// <summary>Reads the settings file beside the program and, when present, the game data under the content folder.</summary>
     public static GameCatalog Load(string? contentDirectory)
     {
@@ -92,6 +97,7 @@ public sealed class GameCatalog
             .ToList();
         return new GameCatalog(cardIds, ranks, arenas, tomeIds, starting, economy, ReadWordLists(content))
         {
+            Skins = ReadSkins(content),
             Sources =
                 found.Count == 0 ? "the server's settings only" : "the game's " + string.Join(", ", found) + " tables",
         };
@@ -114,6 +120,24 @@ public sealed class GameCatalog
             }
         }
         return ids;
+    }
+
+    private static Dictionary<string, SkinPrice> ReadSkins(string content)
+    {
+        var skins = new Dictionary<string, SkinPrice>(StringComparer.Ordinal);
+        foreach (var row in ReadTable(content, "SkinData") ?? [])
+        {
+            if (row is JsonObject o && o["skin"] is JsonValue v && v.TryGetValue(out string? key) && key.Contains('/'))
+            {
+                var released = o["released"] is JsonValue r && r.TryGetValue(out bool b) && b;
+                skins[key] = new SkinPrice(
+                    ReadInt(o, "standardCurrencyCost"),
+                    ReadInt(o, "premiumCurrencyCost"),
+                    released
+                );
+            }
+        }
+        return skins;
     }
 
     private static List<string> ReadWordLists(string content)

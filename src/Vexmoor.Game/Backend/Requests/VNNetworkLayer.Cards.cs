@@ -1,3 +1,5 @@
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
 using Vexmoor.Game.Netplay;
 
 namespace Vexmoor.Game.Backend;
@@ -114,5 +116,34 @@ public sealed partial class VNNetworkLayer
         parameters.Set("rarity", rarity);
         parameters.Set("cards", cards.ToString());
         SendAPI("card/craft", parameters, success, failure, true, true, false, false);
+    }
+
+    /// <summary>The store hears of the bought skin before the caller does.</summary>
+    public void UnlockSkin(
+        string cardId,
+        string skinId,
+        CurrencyType currency,
+        Action<NetworkPacket>? success,
+        Action<NetworkPacket>? failure
+    )
+    {
+        var parameters = new NetworkParameters();
+        parameters.Set("cardId", cardId);
+        parameters.Set("skinId", skinId);
+        parameters.Set("currency", currency.ToString());
+        SendAPI(
+            "card/unlock",
+            parameters,
+            packet =>
+            {
+                GameEventManager.Instance.Notify(packet, EventList.StoreItemsReceivedFromServer);
+                success?.Invoke(packet);
+            },
+            failure,
+            false,
+            true,
+            false,
+            false
+        );
     }
 }

@@ -1,3 +1,6 @@
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Flow;
 using Vexmoor.Game.Netplay;
 
 namespace Vexmoor.Game.Backend;
@@ -190,5 +193,81 @@ public sealed partial class VNNetworkLayer
         parameters.Set("guildTag", guildTag);
         parameters.Set("playerTag", playerTag);
         SendAPI("guild/updateGuildCount", parameters, success, failure, true, true, false, false);
+    }
+
+    /// <summary>The search results replace the guild record's list before the caller hears of them.</summary>
+    public void GetGuilds(string name, Action<NetworkPacket>? success, Action<NetworkPacket>? failure)
+    {
+        var parameters = new NetworkParameters();
+        parameters.Set("name", name);
+        SendAPI(
+            "guild/getGuilds",
+            parameters,
+            packet =>
+            {
+                var rows = GuildRows(packet);
+                GameManager.Instance?.Player?.GetGuild()?.ParseGuilds(rows);
+                success.SafeInvoke(packet);
+            },
+            failure,
+            true,
+            true,
+            false,
+            false
+        );
+    }
+
+    // Packed, the list arrives as JSON text holding an object with the array "guildsArray".
+    static JSON?[] GuildRows(NetworkPacket packet)
+    {
+        var data = packet.data;
+        if (data is null)
+            return [];
+        if (packet.IsCompressed("guilds") && data["guilds"] is string text)
+        {
+            var unpacked = JSON.Parse(text) as JSON;
+            return unpacked?.ToArray<JSON?>("guildsArray") ?? [];
+        }
+        return data.ToArray<JSON?>("guilds");
+    }
+
+    /// <summary>Measures the regions first, like a search, so that the guild's players meet on a near server.</summary>
+    public void FriendlyGuildBattle(
+        string? message,
+        string arenaName,
+        Action<NetworkPacket>? success,
+        Action<NetworkPacket>? failure
+    )
+    {
+        var parameters = new NetworkParameters();
+        parameters.Set("message", string.IsNullOrEmpty(message) ? "Anyone Up For A Game?" : message);
+        parameters.Set("arenaName", arenaName);
+        void Send(Dictionary<string, int>? regions)
+        {
+            var table = new JSON();
+            foreach (var (region, ping) in regions ?? [])
+                table[region] = ping;
+            parameters.Set("regions", table.ToString());
+            SendAPI(
+                "guild/guildBattle",
+                parameters,
+                packet =>
+                {
+                    NetworkManager.SetRoomId(packet.data?.ToString("roomId", "") ?? "");
+                    if (GameManager.Instance is { } game)
+                        game.privateArenaName = packet.data?.ToString("arenaName", "") ?? "";
+                    success.SafeInvoke(packet);
+                },
+                failure,
+                true,
+                true,
+                false,
+                false
+            );
+        }
+        if (NetworkManager.instance is { } manager)
+            manager.GetPingRegions(Send);
+        else
+            Send(null);
     }
 }

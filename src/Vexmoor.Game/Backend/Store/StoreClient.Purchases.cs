@@ -48,12 +48,9 @@ public sealed partial class StoreClient
         bulkPurchaseData = bulkPurchase;
         successCallbackData = successCallback;
         failureCallbackData = failureCallback;
-        var parameters = new NetworkParameters();
-        parameters.Set("id", storeItem.id);
-        parameters.Set("bulk", bulkPurchase);
-        VNNetworkLayer.instance?.SendAPI(
-            "purchase",
-            parameters,
+        VNNetworkLayer.instance?.Purchase(
+            storeItem.id,
+            bulkPurchase,
             reply =>
             {
                 ParseStoreItems(reply);

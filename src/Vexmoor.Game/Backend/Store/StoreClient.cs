@@ -91,7 +91,7 @@ public sealed partial class StoreClient : SingletonComponent<StoreClient>
             _refreshing = false;
             return;
         }
-        layer.SendAPI("store/offers", null, ParseStoreItems, _ => _refreshing = false, false, true, false, false);
+        layer.GetOffers(ParseStoreItems, _ => _refreshing = false);
     }
 
     /// <summary>Rebuilds the catalogue from a reply; a reply that cannot be read still ends the loading.</summary>
