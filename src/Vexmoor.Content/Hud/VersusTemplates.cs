@@ -126,6 +126,8 @@ static class VersusTemplates
         popup.infoBody = body;
         var tome = KitBuilder.Picture("Victory Tome", null);
         tome.preserveAspect = true;
+        // Blank until a won tome gives it a picture: an image without one draws a white square.
+        tome.enabled = false;
         tome.sceneObject.Around(Centre, 960, 680, 140, 140);
         popup.victoryTomeImage = tome;
         root.With(elo.sceneObject, header.sceneObject, body.sceneObject, tome.sceneObject);

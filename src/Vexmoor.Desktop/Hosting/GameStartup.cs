@@ -38,7 +38,7 @@ internal sealed partial class GameStartup : IDisposable
         }
         var startup = new GameStartup();
         startup.UseProfile(options.profile);
-        if (!startup.ChooseServer(options.server, out failure))
+        if (!startup.ChooseServer(options.server, options.matchSeconds, out failure))
         {
             startup.Dispose();
             return null;
@@ -57,7 +57,7 @@ internal sealed partial class GameStartup : IDisposable
         EngineLog.AddSink(_log, alwaysErrors: true);
     }
 
-    bool ChooseServer(string? server, out string? failure)
+    bool ChooseServer(string? server, int? matchSeconds, out string? failure)
     {
         failure = null;
         if (server != null)
@@ -75,8 +75,22 @@ internal sealed partial class GameStartup : IDisposable
             if (!Answers(IPAddress.Loopback, ServerOptions.DefaultPort))
                 HostServer();
         }
+        // The server's connect reply names no match length, so a shortened match stays short after sign-in.
+        var gameplay = matchSeconds is { } seconds
+            ? ", \"gameplay\": { \"matchDuration\": "
+                + seconds.ToString(CultureInfo.InvariantCulture)
+                + ", \"overdriveDuration\": "
+                + Math.Max(1, seconds / 2).ToString(CultureInfo.InvariantCulture)
+                + ", \"overtimeDuration\": "
+                + Math.Max(1, seconds / 3).ToString(CultureInfo.InvariantCulture)
+                + " }"
+            : "";
         ConfigurationManager.instance.hostConfig =
-            "{ \"network\": { \"serverAddress\": " + System.Text.Json.JsonSerializer.Serialize(serverAddress) + " } }";
+            "{ \"network\": { \"serverAddress\": "
+            + System.Text.Json.JsonSerializer.Serialize(serverAddress)
+            + " }"
+            + gameplay
+            + " }";
         return true;
     }
 

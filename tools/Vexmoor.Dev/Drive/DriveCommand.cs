@@ -13,6 +13,10 @@ internal static class DriveCommand
         var profile = new Option<string?>("--profile") { Description = "Profile folder to play with" };
         var server = new Option<string?>("--server") { Description = "Server to use, as HOST:PORT" };
         var scene = new Option<string?>("--scene") { Description = "Start this scene directly" };
+        var matchSeconds = new Option<int?>("--match-seconds")
+        {
+            Description = "Shorten every match to this many seconds (overdrive the last half, overtime a third)",
+        };
         var command = new Command("drive", "Play the real game from a text script, through real pointer and key events")
         {
             script,
@@ -20,12 +24,18 @@ internal static class DriveCommand
             profile,
             server,
             scene,
+            matchSeconds,
         };
         command.SetAction(parse =>
             Run(
                 parse.GetValue(script)!,
                 parse.GetValue(window),
-                new PlayOptions(parse.GetValue(profile), parse.GetValue(server), parse.GetValue(scene))
+                new PlayOptions(
+                    parse.GetValue(profile),
+                    parse.GetValue(server),
+                    parse.GetValue(scene),
+                    parse.GetValue(matchSeconds)
+                )
             )
         );
         return command;

@@ -15,6 +15,7 @@ internal static class DriveScript
         ["expect"] = (1, 1),
         ["click"] = (1, 1),
         ["drag"] = (3, 3),
+        ["tap"] = (2, 2),
         ["type"] = (1, 1),
         ["key"] = (1, 1),
         ["sleep"] = (1, 1),
@@ -112,6 +113,10 @@ internal static class DriveScript
             case "drag":
                 Pixel(step.arguments[1], step.line);
                 Pixel(step.arguments[2], step.line);
+                break;
+            case "tap":
+                Pixel(step.arguments[0], step.line);
+                Pixel(step.arguments[1], step.line);
                 break;
         }
     }

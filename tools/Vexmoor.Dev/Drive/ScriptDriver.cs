@@ -64,6 +64,9 @@ internal sealed class ScriptDriver(IReadOnlyList<DriveStep> steps, TextWriter ou
             case "drag":
                 Pointer(step, elapsed);
                 break;
+            case "tap":
+                Tap(step);
+                break;
             case "type":
                 RawInput.ReportText(step.argument);
                 Next(step);
@@ -133,6 +136,21 @@ internal sealed class ScriptDriver(IReadOnlyList<DriveStep> steps, TextWriter ou
         {
             RawInput.ReportMousePosition(Vector2.Lerp(_from, _to, _phase / (float)moves));
             _phase++;
+            return;
+        }
+        RawInput.ReportMouseButton(0, false);
+        Next(step);
+    }
+
+    /// <summary>A press and release on a screen point (pixels from the bottom left), over two frames.</summary>
+    void Tap(DriveStep step)
+    {
+        if (_phase++ == 0)
+        {
+            RawInput.ReportMousePosition(
+                new Vector2(DriveScript.Pixel(step.arguments[0], step.line), DriveScript.Pixel(step.arguments[1], step.line))
+            );
+            RawInput.ReportMouseButton(0, true);
             return;
         }
         RawInput.ReportMouseButton(0, false);

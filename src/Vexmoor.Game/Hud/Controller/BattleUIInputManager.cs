@@ -106,6 +106,8 @@ public partial class BattleUIInputManager : Component
         if (desyncElement)
             desyncElement!.Hide(true);
         var mode = Flow.GameManager.Instance?.gameMode ?? Flow.GAME_MODE.DEFAULT;
+        // The lag read-out is a developer's figure: a player sees it only when the debug widgets are asked for.
+        latencyLabel?.sceneObject.SetActive(ConfigurationManager.instance.config.general.showDebugUI);
         fpsText?.sceneObject.SetActive(
             mode is Flow.GAME_MODE.DEFAULT or Flow.GAME_MODE.PVP_MOBA
                 && ConfigurationManager.instance.config.general.showDebugUI

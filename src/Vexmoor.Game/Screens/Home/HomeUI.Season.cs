@@ -80,10 +80,7 @@ public sealed partial class HomeUI
             return;
         }
         if (seasonDurationLabel != null)
-            seasonDurationLabel.text =
-                TimeUtil.FormatDuration((float)remaining.TotalSeconds, TimeFormat.ShortFloored)
-                + " "
-                + LocaleManager.Localize("SEASONS_TIME_REMAINING");
+            seasonDurationLabel.text = SeasonTimeText.Remaining(remaining.TotalSeconds);
     }
 
     public void AttemptToGetSeason()

@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 using Vexmoor.Game.Hud;
 using Vexmoor.Game.UI;
@@ -89,6 +90,18 @@ public sealed class BattleUIInputManagerTests : UIFixture
             "(Lag: " + latency.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")",
             hud.latencyLabel.text
         );
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_lag_shows_in_a_match_only_when_the_debug_widgets_are_asked_for(bool debug)
+    {
+        ConfigurationManager.instance.config.general.showDebugUI = debug;
+        var hud = Hud();
+        hud.Init();
+        hud.UpdateLag(40f);
+        Assert.Equal(debug, hud.latencyLabel!.sceneObject.activeSelf);
     }
 
     [Fact]

@@ -66,6 +66,8 @@ public sealed class VersusEndPopupTests : UIFixture
     public void The_tower_count_counts_each_side_then_makes_the_buttons_answer()
     {
         var popup = Popup(MatchType.Practice, MatchResult.Draw);
+        // No tome was won: no picture, rather than a blank white square.
+        Assert.False(popup.victoryTomeImage!.enabled);
         Assert.False(popup.continueButton!.interactable);
         StepSeconds(1.6f);
         Assert.True(popup.continueButton.interactable);
