@@ -170,14 +170,19 @@ public sealed class PvPArenaGeometry : Component
             return;
         var team = sideIndex == 0 ? simulation.GetLocalTeam() : simulation.GetRemoteTeam();
         var icon = simulation.GetPlayerProperties(team)?.guildIcon ?? "NONE";
-        if (icon.Length == 0 || icon == "NONE")
+        if (icon.Length == 0 || icon == "NONE" || !GameDataManager.dictOfGuildIconData.ContainsKey(icon))
         {
             decal.sceneObject.SetActive(false);
             return;
         }
+        // A picture that does not load would leave the material's plain white on the floor: show nothing instead.
         var texture = ResourceManager.current?.Load<Texture2D>(GameDataManager.GetGuildIcon(icon, true));
-        if (decal.material is { } m)
-            m.mainTexture = texture;
+        if (texture == null || decal.material is not { } m)
+        {
+            decal.sceneObject.SetActive(false);
+            return;
+        }
+        m.mainTexture = texture;
         decal.sceneObject.SetActive(true);
     }
 
