@@ -23,6 +23,7 @@ public static class Program
         root.Subcommands.Add(Matches.MatchCommand.Create());
         root.Subcommands.Add(Drive.DriveCommand.Create());
         root.Subcommands.Add(Portraits.PortraitCommand.Create());
+        root.Subcommands.Add(Sprites.SpriteCommand.Create());
 
         return root.Parse(args).Invoke();
     }
