@@ -20,6 +20,18 @@ internal static partial class Gl
     public const int NONE = 0;
     public const int BACK = 0x0405;
     public const int COLOR_ATTACHMENT0 = 0x8CE0;
+    public const int STENCIL_BUFFER_BIT = 0x0400;
+    public const int STENCIL_TEST = 0x0B90;
+    public const int EQUAL = 0x0202;
+    public const int KEEP = 0x1E00;
+    public const int INCR = 0x1E02;
+    public const int DECR = 0x1E03;
+    public const int FRAMEBUFFER = 0x8D40;
+    public const int RENDERBUFFER = 0x8D41;
+    public const int DEPTH24_STENCIL8 = 0x88F0;
+    public const int DEPTH_STENCIL_ATTACHMENT = 0x821A;
+    public const int STENCIL = 0x1802;
+    public const int FRAMEBUFFER_ATTACHMENT_STENCIL_SIZE = 0x2217;
     public const int VENDOR = 0x1F00;
     public const int RENDERER = 0x1F01;
     public const int VERSION = 0x1F02;
@@ -65,6 +77,52 @@ internal static partial class Gl
 
     [LibraryImport(Library, EntryPoint = "glFinish")]
     public static partial void Finish();
+
+    [LibraryImport(Library, EntryPoint = "glEnable")]
+    public static partial void Enable(int cap);
+
+    [LibraryImport(Library, EntryPoint = "glDisable")]
+    public static partial void Disable(int cap);
+
+    [LibraryImport(Library, EntryPoint = "glStencilFunc")]
+    public static partial void StencilFunc(int func, int reference, uint mask);
+
+    [LibraryImport(Library, EntryPoint = "glStencilOp")]
+    public static partial void StencilOp(int stencilFail, int depthFail, int pass);
+
+    [LibraryImport(Library, EntryPoint = "glStencilMask")]
+    public static partial void StencilMask(uint mask);
+
+    [LibraryImport(Library, EntryPoint = "glClearStencil")]
+    public static partial void ClearStencil(int value);
+
+    [LibraryImport(Library, EntryPoint = "glColorMask")]
+    public static partial void ColorMask(
+        [MarshalAs(UnmanagedType.U1)] bool red,
+        [MarshalAs(UnmanagedType.U1)] bool green,
+        [MarshalAs(UnmanagedType.U1)] bool blue,
+        [MarshalAs(UnmanagedType.U1)] bool alpha
+    );
+
+    [LibraryImport(Library, EntryPoint = "glGenRenderbuffers")]
+    public static unsafe partial void GenRenderbuffers(int count, uint* names);
+
+    [LibraryImport(Library, EntryPoint = "glBindRenderbuffer")]
+    public static partial void BindRenderbuffer(int target, uint name);
+
+    [LibraryImport(Library, EntryPoint = "glRenderbufferStorage")]
+    public static partial void RenderbufferStorage(int target, int format, int width, int height);
+
+    [LibraryImport(Library, EntryPoint = "glFramebufferRenderbuffer")]
+    public static partial void FramebufferRenderbuffer(int target, int attachment, int renderbufferTarget, uint name);
+
+    [LibraryImport(Library, EntryPoint = "glGetFramebufferAttachmentParameteriv")]
+    public static unsafe partial void GetFramebufferAttachmentParameter(
+        int target,
+        int attachment,
+        int name,
+        int* value
+    );
 
     [LibraryImport(Library, EntryPoint = "glGetString")]
     public static partial IntPtr GetString(int name);

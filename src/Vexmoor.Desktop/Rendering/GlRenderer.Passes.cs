@@ -121,6 +121,7 @@ internal sealed partial class GlRenderer
         int width = windowWidth,
             height = windowHeight;
         Matrix4x4 projection = default;
+        var stencil = false;
         foreach (ref readonly var batch in list.canvasBatches)
         {
             if (batch.mesh is null || batch.material is null)
@@ -134,6 +135,7 @@ internal sealed partial class GlRenderer
                     BindWindow();
                     width = windowWidth;
                     height = windowHeight;
+                    stencil = WindowHasStencil();
                 }
                 else
                 {
@@ -141,6 +143,7 @@ internal sealed partial class GlRenderer
                     Rlgl.EnableFramebuffer(gpu.framebuffer);
                     width = gpu.width;
                     height = gpu.height;
+                    stencil = gpu.hasStencil;
                     if (gpu.clearedFrame != list.frame)
                     {
                         gpu.clearedFrame = list.frame;
@@ -151,7 +154,11 @@ internal sealed partial class GlRenderer
                 Rlgl.Viewport(0, 0, width, height);
                 projection = Matrix4x4.Ortho(0, width, 0, height, -10000, 10000);
                 _passStamp++;
+                if (stencil)
+                    ClearStencil();
             }
+            if (!ApplyStencil(batch, stencil))
+                continue;
             if (batch.clip)
             {
                 Rlgl.EnableScissorTest();
@@ -182,5 +189,50 @@ internal sealed partial class GlRenderer
             Rlgl.DisableVertexArray();
         }
         Rlgl.DisableScissorTest();
+        Gl.Disable(Gl.STENCIL_TEST);
+        Gl.ColorMask(true, true, true, true);
+    }
+
+    /// <summary>Every pixel back to "no mask covers it"; the scissor is off so that all of them are.</summary>
+    static void ClearStencil()
+    {
+        Rlgl.DisableScissorTest();
+        Gl.StencilMask(0xFF);
+        Gl.ClearStencil(0);
+        Gl.Clear(Gl.STENCIL_BUFFER_BIT);
+    }
+
+    /// <summary>
+    /// Sets the stencil test for a batch; false when the batch has nothing to draw. Without a stencil buffer a mask's
+    /// shape is skipped and its contents draw clipped to its rectangle only.
+    /// </summary>
+    static bool ApplyStencil(in CanvasBatch batch, bool stencil)
+    {
+        if (!stencil || batch.stencil == StencilStep.None)
+        {
+            Gl.Disable(Gl.STENCIL_TEST);
+            Gl.ColorMask(true, true, true, true);
+            return stencil || batch.stencil is StencilStep.None or StencilStep.Test || !batch.hideColor;
+        }
+        Gl.Enable(Gl.STENCIL_TEST);
+        Gl.StencilMask(0xFF);
+        switch (batch.stencil)
+        {
+            case StencilStep.Push:
+                Gl.StencilFunc(Gl.EQUAL, batch.stencilRef - 1, 0xFF);
+                Gl.StencilOp(Gl.KEEP, Gl.KEEP, Gl.INCR);
+                break;
+            case StencilStep.Pop:
+                Gl.StencilFunc(Gl.EQUAL, batch.stencilRef, 0xFF);
+                Gl.StencilOp(Gl.KEEP, Gl.KEEP, Gl.DECR);
+                break;
+            default:
+                Gl.StencilFunc(Gl.EQUAL, batch.stencilRef, 0xFF);
+                Gl.StencilOp(Gl.KEEP, Gl.KEEP, Gl.KEEP);
+                break;
+        }
+        var show = !batch.hideColor;
+        Gl.ColorMask(show, show, show, show);
+        return true;
     }
 }

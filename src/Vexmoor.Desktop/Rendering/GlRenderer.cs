@@ -47,6 +47,8 @@ internal sealed partial class GlRenderer : IDisposable
     int _framesSinceSweep;
     uint _emptyVao;
     uint _windowFramebuffer;
+    bool _windowStencil;
+    int _defaultStencilBits = -1;
     ShadowMap? _shadowMap;
     int _frameStamp;
     int _passStamp;
@@ -112,6 +114,7 @@ internal sealed partial class GlRenderer : IDisposable
     public void Draw(DrawList list, int windowWidth, int windowHeight, RenderTexture? window = null)
     {
         _windowFramebuffer = window is null ? 0 : Target(window).framebuffer;
+        _windowStencil = window is null ? DefaultFramebufferHasStencil() : Target(window).hasStencil;
         Rlgl.DrawRenderBatchActive();
         _frameStamp++;
         if (_emptyVao == 0)
@@ -244,6 +247,33 @@ internal sealed partial class GlRenderer : IDisposable
 
     /// <summary>Waits until the GPU has drawn everything asked of it, for honest timings.</summary>
     public static void Finish() => Gl.Finish();
+
+    bool WindowHasStencil() => _windowStencil;
+
+    /// <summary>Whether the window's own frame buffer came with stencil bits; asked once, it does not change.</summary>
+    unsafe bool DefaultFramebufferHasStencil()
+    {
+        if (_defaultStencilBits < 0)
+        {
+            var bits = 0;
+            Rlgl.DisableFramebuffer();
+            try
+            {
+                Gl.GetFramebufferAttachmentParameter(
+                    Gl.FRAMEBUFFER,
+                    Gl.STENCIL,
+                    Gl.FRAMEBUFFER_ATTACHMENT_STENCIL_SIZE,
+                    &bits
+                );
+            }
+            catch (EntryPointNotFoundException)
+            {
+                // An old system library without the call: masks clip to rectangles.
+            }
+            _defaultStencilBits = bits;
+        }
+        return _defaultStencilBits >= 8;
+    }
 
     void BindWindow()
     {

@@ -2,7 +2,10 @@ using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Desktop.Rendering;
 
-/// <summary>A render texture's frame buffer: a colour texture the UI can sample and a depth buffer.</summary>
+/// <summary>
+/// A render texture's frame buffer: a colour texture the UI can sample and a depth buffer, with a stencil beside the
+/// depth so that masks of canvases drawn into it keep their shapes.
+/// </summary>
 internal sealed class GpuTarget : IDisposable
 {
     int _version = -1;
@@ -13,6 +16,9 @@ internal sealed class GpuTarget : IDisposable
     public uint depth { get; private set; }
     public int width { get; private set; }
     public int height { get; private set; }
+
+    /// <summary>Whether the frame buffer has a stencil for canvas masks.</summary>
+    public bool hasStencil { get; private set; }
 
     /// <summary>The frame in which a camera first drew into it, so later cameras of that frame draw over.</summary>
     public int clearedFrame { get; set; } = -1;
@@ -34,7 +40,8 @@ internal sealed class GpuTarget : IDisposable
                 FramebufferAttachTextureType.Texture2D,
                 0
             );
-            if (texture.depth > 0)
+            hasStencil = false;
+            if (texture.depth > 0 && !TryAttachDepthStencil())
             {
                 depth = Rlgl.LoadTextureDepth(width, height, true);
                 Rlgl.FramebufferAttach(
@@ -55,6 +62,32 @@ internal sealed class GpuTarget : IDisposable
         GpuTexture.ApplySampler(color, texture, ref _samplerVersion);
     }
 
+    /// <summary>
+    /// One buffer for depth and stencil together. Drivers that do not export the call (old system libraries) get a depth
+    /// buffer alone, and their canvases' masks clip to rectangles.
+    /// </summary>
+    unsafe bool TryAttachDepthStencil()
+    {
+        try
+        {
+            uint name;
+            Gl.GenRenderbuffers(1, &name);
+            Gl.BindRenderbuffer(Gl.RENDERBUFFER, name);
+            Gl.RenderbufferStorage(Gl.RENDERBUFFER, Gl.DEPTH24_STENCIL8, width, height);
+            Gl.BindRenderbuffer(Gl.RENDERBUFFER, 0);
+            // Attaching the colour texture left no frame buffer bound; this one must be, to take the buffer.
+            Rlgl.EnableFramebuffer(framebuffer);
+            Gl.FramebufferRenderbuffer(Gl.FRAMEBUFFER, Gl.DEPTH_STENCIL_ATTACHMENT, Gl.RENDERBUFFER, name);
+            depth = name;
+            hasStencil = true;
+            return true;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     public void Dispose()
     {
         if (framebuffer != 0)
@@ -62,5 +95,6 @@ internal sealed class GpuTarget : IDisposable
         if (color != 0)
             Rlgl.UnloadTexture(color);
         framebuffer = color = depth = 0;
+        hasStencil = false;
     }
 }

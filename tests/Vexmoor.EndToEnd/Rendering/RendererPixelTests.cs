@@ -179,5 +179,56 @@ public sealed class RendererPixelTests
         );
     }
 
+    [ScreenFact]
+    public void A_canvas_mask_cuts_its_contents_to_its_sprites_shape_on_the_gpu()
+    {
+        OffscreenRenderer.Run(
+            _screen,
+            () =>
+            {
+                LookAlongZ();
+                var root = new SceneObject(
+                    "Canvas",
+                    typeof(Engine.UI.RectTransform),
+                    typeof(Engine.UI.Canvas),
+                    typeof(Engine.UI.CanvasScaler)
+                );
+                Engine.UI.Image Box(Transform parent, float x, float y, float size, Color color)
+                {
+                    var o = new SceneObject("box", typeof(Engine.UI.RectTransform));
+                    o.transform.SetParent(parent, false);
+                    var rt = (Engine.UI.RectTransform)o.transform;
+                    rt.SetAnchors(Vector2.zero, Vector2.zero);
+                    rt.pivot = Vector2.zero;
+                    rt.sizeDelta = new Vector2(size, size);
+                    rt.anchoredPosition = new Vector2(x, y);
+                    var image = o.AddComponent<Engine.UI.Image>()!;
+                    image.color = color;
+                    return image;
+                }
+                // A 600-unit disc in the middle of the 1920 x 1080 canvas: 200 pixels across in a 640 x 360 picture.
+                var disc = Box(root.transform, 660, 240, 600, Color.blue);
+                disc.sprite = Engine.Sprites.SvgSprites.FromSvg(
+                    "gpu mask disc",
+                    "<svg xmlns='http://www.w3.org/2000/svg' width='64' height='64'><circle cx='32' cy='32' r='32' fill='#FFFFFF'/></svg>"
+                );
+                disc.sceneObject.AddComponent<Engine.UI.Mask>()!.showMaskGraphic = false;
+                Box(disc.transform, 0, 0, 600, Color.red);
+
+                var p = OffscreenRenderer.Draw(640, 360);
+
+                var middle = p.GetPixel32(320, 180);
+                var corner = p.GetPixel32(225, 85);
+                var beside = p.GetPixel32(100, 180);
+                Assert.True(middle.r > 240 && middle.b < 20, $"the middle of the disc is {middle}");
+                Assert.Equal(Backdrop, corner); // inside the square, outside the circle
+                Assert.Equal(Backdrop, beside);
+                // Right at the edge of the circle's side the fill is still there: the shape is the sprite's, not smaller.
+                var edge = p.GetPixel32(224, 180);
+                Assert.True(edge.r > 240, $"the disc's left edge is {edge}");
+            }
+        );
+    }
+
     static Texture2D ReadTarget(RenderTexture texture) => OffscreenRenderer.Read(texture);
 }

@@ -36,9 +36,13 @@ internal static class UIProgram
         uniform sampler2D _MainTex;
         uniform vec4 _Color;
         uniform float _UseUIAlphaClip;
+        uniform float _StencilShape;
         %CLIP%
         void main() {
-            vec4 c = texture(_MainTex, uv) * color * _Color;
+            vec4 t = texture(_MainTex, uv);
+            // A mask's shape: the texture's own outline marks the stencil, whatever colour the mask is tinted.
+            if (_StencilShape > 0.5 && t.a < 0.5) discard;
+            vec4 c = t * color * _Color;
             c.a *= clipFactor(pixel);
             bool clipAlpha = _UseUIAlphaClip > 0.5;
         #ifdef UI_ALPHACLIP
@@ -59,5 +63,10 @@ internal static class UIProgram
     ];
 
     public static ProgramSource Source { get; } =
-        new("ui", Vertex, Fragment.Replace("%CLIP%", Clip, StringComparison.Ordinal), CanvasUniforms);
+        new(
+            "ui",
+            Vertex,
+            Fragment.Replace("%CLIP%", Clip, StringComparison.Ordinal),
+            [.. CanvasUniforms, UniformSpec.F("_StencilShape")]
+        );
 }

@@ -21,4 +21,13 @@ public struct CanvasBatch
 
     /// <summary>Per-batch values laid over the material, or null.</summary>
     public MaterialPropertyBlock? block;
+
+    /// <summary>How the batch reads or changes the mask count of each pixel.</summary>
+    public StencilStep stencil;
+
+    /// <summary>The mask count the stencil step compares with.</summary>
+    public int stencilRef;
+
+    /// <summary>A mask's shape that is not shown: it changes the stencil and leaves the colours alone.</summary>
+    public bool hideColor;
 }

@@ -19,13 +19,31 @@ public sealed partial class Canvas
         public int key;
         public int level;
         public int order;
+        public StencilStep stencil;
+        public int stencilRef;
+        public bool hideColor;
     }
+
+    /// <summary>
+    /// One step of the canvas's drawing in hierarchy order: a graphic, or a mask's shape going on before its contents
+    /// and coming off after them.
+    /// </summary>
+    readonly record struct DrawStep(Graphic graphic, StencilStep stencil, int stencilRef, bool hideColor);
+
+    /// <summary>Masks inside masks beyond this depth clip to their rectangle only: the stencil holds 8 bits.</summary>
+    const int MaxMaskDepth = 255;
 
     [NotCopied]
     readonly List<Graphic> drawn = new(64);
 
     [NotCopied]
     readonly List<Graphic> previous = new(64);
+
+    [NotCopied]
+    readonly List<DrawStep> steps = new(64);
+
+    [NotCopied]
+    readonly List<DrawStep> previousSteps = new(64);
 
     [NotCopied]
     readonly List<Piece> pieces = new(64);
@@ -37,7 +55,10 @@ public sealed partial class Canvas
         UiShading shading,
         Vector2 style,
         bool clipped,
-        Rect clip
+        Rect clip,
+        StencilStep stencil,
+        int stencilRef,
+        bool hideColor
     )> keys = new(8);
 
     [NotCopied]
@@ -59,23 +80,52 @@ public sealed partial class Canvas
         previous.Clear();
         previous.AddRange(drawn);
         drawn.Clear();
+        previousSteps.Clear();
+        previousSteps.AddRange(steps);
+        steps.Clear();
         var root = rectTransform;
         root.Place();
         // A nested canvas drawn on its own still fades with the groups around it.
-        Walk(root, isRootCanvas ? 1 : CanvasGroup.AlphaOver(root.parent as RectTransform), false, default, true);
-        if (drawn.Count != previous.Count)
+        Walk(root, isRootCanvas ? 1 : CanvasGroup.AlphaOver(root.parent as RectTransform), default, true, 0);
+        if (drawn.Count != previous.Count || steps.Count != previousSteps.Count)
             changedThisPass = true;
         else
         {
             for (int i = 0; i < drawn.Count && !changedThisPass; i++)
                 changedThisPass = !ReferenceEquals(drawn[i], previous[i]);
+            for (int i = 0; i < steps.Count && !changedThisPass; i++)
+                changedThisPass = !StepEquals(steps[i], previousSteps[i]);
         }
         if (changedThisPass)
             Rebatch();
         return changedThisPass;
     }
 
-    void Walk(RectTransform node, float alpha, bool clipped, Rect clip, bool isRoot)
+    static bool StepEquals(in DrawStep a, in DrawStep b) =>
+        ReferenceEquals(a.graphic, b.graphic)
+        && a.stencil == b.stencil
+        && a.stencilRef == b.stencilRef
+        && a.hideColor == b.hideColor;
+
+    /// <summary>
+    /// The clips over a node: the rectangle that culls (every clipper's), and the scissor the batches carry, which
+    /// leaves out the rectangles of shaped masks, as the stencil already cuts to them. Rows of masked cards then
+    /// share their batches.
+    /// </summary>
+    readonly record struct Clips(bool culls, Rect cull, bool scissored, Rect scissor)
+    {
+        public Clips Within(Rect r, bool scissor) =>
+            new(
+                true,
+                culls ? RectMask2D.Intersect(cull, r) : r,
+                scissored || scissor,
+                !scissor ? this.scissor
+                    : scissored ? RectMask2D.Intersect(this.scissor, r)
+                    : r
+            );
+    }
+
+    void Walk(RectTransform node, float alpha, Clips clips, bool isRoot, int masks)
     {
         if (!node.sceneObject.activeInHierarchy)
             return;
@@ -88,24 +138,33 @@ public sealed partial class Canvas
             alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
 
         var graphic = node.graphic;
-        if (graphic != null && graphic.isActiveAndEnabled)
-            Visit(graphic, node, alpha, clipped, clip);
-
         var clipper = node.clipper;
+        // A mask with a graphic cuts its contents to that graphic's shape (rounded corners, a circle) through the
+        // stencil, on top of the rectangle clip that also culls what lies outside it.
+        var shaped =
+            clipper is Mask mask
+            && mask.clipping
+            && graphic != null
+            && graphic.isActiveAndEnabled
+            && ReferenceEquals(mask.graphic, graphic)
+            && masks < MaxMaskDepth;
+        if (graphic != null && graphic.isActiveAndEnabled)
+            Visit(graphic, node, alpha, clips, masks, shaped);
+        var pushed = shaped && graphic!.visible;
+        var inner = pushed ? masks + 1 : masks;
+
         if (clipper != null && clipper.clipping)
-        {
-            var r = clipper.ClipRect();
-            clip = clipped ? RectMask2D.Intersect(clip, r) : r;
-            clipped = true;
-        }
+            clips = clips.Within(clipper.ClipRect(), scissor: !pushed);
         for (int i = 0; i < node.childCount; i++)
         {
             if (node.GetChild(i) is RectTransform child)
-                Walk(child, alpha, clipped, clip, false);
+                Walk(child, alpha, clips, false, inner);
         }
+        if (pushed)
+            steps.Add(new DrawStep(graphic!, StencilStep.Pop, inner, true));
     }
 
-    void Visit(Graphic graphic, RectTransform node, float alpha, bool clipped, Rect clip)
+    void Visit(Graphic graphic, RectTransform node, float alpha, in Clips clips, int masks, bool shaped)
     {
         if (graphic.verticesDirty || graphic.builtSize != node.Size() || graphic.StaleFor(scaleFactor))
             graphic.Rebuild();
@@ -116,16 +175,18 @@ public sealed partial class Canvas
         }
         if (graphic.UpdateWorld(node.localToWorldMatrix, alpha))
             changedThisPass = true;
-        if (graphic.clippedBy != clipped || (clipped && graphic.clipRect != clip))
+        if (graphic.clippedBy != clips.scissored || (clips.scissored && graphic.clipRect != clips.scissor))
         {
-            graphic.clippedBy = clipped;
-            graphic.clipRect = clip;
+            graphic.clippedBy = clips.scissored;
+            graphic.clipRect = clips.scissor;
             changedThisPass = true;
         }
         graphic.depth = drawn.Count;
         bool hidden = node.clipper is Mask { showMaskGraphic: false };
-        bool culled = clipped && !graphic.worldBounds.Overlaps(clip);
-        if (hidden || culled || graphic.worldVertexCount == 0 || alpha <= 0 && graphic.cullWhenTransparent)
+        bool culled = clips.culls && !graphic.worldBounds.Overlaps(clips.cull);
+        // A mask's shape is its texture's outline whatever its colour, so a see-through mask graphic still masks.
+        bool faded = alpha <= 0 && graphic.cullWhenTransparent && !shaped;
+        if ((hidden && !shaped) || culled || graphic.worldVertexCount == 0 || faded)
         {
             graphic.visible = false;
             drawn.Add(graphic);
@@ -133,17 +194,23 @@ public sealed partial class Canvas
         }
         graphic.visible = true;
         drawn.Add(graphic);
+        steps.Add(
+            shaped ? new DrawStep(graphic, StencilStep.Push, masks + 1, hidden)
+            : masks > 0 ? new DrawStep(graphic, StencilStep.Test, masks, false)
+            : new DrawStep(graphic, StencilStep.None, 0, false)
+        );
     }
 
     void Rebatch()
     {
         pieces.Clear();
         keys.Clear();
-        for (int g = 0; g < drawn.Count; g++)
+        for (int g = 0; g < steps.Count; g++)
         {
-            var graphic = drawn[g];
-            if (!graphic.visible)
-                continue;
+            var step = steps[g];
+            var graphic = step.graphic;
+            // A mask's shape is drawn plainly: the shape comes from its texture, and a custom look would change it.
+            var shape = step.stencil is StencilStep.Push or StencilStep.Pop;
             var runs = graphic.mesh.textureRuns;
             int indexTotal = graphic.mesh.indices.Count;
             for (int r = 0; r < runs.Count; r++)
@@ -158,12 +225,15 @@ public sealed partial class Canvas
                     firstIndex = first,
                     indexCount = end - first,
                     texture = runs[r].texture,
-                    textStyle = graphic.shading == UiShading.Text ? runs[r].style : default,
-                    material = graphic.effectiveMaterial,
-                    shading = graphic.shading,
+                    textStyle = graphic.shading == UiShading.Text && !shape ? runs[r].style : default,
+                    material = shape ? null : graphic.effectiveMaterial,
+                    shading = shape ? UiShading.Image : graphic.shading,
                     clipped = graphic.clippedBy,
                     clip = graphic.clipRect,
                     order = pieces.Count,
+                    stencil = step.stencil,
+                    stencilRef = step.stencilRef,
+                    hideColor = step.hideColor,
                 };
                 piece.key = KeyOf(piece);
                 piece.level = LevelOf(piece);
@@ -186,10 +256,15 @@ public sealed partial class Canvas
                 && k.style == p.textStyle
                 && k.clipped == p.clipped
                 && (!p.clipped || k.clip == p.clip)
+                && k.stencil == p.stencil
+                && k.stencilRef == p.stencilRef
+                && k.hideColor == p.hideColor
             )
                 return i;
         }
-        keys.Add((p.texture, p.material, p.shading, p.textStyle, p.clipped, p.clip));
+        keys.Add(
+            (p.texture, p.material, p.shading, p.textStyle, p.clipped, p.clip, p.stencil, p.stencilRef, p.hideColor)
+        );
         return keys.Count - 1;
     }
 
@@ -280,6 +355,9 @@ public sealed partial class Canvas
                     clip = p.clip,
                     clipped = p.clipped,
                     canvas = this,
+                    stencil = p.stencil,
+                    stencilRef = p.stencilRef,
+                    hideColor = p.hideColor,
                 }
             );
         }

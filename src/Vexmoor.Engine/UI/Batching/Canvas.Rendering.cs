@@ -5,6 +5,7 @@ namespace Vexmoor.Engine.UI;
 public sealed partial class Canvas
 {
     static Material? defaultUiMaterial;
+    static Material? maskShapeUiMaterial;
 
     [NotCopied]
     readonly List<CanvasBatch> renderBatches = new(8);
@@ -27,6 +28,24 @@ public sealed partial class Canvas
 
     /// <summary>What images draw with when they name no material: the canvas shader.</summary>
     public static Material defaultMaterial => defaultUiMaterial ??= Material.Of(BuiltInShaders.UI);
+
+    /// <summary>
+    /// What a mask's shape draws with: the canvas shader, keeping only the pixels where the texture itself is more than
+    /// half opaque, so the stencil takes the sprite's outline and not its colour.
+    /// </summary>
+    public static Material maskShapeMaterial
+    {
+        get
+        {
+            if (maskShapeUiMaterial is null)
+            {
+                maskShapeUiMaterial = Material.Of(BuiltInShaders.UI);
+                maskShapeUiMaterial.name = "Canvas Mask Shape";
+                maskShapeUiMaterial.SetFloat("_StencilShape", 1f);
+            }
+            return maskShapeUiMaterial;
+        }
+    }
 
     /// <summary>What text draws with when it names no material: the text shader in this canvas's ink.</summary>
     public Material defaultTextMaterial => textMaterial ??= MakeTextMaterial(false);
@@ -79,10 +98,10 @@ public sealed partial class Canvas
                 block.SetFloat(underlayOffsetYId, -b.textStyle.y);
                 block.SetFloat(gradientScaleId, 1);
             }
+            else if (b.stencil is StencilStep.Push or StencilStep.Pop)
+                material = maskShapeMaterial;
             else
-            {
                 material = b.material ?? defaultMaterial;
-            }
             renderBatches.Add(
                 new CanvasBatch
                 {
@@ -92,6 +111,9 @@ public sealed partial class Canvas
                     clip = b.clipped,
                     clipRect = b.clip,
                     block = block,
+                    stencil = b.stencil,
+                    stencilRef = b.stencilRef,
+                    hideColor = b.hideColor,
                 }
             );
         }

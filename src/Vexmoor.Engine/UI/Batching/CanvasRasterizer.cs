@@ -7,6 +7,7 @@ namespace Vexmoor.Engine.UI;
 /// Draws this frame's canvas batches on the CPU, as the renderer does on the GPU: for pictures of screens without a window
 /// (the gallery, tests that look at pixels). Images multiply the premultiplied texture by the vertex colour; text draws its
 /// shadow, then its outline, then its fill from the glyph atlas. Render textures draw white: their pixels are on the GPU.
+/// Masks keep a count per pixel as the stencil does: a mask's shape is where its texture is more than half opaque.
 /// </summary>
 public static class CanvasRasterizer
 {
@@ -17,28 +18,119 @@ public static class CanvasRasterizer
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(background);
         var images = new Dictionary<Texture2D, (SKImage image, int version)>();
+        byte[]? masks = null;
         foreach (var batch in UiDrawList.batches)
         {
-            canvas.Save();
-            if (batch.clipped)
-                canvas.ClipRect(
-                    SKRect.Create(batch.clip.x, height - batch.clip.yMax, batch.clip.width, batch.clip.height)
-                );
-            if (batch.shading == UiShading.Text && batch.texture is Texture2D page)
+            switch (batch.stencil)
             {
-                canvas.Flush();
-                DrawText(bitmap, batch, page, height, canvas.DeviceClipBounds);
+                case StencilStep.Push:
+                    masks ??= new byte[width * height];
+                    if (!batch.hideColor)
+                        DrawCovered(bitmap, canvas, batch, height, images, masks, batch.stencilRef - 1);
+                    Mark(canvas, batch, width, height, images, masks, +1);
+                    break;
+                case StencilStep.Pop:
+                    masks ??= new byte[width * height];
+                    Mark(canvas, batch, width, height, images, masks, -1);
+                    break;
+                case StencilStep.Test:
+                    masks ??= new byte[width * height];
+                    DrawCovered(bitmap, canvas, batch, height, images, masks, batch.stencilRef);
+                    break;
+                default:
+                    Draw(bitmap, canvas, batch, height, images, plain: false);
+                    break;
             }
-            else
-            {
-                DrawImages(canvas, batch, batch.texture as Texture2D, height, images);
-            }
-            canvas.Restore();
         }
         canvas.Flush();
         foreach (var (image, _) in images.Values)
             image.Dispose();
         return bitmap;
+    }
+
+    static void Draw(
+        SKBitmap bitmap,
+        SKCanvas canvas,
+        UiBatch batch,
+        int height,
+        Dictionary<Texture2D, (SKImage image, int version)> images,
+        bool plain
+    )
+    {
+        canvas.Save();
+        if (batch.clipped)
+            canvas.ClipRect(SKRect.Create(batch.clip.x, height - batch.clip.yMax, batch.clip.width, batch.clip.height));
+        if (batch.shading == UiShading.Text && batch.texture is Texture2D page)
+        {
+            canvas.Flush();
+            DrawText(bitmap, batch, page, height, canvas.DeviceClipBounds);
+        }
+        else
+            DrawImages(canvas, batch, batch.texture as Texture2D, height, images, plain);
+        canvas.Restore();
+    }
+
+    /// <summary>Draws a batch on a clear layer and lays it over the picture only where the mask count is the batch's.</summary>
+    static void DrawCovered(
+        SKBitmap bitmap,
+        SKCanvas canvas,
+        UiBatch batch,
+        int height,
+        Dictionary<Texture2D, (SKImage image, int version)> images,
+        byte[] masks,
+        int count
+    )
+    {
+        using var layer = Layer(bitmap.Width, height, out var layerCanvas);
+        Draw(layer, layerCanvas, batch, height, images, plain: false);
+        layerCanvas.Flush();
+        layerCanvas.Dispose();
+        canvas.Flush();
+        var source = layer.GetPixelSpan();
+        var target = bitmap.GetPixelSpan();
+        for (int i = 0; i < masks.Length; i++)
+        {
+            int o = i * 4;
+            int a = source[o + 3];
+            if (a == 0 || masks[i] != count)
+                continue;
+            int keep = 255 - a;
+            for (int c = 0; c < 4; c++)
+                target[o + c] = (byte)Math.Min(255, source[o + c] + (target[o + c] * keep + 127) / 255);
+        }
+    }
+
+    /// <summary>Raises (or lowers) the mask count under a mask's shape, where it stands at the level the step expects.</summary>
+    static void Mark(
+        SKCanvas canvas,
+        UiBatch batch,
+        int width,
+        int height,
+        Dictionary<Texture2D, (SKImage image, int version)> images,
+        byte[] masks,
+        int change
+    )
+    {
+        using var layer = Layer(width, height, out var layerCanvas);
+        Draw(layer, layerCanvas, batch, height, images, plain: true);
+        layerCanvas.Flush();
+        layerCanvas.Dispose();
+        canvas.Flush();
+        var shape = layer.GetPixelSpan();
+        var expected = change > 0 ? batch.stencilRef - 1 : batch.stencilRef;
+        for (int i = 0; i < masks.Length; i++)
+        {
+            if (shape[i * 4 + 3] >= 128 && masks[i] == expected)
+                masks[i] = (byte)(masks[i] + change);
+        }
+    }
+
+    static SKBitmap Layer(int width, int height, out SKCanvas layerCanvas)
+    {
+        var layer = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        layerCanvas = new SKCanvas(layer);
+        layerCanvas.Clear(SKColors.Transparent);
+        return layer;
     }
 
     /// <summary>Writes a picture as PNG.</summary>
@@ -53,7 +145,8 @@ public static class CanvasRasterizer
         UiBatch batch,
         Texture2D? page,
         int height,
-        Dictionary<Texture2D, (SKImage image, int version)> images
+        Dictionary<Texture2D, (SKImage image, int version)> images,
+        bool plain
     )
     {
         var buffer = batch.buffer;
@@ -66,7 +159,8 @@ public static class CanvasRasterizer
             var v = buffer.vertices[buffer.indices[batch.firstIndex + i]];
             positions[i] = new SKPoint(v.position.x, height - v.position.y);
             texs[i] = page == null ? default : new SKPoint(v.uv0.x * page.width, (1 - v.uv0.y) * page.height);
-            colors[i] = new SKColor(v.color.r, v.color.g, v.color.b, v.color.a);
+            // A mask's shape is the texture's alone, so it is drawn in opaque white.
+            colors[i] = plain ? SKColors.White : new SKColor(v.color.r, v.color.g, v.color.b, v.color.a);
         }
         using var paint = new SKPaint { IsAntialias = false };
         SKShader? shader = null;

@@ -40,4 +40,13 @@ public struct UiBatch
 
     /// <summary>The canvas the batch belongs to, for the text material's outline and shadow colours.</summary>
     public Canvas canvas;
+
+    /// <summary>How the batch reads or changes the mask count of each pixel (see <see cref="StencilStep"/>).</summary>
+    public StencilStep stencil;
+
+    /// <summary>The mask count the stencil step compares with: how deep in masks the batch sits.</summary>
+    public int stencilRef;
+
+    /// <summary>A mask's shape drawn only into the stencil, as its graphic is not shown.</summary>
+    public bool hideColor;
 }
