@@ -108,13 +108,15 @@ public sealed partial class ResourceManager : SingletonComponent<ResourceManager
         }
     }
 
-    static bool IsTimePaused => Vexmoor.Game.Flow.GameManager.IsTimePaused;
+    // Only the game manager pauses the hand-over: tools and tests that stop the clock without one still get their loads.
+    static bool IsTimePaused => Vexmoor.Game.Flow.GameManager.Instance != null && Vexmoor.Game.Flow.GameManager.IsTimePaused;
 
     /// <summary>
-    /// Whether the device is online. Without a connection the game manager freezes time and offers a reload.
+    /// Whether the device is online. Without a connection the game manager freezes time and offers a reload, so
+    /// the check is not asked again until the player answers. Without a game manager there is no one to ask.
     /// </summary>
-    // TODO(InternetCheck): GameManager.InternetCheck(pauseTimeIfNoInternet), which shows the no-connection prompt.
-    internal static bool InternetCheck(bool pauseTimeIfNoInternet) => true;
+    internal static bool InternetCheck(bool pauseTimeIfNoInternet) =>
+        Vexmoor.Game.Flow.GameManager.Instance is not { } game || game.InternetCheck(pauseTimeIfNoInternet);
 
     public override void OnDestroyed()
     {

@@ -44,6 +44,9 @@ static class BurstTemplates
     [Template("UI/BurstPrefabs/Currency_Premium")]
     static SceneObject Gem() => Piece("Currency_Premium", "Gems", 40);
 
+    [Template("UI/BurstPrefabs/Currency_Content")]
+    static SceneObject Wool() => Piece("Currency_Content", "Wool", 42);
+
     static SceneObject Piece(string name, string icon, float size)
     {
         var image = KitBuilder.Icon(icon, size);

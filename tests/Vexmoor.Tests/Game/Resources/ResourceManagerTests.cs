@@ -1,5 +1,7 @@
 using Vexmoor.Engine;
+using Vexmoor.Game.Flow;
 using Vexmoor.Game.Resources;
+using Vexmoor.Game.UI;
 
 namespace Vexmoor.Tests.Game.Resources;
 
@@ -122,12 +124,52 @@ public sealed class ResourceManagerTests : TemplateFixture
             }
         );
 
+        // A stopped clock holds loads back only when the game manager, which stops it, exists.
         Time.timeScale = 0;
+        Step();
+        Assert.Equal(["Knight", "Default Configuration"], results);
+        results.Clear();
+        manager.LoadAsync<SceneObject>(path, "", r => results.Add(r.GetAsset<SceneObject>()!.name));
+        GameManagerWithoutStartUp();
         Step(3);
         Assert.Empty(results);
         Time.timeScale = 1;
         Step();
-        Assert.Equal(["Knight", "Default Configuration"], results);
+        Assert.Equal(["Knight"], results);
+    }
+
+    static GameManager GameManagerWithoutStartUp()
+    {
+        GameManager.bootstrapOnAwake = false;
+        try
+        {
+            return new SceneObject("GameManager").AddComponent<GameManager>()!;
+        }
+        finally
+        {
+            GameManager.bootstrapOnAwake = true;
+        }
+    }
+
+    [Fact]
+    public void Without_a_connection_the_bundle_step_stops_the_clock_once_and_drives_no_loader_until_it_runs_again()
+    {
+        Templates.Register(typeof(Vexmoor.Content.UI.Kit.Theme).Assembly);
+        Initialize();
+        var game = GameManagerWithoutStartUp();
+        game.DEBUG_simulateNoNet = true;
+        var progress = 0;
+        manager.OnLoading += _ => progress++;
+
+        Step(3);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(0, progress);
+        Assert.Single(SceneObject.FindObjectsOfType<ConfirmDialog>());
+
+        game.DEBUG_simulateNoNet = false;
+        Time.timeScale = 1;
+        Step();
+        Assert.Equal(1, progress);
     }
 
     [Fact]
