@@ -14,13 +14,13 @@ public partial class GameDataManager
             : row.iconPath;
     }
 
-    /// <summary>The icon id of the signed-in player's guild: "NONE" when the id has no row or no picture.</summary>
+    /// <summary>The sprite of the signed-in player's guild icon: the "NONE" icon's when the id has no row or no picture.</summary>
     public static string GetCurrentGuildIcon()
     {
         var iconId = Flow.GameManager.Instance?.Player?.GetGuild()?.iconId ?? "NONE";
         return dictOfGuildIconData.TryGetValue(iconId, out var row) && !string.IsNullOrEmpty(row.iconPath)
-            ? iconId
-            : "NONE";
+            ? row.iconPath
+            : dictOfGuildIconData.GetValueOrDefault("NONE")?.iconPath ?? "";
     }
 
     public static int GetGuildTomeTier(int guildTomeLevel)

@@ -227,6 +227,14 @@ public partial class GameDataManager
         return result;
     }
 
-    // TODO(PlayerData): GetCardList(rarity, count, allowDuplicates) takes the signed-in player's account level, and
-    // GetRandomCardFromInventory() draws among the player's owned cards, once the account has landed.
+    /// <summary>Cards of one rarity for the signed-in player's reward, by that player's account level.</summary>
+    public static List<CardData> GetCardList(RarityType rarity, int count, bool allowDuplicates) =>
+        GetCardList(rarity, count, allowDuplicates, Flow.GameManager.Instance?.Player?.GetAccountLevel() ?? 0);
+
+    /// <summary>One of the signed-in player's owned cards, drawn with the engine's generator; none when they own none.</summary>
+    public static CardData? GetRandomCardFromInventory()
+    {
+        var owned = Flow.GameManager.Instance?.Player?.GetCardList();
+        return owned == null || owned.Count == 0 ? null : owned[EngineRandom.Range(0, owned.Count)].cardData;
+    }
 }

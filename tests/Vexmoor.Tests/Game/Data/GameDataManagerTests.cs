@@ -144,4 +144,33 @@ public sealed class GameDataManagerTests : RegistryFixture
         Assert.Equal(1, removed);
         Assert.NotEmpty(GameDataManager.dictOfTomes);
     }
+
+    [Fact]
+    public void The_signed_in_players_guild_icon_cards_and_level_answer_the_player_lookups()
+    {
+        overrides.Clear();
+        GameDataManager.LoadAllNow();
+        ConfigurationManager.instance.config.network.isOfflineMode = true;
+        Vexmoor.Game.Flow.GameManager.bootstrapOnAwake = false;
+        var game = new SceneObject("GameManager").AddComponent<Vexmoor.Game.Flow.GameManager>()!;
+        Vexmoor.Game.Flow.GameManager.bootstrapOnAwake = true;
+
+        Assert.Null(GameDataManager.GetRandomCardFromInventory());
+        Assert.Equal("UI/GuildIcons/Icon_None", GameDataManager.GetCurrentGuildIcon());
+
+        var owned = GameDataManager.listOfCards.Take(2).Select(c => c.id).ToList();
+        var player = new Vexmoor.Game.Backend.PlayerData(owned, 1);
+        player.Deserialize(JSON.Parse("""{"guild": {"name": "Moor", "icon": "SHEEP"}}"""), Vexmoor.Game.Backend.PlayerData.DataMask.Guild, false);
+        game.SetupPlayer(player);
+
+        Assert.Equal("UI/GuildIcons/Icon_Sheep", GameDataManager.GetCurrentGuildIcon());
+        for (var i = 0; i < 20; i++)
+            Assert.Contains(GameDataManager.GetRandomCardFromInventory()!.id, owned);
+        // A new account is level 0 or 1: no card of its rarity is kept back, so every common card can be drawn.
+        var commons = GameDataManager.GetCardsOfRarity(RarityType.Common);
+        Assert.Equal(
+            commons.Count(c => c.tier >= player.GetAccountLevel()),
+            GameDataManager.GetCardList(RarityType.Common, 100, false).Count
+        );
+    }
 }
