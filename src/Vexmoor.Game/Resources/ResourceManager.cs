@@ -109,7 +109,8 @@ public sealed partial class ResourceManager : SingletonComponent<ResourceManager
     }
 
     // Only the game manager pauses the hand-over: tools and tests that stop the clock without one still get their loads.
-    static bool IsTimePaused => Vexmoor.Game.Flow.GameManager.Instance != null && Vexmoor.Game.Flow.GameManager.IsTimePaused;
+    static bool IsTimePaused =>
+        Vexmoor.Game.Flow.GameManager.Instance != null && Vexmoor.Game.Flow.GameManager.IsTimePaused;
 
     /// <summary>
     /// Whether the device is online. Without a connection the game manager freezes time and offers a reload, so

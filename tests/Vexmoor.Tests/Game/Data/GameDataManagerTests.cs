@@ -160,7 +160,11 @@ public sealed class GameDataManagerTests : RegistryFixture
 
         var owned = GameDataManager.listOfCards.Take(2).Select(c => c.id).ToList();
         var player = new Vexmoor.Game.Backend.PlayerData(owned, 1);
-        player.Deserialize(JSON.Parse("""{"guild": {"name": "Moor", "icon": "SHEEP"}}"""), Vexmoor.Game.Backend.PlayerData.DataMask.Guild, false);
+        player.Deserialize(
+            JSON.Parse("""{"guild": {"name": "Moor", "icon": "SHEEP"}}"""),
+            Vexmoor.Game.Backend.PlayerData.DataMask.Guild,
+            false
+        );
         game.SetupPlayer(player);
 
         Assert.Equal("UI/GuildIcons/Icon_Sheep", GameDataManager.GetCurrentGuildIcon());
