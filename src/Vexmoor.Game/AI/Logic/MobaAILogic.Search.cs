@@ -62,7 +62,7 @@ public partial class MobaAILogic
             SetupSearchParamsForAbility(_chosenAbility, typeMask, false);
             if (_enemies.Count == 0)
                 return;
-            _enemies.StableSort(SortByDistance);
+            _enemies.StableSort(_sortByDistance ??= SortByDistance);
             unit.TargetCharacters(_enemies);
             _desiredTargetInstance = _enemies[0];
             return;
@@ -79,7 +79,7 @@ public partial class MobaAILogic
             SetupSearchParamsForAbility(ability, typeMask, true);
             if (_enemies.Count == 0)
                 continue;
-            _enemies.StableSort(SortByDistance);
+            _enemies.StableSort(_sortByDistance ??= SortByDistance);
             var candidate =
                 _desiredTargetInstance != null && _enemies.Contains(_desiredTargetInstance)
                     ? _desiredTargetInstance

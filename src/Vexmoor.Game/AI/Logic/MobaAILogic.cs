@@ -35,6 +35,9 @@ public partial class MobaAILogic : AILogic
     STATE _currentState = STATE.NAVIGATING;
     readonly Dictionary<STATE, AILogicState> _dictOfStates = [];
     readonly List<AIInstance> _enemies = [];
+
+    // Made once: a method group makes a new delegate on every search.
+    Comparison<AIInstance>? _sortByDistance;
     RangeShape _detectionRangeShape = RangeShape.RadialRange(
         Vector3x.zero,
         Vector3x.forward,

@@ -21,6 +21,8 @@ public class TurretAILogic : AILogic
     bool _pauseTargettingLogic;
     TargetingParameters? _targetingParameters;
     List<AIInstance> _enemies = [];
+    Comparison<AIInstance>? _sortByDistance;
+    AIInstance? _sortUnit;
 
     public bool isTargetingPaused => _pauseTargettingLogic;
 
@@ -124,7 +126,13 @@ public class TurretAILogic : AILogic
             DropTarget();
             return;
         }
-        _enemies.StableSort((a, b) => unit.SortByDistance(a, b));
+        // One delegate per unit the logic serves, not one per search.
+        if (_sortUnit != unit)
+        {
+            _sortByDistance = unit.SortByDistance;
+            _sortUnit = unit;
+        }
+        _enemies.StableSort(_sortByDistance!);
         unit.TargetCharacter(_enemies[0]);
         _desiredTargetInstance = _enemies[0];
     }

@@ -151,14 +151,18 @@ public partial class BattleCharacterController
         return result;
     }
 
-    /// <summary>The bodies of the fighting units whose ground circle reaches within the radius, in query order.</summary>
+    /// <summary>
+    /// The bodies of the fighting units whose ground circle reaches within the radius, in query order. The list is
+    /// this controller's own and is refilled by its next call: it runs for every unit on every frame.
+    /// </summary>
     public List<BattleCharacterController> GetWithinRange(
         BattleCharacterController sourceController,
         Vector3x position,
         Fixed radius
     )
     {
-        var found = new List<BattleCharacterController>();
+        var found = _controllersWithinRange;
+        found.Clear();
         var query = _collisionTargetingParameters;
         var simulation = BattleManager.Instance?.GetBattleSimulation();
         if (query == null || simulation == null)

@@ -76,6 +76,7 @@ public partial class BattleCharacterController : UpdatableComponent
     bool _disableCalculations;
     TargetingParameters? _collisionTargetingParameters;
     readonly List<AIInstance> _entitiesWithinRange = [];
+    readonly List<BattleCharacterController> _controllersWithinRange = [];
 
     public bool active => _isInitialized && enabled && sceneObject.activeInHierarchy;
 
@@ -136,6 +137,7 @@ public partial class BattleCharacterController : UpdatableComponent
             false
         );
         _entitiesWithinRange.Clear();
+        _controllersWithinRange.Clear();
     }
 
     void ResetMotion()

@@ -33,6 +33,9 @@ public partial class Aura
     readonly List<AIInstance> _newTargets = [];
     readonly List<UnitLife> _remainingTargets = [];
     readonly List<UnitLife> _exitedTargets = [];
+    readonly List<AIInstance> _linkedTargets = [];
+    Vector3x _sortFrom;
+    Comparison<AIInstance>? _byDistanceFromSource;
     bool _activated;
     bool _initialized;
     readonly OrderedDictionary<int, AuraLinkInfo> _linkData = new();
@@ -111,11 +114,8 @@ public partial class Aura
         simulation?.GetEntities(_auraTargetingParameters, _targetsInRange);
         if (isLimited && _targetsInRange.Count > 1)
         {
-            var from = source.logicalPosition;
-            _targetsInRange.StableSort(
-                (a, b) =>
-                    Vector3x.Distance(from, a.logicalPosition).CompareTo(Vector3x.Distance(from, b.logicalPosition))
-            );
+            _sortFrom = source.logicalPosition;
+            _targetsInRange.StableSort(_byDistanceFromSource ??= ByDistanceFromSource);
         }
         SplitTargets();
         if (isLimited)
@@ -125,6 +125,9 @@ public partial class Aura
         _currentTargetCount = _currentTargets.Count;
     }
 
+    int ByDistanceFromSource(AIInstance a, AIInstance b) =>
+        Vector3x.Distance(_sortFrom, a.logicalPosition).CompareTo(Vector3x.Distance(_sortFrom, b.logicalPosition));
+
     void SplitTargets()
     {
         _newTargets.Clear();
@@ -132,7 +135,7 @@ public partial class Aura
         _exitedTargets.Clear();
         foreach (var unit in _targetsInRange)
         {
-            int held = _currentTargets.FindIndex(l => l.Is(unit));
+            int held = IndexOfCurrent(unit);
             if (held >= 0)
             {
                 _remainingTargets.Add(_currentTargets[held]);
@@ -146,9 +149,20 @@ public partial class Aura
         _exitedTargets.AddRange(_currentTargets);
     }
 
+    int IndexOfCurrent(AIInstance unit)
+    {
+        for (int i = 0; i < _currentTargets.Count; i++)
+            if (_currentTargets[i].Is(unit))
+                return i;
+        return -1;
+    }
+
     void UpdateUnlimited(AIInstance source)
     {
-        _currentTargets = [.. _targetsInRange.Select(u => u.life)];
+        // What is left of the current targets after the split has gone to the exited list: the list is refilled.
+        _currentTargets.Clear();
+        foreach (var unit in _targetsInRange)
+            _currentTargets.Add(unit.life);
         foreach (var unit in _newTargets)
         {
             if (!unit.IsDead())
@@ -164,7 +178,8 @@ public partial class Aura
     void UpdateLimited(AIInstance source)
     {
         int held = _currentTargetCount - _exitedTargets.Count;
-        _currentTargets = [.. _remainingTargets];
+        _currentTargets.Clear();
+        _currentTargets.AddRange(_remainingTargets);
         for (int i = 0; i < _newTargets.Count; i++)
         {
             if (i < _numTargets - held)
@@ -175,7 +190,11 @@ public partial class Aura
             if (life.fighter is { } unit)
                 RemoveAllLinks(unit);
         }
-        var targets = _currentTargets.Select(l => l.fighter).OfType<AIInstance>().ToList();
+        var targets = _linkedTargets;
+        targets.Clear();
+        foreach (var life in _currentTargets)
+            if (life.fighter is AIInstance fighter)
+                targets.Add(fighter);
         int count = targets.Count;
         int total = Math.Min(_numLinks, _maxLinksPerTarget * count);
         int limit = count > 0 ? total / count : 0;

@@ -32,25 +32,50 @@ public static class TargetingQuery
                 AddLinked(query, source, results);
             return;
         }
-        List<AIInstance> candidates =
-            query.range.type != RangeShapeType.Invalid && quadTree != null
-                ? quadTree.Get(query.range.GetBounds())
-                : [.. registeredUnits];
         if (results == null)
             return;
-        results.Clear();
-        List<string>? ignored = null;
-        if (query.targetingType == TARGETING_TYPE.DIRECT && source != null)
+        var candidates = RentCandidates();
+        try
         {
-            var list = source.GetIgnoreTargetsList();
-            if (list.Count > 0)
-                ignored = list;
+            if (query.range.type != RangeShapeType.Invalid && quadTree != null)
+                quadTree.Get(query.range.GetBounds(), candidates);
+            else
+                candidates.AddRange(registeredUnits);
+            results.Clear();
+            List<string>? ignored = null;
+            if (query.targetingType == TARGETING_TYPE.DIRECT && source != null)
+            {
+                var list = source.GetIgnoreTargetsList();
+                if (list.Count > 0)
+                    ignored = list;
+            }
+            foreach (var candidate in candidates)
+            {
+                if (Passes(query, source, candidate, ignored))
+                    results.Add(candidate);
+            }
         }
-        foreach (var candidate in candidates)
+        finally
         {
-            if (Passes(query, source, candidate, ignored))
-                results.Add(candidate);
+            ReturnCandidates(candidates);
         }
+    }
+
+    // Queries run for every unit on every frame: the candidate lists are kept, not made anew. A stack of them, as
+    // a test of one candidate may start a query of its own.
+    [ThreadStatic]
+    static Stack<List<AIInstance>>? spareCandidates;
+
+    static List<AIInstance> RentCandidates()
+    {
+        spareCandidates ??= new Stack<List<AIInstance>>();
+        return spareCandidates.TryPop(out var list) ? list : new List<AIInstance>(64);
+    }
+
+    static void ReturnCandidates(List<AIInstance> list)
+    {
+        list.Clear();
+        spareCandidates!.Push(list);
     }
 
     static void AddLinked(TargetingParameters query, AIInstance source, List<AIInstance> results)

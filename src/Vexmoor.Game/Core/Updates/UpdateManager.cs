@@ -12,6 +12,8 @@ public sealed partial class UpdateManager : SingletonComponent<UpdateManager>
 {
     readonly List<UpdatableEntry> _updatablesList = [];
     UpdatableEntry[]? _updatables;
+    int _snapshotCount;
+    int _passDepth;
     bool _updatablesDirty;
 
     public override bool persistent => true;
@@ -76,26 +78,47 @@ public sealed partial class UpdateManager : SingletonComponent<UpdateManager>
     {
         // The pass walks a snapshot, so registrations made inside the calls take effect from the next pass.
         if (_updatablesDirty)
-        {
-            _updatables = [.. _updatablesList];
-            _updatablesDirty = false;
-        }
+            TakeSnapshot();
         time = passTime;
         deltaTime = passDeltaTime;
         var snapshot = _updatables;
-        if (snapshot is null || snapshot.Length == 0)
+        int count = _snapshotCount;
+        if (snapshot is null || count == 0)
             return;
 
         int frame = Time.frameCount;
-        foreach (var entry in snapshot)
+        _passDepth++;
+        try
         {
-            if (!MayRun(entry) || !IsReady(entry, frame))
-                continue;
-            if (lateUpdate)
-                entry.updatable.ManagedLateUpdate(passTime, passDeltaTime);
-            else
-                entry.updatable.ManagedUpdate(passTime, passDeltaTime);
+            for (int i = 0; i < count; i++)
+            {
+                var entry = snapshot[i];
+                if (!MayRun(entry) || !IsReady(entry, frame))
+                    continue;
+                if (lateUpdate)
+                    entry.updatable.ManagedLateUpdate(passTime, passDeltaTime);
+                else
+                    entry.updatable.ManagedUpdate(passTime, passDeltaTime);
+            }
         }
+        finally
+        {
+            _passDepth--;
+        }
+    }
+
+    // Units and shots come and go on most frames of a battle: the snapshot is refilled in place rather than made
+    // anew, unless a pass that walks it is still running.
+    void TakeSnapshot()
+    {
+        int count = _updatablesList.Count;
+        if (_passDepth > 0 || _updatables is null || _updatables.Length < count)
+            _updatables = new UpdatableEntry[Math.Max(count, (_updatables?.Length ?? 0) * 2)];
+        _updatablesList.CopyTo(_updatables);
+        // Left-over entries past the end would keep removed objects alive.
+        Array.Clear(_updatables, count, _updatables.Length - count);
+        _snapshotCount = count;
+        _updatablesDirty = false;
     }
 
     static bool MayRun(UpdatableEntry entry)
