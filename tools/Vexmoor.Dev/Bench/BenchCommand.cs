@@ -2,14 +2,14 @@ using System.CommandLine;
 
 namespace Vexmoor.Dev.Bench;
 
-/// <summary><c>./dev bench [draw]</c>: the benchmarks, each ending with one line of JSON.</summary>
+/// <summary><c>./dev bench [sim|draw|canvas]</c>: the benchmarks, each ending with one line of JSON.</summary>
 internal static class BenchCommand
 {
     public static Command Create()
     {
         var target = new Argument<string>("TARGET")
         {
-            Description = "Which benchmark: sim, draw",
+            Description = "Which benchmark: sim, draw, canvas",
             DefaultValueFactory = _ => "draw",
         };
         var frames = new Option<int>("--frames")
@@ -31,8 +31,10 @@ internal static class BenchCommand
                     return SimBenchmark.Run(parse.GetValue(frames));
                 case "draw":
                     return DrawBenchmark.Run();
+                case "canvas":
+                    return CanvasBenchmark.Run();
                 default:
-                    Console.Error.WriteLine($"No benchmark is called \"{name}\"; there is: sim, draw.");
+                    Console.Error.WriteLine($"No benchmark is called \"{name}\"; there is: sim, draw, canvas.");
                     return 1;
             }
         });
