@@ -21,6 +21,7 @@ public static class Program
         root.Subcommands.Add(gallery);
         root.Subcommands.Add(Bench.BenchCommand.Create());
         root.Subcommands.Add(Matches.MatchCommand.Create());
+        root.Subcommands.Add(Balance.BalanceCommand.Create());
         root.Subcommands.Add(Drive.DriveCommand.Create());
         root.Subcommands.Add(Portraits.PortraitCommand.Create());
         root.Subcommands.Add(Sprites.SpriteCommand.Create());

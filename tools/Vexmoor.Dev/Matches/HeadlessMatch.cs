@@ -12,9 +12,9 @@ namespace Vexmoor.Dev.Matches;
 
 /// <summary>
 /// A practice battle scene built from the game's own templates, played to its end: the local side by a seeded
-/// bot, the other by the computer opponent.
+/// bot, the other by the computer opponent; or, given both sides' decks, the same bot on both sides.
 /// </summary>
-internal sealed class HeadlessMatch(int seed, string arenaName)
+internal sealed class HeadlessMatch(int seed, string arenaName, MatchDecks? decks = null)
 {
     public readonly record struct Outcome(
         bool ended,
@@ -51,11 +51,24 @@ internal sealed class HeadlessMatch(int seed, string arenaName)
         if (!logic.LoadArena(arenaName))
             throw new InvalidOperationException("the arena " + arenaName + " did not load");
         var simulation = logic.battleSimulation!;
-        var playerDeck =
-            ConfigurationManager.instance.config.GetCurrentPlayerDeck(logic.config)
-            ?? throw new InvalidOperationException("no player deck");
-        simulation.SetPlayerProperties(0, Record(playerDeck));
-        var bot = new MatchBot(seed, simulation);
+        MatchBot[] bots;
+        if (decks == null)
+        {
+            var playerDeck =
+                ConfigurationManager.instance.config.GetCurrentPlayerDeck(logic.config)
+                ?? throw new InvalidOperationException("no player deck");
+            simulation.SetPlayerProperties(0, Record(playerDeck));
+            bots = [new MatchBot(seed, simulation)];
+        }
+        else
+        {
+            simulation.SetPlayerProperties(0, Record(1, decks.left, decks.level));
+            simulation.SetPlayerProperties(1, Record(2, decks.right, decks.level));
+            // Neither the local input nor the computer opponent: the bots play both sides.
+            simulation.SetController(0, new PlayerController());
+            simulation.SetController(1, new PlayerController());
+            bots = [new MatchBot(seed, simulation, 0), new MatchBot(seed ^ 0x5bd1e995, simulation, 1)];
+        }
         // As a one-player match's set-up does: the local player and the computer join the room.
         NetworkManager.instance!.RegisterOfflinePlayers();
         logic.InitializeMatch();
@@ -65,19 +78,35 @@ internal sealed class HeadlessMatch(int seed, string arenaName)
         int startFrame = LockstepManager.instance!.frameNumber;
         while (!simulation.isMatchEnded && frames++ < MaxFrames)
         {
-            bot.Think();
+            foreach (var bot in bots)
+                bot.Think();
             EngineLoop.Step(frameTime);
         }
         int opponentPlays = simulation.GetPlayerProperties(1)?.inputHistory.Count(i => i.action != null) ?? 0;
+        int botPlays = bots[0].plays;
         return new Outcome(
             simulation.isMatchEnded,
             logic.matchResult.ToString(),
             simulation.GetScoreByTeamIndex(0) + ":" + simulation.GetScoreByTeamIndex(1),
             LockstepManager.instance!.frameNumber - startFrame,
-            bot.plays,
+            botPlays,
             opponentPlays
         );
     }
+
+    static BattleSimulation.PlayerProperties Record(int ownerId, string[] cards, int level) =>
+        new()
+        {
+            ownerId = ownerId,
+            username = "Bot " + ownerId,
+            leaderCardId = cards[0],
+            leaderCardLevel = level,
+            leaderCardSkin = CharacterDefinition.DEFAULT_SKIN_ID,
+            deckCardIds = cards[1..],
+            deckCardLevels = [.. cards[1..].Select(_ => level)],
+            deckCardSkins = [.. cards[1..].Select(_ => CharacterDefinition.DEFAULT_SKIN_ID)],
+            accountLevel = level,
+        };
 
     static BattleSimulation.PlayerProperties Record(CustomDeck deck) =>
         new()

@@ -47,16 +47,7 @@ internal static class MatchCommand
         var errors = new ErrorSink();
         try
         {
-            EngineLoop.Reset();
-            EngineLog.AddSink(errors, alwaysErrors: true);
-            EngineLoop.Boot(consoleLog: false, seed: seed);
-            // The opponent's and the bot's generator starts from the seed, not the clock.
-            UtcClock.provider = new FixedClock(DateTimeOffset.UnixEpoch.AddSeconds(seed));
-            TextResources.Use(new ContentTextResources(Path.Combine(root, "content")));
-            TextResources.MarkResourcesReady();
-            Templates.Register(typeof(Vexmoor.Content.Battle.ArenaNavigation).Assembly);
-            ConfigurationManager.instance.Initialize();
-            GameDataManager.LoadAllNow();
+            Boot(root, seed, errors);
             var match = new HeadlessMatch(seed, arenaName);
             var outcome = match.Play(FrameTime);
             bool ok = outcome.ended && errors.count == 0;
@@ -103,12 +94,27 @@ internal static class MatchCommand
         }
     }
 
+    /// <summary>A fresh engine and the shipped content, as a match of this seed starts from.</summary>
+    internal static void Boot(string root, int seed, ErrorSink errors)
+    {
+        EngineLoop.Reset();
+        EngineLog.AddSink(errors, alwaysErrors: true);
+        EngineLoop.Boot(consoleLog: false, seed: seed);
+        // The opponent's and the bot's generator starts from the seed, not the clock.
+        UtcClock.provider = new FixedClock(DateTimeOffset.UnixEpoch.AddSeconds(seed));
+        TextResources.Use(new ContentTextResources(Path.Combine(root, "content")));
+        TextResources.MarkResourcesReady();
+        Templates.Register(typeof(Vexmoor.Content.Battle.ArenaNavigation).Assembly);
+        ConfigurationManager.instance.Initialize();
+        GameDataManager.LoadAllNow();
+    }
+
     sealed class FixedClock(DateTimeOffset now) : TimeProvider
     {
         public override DateTimeOffset GetUtcNow() => now;
     }
 
-    sealed class ErrorSink : ILogSink
+    internal sealed class ErrorSink : ILogSink
     {
         public readonly List<string> lines = [];
 

@@ -13,13 +13,14 @@ namespace Vexmoor.Tests.Game.Combat.Cards;
 
 /// <summary>
 /// A practice match on the shipped content and the training arena, started, with every card in both decks and
-/// nobody playing them: a fight plays the cards it needs where it needs them and watches what follows.
+/// nobody playing them: a fight plays the cards it needs where it needs them and watches what follows. The towers
+/// and turrets stand still, as the tutorial has them, so that only the cards fight.
 /// </summary>
 public abstract class CardFightFixture : EngineFixture
 {
     public const string Arena = "training";
 
-    /// <summary>Mid-field on the upper lane, out of the structures' reach.</summary>
+    /// <summary>Mid-field on the upper lane.</summary>
     public static readonly Vector3x Middle = new(Fixed.Zero, Fixed.Zero, new Fixed(3.5));
 
     readonly ITextResources previousText = TextResources.Current;
@@ -90,6 +91,7 @@ public abstract class CardFightFixture : EngineFixture
         NetworkManager.instance!.RegisterOfflinePlayers();
         _logic.InitializeMatch();
         StepUntil(() => _logic.matchState == BattleGameLogic.MatchState.Started, 3000);
+        simulation.isTowersActive = false;
     }
 
     /// <summary>Plays a deck card for a side at a place, as its turn would, and returns the units it brought.</summary>

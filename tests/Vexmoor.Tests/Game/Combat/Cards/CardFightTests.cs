@@ -34,6 +34,14 @@ public sealed class CardFightTests : CardFightFixture
         ["Chimney Sweep is unseen until he strikes"] = t => t.ChimneySweepUnseen(),
         ["Hen House keeps at most three hens"] = t => t.HenHouseHens(),
         ["Cold Snap freezes for 3 s"] = t => t.ColdSnapFreezes(),
+        ["Jam Lobber's splash hurts and slows a group"] = t => t.JamLobberSplash(),
+        ["Cheese Roller's wheel shoves a whole file"] = t => t.CheeseRollerShoves(),
+        ["Lamp Swinger's flare scorches those about his target"] = t => t.LampSwingerScorches(),
+        ["Billy Goat sprints and floors its target"] = t => t.BillyGoatFloors(),
+        ["Tea Trolley links at most four allies and heals them"] = t => t.TeaTrolleyLinks(),
+        ["Cider Press makes mana for a season, then falls"] = t => t.CiderPressMana(),
+        ["Master Baker as leader grows once after his kills light the counter"] = t => t.MasterBakerGrows(),
+        ["Ferry Captain as leader rings her target with crew and rallies the team"] = t => t.FerryCaptainCrew(),
     };
 
     static Vector3x At(double x, double z = 3.5) => new(new Fixed(x), Fixed.Zero, new Fixed(z));
@@ -338,5 +346,187 @@ public sealed class CardFightTests : CardFightFixture
         Assert.True(riposted, "a blow on the guard is answered");
         Assert.Equal(tutorHealth, healthAtRiposte);
         Assert.True(door.GetHealth() < Math.Min(doorAtRiposte, doorHealth), "the answer lands");
+    }
+
+    /// <summary>Every frame of the seconds given, each unit's health fell by how much, by frame.</summary>
+    static List<(int frame, AIInstance unit, int damage)> Hits(float seconds, IReadOnlyList<AIInstance> units)
+    {
+        var health = units.ToDictionary(u => u, u => u.GetHealth());
+        var hits = new List<(int, AIInstance, int)>();
+        int frame = 0;
+        Watch(
+            seconds,
+            () =>
+            {
+                frame++;
+                foreach (var unit in units)
+                {
+                    if (unit.GetHealth() < health[unit])
+                        hits.Add((frame, unit, health[unit] - unit.GetHealth()));
+                    health[unit] = unit.GetHealth();
+                }
+            }
+        );
+        return hits;
+    }
+
+    void JamLobberSplash()
+    {
+        StartMatch();
+        Play(0, "CARD_JAM_LOBBER", At(-6));
+        var hands = Play(1, "CARD_DOCK_HANDS", At(-1));
+        int mostSticky = 0;
+        Watch(5f, () => mostSticky = Math.Max(mostSticky, hands.Count(h => Has(h, "STICKY"))));
+        Assert.True(mostSticky >= 2, "one jar splashes several");
+        Assert.Contains(hands, h => h.GetHealth() < h.GetMaxHealth());
+    }
+
+    void CheeseRollerShoves()
+    {
+        StartMatch();
+        var hands = Play(1, "CARD_DOCK_HANDS", At(0));
+        Play(0, "CARD_CHEESE_ROLLER", At(-2));
+        // Walking, the hands only come on; shoved, they go back toward their own side.
+        var shoved = new HashSet<AIInstance>();
+        var last = hands.ToDictionary(h => h, h => h.logicalPosition.x);
+        Watch(
+            4f,
+            () =>
+            {
+                foreach (var hand in hands)
+                {
+                    if (hand.logicalPosition.x > last[hand] + new Fixed(0.05))
+                        shoved.Add(hand);
+                    last[hand] = hand.logicalPosition.x;
+                }
+            }
+        );
+        Assert.True(shoved.Count >= 2, "the wheel rolls through more than one");
+    }
+
+    void LampSwingerScorches()
+    {
+        StartMatch();
+        var hands = Play(1, "CARD_DOCK_HANDS", At(0));
+        Play(0, "CARD_LAMP_SWINGER", At(-2));
+        int mostScorched = 0;
+        Watch(4f, () => mostScorched = Math.Max(mostScorched, hands.Count(h => Has(h, "SCORCH"))));
+        Assert.True(mostScorched >= 2, "the flare scorches about its target");
+    }
+
+    void BillyGoatFloors()
+    {
+        StartMatch();
+        var piper = Play(1, "CARD_BAGPIPER", At(1)).Single();
+        var goat = Play(0, "CARD_BILLY_GOAT", At(-4)).Single();
+        Fixed fastest = Fixed.Zero,
+            walking = Fixed.Zero;
+        var last = goat.logicalPosition;
+        bool floored = false;
+        Watch(
+            4f,
+            () =>
+            {
+                var step = (goat.logicalPosition - last).magnitude;
+                last = goat.logicalPosition;
+                if (goat.GetCurrentScriptId() == "ABILITY")
+                    fastest = step > fastest ? step : fastest;
+                else if (goat.GetCurrentScriptId() == "NAVIGATION_LOOP")
+                    walking = step > walking ? step : walking;
+                floored |= piper.GetCurrentScriptId() == "HIT_FLOORED";
+            }
+        );
+        Assert.True(floored, "the butt floors its target");
+        Assert.True(fastest > walking * 3 / 2, "the sprint outruns the walk");
+    }
+
+    void TeaTrolleyLinks()
+    {
+        StartMatch();
+        var allies = Play(0, "CARD_DOCK_HANDS", At(-1));
+        allies.AddRange(Play(0, "CARD_PEA_SLINGER", At(-2)));
+        Play(0, "CARD_TEA_TROLLEY", At(-2.5));
+        Play(1, "CARD_DOCK_HANDS", At(1));
+        int most = 0;
+        bool healed = false;
+        var health = allies.ToDictionary(a => a, a => a.GetHealth());
+        Watch(
+            6f,
+            () =>
+            {
+                most = Math.Max(most, allies.Count(a => Has(a, "TEA_LINK")));
+                foreach (var ally in allies)
+                {
+                    healed |= Has(ally, "TEA_LINK") && ally.GetHealth() > health[ally];
+                    health[ally] = ally.GetHealth();
+                }
+            }
+        );
+        Assert.InRange(most, 1, 4);
+        Assert.True(healed, "a linked ally is healed");
+    }
+
+    void CiderPressMana()
+    {
+        StartMatch();
+        var player = simulation.GetPlayerProperties(0)!;
+        var press = Play(0, "CARD_CIDER_PRESS", At(-6)).Single();
+        var mana = player.deckMana;
+        int pressings = 0;
+        Watch(
+            12f,
+            () =>
+            {
+                // The ordinary flow of mana is a sliver a frame; a pressing adds a whole one at once.
+                if (player.deckMana - mana >= new Fixed(0.9))
+                    pressings++;
+                mana = player.deckMana;
+                // Keep room under the cap for the pressings to show.
+                if (player.deckMana > new Fixed(5))
+                    player.deckMana = new Fixed(2);
+                mana = player.deckMana;
+            }
+        );
+        Assert.True(pressings >= 2, "the press makes mana every few seconds");
+        Assert.False(press.IsDead());
+        StepSeconds(30f);
+        Assert.True(press.IsDead(), "its season ends");
+    }
+
+    void MasterBakerGrows()
+    {
+        StartMatch("CARD_MASTER_BAKER");
+        var baker = Play(0, "CARD_MASTER_BAKER", At(-3)).Single();
+        var card = simulation.GetPlayerProperties(0)!.leaderCard!;
+        Assert.False(card.isLeaderAbilityReady, "locked until the counter is lit");
+        // One weak enemy after another, for the baker's own blows to finish.
+        for (int i = 0; i < 4 && !card.isLeaderAbilityReady; i++)
+        {
+            var slinger = Play(1, "CARD_PEA_SLINGER", At(0)).Single();
+            StepUntil(() => slinger.IsDead(), 30 * 15);
+            StepSeconds(1f);
+        }
+        Assert.True(card.isLeaderAbilityReady, "kills unlock the growth");
+        float scale = baker.transform.localScale.x;
+        simulation.PerformLeaderAbility(0);
+        StepSeconds(1f);
+        Assert.True(Has(baker, "BAKER_GROWTH"));
+        Assert.True(baker.transform.localScale.x > scale, "he grows");
+        Assert.False(card.isLeaderAbilityReady, "one growth only");
+    }
+
+    void FerryCaptainCrew()
+    {
+        StartMatch("CARD_FERRY_CAPTAIN");
+        var captain = Play(0, "CARD_FERRY_CAPTAIN", At(-3)).Single();
+        var allies = Play(0, "CARD_DOCK_HANDS", At(-4));
+        var door = Play(1, "CARD_DOOR_CARRIER", At(0)).Single();
+        StepUntil(() => captain.GetFirstTarget() == door, 30 * 5);
+        simulation.PerformLeaderAbility(0);
+        StepSeconds(0.5f);
+        var crew = Troops(0).Where(u => u.GetCharacterData()?.id == "UNIT_FERRY_CREW").ToList();
+        Assert.Equal(3, crew.Count);
+        Assert.All(crew, c => Assert.True((c.logicalPosition - door.logicalPosition).magnitude < new Fixed(3)));
+        Assert.All(allies.Where(a => !a.IsDead()), a => Assert.True(Has(a, "CREW_RALLY"), "the team rallies"));
     }
 }

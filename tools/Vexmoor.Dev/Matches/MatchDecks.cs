@@ -1,0 +1,4 @@
+namespace Vexmoor.Dev.Matches;
+
+/// <summary>Both sides' decks of a match: each its leader first, then its deck cards, every card at one level.</summary>
+internal sealed record MatchDecks(string[] left, string[] right, int level);
