@@ -1,3 +1,4 @@
+using Vexmoor.Engine;
 using Vexmoor.Game.Core;
 
 namespace Vexmoor.Game.Data;
@@ -81,11 +82,14 @@ public partial class CardInstanceData : BaseData
         cardData = card;
         level = RequireInt(js, "level");
         cardCount = RequireInt(js, "cardCount");
-        // TODO(PlayerData): in a development build with gameplay.debugSkins on, DebugAddAllSkins() takes the place
-        // of reading "currentSkin" and "skins"; the configuration flag is there, DebugAddAllSkins() is not.
-        currentSkin = js.ToString("currentSkin", currentSkin);
-        if (js.ToString("skins", "") is { Length: > 0 })
-            skins = [.. BrennixUtils.GetStringListFromExcelConverted(js, "skins")];
+        if (Application.isDevelopmentBuild && ConfigurationManager.instance.config.gameplay.debugSkins)
+            DebugAddAllSkins();
+        else
+        {
+            currentSkin = js.ToString("currentSkin", currentSkin);
+            if (js.ToString("skins", "") is { Length: > 0 })
+                skins = [.. BrennixUtils.GetStringListFromExcelConverted(js, "skins")];
+        }
         deckCardWinCount = RequireInt(js, "deckCardWinCount");
         leaderWinCount = RequireInt(js, "leaderWinCount");
         hasBeenInteractedWith = RequireBool(js, "interactedWith");
@@ -164,5 +168,16 @@ public partial class CardInstanceData : BaseData
             : now < announcementTime ? ReleaseStatus.Silhouette
             : now < releaseTime ? ReleaseStatus.Announced
             : ReleaseStatus.Released;
+    }
+
+    /// <summary>A development aid: the card holds every skin of its unit, in the unit's order.</summary>
+    public void DebugAddAllSkins()
+    {
+        if (!Application.isDevelopmentBuild)
+            return;
+        var unit = GetCharacterData();
+        if (unit == null || unit.skins.Count == skins.Length)
+            return;
+        skins = [.. unit.skins.Keys];
     }
 }

@@ -26,6 +26,17 @@ public class GuildPlayer
         lastOnline = json.ToLong("lastOnline", 0);
     }
 
-    // TODO(PlayerBrief): ToPlayerBrief(), a new PlayerBrief with name, tag, rankPoints, guildRole, online,
-    // lastOnline, rating and iteration copied, once the account records have landed.
+    /// <summary>The member as the profile and chat screens show other players.</summary>
+    public Backend.PlayerBrief ToPlayerBrief() =>
+        new()
+        {
+            name = name,
+            tag = tag,
+            rankPoints = rankPoints,
+            guildRole = guildRole,
+            online = online,
+            lastOnline = lastOnline,
+            rating = rating,
+            iteration = iteration,
+        };
 }

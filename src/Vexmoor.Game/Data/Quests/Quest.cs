@@ -152,7 +152,14 @@ public class Quest
         return LocaleManager.instance.Localize((data?.id ?? "") + suffix, args);
     }
 
-    // TODO(PlayerData): tomeVolumeMultiplier, tomeCostMultiplier and CurrencyMultiplier(type) for level and
-    // leagueData through the account's multipliers.
+    // The rewards scale as they would for the signed-in player at the quest's own level and league.
+    public float tomeVolumeMultiplier =>
+        Flow.GameManager.Instance?.Player?.TomeVolumeMultiplier(level, leagueData) ?? 1;
+
+    public float tomeCostMultiplier => Flow.GameManager.Instance?.Player?.TomeCostMultiplier(level, leagueData) ?? 1;
+
+    public float CurrencyMultiplier(CurrencyType currencyType) =>
+        Flow.GameManager.Instance?.Player?.CurrencyMultiplier(currencyType, level, leagueData) ?? 1;
+
     // TODO(QuestRequests): Complete(success, failure) sends "quests/complete" with this slot's index.
 }
