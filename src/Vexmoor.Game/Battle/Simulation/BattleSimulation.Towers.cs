@@ -16,7 +16,8 @@ public partial class BattleSimulation
 
     public event Action<BattleInstance>? OnTurretDeath;
 
-    // TODO(MatchStatus): the scores and the disconnected marks live in GameManager.matchStatus.playerStatus.
+    // The simulation keeps its own scores and disconnection marks (they decide the end on every device alike) and
+    // copies them into the game manager's match status, where the end screen and the results read them.
     readonly int[] _scores = new int[2];
     readonly bool[] _disconnected = new bool[2];
 
@@ -27,7 +28,31 @@ public partial class BattleSimulation
 
     public int GetScoreByTeamIndex(int teamIndex) => _scores[teamIndex];
 
-    public void SetDisconnected(int teamIndex, bool disconnected) => _disconnected[teamIndex] = disconnected;
+    public void SetDisconnected(int teamIndex, bool disconnected)
+    {
+        _disconnected[teamIndex] = disconnected;
+        PublishMatchStatus();
+    }
+
+    /// <summary>The match status entry of a side, looked up by team index; none before the match status exists.</summary>
+    public Flow.MatchPlayerStatus? GetPlayerStatus(bool local)
+    {
+        var statuses = Flow.GameManager.Instance?.matchStatus?.playerStatus;
+        int team = local ? GetLocalTeamIndex() : GetRemoteTeamIndex();
+        return statuses != null && team >= 0 && team < statuses.Length ? statuses[team] : null;
+    }
+
+    void PublishMatchStatus()
+    {
+        var statuses = Flow.GameManager.Instance?.matchStatus?.playerStatus;
+        if (statuses == null)
+            return;
+        for (int team = 0; team < statuses.Length && team < _scores.Length; team++)
+        {
+            statuses[team].score = _scores[team];
+            statuses[team].disconnected = _disconnected[team];
+        }
+    }
 
     public void OnTowerSpawned(PvPTower tower)
     {
@@ -151,6 +176,7 @@ public partial class BattleSimulation
         if (_scores[index] > 2)
             return;
         _scores[index] += 1;
+        PublishMatchStatus();
         Hud.BattleUIInputManager.Instance?.ShowScoreToken(localScore, battleInstance.RealTransform, _scores[index]);
     }
 
@@ -162,6 +188,7 @@ public partial class BattleSimulation
         _scores[remote] = leftBase != null && leftBase.IsDead() ? 3 : CountDead(leftTurrets);
         _scores[local] =
             (rightBase != null && rightBase.IsDead()) || _disconnected[remote] ? 3 : CountDead(rightTurrets);
+        PublishMatchStatus();
     }
 
     static int CountDead(List<PvPTurret> turrets)

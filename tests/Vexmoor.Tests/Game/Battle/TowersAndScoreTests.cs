@@ -48,6 +48,25 @@ public sealed class TowersAndScoreTests : BattleFixture
     }
 
     [Fact]
+    public void The_match_status_that_the_end_screen_reads_carries_the_scores_by_team()
+    {
+        var manager = new SceneObject("GameManager").AddComponent<Vexmoor.Game.Flow.GameManager>()!;
+        var status = new Vexmoor.Game.Flow.MatchStatus
+        {
+            playerStatus = [new(1, "left", true), new(2, "right", false)],
+        };
+        manager.matchStatus = status;
+        int local = simulation.GetLocalTeamIndex();
+        int remote = simulation.GetRemoteTeamIndex();
+        remoteTurrets[0].Kill();
+        Assert.Equal((1, 0), (status.playerStatus[local].score, status.playerStatus[remote].score));
+        remoteTower.Kill();
+        Assert.Equal(3, status.playerStatus[local].score);
+        Assert.Same(status.playerStatus[local], simulation.GetPlayerStatus(true));
+        SceneObject.DestroyImmediate(manager.sceneObject);
+    }
+
+    [Fact]
     public void A_turret_falling_in_overtime_ends_the_match_for_its_destroyer()
     {
         simulation.ActivateOvertime();
