@@ -74,13 +74,21 @@ public class TomeInstanceData : BaseData
 
     public RarityData? rarity => tomeData.rarity;
 
-    // The league's multiplier times the account level's: what the account computes for this tome's level and league.
-    public float tomeVolumeMultiplier => Multiplier(l => l.tomeVolumeMultiplier, p => p.tomeVolumeMultiplier);
+    // The league's multiplier times the account level's, as the signed-in account computes them: no league means
+    // the player's own, level -1 the player's own level. Without an account, only what the tome names counts.
+    static Backend.PlayerData? player => Flow.GameManager.Instance?.Player;
 
-    public float tomeCostMultiplier => Multiplier(l => l.tomeCostMultiplier, p => p.tomeCostMultiplier);
+    public float tomeVolumeMultiplier =>
+        player?.TomeVolumeMultiplier(level, leagueData)
+        ?? Multiplier(l => l.tomeVolumeMultiplier, p => p.tomeVolumeMultiplier);
+
+    public float tomeCostMultiplier =>
+        player?.TomeCostMultiplier(level, leagueData)
+        ?? Multiplier(l => l.tomeCostMultiplier, p => p.tomeCostMultiplier);
 
     public float CurrencyMultiplier(CurrencyType currencyType) =>
-        Multiplier(
+        player?.CurrencyMultiplier(currencyType, level, leagueData)
+        ?? Multiplier(
             l => l.CurrencyMultiplier.GetValueOrDefault(currencyType),
             p => p.CurrencyMultiplier.GetValueOrDefault(currencyType)
         );
@@ -126,8 +134,40 @@ public class TomeInstanceData : BaseData
         return (int)MathF.Ceiling(fraction * price);
     }
 
-    // TODO(TomeUnlockRequest): Unlock(id, successCallback) sends ID_TO_API_CLIENT_UNLOCK_TOME with "tomeId" = the victory
-    // slot index; on success SetDirty, the callback, and OnTomeTranslationStarted with the local finishing time.
+    /// <summary>
+    /// Asks the backend to start translating the tome in victory slot <paramref name="id"/> (a slot index, not the
+    /// record's id). On success the account data already holds the tome in the active slot; a refusal is the request
+    /// layer's to show, and nothing changes here.
+    /// </summary>
+    public void Unlock(string id, Action? successCallback)
+    {
+        Backend.VNNetworkLayer.instance?.UnlockTome(
+            id,
+            _ =>
+            {
+                SetDirty();
+                successCallback?.Invoke();
+                Core.GameEventManager.Instance.Notify(
+                    this,
+                    new Core.EventArgsData
+                    {
+                        _event = Core.EventList.OnTomeTranslationStarted,
+                        _dateTime = TranslationFinishesLocally(),
+                    },
+                    Core.EventList.OnTomeTranslationStarted
+                );
+            },
+            null
+        );
+    }
+
+    /// <summary>Local time at which the player's active tome finishes: what a finished-translation notice is set for.</summary>
+    static DateTime TranslationFinishesLocally()
+    {
+        var active = Flow.GameManager.Instance?.Player?.GetActiveTome();
+        var left = active != null ? active.unlockTime - UtcClock.utcNow : TimeSpan.Zero;
+        return UtcClock.now.ToLocalTime().DateTime + left;
+    }
 
     /// <summary>Marks the account's tomes as changed, with this tome as the one that changed.</summary>
     protected void SetDirty()

@@ -85,7 +85,8 @@ public sealed partial class MainMenuUI
                 account != null && account.PlayerHasGuild()
                     ? account.GetGuild()!.GetName()
                     : LocaleManager.Localize("NO_GUILD");
-        // TODO(GuildIcon): the guild's icon, or the "NONE" icon without a guild, once the icon textures exist.
+        if (guildIcon != null)
+            UIManager.SetSprite(guildIcon, GameDataManager.GetCurrentGuildIcon(), false, false);
     }
 
     /// <summary>

@@ -175,4 +175,26 @@ public sealed class TomeAndQuestTests : RegistryFixture
     }
 
     void ExpectNoError() => Assert.DoesNotContain(log.entries, e => e.isError);
+
+    [Fact]
+    public void A_tome_without_its_own_league_or_level_takes_the_signed_in_players()
+    {
+        var tome = Owned(Tome(10800, 60), TomeInstanceData.State.Locked, 0);
+        tome.level = -1;
+        foreach (var row in GameDataManager.accountLevelProgression)
+            row.tomeCostMultiplier = 1;
+        // Without an account only what the tome names counts, and it names nothing.
+        Assert.Equal(60, tome.GetUnlockCost());
+
+        ConfigurationManager.instance.config.network.isOfflineMode = true;
+        Vexmoor.Game.Flow.GameManager.bootstrapOnAwake = false;
+        var game = new SceneObject("GameManager").AddComponent<Vexmoor.Game.Flow.GameManager>()!;
+        Vexmoor.Game.Flow.GameManager.bootstrapOnAwake = true;
+        var player = new Vexmoor.Game.Backend.PlayerData([], 1);
+        game.SetupPlayer(player);
+        player.GetLeagueData()!.tomeCostMultiplier = 1.5f;
+
+        Assert.Equal(1.5f, tome.tomeCostMultiplier);
+        Assert.Equal(90, tome.GetUnlockCost());
+    }
 }
