@@ -60,7 +60,42 @@ public class QuestManager : UpdatableData
             && UtcClock.utcNow >= questClearResetTime;
     }
 
-    // TODO(QuestRequests): Clear(i, success, failure) sends "quests/clear" with the index; Refresh(force) sends
-    // "quests/refresh", sets the account's quest flag on success and retries twice, 2 s apart, on failure.
+    /// <summary>Asks the backend to discard slot i's quest.</summary>
+    public void Clear(int i, Action<Backend.NetworkPacket>? success, Action<Backend.NetworkPacket>? failure) =>
+        Backend.VNNetworkLayer.instance?.ClearQuest(i, success, failure);
+
+    /// <summary>
+    /// Asks the backend for new quests. A call while one is out does nothing unless forced; a failure is tried again
+    /// 2 s later, three tries in all, and then given up quietly.
+    /// </summary>
+    public void Refresh(bool force)
+    {
+        if (refreshing && !force)
+            return;
+        if (Backend.VNNetworkLayer.instance is not { } layer)
+            return;
+        refreshing = true;
+        layer.RefreshQuests(
+            _ =>
+            {
+                Flow.GameManager.Instance?.Player?.SetQuestFlagDirty();
+                failureCount = 0;
+                refreshing = false;
+            },
+            _ =>
+            {
+                failureCount++;
+                if (failureCount > 2)
+                {
+                    failureCount = 0;
+                    refreshing = false;
+                }
+                else if (CallbackManager.instance is { } callbacks)
+                    callbacks.DoLater(() => Refresh(true), 2f, CallbackManager.CallbackSchedule.RealTime);
+                else
+                    refreshing = false;
+            }
+        );
+    }
     // TODO(QuestPopupUI): ShowPopup, CheckStatus and TimedShowPopup show the quest pop-up from questPopupTemplate.
 }
