@@ -25,6 +25,7 @@ public static class Program
         root.Subcommands.Add(Drive.DriveCommand.Create());
         root.Subcommands.Add(Portraits.PortraitCommand.Create());
         root.Subcommands.Add(Sprites.SpriteCommand.Create());
+        root.Subcommands.Add(Crash.CrashServerCommand.Create());
 
         return root.Parse(args).Invoke();
     }
