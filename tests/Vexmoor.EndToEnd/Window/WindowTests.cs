@@ -23,12 +23,18 @@ public sealed partial class WindowTests(VirtualScreen screen)
         Assert.Equal(720, int.Parse(size.Groups[2].Value));
         Assert.Equal("Vexmoor", screen.Run("xdotool", $"getwindowname {window}").Trim());
 
-        // A few frames to draw, then the middle of the window shows the boot scene's plum backdrop.
-        Thread.Sleep(1500);
-        var shot = Screenshot.Take(screen);
+        // Once the first frames are drawn (slower on a busy machine), the middle shows the boot scene's plum backdrop.
         var x = int.Parse(position.Groups[1].Value) + 640;
         var y = int.Parse(position.Groups[2].Value) + 360;
-        AssertNear(new(46, 38, 69, 255), shot.At(x, y));
+        Engine.Color32 plum = new(46, 38, 69, 255);
+        var clock = Stopwatch.StartNew();
+        var seen = Screenshot.Take(screen).At(x, y);
+        while (!IsNear(plum, seen) && clock.Elapsed < StartTimeout)
+        {
+            Thread.Sleep(300);
+            seen = Screenshot.Take(screen).At(x, y);
+        }
+        AssertNear(plum, seen);
 
         screen.Run("xdotool", $"windowfocus --sync {window}");
         screen.Run("xdotool", "key Escape");
@@ -76,15 +82,13 @@ public sealed partial class WindowTests(VirtualScreen screen)
         throw new TimeoutException("The game's window did not appear: " + game.errors);
     }
 
-    static void AssertNear(Engine.Color32 expected, Engine.Color32 actual)
-    {
-        Assert.True(
-            Math.Abs(expected.r - actual.r) <= 3
-                && Math.Abs(expected.g - actual.g) <= 3
-                && Math.Abs(expected.b - actual.b) <= 3,
-            $"expected about {expected}, found {actual}"
-        );
-    }
+    static bool IsNear(Engine.Color32 expected, Engine.Color32 actual) =>
+        Math.Abs(expected.r - actual.r) <= 3
+        && Math.Abs(expected.g - actual.g) <= 3
+        && Math.Abs(expected.b - actual.b) <= 3;
+
+    static void AssertNear(Engine.Color32 expected, Engine.Color32 actual) =>
+        Assert.True(IsNear(expected, actual), $"expected about {expected}, found {actual}");
 
     [GeneratedRegex(@"Geometry: (\d+)x(\d+)")]
     private static partial Regex SizePattern();

@@ -1,0 +1,112 @@
+using Vexmoor.EndToEnd.Screen;
+using Vexmoor.Engine;
+using Vexmoor.Server.Hosting;
+
+namespace Vexmoor.EndToEnd.Window;
+
+/// <summary>
+/// A new player's first minute, in the real window with real clicks and keys: the name prompt takes a click into
+/// its field and typed letters, Confirm gives the home screen with that name in its corner, the cog opens the
+/// options, a click turns a switch on, and Escape closes them again.
+/// </summary>
+[Collection(ScreenCollection.Name)]
+public sealed class PlayerInputTests(VirtualScreen screen)
+{
+    // Places in the 1280 x 720 window, from the 1920 x 1080 layout scaled by two thirds.
+    const int FieldX = 639,
+        FieldY = 300;
+    const int ConfirmX = 639,
+        ConfirmY = 410;
+
+    // Where the field's text starts (the hint, then what is typed), and the player's name in the top bar.
+    const int TextX = 430,
+        TextY = 310,
+        TextWidth = 130,
+        TextHeight = 25;
+    const int NameX = 82,
+        NameY = 7,
+        NameWidth = 95,
+        NameHeight = 20;
+
+    const int CogX = 1232,
+        CogY = 27;
+
+    // The options' switches: "High quality" (on for a new player) and "Battle zoom" (off), each 85 x 30.
+    const int SwitchX = 895,
+        QualitySwitchY = 182,
+        ZoomSwitchY = 300,
+        SwitchWidth = 85,
+        SwitchHeight = 30;
+
+    static readonly Color32 FieldInk = new(32, 28, 48, 255);
+    static readonly Color32 ButtonGold = new(207, 129, 32, 255);
+
+    static bool Green(Color32 c) => c.g > c.r + 40 && c.g > c.b + 40;
+
+    static int GreenIn(WindowPicture p, int y) => p.Count(SwitchX, y, SwitchWidth, SwitchHeight, Green);
+
+    /// <summary>The typed text is cream; the hint under it is a dimmer lilac, so only typed letters count.</summary>
+    static bool Typed(Color32 c) => c.r + c.g + c.b > 690;
+
+    [ScreenFact]
+    public async Task Clicks_and_keys_name_the_player_and_work_the_options_switches_as_the_pixels_show()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "vexmoor-e2e-server-" + Guid.NewGuid().ToString("N"));
+        await using var server = ServerHost.Start(
+            new ServerOptions
+            {
+                Port = 0,
+                DataDirectory = data,
+                ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
+            },
+            TextWriter.Null
+        );
+        using var game = new GameProcess(screen.display, "--server", server.Address.Authority);
+        var driver = WindowDriver.Attach(screen, game);
+
+        var prompt = driver.WaitFor(
+            p =>
+                WindowPicture.Near(p.At(FieldX, FieldY), FieldInk)
+                && WindowPicture.Near(p.At(ConfirmX, ConfirmY), ButtonGold),
+            TimeSpan.FromSeconds(60),
+            "the name prompt"
+        );
+        Assert.Equal(0, prompt.Count(TextX, TextY, TextWidth, TextHeight, Typed));
+        var nameBefore = prompt.Region(NameX, NameY, NameWidth, NameHeight);
+
+        driver.Click(FieldX, FieldY);
+        driver.Type("Heathcliff");
+        var typed = driver.WaitFor(
+            p => p.Count(TextX, TextY, TextWidth, TextHeight, Typed) > 60,
+            TimeSpan.FromSeconds(10),
+            "the typed name"
+        );
+        Assert.True(WindowPicture.Near(typed.At(ConfirmX, ConfirmY), ButtonGold), "the prompt is still open");
+
+        driver.Click(ConfirmX, ConfirmY);
+        var home = driver.WaitFor(
+            p =>
+                !WindowPicture.Near(p.At(FieldX, FieldY), FieldInk)
+                && !p.Region(NameX, NameY, NameWidth, NameHeight).SequenceEqual(nameBefore),
+            TimeSpan.FromSeconds(15),
+            "the home screen with the new name"
+        );
+        // The corner now reads "Heathcliff", light letters on the dark bar, longer than the "Trainee" before it.
+        Assert.True(home.Count(NameX, NameY, NameWidth, NameHeight, c => c.r + c.g + c.b > 600) > 80);
+
+        driver.Click(CogX, CogY);
+        var options = driver.WaitFor(p => GreenIn(p, QualitySwitchY) > 600, TimeSpan.FromSeconds(10), "the options");
+        Assert.Equal(0, GreenIn(options, ZoomSwitchY));
+        driver.Click(SwitchX + SwitchWidth / 2, ZoomSwitchY + SwitchHeight / 2);
+        driver.WaitFor(p => GreenIn(p, ZoomSwitchY) > 600, TimeSpan.FromSeconds(5), "the battle zoom switch turned on");
+
+        driver.Key("Escape");
+        driver.WaitFor(
+            p => GreenIn(p, QualitySwitchY) < 50 && GreenIn(p, ZoomSwitchY) < 50,
+            TimeSpan.FromSeconds(5),
+            "the options closed by Escape"
+        );
+        Assert.False(game.hasExited, "the game quit: " + game.errors);
+        Assert.Equal("", game.errors.Trim());
+    }
+}
