@@ -456,8 +456,8 @@ public partial class BattleActionScript
             return;
         _cooldownWithTraitModifier = container.ModifiedCooldown(this);
         _cooldownTimer = container.time;
-        // TODO(UIHealthbar): when the modified cooldown is over 1 s and the owner is a unit, its health bar shows
-        // the cooldown (the duration as a float, used fraction 0).
+        if (_cooldownWithTraitModifier > Fixed.One && characterInstance is { } unit)
+            unit.GetHealthBar()?.StartCooldown((float)_cooldownWithTraitModifier, 0f);
     }
 
     public void Interrupt()

@@ -47,7 +47,7 @@ public partial class BattleActionScriptContainer
         if (GetScript(scriptId) is not { } script)
             return;
         script.cooldownTimer = Fixed.Zero;
-        // TODO(UIHealthbar): when the owner is a unit, its health bar stops showing the cooldown.
+        characterInstance?.GetHealthBar()?.StopCooldown();
     }
 
     public bool IsAbilityInCooldown(string scriptId)

@@ -25,10 +25,18 @@ public sealed class BattleActionShowCooldown(BattleActionScript script, BattleAc
     public override void StartAction()
     {
         base.StartAction();
-        if (data.hideCooldown && characterInstance is { } unit && unit.IsDead())
-            unit.HideHealthbar(true);
-        // TODO(UIHealthbar): with hideCooldown the bar stops its cooldown display; otherwise
-        // StartCooldown(cooldownTime, 0), which also shows the bar.
+        if (characterInstance is { } unit)
+        {
+            var bar = unit.GetHealthBar();
+            if (data.hideCooldown)
+            {
+                bar?.StopCooldown();
+                if (unit.IsDead())
+                    unit.HideHealthbar(true);
+            }
+            else
+                bar?.StartCooldown(data.cooldownTime, 0f);
+        }
         EndAction();
     }
 }

@@ -27,6 +27,8 @@ public partial class StatusEffect
     List<List<Effect>>? _stackEffects;
     List<List<Effect>>? _stackDestroyEffects;
 
+    static readonly Vexmoor.Game.FixedMath.Fixed FlashFrequency = new(0.4m);
+
     void PrepareVisuals()
     {
         _baseEffects = Slots(data.baseEffectInfo);
@@ -126,7 +128,12 @@ public partial class StatusEffect
             ShowSlots(manager, view, data.impactEffectInfo, _impactEffects, false);
         if (_iteration == 0)
             ShowLink(manager, view);
-        // TODO(UIHealthbar): the health-bar flash while iterations remain.
+        if (data.applyHealthBarEffect && _iteration < data.iterations - 1 && target is CharacterInstance flashed)
+            flashed.ApplyHealthBarEffect(
+                data.color,
+                duration / new Vexmoor.Game.FixedMath.Fixed(data.iterations == 0 ? 1 : data.iterations),
+                FlashFrequency
+            );
         HideOnSource();
     }
 
@@ -372,8 +379,8 @@ public partial class StatusEffect
     {
         if (data.showHealthbarCooldown)
             LivingTargetBar()?.StartCooldown((float)duration, (float)usedFraction);
-        // TODO(UIHealthbar): the health-bar flash (ApplyHealthBarEffect) for newRemaining.
-        _ = newRemaining;
+        if (data.applyHealthBarEffect && target is CharacterInstance flashed)
+            flashed.ApplyHealthBarEffect(data.color, newRemaining, FlashFrequency);
     }
 
     void ShowDeactivationCues()

@@ -91,8 +91,6 @@ public partial class CharacterInstance
 
     public virtual void OnHeal(CharacterInstance battleInstance, HealthPayload health) { }
 
-    // TODO(UIHealthbar): HideSubHealthBar, ApplyHealthBarEffect and the on-hit rules of healthBarType.
-
     /// <summary>The unit's bar, made on first need in its team's colour and kept hidden until shown.</summary>
     public Hud.UIHealthbar? CreateHealthBar()
     {
@@ -116,20 +114,45 @@ public partial class CharacterInstance
         return _healthbar;
     }
 
-    public Hud.UIHealthbar? GetHealthBar() => _healthbar;
+    /// <summary>The unit's bar, made first when there is none: cooldowns and status cues reach every kind of unit.</summary>
+    public Hud.UIHealthbar? GetHealthBar() => CreateHealthBar();
 
+    /// <summary>The bar when one has been made; never makes one.</summary>
+    public Hud.UIHealthbar? GetHealthBarIfAny() => _healthbar ? _healthbar : null;
+
+    // Only these kinds make a bar of their own and take it away again; the sticky kinds and NEVER show one only
+    // when something else has made it, and keep it.
+    bool OwnsHealthBar => healthBarType is HEALTH_BAR_TYPE.ALWAYS or HEALTH_BAR_TYPE.ON_HIT;
+
+    /// <summary>Shows the bar and its sub-bar: made first for the kinds that own one, else only when one exists.</summary>
     public void ShowHealthbar()
     {
-        if (healthBarType == HEALTH_BAR_TYPE.NEVER || IsDead())
+        if (IsDead())
             return;
-        var bar = CreateHealthBar();
-        bar?.sceneObject.SetActive(true);
+        var bar = OwnsHealthBar ? CreateHealthBar() : _healthbar;
+        if (!bar)
+            return;
+        bar!.sceneObject.SetActive(true);
+        bar.subHealthBar?.SetActive(true);
     }
 
-    /// <summary>Hides the bar; with destroy it goes back to its pool and the unit forgets it.</summary>
+    public void HideSubHealthBar()
+    {
+        if (_healthbar)
+            _healthbar!.subHealthBar?.SetActive(false);
+    }
+
+    /// <summary>Tints the bar, when the unit has one, for the given seconds.</summary>
+    public void ApplyHealthBarEffect(Color colour, Fixed duration, Fixed frequency)
+    {
+        if (_healthbar)
+            _healthbar!.SetHealthBarStatusEffect(colour, (float)duration, (float)frequency);
+    }
+
+    /// <summary>Hides the bar; with destroy it goes back to its pool and the unit forgets it. Sticky bars stay.</summary>
     public void HideHealthbar(bool destroy = false)
     {
-        if (!_healthbar)
+        if (!_healthbar || !OwnsHealthBar)
             return;
         if (!destroy)
         {

@@ -273,7 +273,8 @@ public partial class CharacterInstance
     public override StatusEffect? AddStatusEffect(string id, DamagePayload damage)
     {
         var effect = base.AddStatusEffect(id, damage);
-        // TODO(UIHealthbar): when the unit has a bar, hand it the effect.
+        if (effect != null && _healthbar)
+            _healthbar!.AddStatusEffect(effect);
         return effect;
     }
 
