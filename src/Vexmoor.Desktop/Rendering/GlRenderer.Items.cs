@@ -45,6 +45,7 @@ internal sealed partial class GlRenderer
         WriteModel(program, item.matrix, item.joints, item.jointCount);
         SetFloat(program.receiveShadows, item.receiveShadows ? 1f : 0f);
         Rlgl.EnableVertexArray(mesh.vao);
+        drawCalls++;
         Gl.DrawElements(mesh.SubMeshMode(item.submesh), count, Gl.UNSIGNED_INT, mesh.SubMeshStart(item.submesh) * 4);
         Rlgl.DisableVertexArray();
     }

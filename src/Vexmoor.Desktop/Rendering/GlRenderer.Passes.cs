@@ -43,6 +43,7 @@ internal sealed partial class GlRenderer
                 continue;
             WriteModel(program, item.matrix, item.joints, item.jointCount);
             Rlgl.EnableVertexArray(mesh.vao);
+            drawCalls++;
             Gl.DrawElements(Gl.TRIANGLES, count, Gl.UNSIGNED_INT, mesh.SubMeshStart(item.submesh) * 4);
             Rlgl.DisableVertexArray();
         }
@@ -64,6 +65,7 @@ internal sealed partial class GlRenderer
         program.lastFrameStamp = -1;
         WriteValues(program, material, null, null);
         Rlgl.EnableVertexArray(_emptyVao);
+        drawCalls++;
         Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();
     }
@@ -184,7 +186,10 @@ internal sealed partial class GlRenderer
             {
                 var count = mesh.SubMeshCount(s);
                 if (count > 0)
+                {
+                    drawCalls++;
                     Gl.DrawElements(mesh.SubMeshMode(s), count, Gl.UNSIGNED_INT, mesh.SubMeshStart(s) * 4);
+                }
             }
             Rlgl.DisableVertexArray();
         }

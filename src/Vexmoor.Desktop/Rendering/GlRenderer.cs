@@ -113,6 +113,7 @@ internal sealed partial class GlRenderer : IDisposable
     /// </summary>
     public void Draw(DrawList list, int windowWidth, int windowHeight, RenderTexture? window = null)
     {
+        drawCalls = 0;
         _windowFramebuffer = window is null ? 0 : Target(window).framebuffer;
         _windowStencil = window is null ? DefaultFramebufferHasStencil() : Target(window).hasStencil;
         Rlgl.DrawRenderBatchActive();
@@ -149,6 +150,9 @@ internal sealed partial class GlRenderer : IDisposable
             FreeDestroyed();
         }
     }
+
+    /// <summary>Draw calls the last <see cref="Draw"/> made: shadow casters, scene items, sky and canvas batches.</summary>
+    public int drawCalls { get; private set; }
 
     /// <summary>How many meshes, textures and targets have copies on the GPU.</summary>
     internal int cachedResourceCount => _meshes.Count + _textures.Count + _targets.Count;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using Vexmoor.Desktop.Rendering;
 using Vexmoor.Desktop.Window;
 using Vexmoor.Dev.Gallery;
@@ -11,20 +12,27 @@ using EngineLoop = Vexmoor.Engine.Engine;
 namespace Vexmoor.Dev.Bench;
 
 /// <summary>
-/// The cost of a battle-sized frame: a ground of about 9,500 triangles and 40 outlined units under the sun,
-/// at 1280x720, with and without real-time shadows. Each case runs 110 frames and reports the median of the last
-/// 100 (engine step, draw list and GPU work, waited for), as one line of JSON.
+/// The cost of drawing a real battle with its HUD at 1280x720: a practice match in the heather arena against the
+/// computer, cards dragged from the hand every couple of seconds, measured against one full-screen lit quad drawn
+/// in the same run. Prints one line of JSON; <c>draw-scene</c> measures the plain scene of ground and 40 figures.
 /// </summary>
-internal static class DrawBenchmark
+internal static partial class DrawBenchmark
 {
     const int Width = 1280;
     const int Height = 720;
     const int Warmup = 10;
     const int Frames = 100;
 
-    public static int Run()
+    /// <summary>Every frame steps the game by the same time, so that a run plays the same battle on any machine.</summary>
+    const float FrameTime = 1f / 60f;
+
+    public static int Run(int seconds) => WithWindow((renderer, window) => RunBattle(renderer, window, seconds * 60));
+
+    public static int RunScene() => WithWindow(RunPlainScene);
+
+    static int WithWindow(Func<GlRenderer, GameWindow, int> run)
     {
-        var window = GameWindow.Open(640, 360, hidden: true, out var failure);
+        var window = GameWindow.Open(Width, Height, hidden: true, out var failure);
         if (window is null)
         {
             Console.Error.WriteLine(failure);
@@ -32,69 +40,83 @@ internal static class DrawBenchmark
         }
         using (window)
         using (var renderer = new GlRenderer())
-        {
-            var noShadows = Measure(renderer, shadows: false, out var draws, out var triangles);
-            var shadows = Measure(renderer, shadows: true, out var shadowDraws, out _);
-            Console.WriteLine(
-                string.Create(
-                    CultureInfo.InvariantCulture,
-                    $"{{\"bench\":\"draw\",\"gpu\":\"{GlRenderer.DeviceName.Replace("\"", "'", StringComparison.Ordinal)}\",\"width\":{Width},\"height\":{Height},\"units\":40,\"draws\":{draws},\"triangles\":{triangles},\"medianMs\":{noShadows:F2},\"shadowDraws\":{shadowDraws},\"medianMsWithShadows\":{shadows:F2}}}"
-                )
-            );
-        }
-        return 0;
+            return run(renderer, window);
     }
 
-    static double Measure(GlRenderer renderer, bool shadows, out int draws, out long triangles)
+    /// <summary>One frame as the game draws it: the step, the draw into a frame of the window's size, and the GPU.</summary>
+    readonly record struct FrameTimes(double step, double submit, double gpu)
+    {
+        public double total => step + submit + gpu;
+    }
+
+    static FrameTimes Frame(GlRenderer renderer, RenderTexture frame, Stopwatch clock)
+    {
+        clock.Restart();
+        EngineLoop.Step(FrameTime);
+        var step = clock.Elapsed.TotalMilliseconds;
+        clock.Restart();
+        renderer.DrawInto(DrawListBuilder.current, frame);
+        var submit = clock.Elapsed.TotalMilliseconds;
+        clock.Restart();
+        GlRenderer.Finish();
+        return new FrameTimes(step, submit, clock.Elapsed.TotalMilliseconds);
+    }
+
+    static double Median(List<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+    }
+
+    static double Percentile(List<double> values, double p)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * p))];
+    }
+
+    /// <summary>One full-screen quad under the sun with the lit shader: the unit the whole frame is measured in.</summary>
+    static double MeasureLitQuad(GlRenderer renderer)
     {
         EngineLoop.Reset();
         EngineLoop.Boot();
         RenderingSystem.EnsureInstalled();
         Screen.SetSize(Width, Height);
-        QualitySettings.SetQualityLevel(shadows ? 3 : 2);
-        BuildArena(shadows);
+        QualitySettings.SetQualityLevel(2);
+        GalleryKit.Camera(new Vector3(0, 10, 0), Vector3.zero, 90f);
+        GalleryKit.Sun(LightShadows.None);
+        // Wide enough to cover the view at any aspect: every pixel is lit once.
+        GalleryKit
+            .Show(Primitives.Plane(60f, 1), GalleryKit.Scenery(Color.white, 0f), Vector3.zero)
+            .shadowCastingMode = ShadowCastingMode.Off;
         var frame = new RenderTexture(Width, Height);
-        var times = new List<double>();
         var clock = new Stopwatch();
+        var times = new List<double>();
         for (var i = 0; i < Warmup + Frames; i++)
         {
-            clock.Restart();
-            EngineLoop.Step(1f / 60f);
-            renderer.DrawInto(DrawListBuilder.current, frame);
-            GlRenderer.Finish();
+            var t = Frame(renderer, frame, clock);
             if (i >= Warmup)
-                times.Add(clock.Elapsed.TotalMilliseconds);
+                times.Add(t.submit + t.gpu);
         }
-        var list = DrawListBuilder.current;
-        draws = list.itemCount;
-        triangles = 0;
-        foreach (var item in list.items)
-            triangles += item.mesh.IndexSpan(item.submesh).Length / 3;
         EngineObject.DestroyImmediate(frame);
-        times.Sort();
-        return times[times.Count / 2];
+        EngineLoop.Reset();
+        return Median(times);
     }
 
-    static void BuildArena(bool shadows)
-    {
-        GalleryKit.Camera(new Vector3(0, 30.5f, -27.9f), new Vector3(0, 0, -0.45f), 24f);
-        GalleryKit.Sun(shadows ? LightShadows.Hard : LightShadows.None);
-        GalleryKit
-            .Show(
-                GalleryKit.Tinted(Primitives.Plane(42f, 68), GalleryKit.Moss),
-                GalleryKit.Scenery(Color.white, 1f),
-                Vector3.zero
-            )
-            .shadowCastingMode = ShadowCastingMode.Off;
-        var blue = GalleryKit.Figure(GalleryKit.Blue);
-        var red = GalleryKit.Figure(GalleryKit.Red);
-        var material = GalleryKit.Unit(Color.white);
-        for (var i = 0; i < 40; i++)
-        {
-            // A fixed scatter over both lanes: the same frame every run.
-            var x = (i % 10 - 4.5f) * 1.8f;
-            var z = (i / 10 - 1.5f) * 3.2f + (i % 3 - 1) * 0.4f;
-            GalleryKit.Show(x < 0 ? blue : red, material, new Vector3(x, 0, z), x < 0 ? 150 : 210, 1.15f);
-        }
-    }
+    static string Json(StringBuilder fields) => "{" + fields.ToString().TrimEnd(',') + "}";
+
+    static void Field(StringBuilder json, string name, double value, string format = "F2") =>
+        json.Append('"')
+            .Append(name)
+            .Append("\":")
+            .Append(value.ToString(format, CultureInfo.InvariantCulture))
+            .Append(',');
+
+    static void Field(StringBuilder json, string name, string value) =>
+        json.Append('"')
+            .Append(name)
+            .Append("\":\"")
+            .Append(value.Replace("\"", "'", StringComparison.Ordinal))
+            .Append("\",");
 }

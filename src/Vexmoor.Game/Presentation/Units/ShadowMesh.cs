@@ -25,6 +25,15 @@ public class ShadowMesh : ShadowComponent
     Vector3 _lightHeading;
     Renderer? _renderer;
 
+    /// <summary>Draw the dot with all the others in one call (<see cref="ShadowDotBatch"/>) rather than alone.</summary>
+    public static bool batched = true;
+
+    /// <summary>Whether the dot has had its first placement and may show.</summary>
+    public bool placed => _initializeFirstTime;
+
+    /// <summary>The flat quad's own renderer, off while the batch draws it.</summary>
+    public Renderer? dotRenderer => _renderer;
+
     public override void OnCreated()
     {
         base.OnCreated();
@@ -36,14 +45,35 @@ public class ShadowMesh : ShadowComponent
         }
     }
 
+    public override void OnActivated()
+    {
+        base.OnActivated();
+        if (_initializeFirstTime && batched)
+            ShadowDotBatch.Add(this);
+    }
+
+    public override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        ShadowDotBatch.Remove(this);
+    }
+
+    public override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        ShadowDotBatch.Remove(this);
+    }
+
     public override void UpdateShadow()
     {
         if (_transform == null || _lightTransform == null)
             return;
         if (!_initializeFirstTime)
         {
-            if (_renderer != null)
+            if (_renderer != null && !batched)
                 _renderer.enabled = true;
+            else if (_renderer != null)
+                ShadowDotBatch.Add(this);
             var forward = _lightTransform.forward;
             _lightHeading = new Vector3(forward.x, 0, forward.z);
             var radius = (float)(_characterInstance?.GetCharacterData()?.capsuleRadius ?? 0);
