@@ -258,6 +258,35 @@ internal sealed partial class ContentCheck
             foreach (var className in card.classNames)
                 NeedsText(className, "Cards " + card.id);
             NeedsAsset("sprite", card.portrait, "Cards " + card.id);
+            CheckStatRows(card);
+        }
+    }
+
+    /// <summary>
+    /// The card screen's statistics rows: each shows an icon, and a float in a format of 0 to 3 decimals; any other
+    /// number of decimals has no format to print it with.
+    /// </summary>
+    void CheckStatRows(CardData card)
+    {
+        var rows = card.uiStatCollectionData?.listOfUIStatData ?? [];
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            var where = $"card {card.id} stat row {i + 1}";
+            if (
+                CustomStats.GetStringFormat((CustomStats.NumberFormat)row.decimalDigits) == null
+                || row.decimalDigits < 0
+            )
+                Problem($"{where} asks for {row.decimalDigits} decimals; statistics print 0 to 3");
+            var trait = UIStatContext.GetTrait(row);
+            if (trait == null && row.customIcon.Length == 0)
+            {
+                Problem($"{where} shows no trait the trait tables define");
+                continue;
+            }
+            NeedsAsset("sprite", row.customIcon.Length > 0 ? row.customIcon : trait!.icon, where);
+            if (trait?.traitType == Vexmoor.Game.Combat.TraitType.Damage)
+                NeedsAsset("sprite", UIStatContext.AOE_DAMAGE_ICON, where);
         }
     }
 }

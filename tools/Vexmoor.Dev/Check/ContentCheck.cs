@@ -199,7 +199,34 @@ internal sealed partial class ContentCheck
                     if (row[language] is not string { Length: > 0 })
                         Problem($"{path}: text key '{id}' has no {language} text");
                 }
+                CheckArguments(path, id, row, languages);
             }
+        }
+    }
+
+    /// <summary>
+    /// Every language of a text asks for the same arguments: one that lacks a placeholder loses the value, and one with
+    /// a placeholder the others lack shows it as written. A "{{" that opens no placeholder shows as written too.
+    /// </summary>
+    void CheckArguments(string path, string id, JSON row, List<string> languages)
+    {
+        (string language, SortedSet<string> names)? first = null;
+        foreach (var language in languages)
+        {
+            if (row[language] is not string { Length: > 0 } text)
+                continue;
+            var names = LocaleManager.ArgumentsOf(text, out var malformed);
+            if (malformed)
+                Problem($"{path}: text key '{id}' in {language} has a '{{{{' that opens no placeholder");
+            if (first is not { } reference)
+            {
+                first = (language, names);
+                continue;
+            }
+            if (!names.SetEquals(reference.names))
+                Problem(
+                    $"{path}: text key '{id}' asks for [{string.Join(", ", reference.names)}] in {reference.language} but [{string.Join(", ", names)}] in {language}"
+                );
         }
     }
 

@@ -29,6 +29,8 @@ internal static class IconSheet
             yield return entry;
         foreach (var entry in Quests(Kit))
             yield return entry;
+        foreach (var entry in Stats(Kit))
+            yield return entry;
     }
 
     /// <summary>The crests' pictures and the colour of their shields; decals carry the picture alone.</summary>
@@ -352,4 +354,67 @@ internal static class IconSheet
         + Outlined(Circle(50, 50, 46), ramp.dark, 3.4)
         + Flat(Circle(50, 50, 40), Fill(ramp))
         + Stroke("M16 34Q24 16 44 10", "#fff", 3, 0.5);
+
+    // ---- statistics
+
+    /// <summary>The icons of the card screen's statistics rows, by the trait tables' paths.</summary>
+    static IEnumerable<(string, string)> Stats(Func<string, string> kit)
+    {
+        const string folder = "UI/Icons/Stats/";
+        yield return (folder + "Health", Icon(Heart()));
+        yield return (folder + "Damage", Icon(Turn(-35, 50, 54, Sword())));
+        yield return (folder + "ManaCost", Icon(kit("Mana")));
+        yield return (folder + "MoveSpeed", Icon(Boot()));
+        yield return (folder + "AttackSpeed", Icon(Turn(-35, 50, 54, Sword()) + SpeedLines(64, 30)));
+        yield return (folder + "Range", Icon(Bow()));
+        yield return (folder + "Defense", Icon(Emblems.ShieldBadge(Stone)));
+        yield return (folder + "Cooldown", Icon(kit("Clock")));
+        yield return (folder + "Radius", Icon(Rings()));
+        yield return ("UI/Stats/statIcon_AOEDamage", Icon(Burst() + Place(50, 52, 0.7, Turn(-35, 50, 54, Sword()))));
+    }
+
+    static string Heart() =>
+        Flat("M50 90L16 56Q4 42 14 26Q28 10 50 30Q72 10 86 26Q96 42 84 56Z", Line, 0.3)
+            .Replace("<path", "<path transform='translate(0 4)'", StringComparison.Ordinal)
+        + Outlined("M50 88L16 54Q4 40 14 24Q28 8 50 28Q72 8 86 24Q96 40 84 54Z", Fill(Red), 3.4)
+        + Stroke("M22 30Q28 20 38 22", "#fff", 3, 0.8);
+
+    static string Sword() =>
+        Outlined("M45 8L55 8L57 62L43 62Z", Fill(Stone), 3)
+        + Stroke("M50 14V58", "#fff", 2, 0.7)
+        + Outlined(Rounded(28, 60, 44, 9, 4), Fill(Gold), 2.8)
+        + Outlined(Rounded(45, 69, 10, 16, 3), Fill(Oak), 2.6)
+        + Outlined(Circle(50, 89, 5.5), Fill(Gold), 2.6);
+
+    static string SpeedLines(double x, double y) =>
+        Stroke($"M{x} {y}h22M{x + 4} {y + 12}h18M{x + 8} {y + 24}h14", Cream, 4, 0.9);
+
+    /// <summary>A walking boot with a wing at its heel.</summary>
+    static string Boot() =>
+        Outlined("M34 14H58V58Q76 60 84 70V84H30Q28 60 34 14Z", Fill(Oak), 3.4)
+        + Outlined("M30 80H84V88H30Z", Oak.lip, 2.6)
+        + Stroke("M36 40H56", Oak.light, 2.4, 0.8)
+        + Outlined("M32 26Q12 16 6 30Q16 30 14 38Q24 36 32 42Z", Fill(Paper), 2.6)
+        + Stroke("M12 30L28 32M16 36L30 38", Paper.lip, 1.6);
+
+    /// <summary>A drawn bow and its arrow pointing into the distance.</summary>
+    static string Bow() =>
+        Stroke("M30 14Q70 20 70 50Q70 80 30 86", Line, 10)
+        + Stroke("M30 14Q70 20 70 50Q70 80 30 86", Oak.main, 5)
+        + Stroke("M30 14L30 86", Cream, 2)
+        + Rod("M18 50H84", Oak.light, 2.5)
+        + Outlined("M82 42L96 50L82 58Z", Fill(Stone), 2.4)
+        + Outlined("M14 44L22 50L14 56L10 50Z", Fill(Red), 2);
+
+    /// <summary>Rings spreading from a centre: an area's reach.</summary>
+    static string Rings() =>
+        Stroke(Circle(50, 50, 40), Line, 7)
+        + Stroke(Circle(50, 50, 40), Teal.light, 3, 0.9, "stroke-dasharray='8 6'")
+        + Stroke(Circle(50, 50, 26), Line, 7)
+        + Stroke(Circle(50, 50, 26), Teal.main, 3)
+        + Outlined(Circle(50, 50, 9), Fill(Gold), 2.6);
+
+    /// <summary>A jagged burst behind a blow that lands on an area.</summary>
+    static string Burst() =>
+        Outlined(Star(50, 50, 46, 28, 10), Fill(Gold), 3) + Flat(Star(50, 50, 34, 20, 10), Red.main, 0.85);
 }

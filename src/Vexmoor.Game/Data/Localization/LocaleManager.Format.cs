@@ -51,6 +51,53 @@ public sealed partial class LocaleManager
     }
 
     /// <summary>
+    /// The arguments a translation asks for: the names of its {{name}} and {{name?singular:plural}} placeholders,
+    /// choices' branches included, and the numbers of its {0} slots. <paramref name="malformed"/> tells of a "{{"
+    /// that opens no placeholder, which would show as written.
+    /// </summary>
+    public static SortedSet<string> ArgumentsOf(string text, out bool malformed)
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        malformed = false;
+        CollectArguments(text, names, ref malformed);
+        return names;
+    }
+
+    static void CollectArguments(string text, SortedSet<string> names, ref bool malformed)
+    {
+        var i = 0;
+        while (i < text.Length)
+        {
+            if (TryReadPlaceholder(text, i, out var end, out var name, out var singular, out var plural))
+            {
+                names.Add(name);
+                if (singular != null)
+                {
+                    CollectArguments(singular, names, ref malformed);
+                    CollectArguments(plural!, names, ref malformed);
+                }
+                i = end;
+                continue;
+            }
+            if (string.CompareOrdinal(text, i, "{{", 0, 2) == 0)
+            {
+                malformed = true;
+                i += 2;
+                continue;
+            }
+            if (text[i] == '{')
+            {
+                var digits = i + 1;
+                while (digits < text.Length && char.IsAsciiDigit(text[digits]))
+                    digits++;
+                if (digits > i + 1 && digits < text.Length && text[digits] is '}' or ':' or ',')
+                    names.Add(text[(i + 1)..digits]);
+            }
+            i++;
+        }
+    }
+
+    /// <summary>
     /// Reads {{name}} or {{name?singular:plural}} at the position. The branches may hold {{name}} placeholders of
     /// their own; the singular ends at the first colon outside them, the plural at the closing braces.
     /// </summary>

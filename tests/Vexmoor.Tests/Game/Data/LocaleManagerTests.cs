@@ -152,4 +152,21 @@ public sealed class LocaleManagerTests : IDisposable
         var e = Assert.Throws<DataLoadException>(() => LocaleManager.instance.Load());
         Assert.Contains("T/Translations_Core", e.Message);
     }
+
+    [Theory]
+    [InlineData("Win {{x}} {{x?battle:battles}}", "x", false)]
+    [InlineData("{{n?{{guild}} seat:seats}} for {{name}}", "guild n name", false)]
+    [InlineData("Rating {0} of {1:N0}", "0 1", false)]
+    [InlineData("No arguments, {not one}", "", false)]
+    [InlineData("Broken {{x?one}} and {{ y}}", "", true)]
+    public void A_text_names_the_arguments_it_asks_for_and_a_stray_opening_is_found(
+        string text,
+        string arguments,
+        bool malformed
+    )
+    {
+        var names = LocaleManager.ArgumentsOf(text, out var broken);
+        Assert.Equal(arguments, string.Join(" ", names));
+        Assert.Equal(malformed, broken);
+    }
 }
