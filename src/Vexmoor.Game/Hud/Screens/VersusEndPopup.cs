@@ -243,12 +243,10 @@ public partial class VersusEndPopup : VersusScreen
         int local = simulation.GetLocalTeamIndex();
         int remote = simulation.GetRemoteTeamIndex();
         if (remote >= 0 && remote < status.Length)
-        {
             _forfeited = status[remote].disconnected;
-            _totalEnemyTowers = status[remote].score;
-        }
-        if (local >= 0 && local < status.Length)
-            _totalPlayerTowers = status[local].score;
+        // The simulation keeps the score that decided the match; the players' statuses do not carry it yet.
+        _totalEnemyTowers = simulation.GetScore(false);
+        _totalPlayerTowers = simulation.GetScore(true);
     }
 
     bool LocalDisconnected()

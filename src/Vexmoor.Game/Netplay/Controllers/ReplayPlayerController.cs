@@ -121,7 +121,37 @@ public class ReplayPlayerController : PlayerController
                 button.SetDisabled();
             button.UpdateCharge((float)player.GetManaPercent(cost), false);
         }
-        // TODO(UISkillButton): the side's replay leader ability button follows the leader's state.
+        var ability = hud.replayLeaderAbilityButton[side];
+        if (ability && ability!.sceneObject.activeSelf && player.leaderCard is { } leader)
+            FollowLeaderAbility(ability, leader.cardData.HasPassiveLeaderAbility(), CanUseLeaderAbility());
+    }
+
+    /// <summary>
+    /// A replay's ability button only shows: lit while the recorded side could use its ability, dark while it cools
+    /// down, is passive or has nothing in reach. It never takes input.
+    /// </summary>
+    public static void FollowLeaderAbility(Hud.UISkillButton ability, bool passive, bool usable)
+    {
+        ability.DisableTapping();
+        ability.DisableDragging();
+        if (ability.IsInCooldown() || ability.IsTriggered())
+            return;
+        bool dark = passive || !usable;
+        ability.Disable(dark);
+        ability.ForceDisable(dark);
+    }
+
+    /// <summary>The leader came on: its ability button starts afresh, a passive one with its own cooldown.</summary>
+    void ShowLeaderAbility(Battle.CardInstance leader)
+    {
+        var hud = Hud.BattleUIInputManager.Instance;
+        hud?.ReplayShowLeaderAbility(true, side);
+        var ability = hud?.replayLeaderAbilityButton[side];
+        if (!ability)
+            return;
+        ability!.InitTriggeredState();
+        if (leader.cardData.HasPassiveLeaderAbility())
+            ability.StartCooldown(leader.cardData.abilityCooldown, leader.cardData.abilityStartPercent);
     }
 
     /// <summary>At most one input a frame, once the lockstep has reached its turn.</summary>
@@ -152,7 +182,7 @@ public class ReplayPlayerController : PlayerController
         if (isLeader)
         {
             Hud.BattleUIInputManager.Instance?.ShowReplayLeaderCard(false, side);
-            Hud.BattleUIInputManager.Instance?.ReplayShowLeaderAbility(true, side);
+            ShowLeaderAbility(card);
         }
         else
             RefillSlot(card);

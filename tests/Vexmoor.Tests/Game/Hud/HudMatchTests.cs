@@ -182,4 +182,21 @@ public sealed class HudMatchTests : BattleFixture
         Assert.True(local.isInTapMode);
         Assert.Equal(before, player.deckMana);
     }
+
+    [Fact]
+    public void The_end_screen_counts_the_towers_that_fell_in_the_match()
+    {
+        StartMatch();
+        Vexmoor.Game.Flow.GameManager.bootstrapOnAwake = false;
+        var game = new SceneObject("GameManager").AddComponent<Vexmoor.Game.Flow.GameManager>()!;
+        game.matchStatus = new Vexmoor.Game.Flow.MatchStatus();
+        game.matchStatus.Initialize();
+        simulation.leftTurrets[0].Kill();
+        StepSeconds(0.2f);
+        var popup = UIManager.instance!.Push<VersusEndPopup>(VersusEndPopup.TemplatePath, null, true, true)!;
+        popup.ShowPopup(50, (int)MatchResult.Lose, "", 0, 0, 0, null, true, false, false);
+        StepSeconds(3f);
+        Assert.Equal("0", popup.towerValuePlayer!.text);
+        Assert.Equal("1", popup.towerValueEnemy!.text);
+    }
 }

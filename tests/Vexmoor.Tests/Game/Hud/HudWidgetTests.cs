@@ -4,6 +4,7 @@ using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 using Vexmoor.Game.Hud;
+using Vexmoor.Game.Netplay;
 using Vexmoor.Game.Presentation;
 using Vexmoor.Game.UI;
 using Vexmoor.Tests.Game.UI;
@@ -112,6 +113,22 @@ public sealed class HudWidgetTests : UIFixture
         skill.ForceDisable(false);
         Step();
         Assert.False(skill.IsDisabled());
+    }
+
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    public void A_replays_leader_ability_is_lit_only_while_the_recorded_side_could_use_it(
+        bool passive,
+        bool usable,
+        bool dark
+    )
+    {
+        var skill = Make<UISkillButton>("Replay Ability");
+        ReplayPlayerController.FollowLeaderAbility(skill, passive, usable);
+        Assert.Equal(dark, skill.IsDisabled());
+        Assert.False(skill.tappingEnabled);
     }
 
     [Theory]
