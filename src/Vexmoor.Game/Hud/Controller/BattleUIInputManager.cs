@@ -67,6 +67,9 @@ public partial class BattleUIInputManager : Component
     {
         if (_singleton == this)
             _singleton = null;
+        // The emote holder sits beside the HUD, not inside it.
+        if (_emoticonHolderUI)
+            SceneObject.Destroy(_emoticonHolderUI!.sceneObject);
         if (_initialized && MessageManager.instantiated)
             MessageManager.instance!.RemoveListener<UIContext?>(UIManager.OnUIContextChanged, OnUIContextChanged, true);
     }

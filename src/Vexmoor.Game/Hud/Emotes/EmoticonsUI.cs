@@ -75,8 +75,15 @@ public class EmoticonsUI : UIElement
             return;
         if (_showSelectButton && MessageManager.instantiated)
         {
-            MessageManager.instance!.RemoveListener<int>(SentMessage, OnEmoticonSent, false);
-            MessageManager.instance.RemoveListener<int>(ReceivedMessage, EmoticonReceived, false);
+            try
+            {
+                MessageManager.instance!.RemoveListener<int>(SentMessage, OnEmoticonSent, false);
+                MessageManager.instance.RemoveListener<int>(ReceivedMessage, EmoticonReceived, false);
+            }
+            catch (MessageManager.ListenerException)
+            {
+                // The listeners sat in the scene's table, which the next scene's load has already emptied.
+            }
         }
         _enabled = false;
     }

@@ -65,10 +65,26 @@ public partial class BattleUIManager : Component
         _listOfHealthbars = [];
     }
 
+    SceneObject? _hudRoot;
+
+    /// <summary>The object of a template copy that hangs directly under the canvas.</summary>
+    static SceneObject RootUnder(Transform node, Transform? canvas)
+    {
+        while (node.parent != null && node.parent != canvas)
+            node = node.parent;
+        return node.sceneObject;
+    }
+
     public override void OnDestroyed()
     {
         if (_singleton == this)
             _singleton = null;
+        // The HUD and the overlays hang on the game's lasting canvas, but they are this battle's: they go with it,
+        // or home would show the last match's tray and the next battle would find a HUD already there.
+        if (_hudRoot)
+            SceneObject.Destroy(_hudRoot);
+        if (_overlayContainer)
+            SceneObject.Destroy(_overlayContainer!.sceneObject);
         if (_listening && MessageManager.instantiated)
             MessageManager.instance!.RemoveListener<UIContext?>(UIManager.OnUIContextChanged, OnUIContextChanged, true);
     }
@@ -78,7 +94,8 @@ public partial class BattleUIManager : Component
     {
         var ui = UIManager.instantiated ? UIManager.instance : null;
         var canvas = ui?.defaultCanvas;
-        ui?.Instantiate<BattleUIInputManager>(hudTemplatePath, canvas ? canvas!.rectTransform : null, false);
+        var hud = ui?.Instantiate<BattleUIInputManager>(hudTemplatePath, canvas ? canvas!.rectTransform : null, false);
+        _hudRoot = hud ? RootUnder(hud!.transform, canvas ? canvas!.transform : null) : null;
         var overlays = new SceneObject("Overlays", typeof(RectTransform));
         _overlayContainer = (RectTransform)overlays.transform;
         if (canvas)

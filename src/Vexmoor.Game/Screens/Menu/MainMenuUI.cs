@@ -112,7 +112,14 @@ public sealed partial class MainMenuUI : UIContext
         if (instance != null && instance != this)
             SceneObject.Destroy(sceneObject);
         else
+        {
             _instance = this;
+            // The menu sits on the game's lasting canvas but belongs to its scene: leaving the scene takes it
+            // along, or the next visit would find it alive and its own new menu would give way to the old one.
+            _sceneName = SceneManager.GetActiveScene().name;
+            SceneManager.sceneUnloaded -= OnSceneUnloaded;
+            SceneManager.sceneUnloaded += OnSceneUnloaded;
+        }
         BrennixUtils.RemoveAllChildren(screenContainer);
         _tempScreenLayer = GetScreenLayer(-1);
         _headerTransform = optionsButton.transform.parent;
@@ -212,9 +219,18 @@ public sealed partial class MainMenuUI : UIContext
         UpdateCards();
     }
 
+    string? _sceneName;
+
+    void OnSceneUnloaded(Scene scene)
+    {
+        if (scene.name == _sceneName && this)
+            SceneObject.Destroy(sceneObject);
+    }
+
     public override void OnDestroyed()
     {
         base.OnDestroyed();
+        SceneManager.sceneUnloaded -= OnSceneUnloaded;
         if (SingletonGlobals.exiting)
             return;
         if (_player != null)

@@ -11,6 +11,7 @@ public sealed partial class UIManager
     /// <summary>Pushes an existing context, first popping whatever its layer replaces.</summary>
     public bool Push(UIContext context, bool forward)
     {
+        DropDestroyedContexts();
         var oldTop = currentContext;
         if (context.layer < 0)
             context.currentLayer = oldTop != null ? oldTop.currentLayer + 1 : 0;
@@ -35,6 +36,12 @@ public sealed partial class UIManager
     }
 
     /// <summary>
+    /// A screen left on the stack goes with the scene that held it: the menu stays pushed under a battle and its
+    /// scene is unloaded. Coming back must make it anew, not bring the destroyed one to the top.
+    /// </summary>
+    void DropDestroyedContexts() => _contexts.RemoveAll(context => !context);
+
+    /// <summary>
     /// Pushes the context of a template; one of that path already on the stack is brought to the top instead of
     /// making a second one, and keeps its first pop callback.
     /// </summary>
@@ -47,6 +54,7 @@ public sealed partial class UIManager
     )
         where T : UIContext
     {
+        DropDestroyedContexts();
         UIContext? context = null;
         for (int i = 0; i < _contexts.Count; i++)
             if (_contexts[i].templatePath == templatePath)

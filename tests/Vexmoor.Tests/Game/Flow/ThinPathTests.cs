@@ -81,5 +81,8 @@ public sealed class ThinPathTests : OnlineFixture
         Pump(() => activeScene == GameManager.BASE_CAMP_SCENE_ID && MakeLevelPlayable.instantiated, 30);
         Assert.Null(manager.matchStatus);
         Assert.Same(manager, GameManager.Instance);
+        // Home is on screen again, and the match's HUD is not.
+        Pump(() => SceneObject.FindObjectOfType<Vexmoor.Game.Screens.Menu.MainMenuUI>() is { showing: true }, 30);
+        Assert.False(Vexmoor.Game.Hud.BattleUIInputManager.Instance?.sceneObject.activeInHierarchy ?? false);
     }
 }
