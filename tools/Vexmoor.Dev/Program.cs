@@ -23,6 +23,9 @@ public static class Program
         root.Subcommands.Add(Matches.MatchCommand.Create());
         root.Subcommands.Add(Balance.BalanceCommand.Create());
         root.Subcommands.Add(Drive.DriveCommand.Create());
+        root.Subcommands.Add(Matches.SyncCommand.Create());
+        root.Subcommands.Add(Matches.SyncCommand.CreateSide());
+        root.Subcommands.Add(Matches.SyncCommand.CreateReplay());
         root.Subcommands.Add(Portraits.PortraitCommand.Create());
         root.Subcommands.Add(Sprites.SpriteCommand.Create());
         root.Subcommands.Add(Crash.CrashServerCommand.Create());

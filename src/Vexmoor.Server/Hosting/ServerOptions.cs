@@ -35,6 +35,9 @@ public sealed class ServerOptions
     /// </summary>
     public string? MaintenanceMessage { get; set; }
 
+    /// <summary>The arenas that matches are played in; null takes the settings file's list.</summary>
+    public IReadOnlyList<string>? Arenas { get; set; }
+
     /// <summary>Timings and limits that tests shorten.</summary>
     public ServerTimings Timings { get; set; } = new();
 

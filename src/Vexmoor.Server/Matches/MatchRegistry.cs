@@ -261,7 +261,7 @@ public sealed class MatchRegistry
 
     private string PickArena()
     {
-        var arenas = _context.Catalog.Arenas;
+        var arenas = _context.Options.Arenas is { Count: > 0 } chosen ? chosen : _context.Catalog.Arenas;
         return arenas[RandomNumberGenerator.GetInt32(arenas.Count)];
     }
 

@@ -9,8 +9,7 @@ internal static class BenchCommand
     {
         var target = new Argument<string>("TARGET")
         {
-            Description =
-                "Which benchmark: sim, draw (a real battle with its HUD), draw-scene (ground and 40 figures), canvas",
+            Description = "Which benchmark: sim, draw (a real battle with its HUD), draw-scene (ground and 40 figures), canvas",
             DefaultValueFactory = _ => "draw",
         };
         var frames = new Option<int>("--frames")

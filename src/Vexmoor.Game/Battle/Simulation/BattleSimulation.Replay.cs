@@ -27,13 +27,8 @@ public partial class BattleSimulation
 
     public JSON SaveReplay(MatchResult result, int localScore, int remoteScore, string arenaName)
     {
-        var left = PlayerDataToJSON(_players[GetLocalTeamIndex()], true, false);
-        var right = PlayerDataToJSON(_players[GetRemoteTeamIndex()], false, isAIMode);
-        var summary = MatchSummary(result, localScore, remoteScore, arenaName, left, right, clock.GetUtcNow());
-        var info = new JSON().Set("leftPlayerData", left).Set("rightPlayerData", right).Set("matchResults", summary);
-        var data = new JSON()
-            .Set("leftPlayerInputs", InputsToJSON(GetLocalTeamIndex()))
-            .Set("rightPlayerInputs", InputsToJSON(GetRemoteTeamIndex()));
+        var (info, data) = BuildReplay(result, localScore, remoteScore, arenaName);
+        var summary = info.ToJSON("matchResults")!;
         lastReplayData = data;
         // Only a running backend client uploads: tools and tests record replays without one.
         if (Backend.VNNetworkLayer.instantiated)
@@ -46,6 +41,19 @@ public partial class BattleSimulation
                 null
             );
         return info;
+    }
+
+    /// <summary>The record of the match so far, seen from the local player, kept nowhere and sent nowhere.</summary>
+    public (JSON info, JSON data) BuildReplay(MatchResult result, int localScore, int remoteScore, string arenaName)
+    {
+        var left = PlayerDataToJSON(_players[GetLocalTeamIndex()], true, false);
+        var right = PlayerDataToJSON(_players[GetRemoteTeamIndex()], false, isAIMode);
+        var summary = MatchSummary(result, localScore, remoteScore, arenaName, left, right, clock.GetUtcNow());
+        var info = new JSON().Set("leftPlayerData", left).Set("rightPlayerData", right).Set("matchResults", summary);
+        var data = new JSON()
+            .Set("leftPlayerInputs", InputsToJSON(GetLocalTeamIndex()))
+            .Set("rightPlayerInputs", InputsToJSON(GetRemoteTeamIndex()));
+        return (info, data);
     }
 
     public static JSON MatchSummary(

@@ -180,11 +180,16 @@ public partial class Projectile
     Presentation.Effect? _effect;
 
     // The shot's look follows it and never gates it. A shot without a look gets none: an effect added to the shot's
-    // own object would switch the shot off when it completed.
+    // own object would switch the shot off when it completed. A look that the shot carries plays until the shot
+    // stops it: timed on the engine's clock it would run out while the match waits for a turn, and the shot,
+    // switched off, would hang frozen on one device only.
     void PlayEffect()
     {
         _effect = GetComponent<Presentation.Effect>();
-        _effect?.Play(0, (float)_lifeTime);
+        if (_effect == null)
+            return;
+        _effect.persistent = true;
+        _effect.Play(0, 0f);
     }
 
     void StopEffect()

@@ -124,7 +124,9 @@ public class AttributeData
         if (timelineID.Length > 0 && target is CharacterInstance unit)
             unit.PlayScript(timelineID);
         if (useLeaderStackingUI && target != null && IsLocalBattleTeam(target))
-            Hud.BattleUIInputManager.Instance?.stackingUIController?.IncrementCount();
+        {
+            // TODO(StackingUIController): the HUD's stack row counts one up.
+        }
         return true;
     }
 
@@ -141,7 +143,9 @@ public class AttributeData
             removed = true;
         }
         if (useLeaderStackingUI && target != null && IsLocalBattleTeam(target))
-            Hud.BattleUIInputManager.Instance?.stackingUIController?.DecrementCount();
+        {
+            // TODO(StackingUIController): the HUD's stack row counts one down.
+        }
         return removed;
     }
 

@@ -9,6 +9,10 @@ public partial class LockstepManager
 {
     public override void Tick() => Advance((Fixed)Time.unscaledDeltaTime);
 
+    // A frame that ends the match (or pauses it) is the last of its engine frame: a device that runs several frames
+    // per engine frame must not simulate past the end that a faster one stops at.
+    bool running => _started && !_paused;
+
     /// <summary>One engine frame's worth of real time.</summary>
     public void Advance(Fixed delta)
     {
@@ -64,7 +68,7 @@ public partial class LockstepManager
             // reply is waiting too.
             if (missing && _desynchronized)
                 CountWaiting(_frameInterval);
-            if (_currentTurnNumber > _confirmedTurns)
+            if (_currentTurnNumber > _confirmedTurns || !running)
                 break;
         }
     }
@@ -75,7 +79,7 @@ public partial class LockstepManager
         if (target - _currentTurnNumber >= 2)
             _delegate?.OnDesynchronized();
         int frames = 0;
-        while (_currentTurnNumber < target && frames < _simulationFramesClamp)
+        while (_currentTurnNumber < target && frames < _simulationFramesClamp && running)
         {
             SimulateFrame();
             frames++;

@@ -70,6 +70,29 @@ public sealed class ProjectileTests : UnitFixture
     }
 
     [Fact]
+    public void A_shots_look_running_out_on_engine_time_never_switches_the_shot_off()
+    {
+        // While the match waits for a turn the engine's clock runs on and the simulation's does not; the look on the
+        // shot's own object, as the shipped shots carry it, must not end the shot's flight.
+        UpdateManager.instance!.SetManualUpdate(true);
+        var shooter = Spawn();
+        var holder = new SceneObject("shot");
+        var look = holder.AddComponent<Vexmoor.Game.Presentation.Effect>()!;
+        look.persistent = true;
+        look.destroyOnComplete = false;
+        var shot = holder.AddComponent<Projectile>()!;
+        shot.LogicalTransform.position = shooter.logicalPosition;
+        shot.LogicalTransform.rotation = Quaternionx.identity;
+        var data = Definition("""{"velocity": 1, "headingVector": [1, 0, 0], "minLifeTime": 2, "maxLifeTime": 2}""");
+        shot.Init(shooter, data, shooter.RollDamage(data.damageTemplate, Fixed.One), null, null);
+        StepSeconds(3);
+        Assert.True(holder.activeSelf, "the shot was switched off by its look");
+        Assert.False(shot.isDead);
+        shot.ManagedUpdate(new Fixed(3), Frame);
+        Assert.True(shot.isDead, "the shot ends by its own lifetime");
+    }
+
+    [Fact]
     public void A_straight_shot_moves_in_the_simulation_by_speed_times_step()
     {
         var shooter = Spawn();

@@ -54,6 +54,17 @@ public sealed class EmoticonsTests : UIFixture
     }
 
     [Fact]
+    public void Leaving_the_battle_after_the_next_scene_cleared_the_messages_removes_nothing_and_throws_nothing()
+    {
+        // The next scene's load empties the scene-bound listeners before the battle's panel goes.
+        var messages = Vexmoor.Game.Core.MessageManager.instance!;
+        Assert.True(messages.eventTable.ContainsKey("EmoticonSent"), "the panel listens while the battle runs");
+        messages.eventTable.Clear();
+        emotes.Disable();
+        Assert.Empty(messages.eventTable);
+    }
+
+    [Fact]
     public void The_emote_button_stays_away_after_the_panel_is_disabled()
     {
         var button = emotes.emoticonButton!;

@@ -52,6 +52,43 @@ public sealed class LockstepManagerTests : EngineFixture
             lockstep.Advance(Interval + new Fixed(1L));
     }
 
+    /// <summary>Ends the match inside the frame it is told to, as a fallen keep does.</summary>
+    sealed class EndingRecorder(Func<LockstepManager> lockstep, int endFrame) : LockstepDelegate
+    {
+        public readonly List<int> frames = [];
+
+        public void OnSimulateFrame(int frameNumber, Fixed time, Fixed deltaTime)
+        {
+            frames.Add(frameNumber);
+            if (frameNumber == endFrame)
+                lockstep().StopLockstep();
+        }
+
+        public void OnPendingAction(LockstepAction action, Fixed time, Fixed deltaTime, Fixed delay) { }
+
+        public void OnPerformAction(LockstepAction action, Fixed time, Fixed deltaTime) { }
+
+        public void OnConfirmAction(LockstepAction action, Fixed duration) { }
+
+        public void OnDesynchronized() { }
+
+        public void OnResynchronized() { }
+    }
+
+    [Fact]
+    public void No_frame_runs_after_the_one_that_ended_the_match_however_long_the_engine_frame()
+    {
+        // A slow device runs several frames per engine frame; one that ended the match must be the last on every
+        // device, or the slow one simulates past the end.
+        var ending = new EndingRecorder(() => lockstep, endFrame: 4);
+        lockstep.StartLockstep(ending, 0, offline: true);
+        RunFrames(3);
+        lockstep.Advance(Interval * new Fixed(4));
+        lockstep.Advance(Interval * new Fixed(4));
+        Assert.Equal(4, ending.frames.Max());
+        Assert.Equal(ending.frames.Distinct().Count(), ending.frames.Count);
+    }
+
     [Fact]
     public void Defaults_size_the_buffer_for_the_longest_match()
     {

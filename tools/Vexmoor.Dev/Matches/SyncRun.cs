@@ -1,0 +1,436 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Vexmoor.Game.DevTools;
+using Vexmoor.Server.Accounts;
+using Vexmoor.Server.Hosting;
+
+namespace Vexmoor.Dev.Matches;
+
+/// <summary>The runner of ./dev sync: servers, the two players of each lane, decks, comparisons and the summary.</summary>
+internal sealed class SyncRun(
+    int matches,
+    int seed,
+    int lanes,
+    float speed,
+    int plantTurn,
+    string? output,
+    int firstPort
+)
+{
+    const int DeckSize = 8;
+    static readonly int[] FrameRates = [20, 30, 60, 144];
+
+    /// <summary>What one match gave: its line of the summary, and whether it held.</summary>
+    sealed record MatchReport(int index, bool ok, JsonObject line);
+
+    readonly List<MatchReport> _reports = [];
+    readonly System.Collections.Concurrent.ConcurrentDictionary<SidePlayer, string> _pendingReady = new();
+    readonly Random _random = new(seed);
+    readonly List<(string leader, string[] deck)> _decks = [];
+    string _folder = "";
+
+    public int Run()
+    {
+        var root = Check.CheckCommand.FindRepositoryRoot();
+        if (root == null)
+        {
+            Console.Error.WriteLine("sync: run it inside the repository (no Vexmoor.slnx found)");
+            return 2;
+        }
+        _folder = output ?? Directory.CreateTempSubdirectory("vexmoor-sync").FullName;
+        Directory.CreateDirectory(_folder);
+        var roster = Roster(Path.Combine(root, "content"));
+        if (roster.Count <= DeckSize)
+        {
+            Console.Error.WriteLine("sync: the roster has too few cards");
+            return 2;
+        }
+        DealDecks(roster);
+        var watch = Stopwatch.StartNew();
+        var threads = Enumerable
+            .Range(0, Math.Min(lanes, matches))
+            .Select(lane => new Thread(() => RunLane(lane)) { IsBackground = true })
+            .ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        var failed = _reports.Where(r => !r.ok).OrderBy(r => r.index).ToList();
+        var arenas = new JsonObject();
+        foreach (
+            var group in _reports
+                .Select(r => ArenaOf(r.line))
+                .Where(a => a.Length > 0)
+                .GroupBy(a => a)
+                .OrderBy(g => g.Key, StringComparer.Ordinal)
+        )
+            arenas[group.Key] = group.Count();
+        var leaders = _decks.Take(matches * 2).Select(d => d.leader).Distinct().Count();
+        var cards = _decks.Take(matches * 2).SelectMany(d => d.deck).Append("").Distinct().Count() - 1;
+        Console.Out.WriteLine(
+            new JsonObject
+            {
+                ["sync"] = failed.Count == 0 && _reports.Count == matches,
+                ["matches"] = matches,
+                ["played"] = _reports.Count,
+                ["failed"] = failed.Count,
+                ["firstFailure"] = failed.FirstOrDefault()?.line.DeepClone(),
+                ["arenas"] = arenas,
+                ["leaders"] = leaders,
+                ["deckCards"] = cards,
+                ["roster"] = roster.Count,
+                ["seconds"] = Math.Round(watch.Elapsed.TotalSeconds),
+                ["folder"] = _folder,
+            }.ToJsonString()
+        );
+        return failed.Count == 0 && _reports.Count == matches ? 0 : 1;
+    }
+
+    // The end line reads "NAME RESULT SCORE ARENA TYPE".
+    static string ArenaOf(JsonObject line) =>
+        line["end"]?.GetValue<string>().Split(' ') is { Length: >= 4 } words ? words[3] : "";
+
+    /// <summary>Every card of the game's card table; any card may lead.</summary>
+    static List<string> Roster(string content)
+    {
+        var table = JsonNode.Parse(File.ReadAllText(Path.Combine(content, "GameData", "ExcelConverted", "Cards.json")));
+        return
+        [
+            .. (table?["Cards"]?.AsArray() ?? [])
+                .Select(row => row?["id"]?.GetValue<string>() ?? "")
+                .Where(id => id.StartsWith("CARD_", StringComparison.Ordinal)),
+        ];
+    }
+
+    /// <summary>
+    /// Two decks a match, drawn from shuffled passes through the roster so that every card leads and is dealt
+    /// as soon as there are matches enough.
+    /// </summary>
+    void DealDecks(List<string> roster)
+    {
+        var leaders = new Queue<string>();
+        var cards = new Queue<string>();
+        for (int i = 0; i < matches * 2; i++)
+        {
+            if (leaders.Count == 0)
+                Shuffled(roster).ForEach(leaders.Enqueue);
+            var leader = leaders.Dequeue();
+            var deck = new List<string>();
+            while (deck.Count < DeckSize)
+            {
+                if (cards.Count == 0)
+                    Shuffled(roster).ForEach(cards.Enqueue);
+                var card = cards.Dequeue();
+                if (card != leader && !deck.Contains(card))
+                    deck.Add(card);
+                else if (cards.Count == 0)
+                    cards.Enqueue(card);
+            }
+            _decks.Add((leader, [.. deck]));
+        }
+    }
+
+    List<string> Shuffled(List<string> items)
+    {
+        var copy = items.ToList();
+        for (int i = copy.Count - 1; i > 0; i--)
+        {
+            int j = _random.Next(i + 1);
+            (copy[i], copy[j]) = (copy[j], copy[i]);
+        }
+        return copy;
+    }
+
+    void RunLane(int lane)
+    {
+        string laneFolder = Path.Combine(_folder, "lane" + lane.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(laneFolder);
+        var options = new ServerOptions
+        {
+            Port = firstPort == 0 ? 0 : firstPort + lane,
+            DataDirectory = Path.Combine(laneFolder, "server"),
+            Development = true,
+            // Every arena of the game, the training ground too, which players otherwise meet only in the tutorial.
+            Arenas = ["training", "heather", "fen"],
+        };
+        // The server's clock of turns runs as fast as the players; the two always meet each other.
+        options.Timings.TurnInterval = TimeSpan.FromMilliseconds(200 / speed);
+        options.Timings.ResultGrace = TimeSpan.FromSeconds(8 / speed);
+        options.Timings.ComputerWaitWhenAlone = TimeSpan.FromHours(1);
+        options.Timings.ComputerWaitWithOthers = TimeSpan.FromHours(1);
+        ServerHost server;
+        try
+        {
+            server = ServerHost.Start(
+                options,
+                new StreamWriter(Path.Combine(laneFolder, "server.log")) { AutoFlush = true }
+            );
+        }
+        catch (ServerStartException e)
+        {
+            lock (_reports)
+                for (int m = lane; m < matches; m += lanes)
+                    _reports.Add(new MatchReport(m, false, new JsonObject { ["match"] = m, ["failure"] = e.Message }));
+            return;
+        }
+        string address = "127.0.0.1:" + server.Port.ToString(CultureInfo.InvariantCulture);
+        int laneSeed = seed * 7 + lane;
+        int fpsA = FrameRates[laneSeed % 2];
+        // The first player plays every match of the lane in one process, in English at the default quality, with
+        // sound; the second is a fresh process for each match, in French under a German culture, at quality 0,
+        // without sound, at another frame rate.
+        SidePlayer? first = null;
+        try
+        {
+            first = StartSide("a", laneFolder, address, fpsA, 2, true, "en", -1);
+            for (int m = lane; m < matches; m += lanes)
+            {
+                int fpsB = FrameRates[(m + lane + 1) % FrameRates.Length];
+                if (fpsB == fpsA)
+                    fpsB = FrameRates[3];
+                var report = PlayMatch(m, server, laneFolder, address, ref first, fpsA, fpsB);
+                lock (_reports)
+                {
+                    _reports.Add(report);
+                    Console.Out.WriteLine(report.line.ToJsonString());
+                }
+            }
+        }
+        finally
+        {
+            first?.Dispose();
+            server.Stop();
+        }
+    }
+
+    SidePlayer StartSide(
+        string name,
+        string laneFolder,
+        string address,
+        int fps,
+        int quality,
+        bool sound,
+        string locale,
+        int plant
+    )
+    {
+        var arguments = new List<string>
+        {
+            "sync-side",
+            "--server",
+            address,
+            "--profile",
+            name,
+            "--fps",
+            fps.ToString(CultureInfo.InvariantCulture),
+            "--speed",
+            speed.ToString(CultureInfo.InvariantCulture),
+            "--quality",
+            quality.ToString(CultureInfo.InvariantCulture),
+            "--locale",
+            locale,
+            "--out",
+            laneFolder,
+            "--plant",
+            plant.ToString(CultureInfo.InvariantCulture),
+        };
+        if (sound)
+            arguments.Add("--sound");
+        return new SidePlayer(
+            name,
+            Path.Combine(laneFolder, name + "-home"),
+            Path.Combine(laneFolder, name + ".log"),
+            arguments
+        );
+    }
+
+    MatchReport PlayMatch(
+        int index,
+        ServerHost server,
+        string laneFolder,
+        string address,
+        ref SidePlayer first,
+        int fpsA,
+        int fpsB
+    )
+    {
+        string match = "m" + index.ToString("000", CultureInfo.InvariantCulture);
+        var line = new JsonObject
+        {
+            ["match"] = index,
+            ["fps"] = fpsA.ToString(CultureInfo.InvariantCulture) + "/" + fpsB.ToString(CultureInfo.InvariantCulture),
+        };
+        MatchReport Fail(string why)
+        {
+            line["ok"] = false;
+            line["failure"] = why;
+            return new MatchReport(index, false, line);
+        }
+        var startLimit = TimeSpan.FromSeconds(30 + 120 / speed);
+        string secondName = "b" + index.ToString(CultureInfo.InvariantCulture);
+        using var second = StartSide(secondName, laneFolder, address, fpsB, 0, false, "fr", plantTurn);
+        var tagA = _pendingReady.Remove(first, out var known) ? known : first.WaitFor("ready", startLimit);
+        if (tagA == null)
+        {
+            // A first player that went astray is started again; this match fails.
+            first.Dispose();
+            first = StartSide(
+                "a" + index.ToString(CultureInfo.InvariantCulture),
+                laneFolder,
+                address,
+                fpsA,
+                2,
+                true,
+                "en",
+                -1
+            );
+            return Fail("the first player never came back to the menu");
+        }
+        var tagB = second.WaitFor("ready", startLimit);
+        if (tagB == null)
+            return Fail("the second player never reached the menu");
+        var (leaderA, deckA) = _decks[index * 2];
+        var (leaderB, deckB) = _decks[index * 2 + 1];
+        if (!GiveDeck(server, tagA, leaderA, deckA) || !GiveDeck(server, tagB, leaderB, deckB))
+            return Fail("a player's account was not found");
+        line["decks"] = new JsonArray(leaderA + ":" + string.Join(',', deckA), leaderB + ":" + string.Join(',', deckB));
+        first.Send("go " + match);
+        second.Send("go " + match);
+        var matchLimit = TimeSpan.FromSeconds(60 + 3 * 400 / speed);
+        var doneA = first.WaitFor("done", matchLimit);
+        var doneB = doneA == null ? null : second.WaitFor("done", TimeSpan.FromSeconds(60 + 60 / speed));
+        if (doneA == null || doneB == null)
+            return Fail((doneA == null ? "the first" : "the second") + " player's match did not end");
+        line["end"] = doneA;
+        // Back home, each reports the errors of its way out of the match.
+        var nextTagA = first.WaitFor("ready", startLimit);
+        second.WaitFor("ready", startLimit);
+        if (nextTagA == null)
+        {
+            first.Dispose();
+            first = StartSide(
+                "a" + index.ToString(CultureInfo.InvariantCulture),
+                laneFolder,
+                address,
+                fpsA,
+                2,
+                true,
+                "en",
+                -1
+            );
+        }
+        else
+            _pendingReady[first] = nextTagA;
+        string stemA = Path.Combine(laneFolder, match + "." + first.name);
+        string stemB = Path.Combine(laneFolder, match + "." + secondName);
+        string replay = Path.Combine(laneFolder, match + ".replay");
+        RunReplay(stemA, replay);
+        var turnsA = ReadTurns(stemA + ".turns");
+        var turnsB = ReadTurns(stemB + ".turns");
+        var turnsReplay = ReadTurns(replay + ".turns");
+        line["turns"] = turnsA.Count;
+        var errors = new List<string>();
+        foreach (var (who, stem) in new[] { ("first", stemA), ("second", stemB), ("replay", replay) })
+        foreach (var error in ReadLines(stem + ".errors"))
+            errors.Add(who + ": " + error);
+        line["errors"] = errors.Count;
+        if (errors.Count > 0)
+            line["firstError"] = errors[0];
+        var types = new[] { doneA, doneB }.Select(d => d.Split(' ')[^1]).ToArray();
+        string? divergence = types.All(t => t == "RankedPvP")
+            ? null
+            : "the players did not meet: they played " + string.Join(" and ", types);
+        divergence ??= Compare(turnsA, turnsB, "the second player") ?? Compare(turnsA, turnsReplay, "the replay");
+        if (turnsA.Count < 50)
+            divergence ??= "only " + turnsA.Count.ToString(CultureInfo.InvariantCulture) + " turns were digested";
+        if (divergence != null)
+            line["divergence"] = divergence;
+        bool ok = divergence == null && errors.Count == 0;
+        line["ok"] = ok;
+        return new MatchReport(index, ok, line);
+    }
+
+    /// <summary>The account of the tag gets the cards and plays the deck with the leader.</summary>
+    static bool GiveDeck(ServerHost server, string tag, string leader, string[] deck)
+    {
+        var accounts = server.Context.Accounts;
+        if (accounts.FindByTag(tag) is not { } id)
+            return false;
+        accounts
+            .UpdateAsync(
+                id,
+                profile =>
+                {
+                    foreach (var card in deck.Append(leader))
+                        if (profile.FindCard(card) == null)
+                            profile.Cards.Add(new OwnedCard { Id = Guid.NewGuid().ToString("N"), CardId = card });
+                    while (profile.Decks.Count == 0)
+                        profile.Decks.Add(new DeckLoadout());
+                    var loadout = profile.CurrentLoadout;
+                    loadout.LeaderCardId = leader;
+                    loadout.CardIds = [.. deck];
+                    return true;
+                }
+            )
+            .GetAwaiter()
+            .GetResult();
+        return true;
+    }
+
+    static void RunReplay(string record, string output)
+    {
+        var start = SidePlayer.SelfStart();
+        foreach (var argument in new[] { "sync-replay", record, output })
+            start.ArgumentList.Add(argument);
+        start.UseShellExecute = false;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        using var process = Process.Start(start);
+        if (process == null)
+            return;
+        process.StandardOutput.ReadToEndAsync();
+        process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(5)))
+            process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+    }
+
+    static SortedDictionary<int, string> ReadTurns(string path)
+    {
+        var turns = new SortedDictionary<int, string>();
+        foreach (var row in ReadLines(path))
+        {
+            int tab = row.IndexOf('\t', StringComparison.Ordinal);
+            if (tab > 0 && int.TryParse(row[..tab], NumberStyles.None, CultureInfo.InvariantCulture, out var turn))
+                turns[turn] = row[(tab + 1)..];
+        }
+        return turns;
+    }
+
+    static string[] ReadLines(string path) => File.Exists(path) ? File.ReadAllLines(path) : [];
+
+    /// <summary>The first turn at which the other digests part from the first player's, named with unit and field.</summary>
+    public static string? Compare(
+        SortedDictionary<int, string> expected,
+        SortedDictionary<int, string> actual,
+        string who
+    )
+    {
+        if (actual.Count == 0)
+            return who + " digested no turn";
+        foreach (var (turn, digest) in expected)
+        {
+            if (!actual.TryGetValue(turn, out var other))
+                continue;
+            if (MatchDigest.Difference(digest, other) is { } difference)
+                return who + " differs at turn " + turn.ToString(CultureInfo.InvariantCulture) + ": " + difference;
+        }
+        if (expected.Keys.Last() != actual.Keys.Last())
+            return who
+                + " ended at turn "
+                + actual.Keys.Last().ToString(CultureInfo.InvariantCulture)
+                + " instead of "
+                + expected.Keys.Last().ToString(CultureInfo.InvariantCulture);
+        return null;
+    }
+}
