@@ -70,14 +70,14 @@ public sealed class MatchBot(int seed, BattleSimulation simulation, int teamInde
     bool Play(CardInstance card)
     {
         int lane = Next(2);
-        // Wanted points on the side's own half (team index 1 holds +x on every device); the placement rules pull
-        // any other to where the card may go.
-        var x = new Fixed(-9 + Next(6));
-        if (teamIndex == 1)
-            x = -x;
-        var wanted = new Vector3x(x, Fixed.Zero, lane == 0 ? new Fixed(3.5) : new Fixed(-3.5));
+        // Wanted points on the side's own half. The placement rules judge from the left-hand side's view, so the
+        // right-hand side (team index 1 holds +x on every device) asks about the mirror of its point and mirrors
+        // the answer back; asked about its own point, it would be pulled forward onto the left's lanes.
+        var wanted = new Vector3x(new Fixed(-9 + Next(6)), Fixed.Zero, lane == 0 ? new Fixed(3.5) : new Fixed(-3.5));
         var territories = simulation.GetValidSpawnTerritories(card);
         var position = simulation.GetValidSpawnPosition(wanted, territories);
+        if (teamIndex == 1)
+            position = new Vector3x(-position.x, position.y, position.z);
         // As the hand's drag gives them: spells face ahead, units toward the other side.
         var forward =
             card.cardData.IsSpell() ? Vector3x.forward

@@ -18,12 +18,18 @@ public sealed class MatchDigestTests : RealMatchFixture
         return null;
     }
 
-    static void AssertSame(Played expected, Played actual)
+    static void AssertSame(Played expected, Played actual, bool fromTheOtherSide = false)
     {
         Assert.Null(FirstDifference(expected, actual));
-        Assert.Equal(expected.end, actual.end);
+        Assert.Equal(fromTheOtherSide ? SeenFromTheOtherSide(expected.end) : expected.end, actual.end);
         Assert.Equal(expected.turns.Keys.Last(), actual.turns.Keys.Last());
     }
+
+    // The result is the local player's: the other player's win is this one's loss; the score is by team.
+    static string SeenFromTheOtherSide(string end) =>
+        end.StartsWith("Win ", StringComparison.Ordinal) ? "Lose " + end[4..]
+        : end.StartsWith("Lose ", StringComparison.Ordinal) ? "Win " + end[5..]
+        : end;
 
     [Fact]
     public void Two_runs_of_one_input_list_agree_on_every_turn()
@@ -46,7 +52,7 @@ public sealed class MatchDigestTests : RealMatchFixture
         AssertSame(match, Replay(match.info, match.data, 1f / 20f));
         AssertSame(match, Replay(match.info, match.data, 1f / 144f));
         var (info, data) = FromTheOtherSide(match.info, match.data);
-        AssertSame(match, Replay(info, data, 1f / 60f));
+        AssertSame(match, Replay(info, data, 1f / 60f), fromTheOtherSide: true);
     }
 
     [Fact]

@@ -40,6 +40,13 @@ public sealed class CardFightTests : CardFightFixture
         ["Billy Goat sprints and floors its target"] = t => t.BillyGoatFloors(),
         ["Tea Trolley links at most four allies and heals them"] = t => t.TeaTrolleyLinks(),
         ["Cider Press makes mana for a season, then falls"] = t => t.CiderPressMana(),
+        ["Pea Slinger's shots home in on a walking enemy"] = t => t.PeaSlingerHoming(),
+        ["Kite Fisher's three hooks land and pull their catch in"] = t => t.KiteFisherHooks(),
+        ["Tack Seller's tack strips immunity from the front"] = t => t.TackSellerStrips(),
+        ["Bagpiper's aura swells his allies' attack"] = t => t.BagpiperSwells(),
+        ["Auctioneer owns one enemy while he chants; a freeze breaks it"] = t => t.AuctioneerOwns(),
+        ["Postmistress as leader blinks to three enemies in turn"] = t => t.PostmistressBlinks(),
+        ["Clock Winder as leader slows a lane's enemies and hurries allies"] = t => t.ClockWinderLeader(),
         ["Master Baker as leader grows once after his kills light the counter"] = t => t.MasterBakerGrows(),
         ["Ferry Captain as leader rings her target with crew and rallies the team"] = t => t.FerryCaptainCrew(),
     };
@@ -528,5 +535,157 @@ public sealed class CardFightTests : CardFightFixture
         Assert.Equal(3, crew.Count);
         Assert.All(crew, c => Assert.True((c.logicalPosition - door.logicalPosition).magnitude < new Fixed(3)));
         Assert.All(allies.Where(a => !a.IsDead()), a => Assert.True(Has(a, "CREW_RALLY"), "the team rallies"));
+    }
+
+    void PeaSlingerHoming()
+    {
+        StartMatch();
+        // The hog walks past for the buildings and never stops to fight.
+        var hog = Play(1, "CARD_BURR_HOG", At(3)).Single();
+        Play(0, "CARD_PEA_SLINGER", At(-3));
+        var start = hog.logicalPosition;
+        var hits = Hits(3f, [hog]);
+        Assert.True((hog.logicalPosition - start).magnitude > Fixed.One, "the hog kept walking");
+        Assert.True(hits.Count >= 2, "shots find a moving target");
+    }
+
+    void KiteFisherHooks()
+    {
+        StartMatch();
+        // A slinger stands and shoots once in reach, so only the hooks move it.
+        var slinger = Play(1, "CARD_PEA_SLINGER", At(1.5)).Single();
+        var fisher = Play(0, "CARD_KITE_FISHER", At(-4)).Single();
+        Fixed Distance() => (slinger.logicalPosition - fisher.logicalPosition).magnitude;
+        var hits = new List<(int frame, Fixed distance)>();
+        int frame = 0,
+            health = slinger.GetHealth();
+        Watch(
+            4f,
+            () =>
+            {
+                frame++;
+                if (slinger.GetHealth() < health)
+                    hits.Add((frame, Distance()));
+                health = slinger.GetHealth();
+            }
+        );
+        Assert.True(hits.Count >= 3, "three hooks land");
+        // One cast: its hooks land a sixth of a second apart, the next cast's well after.
+        var cast = hits.Take(1).ToList();
+        foreach (var hit in hits.Skip(1))
+        {
+            if (hit.frame - cast[^1].frame > (int)(0.25f / FrameTime))
+                break;
+            cast.Add(hit);
+        }
+        Assert.Equal(3, cast.Count);
+        Assert.True(cast[2].distance < cast[0].distance, "pulled in");
+    }
+
+    void TackSellerStrips()
+    {
+        StartMatch();
+        var door = Play(1, "CARD_DOOR_CARRIER", At(0)).Single();
+        Play(0, "CARD_TACK_SELLER", At(-4));
+        bool stripped = false;
+        Watch(
+            4f,
+            () => stripped |= Has(door, "IMMUNITY_STRIP") && door.GetCombatFlagManager().HasDamageImmunityOverride
+        );
+        Assert.True(stripped, "a tack from the front strips him");
+    }
+
+    void BagpiperSwells()
+    {
+        StartMatch();
+        var hands = Play(0, "CARD_DOCK_HANDS", At(-6));
+        int alone = hands.Max(h => h.traitCollection.GetValue(TraitType.Damage));
+        Play(0, "CARD_BAGPIPER", At(-6));
+        int early = hands.Max(h => h.traitCollection.GetValue(TraitType.Damage));
+        int most = early;
+        Watch(
+            2f,
+            () =>
+                most = Math.Max(
+                    most,
+                    hands
+                        .Where(h => Has(h, "PIPER_RALLY"))
+                        .Select(h => h.traitCollection.GetValue(TraitType.Damage))
+                        .DefaultIfEmpty(0)
+                        .Max()
+                )
+        );
+        Assert.True(early > alone, "the aura raises attack at once");
+        Assert.True(most >= early + 3, "and the bonus swells while they stay near him");
+    }
+
+    void AuctioneerOwns()
+    {
+        StartMatch();
+        var hands = Play(1, "CARD_DOCK_HANDS", At(1));
+        var auctioneer = Play(0, "CARD_AUCTIONEER", At(-4)).Single();
+        AIInstance? owned = null;
+        StepUntil(
+            () => (owned = hands.FirstOrDefault(h => h.currentTeam == auctioneer.currentTeam)) != null,
+            (int)(3f / FrameTime)
+        );
+        Assert.NotNull(owned);
+        Assert.True(Has(owned, "OWNED"));
+        Watch(
+            1.5f,
+            () =>
+            {
+                Assert.Equal(1, hands.Count(h => h.currentTeam == auctioneer.currentTeam));
+                Assert.Equal(auctioneer.currentTeam, owned.currentTeam);
+            }
+        );
+        Play(1, "CARD_SPELL_COLD_SNAP", auctioneer.logicalPosition);
+        Assert.False(Has(owned, "OWNED"), "the freeze breaks the sale");
+        Assert.Equal(BattleSimulation.GetTeam(1), owned.currentTeam);
+    }
+
+    void PostmistressBlinks()
+    {
+        StartMatch("CARD_POSTMISTRESS");
+        var post = Play(0, "CARD_POSTMISTRESS", At(-6)).Single();
+        var enemies = Play(1, "CARD_DOCK_HANDS", At(3));
+        enemies.AddRange(Play(1, "CARD_PEA_SLINGER", At(5)));
+        var last = post.logicalPosition;
+        var blinks = new List<AIInstance>();
+        simulation.PerformLeaderAbility(0);
+        Watch(
+            3f,
+            () =>
+            {
+                if ((post.logicalPosition - last).magnitude > new Fixed(1.5))
+                    blinks.Add(enemies.MinBy(e => (e.logicalPosition - post.logicalPosition).sqrMagnitude)!);
+                last = post.logicalPosition;
+            }
+        );
+        Assert.Equal(3, blinks.Count);
+        Assert.Equal(3, blinks.Distinct().Count());
+    }
+
+    void ClockWinderLeader()
+    {
+        StartMatch("CARD_CLOCK_WINDER");
+        Play(0, "CARD_CLOCK_WINDER", At(-7));
+        var allies = Play(0, "CARD_DOCK_HANDS", At(-6));
+        var enemies = Play(1, "CARD_DOCK_HANDS", At(0));
+        var elsewhere = Play(1, "CARD_PEA_SLINGER", At(0, -3.5)).Single();
+        Fixed Walked(float seconds)
+        {
+            var before = enemies.Select(e => e.logicalPosition.x).ToList();
+            StepSeconds(seconds);
+            return enemies.Zip(before).Sum(p => p.Second - p.First.logicalPosition.x);
+        }
+        var free = Walked(0.5f);
+        simulation.PerformLeaderAbility(0);
+        StepSeconds(0.1f);
+        Assert.All(enemies, e => Assert.True(Has(e, "CLOCK_SLOW")));
+        Assert.False(Has(elsewhere, "CLOCK_SLOW"), "the other lane is spared");
+        Assert.All(allies, a => Assert.True(Has(a, "CLOCK_HURRY"), "allies hurry"));
+        var slowed = Walked(0.5f);
+        Assert.True(slowed * 4 < free * 3, "the lane's enemies slow down");
     }
 }
