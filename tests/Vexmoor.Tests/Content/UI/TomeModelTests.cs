@@ -1,0 +1,26 @@
+using Vexmoor.Content.UI.Tomes;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Tests.Fixtures;
+
+namespace Vexmoor.Tests.Content.UI;
+
+public sealed class TomeModelTests : EngineFixture
+{
+    [Fact]
+    public void Every_tome_kind_stands_as_a_book_whose_front_cover_and_clasp_can_swing_open()
+    {
+        Templates.Register(typeof(TomeModels).Assembly);
+        foreach (var (id, _, _, _) in TomeModels.kinds)
+        {
+            var tome = Templates.Get("UI/Tomes/Tome_" + id)!;
+            var front = tome.GetComponentsInChildren<Transform>(true).Single(t => t.name == "FRONT_COVER");
+            var clasp = front.GetComponentsInChildren<Transform>(true).Single(t => t.name == "CLASP");
+            Assert.Contains(front.GetComponentsInChildren<MeshRenderer>(true), r => r.name == "FrontCover");
+            Assert.Contains(clasp.GetComponentsInChildren<MeshRenderer>(true), r => r.name == "Clasp");
+            // The book stands on the ground with its spine on the left of its front, and the cover swings from there.
+            Assert.True(front.position.x > 0 && clasp.position.x < 0);
+            Assert.True(front.position.y > 0.2f);
+        }
+    }
+}
