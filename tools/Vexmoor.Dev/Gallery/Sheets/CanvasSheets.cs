@@ -291,4 +291,194 @@ internal static class CanvasSheets
         LayoutRebuilder.ForceRebuildLayoutImmediate(rt);
         view.verticalNormalizedPosition = 0.7f;
     }
+
+    const string RoundedSvg =
+        "<svg xmlns='http://www.w3.org/2000/svg' width='96' height='96' data-slice='36'>"
+        + "<rect width='96' height='96' rx='34' fill='#FFFFFF'/></svg>";
+
+    const string StarSvg =
+        "<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100'>"
+        + "<path d='M50 2L62 36L98 38L70 60L80 96L50 75L20 96L30 60L2 38L38 36Z' fill='#FFFFFF'/></svg>";
+
+    /// <summary>Diagonal stripes and a dot grid, so that a mask's edge shows against busy content.</summary>
+    static void Busy(Transform parent, float w, float h)
+    {
+        var bands = new[] { Hex(0xF6B93B), Hex(0x45A3B5), Hex(0xB86BFF), Hex(0xE2574C) };
+        for (int i = 0; i < 8; i++)
+        {
+            var band = Put<Image>(parent, i * w / 8, 0, w / 8, h, "band");
+            band.color = bands[i % bands.Length];
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            var dot = Put<Image>(parent, (i % 3) * w / 3 + w / 12, (i / 3) * h / 2 + h / 8, w / 6, h / 4, "dot");
+            dot.sprite = SvgSprites.Cached("gallery-disc", DiscSvg, pack: false);
+        }
+    }
+
+    static Image Masked(Transform parent, float x, float y, float w, float h, Sprite? shape, bool showShape)
+    {
+        var holder = Put<Image>(parent, x, y, w, h, "mask");
+        holder.sprite = shape;
+        if (shape is { border.isZero: false })
+            holder.type = Image.ImageType.Sliced;
+        holder.color = Hex(0x221C36);
+        holder.sceneObject.AddComponent<Mask>()!.showMaskGraphic = showShape;
+        return holder;
+    }
+
+    [GallerySheet("canvas/masks")]
+    static void Masks()
+    {
+        var canvas = Stage();
+        var t = canvas.transform;
+        var rounded = SvgSprites.Cached("gallery-rounded", RoundedSvg);
+        var disc = SvgSprites.Cached("gallery-mask-disc", DiscSvg, pack: false);
+        var star = SvgSprites.Cached("gallery-star", StarSvg, pack: false);
+
+        // Top row: the same busy content under a rectangle clip, a rounded mask, a disc, a star, and a mask hidden.
+        var kinds = new (string name, Sprite? shape, bool show, bool rectangle)[]
+        {
+            ("Rectangle clip", null, true, true),
+            ("Rounded mask", rounded, true, false),
+            ("Disc mask", disc, true, false),
+            ("Star mask", star, true, false),
+            ("Shape hidden", disc, false, false),
+        };
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var (name, shape, show, rectangle) = kinds[i];
+            float x = 80 + i * 360;
+            Transform holder;
+            if (rectangle)
+            {
+                var box = Put<Image>(t, x, 640, 300, 300, "clip");
+                box.color = Hex(0x221C36);
+                box.sceneObject.AddComponent<RectMask2D>();
+                holder = box.transform;
+            }
+            else
+                holder = Masked(t, x, 640, 300, 300, shape, show).transform;
+            Busy(holder, 300, 300);
+            // Content spills past the mask on every side: only the shape shows it.
+            var spill = Put<Image>(holder, -60, 120, 420, 60, "spill");
+            spill.color = Hex(0xFFF8E6);
+            Label(t, x, 590, 300, 40, name, 24).alignment = TextAnchor.MiddleCenter;
+        }
+
+        // A masked list of rounded cards, each with a disc portrait masked inside it: masks inside a mask.
+        var view = Masked(t, 80, 60, 760, 480, rounded, true);
+        view.color = Hex(0x372D54);
+        var list = view.sceneObject.AddComponent<ScrollRect>()!;
+        list.horizontal = false;
+        var content = Put<VerticalLayoutGroup>(view.transform, 0, 0, 760, 10, "content");
+        var rt = content.rectTransform;
+        rt.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        rt.pivot = new Vector2(0.5f, 1);
+        rt.sizeDelta = Vector2.zero;
+        content.spacing = 14;
+        content.padding = new RectOffset(24, 24, 24, 24);
+        content.childForceExpandHeight = false;
+        content.sceneObject.AddComponent<ContentSizeFitter>()!.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        list.content = rt;
+        string[] names = ["Morag", "Wee Fergus", "Old Tam", "Isla", "Hamish", "Kirsty"];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var card = Put<Image>(content.transform, 0, 0, 10, 10, "card");
+            card.sprite = SvgSprites.Cached("gallery-panel", PanelSvg);
+            card.type = Image.ImageType.Sliced;
+            card.sceneObject.AddComponent<LayoutElement>()!.preferredHeight = 120;
+            var portrait = Masked(card.transform, 20, 12, 96, 96, disc, true);
+            portrait.color = Hex(0x45A3B5);
+            Busy(portrait.transform, 96, 96);
+            var label = Put<Text>(card.transform, 140, 30, 500, 60, "name");
+            label.text = names[i];
+            label.fontSize = 30;
+            label.color = Hex(0x4A3728);
+            label.alignment = TextAnchor.MiddleLeft;
+        }
+        LayoutRebuilder.ForceRebuildLayoutImmediate(rt);
+        list.verticalNormalizedPosition = 0.55f;
+        Label(t, 80, 548, 760, 40, "Masked list, masked portraits inside", 24);
+
+        // Nested shapes: a star inside a disc shows only where both cover.
+        var outer = Masked(t, 1000, 100, 420, 420, disc, false);
+        var inner = Masked(outer.transform, 110, 110, 380, 380, star, false);
+        Busy(outer.transform, 420, 420);
+        inner.transform.SetAsLastSibling();
+        Busy(inner.transform, 380, 380);
+        var tint = Put<Image>(inner.transform, 0, 0, 380, 380, "tint");
+        tint.color = new Color(1f, 1f, 1f, 0.6f);
+        Label(t, 1000, 548, 420, 40, "Star inside a disc", 24).alignment = TextAnchor.MiddleCenter;
+
+        // Text under a mask keeps the cut too.
+        var banner = Masked(t, 1480, 200, 360, 240, rounded, true);
+        banner.color = Hex(0x9A66BE);
+        var words = Put<Text>(banner.transform, -40, 40, 480, 160, "words");
+        words.text = "Heather and brine";
+        words.fontSize = 72;
+        words.font = FontLibrary.Heavy;
+        words.color = Hex(0xFFF8E6);
+        words.UseInkOutline();
+        Label(t, 1480, 548, 360, 40, "Text under a mask", 24).alignment = TextAnchor.MiddleCenter;
+    }
+
+    [GallerySheet("canvas/scrollbars-and-groups")]
+    static void ScrollbarsAndGroups()
+    {
+        var canvas = Stage();
+        var t = canvas.transform;
+
+        // A list with both scroll bars, scrolled part of the way: the handles show where and how much.
+        var view = Put<ScrollRect>(t, 80, 200, 820, 700, "list");
+        view.sceneObject.AddComponent<Image>()!.color = Hex(0x221C36);
+        view.sceneObject.AddComponent<RectMask2D>();
+        var content = Put<GridLayoutGroup>(view.transform, 0, 0, 1400, 1400, "content");
+        content.rectTransform.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
+        content.rectTransform.pivot = new Vector2(0, 1);
+        content.cellSize = new Vector2(160, 120);
+        content.spacing = new Vector2(16, 16);
+        content.padding = new RectOffset(16, 16, 16, 16);
+        view.content = content.rectTransform;
+        for (int i = 0; i < 64; i++)
+            Put<Image>(content.transform, 0, 0, 10, 10, "cell").color = i % 3 == 0 ? Hex(0xF6B93B) : Hex(0x45A3B5);
+        view.verticalScrollbar = Bar(t, 910, 200, 36, 700, Slider.Direction.BottomToTop);
+        view.horizontalScrollbar = Bar(t, 80, 150, 820, 36, Slider.Direction.LeftToRight);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(content.rectTransform);
+        view.verticalNormalizedPosition = 0.35f;
+        view.horizontalNormalizedPosition = 0.6f;
+        Label(t, 80, 940, 820, 40, "Scroll view with both bars", 24);
+
+        // Canvas groups: the same panel at four alphas, and a group inside a group multiplies.
+        float[] alphas = [1f, 0.7f, 0.4f, 0.15f];
+        for (int i = 0; i < alphas.Length; i++)
+        {
+            var panel = Put<Image>(t, 1040 + (i % 2) * 420, 560 - (i / 2) * 360, 380, 320, "group");
+            panel.sprite = SvgSprites.Cached("gallery-panel", PanelSvg);
+            panel.type = Image.ImageType.Sliced;
+            panel.sceneObject.AddComponent<CanvasGroup>()!.alpha = alphas[i];
+            Button(panel.transform, 40, 120, "Play", Selectable.SelectionState.Normal);
+            var label = Put<Text>(panel.transform, 40, 40, 300, 60, "alpha");
+            label.text = "alpha " + alphas[i].ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+            label.fontSize = 30;
+            label.color = Hex(0x4A3728);
+        }
+        Label(t, 1040, 940, 800, 40, "Canvas groups fade everything inside", 24);
+    }
+
+    static Scrollbar Bar(Transform parent, float x, float y, float w, float h, Slider.Direction direction)
+    {
+        var bar = Put<Scrollbar>(parent, x, y, w, h, "scrollbar");
+        var track = bar.sceneObject.AddComponent<Image>()!;
+        track.sprite = SvgSprites.Cached("gallery-track", TrackSvg);
+        track.type = Image.ImageType.Sliced;
+        var handle = Put<Image>(bar.transform, 0, 0, 10, 10, "handle");
+        handle.sprite = SvgSprites.Cached("gallery-fill", FillSvg);
+        handle.type = Image.ImageType.Sliced;
+        handle.rectTransform.SetAnchors(Vector2.zero, Vector2.one);
+        handle.rectTransform.sizeDelta = new Vector2(-6, -6);
+        bar.handleRect = handle.rectTransform;
+        bar.direction = direction;
+        return bar;
+    }
 }
