@@ -27,6 +27,7 @@ public static class Program
         root.Subcommands.Add(Matches.SyncCommand.CreateSide());
         root.Subcommands.Add(Matches.SyncCommand.CreateReplay());
         root.Subcommands.Add(Portraits.PortraitCommand.Create());
+        root.Subcommands.Add(Fuzz.FuzzCommand.Create());
         root.Subcommands.Add(Sprites.SpriteCommand.Create());
         root.Subcommands.Add(Crash.CrashServerCommand.Create());
 

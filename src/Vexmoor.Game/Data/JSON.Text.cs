@@ -42,6 +42,12 @@ public sealed partial class JSON
             var column = (e.BytePositionInLine ?? 0) + 1;
             throw new JSONException($"not valid JSON at line {line}, column {column}", e);
         }
+        catch (InvalidOperationException e)
+        {
+            // The reader lets an escaped half of a surrogate pair ("\ud800") through and only refuses it when the
+            // string is read: as malformed as any other text, and refused the same way.
+            throw new JSONException("not valid JSON: a string holds half a character", e);
+        }
     }
 
     public static bool TryParse(string? text, out JSON result)

@@ -190,11 +190,41 @@ public sealed class SocketConnection
     {
         try
         {
-            return JsonNode.Parse(new ReadOnlySpan<byte>(buffer, 0, length)) as JsonObject;
+            var frame = JsonNode.Parse(new ReadOnlySpan<byte>(buffer, 0, length)) as JsonObject;
+            ReadEveryString(frame);
+            return frame;
         }
         catch (JsonException)
         {
             return null;
+        }
+        catch (InvalidOperationException)
+        {
+            // An escaped half of a surrogate pair ("\ud800") parses, and throws only when the string or the key is
+            // read, deep inside a handler: such a frame is refused here, whole, like any other malformed one.
+            return null;
+        }
+    }
+
+    private static void ReadEveryString(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                foreach (var (_, value) in o)
+                {
+                    ReadEveryString(value);
+                }
+                break;
+            case JsonArray a:
+                foreach (var item in a)
+                {
+                    ReadEveryString(item);
+                }
+                break;
+            case JsonValue v when v.GetValueKind() == JsonValueKind.String:
+                v.GetValue<string>();
+                break;
         }
     }
 }

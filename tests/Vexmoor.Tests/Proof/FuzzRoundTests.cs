@@ -1,0 +1,96 @@
+using Vexmoor.Dev.Fuzz;
+using Vexmoor.Game.Data;
+using Vexmoor.Tests.Fixtures;
+
+namespace Vexmoor.Tests.Proof;
+
+/// <summary>
+/// A short seeded round of mutated inputs to every input surface of the server and the client, and the inputs that
+/// once broke one of them. The long rounds are <c>./dev fuzz</c>.
+/// </summary>
+public sealed class FuzzRoundTests : EngineFixture
+{
+    readonly ITextResources previousText = TextResources.Current;
+    readonly ITextResources previousBuiltIn = TextResources.BuiltIn;
+    readonly SettingsStore previousStore = Persistence.Store;
+    readonly bool wasReady = TextResources.resourcesReady;
+
+    public FuzzRoundTests()
+    {
+        Persistence.UseStore(new SettingsStore());
+        // Refusals are logged as errors; an exception logged is a fault, which the fuzzer reports itself.
+        foreach (var level in Enum.GetValues<Vexmoor.Engine.LogLevel>())
+            AllowLog(level, "");
+    }
+
+    [Theory]
+    [InlineData("http", 300)]
+    [InlineData("backend-socket", 200)]
+    [InlineData("match-socket", 60)]
+    [InlineData("frames", 200)]
+    [InlineData("replies", 300)]
+    [InlineData("replays", 200)]
+    [InlineData("bundles", 300)]
+    [InlineData("rich-text", 200)]
+    public void A_seeded_round_of_mutated_inputs_finds_no_fault(string target, int runs)
+    {
+        using var surface = FuzzCommand.CreateTarget(target, bootEngine: false, port: 0);
+        var runner = new FuzzRunner(surface, 11) { onHang = fault => Assert.Fail($"run {fault.run} hung") };
+        var faults = runner.Run(runs);
+        Assert.True(
+            faults.Count == 0,
+            string.Join(
+                "\n",
+                faults.Select(f => $"run {f.run}, {f.kind}: {f.detail}\n  {Convert.ToBase64String(f.input)}")
+            )
+        );
+    }
+
+    /// <summary>Inputs that found a fault, as the fuzzer made them.</summary>
+    [Theory]
+    // A frame whose key holds an escaped half surrogate: the client's reader threw past the socket's guard.
+    [InlineData(
+        "frames",
+        "eyJtIjoiTG9ja3N0ZXBUdXJuIiwiZCI6eyJjb250ZW50Ijp7InRuIjoyLCJheCI6W3sidGkiOjAsImNpZCI6IkNBUkSXQVVDVElPTkVFUiIsImRpIjowLCJwb3MiOnsieCI6LTY0NDI0NTA5NDQsInkiOjAsInoiOjE1MDMyMzg1NTM2fSwiZndkIjp7IngiOjQyOTQ5NjcyOTYsInkiOjAsInoiOjB9fSx7Ilx1ZDgwMHRpIjoxfV19fX0="
+    )]
+    // The same in a reply: a "try" parse threw instead of answering false.
+    [InlineData(
+        "replies",
+        "eyJzdWNjZXNzIjp0cnVlLCJtZXNzYWdlcyI6W10sImRhdGEiOnsiZ2FtZXBsYX5Db25maWciOiJ7XCJnYW1lcGxheVwiOntcInJlYWx0aW1lSW50ZXJmYWNlXCI6XCJBdXRob3JpdGF0aXZlXCIsXCJpbnN0YW50QUlSYW5rVGhyZXNob2xkXCI6MCxcIm1hdGNoTWFrZUFJV2FpdFBlclRpZXJcIjoxMSxcIm1hdGNoTWFrZUFJRHVyYXRpb25cIjoxMX19IiwiaXNDb1x1ZDgwMG1wcmVzc2lvbkVuYWJsZWQiOmZhbHNlfX0="
+    )]
+    // The same at the server: the backend socket was cut instead of closed for a malformed frame.
+    [InlineData(
+        "backend-socket",
+        "eyJtIjoiIiwiZCI6eyJpZCI6MTQxLCJwcm9wZXJ0aWVzXHVkODAwIjp7InJlc3BvbnNlIjoiSzEyIn19fQ=="
+    )]
+    public void An_input_that_once_broke_a_surface_is_refused_cleanly(string target, string base64)
+    {
+        using var surface = FuzzCommand.CreateTarget(target, bootEngine: false, port: 0);
+        surface.Start();
+        var input = Convert.FromBase64String(base64);
+        try
+        {
+            surface.Run(input);
+        }
+        catch (Exception e) when (surface.IsRefusal(e)) { }
+    }
+
+    [Theory]
+    [InlineData("{\"a\":\"\\ud800\"}")]
+    [InlineData("{\"\\udc00\":1}")]
+    [InlineData("{\"a\":[\"x\\ud83dy\"]}")]
+    public void Text_with_half_a_surrogate_is_malformed_JSON(string text)
+    {
+        Assert.False(JSON.TryParse(text, out _));
+        Assert.Throws<JSONException>(() => JSON.Parse(text));
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        TextResources.Use(previousText, previousBuiltIn);
+        TextResources.MarkResourcesReady(wasReady);
+        Persistence.UseStore(previousStore);
+        ConfigurationManager.ResetForTests();
+        base.Dispose(disposing);
+    }
+}

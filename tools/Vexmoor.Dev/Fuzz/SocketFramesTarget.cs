@@ -1,0 +1,250 @@
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace Vexmoor.Dev.Fuzz;
+
+/// <summary>
+/// One of the server's two sockets, fed mutated frames: the backend socket of a signed-in player, or the match socket
+/// of a player seated in a match against another. The server may close a socket over a frame (the fuzzer then opens
+/// it again); a socket cut without a close, a close for a server error, an exception in its log, or a backend socket
+/// that stops answering is a fault.
+/// </summary>
+public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
+{
+    const int ClientReady = 110;
+    const int NewsGet = 126;
+    const int MatchFind = 131;
+    const int EnterRoom = 70;
+    const int StartLockstep = 71;
+
+    static readonly TimeSpan Answer = TimeSpan.FromSeconds(5);
+
+    FuzzServer? server;
+    readonly (string uuid, string token)[] players = new (string, string)[2];
+    readonly FuzzSocket?[] backends = new FuzzSocket?[2];
+    FuzzSocket? socket;
+    int runs;
+    int probes;
+
+    public string name => match ? "match-socket" : "backend-socket";
+
+    public bool isJson => true;
+
+    public IReadOnlyList<byte[]> Start()
+    {
+        server = FuzzServer.Start(port);
+        for (int i = 0; i < 2; i++)
+        {
+            var uuid = "fuzz-socket-" + i;
+            players[i] = (uuid, server.Login(uuid));
+        }
+        OpenAsync().GetAwaiter().GetResult();
+        static byte[] Frame(int id, JsonObject? properties) =>
+            Encoding.UTF8.GetBytes(
+                new JsonObject
+                {
+                    ["m"] = "",
+                    ["d"] = new JsonObject { ["id"] = id, ["properties"] = properties ?? new JsonObject() },
+                }.ToJsonString()
+            );
+        if (!match)
+            return
+            [
+                Frame(ClientReady, null),
+                Frame(111, new JsonObject { ["eventId"] = "E1", ["response"] = "K1" }),
+                Frame(124, new JsonObject { ["response"] = "K2" }),
+                Frame(NewsGet, new JsonObject { ["response"] = "K3" }),
+                Frame(127, new JsonObject { ["response"] = "K4" }),
+                Frame(128, new JsonObject { ["outcome"] = 1, ["response"] = "K5" }),
+                Frame(
+                    130,
+                    new JsonObject
+                    {
+                        ["outcome"] = 1,
+                        ["score"] = "3:1",
+                        ["roomId"] = "R",
+                        ["response"] = "K6",
+                    }
+                ),
+                Frame(
+                    MatchFind,
+                    new JsonObject
+                    {
+                        ["type"] = "RankedPvP",
+                        ["regions"] = "{\"local\":1}",
+                        ["response"] = "K7",
+                    }
+                ),
+                Frame(MatchFind, new JsonObject { ["rejoin"] = true, ["response"] = "K8" }),
+                Frame(132, new JsonObject { ["response"] = "K9" }),
+                Frame(133, new JsonObject { ["response"] = "K10" }),
+                Frame(140, new JsonObject { ["tournamentId"] = "T1", ["response"] = "K11" }),
+                Frame(141, new JsonObject { ["response"] = "K12" }),
+                Frame(142, new JsonObject { ["response"] = "K13" }),
+                Frame(999, new JsonObject { ["response"] = "K14" }),
+            ];
+        JsonObject Content(JsonNode content) => new() { ["content"] = content };
+        var play = new JsonObject
+        {
+            ["ti"] = 0,
+            ["cid"] = "CARD_DOCK_HANDS",
+            ["di"] = 0,
+            ["pos"] = new JsonObject
+            {
+                ["x"] = -6442450944L,
+                ["y"] = 0,
+                ["z"] = 15032385536L,
+            },
+            ["fwd"] = new JsonObject
+            {
+                ["x"] = 4294967296L,
+                ["y"] = 0,
+                ["z"] = 0,
+            },
+        };
+        return
+        [
+            Frame(EnterRoom, null),
+            Frame(StartLockstep, null),
+            Frame(73, Content(play)),
+            Frame(74, Content(new JsonObject { ["from"] = 0 })),
+            Frame(75, null),
+            Frame(76, Content(new JsonObject { ["team0"] = 1, ["team1"] = 0 })),
+            Frame(77, Content(new JsonObject { ["outcome"] = 1, ["score"] = "1:0" })),
+            Frame(79, Content(new JsonObject { ["emote"] = "EMOTE_HELLO" })),
+            Frame(80, Content(new JsonObject { ["active"] = true })),
+            Frame(198, Content(new JsonObject { ["tn"] = 3, ["digest"] = "abc" })),
+        ];
+    }
+
+    async Task OpenAsync()
+    {
+        var server = this.server!;
+        for (int i = 0; i < 2; i++)
+        {
+            if (backends[i] is { isOpen: true })
+                continue;
+            if (backends[i] is { } old)
+                await old.DisposeAsync().ConfigureAwait(false);
+            backends[i] = await FuzzSocket
+                .OpenAsync(server, "socket/connect", players[i].uuid, players[i].token)
+                .ConfigureAwait(false);
+            await backends[i]!.WaitForAsync("PlayerDataSend", Answer).ConfigureAwait(false);
+            await backends[i]!.SendPacketAsync(ClientReady, null).ConfigureAwait(false);
+        }
+        if (!match)
+        {
+            socket = backends[0];
+            return;
+        }
+        if (socket is not null)
+            await socket.DisposeAsync().ConfigureAwait(false);
+        socket = await FuzzSocket
+            .OpenAsync(server, "socket/authconnect", players[0].uuid, players[0].token)
+            .ConfigureAwait(false);
+        await socket.SendPacketAsync(EnterRoom, null).ConfigureAwait(false);
+        if (await socket.SettleAsync(TimeSpan.FromMilliseconds(50)).ConfigureAwait(false))
+            return;
+        // No match to enter any more (a fuzzed frame ended it): both players find a new one.
+        await socket.DisposeAsync().ConfigureAwait(false);
+        foreach (var backend in backends)
+            await backend!
+                .SendPacketAsync(MatchFind, new JsonObject { ["type"] = "RankedPvP", ["regions"] = "{\"local\":1}" })
+                .ConfigureAwait(false);
+        foreach (var backend in backends)
+            if (await backend!.WaitForAsync("MatchFound", TimeSpan.FromSeconds(20)).ConfigureAwait(false) is null)
+                throw new ServerFault("two players looking for a match were never matched");
+        var other = await FuzzSocket
+            .OpenAsync(server, "socket/authconnect", players[1].uuid, players[1].token)
+            .ConfigureAwait(false);
+        await other.SendPacketAsync(EnterRoom, null).ConfigureAwait(false);
+        await other.SendPacketAsync(StartLockstep, null).ConfigureAwait(false);
+        // The other side only has to stay in the room; it reads nothing.
+        opponent = other;
+        socket = await FuzzSocket
+            .OpenAsync(server, "socket/authconnect", players[0].uuid, players[0].token)
+            .ConfigureAwait(false);
+        await socket.SendPacketAsync(EnterRoom, null).ConfigureAwait(false);
+        await socket.SendPacketAsync(StartLockstep, null).ConfigureAwait(false);
+    }
+
+    FuzzSocket? opponent;
+
+    public void Run(byte[] input) => RunAsync(input).GetAwaiter().GetResult();
+
+    async Task RunAsync(byte[] input)
+    {
+        var server = this.server!;
+        // A socket takes 40 frames a second of the server's clock, the HTTP side 50 requests.
+        if (++runs % 10 == 0)
+            server.clock.Advance(TimeSpan.FromSeconds(1));
+        if (socket is not { isOpen: true })
+            await OpenAsync().ConfigureAwait(false);
+        var sent = socket!;
+        try
+        {
+            await sent.SendAsync(input).ConfigureAwait(false);
+            if (!match)
+            {
+                // Each frame is followed by a request that must be answered, unless the frame closed the socket.
+                var key = "P" + ++probes;
+                await sent.SendPacketAsync(NewsGet, new JsonObject { ["response"] = key }).ConfigureAwait(false);
+                var answer = await sent.WaitForAsync(key, Answer).ConfigureAwait(false);
+                if (answer is null && sent.isOpen)
+                    throw new ServerFault("the backend socket stopped answering after the frame");
+            }
+            else
+            {
+                await sent.SettleAsync(TimeSpan.FromMilliseconds(2)).ConfigureAwait(false);
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException)
+        {
+            // The send failed because the server ended the socket: how it ended is checked below.
+        }
+        await CheckAsync(sent, input).ConfigureAwait(false);
+    }
+
+    static readonly System.Text.UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+
+    static bool IsText(byte[] input)
+    {
+        try
+        {
+            StrictUtf8.GetString(input);
+            return true;
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            return false;
+        }
+    }
+
+    async Task CheckAsync(FuzzSocket sent, byte[] input)
+    {
+        if (!sent.isOpen)
+        {
+            // A close has a moment to arrive before a missing one counts as a cut.
+            await sent.SettleAsync(TimeSpan.FromMilliseconds(200)).ConfigureAwait(false);
+            // A text frame that is not UTF-8 fails the connection at the protocol level, before the server sees it.
+            if (sent.cut is { } cut && IsText(input))
+                throw new ServerFault("the server cut the socket: " + cut);
+            if (sent.closeStatus is WebSocketCloseStatus.InternalServerError)
+                throw new ServerFault("the server closed the socket for an error of its own");
+        }
+        if (server!.TakeLoggedException() is { } logged)
+            throw new ServerFault("logged: " + logged);
+        if (runs % 500 == 0 && server.GetText("ping") != "pong")
+            throw new ServerFault("the server stopped answering ping");
+    }
+
+    public bool IsRefusal(Exception e) => false;
+
+    public void Dispose()
+    {
+        foreach (var open in new[] { socket, opponent, backends[0], backends[1] })
+            open?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+}
