@@ -11,6 +11,8 @@ public sealed class BasecampGameLogic : GameLogic
 {
     public override void Initialize()
     {
+        // The sky, ambient light and fog are global: an arena's dusk and fog would shroud the home stage's leader.
+        Vexmoor.Engine.Rendering.RenderSettings.Reset();
         QualityManager.instance?.ChangeQualitySettings(ConfigurationManager.instance.config.graphics.menuQualityLevel);
         if (BattleManager.Instance is { } owner)
             CameraManager.instance!.actor = owner.sceneObject;

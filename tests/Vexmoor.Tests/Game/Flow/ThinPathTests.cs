@@ -76,6 +76,8 @@ public sealed class ThinPathTests : OnlineFixture
         Pump(() => logic.matchState == BattleGameLogic.MatchState.Stopped, 60);
         Assert.NotEqual(MatchResult.Active, manager.matchStatus!.matchResult);
 
+        // An arena that fogs its field leaves the fog in the global render settings.
+        Vexmoor.Engine.Rendering.RenderSettings.fog = true;
         // Every way out of a battle goes through the battle owner.
         BattleManager.Instance.ExitBattle();
         Pump(() => activeScene == GameManager.BASE_CAMP_SCENE_ID && MakeLevelPlayable.instantiated, 30);
@@ -84,5 +86,18 @@ public sealed class ThinPathTests : OnlineFixture
         // Home is on screen again, and the match's HUD is not.
         Pump(() => SceneObject.FindObjectOfType<Vexmoor.Game.Screens.Menu.MainMenuUI>() is { showing: true }, 30);
         Assert.False(Vexmoor.Game.Hud.BattleUIInputManager.Instance?.sceneObject.activeInHierarchy ?? false);
+        Assert.False(Vexmoor.Engine.Rendering.RenderSettings.fog);
+    }
+
+    [Fact]
+    public async Task A_server_that_stops_at_home_makes_the_battle_button_offer_a_reload()
+    {
+        await using var online = new ServerForClient(TestServer.Start(content: ContentFolder));
+        Boot(online.server);
+        Pump(() => activeScene == GameManager.BASE_CAMP_SCENE_ID && MakeLevelPlayable.instantiated, 60);
+        Pump(() => Vexmoor.Game.Netplay.NetworkManager.instance!.IsSocketAlive(), 10);
+        await online.server.Host.StopAsync();
+        Pump(() => !Vexmoor.Game.Netplay.NetworkManager.instance!.IsSocketAlive(), 10);
+        Assert.False(GameManager.Instance!.CheckSocketAndReloadIfDead());
     }
 }
