@@ -30,6 +30,7 @@ public static class Program
         root.Subcommands.Add(Fuzz.FuzzCommand.Create());
         root.Subcommands.Add(Sprites.SpriteCommand.Create());
         root.Subcommands.Add(Crash.CrashServerCommand.Create());
+        root.Subcommands.Add(Crash.CrashClientCommand.Create());
 
         return root.Parse(args).Invoke();
     }

@@ -18,6 +18,9 @@ public sealed class RelayService
     readonly Dictionary<string, RelayRoom> _rooms = [];
     int _roomCounter;
 
+    // A reset between games forgets every room, so a new game starts with an empty relay.
+    static RelayService() => Vexmoor.Engine.Engine.AddResetHandler(ResetShared);
+
     /// <summary>The one service of this process, which the game's relay clients use.</summary>
     public static RelayService shared { get; private set; } = new();
 
