@@ -95,6 +95,17 @@ public sealed class SocketClient : IAsyncDisposable
         }
     }
 
+    /// <summary>Takes every frame that has arrived, in order of arrival.</summary>
+    public List<JsonObject> TakeAll()
+    {
+        lock (_received)
+        {
+            var all = _received.ToList();
+            _received.Clear();
+            return all;
+        }
+    }
+
     /// <summary>Whether a frame of that name has arrived and not been taken.</summary>
     public bool Has(string message)
     {
