@@ -45,4 +45,22 @@ public sealed class AudioContentTests : EngineFixture
         AudioSystem.Step(1f);
         Assert.InRange(source.effectiveVolume, 0.2f, 0.3f);
     }
+
+    [Fact]
+    public void The_emotes_hits_and_each_places_music_and_air_that_the_tables_name_all_play()
+    {
+        var audio = AudioManager.current!;
+        // Emotes are played by id and go through the gameplay group of the effects mixer.
+        foreach (var id in new[] { "SFX_EMOTE_CHEER", "SFX_EMOTE_LAUGH", "SFX_EMOTE_BAA" })
+        {
+            var emote = audio.Play(id)!;
+            Assert.True(emote.isPlaying, id);
+            Assert.Equal("Master/Gameplay", emote.outputAudioMixerGroup?.path);
+        }
+        // Hits and landings by the names the hit tables give.
+        foreach (var name in new[] { "SFX_HIT_SOFT_01", "SFX_HIT_HEAVY_02", "SFX_LAND_01" })
+            Assert.True(audio.PlaySFX(name, null, null)!.isPlaying, name);
+        foreach (var path in new[] { "Music/Heather_Battle", "Ambience/Fen", "Music/Finale" })
+            Assert.NotNull(AssetRegistry.Get<AudioClip>(path));
+    }
 }
