@@ -16,6 +16,11 @@ internal sealed partial class ContentCheck
         }
         foreach (var card in GameDataManager.listOfCards)
             CheckScripts(card.battleActionScriptContainerData, "card " + card.id);
+        foreach (var projectile in GameDataManager.dictOfProjectiles.Values)
+        {
+            foreach (var sound in projectile.soundList ?? [])
+                NeedsAsset("sound", sound, "projectile " + projectile.id);
+        }
     }
 
     void CheckScripts(BattleActionScriptContainerData? scripts, string owner)
@@ -41,6 +46,10 @@ internal sealed partial class ContentCheck
                     var id in references.projectiles.Where(id => !GameDataManager.dictOfProjectiles.ContainsKey(id))
                 )
                     Problem($"projectile '{id}' named by {namedBy} is no projectile");
+                var sounds = new List<string>();
+                action.CollectSounds(sounds);
+                foreach (var sound in sounds)
+                    NeedsAsset("sound", sound, namedBy);
             }
         }
     }

@@ -23,6 +23,13 @@ static class HitSounds
         ("SFX_HIT_FLOORED_01", () => Floored("SFX_HIT_FLOORED_01")),
         ("SFX_LAND_01", () => Land("SFX_LAND_01", 1f)),
         ("SFX_LAND_02", () => Land("SFX_LAND_02", 0.9f)),
+        ("punch_1", () => Punch("punch_1", 1f)),
+        ("punch_2", () => Punch("punch_2", 0.9f)),
+        ("punch_3", () => Punch("punch_3", 1.1f)),
+        ("SFX/Hits/Pea1", () => Pea("SFX/Hits/Pea1", 1f)),
+        ("SFX/Hits/Pea2", () => Pea("SFX/Hits/Pea2", 1.18f)),
+        ("tower_fire", () => TowerFire("tower_fire")),
+        ("unit_spawn", () => Arrival("unit_spawn")),
     ];
 
     /// <summary>A dull slap: filtered noise and a short low knock, over in a tenth of a second.</summary>
@@ -162,6 +169,80 @@ static class HitSounds
                 0.8f * MathF.Sin(2 * MathF.PI * phase) * Decay(t, 0.05f)
                 + 1.2f * turf.Next(n) * Decay(t, 0.06f)
                 + 0.15f * (n - grass.Next(n)) * Decay(t, 0.04f);
+        }
+        return AudioClip.FromSamples(name, Finish(s, 0.65f), 1, Rate);
+    }
+
+    /// <summary>A fist landing: a meaty knock with a slap of skin and cloth on top.</summary>
+    static AudioClip Punch(string name, float pitch)
+    {
+        var s = Buffer(0.2f);
+        var noise = new Noise(Seed(name));
+        var slap = new LowPass(2200 * pitch);
+        var phase = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Rate;
+            phase += (130 - 60 * Math.Min(1, t / 0.05f)) * pitch / Rate;
+            s[i] =
+                1.1f * slap.Next(noise.Next()) * Decay(t, 0.018f)
+                + 0.9f * MathF.Sin(2 * MathF.PI * phase) * Decay(t, 0.045f);
+        }
+        return AudioClip.FromSamples(name, Finish(s, 0.75f), 1, Rate);
+    }
+
+    /// <summary>A dried pea striking: a tiny bright tick and a short wet splat.</summary>
+    static AudioClip Pea(string name, float pitch)
+    {
+        var s = Buffer(0.12f);
+        var noise = new Noise(Seed(name));
+        var splat = new LowPass(3500);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Rate;
+            var tick = MathF.Sin(2 * MathF.PI * 1900 * pitch * t) * Decay(t, 0.006f);
+            s[i] = 0.7f * tick + 0.8f * splat.Next(noise.Next()) * Decay(t, 0.02f);
+        }
+        return AudioClip.FromSamples(name, Finish(s, 0.6f), 1, Rate);
+    }
+
+    /// <summary>A tower's lantern loosing its bolt: a deep "whump" and a rushing hiss that rises as the bolt leaves.</summary>
+    static AudioClip TowerFire(string name)
+    {
+        const float length = 0.55f;
+        var s = Buffer(length);
+        var noise = new Noise(Seed(name));
+        var air = new LowPass(600);
+        var phase = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Rate;
+            phase += (80 - 30 * Math.Min(1, t / 0.15f)) / Rate;
+            air.cutoff = 600 + 3000 * Math.Min(1, t / 0.3f);
+            var whump = MathF.Sin(2 * MathF.PI * phase) * Decay(t, 0.09f);
+            var hiss = air.Next(noise.Next()) * Shape(t, 0.03f, 0.25f, length);
+            s[i] = 1.1f * whump + 1.3f * hiss;
+        }
+        return AudioClip.FromSamples(name, Finish(s, 0.8f), 1, Rate);
+    }
+
+    /// <summary>A troop arriving on the field: a soft puff of dust and a bright rising two-note chime.</summary>
+    static AudioClip Arrival(string name)
+    {
+        const float length = 0.6f;
+        var s = Buffer(length);
+        var noise = new Noise(Seed(name));
+        var puff = new LowPass(900);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Rate;
+            var chime = 0f;
+            foreach (var (at, note) in new[] { (0.04f, 19), (0.14f, 26) })
+            {
+                if (t > at)
+                    chime += MathF.Sin(2 * MathF.PI * Hz(note) * (t - at)) * Decay(t - at, 0.12f);
+            }
+            s[i] = 1.4f * puff.Next(noise.Next()) * Shape(t, 0.02f, 0.2f, 0.25f) + 0.35f * chime;
         }
         return AudioClip.FromSamples(name, Finish(s, 0.65f), 1, Rate);
     }
