@@ -86,6 +86,8 @@ static class VersusTemplates
     {
         var root = KitBuilder.Screen(out VersusEndPopup popup, "VersusEndPopup");
         popup.layer = -1;
+        // The result sits over the field: the health bars and the tray under it would show through the panels.
+        popup.hidesHUD = true;
         // Its reveal clip is its showing: a show clip of its own would take the reveal's place and its completion.
         popup.showAnimation = null;
         var flare = Picture("Distant Flare", "RaysGold");
