@@ -22,8 +22,8 @@ static class LogoSceneTemplate
         var root = GameManagerTemplate.ScreenCanvas("LogoScene", 0);
         var director = root.AddComponent<LogoDirector>()!;
         root.AddComponent<LogoLoader>();
-        // The cinematic plays nowhere yet; the boot goes straight to the download.
-        director.skipCinematic = true;
+        // The intro plays on a first start, while the content downloads.
+        director.skipCinematic = false;
 
         var backdrop = KitBuilder.Node("Backdrop");
         backdrop.AddComponent<Image>()!.color = Theme.Backdrop;
@@ -50,7 +50,15 @@ static class LogoSceneTemplate
         var screen = BuildSignIn(logo);
         director.logo = logo;
         director.splash = BuildSplash();
-        return root.With(backdrop, title.sceneObject, subtitle.sceneObject, screen, director.splash.sceneObject);
+        director.cinematicHandler = Presentation.Cinematics.IntroCinematic.Screen();
+        return root.With(
+            backdrop,
+            title.sceneObject,
+            subtitle.sceneObject,
+            screen,
+            director.cinematicHandler.sceneObject,
+            director.splash.sceneObject
+        );
     }
 
     static SceneObject BuildSignIn(Logo logo)

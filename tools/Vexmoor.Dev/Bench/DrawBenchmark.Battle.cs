@@ -187,6 +187,25 @@ internal static partial class DrawBenchmark
         text.Append("; canvas ").Append(list.canvasBatchCount);
         foreach (var (name, count) in byMaterial.OrderByDescending(p => p.Value))
             text.Append("; ").Append(name).Append(' ').Append(count);
+        // The canvas batches in drawing order, by material and picture, runs of the same kind counted together.
+        text.Append(" | canvas:");
+        string? last = null;
+        var run = 0;
+        foreach (ref readonly var batch in list.canvasBatches)
+        {
+            var name = (batch.material ? batch.material.name : "?") + "/" + (batch.texture ? batch.texture!.name : "-");
+            if (name == last)
+            {
+                run++;
+                continue;
+            }
+            if (last != null)
+                text.Append(' ').Append(last).Append(" x").Append(run).Append(',');
+            last = name;
+            run = 1;
+        }
+        if (last != null)
+            text.Append(' ').Append(last).Append(" x").Append(run);
         return text.ToString();
     }
 

@@ -26,11 +26,12 @@ public sealed class LogoDirector : Component
     public const string SIMULATE_RELEASE_KEY = "INTRO_CINEMATIC_SIMULATE_RELEASE";
 
     /// <summary>Stored once the intro has started: it plays once per installation.</summary>
-    public const string INTRO_SHOWN_KEY = "INTRO_CINEMATIC_SHOWN";
+    public const string INTRO_SHOWN_KEY = LogoCinematicHandler.INTRO_SHOWN_KEY;
 
     public static bool IS_DEBUG_BUILD;
 
     public Logo? logo;
+    public LogoCinematicHandler? cinematicHandler;
     public LogoSplash? splash;
     public bool skipCinematic;
     public LogoLoader? logoLoader;
@@ -43,25 +44,34 @@ public sealed class LogoDirector : Component
 
     public bool IsReadyToLogin { get; private set; }
 
-    public static bool IsIntroShown() => Persistence.GetBool(INTRO_SHOWN_KEY, false);
+    public static bool IsIntroShown() => LogoCinematicHandler.IsIntroShown();
 
-    public static void SetIntroShown() => Persistence.SetBool(INTRO_SHOWN_KEY, true);
+    public static void SetIntroShown() => LogoCinematicHandler.SetIntroShown();
 
-    public static void ResetAllPersistence() => Persistence.DeleteKey(INTRO_SHOWN_KEY);
+    public static void ResetAllPersistence() => LogoCinematicHandler.ResetAllPersistence();
+
+    /// <summary>Whether this boot shows the intro cinematic (false once it has been seen, or when skipped).</summary>
+    public bool showingCinematic => _showingCinematic;
 
     public override void OnCreated()
     {
         this.Log("VEXMOOR LIVES!");
         IsReadyToLogin = false;
         logoLoader = sceneObject.GetComponent<LogoLoader>();
+        if (cinematicHandler == null)
+            cinematicHandler = SceneObject.FindObjectOfType<LogoCinematicHandler>(true);
         IS_DEBUG_BUILD = Application.isDevelopmentBuild;
         _showingCinematic = !skipCinematic && !IsIntroShown();
         _refError = !ReferenceCheck(splash, "LogoSplash") | !ReferenceCheck(logoLoader, "LogoLoader");
-        // TODO(CinematicHandler): the intro cinematic ("LogoCinematicHandler") with its download bar; until the
-        // cinematic handler exists the boot treats the cinematic as shown and ended.
-        _showingCinematic = false;
+        if (_showingCinematic)
+            _refError |= !ReferenceCheck(cinematicHandler, "LogoCinematicHandler");
         splash?.HidePost();
         logo ??= SceneObject.FindObjectOfType<Logo>();
+        if (_refError || !_showingCinematic)
+            return;
+        cinematicHandler!.sceneObject.SetActive(true);
+        _cinematicComplete = false;
+        splash!.ShowPre();
     }
 
     bool ReferenceCheck(object? reference, string name)
@@ -108,7 +118,23 @@ public sealed class LogoDirector : Component
         if (!_showingCinematic)
             return;
         if (_refError)
+        {
             OnCinematicEnded();
+            return;
+        }
+        var handler = cinematicHandler!;
+        if (!handler.Init(OnCinematicTapped))
+        {
+            OnCinematicEnded();
+            return;
+        }
+        splash?.ExitPre(() =>
+        {
+            if (!handler)
+                return;
+            handler.Play(OnCinematicEnded, OnCinematicEvent);
+            SetIntroShown();
+        });
     }
 
     void OnProgress(float progress)
@@ -118,6 +144,8 @@ public sealed class LogoDirector : Component
             return;
         if (_postSplashDisplayed)
             splash?.SetProgress(progress);
+        else if (_showingCinematic && cinematicHandler)
+            cinematicHandler!.OnDownloading(progress);
     }
 
     void OnAllDownloaded()
@@ -125,6 +153,8 @@ public sealed class LogoDirector : Component
         _downloadComplete = true;
         if (!_showingCinematic || _cinematicComplete)
             GameManager.Instance?.CheckReadyToLoadData();
+        else if (cinematicHandler)
+            cinematicHandler!.OnDownloaded();
     }
 
     void OnCinematicEnded()
@@ -132,14 +162,33 @@ public sealed class LogoDirector : Component
         _cinematicComplete = true;
         if (_downloadComplete)
             GameManager.Instance?.CheckReadyToLoadData();
+        else
+            HideCinematic();
+    }
+
+    void HideCinematic()
+    {
+        if (!_refError && _showingCinematic && cinematicHandler)
+            cinematicHandler!.Exit();
+        if (_downloadComplete)
+            GameManager.Instance?.CheckReadyToLoadData();
+    }
+
+    /// <summary>A tap on the cinematic's background skips it, in a development build once content is loaded.</summary>
+    void OnCinematicTapped()
+    {
+        if (IS_DEBUG_BUILD && _downloadComplete)
+            HideCinematic();
     }
 
     /// <summary>The cinematic's event after which the game may go on: the post splash takes over.</summary>
     public void OnCinematicEvent(string eventID)
     {
-        if (eventID != "SAFE_TO_PROCEED")
+        if (eventID != LogoCinematicHandler.AnimEvents.SAFE_TO_PROCEED_EVENT)
             return;
         GameManager.Instance?.CheckReadyToLoadData();
+        if (cinematicHandler && cinematicHandler!.backgroundButton is { } background)
+            background.sceneObject.SetActive(false);
         AudioManager.current?.TransitionTo(MixerState.Default);
         splash?.ShowPost(logoLoader?.downloadProgress ?? 0);
         splash?.FadeToBlack(1);

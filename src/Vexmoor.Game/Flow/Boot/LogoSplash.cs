@@ -78,8 +78,9 @@ public sealed class LogoSplash : Component
 
     public void SetLabel(string setText)
     {
+        // The boot shows this before the texts have loaded: a key without its text shows nothing, not the key.
         if (labelText != null)
-            labelText.text = Data.LocaleManager.Localize(setText);
+            labelText.text = Data.LocaleManager.instance.HasText(setText) ? Data.LocaleManager.Localize(setText) : "";
     }
 
     /// <summary>Fades the black cover in over a second, after the delay in game time.</summary>

@@ -23,8 +23,11 @@ public class CinematicHandler : UIContext
     public Text? _debugSpeedText;
     public AnimatedCinematic? cinematic;
 
-    bool _refError;
-    bool _updatingProgressBar = true;
+    /// <summary>A required reference was missing at <see cref="Init(AnimatedCinematic?, Action?)"/>.</summary>
+    protected bool _refError;
+
+    /// <summary>The bar is still driven; a screen that hides it stops driving it until the next play.</summary>
+    protected bool _updatingProgressBar = true;
     bool _init;
 
     public Button? backgroundButton => background;

@@ -1,0 +1,87 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Tests.Fixtures;
+
+namespace Vexmoor.Tests.Game.Presentation.Cinematics;
+
+/// <summary>The boot scene's intro screen, from the real boot scene: its bar, its words and its one event.</summary>
+public sealed class IntroCinematicTests : EngineFixture
+{
+    readonly LogoCinematicHandler handler;
+
+    public IntroCinematicTests()
+    {
+        Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
+        // The intro's screen alone, copied from the boot scene without the director that would start the boot.
+        var scene = Templates.Get("Flow/Boot/LogoScene")!;
+        var screen = scene.GetComponentInChildren<LogoCinematicHandler>(true)!.sceneObject;
+        handler = SceneObject.Instantiate(screen)!.GetComponent<LogoCinematicHandler>()!;
+        handler.sceneObject.SetActive(true);
+    }
+
+    [Fact]
+    public void The_intro_plays_once_through_its_event_and_completes_after_its_length()
+    {
+        Assert.True(handler.Init(null));
+        var events = new List<string>();
+        var completions = 0;
+        handler.Play(() => completions++, events.Add);
+        Step();
+        Assert.Same(handler.cinematic, handler.GetComponentInChildren<AnimatedCinematic>(false));
+        StepSeconds(3.5f);
+        Assert.Empty(events);
+        Assert.True(handler.IsCinematicPlaying());
+        StepSeconds(1.5f);
+        Assert.Equal([LogoCinematicHandler.AnimEvents.SAFE_TO_PROCEED_EVENT], events);
+        Assert.Equal(0, completions);
+        StepSeconds(3f);
+        Assert.Equal(1, completions);
+        Assert.False(handler.progressBar!.sceneObject.activeSelf);
+        StepSeconds(2f);
+        Assert.Equal(1, completions);
+        Assert.Single(events);
+    }
+
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(0.9f, false)] // the hiding point itself hides the bar
+    public void The_download_moves_the_bar_until_it_reaches_the_hiding_point(float progress, bool shown)
+    {
+        Assert.True(handler.Init(null));
+        handler.Play(null, null);
+        handler.OnDownloading(progress);
+        Assert.Equal(shown, handler.progressBar!.sceneObject.activeSelf);
+        // Once hidden, later progress does not bring it back.
+        handler.OnDownloading(0.2f);
+        Assert.Equal(shown, handler.progressBar.sceneObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_finished_download_hides_the_bar_and_offers_a_skip_in_development_builds(bool debug, bool label)
+    {
+        LogoDirector.IS_DEBUG_BUILD = debug;
+        Assert.True(handler.Init(null));
+        handler.Play(null, null);
+        handler.OnDownloaded();
+        Assert.False(handler.progressBar!.sceneObject.activeSelf);
+        Assert.False(handler.updateProgressBar);
+        Assert.Equal(label, handler.labelParent!.sceneObject.activeSelf);
+        if (label)
+            Assert.Equal("Tap to Skip to Logo", handler.labelText!.text);
+        LogoDirector.IS_DEBUG_BUILD = false;
+    }
+
+    [Fact]
+    public void The_intro_is_kept_to_once_per_installation()
+    {
+        LogoCinematicHandler.ResetAllPersistence();
+        Assert.False(LogoCinematicHandler.IsIntroShown());
+        LogoCinematicHandler.SetIntroShown();
+        Assert.True(LogoDirector.IsIntroShown());
+        LogoDirector.ResetAllPersistence();
+        Assert.False(LogoCinematicHandler.IsIntroShown());
+    }
+}
