@@ -9,7 +9,8 @@ internal static class BenchCommand
     {
         var target = new Argument<string>("TARGET")
         {
-            Description = "Which benchmark: sim, draw (a real battle with its HUD), draw-scene (ground and 40 figures), canvas",
+            Description =
+                "Which benchmark: sim, draw (a real battle with its HUD), draw-scene (ground and 40 figures), canvas, server (matches at once over loopback)",
             DefaultValueFactory = _ => "draw",
         };
         var frames = new Option<int>("--frames")
@@ -19,14 +20,26 @@ internal static class BenchCommand
         };
         var seconds = new Option<int>("--seconds")
         {
-            Description = "seconds of battle the draw benchmark measures once its match has started",
+            Description = "seconds of battle the draw and server benchmarks measure once their matches have started",
             DefaultValueFactory = _ => 60,
+        };
+        var matches = new Option<int>("--matches")
+        {
+            Description = "matches the server benchmark plays at once",
+            DefaultValueFactory = _ => 200,
+        };
+        var port = new Option<int>("--port")
+        {
+            Description = "port of the server benchmark's own server (0: any free one)",
+            DefaultValueFactory = _ => 0,
         };
         var command = new Command("bench", "Run a benchmark and print its result as one line of JSON")
         {
             target,
             frames,
             seconds,
+            matches,
+            port,
         };
         command.SetAction(parse =>
         {
@@ -41,9 +54,15 @@ internal static class BenchCommand
                     return DrawBenchmark.RunScene();
                 case "canvas":
                     return CanvasBenchmark.Run();
+                case "server":
+                    return ServerBenchmark.Run(
+                        parse.GetValue(matches),
+                        Math.Max(5, parse.GetValue(seconds)),
+                        parse.GetValue(port)
+                    );
                 default:
                     Console.Error.WriteLine(
-                        $"No benchmark is called \"{name}\"; there are: sim, draw, draw-scene, canvas."
+                        $"No benchmark is called \"{name}\"; there are: sim, draw, draw-scene, canvas, server."
                     );
                     return 1;
             }

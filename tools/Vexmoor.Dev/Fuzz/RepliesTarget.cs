@@ -15,6 +15,9 @@ public sealed class RepliesTarget(bool bootEngine, int port) : IFuzzTarget
 {
     ClientGame? game;
 
+    // One record, as the client applies every reply to the signed-in player's.
+    PlayerData? player;
+
     public string name => "replies";
 
     public bool isJson => true;
@@ -87,7 +90,7 @@ public sealed class RepliesTarget(bool bootEngine, int port) : IFuzzTarget
         {
             try
             {
-                new PlayerData([], 0).Deserialize(playerData, PlayerData.DataMask.All, false);
+                (player ??= new PlayerData([], 0)).Deserialize(playerData, PlayerData.DataMask.All, false);
             }
             catch (Exception e) when (e is FormatException or InvalidDataException or JSONException)
             {

@@ -1,0 +1,379 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json.Nodes;
+using Vexmoor.Server.Hosting;
+
+namespace Vexmoor.Dev.Bench;
+
+/// <summary>
+/// <c>./dev bench server</c>: a server in this process on a loopback port and, in the same process, 400 players
+/// who sign in, look for a match in pairs, enter their room and start, then play a card every two seconds while every
+/// turn's arrival is timed. A turn's lateness is its arrival against the first turn's arrival on that socket plus
+/// 200 ms a turn since (the server schedules from each match's start). Every socket must see every turn number once,
+/// in order, and every card play sent must come back in a turn, in order.
+/// </summary>
+internal static class ServerBenchmark
+{
+    const double LateBudgetMs = 20;
+    const int TurnMs = 200;
+
+    public static int Run(int matches, int seconds, int port)
+    {
+        var data = Directory.CreateTempSubdirectory("vexmoor-bench-server").FullName;
+        var options = new ServerOptions { Port = port, DataDirectory = data };
+        // Pairs only: nobody is given the computer while another player is looking.
+        options.Timings.ComputerWaitWhenAlone = TimeSpan.FromMinutes(5);
+        options.Timings.ComputerWaitWithOthers = TimeSpan.FromMinutes(5);
+        var host = ServerHost.Start(options, TextWriter.Null);
+        try
+        {
+            return RunAsync(host, matches, seconds).GetAwaiter().GetResult();
+        }
+        finally
+        {
+            host.StopAsync().GetAwaiter().GetResult();
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException) { }
+        }
+    }
+
+    static async Task<int> RunAsync(ServerHost host, int matches, int seconds)
+    {
+        using var http = new HttpClient { BaseAddress = host.Address, Timeout = TimeSpan.FromSeconds(30) };
+        var setup = Stopwatch.StartNew();
+        var players = new List<Player>();
+        for (int i = 0; i < matches * 2; i++)
+            players.Add(new Player("bench-" + i.ToString(CultureInfo.InvariantCulture)));
+        // The server turns away more than 50 requests a second from one address: sign-ins go at its pace.
+        foreach (var player in players)
+            player.token = (await GetAsync(http, "login?uuid=" + player.uuid).ConfigureAwait(false))[
+                "token"
+            ]!.GetValue<string>();
+        foreach (var player in players)
+        {
+            player.backend = await BenchSocket
+                .OpenAsync(host.Address, http, "socket/connect", player)
+                .ConfigureAwait(false);
+            await player.backend.WaitForAsync("PlayerDataSend").ConfigureAwait(false);
+            await player.backend.SendPacketAsync(110, null).ConfigureAwait(false);
+        }
+        // Two at a time, so that each pair is matched with itself.
+        for (int i = 0; i < players.Count; i += 2)
+        {
+            foreach (var player in players.Skip(i).Take(2))
+                await player
+                    .backend!.SendPacketAsync(
+                        131,
+                        new JsonObject { ["type"] = "RankedPvP", ["regions"] = "{\"local\":1}" }
+                    )
+                    .ConfigureAwait(false);
+            foreach (var player in players.Skip(i).Take(2))
+                player.room =
+                    (await player.backend!.WaitForAsync("MatchFound").ConfigureAwait(false))["match"]
+                        ?["roomId"]?.GetValue<string>()
+                    ?? "";
+        }
+        foreach (var player in players)
+        {
+            player.match = await BenchSocket
+                .OpenAsync(host.Address, http, "socket/authconnect", player)
+                .ConfigureAwait(false);
+            await player.match.SendPacketAsync(70, null).ConfigureAwait(false);
+            await player.match.SendPacketAsync(71, null).ConfigureAwait(false);
+        }
+        Console.Error.WriteLine($"bench server: {matches} matches set up in {setup.Elapsed.TotalSeconds:F1} s");
+
+        // Beside the matches, bare timers on the same schedule: how late this machine wakes a timer at all.
+        var control = new List<double>();
+        var timers = Task.WhenAll(
+            Enumerable
+                .Range(0, 50)
+                .Select(async _ =>
+                {
+                    long start = Stopwatch.GetTimestamp();
+                    for (int turn = 1; turn * TurnMs < seconds * 1000; turn++)
+                    {
+                        var wait = TimeSpan.FromMilliseconds(turn * TurnMs) - Stopwatch.GetElapsedTime(start);
+                        if (wait > TimeSpan.Zero)
+                            await Task.Delay(wait).ConfigureAwait(false);
+                        double lateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds - turn * TurnMs;
+                        lock (control)
+                            control.Add(lateMs);
+                    }
+                })
+        );
+
+        // Card plays: each player one every two seconds, spread over the interval.
+        var playing = Stopwatch.StartNew();
+        var plays = Task.WhenAll(
+            players.Select(
+                async (player, index) =>
+                {
+                    await Task.Delay(index * 2000 / players.Count).ConfigureAwait(false);
+                    while (playing.Elapsed.TotalSeconds < seconds - 2)
+                    {
+                        player.sentPlays++;
+                        await player
+                            .match!.SendPacketAsync(
+                                73,
+                                new JsonObject
+                                {
+                                    ["content"] = new JsonObject
+                                    {
+                                        ["deckIndex"] = player.sentPlays % 8,
+                                        ["cardInstanceId"] =
+                                            player.uuid + "/" + player.sentPlays.ToString(CultureInfo.InvariantCulture),
+                                        ["position"] = new JsonObject
+                                        {
+                                            ["x"] = 1L << 32,
+                                            ["y"] = 0L,
+                                            ["z"] = 3L << 32,
+                                        },
+                                        ["forward"] = new JsonObject
+                                        {
+                                            ["x"] = 1L << 32,
+                                            ["y"] = 0L,
+                                            ["z"] = 0L,
+                                        },
+                                    },
+                                }
+                            )
+                            .ConfigureAwait(false);
+                        await Task.Delay(2000).ConfigureAwait(false);
+                    }
+                }
+            )
+        );
+        await plays.ConfigureAwait(false);
+        await Task.Delay(Math.Max(0, seconds * 1000 - (int)playing.ElapsedMilliseconds)).ConfigureAwait(false);
+        await timers.ConfigureAwait(false);
+        control.Sort();
+        double controlP99 =
+            control.Count == 0 ? double.NaN : control[Math.Min(control.Count - 1, (int)(0.99 * control.Count))];
+
+        var late = new List<double>();
+        long turns = 0;
+        int lost = 0;
+        int disordered = 0;
+        int playsMissing = 0;
+        int sockets = 0;
+        foreach (var player in players)
+        {
+            var received = player.match!.Turns();
+            if (received.Count == 0)
+            {
+                lost++;
+                continue;
+            }
+            sockets++;
+            var first = received[0];
+            for (int i = 1; i < received.Count; i++)
+            {
+                var turn = received[i];
+                if (turn.number <= received[i - 1].number)
+                    disordered++;
+                else if (turn.number != received[i - 1].number + 1)
+                    lost += turn.number - received[i - 1].number - 1;
+                double expected = (turn.number - first.number) * TurnMs;
+                late.Add(Stopwatch.GetElapsedTime(first.at, turn.at).TotalMilliseconds - expected);
+            }
+            turns += received.Count;
+            // The plays come back in the turns in the order sent; only the last may still be on its way.
+            var back = received
+                .SelectMany(t => t.plays)
+                .Where(id => id.StartsWith(player.uuid + "/", StringComparison.Ordinal))
+                .ToList();
+            var sent = Enumerable
+                .Range(1, player.sentPlays)
+                .Select(n => player.uuid + "/" + n.ToString(CultureInfo.InvariantCulture))
+                .ToList();
+            if (back.Count < sent.Count - 1 || !back.SequenceEqual(sent.Take(back.Count)))
+                playsMissing++;
+        }
+        foreach (var player in players)
+        {
+            await player.match!.DisposeAsync().ConfigureAwait(false);
+            await player.backend!.DisposeAsync().ConfigureAwait(false);
+        }
+        late.Sort();
+        double P(double q) => late.Count == 0 ? double.NaN : late[Math.Min(late.Count - 1, (int)(q * late.Count))];
+        double p99 = P(0.99);
+        bool ok = sockets == players.Count && lost == 0 && disordered == 0 && playsMissing == 0 && p99 <= LateBudgetMs;
+        Console.WriteLine(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"{{\"bench\":\"server\",\"ok\":{(ok ? "true" : "false")},\"matches\":{matches},\"seconds\":{seconds},\"sockets\":{sockets},\"turns\":{turns},\"lateMsP50\":{P(0.5):F2},\"lateMsP99\":{p99:F2},\"lateMsMax\":{(late.Count == 0 ? 0 : late[^1]):F2},\"lost\":{lost},\"outOfOrder\":{disordered},\"socketsMissingPlays\":{playsMissing},\"bareTimerLateMsP99\":{controlP99:F2},\"loadAverage\":\"{LoadAverage()}\"}}"
+            )
+        );
+        return ok ? 0 : 1;
+    }
+
+    /// <summary>The machine's load over the last minute, where the system tells it: the figures depend on it.</summary>
+    static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "?";
+        }
+    }
+
+    static async Task<JsonObject> GetAsync(HttpClient http, string pathAndQuery)
+    {
+        while (true)
+        {
+            var reply = JsonNode.Parse(await http.GetStringAsync(pathAndQuery).ConfigureAwait(false))!.AsObject();
+            if (reply["success"]?.GetValue<bool>() == true)
+                return reply;
+            if (reply.ToJsonString().Contains("Too many requests", StringComparison.Ordinal))
+            {
+                await Task.Delay(100).ConfigureAwait(false);
+                continue;
+            }
+            throw new InvalidOperationException(pathAndQuery + ": " + reply.ToJsonString());
+        }
+    }
+
+    sealed class Player(string uuid)
+    {
+        public readonly string uuid = uuid;
+        public string token = "";
+        public string room = "";
+        public int sentPlays;
+        public BenchSocket? backend;
+        public BenchSocket? match;
+    }
+
+    readonly record struct Turn(int number, long at, List<string> plays);
+
+    /// <summary>A client socket that times every turn it receives and keeps the other frames for waiting.</summary>
+    sealed class BenchSocket : IAsyncDisposable
+    {
+        readonly ClientWebSocket socket = new();
+        readonly List<Turn> turns = [];
+        readonly List<JsonObject> frames = [];
+        readonly Player player;
+        Task? receiving;
+
+        BenchSocket(Player player) => this.player = player;
+
+        public static async Task<BenchSocket> OpenAsync(Uri server, HttpClient http, string path, Player player)
+        {
+            while (true)
+            {
+                var open = new BenchSocket(player);
+                var uri = new UriBuilder(server)
+                {
+                    Scheme = "ws",
+                    Path = path,
+                    Query = $"uuid={Uri.EscapeDataString(player.uuid)}&token={Uri.EscapeDataString(player.token)}",
+                }.Uri;
+                try
+                {
+                    await open.socket.ConnectAsync(uri, CancellationToken.None).ConfigureAwait(false);
+                    open.receiving = open.ReceiveAsync();
+                    return open;
+                }
+                catch (WebSocketException)
+                {
+                    // Turned away for the request rate: again in a moment.
+                    open.socket.Dispose();
+                    await Task.Delay(100).ConfigureAwait(false);
+                }
+            }
+        }
+
+        public List<Turn> Turns()
+        {
+            lock (turns)
+                return [.. turns];
+        }
+
+        public Task SendPacketAsync(int id, JsonObject? properties) =>
+            socket.SendAsync(
+                Encoding.UTF8.GetBytes(
+                    new JsonObject
+                    {
+                        ["m"] = "",
+                        ["d"] = new JsonObject { ["id"] = id, ["properties"] = properties ?? new JsonObject() },
+                    }.ToJsonString()
+                ),
+                WebSocketMessageType.Text,
+                true,
+                CancellationToken.None
+            );
+
+        public async Task<JsonObject> WaitForAsync(string message)
+        {
+            var deadline = Stopwatch.StartNew();
+            while (deadline.Elapsed < TimeSpan.FromSeconds(60))
+            {
+                lock (frames)
+                {
+                    int index = frames.FindIndex(f => f["m"]?.GetValue<string>() == message);
+                    if (index >= 0)
+                    {
+                        var found = frames[index]["d"] as JsonObject ?? new JsonObject();
+                        frames.RemoveAt(index);
+                        return found;
+                    }
+                }
+                await Task.Delay(5).ConfigureAwait(false);
+            }
+            throw new TimeoutException(player.uuid + " never received " + message);
+        }
+
+        async Task ReceiveAsync()
+        {
+            var buffer = new byte[1 << 16];
+            var text = new StringBuilder();
+            try
+            {
+                while (socket.State == WebSocketState.Open)
+                {
+                    var result = await socket.ReceiveAsync(buffer, CancellationToken.None).ConfigureAwait(false);
+                    long at = Stopwatch.GetTimestamp();
+                    if (result.MessageType == WebSocketMessageType.Close)
+                        return;
+                    text.Append(Encoding.UTF8.GetString(buffer, 0, result.Count));
+                    if (!result.EndOfMessage)
+                        continue;
+                    var frame = JsonNode.Parse(text.ToString())!.AsObject();
+                    text.Clear();
+                    if (frame["m"]?.GetValue<string>() == "LockstepTurn" && frame["d"]?["content"] is JsonObject turn)
+                    {
+                        var plays = new List<string>();
+                        foreach (var action in turn["ax"]?.AsArray() ?? [])
+                            if (action?["cid"] is JsonValue cid)
+                                plays.Add(cid.GetValue<string>());
+                        lock (turns)
+                            turns.Add(new Turn(turn["tn"]!.GetValue<int>(), at, plays));
+                        continue;
+                    }
+                    lock (frames)
+                        frames.Add(frame);
+                }
+            }
+            catch (WebSocketException) { }
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            try
+            {
+                using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+                await socket.CloseAsync(WebSocketCloseStatus.NormalClosure, "", timeout.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is WebSocketException or OperationCanceledException) { }
+            socket.Dispose();
+        }
+    }
+}
