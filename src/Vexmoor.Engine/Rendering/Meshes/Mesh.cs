@@ -386,19 +386,24 @@ public sealed class Mesh : EngineAsset
     /// Makes the position, normal, UV and colour arrays at least <paramref name="vertexCapacity"/> long and the
     /// first submesh's index array at least <paramref name="indexCapacity"/>, growing by doubling and keeping what
     /// they hold, so that a mesh rewritten every frame allocates only while it grows. Marks the mesh dynamic.
+    /// With <paramref name="withUV2"/> the second UV set is kept at the same length; otherwise it is dropped.
     /// </summary>
-    public void ReserveStream(int vertexCapacity, int indexCapacity)
+    public void ReserveStream(int vertexCapacity, int indexCapacity, bool withUV2 = false)
     {
         isDynamic = true;
-        if (_vertices.Length < vertexCapacity)
+        if (_vertices.Length < vertexCapacity || (withUV2 && _uv2.Length != _vertices.Length))
         {
-            var n = Math.Max(vertexCapacity, _vertices.Length * 2);
+            var n = Math.Max(vertexCapacity, _vertices.Length < vertexCapacity ? _vertices.Length * 2 : 0);
+            n = Math.Max(n, _vertices.Length);
             Array.Resize(ref _vertices, n);
             Array.Resize(ref _normals, n);
             Array.Resize(ref _uv, n);
             Array.Resize(ref _colors, n);
             _tangents = [];
-            _uv2 = [];
+            if (withUV2)
+                Array.Resize(ref _uv2, n);
+            else
+                _uv2 = [];
             _joints = [];
             vertexVersion++;
         }
@@ -418,6 +423,9 @@ public sealed class Mesh : EngineAsset
     public Span<Vector3> streamNormals => _normals;
 
     public Span<Vector2> streamUV => _uv;
+
+    /// <summary>The second UV set, when the stream was reserved with it.</summary>
+    public Span<Vector2> streamUV2 => _uv2;
 
     public Span<Color32> streamColors => _colors;
 

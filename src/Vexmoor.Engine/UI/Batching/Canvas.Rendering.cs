@@ -147,10 +147,16 @@ public sealed partial class Canvas
             high = Math.Max(high, v);
         }
         int count = high < low ? 0 : high - low + 1;
-        var positions = new Vector3[count];
-        var colors = new Color32[count];
-        var uv0 = new Vector2[count];
-        var uv1 = new Vector2[count];
+        // Written in place: a canvas that changes every frame (a ticking counter) reuses its batches' arrays and
+        // allocates only while a batch grows.
+        mesh.ReserveStream(count, b.indexCount, withUV2: true);
+        var positions = mesh.streamVertices;
+        var colors = mesh.streamColors;
+        var uv0 = mesh.streamUV;
+        var uv1 = mesh.streamUV2;
+        var normals = mesh.streamNormals;
+        var min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+        var max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
         for (int v = 0; v < count; v++)
         {
             var vertex = source.vertices[low + v];
@@ -158,16 +164,14 @@ public sealed partial class Canvas
             colors[v] = vertex.color;
             uv0[v] = vertex.uv0;
             uv1[v] = vertex.uv1;
+            normals[v] = Vector3.back;
+            min = Vector3.Min(min, vertex.position);
+            max = Vector3.Max(max, vertex.position);
         }
-        var triangles = new int[b.indexCount];
+        var triangles = mesh.streamIndices;
         for (int k = 0; k < b.indexCount; k++)
             triangles[k] = source.indices[b.firstIndex + k] - low;
-        mesh.Clear(false);
-        mesh.vertices = positions;
-        mesh.colors32 = colors;
-        mesh.uv = uv0;
-        mesh.uv2 = uv1;
-        mesh.triangles = triangles;
+        mesh.CommitStream(b.indexCount, count == 0 ? default : new Bounds((min + max) * 0.5f, max - min));
         return mesh;
     }
 

@@ -169,6 +169,40 @@ public sealed class CanvasTests : UiScene
     }
 
     [Fact]
+    public void A_ticking_label_rebatches_its_screen_into_the_same_meshes_without_fresh_arrays()
+    {
+        var (a, b) = TwoSprites();
+        Text? counter = null;
+        for (int i = 0; i < 100; i++)
+        {
+            var panel = Add<Image>((i % 10) * 180, (i / 10) * 100, 170, 90, "row");
+            panel.sprite = a;
+            panel.type = Image.ImageType.Sliced;
+            Add<Image>(panel.transform, 4, 4, 40, 40, "icon").sprite = b;
+            var label = Add<Text>(panel.transform, 50, 4, 110, 80, "label");
+            label.text = "Row " + i;
+            counter ??= label;
+        }
+        string[] ticks = [.. Enumerable.Range(10, 10).Select(i => "Row " + i)];
+        for (int i = 0; i < ticks.Length; i++)
+        {
+            counter!.text = ticks[i];
+            Step();
+        }
+        var meshes = DrawListBuilder.current.canvasBatches.ToArray().Select(x => x.mesh).ToArray();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            counter!.text = ticks[i % ticks.Length];
+            Step();
+        }
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 20;
+        // Copying the screen's 1,200 vertices into new arrays would cost well over 100 KB a frame.
+        Assert.True(perFrame < 8 * 1024, $"a ticking frame allocated {perFrame} bytes");
+        Assert.Equal(meshes, DrawListBuilder.current.canvasBatches.ToArray().Select(x => x.mesh).ToArray());
+    }
+
+    [Fact]
     public void The_renderer_gets_one_mesh_per_batch_with_the_text_material_for_text()
     {
         var image = Add<Image>(0, 0, 100, 100);
