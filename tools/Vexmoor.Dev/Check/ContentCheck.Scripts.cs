@@ -4,7 +4,10 @@ using Vexmoor.Game.Data;
 
 namespace Vexmoor.Dev.Check;
 
-/// <summary>The ids that the action scripts of units, skins and cards name: status effects, units and auras.</summary>
+/// <summary>
+/// The ids that the action scripts of units, skins and cards name: status effects, units, auras, projectiles, and
+/// the behaviour logics that a unit's skin must define for itself.
+/// </summary>
 internal sealed partial class ContentCheck
 {
     void CheckScriptReferences()
@@ -12,10 +15,14 @@ internal sealed partial class ContentCheck
         foreach (var unit in GameDataManager.dictOfCharacters.Values)
         {
             foreach (var skin in unit.skins.Values)
-                CheckScripts(skin.battleActionScriptContainerData, "unit " + unit.id + " skin " + skin.id);
+                CheckScripts(
+                    skin.battleActionScriptContainerData,
+                    "unit " + unit.id + " skin " + skin.id,
+                    skin.behaviorLogicContainerData
+                );
         }
         foreach (var card in GameDataManager.listOfCards)
-            CheckScripts(card.battleActionScriptContainerData, "card " + card.id);
+            CheckScripts(card.battleActionScriptContainerData, "card " + card.id, null);
         foreach (var projectile in GameDataManager.dictOfProjectiles.Values)
         {
             foreach (var sound in projectile.soundList ?? [])
@@ -23,7 +30,11 @@ internal sealed partial class ContentCheck
         }
     }
 
-    void CheckScripts(BattleActionScriptContainerData? scripts, string owner)
+    void CheckScripts(
+        BattleActionScriptContainerData? scripts,
+        string owner,
+        Vexmoor.Game.AI.BehaviorLogicContainerData? logics
+    )
     {
         if (scripts == null)
             return;
@@ -50,6 +61,12 @@ internal sealed partial class ContentCheck
                 action.CollectSounds(sounds);
                 foreach (var sound in sounds)
                     NeedsAsset("sound", sound, namedBy);
+                foreach (
+                    var id in references.behaviorLogics.Where(id =>
+                        logics?.behaviorLogicData.Exists(l => l.behaviorLogicId == id) != true
+                    )
+                )
+                    Problem($"behaviour logic '{id}' named by {namedBy} is not defined by its skin");
             }
         }
     }

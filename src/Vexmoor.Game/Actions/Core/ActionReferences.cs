@@ -8,6 +8,9 @@ public sealed class ActionReferences
     public readonly List<string> auras = [];
     public readonly List<string> projectiles = [];
 
+    /// <summary>Behaviour logics switched on or off by id: a unit's own skin must define them.</summary>
+    public readonly List<string> behaviorLogics = [];
+
     public void AddStatusEffect(string? id)
     {
         if (!string.IsNullOrEmpty(id))
@@ -30,5 +33,11 @@ public sealed class ActionReferences
     {
         if (!string.IsNullOrEmpty(id))
             projectiles.Add(id);
+    }
+
+    public void AddBehaviorLogic(string? id)
+    {
+        if (!string.IsNullOrEmpty(id))
+            behaviorLogics.Add(id);
     }
 }

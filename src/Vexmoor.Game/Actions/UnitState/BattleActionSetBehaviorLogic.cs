@@ -15,6 +15,8 @@ public sealed class BattleActionSetBehaviorLogicData : BattleActionData
         logicId = p.ToString("logicId", "");
         removeLogic = p.ToBoolean("removeLogic", false);
     }
+
+    public override void CollectReferences(ActionReferences references) => references.AddBehaviorLogic(logicId);
 }
 
 public sealed class BattleActionSetBehaviorLogic(BattleActionScript script, BattleActionSetBehaviorLogicData data)

@@ -240,15 +240,23 @@ public partial class CharacterInstance
             );
             return;
         }
-        _listOfAuras[index].Deactivate();
+        DeactivateIfActive(_listOfAuras[index]);
         _listOfAuras.RemoveAt(index);
     }
 
     public void RemoveAllAuras()
     {
         foreach (var aura in _listOfAuras.ToArray())
-            aura.Deactivate();
+            DeactivateIfActive(aura);
         _listOfAuras.Clear();
+    }
+
+    // An aura activates at the unit's next aura update: one added and taken away before then (a swing that hands
+    // out its links afresh, then a death in the same frame) holds nothing to let go.
+    static void DeactivateIfActive(Aura aura)
+    {
+        if (aura.isActive)
+            aura.Deactivate();
     }
 
     /// <summary>Activation always; the update only while the unit is not paused.</summary>

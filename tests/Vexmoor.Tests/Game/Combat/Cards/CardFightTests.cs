@@ -39,6 +39,8 @@ public sealed class CardFightTests : CardFightFixture
         ["Lamp Swinger's flare scorches those about his target"] = t => t.LampSwingerScorches(),
         ["Billy Goat sprints and floors its target"] = t => t.BillyGoatFloors(),
         ["Tea Trolley links at most four allies and heals them"] = t => t.TeaTrolleyLinks(),
+        ["Tea Trolley's links handed out afresh and dropped in one frame leave no error"] = t =>
+            t.TeaTrolleyAuraInOneFrame(),
         ["Cider Press makes mana for a season, then falls"] = t => t.CiderPressMana(),
         ["Pea Slinger's shots home in on a walking enemy"] = t => t.PeaSlingerHoming(),
         ["Kite Fisher's three hooks land and pull their catch in"] = t => t.KiteFisherHooks(),
@@ -687,5 +689,18 @@ public sealed class CardFightTests : CardFightFixture
         Assert.All(allies, a => Assert.True(Has(a, "CLOCK_HURRY"), "allies hurry"));
         var slowed = Walked(0.5f);
         Assert.True(slowed * 4 < free * 3, "the lane's enemies slow down");
+    }
+
+    void TeaTrolleyAuraInOneFrame()
+    {
+        StartMatch();
+        var trolley = Play(0, "CARD_TEA_TROLLEY", At(-4)).Single();
+        Assert.True(trolley.IsAuraActive("TEA_TROLLEY_AURA"));
+        // As a swing does, then its death before the next aura update: the fixture fails on any logged error.
+        trolley.RemoveAura("TEA_TROLLEY_AURA");
+        trolley.AddAura("TEA_TROLLEY_AURA");
+        trolley.RemoveAllAuras();
+        Assert.False(trolley.IsAuraActive("TEA_TROLLEY_AURA"));
+        Step();
     }
 }
