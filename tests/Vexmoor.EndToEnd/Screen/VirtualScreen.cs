@@ -20,7 +20,7 @@ public sealed class VirtualScreen : IDisposable
             return;
         for (var n = 60; n < 120; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (IsTaken(n))
                 continue;
             var server = Process.Start(
                 new ProcessStartInfo("Xvfb", $":{n} -screen 0 {Width}x{Height}x24 -nolisten tcp")
@@ -43,6 +43,37 @@ public sealed class VirtualScreen : IDisposable
             return;
         }
         throw new InvalidOperationException("No free display number between :60 and :119 for the virtual screen.");
+    }
+
+    // A display is taken while the server named in its lock file runs. A lock left by a server that was killed
+    // names a dead process: the virtual screen program takes such a display over by itself.
+    static bool IsTaken(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile))
+            return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            var text = File.ReadAllText(lockFile).Trim();
+            if (
+                !int.TryParse(
+                    text,
+                    System.Globalization.NumberStyles.Integer,
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    out var pid
+                )
+            )
+                return true;
+            return Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     /// <summary>The display name, like ":61".</summary>

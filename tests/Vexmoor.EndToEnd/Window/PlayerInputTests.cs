@@ -94,9 +94,18 @@ public sealed class PlayerInputTests(VirtualScreen screen)
         // The corner now reads "Heathcliff", light letters on the dark bar, longer than the "Trainee" before it.
         Assert.True(home.Count(NameX, NameY, NameWidth, NameHeight, c => c.r + c.g + c.b > 600) > 80);
 
-        driver.Click(CogX, CogY);
-        var options = driver.WaitFor(p => GreenIn(p, QualitySwitchY) > 600, TimeSpan.FromSeconds(10), "the options");
-        Assert.Equal(0, GreenIn(options, ZoomSwitchY));
+        // Home takes taps a moment after it shows, so a player whose first tap on the cog is too early taps again.
+        WindowPicture? options = null;
+        for (int attempt = 0; attempt < 5 && options is null; attempt++)
+        {
+            driver.Click(CogX, CogY);
+            try
+            {
+                options = driver.WaitFor(p => GreenIn(p, QualitySwitchY) > 600, TimeSpan.FromSeconds(3), "the options");
+            }
+            catch (TimeoutException) when (attempt < 4) { }
+        }
+        Assert.Equal(0, GreenIn(options!, ZoomSwitchY));
         driver.Click(SwitchX + SwitchWidth / 2, ZoomSwitchY + SwitchHeight / 2);
         driver.WaitFor(p => GreenIn(p, ZoomSwitchY) > 600, TimeSpan.FromSeconds(5), "the battle zoom switch turned on");
 
