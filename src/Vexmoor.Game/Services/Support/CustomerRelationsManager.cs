@@ -50,8 +50,7 @@ public sealed class CustomerRelationsManager : SingletonComponent<CustomerRelati
     public Dictionary<string, string> GetUserCustomMetaData()
     {
         var general = ConfigurationManager.instance.config.general;
-        // TODO(VIPLevel): "vip" is GameDataManager.GetVIPLevel(lifetime revenue), once the VIP table has rows.
-        return new()
+        var metadata = new Dictionary<string, string>
         {
             ["ign"] =
                 Flow.GameManager.Instance?.Player?.GetName()
@@ -63,6 +62,10 @@ public sealed class CustomerRelationsManager : SingletonComponent<CustomerRelati
                 : general.gameVersion,
             ["paid"] = IsPaidUser() ? "True" : "False",
         };
+        var vip = GameDataManager.GetVIPLevel(Flow.GameManager.Instance?.Player?.GetLifetimeRevenue() ?? 0);
+        if (vip.Length > 0)
+            metadata["vip"] = vip;
+        return metadata;
     }
 
     public void didReceiveUnreadMessagesCount(string count) => DebugManager.Log("unread support messages", count);

@@ -1,3 +1,4 @@
+using Vexmoor.Game.Data;
 using Vexmoor.Game.Services;
 using Vexmoor.Tests.Game.Core;
 
@@ -8,6 +9,12 @@ public sealed class SupportDeskTests : CoreFixture
     [Fact]
     public void Every_faq_request_carries_the_contact_switch_and_the_players_details()
     {
+        // A VIP table whose first tier needs spending: a player who never paid has no VIP level.
+        var previousTiers = GameDataManager.dictOfVIPData;
+        GameDataManager.dictOfVIPData = new(StringComparer.Ordinal)
+        {
+            ["VIP_1"] = new VIPData(new JSON().Set("name", "Patron").Set("requiredSpendAmount", 10)),
+        };
         var manager = CustomerRelationsManager.instance!;
         Assert.True(manager.support.installed);
         manager.ShowSingleFAQ("58");
@@ -19,5 +26,13 @@ public sealed class SupportDeskTests : CoreFixture
         var metadata = Assert.IsType<Dictionary<string, string>>(request.options["customMetadata"]);
         Assert.Equal("False", metadata["paid"]);
         Assert.False(metadata.ContainsKey("vip"));
+
+        // A tier that starts at nothing names every player.
+        GameDataManager.dictOfVIPData["VIP_0"] = new VIPData(
+            new JSON().Set("name", "Friend").Set("requiredSpendAmount", 0)
+        );
+        GameDataManager.dictOfVIPData.Remove("VIP_1");
+        Assert.Equal("Friend", manager.GetUserCustomMetaData()["vip"]);
+        GameDataManager.dictOfVIPData = previousTiers;
     }
 }
