@@ -31,6 +31,8 @@ public sealed class CardFightTests : CardFightFixture
         ["Plughole whirls enemies and drops them floored"] = t => t.PlugholeWhirlsAndFloors(),
         ["Wrong Turn sends the troops in its circle to the other lane"] = t => t.WrongTurnSwapsLanes(),
         ["Wash Day cleanses allies"] = t => t.WashDayCleanses(),
+        ["Wash Day heals those it cleanses"] = t => t.WashDayHealsTheCleansed(),
+        ["Burr Hog bursts at its death, hurting those about it"] = t => t.BurrHogBursts(),
         ["Chimney Sweep is unseen until he strikes"] = t => t.ChimneySweepUnseen(),
         ["Hen House keeps at most three hens"] = t => t.HenHouseHens(),
         ["Cold Snap freezes for 3 s"] = t => t.ColdSnapFreezes(),
@@ -702,5 +704,35 @@ public sealed class CardFightTests : CardFightFixture
         trolley.RemoveAllAuras();
         Assert.False(trolley.IsAuraActive("TEA_TROLLEY_AURA"));
         Step();
+    }
+
+    void WashDayHealsTheCleansed()
+    {
+        StartMatch();
+        var hands = Play(0, "CARD_DOCK_HANDS", At(-2));
+        Play(1, "CARD_DOOR_CARRIER", At(-0.5));
+        StepUntil(() => hands.Exists(h => h.GetHealth() < h.GetMaxHealth()), (int)(6f / FrameTime));
+        // Both sides frozen: the hands have something to wash off, and the door strikes no more meanwhile.
+        Play(0, "CARD_SPELL_COLD_SNAP", At(-0.5));
+        Play(1, "CARD_SPELL_COLD_SNAP", At(-2));
+        var hurt = hands.Where(h => !h.IsDead() && Has(h, "FROZEN") && h.GetHealth() < h.GetMaxHealth()).ToList();
+        Assert.NotEmpty(hurt);
+        var health = hurt.ToDictionary(h => h, h => h.GetHealth());
+        Play(0, "CARD_SPELL_WASH_DAY", At(-2));
+        Assert.All(hurt, h => Assert.True(h.GetHealth() > health[h], "healed once washed"));
+    }
+
+    void BurrHogBursts()
+    {
+        StartMatch();
+        var hog = Play(1, "CARD_BURR_HOG", At(-1)).Single();
+        var hands = Play(0, "CARD_DOCK_HANDS", At(-2));
+        var health = hands.ToDictionary(h => h, h => h.GetHealth());
+        var at = hog.logicalPosition;
+        var near = hands.Where(h => (h.logicalPosition - at).magnitude < new Fixed(1.8)).ToList();
+        hog.Kill();
+        StepSeconds(0.5f);
+        Assert.NotEmpty(near);
+        Assert.All(near, h => Assert.True(h.GetHealth() < health[h], "caught in the burst"));
     }
 }
