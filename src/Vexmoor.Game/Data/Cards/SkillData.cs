@@ -10,6 +10,21 @@ public class SkillData : BaseData
 {
     /// <summary>Resource path of the skill's icon; empty for none.</summary>
     public string spritePath = "";
+
+    Vexmoor.Engine.Sprites.Sprite? _sprite;
+
+    /// <summary>
+    /// The skill's icon, or none. Loaded on first use rather than with the tables, so start-up draws no pictures that
+    /// no screen shows; a path that finds nothing is asked again later, when bundles may carry it.
+    /// </summary>
+    public Vexmoor.Engine.Sprites.Sprite? sprite =>
+        _sprite ??=
+            spritePath.Length > 0
+                ? Resources.ResourceManager.current?.Load<Vexmoor.Engine.Sprites.Sprite>(spritePath)
+                : null;
+
+    public Vexmoor.Engine.Sprites.Sprite? GetSprite() => sprite;
+
     public int levelUnlocked;
     public string overrideSkillID = "";
     public string attributeDataID = "";
@@ -27,7 +42,6 @@ public class SkillData : BaseData
     public SkillData(JSON json, int skillUnlockLevel)
         : base(json)
     {
-        // TODO(SkillIconSprite): a sprite field for the icon, loaded at spritePath when it is not empty.
         spritePath = json.ToString("sprite", "");
         levelUnlocked = skillUnlockLevel;
         overrideSkillID = json.ToString("overrideSkillID", "");

@@ -15,8 +15,14 @@ public class GuildBrief
     public int memberCount;
 
     /// <summary>The sprite path of the guild's icon, resolved through the icon table.</summary>
-    // TODO(GuildIconSprite): a field for the loaded icon picture, loaded from this path.
     public string icon = "";
+
+    Vexmoor.Engine.Sprites.Sprite? _iconSprite;
+
+    /// <summary>The guild's icon picture, loaded from <see cref="icon"/> when first shown.</summary>
+    public Vexmoor.Engine.Sprites.Sprite? iconSprite =>
+        _iconSprite ??=
+            icon.Length > 0 ? Resources.ResourceManager.current?.Load<Vexmoor.Engine.Sprites.Sprite>(icon) : null;
     public bool isSlected;
     public List<GuildPlayer> members = [];
     public int winCount;

@@ -161,7 +161,6 @@ public class Quest
     public float CurrencyMultiplier(CurrencyType currencyType) =>
         Flow.GameManager.Instance?.Player?.CurrencyMultiplier(currencyType, level, leagueData) ?? 1;
 
-
     /// <summary>Asks the backend to pay out this slot's current phase; the account data that follows shows it.</summary>
     public void Complete(Action<Backend.NetworkPacket>? success, Action<Backend.NetworkPacket>? failure) =>
         Backend.VNNetworkLayer.instance?.CompleteQuest(index, success, failure);

@@ -236,4 +236,22 @@ public sealed class ResourceManagerTests : TemplateFixture
         manager.Initialize(() => runs++, null);
         Assert.Equal(2, runs);
     }
+
+    [Fact]
+    public void A_skills_and_a_guilds_icons_load_when_first_asked_for_and_stay()
+    {
+        var skill = new Vexmoor.Game.Data.SkillData(
+            Vexmoor.Game.Data.JSON.Parse("""{"id": "SKILL_T", "sprite": "UI/Kit/Icons/Star"}"""),
+            1
+        );
+        var guild = new Vexmoor.Game.Data.GuildBrief { icon = "UI/GuildIcons/Icon_Sheep" };
+        Initialize();
+        var icon = skill.GetSprite();
+        Assert.NotNull(icon);
+        Assert.Same(icon, skill.sprite);
+        Assert.NotNull(guild.iconSprite);
+        Assert.Null(
+            new Vexmoor.Game.Data.SkillData(Vexmoor.Game.Data.JSON.Parse("""{"id": "SKILL_U"}"""), 1).GetSprite()
+        );
+    }
 }
