@@ -32,6 +32,7 @@ internal static partial class Gl
     public const int DEPTH_STENCIL_ATTACHMENT = 0x821A;
     public const int STENCIL = 0x1802;
     public const int FRAMEBUFFER_ATTACHMENT_STENCIL_SIZE = 0x2217;
+    public const int STENCIL_BITS = 0x0D57;
     public const int VENDOR = 0x1F00;
     public const int RENDERER = 0x1F01;
     public const int VERSION = 0x1F02;
@@ -123,6 +124,12 @@ internal static partial class Gl
         int name,
         int* value
     );
+
+    [LibraryImport(Library, EntryPoint = "glGetError")]
+    public static partial int GetError();
+
+    [LibraryImport(Library, EntryPoint = "glGetIntegerv")]
+    public static unsafe partial void GetInteger(int name, int* value);
 
     [LibraryImport(Library, EntryPoint = "glGetString")]
     public static partial IntPtr GetString(int name);

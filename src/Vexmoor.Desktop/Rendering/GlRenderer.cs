@@ -261,6 +261,7 @@ internal sealed partial class GlRenderer : IDisposable
         {
             var bits = 0;
             Rlgl.DisableFramebuffer();
+            for (var i = 0; i < 16 && Gl.GetError() != 0; i++) { }
             try
             {
                 Gl.GetFramebufferAttachmentParameter(
@@ -272,7 +273,15 @@ internal sealed partial class GlRenderer : IDisposable
             }
             catch (EntryPointNotFoundException)
             {
-                // An old system library without the call: masks clip to rectangles.
+                // An old system library without the call: the older question below answers instead.
+            }
+            if (Gl.GetError() != 0 || bits == 0)
+            {
+                // Some drivers refuse to describe the window's own buffers that way, but still answer the old query.
+                bits = 0;
+                Gl.GetInteger(Gl.STENCIL_BITS, &bits);
+                if (Gl.GetError() != 0)
+                    bits = 0;
             }
             _defaultStencilBits = bits;
         }

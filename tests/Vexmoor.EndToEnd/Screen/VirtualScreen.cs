@@ -7,8 +7,13 @@ namespace Vexmoor.EndToEnd.Screen;
 /// and stopped afterwards. Tests that need it are marked <see cref="ScreenFactAttribute"/>, which skips
 /// them, saying why, only when the virtual screen program is not installed.
 /// </summary>
-public sealed class VirtualScreen : IDisposable
+public sealed partial class VirtualScreen : IDisposable
 {
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
+
+    const int SignalTerminate = 15;
+
     public const int Width = 1600;
     public const int Height = 900;
 
@@ -20,8 +25,9 @@ public sealed class VirtualScreen : IDisposable
             return;
         for (var n = 60; n < 120; n++)
         {
-            if (IsTaken(n))
+            if (InUse(n))
                 continue;
+            var started = DateTime.UtcNow;
             var server = Process.Start(
                 new ProcessStartInfo("Xvfb", $":{n} -screen 0 {Width}x{Height}x24 -nolisten tcp")
                 {
@@ -32,9 +38,7 @@ public sealed class VirtualScreen : IDisposable
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
             var deadline = Stopwatch.StartNew();
-            while (
-                deadline.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")
-            )
+            while (deadline.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !Ready(n, server.Id, started))
                 Thread.Sleep(50);
             if (server.HasExited)
                 continue;
@@ -45,9 +49,11 @@ public sealed class VirtualScreen : IDisposable
         throw new InvalidOperationException("No free display number between :60 and :119 for the virtual screen.");
     }
 
-    // A display is taken while the server named in its lock file runs. A lock left by a server that was killed
-    // names a dead process: the virtual screen program takes such a display over by itself.
-    static bool IsTaken(int n)
+    /// <summary>
+    /// Whether another X server holds the display. A server that was killed leaves its lock and socket behind; a lock
+    /// whose process is gone is free again, and the new server clears both files when it starts.
+    /// </summary>
+    static bool InUse(int n)
     {
         var lockFile = $"/tmp/.X{n}-lock";
         if (!File.Exists(lockFile))
@@ -55,16 +61,8 @@ public sealed class VirtualScreen : IDisposable
         try
         {
             var text = File.ReadAllText(lockFile).Trim();
-            if (
-                !int.TryParse(
-                    text,
-                    System.Globalization.NumberStyles.Integer,
-                    System.Globalization.CultureInfo.InvariantCulture,
-                    out var pid
-                )
-            )
-                return true;
-            return Directory.Exists($"/proc/{pid}");
+            return !int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var pid)
+                || Directory.Exists($"/proc/{pid}");
         }
         catch (IOException)
         {
@@ -73,6 +71,23 @@ public sealed class VirtualScreen : IDisposable
         catch (UnauthorizedAccessException)
         {
             return true;
+        }
+    }
+
+    /// <summary>Our server has taken the display: its lock names it, and it has made its socket afresh.</summary>
+    static bool Ready(int n, int pid, DateTime started)
+    {
+        try
+        {
+            var socket = $"/tmp/.X11-unix/X{n}";
+            return File.ReadAllText($"/tmp/.X{n}-lock").Trim()
+                    == pid.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                && File.Exists(socket)
+                && File.GetLastWriteTimeUtc(socket) >= started.AddSeconds(-1);
+        }
+        catch (IOException)
+        {
+            return false;
         }
     }
 
@@ -113,8 +128,13 @@ public sealed class VirtualScreen : IDisposable
     {
         if (_server is { HasExited: false })
         {
-            _server.Kill();
-            _server.WaitForExit(5000);
+            // Asked to stop, the server removes its lock and socket; killed outright, it would leave them behind.
+            SendSignal(_server.Id, SignalTerminate);
+            if (!_server.WaitForExit(5000))
+            {
+                _server.Kill();
+                _server.WaitForExit(5000);
+            }
         }
         _server?.Dispose();
     }

@@ -72,6 +72,8 @@ public sealed class PlayerInputTests(VirtualScreen screen)
             "the name prompt"
         );
         Assert.Equal(0, prompt.Count(TextX, TextY, TextWidth, TextHeight, Typed));
+        // The prompt takes no input until its opening animation has played.
+        Thread.Sleep(1500);
         var nameBefore = prompt.Region(NameX, NameY, NameWidth, NameHeight);
 
         driver.Click(FieldX, FieldY);
@@ -106,6 +108,8 @@ public sealed class PlayerInputTests(VirtualScreen screen)
             catch (TimeoutException) when (attempt < 4) { }
         }
         Assert.Equal(0, GreenIn(options!, ZoomSwitchY));
+        // The options take no taps until their opening animation has played.
+        Thread.Sleep(1000);
         driver.Click(SwitchX + SwitchWidth / 2, ZoomSwitchY + SwitchHeight / 2);
         driver.WaitFor(p => GreenIn(p, ZoomSwitchY) > 600, TimeSpan.FromSeconds(5), "the battle zoom switch turned on");
 

@@ -12,8 +12,12 @@ internal sealed class WindowDriver
 {
     static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
 
-    /// <summary>How long a click holds the button down, as a person's does; the window reads its buttons once a frame.</summary>
-    const int ClickHoldMilliseconds = 120;
+    /// <summary>
+    /// How long a click holds the button down. The window reads its buttons once a frame, so a press and release
+    /// inside one frame go unseen; a person's click lasts about a tenth of a second, and this one is longer so that
+    /// it still spans a frame on a machine slowed by other work.
+    /// </summary>
+    const int ClickHoldMilliseconds = 400;
 
     readonly VirtualScreen _screen;
     readonly long _window;
