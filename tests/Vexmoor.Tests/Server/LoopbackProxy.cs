@@ -35,6 +35,14 @@ public sealed class LoopbackProxy : IAsyncDisposable
     public int Stalls => Volatile.Read(ref _stalls);
     public int Delays => Volatile.Read(ref _delays);
 
+    private int _swallowArmed;
+
+    /// <summary>
+    /// The next thing a client sends goes through, while the answer to it is held back and the connection then cut:
+    /// the server acts on the request and the client never hears of it.
+    /// </summary>
+    public void SwallowNextAnswer() => Volatile.Write(ref _swallowArmed, 1);
+
     /// <summary>While false, connections pass everything through untouched.</summary>
     public bool Faults { get; set; } = true;
 
@@ -76,8 +84,8 @@ public sealed class LoopbackProxy : IAsyncDisposable
         }
         using var cut = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
         var gate = new ConnectionGate();
-        var up = PumpAsync(client.GetStream(), server.GetStream(), gate, cut.Token);
-        var down = PumpAsync(server.GetStream(), client.GetStream(), gate, cut.Token);
+        var up = PumpAsync(client.GetStream(), server.GetStream(), gate, false, cut.Token, SwallowAfter(gate, cut));
+        var down = PumpAsync(server.GetStream(), client.GetStream(), gate, true, cut.Token);
         var faults = FaultsAsync(gate, cut);
         await Task.WhenAny(up, down);
         await cut.CancelAsync();
@@ -101,6 +109,13 @@ public sealed class LoopbackProxy : IAsyncDisposable
                 switch (Next(0, 3))
                 {
                     case 0 when Interlocked.Increment(ref _cuts) <= MaxCuts:
+                        // Half the cuts first hold back what the server sends, so that requests arrive and are
+                        // carried out while their answers are lost with the connection.
+                        if (Next(0, 2) == 0)
+                        {
+                            gate.heldDownUntil = DateTime.UtcNow.AddMilliseconds(Next(300, 1000));
+                            await Task.Delay(gate.heldDownUntil - DateTime.UtcNow, cut.Token);
+                        }
                         await cut.CancelAsync();
                         return;
                     case 1:
@@ -118,7 +133,27 @@ public sealed class LoopbackProxy : IAsyncDisposable
         catch (OperationCanceledException) { }
     }
 
-    private static async Task PumpAsync(Stream from, Stream to, ConnectionGate gate, CancellationToken cancel)
+    private Func<Task> SwallowAfter(ConnectionGate gate, CancellationTokenSource cut) =>
+        async () =>
+        {
+            if (Interlocked.Exchange(ref _swallowArmed, 0) == 0)
+            {
+                return;
+            }
+            Interlocked.Increment(ref _cuts);
+            gate.heldDownUntil = DateTime.MaxValue;
+            await Task.Delay(300);
+            await cut.CancelAsync();
+        };
+
+    private static async Task PumpAsync(
+        Stream from,
+        Stream to,
+        ConnectionGate gate,
+        bool towardsClient,
+        CancellationToken cancel,
+        Func<Task>? afterSending = null
+    )
     {
         var buffer = new byte[16 * 1024];
         try
@@ -130,7 +165,7 @@ public sealed class LoopbackProxy : IAsyncDisposable
                 {
                     return;
                 }
-                while (DateTime.UtcNow < gate.stalledUntil)
+                while (DateTime.UtcNow < gate.stalledUntil || (towardsClient && DateTime.UtcNow < gate.heldDownUntil))
                 {
                     await Task.Delay(20, cancel);
                 }
@@ -139,6 +174,10 @@ public sealed class LoopbackProxy : IAsyncDisposable
                     await Task.Delay(gate.delay, cancel);
                 }
                 await to.WriteAsync(buffer.AsMemory(0, count), cancel);
+                if (afterSending is not null)
+                {
+                    _ = afterSending();
+                }
             }
         }
         catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException) { }
@@ -147,6 +186,7 @@ public sealed class LoopbackProxy : IAsyncDisposable
     private sealed class ConnectionGate
     {
         public DateTime stalledUntil;
+        public DateTime heldDownUntil;
         public DateTime delayedUntil;
         public TimeSpan delay;
     }

@@ -103,6 +103,132 @@ public sealed class ProxyMatchTests
         await b.DisposeAsync();
     }
 
+    [Fact]
+    public async Task Computer_results_sent_again_after_a_cut_backend_socket_are_paid_once()
+    {
+        await using var server = TestServer.Start();
+        await using var proxy = new LoopbackProxy(server.Host.Port, seed: 5, maxCuts: 3);
+        var token = await server.LoginAsync("device-solo");
+        var paidRooms = new HashSet<string>();
+        var trace = new List<string>();
+        var (ok, settledBefore, connections) = (0, 0, 0);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        var tag = "";
+        string? roomId = null;
+        var sent = false;
+        while (DateTime.UtcNow < deadline && paidRooms.Count < 12)
+        {
+            SocketClient? backend = null;
+            try
+            {
+                backend = await SocketClient.ConnectAsync(proxy.Address, "socket/connect", "device-solo", token);
+                connections++;
+                var push = await backend.WaitForAsync("PlayerDataSend", TimeSpan.FromSeconds(5));
+                tag = push["playerData"]!["tag"]!.GetValue<string>();
+                while (DateTime.UtcNow < deadline && !backend.Closed && paidRooms.Count < 12)
+                {
+                    if (roomId is null)
+                    {
+                        await backend.RequestAsync(
+                            MatchFind,
+                            new JsonObject { ["type"] = "RankedAI", ["rankedAIRequested"] = true }
+                        );
+                        trace.Add("search");
+                        roomId = (await backend.WaitForAsync("MatchFound", TimeSpan.FromSeconds(5)))["match"]![
+                            "roomId"
+                        ]!.GetValue<string>();
+                        sent = false;
+                    }
+                    var resend = sent;
+                    sent = true;
+                    if (!resend && paidRooms.Count % 3 == 2)
+                    {
+                        proxy.SwallowNextAnswer();
+                    }
+                    var answer = await backend.RequestAsync(
+                        MatchResults,
+                        new JsonObject
+                        {
+                            ["outcome"] = 1,
+                            ["playerScore"] = 1,
+                            ["opponentScore"] = 0,
+                            ["opponentId"] = "AI_DEFAULT",
+                            ["roomId"] = roomId,
+                        }
+                    );
+                    trace.Add(roomId + (resend ? " resend " : " first ") + (answer["error"]?.ToString() ?? "ok"));
+                    if (answer["error"] is null)
+                    {
+                        Assert.True(paidRooms.Add(roomId), "room " + roomId + " was paid twice");
+                        ok++;
+                    }
+                    else
+                    {
+                        // Only a resend may be refused: the try whose answer the cut swallowed had settled it.
+                        Assert.True(resend, "a first report was refused: " + answer["error"]);
+                        Assert.True(paidRooms.Add(roomId), "room " + roomId + " was paid twice");
+                        settledBefore++;
+                    }
+                    roomId = null;
+                    await Task.Delay(100);
+                }
+            }
+            catch (Exception e) when (e is TimeoutException or WebSocketException or IOException)
+            {
+                trace.Add("cut: " + e.GetType().Name + " sent " + sent + " room " + roomId);
+                if (!sent)
+                {
+                    // A search cut before its match was reported: a new search finds a new match.
+                    roomId = null;
+                }
+            }
+            finally
+            {
+                if (backend is not null)
+                {
+                    await backend.DisposeAsync();
+                }
+            }
+        }
+        proxy.Faults = false;
+        if (roomId is not null && sent)
+        {
+            // The time ran out with a report whose answer was lost: ask once more, past the proxy.
+            await using var direct = await SocketClient.ConnectAsync(
+                server.Host.Address,
+                "socket/connect",
+                "device-solo",
+                token
+            );
+            await direct.WaitForAsync("PlayerDataSend");
+            var last = await direct.RequestAsync(
+                MatchResults,
+                new JsonObject
+                {
+                    ["outcome"] = 1,
+                    ["playerScore"] = 1,
+                    ["opponentScore"] = 0,
+                    ["roomId"] = roomId,
+                }
+            );
+            Assert.True(paidRooms.Add(roomId));
+            if (last["error"] is null)
+            {
+                ok++;
+            }
+            else
+            {
+                settledBefore++;
+            }
+        }
+        Assert.True(proxy.Cuts > 0 && connections > 1, "the proxy never cut the backend socket");
+        var view = (await server.GetAsync($"player/view?tag={tag}&token={token}"))["data"]!["player"]!;
+        Assert.True(paidRooms.Count == view["matchCount"]!.GetValue<int>(), string.Join("\n", trace));
+        Assert.Equal(ok + settledBefore, paidRooms.Count);
+        Assert.True(settledBefore > 0, "no answer was lost");
+        Assert.True(paidRooms.Count >= 12, "only " + paidRooms.Count + " matches were settled");
+    }
+
     private const int MatchOutcomeWin = 1;
 
     private sealed class FlakyPlayer : IAsyncDisposable
