@@ -148,7 +148,10 @@ internal sealed class ScriptDriver(IReadOnlyList<DriveStep> steps, TextWriter ou
         if (_phase++ == 0)
         {
             RawInput.ReportMousePosition(
-                new Vector2(DriveScript.Pixel(step.arguments[0], step.line), DriveScript.Pixel(step.arguments[1], step.line))
+                new Vector2(
+                    DriveScript.Pixel(step.arguments[0], step.line),
+                    DriveScript.Pixel(step.arguments[1], step.line)
+                )
             );
             RawInput.ReportMouseButton(0, true);
             return;
