@@ -114,6 +114,7 @@ internal sealed partial class GlRenderer : IDisposable
     public void Draw(DrawList list, int windowWidth, int windowHeight, RenderTexture? window = null)
     {
         drawCalls = 0;
+        Prewarm(list);
         _windowFramebuffer = window is null ? 0 : Target(window).framebuffer;
         _windowStencil = window is null ? DefaultFramebufferHasStencil() : Target(window).hasStencil;
         Rlgl.DrawRenderBatchActive();
@@ -148,6 +149,22 @@ internal sealed partial class GlRenderer : IDisposable
         {
             _framesSinceSweep = 0;
             FreeDestroyed();
+        }
+    }
+
+    /// <summary>Builds the programs and uploads the meshes and pictures the list asks to have ready.</summary>
+    void Prewarm(DrawList list)
+    {
+        foreach (var (mesh, material) in list.prewarm)
+        {
+            if (mesh)
+                Mesh(mesh!);
+            if (!material || material.shader is null)
+                continue;
+            var program = Program(material);
+            foreach (var slot in program.slots)
+                if (slot.spec.kind == UniformKind.Texture && material.properties.GetTexture(slot.propertyId) is { } t)
+                    TextureId(t);
         }
     }
 

@@ -22,6 +22,9 @@ public sealed partial class ResourceManager : SingletonComponent<ResourceManager
     ResourceLoader? _builtInLoader;
     readonly List<ResourceLoadOperation> _operations = [];
     int _uniqueIndex = 1;
+
+    /// <summary>Templates whose GPU resources were asked for when their pool first filled.</summary>
+    readonly HashSet<SceneObject> _prewarmed = [];
     Action? _manifestLoadFailureCallback;
     Routine? _loaderRoutine;
     Routine? _manifestRoutine;

@@ -33,6 +33,11 @@ internal static class BenchCommand
             Description = "port of the server benchmark's own server (0: any free one)",
             DefaultValueFactory = _ => 0,
         };
+        var arena = new Option<string>("--arena")
+        {
+            Description = "the arena the draw benchmark's battle is fought in: training, heather or fen",
+            DefaultValueFactory = _ => "fen",
+        };
         var command = new Command("bench", "Run a benchmark and print its result as one line of JSON")
         {
             target,
@@ -40,6 +45,7 @@ internal static class BenchCommand
             seconds,
             matches,
             port,
+            arena,
         };
         command.SetAction(parse =>
         {
@@ -49,7 +55,7 @@ internal static class BenchCommand
                 case "sim":
                     return SimBenchmark.Run(parse.GetValue(frames));
                 case "draw":
-                    return DrawBenchmark.Run(Math.Max(1, parse.GetValue(seconds)));
+                    return DrawBenchmark.Run(Math.Max(1, parse.GetValue(seconds)), parse.GetValue(arena)!);
                 case "draw-scene":
                     return DrawBenchmark.RunScene();
                 case "canvas":

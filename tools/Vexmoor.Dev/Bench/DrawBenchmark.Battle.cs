@@ -22,7 +22,7 @@ internal static partial class DrawBenchmark
     /// <summary>Where the hand's cards are dropped: the own half at both lanes, in window pixels from the bottom left.</summary>
     static readonly (int x, int y)[] Drops = [(450, 280), (430, 470)];
 
-    static int RunBattle(GlRenderer renderer, GameWindow window, int frames)
+    static int RunBattle(GlRenderer renderer, GameWindow window, int frames, string arena)
     {
         var quad = MeasureLitQuad(renderer);
         var home = Path.Combine(Path.GetTempPath(), "vexmoor-bench-draw-" + Environment.ProcessId);
@@ -45,7 +45,7 @@ internal static partial class DrawBenchmark
             RenderingSystem.EnsureInstalled();
             InputSystem.EnsureInstalled();
             GameStartup.StartGame("ArenaScene");
-            var result = MeasureBattle(renderer, window, quad, frames);
+            var result = MeasureBattle(renderer, window, quad, frames, arena);
             EngineLoop.Quit();
             if (result is null)
                 return 1;
@@ -63,7 +63,7 @@ internal static partial class DrawBenchmark
         }
     }
 
-    static string? MeasureBattle(GlRenderer renderer, GameWindow window, double quad, int frames)
+    static string? MeasureBattle(GlRenderer renderer, GameWindow window, double quad, int frames, string arena)
     {
         var script = new StringBuilder("wait Hand/Arena Deck Button 120\n");
         for (var i = 0; i < 400; i++)
@@ -97,6 +97,9 @@ internal static partial class DrawBenchmark
             while (times.Count < frames && !Application.quitRequested && !driver.finished)
             {
                 window.CollectInput();
+                // The practice match takes the arena asked for rather than a random one.
+                if (frameIndex < 0 && Vexmoor.Game.Flow.GameManager.Instance is { } game)
+                    game.privateArenaName = arena;
                 driver.BeforeStep();
                 var t = Frame(renderer, frame, clock);
                 if (frameIndex < 0)
@@ -138,12 +141,14 @@ internal static partial class DrawBenchmark
         var median = Median(totals);
         var worstFirstPlay = 0.0;
         var worstCard = "";
+        var worstSplit = default(FrameTimes);
         foreach (var (card, start) in firstPlays)
             for (var i = start; i < Math.Min(times.Count, start + FirstPlayWindow); i++)
                 if (times[i].total > worstFirstPlay)
                 {
                     worstFirstPlay = times[i].total;
                     worstCard = card;
+                    worstSplit = times[i];
                 }
 
         var json = new StringBuilder();
@@ -151,6 +156,7 @@ internal static partial class DrawBenchmark
         Field(json, "gpu", GlRenderer.DeviceName);
         Field(json, "width", Width, "F0");
         Field(json, "height", Height, "F0");
+        Field(json, "arena", arena);
         Field(json, "frames", times.Count, "F0");
         Field(json, "peakDrawCalls", peakDraws, "F0");
         Field(json, "peakDrawCallsAtSecond", peakFrame / 60.0, "F1");
@@ -166,6 +172,8 @@ internal static partial class DrawBenchmark
         Field(json, "cardsFirstPlayed", firstPlays.Count, "F0");
         Field(json, "worstFirstPlayFrameMs", worstFirstPlay);
         Field(json, "worstFirstPlayCard", worstCard);
+        Field(json, "worstFirstPlayStepMs", worstSplit.step);
+        Field(json, "worstFirstPlaySubmitMs", worstSplit.submit);
         Field(json, "worstFirstPlayOverMedian", median > 0 ? worstFirstPlay / median : 0);
         Field(json, "worstFrameOverMedian", median > 0 ? totals.Max() / median : 0);
         Field(json, "peakBreakdown", peakBreakdown);

@@ -12,8 +12,8 @@ using EngineLoop = Vexmoor.Engine.Engine;
 namespace Vexmoor.Dev.Bench;
 
 /// <summary>
-/// The cost of drawing a real battle with its HUD at 1280x720: a practice match in the heather arena against the
-/// computer, cards dragged from the hand every couple of seconds, measured against one full-screen lit quad drawn
+/// The cost of drawing a real battle with its HUD at 1280x720: a practice match against the computer in the arena
+/// asked for (the fen, the busiest, unless told), cards dragged from the hand every couple of seconds, measured against one full-screen lit quad drawn
 /// in the same run. Prints one line of JSON; <c>draw-scene</c> measures the plain scene of ground and 40 figures.
 /// </summary>
 internal static partial class DrawBenchmark
@@ -26,7 +26,8 @@ internal static partial class DrawBenchmark
     /// <summary>Every frame steps the game by the same time, so that a run plays the same battle on any machine.</summary>
     const float FrameTime = 1f / 60f;
 
-    public static int Run(int seconds) => WithWindow((renderer, window) => RunBattle(renderer, window, seconds * 60));
+    public static int Run(int seconds, string arena) =>
+        WithWindow((renderer, window) => RunBattle(renderer, window, seconds * 60, arena));
 
     public static int RunScene() => WithWindow(RunPlainScene);
 

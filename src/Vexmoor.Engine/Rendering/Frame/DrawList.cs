@@ -24,6 +24,13 @@ public sealed class DrawList
 
     public ShadowPass shadow;
 
+    /// <summary>
+    /// Meshes and materials to make ready on the GPU this frame without drawing them (programs built, buffers and
+    /// pictures uploaded): what a pool holds before its first copy shows, so that the first showing costs no more
+    /// than the next.
+    /// </summary>
+    public readonly List<(Mesh? mesh, Material material)> prewarm = [];
+
     /// <summary>Cleared to when no camera draws into the window.</summary>
     public Color emptyColor = new(0.114f, 0.102f, 0.169f, 1f);
 
