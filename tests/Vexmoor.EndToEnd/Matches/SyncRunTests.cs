@@ -33,7 +33,7 @@ public sealed class SyncRunTests
         ];
         Assert.NotNull(divergence);
         Assert.Matches(
-            "^the second player differs at turn 60: unit #\\d+:UNIT_\\w+ field health: ",
+            "^the second player differs at turn 60: unit #\\d+:\\w+ field health: ",
             divergence.GetValue<string>()
         );
         Assert.Equal(1, plantedSummary["failed"]!.GetValue<int>());

@@ -57,6 +57,8 @@ internal sealed class SidePlayer : IDisposable
 
     public void Send(string line)
     {
+        if (_disposed)
+            return;
         try
         {
             _process.StandardInput.WriteLine(line);
@@ -77,17 +79,22 @@ internal sealed class SidePlayer : IDisposable
                     return line[(word.Length + 1)..];
                 continue;
             }
-            if (_process.HasExited && _lines.Count == 0)
+            if (exited && _lines.Count == 0)
                 return null;
         }
         return null;
     }
 
-    public bool exited => _process.HasExited;
+    bool _disposed;
+
+    public bool exited => _disposed || _process.HasExited;
 
     /// <summary>Asks it to quit, and ends it by its id if it does not.</summary>
     public void Dispose()
     {
+        if (_disposed)
+            return;
+        _disposed = true;
         if (!_process.HasExited)
         {
             Send("quit");

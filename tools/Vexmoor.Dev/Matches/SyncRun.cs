@@ -20,6 +20,9 @@ internal sealed class SyncRun(
 )
 {
     const int DeckSize = 8;
+
+    /// <summary>Matches that one second-player process plays before a fresh one takes its place.</summary>
+    const int SecondPlayerMatches = 3;
     static readonly int[] FrameRates = [20, 30, 60, 144];
 
     /// <summary>What one match gave: its line of the summary, and whether it held.</summary>
@@ -120,11 +123,10 @@ internal sealed class SyncRun(
             {
                 if (cards.Count == 0)
                     Shuffled(roster).ForEach(cards.Enqueue);
+                // A card that cannot go in this deck waits for the next pass.
                 var card = cards.Dequeue();
                 if (card != leader && !deck.Contains(card))
                     deck.Add(card);
-                else if (cards.Count == 0)
-                    cards.Enqueue(card);
             }
             _decks.Add((leader, [.. deck]));
         }
@@ -158,6 +160,8 @@ internal sealed class SyncRun(
         options.Timings.ResultGrace = TimeSpan.FromSeconds(8 / speed);
         options.Timings.ComputerWaitWhenAlone = TimeSpan.FromHours(1);
         options.Timings.ComputerWaitWithOthers = TimeSpan.FromHours(1);
+        // On a busy machine one player may load its battle much later than the other.
+        options.Timings.StartTimeout = TimeSpan.FromSeconds(300);
         ServerHost server;
         try
         {
@@ -177,18 +181,35 @@ internal sealed class SyncRun(
         int laneSeed = seed * 7 + lane;
         int fpsA = FrameRates[laneSeed % 2];
         // The first player plays every match of the lane in one process, in English at the default quality, with
-        // sound; the second is a fresh process for each match, in French under a German culture, at quality 0,
-        // without sound, at another frame rate.
+        // sound; the second is a fresh process every few matches, in French under a German culture, at quality 0,
+        // without sound, at another frame rate. So the two have always played different matches before.
         SidePlayer? first = null;
+        SidePlayer? second = null;
+        int fpsB = 0;
         try
         {
             first = StartSide("a", laneFolder, address, fpsA, 2, true, "en", -1);
-            for (int m = lane; m < matches; m += lanes)
+            int played = 0;
+            for (int m = lane; m < matches; m += lanes, played++)
             {
-                int fpsB = FrameRates[(m + lane + 1) % FrameRates.Length];
-                if (fpsB == fpsA)
-                    fpsB = FrameRates[3];
-                var report = PlayMatch(m, server, laneFolder, address, ref first, fpsA, fpsB);
+                if (second == null || played % SecondPlayerMatches == 0 || second.exited)
+                {
+                    second?.Dispose();
+                    fpsB = FrameRates[(m + lane + 1) % FrameRates.Length];
+                    if (fpsB == fpsA)
+                        fpsB = FrameRates[3];
+                    second = StartSide(
+                        "b" + m.ToString(CultureInfo.InvariantCulture),
+                        laneFolder,
+                        address,
+                        fpsB,
+                        0,
+                        false,
+                        "fr",
+                        plantTurn
+                    );
+                }
+                var report = PlayMatch(m, server, laneFolder, address, ref first, ref second, fpsA, fpsB);
                 lock (_reports)
                 {
                     _reports.Add(report);
@@ -198,6 +219,7 @@ internal sealed class SyncRun(
         }
         finally
         {
+            second?.Dispose();
             first?.Dispose();
             server.Stop();
         }
@@ -250,6 +272,7 @@ internal sealed class SyncRun(
         string laneFolder,
         string address,
         ref SidePlayer first,
+        ref SidePlayer second,
         int fpsA,
         int fpsB
     )
@@ -266,9 +289,9 @@ internal sealed class SyncRun(
             line["failure"] = why;
             return new MatchReport(index, false, line);
         }
-        var startLimit = TimeSpan.FromSeconds(30 + 120 / speed);
-        string secondName = "b" + index.ToString(CultureInfo.InvariantCulture);
-        using var second = StartSide(secondName, laneFolder, address, fpsB, 0, false, "fr", plantTurn);
+        // A busy machine boots a player slowly; ten of them at once slower still.
+        var startLimit = TimeSpan.FromSeconds(240);
+        string secondName = second.name;
         var tagA = _pendingReady.Remove(first, out var known) ? known : first.WaitFor("ready", startLimit);
         if (tagA == null)
         {
@@ -286,9 +309,12 @@ internal sealed class SyncRun(
             );
             return Fail("the first player never came back to the menu");
         }
-        var tagB = second.WaitFor("ready", startLimit);
+        var tagB = _pendingReady.Remove(second, out var knownB) ? knownB : second.WaitFor("ready", startLimit);
         if (tagB == null)
+        {
+            second.Dispose();
             return Fail("the second player never reached the menu");
+        }
         var (leaderA, deckA) = _decks[index * 2];
         var (leaderB, deckB) = _decks[index * 2 + 1];
         if (!GiveDeck(server, tagA, leaderA, deckA) || !GiveDeck(server, tagB, leaderB, deckB))
@@ -300,11 +326,29 @@ internal sealed class SyncRun(
         var doneA = first.WaitFor("done", matchLimit);
         var doneB = doneA == null ? null : second.WaitFor("done", TimeSpan.FromSeconds(60 + 60 / speed));
         if (doneA == null || doneB == null)
+        {
+            // Both may be anywhere now: the next match starts them afresh.
+            second.Dispose();
+            _pendingReady.Remove(first, out _);
+            first.Dispose();
+            first = StartSide(
+                "a" + index.ToString(CultureInfo.InvariantCulture),
+                laneFolder,
+                address,
+                fpsA,
+                2,
+                true,
+                "en",
+                -1
+            );
+        }
+        if (doneA == null || doneB == null)
             return Fail((doneA == null ? "the first" : "the second") + " player's match did not end");
         line["end"] = doneA;
         // Back home, each reports the errors of its way out of the match.
         var nextTagA = first.WaitFor("ready", startLimit);
-        second.WaitFor("ready", startLimit);
+        if (second.WaitFor("ready", startLimit) is { } nextTagB)
+            _pendingReady[second] = nextTagB;
         if (nextTagA == null)
         {
             first.Dispose();

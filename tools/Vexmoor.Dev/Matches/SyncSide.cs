@@ -142,6 +142,9 @@ internal sealed class SyncSide(SyncSide.Settings settings)
             config.gameplay.autoJoinAIMatchMaking = false;
             config.gameplay.matchMakeAIDuration = 3600;
             config.gameplay.matchType = MatchType.RankedPvP;
+            // The lockstep counts its wait for turns in game time, which runs `speed` times faster here: the wait
+            // stays as long in real time as in the game.
+            config.lockstep.networkTimeoutThreshold = 10f * settings.speed;
             NetworkManager.SetRoomId("");
             GameManager.Instance!.SwitchToBattleScene(false);
         }

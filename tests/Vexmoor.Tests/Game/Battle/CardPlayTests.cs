@@ -105,4 +105,17 @@ public sealed class CardPlayTests : BattleFixture
         simulation.PerformPlayCard(0, 0, Play, Vector3x.forward);
         Assert.Equal(200, simulation.GetCharacters()[0].GetMaxHealth());
     }
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    public void A_peer_s_emote_outside_the_list_is_dropped_and_not_recorded(int index, bool shown)
+    {
+        simulation.config.emoticons = ["UI/Emoticons/A", "UI/Emoticons/B"];
+        var remote = new BattleSimulation.PlayerProperties { ownerId = 2 };
+        simulation.SetPlayerProperties(1, remote);
+        Assert.Equal(shown, simulation.EmoticonReceived(index));
+        Assert.Equal(shown ? [index] : [], remote.inputHistory.Select(i => i.emoteIndex));
+    }
 }
