@@ -29,7 +29,8 @@ internal static class DesktopHost
             Console.Error.WriteLine(problem);
             return 2;
         }
-        var window = GameWindow.Open(1280, 720, hidden, out var failure);
+        var (width, height) = options.windowSize ?? (PlayOptions.DefaultWidth, PlayOptions.DefaultHeight);
+        var window = GameWindow.Open(width, height, hidden, out var failure);
         if (window is null)
         {
             Console.Error.WriteLine(failure);

@@ -1,4 +1,44 @@
 namespace Vexmoor.Desktop.Hosting;
 
-/// <summary>What ./play was asked for; <paramref name="matchSeconds"/> shortens every match (development drives).</summary>
-internal sealed record PlayOptions(string? profile, string? server, string? scene, int? matchSeconds = null);
+/// <summary>
+/// What ./play was asked for; <paramref name="matchSeconds"/> shortens every match and <paramref name="windowSize"/>
+/// opens the window at another size than 1280x720 (development drives).
+/// </summary>
+internal sealed record PlayOptions(
+    string? profile,
+    string? server,
+    string? scene,
+    int? matchSeconds = null,
+    (int width, int height)? windowSize = null
+)
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Reads "WIDTHxHEIGHT" (e.g. 1920x1080); null when it is not two sizes from 640x360 up.</summary>
+    public static (int width, int height)? ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (
+            parts.Length != 2
+            || !int.TryParse(
+                parts[0],
+                System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out var width
+            )
+            || !int.TryParse(
+                parts[1],
+                System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out var height
+            )
+            || width < 640
+            || height < 360
+            || width > 7680
+            || height > 4320
+        )
+            return null;
+        return (width, height);
+    }
+}

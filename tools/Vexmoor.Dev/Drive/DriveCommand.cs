@@ -17,6 +17,7 @@ internal static class DriveCommand
         {
             Description = "Shorten every match to this many seconds (overdrive the last half, overtime a third)",
         };
+        var size = new Option<string?>("--size") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)" };
         var command = new Command("drive", "Play the real game from a text script, through real pointer and key events")
         {
             script,
@@ -25,19 +26,29 @@ internal static class DriveCommand
             server,
             scene,
             matchSeconds,
+            size,
         };
         command.SetAction(parse =>
-            Run(
+        {
+            var sizeText = parse.GetValue(size);
+            var windowSize = sizeText is null ? null : PlayOptions.ParseSize(sizeText);
+            if (sizeText is not null && windowSize is null)
+            {
+                Console.Error.WriteLine("--size " + sizeText + ": expected WIDTHxHEIGHT, e.g. 1920x1080");
+                return 2;
+            }
+            return Run(
                 parse.GetValue(script)!,
                 parse.GetValue(window),
                 new PlayOptions(
                     parse.GetValue(profile),
                     parse.GetValue(server),
                     parse.GetValue(scene),
-                    parse.GetValue(matchSeconds)
+                    parse.GetValue(matchSeconds),
+                    windowSize
                 )
-            )
-        );
+            );
+        });
         return command;
     }
 

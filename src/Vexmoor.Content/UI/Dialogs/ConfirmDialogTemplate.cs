@@ -17,7 +17,7 @@ static class ConfirmDialogTemplate
         dialog.image = KitBuilder.Picture("Picture", null);
         dialog.image.preserveAspect = true;
         dialog.titleText = KitBuilder.Heading();
-        dialog.messageText = KitBuilder.Body(alignment: TextAnchor.MiddleLeft);
+        dialog.messageText = KitBuilder.Body(alignment: TextAnchor.MiddleCenter);
         dialog.declineButton = KitBuilder.Button(Tone.Secondary, "Cancel");
         dialog.acceptButton = KitBuilder.Button(Tone.Primary, "OK");
         dialog.declineLabel = KitBuilder.LabelOf((KitButton)dialog.declineButton);

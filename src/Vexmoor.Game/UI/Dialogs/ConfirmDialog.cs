@@ -112,6 +112,7 @@ public sealed class ConfirmDialog : UIContext
     }
 
     // A pooled dialog comes back with the last showing's picture: an empty path returns to the template's own.
+    // Without any picture its slot leaves the row, so that the message takes the dialog's whole width.
     void SetPicture(string? spritePath)
     {
         if (image == null)
@@ -122,11 +123,15 @@ public sealed class ConfirmDialog : UIContext
             _templateSpriteKept = true;
         }
         if (!string.IsNullOrEmpty(spritePath))
+        {
+            image.sceneObject.SetActive(true);
             UIManager.SetSprite(image, spritePath, nativeSize: true, asynchronous: true);
+        }
         else
         {
             image.sprite = _templateSprite;
             image.enabled = _templateSprite != null;
+            image.sceneObject.SetActive(_templateSprite != null);
         }
     }
 

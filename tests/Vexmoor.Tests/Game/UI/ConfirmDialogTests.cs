@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.UI;
 
@@ -110,6 +111,18 @@ public sealed class ConfirmDialogTests : UIFixture
         StepSeconds(0.5f);
         Assert.Equal(["Leave decline"], ran);
         Assert.False(stack.ContextStackContains(dialog));
+    }
+
+    [Fact]
+    public void A_dialog_without_a_picture_gives_its_message_the_whole_row()
+    {
+        var dialog = Show("Quit")!;
+        Step(2);
+
+        Assert.False(dialog.image!.sceneObject.activeSelf);
+        var message = (RectTransform)dialog.messageText.transform;
+        var row = (RectTransform)message.parent!;
+        Assert.Equal(row.rect.width, message.rect.width, 1f);
     }
 
     [Fact]
