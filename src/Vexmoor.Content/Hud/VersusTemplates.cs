@@ -185,6 +185,8 @@ static class VersusTemplates
         tapArea.transition = Selectable.Transition.None;
         tapArea.onClick.AddListener(popup.OnContinuePressed);
 
+        // The result covers the field: the HUD and the health bars over the units step aside while it shows.
+        popup.hidesHUD = true;
         popup.revealAnimation = Clips.Show;
         popup.showBadgeAnimation = Clips.Press;
         popup.showTextAnimation = Clips.Press;

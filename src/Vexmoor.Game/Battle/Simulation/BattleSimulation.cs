@@ -96,6 +96,7 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
     public void NotifyArenaLoaded()
     {
         _arenaGeometry = SceneObject.FindObjectOfType<Vexmoor.Game.Presentation.PvPArenaGeometry>();
+        TakeArenaCamera();
         InitializeEntities();
         leftTurrets = [];
         rightTurrets = [];
@@ -104,6 +105,22 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
         var callbacks = OnInitialized;
         OnInitialized = null;
         callbacks?.Invoke();
+    }
+
+    /// <summary>
+    /// The arena brings the battle camera, and it loads after the battle has begun setting up: only now can the
+    /// camera manager take it, so that each side's camera design (the second player's from the other end) drives it.
+    /// </summary>
+    void TakeArenaCamera()
+    {
+        if (!mainCamera)
+            mainCamera = Camera.main;
+        if (
+            mainCamera
+            && BattleManager.Instance is { } owner
+            && Vexmoor.Game.Presentation.CameraManager.instance is { initialized: false } cameras
+        )
+            cameras.Initialize(owner.sceneObject, mainCamera!);
     }
 
     void InitializeEntities() =>

@@ -69,6 +69,10 @@ public sealed class ThinPathTests : OnlineFixture
         Assert.Equal(GAME_MODE.PVP_MOBA, manager.gameMode);
         Assert.IsType<PracticeMatchHandler>(BattleManager.Instance.realtimeController!.handler);
         Assert.Equal(MatchResult.Active, manager.matchStatus!.matchResult);
+        // The arena's camera is driven by the local side's camera design, so the second player looks from the other end.
+        var design = logic.GetLocalTeamData()!.cameraDesign;
+        Assert.NotNull(design);
+        Assert.Same(design, Vexmoor.Game.Presentation.CameraManager.current?.design);
         var local = logic.battleSimulation!.GetPlayerProperties(logic.GetLocalTeamIndex())!;
         Assert.Equal(player.GetLeaderCardId(), local.leaderCardId);
         Assert.Equal(player.GetDeckCards().Order(), local.deckCardIds.Order());
