@@ -1,4 +1,6 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Physics;
+using Vexmoor.Engine.Rendering;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
@@ -99,6 +101,36 @@ public sealed class LocalPlayerControllerTests : BattleFixture
         Assert.True(bar.overdrive < bar.full);
         Assert.True(Mathx.Abs(bar.filling - new Fixed(filling)) < new Fixed(0.0001));
         Assert.Equal(pulse, bar.overflowPulse);
+    }
+
+    [Fact]
+    public void A_drop_blocker_between_the_camera_and_the_ground_voids_the_drop()
+    {
+        var controller = new MarkerProbe();
+        simulation.SetController(0, controller);
+        controller.Initialize(true, 0);
+        var camera = new SceneObject("Camera").AddComponent<Camera>()!;
+        camera.transform.position = new Vector3(-5f, 20f, 0f);
+        camera.transform.LookAt(new Vector3(-5f, 0f, 0f));
+        simulation.mainCamera = camera;
+        var card = Card("CARD_DROP", 2);
+        var middle = new Vector2(Vexmoor.Engine.Input.Screen.width / 2f, Vexmoor.Engine.Input.Screen.height / 2f);
+        Assert.True(controller.GetValidSpawnPosition(card, middle, out var spawn));
+        Assert.True(Mathx.Abs(spawn.x - new Fixed(-5)) < new Fixed(0.01));
+
+        var blocker = new SceneObject("Blocker") { layer = 15 };
+        blocker.AddComponent<BoxCollider>()!.size = new Vector3(4f, 1f, 4f);
+        blocker.transform.position = new Vector3(-5f, 5f, 0f);
+        Step(1);
+        Assert.False(controller.GetValidSpawnPosition(card, middle, out _));
+        // Off the blocker, the same card drops as before.
+        Assert.True(
+            controller.GetValidSpawnPosition(
+                card,
+                middle + new Vector2(Vexmoor.Engine.Input.Screen.width / 3f, 0f),
+                out _
+            )
+        );
     }
 
     [Fact]
