@@ -34,6 +34,9 @@ internal sealed partial class GlRenderer : IDisposable
     readonly Dictionary<Texture2D, GpuTexture> _textures = [];
     readonly Dictionary<RenderTexture, GpuTarget> _targets = [];
     readonly Dictionary<(Shader, KeywordSet), GpuProgram> _programs = [];
+
+    /// <summary>What the device holds for the game: meshes, textures, render targets and programs.</summary>
+    internal int residentCount => _meshes.Count + _textures.Count + _targets.Count + _programs.Count;
     readonly SN.Matrix4x4[] _jointScratch = new SN.Matrix4x4[SkinRenderer.MaxJoints];
     readonly List<string> _defineScratch = [];
     readonly Shader _depthShader;

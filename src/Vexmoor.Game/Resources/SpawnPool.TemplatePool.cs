@@ -93,6 +93,21 @@ public sealed partial class SpawnPool
             return count;
         }
 
+        /// <summary>
+        /// A pool that goes with its scene lets go of its instances: the map of owners would otherwise keep every
+        /// unit and effect of every match that used it alive for the rest of the session.
+        /// </summary>
+        public override void OnDestroyed()
+        {
+            base.OnDestroyed();
+            foreach (var instance in despawnedObjects)
+                Disown(instance);
+            foreach (var instance in spawnedObjects)
+                Disown(instance);
+            despawnedObjects.Clear();
+            spawnedObjects.Clear();
+        }
+
         public bool Contains(SceneObject obj) => despawnedObjects.Contains(obj) || spawnedObjects.Contains(obj);
 
         public bool IsSpawned(SceneObject obj) => spawnedObjects.Contains(obj);

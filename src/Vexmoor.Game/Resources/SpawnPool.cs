@@ -95,6 +95,14 @@ public sealed partial class SpawnPool : Component
         _spawnPools.Clear();
     }
 
+    /// <summary>A pool that goes with its scene leaves the registry at once, not at the next request for its name.</summary>
+    public override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (_spawnPools.TryGetValue(poolName, out var registered) && ReferenceEquals(registered, this))
+            _spawnPools.Remove(poolName);
+    }
+
     public SceneObject Spawn(SceneObject template, int preloadCount = 0) =>
         GetTemplatePool(template, preloadCount).Spawn();
 

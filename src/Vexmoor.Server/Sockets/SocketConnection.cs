@@ -198,10 +198,11 @@ public sealed class SocketConnection
         {
             return null;
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
-            // An escaped half of a surrogate pair ("\ud800") parses, and throws only when the string or the key is
-            // read, deep inside a handler: such a frame is refused here, whole, like any other malformed one.
+            // An escaped half of a surrogate pair ("\ud800") or a key given twice parses, and throws only when the
+            // string or the object is read, deep inside a handler: such a frame is refused here, whole, like any
+            // other malformed one.
             return null;
         }
     }

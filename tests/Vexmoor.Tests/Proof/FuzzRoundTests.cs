@@ -63,6 +63,11 @@ public sealed class FuzzRoundTests : EngineFixture
         "backend-socket",
         "eyJtIjoiIiwiZCI6eyJpZCI6MTQxLCJwcm9wZXJ0aWVzXHVkODAwIjp7InJlc3BvbnNlIjoiSzEyIn19fQ=="
     )]
+    // A key given twice: the server's reader threw past the socket's guard and cut the connection.
+    [InlineData(
+        "backend-socket",
+        "eyJtIjoiIiwiZCI6eyJpZCI6OTk5LCJpZCI6OTk5LCJwcm9wZXJ0cHJvcGVydGllcyI6eyJyZXNwb25zZSI6IksxNCJ9fX0="
+    )]
     public void An_input_that_once_broke_a_surface_is_refused_cleanly(string target, string base64)
     {
         using var surface = FuzzCommand.CreateTarget(target, bootEngine: false, port: 0);

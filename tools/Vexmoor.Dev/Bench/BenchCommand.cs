@@ -10,7 +10,7 @@ internal static class BenchCommand
         var target = new Argument<string>("TARGET")
         {
             Description =
-                "Which benchmark: sim, draw (a real battle with its HUD), draw-scene (ground and 40 figures), canvas, server (matches at once over loopback)",
+                "Which benchmark: sim, draw (a real battle with its HUD), draw-scene (ground and 40 figures), canvas, memory (matches one after another), server (matches at once over loopback)",
             DefaultValueFactory = _ => "draw",
         };
         var frames = new Option<int>("--frames")
@@ -25,8 +25,9 @@ internal static class BenchCommand
         };
         var matches = new Option<int>("--matches")
         {
-            Description = "matches the server benchmark plays at once",
-            DefaultValueFactory = _ => 200,
+            Description =
+                "matches the server benchmark plays at once (200), or the memory benchmark one after another (20)",
+            DefaultValueFactory = _ => 0,
         };
         var port = new Option<int>("--port")
         {
@@ -60,15 +61,17 @@ internal static class BenchCommand
                     return DrawBenchmark.RunScene();
                 case "canvas":
                     return CanvasBenchmark.Run();
+                case "memory":
+                    return MemoryBenchmark.Run(parse.GetValue(matches) > 0 ? Math.Max(2, parse.GetValue(matches)) : 20);
                 case "server":
                     return ServerBenchmark.Run(
-                        parse.GetValue(matches),
+                        parse.GetValue(matches) > 0 ? parse.GetValue(matches) : 200,
                         Math.Max(5, parse.GetValue(seconds)),
                         parse.GetValue(port)
                     );
                 default:
                     Console.Error.WriteLine(
-                        $"No benchmark is called \"{name}\"; there are: sim, draw, draw-scene, canvas, server."
+                        $"No benchmark is called \"{name}\"; there are: sim, draw, draw-scene, canvas, memory, server."
                     );
                     return 1;
             }

@@ -127,6 +127,9 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
                 continue;
             if (backends[i] is { } old)
                 await old.DisposeAsync().ConfigureAwait(false);
+            // A fresh sign-in each time: a long round outlives the tokens on the stepped clock.
+            if (runs > 0)
+                players[i] = (players[i].uuid, server.Login(players[i].uuid));
             backends[i] = await FuzzSocket
                 .OpenAsync(server, "socket/connect", players[i].uuid, players[i].token)
                 .ConfigureAwait(false);

@@ -28,7 +28,9 @@ internal sealed class HeadlessMatch(int seed, string arenaName, MatchDecks? deck
     /// <summary>A little over the longest match (300 s, 60 s overtime, the intro) at 30 frames a second.</summary>
     const int MaxFrames = 30 * 400;
 
-    public Outcome Play(float frameTime)
+    /// <param name="afterFrame">Called after each engine frame of the match, with its number (the memory benchmark
+    /// draws some of them).</param>
+    public Outcome Play(float frameTime, Action<int>? afterFrame = null)
     {
         ConfigurationManager.instance.config.gameplay.matchType = MatchType.Practice;
         if (!EventManager.Instance.published)
@@ -81,6 +83,7 @@ internal sealed class HeadlessMatch(int seed, string arenaName, MatchDecks? deck
             foreach (var bot in bots)
                 bot.Think();
             EngineLoop.Step(frameTime);
+            afterFrame?.Invoke(frames);
         }
         int opponentPlays = simulation.GetPlayerProperties(1)?.inputHistory.Count(i => i.action != null) ?? 0;
         int botPlays = bots[0].plays;

@@ -1,0 +1,34 @@
+using System.Runtime.CompilerServices;
+using Vexmoor.Engine;
+using Vexmoor.Game.Resources;
+using Vexmoor.Tests.Fixtures;
+
+namespace Vexmoor.Tests.Proof;
+
+public sealed class PoolLeakTests : EngineFixture
+{
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static (WeakReference spawned, WeakReference waiting) FillPool(SceneObject template)
+    {
+        var pool = SpawnPool.GetSpawnPool("Leak test", adding: true)!;
+        var waiting = pool.Spawn(template);
+        var spawned = pool.Spawn(template);
+        pool.Despawn(waiting);
+        SceneObject.Destroy(pool.sceneObject);
+        return (new WeakReference(spawned), new WeakReference(waiting));
+    }
+
+    [Fact]
+    public void A_destroyed_pool_keeps_none_of_its_instances_alive()
+    {
+        var template = new SceneObject("Dot");
+        var (spawned, waiting) = FillPool(template);
+        Step(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // The map of which pool made which instance kept both, and with them every match's units and effects.
+        Assert.False(spawned.IsAlive, "a handed-out instance of a destroyed pool is still reachable");
+        Assert.False(waiting.IsAlive, "a waiting instance of a destroyed pool is still reachable");
+    }
+}

@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using System.Globalization;
+using Vexmoor.Desktop.Rendering;
+using Vexmoor.Desktop.Window;
+using Vexmoor.Dev.Matches;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Input;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Server.Hosting;
+using EngineLoop = Vexmoor.Engine.Engine;
+
+namespace Vexmoor.Dev.Bench;
+
+/// <summary>
+/// <c>./dev bench memory</c>: whole practice matches one after another in one process, with the server hosted in
+/// it, each drawn at 1280x720 every 30th frame into an off-screen target of a hidden window, and left between matches
+/// as a scene change leaves it (a new scene, the old one unloaded). Resident memory is sampled in battle; the managed
+/// heap, the scene objects and what the device holds are counted after the second match and after the last.
+/// </summary>
+internal static class MemoryBenchmark
+{
+    const long ResidentBudget = 600L * 1024 * 1024;
+    const double GrowthBudget = 0.05;
+
+    public static int Run(int matches)
+    {
+        var root =
+            Check.CheckCommand.FindRepositoryRoot()
+            ?? throw new InvalidOperationException("run it inside the repository");
+        string home = Directory.CreateTempSubdirectory("vexmoor-bench-memory").FullName;
+        Environment.SetEnvironmentVariable(Application.HomeVariable, home);
+        var data = Directory.CreateTempSubdirectory("vexmoor-bench-memory-server").FullName;
+        var host = ServerHost.Start(new ServerOptions { Port = 0, DataDirectory = data }, TextWriter.Null);
+        var window = GameWindow.Open(640, 360, hidden: true, out var failure);
+        if (window is null)
+            Console.Error.WriteLine(
+                "bench memory: no window (" + failure + "); nothing is drawn and the device holds nothing"
+            );
+        var renderer = window is null ? null : new GlRenderer();
+        try
+        {
+            EngineLoop.Reset();
+            EngineLoop.Boot(consoleLog: false, seed: 1);
+            UtcClock.provider = new StillClock();
+            RenderingSystem.EnsureInstalled();
+            Screen.SetSize(1280, 720);
+            TextResources.Use(new ContentTextResources(Path.Combine(root, "content")));
+            TextResources.MarkResourcesReady();
+            Templates.Register(typeof(Vexmoor.Content.Battle.ArenaNavigation).Assembly);
+            ConfigurationManager.instance.Initialize();
+            GameDataManager.LoadAllNow();
+            var frame = renderer is null ? null : new RenderTexture(1280, 720);
+            long resident = 0;
+            Counts? second = null;
+            Counts? last = null;
+            string[] arenas = ["training", "heather", "fen"];
+            var clock = Stopwatch.StartNew();
+            for (int m = 1; m <= matches; m++)
+            {
+                var match = new HeadlessMatch(m, arenas[(m - 1) % arenas.Length]);
+                var outcome = match.Play(
+                    1f / 30f,
+                    frameNumber =>
+                    {
+                        if (frameNumber % 30 != 0)
+                            return;
+                        if (renderer is not null)
+                        {
+                            renderer.DrawInto(DrawListBuilder.current, frame!);
+                            GlRenderer.Finish();
+                        }
+                        if (frameNumber % 300 == 0)
+                        {
+                            using var self = Process.GetCurrentProcess();
+                            resident = Math.Max(resident, self.WorkingSet64);
+                        }
+                    }
+                );
+                LeaveMatch(m);
+                var counts = Count(renderer);
+                Console.Error.WriteLine(
+                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device"
+                );
+                if (m == 2)
+                    second = counts;
+                last = counts;
+            }
+            if (frame is not null)
+                EngineObject.DestroyImmediate(frame);
+            double Growth(long after, long before) => before == 0 ? 0 : (after - before) / (double)before;
+            var (s, l) = (second ?? last!.Value, last!.Value);
+            double heapGrowth = Growth(l.heap, s.heap);
+            double objectGrowth = Growth(l.sceneObjects, s.sceneObjects);
+            double deviceGrowth = Growth(l.device, s.device);
+            bool ok =
+                resident <= ResidentBudget
+                && heapGrowth <= GrowthBudget
+                && objectGrowth <= GrowthBudget
+                && deviceGrowth <= GrowthBudget;
+            Console.WriteLine(
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"{{\"bench\":\"memory\",\"ok\":{(ok ? "true" : "false")},\"matches\":{matches},\"drawn\":{(renderer is null ? "false" : "true")},\"residentMB\":{resident / 1048576.0:F0},\"heapMBAfter2\":{s.heap / 1048576.0:F1},\"heapMBAfterLast\":{l.heap / 1048576.0:F1},\"sceneObjectsAfter2\":{s.sceneObjects},\"sceneObjectsAfterLast\":{l.sceneObjects},\"deviceAfter2\":{s.device},\"deviceAfterLast\":{l.device},\"heapGrowth\":{heapGrowth:F3},\"sceneObjectGrowth\":{objectGrowth:F3},\"deviceGrowth\":{deviceGrowth:F3}}}"
+                )
+            );
+            return ok ? 0 : 1;
+        }
+        finally
+        {
+            renderer?.Dispose();
+            window?.Dispose();
+            host.StopAsync().GetAwaiter().GetResult();
+            foreach (var folder in new[] { home, data })
+            {
+                try
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+                catch (IOException) { }
+            }
+        }
+    }
+
+    /// <summary>As a scene change leaves a match: the battle left, a new scene made active and the old one unloaded.</summary>
+    static void LeaveMatch(int m)
+    {
+        BattleManager.Instance?.ExitBattle();
+        var old = SceneManager.GetActiveScene();
+        var next = SceneManager.CreateScene("After match " + m.ToString(CultureInfo.InvariantCulture));
+        SceneManager.SetActiveScene(next);
+        SceneManager.UnloadSceneAsync(old);
+        for (int i = 0; i < 5; i++)
+            EngineLoop.Step(1f / 30f);
+    }
+
+    readonly record struct Counts(long heap, int sceneObjects, int device);
+
+    static Counts Count(GlRenderer? renderer)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return new Counts(
+            GC.GetTotalMemory(forceFullCollection: true),
+            SceneObject.FindObjectsOfType<Transform>(includeInactive: true).Length,
+            renderer?.residentCount ?? 0
+        );
+    }
+
+    sealed class StillClock : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => DateTimeOffset.UnixEpoch.AddDays(20000);
+    }
+}
