@@ -49,6 +49,7 @@ public sealed partial class MainMenuUI
 
     // The counts last shown, so that a badge changes only when its source does.
     int _deckNotificationCount;
+    int _storeNotificationCount;
     int _deckUpgradeNotificationCount;
 
     public void AddSocketListeners()
@@ -134,7 +135,7 @@ public sealed partial class MainMenuUI
             return;
         UpdateTournamentBadge();
         // TODO(GuildUI): the social page's badge rises once, with a minimum of 1, while the guild tome is ready.
-        // TODO(StoreClient): the store page's badge shows the store's count once TutorialPostTraining4 is done.
+        UpdateStoreBadge();
         var account = player;
         if (account == null)
             return;
@@ -148,6 +149,21 @@ public sealed partial class MainMenuUI
             deck?.secondaryNotificationBadge,
             account.deckUpgradeNotificationBadgeCount,
             _deckUpgradeNotificationCount
+        );
+    }
+
+    /// <summary>The store page's badge follows the store's count of novelties once the store's tutorial is done.</summary>
+    void UpdateStoreBadge()
+    {
+        var tutorials = Tutorial.TutorialManager.instantiated ? Tutorial.TutorialManager.instance : null;
+        if (tutorials?.IsTutorialComplete(Tutorial.TutorialManager.TutorialType.TutorialPostTraining4) == false)
+            return;
+        if (!Backend.StoreClient.instantiated || Backend.StoreClient.instance is not { } store)
+            return;
+        _storeNotificationCount = FollowCount(
+            navigationBar?.GetPageReference((int)MainMenuScreenType.Store)?.notificationBadge,
+            store.notificationCount,
+            _storeNotificationCount
         );
     }
 

@@ -259,6 +259,28 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Fact]
+    public void The_store_page_badge_follows_the_store_s_novelties()
+    {
+        var menu = OpenMenu();
+        var badge = menu.navigationBar!.GetPageReference((int)MainMenuScreenType.Store)!.notificationBadge!;
+        var store = Vexmoor.Game.Backend.StoreClient.instance!;
+
+        // Before the store's tutorial is done the badge stays quiet.
+        store.notificationCount = 2;
+        Step(2);
+        Assert.Equal(0, badge.notificationCount);
+
+        Vexmoor.Game.Tutorial.TutorialManager.instance!.Deserialize(
+            Vexmoor.Game.Data.JSON.Parse("""{"tutorialDisabled": true}""")
+        );
+        Step(2);
+        Assert.Equal(2, badge.notificationCount);
+        store.notificationCount = 0;
+        Step(2);
+        Assert.Equal(0, badge.notificationCount);
+    }
+
+    [Fact]
     public void A_gem_token_flies_to_the_gem_counter_and_calls_back_once()
     {
         var menu = OpenMenu();
