@@ -43,7 +43,12 @@ public class SpriteTests
     {
         var a = SvgSprites.FromSvg("a", Svg(""));
         var b = SvgSprites.FromSvg("b", Svg(""));
-        Assert.Same(a.page, b.page);
+        var c = SvgSprites.FromSvg("c", Svg(""));
+        // Pages outlive a test, so the one in use may fill up between two sprites; it cannot fill twice in three.
+        Assert.True(
+            ReferenceEquals(a.page, b.page) || ReferenceEquals(b.page, c.page),
+            "small sprites added one after another share a page"
+        );
         Assert.True(a.packed);
         var page = a.page;
         // The texel just outside the sprite is a copy of its edge, so filtering never pulls in a neighbour.
