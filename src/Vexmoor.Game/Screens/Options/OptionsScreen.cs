@@ -126,6 +126,14 @@ public sealed partial class OptionsScreen : MainMenuContext
 
     void PopOptionsScreen(object? sender, EventArgs? args) => Pop();
 
+    /// <summary>The choices are saved when the options close; a game closed with them open keeps them too.</summary>
+    public override void OnAppQuitting()
+    {
+        base.OnAppQuitting();
+        if (showing)
+            Persistence.Save();
+    }
+
     public void OnMusicChanged(float value)
     {
         AudioManager.current?.SetMusicVolume(value);

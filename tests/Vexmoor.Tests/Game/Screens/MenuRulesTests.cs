@@ -1,5 +1,6 @@
 using Vexmoor.Game.Backend;
 using Vexmoor.Game.Data;
+using Vexmoor.Game.Presentation;
 using Vexmoor.Game.Screens.Home;
 using Vexmoor.Game.Screens.Menu;
 using Vexmoor.Game.Screens.Options;
@@ -31,6 +32,27 @@ public sealed class MenuRulesTests : UIFixture
     {
         Vexmoor.Engine.Input.Screen.SetRefreshRate(144);
         Assert.Equal(expected, OptionsScreen.TargetFramerate(highQuality, unlocked));
+    }
+
+    [Fact]
+    public void A_game_closed_with_the_options_open_keeps_the_choices_made_there()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "vexmoor-options-" + Guid.NewGuid().ToString("N") + ".json");
+        var previous = Persistence.Store;
+        try
+        {
+            Persistence.UseStore(new SettingsStore(file));
+            var options = stack.Push<OptionsScreen>(MainMenuUI.OptionsTemplatePath, null, true, true)!;
+            Step(2);
+            options.OnMusicChanged(0.25f);
+            Vexmoor.Engine.Engine.Quit();
+            Assert.Equal(0.25f, new SettingsStore(file).GetFloat(AudioManager.MUSIC_PERSISTENCE_KEY));
+        }
+        finally
+        {
+            Persistence.UseStore(previous);
+            File.Delete(file);
+        }
     }
 
     [Fact]
