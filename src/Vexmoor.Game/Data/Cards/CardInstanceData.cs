@@ -114,6 +114,18 @@ public partial class CardInstanceData : BaseData
         js["cardCount"] = cardCount;
     }
 
+    /// <summary>
+    /// The record as a match plays it: the same card, instance id and skins at the match's level. The battle writes
+    /// into its records, so it never gets the collection's own.
+    /// </summary>
+    public CardInstanceData CopyAtLevel(int matchLevel)
+    {
+        var copy = (CardInstanceData)MemberwiseClone();
+        copy.skins = [.. skins];
+        copy.level = matchLevel;
+        return copy;
+    }
+
     public CollectedStatus collectedStatus => _collectedStatus;
 
     public ReleaseStatus CardReleaseStatus

@@ -112,10 +112,12 @@ public partial class LocalPlayerController : PlayerController
         InitializeNetworkPlayerProperties();
     }
 
-    // TODO(PlayerData): GetCardInstanceData(cardId, level) answers a copy of the signed-in player's own record of
-    // the card (same instance id) at the given level, never the record itself: the battle writes the match level
-    // and skin into it, and the peer builds its copy at the published level. Until then the base builds one from
-    // the card definition at that level, as the peer does.
+    /// <summary>
+    /// A copy of the signed-in player's own record of the card at the published level, as the peer builds its own;
+    /// none when the player does not own it, and the base then builds one from the card definition.
+    /// </summary>
+    public override CardInstanceData? GetCardInstanceData(string cardId, int cardLevel) =>
+        Flow.GameManager.Instance?.Player?.GetCardInstanceDataOfType(cardId)?.CopyAtLevel(cardLevel);
 
     /// <summary>Once per engine frame: the hand, the mana bar, the pins and the leader card follow the match.</summary>
     public override void OnUpdateInputs()

@@ -53,6 +53,28 @@ public sealed class LocalPlayerControllerTests : BattleFixture
         return card;
     }
 
+    [Fact]
+    public void The_match_plays_a_copy_of_the_owned_card_at_its_level_and_the_collection_keeps_its_own()
+    {
+        Card("CARD_OWNED", 1);
+        ConfigurationManager.instance.config.network.isOfflineMode = true;
+        Vexmoor.Game.Flow.GameManager.bootstrapOnAwake = false;
+        var game = new SceneObject("GameManager").AddComponent<Vexmoor.Game.Flow.GameManager>()!;
+        Vexmoor.Game.Flow.GameManager.bootstrapOnAwake = true;
+        var account = new Vexmoor.Game.Backend.PlayerData(["CARD_OWNED"], 1);
+        game.SetupPlayer(account);
+        var owned = account.GetCardInstanceDataOfType("CARD_OWNED")!;
+        owned.level = 2;
+
+        var played = new LocalPlayerController().GetCardInstanceData("CARD_OWNED", 7)!;
+        played.currentSkin = "MATCH_SKIN";
+
+        Assert.NotSame(owned, played);
+        Assert.Equal((owned.id, 7), (played.id, played.level));
+        Assert.Equal((2, CharacterDefinition.DEFAULT_SKIN_ID), (owned.level, owned.currentSkin));
+        Assert.Null(new LocalPlayerController().GetCardInstanceData("CARD_NOT_OWNED", 1));
+    }
+
     static Vector3x At(double x, double y, double z) => new(new Fixed(x), new Fixed(y), new Fixed(z));
 
     [Theory]
