@@ -73,6 +73,17 @@ public partial class CharacterView : PoolableComponent
         _created = true;
     }
 
+    /// <summary>
+    /// The event manager outlives every scene: a view left subscribed would keep its unit, and through it the arena of
+    /// its match, alive for the rest of the session.
+    /// </summary>
+    public override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (_created)
+            EventManager.Instance.UnSubscribe(this, OnSimulationScaleChanged, EventList.LockstepSimulationScaleChanged);
+    }
+
     void ConvertCharacterController()
     {
         if (GetComponent<BattleCharacterController>() == null)

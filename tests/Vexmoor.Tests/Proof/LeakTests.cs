@@ -1,11 +1,15 @@
 using System.Runtime.CompilerServices;
 using Vexmoor.Engine;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Presentation;
 using Vexmoor.Game.Resources;
 using Vexmoor.Tests.Fixtures;
 
 namespace Vexmoor.Tests.Proof;
 
-public sealed class PoolLeakTests : EngineFixture
+/// <summary>What a match leaves behind once its objects are destroyed: nothing that keeps them reachable.</summary>
+public sealed class LeakTests : EngineFixture
 {
     [MethodImpl(MethodImplOptions.NoInlining)]
     static (WeakReference spawned, WeakReference waiting) FillPool(SceneObject template)
@@ -30,5 +34,28 @@ public sealed class PoolLeakTests : EngineFixture
         // The map of which pool made which instance kept both, and with them every match's units and effects.
         Assert.False(spawned.IsAlive, "a handed-out instance of a destroyed pool is still reachable");
         Assert.False(waiting.IsAlive, "a waiting instance of a destroyed pool is still reachable");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference MakeAndDestroyView()
+    {
+        var unit = new SceneObject("Unit");
+        unit.AddComponent<CharacterView>();
+        SceneObject.Destroy(unit);
+        return new WeakReference(unit);
+    }
+
+    [Fact]
+    public void A_destroyed_unit_view_leaves_no_subscription_behind()
+    {
+        if (!EventManager.Instance.published)
+            EventManager.Instance.PublishAllEvents(EventList.NumEvents);
+        var unit = MakeAndDestroyView();
+        Step(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // The view subscribed to the simulation's time scale and never left: every match's units and arena stayed.
+        Assert.False(unit.IsAlive, "a destroyed unit is still reachable through the event manager");
     }
 }
