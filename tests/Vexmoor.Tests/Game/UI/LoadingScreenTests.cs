@@ -83,4 +83,20 @@ public sealed class LoadingScreenTests : UIFixture
         Assert.Null(SceneObject.FindByName("Loading Screen Canvas"));
         Assert.Empty(heard);
     }
+
+    [Fact]
+    public void The_match_found_banner_sweeps_in_and_leaves_after_its_end_clip()
+    {
+        stack.ShowMatchFoundScreen();
+        var banner = stack.matchFoundScreen!;
+        Assert.True(banner.sceneObject.activeInHierarchy);
+        StepSeconds(0.5f);
+        var done = false;
+        stack.HideMatchFoundScreen(() => done = true);
+        StepSeconds(1.4f);
+        Assert.True(done);
+        Assert.False(banner.sceneObject.activeSelf);
+        // The same banner serves the next match.
+        Assert.Same(banner, stack.matchFoundScreen);
+    }
 }
