@@ -120,7 +120,10 @@ static class MenuKit
         var fill = KitBuilder.Picture("Fill", KitBuilder.Sprite(KitBuilder.Folder + "BarFill"), Theme.Secondary.@base);
         fillArea.With(fill.sceneObject);
         var handleArea = KitBuilder.Node("Handle Area");
+        // Inset by half a handle, so that at either end the handle still sits on the track and not on its neighbour.
         KitBuilder.Stretch(handleArea.Rect());
+        handleArea.Rect().offsetMin = new Vector2(24, 0);
+        handleArea.Rect().offsetMax = new Vector2(-24, 0);
         var handle = KitBuilder.Picture("Handle", Art("Icons/Gold"));
         handle.preserveAspect = true;
         var handleRect = handle.rectTransform;

@@ -95,6 +95,10 @@ static class OptionsTemplate
     static SceneObject Setting(string key, SceneObject control)
     {
         var label = MenuKit.Key(KitBuilder.PaperHeading(), key);
+        // A long name wraps; it never squeezes the control, so that the controls of a column line up.
+        var element = control.GetComponent<LayoutElement>();
+        if (element != null && element.preferredWidth > 0)
+            element.minWidth = element.preferredWidth;
         var row = KitBuilder.Row(Theme.Gap.Medium, label.sceneObject.Sized(flexibleWidth: 1), control);
         var layout = row.GetComponent<HorizontalLayoutGroup>()!;
         layout.childForceExpandWidth = false;

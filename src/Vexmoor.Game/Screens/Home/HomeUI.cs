@@ -211,7 +211,10 @@ public sealed partial class HomeUI : MainMenuScreen
             playerLeagueDetails.text =
                 leagueId == "LEAGUE_TRAINING"
                     ? ""
-                    : "Rank " + rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    : LocaleManager.instance.Localize(
+                        "HOME_RANK_LINE",
+                        new Dictionary<string, object?> { ["rank"] = rank }
+                    );
     }
 
     /// <summary>The main menu is up: the tutorial, or the pop-up check, behind the name pop-up when no name is set.</summary>
