@@ -52,7 +52,7 @@ public partial class BattleGameLogic
         map["deckLevels"] = levels;
         map["deckSkins"] = skins;
         var guild = player.GetGuild();
-        map["guildName"] = player.PlayerHasGuild() ? guild!.GetName() : "No Guild";
+        map["guildName"] = player.PlayerHasGuild() ? guild!.GetName() : Hud.GuildLabel.NoGuild;
         map["guildIcon"] = guild?.iconId ?? "NONE";
         return map;
     }

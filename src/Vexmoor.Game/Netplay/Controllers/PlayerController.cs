@@ -177,7 +177,7 @@ public partial class PlayerController
         var hud = Hud.BattleUIInputManager.Instance;
         if (hud == null)
             return;
-        string guild = playerProperties?.guildName ?? "";
+        string guild = Hud.GuildLabel.Of(playerProperties?.guildName);
         if (left)
         {
             hud.SetLocalPlayerName(DisplayName);
