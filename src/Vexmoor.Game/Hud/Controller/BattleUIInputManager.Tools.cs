@@ -74,12 +74,28 @@ public partial class BattleUIInputManager
 
     // TODO(TutorialItemUI): ShowUIItem(template path, seconds to live) for the scripted tutorial opponent.
 
-    // TODO(IValueProvider): the HUD answers rolling texts through the widget framework's value interface.
-    public bool ProvideBool(string valueName, ref bool value) => false;
+    // The HUD names no values of its own: a number bound to it is told it is known and reads what it holds.
+    public bool ProvideBool(string name, out bool value)
+    {
+        value = false;
+        return false;
+    }
 
-    public bool ProvideInt(string valueName, ref int value) => true;
+    public bool ProvideInt(string name, out int value)
+    {
+        value = 0;
+        return true;
+    }
 
-    public bool ProvideFloat(string valueName, ref float value) => false;
+    public bool ProvideFloat(string name, out float value)
+    {
+        value = 0f;
+        return false;
+    }
 
-    public bool ProvideString(string valueName, ref string value) => false;
+    public bool ProvideString(string name, out string value)
+    {
+        value = "";
+        return false;
+    }
 }

@@ -12,7 +12,7 @@ namespace Vexmoor.Game.Hud;
 /// bars, lag, the waiting prompt and the desync mark. It holds no match rules: every value comes from its callers,
 /// and every part of the battle reaches the one live HUD through <see cref="Instance"/>.
 /// </summary>
-public partial class BattleUIInputManager : Component
+public partial class BattleUIInputManager : Component, IValueProvider
 {
     static BattleUIInputManager? _singleton;
 
