@@ -56,6 +56,7 @@ public abstract class PvPBase : AIInstance
         var events = EventManager.Instance;
         events.Subscribe(this, ShowTowerDetectionEffect, EventList.ShowTowerDetection);
         events.Subscribe(this, HideTowerDetectionEffect, EventList.HideTowerDetection);
+        _watchingDetection = true;
         _targetIndicatorOffset = config.towerTargetOffset;
         return result;
     }
@@ -147,9 +148,30 @@ public abstract class PvPBase : AIInstance
         _battleSimulation?.ShowTurretRadius(this, true);
         var events = EventManager.Instance;
         events.Notify(this, EventList.OnTowerDestroyed);
+        StopWatchingDetection();
+        return base.Die(playDeathScript, useDespawnDeathScript, source);
+    }
+
+    bool _watchingDetection;
+
+    /// <summary>
+    /// A structure still standing when its match is left goes with the scene: the event manager, which outlives
+    /// every scene, would otherwise keep it, its arena and their effects for the rest of the session.
+    /// </summary>
+    public override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        StopWatchingDetection();
+    }
+
+    void StopWatchingDetection()
+    {
+        if (!_watchingDetection)
+            return;
+        _watchingDetection = false;
+        var events = EventManager.Instance;
         events.UnSubscribe(this, ShowTowerDetectionEffect, EventList.ShowTowerDetection);
         events.UnSubscribe(this, HideTowerDetectionEffect, EventList.HideTowerDetection);
-        return base.Die(playDeathScript, useDespawnDeathScript, source);
     }
 
     /// <summary>
