@@ -91,6 +91,33 @@ public sealed class RewardBurstTests : UIFixture
         ExpectLog(LogLevel.Error, "Prefab not found at Effects/UI/NoSuchReward");
     }
 
+    [Theory]
+    [InlineData("UI/BurstPrefabs/Burst_Currency_Standard")]
+    [InlineData("UI/BurstPrefabs/Burst_Currency_Premium_Burst1")]
+    [InlineData("UI/BurstPrefabs/Burst_Currency_Content")]
+    public void A_currency_burst_throws_its_icons_out_and_pulls_them_into_the_counter(string path)
+    {
+        var chest = Spot("Chest", new Vector2(500, 300));
+        var counter = Spot("Counter", new Vector2(1500, 900));
+        new SceneObject("Effects").AddComponent<Vexmoor.Game.Presentation.BattleVFXManager>();
+
+        var reward = RewardParticleSystem.Emit(path, 50, chest, false, counter);
+
+        Assert.NotNull(reward);
+        var system = reward!.particleSystem!;
+        var icon = Assert.IsType<Vexmoor.Engine.Rendering.Texture2D>(system.renderer.material?.mainTexture);
+        Assert.Contains(icon.pixels, c => c.a > 200);
+        StepSeconds(0.5f);
+        Assert.True(system.particleCount > 0, "nothing was thrown");
+        Assert.Contains(system.liveParticles.ToArray(), p => Vector3.Distance(p.position, chest.position) > 60);
+        // A poured burst is still throwing while the first pieces land: judge each piece late in its flight.
+        StepSeconds(0.8f);
+        var late = system.liveParticles.ToArray().Where(p => p.normalizedAge > 0.75f).ToArray();
+        Assert.NotEmpty(late);
+        var arrived = late.Count(p => Vector3.Distance(p.position, counter.position) < 80);
+        Assert.True(arrived * 10 >= late.Length * 9, $"{arrived} of {late.Length} pieces reached the counter");
+    }
+
     [Fact]
     public void A_reward_effect_bursts_by_its_curve_and_aims_its_attractor_at_the_counter()
     {
