@@ -118,9 +118,6 @@ public class VersusScreen : UIContext
         if (panel.portrait && leaderData != null)
         {
             _stages[i] = InstantiateStage(i, panel.portrait!, leaderData);
-            // The still stands in for a stage that could not be made: over a live one it draws the leader twice.
-            if (_stages[i] != null && panel.playerLeaderPortraitStatic)
-                panel.playerLeaderPortraitStatic!.enabled = false;
             if (
                 panel.leaderPortraitImage
                 && panel.leaderPortraitImage!.GetComponent<Button>() is { } button
