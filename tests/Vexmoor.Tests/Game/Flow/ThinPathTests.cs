@@ -15,7 +15,7 @@ namespace Vexmoor.Tests.Game.Flow;
 /// </summary>
 public sealed class ThinPathTests : OnlineFixture
 {
-    static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+    internal static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
     public ThinPathTests()
     {
@@ -28,7 +28,7 @@ public sealed class ThinPathTests : OnlineFixture
     }
 
     /// <summary>Points the game at the server, with matches of a few seconds, and loads the boot scene.</summary>
-    static void Boot(TestServer server, int matchSeconds = 6)
+    internal static void Boot(TestServer server, int matchSeconds = 6)
     {
         ConfigurationManager.instance.hostConfig =
             "{ \"network\": { \"serverAddress\": \""
