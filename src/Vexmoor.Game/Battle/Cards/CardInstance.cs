@@ -49,14 +49,22 @@ public class CardInstance : BattleInstance
         }
         if (attributeCollection != null)
             attributeCollection.owner = this;
+        // The HUD's stack row belongs to the local side's cards only.
+        bool showsStacks =
+            BattleManager.Instance?.GetGameLogic() is BattleGameLogic battleLogic
+            && battleLogic.IsLocalTeam(currentTeam);
+        var stackRow = showsStacks ? Hud.BattleUIInputManager.Instance?.stackingUIController : null;
+        List<AttributeData>? reinitialised = null;
         foreach (var skill in skills)
         {
-            if (skill.attribute != null)
-                attributeCollection?.AddAttribute(skill.attribute, skill.overrideAttribute);
+            if (skill.attribute is not { } attribute)
+                continue;
+            if (attribute.useLeaderStackingUI)
+                stackRow?.Init(attribute.triggerData.maxTriggerProperty, this, attribute.leaderStackingUITraitType, 0);
+            attributeCollection?.AddAttribute(attribute, skill.overrideAttribute);
+            if (attribute.reinitializeAfterCardCreated)
+                (reinitialised ??= []).Add(attribute);
         }
-        // TODO(StackingUIController): for the local leader card, the stack row (Init with maxTriggerProperty nodes
-        // and leaderStackingUITraitType) before the attributes, and Reinitialize after the card-created event for
-        // those with reinitializeAfterCardCreated.
         BattleEventMessenger.OnCardCreatedEvent(this);
         isLeaderAbilityReady = !cardData.leaderAbilityLockUntilTrigger;
         _battleActionScriptContainer =
@@ -66,6 +74,11 @@ public class CardInstance : BattleInstance
         _onCardPlayedScript = _battleActionScriptContainer?.GetScript(ON_CARD_PLAYED_SCRIPT);
         _spawnOffset = CardData.GetSpawnOffset(this);
         spawnManager = new SpawnManager(cardData.spawnShapeType, cardData.spawnSpacing, cardData.spawnTimeSpacing);
+        foreach (var attribute in reinitialised ?? [])
+        {
+            if (attribute.useLeaderStackingUI)
+                stackRow?.Reinitialize();
+        }
     }
 
     /// <summary>A card outside battle (menus, replay summaries): the owned card's values at its level.</summary>

@@ -124,9 +124,7 @@ public class AttributeData
         if (timelineID.Length > 0 && target is CharacterInstance unit)
             unit.PlayScript(timelineID);
         if (useLeaderStackingUI && target != null && IsLocalBattleTeam(target))
-        {
-            // TODO(StackingUIController): the HUD's stack row counts one up.
-        }
+            Hud.BattleUIInputManager.Instance?.stackingUIController?.IncrementCount();
         return true;
     }
 
@@ -143,9 +141,7 @@ public class AttributeData
             removed = true;
         }
         if (useLeaderStackingUI && target != null && IsLocalBattleTeam(target))
-        {
-            // TODO(StackingUIController): the HUD's stack row counts one down.
-        }
+            Hud.BattleUIInputManager.Instance?.stackingUIController?.DecrementCount();
         return removed;
     }
 
