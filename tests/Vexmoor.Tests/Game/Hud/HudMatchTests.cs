@@ -92,6 +92,28 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Fact]
+    public void A_counted_leader_attribute_lights_and_darkens_the_stack_row_for_the_local_side_only()
+    {
+        var row = hud.stackingUIController!;
+        row.Init(5, null, Vexmoor.Game.Combat.TraitType.Invalid, 0);
+        var attribute = new Vexmoor.Game.Combat.AttributeData(
+            "tests",
+            JSON.Parse(
+                """{"id": "ATTR_COUNT", "timelineID": "HIT", "useLeaderStackingUI": true, "maxTriggerProperty": 5}"""
+            ),
+            null
+        );
+        var own = Spawn();
+        var enemy = Spawn(team: BattleInstance.TEAM.TEAM_2);
+        attribute.Apply(own);
+        attribute.Apply(own);
+        attribute.Apply(enemy);
+        Assert.Equal(2, row.GetStackCount());
+        attribute.Remove(own);
+        Assert.Equal(1, row.GetStackCount());
+    }
+
+    [Fact]
     public void The_match_starts_at_five_minutes_with_four_mana_four_cards_and_the_next()
     {
         StartMatch();
