@@ -226,9 +226,10 @@ public sealed partial class VNNetworkLayer
     public void ScheduleReAuth(float delay)
     {
         var logic = BattleManager.Instance?.GetGameLogic();
-        // TODO(MatchStatus): "a match is running" is GameManager.matchStatus being set; until then a battle manager
-        // with a game logic stands for it.
-        if (logic is null)
+        // A match runs while the game manager keeps its status; without a game manager (tools, tests) a battle's
+        // game logic stands for it.
+        bool inMatch = Flow.GameManager.Instance is { } manager ? manager.matchStatus != null : logic != null;
+        if (!inMatch || logic is null)
         {
             SetReauthTimer(delay);
             return;

@@ -86,8 +86,11 @@ public partial class LocalPlayerController
         }
         else if (config.enableZoomCamera)
             battleSimulation?.DoCameraZoom(screenPoint);
-        // TODO(TutorialManager): the hint only while the tutorial allows it (5 stars or fewer).
-        else if (Time.time - _softPopUpTimer > TAP_DELAY_THRESHOLD)
+        // New players get the hint; from six stars on a tap on the field says nothing.
+        else if (
+            (Tutorial.TutorialManager.instance?.AllowNoCardSelectedPopUp() ?? true)
+            && Time.time - _softPopUpTimer > TAP_DELAY_THRESHOLD
+        )
             ShowNoCardSelected(screenPoint);
         return true;
     }

@@ -1,3 +1,4 @@
+using Vexmoor.Engine;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
@@ -22,7 +23,24 @@ public class ReplayPlayerController : PlayerController
     public override void Initialize(bool left, int teamIndex)
     {
         base.Initialize(left, teamIndex);
-        // TODO(BattleGesturePanel): onDown zooms the camera to the touched ground point (DoCameraZoom).
+        var panel = Hud.BattleUIInputManager.Instance?.gesturePanel;
+        if (panel)
+            panel!.onDown += OnTouchDrag;
+    }
+
+    /// <summary>A touch on a replay's field zooms the camera onto the ground point under it.</summary>
+    public bool OnTouchDrag(Vector2 point, Vexmoor.Engine.UI.PointerEventData data)
+    {
+        battleSimulation?.DoCameraZoom(point);
+        return true;
+    }
+
+    public override void OnDestroy()
+    {
+        base.OnDestroy();
+        var panel = Hud.BattleUIInputManager.Instance?.gesturePanel;
+        if (panel)
+            panel!.onDown -= OnTouchDrag;
     }
 
     /// <summary>The side's record from the replay's header; the header holds the levels that were played.</summary>
