@@ -50,8 +50,10 @@ public partial class BattleGameLogic : GameLogic
 
     public BattleSimulation? battleSimulation { get; private set; }
 
-    /// <summary>The local player's result; Active until the match is decided.</summary>
-    // TODO(MatchStatus): lives in GameManager.matchStatus with the players' statuses.
+    /// <summary>
+    /// The local player's result; Active until the match is decided. The game manager's match status records the same
+    /// result with the players' statuses (RecordOutcome); this copy also serves a battle run without a game manager.
+    /// </summary>
     public MatchResult matchResult { get; private set; } = MatchResult.Active;
 
     public NetworkHealthTracker? networkHealthTracker => _networkHealthTracker;

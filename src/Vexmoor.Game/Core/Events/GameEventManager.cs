@@ -39,5 +39,7 @@ public static partial class GameEventManager
 
     public static void OnBattleStartedEvent() => OnBattleStarted?.Invoke();
 
-    // TODO(MatchStatus): add the OnBattleEnded event (handlers take the match's MatchStatus) and OnBattleEndedEvent.
+    public static event Action<Flow.MatchStatus?>? OnBattleEnded;
+
+    public static void OnBattleEndedEvent(Flow.MatchStatus? matchStatus) => OnBattleEnded?.Invoke(matchStatus);
 }

@@ -137,8 +137,9 @@ public sealed class ScriptedCameraCinematicEffect : CameraCinematicEffect
         {
             if (!_onScreen)
             {
-                _screen = UIManager.instantiated ? UIManager.instance?.Push<UIContext>(template) : null;
-                // TODO(BattleUIInputManager): pushed under the battle HUD's rectangle.
+                // The screen goes under the battle HUD's rectangle, so it lays out and hides with the HUD.
+                var hud = Hud.BattleUIInputManager.Instance?.transform as Vexmoor.Engine.UI.RectTransform;
+                _screen = UIManager.instantiated ? UIManager.instance?.Push<UIContext>(template, hud) : null;
                 startFrame = endFrame;
                 _effect?.InsertAction(this);
                 _onScreen = true;
