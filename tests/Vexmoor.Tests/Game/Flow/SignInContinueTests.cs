@@ -1,0 +1,105 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.UI;
+using Vexmoor.Tests.Game.UI;
+using MatchType = Vexmoor.Game.Data.MatchType;
+
+namespace Vexmoor.Tests.Game.Flow;
+
+/// <summary>Where the sign-in screen leads once the account has arrived: the first tutorial battle, or onwards.</summary>
+public sealed class SignInContinueTests : UIFixture
+{
+    readonly GameManager manager;
+
+    public SignInContinueTests()
+    {
+        GameDataManager.LoadAllNow();
+        ConfigurationManager.instance.config.network.isOfflineMode = true;
+        GameManager.bootstrapOnAwake = false;
+        manager = new SceneObject("GameManager").AddComponent<GameManager>()!;
+        GameManager.bootstrapOnAwake = true;
+        Vexmoor.Game.Core.CallbackManager.Instantiate();
+        Vexmoor.Game.Tutorial.TutorialManager.Instantiate();
+    }
+
+    static Logo SignInScreen()
+    {
+        var o = new SceneObject("Logo", typeof(RectTransform));
+        var label = new SceneObject("Status", typeof(RectTransform));
+        label.AddComponent<Text>();
+        var slider = new SceneObject("Bar", typeof(RectTransform)).AddComponent<Slider>()!;
+        var logo = o.AddComponent<Logo>()!;
+        logo.progressLabel = label.AddComponent<UIText>()!;
+        logo.progressSlider = slider;
+        logo.progressPanel = new SceneObject("Panel");
+        logo.startLoginBtn = new SceneObject("Start", typeof(RectTransform)).AddComponent<Button>()!;
+        logo.sceneName = GameManager.BASE_CAMP_SCENE_ID;
+        logo.Init();
+        return logo;
+    }
+
+    [Theory]
+    [InlineData(true, 0, GameManager.GAME_ARENA_SCENE, MatchType.Tutorial, 1)]
+    [InlineData(true, 1, null, MatchType.RankedPvP, 0)]
+    [InlineData(false, 0, null, MatchType.RankedPvP, 0)]
+    public void Only_a_starless_player_with_tutorials_on_goes_to_the_tutorial_battle(
+        bool tutorials,
+        int stars,
+        string? destination,
+        MatchType matchType,
+        int tutorialStarts
+    )
+    {
+        ConfigurationManager.instance.config.tutorial.showTutorial = tutorials;
+        ConfigurationManager.instance.config.gameplay.matchType = MatchType.RankedPvP;
+        var player = new PlayerData([], 1);
+        player.AddStars(stars);
+        manager.SetupPlayer(player);
+        var started = 0;
+        Vexmoor.Game.Core.GameEventManager.Instance.Subscribe(
+            this,
+            (_, _) => started++,
+            Vexmoor.Game.Core.EventList.OnTutorialStart
+        );
+
+        var logo = SignInScreen();
+        logo.Continue();
+        logo.Continue();
+        // The others ask the backend for a match still running, which offline never answers.
+        StepSeconds(2);
+
+        Assert.Equal(destination, manager.sceneToLoadFromEmptyLoader);
+        Assert.Equal(matchType, ConfigurationManager.instance.config.gameplay.matchType);
+        Assert.Equal(tutorialStarts, started);
+    }
+
+    [Theory]
+    [InlineData(
+        "MatchFound",
+        "{\"match\": {\"type\": 4, \"id\": \"m1\"}}",
+        GameManager.GAME_ARENA_SCENE,
+        MatchType.RankedPvP
+    )]
+    [InlineData("MatchFound", "{\"match\": {\"id\": \"m1\"}}", GameManager.GAME_ARENA_SCENE, MatchType.Tutorial)]
+    [InlineData("MatchFound", "{}", GameManager.BASE_CAMP_SCENE_ID, MatchType.Practice)]
+    [InlineData("MatchNotFound", "{}", GameManager.BASE_CAMP_SCENE_ID, MatchType.Practice)]
+    [InlineData("GuildChat", "{}", null, MatchType.Practice)]
+    public void A_running_match_is_rejoined_with_its_type_and_otherwise_home_opens(
+        string message,
+        string data,
+        string? destination,
+        MatchType matchType
+    )
+    {
+        ConfigurationManager.instance.config.gameplay.matchType = MatchType.Practice;
+        var logo = SignInScreen();
+        logo.HandleFindOngoingMatchResponse(new NetworkSocketMessage { message = message, data = JSON.Parse(data) });
+        Step(2);
+        Assert.Equal(destination, manager.sceneToLoadFromEmptyLoader);
+        Assert.Equal(matchType, ConfigurationManager.instance.config.gameplay.matchType);
+        Assert.Equal(destination == GameManager.GAME_ARENA_SCENE, manager.ongoingMatchData != null);
+    }
+}

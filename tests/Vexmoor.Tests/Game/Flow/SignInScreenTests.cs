@@ -1,0 +1,119 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.Services;
+using Vexmoor.Tests.Game.Backend;
+using Vexmoor.Tests.Server;
+using MatchType = Vexmoor.Game.Data.MatchType;
+
+namespace Vexmoor.Tests.Game.Flow;
+
+/// <summary>The boot scene's sign-in screen against a real server, from the boot to where it leads.</summary>
+public sealed class SignInScreenTests : OnlineFixture
+{
+    public SignInScreenTests()
+    {
+        Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
+        foreach (
+            var missing in new[] { "Prefab not found", "No unit in template", "Invalid Preloaded", "Failed to preload" }
+        )
+            AllowLog(LogLevel.Error, missing);
+    }
+
+    static void Boot(TestServer server, string extraConfig = "")
+    {
+        ConfigurationManager.instance.hostConfig =
+            "{ \"network\": { \"serverAddress\": \"" + server.Host.Address.Authority + "\" }" + extraConfig + " }";
+        SceneManager.source = new Vexmoor.Game.Resources.ResourceSceneSource();
+        SceneManager.LoadScene(GameManager.LOGO_SCENE);
+    }
+
+    static Logo? logo => SceneObject.FindObjectOfType<Logo>();
+
+    static string? destination => GameManager.Instance?.sceneToLoadFromEmptyLoader;
+
+    /// <summary>Runs the boot until it leaves the sign-in screen, noting every status the label showed.</summary>
+    static List<string> RunToDestination()
+    {
+        var shown = new List<string>();
+        Pump(
+            () =>
+            {
+                if (logo is { } screen && shown.LastOrDefault() != screen.progressLabel.text)
+                    shown.Add(screen.progressLabel.text ?? "");
+                return destination != null;
+            },
+            60
+        );
+        return shown;
+    }
+
+    [Fact]
+    public async Task A_device_sign_in_shows_each_status_translated_once_and_opens_home()
+    {
+        await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
+        Boot(online.server);
+
+        var shown = RunToDestination();
+        Assert.Equal(GameManager.BASE_CAMP_SCENE_ID, destination);
+        Assert.DoesNotContain(shown, text => text.Contains('['));
+        Assert.Contains(LocaleManager.Localize(Logo.LOGGING_IN_TEXT), shown);
+        Assert.Contains(LocaleManager.Localize(Logo.GETTING_PLAYER_DATA_TEXT), shown);
+    }
+
+    [Fact]
+    public async Task A_linked_social_account_last_used_signs_in_with_its_ready_text_shown_as_it_is()
+    {
+        await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
+        // Google linked but Facebook used last, and Facebook not linked: the device signs in.
+        Persistence.SetInt(Logo.GP_LOGIN_METHOD, 1);
+        Persistence.SetInt(Logo.LASTUSED_SOCIAL_METHOD, 2);
+        Boot(online.server);
+        var shown = RunToDestination();
+        Assert.DoesNotContain(LocaleManager.Localize("FB_LOADING_MSG"), shown);
+        Assert.DoesNotContain(LocaleManager.Localize("GP_LOADING_MSG"), shown);
+    }
+
+    [Fact]
+    public async Task Facebook_linked_and_last_used_signs_in_through_it_and_reaches_home()
+    {
+        await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
+        Persistence.SetInt(Logo.FB_LOGIN_METHOD, 1);
+        Persistence.SetInt(Logo.GP_LOGIN_METHOD, 1);
+        Persistence.SetInt(Logo.LASTUSED_SOCIAL_METHOD, 2);
+        Boot(online.server);
+
+        var shown = RunToDestination();
+        Assert.Equal(GameManager.BASE_CAMP_SCENE_ID, destination);
+        // The ready text was made by the screen from its key: shown once, never looked up again as a key.
+        var ready = LocaleManager.Localize("FB_LOADING_MSG");
+        Assert.DoesNotContain('[', ready);
+        Assert.Contains(ready, shown);
+        Assert.DoesNotContain(shown, text => text.Contains('['));
+        Assert.Contains(FBApi.instance!.service!.recorded, step => step == "sign-in");
+    }
+
+    [Fact]
+    public async Task A_refused_sign_in_turns_the_status_red_offers_a_reload_and_starts_nothing_more()
+    {
+        await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
+        // A device id the server cannot take: the login request itself is refused.
+        File.WriteAllText(Path.Combine(Application.persistentDataPath, "device-id"), "not an id");
+        Vexmoor.Game.Backend.DeviceIdentity.Reload();
+        Boot(online.server);
+        Pump(() => logo is { failedToLogIn: true }, 60);
+        var screen = logo!;
+        Assert.Equal(new Color(1, 0, 0, 1), screen.progressLabel.color);
+        Pump(() => Vexmoor.Game.UI.UIManager.instance?.contexts.LastOrDefault() is Vexmoor.Game.UI.ConfirmDialog, 10);
+
+        var label = screen.loadingBarText;
+        screen.OnClickToStart();
+        Step(3);
+        Assert.Equal(label, screen.loadingBarText);
+        Assert.Null(destination);
+        ExpectLog(LogLevel.Error, "Login API Call error: ");
+        AllowLog(LogLevel.Error, "Network API Error");
+        AllowLog(LogLevel.Error, "Error calling login.");
+        AllowLog(LogLevel.Error, "A device id is needed");
+    }
+}
