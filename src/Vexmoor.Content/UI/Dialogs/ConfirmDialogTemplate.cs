@@ -18,10 +18,8 @@ static class ConfirmDialogTemplate
         dialog.image.preserveAspect = true;
         dialog.titleText = KitBuilder.Heading();
         dialog.messageText = KitBuilder.Body(alignment: TextAnchor.MiddleCenter);
-        dialog.declineButton = KitBuilder.Button(Tone.Secondary, "Cancel");
-        dialog.acceptButton = KitBuilder.Button(Tone.Primary, "OK");
-        dialog.declineLabel = KitBuilder.LabelOf((KitButton)dialog.declineButton);
-        dialog.acceptLabel = KitBuilder.LabelOf((KitButton)dialog.acceptButton);
+        dialog.declineButton = KitBuilder.MenuButton(Tone.Secondary, "Cancel");
+        dialog.acceptButton = KitBuilder.MenuButton(Tone.Primary, "OK");
 
         panel.With(KitBuilder.Ribbon(dialog.titleText, 420));
         panel.Column(

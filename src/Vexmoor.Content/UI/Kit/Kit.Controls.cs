@@ -1,6 +1,7 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.Text;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.Screens.Menu;
 using Vexmoor.Game.UI;
 
 namespace Vexmoor.Content.UI.Kit;
@@ -11,11 +12,38 @@ public static partial class Kit
     /// <summary>A sawn-cornered button of the tone, with its label; the handler is bound in the template.</summary>
     public static KitButton Button(Tone tone, string text, Action? onClick = null, float height = Theme.ButtonHeight)
     {
+        var button = Face<KitButton>(tone, text, height, out var label);
+        var labelRect = label.sceneObject.Rect();
+        button.label = labelRect;
+        button.labelRest = labelRect.anchoredPosition;
+        button.labelText = label.GetTextMesh();
+        button.labelOutline = button.labelText!.outlineWidth;
+        if (onClick != null)
+            button.onClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>
+    /// The kit button as a menu button: the same faces, sinking label and press sound, with the menu button's
+    /// label, actions and effect states; dialogs set its label through <see cref="MainMenuButton.UpdateButton"/>.
+    /// </summary>
+    public static KitMenuButton MenuButton(Tone tone, string text, float height = Theme.ButtonHeight)
+    {
+        var button = Face<KitMenuButton>(tone, text, height, out var label);
+        button.label = label;
+        button.labelRest = label.sceneObject.Rect().anchoredPosition;
+        button.labelOutline = label.GetTextMesh()!.outlineWidth;
+        return button;
+    }
+
+    static T Face<T>(Tone tone, string text, float height, out UIText label)
+        where T : Button
+    {
         var o = Node("Button " + tone);
         var face = o.AddComponent<Image>()!;
         face.sprite = Sprite(Folder + "Button" + tone);
         face.type = Image.ImageType.Sliced;
-        var button = o.AddComponent<KitButton>()!;
+        var button = o.AddComponent<T>()!;
         button.targetGraphic = face;
         button.transition = Selectable.Transition.SpriteSwap;
         button.spriteState = new SpriteState
@@ -25,7 +53,7 @@ public static partial class Kit
             selectedSprite = null,
             disabledSprite = Sprite(Folder + "ButtonDisabled"),
         };
-        var label = Label(
+        label = Label(
             text,
             Theme.Size.Button,
             Theme.Text,
@@ -42,12 +70,6 @@ public static partial class Kit
         // The face sits above the lip: centre the label on the face, not the whole sprite.
         labelRect.offsetMin = new Vector2(14, height * 0.14f);
         labelRect.offsetMax = new Vector2(-14, -4);
-        button.label = labelRect;
-        button.labelRest = labelRect.anchoredPosition;
-        button.labelText = label.GetTextMesh();
-        button.labelOutline = button.labelText!.outlineWidth;
-        if (onClick != null)
-            button.onClick.AddListener(onClick);
         o.Sized(height: height);
         return button;
     }

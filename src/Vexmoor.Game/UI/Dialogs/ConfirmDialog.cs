@@ -2,6 +2,7 @@ using Vexmoor.Engine;
 using Vexmoor.Engine.Sprites;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Core;
+using Vexmoor.Game.Screens.Menu;
 
 namespace Vexmoor.Game.UI;
 
@@ -21,19 +22,11 @@ public sealed class ConfirmDialog : UIContext
     [Wired]
     public UIText messageText = null!;
 
-    // TODO(MainMenuButton): the buttons become menu buttons, whose UpdateButton sets the label and LocalizeLabel
-    // translates it; until then each button carries its own label.
     [Wired]
-    public Button acceptButton = null!;
+    public MainMenuButton acceptButton = null!;
 
     [Wired]
-    public UIText acceptLabel = null!;
-
-    [Wired]
-    public Button declineButton = null!;
-
-    [Wired]
-    public UIText declineLabel = null!;
+    public MainMenuButton declineButton = null!;
 
     Action? _acceptCallback;
     Action? _declineCallback;
@@ -105,8 +98,8 @@ public sealed class ConfirmDialog : UIContext
         isCriticalDialog = critical;
         titleText.text = title;
         messageText.text = message;
-        _acceptCallback = SetUpButton(acceptButton, acceptLabel, acceptText, OnAcceptPressed, acceptCallback);
-        _declineCallback = SetUpButton(declineButton, declineLabel, declineText, OnDeclinePressed, declineCallback);
+        _acceptCallback = SetUpButton(acceptButton, acceptText, OnAcceptPressed, acceptCallback);
+        _declineCallback = SetUpButton(declineButton, declineText, OnDeclinePressed, declineCallback);
         GameEventManager.Instance.UnSubscribe(this, SetAsLastSibling, EventList.OnTutorialSiblingIndexChanged);
         GameEventManager.Instance.Subscribe(this, SetAsLastSibling, EventList.OnTutorialSiblingIndexChanged);
     }
@@ -136,7 +129,7 @@ public sealed class ConfirmDialog : UIContext
     }
 
     // A hidden button keeps no callback: the back button would otherwise run the one of an earlier showing.
-    static Action? SetUpButton(Button button, UIText label, string? text, Action handler, Action? callback)
+    static Action? SetUpButton(MainMenuButton button, string? text, Action handler, Action? callback)
     {
         if (string.IsNullOrEmpty(text))
         {
@@ -146,7 +139,7 @@ public sealed class ConfirmDialog : UIContext
         button.sceneObject.SetActive(true);
         button.onClick.RemoveAllListeners();
         button.onClick.AddListener(handler);
-        label.text = text;
+        button.UpdateButton(text, null, true);
         return callback;
     }
 
@@ -155,8 +148,8 @@ public sealed class ConfirmDialog : UIContext
     {
         titleText.SetLocalizedText(titleText.text ?? "");
         messageText.SetLocalizedText(messageText.text ?? "");
-        acceptLabel.SetLocalizedText(acceptLabel.text ?? "");
-        declineLabel.SetLocalizedText(declineLabel.text ?? "");
+        acceptButton.LocalizeLabel();
+        declineButton.LocalizeLabel();
     }
 
     public void OnAcceptPressed()

@@ -1,6 +1,7 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
 using Vexmoor.Game.UI;
 
 namespace Vexmoor.Tests.Game.UI;
@@ -160,5 +161,24 @@ public sealed class ConfirmDialogTests : UIFixture
         Show("Lost", critical: true);
         ConfirmDialog.ClearAllCriticalDialogs();
         Assert.NotNull(Show("Shop"));
+    }
+
+    [Fact]
+    public void Its_buttons_are_menu_buttons_labelled_per_showing_and_translated_by_key()
+    {
+        var dialog = ConfirmDialog.ShowDialog("", "Sell", "", "SELL_FOR", () => ran.Add("sell"), "CANCEL", null)!;
+        Step();
+        Assert.IsAssignableFrom<Vexmoor.Game.Screens.Menu.MainMenuButton>(dialog.acceptButton);
+        Assert.Equal("SELL_FOR", dialog.acceptButton.label!.text);
+
+        dialog.LocalizeAllText();
+        Assert.Equal(LocaleManager.Localize("CANCEL"), dialog.declineButton.label!.text);
+        Assert.NotEqual("CANCEL", dialog.declineButton.label.text);
+
+        // A real click on the relabelled face reaches the dialog's own handler.
+        Click(CentreOf(dialog.acceptButton));
+        StepSeconds(0.5f);
+        Assert.Equal(["sell"], ran);
+        Assert.False(stack.ContextStackContains(dialog));
     }
 }
