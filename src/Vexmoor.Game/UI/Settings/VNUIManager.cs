@@ -6,7 +6,10 @@ using Vexmoor.Engine.UI;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Flow;
+using Vexmoor.Game.Presentation;
 using Vexmoor.Game.Resources;
+using Vexmoor.Game.Screens.Profile;
+using ProfilePage = Vexmoor.Game.Screens.Profile.PlayerProfileUI.ProfileStartPageElement;
 
 namespace Vexmoor.Game.UI;
 
@@ -102,22 +105,32 @@ public sealed class VNUIManager : SingletonComponent<VNUIManager>
         return false;
     }
 
-    public static void OnPlayerProfilePlayerInfoPressed() => ShowLocalProfile("PROFILE");
+    public static void OnPlayerProfilePlayerInfoPressed() => ShowLocalProfile(ProfilePage.PROFILE);
 
-    public static void OnPlayerProfilePlayerBadgePressed() => ShowLocalProfile("REWARDS");
+    public static void OnPlayerProfilePlayerBadgePressed() => ShowLocalProfile(ProfilePage.REWARDS);
 
-    public static void OnPlayerProfileAccountInfoPressed() => ShowLocalProfile("ACCOUNT_INFO");
+    public static void OnPlayerProfileAccountInfoPressed() => ShowLocalProfile(ProfilePage.ACCOUNT_INFO);
 
-    public static void ShowPlayerProfileFromTag(string tag) => ShowProfile(tag, "PROFILE");
+    public static void ShowPlayerProfileFromTag(string tag) => ShowProfile(tag, ProfilePage.PROFILE);
 
-    static void ShowLocalProfile(string page) => ShowProfile(GameManager.Instance?.Player?.GetTag() ?? "", page);
+    static void ShowLocalProfile(ProfilePage page) => ShowProfile(GameManager.Instance?.Player?.GetTag() ?? "", page);
 
-    static void ShowProfile(string tag, string page)
+    /// <summary>
+    /// Nothing before the tutorial's name step; then the pop-up is pushed (one already on the stack comes to the top)
+    /// and opened for the tag on the page.
+    /// </summary>
+    static PlayerProfileUI? ShowProfile(string tag, ProfilePage page)
     {
         if (!(Tutorial.TutorialManager.instance?.ShownNamePopUp() ?? true))
-            return;
-        // TODO(PlayerProfileUI): play "Main Menu Options Button", push Paths.Templates.UI.PLAYER_PROFILE_POPUP as a
-        // PlayerProfileUI (no parent, pooled, forward) and, when pushed, Initialize(tag, the page of that name).
-        _ = (tag, page);
+            return null;
+        AudioManager.current?.Play("Main Menu Options Button");
+        var profile = UIManager.instance?.Push<PlayerProfileUI>(
+            Paths.Templates.UI.PLAYER_PROFILE_POPUP,
+            null,
+            pool: true,
+            forward: true
+        );
+        profile?.Initialize(tag, page);
+        return profile;
     }
 }
