@@ -121,7 +121,7 @@ public class TextLayoutTests
     [Fact]
     public void Characters_the_font_lacks_come_from_a_system_face()
     {
-        var layout = Lay("A\u4E2D", 400, 100);
+        var layout = Lay("A\u2603", 400, 100);
         Assert.Equal(2, layout.glyphs.Count);
         Assert.NotEqual(layout.glyphs[0].face, layout.glyphs[1].face);
         Assert.NotEqual(0, layout.glyphs[1].glyph);
