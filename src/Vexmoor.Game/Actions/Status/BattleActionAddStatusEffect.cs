@@ -83,6 +83,11 @@ public sealed class BattleActionAddStatusEffect(BattleActionScript script, Battl
     readonly List<AIInstance> _effectedCharacters = [];
     TargetingParameters _targetingParameters = new();
 
+    /// <summary>The units this looping entry holds its effect on until the loop ends; empty for a one-off entry.</summary>
+    public IReadOnlyList<AIInstance> heldUnits => _resetOnLoopExit ? _effectedCharacters : [];
+
+    public string heldFamily => data.baseStatusEffectID;
+
     public override void Init(BattleActionScript battleActionScript)
     {
         base.Init(battleActionScript);

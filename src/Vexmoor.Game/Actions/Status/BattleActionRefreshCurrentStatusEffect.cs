@@ -1,3 +1,4 @@
+using Vexmoor.Game.Combat;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 
@@ -50,10 +51,40 @@ public sealed class BattleActionRefreshCurrentStatusEffect(
                 unit.GetParentedInstance()?.RefreshStatusEffect(data.baseStatusEffectId, data.fractionRefreshed);
                 break;
             default:
-                foreach (var target in unit.GetCurrentTargetList())
-                    target.RefreshStatusEffect(data.baseStatusEffectId, data.fractionRefreshed);
+                RefreshTargets(unit);
                 break;
         }
         EndAction();
     }
+
+    /// <summary>
+    /// The current targets, then the units that a looping entry of this script holds the family on: a hold can
+    /// take its unit out of the target list (a team switch does), and the renewal must still reach it. Each unit
+    /// is renewed once.
+    /// </summary>
+    void RefreshTargets(AIInstance unit)
+    {
+        _refreshed.Clear();
+        foreach (var target in unit.GetCurrentTargetList())
+            Refresh(target);
+        foreach (var action in script.actions)
+        {
+            if (action is not BattleActionAddStatusEffect hold || hold.heldFamily != data.baseStatusEffectId)
+                continue;
+            foreach (var held in hold.heldUnits)
+            {
+                if (!held.IsDead())
+                    Refresh(held);
+            }
+        }
+        _refreshed.Clear();
+    }
+
+    void Refresh(AIInstance target)
+    {
+        if (_refreshed.Add(target))
+            target.RefreshStatusEffect(data.baseStatusEffectId, data.fractionRefreshed);
+    }
+
+    readonly HashSet<AIInstance> _refreshed = [];
 }

@@ -49,6 +49,7 @@ public sealed class CardFightTests : CardFightFixture
         ["Tack Seller's tack strips immunity from the front"] = t => t.TackSellerStrips(),
         ["Bagpiper's aura swells his allies' attack"] = t => t.BagpiperSwells(),
         ["Auctioneer owns one enemy while he chants; a freeze breaks it"] = t => t.AuctioneerOwns(),
+        ["Auctioneer's chant keeps his sale past the effect's own time"] = t => t.AuctioneerKeepsSale(),
         ["Postmistress as leader blinks to three enemies in turn"] = t => t.PostmistressBlinks(),
         ["Clock Winder as leader slows a lane's enemies and hurries allies"] = t => t.ClockWinderLeader(),
         ["Master Baker as leader grows once after his kills light the counter"] = t => t.MasterBakerGrows(),
@@ -646,6 +647,35 @@ public sealed class CardFightTests : CardFightFixture
         Play(1, "CARD_SPELL_COLD_SNAP", auctioneer.logicalPosition);
         Assert.False(Has(owned, "OWNED"), "the freeze breaks the sale");
         Assert.Equal(BattleSimulation.GetTeam(1), owned.currentTeam);
+    }
+
+    void AuctioneerKeepsSale()
+    {
+        StartMatch();
+        var hands = Play(1, "CARD_DOCK_HANDS", At(1));
+        var auctioneer = Play(0, "CARD_AUCTIONEER", At(-4)).Single();
+        AIInstance? owned = null;
+        StepUntil(
+            () => (owned = hands.FirstOrDefault(h => h.currentTeam == auctioneer.currentTeam)) != null,
+            (int)(3f / FrameTime)
+        );
+        Assert.NotNull(owned);
+        // Sold, he is his buyer's target no more; each chant must still renew the sale on him. He fights his old
+        // side meanwhile and may fall: count the frames he stays sold while he lives.
+        int sold = 0;
+        Watch(
+            4.5f,
+            () =>
+            {
+                if (owned.IsDead() || auctioneer.IsDead())
+                    return;
+                Assert.Equal(auctioneer.currentTeam, owned.currentTeam);
+                Assert.True(Has(owned, "OWNED"));
+                Assert.Equal(1, hands.Count(h => !h.IsDead() && h.currentTeam == auctioneer.currentTeam));
+                sold++;
+            }
+        );
+        Assert.True(sold * FrameTime > 3.5f, $"sold for {sold * FrameTime:0.0} s, past the effect's 3 s");
     }
 
     void PostmistressBlinks()
