@@ -62,7 +62,10 @@ static class MainMenuTemplate
         bar.sceneObject.Place(new Vector2(0, 1), new Vector2(110, -46), new Vector2(270, 28));
         menu.playerXPFill = fill;
         menu.currencyTargetExperience = bar.rectTransform;
-        menu.playerXPLabel = KitBuilder.Label(
+        var track = bar.sceneObject.AddComponent<Slider>()!;
+        track.fillRect = fill.rectTransform;
+        track.interactable = false;
+        var experience = KitBuilder.Label(
             "",
             Theme.Size.Caption,
             Theme.Text,
@@ -71,8 +74,11 @@ static class MainMenuTemplate
             alignment: TextAnchor.MiddleCenter,
             name: "Experience"
         );
-        KitBuilder.Stretch(menu.playerXPLabel.sceneObject.Rect(), 2);
-        bar.sceneObject.With(menu.playerXPLabel.sceneObject);
+        KitBuilder.Stretch(experience.sceneObject.Rect(), 2);
+        bar.sceneObject.With(experience.sceneObject);
+        menu.playerXPSlider = bar.sceneObject.AddComponent<RollingSlider>()!;
+        menu.playerXPSlider.slider = track;
+        menu.playerXPSlider.text = experience;
 
         menu.playerGuildLabel = KitBuilder.Label(
             "",

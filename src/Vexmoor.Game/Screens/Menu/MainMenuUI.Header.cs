@@ -75,11 +75,15 @@ public sealed partial class MainMenuUI
             playerNameLabel.text = string.IsNullOrEmpty(name) ? DEFAULT_NAME : name;
         }
         var account = player;
-        // TODO(RollingSlider): not immediate, the bar rolls to the new value (first to its end after a level-up).
         if (account != null)
-            ShowLevel(account.GetAccountLevel(), account.GetRelativeCurrentXp(), account.GetRelativeXpToNextLevel());
+            ShowLevel(
+                account.GetAccountLevel(),
+                account.GetRelativeCurrentXp(),
+                account.GetRelativeXpToNextLevel(),
+                immediate
+            );
         else
-            ShowLevel(1, 0, 0);
+            ShowLevel(1, 0, 0, true);
         if (playerGuildLabel != null)
             playerGuildLabel.text =
                 account != null && account.PlayerHasGuild()
@@ -89,28 +93,74 @@ public sealed partial class MainMenuUI
             UIManager.SetSprite(guildIcon, GameDataManager.GetCurrentGuildIcon(), false, false);
     }
 
+    float _xpRollDuration = -1;
+
     /// <summary>
-    /// The level and its bar. At the top level the span is 0 or less (no next threshold): the bar then reads full,
-    /// instead of feeding a negative range to the bar and its roll times.
+    /// The level and its bar: set at once, or rolled. After a level-up the bar first fills to its end, then starts
+    /// from 0 of the new level; both rolls together take the bar's usual roll time. The top level has no next
+    /// threshold and so no span: its bar reads full, and nothing rolls over a range of 0 or less.
     /// </summary>
-    public void ShowLevel(int level, int current, int needed)
+    public void ShowLevel(int level, int current, int needed, bool immediate = true)
+    {
+        var levelText = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var bar = playerXPSlider;
+        if (bar == null || needed <= 0)
+        {
+            SetLevelText(levelText);
+            if (bar != null)
+            {
+                bar.SetRangeAndFormat(0, 1);
+                bar.OverrideValue(LocaleManager.Localize("ACCOUNT_LEVEL_MAX"), 1);
+            }
+            return;
+        }
+        if (_xpRollDuration < 0)
+            _xpRollDuration = bar.rollDuration;
+        var duration = _xpRollDuration;
+        if (immediate || bar.overriding)
+        {
+            SetLevelText(levelText);
+            bar.rollDuration = duration;
+            bar.SetRangeAndFormat(0, needed);
+            bar.SetValue(current, 1);
+            return;
+        }
+        if (playerLevelLabel == null || playerLevelLabel.text == levelText)
+        {
+            bar.RollValue(current);
+            return;
+        }
+        // The account levelled up: the rest of the old level first, then the new level from 0.
+        var first = Math.Clamp(duration * (needed - bar.currentValue) / needed, 0f, duration);
+        bar.rollDuration = first;
+        bar.RollValue((int)bar.maxValue);
+        CallbackManager.instance?.DoLater(
+            () =>
+            {
+                if (!this)
+                    return;
+                SetLevelText(levelText);
+                bar.SetRangeAndFormat(0, needed);
+                bar.SetValue(0, 1);
+                bar.rollDuration = duration - first;
+                // The usual roll time returns once this roll is through: changed while it runs, it would slow it.
+                bar.RollValue(
+                    current,
+                    () =>
+                    {
+                        bar.rollDuration = duration;
+                        bar.OnRollingComplete = null;
+                    }
+                );
+            },
+            first
+        );
+    }
+
+    void SetLevelText(string levelText)
     {
         if (playerLevelLabel != null)
-            playerLevelLabel.text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var fraction = needed <= 0 ? 1f : Math.Clamp(current / (float)needed, 0f, 1f);
-        if (playerXPFill != null)
-        {
-            var rect = playerXPFill.rectTransform;
-            rect.anchorMax = new Engine.Vector2(fraction, rect.anchorMax.y);
-            playerXPFill.enabled = fraction > 0f;
-        }
-        if (playerXPLabel != null)
-            playerXPLabel.text =
-                needed <= 0
-                    ? LocaleManager.Localize("ACCOUNT_LEVEL_MAX")
-                    : current.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                        + " / "
-                        + needed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            playerLevelLabel.text = levelText;
     }
 
     public void OnOptionsButtonPressed()

@@ -52,9 +52,11 @@ public sealed partial class MainMenuUI : UIContext
     public RollingText? premiumCurrencyText;
     public RollingText? contentCurrencyText;
 
-    // TODO(RollingSlider): the experience bar becomes a RollingSlider ranged 0 to the level's span.
+    /// <summary>Experience within the level over the experience the level needs; its text reads the two.</summary>
+    public RollingSlider? playerXPSlider;
+
+    /// <summary>The bar's fill, hidden while the bar is empty so that its rounded ends do not show alone.</summary>
     public Image? playerXPFill;
-    public UIText? playerXPLabel;
 
     public string startingScreen = "";
     public MainMenuButton? softCurrencyButton;
@@ -217,6 +219,8 @@ public sealed partial class MainMenuUI : UIContext
             return;
         CheckForNotificationBadgeUpdates();
         UpdateCards();
+        if (playerXPFill != null && playerXPSlider?.slider is { } bar)
+            playerXPFill.enabled = bar.normalizedValue > 0f;
     }
 
     string? _sceneName;

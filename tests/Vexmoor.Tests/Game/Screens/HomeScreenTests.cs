@@ -91,10 +91,54 @@ public sealed class HomeScreenTests : UIFixture
     {
         var menu = OpenMenu();
 
-        menu.ShowLevel(10, 400, 0);
+        menu.ShowLevel(10, 400, 0, immediate: false);
+        StepSeconds(2f);
 
-        Assert.Equal(1f, menu.playerXPFill!.rectTransform.anchorMax.x);
-        Assert.Equal(LocaleManager.Localize("ACCOUNT_LEVEL_MAX"), menu.playerXPLabel!.text);
+        var bar = menu.playerXPSlider!;
+        Assert.Equal(1f, bar.slider!.normalizedValue);
+        Assert.Equal(LocaleManager.Localize("ACCOUNT_LEVEL_MAX"), bar.text!.text);
+        Assert.Equal("10", menu.playerLevelLabel!.text);
+        Assert.False(bar.IsRolling());
+    }
+
+    [Fact]
+    public void Experience_rolls_within_the_level_and_a_level_up_fills_the_bar_before_starting_the_next()
+    {
+        int Threshold(int level) => GameDataManager.GetXpRequiredForAccountLevel(level);
+        void GainXp(int xp) => player.Deserialize(JSON.Parse("{\"xp\": " + xp + "}"), PlayerData.DataMask.XP, true);
+        GainXp(Threshold(2));
+        // The account announces its changes from the managed loop, as once its data is in.
+        player.RegisterForUpdates();
+        var menu = OpenMenu();
+        var bar = menu.playerXPSlider!;
+        var span2 = Threshold(3) - Threshold(2);
+        Assert.Equal("2", menu.playerLevelLabel!.text);
+        Assert.Equal(0, bar.currentValue);
+        Assert.Equal(span2, (int)bar.maxValue);
+        Assert.False(menu.playerXPFill!.enabled);
+
+        // Within the level: the bar rolls, the level stays.
+        GainXp(Threshold(2) + span2 / 2);
+        Step(11);
+        Assert.True(bar.IsRolling());
+        StepSeconds(bar.rollDuration + 0.2f);
+        Assert.Equal(span2 / 2, bar.currentValue);
+        Assert.Equal("2", menu.playerLevelLabel.text);
+        Assert.True(menu.playerXPFill.enabled);
+
+        // Into level 3: the bar runs to its end under the old level, then starts again from 0 of the new one.
+        var duration = bar.rollDuration;
+        var span3 = Threshold(4) - Threshold(3);
+        GainXp(Threshold(3) + span3 / 4);
+        Step(11);
+        Assert.Equal(span2, bar.currentValue);
+        Assert.Equal("2", menu.playerLevelLabel.text);
+        StepSeconds(duration + 0.2f);
+        Assert.Equal("3", menu.playerLevelLabel.text);
+        Assert.Equal(span3, (int)bar.maxValue);
+        Assert.Equal(span3 / 4, bar.currentValue);
+        Assert.False(bar.IsRolling());
+        Assert.Equal(duration, bar.rollDuration, 3);
     }
 
     [Theory]
