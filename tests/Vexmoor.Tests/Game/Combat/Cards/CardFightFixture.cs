@@ -95,10 +95,22 @@ public abstract class CardFightFixture : EngineFixture
     }
 
     /// <summary>Plays a deck card for a side at a place, as its turn would, and returns the units it brought.</summary>
-    protected List<AIInstance> Play(int teamIndex, string cardId, Vector3x position)
+    protected List<AIInstance> Play(int teamIndex, string cardId, Vector3x position) =>
+        Play(teamIndex, cardId, position, simulation.FindDeckIndex(teamIndex, cardId));
+
+    /// <summary>Plays the deck's own copy of a card, also when the side is led by that card.</summary>
+    protected List<AIInstance> PlayFromDeck(int teamIndex, string cardId, Vector3x position)
+    {
+        int index = simulation
+            .GetPlayerProperties(teamIndex)!
+            .deckCards.FindIndex(c => c.cardInstanceData.id == cardId);
+        Assert.True(index >= 0, cardId + " is in the deck");
+        return Play(teamIndex, cardId, position, index);
+    }
+
+    List<AIInstance> Play(int teamIndex, string cardId, Vector3x position, int? deckIndex)
     {
         var before = simulation.GetCharacters().ToHashSet();
-        int? deckIndex = simulation.FindDeckIndex(teamIndex, cardId);
         Assert.NotNull(deckIndex);
         // As the hand plays them: a spell along the world's forward, a unit toward the enemy.
         var forward =
