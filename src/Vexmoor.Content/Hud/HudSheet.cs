@@ -273,8 +273,6 @@ static class HudSheet
             panel.nameLabel[0]!.text = panel == popup.playerInfo[0] ? "Morag" : "Old Tam";
         popup.playerInfo[0].guildName!.text = "Heather Hooligans";
         popup.playerInfo[1].guildName!.text = "The Bog Standard";
-        SetSprite(popup.playerInfo[0].playerLeaderPortraitStatic, "MasterBaker");
-        SetSprite(popup.playerInfo[1].playerLeaderPortraitStatic, "FerryCaptain");
         Translate(canvas);
         popup.localRankBadge!.prevBadge!.ManuallySetRankTextTo("3", false);
         popup.endMatchGoldRewardGroup!.Show(true);

@@ -59,9 +59,6 @@ static class VersusTemplates
         // Drawn only once a stage renders into it.
         stage.enabled = false;
         stage.sceneObject.Inside(stageWell.sceneObject, 6, 6, 388, height - 242);
-        var still = KitBuilder.Picture("Leader Portrait", null);
-        still.preserveAspect = true;
-        still.sceneObject.Inside(stageWell.sceneObject, 90, 40, 220, 275);
         var level = Loud("", Theme.Size.Label);
         level.sceneObject.Inside(panel.sceneObject, 130, height - 104, 400, 40);
         var rankSlot = KitBuilder.Node("Rank Badge", new Vector2(120, 120));
@@ -75,7 +72,6 @@ static class VersusTemplates
             nameLabel = [name],
             guildName = guild,
             portrait = stage,
-            playerLeaderPortraitStatic = still,
             leaderLevel = level,
             rankBadgeUI = rank,
         };

@@ -29,7 +29,8 @@ internal sealed partial class GlRenderer
         in Matrix4x4 view,
         in Matrix4x4 projection,
         Vector3 eye,
-        in ShadowPass shadow
+        in ShadowPass shadow,
+        bool fog
     )
     {
         var mesh = Mesh(item.mesh);
@@ -40,7 +41,7 @@ internal sealed partial class GlRenderer
         // State first: changing the blend mode makes the GL layer flush its own batch, which unbinds our program.
         ApplyState(item.material, item.block);
         Rlgl.EnableShader(program.id);
-        WriteFrameUniforms(program, view, projection, eye, shadow);
+        WriteFrameUniforms(program, view, projection, eye, shadow, fog);
         WriteValues(program, item.material, item.block, null);
         WriteModel(program, item.matrix, item.joints, item.jointCount);
         SetFloat(program.receiveShadows, item.receiveShadows ? 1f : 0f);
@@ -112,13 +113,15 @@ internal sealed partial class GlRenderer
         in Matrix4x4 view,
         in Matrix4x4 projection,
         Vector3 eye,
-        in ShadowPass shadow
+        in ShadowPass shadow,
+        bool fog
     )
     {
         if (program.lastFrameStamp == _passStamp)
             return;
         program.lastFrameStamp = _passStamp;
         program.lastValuesOwner = null;
+        SetFloat(program.passFog, fog ? 1f : 0f);
         if (program.view >= 0)
             Rlgl.SetUniformMatrix(program.view, ToGl(view));
         if (program.projection >= 0)

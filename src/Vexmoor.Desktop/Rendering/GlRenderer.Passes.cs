@@ -178,7 +178,7 @@ internal sealed partial class GlRenderer
             var program = Program(batch.material);
             ApplyState(batch.material, batch.block);
             Rlgl.EnableShader(program.id);
-            WriteFrameUniforms(program, Matrix4x4.identity, projection, Vector3.zero, default);
+            WriteFrameUniforms(program, Matrix4x4.identity, projection, Vector3.zero, default, true);
             WriteValues(program, batch.material, batch.block, batch.texture);
             WriteModel(program, Matrix4x4.identity, null, 0);
             Rlgl.EnableVertexArray(mesh.vao);

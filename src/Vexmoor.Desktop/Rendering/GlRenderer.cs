@@ -136,7 +136,7 @@ internal sealed partial class GlRenderer : IDisposable
             _passStamp++;
             BeginPassTarget(pass, list.frame, windowWidth, windowHeight, ref windowCleared);
             foreach (ref readonly var item in list.ItemsOf(pass))
-                DrawItem(item, pass.view, pass.projection, pass.position, list.shadow);
+                DrawItem(item, pass.view, pass.projection, pass.position, list.shadow, pass.fog);
             DrawLines(list, c, pass);
             Rlgl.DisableScissorTest();
         }

@@ -50,6 +50,7 @@ internal sealed unsafe class GpuProgram : IDisposable
         cameraPosition = Location("cameraPosition");
         blendedAlpha = Location("blendedAlpha");
         receiveShadows = Location("receiveShadows");
+        passFog = Location("passFog");
         shadowMap = Location("shadowMap");
         shadowMatrix = Location("shadowMatrix");
         shadowTexel = Location("shadowTexel");
@@ -80,6 +81,7 @@ internal sealed unsafe class GpuProgram : IDisposable
     public int cameraPosition { get; }
     public int blendedAlpha { get; }
     public int receiveShadows { get; }
+    public int passFog { get; }
     public int shadowMap { get; }
     public int shadowMatrix { get; }
     public int shadowTexel { get; }

@@ -230,5 +230,41 @@ public sealed class RendererPixelTests
         );
     }
 
+    [ScreenFact]
+    public void A_camera_without_fog_shows_a_stage_far_below_the_ground_in_its_own_colours()
+    {
+        OffscreenRenderer.Run(
+            _screen,
+            () =>
+            {
+                // Thick green fog, as an arena's ground mist; a white box 10 m from two cameras far below it.
+                RenderSettings.fog = true;
+                RenderSettings.fogMode = FogMode.Linear;
+                RenderSettings.fogStartDistance = 0f;
+                RenderSettings.fogEndDistance = 1f;
+                RenderSettings.fogColor = new Color(0, 1, 0, 1);
+                var below = new Vector3(0, -1000, 0);
+                Put(Primitives.Box(new Vector3(3, 3, 3)), Material.Of(BuiltInShaders.Character), below);
+                Camera Eye(bool fog)
+                {
+                    var camera = LookAlongZ();
+                    camera.transform.position = below + new Vector3(0, 0, -10);
+                    camera.targetTexture = new RenderTexture(W, H);
+                    camera.fog = fog;
+                    return camera;
+                }
+                var world = Eye(true);
+                var stage = Eye(false);
+
+                OffscreenRenderer.Draw(W, H);
+                var fogged = ReadTarget(world.targetTexture!).GetPixel32(W / 2, H / 2);
+                var clear = ReadTarget(stage.targetTexture!).GetPixel32(W / 2, H / 2);
+
+                Assert.True(fogged.g > 200 && fogged.r < 40, $"the world's camera should see fog: {fogged}");
+                Assert.True(clear.r > 60 && Math.Abs(clear.r - clear.g) < 40, $"the stage should see the box: {clear}");
+            }
+        );
+    }
+
     static Texture2D ReadTarget(RenderTexture texture) => OffscreenRenderer.Read(texture);
 }

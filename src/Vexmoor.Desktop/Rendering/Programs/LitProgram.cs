@@ -47,6 +47,7 @@ internal static class LitProgram
         uniform vec3 cameraPosition;
         uniform float blendedAlpha;
         uniform float receiveShadows;
+        uniform float passFog;
         uniform sampler2D _MainTex;
         uniform vec4 _Color, _TintColor, _ColorTint;
         uniform vec4 _SunDirection, _SunColor, _AmbientSky, _AmbientEquator, _AmbientGround, _OcclusionTint;
@@ -177,7 +178,7 @@ internal static class LitProgram
                 : _FogParams.x < 2.5 ? exp(-_FogParams.y * d) : exp(-pow(_FogParams.y * d, 2.0));
             float layered = 1.0 - exp(-max(_FOG_FACTORS.w - worldPos.y, 0.0) * _FOG_FACTORS.z);
             fog *= 1.0 - layered;
-            k = mix(k, mix(_FogColor.rgb, k, fog), _FogStrength * _FogColor.a);
+            k = mix(k, mix(_FogColor.rgb, k, fog), _FogStrength * _FogColor.a * passFog);
         #endif
             float outAlpha = blendedAlpha > 0.5 ? alpha : 1.0;
         #ifdef ALPHAPREMULT_ON

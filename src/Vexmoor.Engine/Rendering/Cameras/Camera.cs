@@ -51,6 +51,12 @@ public sealed class Camera : Component
     /// <summary>Draws a gradient or textured sky first when <see cref="clearFlags"/> is Skybox; the scene's sky when null.</summary>
     public Material? skybox { get; set; }
 
+    /// <summary>
+    /// Whether the scene's fog reaches what this camera draws. Off for views of places set apart from the world,
+    /// such as stages far below the ground, which the ground's mist would otherwise cover whole.
+    /// </summary>
+    public bool fog { get; set; } = true;
+
     /// <summary>The camera whose tag is "MainCamera", active and enabled; null when there is none.</summary>
     public static Camera? main
     {

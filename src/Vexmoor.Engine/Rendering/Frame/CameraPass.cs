@@ -20,4 +20,7 @@ public struct CameraPass
     public int firstItem;
     public int itemCount;
     public int cullingMask;
+
+    /// <summary>Whether the scene's fog applies to this pass (<see cref="Camera.fog"/>).</summary>
+    public bool fog;
 }

@@ -95,6 +95,7 @@ public sealed partial class DrawListBuilder
         pass.background = camera.backgroundColor;
         pass.skybox = camera.skybox ?? RenderSettings.skybox;
         pass.cullingMask = camera.cullingMask;
+        pass.fog = camera.fog;
         pass.firstItem = _list.itemCount;
         if (camera.targetTexture is { } target)
             target.lastDrawnFrame = _list.frame;

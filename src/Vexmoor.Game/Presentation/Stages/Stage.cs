@@ -68,6 +68,8 @@ public class Stage : Component
         stageCamera.clearFlags = CameraClearFlags.SolidColor;
         stageCamera.backgroundColor = new Color(0, 0, 0, 0);
         stageCamera.cullingMask = LayerManager.GetStageCameraCullingMask();
+        // Stages stand far below the arena, where its ground mist would cover them whole.
+        stageCamera.fog = false;
         rawImage = image;
         rawImage.texture = renderTexture;
         _localRawImage = false;
