@@ -40,6 +40,8 @@ internal sealed partial class GlRenderer
         var program = Program(item.material);
         // State first: changing the blend mode makes the GL layer flush its own batch, which unbinds our program.
         ApplyState(item.material, item.block);
+        if (firstUses is not null)
+            NoteState(program, item.material, item.block);
         Rlgl.EnableShader(program.id);
         WriteFrameUniforms(program, view, projection, eye, shadow, fog);
         WriteValues(program, item.material, item.block, null);
@@ -92,6 +94,21 @@ internal sealed partial class GlRenderer
                 Rlgl.SetCullFace(1);
                 break;
         }
+    }
+
+    void NoteState(GpuProgram program, Material material, MaterialPropertyBlock? block)
+    {
+        var key = (
+            program.id,
+            ReadInt(material, block, SrcBlendId, (int)BlendFactor.One),
+            ReadInt(material, block, DstBlendId, (int)BlendFactor.Zero),
+            ReadInt(material, block, ZWriteId, 1),
+            ReadInt(material, block, ZTestId, (int)CompareFunction.LessEqual),
+            ReadInt(material, block, CullId, (int)CullMode.Back),
+            _windowFramebuffer
+        );
+        if (_statesSeen.Add(key))
+            firstUses?.Invoke("state " + material.name + " " + key);
     }
 
     static int GlFactor(int factor) => GlBlend[Math.Clamp(factor, 0, GlBlend.Length - 1)];

@@ -117,7 +117,6 @@ internal sealed partial class GlRenderer : IDisposable
     public void Draw(DrawList list, int windowWidth, int windowHeight, RenderTexture? window = null)
     {
         drawCalls = 0;
-        Prewarm(list);
         _windowFramebuffer = window is null ? 0 : Target(window).framebuffer;
         _windowStencil = window is null ? DefaultFramebufferHasStencil() : Target(window).hasStencil;
         Rlgl.DrawRenderBatchActive();
@@ -125,6 +124,7 @@ internal sealed partial class GlRenderer : IDisposable
         if (_emptyVao == 0)
             _emptyVao = Rlgl.LoadVertexArray();
         Gl.FrontFace(Gl.CW);
+        Prewarm(list);
 
         if (list.shadow.enabled)
             DrawShadowMap(list);
@@ -155,9 +155,16 @@ internal sealed partial class GlRenderer : IDisposable
         }
     }
 
-    /// <summary>Builds the programs and uploads the meshes and pictures the list asks to have ready.</summary>
+    /// <summary>
+    /// Builds the programs and uploads the meshes and pictures the list asks to have ready, then draws each pair once
+    /// into one pixel of the frame's first target, which its camera clears before drawing. A software rasteriser
+    /// compiles the code for a program's blend, depth and cull state, and for the target's format, on the first draw
+    /// that uses them: drawn here, that happens while a match loads and not at a card's first play.
+    /// </summary>
     void Prewarm(DrawList list)
     {
+        if (list.prewarm.Count == 0)
+            return;
         foreach (var (mesh, material) in list.prewarm)
         {
             if (mesh)
@@ -169,7 +176,54 @@ internal sealed partial class GlRenderer : IDisposable
                 if (slot.spec.kind == UniformKind.Texture && material.properties.GetTexture(slot.propertyId) is { } t)
                     TextureId(t);
         }
+        if (list.cameraCount == 0)
+            return;
+        // Into the window's frame when a camera draws there, as the battle camera does; else the first camera's target.
+        var pass = list.cameras[0];
+        foreach (ref readonly var p in list.cameras)
+            if (p.target is null)
+            {
+                pass = p;
+                break;
+            }
+        if (pass.target is { } target)
+            Rlgl.EnableFramebuffer(Target(target).framebuffer);
+        else
+            BindWindow();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(pass.x, pass.y, 1, 1);
+        var counted = drawCalls;
+        _passStamp++;
+        foreach (var (mesh, material) in list.prewarm)
+        {
+            if (!mesh || !material || material.shader is null || material.shader.program == "sky")
+                continue;
+            for (var s = 0; s < mesh!.subMeshCount; s++)
+                DrawItem(
+                    new DrawItem
+                    {
+                        mesh = mesh,
+                        submesh = s,
+                        material = material,
+                        matrix = Matrix4x4.identity,
+                    },
+                    Matrix4x4.identity,
+                    Matrix4x4.identity,
+                    Vector3.zero,
+                    list.shadow,
+                    pass.fog
+                );
+        }
+        drawCalls = counted;
     }
+
+    /// <summary>
+    /// Told, when set, of every program built, mesh and texture first sent, and draw state first used with a program:
+    /// what a frame spends on first uses, for the draw benchmark.
+    /// </summary>
+    internal Action<string>? firstUses;
+
+    readonly HashSet<(uint program, int src, int dst, int zwrite, int ztest, int cull, uint target)> _statesSeen = [];
 
     /// <summary>Draw calls the last <see cref="Draw"/> made: shadow casters, scene items, sky and canvas batches.</summary>
     public int drawCalls { get; private set; }
@@ -360,7 +414,10 @@ internal sealed partial class GlRenderer : IDisposable
     GpuMesh Mesh(Mesh mesh)
     {
         if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
             _meshes[mesh] = gpu = new GpuMesh();
+            firstUses?.Invoke("mesh " + mesh.name + " (" + mesh.vertexCount + " vertices)");
+        }
         gpu.Sync(mesh);
         return gpu;
     }
@@ -379,7 +436,10 @@ internal sealed partial class GlRenderer : IDisposable
         {
             case Texture2D t2:
                 if (!_textures.TryGetValue(t2, out var gpu))
+                {
                     _textures[t2] = gpu = new GpuTexture();
+                    firstUses?.Invoke("texture " + t2.name + " " + t2.width + "x" + t2.height);
+                }
                 gpu.Sync(t2);
                 return gpu.id;
             case RenderTexture rt:
@@ -404,6 +464,7 @@ internal sealed partial class GlRenderer : IDisposable
         _defineScratch.AddRange(keywords.ToNames());
         program = new GpuProgram(source, _defineScratch);
         _programs[(shader, keywords)] = program;
+        firstUses?.Invoke("program " + shader.name + " [" + string.Join(' ', _defineScratch) + "]");
         return program;
     }
 

@@ -2,7 +2,11 @@ using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Engine.Sprites;
 
-/// <summary>Sprites from picture files (PNG, JPEG), each on a page of its own, decoded once per path.</summary>
+/// <summary>
+/// Sprites from picture files (PNG, JPEG), decoded once per path and packed on the shared atlas pages, so that a row
+/// of card portraits between their frames and labels draws in the same batches; one too large to share keeps a page
+/// of its own.
+/// </summary>
 public static class ImageSprites
 {
     /// <summary>Pictures above this many pixels are refused: a portrait or a banner is far smaller.</summary>
@@ -34,7 +38,7 @@ public static class ImageSprites
                 rgba[o + 2] = c.b;
                 rgba[o + 3] = c.a;
             }
-            sprite = SpriteAtlas.Add(name, rgba, w, h, pixelsPerUnit, default, pack: false);
+            sprite = SpriteAtlas.Add(name, rgba, w, h, pixelsPerUnit, default);
         }
         EngineObject.DestroyImmediate(texture);
         byPath[file] = sprite;

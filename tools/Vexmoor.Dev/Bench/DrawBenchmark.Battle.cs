@@ -92,6 +92,10 @@ internal static partial class DrawBenchmark
         var draws = new List<double>();
         var bootFrames = 0;
         var peakBreakdown = "";
+        // What each measured frame sent to the GPU for the first time, to name what a slow first play waited on.
+        var frameUses = new List<string>();
+        var usesByFrame = new Dictionary<int, string[]>();
+        renderer.firstUses = frameUses.Add;
         try
         {
             while (times.Count < frames && !Application.quitRequested && !driver.finished)
@@ -101,6 +105,7 @@ internal static partial class DrawBenchmark
                 if (frameIndex < 0 && Vexmoor.Game.Flow.GameManager.Instance is { } game)
                     game.privateArenaName = arena;
                 driver.BeforeStep();
+                frameUses.Clear();
                 var t = Frame(renderer, frame, clock);
                 if (frameIndex < 0)
                 {
@@ -114,6 +119,8 @@ internal static partial class DrawBenchmark
                         frameIndex = 0;
                     continue;
                 }
+                if (frameUses.Count > 0)
+                    usesByFrame[times.Count] = [.. frameUses];
                 times.Add(t);
                 draws.Add(renderer.drawCalls);
                 if (renderer.drawCalls > peakDraws)
@@ -128,6 +135,7 @@ internal static partial class DrawBenchmark
         }
         finally
         {
+            renderer.firstUses = null;
             BattleEventMessenger.OnCardPlayed -= OnCardPlayed;
             EngineObject.DestroyImmediate(frame);
         }
@@ -142,6 +150,7 @@ internal static partial class DrawBenchmark
         var worstFirstPlay = 0.0;
         var worstCard = "";
         var worstSplit = default(FrameTimes);
+        var worstFrame = -1;
         foreach (var (card, start) in firstPlays)
             for (var i = start; i < Math.Min(times.Count, start + FirstPlayWindow); i++)
                 if (times[i].total > worstFirstPlay)
@@ -149,7 +158,26 @@ internal static partial class DrawBenchmark
                     worstFirstPlay = times[i].total;
                     worstCard = card;
                     worstSplit = times[i];
+                    worstFrame = i;
                 }
+        // The slowest frames of the run, with whatever they sent to the GPU first.
+        var slowest = string.Join(
+            " | ",
+            Enumerable
+                .Range(0, times.Count)
+                .OrderByDescending(i => times[i].total)
+                .Take(8)
+                .Select(i =>
+                    i.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    + ": "
+                    + (times[i].total / Math.Max(median, 1e-6)).ToString(
+                        "F2",
+                        System.Globalization.CultureInfo.InvariantCulture
+                    )
+                    + " x, "
+                    + string.Join("; ", usesByFrame.GetValueOrDefault(i, []))
+                )
+        );
 
         var json = new StringBuilder();
         Field(json, "bench", "draw");
@@ -176,6 +204,29 @@ internal static partial class DrawBenchmark
         Field(json, "worstFirstPlaySubmitMs", worstSplit.submit);
         Field(json, "worstFirstPlayOverMedian", median > 0 ? worstFirstPlay / median : 0);
         Field(json, "worstFrameOverMedian", median > 0 ? totals.Max() / median : 0);
+        Field(json, "worstFirstPlayFrame", worstFrame, "F0");
+        Field(json, "worstFirstPlayFirstUses", string.Join("; ", usesByFrame.GetValueOrDefault(worstFrame, [])));
+        Field(json, "framesWithFirstUses", usesByFrame.Count, "F0");
+        Field(json, "slowestFrames", slowest);
+        Field(
+            json,
+            "firstUseFrames",
+            string.Join(
+                " | ",
+                usesByFrame
+                    .OrderBy(p => p.Key)
+                    .Select(p =>
+                        p.Key.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                        + ": "
+                        + (times[p.Key].total / Math.Max(median, 1e-6)).ToString(
+                            "F2",
+                            System.Globalization.CultureInfo.InvariantCulture
+                        )
+                        + " x, "
+                        + string.Join("; ", p.Value)
+                    )
+            )
+        );
         Field(json, "peakBreakdown", peakBreakdown);
         return Json(json);
     }

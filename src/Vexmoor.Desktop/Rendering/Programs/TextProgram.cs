@@ -11,6 +11,9 @@ internal static class TextProgram
         in vec2 uv;
         in vec4 color;
         in vec2 pixel;
+        // A canvas's own labels carry their outline width and drop in texels on each glyph, so labels of every
+        // style draw in one batch.
+        in vec2 style;
         out vec4 fragColor;
         uniform sampler2D _MainTex;
         uniform vec4 _MainTex_TexelSize;
@@ -56,12 +59,19 @@ internal static class TextProgram
             float scale = max(_GradientScale, 1.0);
             float face = coverage(uv);
             vec4 result = vec4(_FaceColor.rgb * color.rgb, face * _FaceColor.a);
+        #ifdef VERTEX_STYLE
+            float outlineWidth = style.x;
+            float underlayY = -style.y;
+        #else
+            float outlineWidth = _OutlineWidth;
+            float underlayY = _UnderlayOffsetY;
+        #endif
         #ifdef OUTLINE_ON
-            float outline = grown(uv, _OutlineWidth * scale);
+            float outline = grown(uv, outlineWidth * scale);
             result = over(result, vec4(_OutlineColor.rgb, outline * _OutlineColor.a));
         #else
-            if (_OutlineWidth > 0.0) {
-                float outline = grown(uv, _OutlineWidth * scale);
+            if (outlineWidth > 0.0) {
+                float outline = grown(uv, outlineWidth * scale);
                 result = over(result, vec4(_OutlineColor.rgb, outline * _OutlineColor.a));
             }
         #endif
@@ -76,10 +86,15 @@ internal static class TextProgram
                 float edge = clamp(face * (1.0 - face) * 4.0, 0.0, 1.0) * clamp(_GlowInner * 2.0, 0.0, 1.0);
                 result.rgb = mix(result.rgb, _GlowColor.rgb, edge * _GlowColor.a);
             }
-        #ifdef UNDERLAY_ON
-            vec2 shift = vec2(_UnderlayOffsetX, _UnderlayOffsetY) * scale * _MainTex_TexelSize.xy;
-            float shadow = blurred(uv - shift, _UnderlaySoftness * scale);
-            result = over(result, vec4(_UnderlayColor.rgb, shadow * _UnderlayColor.a));
+        #if defined(UNDERLAY_ON) || defined(VERTEX_STYLE)
+        #ifdef VERTEX_STYLE
+            if (style.y > 0.0)
+        #endif
+            {
+                vec2 shift = vec2(_UnderlayOffsetX, underlayY) * scale * _MainTex_TexelSize.xy;
+                float shadow = blurred(uv - shift, _UnderlaySoftness * scale);
+                result = over(result, vec4(_UnderlayColor.rgb, shadow * _UnderlayColor.a));
+            }
         #endif
             result.a *= color.a * _Color.a * clipFactor(pixel);
             result.rgb *= _Color.rgb;

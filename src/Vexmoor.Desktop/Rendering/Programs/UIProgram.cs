@@ -7,10 +7,12 @@ internal static class UIProgram
         out vec2 uv;
         out vec4 color;
         out vec2 pixel;
+        out vec2 style;
         uniform vec4 _MainTex_ST;
         void main() {
             vec4 wp = placement() * vec4(vertexPosition, 1.0);
             pixel = wp.xy;
+            style = vertexTexCoord2;
             uv = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
             color = vertexColor;
             gl_Position = matProjection * matView * wp;

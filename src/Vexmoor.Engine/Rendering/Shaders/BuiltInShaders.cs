@@ -123,7 +123,7 @@ public static class BuiltInShaders
                 "text",
                 RenderQueue.Transparent,
                 TextProperties(),
-                ["OUTLINE_ON", "UNDERLAY_ON", "GLOW_ON"]
+                ["OUTLINE_ON", "UNDERLAY_ON", "GLOW_ON", "VERTEX_STYLE"]
             )
         );
         Shader.Register(

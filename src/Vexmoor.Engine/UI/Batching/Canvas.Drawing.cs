@@ -225,7 +225,12 @@ public sealed partial class Canvas
                     firstIndex = first,
                     indexCount = end - first,
                     texture = runs[r].texture,
-                    textStyle = graphic.shading == UiShading.Text && !shape ? runs[r].style : default,
+                    // Labels in the canvas's own text material read their style from their vertices; one of its own
+                    // material takes it as values of its batch.
+                    textStyle =
+                        graphic.shading == UiShading.Text && !shape && graphic.effectiveMaterial is not null
+                            ? runs[r].style
+                            : default,
                     material = shape ? null : graphic.effectiveMaterial,
                     shading = shape ? UiShading.Image : graphic.shading,
                     clipped = graphic.clippedBy,

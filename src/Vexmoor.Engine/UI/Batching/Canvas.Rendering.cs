@@ -19,9 +19,6 @@ public sealed partial class Canvas
     [NotCopied]
     Material? textMaterial;
 
-    [NotCopied]
-    Material? shadowedTextMaterial;
-
     static readonly int outlineWidthId = Shader.PropertyToID("_OutlineWidth");
     static readonly int underlayOffsetYId = Shader.PropertyToID("_UnderlayOffsetY");
     static readonly int gradientScaleId = Shader.PropertyToID("_GradientScale");
@@ -47,13 +44,16 @@ public sealed partial class Canvas
         }
     }
 
-    /// <summary>What text draws with when it names no material: the text shader in this canvas's ink.</summary>
-    public Material defaultTextMaterial => textMaterial ??= MakeTextMaterial(false);
+    /// <summary>
+    /// What text draws with when it names no material: the text shader in this canvas's ink, taking each glyph's
+    /// outline width and drop from its vertices, so that labels of any style share their batches.
+    /// </summary>
+    public Material defaultTextMaterial => textMaterial ??= MakeTextMaterial();
 
-    Material MakeTextMaterial(bool shadowed)
+    Material MakeTextMaterial()
     {
         var m = Material.Of(BuiltInShaders.Text);
-        m.name = shadowed ? "Canvas Text (drop)" : "Canvas Text";
+        m.name = "Canvas Text";
         m.SetColor("_FaceColor", Color.white);
         m.SetColor("_OutlineColor", textOutlineColor);
         m.SetColor("_UnderlayColor", textShadowColor);
@@ -62,20 +62,16 @@ public sealed partial class Canvas
         m.SetColor("_GlowColor", new Color(0, 0, 0, 0));
         // Widths come in texels of the glyph atlas, which is drawn at the size shown.
         m.SetFloat(gradientScaleId, 1);
-        if (shadowed)
-            m.EnableKeyword("UNDERLAY_ON");
+        m.EnableKeyword("VERTEX_STYLE");
         return m;
     }
 
     void RefreshTextMaterials()
     {
-        foreach (var m in (ReadOnlySpan<Material?>)[textMaterial, shadowedTextMaterial])
-        {
-            if (m == null)
-                continue;
-            m.SetColor("_OutlineColor", textOutlineColor);
-            m.SetColor("_UnderlayColor", textShadowColor);
-        }
+        if (textMaterial == null)
+            return;
+        textMaterial.SetColor("_OutlineColor", textOutlineColor);
+        textMaterial.SetColor("_UnderlayColor", textShadowColor);
     }
 
     /// <summary>Turns this canvas's batches into the renderer's, one mesh each; runs only when the canvas rebatched.</summary>
@@ -88,11 +84,12 @@ public sealed partial class Canvas
             var mesh = MeshFor(i, b);
             MaterialPropertyBlock? block = null;
             Material material;
-            if (b.shading == UiShading.Text)
+            if (b.shading == UiShading.Text && b.material is null)
+                material = defaultTextMaterial;
+            else if (b.shading == UiShading.Text && b.material is { } own)
             {
-                material =
-                    b.material
-                    ?? (b.textStyle.y > 0 ? shadowedTextMaterial ??= MakeTextMaterial(true) : defaultTextMaterial);
+                // A label's own material keeps its style in the batch's values.
+                material = own;
                 block = BlockFor(i);
                 block.SetFloat(outlineWidthId, b.textStyle.x);
                 block.SetFloat(underlayOffsetYId, -b.textStyle.y);

@@ -227,8 +227,9 @@ public static class CanvasRasterizer
             int right = Math.Min(clip.Right, (int)MathF.Ceiling(x1));
             int top = Math.Max(clip.Top, (int)MathF.Floor(height - y1));
             int bottom = Math.Min(clip.Bottom, (int)MathF.Ceiling(height - y0));
-            bool outlined = batch.textStyle.x > 0;
-            float drop = batch.textStyle.y;
+            // Each glyph carries its own outline width and drop (a batch may hold labels of several styles).
+            bool outlined = a.uv1.x > 0;
+            float drop = a.uv1.y;
             for (int py = top; py < bottom; py++)
             {
                 for (int px = left; px < right; px++)

@@ -59,9 +59,10 @@ public sealed class PortraitTests
             Assert.Equal(2, sprite.texelWidth);
             Assert.Same(sprite, ImageSprites.FromFile("Probe", file));
             var page = sprite.page.texture;
-            // The page's texture keeps its own bottom-up rows, so the picture's top (blue) sits in its last row.
-            Assert.Equal(new Color32(0, 0, 255, 255), page.GetPixel32(0, page.height - 1));
-            Assert.Equal(new Color32(255, 0, 0, 255), page.GetPixel32(0, page.height - 2));
+            // The page's texture keeps its own bottom-up rows, so the picture's top (blue) sits in the higher row.
+            var top = page.height - 1 - sprite.y;
+            Assert.Equal(new Color32(0, 0, 255, 255), page.GetPixel32(sprite.x, top));
+            Assert.Equal(new Color32(255, 0, 0, 255), page.GetPixel32(sprite.x, top - 1));
 
             File.WriteAllText(file + ".bad.png", "not a picture");
             Assert.Null(ImageSprites.FromFile("Bad", file + ".bad.png"));

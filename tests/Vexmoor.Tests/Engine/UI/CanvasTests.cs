@@ -216,9 +216,25 @@ public sealed class CanvasTests : UiScene
         Assert.Equal(4, drawn[0].mesh.vertexCount);
         Assert.Same(Canvas.defaultMaterial, drawn[0].material);
         Assert.Equal(BuiltInShaders.Text, drawn[1].material.shader.name);
-        Assert.True(drawn[1].material.IsKeywordEnabled("UNDERLAY_ON"));
+        Assert.True(drawn[1].material.IsKeywordEnabled("VERTEX_STYLE"));
         Assert.Equal(16, drawn[1].mesh.vertexCount);
-        Assert.NotNull(drawn[1].block);
+    }
+
+    [Fact]
+    public void Labels_of_different_outlines_and_drops_share_one_batch_that_keeps_each_glyphs_style()
+    {
+        var plain = Add<Text>(0, 0, 300, 60);
+        plain.text = "One";
+        var inked = Add<Text>(0, 100, 300, 60);
+        inked.text = "Two";
+        inked.UseInkOutline();
+        Step();
+        var drawn = DrawListBuilder.current.canvasBatches.ToArray();
+        Assert.Single(drawn);
+        var mesh = drawn[0].mesh;
+        var styles = mesh.uv2Span[..mesh.vertexCount].ToArray().ToHashSet();
+        Assert.Contains(Vector2.zero, styles);
+        Assert.Contains(styles, s => s.x > 0 || s.y > 0);
     }
 
     [Fact]
