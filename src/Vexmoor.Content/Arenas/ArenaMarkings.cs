@@ -15,8 +15,24 @@ static class ArenaMarkings
     public static readonly Color Red = new(0.94f, 0.28f, 0.29f, 1f);
     const float Lift = 0.035f;
 
+    // Every arena is furnished anew for its match, with the same markings: each shape is built once and shared, so
+    // that no match leaves its own copies behind on the device (nothing destroys a shape with its scene).
+    static readonly Dictionary<(string, float, float, float, float, float, float), Mesh> _strips = [];
+    static readonly Dictionary<(string, float, float), Mesh> _rings = [];
+
     /// <summary>A flat rectangle on the ground from (x0, z0) to (x1, z1), its texture's v running along z.</summary>
     public static Mesh Strip(string name, float x0, float z0, float x1, float z1, float v0 = 0f, float v1 = 1f)
+    {
+        var key = (name, x0, z0, x1, z1, v0, v1);
+        lock (_strips)
+        {
+            if (_strips.TryGetValue(key, out var shared) && shared)
+                return shared;
+            return _strips[key] = BuildStrip(name, x0, z0, x1, z1, v0, v1);
+        }
+    }
+
+    static Mesh BuildStrip(string name, float x0, float z0, float x1, float z1, float v0, float v1)
     {
         var m = new Mesh { name = name };
         m.SetVertices([new(x0, Lift, z0), new(x1, Lift, z0), new(x1, Lift, z1), new(x0, Lift, z1)]);
@@ -29,6 +45,17 @@ static class ArenaMarkings
 
     /// <summary>A flat ring about the origin, u around it and v from the inner edge out.</summary>
     public static Mesh Ring(string name, float radius, float width)
+    {
+        var key = (name, radius, width);
+        lock (_rings)
+        {
+            if (_rings.TryGetValue(key, out var shared) && shared)
+                return shared;
+            return _rings[key] = BuildRing(name, radius, width);
+        }
+    }
+
+    static Mesh BuildRing(string name, float radius, float width)
     {
         const int steps = 96;
         var verts = new List<Vector3>();

@@ -231,6 +231,19 @@ internal sealed partial class GlRenderer : IDisposable
     /// <summary>How many meshes, textures and targets have copies on the GPU.</summary>
     internal int cachedResourceCount => _meshes.Count + _textures.Count + _targets.Count;
 
+    /// <summary>What the device holds, one entry per copy: its kind, the asset's name and whether it still lives.</summary>
+    internal IEnumerable<(string kind, string name, bool alive)> Resident()
+    {
+        foreach (var mesh in _meshes.Keys)
+            yield return ("mesh", mesh.name, mesh);
+        foreach (var texture in _textures.Keys)
+            yield return ("texture", texture.name, texture);
+        foreach (var target in _targets.Keys)
+            yield return ("target", target.name, target);
+        foreach (var (shader, _) in _programs.Keys)
+            yield return ("program", shader.name, true);
+    }
+
     /// <summary>Frees the GPU copies of meshes, textures and render textures that the game has destroyed.</summary>
     internal void FreeDestroyed()
     {

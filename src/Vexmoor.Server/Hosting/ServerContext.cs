@@ -1,6 +1,7 @@
 using Vexmoor.Server.Backend;
 using Vexmoor.Server.Data;
 using Vexmoor.Server.Matches;
+using Vexmoor.Server.Sockets;
 using Vexmoor.Server.Storage;
 
 namespace Vexmoor.Server.Hosting;
@@ -29,6 +30,7 @@ public sealed class ServerContext
         Accounts = new AccountStore(Database, Secrets, Catalog, Clock, options.Timings);
         Replays = new ReplayStore(Database, Clock);
         Sessions = new BackendSessions(this);
+        Turns = new TurnScheduler(Clock, log.Warning);
         Matches = new MatchRegistry(this);
         Matchmaker = new Matchmaker(this);
     }
@@ -44,6 +46,12 @@ public sealed class ServerContext
     public BackendSessions Sessions { get; }
     public MatchRegistry Matches { get; }
     public Matchmaker Matchmaker { get; }
+
+    /// <summary>The one thread that sends every match's turns.</summary>
+    public TurnScheduler Turns { get; }
+
+    /// <summary>How late the match turns were written to their sockets, against when each was due.</summary>
+    public SendLateness TurnLateness { get; } = new();
 
     /// <summary>Set once Kestrel has bound: the port that realtime addresses and ping regions name.</summary>
     public int BoundPort { get; set; }

@@ -83,6 +83,7 @@ public sealed class ServerHost : IAsyncDisposable
         catch (Exception e) when (IsAddressInUse(e))
         {
             context.Matches.StopAll();
+            context.Turns.Dispose();
             app.DisposeAsync().AsTask().GetAwaiter().GetResult();
             throw new ServerStartException(
                 $"Port {options.Port} on {options.ListenAddress} is already in use; is another server running?",
@@ -159,6 +160,7 @@ public sealed class ServerHost : IAsyncDisposable
             return;
         }
         Context.Matches.StopAll();
+        Context.Turns.Dispose();
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
     }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Vexmoor.Server.Sockets;
+using Vexmoor.Server.Web;
 
 namespace Vexmoor.Server.Matches;
 
@@ -153,8 +154,8 @@ public sealed partial class MatchRoom
     }
 
     /// <summary>
-    /// Waits for both players to start, then sends a turn every interval, measured from the start so that late
-    /// wake-ups never add up, empty turns too, and none past the clients' buffer.
+    /// Waits for both players to start, then hands the match to the turn thread, which sends a turn every interval,
+    /// measured from the start so that late wake-ups never add up, empty turns too, and none past the clients' buffer.
     /// </summary>
     private async Task RunAsync(CancellationToken stopping)
     {
@@ -187,34 +188,8 @@ public sealed partial class MatchRoom
                 }
                 await Task.Delay(TimeSpan.FromMilliseconds(50), clock, stopping).ConfigureAwait(false);
             }
-
-            var start = _context.Now;
-            while (!stopping.IsCancellationRequested)
-            {
-                int turn;
-                lock (_gate)
-                {
-                    if (Finished || _nextTurn >= TurnBufferSize)
-                    {
-                        break;
-                    }
-                    turn = _nextTurn;
-                }
-                var due = start + timings.TurnInterval * (turn - FirstServerTurn);
-                var wait = due - _context.Now;
-                if (wait > TimeSpan.Zero)
-                {
-                    await Task.Delay(wait, clock, stopping).ConfigureAwait(false);
-                }
-                lock (_gate)
-                {
-                    if (!Finished)
-                    {
-                        SendTurn();
-                    }
-                }
-            }
-            await WaitOutReportsAsync(stopping).ConfigureAwait(false);
+            _turnsStart = _context.Now;
+            _context.Turns.Schedule(this, _turnsStart);
         }
         catch (OperationCanceledException) { }
         catch (Exception e)
@@ -223,7 +198,34 @@ public sealed partial class MatchRoom
         }
     }
 
-    private void SendTurn()
+    private DateTimeOffset _turnsStart;
+
+    /// <summary>
+    /// On the turn thread, when the next turn is due: sends it and returns when the one after is due, or null once
+    /// the match has ended, its turns have filled the clients' buffer, or the server stops.
+    /// </summary>
+    internal DateTimeOffset? SendDueTurn(long dueStamp)
+    {
+        lock (_gate)
+        {
+            if (_stopping.IsCancellationRequested)
+            {
+                return null;
+            }
+            if (!Finished && _nextTurn < TurnBufferSize)
+            {
+                SendTurn(dueStamp);
+                if (!Finished && _nextTurn < TurnBufferSize)
+                {
+                    return _turnsStart + _context.Options.Timings.TurnInterval * (_nextTurn - FirstServerTurn);
+                }
+            }
+        }
+        _ = WaitOutReportsAsync(_stopping.Token);
+        return null;
+    }
+
+    private void SendTurn(long dueStamp)
     {
         var actions = new JsonArray();
         foreach (var seat in Seats)
@@ -235,16 +237,35 @@ public sealed partial class MatchRoom
         var turn = new JsonObject { ["tn"] = _nextTurn, ["ax"] = actions };
         _turns.Add(turn);
         _nextTurn++;
+        // Written once for both players: the same bytes go to each socket.
+        var frame = WireJson.WriteUtf8(writer =>
+        {
+            writer.WriteStartObject();
+            writer.WriteString("m", "LockstepTurn");
+            writer.WriteStartObject("d");
+            writer.WritePropertyName("content");
+            turn.WriteTo(writer, WireJson.Options);
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        });
         foreach (var seat in Seats)
         {
-            seat.Send("LockstepTurn", new JsonObject { ["content"] = turn.DeepClone() });
+            seat.Connection?.SendFrame(frame, dueStamp);
         }
     }
 
     /// <summary>After the last turn a match without both reports settles with what it has.</summary>
     private async Task WaitOutReportsAsync(CancellationToken stopping)
     {
-        await Task.Delay(_context.Options.Timings.ResultGrace, _context.Clock, stopping).ConfigureAwait(false);
-        SettleNow();
+        try
+        {
+            await Task.Delay(_context.Options.Timings.ResultGrace, _context.Clock, stopping).ConfigureAwait(false);
+            SettleNow();
+        }
+        catch (OperationCanceledException) { }
+        catch (Exception e)
+        {
+            _context.Log.Warning($"Match {RoomId} stopped: {e.GetType().Name}: {e.Message}");
+        }
     }
 }

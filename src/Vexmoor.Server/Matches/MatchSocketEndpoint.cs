@@ -30,7 +30,7 @@ public sealed class MatchSocketEndpoint
             return;
         }
         using var socket = await http.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
-        var connection = new SocketConnection(socket, _context.Clock);
+        var connection = new SocketConnection(socket, _context.Clock, _context.TurnLateness);
         MatchRoom? room = null;
         MatchSeat? seat = null;
         try

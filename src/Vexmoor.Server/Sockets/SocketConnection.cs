@@ -19,19 +19,33 @@ public sealed class SocketConnection
     private const int MaxQueuedFrames = 4096;
 
     private readonly WebSocket _socket;
-    private readonly Channel<string> _outgoing = Channel.CreateBounded<string>(
-        new BoundedChannelOptions(MaxQueuedFrames) { FullMode = BoundedChannelFullMode.DropWrite, SingleReader = true }
+
+    // Synchronous continuations: a frame queued while the send loop waits is written on the queuing thread, so that
+    // a match turn goes out when the turn thread sends it, not when the thread pool next gets to the send loop.
+    private readonly Channel<Outgoing> _outgoing = Channel.CreateBounded<Outgoing>(
+        new BoundedChannelOptions(MaxQueuedFrames)
+        {
+            FullMode = BoundedChannelFullMode.DropWrite,
+            SingleReader = true,
+            AllowSynchronousContinuations = true,
+        }
     );
     private readonly RateLimiter _limiter;
     private readonly CancellationTokenSource _closing = new();
     private readonly TaskCompletionSource _receiveEnded = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private int _closed;
 
-    public SocketConnection(WebSocket socket, TimeProvider clock)
+    private readonly SendLateness? _lateness;
+
+    public SocketConnection(WebSocket socket, TimeProvider clock, SendLateness? lateness = null)
     {
         _socket = socket;
         _limiter = new RateLimiter(clock, perSecond: 40, burst: 120);
+        _lateness = lateness;
     }
+
+    /// <summary>A frame as it goes on the wire, and when it was due (a stopwatch timestamp; 0 for no due time).</summary>
+    private readonly record struct Outgoing(byte[] Bytes, long DueStamp);
 
     public bool IsOpen => Volatile.Read(ref _closed) == 0 && _socket.State == WebSocketState.Open;
 
@@ -42,8 +56,20 @@ public sealed class SocketConnection
         {
             return;
         }
-        var frame = WireJson.Write(new JsonObject { ["m"] = message, ["d"] = data });
-        if (!_outgoing.Writer.TryWrite(frame))
+        SendFrame(WireJson.WriteUtf8(new JsonObject { ["m"] = message, ["d"] = data }), 0);
+    }
+
+    /// <summary>
+    /// Queues a frame already written, which may go to several connections; <paramref name="dueStamp"/> is when it
+    /// was due (a stopwatch timestamp), so that its lateness is recorded once written, or 0.
+    /// </summary>
+    public void SendFrame(byte[] utf8Frame, long dueStamp)
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+        if (!_outgoing.Writer.TryWrite(new Outgoing(utf8Frame, dueStamp)))
         {
             Close(WebSocketCloseStatus.PolicyViolation, "Too many frames waiting");
         }
@@ -176,8 +202,11 @@ public sealed class SocketConnection
         {
             await foreach (var frame in _outgoing.Reader.ReadAllAsync(token).ConfigureAwait(false))
             {
-                var bytes = Encoding.UTF8.GetBytes(frame);
-                await _socket.SendAsync(bytes, WebSocketMessageType.Text, true, token).ConfigureAwait(false);
+                await _socket.SendAsync(frame.Bytes, WebSocketMessageType.Text, true, token).ConfigureAwait(false);
+                if (frame.DueStamp != 0)
+                {
+                    _lateness?.Record(frame.DueStamp);
+                }
             }
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)

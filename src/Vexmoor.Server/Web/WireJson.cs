@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -14,4 +15,19 @@ public static class WireJson
     };
 
     public static string Write(JsonNode node) => node.ToJsonString(Options);
+
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = Options.Encoder, Indented = false };
+
+    public static byte[] WriteUtf8(JsonNode node) => WriteUtf8(writer => node.WriteTo(writer, Options));
+
+    /// <summary>The bytes that <paramref name="write"/> writes, in the wire's escaping.</summary>
+    public static byte[] WriteUtf8(Action<Utf8JsonWriter> write)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            write(writer);
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
 }

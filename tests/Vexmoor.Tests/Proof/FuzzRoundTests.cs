@@ -68,6 +68,18 @@ public sealed class FuzzRoundTests : EngineFixture
         "backend-socket",
         "eyJtIjoiIiwiZCI6eyJpZCI6OTk5LCJpZCI6OTk5LCJwcm9wZXJ0cHJvcGVydGllcyI6eyJyZXNwb25zZSI6IksxNCJ9fX0="
     )]
+    // A bare number, text that is no JSON, a practice result without its reply key, and a tournament list whose
+    // reply key is an array: each cut the backend socket where a close or an answer was due.
+    [InlineData("backend-socket", "ODUxNzUwMzAzNDE5OTA0MjIwMg==")]
+    [InlineData(
+        "backend-socket",
+        "eyJtIjoiIiwiMTI3LCJwcm9wZXJ0aWVzIjp7InJlc3BvbnNlIjoiSzQifX19ZCI6eyJpZCI6MTMwLCJwcm9wZXJ0aWVzIjp7Im91dGNvbWUiOjEsInNjb3JlIjoiMzoxIiwicm9vbUlkIjoiUiIsInJlc3BvbnNlIjoiSzYifX19"
+    )]
+    [InlineData(
+        "backend-socket",
+        "eyJtIjoiIiwiZCI6eyJpZCI6MTI4LCJwcm9wZXJ0aWVzIjp7Im91dGNvbWUiOjEsInJlc3BvTnNlIjoiSzUifX19"
+    )]
+    [InlineData("backend-socket", "eyJtIjoiIiwiZCI6eyJpZCI6MTQxLCJwcm9wZXJ0aWVzIjp7InJlc3BvbnNlIjpbXX19fQ==")]
     public void An_input_that_once_broke_a_surface_is_refused_cleanly(string target, string base64)
     {
         using var surface = FuzzCommand.CreateTarget(target, bootEngine: false, port: 0);

@@ -55,6 +55,7 @@ internal static class MemoryBenchmark
             var frame = renderer is null ? null : new RenderTexture(1280, 720);
             long resident = 0;
             Counts? second = null;
+            Counts? allArenas = null;
             Counts? last = null;
             string[] arenas = ["training", "heather", "fen"];
             var clock = Stopwatch.StartNew();
@@ -84,8 +85,20 @@ internal static class MemoryBenchmark
                 Console.Error.WriteLine(
                     $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device"
                 );
+                // The assets the device holds most copies of, by name: what grows from match to match shows here.
+                if (renderer is not null)
+                    foreach (
+                        var group in renderer
+                            .Resident()
+                            .GroupBy(r => r.kind + " " + r.name)
+                            .OrderByDescending(g => g.Count())
+                            .Take(8)
+                    )
+                        Console.Error.WriteLine($"  {group.Count(), 5} {group.Key}");
                 if (m == 2)
                     second = counts;
+                if (m == arenas.Length)
+                    allArenas = counts;
                 last = counts;
             }
             if (frame is not null)
@@ -95,15 +108,21 @@ internal static class MemoryBenchmark
             double heapGrowth = Growth(l.heap, s.heap);
             double objectGrowth = Growth(l.sceneObjects, s.sceneObjects);
             double deviceGrowth = Growth(l.device, s.device);
+            // Each arena builds its shared scenery once, at its first match: the growth that counts is the one after
+            // every arena has been played once (match 3), as well as the one after match 2 that is also printed.
+            var a = allArenas ?? last!.Value;
+            double heapGrowthAll = Growth(l.heap, a.heap);
+            double objectGrowthAll = Growth(l.sceneObjects, a.sceneObjects);
+            double deviceGrowthAll = Growth(l.device, a.device);
             bool ok =
                 resident <= ResidentBudget
-                && heapGrowth <= GrowthBudget
-                && objectGrowth <= GrowthBudget
-                && deviceGrowth <= GrowthBudget;
+                && heapGrowthAll <= GrowthBudget
+                && objectGrowthAll <= GrowthBudget
+                && deviceGrowthAll <= GrowthBudget;
             Console.WriteLine(
                 string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{{\"bench\":\"memory\",\"ok\":{(ok ? "true" : "false")},\"matches\":{matches},\"drawn\":{(renderer is null ? "false" : "true")},\"residentMB\":{resident / 1048576.0:F0},\"heapMBAfter2\":{s.heap / 1048576.0:F1},\"heapMBAfterLast\":{l.heap / 1048576.0:F1},\"sceneObjectsAfter2\":{s.sceneObjects},\"sceneObjectsAfterLast\":{l.sceneObjects},\"deviceAfter2\":{s.device},\"deviceAfterLast\":{l.device},\"heapGrowth\":{heapGrowth:F3},\"sceneObjectGrowth\":{objectGrowth:F3},\"deviceGrowth\":{deviceGrowth:F3}}}"
+                    $"{{\"bench\":\"memory\",\"ok\":{(ok ? "true" : "false")},\"matches\":{matches},\"drawn\":{(renderer is null ? "false" : "true")},\"residentMB\":{resident / 1048576.0:F0},\"heapMBAfter2\":{s.heap / 1048576.0:F1},\"heapMBAfterLast\":{l.heap / 1048576.0:F1},\"sceneObjectsAfter2\":{s.sceneObjects},\"sceneObjectsAfterLast\":{l.sceneObjects},\"deviceAfter2\":{s.device},\"deviceAfterLast\":{l.device},\"heapGrowth\":{heapGrowth:F3},\"sceneObjectGrowth\":{objectGrowth:F3},\"deviceGrowth\":{deviceGrowth:F3},\"heapMBAfter3\":{a.heap / 1048576.0:F1},\"deviceAfter3\":{a.device},\"heapGrowthFrom3\":{heapGrowthAll:F3},\"sceneObjectGrowthFrom3\":{objectGrowthAll:F3},\"deviceGrowthFrom3\":{deviceGrowthAll:F3}}}"
                 )
             );
             return ok ? 0 : 1;
@@ -140,6 +159,8 @@ internal static class MemoryBenchmark
 
     static Counts Count(GlRenderer? renderer)
     {
+        // What was destroyed gives its device copy back at the renderer's next sweep: counted after one.
+        renderer?.FreeDestroyed();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();

@@ -9,10 +9,13 @@ namespace Vexmoor.Dev.Bench;
 
 /// <summary>
 /// <c>./dev bench server</c>: a server in this process on a loopback port and, in the same process, 400 players
-/// who sign in, look for a match in pairs, enter their room and start, then play a card every two seconds while every
-/// turn's arrival is timed. A turn's lateness is its arrival against the first turn's arrival on that socket plus
-/// 200 ms a turn since (the server schedules from each match's start). Every socket must see every turn number once,
-/// in order, and every card play sent must come back in a turn, in order.
+/// who sign in, look for a match in pairs, enter their room and start, then play a card every two seconds. The figure
+/// held to the budget is the server's own lateness: for every turn written to a match socket during the measured
+/// seconds, the time its write completed against the time the turn was due (the match's start plus 200 ms a turn),
+/// as the server records it. The clients' arrival times are kept as a second figure: a turn's arrival against the
+/// first turn's arrival on that socket plus 200 ms a turn since, which adds the clients' own wake-ups on the same
+/// machine. Every socket must see every turn number once, in order, and every card play sent must come back in a
+/// turn, in order.
 /// </summary>
 internal static class ServerBenchmark
 {
@@ -87,6 +90,13 @@ internal static class ServerBenchmark
             await player.match.SendPacketAsync(71, null).ConfigureAwait(false);
         }
         Console.Error.WriteLine($"bench server: {matches} matches set up in {setup.Elapsed.TotalSeconds:F1} s");
+        // The setup's first turns went while players were still entering: only the measured seconds count.
+        var lateness = host.Context.TurnLateness;
+        lateness.Reset();
+        var pauseBefore = GC.GetTotalPauseDuration();
+        long allocatedBefore = GC.GetTotalAllocatedBytes();
+        int gen0Before = GC.CollectionCount(0),
+            gen2Before = GC.CollectionCount(2);
 
         // Beside the matches, bare timers on the same schedule: how late this machine wakes a timer at all.
         var control = new List<double>();
@@ -152,6 +162,14 @@ internal static class ServerBenchmark
         await plays.ConfigureAwait(false);
         await Task.Delay(Math.Max(0, seconds * 1000 - (int)playing.ElapsedMilliseconds)).ConfigureAwait(false);
         await timers.ConfigureAwait(false);
+        long sentTurns = lateness.Count;
+        double sentP50 = lateness.Percentile(0.5),
+            sentP99 = lateness.Percentile(0.99),
+            sentMax = lateness.MaxMilliseconds;
+        var pauseMs = (GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds;
+        var allocatedMBps = (GC.GetTotalAllocatedBytes() - allocatedBefore) / 1048576.0 / seconds;
+        int gen0 = GC.CollectionCount(0) - gen0Before,
+            gen2 = GC.CollectionCount(2) - gen2Before;
         control.Sort();
         double controlP99 =
             control.Count == 0 ? double.NaN : control[Math.Min(control.Count - 1, (int)(0.99 * control.Count))];
@@ -203,11 +221,17 @@ internal static class ServerBenchmark
         late.Sort();
         double P(double q) => late.Count == 0 ? double.NaN : late[Math.Min(late.Count - 1, (int)(q * late.Count))];
         double p99 = P(0.99);
-        bool ok = sockets == players.Count && lost == 0 && disordered == 0 && playsMissing == 0 && p99 <= LateBudgetMs;
+        bool ok =
+            sockets == players.Count
+            && lost == 0
+            && disordered == 0
+            && playsMissing == 0
+            && sentTurns > 0
+            && sentP99 <= LateBudgetMs;
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"server\",\"ok\":{(ok ? "true" : "false")},\"matches\":{matches},\"seconds\":{seconds},\"sockets\":{sockets},\"turns\":{turns},\"lateMsP50\":{P(0.5):F2},\"lateMsP99\":{p99:F2},\"lateMsMax\":{(late.Count == 0 ? 0 : late[^1]):F2},\"lost\":{lost},\"outOfOrder\":{disordered},\"socketsMissingPlays\":{playsMissing},\"bareTimerLateMsP99\":{controlP99:F2},\"loadAverage\":\"{LoadAverage()}\"}}"
+                $"{{\"bench\":\"server\",\"ok\":{(ok ? "true" : "false")},\"matches\":{matches},\"seconds\":{seconds},\"sockets\":{sockets},\"turns\":{turns},\"sentTurns\":{sentTurns},\"sentLateMsP50\":{sentP50:F1},\"sentLateMsP99\":{sentP99:F1},\"sentLateMsMax\":{sentMax:F1},\"arrivalLateMsP50\":{P(0.5):F2},\"arrivalLateMsP99\":{p99:F2},\"arrivalLateMsMax\":{(late.Count == 0 ? 0 : late[^1]):F2},\"gcPauseMs\":{pauseMs:F0},\"allocatedMBPerSecond\":{allocatedMBps:F1},\"gen0\":{gen0},\"gen2\":{gen2},\"lost\":{lost},\"outOfOrder\":{disordered},\"socketsMissingPlays\":{playsMissing},\"bareTimerLateMsP99\":{controlP99:F2},\"loadAverage\":\"{LoadAverage()}\"}}"
             )
         );
         return ok ? 0 : 1;
@@ -333,36 +357,74 @@ internal static class ServerBenchmark
 
         async Task ReceiveAsync()
         {
+            // Turns are read straight from the received bytes, so that the clients, which share this process with
+            // the server, add as little as they can to its collections; other frames are parsed whole.
             var buffer = new byte[1 << 16];
-            var text = new StringBuilder();
+            int length = 0;
             try
             {
                 while (socket.State == WebSocketState.Open)
                 {
-                    var result = await socket.ReceiveAsync(buffer, CancellationToken.None).ConfigureAwait(false);
+                    if (length == buffer.Length)
+                        Array.Resize(ref buffer, buffer.Length * 2);
+                    var result = await socket
+                        .ReceiveAsync(buffer.AsMemory(length), CancellationToken.None)
+                        .ConfigureAwait(false);
                     long at = Stopwatch.GetTimestamp();
                     if (result.MessageType == WebSocketMessageType.Close)
                         return;
-                    text.Append(Encoding.UTF8.GetString(buffer, 0, result.Count));
+                    length += result.Count;
                     if (!result.EndOfMessage)
                         continue;
-                    var frame = JsonNode.Parse(text.ToString())!.AsObject();
-                    text.Clear();
-                    if (frame["m"]?.GetValue<string>() == "LockstepTurn" && frame["d"]?["content"] is JsonObject turn)
+                    var bytes = buffer.AsSpan(0, length);
+                    length = 0;
+                    if (ReadTurn(bytes) is var (number, plays) && number >= 0)
                     {
-                        var plays = new List<string>();
-                        foreach (var action in turn["ax"]?.AsArray() ?? [])
-                            if (action?["cid"] is JsonValue cid)
-                                plays.Add(cid.GetValue<string>());
                         lock (turns)
-                            turns.Add(new Turn(turn["tn"]!.GetValue<int>(), at, plays));
+                            turns.Add(new Turn(number, at, plays));
                         continue;
                     }
+                    var frame = JsonNode.Parse(bytes)!.AsObject();
                     lock (frames)
                         frames.Add(frame);
                 }
             }
             catch (WebSocketException) { }
+        }
+
+        static readonly byte[] LockstepTurn = Encoding.UTF8.GetBytes("LockstepTurn");
+        static readonly List<string> NoPlays = [];
+
+        /// <summary>A turn frame's number and card plays; number -1 for any other frame.</summary>
+        static (int number, List<string> plays) ReadTurn(ReadOnlySpan<byte> frame)
+        {
+            var reader = new System.Text.Json.Utf8JsonReader(frame);
+            int number = -1;
+            bool isTurn = false;
+            List<string>? plays = null;
+            while (reader.Read())
+            {
+                if (reader.TokenType != System.Text.Json.JsonTokenType.PropertyName)
+                    continue;
+                if (reader.CurrentDepth == 1 && reader.ValueTextEquals("m"u8))
+                {
+                    reader.Read();
+                    if (!reader.ValueTextEquals(LockstepTurn))
+                        return (-1, NoPlays);
+                    isTurn = true;
+                }
+                else if (reader.ValueTextEquals("tn"u8))
+                {
+                    reader.Read();
+                    number = reader.GetInt32();
+                }
+                else if (reader.ValueTextEquals("cid"u8))
+                {
+                    reader.Read();
+                    (plays ??= []).Add(reader.GetString()!);
+                }
+            }
+            return isTurn ? (number, plays ?? NoPlays) : (-1, NoPlays);
         }
 
         public async ValueTask DisposeAsync()

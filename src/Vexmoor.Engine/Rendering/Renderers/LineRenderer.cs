@@ -13,6 +13,9 @@ public sealed class LineRenderer : Renderer
     [NotCopied]
     readonly Mesh _mesh = new() { name = "Line" };
 
+    /// <summary>The ribbon's own mesh, for tests of its lifetime.</summary>
+    internal Mesh ribbon => _mesh;
+
     [NotCopied]
     readonly List<Vector3> _verts = [];
 
@@ -120,6 +123,13 @@ public sealed class LineRenderer : Renderer
         var n = Math.Min(into.Length, _count);
         Array.Copy(_positions, into, n);
         return n;
+    }
+
+    public override void OnDestroyed()
+    {
+        // The ribbon is this renderer's alone: it goes with it, or the device keeps a copy of every line ever made.
+        Destroy(_mesh);
+        base.OnDestroyed();
     }
 
     public override Bounds bounds

@@ -125,8 +125,12 @@ public static class ShadowDotBatch
         if (_holder && _renderer && _mesh != null)
             return;
         _holder = new SceneObject("Shadow Dots");
-        _mesh = new Mesh { name = "Shadow Dots" };
-        _mesh.MarkDynamic();
+        // The holder goes with its scene; the mesh does not, so the next holder takes the same one.
+        if (_mesh is null || !_mesh)
+        {
+            _mesh = new Mesh { name = "Shadow Dots" };
+            _mesh.MarkDynamic();
+        }
         _holder.AddComponent<MeshFilter>()!.sharedMesh = _mesh;
         _renderer = _holder.AddComponent<MeshRenderer>()!;
         _renderer.shadowCastingMode = ShadowCastingMode.Off;

@@ -51,6 +51,14 @@ public sealed class MeshTrail : Effect
 
     public int recordedCount => _nextSnapshotIndex;
 
+    /// <summary>The meshes of the snapshots made so far.</summary>
+    internal IEnumerable<Mesh> SnapshotMeshes()
+    {
+        foreach (var snapshot in _snapshots)
+            if (snapshot is not null)
+                yield return snapshot.mesh;
+    }
+
     public void Play(
         Material? material,
         string materialAlphaProperty,
@@ -112,6 +120,20 @@ public sealed class MeshTrail : Effect
         }
         if (!anyShowing && _nextSnapshotIndex >= _snapshotCount)
             Stop(true);
+    }
+
+    public override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        // The baked poses are this trail's own meshes: they go with it, not with the pool's reuse of it.
+        for (var i = 0; i < _snapshots.Length; i++)
+        {
+            if (_snapshots[i] is { } snapshot)
+                Destroy(snapshot.mesh);
+            _snapshots[i] = null;
+        }
+        _snapshotCount = 0;
+        _nextSnapshotIndex = 0;
     }
 
     public void RecordSnapshot(int index)
