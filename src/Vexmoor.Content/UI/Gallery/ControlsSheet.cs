@@ -37,7 +37,7 @@ static class ControlsSheet
         "Lock",
     ];
 
-    static Canvas Stage()
+    internal static Canvas Stage()
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>()!;
         camera.backgroundColor = Theme.Backdrop;
@@ -66,7 +66,7 @@ static class ControlsSheet
         return o;
     }
 
-    static void Heading(Canvas canvas, string text, float x, float y, float w)
+    internal static void Heading(Canvas canvas, string text, float x, float y, float w)
     {
         KitBuilder.Caption(text.ToUpperInvariant(), Theme.Parchment.dark).sceneObject.At(canvas, x, y, w, 28);
         var rule = KitBuilder.Node("Rule").AddComponent<Image>()!;
@@ -267,8 +267,10 @@ static class ControlsSheet
         var toggle = pill.AddComponent<UIToggle>()!;
         toggle.slider = knob;
         toggle.highlight = glow.sceneObject;
-        toggle.activeX = 46;
-        toggle.inactiveX = -46;
+        // The knob's places are local x in the pill, whose pivot is its lower-left corner: either end of the track.
+        var centre = knob.transform.localPosition.x;
+        toggle.activeX = centre + 46;
+        toggle.inactiveX = centre - 46;
         toggle.Init(on);
     }
 
@@ -278,6 +280,8 @@ static class ControlsSheet
         var chest = KitBuilder.Icon("Tome", 110).sceneObject.At(canvas, 1380, 470, 110, 110);
         VNUIManager.instance!.SetStandardCurrencyTarget(counter);
         var rolling = counter.GetComponentInChildren<RollingText>(true)!;
+        // The coins leave from where the chest is drawn: the canvas takes its size on the first frame.
+        Vexmoor.Engine.Engine.Step(1f / 60f);
         int landed = 0;
         ObjectSprayGenerator.BurstStandardCurrency(24, chest.Rect(), () => rolling.RollValue(12480 + ++landed * 10));
     }

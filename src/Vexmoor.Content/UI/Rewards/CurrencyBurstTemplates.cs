@@ -41,6 +41,8 @@ static class CurrencyBurstTemplates
     {
         var root = Fx.Root(name, out var effect);
         effect.destroyOnComplete = true;
+        // A rectangle all the way up, so that the canvas the effect is put under finds and draws its pieces.
+        root.AddComponent<RectTransform>();
 
         // The canvas draws the pieces, in canvas units, so the emitter lives on a rectangle of its own.
         var pieces = new SceneObject("Pieces", typeof(RectTransform));

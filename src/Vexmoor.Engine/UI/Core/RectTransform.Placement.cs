@@ -69,7 +69,10 @@ public sealed partial class RectTransform
 
     public override void OnParentChanged()
     {
+        // Placed in the new parent at once: a move of the transform right after the change reads and keeps the
+        // place the rectangle now has, rather than being lost to the next frame's placement.
         placed = false;
+        PlaceSelf();
         version++;
         LayoutRebuilder.MarkLayoutForRebuild(this);
         if (parent is RectTransform p)

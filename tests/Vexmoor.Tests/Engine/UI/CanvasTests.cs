@@ -53,6 +53,27 @@ public sealed class CanvasTests : UiScene
     }
 
     [Fact]
+    public void A_rectangle_moved_to_another_parent_is_placed_there_at_once_and_a_move_right_after_is_kept()
+    {
+        var holder = new SceneObject("holder", typeof(RectTransform));
+        holder.transform.SetParent(canvas.transform, false);
+        var pill = (RectTransform)holder.transform;
+        pill.pivot = new Vector2(0, 1);
+        pill.sizeDelta = new Vector2(150, 52);
+        var knob = new SceneObject("knob", typeof(RectTransform));
+        var rt = (RectTransform)knob.transform;
+
+        knob.transform.SetParent(holder.transform, false);
+        // The centre of a pill whose pivot is its top-left corner.
+        Assert.Equal(new Vector2(75, -26), new Vector2(rt.localPosition.x, rt.localPosition.y));
+        var p = knob.transform.localPosition;
+        knob.transform.localPosition = new Vector3(p.x + 46, p.y, p.z);
+        Step();
+        Assert.Equal(new Vector2(46, 0), rt.anchoredPosition);
+        Assert.Equal(121, rt.localPosition.x, 3);
+    }
+
+    [Fact]
     public void A_graphic_added_to_a_plain_object_gives_it_a_rectangle()
     {
         var o = new SceneObject("plain");

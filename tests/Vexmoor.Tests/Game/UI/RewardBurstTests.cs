@@ -109,6 +109,10 @@ public sealed class RewardBurstTests : UIFixture
         Assert.Contains(icon.pixels, c => c.a > 200);
         StepSeconds(0.5f);
         Assert.True(system.particleCount > 0, "nothing was thrown");
+        // The canvas it was put under draws the pieces.
+        var drawn = reward.sceneObject.GetComponentInChildren<Vexmoor.Engine.Particles.UIParticles>(true)!;
+        Assert.Same(canvas, drawn.canvas);
+        Assert.True(drawn.mesh.currentVertCount > 0, "the pieces fly but nothing draws them");
         Assert.Contains(system.liveParticles.ToArray(), p => Vector3.Distance(p.position, chest.position) > 60);
         // A poured burst is still throwing while the first pieces land: judge each piece late in its flight.
         StepSeconds(0.8f);
