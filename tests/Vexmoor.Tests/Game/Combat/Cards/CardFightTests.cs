@@ -47,6 +47,9 @@ public sealed class CardFightTests : CardFightFixture
         ["Pea Slinger's shots home in on a walking enemy"] = t => t.PeaSlingerHoming(),
         ["Kite Fisher's three hooks land and pull their catch in"] = t => t.KiteFisherHooks(),
         ["Tack Seller's tack strips immunity from the front"] = t => t.TackSellerStrips(),
+        ["Fencing Tutor's armed guard turns every bash"] = t => t.GuardAgainstBashes(stripped: false),
+        ["Tack Seller's strip lets bashes through the Fencing Tutor's guard"] = t =>
+            t.GuardAgainstBashes(stripped: true),
         ["Bagpiper's aura swells his allies' attack"] = t => t.BagpiperSwells(),
         ["Auctioneer owns one enemy while he chants; a freeze breaks it"] = t => t.AuctioneerOwns(),
         ["Auctioneer's chant keeps his sale past the effect's own time"] = t => t.AuctioneerKeepsSale(),
@@ -598,6 +601,45 @@ public sealed class CardFightTests : CardFightFixture
             () => stripped |= Has(door, "IMMUNITY_STRIP") && door.GetCombatFlagManager().HasDamageImmunityOverride
         );
         Assert.True(stripped, "a tack from the front strips him");
+    }
+
+    /// <summary>
+    /// The tutor's guard, armed at each swing, avoids a blow from the front. A strip lifts on-hit avoidance with
+    /// the rest of a unit's immunity, so with a Tack Seller behind the door the door's bashes land on the armed
+    /// guard; without one none does.
+    /// </summary>
+    void GuardAgainstBashes(bool stripped)
+    {
+        StartMatch();
+        var tutor = Play(0, "CARD_FENCING_TUTOR", At(-2)).Single();
+        var door = Play(1, "CARD_DOOR_CARRIER", At(0)).Single();
+        if (stripped)
+            Play(1, "CARD_TACK_SELLER", At(2));
+        int throughGuard = 0,
+            doorBlows = 0;
+        bool everStripped = false;
+        BattleEventMessenger.OnHealthChangedDelegate onHealth = (unit, amount, source) =>
+        {
+            if (unit != tutor || amount >= 0 || source != door)
+                return;
+            doorBlows++;
+            if (tutor.IsBehaviorLogicActive("RIPOSTE_GUARD"))
+                throughGuard++;
+        };
+        BattleEventMessenger.OnHealthChanged += onHealth;
+        try
+        {
+            Watch(6f, () => everStripped |= Has(tutor, "IMMUNITY_STRIP"));
+        }
+        finally
+        {
+            BattleEventMessenger.OnHealthChanged -= onHealth;
+        }
+        Assert.Equal(stripped, everStripped);
+        if (stripped)
+            Assert.True(throughGuard > 0, $"a bash lands on the stripped guard ({doorBlows} door blows landed)");
+        else
+            Assert.Equal(0, throughGuard);
     }
 
     void BagpiperSwells()
