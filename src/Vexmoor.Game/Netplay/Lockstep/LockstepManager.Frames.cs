@@ -29,7 +29,7 @@ public partial class LockstepManager
                 UpdateRun(delta);
                 break;
             case LockstepState.CatchUp:
-                UpdateCatchUp();
+                UpdateCatchUp(delta);
                 break;
         }
     }
@@ -73,18 +73,43 @@ public partial class LockstepManager
         }
     }
 
-    void UpdateCatchUp()
+    /// <summary>
+    /// Runs frames toward a lead of pendingTurns. A device that draws slowly runs no more frames a second in Run
+    /// than four a drawn frame, so four here would never close the gap: past those four, frames keep running while
+    /// they have taken less than half the last engine frame's real time. The frames run here stand for the real
+    /// time that had piled up, so once caught up that time is dropped rather than raced through again in Run.
+    /// </summary>
+    void UpdateCatchUp(Fixed delta)
     {
         int target = _confirmedTurns - _pendingTurns;
-        if (target - _currentTurnNumber >= 2)
-            _delegate?.OnDesynchronized();
+        var budget = (double)(float)delta * CATCH_UP_SHARE;
+        var started = catchUpClock();
         int frames = 0;
-        while (_currentTurnNumber < target && frames < _simulationFramesClamp && running)
+        while (_currentTurnNumber < target && running)
         {
+            if (frames >= _simulationFramesClamp && catchUpClock() - started >= budget)
+                break;
+            int before = frameNumber;
             SimulateFrame();
             frames++;
+            // A missing turn does not advance: waiting for it is the resync's work, not a reason to spin.
+            if (frameNumber == before)
+                break;
         }
+        // The player is told only of a gap that this frame could not close: on a device that draws a few frames a
+        // second every turn's arrival opens a gap of a turn or two, and a notice for each would never go away.
+        if (target - _currentTurnNumber >= 2)
+            _delegate?.OnDesynchronized();
+        if (_currentTurnNumber >= target)
+            _timeAccumulator = Fixed.Zero;
     }
+
+    /// <summary>The share of an engine frame's real time that catching up may spend on frames beyond the clamp.</summary>
+    const double CATCH_UP_SHARE = 0.5;
+
+    /// <summary>Real seconds for the catch-up budget; a test may stand in for the clock.</summary>
+    public Func<double> catchUpClock = () =>
+        System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
 
     void UpdateWait(Fixed delta)
     {

@@ -156,6 +156,45 @@ public sealed class LockstepManagerTests : EngineFixture
         Assert.Equal(LockstepManager.LockstepState.Run, lockstep.lockstepState);
     }
 
+    [Theory]
+    [InlineData(0.0, 10, 4, true)] // no real time to spend: the clamp
+    [InlineData(0.25, 10, 13, true)] // a slow engine frame: half of it, at 10 ms a frame
+    [InlineData(0.25, 0.5, 126, false)] // cheap frames reach the target (turn 21) within the budget: no notice
+    public void Catching_up_spends_half_an_engine_frame_beyond_the_clamp(
+        double delta,
+        double msPerFrame,
+        int frames,
+        bool noticeShown
+    )
+    {
+        lockstep.StartLockstep(recorder, 0, offline: false);
+        lockstep.catchUpClock = () => lockstep.frameNumber * msPerFrame / 1000.0;
+        for (int n = 2; n <= 23; n++)
+            lockstep.OnMessageReceived(72, Turn(n, """{"ti": 0}""", """{"ti": 1}"""));
+        lockstep.Advance((Fixed)(float)delta);
+        Assert.Equal(LockstepManager.LockstepState.CatchUp, lockstep.lockstepState);
+        Assert.Equal(frames, lockstep.frameNumber);
+        Assert.Equal(noticeShown, recorder.desynchronized > 0);
+    }
+
+    [Fact]
+    public void Once_caught_up_the_piled_up_time_is_not_raced_through_again()
+    {
+        lockstep.StartLockstep(recorder, 0, offline: false);
+        lockstep.catchUpClock = () => 0;
+        lockstep.OnMessageReceived(72, Turn(2, """{"ti": 0}""", """{"ti": 1}"""));
+        lockstep.Advance((Fixed)0.5f); // a slow device: four frames for half a second
+        lockstep.Advance((Fixed)0.5f);
+        Assert.Equal(8, lockstep.frameNumber);
+        for (int n = 3; n <= 10; n++)
+            lockstep.OnMessageReceived(72, Turn(n, """{"ti": 0}""", """{"ti": 1}"""));
+        lockstep.Advance((Fixed)0.5f);
+        Assert.Equal(8 * 6, lockstep.frameNumber); // caught up to a lead of two
+        lockstep.Advance(Interval + new Fixed(1L));
+        Assert.Equal(LockstepManager.LockstepState.Run, lockstep.lockstepState);
+        Assert.Equal(8 * 6 + 1, lockstep.frameNumber); // one interval of real time, one frame
+    }
+
     [Fact]
     public void A_missing_turn_stops_the_match_and_a_lost_reply_ends_in_the_time_out()
     {
