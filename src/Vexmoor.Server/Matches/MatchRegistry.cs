@@ -19,7 +19,12 @@ public sealed class MatchRegistry
 
     public MatchRegistry(ServerContext context) => _context = context;
 
-    public MatchRoom StartPlayerMatch(BackendConnection first, BackendConnection second)
+    /// <summary>Opens a two-player room: ranked from matchmaking, or friendly or tournament when given.</summary>
+    public MatchRoom StartPlayerMatch(
+        BackendConnection first,
+        BackendConnection second,
+        int type = MatchTypes.RankedPvP
+    )
     {
         var roomId = NewRoomId();
         var arena = PickArena();
@@ -28,9 +33,10 @@ public sealed class MatchRegistry
             roomId,
             arena,
             new MatchSeat(0, first.AccountId, first.HostAddress),
-            new MatchSeat(1, second.AccountId, second.HostAddress)
+            new MatchSeat(1, second.AccountId, second.HostAddress),
+            type
         );
-        Record(roomId, MatchTypes.RankedPvP, arena, first.AccountId, second.AccountId);
+        Record(roomId, type, arena, first.AccountId, second.AccountId);
         lock (_gate)
         {
             _rooms[roomId] = room;

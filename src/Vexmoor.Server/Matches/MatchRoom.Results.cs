@@ -140,7 +140,7 @@ public sealed partial class MatchRoom
         );
         var turns = _playerList is null ? [] : _turns.Select(t => t.DeepClone().AsObject()).ToList();
         var results = Settlement
-            .SettlePlayerMatchAsync(_context, record, outcomeFirst, scoreFirst, scoreSecond, turns)
+            .SettlePlayerMatchAsync(_context, record, Type, outcomeFirst, scoreFirst, scoreSecond, turns)
             .GetAwaiter()
             .GetResult();
         for (var i = 0; i < Seats.Count; i++)

@@ -16,15 +16,30 @@ public sealed partial class MatchRoom
     private readonly CancellationTokenSource _stopping = new();
     private JsonArray? _playerList;
 
-    public MatchRoom(ServerContext context, string roomId, string arena, MatchSeat first, MatchSeat second)
+    public MatchRoom(
+        ServerContext context,
+        string roomId,
+        string arena,
+        MatchSeat first,
+        MatchSeat second,
+        int type = MatchTypes.RankedPvP
+    )
     {
+        if (!MatchTypes.IsPlayerMatch(type))
+        {
+            throw new ArgumentOutOfRangeException(nameof(type), type, "not a two-player match type");
+        }
         _context = context;
+        Type = type;
         RoomId = roomId;
         Arena = arena;
         Seats = [first, second];
         Created = context.Now;
         _ = RunAsync(_stopping.Token);
     }
+
+    /// <summary>The match type that the match object names and the settlement follows.</summary>
+    public int Type { get; }
 
     public string RoomId { get; }
     public string Arena { get; }
@@ -37,7 +52,7 @@ public sealed partial class MatchRoom
     public MatchSeat? SeatOf(long accountId) => Seats.FirstOrDefault(s => s.AccountId == accountId);
 
     public JsonObject MatchObjectFor(long accountId, string hostAddress, bool rejoining) =>
-        MatchObject.Write(RoomId, MatchTypes.RankedPvP, Arena, hostAddress, _context.BoundPort, rejoining);
+        MatchObject.Write(RoomId, Type, Arena, hostAddress, _context.BoundPort, rejoining);
 
     /// <summary>
     /// Packet 70. When both players are there the first time, both get the same list; a player who comes back gets

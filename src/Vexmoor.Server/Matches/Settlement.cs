@@ -11,7 +11,7 @@ namespace Vexmoor.Server.Matches;
 
 /// <summary>
 /// Settles a match once, in one transaction: stars (at most one), rating, currency, arena points and a tome when a
-/// slot is free, and, for a two-player match, the replays of both players.
+/// slot is free (none of these for a friendly match), and, for a two-player match, the replays of both players.
 /// </summary>
 public static class Settlement
 {
@@ -20,6 +20,7 @@ public static class Settlement
     public static Task<JsonObject[]> SettlePlayerMatchAsync(
         ServerContext context,
         ReplayBuilder.MatchRecord room,
+        int type,
         int outcomeFirst,
         int scoreFirst,
         int scoreSecond,
@@ -42,7 +43,17 @@ public static class Settlement
                         c,
                         tx,
                         room.AccountIds[i],
-                        p => ResultsFor(context, p, outcome, opponentRating, scores[i].Item1, scores[i].Item2, now)
+                        p =>
+                            ResultsFor(
+                                context,
+                                p,
+                                outcome,
+                                opponentRating,
+                                scores[i].Item1,
+                                scores[i].Item2,
+                                now,
+                                MatchTypes.IsRewarded(type)
+                            )
                     );
                 }
                 if (first && turns.Count > 0)
@@ -106,7 +117,8 @@ public static class Settlement
         int opponentRating,
         int playerScore,
         int opponentScore,
-        DateTimeOffset now
+        DateTimeOffset now,
+        bool rewarded = true
     )
     {
         var catalog = context.Catalog;
@@ -116,7 +128,7 @@ public static class Settlement
         var arenaPoints = 0;
         OwnedTome? tome = null;
         var tomeIndex = 0;
-        if (outcome is not (MatchOutcome.Incomplete or MatchOutcome.Active))
+        if (rewarded && outcome is not (MatchOutcome.Incomplete or MatchOutcome.Active))
         {
             p.MatchCount++;
             ratingChange = RatingRules.Change(p.Rating, opponentRating, outcome);

@@ -304,6 +304,45 @@ public sealed class MatchTests
         Assert.False(a.Match.Has("LockstepTurn"), "a second of clock is five turns, however late they went");
     }
 
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(3, false)]
+    [InlineData(6, true)]
+    public async Task A_room_carries_its_match_type_and_a_friendly_one_moves_no_stars_or_rewards(
+        int type,
+        bool rewarded
+    )
+    {
+        await using var server = TestServer.Start();
+        await using var a = await Player.SignInAsync(server, "device-a");
+        await using var b = await Player.SignInAsync(server, "device-b");
+        var context = server.Host.Context;
+        var sessions = new List<Vexmoor.Server.Backend.BackendConnection>();
+        foreach (var p in new[] { a, b })
+        {
+            await p.Backend.SendPacketAsync(110, new JsonObject());
+            sessions.Add(context.Sessions.Find(context.Accounts.CheckToken(p.Token)!.AccountId)!);
+        }
+        var starsBefore = await StarsOfAsync(server, a.Token, a.Tag);
+        context.Matches.StartPlayerMatch(sessions[0], sessions[1], type);
+        foreach (var p in new[] { a, b })
+        {
+            Assert.Equal(type, (await p.Backend.WaitForAsync("MatchFound"))["match"]!["type"]!.GetValue<int>());
+            p.Match = await SocketClient.ConnectAsync(server.Host.Address, "socket/authconnect", p.Uuid, p.Token);
+            await p.Match.SendRealtimeAsync(EnterRoom);
+            await p.Match.SendRealtimeAsync(StartLockstep);
+        }
+        await a.Match.SendRealtimeAsync(MatchEnd, Report(1, 3, 0));
+        await b.Match.SendRealtimeAsync(MatchEnd, Report(-1, 0, 3));
+
+        var end = (await a.Match.WaitForAsync("MatchEnd"))["content"]!;
+        Assert.Equal(1, end["outcome"]!.GetValue<int>());
+        Assert.Equal(rewarded, end["reward"]!["standardCurrency"]!.GetValue<int>() > 0);
+        Assert.Equal(rewarded, end["rtc"]!.GetValue<int>() != 0);
+        Assert.Equal(rewarded ? 1 : 0, await StarsOfAsync(server, a.Token, a.Tag) - starsBefore);
+        Assert.Equal(-1, (await b.Match.WaitForAsync("MatchEnd"))["content"]!["outcome"]!.GetValue<int>());
+    }
+
     private static async Task WaitUntilAsync(Func<bool> condition, int tries = 100)
     {
         for (var i = 0; i < tries && !condition(); i++)

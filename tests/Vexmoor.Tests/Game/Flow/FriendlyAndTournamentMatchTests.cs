@@ -50,9 +50,9 @@ public sealed class FriendlyAndTournamentMatchTests : OnlineFixture
         var context = server.Host.Context;
         var ownId = context.Accounts.FindByTag(manager.Player!.GetTag())!.Value;
         var peerId = context.Accounts.CheckToken(peerToken)!.AccountId;
-        // No request opens a room of these kinds yet: the registry opens it as it opens every two-player room.
+        // No request opens a room of these kinds yet: the registry opens it, of the match's own type.
         var own = context.Sessions.Find(ownId)!;
-        var room = context.Matches.StartPlayerMatch(own, context.Sessions.Find(peerId)!);
+        var room = context.Matches.StartPlayerMatch(own, context.Sessions.Find(peerId)!, (int)type);
         var match = (JSON)JSON.Parse(room.MatchObjectFor(ownId, own.HostAddress, rejoining: false).ToJsonString())!;
 
         var announced = 0;
