@@ -65,6 +65,8 @@ public sealed partial class BackendRequests
             case PacketIds.SeenEventPopup:
                 reply.Ok();
                 return Task.CompletedTask;
+            case PacketIds.UnlockTome:
+                return UnlockTomeAsync(connection, properties, reply);
             case PacketIds.InboxGet:
                 reply.Ok(new JsonObject { ["inbox"] = new JsonObject { ["inboxList"] = new JsonArray() } });
                 return Task.CompletedTask;

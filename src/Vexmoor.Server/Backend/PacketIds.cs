@@ -5,6 +5,7 @@ public static class PacketIds
 {
     public const int ClientReady = 110;
     public const int SeenEventPopup = 111;
+    public const int UnlockTome = 112;
     public const int InboxGet = 124;
     public const int NewsGet = 126;
     public const int SeasonData = 127;

@@ -65,6 +65,11 @@ public sealed class GameCatalog
 
     public SkinPrice? FindSkin(string cardId, string skinId) => Skins.GetValueOrDefault(cardId + "/" + skinId);
 
+    /// <summary>How long each tome of the game's tome table takes to translate, in seconds.</summary>
+    public IReadOnlyDictionary<string, int> TomeUnlockSeconds { get; init; } = new Dictionary<string, int>();
+
+    public int UnlockSecondsOf(string tomeId) => Math.Max(0, TomeUnlockSeconds.GetValueOrDefault(tomeId));
+
     /// <summary>Reads the settings file beside the program and, when present, the game data under the content folder.</summary>
     public static GameCatalog Load(string? contentDirectory)
     {
@@ -98,6 +103,7 @@ public sealed class GameCatalog
         return new GameCatalog(cardIds, ranks, arenas, tomeIds, starting, economy, ReadWordLists(content))
         {
             Skins = ReadSkins(content),
+            TomeUnlockSeconds = ReadTomeUnlockSeconds(content),
             Sources =
                 found.Count == 0 ? "the server's settings only" : "the game's " + string.Join(", ", found) + " tables",
         };
@@ -120,6 +126,19 @@ public sealed class GameCatalog
             }
         }
         return ids;
+    }
+
+    private static Dictionary<string, int> ReadTomeUnlockSeconds(string content)
+    {
+        var seconds = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var row in ReadTable(content, "Tomes") ?? [])
+        {
+            if (row is JsonObject o && o["id"] is JsonValue v && v.TryGetValue(out string? id) && !id.StartsWith('#'))
+            {
+                seconds[id] = ReadInt(o, "timeToUnlock");
+            }
+        }
+        return seconds;
     }
 
     private static Dictionary<string, SkinPrice> ReadSkins(string content)
