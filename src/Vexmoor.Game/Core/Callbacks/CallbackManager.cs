@@ -113,8 +113,10 @@ public sealed partial class CallbackManager : SingletonComponent<CallbackManager
     {
         base.OnInstantiated();
         _mainThread = Environment.CurrentManagedThreadId;
-        // Registered at start-up, before any battle entity, so managed-time actions run ahead of their updates.
-        UpdateManager.instance?.Register(this);
+        // Managed-time actions run ahead of every other update of the pass, however late this manager was first
+        // made: a unit spawned later in a frame would be seen one frame later by what updated before it, so the
+        // frame a structure reacts on would depend on what the process had touched before the battle.
+        UpdateManager.instance?.Register(this, first: true);
     }
 
     public override void OnDestroyed()

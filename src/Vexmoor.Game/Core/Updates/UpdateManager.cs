@@ -28,14 +28,22 @@ public sealed partial class UpdateManager : SingletonComponent<UpdateManager>
 
     public int registeredCount => _updatablesList.Count;
 
-    public void Register(Updatable u)
+    /// <summary>
+    /// Adds an updatable to the passes, after every earlier one; with <paramref name="first"/>, ahead of all of
+    /// them. The order of a pass is part of the simulation: what runs first in a frame is seen by the rest.
+    /// </summary>
+    public void Register(Updatable u, bool first = false)
     {
         if (IndexOf(u) >= 0)
             return;
         // Every registration draws its phase from the engine's generator, which never touches the simulation's
         // outcome: simulated objects keep interval 1, where the phase plays no part.
         int offset = EngineRandom.Range(0, u.GetUpdateFrameInterval() - 1);
-        _updatablesList.Add(new UpdatableEntry(u, offset));
+        var entry = new UpdatableEntry(u, offset);
+        if (first)
+            _updatablesList.Insert(0, entry);
+        else
+            _updatablesList.Add(entry);
         _updatablesDirty = true;
     }
 

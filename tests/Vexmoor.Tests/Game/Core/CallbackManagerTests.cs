@@ -71,6 +71,34 @@ public sealed class CallbackManagerTests : CoreFixture
         Assert.True(fired);
     }
 
+    sealed class Watcher(Func<bool> look) : Updatable
+    {
+        public readonly List<bool> seen = [];
+
+        public int GetUpdateFrameInterval() => 1;
+
+        public void ManagedUpdate(Fixed time, Fixed deltaTime) => seen.Add(look());
+
+        public void ManagedLateUpdate(Fixed time, Fixed deltaTime) { }
+    }
+
+    [Fact]
+    public void Managed_time_actions_run_ahead_of_updatables_registered_before_the_manager_was_made()
+    {
+        // A structure registered before anything touched the callback manager must still see, in the same pass,
+        // the unit that a deferred spawn puts down, as it does in a process that made the manager at start-up.
+        var loop = UpdateManager.instance!;
+        bool spawned = false;
+        var structure = new Watcher(() => spawned);
+        loop.Register(structure);
+        Assert.False(CallbackManager.instantiated);
+        loop.SetManualUpdate(true);
+        loop.ManuallyUpdateManaged(Fixed.One, Fixed.One);
+        Callbacks.DoLater(() => spawned = true, 0.5f, Schedule.ManagedTime);
+        loop.ManuallyUpdateManaged(new Fixed(2), Fixed.One);
+        Assert.Equal([false, true], structure.seen);
+    }
+
     [Fact]
     public void Cancelled_and_cleared_entries_never_fire()
     {
