@@ -25,12 +25,12 @@ public sealed class CardPlayTests : BattleFixture
         base.Dispose(disposing);
     }
 
-    CardInstance Card(string id, int units, string extra = "")
+    CardInstance Card(string id, int units, string extra = "", string unit = "UNIT_PROBE")
     {
         var data = new CardData(
             CardData.CARDS_PATH,
             JSON.Parse(
-                $$"""{"id": "{{id}}", "dataFile": "cards/def", "units": "UNIT_PROBE", "NumUnits": {{units}}, "ManaCost": 3{{extra}}}"""
+                $$"""{"id": "{{id}}", "dataFile": "cards/def", "units": "{{unit}}", "NumUnits": {{units}}, "ManaCost": 3{{extra}}}"""
             )
         );
         GameDataManager.dictOfCards[id] = data;
@@ -74,6 +74,31 @@ public sealed class CardPlayTests : BattleFixture
         Assert.Empty(simulation.GetCharacters());
         if (teamIndex == 0)
             ExpectLog(LogLevel.Warning, "Dropped a play");
+    }
+
+    [Theory]
+    [InlineData("UNIT_NOBODY", true)] // a cycling card with no known unit
+    [InlineData("UNIT_NOBODY", false)]
+    [InlineData("UNIT_BODILESS", true)] // known, but no body can be made for it
+    public void A_play_whose_units_cannot_be_made_cycles_the_card_and_spawns_nothing(string unit, bool cycle)
+    {
+        // Known to the unit table but without a definition: creation answers no unit.
+        if (unit == "UNIT_BODILESS")
+            GameDataManager.dictOfCharacters[unit] = new CharacterData(
+                JSON.Parse("""{"id": "UNIT_BODILESS", "Health": 100}""")
+            );
+        var played = Card("CARD_A", 3, $$""", "spawnCycleThroughCharacters": {{(cycle ? "true" : "false")}}""", unit);
+        var waiting = Card("CARD_B", 1);
+        player.deckCards.AddRange([played, waiting]);
+        player.deckCardQueue.Enqueue(waiting);
+        Assert.True(simulation.PerformPlayCard(0, 0, Play, Vector3x.forward));
+        Step(30);
+        Assert.Empty(simulation.GetCharacters());
+        Assert.Equal([played], player.deckCardQueue);
+        if (unit == "UNIT_BODILESS")
+            ExpectLog(LogLevel.Error, "UNIT_BODILESS");
+        else
+            ExpectLog(LogLevel.Warning, "summons no known unit");
     }
 
     [Fact]
