@@ -9,7 +9,8 @@ public sealed class ReplayRecordTests : BattleFixture
 {
     public ReplayRecordTests()
     {
-        DefinitionFiles.load = path => path == "cards/def" ? JSON.Parse("{}") : null;
+        var units = DefinitionFiles.load;
+        DefinitionFiles.load = path => path == "cards/def" ? JSON.Parse("{}") : units(path);
         GameDataManager.dictOfCards = new(StringComparer.Ordinal);
         foreach (string id in new[] { "LEAD", "C1", "C2" })
             GameDataManager.dictOfCards[id] = new CardData(
@@ -71,6 +72,44 @@ public sealed class ReplayRecordTests : BattleFixture
         var replayed = Assert.IsType<Vexmoor.Game.Netplay.ReplayPlayerController>(simulation.leftController);
         Assert.Single(replayed.replayActionsJS);
         Assert.IsType<Vexmoor.Game.Netplay.ReplayPlayerController>(simulation.rightController);
+    }
+
+    static JSON RecordedPlay(int turn, int deckIndex) =>
+        new Vexmoor.Game.Netplay.ReplayInput(
+            turn,
+            new Vexmoor.Game.Netplay.PlayCardAction(
+                1,
+                "C1",
+                deckIndex,
+                new Vexmoor.Game.FixedMath.Vector3x(new(-5), default, default),
+                Vexmoor.Game.FixedMath.Vector3x.right
+            )
+        ).Serialize();
+
+    [Fact]
+    public void A_recorded_play_outside_the_deck_is_skipped_and_the_others_keep_their_turns()
+    {
+        logic.matchType = Vexmoor.Game.Data.MatchType.Replay;
+        var left = BattleSimulation.PlayerDataToJSON(Player(1, "Ada"), true, false);
+        var right = BattleSimulation.PlayerDataToJSON(Player(0, "Bot"), false, true);
+        var inputs = new JSON()
+            .Set("leftPlayerInputs", new List<object?> { RecordedPlay(8, 1), RecordedPlay(9, 2), RecordedPlay(10, -7) })
+            .Set("rightPlayerInputs", new List<object?>());
+        Assert.Equal(1, simulation.LoadReplayData(Info(left, right, "training"), inputs));
+        StartMatch();
+        var lockstep = Vexmoor.Game.Netplay.LockstepManager.instance!;
+        var filed = Enumerable
+            .Range(8, 3)
+            .Select(t => lockstep.GetTurn(t)?.GetAction(1) as Vexmoor.Game.Netplay.PlayCardAction)
+            .Select(a =>
+                a == null || a.IsNop()
+                    ? "none"
+                    : a.deckIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            )
+            .ToList();
+        Assert.Equal(["1", "none", "none"], filed);
+        ExpectLog(LogLevel.Warning, "Skipped a recorded play of deck index 2 at turn 9");
+        ExpectLog(LogLevel.Warning, "Skipped a recorded play of deck index -7 at turn 10");
     }
 
     [Theory]
