@@ -313,12 +313,19 @@ internal sealed class SyncRun(
         if (tagB == null)
         {
             second.Dispose();
+            // The first player waits at the menu, and has said so already: the next match must not wait for it
+            // to say so again.
+            _pendingReady[first] = tagA;
             return Fail("the second player never reached the menu");
         }
         var (leaderA, deckA) = _decks[index * 2];
         var (leaderB, deckB) = _decks[index * 2 + 1];
         if (!GiveDeck(server, tagA, leaderA, deckA) || !GiveDeck(server, tagB, leaderB, deckB))
+        {
+            _pendingReady[first] = tagA;
+            _pendingReady[second] = tagB;
             return Fail("a player's account was not found");
+        }
         line["decks"] = new JsonArray(leaderA + ":" + string.Join(',', deckA), leaderB + ":" + string.Join(',', deckB));
         first.Send("go " + match);
         second.Send("go " + match);
