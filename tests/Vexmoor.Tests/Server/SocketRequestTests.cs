@@ -6,7 +6,7 @@ namespace Vexmoor.Tests.Server;
 public sealed class SocketRequestTests
 {
     [Theory]
-    [InlineData(112, "Tomes")]
+    [InlineData(113, "Tomes")]
     [InlineData(118, "Card upgrades")]
     [InlineData(125, "Inbox rewards")]
     [InlineData(129, "Guilds")]
