@@ -94,6 +94,38 @@ public sealed class SignInScreenTests : OnlineFixture
     }
 
     [Fact]
+    public async Task A_second_device_signing_in_with_the_account_s_linked_google_id_is_told_and_goes_no_further()
+    {
+        await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
+        var server = online.server;
+        // The account is signed in on its first device, with the Google id that it linked there.
+        const string googleId = "5e1f0c2a9b7d4e6f8a1b2c3d4e5f6a7b";
+        var first = await server.GetAsync("login?uuid=first-device&credentials=Google:" + googleId + "&socialToken=t");
+        var token = first["token"]!.GetValue<string>();
+        await using var elsewhere = await SocketClient.ConnectAsync(
+            server.Host.Address,
+            "socket/connect",
+            "first-device",
+            token
+        );
+        await elsewhere.WaitForAsync("PlayerDataSend");
+        // This profile is another device (its own device id) holding the same Google account, last used.
+        File.WriteAllText(Path.Combine(Application.persistentDataPath, "social-google"), googleId);
+        Persistence.SetInt(Logo.GP_LOGIN_METHOD, 1);
+        Persistence.SetInt(Logo.LASTUSED_SOCIAL_METHOD, 1);
+        Boot(server);
+
+        Vexmoor.Game.UI.ConfirmDialog? Shown() =>
+            Vexmoor.Game.UI.UIManager.instance?.contexts.LastOrDefault() as Vexmoor.Game.UI.ConfirmDialog;
+        Pump(() => Shown() is not null, 60);
+        Assert.Equal("User already logged in.", Shown()!.titleText.text);
+        Assert.Equal("This user is already logged into another device. Game will now exit", Shown()!.messageText.text);
+        Step(30);
+        Assert.Null(destination);
+        Assert.True(string.IsNullOrEmpty(GameManager.Instance!.Player?.GetTag()), "the account data is not applied");
+    }
+
+    [Fact]
     public async Task A_refused_sign_in_turns_the_status_red_offers_a_reload_and_starts_nothing_more()
     {
         await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
