@@ -46,6 +46,7 @@ internal static class DesktopHost
             RenderingSystem.EnsureInstalled();
             InputSystem.EnsureInstalled();
             window.minimisedChanged += Engine.Engine.SetMinimised;
+            startup.WaitForHostedServer();
             GameStartup.StartGame(options.scene);
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds;

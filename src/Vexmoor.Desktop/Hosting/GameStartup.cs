@@ -18,10 +18,19 @@ internal sealed partial class GameStartup : IDisposable
     public const string BootScene = "LogoScene";
 
     ServerHost? _hostedServer;
+    Task<(ServerHost? host, string? error)>? _hosting;
     FileLogSink? _log;
 
     public string serverAddress { get; private set; } = "";
-    public bool hostsServer => _hostedServer != null;
+
+    public bool hostsServer
+    {
+        get
+        {
+            WaitForHostedServer();
+            return _hostedServer != null;
+        }
+    }
 
     // A profile names a folder: letters, digits, dashes and underscores only, so it can never leave the data folder.
     [GeneratedRegex("^[A-Za-z0-9_-]{1,40}$")]
@@ -38,7 +47,7 @@ internal sealed partial class GameStartup : IDisposable
         }
         var startup = new GameStartup();
         startup.UseProfile(options.profile);
-        if (!startup.ChooseServer(options.server, options.matchSeconds, out failure))
+        if (!startup.ChooseServer(options.server, options.matchSeconds, options.hostPort, out failure))
         {
             startup.Dispose();
             return null;
@@ -57,10 +66,15 @@ internal sealed partial class GameStartup : IDisposable
         EngineLog.AddSink(_log, alwaysErrors: true);
     }
 
-    bool ChooseServer(string? server, int? matchSeconds, out string? failure)
+    bool ChooseServer(string? server, int? matchSeconds, int? hostPort, out string? failure)
     {
         failure = null;
-        if (server != null)
+        if (hostPort is { } port)
+        {
+            serverAddress = "127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
+            HostServer(port);
+        }
+        else if (server != null)
         {
             if (!ServeCommand.TryParseEndpoint(server, out _, out _) && !LooksLikeHostAndPort(server))
             {
@@ -117,16 +131,33 @@ internal sealed partial class GameStartup : IDisposable
     }
 
     // No server answered: this game hosts one for itself, on the loopback only.
-    void HostServer()
+    // The server starts beside the window, the device and the engine, which need nothing of it; the first scene
+    // waits for it (WaitForHostedServer).
+    void HostServer(int port = ServerOptions.DefaultPort)
     {
-        try
+        _hosting = Task.Run<(ServerHost?, string?)>(() =>
         {
-            _hostedServer = ServerHost.Start(new ServerOptions(), TextWriter.Null);
-        }
-        catch (ServerStartException e)
-        {
-            EngineLog.Error("The game could not host its server: " + e.Message);
-        }
+            try
+            {
+                return (ServerHost.Start(new ServerOptions { Port = port }, TextWriter.Null), null);
+            }
+            catch (ServerStartException e)
+            {
+                return (null, e.Message);
+            }
+        });
+    }
+
+    /// <summary>Blocks until the server this game hosts has started (or failed to); at once when it hosts none.</summary>
+    public void WaitForHostedServer()
+    {
+        if (_hosting is null)
+            return;
+        var (host, error) = _hosting.GetAwaiter().GetResult();
+        _hosting = null;
+        _hostedServer = host;
+        if (error != null)
+            EngineLog.Error("The game could not host its server: " + error);
     }
 
     /// <summary>Registers the templates and loads the first scene.</summary>
@@ -141,6 +172,7 @@ internal sealed partial class GameStartup : IDisposable
 
     public void Dispose()
     {
+        WaitForHostedServer();
         _hostedServer?.Stop();
         _hostedServer = null;
         if (_log != null)

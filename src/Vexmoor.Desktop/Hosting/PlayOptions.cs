@@ -2,14 +2,17 @@ namespace Vexmoor.Desktop.Hosting;
 
 /// <summary>
 /// What ./play was asked for; <paramref name="matchSeconds"/> shortens every match and <paramref name="windowSize"/>
-/// opens the window at another size than 1280x720 (development drives).
+/// opens the window at another size than 1280x720 (development drives). <paramref name="hostPort"/> hosts the
+/// server in this process on that loopback port and plays against it, as the game does on its own port when no
+/// server answers there (the start benchmark, which must not meet another game's server).
 /// </summary>
 internal sealed record PlayOptions(
     string? profile,
     string? server,
     string? scene,
     int? matchSeconds = null,
-    (int width, int height)? windowSize = null
+    (int width, int height)? windowSize = null,
+    int? hostPort = null
 )
 {
     public const int DefaultWidth = 1280;

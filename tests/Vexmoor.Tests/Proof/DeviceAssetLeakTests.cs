@@ -44,6 +44,24 @@ public sealed class DeviceAssetLeakTests : UnitFixture
     }
 
     [Fact]
+    public void A_filter_destroys_its_own_copy_of_a_mesh_and_never_the_shared_one()
+    {
+        var shared = new Mesh { name = "Flags" };
+        var owner = new SceneObject("Flag").AddComponent<MeshFilter>()!;
+        owner.sharedMesh = shared;
+        var copy = owner.mesh!;
+        var sharer = new SceneObject("Other flag").AddComponent<MeshFilter>()!;
+        sharer.sharedMesh = shared;
+
+        SceneObject.Destroy(owner.sceneObject);
+        SceneObject.Destroy(sharer.sceneObject);
+        Step(2);
+
+        Assert.False(copy, "a filter's own copy outlived it");
+        Assert.True(shared, "a shared mesh went with a filter that only used it");
+    }
+
+    [Fact]
     public void Markings_are_built_once_and_a_destroyed_one_is_built_again()
     {
         var strip = ArenaMarkings.Strip("Own Half", -13f, -7f, -0.1f, 7f);

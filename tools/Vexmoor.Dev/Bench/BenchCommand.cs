@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Vexmoor.Dev.Bench;
 
-/// <summary><c>./dev bench [sim|draw|draw-scene|canvas]</c>: the benchmarks, each ending with one line of JSON.</summary>
+/// <summary><c>./dev bench [sim|draw|draw-scene|canvas|memory|server|start]</c>: the benchmarks, each ending with one line of JSON.</summary>
 internal static class BenchCommand
 {
     public static Command Create()
@@ -10,7 +10,7 @@ internal static class BenchCommand
         var target = new Argument<string>("TARGET")
         {
             Description =
-                "Which benchmark: sim, draw (a real battle with its HUD), draw-scene (ground and 40 figures), canvas, memory (matches one after another), server (matches at once over loopback)",
+                "Which benchmark: sim, draw (a real battle with its HUD), draw-scene (ground and 40 figures), canvas, memory (matches one after another), server (matches at once over loopback), start (launch to a usable home)",
             DefaultValueFactory = _ => "draw",
         };
         var frames = new Option<int>("--frames")
@@ -31,7 +31,7 @@ internal static class BenchCommand
         };
         var port = new Option<int>("--port")
         {
-            Description = "port of the server benchmark's own server (0: any free one)",
+            Description = "port of the server or start benchmark's own server (0: any free one)",
             DefaultValueFactory = _ => 0,
         };
         var arena = new Option<string>("--arena")
@@ -63,6 +63,11 @@ internal static class BenchCommand
                     return CanvasBenchmark.Run();
                 case "memory":
                     return MemoryBenchmark.Run(parse.GetValue(matches) > 0 ? Math.Max(2, parse.GetValue(matches)) : 20);
+                case "start":
+                    return StartBenchmark.Run(parse.GetValue(port));
+                case "start-run":
+                    // One launch of the start benchmark, as its own process.
+                    return StartBenchmark.RunOnce(parse.GetValue(port));
                 case "server":
                     return ServerBenchmark.Run(
                         parse.GetValue(matches) > 0 ? parse.GetValue(matches) : 200,
@@ -71,7 +76,7 @@ internal static class BenchCommand
                     );
                 default:
                     Console.Error.WriteLine(
-                        $"No benchmark is called \"{name}\"; there are: sim, draw, draw-scene, canvas, memory, server."
+                        $"No benchmark is called \"{name}\"; there are: sim, draw, draw-scene, canvas, memory, server, start."
                     );
                     return 1;
             }

@@ -161,7 +161,7 @@ internal sealed class ScriptDriver(IReadOnlyList<DriveStep> steps, TextWriter ou
     }
 
     /// <summary>The pixel (from the bottom left) where a person would put the pointer on the object.</summary>
-    static Vector2 ScreenPoint(SceneObject target)
+    internal static Vector2 ScreenPoint(SceneObject target)
     {
         if (target.transform is RectTransform rect)
         {
@@ -179,7 +179,7 @@ internal sealed class ScriptDriver(IReadOnlyList<DriveStep> steps, TextWriter ou
     /// An active object by name or by a path of names ending at it, each name read without the " (N)" that
     /// copies of a template carry.
     /// </summary>
-    static SceneObject? Find(string nameOrPath)
+    internal static SceneObject? Find(string nameOrPath)
     {
         var names = nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (names.Length == 0)

@@ -32,4 +32,15 @@ public sealed class MeshFilter : Component
         }
         set => sharedMesh = value;
     }
+
+    public override void OnDestroyed()
+    {
+        // The copy made by `mesh` is this filter's alone: it goes with it, or every waving flag of every match stays
+        // on the device.
+        if (_ownsMesh)
+            Destroy(_mesh);
+        _mesh = null;
+        _ownsMesh = false;
+        base.OnDestroyed();
+    }
 }

@@ -37,7 +37,15 @@ public sealed class LogoCinematicHandler : CinematicHandler
 
     public static bool IsIntroShown() => Persistence.GetBool(INTRO_SHOWN_KEY, false);
 
-    public static void SetIntroShown() => Persistence.SetBool(INTRO_SHOWN_KEY, true);
+    /// <summary>
+    /// Marks the intro as seen and flushes the settings at once: nothing else may save them before the game is
+    /// closed, and the intro would then play again at every start.
+    /// </summary>
+    public static void SetIntroShown()
+    {
+        Persistence.SetBool(INTRO_SHOWN_KEY, true);
+        Persistence.Save();
+    }
 
     public static void ResetAllPersistence() => Persistence.DeleteKey(INTRO_SHOWN_KEY);
 

@@ -15,6 +15,9 @@ public sealed class LogoSplashAnimation : Component
 
     Animator? animator => _animator ??= sceneObject.GetComponent<Animator>();
 
+    /// <summary>While the leaving animation plays: a fixed wait of the start, which the start benchmark counts.</summary>
+    internal bool isExiting => _exiting;
+
     public void Exit(Action? onExited)
     {
         OnExited = onExited;

@@ -28,6 +28,9 @@ public class LoadingScreen : UIContext
     CanvasGroup? _canvasGroup;
     Routine? _currentFadeRoutine;
 
+    /// <summary>While a fade (or its delay) runs: a fixed wait, which the start benchmark counts.</summary>
+    internal bool isFading => _currentFadeRoutine != null;
+
     public SCREEN_TYPE screenType => _screenType;
 
     public float alpha => _canvasGroup?.alpha ?? 0;

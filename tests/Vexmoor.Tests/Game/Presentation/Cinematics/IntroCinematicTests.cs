@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Game.Data;
 using Vexmoor.Game.Flow;
 using Vexmoor.Game.Presentation;
 using Vexmoor.Tests.Fixtures;
@@ -83,5 +84,26 @@ public sealed class IntroCinematicTests : EngineFixture
         Assert.True(LogoDirector.IsIntroShown());
         LogoDirector.ResetAllPersistence();
         Assert.False(LogoCinematicHandler.IsIntroShown());
+    }
+
+    [Fact]
+    public void The_intro_seen_stays_seen_after_a_restart()
+    {
+        var folder = Directory.CreateTempSubdirectory("vexmoor-intro").FullName;
+        var previous = Persistence.Store;
+        try
+        {
+            var file = Path.Combine(folder, Persistence.SETTINGS_FILE);
+            Persistence.UseStore(new SettingsStore(file));
+            LogoCinematicHandler.SetIntroShown();
+            // The next start reads the file as it was left: nothing else saved the settings in between.
+            Persistence.UseStore(new SettingsStore(file));
+            Assert.True(LogoCinematicHandler.IsIntroShown());
+        }
+        finally
+        {
+            Persistence.UseStore(previous);
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -1,0 +1,304 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using Vexmoor.Desktop.Hosting;
+using Vexmoor.Desktop.Rendering;
+using Vexmoor.Dev.Drive;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Input;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.Netplay;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Dev.Bench;
+
+/// <summary>
+/// <c>./dev bench start</c>: launches the real game twice as a new process in a window on the display, with one
+/// profile that is fresh the first time and kept the second, each time hosting its server in the process on a
+/// loopback port of its own. Each run is timed from the process's start to the first frame at which the home
+/// screen's battle button answers a click (its handler has started the match), less the fixed waits on the way:
+/// the frames during which the logo's leaving animation, a loading screen's fade or the intro cinematic played. The
+/// budget is for the second run. A fresh profile's name prompt is answered as a player would (typing a name).
+/// </summary>
+internal static class StartBenchmark
+{
+    const double BeyondBudgetSeconds = 3.0;
+    const int RunTimeoutSeconds = 240;
+
+    public static int Run(int port)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("bench start: needs a display (DISPLAY=:N, e.g. a virtual screen)");
+            return 2;
+        }
+        var home = Directory.CreateTempSubdirectory("vexmoor-bench-start").FullName;
+        try
+        {
+            var runs = new List<string>();
+            foreach (var kind in new[] { "fresh", "warm" })
+            {
+                var line = RunChild(home, port > 0 ? port : FreePort(), kind);
+                if (line is null)
+                    return 1;
+                Console.Error.WriteLine($"bench start: {kind} profile: {line}");
+                Console.Error.WriteLine(lastErrors);
+                runs.Add(line);
+            }
+            var warm = System.Text.Json.Nodes.JsonNode.Parse(runs[1])!;
+            var beyond = warm["beyondFixedWaitsS"]!.GetValue<double>();
+            bool ok = beyond <= BeyondBudgetSeconds;
+            Console.WriteLine(
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"{{\"bench\":\"start\",\"ok\":{(ok ? "true" : "false")},\"fresh\":{runs[0]},\"warm\":{runs[1]},\"loadAverage\":\"{LoadAverage()}\"}}"
+                )
+            );
+            return ok ? 0 : 1;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(home, recursive: true);
+            }
+            catch (IOException) { }
+        }
+    }
+
+    static string? RunChild(string home, int port, string kind)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
+            start.ArgumentList.Add(typeof(StartBenchmark).Assembly.Location);
+        foreach (var argument in new[] { "bench", "start-run", "--port", port.ToString(CultureInfo.InvariantCulture) })
+            start.ArgumentList.Add(argument);
+        start.Environment[Application.HomeVariable] = home;
+        using var child = Process.Start(start)!;
+        var output = child.StandardOutput.ReadToEndAsync();
+        var errors = child.StandardError.ReadToEndAsync();
+        if (!child.WaitForExit(TimeSpan.FromSeconds(RunTimeoutSeconds)))
+        {
+            child.Kill(entireProcessTree: true);
+            Console.Error.WriteLine(
+                $"bench start: the {kind} run did not reach a usable home in {RunTimeoutSeconds} s"
+            );
+            return null;
+        }
+        var line = output.Result.Split('\n').LastOrDefault(l => l.StartsWith('{'));
+        if (child.ExitCode != 0 || line is null)
+        {
+            Console.Error.WriteLine($"bench start: the {kind} run failed ({child.ExitCode}): {errors.Result.Trim()}");
+            return null;
+        }
+        lastErrors = errors.Result.Trim();
+        return line.Trim();
+    }
+
+    static string lastErrors = "";
+
+    static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+
+    static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "?";
+        }
+    }
+
+    /// <summary>One launch, in this process: the game as <c>./play</c> runs it, under the timing driver.</summary>
+    public static int RunOnce(int port)
+    {
+        var driver = new StartDriver();
+        var code = DesktopHost.Run(
+            new PlayOptions(profile: null, server: null, scene: null, hostPort: port),
+            driver,
+            hidden: false
+        );
+        if (code != 0 || driver.result is null)
+            return code != 0 ? code : 1;
+        Console.WriteLine(driver.result);
+        return 0;
+    }
+
+    /// <summary>Answers the name prompt if one comes, then clicks the battle button until it answers.</summary>
+    sealed class StartDriver : IFrameDriver
+    {
+        const float ClickEverySeconds = 0.5f;
+        readonly DateTime _processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        readonly Stopwatch _driving = new();
+        ScriptDriver? _namePrompt;
+        bool _namePromptSeen;
+        double _firstFrame = -1;
+        double _fixedWaits;
+        double _lastFrame = -1;
+        double _lastClick = -10;
+        int _clickPhase;
+        MainMenuButton? _clicked;
+
+        // What happened when, for the error stream: scenes, waits, the socket, the button.
+        readonly List<string> _timeline = [];
+        string _lastMark = "";
+
+        void Mark(double at, string what)
+        {
+            if (what == _lastMark && !what.StartsWith("click", StringComparison.Ordinal))
+                return;
+            _lastMark = what;
+            _timeline.Add(string.Create(CultureInfo.InvariantCulture, $"{at:F2} {what}"));
+        }
+
+        string _scene = "";
+        string _wait = "";
+        bool _socketSeen;
+        bool _buttonSeen;
+
+        public bool finished { get; private set; }
+        public int exitCode { get; private set; }
+        public string? result { get; private set; }
+
+        double SinceStart => (DateTime.UtcNow - _processStart).TotalSeconds;
+
+        public void BeforeStep()
+        {
+            _driving.Start();
+            try
+            {
+                Step();
+            }
+            finally
+            {
+                _driving.Stop();
+            }
+        }
+
+        void Step()
+        {
+            var now = SinceStart;
+            if (_firstFrame < 0)
+                _firstFrame = now;
+            var wait = InFixedWait();
+            if (_lastFrame >= 0 && wait.Length > 0)
+                _fixedWaits += now - _lastFrame;
+            _lastFrame = now;
+            if (wait != _wait)
+                Mark(now, wait.Length > 0 ? "wait: " + wait : "wait over");
+            _wait = wait;
+            var scene = SceneManager.GetActiveScene().name;
+            if (scene != _scene)
+                Mark(now, "scene " + scene);
+            _scene = scene;
+            if (!_socketSeen && NetworkManager.instance?.IsSocketAlive() == true)
+            {
+                _socketSeen = true;
+                Mark(now, "socket up");
+            }
+            if (!_buttonSeen && ScriptDriver.Find("Battle Button") is not null)
+            {
+                _buttonSeen = true;
+                Mark(now, "battle button shown");
+            }
+            if (now > RunTimeoutSeconds)
+            {
+                Console.Error.WriteLine("no usable home screen");
+                exitCode = 1;
+                finished = true;
+                return;
+            }
+            if (_namePrompt is { finished: false })
+            {
+                _namePrompt.BeforeStep();
+                return;
+            }
+            if (!_namePromptSeen && ScriptDriver.Find("DisplayNameUI/Panel/Field") is not null)
+            {
+                _namePromptSeen = true;
+                _namePrompt = new ScriptDriver(
+                    DriveScript.Parse(
+                        "click DisplayNameUI/Panel/Field\ntype Heathcliff\nclick Button DISPLAY_NAME_CONFIRM\n"
+                    ),
+                    TextWriter.Null
+                );
+                return;
+            }
+            if (_clickPhase == 1)
+            {
+                RawInput.ReportMouseButton(0, false);
+                _clickPhase = 2;
+                return;
+            }
+            if (_clickPhase == 2)
+            {
+                _clickPhase = 0;
+                // Answered: the button's handler turned it off and started the match.
+                if (_clicked is { interactable: false })
+                {
+                    var fixedWaits = _fixedWaits;
+                    result = string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"{{\"namePrompt\":{(_namePromptSeen ? "true" : "false")},\"firstFrameS\":{_firstFrame:F2},\"homeUsableS\":{now:F2},\"fixedWaitsS\":{fixedWaits:F2},\"beyondFixedWaitsS\":{now - fixedWaits:F2},\"driverS\":{_driving.Elapsed.TotalSeconds:F2}}}"
+                    );
+                    finished = true;
+                    Mark(now, "battle button answered");
+                    Console.Error.WriteLine(string.Join("\n", _timeline));
+                }
+                return;
+            }
+            if (now - _lastClick < ClickEverySeconds)
+                return;
+            // A click while the socket is down would only offer a reload: the home is not usable before it is up.
+            if (NetworkManager.instance?.IsSocketAlive() != true)
+                return;
+            if (ScriptDriver.Find("Battle Button") is not { } target)
+                return;
+            var button = target.GetComponent<MainMenuButton>();
+            if (button is null || !button.interactable)
+                return;
+            _clicked = button;
+            _lastClick = now;
+            var point = ScriptDriver.ScreenPoint(target);
+            var hits = new List<Vexmoor.Engine.UI.RaycastResult>();
+            Vexmoor.Engine.UI.EventSystem.current.RaycastAll(point, hits);
+            Mark(now, "click (on top there: " + (hits.Count > 0 ? hits[0].sceneObject?.name : "nothing") + ")");
+            RawInput.ReportMousePosition(point);
+            RawInput.ReportMouseButton(0, true);
+            _clickPhase = 1;
+        }
+
+        /// <summary>The fixed wait running now, or "".</summary>
+        static string InFixedWait()
+        {
+            foreach (var splash in SceneObject.FindObjectsOfType<LogoSplashAnimation>())
+                if (splash.isExiting)
+                    return "logo leaving";
+            foreach (var screen in SceneObject.FindObjectsOfType<LoadingScreen>())
+                if (screen.isFading)
+                    return "loading screen fade";
+            foreach (var cinematic in SceneObject.FindObjectsOfType<CinematicHandler>())
+                if (cinematic.isActiveAndEnabled && cinematic.IsCinematicPlaying())
+                    return "intro cinematic";
+            return "";
+        }
+
+        public void AfterDraw(GlRenderer renderer, int width, int height) =>
+            _namePrompt?.AfterDraw(renderer, width, height);
+    }
+}
