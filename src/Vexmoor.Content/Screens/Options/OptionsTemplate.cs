@@ -15,7 +15,7 @@ static class OptionsTemplate
     [Template(MainMenuUI.OptionsTemplatePath)]
     static SceneObject Options()
     {
-        var panel = KitBuilder.Dialog(out OptionsScreen options, "OptionsWindow", new Vector2(1120, 800));
+        var panel = KitBuilder.Dialog(out OptionsScreen options, "OptionsWindow", new Vector2(1120, 940));
         options.destroyOnHide = false;
         var title = MenuKit.Key(KitBuilder.Heading(), "OPTIONS_TITLE");
         var close = KitBuilder.CloseButton();
@@ -51,6 +51,25 @@ static class OptionsTemplate
         credits.onClick.AddListener(options.OnCreditsPressed);
         var help = MenuKit.Button(Tone.Secondary, "OPTIONS_HELP", 80);
         help.onClick.AddListener(options.OnHelpPressed);
+        var intro = MenuKit.Button(Tone.Secondary, "OPTIONS_INTRO", 80);
+        intro.onClick.AddListener(options.OnShowIntroCinematic);
+        var privacy = MenuKit.Button(Tone.Secondary, "OPTIONS_PRIVACY", 80);
+        privacy.onClick.AddListener(options.OnPrivacyPolicyPressed);
+        var terms = MenuKit.Button(Tone.Secondary, "OPTIONS_TERMS", 80);
+        terms.onClick.AddListener(options.OnTermsOfServicePressed);
+        var legal = MenuKit.Button(Tone.Secondary, "OPTIONS_LEGAL", 80);
+        legal.onClick.AddListener(options.OnLegalClicked);
+
+        var social = Account("OPTIONS_SOCIAL_ACCOUNT", "FACEBOOK_LINK", out var socialButton, out var socialStatus);
+        socialButton.onClick.AddListener(options.OnFacebookButtonPressed);
+        options.fbButtonObj = socialButton.sceneObject;
+        options.fbButtonLabel = socialButton.label;
+        options.fbAcctNameLabel = socialStatus;
+        var games = Account("OPTIONS_GAMES_ACCOUNT", "GOOGLE_LINK", out var gamesButton, out var gamesStatus);
+        gamesButton.onClick.AddListener(options.OnGoogleplayButtonPressed);
+        options.GplayButtonObj = gamesButton.sceneObject;
+        options.gplayButtonLabel = gamesButton.label;
+        options.gplayAcctNameLabel = gamesStatus;
         options.versionText = KitBuilder.Caption("", Theme.TextOnParchment);
         options.versionText.GetTextMesh()!.alignment = TextAnchor.MiddleCenter;
 
@@ -76,19 +95,45 @@ static class OptionsTemplate
         panel.Column(
             Theme.Gap.Large,
             Theme.Gap.Panel + 24,
-            KitBuilder.Node("Spacing").Sized(height: 40),
+            KitBuilder.Node("Spacing").Sized(height: 24),
             KitBuilder.Row(Theme.Gap.Panel, left.Sized(470, 420), right.Sized(470, 420)).Sized(height: 420),
+            KitBuilder.Row(Theme.Gap.Panel, social.Sized(470, 72), games.Sized(470, 72)).Sized(height: 72),
             KitBuilder
                 .Row(
-                    Theme.Gap.Large,
-                    language.sceneObject.Sized(260, 80),
-                    credits.sceneObject.Sized(260, 80),
-                    help.sceneObject.Sized(260, 80)
+                    Theme.Gap.Medium,
+                    language.sceneObject.Sized(240, 80),
+                    credits.sceneObject.Sized(240, 80),
+                    help.sceneObject.Sized(240, 80),
+                    intro.sceneObject.Sized(240, 80)
+                )
+                .Sized(height: 80),
+            KitBuilder
+                .Row(
+                    Theme.Gap.Medium,
+                    privacy.sceneObject.Sized(240, 80),
+                    terms.sceneObject.Sized(240, 80),
+                    legal.sceneObject.Sized(240, 80)
                 )
                 .Sized(height: 80),
             options.versionText.sceneObject.Sized(height: 28)
         );
         return panel.transform.parent!.sceneObject;
+    }
+
+    /// <summary>An account's name over its link status, and the button that links, unlinks or signs out.</summary>
+    static SceneObject Account(string key, string captionKey, out MainMenuButton button, out UIText status)
+    {
+        var name = MenuKit.Key(KitBuilder.PaperHeading(), key);
+        status = KitBuilder.Caption("", Theme.TextOnParchment);
+        var text = KitBuilder.Node("Account Text");
+        text.Column(0, 0, name.sceneObject.Sized(height: 40), status.sceneObject.Sized(height: 30));
+        button = MenuKit.Button(Tone.Primary, captionKey, 72);
+        button.sceneObject.name = "Button " + key;
+        var row = KitBuilder.Row(Theme.Gap.Medium, text.Sized(flexibleWidth: 1), button.sceneObject.Sized(200, 72));
+        var layout = row.GetComponent<HorizontalLayoutGroup>()!;
+        layout.childForceExpandWidth = false;
+        layout.childAlignment = TextAnchor.MiddleLeft;
+        return row;
     }
 
     /// <summary>A setting's name on the left, its control on the right.</summary>

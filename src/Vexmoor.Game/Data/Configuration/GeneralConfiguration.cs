@@ -24,4 +24,7 @@ public sealed class GeneralConfiguration
     public float audioMaxDistance = 18;
     public string tutorialScene = "training";
     public bool vibrateOnFindPvPMatch;
+
+    /// <summary>The publisher's web page, opened from the options.</summary>
+    public string publisherPageUrl = "https://www.vexmoor.example/";
 }

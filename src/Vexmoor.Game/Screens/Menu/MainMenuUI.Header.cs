@@ -121,7 +121,7 @@ public sealed partial class MainMenuUI
         {
             SetLevelText(levelText);
             bar.rollDuration = duration;
-            bar.SetRangeAndFormat(0, needed);
+            SetXPRange(bar, needed);
             bar.SetValue(current, 1);
             return;
         }
@@ -140,7 +140,7 @@ public sealed partial class MainMenuUI
                 if (!this)
                     return;
                 SetLevelText(levelText);
-                bar.SetRangeAndFormat(0, needed);
+                SetXPRange(bar, needed);
                 bar.SetValue(0, 1);
                 bar.rollDuration = duration - first;
                 // The usual roll time returns once this roll is through: changed while it runs, it would slow it.
@@ -155,6 +155,13 @@ public sealed partial class MainMenuUI
             },
             first
         );
+    }
+
+    /// <summary>The bar runs from 0 to the level's span and reads "current / span".</summary>
+    static void SetXPRange(RollingSlider bar, int needed)
+    {
+        bar.SetRangeAndFormat(0, needed);
+        bar.format = "{0:0} / " + needed.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     void SetLevelText(string levelText)

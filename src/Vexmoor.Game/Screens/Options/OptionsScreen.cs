@@ -19,6 +19,8 @@ public sealed partial class OptionsScreen : MainMenuContext
     public const string FRAMERATE_UNLOCKED_KEY = "FRAMERATE_UNLOCKED";
     public const string NOTIFICATION_ENABLED_KEY = "NOTIFICATION_ENABLED";
     public const string CreditsTemplatePath = "UI/Credits/CreditsScreen";
+    public const string CinematicHandlerTemplatePath = "UI/Cinematic Handler";
+    public const string IntroCinematicPath = "Flow/Boot/IntroCinematic";
 
     public UIText? playerName;
     public Button? playerNameButton;
@@ -40,6 +42,16 @@ public sealed partial class OptionsScreen : MainMenuContext
 
     [NotCopied]
     string _playerName = "";
+
+    // What the name label was given: the default name stands in for an empty one and is no change of name.
+    [NotCopied]
+    string _shownPlayerName = "";
+
+    [NotCopied]
+    LocaleSelectorUI? _localeSelector;
+
+    /// <summary>The language pop-up among the screen's children, found once.</summary>
+    public LocaleSelectorUI? localeSelector => _localeSelector ??= GetComponentInChildren<LocaleSelectorUI>(true);
 
     bool _optionsInitialized;
 
@@ -101,9 +113,7 @@ public sealed partial class OptionsScreen : MainMenuContext
     // The options do not show a stage nor refresh account data: they read what they show at each showing.
     protected override void OnShowing()
     {
-        _playerName = MainMenuUI.player?.GetName() ?? "";
-        if (playerName != null)
-            playerName.text = _playerName.Length > 0 ? _playerName : MainMenuUI.DEFAULT_NAME;
+        UpdatePlayerName();
         musicSlider.value = Persistence.GetFloat(AudioManager.MUSIC_PERSISTENCE_KEY, 1f);
         sfxSlider.value = Persistence.GetFloat(AudioManager.SFX_PERSISTENCE_KEY, 1f);
         GameEventManager.Instance.Subscribe(this, PopOptionsScreen, EventList.StartTutorialPostIntroBattle);
@@ -112,12 +122,17 @@ public sealed partial class OptionsScreen : MainMenuContext
             new Services.EventPopupInfo { _category = "Options", _detail = "Overview" },
             EventList.OnPopupShown
         );
-        // The social sign-in bridges are not part of the desktop game, so their buttons stay hidden.
+        InitFbButton();
+        InitGplayButton();
+        InitGameCenterButton();
     }
 
     protected override void OnHiding()
     {
         base.OnHiding();
+        var edited = playerName?.text ?? "";
+        if (edited.Length > 0 && edited != _shownPlayerName && edited != _playerName)
+            MainMenuUI.player?.SetName(edited, null, null);
         MainMenuUI.instance?.UpdatePlayerInfo(true);
         GameEventManager.Instance.UnSubscribe(this, PopOptionsScreen, EventList.StartTutorialPostIntroBattle);
         GameEventManager.Instance.Notify(this, EventList.OnPopupHide);
@@ -195,21 +210,40 @@ public sealed partial class OptionsScreen : MainMenuContext
         Persistence.SetBool(Configuration.VIBRATION_ENABLED_KEY, value);
     }
 
+    void Opened(string detail) =>
+        GameEventManager.Instance.Notify(
+            this,
+            new Services.EventPopupInfo { _category = "Options", _detail = detail },
+            EventList.OnPopupShown
+        );
+
     public void OnPlayerNamePressed()
     {
         var popup = UIManager.instance?.Push<DisplayNameUI>(Home.HomeUI.DisplayNameTemplatePath, null, true, true);
         popup?.Init(UpdatePlayerName, false);
+        Opened("PlayerName");
     }
 
     public void UpdatePlayerName()
     {
         _playerName = MainMenuUI.player?.GetName() ?? "";
+        _shownPlayerName = _playerName.Length > 0 ? _playerName : MainMenuUI.DEFAULT_NAME;
         if (playerName != null)
-            playerName.text = _playerName.Length > 0 ? _playerName : MainMenuUI.DEFAULT_NAME;
+            playerName.text = _shownPlayerName;
     }
 
-    public void OnCreditsPressed() =>
+    public void OnCreditsPressed()
+    {
         UIManager.instance?.Push<Home.CreditsScreen>(CreditsTemplatePath, null, true, true);
+        Opened("Credits");
+    }
+
+    /// <summary>The publisher's page in the player's browser; the address is a setting.</summary>
+    public void OnLegalClicked()
+    {
+        Application.OpenURL(ConfigurationManager.instance.config.general.publisherPageUrl);
+        Opened("Legal");
+    }
 
     public void OnLanguagesPressed()
     {
@@ -217,9 +251,36 @@ public sealed partial class OptionsScreen : MainMenuContext
         popup?.RefreshDisplay();
     }
 
-    public void OnHelpPressed() => CustomerRelationsManager.instance?.OnShowFAQsClick();
+    public void OnHelpPressed()
+    {
+        CustomerRelationsManager.instance?.OnShowFAQsClick();
+        Opened("Help");
+    }
 
-    public void OnPrivacyPolicyPressed() => CustomerRelationsManager.instance?.ShowSingleFAQ("58");
+    public void OnPrivacyPolicyPressed()
+    {
+        CustomerRelationsManager.instance?.ShowSingleFAQ("58");
+        Opened("Privacy");
+    }
 
-    public void OnTermsOfServicePressed() => CustomerRelationsManager.instance?.ShowSingleFAQ("59");
+    public void OnTermsOfServicePressed()
+    {
+        CustomerRelationsManager.instance?.ShowSingleFAQ("59");
+        Opened("TermsOfService");
+    }
+
+    public void OnResetTutorialButtonPressed() => GameEventManager.Instance.Notify(this, EventList.ResetTutorial);
+
+    /// <summary>The intro plays again over the menu; it leaves by itself at its end, or on a tap.</summary>
+    public void OnShowIntroCinematic()
+    {
+        var template = Templates.Get(IntroCinematicPath)?.GetComponent<Presentation.AnimatedCinematic>();
+        var handler = UIManager.instance?.Push<Presentation.CinematicHandler>(
+            CinematicHandlerTemplatePath,
+            null,
+            false,
+            true
+        );
+        handler?.Init(template, handler.Exit);
+    }
 }

@@ -190,6 +190,38 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Fact]
+    public void Closing_the_options_of_a_nameless_player_sends_no_name()
+    {
+        player.SetName("");
+        var options = stack.Push<OptionsScreen>(MainMenuUI.OptionsTemplatePath, null, true, true)!;
+        Step(2);
+        Assert.Equal(MainMenuUI.DEFAULT_NAME, options.playerName!.text);
+
+        options.Pop();
+        Step(2);
+        Assert.Equal("", player.GetName());
+    }
+
+    [Fact]
+    public void The_intro_plays_again_over_the_menu_and_leaves_it_as_it_was()
+    {
+        var menu = OpenMenu();
+        var options = stack.Push<OptionsScreen>(MainMenuUI.OptionsTemplatePath, null, true, true)!;
+        Step(2);
+
+        options.OnShowIntroCinematic();
+        StepSeconds(0.5f);
+        var replay = Assert.IsType<Vexmoor.Game.Presentation.CinematicHandler>(stack.contexts[^1]);
+        Assert.True(replay.IsCinematicPlaying());
+        Assert.True(menu.showing);
+
+        StepSeconds(8.5f);
+        Assert.False(replay);
+        Assert.Same(options, stack.contexts[^1]);
+        Assert.True(options.showing && menu.showing);
+    }
+
+    [Fact]
     public void Confirming_the_unchanged_name_closes_without_the_end_callback()
     {
         var ended = 0;
