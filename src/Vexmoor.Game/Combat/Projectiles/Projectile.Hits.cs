@@ -114,7 +114,7 @@ public partial class Projectile
     {
         if (_data.soundList is not { Length: > 0 } sounds)
             return;
-        string sound = sounds[RandomManager.Range(0, sounds.Length)];
+        string sound = sounds[Actions.PresentationRandom.Range(0, sounds.Length)];
         if (Presentation.AudioManager.current is not { } audio)
             return;
         var source = audio.PlaySFX(
