@@ -5,6 +5,7 @@ using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 using Vexmoor.Tests.Fixtures;
+using MatchType = Vexmoor.Game.Data.MatchType;
 using TEAM = Vexmoor.Game.Battle.BattleInstance.TEAM;
 using Territory = Vexmoor.Game.Battle.BattleSimulation.TerritoryType;
 
@@ -111,6 +112,19 @@ public sealed class BattleSimulationTests : BattleFixture
         first.Kill();
         Assert.Same(second, simulation.GetCharacter("UNIT_PROBE", TEAM.TEAM_2));
         Assert.Equal([ally], simulation.GetCharactersOnTeam(TEAM.TEAM_1, false, false));
+    }
+
+    [Theory]
+    [InlineData(MatchType.Practice, true)]
+    [InlineData(MatchType.RankedPvP, false)] // outside the lockstep: the peer would never see these deaths
+    [InlineData(MatchType.Friendly, false)]
+    public void The_hud_s_kill_switch_acts_only_in_a_match_without_a_peer(MatchType type, bool kills)
+    {
+        var unit = Spawn(team: TEAM.TEAM_2);
+        var hud = new SceneObject("HUD").AddComponent<Vexmoor.Game.Hud.BattleUIInputManager>()!;
+        logic.matchType = type;
+        hud.OnKillAll();
+        Assert.Equal(kills, unit.IsDead());
     }
 
     [Fact]

@@ -40,6 +40,18 @@ public sealed class MatchHandlerTests : UIFixture
     }
 
     [Fact]
+    public void A_friendly_battle_entered_without_its_match_leaves_with_an_error()
+    {
+        CallbackManager.Instantiate();
+        var handler = new FriendlyMatchHandler();
+        handler.Init(new BattleGameLogic());
+        ExpectLog(Vexmoor.Engine.LogLevel.Error, "A friendly battle started without its match");
+        Assert.NotNull(Shown(LocaleManager.Localize("NETWORK_ERROR")));
+        Assert.Null(Vexmoor.Game.Netplay.NetworkManager.GetRoomId());
+        Assert.Equal(MatchTypeHandler.LocalMatchState.Initializing, handler.localMatchState);
+    }
+
+    [Fact]
     public void Results_that_come_after_the_local_end_are_announced()
     {
         var handler = new MatchTypeHandler();

@@ -81,4 +81,21 @@ public sealed class NetworkAndLoginTests : OnlineFixture
         ExpectLog(LogLevel.Error, "Error Contacting Director Server at [127.0.0.1:1]");
         AllowLog(LogLevel.Error, "configured.example");
     }
+
+    [Theory]
+    [InlineData("director.secure.example:443", "https")]
+    [InlineData("127.0.0.1:7700", "http")]
+    public void The_director_is_asked_over_the_scheme_the_backend_would_use(string director, string scheme)
+    {
+        NetworkPacket.secureHosts.Add("secure.example");
+        try
+        {
+            Vexmoor.Game.Data.ConfigurationManager.instance.config.network.directorServerAddress = director;
+            Assert.StartsWith(scheme + "://" + director + "/route/view?", GameManager.DirectorAddress());
+        }
+        finally
+        {
+            NetworkPacket.secureHosts.Remove("secure.example");
+        }
+    }
 }
