@@ -227,7 +227,7 @@ internal static class BalanceCommand
     }
 
     /// <summary>Every card of the game, in a stable order; any card may lead.</summary>
-    static string[] AllCards() =>
+    internal static string[] AllCards() =>
         [
             .. GameDataManager
                 .dictOfCards.Keys.Where(id => id.StartsWith("CARD_", StringComparison.Ordinal))

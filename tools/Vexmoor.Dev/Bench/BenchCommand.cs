@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Vexmoor.Dev.Bench;
 
-/// <summary><c>./dev bench [sim|draw|draw-scene|canvas|memory|server|start]</c>: the benchmarks, each ending with one line of JSON.</summary>
+/// <summary><c>./dev bench [sim|sim-loop|draw|draw-scene|canvas|memory|server|start]</c>: the benchmarks, each ending with one line of JSON.</summary>
 internal static class BenchCommand
 {
     public static Command Create()
@@ -10,13 +10,18 @@ internal static class BenchCommand
         var target = new Argument<string>("TARGET")
         {
             Description =
-                "Which benchmark: sim, draw (a real battle with its HUD), draw-scene (ground and 40 figures), canvas, memory (matches one after another), server (matches at once over loopback), start (launch to a usable home)",
+                "Which benchmark: sim, sim-loop (the sim fight under a plain stopwatch, for profiling), draw (a real battle with its HUD), draw-scene (ground and 40 figures), canvas, memory (matches one after another), server (matches at once over loopback), start (launch to a usable home)",
             DefaultValueFactory = _ => "draw",
         };
         var frames = new Option<int>("--frames")
         {
             Description = "measured frames of each simulation case",
             DefaultValueFactory = _ => 1000,
+        };
+        var units = new Option<int>("--units")
+        {
+            Description = "troops of the sim-loop benchmark's fight",
+            DefaultValueFactory = _ => 40,
         };
         var seconds = new Option<int>("--seconds")
         {
@@ -43,6 +48,7 @@ internal static class BenchCommand
         {
             target,
             frames,
+            units,
             seconds,
             matches,
             port,
@@ -55,6 +61,8 @@ internal static class BenchCommand
             {
                 case "sim":
                     return SimBenchmark.Run(parse.GetValue(frames));
+                case "sim-loop":
+                    return SimBenchmark.RunLoop(Math.Max(2, parse.GetValue(units)), parse.GetValue(frames));
                 case "draw":
                     return DrawBenchmark.Run(Math.Max(1, parse.GetValue(seconds)), parse.GetValue(arena)!);
                 case "draw-scene":
@@ -76,7 +84,7 @@ internal static class BenchCommand
                     );
                 default:
                     Console.Error.WriteLine(
-                        $"No benchmark is called \"{name}\"; there are: sim, draw, draw-scene, canvas, memory, server, start."
+                        $"No benchmark is called \"{name}\"; there are: sim, sim-loop, draw, draw-scene, canvas, memory, server, start."
                     );
                     return 1;
             }

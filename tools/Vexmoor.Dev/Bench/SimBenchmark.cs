@@ -81,6 +81,42 @@ internal static class SimBenchmark
         return ok ? 0 : 1;
     }
 
+    /// <summary>
+    /// <c>./dev bench sim-loop</c>: the same fight timed by a plain stopwatch, for a profiler to sample: no harness
+    /// between the frames but the top-up. Prints the mean and 99th percentile of the measured frames.
+    /// </summary>
+    public static int RunLoop(int units, int frames)
+    {
+        using var bench = new BattleBench();
+        bench.TopUp(units);
+        for (int i = 0; i < 60; i++)
+        {
+            bench.SimulateFrame();
+            bench.PresentFrame();
+            bench.TopUp(units);
+        }
+        var times = new double[frames];
+        long allocated = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            bench.SimulateFrame();
+            times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            bench.PresentFrame();
+            bench.TopUp(units);
+        }
+        Array.Sort(times);
+        Console.WriteLine(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"{{\"bench\":\"sim-loop\",\"units\":{units},\"frames\":{frames},\"meanMs\":{times.Average():F4},\"medianMs\":{times[frames / 2]:F4},\"p99Ms\":{times[Math.Min(frames - 1, frames * 99 / 100)]:F4},\"allocatedBytes\":{allocated / frames}}}"
+            )
+        );
+        return 0;
+    }
+
     sealed class PercentileColumn(int percentile) : IColumn
     {
         public string Id => "P" + percentile.ToString(CultureInfo.InvariantCulture);

@@ -30,7 +30,12 @@ internal sealed class HeadlessMatch(int seed, string arenaName, MatchDecks? deck
 
     /// <param name="afterFrame">Called after each engine frame of the match, with its number (the memory benchmark
     /// draws some of them).</param>
-    public Outcome Play(float frameTime, Action<int>? afterFrame = null)
+    /// <param name="onFrameSimulated">Called after each simulation frame with the frame's number.</param>
+    public Outcome Play(
+        float frameTime,
+        Action<int>? afterFrame = null,
+        Action<BattleSimulation, int>? onFrameSimulated = null
+    )
     {
         ConfigurationManager.instance.config.gameplay.matchType = MatchType.Practice;
         if (!EventManager.Instance.published)
@@ -53,6 +58,8 @@ internal sealed class HeadlessMatch(int seed, string arenaName, MatchDecks? deck
         if (!logic.LoadArena(arenaName))
             throw new InvalidOperationException("the arena " + arenaName + " did not load");
         var simulation = logic.battleSimulation!;
+        if (onFrameSimulated != null)
+            simulation.onFrameSimulated += frame => onFrameSimulated(simulation, frame);
         MatchBot[] bots;
         if (decks == null)
         {
