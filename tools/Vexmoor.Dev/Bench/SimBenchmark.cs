@@ -97,12 +97,15 @@ internal static class SimBenchmark
         }
         var times = new double[frames];
         long allocated = 0;
+        double cpu = 0;
         for (int i = 0; i < frames; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
+            double cpuBefore = ThreadCpuMs();
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             bench.SimulateFrame();
             times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            cpu += ThreadCpuMs() - cpuBefore;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             bench.PresentFrame();
             bench.TopUp(units);
@@ -111,11 +114,35 @@ internal static class SimBenchmark
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"sim-loop\",\"units\":{units},\"frames\":{frames},\"meanMs\":{times.Average():F4},\"medianMs\":{times[frames / 2]:F4},\"p99Ms\":{times[Math.Min(frames - 1, frames * 99 / 100)]:F4},\"allocatedBytes\":{allocated / frames}}}"
+                $"{{\"bench\":\"sim-loop\",\"units\":{units},\"frames\":{frames},\"meanMs\":{times.Average():F4},\"medianMs\":{times[frames / 2]:F4},\"p99Ms\":{times[Math.Min(frames - 1, frames * 99 / 100)]:F4},\"threadCpuMeanMs\":{cpu / frames:F4},\"allocatedBytes\":{allocated / frames}}}"
             )
         );
         return 0;
     }
+
+    /// <summary>
+    /// The calling thread's processor time: on a shared machine it leaves out the time the thread waited for a core.
+    /// Linux only; elsewhere 0.
+    /// </summary>
+    static double ThreadCpuMs()
+    {
+        if (!OperatingSystem.IsLinux())
+            return 0;
+        ClockGetTime(ThreadCpuClock, out var time);
+        return time.seconds * 1e3 + time.nanoseconds / 1e6;
+    }
+
+    const int ThreadCpuClock = 3;
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    struct TimeSpec
+    {
+        public long seconds;
+        public long nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
 
     sealed class PercentileColumn(int percentile) : IColumn
     {
