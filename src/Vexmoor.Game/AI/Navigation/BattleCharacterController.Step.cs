@@ -111,31 +111,52 @@ public partial class BattleCharacterController
     /// Steers around the nearest unit whose body the look-ahead point would touch. Lighter pushable units are
     /// left to get out of the way; a unit with no radius has no band to measure in and does not avoid.
     /// </summary>
+    /// <remarks>
+    /// The units looked at are those of <see cref="GetWithinRange"/> (the bodies within the radius plus 3 m), in
+    /// its order, and the first nearest one wins. It runs for every unit on every frame, so it walks the query's
+    /// candidates itself and tests the body gap before the query's own filters: a candidate that cannot be the
+    /// nearest so far is dropped without them. Every test reads only, so the unit chosen is the same.
+    /// </remarks>
     public Vector3x Avoidance(Vector3x currentVelocity)
     {
         if (logicalTransform == null || _characterInstance == null || scaledRadius <= Fixed.Zero)
             return Vector3x.zero;
+        var query = _collisionTargetingParameters;
+        var simulation = BattleManager.Instance?.GetBattleSimulation();
+        if (query == null || simulation == null)
+            return Vector3x.zero;
         Fixed dt = deltaTime;
         var position = logicalTransform.position;
-        var neighbours = GetWithinRange(this, _characterInstance.logicalPosition, scaledRadius + new Fixed(3));
-        if (neighbours.Count == 0)
-            return Vector3x.zero;
+        SetUpNeighbourQuery(query, _characterInstance.logicalPosition, scaledRadius + new Fixed(3));
+        var candidates = _entitiesWithinRange;
+        candidates.Clear();
+        simulation.GetCandidates(query, candidates);
         var aheadPoint = position + currentVelocity.normalized * new Fixed(5) * dt;
+        // A body gap within the radius needs a centre distance within twice the radius plus the other's; past
+        // that bound plus a metre of margin for rounding, the square root is not worth taking.
+        Fixed reachBase = scaledRadius + scaledRadius + Fixed.One;
         BattleCharacterController? best = null;
         Fixed bestGap = Fixed.MaxValue;
-        foreach (var other in neighbours)
+        foreach (var unit in candidates)
         {
+            var other = unit.GetCharacterController();
+            if (other == null || other == this)
+                continue;
             if (other.ignoreCollision || (mass > other.mass && !other.canNotBePushed) || other.logicalTransform == null)
                 continue;
             var v = other.hasRunAvoidance ? Vector3x.zero : other.previousSteeringVelocity;
-            var otherPoint = other.logicalTransform.position + v * dt;
-            Fixed gap = (aheadPoint - otherPoint).magnitude - (scaledRadius + other.scaledRadius);
-            if (gap <= scaledRadius && gap < bestGap)
+            var apart = aheadPoint - (other.logicalTransform.position + v * dt);
+            Fixed reach = reachBase + other.scaledRadius;
+            if (apart.sqrMagnitude > reach * reach)
+                continue;
+            Fixed gap = apart.magnitude - (scaledRadius + other.scaledRadius);
+            if (gap <= scaledRadius && gap < bestGap && TargetingQuery.Passes(query, unit))
             {
                 best = other;
                 bestGap = gap;
             }
         }
+        candidates.Clear();
         if (best == null)
             return Vector3x.zero;
         var bestVelocity = best.hasRunAvoidance ? best.steeringVelocity : best.previousSteeringVelocity;
@@ -151,9 +172,15 @@ public partial class BattleCharacterController
         return result;
     }
 
+    static void SetUpNeighbourQuery(TargetingParameters query, Vector3x position, Fixed radius)
+    {
+        query.range = RangeShape.RadialRange(position, Vector3x.forward, Fixed.Zero, radius, Fixed.Num180);
+        query.customFiltrationLayer = null;
+    }
+
     /// <summary>
     /// The bodies of the fighting units whose ground circle reaches within the radius, in query order. The list is
-    /// this controller's own and is refilled by its next call: it runs for every unit on every frame.
+    /// this controller's own and is refilled by its next call.
     /// </summary>
     public List<BattleCharacterController> GetWithinRange(
         BattleCharacterController sourceController,
@@ -167,8 +194,7 @@ public partial class BattleCharacterController
         var simulation = BattleManager.Instance?.GetBattleSimulation();
         if (query == null || simulation == null)
             return found;
-        query.range = RangeShape.RadialRange(position, Vector3x.forward, Fixed.Zero, radius, Fixed.Num180);
-        query.customFiltrationLayer = null;
+        SetUpNeighbourQuery(query, position, radius);
         _entitiesWithinRange.Clear();
         simulation.GetEntities(query, _entitiesWithinRange);
         foreach (var unit in _entitiesWithinRange)

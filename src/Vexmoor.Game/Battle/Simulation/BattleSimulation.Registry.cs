@@ -76,6 +76,10 @@ public partial class BattleSimulation
         TargetingQuery.GetEntities(targetingParameters, _characters, _quadtree, entitiesWithinRange);
     }
 
+    /// <summary>Appends the units the question would test, in its order; see <see cref="TargetingQuery.AddCandidates"/>.</summary>
+    public void GetCandidates(TargetingParameters targetingParameters, List<AIInstance> candidates) =>
+        TargetingQuery.AddCandidates(targetingParameters, _characters, _quadtree, candidates);
+
     public static bool CanTargetStillBeTargetted(
         BattleInstance? sourceInstance,
         BattleInstance? targetInstance,

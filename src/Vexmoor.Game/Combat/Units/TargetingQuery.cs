@@ -37,18 +37,9 @@ public static class TargetingQuery
         var candidates = RentCandidates();
         try
         {
-            if (query.range.type != RangeShapeType.Invalid && quadTree != null)
-                quadTree.Get(query.range.GetBounds(), candidates);
-            else
-                candidates.AddRange(registeredUnits);
+            AddCandidates(query, registeredUnits, quadTree, candidates);
             results.Clear();
-            List<string>? ignored = null;
-            if (query.targetingType == TARGETING_TYPE.DIRECT && source != null)
-            {
-                var list = source.GetIgnoreTargetsList();
-                if (list.Count > 0)
-                    ignored = list;
-            }
+            var ignored = IgnoredCards(query, source);
             foreach (var candidate in candidates)
             {
                 if (Passes(query, source, candidate, ignored))
@@ -59,6 +50,38 @@ public static class TargetingQuery
         {
             ReturnCandidates(candidates);
         }
+    }
+
+    /// <summary>
+    /// Appends the units the query tests, in the order it tests them: those of the quad tree's regions that the
+    /// query's area reaches, or every registered unit for a query without an area. Link filters are not covered.
+    /// </summary>
+    public static void AddCandidates(
+        TargetingParameters query,
+        IReadOnlyList<AIInstance> registeredUnits,
+        QuadTreex<AIInstance>? quadTree,
+        List<AIInstance> candidates
+    )
+    {
+        if (query.range.type != RangeShapeType.Invalid && quadTree != null)
+            quadTree.Get(query.range.GetBounds(), candidates);
+        else
+            candidates.AddRange(registeredUnits);
+    }
+
+    /// <summary>
+    /// Whether one candidate of <see cref="AddCandidates"/> belongs to the query's answer. It reads and changes
+    /// nothing, so a caller that wants only some of the answer may test its own conditions first.
+    /// </summary>
+    public static bool Passes(TargetingParameters query, AIInstance candidate) =>
+        Passes(query, query.sourceCharacter, candidate, IgnoredCards(query, query.sourceCharacter));
+
+    static List<string>? IgnoredCards(TargetingParameters query, AIInstance? source)
+    {
+        if (query.targetingType != TARGETING_TYPE.DIRECT || source == null)
+            return null;
+        var list = source.GetIgnoreTargetsList();
+        return list.Count > 0 ? list : null;
     }
 
     // Queries run for every unit on every frame: the candidate lists are kept, not made anew. A stack of them, as
