@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Vexmoor.Game.FixedMath;
 
 // The operators saturate instead of wrapping. The order of the partial sums and of the overflow tests is part of
 // the lockstep contract: change one and two devices can disagree near the ends of the range.
 public partial struct Fixed
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Fixed operator +(Fixed x, Fixed y)
     {
         long xl = x.raw;
@@ -14,6 +17,7 @@ public partial struct Fixed
         return new Fixed(sum);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Fixed operator -(Fixed x, Fixed y)
     {
         long xl = x.raw;
@@ -24,12 +28,33 @@ public partial struct Fixed
         return new Fixed(diff);
     }
 
+    /// <summary>
+    /// Both factors of a product within this many raw units of zero (32,768): their product fits, and the exact
+    /// floor is what <see cref="MultiplySaturating"/> gives for them.
+    /// </summary>
+    internal const long SmallFactorLimit = 1L << 47;
+
     /// <summary>Product rounded toward negative infinity, saturating.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Fixed operator *(Fixed x, Fixed y)
     {
         long xl = x.raw;
         long yl = y.raw;
+        // Nearly every product of a match has small factors: one wide multiply, with no overflow to handle.
+        if (
+            (ulong)(xl + SmallFactorLimit) < (ulong)(2 * SmallFactorLimit)
+            && (ulong)(yl + SmallFactorLimit) < (ulong)(2 * SmallFactorLimit)
+        )
+        {
+            long high = Math.BigMul(xl, yl, out long low);
+            return new Fixed((high << FRACTIONAL_PLACES) | (long)((ulong)low >> FRACTIONAL_PLACES));
+        }
+        return MultiplySaturating(xl, yl);
+    }
 
+    /// <summary>The product of any two values: the partial products summed with the saturation tests.</summary>
+    internal static Fixed MultiplySaturating(long xl, long yl)
+    {
         ulong xlo = (ulong)(xl & 0x00000000FFFFFFFF);
         long xhi = xl >> FRACTIONAL_PLACES;
         ulong ylo = (ulong)(yl & 0x00000000FFFFFFFF);

@@ -104,55 +104,37 @@ public static partial class Mathx
     public static Fixed Square(Fixed x) => x * x;
 
     /// <summary>Square root rounded to nearest; a negative value throws.</summary>
+    /// <remarks>
+    /// The root of raw·2^32 in integers: a floating-point guess, corrected until it is the integer root s (s² ≤ n
+    /// &lt; (s+1)²), then rounded up when the remainder passes s. The correction alone decides the bits, so the result
+    /// does not depend on how a device rounds the guess.
+    /// </remarks>
     public static Fixed Sqrt(Fixed x)
     {
         long xl = x.raw;
         if (xl < 0)
             throw new ArgumentOutOfRangeException(nameof(x), "Negative value passed to Sqrt");
+        // n = raw·2^32 as two halves; its root is below 2^48.
+        ulong nHigh = (ulong)xl >> 32;
+        ulong nLow = (ulong)xl << 32;
+        ulong root = (ulong)(Math.Sqrt(xl) * 65536.0);
+        while (IsAbove(root, nHigh, nLow))
+            root--;
+        while (!IsAbove(root + 1, nHigh, nLow))
+            root++;
+        ulong squareHigh = Math.BigMul(root, root, out ulong squareLow);
+        ulong remainderLow = nLow - squareLow;
+        ulong remainderHigh = nHigh - squareHigh - (nLow < squareLow ? 1UL : 0UL);
+        if (remainderHigh != 0 || remainderLow > root)
+            root++;
+        return new Fixed((long)root);
+    }
 
-        ulong num = (ulong)xl;
-        ulong result = 0UL;
-        ulong bit = 1UL << (Fixed.NUM_BITS - 2);
-        while (bit > num)
-            bit >>= 2;
-
-        // Two passes: the integer part of the root, then its 32 fraction bits.
-        for (int pass = 0; pass < 2; ++pass)
-        {
-            while (bit != 0)
-            {
-                if (num >= result + bit)
-                {
-                    num -= result + bit;
-                    result = (result >> 1) + bit;
-                }
-                else
-                {
-                    result >>= 1;
-                }
-                bit >>= 2;
-            }
-
-            if (pass == 0)
-            {
-                if (num > (1UL << (Fixed.NUM_BITS / 2)) - 1)
-                {
-                    num -= result;
-                    num = (num << (Fixed.NUM_BITS / 2)) - 0x80000000UL;
-                    result = (result << (Fixed.NUM_BITS / 2)) + 0x80000000UL;
-                }
-                else
-                {
-                    num <<= Fixed.NUM_BITS / 2;
-                    result <<= Fixed.NUM_BITS / 2;
-                }
-                bit = 1UL << (Fixed.NUM_BITS / 2 - 2);
-            }
-        }
-
-        if (num > result)
-            ++result;
-        return new Fixed((long)result);
+    /// <summary>Whether root² is more than the 128-bit value high:low.</summary>
+    static bool IsAbove(ulong root, ulong high, ulong low)
+    {
+        ulong squareHigh = Math.BigMul(root, root, out ulong squareLow);
+        return squareHigh > high || (squareHigh == high && squareLow > low);
     }
 
     public static Fixed LerpUnclamped(Fixed a, Fixed b, Fixed t) => (a * (new Fixed(1) - t)) + (b * t);

@@ -10,9 +10,11 @@ public class FixedPropertyTests
     private static readonly BigInteger Max = long.MaxValue;
     private static readonly BigInteger Min = long.MinValue;
 
-    // Whole range, game-sized values, and values near the ends where the overflow tests decide.
+    // Whole range, game-sized values, values either side of the product's small-factor limit, and values near the
+    // ends where the overflow tests decide.
     private static readonly Gen<long> Raw = Gen.OneOf(
         Gen.Long,
+        Gen.Long[-(1L << 48), 1L << 48],
         Gen.Long[-(1L << 44), 1L << 44],
         Gen.Long[-(1L << 34), 1L << 34],
         Gen.Long[long.MaxValue - (1L << 33), long.MaxValue],
@@ -55,6 +57,29 @@ public class FixedPropertyTests
             },
             iter: 20_000
         );
+
+    [Fact]
+    public void Products_either_side_of_the_small_factor_limit_agree_with_the_saturating_sum()
+    {
+        long limit = Fixed.SmallFactorLimit;
+        long[] edges =
+        [
+            0,
+            1,
+            -1,
+            limit - 1,
+            limit,
+            -limit,
+            -limit - 1,
+            Fixed.RAW_ONE,
+            -Fixed.RAW_ONE,
+            long.MaxValue,
+            long.MinValue,
+        ];
+        foreach (long x in edges)
+        foreach (long y in edges)
+            Assert.Equal(Fixed.MultiplySaturating(x, y).raw, (new Fixed(x) * new Fixed(y)).raw);
+    }
 
     [Fact]
     public void Quotient_rounds_to_nearest_with_halves_away_from_zero() =>
