@@ -169,6 +169,7 @@ public sealed class GameTests : Component, ILogSink
     {
         var kind = entry.level switch
         {
+            LogLevel.Exception => "Exception",
             LogLevel.Error when entry.exception != null => "Exception",
             LogLevel.Error => "Error",
             LogLevel.Warning => "Warning",
