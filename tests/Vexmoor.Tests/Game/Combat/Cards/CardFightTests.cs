@@ -222,10 +222,13 @@ public sealed class CardFightTests : CardFightFixture
     {
         StartMatch();
         var hands = Play(1, "CARD_DOCK_HANDS", At(-2));
+        // Far outside the circle, in the same lane: it keeps to it.
+        var away = Play(1, "CARD_PEA_SLINGER", At(6)).Single();
         Assert.All(hands, h => Assert.True(h.logicalPosition.z > Fixed.Zero));
         Play(0, "CARD_SPELL_WRONG_TURN", At(-2));
         StepSeconds(1f);
         Assert.All(hands, h => Assert.True(h.logicalPosition.z < Fixed.Zero, "sent to the other lane"));
+        Assert.True(away.logicalPosition.z > Fixed.Zero, "outside the circle the lane stays");
     }
 
     void WashDayCleanses()
@@ -318,7 +321,8 @@ public sealed class CardFightTests : CardFightFixture
         int health = door.GetHealth();
         int frame = 0,
             firstBlow = -1,
-            firstGraze = -1;
+            firstGraze = -1,
+            mostGrazes = 0;
         Watch(
             5f,
             () =>
@@ -328,10 +332,13 @@ public sealed class CardFightTests : CardFightFixture
                     firstBlow = frame;
                 if (firstGraze < 0 && Has(door, "GRAZE"))
                     firstGraze = frame;
+                if (door.statusEffects?.GetStatusEffectStackCollection().GetValueOrDefault("GRAZE") is { } grazes)
+                    mostGrazes = Math.Max(mostGrazes, grazes.CurrentStacks);
             }
         );
         Assert.True(firstBlow > 0, "the brawlers reach him");
         Assert.True(firstGraze > 0, "a graze comes");
+        Assert.True(mostGrazes >= 2, $"the grazes of four brawlers stack ({mostGrazes})");
         // A swing takes a second: the third blow of each brawler comes two swings after the first.
         Assert.InRange(firstGraze - firstBlow, (int)(1.8f / FrameTime), (int)(2.5f / FrameTime));
     }
@@ -391,8 +398,33 @@ public sealed class CardFightTests : CardFightFixture
         Play(0, "CARD_JAM_LOBBER", At(-6));
         var hands = Play(1, "CARD_DOCK_HANDS", At(-1));
         int mostSticky = 0;
-        Watch(5f, () => mostSticky = Math.Max(mostSticky, hands.Count(h => Has(h, "STICKY"))));
+        // Walking steps, stuck and free, summed over the hands.
+        Fixed stuck = Fixed.Zero,
+            free = Fixed.Zero;
+        int stuckSteps = 0,
+            freeSteps = 0;
+        var last = hands.ToDictionary(h => h, h => h.logicalPosition.x);
+        Watch(
+            5f,
+            () =>
+            {
+                mostSticky = Math.Max(mostSticky, hands.Count(h => Has(h, "STICKY")));
+                foreach (var hand in hands)
+                {
+                    var step = last[hand] - hand.logicalPosition.x;
+                    last[hand] = hand.logicalPosition.x;
+                    if (hand.IsDead() || hand.GetCurrentScriptId() != "NAVIGATION_LOOP" || step <= Fixed.Zero)
+                        continue;
+                    if (Has(hand, "STICKY"))
+                        (stuck, stuckSteps) = (stuck + step, stuckSteps + 1);
+                    else
+                        (free, freeSteps) = (free + step, freeSteps + 1);
+                }
+            }
+        );
         Assert.True(mostSticky >= 2, "one jar splashes several");
+        Assert.True(stuckSteps > 0 && freeSteps > 0, $"walked stuck {stuckSteps} and free {freeSteps} frames");
+        Assert.True(stuck / new Fixed(stuckSteps) * 4 < free / new Fixed(freeSteps) * 3, "the jam slows their walk");
         Assert.Contains(hands, h => h.GetHealth() < h.GetMaxHealth());
     }
 
