@@ -5,7 +5,9 @@ namespace Vexmoor.Game.DevTools;
 
 /// <summary>
 /// Plays one side as a player would: only a card of its hand, only when its mana allows, only where the card may
-/// be placed, now and then; it plays its leader once charged. Like the player's hand it keeps its own copy of the
+/// be placed, now and then; it plays its leader once charged, and uses the leader's ability once in each of the
+/// leader's lives, when an enemy comes within the ability's reach (3 for a card that names none), as the computer
+/// opponent does. Like the player's hand it keeps its own copy of the
 /// cards to come and never touches the side's queue, which the simulation advances when a play is performed. Its
 /// choices come from its own seeded generator, never the match's.
 /// </summary>
@@ -15,7 +17,14 @@ public sealed class MatchBot(int seed, BattleSimulation simulation, int teamInde
     readonly List<CardInstance> _hand = [];
     readonly Queue<CardInstance> _upcoming = new();
     int _cooldownFrames = 60;
+    bool _leaderAbilityUsed;
     public int plays;
+
+    /// <summary>Times the bot asked for its leader's ability.</summary>
+    public int leaderAbilities;
+
+    /// <summary>The computer opponent's reach for a leader ability that names no range.</summary>
+    static readonly Fixed DefaultLeaderReach = new(3);
 
     /// <summary>Frames between two looks at the hand: the first wait, then a draw from 30 to 119.</summary>
     public int firstWaitFrames
@@ -42,6 +51,7 @@ public sealed class MatchBot(int seed, BattleSimulation simulation, int teamInde
             foreach (var upcoming in player.deckCardQueue)
                 _upcoming.Enqueue(upcoming);
         }
+        UseLeaderAbility(player);
         if (--_cooldownFrames > 0)
             return;
         _cooldownFrames = 30 + Next(90);
@@ -65,6 +75,44 @@ public sealed class MatchBot(int seed, BattleSimulation simulation, int teamInde
             _upcoming.Enqueue(card);
             _hand[slot] = _upcoming.Dequeue();
         }
+    }
+
+    void UseLeaderAbility(BattleSimulation.PlayerProperties player)
+    {
+        if (player.leaderState != BattleSimulation.LeaderState.Active)
+        {
+            // A new life of the leader may use it again.
+            _leaderAbilityUsed = false;
+            return;
+        }
+        if (_leaderAbilityUsed || simulation.GetController(teamIndex) is not { } controller)
+            return;
+        if (!controller.CanUseLeaderAbility() || !EnemyWithinLeaderReach(player))
+            return;
+        controller.TryLeaderAbility(false, Vector3x.zero);
+        _leaderAbilityUsed = true;
+        leaderAbilities++;
+    }
+
+    bool EnemyWithinLeaderReach(BattleSimulation.PlayerProperties player)
+    {
+        var range = player.leaderCard?.cardData.leaderAbilityRange ?? Fixed.Zero;
+        var reach = range > Fixed.Zero ? range : DefaultLeaderReach;
+        var ownTeam = BattleSimulation.GetTeam(teamIndex);
+        foreach (var leader in player.leaderCharacters)
+        {
+            if (leader.IsDead() || leader.IsSpawning())
+                continue;
+            foreach (var unit in simulation.GetCharacters())
+            {
+                if (unit.IsDead() || unit.currentTeam == ownTeam)
+                    continue;
+                var d = unit.logicalPosition - leader.logicalPosition;
+                if (new Vector2x(d.x, d.z).magnitude <= reach + unit.GetRadius())
+                    return true;
+            }
+        }
+        return false;
     }
 
     bool Play(CardInstance card)
