@@ -43,7 +43,8 @@ public sealed class CardFightTests : CardFightFixture
         ["Tea Trolley links at most four allies and heals them"] = t => t.TeaTrolleyLinks(),
         ["Tea Trolley's links handed out afresh and dropped in one frame leave no error"] = t =>
             t.TeaTrolleyAuraInOneFrame(),
-        ["Cider Press makes mana for a season, then falls"] = t => t.CiderPressMana(),
+        ["Cider Press makes mana for a season, then falls"] = t => t.CiderPressMana(0),
+        ["Cider Press built by the right-hand side makes mana for that side"] = t => t.CiderPressMana(1),
         ["Pea Slinger's shots home in on a walking enemy"] = t => t.PeaSlingerHoming(),
         ["Kite Fisher's three hooks land and pull their catch in"] = t => t.KiteFisherHooks(),
         ["Tack Seller's tack strips immunity from the front"] = t => t.TackSellerStrips(),
@@ -513,11 +514,14 @@ public sealed class CardFightTests : CardFightFixture
         Assert.True(healed, "a linked ally is healed");
     }
 
-    void CiderPressMana()
+    void CiderPressMana(int side)
     {
         StartMatch();
-        var player = simulation.GetPlayerProperties(0)!;
-        var press = Play(0, "CARD_CIDER_PRESS", At(-6)).Single();
+        var player = simulation.GetPlayerProperties(side)!;
+        var other = simulation.GetPlayerProperties(1 - side)!;
+        var press = Play(side, "CARD_CIDER_PRESS", At(side == 0 ? -6 : 6)).Single();
+        var otherMana = other.deckMana;
+        int otherPressings = 0;
         var mana = player.deckMana;
         int pressings = 0;
         Watch(
@@ -528,6 +532,11 @@ public sealed class CardFightTests : CardFightFixture
                 if (player.deckMana - mana >= new Fixed(0.9))
                     pressings++;
                 mana = player.deckMana;
+                if (other.deckMana - otherMana >= new Fixed(0.9))
+                    otherPressings++;
+                if (other.deckMana > new Fixed(5))
+                    other.deckMana = new Fixed(2);
+                otherMana = other.deckMana;
                 // Keep room under the cap for the pressings to show.
                 if (player.deckMana > new Fixed(5))
                     player.deckMana = new Fixed(2);
@@ -535,6 +544,7 @@ public sealed class CardFightTests : CardFightFixture
             }
         );
         Assert.True(pressings >= 2, "the press makes mana every few seconds");
+        Assert.Equal(0, otherPressings);
         Assert.False(press.IsDead());
         StepSeconds(30f);
         Assert.True(press.IsDead(), "its season ends");
