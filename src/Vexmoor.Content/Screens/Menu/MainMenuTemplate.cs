@@ -28,6 +28,16 @@ static class MainMenuTemplate
         return root;
     }
 
+    /// <summary>The guides button the menu puts beside the options button: the support desk's guides.</summary>
+    [Template(MainMenuUI.GuidesTemplatePath)]
+    static SceneObject Guides()
+    {
+        var button = MenuKit.IconButton(Tone.Secondary, "Help", 76);
+        button.sceneObject.name = "Guides Button";
+        button.sceneObject.Place(new Vector2(1, 1), new Vector2(-124, -6), new Vector2(76, 76));
+        return button.sceneObject;
+    }
+
     static SceneObject Header(MainMenuUI menu)
     {
         var header = KitBuilder.Picture("Header", MenuKit.Art("HeaderBand")).sceneObject;
@@ -93,7 +103,7 @@ static class MainMenuTemplate
         var grid = KitBuilder.Row(40, Currency(menu, "Gold", 0), Currency(menu, "Gems", 1), Currency(menu, "Wool", 2));
         grid.name = "Grid";
         var panel = KitBuilder.Node("Currency Panel");
-        panel.Place(new Vector2(1, 1), new Vector2(-136, -16), new Vector2(800, 56));
+        panel.Place(new Vector2(1, 1), new Vector2(-228, -16), new Vector2(800, 56));
         KitBuilder.Stretch(grid.Rect());
         panel.With(grid);
         var layout = grid.GetComponent<HorizontalLayoutGroup>()!;

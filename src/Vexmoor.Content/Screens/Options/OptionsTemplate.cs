@@ -33,6 +33,7 @@ static class OptionsTemplate
             name: "Player Name"
         );
         var nameButton = MenuKit.Button(Tone.Secondary, "", 72);
+        nameButton.sceneObject.name = "Button OPTIONS_PLAYER_NAME";
         KitBuilder.Stretch(options.playerName.sceneObject.Rect(), 12);
         nameButton.sceneObject.With(options.playerName.sceneObject);
         options.playerNameButton = nameButton;

@@ -325,6 +325,23 @@ public sealed partial class HomeUI : MainMenuScreen
         Flow.GameManager.Instance?.SwitchToBattleScene(false);
     }
 
+    /// <summary>The coupon pop-up, queued as a screen; the page's template may bind a button to it.</summary>
+    public void OnCouponPressed() =>
+        DialogueManager.instance?.Enqueue(
+            DialogueManager.Type.Screen,
+            CouponUI.TemplatePath,
+            null,
+            false,
+            true,
+            null,
+            null,
+            DialogueManager.Priority.Medium,
+            -1f
+        );
+
+    /// <summary>A debug control: one star more on the local account.</summary>
+    public void AddStars() => MainMenuUI.player?.AddStars(1);
+
     public void OnLeaderPressed()
     {
         if (_characterStage != null)

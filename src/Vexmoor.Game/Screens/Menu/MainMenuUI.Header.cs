@@ -11,6 +11,7 @@ public sealed partial class MainMenuUI
 {
     public const string OptionsTemplatePath = "UI/OptionsWindow";
     public const string DebugTemplatePath = "UI/PvP/DebugWindow";
+    public const string GuidesTemplatePath = "UI/GuidesButton";
 
     /// <summary>The player's name when no name is set yet.</summary>
     public const string DEFAULT_NAME = "Trainee";

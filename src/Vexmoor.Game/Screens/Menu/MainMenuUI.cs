@@ -89,6 +89,11 @@ public sealed partial class MainMenuUI : UIContext
     Transform? _headerTransform;
 
     [NotCopied]
+    Button? _guidesButton;
+
+    public Button? guidesButton => _guidesButton;
+
+    [NotCopied]
     SceneObject? _cardParent;
 
     public bool initialized => _initialized;
@@ -128,8 +133,14 @@ public sealed partial class MainMenuUI : UIContext
         if (debugButton != null)
             debugButton.onClick.AddListener(OnDebugButtonPressed);
         optionsButton.onClick.AddListener(OnOptionsButtonPressed);
-        // TODO(GuidesButton): the header's guides button from "UI/GuidesButton" beside the options button, which opens
-        // the support desk's guides; the header leaves its place empty until it exists.
+        // The guides button takes its place from its own template, beside the options button.
+        if (_guidesButton == null && _headerTransform is RectTransform header)
+            _guidesButton = UIManager.instance?.Instantiate<Button>(GuidesTemplatePath, header, false);
+        if (_guidesButton != null)
+        {
+            _guidesButton.onClick.RemoveAllListeners();
+            _guidesButton.onClick.AddListener(OnGuidesPressed);
+        }
         if (softCurrencyButton != null)
             softCurrencyButton.onClick.AddListener(OnSoftCurrencyButtonPressed);
         if (premiumCurrencyButton != null)
@@ -165,8 +176,12 @@ public sealed partial class MainMenuUI : UIContext
         // TODO(TickerManager): TickerManager.SetTickerUI(ticker).
         if (CustomerRelationsManager.instantiated)
             CustomerRelationsManager.instance?.RequestUnreadMessageCount(true);
-        // TODO(GuidesButton): OnTutorialPageIndexChanged on OnTutorialSiblingIndexChanged moves the guides button
-        // under the running tutorial screen while TutorialManager.ShowOptionsWindowOverride holds, and back after.
+        GameEventManager.Instance.UnSubscribe(
+            this,
+            OnTutorialPageIndexChanged,
+            EventList.OnTutorialSiblingIndexChanged
+        );
+        GameEventManager.Instance.Subscribe(this, OnTutorialPageIndexChanged, EventList.OnTutorialSiblingIndexChanged);
         return true;
     }
 
@@ -241,6 +256,11 @@ public sealed partial class MainMenuUI : UIContext
             _player.onDataUpdated -= OnPlayerDataUpdated;
         _player = null;
         ConfigurationManager.instance.OnConfigDataUpdated -= OnConfigDataUpdated;
+        GameEventManager.Instance.UnSubscribe(
+            this,
+            OnTutorialPageIndexChanged,
+            EventList.OnTutorialSiblingIndexChanged
+        );
         // TODO(TickerManager): TickerManager.ClearTickerUI().
         var network = NetworkManager.instance;
         if (network != null)
@@ -274,6 +294,38 @@ public sealed partial class MainMenuUI : UIContext
     }
 
     public void OnConfigDataUpdated() => UpdateDebugUI();
+
+    /// <summary>
+    /// Until the first battle's tutorial is done, a tutorial screen that stands in for the options window carries the
+    /// guides button, so that it stays in reach over the screen; it goes back to the header afterwards.
+    /// </summary>
+    void OnTutorialPageIndexChanged(object? sender, EventArgs? args)
+    {
+        var tutorials = Tutorial.TutorialManager.instantiated ? Tutorial.TutorialManager.instance : null;
+        if (
+            tutorials == null
+            || tutorials.IsTutorialComplete(Tutorial.TutorialManager.TutorialType.TutorialPostIntroBattle)
+        )
+            return;
+        this.Log("Post tutorial intro battle is not complete");
+        if (_guidesButton == null || _headerTransform == null)
+            return;
+        var screen = tutorials.GetCurrentTutorialUI() as Component;
+        var parent = _guidesButton.transform.parent;
+        if (tutorials.ShowOptionsWindowOverride() && screen != null)
+        {
+            if (parent != null && parent.sceneObject.name != screen.sceneObject.name)
+                _headerTransform = parent;
+            _guidesButton.transform.SetParent(screen.transform, false);
+            _guidesButton.transform.SetAsLastSibling();
+            this.Log("REPARENTING GUIDE BUTTON TO TUTORIAL!");
+        }
+        else if (screen != null && parent != null && parent.sceneObject.name == screen.sceneObject.name)
+        {
+            _guidesButton.transform.SetParent(_headerTransform, false);
+            this.Log("REPARENTING GUIDE BUTTON TO HEADER");
+        }
+    }
 
     /// <summary>The device back button on the paged main screen: home asks to quit, other pages go home.</summary>
     public void BackButtonHit()

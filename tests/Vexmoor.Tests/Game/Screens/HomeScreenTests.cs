@@ -190,6 +190,41 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Fact]
+    public void The_guides_button_sits_in_the_header_and_opens_the_support_desks_guides()
+    {
+        Vexmoor.Game.Services.CustomerRelationsManager.Instantiate();
+        var desk = Vexmoor.Game.Services.CustomerRelationsManager.instance!.support;
+        var menu = OpenMenu();
+        var guides = menu.guidesButton!;
+        Assert.Same(menu.optionsButton.transform.parent, guides.transform.parent);
+        var shown = new List<string>();
+        GameEventManager.Instance.Subscribe(
+            this,
+            (_, args) => shown.Add(((Vexmoor.Game.Services.EventPopupInfo)args!)._detail),
+            EventList.OnPopupShown
+        );
+
+        guides.onClick.Invoke();
+        Assert.Equal("faqs", Assert.Single(desk.requests).view);
+        Assert.Equal(["Guide"], shown);
+    }
+
+    [Fact]
+    public void The_coupon_pop_up_is_queued_as_a_screen_and_an_empty_code_sends_nothing()
+    {
+        DialogueManager.Instantiate();
+        var menu = OpenMenu();
+        StepSeconds(1.2f);
+
+        Home(menu).OnCouponPressed();
+        Step(3);
+        var coupon = Assert.IsType<CouponUI>(stack.contexts[^1]);
+        coupon.confirmButton.onClick.Invoke();
+        Step(3);
+        Assert.True(coupon.showing);
+    }
+
+    [Fact]
     public void Closing_the_options_of_a_nameless_player_sends_no_name()
     {
         player.SetName("");
