@@ -64,6 +64,9 @@ public class PvPArenaButton : BattleButton
     public bool selected;
 
     CardData? _cardData;
+    UIMaterial? _portraitMaterial;
+    UIMaterial? _chargeMaterial;
+    UIMaterial? _costMaterial;
     float _disableTimer;
     float _inputDelayTimer;
 
@@ -72,8 +75,26 @@ public class PvPArenaButton : BattleButton
         base.OnCreated();
         if (!effectStates)
             effectStates = sceneObject.GetComponentInChildren<EffectStates>(true);
-        // TODO(UIMaterial): the portrait's, charge image's and cost background's effect materials, got or added
-        // on their objects; until then the grey tint stands for the desaturation and the charge image fills.
+        _portraitMaterial = EffectMaterialOf(portraitImage);
+        _chargeMaterial = EffectMaterialOf(chargeImage);
+        _costMaterial = EffectMaterialOf(costBackground);
+    }
+
+    static UIMaterial? EffectMaterialOf(Image? image)
+    {
+        if (!image)
+            return null;
+        var o = image!.sceneObject;
+        return o.GetComponent<UIMaterial>() ?? o.AddComponent<UIMaterial>();
+    }
+
+    // The grey out of a card that cannot be paid for: its portrait and cost background lose their colour.
+    static void Desaturate(UIMaterial? material, bool desaturate)
+    {
+        if (material == null || material.desaturate == desaturate)
+            return;
+        material.desaturate = desaturate;
+        material.SetDirty();
     }
 
     public CardData? cardData => _cardData;
@@ -159,22 +180,27 @@ public class PvPArenaButton : BattleButton
         {
             case State.ReadyToActivate:
                 Tint(portraitImage, Color.white);
+                Desaturate(_portraitMaterial, false);
                 chargedHighlight?.Show();
                 readyMark?.SetActive(true);
                 Tint(costBackground, Color.white);
+                Desaturate(_costMaterial, false);
                 effectStates?.Play("Ready", true);
                 break;
             case State.Activated:
                 Tint(portraitImage, Color.white);
+                Desaturate(_portraitMaterial, false);
                 chargedHighlight?.Hide();
                 readyMark?.SetActive(false);
                 break;
             default:
                 Tint(portraitImage, disabledPortraitColor);
+                Desaturate(_portraitMaterial, true);
                 ResetUI();
                 chargedHighlight?.Hide(true);
                 readyMark?.SetActive(false);
                 Tint(costBackground, disabledCostColor);
+                Desaturate(_costMaterial, true);
                 break;
         }
     }
@@ -184,7 +210,16 @@ public class PvPArenaButton : BattleButton
     {
         if (state == State.Activated)
             charge = 0f;
-        if (chargeImage)
+        if (_chargeMaterial != null && _chargeMaterial.mask)
+        {
+            // A masked charge image fills by sliding its mask up.
+            _chargeMaterial.maskMapOffset = new Vector2(
+                _chargeMaterial.maskMapOffset.x,
+                chargeMaskOffset0 + (chargeMaskOffset1 - chargeMaskOffset0) * charge
+            );
+            _chargeMaterial.SetDirty();
+        }
+        else if (chargeImage)
             chargeImage!.fillAmount = charge;
         if (portraitImage)
             portraitImage!.fillAmount = togglePortrait ? (charge >= 1f ? 1f : 0f) : charge;

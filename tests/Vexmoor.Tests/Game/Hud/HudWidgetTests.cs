@@ -94,6 +94,34 @@ public sealed class HudWidgetTests : UIFixture
     }
 
     [Fact]
+    public void A_card_that_cannot_be_paid_for_loses_its_colour_and_a_masked_charge_slides_its_mask()
+    {
+        var o = new SceneObject("Card", typeof(RectTransform));
+        o.SetActive(false);
+        var card = o.AddComponent<PvPArenaButton>()!;
+        card.portraitImage = Make<Image>("Portrait");
+        card.costBackground = Make<Image>("Cost");
+        card.chargeImage = Make<Image>("Charge");
+        var charge = card.chargeImage.sceneObject.AddComponent<UIMaterial>()!;
+        charge.mask = true;
+        card.chargeMaskOffset0 = -0.5f;
+        o.SetActive(true);
+        Step();
+        var portrait = card.portraitImage.sceneObject.GetComponent<UIMaterial>()!;
+        var cost = card.costBackground.sceneObject.GetComponent<UIMaterial>()!;
+
+        card.SetState(PvPArenaButton.State.Disabled);
+        Assert.True(portrait.desaturate && cost.desaturate);
+        card.SetState(PvPArenaButton.State.ReadyToActivate);
+        Assert.False(portrait.desaturate || cost.desaturate);
+
+        // A masked charge fills by its mask, from the offset at no charge to the one at full charge.
+        card.UpdateCharge(0.5f, false);
+        Assert.Equal(0f, charge.maskMapOffset.y, 4);
+        Assert.Equal(1f, card.chargeImage.fillAmount);
+    }
+
+    [Fact]
     public void A_skill_cooldown_counts_from_its_head_start_and_an_empty_one_keeps_the_button_disabled()
     {
         var skill = Make<UISkillButton>("Skill");
