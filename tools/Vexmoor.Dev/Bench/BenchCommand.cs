@@ -44,8 +44,14 @@ internal static class BenchCommand
             Description = "the arena the draw benchmark's battle is fought in: training, heather or fen",
             DefaultValueFactory = _ => "fen",
         };
+        var framesOut = new Option<string?>("--frames-out")
+        {
+            Description =
+                "the draw benchmark also writes every measured frame (times, draws, what it sent first) to this file",
+        };
         var command = new Command("bench", "Run a benchmark and print its result as one line of JSON")
         {
+            framesOut,
             target,
             frames,
             units,
@@ -64,7 +70,11 @@ internal static class BenchCommand
                 case "sim-loop":
                     return SimBenchmark.RunLoop(Math.Max(2, parse.GetValue(units)), parse.GetValue(frames));
                 case "draw":
-                    return DrawBenchmark.Run(Math.Max(1, parse.GetValue(seconds)), parse.GetValue(arena)!);
+                    return DrawBenchmark.Run(
+                        Math.Max(1, parse.GetValue(seconds)),
+                        parse.GetValue(arena)!,
+                        parse.GetValue(framesOut)
+                    );
                 case "draw-scene":
                     return DrawBenchmark.RunScene();
                 case "canvas":

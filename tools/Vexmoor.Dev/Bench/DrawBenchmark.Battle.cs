@@ -22,7 +22,7 @@ internal static partial class DrawBenchmark
     /// <summary>Where the hand's cards are dropped: the own half at both lanes, in window pixels from the bottom left.</summary>
     static readonly (int x, int y)[] Drops = [(450, 280), (430, 470)];
 
-    static int RunBattle(GlRenderer renderer, GameWindow window, int frames, string arena)
+    static int RunBattle(GlRenderer renderer, GameWindow window, int frames, string arena, string? framesOut)
     {
         var quad = MeasureLitQuad(renderer);
         var home = Path.Combine(Path.GetTempPath(), "vexmoor-bench-draw-" + Environment.ProcessId);
@@ -45,7 +45,7 @@ internal static partial class DrawBenchmark
             RenderingSystem.EnsureInstalled();
             InputSystem.EnsureInstalled();
             GameStartup.StartGame("ArenaScene");
-            var result = MeasureBattle(renderer, window, quad, frames, arena);
+            var result = MeasureBattle(renderer, window, quad, frames, arena, framesOut);
             EngineLoop.Quit();
             if (result is null)
                 return 1;
@@ -63,7 +63,14 @@ internal static partial class DrawBenchmark
         }
     }
 
-    static string? MeasureBattle(GlRenderer renderer, GameWindow window, double quad, int frames, string arena)
+    static string? MeasureBattle(
+        GlRenderer renderer,
+        GameWindow window,
+        double quad,
+        int frames,
+        string arena,
+        string? framesOut
+    )
     {
         var script = new StringBuilder("wait Hand/Arena Deck Button 120\n");
         for (var i = 0; i < 400; i++)
@@ -145,6 +152,29 @@ internal static partial class DrawBenchmark
             return null;
         }
 
+        if (framesOut is not null)
+        {
+            var rows = new StringBuilder("frame,stepMs,submitMs,gpuMs,drawCalls,firstPlay,firstUses\n");
+            var played = firstPlays
+                .GroupBy(p => p.Value)
+                .ToDictionary(g => g.Key, g => string.Join(' ', g.Select(p => p.Key)));
+            for (var i = 0; i < times.Count; i++)
+                rows.Append(i)
+                    .Append(',')
+                    .Append(times[i].step.ToString("F2", System.Globalization.CultureInfo.InvariantCulture))
+                    .Append(',')
+                    .Append(times[i].submit.ToString("F2", System.Globalization.CultureInfo.InvariantCulture))
+                    .Append(',')
+                    .Append(times[i].gpu.ToString("F2", System.Globalization.CultureInfo.InvariantCulture))
+                    .Append(',')
+                    .Append(draws[i])
+                    .Append(',')
+                    .Append(played.GetValueOrDefault(i, ""))
+                    .Append(',')
+                    .Append(string.Join("; ", usesByFrame.GetValueOrDefault(i, [])).Replace(',', ' '))
+                    .Append('\n');
+            File.WriteAllText(framesOut, rows.ToString());
+        }
         var totals = times.Select(t => t.total).ToList();
         var median = Median(totals);
         var worstFirstPlay = 0.0;

@@ -26,8 +26,8 @@ internal static partial class DrawBenchmark
     /// <summary>Every frame steps the game by the same time, so that a run plays the same battle on any machine.</summary>
     const float FrameTime = 1f / 60f;
 
-    public static int Run(int seconds, string arena) =>
-        WithWindow((renderer, window) => RunBattle(renderer, window, seconds * 60, arena));
+    public static int Run(int seconds, string arena, string? framesOut = null) =>
+        WithWindow((renderer, window) => RunBattle(renderer, window, seconds * 60, arena, framesOut));
 
     public static int RunScene() => WithWindow(RunPlainScene);
 

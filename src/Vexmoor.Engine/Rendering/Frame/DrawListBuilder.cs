@@ -43,6 +43,7 @@ public sealed partial class DrawListBuilder
     DrawList BuildList()
     {
         _list.Clear();
+        _batchMeshesUsed = 0;
         _list.frame = Time.frameCount;
         PublishLighting();
         CollectCameras();
@@ -127,6 +128,7 @@ public sealed partial class DrawListBuilder
         ref var done = ref _list.cameraArray[index];
         done.itemCount = _list.itemCount - done.firstItem;
         SortRange(done.firstItem, done.itemCount);
+        MergeSmallRuns(ref done);
     }
 
     // ---- what renderers call ----

@@ -32,6 +32,44 @@ public sealed class DrawListTests : EngineFixture
         [.. DrawListBuilder.current.ItemsOf(pass).ToArray().Select(i => i.material.name)];
 
     [Fact]
+    public void Small_meshes_of_one_material_next_in_order_draw_as_one_mesh_in_world_space()
+    {
+        MakeCamera("camera", 0);
+        var glass = Material.Of(BuiltInShaders.UnlitTransparent);
+        glass.name = "glass";
+        var smoke = Material.Of(BuiltInShaders.UnlitTransparent);
+        smoke.name = "smoke";
+        // Far to near: two glasses, smoke between them and the nearest glass, which must stay apart to keep the order.
+        Put("far", new Vector3(0, 0, 9), glass);
+        Put("farther", new Vector3(1, 0, 10), glass);
+        Put("between", new Vector3(0, 0, 6), smoke);
+        Put("near", new Vector3(0, 0, 3), glass);
+        var lit = Material.Of(BuiltInShaders.Character);
+        lit.name = "body";
+        Put("left", new Vector3(-2, 0, 5), lit);
+        Put("right", new Vector3(2, 0, 5), lit);
+        var own = Put("own values", new Vector3(0, 2, 5), lit);
+        var block = new MaterialPropertyBlock();
+        block.SetColor("_Color", Color.red);
+        own.SetPropertyBlock(block);
+
+        Step();
+
+        var pass = DrawListBuilder.current.cameras[0];
+        Assert.Equal(["body", "body", "glass", "smoke", "glass"], Names(pass));
+        var items = DrawListBuilder.current.ItemsOf(pass).ToArray();
+        var pair = items[2];
+        Assert.Equal(Matrix4x4.identity, pair.matrix);
+        Assert.Equal(2 * Ball.vertexCount, pair.mesh.IndexSpan(0).ToArray().Distinct().Count());
+        // Written where the balls stand: the merged bounds reach both.
+        var bounds = pair.mesh.bounds;
+        Assert.InRange(bounds.min.z, 8.4f, 8.6f);
+        Assert.InRange(bounds.max.x, 1.4f, 1.6f);
+        Assert.Single(items, i => i.block is not null);
+        Assert.Single(items, i => ReferenceEquals(i.material, lit) && i.block is null);
+    }
+
+    [Fact]
     public void Cameras_draw_in_depth_order_and_only_their_layers()
     {
         MakeCamera("late", 5, mask: 1 << 3);
@@ -163,6 +201,8 @@ public sealed class DrawListTests : EngineFixture
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(DrawListBuilder.current.shadow.enabled);
-        Assert.Equal(50, DrawListBuilder.current.cameras[0].itemCount);
+        // Fifty small balls of one material draw as one mesh, rewritten in place each frame.
+        Assert.Equal(1, DrawListBuilder.current.cameras[0].itemCount);
+        Assert.Equal(50, DrawListBuilder.current.shadow.itemCount);
     }
 }

@@ -37,6 +37,45 @@ public sealed class BattleCinematicTests : BattleFixture
     }
 
     [Fact]
+    public void A_scripted_shots_units_stay_outside_the_match_and_leave_when_lockstep_starts()
+    {
+        MakeProbesSpawnable();
+        var counted = simulation.GetCharacters().Count;
+        var o = new SceneObject("Shot");
+        var shot = o.AddComponent<ScriptedCameraCinematicEffect>()!;
+        // A five-second camera move: the shot plays on past the start of lockstep.
+        shot.animationClip = new Vexmoor.Engine.Animation.AnimationClip { name = "Pan", length = 5f };
+        var walker = new ScriptedCameraCinematicEffect.CharacterAction
+        {
+            character = "UNIT_PROBE",
+            type = ScriptedCameraCinematicEffect.CharacterAction.TYPE.ANIMATION,
+            actionName = "grim_idle",
+        };
+        shot.characterActions.Add(walker);
+        var effect = o.AddComponent<Effect>()!;
+        effect.persistent = true;
+        effect.Play();
+        Step(2);
+        var unit = walker.charInstance;
+        Assert.NotNull(unit);
+        // A display unit: the match neither counts nor numbers it.
+        Assert.True(unit!.IsDisplayMode());
+        Assert.Equal(counted, simulation.GetCharacters().Count);
+
+        simulation.OnIntroCompleted();
+        Assert.True(simulation.matchStarted);
+        Assert.Null(walker.charInstance);
+        Assert.True(!unit || unit.IsDead());
+
+        // Played again once lockstep runs, the shot only moves the camera.
+        effect.Stop(true);
+        effect.Play();
+        Step(2);
+        Assert.Null(walker.charInstance);
+        Assert.Equal(counted, simulation.GetCharacters().Count);
+    }
+
+    [Fact]
     public void A_cinematic_puts_its_camera_over_the_battle_camera_and_hands_it_back_when_it_ends()
     {
         var camera = new SceneObject("Main Camera")

@@ -1,0 +1,131 @@
+namespace Vexmoor.Engine.Rendering;
+
+public sealed partial class DrawListBuilder
+{
+    /// <summary>Meshes above this many vertices keep their own draw: copying them each frame would cost more.</summary>
+    internal const int MaxBatchedVertices = 600;
+
+    /// <summary>A merged run holds at most this many vertices.</summary>
+    const int MaxBatchVertices = 12000;
+
+    static readonly int WindStrengthId = Shader.PropertyToID("_WindStrength");
+
+    readonly List<Mesh> _batchMeshes = [];
+    int _batchMeshesUsed;
+
+    /// <summary>
+    /// Draws runs of small meshes that follow each other in a pass's order with one material (trails, thrown jars,
+    /// glows) as one mesh, written in world space into a mesh of its own each frame. Only plain placements join a
+    /// run: no skin, no per-renderer values, triangles only, and no material whose wind sways vertices by their
+    /// height in the model. The order of what is drawn stays as sorted: a run is merged where it stands.
+    /// </summary>
+    void MergeSmallRuns(ref CameraPass pass)
+    {
+        var items = _list.itemArray;
+        var end = pass.firstItem + pass.itemCount;
+        var write = pass.firstItem;
+        var i = pass.firstItem;
+        while (i < end)
+        {
+            var runEnd = i + 1;
+            if (Batchable(items[i]))
+            {
+                var vertices = items[i].mesh.vertexCount;
+                while (
+                    runEnd < end
+                    && Batchable(items[runEnd])
+                    && SameBatch(items[i], items[runEnd])
+                    && vertices + items[runEnd].mesh.vertexCount <= MaxBatchVertices
+                )
+                {
+                    vertices += items[runEnd].mesh.vertexCount;
+                    runEnd++;
+                }
+            }
+            if (runEnd - i > 1)
+                items[write] = Merge(items.AsSpan(i, runEnd - i));
+            else if (write != i)
+                items[write] = items[i];
+            write++;
+            i = runEnd;
+        }
+        Array.Clear(items, write, end - write);
+        pass.itemCount = write - pass.firstItem;
+        _list.itemCount = write;
+    }
+
+    static bool Batchable(in DrawItem item)
+    {
+        if (item.joints is not null || item.block is not null || item.mesh.vertexCount > MaxBatchedVertices)
+            return false;
+        if (item.mesh.GetTopology(item.submesh) != MeshTopology.Triangles)
+            return false;
+        var material = item.material;
+        return material.shader.FindProperty(WindStrengthId) is null || material.GetFloat(WindStrengthId) == 0f;
+    }
+
+    static bool SameBatch(in DrawItem a, in DrawItem b) =>
+        ReferenceEquals(a.material, b.material) && a.receiveShadows == b.receiveShadows && a.queue == b.queue;
+
+    DrawItem Merge(ReadOnlySpan<DrawItem> run)
+    {
+        int vertexTotal = 0,
+            indexTotal = 0;
+        foreach (ref readonly var item in run)
+        {
+            vertexTotal += item.mesh.vertexCount;
+            indexTotal += item.mesh.IndexSpan(item.submesh).Length;
+        }
+        if (_batchMeshesUsed == _batchMeshes.Count)
+        {
+            var fresh = new Mesh { name = "Small Mesh Batch" };
+            fresh.MarkDynamic();
+            _batchMeshes.Add(fresh);
+        }
+        var mesh = _batchMeshes[_batchMeshesUsed++];
+        mesh.ReserveStream(vertexTotal, indexTotal, withUV2: true);
+        var positions = mesh.streamVertices;
+        var normals = mesh.streamNormals;
+        var uv = mesh.streamUV;
+        var uv2 = mesh.streamUV2;
+        var colors = mesh.streamColors;
+        var indices = mesh.streamIndices;
+        var min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+        var max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
+        int v = 0,
+            k = 0;
+        foreach (ref readonly var item in run)
+        {
+            var source = item.mesh;
+            var m = item.matrix;
+            var pos = source.vertexSpan;
+            var nor = source.normalSpan;
+            var tex = source.uvSpan;
+            var tex2 = source.uv2Span;
+            var col = source.colorSpan;
+            var start = v;
+            for (var s = 0; s < source.vertexCount; s++, v++)
+            {
+                var p = m.MultiplyPoint3x4(pos[s]);
+                positions[v] = p;
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+                // As the shaders place a normal: by the matrix's linear part, normalised when lit.
+                normals[v] = m.MultiplyVector(s < nor.Length ? nor[s] : Vector3.up);
+                uv[v] = s < tex.Length ? tex[s] : Vector2.zero;
+                // A mesh without a second set has full sun and no glow.
+                uv2[v] = s < tex2.Length ? tex2[s] : new Vector2(1, 0);
+                colors[v] = s < col.Length ? col[s] : new Color32(255, 255, 255, 255);
+            }
+            foreach (var index in source.IndexSpan(item.submesh))
+                indices[k++] = index + start;
+        }
+        // Past the run, the reserved arrays may hold last frame's vertices; no index reaches them.
+        mesh.CommitStream(k, new Bounds((min + max) * 0.5f, max - min));
+        var merged = run[0];
+        merged.mesh = mesh;
+        merged.submesh = 0;
+        merged.matrix = Matrix4x4.identity;
+        return merged;
+    }
+}
