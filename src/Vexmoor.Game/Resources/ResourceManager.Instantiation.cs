@@ -61,7 +61,10 @@ public sealed partial class ResourceManager
             // A pooled template is drawn soon: its programs, meshes and pictures get ready with the next frame,
             // not with its first showing in the middle of a match.
             if (spawnPool != null && _prewarmed.Add(template))
+            {
                 RenderingSystem.Prewarm(template);
+                Presentation.CharacterView.PrewarmTeamLooks(template);
+            }
         }
         if (instantiate && result == null)
             result = EngineObject.Instantiate(template);

@@ -11,6 +11,8 @@ public static class RenderingSystem
 {
     static bool _installed;
     static readonly List<(Mesh? mesh, Material material)> _prewarm = [];
+    static readonly List<Material> _variants = [];
+    static readonly List<Material> _variantsDrawn = [];
 
     static RenderingSystem() => Engine.AddResetHandler(OnReset);
 
@@ -29,6 +31,23 @@ public static class RenderingSystem
         list.prewarm.Clear();
         list.prewarm.AddRange(_prewarm);
         _prewarm.Clear();
+        // The variants handed over a frame ago have been drawn by now: the renderer keeps their programs, not them.
+        foreach (var material in _variantsDrawn)
+            EngineObject.DestroyImmediate(material);
+        _variantsDrawn.Clear();
+        _variantsDrawn.AddRange(_variants);
+        _variants.Clear();
+    }
+
+    /// <summary>
+    /// Asks the next drawn frame to make a look of a mesh ready that no template holds as it is, such as a copy of a
+    /// unit's material with the keywords its side's colours switch on; the copy is destroyed once it has been drawn.
+    /// </summary>
+    public static void PrewarmVariant(Mesh? mesh, Material variant)
+    {
+        EnsureInstalled();
+        _prewarm.Add((mesh, variant));
+        _variants.Add(variant);
     }
 
     /// <summary>
@@ -56,6 +75,8 @@ public static class RenderingSystem
     {
         _installed = false;
         _prewarm.Clear();
+        _variants.Clear();
+        _variantsDrawn.Clear();
         Renderer.all.Clear();
         Camera.all.Clear();
         Light.all.Clear();

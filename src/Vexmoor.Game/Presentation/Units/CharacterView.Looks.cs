@@ -36,6 +36,46 @@ public partial class CharacterView
     public Effect? leaderEffect => _leaderEffect;
 
     /// <summary>The skin definition whose visual data the unit wears: its data's, else its template's.</summary>
+    /// <summary>
+    /// Readies on the GPU every look that the template's side colours give its materials (a tint or a glow switches
+    /// on a program variant of its own), so that a card's first play builds none of them.
+    /// </summary>
+    public static void PrewarmTeamLooks(SceneObject template)
+    {
+        if (template.GetComponent<CharacterView>()?.templateLooks is not { } looks)
+            return;
+        var seen = new HashSet<(Material, bool, bool)>();
+        foreach (var renderer in template.GetComponentsInChildren<Renderer>(true))
+        {
+            var mesh = renderer switch
+            {
+                MeshRenderer m => m.mesh,
+                SkinRenderer s => s.sharedMesh,
+                _ => null,
+            };
+            foreach (var material in renderer.sharedMaterials)
+            {
+                if (material == null)
+                    continue;
+                foreach (var list in (List<VisualData>[])[looks.baseVisData, looks.blueVisData, looks.redVisData])
+                foreach (var look in list)
+                {
+                    var key = (
+                        material,
+                        look.materialData.tintColor != Color.white,
+                        look.materialData.emissionColor.a > 0
+                    );
+                    if (!seen.Add(key))
+                        continue;
+                    var variant = new Material(material) { name = material.name + " (look)" };
+                    VisualData.Prepare(variant);
+                    look.Apply(variant);
+                    RenderingSystem.PrewarmVariant(mesh, variant);
+                }
+            }
+        }
+    }
+
     public CharacterDefinition.SkinDefinition? GetLooksDefinition()
     {
         var skin = _characterInstance?.GetSkinData()?.definition;

@@ -35,4 +35,52 @@ public sealed class PoolPrewarmTests : TemplateFixture
         Step();
         Assert.Empty(DrawListBuilder.current.prewarm);
     }
+
+    [Fact]
+    public void A_pooled_unit_readies_the_program_variants_its_side_colours_switch_on()
+    {
+        ResourceManager.instance!.Initialize(null, null);
+        var mesh = Primitives.Quad();
+        var body = new Material(Shader.Find(BuiltInShaders.Character)!);
+        var looks = new Vexmoor.Game.Data.CharacterDefinition.SkinDefinition
+        {
+            baseVisData = [new Vexmoor.Game.Presentation.VisualData()],
+        };
+        looks.blueVisData.Add(
+            new Vexmoor.Game.Presentation.VisualData { materialData = new() { tintColor = Color.blue } }
+        );
+        looks.redVisData.Add(
+            new Vexmoor.Game.Presentation.VisualData
+            {
+                materialData = new() { tintColor = Color.red, emissionColor = new Color(1, 0, 0, 0.5f) },
+            }
+        );
+        var path = Register(
+            "Tests/Unit",
+            build: o =>
+            {
+                o.AddComponent<Vexmoor.Game.Presentation.CharacterView>()!.templateLooks = looks;
+                var part = new SceneObject("Body");
+                part.transform.SetParent(o.transform, false);
+                part.AddComponent<MeshFilter>()!.sharedMesh = mesh;
+                part.AddComponent<MeshRenderer>()!.sharedMaterial = body;
+            }
+        );
+
+        ResourceManager.instance.Preload(path, 1);
+        Step();
+        var variants = DrawListBuilder
+            .current.prewarm.Select(p => p.material)
+            .Where(m => m.name.EndsWith(" (look)"))
+            .ToList();
+        // The plain look, the tinted blue one and the tinted, glowing red one: one copy each.
+        Assert.Equal(3, variants.Count);
+        Assert.Contains(variants, m => m.IsKeywordEnabled("TINT_ON") && !m.IsKeywordEnabled("EMISSION_ON"));
+        Assert.Contains(variants, m => m.IsKeywordEnabled("TINT_ON") && m.IsKeywordEnabled("EMISSION_ON"));
+        Assert.False(body.IsKeywordEnabled("TINT_ON"));
+
+        Step();
+        // Drawn once, the copies go: the renderer keeps their programs.
+        Assert.All(variants, m => Assert.False(m));
+    }
 }
