@@ -196,6 +196,23 @@ public sealed partial class MainMenuUI
 
     public void OnAccountLevelButtonPressed() => AudioManager.current?.Play("Main Menu Account Level Button");
 
+    /// <summary>The account level window; after a level-up it waits its turn among the queued screens.</summary>
+    public void ShowAccountLevelUI(bool levelUp)
+    {
+        _ = levelUp;
+        // TODO(LevelUpUI): push Paths.Templates.UI.LEVELUP and LevelUpUI.Show(level, false), or with a level-up queue
+        // it on the dialogue manager (Screen, priority High) and Show(level, true) when it is pushed.
+    }
+
+    /// <summary>The player's own profile on its profile page; the profile controls stay hidden until it exists.</summary>
+    public void OnPlayerProfilePlayerInfoPressed() => VNUIManager.OnPlayerProfilePlayerInfoPressed();
+
+    public void OnPlayerProfilePlayerBadgePressed() => VNUIManager.OnPlayerProfilePlayerBadgePressed();
+
+    public Effect? tomeOpeningScaleInOutEffect;
+
+    public void PlayTomeOpeningScaleIn() => tomeOpeningScaleInOutEffect?.Play();
+
     // The store is not built yet, so the add-currency buttons are hidden and these stay unreached.
     public void OnSoftCurrencyButtonPressed()
     {

@@ -143,5 +143,9 @@ public sealed partial class MainMenuUI
 
     public Home.HomeUI? ShowHomeUI() => ShowScreen(PAGE_ID_BATTLE) as Home.HomeUI;
 
+    // TODO(SocialUI): ShowSocialUI and GetSocialUI, the "Social" page's screen as a SocialUI.
+    // TODO(DeckCreationUI): ShowDeckUI and GetDeckCreationUI, the "Cards" page's screen as a DeckCreationUI.
+    // TODO(StoreUI): ShowStoreUI and ShowStoreCategory(category), the "Shop" page's StoreUI with its default category.
+
     public bool IsHome() => _currentScreen is Home.HomeUI;
 }

@@ -170,18 +170,19 @@ public sealed partial class MainMenuUI
     /// <summary>The tournament page's badge shows 1 while the current tournament runs, and clears otherwise.</summary>
     void UpdateTournamentBadge()
     {
-        var badge = navigationBar?.GetPageReference((int)MainMenuScreenType.Tournament)?.notificationBadge;
-        if (badge == null)
-            return;
         var arena = Competitive.ArenaManager.instantiated ? Competitive.ArenaManager.instance?.currentArena : null;
         if (arena == null || arena.minutesTillStart > 0f)
         {
-            if (badge.notificationCount != badge.GetMinNotificationCount())
-                badge.ClearNotifications();
+            var badge = _tourneyPageRef?.notificationBadge;
+            if (badge != null && badge.notificationCount != badge.GetMinNotificationCount())
+                ClearNotificationBadgeOnPageRef(_tourneyPageRef, false);
             return;
         }
-        if (badge.notificationCount != 1)
-            badge.SetNotificationCount(1);
+        if (
+            (_tourneyPageRef ??= PageRef(MainMenuScreenType.Tournament))?.notificationBadge is
+            { notificationCount: not 1 }
+        )
+            SetTournamentActiveNotification();
     }
 
     /// <summary>

@@ -347,6 +347,44 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Fact]
+    public void The_social_badges_floor_holds_it_up_through_a_clear_until_the_floor_comes_down()
+    {
+        var menu = OpenMenu();
+        var social = menu.navigationBar!.GetPageReference((int)MainMenuScreenType.Social)!;
+        var badge = social.notificationBadge!;
+
+        // A guild tome ready: one on the badge, held by a floor of 1.
+        menu.AddNotificationBadgeCountOnPageRef(social);
+        menu.AddNotificationBadgeCountOnPageRef(social);
+        menu.SetNotificationPageRefMin(1, social);
+        Assert.Equal(2, badge.notificationCount);
+        menu.ClearSocialNotificationBadge(false);
+        Assert.Equal(1, badge.notificationCount);
+        Assert.Equal(1, menu.GetSocialNotificationMin());
+
+        // The tome claimed: count and floor come down, and the badge goes.
+        menu.DecrementSocialNotificationBadgeCount();
+        menu.DecrementSocialNotificationMin();
+        Assert.Equal(0, badge.notificationCount);
+        Assert.Equal(0, menu.GetSocialNotificationMin());
+        Assert.True(badge.hidden);
+
+        // A clear that resets the floor takes the badge away at once.
+        menu.AddNotificationBadgeCountOnPageRef(social);
+        menu.SetNotificationPageRefMin(3, social);
+        menu.ClearSocialNotificationBadge(true);
+        Assert.Equal(0, badge.notificationCount);
+
+        menu.SetTournamentActiveNotification();
+        menu.SetTournamentActiveNotification();
+        var tournament = menu.navigationBar.GetPageReference((int)MainMenuScreenType.Tournament)!.notificationBadge!;
+        Assert.Equal(1, tournament.notificationCount);
+        menu.ClearTournamentActiveNotification();
+        Assert.Equal(0, tournament.notificationCount);
+        menu.ClearNotificationBadgeOnPageRef(null, true);
+    }
+
+    [Fact]
     public void The_cards_page_badge_follows_the_new_card_count_and_clears_at_zero()
     {
         var menu = OpenMenu();
