@@ -88,4 +88,19 @@ public sealed class ActionSafetyTests : ActionUnitFixture
         Assert.Equal(Vector3x.zero, held.offset);
         Assert.Equal(whirler.logicalPosition, enemy.logicalPosition);
     }
+
+    [Fact]
+    public void A_timeline_played_at_a_place_is_freed_once_it_has_run_its_time()
+    {
+        Define("""[{"id": "LANDING", "totalFrames": 6, "actions": []}]""");
+        var unit = Spawn();
+        // Into the match: a timeline made while the managed clock still reads 0 is kept for good, as designed.
+        StepSeconds(1f);
+        var script = unit.GetSkinData()!.battleActionScriptContainerData!.GetScript("LANDING")!;
+        var timeline = TimelineComponent.PlayTimelineAt(Vector3x.zero, Quaternionx.identity, script, unit, Fixed.Half);
+        var scene = timeline.sceneObject;
+        StepSeconds(1.5f);
+        Assert.True(timeline.isTimelineCompleted);
+        Assert.True(scene == null, "the timeline's object is gone");
+    }
 }
