@@ -127,6 +127,23 @@ public sealed class ConfirmDialogTests : UIFixture
     }
 
     [Fact]
+    public void A_pooled_dialog_shown_again_without_a_picture_goes_back_to_the_templates_own()
+    {
+        var dialog = Show("Plain")!;
+        var template = dialog.image!.sprite;
+        // An earlier showing left another picture on the pooled object.
+        dialog.image.sprite = ((Image)dialog.acceptButton.targetGraphic!).sprite;
+        Assert.NotSame(template, dialog.image.sprite);
+        dialog.OnAcceptPressed();
+        StepSeconds(0.5f);
+
+        var again = Show("Again")!;
+        Assert.Same(dialog, again);
+        Assert.Same(template, again.image!.sprite);
+        Assert.Equal(template != null, again.image.sceneObject.activeSelf);
+    }
+
+    [Fact]
     public void A_pooled_dialog_shown_again_without_a_decline_button_forgets_the_old_decline()
     {
         var first = Show("Old")!;

@@ -37,6 +37,19 @@ public sealed class UIElementTests : UIFixture
     }
 
     [Fact]
+    public void A_shown_callback_may_start_the_hide_and_the_hide_still_ends()
+    {
+        // The hide stores its own end callback from inside the show's: it must not be wiped after the show's runs.
+        var master = Master(0.2f, 0.2f);
+        master.Show(_ => master.Hide(), false);
+        StepSeconds(0.1f);
+        Assert.True(master.sceneObject.activeSelf);
+        Assert.Contains(master.elements, e => e.state == UIElement.State.Hiding);
+        StepSeconds(0.4f);
+        Assert.False(master.sceneObject.activeSelf);
+    }
+
+    [Fact]
     public void The_master_goes_only_when_its_longest_hide_clip_ends_and_comes_back_on_show()
     {
         var master = Master(0, 0.1f, 0.5f, 0.3f);
