@@ -134,4 +134,30 @@ public sealed class LeaderAttributeTests : CardFightFixture
         // A plain press gives a mana every 5 s (three in 17 s); the vintage adds one every 8 s.
         Assert.Equal(5, pressings);
     }
+
+    [Fact]
+    public void A_leader_keeps_its_skill_once_the_leader_upgrade_unlocks()
+    {
+        var lost = new List<string>();
+        foreach (var card in AllCards().Select(id => GameDataManager.dictOfCards[id]))
+        {
+            if (
+                card.leaderAbilityType
+                is not (CardData.LEADER_ABILITY_TYPE.ATTRIBUTE or CardData.LEADER_ABILITY_TYPE.SKILL_LOGIC)
+            )
+                continue;
+            // From the first level to past the upgrade's: the upgrade takes the leader skill's place, never away.
+            foreach (int level in new[] { 1, 10 })
+            {
+                var skills = card.skillTree!.GetSkillsForLevel(level, true, true);
+                bool kept =
+                    card.leaderAbilityType == CardData.LEADER_ABILITY_TYPE.ATTRIBUTE
+                        ? skills.Exists(s => s.attribute != null)
+                        : skills.Exists(s => s.skillLogicType != Vexmoor.Game.Battle.SkillLogic.TYPE.NONE);
+                if (!kept)
+                    lost.Add(card.id + " at level " + level);
+            }
+        }
+        Assert.Empty(lost);
+    }
 }
