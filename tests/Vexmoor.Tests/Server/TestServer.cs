@@ -52,6 +52,15 @@ public sealed class TestServer : IAsyncDisposable
         Http = new HttpClient { BaseAddress = Host.Address, Timeout = TimeSpan.FromSeconds(20) };
     }
 
+    /// <summary>Starts a stopped server again on its data folder and its old port, where its clients look for it.</summary>
+    public void StartAgainOnSamePort()
+    {
+        Http.Dispose();
+        Options.Port = Host.Port;
+        Host = ServerHost.Start(Options, TextWriter.Null);
+        Http = new HttpClient { BaseAddress = Host.Address, Timeout = TimeSpan.FromSeconds(20) };
+    }
+
     public async Task<JsonObject> GetAsync(string pathAndQuery)
     {
         var text = await Http.GetStringAsync(pathAndQuery);

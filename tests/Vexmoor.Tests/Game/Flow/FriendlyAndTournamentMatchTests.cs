@@ -69,6 +69,9 @@ public sealed class FriendlyAndTournamentMatchTests : OnlineFixture
         );
         await using var __ = peerMatch;
         await peerMatch.SendRealtimeAsync(70);
+        // The other side starts once the game has: the server gives the second start only a few seconds, and the
+        // game's loading and intro may take longer than that on a busy machine.
+        Pump(() => room.SeatOf(ownId)!.Started, 60);
         await peerMatch.SendRealtimeAsync(71);
 
         BattleGameLogic? Logic() => BattleManager.Instance?.GetGameLogic() as BattleGameLogic;
