@@ -257,6 +257,43 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Fact]
+    public void The_language_pop_up_offers_the_other_languages_and_a_confirmed_choice_is_stored()
+    {
+        // The game's two languages, as its configuration offers them.
+        LocaleUtils.AddAvailableLocale("fr");
+        LocaleManager.instance.locale = "fr";
+        var popup = stack.Push<LocaleSelectorUI>(LocaleSelectorUI.TemplatePath, null, true, true)!;
+        popup.RefreshDisplay();
+        Step(2);
+        var items = popup._languageItems;
+        Assert.DoesNotContain(items, item => item.language == SystemLanguage.French && item.sceneObject.activeSelf);
+        var english = Assert.Single(items, item => item.language == SystemLanguage.English);
+        Assert.True(english.sceneObject.activeSelf);
+
+        // Nothing tapped: nothing to confirm.
+        popup.OnValueChanged();
+        Assert.IsNotType<ConfirmDialog>(stack.contexts[^1]);
+
+        english.OnSelect();
+        popup.OnValueChanged();
+        var dialog = Assert.IsType<ConfirmDialog>(stack.contexts[^1]);
+        dialog.OnDeclinePressed();
+        Assert.Equal("fr", LocaleManager.instance.locale);
+        Assert.Equal("", Persistence.GetString(LocaleUtils.CUSTOM_LOCALE_KEY, ""));
+
+        popup.OnValueChanged();
+        Assert.IsType<ConfirmDialog>(stack.contexts[^1]).OnAcceptPressed();
+        Assert.Equal("en", LocaleManager.instance.locale);
+        Assert.Equal("en", Persistence.GetString(LocaleUtils.CUSTOM_LOCALE_KEY, "").ToLowerInvariant());
+
+        // The device's own language, already in use: the stored choice goes, with no question and no restart.
+        LocaleUtils.SetDeviceLocale(LocaleUtils.AvailableLocales.Single(l => l.ISOCode.ToLowerInvariant() == "en"));
+        popup.OnResetToDeviceLocale();
+        Assert.IsNotType<ConfirmDialog>(stack.contexts[^1]);
+        Assert.False(Persistence.HasKey(LocaleUtils.CUSTOM_LOCALE_KEY));
+    }
+
+    [Fact]
     public void Confirming_the_unchanged_name_closes_without_the_end_callback()
     {
         var ended = 0;
