@@ -14,8 +14,11 @@ public partial class QuadTreex<T>
         public Region? parent;
         public int depth;
         public List<EntityReference> entities;
-        public Rectx bounds;
+        public readonly Rectx bounds;
         public Region[]? subregions;
+
+        // The centre of the bounds, asked for at every step of every query and filing: worked out once.
+        readonly Vector2x centre;
 
         public Region(QuadTreex<T> quadtree, int depth, Rectx bounds)
             : this(quadtree, null, depth, bounds) { }
@@ -29,6 +32,7 @@ public partial class QuadTreex<T>
             this.parent = parent;
             this.depth = depth;
             this.bounds = bounds;
+            centre = bounds.center;
             entities = new List<EntityReference>();
         }
 
@@ -96,16 +100,18 @@ public partial class QuadTreex<T>
         /// Appends this region's records untested, then the reached children top-left, bottom-left, top-right,
         /// bottom-right. A query edge exactly on a centre line reaches the top or right side.
         /// </summary>
-        public void Get(Rectx queryBounds, List<T> results)
+        public void Get(Rectx queryBounds, List<T> results) =>
+            Get(queryBounds.center, queryBounds.size / new Fixed(2), results);
+
+        /// <summary>The walk of <see cref="Get(Rectx, List{T})"/> with the query's centre and half size.</summary>
+        void Get(Vector2x q, Vector2x h, List<T> results)
         {
             for (int i = 0; i < entities.Count; i++)
                 results.Add(entities[i].entity);
             if (subregions == null)
                 return;
 
-            Vector2x q = queryBounds.center;
-            Vector2x h = queryBounds.size / new Fixed(2);
-            Vector2x c = bounds.center;
+            Vector2x c = centre;
             bool top = (q.y + h.y) >= c.y;
             bool bottom = (q.y - h.y) < c.y;
             bool left = (q.x - h.x) < c.x;
@@ -114,16 +120,16 @@ public partial class QuadTreex<T>
             if (left)
             {
                 if (top)
-                    subregions[TOP_LEFT].Get(queryBounds, results);
+                    subregions[TOP_LEFT].Get(q, h, results);
                 if (bottom)
-                    subregions[BOTTOM_LEFT].Get(queryBounds, results);
+                    subregions[BOTTOM_LEFT].Get(q, h, results);
             }
             if (right)
             {
                 if (top)
-                    subregions[TOP_RIGHT].Get(queryBounds, results);
+                    subregions[TOP_RIGHT].Get(q, h, results);
                 if (bottom)
-                    subregions[BOTTOM_RIGHT].Get(queryBounds, results);
+                    subregions[BOTTOM_RIGHT].Get(q, h, results);
             }
         }
 
@@ -176,7 +182,7 @@ public partial class QuadTreex<T>
 
             Vector2x q = queryBounds.center;
             Vector2x h = queryBounds.size / new Fixed(2);
-            Vector2x c = bounds.center;
+            Vector2x c = centre;
             bool top = (q.y - h.y) >= c.y;
             bool bottom = (q.y + h.y) < c.y;
             if (!top && !bottom)
