@@ -1,8 +1,8 @@
 namespace Vexmoor.Engine;
 
 /// <summary>
-/// The components that take one per-frame hook, in activation order. Leaving marks a hole that is closed after the
-/// pass, and joining appends past the end of the pass, so hooks may activate and destroy freely while it runs.
+/// The components that take one per-frame hook, in activation order. Leaving marks a hole that is closed before the
+/// next pass (or when the array is full), and joining appends past the end of the pass, so hooks may activate and destroy freely while it runs.
 /// Nothing is allocated once the array is large enough.
 /// </summary>
 internal sealed class HookList
@@ -21,6 +21,8 @@ internal sealed class HookList
     {
         if (Slot(c) >= 0)
             return;
+        if (count == items.Length && !running)
+            Compact();
         if (count == items.Length)
             Array.Resize(ref items, items.Length * 2);
         items[count] = c;
@@ -36,12 +38,13 @@ internal sealed class HookList
         items[slot] = null;
         SetSlot(c, -1);
         holes++;
-        if (!running)
-            Compact();
+        // Holes are closed before the next pass rather than at once: a frame that pools away many objects would
+        // otherwise move the whole list for each of them.
     }
 
     public void Run()
     {
+        Compact();
         running = true;
         var end = count;
         try
