@@ -97,7 +97,7 @@ internal sealed class BattleBench : IDisposable
             }
         }
         if (simulation.isMatchEnded)
-            throw new InvalidOperationException("the benchmark's match ended: a side lost its keep");
+            throw new InvalidOperationException("the benchmark's match ended");
     }
 
     /// <summary>
@@ -171,6 +171,8 @@ internal sealed class BattleBench : IDisposable
                 throw new InvalidOperationException("the benchmark's match never started");
             EngineLoop.Step(1f / 30f);
         }
+        // The clock holds, so that however many frames a run takes the match never reaches its end.
+        match.battleSimulation!.isTimerActive = false;
         // From here on the benchmark drives the lockstep itself; the first call only fills its clock.
         SimulateFrame();
         return match;

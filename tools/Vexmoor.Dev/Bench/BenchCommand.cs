@@ -23,6 +23,10 @@ internal static class BenchCommand
             Description = "troops of the sim-loop benchmark's fight",
             DefaultValueFactory = _ => 40,
         };
+        var allocations = new Option<bool>("--allocations")
+        {
+            Description = "sim-loop: also list the types the measured frames allocate, from the runtime's samples",
+        };
         var seconds = new Option<int>("--seconds")
         {
             Description = "seconds of battle the draw and server benchmarks measure once their matches have started",
@@ -55,6 +59,7 @@ internal static class BenchCommand
             target,
             frames,
             units,
+            allocations,
             seconds,
             matches,
             port,
@@ -68,7 +73,11 @@ internal static class BenchCommand
                 case "sim":
                     return SimBenchmark.Run(parse.GetValue(frames));
                 case "sim-loop":
-                    return SimBenchmark.RunLoop(Math.Max(2, parse.GetValue(units)), parse.GetValue(frames));
+                    return SimBenchmark.RunLoop(
+                        Math.Max(2, parse.GetValue(units)),
+                        parse.GetValue(frames),
+                        parse.GetValue(allocations)
+                    );
                 case "draw":
                     return DrawBenchmark.Run(
                         Math.Max(1, parse.GetValue(seconds)),

@@ -85,9 +85,10 @@ internal static class SimBenchmark
     /// <c>./dev bench sim-loop</c>: the same fight timed by a plain stopwatch, for a profiler to sample: no harness
     /// between the frames but the top-up. Prints the mean and 99th percentile of the measured frames.
     /// </summary>
-    public static int RunLoop(int units, int frames)
+    public static int RunLoop(int units, int frames, bool allocations = false)
     {
         using var bench = new BattleBench();
+        using var sampler = allocations ? new AllocationSampler() : null;
         bench.TopUp(units);
         for (int i = 0; i < 60; i++)
         {
@@ -103,7 +104,11 @@ internal static class SimBenchmark
             long before = GC.GetAllocatedBytesForCurrentThread();
             double cpuBefore = ThreadCpuMs();
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (sampler != null)
+                sampler.measuring = true;
             bench.SimulateFrame();
+            if (sampler != null)
+                sampler.measuring = false;
             times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             cpu += ThreadCpuMs() - cpuBefore;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -111,6 +116,9 @@ internal static class SimBenchmark
             bench.TopUp(units);
         }
         Array.Sort(times);
+        if (sampler != null)
+            foreach (var (type, count) in sampler.Counts().Take(25))
+                Console.WriteLine($"allocation samples: {count, 5} {type}");
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
@@ -133,6 +141,46 @@ internal static class SimBenchmark
     }
 
     const int ThreadCpuClock = 3;
+
+    /// <summary>
+    /// The runtime's allocation samples (one about every 100 KB) of the measured frames, by type: what the frame
+    /// allocates, without a profiler.
+    /// </summary>
+    sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
+    {
+        public volatile bool measuring;
+        readonly Dictionary<string, int> counts = [];
+
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(
+                    source,
+                    System.Diagnostics.Tracing.EventLevel.Verbose,
+                    (System.Diagnostics.Tracing.EventKeywords)0x1
+                );
+        }
+
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (
+                !measuring
+                || e.EventName == null
+                || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal)
+            )
+                return;
+            int index = e.PayloadNames?.IndexOf("TypeName") ?? -1;
+            string type = index >= 0 ? e.Payload?[index] as string ?? "?" : "?";
+            lock (counts)
+                counts[type] = counts.GetValueOrDefault(type) + 1;
+        }
+
+        public List<(string type, int count)> Counts()
+        {
+            lock (counts)
+                return [.. counts.OrderByDescending(pair => pair.Value).Select(pair => (pair.Key, pair.Value))];
+        }
+    }
 
     [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
     struct TimeSpec
