@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 using Vexmoor.Game.Netplay;
 using Vexmoor.Tests.Game.Battle;
+using MatchType = Vexmoor.Game.Data.MatchType;
 
 namespace Vexmoor.Tests.Game.Netplay;
 
@@ -163,6 +164,28 @@ public sealed class PlayerControllerTests : BattleFixture
         ExpectLog(Vexmoor.Engine.LogLevel.Error, "Network player is null");
         Assert.NotNull(PvPArena.GetTeam(0)?.tower);
         Assert.Null(PvPArena.GetTeam(1)?.tower);
+    }
+
+    [Theory]
+    [InlineData(MatchType.RankedPvP, false, 10)] // a network match never asks this device's training
+    [InlineData(MatchType.RankedPvP, true, 10)]
+    [InlineData(MatchType.Practice, false, 3)]
+    [InlineData(MatchType.Practice, true, 10)]
+    public void Tournament_levels_in_a_network_match_do_not_hang_on_the_local_training(
+        MatchType type,
+        bool trainingCompleted,
+        int towerLevel
+    )
+    {
+        logic.matchType = type;
+        var player = Side(0, 10);
+        player.accountLevel = 3;
+        var controller = new PlayerController();
+        simulation.SetController(0, controller);
+        controller.Initialize(true, 0);
+        controller.InitializeProperties();
+        controller.NormalizeLevels(trainingCompleted);
+        Assert.Equal(towerLevel, player.accountLevel);
     }
 
     [Fact]
