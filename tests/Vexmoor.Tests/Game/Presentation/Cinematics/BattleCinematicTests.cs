@@ -34,6 +34,22 @@ public sealed class BattleCinematicTests : BattleFixture
         Assert.True(simulation.isCinematicPlaying);
         simulation.StopCinematic();
         Assert.False(other.IsDisabled());
+        // One started while lockstep runs moves only the camera.
+        simulation.PlayCinematic(
+            null,
+            null,
+            Vector3x.zero,
+            Quaternion.identity,
+            40f,
+            Vector3.zero,
+            5f,
+            false,
+            1f,
+            null
+        );
+        Assert.True(simulation.isCinematicPlaying);
+        Assert.False(other.IsDisabled());
+        simulation.StopCinematic();
     }
 
     [Fact]
