@@ -160,8 +160,10 @@ internal sealed class SyncRun(
         options.Timings.ResultGrace = TimeSpan.FromSeconds(8 / speed);
         options.Timings.ComputerWaitWhenAlone = TimeSpan.FromHours(1);
         options.Timings.ComputerWaitWithOthers = TimeSpan.FromHours(1);
-        // On a busy machine one player may load its battle much later than the other.
+        // On a busy machine one player may load its battle much later than the other, and the first battle of
+        // freshly started players may take both more than the usual minute to load.
         options.Timings.StartTimeout = TimeSpan.FromSeconds(300);
+        options.Timings.EnterTimeout = TimeSpan.FromSeconds(300);
         ServerHost server;
         try
         {
