@@ -291,8 +291,9 @@ internal sealed class SyncRun(
             line["failure"] = why;
             return new MatchReport(index, false, line);
         }
-        // A busy machine boots a player slowly; ten of them at once slower still.
-        var startLimit = TimeSpan.FromSeconds(240);
+        // A busy machine boots a player slowly, and brings it home from a match slowly; ten of them at once slower
+        // still (seen: more than four minutes at a load of 150 on 15 cores).
+        var startLimit = TimeSpan.FromSeconds(600);
         string secondName = second.name;
         var tagA = _pendingReady.Remove(first, out var known) ? known : first.WaitFor("ready", startLimit);
         if (tagA == null)
