@@ -18,6 +18,12 @@ public sealed class SocketConnection
     public const int MaxFrameBytes = 64 * 1024;
     private const int MaxQueuedFrames = 4096;
 
+    /// <summary>
+    /// How long each step of a close may take: the queue going out, the close frame, the client's answer. On a busy
+    /// machine two seconds were too few, and a connection given up on is cut, its close frame and reason unread.
+    /// </summary>
+    private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(10);
+
     private readonly WebSocket _socket;
 
     // Synchronous continuations: a frame queued while the send loop waits is written on the queuing thread, so that
@@ -109,15 +115,16 @@ public sealed class SocketConnection
     {
         try
         {
-            await _outgoing.Reader.Completion.ConfigureAwait(false);
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            // A client that reads nothing cannot hold the close back for ever.
+            await Task.WhenAny(_outgoing.Reader.Completion, Task.Delay(CloseWait)).ConfigureAwait(false);
+            using var timeout = new CancellationTokenSource(CloseWait);
             if (_socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
             {
                 await _socket.CloseOutputAsync(status, reason, timeout.Token).ConfigureAwait(false);
             }
             // Wait for the client's answer to the close: cutting the connection at once could reset it before the
-            // client has read what was sent.
-            await Task.WhenAny(_receiveEnded.Task, Task.Delay(TimeSpan.FromSeconds(2))).ConfigureAwait(false);
+            // client has read what was sent, the close frame with its reason included.
+            await Task.WhenAny(_receiveEnded.Task, Task.Delay(CloseWait)).ConfigureAwait(false);
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException) { }
         finally

@@ -254,7 +254,7 @@ internal static class StartBenchmark
                     var fixedWaits = _fixedWaits;
                     result = string.Create(
                         CultureInfo.InvariantCulture,
-                        $"{{\"namePrompt\":{(_namePromptSeen ? "true" : "false")},\"firstFrameS\":{_firstFrame:F2},\"homeUsableS\":{now:F2},\"fixedWaitsS\":{fixedWaits:F2},\"beyondFixedWaitsS\":{now - fixedWaits:F2},\"driverS\":{_driving.Elapsed.TotalSeconds:F2}}}"
+                        $"{{\"namePrompt\":{(_namePromptSeen ? "true" : "false")},\"firstFrameS\":{_firstFrame:F2},\"homeUsableS\":{now:F2},\"fixedWaitsS\":{fixedWaits:F2},\"beyondFixedWaitsS\":{now - fixedWaits:F2},\"driverS\":{_driving.Elapsed.TotalSeconds:F2},\"cpuS\":{Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds:F2}}}"
                     );
                     finished = true;
                     Mark(now, "battle button answered");

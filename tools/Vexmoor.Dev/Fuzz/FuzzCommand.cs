@@ -84,6 +84,7 @@ public static class FuzzCommand
         var folder = output ?? Directory.CreateTempSubdirectory("vexmoor-fuzz-faults").FullName;
         Directory.CreateDirectory(folder);
         using var fuzzTarget = CreateTarget(name, bootEngine: true, port);
+        var started = DateTime.UtcNow;
         var runner = new FuzzRunner(fuzzTarget, unchecked((ulong)seed))
         {
             onHang = fault =>
@@ -93,15 +94,17 @@ public static class FuzzCommand
                 Console.Out.WriteLine(Result(name, runs, seed, ok: false, faults: 1, runner: null, hung: true));
                 Environment.Exit(3);
             },
+            // Faults and progress as they come: a long round can be read while it runs.
+            onFault = fault =>
+                Console.Error.WriteLine(
+                    $"fuzz: run {fault.run}, {fault.kind}: {fault.detail}; input in {Save(folder, name, fault)}"
+                ),
+            onProgress = (done, found) =>
+                Console.Error.WriteLine(
+                    $"fuzz: {done} runs, {found} faults, {(DateTime.UtcNow - started).TotalSeconds:F0} s"
+                ),
         };
-        var started = DateTime.UtcNow;
         var faults = runner.Run(runs);
-        foreach (var fault in faults)
-        {
-            var file = Save(folder, name, fault);
-            Console.Error.WriteLine($"fuzz: run {fault.run}, {fault.kind}: {fault.detail}");
-            Console.Error.WriteLine("      input in " + file);
-        }
         Console.Error.WriteLine($"fuzz: {runs} runs in {(DateTime.UtcNow - started).TotalSeconds:F0} s");
         Console.Out.WriteLine(Result(name, runs, seed, runner.faultCount == 0, runner.faultCount, runner, hung: false));
         return runner.faultCount == 0 ? 0 : 1;

@@ -22,6 +22,14 @@ public sealed class FuzzRunner(IFuzzTarget target, ulong seed)
 
     public Action<FuzzFault> onHang { get; init; } = _ => { };
 
+    /// <summary>Called with each fault as it is found, before the round goes on.</summary>
+    public Action<FuzzFault> onFault { get; init; } = _ => { };
+
+    /// <summary>Called every <see cref="progressEvery"/> runs with the runs done and the faults found so far.</summary>
+    public Action<int, int> onProgress { get; init; } = (_, _) => { };
+
+    public int progressEvery { get; init; } = 5000;
+
     public int faultCount { get; private set; }
 
     public long heapGrowthBytes { get; private set; }
@@ -86,11 +94,15 @@ public sealed class FuzzRunner(IFuzzTarget target, ulong seed)
                 kind = "allocation";
                 failure = $"allocated {allocated / (1024 * 1024)} MB for an input of {input.Length} bytes";
             }
+            if ((run + 1) % progressEvery == 0)
+                onProgress(run + 1, faultCount + (failure == null ? 0 : 1));
             if (failure == null)
                 continue;
             faultCount++;
+            var fault = new FuzzFault(run, kind, failure, input);
+            onFault(fault);
             if (faults.Count < keepFaults)
-                faults.Add(new FuzzFault(run, kind, failure, input));
+                faults.Add(fault);
         }
         heapGrowthBytes = GC.GetTotalMemory(forceFullCollection: true) - heapBefore;
         return faults;
