@@ -71,6 +71,13 @@ public sealed class BackendSocketEndpoint
                 .Socket.RunAsync(frame => _requests.HandleAsync(connection, frame), http.RequestAborted)
                 .ConfigureAwait(false);
         }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // Left to the host, the connection would be cut without a close and without a trace.
+            _context.Log.Warning(
+                $"Backend socket of account {session.AccountId} ended by an unhandled exception: {e.GetType().Name}: {e.Message}"
+            );
+        }
         finally
         {
             _context.Sessions.Unregister(connection);

@@ -76,6 +76,13 @@ public sealed class MatchSocketEndpoint
                 )
                 .ConfigureAwait(false);
         }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // Left to the host, the connection would be cut without a close and without a trace.
+            _context.Log.Warning(
+                $"Match socket of account {session.AccountId} ended by an unhandled exception: {e.GetType().Name}: {e.Message}"
+            );
+        }
         finally
         {
             if (room is not null && seat is not null)

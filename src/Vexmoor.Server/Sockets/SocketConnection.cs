@@ -26,15 +26,11 @@ public sealed class SocketConnection
 
     private readonly WebSocket _socket;
 
-    // Synchronous continuations: a frame queued while the send loop waits is written on the queuing thread, so that
-    // a match turn goes out when the turn thread sends it, not when the thread pool next gets to the send loop.
+    // The send loop runs on the thread pool. Running it on the queuing thread instead (synchronous continuations)
+    // sent a turn sooner, but let the close and the sends run on whichever thread queued or closed, and the fuzz rounds
+    // then found sockets cut without their close on a busy machine.
     private readonly Channel<Outgoing> _outgoing = Channel.CreateBounded<Outgoing>(
-        new BoundedChannelOptions(MaxQueuedFrames)
-        {
-            FullMode = BoundedChannelFullMode.DropWrite,
-            SingleReader = true,
-            AllowSynchronousContinuations = true,
-        }
+        new BoundedChannelOptions(MaxQueuedFrames) { FullMode = BoundedChannelFullMode.DropWrite, SingleReader = true }
     );
     private readonly RateLimiter _limiter;
     private readonly CancellationTokenSource _closing = new();

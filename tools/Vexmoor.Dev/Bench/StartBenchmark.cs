@@ -149,6 +149,7 @@ internal static class StartBenchmark
         bool _namePromptSeen;
         double _firstFrame = -1;
         double _fixedWaits;
+        double _homeLocked;
         double _lastFrame = -1;
         double _lastClick = -10;
         int _clickPhase;
@@ -196,6 +197,15 @@ internal static class StartBenchmark
             if (_firstFrame < 0)
                 _firstFrame = now;
             var wait = InFixedWait();
+            // The home keeps its input off for a moment once it shows: timed apart, as part of the figure.
+            if (
+                _lastFrame >= 0
+                && _buttonSeen
+                && SceneObject.FindObjectOfType<Vexmoor.Game.Screens.Home.HomeUI>() is { } home
+                && home.isActiveAndEnabled
+                && home.GetComponent<Vexmoor.Engine.UI.CanvasGroup>() is { interactable: false }
+            )
+                _homeLocked += now - _lastFrame;
             if (_lastFrame >= 0 && wait.Length > 0)
                 _fixedWaits += now - _lastFrame;
             _lastFrame = now;
@@ -254,7 +264,7 @@ internal static class StartBenchmark
                     var fixedWaits = _fixedWaits;
                     result = string.Create(
                         CultureInfo.InvariantCulture,
-                        $"{{\"namePrompt\":{(_namePromptSeen ? "true" : "false")},\"firstFrameS\":{_firstFrame:F2},\"homeUsableS\":{now:F2},\"fixedWaitsS\":{fixedWaits:F2},\"beyondFixedWaitsS\":{now - fixedWaits:F2},\"driverS\":{_driving.Elapsed.TotalSeconds:F2},\"cpuS\":{Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds:F2}}}"
+                        $"{{\"namePrompt\":{(_namePromptSeen ? "true" : "false")},\"firstFrameS\":{_firstFrame:F2},\"homeUsableS\":{now:F2},\"fixedWaitsS\":{fixedWaits:F2},\"beyondFixedWaitsS\":{now - fixedWaits:F2},\"homeInputLockS\":{_homeLocked:F2},\"driverS\":{_driving.Elapsed.TotalSeconds:F2},\"cpuS\":{Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds:F2}}}"
                     );
                     finished = true;
                     Mark(now, "battle button answered");
