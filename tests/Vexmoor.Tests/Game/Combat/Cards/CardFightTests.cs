@@ -38,6 +38,7 @@ public sealed class CardFightTests : CardFightFixture
         ["Cold Snap freezes for 3 s"] = t => t.ColdSnapFreezes(),
         ["Jam Lobber's splash hurts and slows a group"] = t => t.JamLobberSplash(),
         ["Cheese Roller's wheel shoves a whole file"] = t => t.CheeseRollerShoves(),
+        ["Cheese Roller's wheel shoves by mass: the door stands"] = t => t.CheeseRollerByMass(),
         ["Lamp Swinger's flare scorches those about his target"] = t => t.LampSwingerScorches(),
         ["Billy Goat sprints and floors its target"] = t => t.BillyGoatFloors(),
         ["Tea Trolley links at most four allies and heals them"] = t => t.TeaTrolleyLinks(),
@@ -450,6 +451,37 @@ public sealed class CardFightTests : CardFightFixture
             }
         );
         Assert.True(shoved.Count >= 2, "the wheel rolls through more than one");
+    }
+
+    void CheeseRollerByMass()
+    {
+        StartMatch();
+        // The door leads the file, the brawlers behind him: the wheel meets him first and rolls on.
+        var door = Play(1, "CARD_DOOR_CARRIER", At(0)).Single();
+        var hands = Play(1, "CARD_DOCK_HANDS", At(1.5));
+        Play(0, "CARD_CHEESE_ROLLER", At(-2));
+        // The longest single shove of each: a run of frames in which it goes back toward its own side.
+        var longest = hands.Append(door).ToDictionary(u => u, _ => Fixed.Zero);
+        var run = longest.Keys.ToDictionary(u => u, _ => Fixed.Zero);
+        var last = longest.Keys.ToDictionary(u => u, u => u.logicalPosition.x);
+        Watch(
+            4f,
+            () =>
+            {
+                foreach (var unit in longest.Keys.ToList())
+                {
+                    var step = unit.logicalPosition.x - last[unit];
+                    last[unit] = unit.logicalPosition.x;
+                    run[unit] = step > new Fixed(0.02) ? run[unit] + step : Fixed.Zero;
+                    if (run[unit] > longest[unit])
+                        longest[unit] = run[unit];
+                }
+            }
+        );
+        var brawler = hands.Max(h => longest[h]);
+        Assert.True(door.GetHealth() < door.GetMaxHealth(), "the wheel struck the door");
+        Assert.True(brawler > Fixed.One, $"a brawler is shoved {brawler}");
+        Assert.True(longest[door] * 2 < brawler, $"the door at the most mass is shoved {longest[door]} at a time");
     }
 
     void LampSwingerScorches()
