@@ -34,6 +34,7 @@ public sealed class CardFightTests : CardFightFixture
         ["Wash Day heals those it cleanses"] = t => t.WashDayHealsTheCleansed(),
         ["Burr Hog bursts at its death, hurting those about it"] = t => t.BurrHogBursts(),
         ["Chimney Sweep is unseen until he strikes"] = t => t.ChimneySweepUnseen(),
+        ["Chimney Sweep is seen once a blow reaches him"] = t => t.ChimneySweepSeenWhenHit(),
         ["Hen House keeps at most three hens"] = t => t.HenHouseHens(),
         ["Cold Snap freezes for 3 s"] = t => t.ColdSnapFreezes(),
         ["Jam Lobber's splash hurts and slows a group"] = t => t.JamLobberSplash(),
@@ -261,6 +262,22 @@ public sealed class CardFightTests : CardFightFixture
             }
         );
         Assert.True(seen, "the sweep shows himself when he strikes");
+    }
+
+    void ChimneySweepSeenWhenHit()
+    {
+        StartMatch();
+        var sweep = Play(0, "CARD_CHIMNEY_SWEEP", At(-4)).Single();
+        Assert.True(Has(sweep, "CONCEALED"));
+        // Nobody can aim at him; a burst about a dying hog reaches him all the same.
+        var hog = Play(1, "CARD_BURR_HOG", sweep.logicalPosition + new Vector3x(Fixed.One, Fixed.Zero, Fixed.Zero))
+            .Single();
+        int health = sweep.GetHealth();
+        Assert.True(Has(sweep, "CONCEALED"), "still unseen before the burst");
+        hog.Kill();
+        StepSeconds(0.5f);
+        Assert.True(sweep.GetHealth() < health, "the burst reached him");
+        Assert.False(Has(sweep, "CONCEALED"), "struck, he shows");
     }
 
     void HenHouseHens()
