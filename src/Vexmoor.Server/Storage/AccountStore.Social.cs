@@ -45,6 +45,37 @@ public sealed partial class AccountStore
                 ) > 0
         );
 
+    /// <summary>The social ids linked to the account, by network; links whose id cannot be read are left out.</summary>
+    public IReadOnlyDictionary<string, string> LinkedIds(long accountId)
+    {
+        var rows = _db.Read(c =>
+            c.Query<(string Network, string? Sealed)>(
+                    "SELECT network, credential_sealed FROM social_links WHERE account_id = @accountId",
+                    new { accountId }
+                )
+                .ToList()
+        );
+        var ids = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (network, sealedId) in rows)
+        {
+            if (_secrets.Unseal("social", sealedId) is { Length: > 0 } id)
+            {
+                ids[network] = id;
+            }
+        }
+        return ids;
+    }
+
+    /// <summary>Whether the account was made on this device.</summary>
+    public bool IsOriginDevice(long accountId, string deviceId) =>
+        !string.IsNullOrEmpty(deviceId)
+        && _db.Read(c =>
+            c.ExecuteScalar<long>(
+                "SELECT COUNT(*) FROM accounts WHERE id = @accountId AND device_hash = @deviceHash",
+                new { accountId, deviceHash = _secrets.Hash("device", deviceId) }
+            ) > 0
+        );
+
     private LinkRow? FindLink(SqliteConnection c, SqliteTransaction tx, string network, string credential) =>
         c.QuerySingleOrDefault<LinkRow>(
             """
@@ -64,14 +95,15 @@ public sealed partial class AccountStore
     ) =>
         c.Execute(
             """
-            INSERT INTO social_links (network, credential_hash, account_id)
-            VALUES (@network, @hash, @accountId)
+            INSERT INTO social_links (network, credential_hash, account_id, credential_sealed)
+            VALUES (@network, @hash, @accountId, @sealedCredential)
             """,
             new
             {
                 network,
                 hash = _secrets.Hash("social", credential),
                 accountId,
+                sealedCredential = _secrets.Seal("social", credential),
             },
             tx
         );

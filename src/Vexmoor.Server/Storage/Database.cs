@@ -53,6 +53,7 @@ public sealed class Database
                 network TEXT NOT NULL,
                 credential_hash TEXT NOT NULL,
                 account_id INTEGER NOT NULL REFERENCES accounts(id),
+                credential_sealed TEXT,
                 PRIMARY KEY (network, credential_hash)
             );
             CREATE TABLE IF NOT EXISTS matches (
@@ -82,6 +83,12 @@ public sealed class Database
             );
             """
         );
+        // Links made before the sealed id was kept have none: their accounts read as not linked until linked again.
+        var linkColumns = c.Query<string>("SELECT name FROM pragma_table_info('social_links')").ToList();
+        if (!linkColumns.Contains("credential_sealed"))
+        {
+            c.Execute("ALTER TABLE social_links ADD COLUMN credential_sealed TEXT;");
+        }
     }
 
     /// <summary>

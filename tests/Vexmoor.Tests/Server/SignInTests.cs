@@ -200,6 +200,40 @@ public sealed class SignInTests
         Assert.False(found["data"]!["isFound"]!.GetValue<bool>());
     }
 
+    [Fact]
+    public async Task The_sign_in_reply_names_the_linked_social_ids_over_a_restart_and_the_device_that_made_the_account()
+    {
+        await using var server = TestServer.Start();
+        var first = await server.GetAsync("login?uuid=device-linked-1");
+        Assert.Equal("", first["data"]!["facebookID"]!.GetValue<string>());
+        Assert.True(first["data"]!["isOriginDevice"]!.GetValue<bool>());
+        var token = first["token"]!.GetValue<string>();
+        foreach (var (network, id) in new[] { ("Facebook", "fb-1001"), ("Google", "g-2002") })
+        {
+            var linked = await server.GetAsync(
+                $"social/link?socialNetwork={network}&socialCredential={id}&socialToken=code-1&token={token}"
+            );
+            Assert.True(linked["success"]!.GetValue<bool>(), linked.ToJsonString());
+        }
+
+        await server.RestartAsync();
+        var home = (await server.GetAsync("login?uuid=device-linked-1"))["data"]!;
+        Assert.Equal("fb-1001", home["facebookID"]!.GetValue<string>());
+        Assert.Equal("g-2002", home["googleID"]!.GetValue<string>());
+        Assert.Equal("", home["gameCenterID"]!.GetValue<string>());
+        Assert.True(home["isOriginDevice"]!.GetValue<bool>());
+        var elsewhere = (
+            await server.GetAsync("login?uuid=device-linked-2&credentials=Facebook:fb-1001&socialToken=code-2")
+        )["data"]!;
+        Assert.Equal("fb-1001", elsewhere["facebookID"]!.GetValue<string>());
+        Assert.False(elsewhere["isOriginDevice"]!.GetValue<bool>());
+
+        await server.GetAsync("social/unlink?socialNetwork=Facebook&token=" + token);
+        var unlinked = (await server.GetAsync("login?uuid=device-linked-1"))["data"]!;
+        Assert.Equal("", unlinked["facebookID"]!.GetValue<string>());
+        Assert.Equal("g-2002", unlinked["googleID"]!.GetValue<string>());
+    }
+
     private static async Task<string> AccountIdAsync(TestServer server, string token)
     {
         var reply = await server.GetAsync("deck/switch?currentDeck=0&token=" + token);

@@ -80,7 +80,20 @@ public static class SignInRoutes
             signIn = await context.Accounts.SignInDeviceAsync(uuid).ConfigureAwait(false);
         }
         context.Log.Info($"Account {signIn.AccountId} signed in{(signIn.Created ? " (new account)" : "")}.");
-        return ApiReply.WithToken(signIn.Token);
+        return ApiReply.WithToken(signIn.Token, SignInData(context, signIn.AccountId, uuid));
+    }
+
+    /// <summary>What the game keeps from a sign-in: the social ids linked to the account and whether it began here.</summary>
+    private static JsonObject SignInData(ServerContext context, long accountId, string uuid)
+    {
+        var linked = context.Accounts.LinkedIds(accountId);
+        return new JsonObject
+        {
+            ["googleID"] = linked.GetValueOrDefault("Google", ""),
+            ["facebookID"] = linked.GetValueOrDefault("Facebook", ""),
+            ["gameCenterID"] = linked.GetValueOrDefault("GameCenter", ""),
+            ["isOriginDevice"] = context.Accounts.IsOriginDevice(accountId, uuid),
+        };
     }
 
     /// <summary>Renews an expired token as well as a live one; a token that cannot be renewed gets a refusal, never "".</summary>
