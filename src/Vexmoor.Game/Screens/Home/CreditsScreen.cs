@@ -40,8 +40,13 @@ public sealed class CreditsScreen : MainMenuContext
     public void LoadCredits()
     {
         var source = TextResources.resourcesReady ? TextResources.Current : TextResources.BuiltIn;
-        creditsText.text = FormatCredits(source.LoadText(CreditsPath));
+        creditsText.text = FormatCredits(LoadCreditsText(source, LocaleManager.instance.locale));
     }
+
+    /// <summary>The credits written for the language ("Credits_fr"), else the common ones.</summary>
+    public static string? LoadCreditsText(ITextResources source, string locale) =>
+        (string.IsNullOrEmpty(locale) ? null : source.LoadText(CreditsPath + "_" + locale.ToLowerInvariant()))
+        ?? source.LoadText(CreditsPath);
 
     public static string FormatCredits(string? text)
     {

@@ -69,6 +69,20 @@ public sealed class MenuRulesTests : UIFixture
         Assert.Equal("", CreditsScreen.FormatCredits(null));
     }
 
+    [Fact]
+    public void Credits_come_in_the_player_s_language_when_written_for_it_and_else_in_the_common_text()
+    {
+        var content = new ContentTextResources(Path.Combine(AppContext.BaseDirectory, "content"));
+        var common = CreditsScreen.LoadCreditsText(content, "en");
+        var french = CreditsScreen.LoadCreditsText(content, "fr");
+
+        Assert.Equal(content.LoadText(CreditsScreen.CreditsPath), common);
+        Assert.NotNull(french);
+        Assert.NotEqual(common, french);
+        Assert.Contains("\r\n", french);
+        Assert.Equal(common, CreditsScreen.LoadCreditsText(content, "de"));
+    }
+
     [Theory]
     [InlineData("{\"Count\":0}", 0)]
     [InlineData("{\"Count\":4}", 4)]
