@@ -17,6 +17,7 @@ public class Transformx : Component
     private Transform? _realTransform;
     private Vector3x _position;
     private Quaternionx _rotation;
+    private bool _hasAxes;
 
     public Vector3x forward { get; private set; }
     public Vector3x right { get; private set; }
@@ -39,11 +40,16 @@ public class Transformx : Component
         get => _rotation;
         set
         {
-            _rotation = value;
-            // The axes follow at once, even while the scene copy is still turning.
-            forward = _rotation * Vector3x.forward;
-            right = _rotation * Vector3x.right;
-            up = _rotation * Vector3x.up;
+            // The axes follow at once, even while the scene copy is still turning. A unit that keeps its facing
+            // sets the same rotation on every step: its axes are those already worked out from it.
+            if (!_hasAxes || !value.Equals(_rotation))
+            {
+                _rotation = value;
+                forward = _rotation * Vector3x.forward;
+                right = _rotation * Vector3x.right;
+                up = _rotation * Vector3x.up;
+                _hasAxes = true;
+            }
             if (!(rotationSmoothing > 0f))
                 RealTransform.rotation = value;
         }
