@@ -40,9 +40,10 @@ public static class TargetingQuery
             AddCandidates(query, registeredUnits, quadTree, candidates);
             results.Clear();
             var ignored = IgnoredCards(query, source);
+            var sourceLane = new SourceLane();
             foreach (var candidate in candidates)
             {
-                if (Passes(query, source, candidate, ignored))
+                if (Passes(query, source, candidate, ignored, ref sourceLane))
                     results.Add(candidate);
             }
         }
@@ -73,8 +74,28 @@ public static class TargetingQuery
     /// Whether one candidate of <see cref="AddCandidates"/> belongs to the query's answer. It reads and changes
     /// nothing, so a caller that wants only some of the answer may test its own conditions first.
     /// </summary>
-    public static bool Passes(TargetingParameters query, AIInstance candidate) =>
-        Passes(query, query.sourceCharacter, candidate, IgnoredCards(query, query.sourceCharacter));
+    public static bool Passes(TargetingParameters query, AIInstance candidate)
+    {
+        var sourceLane = new SourceLane();
+        return Passes(
+            query,
+            query.sourceCharacter,
+            candidate,
+            IgnoredCards(query, query.sourceCharacter),
+            ref sourceLane
+        );
+    }
+
+    /// <summary>
+    /// The lane strip of the query's source, kept over one query's candidates for as long as the source stays where
+    /// it was when it was looked up.
+    /// </summary>
+    struct SourceLane
+    {
+        public bool known;
+        public Vector3x position;
+        public int lane;
+    }
 
     static List<string>? IgnoredCards(TargetingParameters query, AIInstance? source)
     {
@@ -133,7 +154,13 @@ public static class TargetingQuery
         }
     }
 
-    static bool Passes(TargetingParameters query, AIInstance? source, AIInstance candidate, List<string>? ignored)
+    static bool Passes(
+        TargetingParameters query,
+        AIInstance? source,
+        AIInstance candidate,
+        List<string>? ignored,
+        ref SourceLane sourceLane
+    )
     {
         if (candidate == null || !candidate.isActiveAndEnabled || candidate.IsDead())
             return false;
@@ -157,7 +184,7 @@ public static class TargetingQuery
             return false;
         if (query.range.type != RangeShapeType.Invalid && !query.range.IsWithinRange(candidate))
             return false;
-        if (source != null && !PassesLanes(query, source, candidate))
+        if (source != null && !PassesLanes(query, source, candidate, ref sourceLane))
             return false;
         return query.customFiltrationLayer == null || query.customFiltrationLayer(candidate);
     }
@@ -200,13 +227,33 @@ public static class TargetingQuery
     /// Lanes: across the lane divide only when allowed; "same lane" compares the sides of the arena's middle line
     /// along z, where exactly 0 matches either side.
     /// </summary>
-    static bool PassesLanes(TargetingParameters query, AIInstance source, AIInstance candidate)
+    static bool PassesLanes(
+        TargetingParameters query,
+        AIInstance source,
+        AIInstance candidate,
+        ref SourceLane sourceLane
+    )
     {
         if (!query.canAttackAcrossLanes)
         {
             var grid = PvPArena.instantiated ? PvPArena.instance?.navMesh : null;
-            if (grid != null && grid.ArePositionsAcrossLanes(source.logicalPosition, candidate.logicalPosition))
-                return false;
+            if (grid != null)
+            {
+                // As the grid's test of the two positions, with the source's strip looked up once per query.
+                var at = source.logicalPosition;
+                if (!sourceLane.known || sourceLane.position != at)
+                {
+                    sourceLane.lane = -1;
+                    grid.IsPointInALane(at, ref sourceLane.lane);
+                    sourceLane.position = at;
+                    sourceLane.known = true;
+                }
+                int candidateLane = -1;
+                if (sourceLane.lane >= 0)
+                    grid.IsPointInALane(candidate.logicalPosition, ref candidateLane);
+                if (sourceLane.lane >= 0 && candidateLane >= 0 && sourceLane.lane != candidateLane)
+                    return false;
+            }
         }
         if (!query.onlyTargetSameLane)
             return true;
