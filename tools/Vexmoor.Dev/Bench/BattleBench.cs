@@ -112,7 +112,17 @@ internal sealed class BattleBench : IDisposable
     }
 
     /// <summary>Exactly one simulation frame: the turn's plays, the managed passes and the battle's own frame.</summary>
-    public void SimulateFrame() => LockstepManager.instance!.Advance(LockstepManager.instance.frameInterval);
+    /// <remarks>
+    /// A top-up's plays can put the lockstep into catching up, which drops the time it has banked once caught up:
+    /// the next frame interval handed to it then runs no frame, and the one after runs it.
+    /// </remarks>
+    public void SimulateFrame()
+    {
+        var lockstep = LockstepManager.instance!;
+        int before = lockstep.frameNumber;
+        for (int i = 0; i < 3 && lockstep.frameNumber == before; i++)
+            lockstep.Advance(lockstep.frameInterval);
+    }
 
     /// <summary>
     /// The engine's frame around the simulation (views, effects, destruction at its end) with no time passing, so
