@@ -50,6 +50,7 @@ public sealed class CardFightTests : CardFightFixture
         ["Pea Slinger's shots home in on a walking enemy"] = t => t.PeaSlingerHoming(),
         ["Kite Fisher's three hooks land and pull their catch in"] = t => t.KiteFisherHooks(),
         ["Tack Seller's tack strips immunity from the front"] = t => t.TackSellerStrips(),
+        ["Tack Seller's strip is refused while one runs, not renewed"] = t => t.TackSellerStripRefused(),
         ["Fencing Tutor's armed guard turns every bash"] = t => t.GuardAgainstBashes(stripped: false),
         ["Tack Seller's strip lets bashes through the Fencing Tutor's guard"] = t =>
             t.GuardAgainstBashes(stripped: true),
@@ -731,6 +732,31 @@ public sealed class CardFightTests : CardFightFixture
             Assert.True(throughGuard > 0, $"a bash lands on the stripped guard ({doorBlows} door blows landed)");
         else
             Assert.Equal(0, throughGuard);
+    }
+
+    void TackSellerStripRefused()
+    {
+        StartMatch();
+        var door = Play(1, "CARD_DOOR_CARRIER", At(0)).Single();
+        Play(0, "CARD_TACK_SELLER", At(-4));
+        // Tacks land every second; a full stack refuses the newcomer, so a strip lasts its own 3 s and lapses.
+        var runs = new List<int>();
+        int current = 0;
+        Watch(
+            9f,
+            () =>
+            {
+                if (Has(door, "IMMUNITY_STRIP"))
+                    current++;
+                else if (current > 0)
+                {
+                    runs.Add(current);
+                    current = 0;
+                }
+            }
+        );
+        Assert.True(runs.Count >= 2, $"stripped again after a lapse ({runs.Count} strips)");
+        Assert.InRange(runs[0] * FrameTime, 2.8f, 3.2f);
     }
 
     void BagpiperSwells()
