@@ -60,17 +60,19 @@ public partial class CharacterView
                 foreach (var list in (List<VisualData>[])[looks.baseVisData, looks.blueVisData, looks.redVisData])
                 foreach (var look in list)
                 {
-                    var key = (
-                        material,
-                        look.materialData.tintColor != Color.white,
-                        look.materialData.emissionColor.a > 0
-                    );
-                    if (!seen.Add(key))
-                        continue;
-                    var variant = new Material(material) { name = material.name + " (look)" };
-                    VisualData.Prepare(variant);
-                    look.Apply(variant);
-                    RenderingSystem.PrewarmVariant(mesh, variant);
+                    var tinted = look.materialData.tintColor != Color.white;
+                    // Each look also as a hit or a status flash lights it: with its glow switched on.
+                    foreach (var glowing in (ReadOnlySpan<bool>)[look.materialData.emissionColor.a > 0, true])
+                    {
+                        if (!seen.Add((material, tinted, glowing)))
+                            continue;
+                        var variant = new Material(material) { name = material.name + " (look)" };
+                        VisualData.Prepare(variant);
+                        look.Apply(variant);
+                        if (glowing)
+                            variant.EnableKeyword("EMISSION_ON");
+                        RenderingSystem.PrewarmVariant(mesh, variant);
+                    }
                 }
             }
         }

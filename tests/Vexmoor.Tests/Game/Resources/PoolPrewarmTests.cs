@@ -73,8 +73,9 @@ public sealed class PoolPrewarmTests : TemplateFixture
             .current.prewarm.Select(p => p.material)
             .Where(m => m.name.EndsWith(" (look)"))
             .ToList();
-        // The plain look, the tinted blue one and the tinted, glowing red one: one copy each.
-        Assert.Equal(3, variants.Count);
+        // Plain and tinted, each also glowing as a hit flash lights it: one copy of each.
+        Assert.Equal(4, variants.Count);
+        Assert.Contains(variants, m => !m.IsKeywordEnabled("TINT_ON") && m.IsKeywordEnabled("EMISSION_ON"));
         Assert.Contains(variants, m => m.IsKeywordEnabled("TINT_ON") && !m.IsKeywordEnabled("EMISSION_ON"));
         Assert.Contains(variants, m => m.IsKeywordEnabled("TINT_ON") && m.IsKeywordEnabled("EMISSION_ON"));
         Assert.False(body.IsKeywordEnabled("TINT_ON"));
