@@ -36,7 +36,10 @@ internal static class SimBenchmark
             .WithInvocationCount(1)
             .WithUnrollFactor(1)
             .WithOutlierMode(OutlierMode.DontRemove)
-            .WithStrategy(RunStrategy.Monitoring);
+            .WithStrategy(RunStrategy.Monitoring)
+            // No collection forced before each frame: a match never collects between its frames, and a forced one
+            // leaves every frame to start on cold caches.
+            .WithGcForce(false);
         var config = ManualConfig
             .CreateEmpty()
             .AddJob(job)
