@@ -273,6 +273,27 @@ static class HudSheet
             panel.nameLabel[0]!.text = panel == popup.playerInfo[0] ? "Morag" : "Old Tam";
         popup.playerInfo[0].guildName!.text = "Heather Hooligans";
         popup.playerInfo[1].guildName!.text = "The Bog Standard";
+        // The leaders on their live stages, as a battle puts them there.
+        string[] leaders = ["MasterBaker", "FerryCaptain"];
+        for (var i = 0; i < leaders.Length; i++)
+            if (
+                popup.playerInfo[i].portrait is { } well
+                && Vexmoor.Game.Presentation.StageManager.instance is { } stages
+            )
+            {
+                var rect = well.rectTransform.rect;
+                well.enabled = true;
+                var team = Theme.Hex(i == 0 ? 0x3D8BFF : 0xF0484A);
+                stages
+                    .InstantiateStage(
+                        Vexmoor.Content.Models.Gallery.StageSheet.StageTemplate(leaders[i], team),
+                        (int)rect.width,
+                        (int)rect.height,
+                        well,
+                        true
+                    )
+                    ?.Show(true, 0);
+            }
         Translate(canvas);
         popup.localRankBadge!.prevBadge!.ManuallySetRankTextTo("3", false);
         popup.endMatchGoldRewardGroup!.Show(true);

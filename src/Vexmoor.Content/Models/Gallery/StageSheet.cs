@@ -8,7 +8,7 @@ namespace Vexmoor.Content.Models.Gallery;
 /// <summary>Menu stages: units rendered by their stage cameras on a transparent ground, shown by raw images over a menu panel.</summary>
 static class StageSheet
 {
-    static SceneObject StageTemplate(string modelId, Color team)
+    internal static SceneObject StageTemplate(string modelId, Color team)
     {
         var root = new SceneObject("Stage " + modelId);
         var unit = ModelScene.Spawn(UnitModels.Build(modelId, ModelDetail.Portrait), team);
