@@ -285,7 +285,25 @@ public sealed partial class GameManager
         _isDataInitializing = true;
         data.OnInitialized -= OnDataInitialized;
         data.OnInitialized += OnDataInitialized;
+        data.OnLoadFailed -= OnDataLoadFailed;
+        data.OnLoadFailed += OnDataLoadFailed;
         data.Init();
+    }
+
+    // A broken data file ends start-up as a failed download does: the boot screen shows its error and offers a reload,
+    // and the operation keeps the file and key that broke.
+    void OnDataLoadFailed(DataLoadException e)
+    {
+        if (sceneObject.GetComponent<GameDataManager>() is { } data)
+        {
+            data.OnInitialized -= OnDataInitialized;
+            data.OnLoadFailed -= OnDataLoadFailed;
+        }
+        gameDataOp.SetFailed("Game data failed to load: " + e.Message, sceneObject);
+        var failed = _resourcesLoadedFailure;
+        _resourcesLoadedSuccess = null;
+        _resourcesLoadedFailure = null;
+        failed.SafeInvoke();
     }
 
     void OnDataInitialized()

@@ -56,6 +56,37 @@ public sealed class StartupAndScenesTests : UIFixture
         GameEventManager.Instance.UnSubscribeAll(this);
     }
 
+    sealed class NamesBroken(ITextResources inner) : ITextResources
+    {
+        public string? LoadText(string path) => path == GameDataManager.NAMES_PATH ? null : inner.LoadText(path);
+    }
+
+    [Fact]
+    public void A_missing_data_file_fails_start_up_through_the_load_failure_and_names_the_file()
+    {
+        var manager = CreateOffline();
+        var (current, builtIn) = (TextResources.Current, TextResources.BuiltIn);
+        var outcome = new List<string>();
+        try
+        {
+            manager.InitNetwork(null, null);
+            manager.LoadResources(() => outcome.Add("loaded"), null, () => outcome.Add("failed"));
+            // The data steps read through the resource manager, installed by now; its names file goes missing.
+            TextResources.Use(new NamesBroken(TextResources.Current), builtIn);
+            StepUntil(() => outcome.Count > 0, 200);
+            Step(5);
+        }
+        finally
+        {
+            TextResources.Use(current, builtIn);
+        }
+        Assert.Equal(["failed"], outcome);
+        Assert.Equal(Bootstrap.Status.Failed, manager.gameDataOp.status);
+        AllowLog(LogLevel.Error, GameDataManager.NAMES_PATH);
+        Assert.Contains(GameDataManager.NAMES_PATH, manager.gameDataOp.error.logMessage);
+        Assert.False(manager.allResourcesInitialized);
+    }
+
     [Fact]
     public void A_new_bootstrap_forgets_the_callers_of_the_earlier_start_up()
     {

@@ -64,6 +64,11 @@ public sealed class BundleDownloadTests : BundleFixture
         Assert.True(manager.fatalError);
         Assert.Equal(Bootstrap.Status.Failed, manager.downloadOp.status);
         Assert.Contains("Attempt #3 for: texts", manager.downloadOp.error.logMessage);
+        // The device id signs the player in: the addresses in the messages carry it masked.
+        var device = Uri.EscapeDataString(AssetBundleDownloader.deviceIdentifier);
+        Assert.DoesNotContain(log.entries, e => e.ToString().Contains(device, StringComparison.Ordinal));
+        Assert.DoesNotContain(device, manager.downloadOp.error.logMessage, StringComparison.Ordinal);
+        Assert.Contains(log.entries, e => e.ToString().Contains("uuid=***", StringComparison.Ordinal));
         ExpectLog(LogLevel.Error, "Failed to download asset bundle texts");
         ExpectLog(LogLevel.Error, "Attempt #3 for: texts");
     }
