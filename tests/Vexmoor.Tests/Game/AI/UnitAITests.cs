@@ -66,6 +66,32 @@ public sealed class UnitAITests : BattleFixture
     }
 
     [Fact]
+    public void A_one_shot_trigger_that_disarms_itself_leaves_the_next_armed_trigger_to_fire()
+    {
+        var dodger = Spawn(team: TEAM.TEAM_1, position: At(0));
+        dodger.GetCharacterController()!.RotateToward(Quaternionx.LookRotation(Vector3x.right), true);
+        var attacker = Spawn(team: TEAM.TEAM_2, position: At(1));
+        var container = new BehaviorLogicContainer(
+            new BehaviorLogicContainerData(
+                JSON.Parse(
+                    """
+                    {"behaviorLogics": [
+                      {"behaviorLogicId": "WATCH", "triggers": [{"triggerType": "ON_HIT", "resetTriggerWhenTriggered": false, "triggerParams": {"isMelee": true, "hitAngle": 90}, "triggerEffects": {"storeAttacker": true}}]},
+                      {"behaviorLogicId": "DODGE", "triggers": [{"triggerType": "ON_HIT", "resetTriggerWhenTriggered": true, "triggerParams": {"isMelee": true, "hitAngle": 90}, "triggerEffects": {"triggerAvoidsDamage": true}}]}]}
+                    """
+                )
+            ),
+            dodger
+        );
+        container.ActivateBehaviorLogic("WATCH");
+        container.ActivateBehaviorLogic("DODGE");
+        var blow = Melee(attacker, 10);
+        Assert.True(dodger.DoesAvoidDamage(ref blow));
+        Assert.Same(attacker, dodger.GetStoredAttacker());
+        Assert.Equal(["DODGE"], dodger.activeOnHitLogicTriggers.Select(t => t.LogicId));
+    }
+
+    [Fact]
     public void A_blow_from_behind_or_from_afar_is_not_dodged()
     {
         var dodger = Spawn(team: TEAM.TEAM_1, position: At(0));

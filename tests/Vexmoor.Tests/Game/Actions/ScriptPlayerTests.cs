@@ -206,6 +206,23 @@ public sealed class ScriptPlayerTests : EngineFixture
     }
 
     [Fact]
+    public void A_script_that_replaces_another_takes_back_what_the_other_started()
+    {
+        // Parallel timelines play their named scripts this way, over whatever they were playing.
+        var container = Container(
+            """{"id": "A", "totalFrames": 60, "actions": [{"action": "SLOW_TIME", "params": {"slowAmount": 0.2}}]}""",
+            """{"id": "B", "totalFrames": 60}"""
+        );
+        var time = Vexmoor.Game.Core.TimeManager.instance!;
+        container.PlayScript("A", null);
+        Assert.Equal(1, time.GetModifierCount());
+        container.PlayScript("B", null);
+        Step(2);
+        Assert.Equal(0, time.GetModifierCount());
+        Assert.Equal("B", container.currentScript?.id);
+    }
+
+    [Fact]
     public void A_presentation_action_flagged_high_quality_only_is_skipped_without_high_quality()
     {
         ConfigurationManager.instance.config.graphics.isHighQualityActive = false;
