@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vexmoor.Game.Data;
 using Vexmoor.Game.DevTools;
 
 namespace Vexmoor.Tests.Game.Battle;
@@ -56,14 +57,22 @@ public sealed class MatchDigestTests : RealMatchFixture
     }
 
     [Fact]
-    public void Used_pools_low_quality_and_a_german_locale_change_nothing()
+    public void Used_pools_high_and_low_quality_and_a_german_locale_change_nothing()
     {
         var match = PlayAgainstComputer(seed: 11);
         // The second play of one record in the same process takes its units and shots from used pools.
         var first = Replay(match.info, match.data, 1f / 30f);
         AssertSame(first, Replay(match.info, match.data, 1f / 30f));
-        Vexmoor.Game.Presentation.QualityManager.instance!.ChangeQualitySettings(0);
-        AssertSame(first, Replay(match.info, match.data, 1f / 30f));
+        // Every battle takes the configured quality level as it starts: the highest with high-quality actions, then
+        // the lowest without them.
+        var graphics = ConfigurationManager.instance.config.graphics;
+        foreach (var (level, highQuality) in new[] { (5, true), (0, false) })
+        {
+            graphics.defaultQualityLevel = level;
+            graphics.isHighQualityActive = highQuality;
+            AssertSame(first, Replay(match.info, match.data, 1f / 30f));
+            Assert.Equal(level, Vexmoor.Engine.Rendering.QualitySettings.GetQualityLevel());
+        }
         var culture = CultureInfo.CurrentCulture;
         try
         {
