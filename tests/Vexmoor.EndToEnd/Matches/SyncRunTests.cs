@@ -19,12 +19,8 @@ public sealed class SyncRunTests
         foreach (var match in matches)
         {
             Assert.True(match["errors"]?.GetValue<int>() == 0, "an error was logged: " + match.ToJsonString());
-            // The players must agree; a record played again afterwards is checked on its own below.
-            var parted = match["divergence"]?.GetValue<string>();
-            Assert.True(
-                parted == null || parted.StartsWith("the replay differs", StringComparison.Ordinal),
-                "the players did not agree: " + match.ToJsonString()
-            );
+            // The players agree, and so does the first player's record played again in a fresh process.
+            Assert.True(match["divergence"] == null, "the digests parted: " + match.ToJsonString());
         }
 
         var (plantedCode, plantedSummary, lines) = Sync(
@@ -49,13 +45,11 @@ public sealed class SyncRunTests
         Assert.Equal(1, plantedSummary["failed"]!.GetValue<int>());
     }
 
-    [Fact(
-        Skip = "Open fault: a network match's record played again in a fresh process can part from its two players "
-            + "(a unit's health or a shot, usually from a lane's fifth match); the players always agree."
-    )]
+    [Fact]
     public void Each_matchs_record_played_again_gives_the_same_digests()
     {
-        var (code, summary, _) = Sync("--matches", "3", "--lanes", "3", "--seed", "11");
+        // Two matches a lane: the first player's second record comes from a process that has played before.
+        var (code, summary, _) = Sync("--matches", "4", "--lanes", "2", "--seed", "13");
         Assert.True(code == 0, "the matches did not agree: " + summary.ToJsonString());
         Assert.Equal(0, summary["failed"]!.GetValue<int>());
     }
