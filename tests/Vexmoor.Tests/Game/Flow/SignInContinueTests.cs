@@ -102,4 +102,17 @@ public sealed class SignInContinueTests : UIFixture
         Assert.Equal(matchType, ConfigurationManager.instance.config.gameplay.matchType);
         Assert.Equal(destination == GameManager.GAME_ARENA_SCENE, manager.ongoingMatchData != null);
     }
+
+    [Fact]
+    public void A_refused_sign_in_is_reported_once_and_the_time_out_stays_quiet()
+    {
+        ConfigurationManager.instance.config.network.isOfflineMode = false;
+        var failures = new List<NetworkPacket?>();
+        manager.Login("device-1", "", "", "", false, false, false, null, failures.Add, null, null);
+        Assert.Single(failures);
+        Assert.NotNull(failures[0]);
+        StepSeconds(GameManager.LOGIN_TIMEOUT + 1);
+        Assert.Single(failures);
+        ExpectLog(LogLevel.Error, "Error calling login.");
+    }
 }
