@@ -34,10 +34,10 @@ public sealed class SyncRunTests
             "60"
         );
         Assert.Equal(1, plantedCode);
-        var divergence = lines.Select(l => JsonNode.Parse(l)).OfType<JsonObject>().First(l => l["match"] != null)[
-            "divergence"
-        ];
-        Assert.NotNull(divergence);
+        var planted = lines.Select(l => JsonNode.Parse(l)).OfType<JsonObject>().First(l => l["match"] != null);
+        var divergence = planted["divergence"];
+        // A match that failed for another reason (a player too slow to boot on a busy machine) says so here.
+        Assert.True(divergence != null, "the planted fault was not named: " + planted.ToJsonString());
         Assert.Matches(
             "^the second player differs at turn 60: unit #\\d+:\\w+ field health: ",
             divergence.GetValue<string>()
