@@ -116,6 +116,9 @@ public partial class CharacterView : PoolableComponent
         transform.localScale = _originalScale * scale;
         BrennixUtils.SetActiveOnAllChildObjects(transform, true);
         _characterInstance = characterInstance;
+        // A pooled view may come back frozen from its last life (a death script's freeze is never lifted), and a
+        // frozen animator never blends into the next life's first pose.
+        ResetAnimationSpeedModifier();
         UpdateCharacterView();
         if (displayMode)
             _movementAnimationSpeed = 1f;

@@ -125,4 +125,16 @@ public sealed class CharacterViewTests : EngineFixture
         view.PlayAnim("Cast", 1f, layer: 1);
         Assert.Equal("Cast", view.GetCurrentAnim(2));
     }
+
+    [Fact]
+    public void A_view_frozen_in_its_last_life_animates_again_when_made_ready_for_the_next()
+    {
+        var view = NewView();
+        var unit = view.sceneObject.AddComponent<Vexmoor.Game.Combat.CharacterInstance>()!;
+        view.SetAnimationSpeedModifier(0);
+        view.Init(unit, null, true);
+        Assert.Equal(1f, view.animationSpeedModifier);
+        view.PlayAnim("Idle", 1f);
+        Assert.Equal(1f, view.GetAnimator()!.speed);
+    }
 }
