@@ -26,16 +26,21 @@ public sealed class MatchmakingCancelTests : OnlineFixture
         return handler;
     }
 
-    [Fact]
-    public async Task A_cancel_leaves_only_its_own_battle_and_is_dropped_once_a_match_was_found_meanwhile()
+    static ServerForClient SignedIn()
     {
-        await using var online = StartServer();
+        var online = StartServer();
         UseServer(online.server);
         StartNetwork();
         SignIn();
         CallbackManager.Instantiate();
+        return online;
+    }
 
-        // Found while the regions were still pinged: the deferred cancel sees the new state and asks nothing.
+    [Fact]
+    public async Task A_cancel_is_dropped_once_a_match_was_found_while_the_regions_were_pinged()
+    {
+        await using var online = SignedIn();
+        // The deferred cancel sees the new state and asks nothing.
         var found = new CountingLogic();
         var foundSearch = Search(found);
         foundSearch.localMatchState = LocalMatchState.MatchFound;
@@ -44,7 +49,12 @@ public sealed class MatchmakingCancelTests : OnlineFixture
         Pump(() => DateTime.UtcNow > settle);
         Assert.Equal(0, found.exits);
         foundSearch.OnExitBattle();
+    }
 
+    [Fact]
+    public async Task A_cancel_leaves_only_its_own_battle()
+    {
+        await using var online = SignedIn();
         var first = new CountingLogic();
         var firstSearch = Search(first);
         Pump(() => first.exits == 1);
@@ -56,6 +66,5 @@ public sealed class MatchmakingCancelTests : OnlineFixture
         Pump(() => second.exits == 1);
         secondSearch.OnExitBattle();
         Assert.Equal(1, first.exits);
-        Assert.Equal(0, found.exits);
     }
 }
