@@ -129,8 +129,9 @@ public sealed class BattleActionDoHit : BattleAction
         if (_isHitting)
             return;
         base.StartAction();
-        _dictOfEnemiesHit = new(ReferenceEqualityComparer.Instance);
-        _dictOfEnemiesToIgnore = new(ReferenceEqualityComparer.Instance);
+        // Each hit counts afresh; the tables are only looked up, so emptying them is as good as new ones.
+        _dictOfEnemiesHit.Clear();
+        _dictOfEnemiesToIgnore.Clear();
         ScaleRunFrames();
         DoHit();
         if (_additionalHitFrames.Length > 0 || _additionalHitRange.Length > 0 || _hitWindow > 0)
@@ -144,11 +145,22 @@ public sealed class BattleActionDoHit : BattleAction
     void ScaleRunFrames()
     {
         Fixed s = script.GetTimeScale();
-        _additionalHitFrames = [.. _data.additionalHitFrames.Select(f => Mathx.FloorToInt(new Fixed(f) * s))];
-        _additionalHitRange = [.. _data.additionalHitRange.Select(f => Mathx.FloorToInt(new Fixed(f) * s))];
+        _additionalHitFrames = Scaled(_data.additionalHitFrames, s, _additionalHitFrames);
+        _additionalHitRange = Scaled(_data.additionalHitRange, s, _additionalHitRange);
         _hitWindow = _data.hitWindow;
         if (_hitWindow > 0)
             _hitWindow = Mathx.FloorToInt(new Fixed(_hitWindow) * s);
+    }
+
+    /// <summary>The frames scaled to the script's speed, written into the last run's array when it fits.</summary>
+    static int[] Scaled(int[] frames, Fixed scale, int[] last)
+    {
+        if (frames.Length == 0)
+            return [];
+        var scaled = last.Length == frames.Length ? last : new int[frames.Length];
+        for (int i = 0; i < frames.Length; i++)
+            scaled[i] = Mathx.FloorToInt(new Fixed(frames[i]) * scale);
+        return scaled;
     }
 
     public override void Update()
