@@ -144,13 +144,20 @@ public sealed class BattleActionShootProjectile : BattleAction
         if (shooterLife == null || data == null)
             return;
         Fixed delay = new Fixed(index) * _data.projectileDelayTime;
-        void Fire() => FireAt(shooterLife, targetLife, data);
         // On the managed clock, which moves with the simulation; a delay of 0 fires at once.
         if (delay <= Fixed.Zero || CallbackManager.instance == null)
-            Fire();
+            FireAt(shooterLife, targetLife, data);
         else
-            CallbackManager.instance.DoLater(Fire, (float)delay, CallbackManager.CallbackSchedule.ManagedTime);
+            FireLater(shooterLife, targetLife, data, delay);
     }
+
+    // Its own method, so that a shot fired at once makes no closure.
+    void FireLater(UnitLife shooterLife, UnitLife targetLife, ProjectileData data, Fixed delay) =>
+        CallbackManager.instance!.DoLater(
+            () => FireAt(shooterLife, targetLife, data),
+            (float)delay,
+            CallbackManager.CallbackSchedule.ManagedTime
+        );
 
     void FireAt(UnitLife shooterLife, UnitLife targetLife, ProjectileData data)
     {
