@@ -126,8 +126,10 @@ public partial class CharacterInstance
             view.SetAllowRealtimeShadows(value);
             view.SetAllowLightProbes(forceBakedLighting || !value);
             view.SetMeshDirty();
-            if (_grimIdleScript == null)
-                view.PlayAnim(animationName ?? "grim_idle", 1f, 0f, blendTime);
+            // The pose is set at once even when an idle script follows: a display unit made while no simulation
+            // frame runs (the end of a match) never runs that script, and a pooled view would keep the pose of
+            // its last life, lying where it died.
+            view.PlayAnim(animationName ?? "grim_idle", 1f, 0f, blendTime);
         }
         if (_grimIdleScript != null)
             PlayScript(_grimIdleScript);
