@@ -244,6 +244,8 @@ public sealed class CanvasTests : UiScene
     [Fact]
     public void Labels_of_different_outlines_and_drops_share_one_batch_that_keeps_each_glyphs_style()
     {
+        // Earlier tests of the run may have filled the glyph pages, and glyphs of two pages are two batches.
+        Vexmoor.Engine.Text.GlyphAtlas.Clear();
         var plain = Add<Text>(0, 0, 300, 60);
         plain.text = "One";
         var inked = Add<Text>(0, 100, 300, 60);

@@ -43,6 +43,8 @@ public sealed class MatchHandlerTests : UIFixture
     public void A_friendly_battle_entered_without_its_match_leaves_with_an_error()
     {
         CallbackManager.Instantiate();
+        // The room id is kept for the process; an earlier test's room must not stand in for this one.
+        Vexmoor.Game.Netplay.NetworkManager.SetRoomId(null);
         var handler = new FriendlyMatchHandler();
         handler.Init(new BattleGameLogic());
         ExpectLog(Vexmoor.Engine.LogLevel.Error, "A friendly battle started without its match");
