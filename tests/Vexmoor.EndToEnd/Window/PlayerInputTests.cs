@@ -33,8 +33,8 @@ public sealed class PlayerInputTests(VirtualScreen screen)
 
     // The options' switches: "High quality" (on for a new player) and "Battle zoom" (off), each 85 x 30.
     const int SwitchX = 895,
-        QualitySwitchY = 182,
-        ZoomSwitchY = 300,
+        QualitySwitchY = 125,
+        ZoomSwitchY = 242,
         SwitchWidth = 85,
         SwitchHeight = 30;
 
