@@ -5,8 +5,6 @@ using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Flow;
 using Vexmoor.Game.Netplay;
-using Vexmoor.Tests.Game.Backend;
-using Vexmoor.Tests.Server;
 using MatchType = Vexmoor.Game.Data.MatchType;
 
 namespace Vexmoor.Tests.Game.Flow;
@@ -16,16 +14,8 @@ namespace Vexmoor.Tests.Game.Flow;
 /// game's account and a second account (a bare socket client), the game is handed the match as its way in sets it,
 /// and the handler takes the battle from the room's entry to the reported result.
 /// </summary>
-public sealed class FriendlyAndTournamentMatchTests : OnlineFixture
+public sealed class FriendlyAndTournamentMatchTests : RoomMatchFixture
 {
-    public FriendlyAndTournamentMatchTests()
-    {
-        foreach (
-            var missing in new[] { "Prefab not found", "No unit in template", "Invalid Preloaded", "Failed to preload" }
-        )
-            AllowLog(LogLevel.Error, missing);
-    }
-
     [Theory]
     [InlineData(MatchType.Friendly, typeof(FriendlyMatchHandler))]
     [InlineData(MatchType.Tournament, typeof(TournamentMatchHandler))]
@@ -34,49 +24,10 @@ public sealed class FriendlyAndTournamentMatchTests : OnlineFixture
         System.Type handlerType
     )
     {
-        await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
-        var server = online.server;
-        ThinPathTests.Boot(server);
-        Pump(
-            () =>
-                SceneManager.GetActiveScene().name == GameManager.BASE_CAMP_SCENE_ID && MakeLevelPlayable.instantiated,
-            60
-        );
-        var manager = GameManager.Instance!;
-
-        var (peerToken, peer, _) = await server.SignInAsync("the-other-device");
-        await using var _ = peer;
-        await peer.SendPacketAsync(110, new JsonObject());
-        var context = server.Host.Context;
-        var ownId = context.Accounts.FindByTag(manager.Player!.GetTag())!.Value;
-        var peerId = context.Accounts.CheckToken(peerToken)!.AccountId;
-        // No request opens a room of these kinds yet: the registry opens it, of the match's own type.
-        var own = context.Sessions.Find(ownId)!;
-        var room = context.Matches.StartPlayerMatch(own, context.Sessions.Find(peerId)!, (int)type);
-        var match = (JSON)JSON.Parse(room.MatchObjectFor(ownId, own.HostAddress, rejoining: false).ToJsonString())!;
-
+        await using var match = await StartRoomMatchAsync(type);
+        var (room, logic, manager, peerMatch) = (match.room, match.logic, match.manager, match.peerMatch);
         var announced = 0;
         GameEventManager.Instance.Subscribe(this, (_, _) => announced++, EventList.MatchResultsReceived);
-        ConfigurationManager.instance.config.gameplay.matchType = type;
-        manager.ongoingMatchData = match;
-        manager.SwitchToBattleScene(false);
-
-        var peerMatch = await SocketClient.ConnectAsync(
-            server.Host.Address,
-            "socket/authconnect",
-            "the-other-device",
-            peerToken
-        );
-        await using var __ = peerMatch;
-        await peerMatch.SendRealtimeAsync(70);
-        // The other side starts once the game has: the server gives the second start only a few seconds, and the
-        // game's loading and intro may take longer than that on a busy machine.
-        Pump(() => room.SeatOf(ownId)!.Started, 60);
-        await peerMatch.SendRealtimeAsync(71);
-
-        BattleGameLogic? Logic() => BattleManager.Instance?.GetGameLogic() as BattleGameLogic;
-        Pump(() => Logic()?.matchState == BattleGameLogic.MatchState.Started, 60);
-        var logic = Logic()!;
         var handler = BattleManager.Instance!.realtimeController!.handler!;
         Assert.IsType(handlerType, handler);
         Assert.Equal(room.RoomId, NetworkManager.GetRoomId());
