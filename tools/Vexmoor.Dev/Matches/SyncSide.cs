@@ -71,20 +71,24 @@ internal sealed class SyncSide(SyncSide.Settings settings)
 
         float frameTime = 1f / settings.frameRate;
         var clock = Stopwatch.StartNew();
-        long frames = 0;
+        double due = 0;
+        bool signedIn = false;
         while (!Application.quitRequested)
         {
+            signedIn |= _atMenu;
             if (!Obey())
                 break;
             EngineLoop.Step(frameTime);
-            frames++;
             Watch(clock.Elapsed.TotalSeconds);
-            // The game runs `speed` times faster than real time, as the runner's server does.
-            var wait = frames * frameTime / settings.speed - clock.Elapsed.TotalSeconds;
+            // From the menu on the game runs `speed` times faster than real time, as the runner's server does.
+            // Start-up and sign-in keep real time: their time-outs count game time, and a busy machine answers
+            // a sign-in in real seconds.
+            due += frameTime / (signedIn ? settings.speed : 1f);
+            var wait = due - clock.Elapsed.TotalSeconds;
             if (wait > 0)
                 Thread.Sleep(TimeSpan.FromSeconds(wait));
             else if (wait < -2)
-                frames = (long)(clock.Elapsed.TotalSeconds * settings.speed / frameTime);
+                due = clock.Elapsed.TotalSeconds;
         }
         EngineLoop.Quit();
         return 0;
