@@ -23,6 +23,7 @@ internal static class DesktopHost
     /// <summary>The game under a driver: the same loop, in a hidden window when asked.</summary>
     public static int Run(PlayOptions options, IFrameDriver? driver, bool hidden)
     {
+        FrameClock.StartupStep("runtime up");
         using var startup = GameStartup.Prepare(options, out var problem);
         if (startup is null)
         {
@@ -30,12 +31,14 @@ internal static class DesktopHost
             return 2;
         }
         var (width, height) = options.windowSize ?? (PlayOptions.DefaultWidth, PlayOptions.DefaultHeight);
+        FrameClock.StartupStep("profile, log and server chosen");
         var window = GameWindow.Open(width, height, hidden, out var failure);
         if (window is null)
         {
             Console.Error.WriteLine(failure);
             return 2;
         }
+        FrameClock.StartupStep("window open");
         using (window)
         using (var renderer = new GlRenderer())
         using (var sound = SoundDevice.Open())
@@ -46,8 +49,11 @@ internal static class DesktopHost
             RenderingSystem.EnsureInstalled();
             InputSystem.EnsureInstalled();
             window.minimisedChanged += Engine.Engine.SetMinimised;
+            FrameClock.StartupStep("device, sound and engine up");
             startup.WaitForHostedServer();
+            FrameClock.StartupStep("hosted server up");
             GameStartup.StartGame(options.scene);
+            FrameClock.StartupStep("first scene loaded");
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds;
             var frameRate = -1;
@@ -63,11 +69,15 @@ internal static class DesktopHost
                 var now = clock.Elapsed.TotalSeconds;
                 var dt = (float)Math.Min(now - last, MaxFrameTime);
                 last = now;
+                FrameClock.BeginStep();
                 Engine.Engine.Step(dt);
                 sound?.Pump();
+                FrameClock.EndStep();
                 Raylib.BeginDrawing();
                 renderer.Draw(DrawListBuilder.current, window.pixelWidth, window.pixelHeight);
+                FrameClock.EndDraw();
                 Raylib.EndDrawing();
+                FrameClock.EndPresent();
                 if (driver is null)
                     continue;
                 driver.AfterDraw(renderer, window.pixelWidth, window.pixelHeight);

@@ -159,18 +159,93 @@ internal static class StartBenchmark
         readonly List<string> _timeline = [];
         string _lastMark = "";
 
+        // The frames since the last mark: how many, and the loop thread's wall and processor time in each part.
+        int _frames;
+        double _step,
+            _draw,
+            _present,
+            _stepCpu,
+            _drawCpu,
+            _presentCpu;
+        readonly List<(double at, string scene, double step, double draw, double present)> _longFrames = [];
+
         void Mark(double at, string what)
         {
             if (what == _lastMark && !what.StartsWith("click", StringComparison.Ordinal))
                 return;
             _lastMark = what;
+            CloseSegment();
             _timeline.Add(string.Create(CultureInfo.InvariantCulture, $"{at:F2} {what}"));
         }
+
+        void CloseSegment()
+        {
+            if (_frames == 0)
+                return;
+            _timeline.Add(
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"       {_frames} frames: step {_step:F2} s (cpu {_stepCpu:F2}), draw {_draw:F2} s (cpu {_drawCpu:F2}), swap and cap {_present:F2} s (cpu {_presentCpu:F2})"
+                )
+            );
+            _frames = 0;
+            _step = _draw = _present = _stepCpu = _drawCpu = _presentCpu = 0;
+        }
+
+        // Adds the frame that just ended to the segment, and keeps the longest frames.
+        void CountFrame(double endedAt)
+        {
+            _frames++;
+            _step += FrameClock.stepS;
+            _draw += FrameClock.drawS;
+            _present += FrameClock.presentS;
+            _stepCpu += FrameClock.stepCpuS;
+            _drawCpu += FrameClock.drawCpuS;
+            _presentCpu += FrameClock.presentCpuS;
+            var total = FrameClock.stepS + FrameClock.drawS + FrameClock.presentS;
+            if (total < 0.05)
+                return;
+            _longFrames.Add((endedAt - total, _scene, FrameClock.stepS, FrameClock.drawS, FrameClock.presentS));
+        }
+
+        string Startup()
+        {
+            var lines = new List<string>();
+            double wall = 0,
+                cpu = 0;
+            foreach (var mark in FrameClock.startup)
+            {
+                lines.Add(
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"{mark.wallS:F2} {mark.what} (+{mark.wallS - wall:F2} s, cpu +{mark.cpuS - cpu:F2})"
+                    )
+                );
+                (wall, cpu) = (mark.wallS, mark.cpuS);
+            }
+            return string.Join("\n", lines);
+        }
+
+        string LongFrames() =>
+            string.Join(
+                "\n",
+                _longFrames
+                    .OrderByDescending(f => f.step + f.draw + f.present)
+                    .Take(12)
+                    .OrderBy(f => f.at)
+                    .Select(f =>
+                        string.Create(
+                            CultureInfo.InvariantCulture,
+                            $"  at {f.at:F2} in {f.scene}: step {f.step * 1000:F0} ms, draw {f.draw * 1000:F0} ms, swap {f.present * 1000:F0} ms"
+                        )
+                    )
+            );
 
         string _scene = "";
         string _wait = "";
         bool _socketSeen;
         bool _buttonSeen;
+        bool _homeWasLocked;
 
         public bool finished { get; private set; }
         public int exitCode { get; private set; }
@@ -196,16 +271,24 @@ internal static class StartBenchmark
             var now = SinceStart;
             if (_firstFrame < 0)
                 _firstFrame = now;
+            else
+                CountFrame(now);
             var wait = InFixedWait();
             // The home keeps its input off for a moment once it shows: timed apart, as part of the figure.
-            if (
-                _lastFrame >= 0
-                && _buttonSeen
+            var homeLocked =
+                _buttonSeen
                 && SceneObject.FindObjectOfType<Vexmoor.Game.Screens.Home.HomeUI>() is { } home
                 && home.isActiveAndEnabled
-                && home.GetComponent<Vexmoor.Engine.UI.CanvasGroup>() is { interactable: false }
-            )
+                && home.GetComponent<Vexmoor.Engine.UI.CanvasGroup>() is { interactable: false };
+            if (_lastFrame >= 0 && homeLocked)
                 _homeLocked += now - _lastFrame;
+            if (homeLocked != _homeWasLocked)
+            {
+                Mark(now, homeLocked ? "home input held off" : "home input on");
+                if (!homeLocked)
+                    _lastClick = -10;
+            }
+            _homeWasLocked = homeLocked;
             if (_lastFrame >= 0 && wait.Length > 0)
                 _fixedWaits += now - _lastFrame;
             _lastFrame = now;
@@ -268,11 +351,14 @@ internal static class StartBenchmark
                     );
                     finished = true;
                     Mark(now, "battle button answered");
+                    Console.Error.WriteLine(Startup());
                     Console.Error.WriteLine(string.Join("\n", _timeline));
+                    Console.Error.WriteLine("longest frames:\n" + LongFrames());
                 }
                 return;
             }
-            if (now - _lastClick < ClickEverySeconds)
+            // Clicks go in as soon as the home takes input, and again every half second while none is answered.
+            if (homeLocked || now - _lastClick < ClickEverySeconds)
                 return;
             // A click while the socket is down would only offer a reload: the home is not usable before it is up.
             if (NetworkManager.instance?.IsSocketAlive() != true)
