@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text.RegularExpressions;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Sprites;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Resources;
 using Vexmoor.Server.Hosting;
@@ -62,6 +63,8 @@ internal sealed partial class GameStartup : IDisposable
             Application.persistentDataPath = Path.Combine(baseFolder, "profiles", profile);
         Directory.CreateDirectory(Application.persistentDataPath);
         ConfigurationManager.instance.persistentDataPath = Application.persistentDataPath;
+        // Sprites drawn from SVG are kept, so that a later start reads them instead of drawing them again.
+        SvgSprites.cacheFolder = Path.Combine(Application.temporaryCachePath, "sprites");
         _log = new FileLogSink(Path.Combine(Application.persistentDataPath, "vexmoor.log"));
         EngineLog.AddSink(_log, alwaysErrors: true);
     }
@@ -172,6 +175,7 @@ internal sealed partial class GameStartup : IDisposable
 
     public void Dispose()
     {
+        SvgSprites.FlushCache();
         WaitForHostedServer();
         _hostedServer?.Stop();
         _hostedServer = null;

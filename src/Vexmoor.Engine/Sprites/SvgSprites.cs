@@ -15,8 +15,30 @@ public static partial class SvgSprites
 
     static readonly Dictionary<string, Sprite> byPath = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Where sprites drawn from SVG are kept between runs (see <see cref="DrawnSpriteCache"/>); none: every sprite is
+    /// drawn afresh. The game points it into its cache folder.
+    /// </summary>
+    public static string? cacheFolder { get; set; }
+
     /// <summary>Draws <paramref name="svg"/> at <paramref name="width"/> x <paramref name="height"/> units (its own size when 0).</summary>
     public static Sprite FromSvg(string name, string svg, float width = 0, float height = 0, bool pack = true)
+    {
+        var folder = cacheFolder;
+        var cached = folder is null ? null : DrawnSpriteCache.PathOf(folder, svg, width, height, resolution);
+        if (cached is null || DrawnSpriteCache.Read(cached) is not { } drawn)
+        {
+            drawn = Draw(name, svg, width, height);
+            if (cached is not null)
+                DrawnSpriteCache.WriteLater(cached, drawn);
+        }
+        return SpriteAtlas.Add(name, drawn.pixels, drawn.width, drawn.height, resolution, drawn.border, pack);
+    }
+
+    /// <summary>Waits until the sprites drawn so far are in the cache folder.</summary>
+    public static void FlushCache() => DrawnSpriteCache.Flush();
+
+    static DrawnSpriteCache.Drawn Draw(string name, string svg, float width, float height)
     {
         using var document = new Svg.Skia.SKSvg();
         SKPicture? picture;
@@ -68,7 +90,7 @@ public static partial class SvgSprites
             }
         }
         SpriteAtlas.BleedEdges(straight, texW, texH);
-        return SpriteAtlas.Add(name, straight, texW, texH, resolution, border, pack);
+        return new DrawnSpriteCache.Drawn(straight, texW, texH, border);
     }
 
     /// <summary>Loads an SVG file once per path and size; later calls give the same sprite.</summary>

@@ -97,6 +97,90 @@ public class SpriteTests
         Assert.Contains("broken", error.Message, StringComparison.Ordinal);
     }
 
+    static string Square(string colour) =>
+        $"<svg xmlns='http://www.w3.org/2000/svg' width='8' height='6' data-slice='2'><rect width='8' height='6' fill='{colour}'/></svg>";
+
+    // Runs with the drawn-sprite cache in a fresh folder, and leaves it as it was.
+    static void WithCache(Action<string> test)
+    {
+        var folder = Directory.CreateTempSubdirectory("vexmoor-sprite-cache").FullName;
+        var before = SvgSprites.cacheFolder;
+        SvgSprites.cacheFolder = folder;
+        try
+        {
+            test(folder);
+        }
+        finally
+        {
+            SvgSprites.FlushCache();
+            SvgSprites.cacheFolder = before;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_drawn_sprite_is_kept_and_read_back_by_the_next_start_as_it_was_drawn()
+    {
+        WithCache(folder =>
+        {
+            var svg = Square("#2E86DE");
+            var drawn = SvgSprites.FromSvg("square", svg, pack: false);
+            SvgSprites.FlushCache();
+            var file = Assert.Single(Directory.GetFiles(folder));
+            // The next start finds the file: what it reads is what was drawn, border and all.
+            var read = SvgSprites.FromSvg("square", svg, pack: false);
+            Assert.Equal(drawn.page.texture.pixels, read.page.texture.pixels);
+            Assert.Equal((drawn.border, drawn.texelWidth), (read.border, read.texelWidth));
+            // It is read, not drawn again: a file that says otherwise is believed.
+            var other = DrawnSpriteCache.Read(file)!.Value;
+            Array.Fill(other.pixels, (byte)0x40);
+            File.Delete(file);
+            DrawnSpriteCache.WriteLater(file, other);
+            SvgSprites.FlushCache();
+            var believed = SvgSprites.FromSvg("square", svg, pack: false);
+            Assert.Equal(new Color32(0x40, 0x40, 0x40, 0x40), believed.page.Texel(3, 3));
+            // Another size or other SVG text is another file.
+            SvgSprites.FromSvg("square", svg, 16, 12, pack: false);
+            SvgSprites.FromSvg("square", Square("#2E86DF"), pack: false);
+            SvgSprites.FlushCache();
+            Assert.Equal(3, Directory.GetFiles(folder).Length);
+        });
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("bit flipped")]
+    [InlineData("not a sprite")]
+    [InlineData("empty")]
+    public void A_damaged_cache_file_is_drawn_again_and_replaced(string damage)
+    {
+        WithCache(folder =>
+        {
+            var svg = Square("#10AC84");
+            var drawn = SvgSprites.FromSvg("square", svg, pack: false);
+            SvgSprites.FlushCache();
+            var file = Assert.Single(Directory.GetFiles(folder));
+            var bytes = File.ReadAllBytes(file);
+            File.WriteAllBytes(
+                file,
+                damage switch
+                {
+                    "truncated" => bytes[..(bytes.Length - 3)],
+                    "bit flipped" => [.. bytes[..^6], (byte)(bytes[^6] ^ 0x10), .. bytes[^5..]],
+                    "not a sprite" => System.Text.Encoding.UTF8.GetBytes("<svg/>"),
+                    _ => [],
+                }
+            );
+            Assert.Null(DrawnSpriteCache.Read(file));
+            var again = SvgSprites.FromSvg("square", svg, pack: false);
+            Assert.Equal(drawn.page.texture.pixels, again.page.texture.pixels);
+            Assert.Equal(drawn.border, again.border);
+            SvgSprites.FlushCache();
+            Assert.NotNull(DrawnSpriteCache.Read(file));
+            Assert.Single(Directory.GetFiles(folder));
+        });
+    }
+
     [Fact]
     public void A_full_page_opens_another()
     {
