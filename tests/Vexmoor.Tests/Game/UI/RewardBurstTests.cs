@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Input;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.UI;
@@ -120,6 +121,76 @@ public sealed class RewardBurstTests : UIFixture
         Assert.NotEmpty(late);
         var arrived = late.Count(p => Vector3.Distance(p.position, counter.position) < 80);
         Assert.True(arrived * 10 >= late.Length * 9, $"{arrived} of {late.Length} pieces reached the counter");
+    }
+
+    [Fact]
+    public void A_clicked_claim_throws_the_reward_into_its_counter_which_rolls_to_the_new_balance()
+    {
+        var counter = Spot("Counter", new Vector2(1500, 950));
+        counter.sceneObject.AddComponent<Text>();
+        counter.sceneObject.AddComponent<UIText>();
+        var purse = counter.sceneObject.AddComponent<RollingText>()!;
+        purse.rollDuration = 1.2f;
+        purse.SetValue(1000);
+        new SceneObject("Effects").AddComponent<Vexmoor.Game.Presentation.BattleVFXManager>();
+
+        // The kit's claim button, as a reward screen has it: the pieces leave from the button itself.
+        var claim = Vexmoor.Content.UI.Kit.Kit.Button(Vexmoor.Content.UI.Kit.Tone.Claim, "Claim", height: 88);
+        var rect = (RectTransform)claim.transform;
+        rect.SetParent(canvas.transform, false);
+        rect.sizeDelta = new Vector2(240, 88);
+        rect.anchoredPosition = new Vector2(-500, -250);
+        RewardParticleSystem? reward = null;
+        bool rolled = false;
+        claim.onClick.AddListener(() =>
+        {
+            reward = RewardParticleSystem.Emit(
+                "UI/BurstPrefabs/Burst_Currency_Standard",
+                50,
+                claim.transform,
+                false,
+                counter
+            );
+            purse.RollValue(1050, () => rolled = true);
+        });
+
+        var at = CentreOf(claim);
+        RawInput.ReportMousePosition(at);
+        RawInput.ReportMouseButton(0, true);
+        Step();
+        Assert.Null(reward);
+        RawInput.ReportMouseButton(0, false);
+        Step();
+
+        Assert.NotNull(reward);
+        var system = reward!.particleSystem!;
+        StepSeconds(0.1f);
+        var start = system.liveParticles.ToArray();
+        Assert.NotEmpty(start);
+        Assert.All(start, p => Assert.True(Vector2.Distance(p.position, at) < 150, $"a piece began at {p.position}"));
+
+        StepSeconds(0.5f);
+        // In flight: the pieces are out over the screen and the counter is part way.
+        Assert.Contains(system.liveParticles.ToArray(), p => Vector2.Distance(p.position, at) > 200);
+        var shown = int.Parse(
+            purse.text!.text!,
+            System.Globalization.NumberStyles.AllowThousands,
+            System.Globalization.CultureInfo.CurrentCulture
+        );
+        Assert.InRange(shown, 1001, 1049);
+
+        // Thrown at once, the pieces age together: near the end of their life every one is at the counter.
+        StepUntil(() => system.liveParticles.ToArray() is { Length: > 0 } ps && ps[0].normalizedAge > 0.92f, 120);
+        var late = system.liveParticles.ToArray();
+        Assert.Equal(start.Length, late.Length);
+        Assert.All(
+            late,
+            p => Assert.True(Vector3.Distance(p.position, counter.position) < 80, $"a piece ended at {p.position}")
+        );
+
+        StepUntil(() => rolled, 120);
+        Assert.Equal("1,050", purse.text!.text);
+        Assert.False(purse.IsRolling());
     }
 
     [Fact]
