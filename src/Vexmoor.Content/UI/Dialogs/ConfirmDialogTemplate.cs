@@ -7,36 +7,69 @@ using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
 
 namespace Vexmoor.Content.UI.Dialogs;
 
-/// <summary>The standard message box: picture on the left, title on the ribbon, message, and two buttons.</summary>
+/// <summary>
+/// The standard message box: the title on the ribbon, a close button in the corner, a picture in its sunburst on the
+/// left, the message, and two buttons.
+/// </summary>
 static class ConfirmDialogTemplate
 {
+    const float PictureSize = 150;
+
     [Template(ConfirmDialog.TemplatePath)]
     static SceneObject Confirmation()
     {
-        var panel = KitBuilder.Dialog(out ConfirmDialog dialog, "ConfirmDialog", new Vector2(760, 420));
-        dialog.image = KitBuilder.Picture("Picture", null);
-        dialog.image.preserveAspect = true;
+        var panel = KitBuilder.Dialog(out ConfirmDialog dialog, "ConfirmDialog", new Vector2(600, 372));
         dialog.titleText = KitBuilder.Heading();
-        dialog.messageText = KitBuilder.Body(alignment: TextAnchor.MiddleCenter);
-        dialog.declineButton = KitBuilder.MenuButton(Tone.Secondary, "Cancel");
-        dialog.acceptButton = KitBuilder.MenuButton(Tone.Primary, "OK");
+        dialog.messageText = KitBuilder.Body(alignment: TextAnchor.MiddleLeft);
+        dialog.declineButton = KitBuilder.MenuButton(Tone.Secondary, "Cancel", height: 72);
+        dialog.acceptButton = KitBuilder.MenuButton(Tone.Primary, "OK", height: 72);
 
-        panel.With(KitBuilder.Ribbon(dialog.titleText, 420));
+        var close = KitBuilder.CloseButton();
+        close.sceneObject.Place(new Vector2(1, 1), new Vector2(22, 14), new Vector2(60, 60));
+        close.sceneObject.AddComponent<LayoutElement>()!.ignoreLayout = true;
+        dialog.closeButton = close;
+
+        panel.With(KitBuilder.Ribbon(dialog.titleText, 400), close.sceneObject);
         panel.Column(
-            Theme.Gap.Large,
-            Theme.Gap.Panel + 16,
-            KitBuilder.Node("Spacing").Sized(height: 24),
+            Theme.Gap.Medium,
+            Theme.Gap.Panel,
+            KitBuilder.Node("Spacing").Sized(height: 20),
             KitBuilder
                 .Row(
                     Theme.Gap.Large,
-                    dialog.image.sceneObject.Sized(140, 140),
-                    dialog.messageText.sceneObject.Sized(flexibleWidth: 1)
+                    Picture(dialog),
+                    dialog.messageText.sceneObject.Sized(flexibleWidth: 1).Sized(height: PictureSize)
                 )
-                .Sized(height: 180),
+                .Sized(height: PictureSize + 16),
             KitBuilder
                 .Row(Theme.Gap.Large, dialog.declineButton.sceneObject, dialog.acceptButton.sceneObject)
-                .Sized(height: Theme.ButtonHeight)
+                .Sized(height: 72)
         );
         return panel.transform.parent!.sceneObject;
+    }
+
+    /// <summary>The picture's slot: the picture fitted into it, over slowly turning rays; both leave with it.</summary>
+    static SceneObject Picture(ConfirmDialog dialog)
+    {
+        var slot = KitBuilder
+            .Node("Picture Slot", new Vector2(PictureSize, PictureSize))
+            .Sized(PictureSize, PictureSize);
+        // The message may ask for more than its share: the picture keeps its own.
+        slot.GetComponent<LayoutElement>()!.minWidth = PictureSize;
+        var rays = KitBuilder.Picture("Rays", KitBuilder.Sprite("UI/HUD/RaysGold"));
+        rays.sceneObject.Place(
+            new Vector2(0.5f, 0.5f),
+            Vector2.zero,
+            new Vector2(PictureSize * 1.7f, PictureSize * 1.7f)
+        );
+        rays.sceneObject.AddComponent<UIRotator>()!.speed = 8;
+        var picture = KitBuilder.Picture("Picture", null);
+        picture.preserveAspect = true;
+        picture.sceneObject.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(PictureSize, PictureSize));
+        // The picture comes at its own size: it is scaled to fill the slot, whatever that size is.
+        picture.sceneObject.AddComponent<UIAspectRatioScaler>();
+        dialog.image = picture;
+        dialog.imageSlot = slot;
+        return slot.With(rays.sceneObject, picture.sceneObject);
     }
 }

@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.Text;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.UI;
@@ -21,7 +22,8 @@ public static partial class Kit
         count.name = "Count";
         var alert = Picture("Alert", Sprite(Folder + "Icons/Alert"));
         alert.preserveAspect = true;
-        Stretch(alert.rectTransform, size * 0.18f);
+        // The alert is a gold disc of its own, over the whole badge.
+        Stretch(alert.rectTransform);
         o.With(count.sceneObject, alert.sceneObject);
         var badge = o.AddComponent<NotificationBadgeUI>()!;
         badge.background = back;
@@ -40,7 +42,10 @@ public static partial class Kit
         return badge;
     }
 
-    /// <summary>A tab button with its label; the container marks the selected one.</summary>
+    /// <summary>
+    /// A tab button with its label: heather at rest, gold when its container selects it (the gold face fades in
+    /// over the heather one).
+    /// </summary>
     public static Button Tab(string text, float width = 180)
     {
         var o = Node("Tab " + text, new Vector2(width, 64));
@@ -50,6 +55,8 @@ public static partial class Kit
         face.type = Image.ImageType.Sliced;
         var button = o.AddComponent<Button>()!;
         button.targetGraphic = face;
+        var selected = Picture("Selected", Sprite(Folder + "TabSelected"));
+        selected.sceneObject.AddComponent<CanvasGroup>()!.alpha = 0;
         var label = Label(
             text,
             Theme.Size.SmallLabel,
@@ -58,7 +65,50 @@ public static partial class Kit
             outline: true,
             alignment: TextAnchor.MiddleCenter
         );
-        o.With(label.sceneObject);
+        o.With(selected.sceneObject, label.sceneObject);
         return button;
+    }
+
+    static AnimationClip? _tabOn;
+    static AnimationClip? _tabOff;
+
+    static AnimationClip TabFade(bool on)
+    {
+        var clip = new AnimationClip { name = on ? "TabOn" : "TabOff", wrapMode = WrapMode.ClampForever };
+        clip.SetCurve(
+            "Selected",
+            typeof(CanvasGroup),
+            "alpha",
+            AnimationCurve.Linear(0, on ? 0 : 1, 0.12f, on ? 1 : 0)
+        );
+        return clip;
+    }
+
+    /// <summary>
+    /// A row of kit tabs under one container, the first selected; each tab's page is set by the screen
+    /// (<see cref="TabItem.targetUIElement"/>).
+    /// </summary>
+    public static TabContainer Tabs(float width, params string[] names)
+    {
+        var row = Row(Theme.Gap.Small);
+        row.SetActive(false);
+        var items = new TabItem[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var tab = Tab(names[i], width);
+            row.With(tab.sceneObject);
+            var player = tab.sceneObject.AddComponent<Vexmoor.Engine.Animation.Animation>()!;
+            items[i] = tab.sceneObject.AddComponent<TabItem>()!;
+            items[i].tab = tab.sceneObject;
+            items[i].myAnimationComponent = player;
+            items[i].activateAnim = _tabOn ??= TabFade(true);
+            items[i].deactivateAnim = _tabOff ??= TabFade(false);
+        }
+        var container = row.AddComponent<TabContainer>()!;
+        container.tabs = items;
+        container.useAnimStates = true;
+        container.useStartingTab = true;
+        row.SetActive(true);
+        return container;
     }
 }

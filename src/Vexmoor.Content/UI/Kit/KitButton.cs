@@ -50,13 +50,39 @@ public sealed class KitButton : Button
     }
 }
 
-/// <summary>A menu button dressed as a kit button: sprite faces by state, a sinking label and the press sound.</summary>
+/// <summary>
+/// A menu button dressed as a kit button: sprite faces by state, a sinking label and the press sound. An icon given
+/// through <see cref="MainMenuButton.UpdateButton"/> (a price's currency) stands before the label, the two centred.
+/// </summary>
 public sealed class KitMenuButton : MainMenuButton
 {
     public Vector2 labelRest;
     public float sink = 6;
     public Color labelColor = Theme.Text;
     public float labelOutline;
+    public float iconGap = 8;
+
+    Vector2? _labelHome;
+    Vector2 _iconPlace = new(float.NaN, float.NaN);
+
+    public override void LateTick()
+    {
+        base.LateTick();
+        if (label == null || iconImage == null)
+            return;
+        _labelHome ??= labelRest;
+        var shown = iconImage.enabled && iconImage.sprite != null;
+        var icon = iconImage.rectTransform.rect.width;
+        var textWidth = shown ? label.GetTextMesh()?.preferredWidth ?? 0 : 0;
+        // The icon rides on the label, so it sinks with it; the pair is centred on the face.
+        var shift = shown ? (icon + iconGap) / 2 : 0;
+        if (new Vector2(shift, textWidth) == _iconPlace)
+            return;
+        _iconPlace = new Vector2(shift, textWidth);
+        labelRest = _labelHome.Value + new Vector2(shift, 0);
+        iconImage.rectTransform.anchoredPosition = new Vector2(-(textWidth + icon) / 2 - iconGap, 0);
+        DoStateTransition(currentSelectionState, true);
+    }
 
     public override void OnPointerClick(PointerEventData eventData)
     {

@@ -57,6 +57,7 @@ public sealed partial class RectTransform
             localPosition = new Vector3(target.x, target.y, local.z);
         writtenLocal = target;
         placed = true;
+        placedParent = parent;
     }
 
     void RectChanged()
@@ -70,8 +71,12 @@ public sealed partial class RectTransform
     public override void OnParentChanged()
     {
         // Placed in the new parent at once: a move of the transform right after the change reads and keeps the
-        // place the rectangle now has, rather than being lost to the next frame's placement.
-        placed = false;
+        // place the rectangle now has, rather than being lost to the next frame's placement. When an ancestor
+        // moved and this rectangle kept its parent, a move of its transform not yet placed is kept too.
+        if (placed && ReferenceEquals(parent, placedParent))
+            SyncFromTransform();
+        else
+            placed = false;
         PlaceSelf();
         version++;
         LayoutRebuilder.MarkLayoutForRebuild(this);

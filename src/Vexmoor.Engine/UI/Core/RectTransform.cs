@@ -20,6 +20,9 @@ public sealed partial class RectTransform : Transform
     [NotCopied]
     bool placed;
 
+    // The parent this rectangle was last placed in.
+    Transform? placedParent;
+
     /// <summary>Rises whenever the rectangle's own values change; graphics and layouts compare it to notice a change.</summary>
     [NotCopied]
     internal int version;

@@ -16,6 +16,9 @@ public sealed class ConfirmDialog : UIContext
 
     public Image? image;
 
+    /// <summary>What comes and goes with the picture (its frame), where the template has more than the picture.</summary>
+    public SceneObject? imageSlot;
+
     [Wired]
     public UIText titleText = null!;
 
@@ -27,6 +30,9 @@ public sealed class ConfirmDialog : UIContext
 
     [Wired]
     public MainMenuButton declineButton = null!;
+
+    /// <summary>The corner close button, where the template has one: it does what the back button does.</summary>
+    public Button? closeButton;
 
     Action? _acceptCallback;
     Action? _declineCallback;
@@ -100,6 +106,13 @@ public sealed class ConfirmDialog : UIContext
         messageText.text = message;
         _acceptCallback = SetUpButton(acceptButton, acceptText, OnAcceptPressed, acceptCallback);
         _declineCallback = SetUpButton(declineButton, declineText, OnDeclinePressed, declineCallback);
+        if (closeButton != null)
+        {
+            // A critical dialog must be answered: it offers no way out beside its buttons.
+            closeButton.sceneObject.SetActive(!critical);
+            closeButton.onClick.RemoveAllListeners();
+            closeButton.onClick.AddListener(OnClosePressed);
+        }
         GameEventManager.Instance.UnSubscribe(this, SetAsLastSibling, EventList.OnTutorialSiblingIndexChanged);
         GameEventManager.Instance.Subscribe(this, SetAsLastSibling, EventList.OnTutorialSiblingIndexChanged);
     }
@@ -115,16 +128,17 @@ public sealed class ConfirmDialog : UIContext
             _templateSprite = image.sprite;
             _templateSpriteKept = true;
         }
+        var holder = imageSlot ?? image.sceneObject;
         if (!string.IsNullOrEmpty(spritePath))
         {
-            image.sceneObject.SetActive(true);
+            holder.SetActive(true);
             UIManager.SetSprite(image, spritePath, nativeSize: true, asynchronous: true);
         }
         else
         {
             image.sprite = _templateSprite;
             image.enabled = _templateSprite != null;
-            image.sceneObject.SetActive(_templateSprite != null);
+            holder.SetActive(_templateSprite != null);
         }
     }
 
@@ -137,6 +151,12 @@ public sealed class ConfirmDialog : UIContext
             return null;
         }
         button.sceneObject.SetActive(true);
+        // A price shown on the button by an earlier showing of the pooled dialog goes with it.
+        if (button.iconImage != null)
+        {
+            button.iconImage.sprite = null;
+            button.iconImage.enabled = false;
+        }
         button.onClick.RemoveAllListeners();
         button.onClick.AddListener(handler);
         button.UpdateButton(text, null, true);
@@ -167,7 +187,10 @@ public sealed class ConfirmDialog : UIContext
     /// <summary>Runs the decline callback without closing, for dialogs built on this one.</summary>
     public void OnDecline() => TakeAndRun(ref _declineCallback);
 
-    protected override void OnBackButtonPressed()
+    protected override void OnBackButtonPressed() => OnClosePressed();
+
+    /// <summary>The back button and the close button: declines a dialog that is not critical.</summary>
+    public void OnClosePressed()
     {
         if (!sceneObject.activeSelf || isCriticalDialog)
             return;

@@ -74,6 +74,22 @@ public sealed class CanvasTests : UiScene
     }
 
     [Fact]
+    public void A_move_of_a_child_is_kept_when_its_parent_moves_to_another_parent_before_the_next_frame()
+    {
+        var pill = new SceneObject("pill", typeof(RectTransform));
+        ((RectTransform)pill.transform).sizeDelta = new Vector2(150, 52);
+        var knob = new SceneObject("knob", typeof(RectTransform));
+        knob.transform.SetParent(pill.transform, false);
+        // A switch puts its knob at one end of the track, then the screen places the switch.
+        knob.transform.localPosition = new Vector3(-46, 0, 0);
+        pill.transform.SetParent(canvas.transform, false);
+        Step();
+        var rt = (RectTransform)knob.transform;
+        Assert.Equal(new Vector2(-46, 0), rt.anchoredPosition);
+        Assert.Equal(-46, rt.localPosition.x, 3);
+    }
+
+    [Fact]
     public void A_graphic_added_to_a_plain_object_gives_it_a_rectangle()
     {
         var o = new SceneObject("plain");

@@ -46,6 +46,45 @@ public sealed class ConfirmDialogTests : UIFixture
     }
 
     [Fact]
+    public void The_corner_close_clicked_declines_but_a_critical_dialog_has_none()
+    {
+        var dialog = Show("Shop")!;
+        Click(CentreOf(dialog.closeButton!));
+        StepSeconds(0.5f);
+        Assert.Equal(["Shop decline"], ran);
+        Assert.False(stack.ContextStackContains(dialog));
+
+        var critical = Show("Lost", critical: true)!;
+        Assert.Same(dialog, critical);
+        Step();
+        Assert.False(critical.closeButton!.sceneObject.activeInHierarchy);
+        critical.OnClosePressed();
+        Assert.True(stack.ContextStackContains(critical));
+        Assert.Equal(["Shop decline"], ran);
+    }
+
+    [Fact]
+    public void A_price_on_the_accept_button_shows_beside_its_label_and_leaves_with_that_showing()
+    {
+        var dialog = Show("Rush")!;
+        var icon = dialog.acceptButton.iconImage!;
+        dialog.acceptButton.UpdateButton("18", "UI/Kit/Icons/Gems", false);
+        StepUntil(() => icon.enabled, 60);
+        Step(2);
+        var label = (RectTransform)dialog.acceptButton.label!.transform;
+        Assert.True(
+            icon.rectTransform.WorldRect().xMax <= label.WorldRect().center.x,
+            "the price's icon should stand left of its number"
+        );
+        dialog.OnAcceptPressed();
+        StepSeconds(0.5f);
+
+        var again = Show("Plain")!;
+        Assert.Same(dialog, again);
+        Assert.False(again.acceptButton.iconImage!.enabled);
+    }
+
+    [Fact]
     public void A_critical_dialog_refuses_others_and_the_back_button_until_it_closes()
     {
         var critical = Show("Lost", critical: true)!;
@@ -120,7 +159,7 @@ public sealed class ConfirmDialogTests : UIFixture
         var dialog = Show("Quit")!;
         Step(2);
 
-        Assert.False(dialog.image!.sceneObject.activeSelf);
+        Assert.False(dialog.image!.sceneObject.activeInHierarchy);
         var message = (RectTransform)dialog.messageText.transform;
         var row = (RectTransform)message.parent!;
         Assert.Equal(row.rect.width, message.rect.width, 1f);
@@ -140,7 +179,7 @@ public sealed class ConfirmDialogTests : UIFixture
         var again = Show("Again")!;
         Assert.Same(dialog, again);
         Assert.Same(template, again.image!.sprite);
-        Assert.Equal(template != null, again.image.sceneObject.activeSelf);
+        Assert.Equal(template != null, again.image.sceneObject.activeInHierarchy);
     }
 
     [Fact]
