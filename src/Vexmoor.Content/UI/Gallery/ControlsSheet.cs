@@ -11,32 +11,12 @@ using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
 namespace Vexmoor.Content.UI.Gallery;
 
 /// <summary>
-/// The moving parts: the navigation bar over its pages, slider, switches and a rolling counter with coins flying in,
-/// a recycling list, ovals and lines, the masked bar, and the kit's icons along a plank.
+/// The rest of the kit, its moving parts: the navigation bar over its pages, flare, pulse, spin and parallax, the
+/// bars that roll and turn, coins flying into a counter, a recycling list with its scroll hint, ovals and lines, a
+/// step page of choices, and the sequenced pictures.
 /// </summary>
 static class ControlsSheet
 {
-    static readonly string[] IconNames =
-    [
-        "Gold",
-        "Gems",
-        "Wool",
-        "Mana",
-        "Star",
-        "Tome",
-        "Crystal",
-        "Tournaments",
-        "Social",
-        "Cards",
-        "Battle",
-        "Shop",
-        "Settings",
-        "Mail",
-        "Quest",
-        "Clock",
-        "Lock",
-    ];
-
     internal static Canvas Stage()
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>()!;
@@ -44,6 +24,9 @@ static class ControlsSheet
         var root = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
         root.AddComponent<GraphicRaycaster>();
         var canvas = root.GetComponent<Canvas>()!;
+        // Sprays, waits and tabs run their tweens on the scene's tween manager.
+        if (Vexmoor.Game.Core.ZTweenManager.Instance == null)
+            new SceneObject("Tweens").AddComponent<Vexmoor.Game.Core.ZTweenManager>();
         Vexmoor.Game.Data.ConfigurationManager.instance.Initialize();
         Vexmoor.Game.Data.TextResources.MarkResourcesReady();
         Vexmoor.Game.Data.LocaleManager.instance.Load();
@@ -74,17 +57,20 @@ static class ControlsSheet
         rule.sceneObject.At(canvas, x, y + 30, w, 2);
     }
 
-    [GallerySheet("ui/controls", width = 1920, height = 1080, frames = 40)]
+    [GallerySheet("ui/kit-controls", width = 1920, height = 1080, frames = 40)]
     static void Sheet()
     {
         Templates.Register(typeof(ControlsSheet).Assembly);
         var canvas = Stage();
         Navigation(canvas);
-        var counter = Controls(canvas);
+        Motion(canvas);
+        Bars(canvas);
+        var counter = Counter(canvas);
         Burst(canvas, counter);
         Shapes(canvas);
         List(canvas);
-        Icons(canvas);
+        Steps(canvas);
+        Sequences(canvas);
     }
 
     static void Navigation(Canvas canvas)
@@ -122,86 +108,77 @@ static class ControlsSheet
         return page.With(name.sceneObject);
     }
 
-    static RectTransform Controls(Canvas canvas)
+    static void Motion(Canvas canvas)
     {
-        Heading(canvas, "Slider, switch, counter", 1000, 24, 880);
+        Heading(canvas, "Flare, pulse, spin, parallax", 1000, 24, 880);
 
-        var slider = KitBuilder.Node("Slider");
-        var track = KitBuilder.Picture("Track", KitBuilder.Sprite(KitBuilder.Folder + "BarTrack"));
-        var fill = KitBuilder.Picture("Fill", KitBuilder.Sprite(KitBuilder.Folder + "BarFill"), Theme.Secondary.@base);
-        KitBuilder.Stretch(fill.rectTransform, 3);
-        var fillArea = KitBuilder.Node("Fill Area");
-        fillArea.With(fill.sceneObject);
-        var knob = Knob("Handle", Theme.Primary.@base, 48);
-        // The slider stretches its handle over the track's height: 20 more makes it round.
-        knob.Rect().sizeDelta = new Vector2(48, 20);
-        var handleArea = KitBuilder.Node("Handle Area");
-        handleArea.With(knob);
-        var control = slider.AddComponent<Slider>()!;
-        control.fillRect = fill.rectTransform;
-        control.handleRect = knob.Rect();
-        var option = slider.AddComponent<OptionSlider>()!;
-        slider.With(track.sceneObject, fillArea, handleArea).At(canvas, 1000, 92, 360, 28);
-        option.value = 0.55f;
+        // A flare off a sun: its glints run along the line through the sheet's middle.
+        var sun = KitBuilder.Knob("Sun", Theme.Primary.light, 60).At(canvas, 1040, 100, 60, 60);
+        var source = KitBuilder.Node("Flare", new Vector2(10, 10));
+        sun.With(source);
+        var flare = source.AddComponent<UIFlare>()!;
+        flare.smoothing = 0;
+        var glints = new UIFlare.FlareElement[3];
+        for (int i = 0; i < glints.Length; i++)
+        {
+            var glint = KitBuilder.Picture(
+                "Glint " + i,
+                KitBuilder.Sprite("UI/HUD/Spark"),
+                new Color(1, 0.95f, 0.7f, 0.8f)
+            );
+            // The flare places its glints itself, from the canvas's middle.
+            glint.sceneObject.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(44 - i * 10, 44 - i * 10));
+            glint.transform.SetParent(canvas.transform, false);
+            glints[i] = new UIFlare.FlareElement { graphic = glint, position = 0.08f + i * 0.07f };
+        }
+        flare.elements = glints;
+        flare.Initialize();
 
-        Switch(canvas, true, 1420, 80);
-        Switch(canvas, false, 1600, 80);
+        // A star that breathes, and rays that turn behind a tome.
+        var star = KitBuilder.Icon("Star", 90).sceneObject.At(canvas, 1330, 84, 90, 90);
+        var pulse = star.AddComponent<UIPulser>()!;
+        pulse.frequency = 2;
+        pulse.amplitude = 0.12f;
+        var rays = KitBuilder.Picture("Rays", KitBuilder.Sprite("UI/HUD/RaysGold")).sceneObject;
+        rays.At(canvas, 1450, 60, 140, 140).AddComponent<UIRotator>()!.speed = 40;
+        KitBuilder.Icon("Tome", 80).sceneObject.At(canvas, 1480, 90, 80, 80);
 
-        var plate = KitBuilder.Picture("Counter", KitBuilder.Sprite(KitBuilder.Folder + "Well")).sceneObject;
-        plate.At(canvas, 1030, 160, 240, 56);
-        var amount = KitBuilder.Label(
-            "",
-            Theme.Size.Label,
-            Theme.Text,
-            heavy: true,
-            outline: true,
-            alignment: TextAnchor.MiddleRight
-        );
-        KitBuilder.Stretch(amount.sceneObject.Rect());
-        amount.sceneObject.Rect().offsetMin = new Vector2(60, 0);
-        amount.sceneObject.Rect().offsetMax = new Vector2(-56, 0);
-        plate.With(amount.sceneObject);
-        var rolling = amount.sceneObject.AddComponent<RollingText>()!;
-        rolling.SetValue(12480);
-        var coin = KitBuilder.Icon("Gold", 64).sceneObject.At(canvas, 1000, 156, 64, 64);
-        _ = coin;
-        var plus = KitBuilder.Button(Tone.Claim, "+", height: 44).sceneObject.At(canvas, 1224, 166, 44, 44);
-        _ = plus;
+        // Three hills sliding by how far the page has moved.
+        var hills = KitBuilder.Node("Hills").At(canvas, 1630, 70, 250, 140);
+        hills.AddComponent<RectMask2D>();
+        hills.AddComponent<Image>()!.color = Theme.Well;
+        var parallax = hills.AddComponent<UIParallax>()!;
+        Color[] tones = [Theme.Title.dark, Theme.Title.@base, Theme.Claim.dark];
+        for (int i = 0; i < tones.Length; i++)
+        {
+            var hill = KitBuilder
+                .Knob("Hill " + i, tones[i], 200)
+                .Place(new Vector2(0.5f, 0), Vector2.zero, new Vector2(240 - i * 30, 110));
+            hills.With(hill);
+            // Nearer hills sit lower and travel further.
+            parallax.layers.Add(
+                new UIParallax.ParallaxLayer
+                {
+                    element = hill.Rect(),
+                    startPosition = new Vector2(-30 - i * 40, 20 - i * 28),
+                    endPosition = new Vector2(30 + i * 60, 20 - i * 28),
+                    startScale = 1,
+                    endScale = 1 + i * 0.1f,
+                }
+            );
+        }
+        parallax.parallax = 0.35f;
+    }
 
-        var badgeRow = KitBuilder.Node("Selector").At(canvas, 1320, 160, 520, 56);
-        var selector = badgeRow.AddComponent<ItemSelectorUI>()!;
-        var left = KitBuilder.Button(Tone.Secondary, "<", height: 56).sceneObject;
-        var right = KitBuilder.Button(Tone.Secondary, ">", height: 56).sceneObject;
-        var choice = KitBuilder.Label(
-            "",
-            Theme.Size.Label,
-            Theme.Text,
-            heavy: true,
-            alignment: TextAnchor.MiddleCenter
-        );
-        badgeRow.With(
-            left.Place(new Vector2(0, 0.5f), Vector2.zero, new Vector2(64, 56)),
-            choice.sceneObject.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(360, 56)),
-            right.Place(new Vector2(1, 0.5f), Vector2.zero, new Vector2(64, 56))
-        );
-        selector.leftArrowButton = left.GetComponent<Button>();
-        selector.rightArrowButton = right.GetComponent<Button>();
-        selector.currentOptionText = choice;
-        selector.Init(["RARITY_COMMON_NAME", "RARITY_RARE_NAME", "RARITY_EPIC_NAME"]);
-        selector.OnRightArrowClicked();
+    static void Bars(Canvas canvas)
+    {
+        Heading(canvas, "Bars that roll and turn", 1000, 240, 880);
 
-        Heading(canvas, "Masked bar and layers", 1000, 250, 880);
-        var maskBar = KitBuilder.Bar(Theme.Mana, out var maskFill, 32).sceneObject.At(canvas, 1000, 300, 420, 32);
+        // Masked: the fill slides behind the track's edge.
+        var maskBar = KitBuilder.Bar(Theme.Mana, out var maskFill, 32).sceneObject.At(canvas, 1000, 290, 420, 32);
         maskBar.AddComponent<RectMask2D>();
-        var caption = KitBuilder.Label(
-            "",
-            Theme.Size.SmallLabel,
-            Theme.Text,
-            heavy: true,
-            outline: true,
-            alignment: TextAnchor.MiddleCenter
-        );
-        caption.sceneObject.At(canvas, 1000, 300, 420, 32);
+        var caption = Loud(Theme.Size.SmallLabel);
+        caption.sceneObject.At(canvas, 1000, 290, 420, 32);
         var masked = maskFill.sceneObject.AddComponent<RollingMaskSlider>()!;
         masked.mask = maskBar.Rect();
         masked.fill = maskFill.rectTransform;
@@ -210,74 +187,205 @@ static class ControlsSheet
         masked.SetRangeAndFormat(0, 5);
         masked.SetValue(3);
 
-        var layered = KitBuilder.Bar(Theme.Primary, out var layerFill, 32).sceneObject.At(canvas, 1460, 300, 420, 32);
-        var levelText = KitBuilder.Label(
-            "",
-            Theme.Size.SmallLabel,
-            Theme.Text,
-            heavy: true,
-            outline: true,
-            alignment: TextAnchor.MiddleCenter
-        );
-        levelText.sceneObject.At(canvas, 1460, 300, 420, 32);
-        KitBuilder.SetBarFill(layerFill, 320 / 500f);
-        levelText.text = "320 / 500";
-        _ = layered;
-        return plate.Rect();
+        // Layered: experience over level boundaries, one layer a level.
+        var sliders = new RollingSlider[2];
+        var levelText = Loud(Theme.Size.SmallLabel);
+        for (int i = 0; i < sliders.Length; i++)
+        {
+            var bar = KitBuilder.Bar(i == 0 ? Theme.Primary : Theme.Claim, out var fill, 32).sceneObject;
+            bar.At(canvas, 1500, 290, 380, 32);
+            var slider = bar.AddComponent<Slider>()!;
+            var area = KitBuilder.Node("Fill Area");
+            KitBuilder.Stretch(area.Rect(), 3);
+            bar.With(area);
+            area.With(fill.sceneObject);
+            KitBuilder.Stretch(fill.rectTransform);
+            slider.fillRect = fill.rectTransform;
+            sliders[i] = bar.AddComponent<RollingSlider>()!;
+            sliders[i].slider = slider;
+            sliders[i].text = levelText;
+            sliders[i].OnCreated();
+        }
+        levelText.sceneObject.At(canvas, 1500, 290, 380, 32);
+        var layered = sliders[0].sceneObject.AddComponent<LayeredProgressBar>()!;
+        layered.sliders = sliders;
+        layered.Init(4320, xp => xp / 500, level => level * 500, null);
+        KitBuilder.Knob("Level", Theme.Title.@base, 44).At(canvas, 1462, 284, 44, 44);
+        Loud(24, "8").sceneObject.At(canvas, 1462, 284, 44, 44);
+
+        // Relative: a fill over part of a ring's picture, its flare turning with it.
+        var ring = KitBuilder.Knob("Dial", Theme.Well, 90).At(canvas, 1000, 340, 90, 90);
+        var arc = KitBuilder.Picture("Arc", KitBuilder.Sprite("UI/HUD/DiscTeal"));
+        arc.type = Image.ImageType.Filled;
+        arc.fillMethod = Image.FillMethod.Radial360;
+        KitBuilder.Stretch(arc.rectTransform, 10);
+        var pointer = KitBuilder.Node("Pointer");
+        KitBuilder.Stretch(pointer.Rect());
+        var tip = KitBuilder
+            .Knob("Tip", Theme.Primary.light, 18)
+            .Place(new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(18, 18));
+        pointer.With(tip);
+        ring.With(arc.sceneObject, pointer);
+        var turner = pointer.AddComponent<RotationLerper>()!;
+        turner.myRect = pointer.Rect();
+        turner.startAngle = 0;
+        turner.endAngle = -360;
+        var relative = ring.AddComponent<RelativeProgressBar>()!;
+        relative.fillImage = arc;
+        relative.rotatingFlareAnchor = turner;
+        relative.outputMin = 0;
+        relative.outputMax = 1;
+        relative.SetValue(6, 0, 10);
+
+        // A bar that sets its own width, and the loading bar gliding to its progress.
+        var track = KitBuilder.Picture("Track", KitBuilder.Sprite(KitBuilder.Folder + "BarTrack")).sceneObject;
+        track.At(canvas, 1120, 368, 300, 32);
+        var width = KitBuilder.Picture("Width", KitBuilder.Sprite(KitBuilder.Folder + "BarFill"), Theme.Danger.@base);
+        width.rectTransform.SetAnchors(new Vector2(0, 0), new Vector2(0, 1));
+        width.rectTransform.pivot = new Vector2(0, 0.5f);
+        width.rectTransform.sizeDelta = new Vector2(294, -6);
+        width.rectTransform.anchoredPosition = new Vector2(3, 0);
+        track.With(width.sceneObject);
+        var sliderBar = track.AddComponent<UISliderBar>()!;
+        sliderBar.sliderBarRect = width.rectTransform;
+        sliderBar.OnStarted();
+        sliderBar.SetPercent(0.4f);
+
+        KitBuilder.Bar(Theme.Primary, out var load, 32).sceneObject.At(canvas, 1500, 368, 380, 32);
+        load.sceneObject.AddComponent<LerpedProgressBar>()!.SetProgress(0.72f, true);
     }
 
-    static SceneObject Knob(string name, Color colour, float size)
+    static UIText Loud(float size, string text = "") =>
+        KitBuilder.Label(text, size, Theme.Text, heavy: true, outline: true, alignment: TextAnchor.MiddleCenter);
+
+    static RectTransform Counter(Canvas canvas)
     {
-        var ring = KitBuilder.Node(name, new Vector2(size, size));
-        var ink = ring.AddComponent<UIShape>()!;
-        ink.shapeType = UIShape.ShapeType.Oval;
-        ink.color = Theme.Ink;
-        var face = KitBuilder.Node("Face").AddComponent<UIShape>()!;
-        face.shapeType = UIShape.ShapeType.Oval;
-        face.color = colour;
-        KitBuilder.Stretch(face.rectTransform, 4);
-        var shine = KitBuilder.Node("Shine").AddComponent<UIShape>()!;
-        shine.shapeType = UIShape.ShapeType.Oval;
-        shine.color = new Color(1, 1, 1, 0.45f);
-        shine.rectTransform.SetAnchors(new Vector2(0.25f, 0.55f), new Vector2(0.6f, 0.8f));
-        shine.rectTransform.offsetMin = shine.rectTransform.offsetMax = Vector2.zero;
-        return ring.With(face.sceneObject, shine.sceneObject);
+        Heading(canvas, "Currency burst into the counter", 1000, 460, 880);
+        var counter = Vexmoor.Content.Screens.MenuKit.Counter("Gold", out var amount);
+        var holder = KitBuilder.Node("Counter Holder").At(canvas, 1040, 510, 240, 52);
+        holder.With(counter);
+        KitBuilder.Stretch(counter.Rect());
+        amount.SetValue(12480);
+        return counter.Rect();
     }
 
-    static void Switch(Canvas canvas, bool on, float x, float y)
+    static void Steps(Canvas canvas)
     {
-        var pill = KitBuilder.Picture("Switch", KitBuilder.Sprite(KitBuilder.Folder + "Well")).sceneObject;
-        pill.At(canvas, x, y, 150, 52);
-        var glow = KitBuilder.Picture("On", KitBuilder.Sprite(KitBuilder.Folder + "BarFill"), Theme.Claim.@base);
-        KitBuilder.Stretch(glow.rectTransform, 4);
-        var label = KitBuilder.Label(
-            on ? "On" : "Off",
-            Theme.Size.SmallLabel,
-            Theme.Text,
-            heavy: true,
-            outline: true,
-            alignment: on ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight
+        Heading(canvas, "Step page: a tournament's choices", 40, 730, 560);
+        const string item = "Gallery/Tournaments/Choice";
+        Templates.Register(item, Choice);
+        var page = KitBuilder.Node("Step Page").At(canvas, 40, 780, 560, 270);
+        page.AddComponent<CanvasGroup>();
+        var step = page.AddComponent<MultiStepInputPage>()!;
+        step.canvasGroup = page.GetComponent<CanvasGroup>();
+        step.myAnimationComponent = page.AddComponent<Vexmoor.Engine.Animation.Animation>();
+        step.showPageAnim = Clips.Show;
+        step.hidePageAnim = Clips.Hide;
+        step.showSelectItemAnim = Clips.Show;
+        step.hideSelectItemAnim = Clips.Hide;
+        var items = KitBuilder.Row(Theme.Gap.Medium);
+        page.With(items);
+        step.selectItemsContainer = items.Rect();
+        (string title, string pool, string caption)[] choices =
+        [
+            ("Village", "Pool_Village", "8 players"),
+            ("Market", "Pool_Market", "16 players"),
+            ("County", "Pool_County", "32 players"),
+        ];
+        step.GenerateItems(
+            item,
+            [
+                .. choices.Select(
+                    (c, i) =>
+                        new MultiPageBoxSelectItemData
+                        {
+                            title = c.title,
+                            imagePath = "UI/Tournaments/" + c.pool,
+                            caption = c.caption,
+                            baseText = "",
+                            index = i,
+                            tapEvent = Vexmoor.Game.Core.EventList.TournamentNext,
+                        }
+                ),
+            ]
         );
-        KitBuilder.Stretch(label.sceneObject.Rect());
-        label.sceneObject.Rect().offsetMin = new Vector2(16, 0);
-        label.sceneObject.Rect().offsetMax = new Vector2(-16, 0);
-        var knob = Knob("Knob", on ? Theme.Parchment.light : Theme.Disabled, 56);
-        knob.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(56, 56));
-        pill.With(glow.sceneObject, label.sceneObject, knob);
-        var toggle = pill.AddComponent<UIToggle>()!;
-        toggle.slider = knob;
-        toggle.highlight = glow.sceneObject;
-        // The knob's places are local x in the pill, whose pivot is its lower-left corner: either end of the track.
-        var centre = knob.transform.localPosition.x;
-        toggle.activeX = centre + 46;
-        toggle.inactiveX = centre - 46;
-        toggle.Init(on);
+        step.Show(0.1f);
+    }
+
+    /// <summary>One choice of the step page: a parchment card with its picture, title and caption.</summary>
+    static SceneObject Choice()
+    {
+        var card = KitBuilder.Panel(parchment: true).sceneObject;
+        card.Sized(176, 260);
+        card.AddComponent<CanvasGroup>();
+        var player = card.AddComponent<Vexmoor.Engine.Animation.Animation>()!;
+        player.playAutomatically = false;
+        var ui = card.AddComponent<TournamentSelectItemUI>()!;
+        ui.cg = card.GetComponent<CanvasGroup>();
+        ui.button = card.AddComponent<Button>();
+        ui.image = KitBuilder.Picture("Picture", null);
+        ui.image.preserveAspect = true;
+        ui.image.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(110, 110));
+        ui.title = KitBuilder.PaperHeading("");
+        ui.title.GetTextMesh()!.alignment = TextAnchor.MiddleCenter;
+        ui.title.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(150, 34));
+        ui.caption = KitBuilder.Caption("", Theme.Oak.dark);
+        ui.caption.GetTextMesh()!.alignment = TextAnchor.MiddleCenter;
+        ui.caption.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(150, 26));
+        return card.With(ui.image.sceneObject, ui.title.sceneObject, ui.caption.sceneObject);
+    }
+
+    static void Sequences(Canvas canvas)
+    {
+        Heading(canvas, "Sequenced pictures and the waiting dots", 1000, 730, 880);
+
+        // A picture chosen by frame number, as a clip would move it.
+        var sequence = KitBuilder.Picture("Sequence", null).sceneObject.At(canvas, 1010, 790, 120, 120);
+        sequence.GetComponent<Image>()!.preserveAspect = true;
+        var frames = sequence.AddComponent<UISpriteSequence>()!;
+        frames.spritePaths = ["UI/Tournaments/Pool_Village", "UI/Tournaments/Pool_Market", "UI/Tournaments/Pool_Grand"];
+        frames.fileExtension = ".svg";
+        frames.startFrameNum = 1;
+        frames.Reset();
+        frames.SetCurrentFrame(3);
+
+        // Pictures flipped at a fixed rate.
+        var flip = KitBuilder.Picture("Sheet", null).sceneObject.At(canvas, 1190, 800, 100, 100);
+        flip.GetComponent<Image>()!.preserveAspect = true;
+        var sheet = flip.AddComponent<UISpritesheetAnimation>()!;
+        sheet.fps = 4;
+        sheet.sprites =
+        [
+            .. new[] { "Gold", "Gems", "Wool" }.Select(n => KitBuilder.Sprite(KitBuilder.Folder + "Icons/" + n)),
+        ];
+        sheet.Reset();
+
+        // The wait: dots fading in and out one after another.
+        var row = KitBuilder.Node("Waiting").At(canvas, 1380, 835, 230, 30);
+        var dots = new Image?[5];
+        for (int i = 0; i < dots.Length; i++)
+        {
+            var dot = KitBuilder.Node("Dot " + i).AddComponent<UIShape>()!;
+            dot.shapeType = UIShape.ShapeType.Oval;
+            dot.color = Theme.Parchment.light;
+            dot.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(i * 46, 0), new Vector2(30, 30));
+            row.With(dot.sceneObject);
+            dots[i] = dot;
+        }
+        var wave = row.AddComponent<MultiObjectAlphaSequence>()!;
+        wave.images = dots;
+        wave.fadeInTime = 0.2f;
+        wave.fadeOutTime = 0.2f;
+        wave.bufferOffsetTime = 0.12f;
+        wave.StartTween(null, null);
+        KitBuilder.Caption("Frame 3 of 3").sceneObject.At(canvas, 1010, 920, 140, 26);
+        KitBuilder.Caption("4 a second").sceneObject.At(canvas, 1190, 920, 140, 26);
+        KitBuilder.Caption("Waiting on the server").sceneObject.At(canvas, 1380, 920, 240, 26);
     }
 
     static void Burst(Canvas canvas, RectTransform counter)
     {
-        Heading(canvas, "Currency burst into the counter", 1000, 370, 880);
-        var chest = KitBuilder.Icon("Tome", 110).sceneObject.At(canvas, 1380, 470, 110, 110);
+        var chest = KitBuilder.Icon("Tome", 110).sceneObject.At(canvas, 1420, 560, 110, 110);
         VNUIManager.instance!.SetStandardCurrencyTarget(counter);
         var rolling = counter.GetComponentInChildren<RollingText>(true)!;
         // The coins leave from where the chest is drawn: the canvas takes its size on the first frame.
@@ -339,9 +447,9 @@ static class ControlsSheet
     static void Shapes(Canvas canvas)
     {
         Heading(canvas, "Ovals and lines", 40, 470, 560);
-        var oval = Knob("Oval", Theme.Secondary.@base, 120).At(canvas, 60, 520, 120, 80);
+        var oval = KitBuilder.Knob("Oval", Theme.Secondary.@base, 120).At(canvas, 60, 520, 120, 80);
         _ = oval;
-        var disc = Knob("Disc", Theme.Danger.@base, 70).At(canvas, 210, 525, 70, 70);
+        var disc = KitBuilder.Knob("Disc", Theme.Danger.@base, 70).At(canvas, 210, 525, 70, 70);
         _ = disc;
         var lineObject = KitBuilder.Node("Line").At(canvas, 320, 500, 300, 120);
         var line = lineObject.AddComponent<UILine>()!;
@@ -364,27 +472,5 @@ static class ControlsSheet
             new(250, 30),
             new(290, 30),
         ];
-    }
-
-    static void Icons(Canvas canvas)
-    {
-        var plank = KitBuilder
-            .Picture("Plank", KitBuilder.Sprite("UI/Home/NavBand"))
-            .sceneObject.At(canvas, 0, 1010, 1920, 16);
-        _ = plank;
-        float step = 1920f / IconNames.Length;
-        for (int i = 0; i < IconNames.Length; i++)
-        {
-            float x = i * step;
-            KitBuilder.Icon(IconNames[i], 92).sceneObject.At(canvas, x + (step - 92) / 2, 912, 92, 92);
-            var name = KitBuilder.Label(
-                IconNames[i],
-                Theme.Size.Caption,
-                Theme.Text,
-                heavy: true,
-                alignment: TextAnchor.MiddleCenter
-            );
-            name.sceneObject.At(canvas, x, 1032, step, 32);
-        }
     }
 }

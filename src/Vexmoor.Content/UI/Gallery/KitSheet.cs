@@ -84,6 +84,10 @@ static class KitSheet
         rule.sceneObject.At(canvas, x, y + 32, w, 2);
     }
 
+    /// <summary>The same kit in the game's default window: the canvas scales it down whole.</summary>
+    [GallerySheet("ui/kit-1280x720", width = 1280, height = 720, frames = 12)]
+    static void Small() => Sheet();
+
     [GallerySheet("ui/kit", width = 1920, height = 1080, frames = 12)]
     static void Sheet()
     {
