@@ -35,7 +35,11 @@ public sealed class SocketConnection
     private readonly RateLimiter _limiter;
     private readonly CancellationTokenSource _closing = new();
     private readonly TaskCompletionSource _receiveEnded = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource _closeEnded = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    // Set by Close, or by the end of the run where nothing closed before it; a failed send stops sends on its own.
     private int _closed;
+    private volatile bool _sendFailed;
 
     private readonly SendLateness? _lateness;
 
@@ -49,7 +53,7 @@ public sealed class SocketConnection
     /// <summary>A frame as it goes on the wire, and when it was due (a stopwatch timestamp; 0 for no due time).</summary>
     private readonly record struct Outgoing(byte[] Bytes, long DueStamp);
 
-    public bool IsOpen => Volatile.Read(ref _closed) == 0 && _socket.State == WebSocketState.Open;
+    public bool IsOpen => Volatile.Read(ref _closed) == 0 && !_sendFailed && _socket.State == WebSocketState.Open;
 
     /// <summary>Queues one frame {"m": name, "d": data}.</summary>
     public void Send(string message, JsonObject data)
@@ -92,7 +96,12 @@ public sealed class SocketConnection
             _receiveEnded.TrySetResult();
             _outgoing.Writer.TryComplete();
             await sending.ConfigureAwait(false);
-            Interlocked.Exchange(ref _closed, 1);
+            // The caller drops the connection once this returns: a close still going out would be cut short, its
+            // frame unsent or the client's answer unread.
+            if (Interlocked.Exchange(ref _closed, 1) != 0)
+            {
+                await _closeEnded.Task.ConfigureAwait(false);
+            }
         }
     }
 
@@ -126,6 +135,7 @@ public sealed class SocketConnection
         finally
         {
             await _closing.CancelAsync().ConfigureAwait(false);
+            _closeEnded.TrySetResult();
         }
     }
 
@@ -134,7 +144,8 @@ public sealed class SocketConnection
         var buffer = ArrayPool<byte>.Shared.Rent(MaxFrameBytes);
         try
         {
-            while (!token.IsCancellationRequested && _socket.State == WebSocketState.Open)
+            // Once the close has gone out the state is CloseSent: reading goes on to the client's answer.
+            while (!token.IsCancellationRequested && _socket.State is WebSocketState.Open or WebSocketState.CloseSent)
             {
                 var length = 0;
                 WebSocketReceiveResult result;
@@ -214,7 +225,9 @@ public sealed class SocketConnection
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
         {
-            Interlocked.Exchange(ref _closed, 1);
+            _sendFailed = true;
+            // What was queued cannot go any more; a close waiting for the queue need not wait on it.
+            while (_outgoing.Reader.TryRead(out _)) { }
         }
     }
 

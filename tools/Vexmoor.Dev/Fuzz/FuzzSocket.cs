@@ -29,8 +29,31 @@ public sealed class FuzzSocket : IAsyncDisposable
 
     public bool isOpen => socket.State == WebSocketState.Open && !receiving.IsCompleted;
 
+    /// <summary>
+    /// A text frame that is not UTF-8 went out on this socket: the server fails such a connection at the protocol
+    /// level, and its close frame may then be lost under the frames the client sent after it.
+    /// </summary>
+    public bool sentNonUtf8 { get; private set; }
+
+    static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+
+    public static bool IsUtf8(byte[] frame)
+    {
+        try
+        {
+            StrictUtf8.GetCharCount(frame);
+            return true;
+        }
+        catch (DecoderFallbackException)
+        {
+            return false;
+        }
+    }
+
     public async Task SendAsync(byte[] frame)
     {
+        if (!IsUtf8(frame))
+            sentNonUtf8 = true;
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
         await socket.SendAsync(frame, WebSocketMessageType.Text, true, timeout.Token).ConfigureAwait(false);
     }
@@ -114,6 +137,8 @@ public sealed class FuzzSocket : IAsyncDisposable
                     continue;
                 if (JsonNode.Parse(text.ToString()) is JsonObject frame)
                     received.Enqueue(frame);
+                // Nobody may be reading (the other side of a match only stays in its room): keep the latest.
+                while (received.Count > 256 && received.TryDequeue(out _)) { }
                 text.Clear();
             }
         }

@@ -26,6 +26,7 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
     FuzzSocket? socket;
     int runs;
     int probes;
+    int protocolCuts;
 
     public string name => match ? "match-socket" : "backend-socket";
 
@@ -163,7 +164,9 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
             .ConfigureAwait(false);
         await other.SendPacketAsync(EnterRoom, null).ConfigureAwait(false);
         await other.SendPacketAsync(StartLockstep, null).ConfigureAwait(false);
-        // The other side only has to stay in the room; it reads nothing.
+        // The other side only has to stay in the room; it reads nothing. The one of the ended match goes.
+        if (opponent is not null)
+            await opponent.DisposeAsync().ConfigureAwait(false);
         opponent = other;
         socket = await FuzzSocket
             .OpenAsync(server, "socket/authconnect", players[0].uuid, players[0].token)
@@ -206,33 +209,24 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
         {
             // The send failed because the server ended the socket: how it ended is checked below.
         }
-        await CheckAsync(sent, input).ConfigureAwait(false);
+        await CheckAsync(sent).ConfigureAwait(false);
     }
 
-    static readonly System.Text.UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
-
-    static bool IsText(byte[] input)
-    {
-        try
-        {
-            StrictUtf8.GetString(input);
-            return true;
-        }
-        catch (System.Text.DecoderFallbackException)
-        {
-            return false;
-        }
-    }
-
-    async Task CheckAsync(FuzzSocket sent, byte[] input)
+    async Task CheckAsync(FuzzSocket sent)
     {
         if (!sent.isOpen)
         {
             // A close has a moment to arrive before a missing one counts as a cut.
             await sent.SettleAsync(TimeSpan.FromMilliseconds(200)).ConfigureAwait(false);
-            // A text frame that is not UTF-8 fails the connection at the protocol level, before the server sees it.
-            if (sent.cut is { } cut && IsText(input))
-                throw new ServerFault("the server cut the socket: " + cut);
+            // A text frame that is not UTF-8 fails the connection at the protocol level, before the server sees it,
+            // and the cut may only show at a later input: a socket that carried one is refused, not cut.
+            if (sent.cut is { } cut)
+            {
+                if (sent.sentNonUtf8)
+                    protocolCuts++;
+                else
+                    throw new ServerFault("the server cut the socket: " + cut);
+            }
             if (sent.closeStatus is WebSocketCloseStatus.InternalServerError)
                 throw new ServerFault("the server closed the socket for an error of its own");
         }
@@ -246,6 +240,10 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
 
     public void Dispose()
     {
+        if (protocolCuts > 0)
+            Console.Error.WriteLine(
+                $"fuzz: {protocolCuts} sockets that had carried a text frame that is not UTF-8 ended without a close frame"
+            );
         foreach (var open in new[] { socket, opponent, backends[0], backends[1] })
             open?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
