@@ -53,9 +53,14 @@ static class ArenaSetup
     /// <summary>
     /// The intro shot: from low beside the local keep the camera swings over the field and rises into the battle
     /// view, then hands over to the battle camera. Built in the scenery's frame, so each side sees its own end.
+    /// The shot hides the HUD while it runs, and the match starts (clock, mana and hand) when the battle shows its
+    /// HUD: the swing lasts exactly the time the battle gives it between the two, so no second of the match is
+    /// played behind the shot.
     /// </summary>
     static Effect Intro(Transform scenery)
     {
+        var schedule = new Vexmoor.Game.Data.GameplayConfiguration();
+        var length = IntroLength(schedule);
         var node = new SceneObject("Intro");
         node.transform.SetParent(scenery, false);
         var rig = new SceneObject("Intro Camera");
@@ -64,8 +69,8 @@ static class ArenaSetup
         (float t, Vector3 p, Vector3 e)[] keys =
         [
             (0f, new Vector3(-15.5f, 7.5f, -14f), new Vector3(27f, 50f, 0f)),
-            (1.3f, new Vector3(-8f, 11f, -21f), new Vector3(28f, 24f, 0f)),
-            (2.9f, new Vector3(0f, 30.5f, -27.9f), new Vector3(48f, 0f, 0f)),
+            (length * 0.45f, new Vector3(-8f, 11f, -21f), new Vector3(28f, 24f, 0f)),
+            (length, new Vector3(0f, 30.5f, -27.9f), new Vector3(48f, 0f, 0f)),
         ];
         void Curve(string property, Func<(float t, Vector3 p, Vector3 e), float> value)
         {
@@ -97,6 +102,10 @@ static class ArenaSetup
         node.SetActive(false);
         return effect;
     }
+
+    /// <summary>The intro shot's length: from the camera's start in the battle's intro to the HUD's showing.</summary>
+    internal static float IntroLength(Vexmoor.Game.Data.GameplayConfiguration schedule) =>
+        schedule.showBattleUIDelay - schedule.startCameraSequenceDelay;
 
     /// <summary>
     /// A phase of the match made visible: the field's edge lit by a ring of glowing braziers in the phase's

@@ -182,7 +182,7 @@ public partial class BattleGameLogic
     }
 
     /// <summary>The end screen request, shown once its delay since the send time has passed.</summary>
-    public void ShowEndScreen(
+    public virtual void ShowEndScreen(
         int standardCurrencyReward,
         MatchResult result,
         float sendTime,

@@ -156,17 +156,25 @@ public sealed partial class RealtimeController
     void OnPlayerBecameInactive(object? sender, EventArgs? args) =>
         GameEventManager.Instance.Notify((sender as NetworkPlayer)?.isLocal ?? false, EventList.PlayerDecoupled);
 
-    /// <summary>
-    /// A fallen turret sends both scores. The turret is not dead yet when this is raised, so its point is added to
-    /// the message alone; the stored scores get it when it dies.
-    /// </summary>
+    /// <summary>A fallen turret sends both scores.</summary>
     void OnTowerDestroyed(object? sender, EventArgs? args)
     {
+        if (ScoreAfterFall(sender) is { } message)
+            SendMessage((byte)RealtimeMessage.ScoreUpdate, message, false);
+    }
+
+    /// <summary>
+    /// What message 76 says as a structure begins to die: nothing for the main tower, whose fall ends the match.
+    /// The turret is not dead yet when this is raised, so its point is added to the message alone; the stored
+    /// scores get it when it dies.
+    /// </summary>
+    internal ScoreUpdateMessage? ScoreAfterFall(object? sender)
+    {
         if (sender is PvPTower)
-            return;
+            return null;
         var simulation = gameLogic?.battleSimulation;
         if (simulation == null || gameLogic == null)
-            return;
+            return null;
         simulation.RecalculateScore();
         int local = simulation.GetScore(true);
         int remote = simulation.GetScore(false);
@@ -177,16 +185,12 @@ public sealed partial class RealtimeController
             else
                 local++;
         }
-        SendMessage(
-            (byte)RealtimeMessage.ScoreUpdate,
-            new ScoreUpdateMessage
-            {
-                turnNumber = LockstepManager.instance?.currentTurnNumber ?? 0,
-                playerScore = local,
-                opponentScore = remote,
-            },
-            false
-        );
+        return new ScoreUpdateMessage
+        {
+            turnNumber = LockstepManager.instance?.currentTurnNumber ?? 0,
+            playerScore = local,
+            opponentScore = remote,
+        };
     }
 
     public void OnNetworkMessageReceived(byte message, object? content)

@@ -98,7 +98,7 @@ public sealed partial class HomeUI : MainMenuScreen
             tutorialUIHolder.SetActive(false);
         _tomes = BrennixUtils.FindChildRecursively(transform, "Tomes")?.sceneObject;
         // Quests, news, replays, the inbox and the tome panel lead to screens the game does not have yet: they stay
-        // off until those screens exist, and home queues no starting pop-up for them.
+        // off until those screens exist, and nothing queues their starting pop-ups.
         // TODO(QuestUI): hook questButton to OnQuestPressed and switch it on with its badge.
         // TODO(NewsUI): hook newsButton to OnNewsPressed and switch it on with its badge.
         // TODO(InboxUI): hook inboxButton to OnInboxPressed and switch it on with its badge.
@@ -125,6 +125,7 @@ public sealed partial class HomeUI : MainMenuScreen
         UpdateRankBadge();
         InitializeSeasonUI();
         GetCurrentSeason();
+        SubscribePopupSources();
         var fog = BrennixUtils.FindChildRecursively(transform, "CANVAS - Fog Effects Mask");
         if (fog != null)
             fog.sceneObject.SetActive(false);
@@ -180,6 +181,7 @@ public sealed partial class HomeUI : MainMenuScreen
         GameEventManager.Instance.UnSubscribe(this, OnShowNamePopUp, EventList.ShowNamePopUp);
         GameEventManager.Instance.UnSubscribe(this, ShowLeader, EventList.OnCardMadeLeader);
         GameEventManager.Instance.UnSubscribe(this, OnAllThingsInitialized, EventList.OnMainMenuInitialized);
+        UnsubscribePopupSources();
     }
 
     /// <summary>The tournament badge shows while the tournament mode is on and no tutorial overlay is up.</summary>
@@ -266,12 +268,18 @@ public sealed partial class HomeUI : MainMenuScreen
         // TODO(TomeRewardContainer): raise OnTomeTranslated when the tome panel's active slot holds a tome.
     }
 
-    /// <summary>Home queues no starting pop-up while quests, news and the rest are not built.</summary>
+    /// <summary>
+    /// The starting pop-ups due once the training is done: an ended tournament's, then the first of the queue. The
+    /// page is free from here on, so pop-ups queued later show at once.
+    /// </summary>
     public void CheckForPopups()
     {
-        // TODO(QuestUI): QUESTS at the first menu entry; TODO(NewContentUI): NEW_CONTENT while
-        // ContentPopupManager.PopupData is set.
+        if (!(Tutorial.TutorialManager.instance?.IsTrainingTutorialCompleted() ?? true))
+            return;
+        // TODO(QuestUI): queue QUESTS when GameManager.InitialMenuEntry is true.
         Competitive.ArenaManager.instance?.CheckArenaHasEndedAndNotify();
+        // TODO(NewContentUI): queue NEW_CONTENT while ContentPopupManager.PopupData is set.
+        SpawnNextStartingPopup(null);
     }
 
     public void ShowNamePopUp(Action? endAction)

@@ -100,11 +100,14 @@ public class BattleFixture : UnitFixture
         network.GetLocalPlayer()!.OnUpdateProperties(new Dictionary<object, object?> { ["team"] = localTeamIndex });
     }
 
-    /// <summary>Runs the real start: set-up, structures, intro, until the match has started.</summary>
-    protected void StartMatch()
+    /// <summary>
+    /// Runs the real start: set-up, structures, intro, until the match has started; the local player on the given
+    /// side, or on the one the simulation already names.
+    /// </summary>
+    protected void StartMatch(int? localTeamIndex = null)
     {
         DefineStructures();
-        RegisterOfflinePlayers(simulation.GetLocalTeamIndex());
+        RegisterOfflinePlayers(localTeamIndex ?? simulation.GetLocalTeamIndex());
         // The match's set-up hands each side its record; these matches have plain ones.
         for (int teamIndex = 0; teamIndex < 2; teamIndex++)
         {

@@ -70,6 +70,32 @@ public abstract class RealMatchFixture : EngineFixture
     /// </summary>
     protected static Played PlayAgainstComputer(int seed, Action<BattleSimulation>? watcher = null)
     {
+        var logic = SetUpPractice();
+        var simulation = logic.battleSimulation!;
+        var bot = new MatchBot(seed, simulation) { firstWaitFrames = 45 };
+        var turns = Drive(
+            logic,
+            1f / 30f,
+            () =>
+            {
+                bot.Think();
+                watcher?.Invoke(simulation);
+            }
+        );
+        var info = simulation.SaveReplay(
+            logic.matchResult,
+            simulation.GetScore(true),
+            simulation.GetScore(false),
+            Arena
+        );
+        var played = new Played(turns, info, simulation.lastReplayData!, End(logic));
+        TearDown(logic);
+        return played;
+    }
+
+    /// <summary>A practice match against the computer, set up with the configured deck and not yet begun.</summary>
+    protected static BattleGameLogic SetUpPractice()
+    {
         ConfigurationManager.instance.config.gameplay.matchType = MatchType.Practice;
         var logic = SetUpBattle();
         var simulation = logic.battleSimulation!;
@@ -90,25 +116,7 @@ public abstract class RealMatchFixture : EngineFixture
             }
         );
         NetworkManager.instance!.RegisterOfflinePlayers();
-        var bot = new MatchBot(seed, simulation) { firstWaitFrames = 45 };
-        var turns = Drive(
-            logic,
-            1f / 30f,
-            () =>
-            {
-                bot.Think();
-                watcher?.Invoke(simulation);
-            }
-        );
-        var info = simulation.SaveReplay(
-            logic.matchResult,
-            simulation.GetScore(true),
-            simulation.GetScore(false),
-            Arena
-        );
-        var played = new Played(turns, info, simulation.lastReplayData!, End(logic));
-        TearDown(logic);
-        return played;
+        return logic;
     }
 
     /// <summary>A record played again, at the given frame time, seen from the record's left player.</summary>
@@ -179,7 +187,7 @@ public abstract class RealMatchFixture : EngineFixture
         + ":"
         + logic.battleSimulation.GetScoreByTeamIndex(1).ToString(CultureInfo.InvariantCulture);
 
-    static void TearDown(BattleGameLogic logic)
+    protected static void TearDown(BattleGameLogic logic)
     {
         logic.UnSubscribeToEvents();
         logic.battleSimulation?.UnSubscribeEvents();

@@ -67,6 +67,31 @@ public sealed class TowersAndScoreTests : BattleFixture
     }
 
     [Fact]
+    public void The_score_message_of_a_falling_turret_counts_it_while_the_stored_scores_wait_for_its_death()
+    {
+        var controller = new Vexmoor.Game.Flow.RealtimeController { gameLogic = logic };
+        var sent = new List<(int player, int opponent, int stored)>();
+        // Read as the controller reads it: when the structure raises its fall, before it is dead.
+        EventManager.Instance.Subscribe(
+            this,
+            (sender, _) =>
+            {
+                if (controller.ScoreAfterFall(sender) is { } message)
+                    sent.Add((message.playerScore, message.opponentScore, simulation.GetScore(true)));
+            },
+            EventList.OnTowerDestroyed
+        );
+        remoteTurrets[0].Kill();
+        simulation.leftTurrets[0].Kill();
+        EventManager.Instance.UnSubscribeAll(this);
+        // Each message counts the turret that is falling, once; the stored score had not yet counted it.
+        Assert.Equal([(1, 0, 0), (1, 1, 1)], sent);
+        Assert.Equal((1, 1), (simulation.GetScore(true), simulation.GetScore(false)));
+        // The main tower's fall ends the match and sends none.
+        Assert.Null(controller.ScoreAfterFall(remoteTower));
+    }
+
+    [Fact]
     public void A_turret_falling_in_overtime_ends_the_match_for_its_destroyer()
     {
         simulation.ActivateOvertime();

@@ -92,6 +92,53 @@ public sealed class MatchHandlerTests : UIFixture
         Assert.Null(handler.removeListeners);
     }
 
+    /// <summary>A battle that records the end screens it is asked for instead of showing them.</summary>
+    sealed class EndScreenProbe : BattleGameLogic
+    {
+        public readonly List<(MatchResult result, int previousStars, object? tome)> shown = [];
+
+        public override void ShowEndScreen(
+            int standardCurrencyReward,
+            MatchResult result,
+            float sendTime,
+            float endScreenDelay,
+            int previousRawStarCount,
+            int newElo,
+            int eloChange,
+            object? tomeInstanceData
+        ) => shown.Add((result, previousRawStarCount, tomeInstanceData));
+    }
+
+    [Theory]
+    // A won tutorial battle claims its reward; offline the claim fails at once.
+    [InlineData(2, 0, MatchResult.Win)]
+    // A lost or drawn one claims nothing.
+    [InlineData(0, 1, MatchResult.Lose)]
+    [InlineData(1, 1, MatchResult.Draw)]
+    public void A_tutorial_battle_without_a_granted_claim_ends_on_the_stars_the_player_has(
+        int playerScore,
+        int opponentScore,
+        MatchResult result
+    )
+    {
+        Vexmoor.Game.Data.ConfigurationManager.instance.config.network.isOfflineMode = true;
+        GameManager.bootstrapOnAwake = false;
+        var manager = new Vexmoor.Engine.SceneObject("GameManager").AddComponent<GameManager>()!;
+        GameManager.bootstrapOnAwake = true;
+        var player = new PlayerData([], 1);
+        player.Deserialize(new JSON().Set("rankPoints", 2));
+        manager.SetupPlayer(player);
+        Vexmoor.Game.Tutorial.TutorialManager.instance!.starCount = () => 2;
+        var logic = new EndScreenProbe();
+        var handler = new TutorialMatchHandler { gameLogic = logic };
+
+        handler.SendMatchResults(result, playerScore, opponentScore, null);
+
+        // The end screen sees no change of stars: never the -5 that would show a gain.
+        Assert.Equal([(result, 2, (object?)null)], logic.shown);
+        Vexmoor.Engine.SceneObject.DestroyImmediate(manager.sceneObject);
+    }
+
     [Theory]
     [InlineData("""{"serverdns": "play.example", "serverport": 7800}""", "play.example:7800")]
     [InlineData("""{"serverdns": "NotSpecified", "serverip": "10.1.2.3", "serverport": "7801"}""", "10.1.2.3:7801")]

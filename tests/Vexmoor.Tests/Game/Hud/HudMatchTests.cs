@@ -206,6 +206,33 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Fact]
+    public void A_passive_leader_ability_keeps_its_disabled_look_and_a_tap_shows_what_it_does()
+    {
+        // The probe leader names no ability script: its ability is passive.
+        StartMatch();
+        Settle();
+        var leader = player.leaderCard!;
+        Assert.True(leader.cardData.HasPassiveLeaderAbility());
+        local.OnCardQueued("", true, Vector3x.zero, Vector3x.forward);
+        StepSeconds(0.2f);
+        // On the field, as once the leader's units stand: no unit is spawned here, so the state is set by hand.
+        player.leaderState = BattleSimulation.LeaderState.Active;
+        local.OnUpdateInputs();
+        var ability = hud.leaderAbilityButton!;
+        Assert.False(ability.IsInteractable());
+
+        var dialogs = Vexmoor.Game.UI.DialogueManager.instance!;
+        Assert.Null(dialogs.currentNotification);
+        ability.OnPointerDown(new PointerEventData { position = new Vector2(100, 100) });
+        ability.OnPointerUp(new PointerEventData { position = new Vector2(100, 100) });
+        local.OnUpdateInputs();
+
+        Assert.False(ability.IsInteractable());
+        var shown = dialogs.currentNotification?.sceneObject.GetComponentInChildren<UIText>()?.text ?? "";
+        Assert.Contains(LocaleManager.Localize("BATTLE_PASSIVE_ABILITY_HEADER"), shown);
+    }
+
+    [Fact]
     public void The_end_screen_counts_the_towers_that_fell_in_the_match()
     {
         StartMatch();

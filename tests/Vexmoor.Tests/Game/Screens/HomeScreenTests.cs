@@ -48,6 +48,70 @@ public sealed class HomeScreenTests : UIFixture
         GameManager.Instance!.SetupPlayer(account);
     }
 
+    /// <summary>Each starting pop-up shown as a plain test screen through the page's own push.</summary>
+    string[] StartingPopupScreens(HomeUI home)
+    {
+        var paths = new string[5];
+        foreach (var popup in Enum.GetValues<HomeUI.StartingPopups>())
+        {
+            var path = Screen<UIContext>("UI/Tests/Starting " + popup, c => c.layer = -1);
+            paths[(int)popup] = path;
+            home.popupRoutines[popup] = () => home.ShowStartingPopup(popup, path, null);
+        }
+        return paths;
+    }
+
+    static void Raise(EventList id, int value) =>
+        GameEventManager.Instance.Notify(null, new EventArgsData { _event = id, _int = value }, id);
+
+    [Fact]
+    public void Starting_pop_ups_show_one_at_a_time_by_value_each_closing_one_opening_the_next()
+    {
+        var menu = OpenMenu();
+        var home = Home(menu);
+        // A named player out of the tutorials: the menu's start ran the check, which left the page free.
+        Assert.True(home.isInFreeUIState);
+        var paths = StartingPopupScreens(home);
+        home.AddToPopupQueue(null, new EventArgsData { _int = (int)HomeUI.StartingPopups.NEWS });
+        home.AddToPopupQueue(null, new EventArgsData { _int = (int)HomeUI.StartingPopups.QUESTS });
+        home.AddToPopupQueue(null, new EventArgsData { _int = (int)HomeUI.StartingPopups.NEWS });
+        home.SpawnNextStartingPopup(null);
+
+        var shown = new List<string>();
+        while (stack.currentContext?.templatePath is { } top && top.StartsWith("UI/Tests/", StringComparison.Ordinal))
+        {
+            shown.Add(top);
+            Assert.False(home.isInFreeUIState);
+            // Another one found while a pop-up is up waits its turn, behind those of a lower value.
+            if (shown.Count == 1)
+                Raise(EventList.ArenaEnded, (int)HomeUI.StartingPopups.ARENA_ENDED);
+            Assert.Equal(top, stack.currentContext!.templatePath);
+            stack.currentContext.Pop();
+            Step(1);
+        }
+
+        Assert.Equal([paths[0], paths[1], paths[1], paths[4]], shown);
+        Assert.True(home.isInFreeUIState);
+        Assert.Empty(home.queuedPopups);
+        // Once free, a pop-up found later shows at once.
+        Raise(EventList.ArenaEnded, (int)HomeUI.StartingPopups.ARENA_ENDED);
+        Assert.Equal(paths[4], stack.currentContext?.templatePath);
+        Assert.False(home.isInFreeUIState);
+    }
+
+    [Fact]
+    public void A_pop_up_that_nothing_shows_is_dropped_with_an_error_and_the_page_stays_free()
+    {
+        var menu = OpenMenu();
+        var home = Home(menu);
+        Assert.True(home.isInFreeUIState);
+        // No screen shows a tournament's end yet: the entry goes, logged, and the page stays free.
+        Raise(EventList.ArenaEnded, (int)HomeUI.StartingPopups.ARENA_ENDED);
+        ExpectLog(LogLevel.Error, "No case handled for: ARENA_ENDED");
+        Assert.True(home.isInFreeUIState);
+        Assert.Empty(home.queuedPopups);
+    }
+
     [Fact]
     public void The_menu_opens_on_home_with_the_players_name_and_counters()
     {
