@@ -100,6 +100,23 @@ public sealed class MediaTests : UIFixture
     }
 
     [Fact]
+    public void A_web_picture_that_lands_after_its_image_was_destroyed_is_dropped()
+    {
+        var slow = new TaskCompletionSource<byte[]?>();
+        UIManager.downloadBytes = (_, _) => slow.Task;
+        var image = Picture();
+        UIManager.SetTexture(image, "https://cdn.example/late.png", null, false, true);
+        Step();
+        SceneObject.Destroy(image.sceneObject);
+        Step();
+        slow.SetResult(Png(8, 8));
+        Step(3);
+
+        Assert.Null(image.texture);
+        Assert.False(image.enabled);
+    }
+
+    [Fact]
     public void An_empty_sprite_path_leaves_the_image_off()
     {
         var image = new SceneObject("Icon", typeof(RectTransform)).AddComponent<Image>()!;

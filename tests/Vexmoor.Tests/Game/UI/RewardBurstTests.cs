@@ -84,6 +84,36 @@ public sealed class RewardBurstTests : UIFixture
     }
 
     [Fact]
+    public void Frames_that_take_no_time_leave_the_pulled_pieces_in_place_and_they_land_once_time_runs()
+    {
+        var chest = Spot("Chest", new Vector2(500, 300));
+        var counter = Spot("Counter", new Vector2(1500, 900));
+        int landed = 0;
+        var burst = ObjectSprayGenerator.ObjectSprayGeneratorStartSpawn(
+            8,
+            "UI/BurstPrefabs/Currency_Standard",
+            chest,
+            counter,
+            () => landed++
+        )!;
+        StepUntil(() => burst.pulling, 600);
+        Step(3);
+        Time.timeScale = 0;
+        try
+        {
+            var before = burst.objects.Select(o => o!.position).ToArray();
+            Step(5);
+            Assert.Equal(before, burst.objects.Select(o => o!.position));
+        }
+        finally
+        {
+            Time.timeScale = 1;
+        }
+        StepUntil(() => landed == 8, 600);
+        Assert.Equal(8, landed);
+    }
+
+    [Fact]
     public void A_reward_effect_that_cannot_be_made_gives_none()
     {
         var spot = Spot("Spot", new Vector2(900, 500));
