@@ -65,7 +65,8 @@ public static partial class Kit
             outline: true,
             alignment: TextAnchor.MiddleCenter
         );
-        o.With(selected.sceneObject, label.sceneObject);
+        // The word under the gold face: a container that fades the face in covers it with the face's own.
+        o.With(label.sceneObject, selected.sceneObject);
         return button;
     }
 
@@ -97,6 +98,18 @@ public static partial class Kit
         {
             var tab = Tab(names[i], width);
             row.With(tab.sceneObject);
+            // At rest the word is quiet; the gold face brings its own bright word.
+            var label = tab.sceneObject.GetComponentInChildren<UIText>(true)!;
+            label.GetTextMesh()!.color = Theme.TextQuiet;
+            var bright = Label(
+                names[i],
+                Theme.Size.SmallLabel,
+                Theme.Text,
+                heavy: true,
+                outline: true,
+                alignment: TextAnchor.MiddleCenter
+            );
+            tab.sceneObject.transform.Find("Selected")!.sceneObject.With(bright.sceneObject);
             var player = tab.sceneObject.AddComponent<Vexmoor.Engine.Animation.Animation>()!;
             items[i] = tab.sceneObject.AddComponent<TabItem>()!;
             items[i].tab = tab.sceneObject;

@@ -123,4 +123,24 @@ public sealed class BadgeAndTabTests : UIFixture
         Assert.True(pages[2].hidden);
         container.EnableTab(7);
     }
+
+    [Fact]
+    public void The_kits_tabs_turn_gold_on_the_clicked_one_and_back_to_heather_on_the_one_it_leaves()
+    {
+        var container = Vexmoor.Content.UI.Kit.Kit.Tabs(150, "Guild", "Friends", "Nearby");
+        container.transform.SetParent(canvas.transform, false);
+        ((RectTransform)container.transform).sizeDelta = new Vector2(480, 64);
+        float[] Gold() =>
+            [
+                .. container.tabs.Select(t =>
+                    t.tab!.transform.Find("Selected")!.sceneObject.GetComponent<CanvasGroup>()!.alpha
+                ),
+            ];
+        StepSeconds(0.3f);
+        Assert.Equal([1f, 0f, 0f], Gold());
+
+        Click(CentreOf(container.tabs[2].tab!.GetComponent<Button>()!));
+        StepSeconds(0.3f);
+        Assert.Equal([0f, 0f, 1f], Gold());
+    }
 }
