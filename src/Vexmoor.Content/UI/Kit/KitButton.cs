@@ -44,7 +44,7 @@ public sealed class KitButton : Button
         {
             // A disabled label goes flat: quiet colour, no ink outline.
             var disabled = state == SelectionState.Disabled;
-            labelText.color = disabled ? Theme.Hex(0xB3B0C4) : labelColor;
+            labelText.color = disabled ? Theme.Hex(0x55526A) : labelColor;
             labelText.outlineWidth = disabled ? 0 : labelOutline;
         }
     }
