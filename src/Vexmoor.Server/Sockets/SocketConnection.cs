@@ -24,6 +24,9 @@ public sealed class SocketConnection
     /// </summary>
     private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(10);
 
+    /// <summary>How long a connection that the protocol failed is kept, for its close frame to leave first.</summary>
+    private static readonly TimeSpan ProtocolFailureGrace = TimeSpan.FromMilliseconds(500);
+
     private readonly WebSocket _socket;
 
     // The send loop runs on the thread pool. Running it on the queuing thread instead (synchronous continuations)
@@ -89,6 +92,16 @@ public sealed class SocketConnection
         try
         {
             await ReceiveLoopAsync(onFrame, linked.Token).ConfigureAwait(false);
+        }
+        catch (WebSocketException e) when (e.WebSocketErrorCode == WebSocketError.Faulted)
+        {
+            // The client broke the protocol (a text frame that is not UTF-8): the socket has sent its close frame
+            // and given up at once. Dropped now, the connection could go before that frame leaves.
+            try
+            {
+                await Task.Delay(ProtocolFailureGrace, stopping).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) { }
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException) { }
         finally

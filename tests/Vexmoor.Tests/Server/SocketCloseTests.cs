@@ -96,4 +96,57 @@ public sealed class SocketCloseTests
         // No answer: the close gives up after its wait and the run ends rather than holding the connection.
         Assert.Same(run, await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(25))));
     }
+
+    [Fact]
+    public async Task A_text_frame_that_is_no_utf8_fails_the_socket_with_its_close_frame_for_a_late_reader()
+    {
+        await using var server = TestServer.Start();
+        var cuts = new List<string>();
+        for (var attempt = 0; attempt < 40; attempt++)
+        {
+            var uuid = "device-utf8-" + attempt;
+            var token = await server.LoginAsync(uuid);
+            using var socket = new ClientWebSocket();
+            await socket.ConnectAsync(
+                new UriBuilder(server.Host.Address)
+                {
+                    Scheme = "ws",
+                    Path = "socket/authconnect",
+                    Query = $"uuid={uuid}&token={Uri.EscapeDataString(token)}",
+                }.Uri,
+                default
+            );
+            await socket.SendAsync(
+                new byte[] { (byte)'{', (byte)'"', 0xFF, (byte)'"', (byte)'}' },
+                WebSocketMessageType.Text,
+                true,
+                default
+            );
+            try
+            {
+                for (var i = 0; i < 5; i++)
+                {
+                    await Task.Delay(5);
+                    await socket.SendAsync(Packet(80), WebSocketMessageType.Text, true, default);
+                }
+            }
+            catch (WebSocketException) { }
+            await Task.Delay(150);
+            try
+            {
+                using var wait = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+                var received = await socket.ReceiveAsync(new byte[1024], wait.Token);
+                Assert.Equal(WebSocketMessageType.Close, received.MessageType);
+                Assert.Equal(WebSocketCloseStatus.InvalidPayloadData, received.CloseStatus);
+            }
+            catch (WebSocketException e)
+            {
+                cuts.Add($"{attempt}: {e.Message}");
+            }
+        }
+        Assert.True(
+            cuts.Count == 0,
+            $"{cuts.Count} of 40 cut without the close frame: {string.Join("; ", cuts.Take(3))}"
+        );
+    }
 }
