@@ -106,6 +106,12 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Starts a new cycle (live particles stay); with children, every system below does too.</summary>
     public void Play(bool withChildren = true)
     {
+        // Effects play each of their systems alone, many times a frame: no list for that.
+        if (!withChildren)
+        {
+            PlayThis();
+            return;
+        }
         foreach (var system in Systems(withChildren))
             system.PlayThis();
     }
@@ -113,14 +119,22 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Stops emitting; live particles finish their lives unless the behaviour clears them.</summary>
     public void Stop(bool withChildren = true, ParticleStopBehavior stopBehavior = ParticleStopBehavior.StopEmitting)
     {
-        foreach (var system in Systems(withChildren))
+        if (!withChildren)
         {
-            system._emitting = false;
-            if (stopBehavior == ParticleStopBehavior.StopEmittingAndClear)
-                system.ClearThis();
-            if (system._count == 0)
-                system._playing = false;
+            StopThis(stopBehavior);
+            return;
         }
+        foreach (var system in Systems(withChildren))
+            system.StopThis(stopBehavior);
+    }
+
+    void StopThis(ParticleStopBehavior stopBehavior)
+    {
+        _emitting = false;
+        if (stopBehavior == ParticleStopBehavior.StopEmittingAndClear)
+            ClearThis();
+        if (_count == 0)
+            _playing = false;
     }
 
     public void Clear(bool withChildren = true)

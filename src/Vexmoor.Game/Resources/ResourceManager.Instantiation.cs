@@ -70,7 +70,7 @@ public sealed partial class ResourceManager
             result = EngineObject.Instantiate(template);
         if (result != null)
         {
-            result.name = string.Format(CultureInfo.InvariantCulture, "{0} ({1})", template.name, _uniqueIndex);
+            result.name = string.Create(CultureInfo.InvariantCulture, $"{template.name} ({_uniqueIndex})");
             _uniqueIndex++;
         }
         return result;

@@ -51,8 +51,11 @@ public sealed partial class SpawnPool
             }
             else
                 instance = Instantiate(true);
-            foreach (var poolable in instance.GetComponentsInChildren<PoolableComponent>(true))
+            var poolables = ScratchList<PoolableComponent>.Rent();
+            instance.GetComponentsInChildren(true, poolables);
+            foreach (var poolable in poolables)
                 poolable.OnSpawned();
+            ScratchList<PoolableComponent>.Return(poolables);
             return instance;
         }
 
@@ -65,8 +68,11 @@ public sealed partial class SpawnPool
             }
             spawnedObjects.Remove(spawned);
             despawnedObjects.Add(spawned);
-            foreach (var poolable in spawned.GetComponentsInChildren<PoolableComponent>(true))
+            var poolables = ScratchList<PoolableComponent>.Rent();
+            spawned.GetComponentsInChildren(true, poolables);
+            foreach (var poolable in poolables)
                 poolable.OnDespawned();
+            ScratchList<PoolableComponent>.Return(poolables);
             spawned.SetActive(false);
             spawned.transform.SetParent(transform, false);
         }

@@ -137,9 +137,26 @@ public sealed partial class SpawnPool : Component
         return templatePool;
     }
 
-    public bool Contains(SceneObject obj) => _creationOrder.Any(p => p && p.Contains(obj));
+    // Asked for every pooled object that goes back, many times a frame: plain loops, no closure.
+    public bool Contains(SceneObject obj)
+    {
+        foreach (var templatePool in _creationOrder)
+        {
+            if (templatePool && templatePool.Contains(obj))
+                return true;
+        }
+        return false;
+    }
 
-    public bool IsSpawned(SceneObject obj) => _creationOrder.Any(p => p && p.IsSpawned(obj));
+    public bool IsSpawned(SceneObject obj)
+    {
+        foreach (var templatePool in _creationOrder)
+        {
+            if (templatePool && templatePool.IsSpawned(obj))
+                return true;
+        }
+        return false;
+    }
 
     public int Clear()
     {

@@ -91,7 +91,7 @@ internal static class SimBenchmark
     public static int RunLoop(int units, int frames, bool allocations = false)
     {
         using var bench = new BattleBench();
-        using var sampler = allocations ? new AllocationSampler() : null;
+        using var traced = allocations ? new AllocationSites() : null;
         bench.TopUp(units);
         for (int i = 0; i < 60; i++)
         {
@@ -104,24 +104,27 @@ internal static class SimBenchmark
         double cpu = 0;
         for (int i = 0; i < frames; i++)
         {
+            int frameBefore = bench.frameNumber;
             long before = GC.GetAllocatedBytesForCurrentThread();
             double cpuBefore = ThreadCpuMs();
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            if (sampler != null)
-                sampler.measuring = true;
-            bench.SimulateFrame();
-            if (sampler != null)
-                sampler.measuring = false;
+            MeasuredFrame(bench);
             times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             cpu += ThreadCpuMs() - cpuBefore;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bench.frameNumber != frameBefore + 1)
+            {
+                Console.Error.WriteLine(
+                    $"bench sim-loop: measured call {i} ran {bench.frameNumber - frameBefore} simulation frames instead of one (at frame {frameBefore})"
+                );
+                Console.WriteLine("{\"bench\":\"sim-loop\",\"ok\":false}");
+                return 1;
+            }
             bench.PresentFrame();
             bench.TopUp(units);
         }
         Array.Sort(times);
-        if (sampler != null)
-            foreach (var (type, count) in sampler.Counts().Take(25))
-                Console.WriteLine($"allocation samples: {count, 5} {type}");
+        traced?.Report(40, frames);
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
@@ -130,6 +133,10 @@ internal static class SimBenchmark
         );
         return 0;
     }
+
+    /// <summary>The measured frame, under its own name for <see cref="AllocationSites"/> to find on the stack.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static void MeasuredFrame(BattleBench bench) => bench.SimulateFrame();
 
     /// <summary>
     /// The calling thread's processor time: on a shared machine it leaves out the time the thread waited for a core.
@@ -144,46 +151,6 @@ internal static class SimBenchmark
     }
 
     const int ThreadCpuClock = 3;
-
-    /// <summary>
-    /// The runtime's allocation samples (one about every 100 KB) of the measured frames, by type: what the frame
-    /// allocates, without a profiler.
-    /// </summary>
-    sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
-    {
-        public volatile bool measuring;
-        readonly Dictionary<string, int> counts = [];
-
-        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
-        {
-            if (source.Name == "Microsoft-Windows-DotNETRuntime")
-                EnableEvents(
-                    source,
-                    System.Diagnostics.Tracing.EventLevel.Verbose,
-                    (System.Diagnostics.Tracing.EventKeywords)0x1
-                );
-        }
-
-        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
-        {
-            if (
-                !measuring
-                || e.EventName == null
-                || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal)
-            )
-                return;
-            int index = e.PayloadNames?.IndexOf("TypeName") ?? -1;
-            string type = index >= 0 ? e.Payload?[index] as string ?? "?" : "?";
-            lock (counts)
-                counts[type] = counts.GetValueOrDefault(type) + 1;
-        }
-
-        public List<(string type, int count)> Counts()
-        {
-            lock (counts)
-                return [.. counts.OrderByDescending(pair => pair.Value).Select(pair => (pair.Key, pair.Value))];
-        }
-    }
 
     [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
     struct TimeSpec

@@ -13,6 +13,9 @@ public sealed class TimelineComponent : UpdatableComponent
 {
     public const string CONTAINER_NAME = "INTERNAL TIMELINE";
 
+    // A timeline's container starts with no scripts of its data: payloads make many timelines, and they share it.
+    static readonly BattleActionScriptContainerData EmptyContainerData = new(CONTAINER_NAME);
+
     BattleActionScriptContainer? _battleActionScriptContainer;
     bool _isInitialized;
     bool _isTimelineCompleted;
@@ -46,11 +49,7 @@ public sealed class TimelineComponent : UpdatableComponent
     public void Init(BattleInstance? battleInstance, Fixed timeToLive)
     {
         _timeToLive = timeToLive;
-        _battleActionScriptContainer = new BattleActionScriptContainer(
-            new BattleActionScriptContainerData(CONTAINER_NAME),
-            battleInstance,
-            this
-        );
+        _battleActionScriptContainer = new BattleActionScriptContainer(EmptyContainerData, battleInstance, this);
         _isInitialized = true;
         _isTimelineCompleted = false;
         _timer = UpdateManager.instance?.time ?? Fixed.Zero;

@@ -76,9 +76,9 @@ public sealed class BattleActionDoHit : BattleAction
     int _numHits;
     Dictionary<CharacterInstance, int> _dictOfEnemiesHit = new(ReferenceEqualityComparer.Instance);
     Dictionary<CharacterInstance, bool> _dictOfEnemiesToIgnore = new(ReferenceEqualityComparer.Instance);
-    List<CharacterInstance> _enemiesHit = [];
-    TargetingParameters _targetingParameters = new();
-    List<AIInstance> _targets = [];
+    readonly List<CharacterInstance> _enemiesHit = [];
+    readonly TargetingParameters _targetingParameters = new();
+    readonly List<AIInstance> _targets = [];
     int[] _additionalHitFrames = [];
     int[] _additionalHitRange = [];
     int _hitWindow;
@@ -108,7 +108,8 @@ public sealed class BattleActionDoHit : BattleAction
     public override void Init(BattleActionScript battleActionScript)
     {
         base.Init(battleActionScript);
-        _targetingParameters = new TargetingParameters(
+        // Every start of the script comes here: the query and its list are set afresh, not made anew.
+        _targetingParameters.Reset(
             _data.targetingFilter,
             _data.onlyTargetsBuildings ? ENTITY_TYPE_FILTER.BUILDINGS : ENTITY_TYPE_FILTER.ALL,
             TARGETING_TYPE.NON_DIRECT,
@@ -119,7 +120,7 @@ public sealed class BattleActionDoHit : BattleAction
         );
         if (hasStarted && !battleActionScript.IsCompleted())
             ScaleRunFrames();
-        _targets = [];
+        _targets.Clear();
     }
 
     public override bool CanExecuteIfRequiresAIInstance() => aiInstance != null;
@@ -258,7 +259,8 @@ public sealed class BattleActionDoHit : BattleAction
         _targets.Clear();
         if (r.useCharacterForwardForForceDirection)
             r.forceForceDirection = unit.logicalForward;
-        _enemiesHit = [];
+        // A strike inside this strike (a hit that sets off another) empties the list as the new list did before.
+        _enemiesHit.Clear();
         ChooseTargets(unit, r, numTargets);
         if (_enemiesHit.Count > 0)
             AfterHits(unit, owner, r);

@@ -89,8 +89,10 @@ public sealed class BattleActionShootProjectileData : BattleActionData
 public sealed class BattleActionShootProjectile : BattleAction
 {
     readonly BattleActionShootProjectileData _data;
-    TargetingParameters _targetingParameters = new();
+    readonly TargetingParameters _targetingParameters = new();
     readonly List<AIInstance> _targets = [];
+    AIInstanceCallback? _notSelf;
+    AIInstance? _notSelfOf;
 
     public BattleActionShootProjectile(BattleActionScript script, BattleActionShootProjectileData data)
         : base(script, data) => _data = data;
@@ -99,17 +101,22 @@ public sealed class BattleActionShootProjectile : BattleAction
     {
         base.Init(battleActionScript);
         var self = aiInstance;
-        _targetingParameters = new TargetingParameters(
+        // Every start of the script comes here: the query is set afresh, and its test made once per shooter.
+        if (_notSelf == null || !ReferenceEquals(_notSelfOf, self))
+        {
+            _notSelfOf = self;
+            _notSelf = unit => !ReferenceEquals(unit, self);
+        }
+        _targetingParameters.Reset(
             _data.teamFilter,
             ENTITY_TYPE_FILTER.ALL,
             TARGETING_TYPE.NON_DIRECT,
             default,
             self,
-            unit => !ReferenceEquals(unit, self)
-        )
-        {
-            overrideLockedTargetDeathCheck = _data.overrideLockedTargetDeathCheck,
-        };
+            _notSelf,
+            false
+        );
+        _targetingParameters.overrideLockedTargetDeathCheck = _data.overrideLockedTargetDeathCheck;
     }
 
     public override bool CanExecuteIfRequiresAIInstance() => aiInstance != null;
@@ -173,7 +180,7 @@ public sealed class BattleActionShootProjectile : BattleAction
     static Projectile? MakeProjectile(ProjectileData data)
     {
         if (data.template.Length == 0)
-            return new SceneObject("Projectile " + data.id).AddComponent<Projectile>();
+            return new SceneObject(data.bareObjectName).AddComponent<Projectile>();
         var made = ResourceManager.current?.Instantiate(data.template, true);
         if (made == null)
         {

@@ -37,12 +37,32 @@ public partial class BattleSimulation
         _controllers[teamIndex] = controller;
     }
 
-    IEnumerable<PlayerController> ControllersInOrder()
+    /// <summary>The sides that have a controller, in team index order; walked every frame, so without allocating.</summary>
+    ControllerSequence ControllersInOrder() => new(_controllers);
+
+    readonly struct ControllerSequence(PlayerController?[] controllers)
     {
-        for (int i = 0; i < _controllers.Length; i++)
+        public Enumerator GetEnumerator() => new(controllers);
+
+        // Each slot is read as the walk reaches it, so a controller put in place during the walk is met.
+        public struct Enumerator(PlayerController?[] controllers)
         {
-            if (_controllers[i] is { } controller)
-                yield return controller;
+            int _index = -1;
+
+            public PlayerController Current { get; private set; } = null!;
+
+            public bool MoveNext()
+            {
+                while (++_index < controllers.Length)
+                {
+                    if (controllers[_index] is { } controller)
+                    {
+                        Current = controller;
+                        return true;
+                    }
+                }
+                return false;
+            }
         }
     }
 

@@ -108,8 +108,9 @@ public class DamagePayload
         sound = t.sound;
         overrideReaction = t.overrideReaction;
         reaction = t.reaction;
-        statusEffects = t.statusEffects == null ? null : [.. t.statusEffects];
-        statusEffectChances = t.statusEffectChances == null ? null : [.. t.statusEffectChances];
+        // Most hits carry no effect: an empty list is not copied, and AddStatusEffect makes the copy's own.
+        statusEffects = t.statusEffects is { Count: > 0 } effects ? [.. effects] : null;
+        statusEffectChances = t.statusEffectChances is { Count: > 0 } chances ? [.. chances] : null;
         stunValue = t.stunValue;
         unblockable = t.unblockable;
         blockBreak = t.blockBreak;

@@ -25,7 +25,7 @@ public partial class Projectile : UpdatableComponent
     Vector3x _dirn;
     string _deathTimelineId = "";
     UnitLife? _lockTarget;
-    TargetingParameters _targetingParameters = new();
+    readonly TargetingParameters _targetingParameters = new();
     bool _projectileInitialized;
     bool _isDestroyed;
     bool _isReleased;
@@ -33,8 +33,8 @@ public partial class Projectile : UpdatableComponent
     bool _isSphereCollider;
     Fixed _lockTargetSwitchTimer;
     readonly OrderedDictionary<UnitLife, Fixed> dictOfLastTimeHit = new(ReferenceEqualityComparer.Instance);
-    List<AIInstance> _targets = [];
-    List<AIInstance> _listOfNearbyEnemies = [];
+    readonly List<AIInstance> _targets = [];
+    readonly List<AIInstance> _listOfNearbyEnemies = [];
     Vector3x _previousPosition;
     Vector3x _start;
     Vector3x _control;
@@ -116,7 +116,8 @@ public partial class Projectile : UpdatableComponent
         _isSphereCollider = _collisionRadius > Fixed.Zero;
         if (data.special == SpecialType.ImmediatePayload)
             DeliverPayload(position);
-        _targetingParameters = new TargetingParameters(
+        // A pooled shot asks its questions again for its new life: the same objects, set afresh.
+        _targetingParameters.Reset(
             TargetingParameters.TEAM_FILTER.ENEMIES,
             TargetingParameters.ENTITY_TYPE_FILTER.ALL,
             TargetingParameters.TARGETING_TYPE.NON_DIRECT,
@@ -125,8 +126,8 @@ public partial class Projectile : UpdatableComponent
             null,
             false
         );
-        _targets = [];
-        _listOfNearbyEnemies = [];
+        _targets.Clear();
+        _listOfNearbyEnemies.Clear();
     }
 
     protected virtual void Init() { }

@@ -35,6 +35,16 @@ public partial class ProjectileData
 
     public string scriptFile;
     public string id = "";
+
+    string? _bareObjectName;
+
+    /// <summary>The name of a shot's object when the definition has no template, made once per id.</summary>
+    public string bareObjectName =>
+        _bareObjectName is { } name && name.AsSpan(BareObjectPrefix.Length).SequenceEqual(id)
+            ? name
+            : _bareObjectName = BareObjectPrefix + id;
+
+    const string BareObjectPrefix = "Projectile ";
     public string template = "";
     public Fixed velocity;
     public Fixed payloadTime;

@@ -90,6 +90,32 @@ public class TargetingParameters
         this.canAttackAcrossLanes = canAttackAcrossLanes;
     }
 
+    /// <summary>
+    /// Makes this query what the constructor with the same arguments would make, every other field back to its
+    /// default: for owners that ask a new question at every start of the same work.
+    /// </summary>
+    public void Reset(
+        TEAM_FILTER teamFilter,
+        ENTITY_TYPE_FILTER entityTypeFilter,
+        TARGETING_TYPE targetingType,
+        RangeShape range,
+        AIInstance? sourceCharacter,
+        AIInstanceCallback? customFiltrationLayer,
+        bool canAttackAcrossLanes
+    )
+    {
+        this.teamFilter = teamFilter;
+        this.entityTypeFilter = entityTypeFilter;
+        this.targetingType = targetingType;
+        this.range = range;
+        this.sourceCharacter = sourceCharacter;
+        this.customFiltrationLayer = customFiltrationLayer;
+        this.canAttackAcrossLanes = canAttackAcrossLanes;
+        sourceTeamBackup = default;
+        overrideLockedTargetDeathCheck = false;
+        onlyTargetSameLane = false;
+    }
+
     public AIInstance? sourceCharacter
     {
         get => sourceLife?.fighter;

@@ -70,9 +70,10 @@ public abstract class PoolableComponent : Component
         var manager = Resources.ResourceManager.current;
         if (manager is null)
             return;
-        var children = new Transform[node.childCount];
-        for (int i = 0; i < children.Length; i++)
-            children[i] = node.GetChild(i);
+        // The children as they are now: a pooled one leaves this node as it goes back.
+        var children = ScratchList<Transform>.Rent();
+        for (int i = 0; i < node.childCount; i++)
+            children.Add(node.GetChild(i));
         foreach (var child in children)
         {
             var childObject = child.sceneObject;
@@ -81,5 +82,6 @@ public abstract class PoolableComponent : Component
             else
                 DespawnPooledChildren(child);
         }
+        ScratchList<Transform>.Return(children);
     }
 }
