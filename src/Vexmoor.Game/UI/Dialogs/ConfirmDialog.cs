@@ -108,8 +108,9 @@ public sealed class ConfirmDialog : UIContext
         _declineCallback = SetUpButton(declineButton, declineText, OnDeclinePressed, declineCallback);
         if (closeButton != null)
         {
-            // A critical dialog must be answered: it offers no way out beside its buttons.
-            closeButton.sceneObject.SetActive(!critical);
+            // Only a question has a way out in its corner: a critical dialog must be answered, and a message
+            // with one button would skip what that button does.
+            closeButton.sceneObject.SetActive(!critical && declineButton.sceneObject.activeSelf);
             closeButton.onClick.RemoveAllListeners();
             closeButton.onClick.AddListener(OnClosePressed);
         }

@@ -54,13 +54,20 @@ public sealed class ConfirmDialogTests : UIFixture
         Assert.Equal(["Shop decline"], ran);
         Assert.False(stack.ContextStackContains(dialog));
 
+        // A message with one button has no way out in the corner either.
+        var notice = Show("Notice", decline: null)!;
+        Step();
+        Assert.False(notice.closeButton!.sceneObject.activeInHierarchy);
+        notice.OnAcceptPressed();
+        StepSeconds(0.5f);
+
         var critical = Show("Lost", critical: true)!;
         Assert.Same(dialog, critical);
         Step();
         Assert.False(critical.closeButton!.sceneObject.activeInHierarchy);
         critical.OnClosePressed();
         Assert.True(stack.ContextStackContains(critical));
-        Assert.Equal(["Shop decline"], ran);
+        Assert.Equal(["Shop decline", "Notice accept"], ran);
     }
 
     [Fact]
