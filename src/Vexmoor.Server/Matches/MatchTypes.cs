@@ -12,5 +12,8 @@ public static class MatchTypes
     public static bool IsPlayerMatch(int type) => type is Friendly or RankedPvP or Tournament;
 
     /// <summary>A friendly match is played for its own sake: it moves no stars, rating, currency or tome.</summary>
+    // TODO(TournamentStore): a tournament match settles inside its tournament (the player's rating, wins and losses
+    // on its leaderboard; no tome); until the server keeps tournaments, only tests open a tournament room, and it
+    // settles as a ranked one.
     public static bool IsRewarded(int type) => type != Friendly;
 }

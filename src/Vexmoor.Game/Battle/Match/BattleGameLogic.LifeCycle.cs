@@ -287,12 +287,17 @@ public partial class BattleGameLogic
             network.OnPlayerPropertiesUpdated -= OnNetworkPlayerPropertiesUpdated;
     }
 
+    /// <summary>
+    /// A ranked search paired with the computer: the match's settings and the configuration both follow, since the
+    /// HUD (no pause against the computer in a ranked match) and the end screen read the configuration's type.
+    /// </summary>
     void OnMatchTypeChanged(object? sender, EventArgs? e)
     {
         if (sender is not MatchType type)
             return;
         matchType = type;
         config.matchType = type;
+        ConfigurationManager.instance.config.gameplay.matchType = type;
     }
 
     void OnCriticalFailureReloadPrompt(object? sender, EventArgs? e) => matchState = MatchState.Stopped;

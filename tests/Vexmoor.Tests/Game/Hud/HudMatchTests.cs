@@ -8,6 +8,7 @@ using Vexmoor.Game.Hud;
 using Vexmoor.Game.Resources;
 using Vexmoor.Game.UI;
 using Vexmoor.Tests.Game.Battle;
+using MatchType = Vexmoor.Game.Data.MatchType;
 
 namespace Vexmoor.Tests.Game.Hud;
 
@@ -230,6 +231,24 @@ public sealed class HudMatchTests : BattleFixture
         Assert.False(ability.IsInteractable());
         var shown = dialogs.currentNotification?.sceneObject.GetComponentInChildren<UIText>()?.text ?? "";
         Assert.Contains(LocaleManager.Localize("BATTLE_PASSIVE_ABILITY_HEADER"), shown);
+    }
+
+    [Fact]
+    public void A_ranked_search_paired_with_the_computer_offers_no_pause_and_a_practice_match_does()
+    {
+        var configured = ConfigurationManager.instance.config.gameplay;
+        configured.matchType = MatchType.RankedPvP;
+        Vexmoor.Game.Core.GameEventManager.Instance.Notify(
+            MatchType.RankedAI,
+            Vexmoor.Game.Core.EventList.MatchTypeChanged
+        );
+        Assert.Equal((MatchType.RankedAI, MatchType.RankedAI), (logic.matchType, configured.matchType));
+        StartMatch();
+        Assert.False(hud.pauseButton!.activeSelf);
+
+        configured.matchType = MatchType.Practice;
+        hud.ShowVersusPanel();
+        Assert.True(hud.pauseButton.activeSelf);
     }
 
     [Fact]
