@@ -25,7 +25,8 @@ internal static class BenchCommand
         };
         var allocations = new Option<bool>("--allocations")
         {
-            Description = "sim-loop: also list what the measured frames allocate and where, from the runtime's allocation samples and their stacks",
+            Description =
+                "sim-loop: also list what the measured frames allocate and where, from the runtime's allocation samples and their stacks",
         };
         var seconds = new Option<int>("--seconds")
         {

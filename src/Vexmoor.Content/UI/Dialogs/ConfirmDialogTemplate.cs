@@ -60,7 +60,7 @@ static class ConfirmDialogTemplate
         rays.sceneObject.Place(
             new Vector2(0.5f, 0.5f),
             Vector2.zero,
-            new Vector2(PictureSize * 1.7f, PictureSize * 1.7f)
+            new Vector2(PictureSize * 1.35f, PictureSize * 1.35f)
         );
         rays.sceneObject.AddComponent<UIRotator>()!.speed = 8;
         var picture = KitBuilder.Picture("Picture", null);

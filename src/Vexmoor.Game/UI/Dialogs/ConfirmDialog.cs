@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.Sprites;
+using Vexmoor.Engine.Text;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Screens.Menu;
@@ -38,6 +39,7 @@ public sealed class ConfirmDialog : UIContext
     Action? _declineCallback;
     Sprite? _templateSprite;
     bool _templateSpriteKept;
+    TextAnchor? _messageAlignment;
 
     static int _criticalDialogCount;
 
@@ -130,16 +132,26 @@ public sealed class ConfirmDialog : UIContext
             _templateSpriteKept = true;
         }
         var holder = imageSlot ?? image.sceneObject;
+        bool pictured;
         if (!string.IsNullOrEmpty(spritePath))
         {
             holder.SetActive(true);
             UIManager.SetSprite(image, spritePath, nativeSize: true, asynchronous: true);
+            pictured = true;
         }
         else
         {
             image.sprite = _templateSprite;
             image.enabled = _templateSprite != null;
             holder.SetActive(_templateSprite != null);
+            pictured = _templateSprite != null;
+        }
+        // Beside a picture the message keeps the template's alignment; alone it stands in the middle.
+        var mesh = messageText.GetTextMesh();
+        if (mesh != null)
+        {
+            _messageAlignment ??= mesh.alignment;
+            mesh.alignment = pictured ? _messageAlignment.Value : TextAnchor.MiddleCenter;
         }
     }
 

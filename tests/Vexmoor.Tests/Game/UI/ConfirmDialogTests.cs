@@ -170,6 +170,7 @@ public sealed class ConfirmDialogTests : UIFixture
         var message = (RectTransform)dialog.messageText.transform;
         var row = (RectTransform)message.parent!;
         Assert.Equal(row.rect.width, message.rect.width, 1f);
+        Assert.Equal(Vexmoor.Engine.Text.TextAnchor.MiddleCenter, dialog.messageText.GetTextMesh()!.alignment);
     }
 
     [Fact]
