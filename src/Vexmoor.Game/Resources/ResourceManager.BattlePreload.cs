@@ -54,6 +54,9 @@ public sealed partial class ResourceManager
             LogManager.LogError(typeof(ResourceManager), null, "Invalid Preloaded Character ID: {0}", charData.id);
     }
 
+    // The units whose spawns are being preloaded now: a unit that spawns its own kind is preloaded once.
+    readonly HashSet<string> _preloadingSpawns = new(StringComparer.Ordinal);
+
     /// <summary>Pools what a created display unit uses, then hands the unit back to its pool.</summary>
     public void PreLoadUnit(CharacterInstance unit, int preloadCount)
     {
@@ -61,7 +64,34 @@ public sealed partial class ResourceManager
             Preload(hitEffect.path, 1);
         PreLoadEffects(unit, preloadCount);
         PreLoadSounds(unit);
+        PreLoadSpawns(unit);
         Destroy(unit.sceneObject);
+    }
+
+    /// <summary>
+    /// Pools the units that the unit's scripts spawn (a leader ability's crew, a unit that leaves another behind), each
+    /// as many times as actions spawn it and in the skin it will wear, so that the first spawn in the match builds no
+    /// template and sends nothing new to the GPU.
+    /// </summary>
+    public void PreLoadSpawns(CharacterInstance unit)
+    {
+        var skin = unit.GetSkinData()?.id;
+        foreach (var spawn in unit.GetListOfUnitsToPreload().GroupBy(id => id, StringComparer.Ordinal))
+        {
+            if (
+                !GameDataManager.dictOfCharacters.TryGetValue(spawn.Key, out var data)
+                || !_preloadingSpawns.Add(spawn.Key)
+            )
+                continue;
+            try
+            {
+                PreLoadAI(data, spawn.Count(), Actions.BattleActionSpawnCharacter.SkinFor(spawn.Key, skin));
+            }
+            finally
+            {
+                _preloadingSpawns.Remove(spawn.Key);
+            }
+        }
     }
 
     public void PreLoadEffects(CharacterInstance charInstance, int preloadCount)

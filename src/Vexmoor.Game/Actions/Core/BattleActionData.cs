@@ -89,6 +89,9 @@ public abstract class BattleActionData
     /// <summary>Sound names that presentation should load before the battle.</summary>
     public virtual void CollectSounds(List<string> sounds) { }
 
+    /// <summary>Units that the action brings onto the field, whose templates should be pooled before the battle.</summary>
+    public virtual void CollectSpawnedUnits(List<string> units) { }
+
     /// <summary>Status effects, units and other ids that this action names, for the content check.</summary>
     public virtual void CollectReferences(ActionReferences references) { }
 }

@@ -130,6 +130,16 @@ public partial class BattleActionScriptContainer
         }
     }
 
+    /// <summary>Appends, script by script, the units that the actions will spawn (once per spawning action).</summary>
+    public void UpdateListForUnitsToPreload(List<string> listOfUnits)
+    {
+        foreach (var script in _listOfBattleActionScripts)
+        {
+            foreach (var action in script.data.listOfActionData)
+                action.CollectSpawnedUnits(listOfUnits);
+        }
+    }
+
     /// <summary>Appends, script by script, the sound names that the actions will need.</summary>
     public void UpdateListForSoundsToPreload(List<string> listOfSounds)
     {

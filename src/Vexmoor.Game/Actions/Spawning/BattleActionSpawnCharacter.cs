@@ -45,6 +45,12 @@ public sealed class BattleActionSpawnCharacterData : BattleActionData
     }
 
     public override void CollectReferences(ActionReferences references) => references.AddUnit(characterName);
+
+    public override void CollectSpawnedUnits(List<string> units)
+    {
+        if (characterName.Length > 0)
+            units.Add(characterName);
+    }
 }
 
 public sealed class BattleActionSpawnCharacter(BattleActionScript script, BattleActionSpawnCharacterData data)
@@ -152,7 +158,8 @@ public sealed class BattleActionSpawnCharacter(BattleActionScript script, Battle
     }
 
     // The spawner's skin when the new unit has one of that id; only otherwise the default.
-    static string SkinFor(string unitId, string? spawnerSkin)
+    /// <summary>The spawner's skin when the spawned unit has one of that name, else the default.</summary>
+    internal static string SkinFor(string unitId, string? spawnerSkin)
     {
         if (string.IsNullOrEmpty(spawnerSkin))
             return SkinData.DEFAULT_SKIN_ID;

@@ -50,6 +50,25 @@ public sealed class BattleActionSpawnPayloadData : BattleActionData
         foreach (var action in payloadBattleActionScript?.listOfActionData ?? [])
             action.CollectReferences(references);
     }
+
+    // What the payload's own actions show, play and spawn is loaded before the battle like the unit's own.
+    public override void CollectEffects(List<string> effects)
+    {
+        foreach (var action in payloadBattleActionScript?.listOfActionData ?? [])
+            action.CollectEffects(effects);
+    }
+
+    public override void CollectSounds(List<string> sounds)
+    {
+        foreach (var action in payloadBattleActionScript?.listOfActionData ?? [])
+            action.CollectSounds(sounds);
+    }
+
+    public override void CollectSpawnedUnits(List<string> units)
+    {
+        foreach (var action in payloadBattleActionScript?.listOfActionData ?? [])
+            action.CollectSpawnedUnits(units);
+    }
 }
 
 public sealed class BattleActionSpawnPayload(BattleActionScript script, BattleActionSpawnPayloadData data)

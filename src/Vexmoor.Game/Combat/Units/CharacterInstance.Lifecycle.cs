@@ -303,6 +303,14 @@ public partial class CharacterInstance
         return list;
     }
 
+    /// <summary>The units this unit's scripts spawn, once for each action that spawns one.</summary>
+    public List<string> GetListOfUnitsToPreload()
+    {
+        var list = new List<string>();
+        _battleActionScriptContainer?.UpdateListForUnitsToPreload(list);
+        return list;
+    }
+
     public List<string> GetListOfSoundsToPreload()
     {
         var list = new List<string>();
