@@ -170,6 +170,9 @@ internal sealed partial class GameStartup : IDisposable
         EngineLog.enabled = false;
         Templates.Register(typeof(Vexmoor.Content.UI.Kit.Kit).Assembly);
         SceneManager.source ??= new ResourceSceneSource();
+        // From the boot scene on, the templates the way home asks for are noted, for the next start to build ahead.
+        if (scene is null or BootScene)
+            TemplateWarmup.Begin(Application.temporaryCachePath);
         SceneManager.LoadScene(scene ?? BootScene);
     }
 

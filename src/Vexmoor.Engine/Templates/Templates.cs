@@ -79,9 +79,51 @@ public static class Templates
 
     public static bool Contains(string path) => builders.ContainsKey(path);
 
+    // The paths asked for while a recording runs, in the order first asked for; builds ahead of need are not asked.
+    private static List<string>? recording;
+    private static readonly HashSet<string> recorded = new(StringComparer.Ordinal);
+    private static int buildingAhead;
+
+    /// <summary>Starts noting which templates are asked for, so that a later run can build them ahead of need.</summary>
+    public static void StartRecording()
+    {
+        recording = [];
+        recorded.Clear();
+    }
+
+    /// <summary>Ends the recording: the paths asked for since it started, first asked first.</summary>
+    public static List<string> StopRecording()
+    {
+        var paths = recording ?? [];
+        recording = null;
+        recorded.Clear();
+        return paths;
+    }
+
+    public static bool isRecording => recording is not null;
+
+    /// <summary>Whether the template at path has been built and still lives.</summary>
+    public static bool IsBuilt(string path) => built.TryGetValue(path, out var prototype) && !prototype.isDestroyed;
+
+    /// <summary>Builds the template now, ahead of its first use, without noting it as asked for.</summary>
+    public static SceneObject? BuildAhead(string path)
+    {
+        buildingAhead++;
+        try
+        {
+            return Get(path);
+        }
+        finally
+        {
+            buildingAhead--;
+        }
+    }
+
     /// <summary>The prototype at path, built now if this is its first use; none when nothing is registered there.</summary>
     public static SceneObject? Get(string path)
     {
+        if (recording is not null && buildingAhead == 0 && builders.ContainsKey(path) && recorded.Add(path))
+            recording.Add(path);
         if (built.TryGetValue(path, out var prototype) && !prototype.isDestroyed)
             return prototype;
         if (!builders.TryGetValue(path, out var builder))

@@ -198,6 +198,8 @@ public sealed class LogoDirector : Component
     void OnReadyToLogin()
     {
         IsReadyToLogin = true;
+        // The game data is in: while the sign-in and the loading screen wait, the home's templates get built.
+        TemplateWarmup.BuildAhead();
         LocaleManager.instance.Load();
         ProfanityFilter.instance.Initialize();
         logo?.OnReadyToLogin();

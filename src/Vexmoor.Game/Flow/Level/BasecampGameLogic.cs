@@ -21,6 +21,7 @@ public sealed class BasecampGameLogic : GameLogic
         if (!string.IsNullOrEmpty(template))
             UIManager.instance?.Push<UIContext>(template, null, false, true);
         LogManager.Log(typeof(BasecampGameLogic), null, "{0}", "<i>BasecampGameLogic:</i> <b>MainMenuUI pushed</b>");
+        Resources.TemplateWarmup.HomeReached();
     }
 
     /// <summary>Menu units always wear their base look, never a side's colours.</summary>

@@ -36,6 +36,8 @@ public sealed partial class GameManager
     {
         if (sceneName is GAME_ARENA_SCENE or BASE_CAMP_SCENE_ID or RELOADER_SCENE or EMPTY_LOADER_SCENE)
             CallbackManager.instance?.ClearAll(false);
+        if (sceneName != BASE_CAMP_SCENE_ID)
+            TemplateWarmup.LeftElsewhere();
         ZTweenManager.Instance?.ClearAll();
         ZEventManager.Instance?.ClearAll();
         GameEventManager.Instance.Notify(this, EventList.PlayLoadingCircle);
