@@ -273,7 +273,7 @@ internal static class StartBenchmark
                 _firstFrame = now;
             else
                 CountFrame(now);
-            var wait = InFixedWait();
+            var (wait, waitCap) = InFixedWait();
             // The home keeps its input off for a moment once it shows: timed apart, as part of the figure.
             var homeLocked =
                 _buttonSeen
@@ -289,8 +289,13 @@ internal static class StartBenchmark
                     _lastClick = -10;
             }
             _homeWasLocked = homeLocked;
+            if (wait != _wait)
+                EndWait();
             if (_lastFrame >= 0 && wait.Length > 0)
-                _fixedWaits += now - _lastFrame;
+            {
+                _waitSoFar += now - _lastFrame;
+                _waitCap = waitCap;
+            }
             _lastFrame = now;
             if (wait != _wait)
                 Mark(now, wait.Length > 0 ? "wait: " + wait : "wait over");
@@ -344,6 +349,7 @@ internal static class StartBenchmark
                 // Answered: the button's handler turned it off and started the match.
                 if (_clicked is { interactable: false })
                 {
+                    EndWait();
                     var fixedWaits = _fixedWaits;
                     result = string.Create(
                         CultureInfo.InvariantCulture,
@@ -379,19 +385,32 @@ internal static class StartBenchmark
             _clickPhase = 1;
         }
 
-        /// <summary>The fixed wait running now, or "".</summary>
-        static string InFixedWait()
+        // The wait running since its first frame, and the most of it that counts as fixed.
+        double _waitSoFar;
+        double _waitCap = double.PositiveInfinity;
+
+        // A fade counts as fixed for its set length and the two frames its end takes at most, however long its frames
+        // ran: work done in those frames that made the fade end late counts against the start.
+        void EndWait()
+        {
+            _fixedWaits += Math.Min(_waitSoFar, _waitCap);
+            _waitSoFar = 0;
+            _waitCap = double.PositiveInfinity;
+        }
+
+        /// <summary>The fixed wait running now, or "", and the longest it may count.</summary>
+        static (string name, double cap) InFixedWait()
         {
             foreach (var splash in SceneObject.FindObjectsOfType<LogoSplashAnimation>())
                 if (splash.isExiting)
-                    return "logo leaving";
+                    return ("logo leaving", double.PositiveInfinity);
             foreach (var screen in SceneObject.FindObjectsOfType<LoadingScreen>())
                 if (screen.isFading)
-                    return "loading screen fade";
+                    return ("loading screen fade", screen.fadeSeconds + 2 / 60.0);
             foreach (var cinematic in SceneObject.FindObjectsOfType<CinematicHandler>())
                 if (cinematic.isActiveAndEnabled && cinematic.IsCinematicPlaying())
-                    return "intro cinematic";
-            return "";
+                    return ("intro cinematic", double.PositiveInfinity);
+            return ("", double.PositiveInfinity);
         }
 
         public void AfterDraw(GlRenderer renderer, int width, int height) =>

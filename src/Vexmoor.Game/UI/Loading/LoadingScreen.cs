@@ -31,6 +31,9 @@ public class LoadingScreen : UIContext
     /// <summary>While a fade (or its delay) runs: a fixed wait, which the start benchmark counts.</summary>
     internal bool isFading => _currentFadeRoutine != null;
 
+    /// <summary>How long the running fade lasts by its settings, its delay included, in real seconds.</summary>
+    internal float fadeSeconds { get; private set; }
+
     public SCREEN_TYPE screenType => _screenType;
 
     public float alpha => _canvasGroup?.alpha ?? 0;
@@ -97,6 +100,7 @@ public class LoadingScreen : UIContext
 
     IEnumerator FadeRoutine(bool hiding, Action? onComplete, float delay, float duration)
     {
+        fadeSeconds = Math.Max(0, delay) + (duration > 0 ? duration : Math.Max(0.1f, GetCurrentFadeTime()));
         if (delay > 0)
             yield return new WaitForSecondsRealtime(delay);
         if (duration <= 0)
