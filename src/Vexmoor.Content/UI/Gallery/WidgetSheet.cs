@@ -59,21 +59,13 @@ static class WidgetSheet
         }
 
         KitBuilder.Caption("TABS").At(canvas, 60, 200, 400, 28);
-        string[] names = ["Guild", "Friends", "Nearby"];
-        for (int i = 0; i < names.Length; i++)
-        {
-            var tab = KitBuilder.Tab(names[i]).At(canvas, 60 + i * 190, 240, 180, 64);
-            var face = tab.GetComponent<Image>()!;
-            if (i == 0)
-                face.sprite = KitBuilder.Sprite(KitBuilder.Folder + "TabSelected");
-            else
-                face.color = new Color(1, 1, 1, 0.75f);
-        }
+        var tabs = KitBuilder.Tabs(180, "Guild", "Friends", "Nearby");
+        tabs.At(canvas, 60, 240, 564, 64);
         var friendsBadge = SceneObject
             .Instantiate(Templates.Get("UI/NotificationBadgeSmall")!, canvas.transform)
             .GetComponent<NotificationBadgeUI>()!;
         friendsBadge.SetNotificationCount(2);
-        friendsBadge.At(canvas, 60 + 190 + 160, 228, 28, 28);
+        friendsBadge.At(canvas, 60 + 192 + 164, 228, 28, 28);
 
         KitBuilder.Caption("SOFT POP-UP").At(canvas, 60, 360, 400, 28);
         var popUp = SceneObject.Instantiate(Templates.Get("UI/Soft PopUp UI")!, canvas.transform);
