@@ -131,7 +131,8 @@ public partial class BattleCharacterController
         var candidates = _entitiesWithinRange;
         candidates.Clear();
         simulation.GetCandidates(query, candidates);
-        var aheadPoint = position + currentVelocity.normalized * new Fixed(5) * dt;
+        var heading = currentVelocity.normalized;
+        var aheadPoint = position + heading * new Fixed(5) * dt;
         // A body gap within the radius needs a centre distance within twice the radius plus the other's; past
         // that bound plus a metre of margin for rounding, the square root is not worth taking.
         Fixed reachBase = scaledRadius + scaledRadius + Fixed.One;
@@ -140,13 +141,28 @@ public partial class BattleCharacterController
         foreach (var unit in candidates)
         {
             var other = unit.GetCharacterController();
-            if (other == null || other == this)
+            if (other == null || ReferenceEquals(other, this))
                 continue;
             if (other.ignoreCollision || (mass > other.mass && !other.canNotBePushed) || other.logicalTransform == null)
                 continue;
             var v = other.hasRunAvoidance ? Vector3x.zero : other.previousSteeringVelocity;
-            var apart = aheadPoint - (other.logicalTransform.position + v * dt);
+            var otherPosition = other.logicalTransform.position;
             Fixed reach = reachBase + other.scaledRadius;
+            // Most candidates are far off along the ground (the other lane, the back of the fight): one axis a
+            // metre past the reach already makes the squared distance larger than the squared reach, since a
+            // square rounded down still grows by more than the rounding. Those axes are the same bits as the
+            // components of the full difference below.
+            if (reach >= Fixed.Zero)
+            {
+                Fixed outside = reach + Fixed.One;
+                Fixed apartZ = aheadPoint.z - (otherPosition.z + v.z * dt);
+                if (apartZ >= outside || -apartZ >= outside)
+                    continue;
+                Fixed apartX = aheadPoint.x - (otherPosition.x + v.x * dt);
+                if (apartX >= outside || -apartX >= outside)
+                    continue;
+            }
+            var apart = aheadPoint - (otherPosition + v * dt);
             if (apart.sqrMagnitude > reach * reach)
                 continue;
             Fixed gap = apart.magnitude - (scaledRadius + other.scaledRadius);
@@ -161,11 +177,12 @@ public partial class BattleCharacterController
             return Vector3x.zero;
         var bestVelocity = best.hasRunAvoidance ? best.steeringVelocity : best.previousSteeringVelocity;
         var away = aheadPoint - (best.logicalTransform!.position + bestVelocity * dt);
+        var awayDirection = away.normalized;
         Fixed bestGapNow = away.magnitude - (best.scaledRadius + scaledRadius);
         Fixed strength = Fixed.One - bestGapNow / scaledRadius;
-        Fixed weight = Fixed.One - Mathx.Clamp01(Vector3x.Dot(away.normalized, currentVelocity.normalized));
+        Fixed weight = Fixed.One - Mathx.Clamp01(Vector3x.Dot(awayDirection, heading));
         Fixed push = _characterInstance.GetCharacterSpeed() * AvoidForce;
-        var result = away.normalized * push * (strength * weight);
+        var result = awayDirection * push * (strength * weight);
         if (result.sqrMagnitude == Fixed.Zero)
             result = logicalTransform.forward * push * strength * weight;
         hasRunAvoidance = true;

@@ -17,6 +17,9 @@ public partial class BattleActionScript
     /// <summary>Script frames per second.</summary>
     public static readonly Fixed targetFPS = new(60);
 
+    Fixed _frameStep;
+    Fixed _frameStepDelta;
+
     // Below this a speed or a frames trait would make the time scale undefined.
     static readonly Fixed MinimumFactor = new Fixed(1) / new Fixed(100);
 
@@ -333,7 +336,13 @@ public partial class BattleActionScript
         }
         if (deltaTime != Fixed.Zero)
         {
-            _currentFrameFloat += Fixed.One / (Fixed.One / deltaTime / targetFPS);
+            // The step only changes with the frame interval: its three divisions are kept, not redone each frame.
+            if (deltaTime != _frameStepDelta || _frameStep == Fixed.Zero)
+            {
+                _frameStep = Fixed.One / (Fixed.One / deltaTime / targetFPS);
+                _frameStepDelta = deltaTime;
+            }
+            _currentFrameFloat += _frameStep;
             _currentFrame = Mathx.FloorToInt(_currentFrameFloat);
         }
         _realtimeGameFrame++;

@@ -54,7 +54,7 @@ public abstract class SingletonComponent<T> : Component
     public virtual bool persistent => false;
 
     // A destroyed instance counts as none everywhere.
-    static T? Registered => m_Instance is not null && !m_Instance.Equals(null) ? m_Instance : null;
+    static T? Registered => m_Instance ? m_Instance : null;
 
     /// <summary>Finds or makes the instance. Managers that must exist before their first use call it directly.</summary>
     public static void Instantiate()
