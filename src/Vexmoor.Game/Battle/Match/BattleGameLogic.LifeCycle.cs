@@ -57,8 +57,7 @@ public partial class BattleGameLogic
     {
         if (!KnownArenas(config).Contains(name, StringComparer.Ordinal))
         {
-            LogError("Unknown arena '{0}'; leaving the battle", name);
-            BattleManager.Instance?.ExitBattle();
+            RefuseMatch("Unknown arena '" + name + "'");
             return false;
         }
         arenaName = name;
@@ -84,6 +83,20 @@ public partial class BattleGameLogic
             }
         );
         return true;
+    }
+
+    /// <summary>
+    /// Set-up data from the server or a replay that cannot make a match: the match is not started, and the player
+    /// is told that it failed and leaves the battle, as when the server ends a match without a result.
+    /// </summary>
+    public void RefuseMatch(string reason)
+    {
+        LogError("Refused the match: {0}", reason);
+        matchState = MatchState.Stopped;
+        if (BattleManager.Instance?.realtimeController?.handler is { } handler)
+            handler.ShowMatchFailed(Flow.MatchTypeHandler.MATCH_SETUP_REFUSED);
+        else
+            ExitBattleImmediately();
     }
 
     public void OnArenaLoaded()
@@ -216,6 +229,13 @@ public partial class BattleGameLogic
 
     public virtual void OnMatchStart()
     {
+        if (matchState == MatchState.Stopped)
+            return;
+        if (battleSimulation?.RoomPlayersError() is { } error)
+        {
+            RefuseMatch(error);
+            return;
+        }
         matchResult = MatchResult.Active;
         if (Flow.GameManager.Instance is { } manager)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexmoor.Game.AI;
 using Vexmoor.Game.Combat;
 using Vexmoor.Game.Core;
@@ -18,6 +19,9 @@ public partial class BattleSimulation
     public void OnMatchStart()
     {
         InitializeControllers();
+        // A refused set-up starts nothing: no structures, no intro, no lockstep.
+        if (_gameLogic?.matchState == BattleGameLogic.MatchState.Stopped)
+            return;
         // The master flag reads false for both clients of the game's own server: the local side decides.
         Hud.GameStatManager.instance?.InitBattle((int)GetLocalTeam(), (int)GetRemoteTeam());
         bool flip = GetLocalTeamIndex() == 1;
@@ -42,12 +46,54 @@ public partial class BattleSimulation
     {
         if (teamIndex is not (0 or 1))
         {
-            _gameLogic?.LogError("Team index {0} is no side of a match; leaving the battle", teamIndex);
-            BattleManager.Instance?.ExitBattle();
+            _gameLogic?.RefuseMatch(TeamIndexError(teamIndex));
             return false;
         }
         _localTeamIndex = teamIndex;
         return true;
+    }
+
+    static string TeamIndexError(int teamIndex) =>
+        "team index " + teamIndex.ToString(CultureInfo.InvariantCulture) + " is no side of a match";
+
+    /// <summary>
+    /// Why the room's players cannot make a match, or none: a team index other than 0 or 1, both players on one
+    /// side, or a leader or deck card that this device does not know (a card cannot be left out on one device
+    /// only). A side whose record the set-up handed over is not read from the room; a replay checks its header.
+    /// </summary>
+    public string? RoomPlayersError()
+    {
+        if (isReplayMode || Netplay.NetworkManager.instance?.GetLocalPlayer() is not { } local)
+            return null;
+        int localTeam = local.HasProperty("team") ? local.GetIntProperty("team", 0) : _localTeamIndex;
+        if (localTeam is not (0 or 1))
+            return TeamIndexError(localTeam);
+        var remote = Netplay.NetworkManager.instance.GetRemotePlayer(0);
+        if (remote != null && remote.HasProperty("team"))
+        {
+            int remoteTeam = remote.GetIntProperty("team", -1);
+            if (remoteTeam is not (0 or 1))
+                return "the opponent's " + TeamIndexError(remoteTeam);
+            if (remoteTeam == localTeam)
+                return "both players have team index " + localTeam.ToString(CultureInfo.InvariantCulture);
+        }
+        foreach (var (player, teamIndex) in new[] { (local, localTeam), (remote, 1 - localTeam) })
+        {
+            if (player == null || GetPlayerProperties(teamIndex) != null)
+                continue;
+            var ids = (player.GetStringArrayProperty("deckIds") ?? []).Prepend(
+                player.GetStringProperty("leaderId", null) ?? ""
+            );
+            foreach (string id in ids)
+            {
+                if (id.Length > 0 && !GameDataManager.dictOfCards.ContainsKey(id))
+                    return "unknown card '"
+                        + id
+                        + "' for team index "
+                        + teamIndex.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+        return null;
     }
 
     /// <summary>

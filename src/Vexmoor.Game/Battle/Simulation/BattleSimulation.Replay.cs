@@ -170,8 +170,7 @@ public partial class BattleSimulation
             error = "unknown arena '" + arena + "'";
         if (error != null)
         {
-            _gameLogic?.LogError("Refused replay: {0}", error);
-            BattleManager.Instance?.ExitBattle();
+            _gameLogic?.RefuseMatch("replay: " + error);
             return null;
         }
         SetPlayerProperties(left!.teamIndex, left);

@@ -178,19 +178,7 @@ public class MatchTypeHandler : IDisposable
         localMatchState = LocalMatchState.Completing;
         if (matchResults?.outcome == MatchResult.Incomplete)
         {
-            ConfirmDialog
-                .ShowDialog(
-                    null,
-                    "MATCH_FAILED_ERROR",
-                    "MATCH_ENDING_EARLY",
-                    "ACCEPT",
-                    () => gameLogic?.ExitBattleImmediately(),
-                    null,
-                    null,
-                    null,
-                    true
-                )
-                ?.LocalizeAllText();
+            ShowMatchFailed(MATCH_ENDING_EARLY);
             return;
         }
         if (gameLogic?.matchState == BattleGameLogic.MatchState.Started)
@@ -198,6 +186,42 @@ public class MatchTypeHandler : IDisposable
         else
             gameLogic?.ExitBattle();
     }
+
+    /// <summary>The server ended the match without a result.</summary>
+    public const string MATCH_ENDING_EARLY = "MATCH_ENDING_EARLY";
+
+    /// <summary>The match's data (the server's players or a replay's header) could not make a match.</summary>
+    public const string MATCH_SETUP_REFUSED = "MATCH_SETUP_REFUSED";
+
+    /// <summary>
+    /// A match that failed: the critical "Match Failed" dialog with the reason, whose only answer leaves the battle at
+    /// once. Where no dialog can be shown (a battle without screens) the battle is left at once.
+    /// </summary>
+    public void ShowMatchFailed(string messageKey)
+    {
+        localMatchState = LocalMatchState.Completing;
+        // One failure is told once: the server's end of a refused match adds no second dialog.
+        if (_failureDialog is { } shown && shown.sceneObject.activeInHierarchy)
+            return;
+        var dialog = ConfirmDialog.ShowDialog(
+            null,
+            "MATCH_FAILED_ERROR",
+            messageKey,
+            "ACCEPT",
+            () => gameLogic?.ExitBattleImmediately(),
+            null,
+            null,
+            null,
+            true
+        );
+        _failureDialog = dialog;
+        if (dialog == null)
+            gameLogic?.ExitBattleImmediately();
+        else
+            dialog.LocalizeAllText();
+    }
+
+    ConfirmDialog? _failureDialog;
 
     void OnNetworkReachabilityChanged(object? sender, EventArgs? args)
     {

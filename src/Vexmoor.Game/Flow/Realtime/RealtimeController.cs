@@ -204,9 +204,40 @@ public sealed partial class RealtimeController
                 MessageManager.instance?.Broadcast("EmoticonReceived", (content as EmoteMessage)?.index ?? 0);
                 break;
             case RealtimeMessage.MatchSurrender:
-                gameLogic?.TriggerEndMatch(MatchResult.Win);
+                OnOpponentSurrendered();
                 break;
         }
+    }
+
+    /// <summary>
+    /// The opponent gave up: this side wins. A surrender that comes while this side's intro still runs is kept
+    /// for the start: the server has ended the match and sends no turn, so the match would otherwise wait for its
+    /// first turn for good. It is applied in the frame after the start, once the match counts as Started.
+    /// </summary>
+    void OnOpponentSurrendered()
+    {
+        var state = gameLogic?.matchState;
+        if (state is not (BattleGameLogic.MatchState.Started or BattleGameLogic.MatchState.Stopped) && state != null)
+        {
+            var events = GameEventManager.Instance;
+            events.UnSubscribe(this, OnStartedAfterSurrender, EventList.OnBattleIntroCompleted);
+            events.Subscribe(this, OnStartedAfterSurrender, EventList.OnBattleIntroCompleted);
+            return;
+        }
+        gameLogic?.TriggerEndMatch(MatchResult.Win);
+    }
+
+    void OnStartedAfterSurrender(object? sender, EventArgs? args)
+    {
+        GameEventManager.Instance.UnSubscribe(this, OnStartedAfterSurrender, EventList.OnBattleIntroCompleted);
+        if (CallbackManager.instance is { } callbacks)
+            callbacks.DoLater(
+                () => gameLogic?.TriggerEndMatch(MatchResult.Win),
+                1f,
+                CallbackManager.CallbackSchedule.Frame
+            );
+        else
+            gameLogic?.TriggerEndMatch(MatchResult.Win);
     }
 
     public void SendMessage(byte message, object? content, bool toMasterOnly) =>

@@ -16,8 +16,17 @@ public partial class LockstepManager
     /// <summary>One engine frame's worth of real time.</summary>
     public void Advance(Fixed delta)
     {
-        if (!_started || !receiving || _paused)
+        if (!_started || _paused)
             return;
+        if (!receiving)
+        {
+            // Online nothing runs before the first turn. The server sends it once both sides have started, or ends
+            // the match and says so well within the time-out; a first turn that never comes ends in the time-out
+            // like any other missing turn, instead of a wait with no end.
+            if (!_offline)
+                CountWaiting(delta);
+            return;
+        }
         int lead = _offline ? _pendingTurns : _confirmedTurns - _currentTurnNumber;
         ChooseState(lead);
         switch (_lockstepState)
@@ -283,6 +292,8 @@ public partial class LockstepManager
             var turn = LockstepTurn.Deserialize(js);
             if (turn == null || turn.turnNumber >= _turnBufferSize)
                 return;
+            if (!receiving)
+                _timeSpentWaiting = Fixed.Zero;
             receiving = true;
             _turns[turn.turnNumber] = turn;
             _confirmedTurns = turn.turnNumber;

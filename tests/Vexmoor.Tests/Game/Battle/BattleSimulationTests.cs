@@ -45,6 +45,37 @@ public sealed class BattleSimulationTests : BattleFixture
     }
 
     [Theory]
+    [InlineData(0, 1, "", null)]
+    [InlineData(1, 0, "", null)]
+    [InlineData(3, 1, "", "team index 3 is no side of a match")]
+    [InlineData(0, -1, "", "the opponent's team index -1 is no side of a match")]
+    [InlineData(1, 1, "", "both players have team index 1")]
+    [InlineData(0, 1, "NO_SUCH_CARD", "unknown card 'NO_SUCH_CARD' for team index 1")]
+    public void The_room_s_players_must_be_the_two_sides_with_known_cards(
+        int localTeam,
+        int remoteTeam,
+        string remoteCard,
+        string? error
+    )
+    {
+        var network = Vexmoor.Game.Netplay.NetworkManager.instance!;
+        network.RegisterOfflinePlayers();
+        network.GetLocalPlayer()!.OnUpdateProperties(new Dictionary<object, object?> { ["team"] = localTeam });
+        network
+            .GetRemotePlayer(0)!
+            .OnUpdateProperties(
+                new Dictionary<object, object?> { ["team"] = remoteTeam, ["deckIds"] = new[] { "", remoteCard } }
+            );
+        Assert.Equal(error, simulation.RoomPlayersError());
+        // A side whose record the set-up handed over is not read from the room.
+        if (remoteCard.Length > 0)
+        {
+            simulation.SetPlayerProperties(1 - localTeam, new BattleSimulation.PlayerProperties());
+            Assert.Null(simulation.RoomPlayersError());
+        }
+    }
+
+    [Theory]
     [InlineData(0, false, false, Territory.Local)]
     [InlineData(0, true, false, Territory.Local | Territory.Lane1)]
     [InlineData(1, true, false, Territory.Local | Territory.Lane2)]

@@ -126,6 +126,40 @@ public sealed class ReplayRecordTests : BattleFixture
         ExpectLog(LogLevel.Error, reason);
     }
 
+    [Theory]
+    [InlineData("team", 2)]
+    [InlineData("leaderId", "NO_SUCH_LEADER")]
+    public void A_replay_file_whose_header_cannot_make_a_match_starts_nothing_and_leaves_the_battle(
+        string key,
+        object value
+    )
+    {
+        logic.matchType = Vexmoor.Game.Data.MatchType.Replay;
+        var left = BattleSimulation.PlayerDataToJSON(Player(1, "Ada"), true, false).Set(key, value);
+        var right = BattleSimulation.PlayerDataToJSON(Player(0, "Bot"), false, true);
+        var file = Path.Combine(Path.GetTempPath(), "vexmoor-replay-" + Guid.NewGuid().ToString("N") + ".info.json");
+        JSON info;
+        try
+        {
+            File.WriteAllText(file, Info(left, right, "training").ToString());
+            info = JSON.Parse(File.ReadAllText(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+        Assert.Null(simulation.LoadReplayData(info, new JSON()));
+        ExpectLog(LogLevel.Error, "Refused the match: replay:");
+        Assert.Equal(BattleGameLogic.MatchState.Stopped, logic.matchState);
+        // Without screens to tell the player, the battle is left at once: its match handler is gone.
+        Assert.Null(manager.realtimeController);
+        logic.InitializeMatch();
+        Step(30);
+        Assert.Null(simulation.leftBase);
+        Assert.False(Vexmoor.Game.Netplay.LockstepManager.instance?.receiving ?? false);
+        Assert.Equal(BattleGameLogic.MatchState.Stopped, logic.matchState);
+    }
+
     [Fact]
     public void The_summary_names_both_players_and_adds_their_ranks_and_ratings()
     {
