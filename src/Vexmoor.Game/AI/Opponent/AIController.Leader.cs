@@ -274,7 +274,15 @@ public partial class AIController
     {
         var card = playerProperties?.GetCardInstance(cardId);
         if (card == null)
+        {
+            LogManager.LogWarning(
+                typeof(AIController),
+                null,
+                "The opponent's script places the card {0}, which its deck lacks; the placement is skipped",
+                cardId
+            );
             return;
+        }
         battleSimulation?.PlayCard(
             teamIndex,
             card.cardInstanceData.id,

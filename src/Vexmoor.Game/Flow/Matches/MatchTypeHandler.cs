@@ -200,6 +200,10 @@ public class MatchTypeHandler : IDisposable
     public void ShowMatchFailed(string messageKey)
     {
         localMatchState = LocalMatchState.Completing;
+        // Nothing more comes for a failed match: a lockstep still waiting for turns stops, so that its network
+        // time-out does not put the reload prompt over this dialog.
+        if (LockstepManager.instantiated && LockstepManager.instance!.isRunning)
+            LockstepManager.instance.PauseLockstep(true);
         // One failure is told once: the server's end of a refused match adds no second dialog.
         if (_failureDialog is { } shown && shown.sceneObject.activeInHierarchy)
             return;

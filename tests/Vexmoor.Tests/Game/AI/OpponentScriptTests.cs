@@ -6,7 +6,10 @@ using Vexmoor.Tests.Game.Battle;
 
 namespace Vexmoor.Tests.Game.AI;
 
-/// <summary>The computer opponent's script: an unknown one leaves it playing regularly; handing over stops the script.</summary>
+/// <summary>
+/// The computer opponent's script: an unknown one leaves it playing regularly, handing over stops the script, and
+/// its placements come at their times and places.
+/// </summary>
 public sealed class OpponentScriptTests : BattleFixture
 {
     readonly OrderedDictionary<string, AIScriptData> previousScripts = AIScriptData.scripts;
@@ -28,8 +31,24 @@ public sealed class OpponentScriptTests : BattleFixture
                     """{"script": [{"actionType": "DO_REGULAR_AI", "properties": {}}, {"actionType": "DO_LEADER_ABILITY"}]}"""
                 )
             ),
+            ["PLACEMENTS"] = new AIScriptData("PLACEMENTS", JSON.Parse(Placements)),
         };
     }
+
+    // Each placement at its match time: before any troop of the opponent exists (so "on an ally" finds none), plain,
+    // with a card the deck lacks, on the player's turret nearest the point, and the leader with z negated.
+    const string Placements = """
+        {"script": [
+          {"actionTime": 0.5, "actionType": "SPAWN",
+           "properties": {"cardId": "C2", "position": [6, 0, -3], "spawnOnAlly": true, "offset": [1, 0, 0]}},
+          {"actionTime": 1, "actionType": "SPAWN", "properties": {"cardId": "C1", "position": [5, 0, 3]}},
+          {"actionTime": 2, "actionType": "SPAWN", "properties": {"cardId": "C9", "position": [5, 0, 0]}},
+          {"actionTime": 2, "actionType": "SPAWN",
+           "properties": {"cardId": "C3", "position": [-6, 0, 3], "spawnOnEnemy": true, "offset": [0, 0, -1],
+                          "flipZ": true}},
+          {"actionTime": 3, "actionType": "SPAWN", "properties": {"isLeader": true, "position": [4, 0, 2], "flipZ": true}}
+        ]}
+        """;
 
     protected override void Dispose(bool disposing)
     {
@@ -75,5 +94,34 @@ public sealed class OpponentScriptTests : BattleFixture
         Assert.False(opponent.isUsingScript);
         Assert.True(script.actions[0].HasStarted());
         Assert.False(script.actions[1].HasStarted());
+    }
+
+    [Fact]
+    public void Scripted_placements_are_played_at_their_times_and_places()
+    {
+        MakeProbesSpawnable();
+        Opponent("PLACEMENTS");
+        StartMatch();
+        var opponent = simulation.GetPlayerProperties(1)!;
+        StepUntil(() => simulation.matchTime > new Vexmoor.Game.FixedMath.Fixed(4), 600);
+
+        // (match time of the action, deck index played (-1 the leader), where)
+        var expected = new (double time, int deckIndex, double x, double z)[]
+        {
+            (0.5, 1, 7, -3), // no troop of its own yet: the given position plus the offset
+            (1, 0, 5, 3),
+            (2, 2, -7, -2.5), // the player's turret at (-7, 3.5), one lower in z, then mirrored
+            (3, -1, 4, -2),
+        };
+        var played = opponent
+            .inputHistory.Where(input => input.action != null)
+            .Select(input => input.action!)
+            .Select(a => (a.deckIndex, x: (double)a.position.x, z: (double)a.position.z))
+            .ToList();
+        Assert.Equal(expected.Select(e => (e.deckIndex, e.x, e.z)), played);
+        // Queued in the frame the action's time is reached, performed two or three turns (of 0.2 s) later.
+        foreach (var ((time, _, _, _), input) in expected.Zip(opponent.inputHistory.Where(i => i.action != null)))
+            Assert.InRange(input.turnNumber, (int)(time * 5) + 2, (int)(time * 5) + 3);
+        ExpectLog(LogLevel.Warning, "places the card C9, which its deck lacks; the placement is skipped");
     }
 }

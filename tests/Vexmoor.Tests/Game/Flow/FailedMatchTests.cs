@@ -141,6 +141,10 @@ public sealed class FailedMatchTests : OnlineFixture
         var dialog = Shown()!;
         Assert.Equal(LocaleManager.Localize("MATCH_FAILED_ERROR"), dialog.titleText.text);
         Assert.Equal(LocaleManager.Localize(MatchTypeHandler.MATCH_ENDING_EARLY), dialog.messageText.text);
+        // The lockstep's wait for a first turn stops with the failure: its time-out never covers the dialog.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        Pump(() => waited.Elapsed.TotalSeconds > 12, 20);
+        Assert.Same(dialog, Shown());
         AcceptAndReachHome(dialog);
         foreach (var noise in new[] { "Lockstep", "Network", "socket", "network" })
             AllowLog(LogLevel.Error, noise);
