@@ -20,10 +20,10 @@ public partial class LockstepManager
             return;
         if (!receiving)
         {
-            // Online nothing runs before the first turn. The server sends it once both sides have started, or ends
-            // the match and says so well within the time-out; a first turn that never comes ends in the time-out
-            // like any other missing turn, instead of a wait with no end.
-            if (!_offline)
+            // Online nothing runs before the first turn: the server sends it once both sides have started, however
+            // long the other side takes to load, or ends the match and says so. Once the match connection is gone no
+            // word can come, and that wait ends in the time-out like any other missing turn.
+            if (!_offline && !(NetworkManager.instance?.inRoom ?? false))
                 CountWaiting(delta);
             return;
         }

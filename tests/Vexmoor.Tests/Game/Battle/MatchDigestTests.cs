@@ -59,10 +59,21 @@ public sealed class MatchDigestTests : RealMatchFixture
     [Fact]
     public void Used_pools_high_and_low_quality_and_a_german_locale_change_nothing()
     {
-        var match = PlayAgainstComputer(seed: 11);
-        // The second play of one record in the same process takes its units and shots from used pools.
-        var first = Replay(match.info, match.data, 1f / 30f);
-        AssertSame(first, Replay(match.info, match.data, 1f / 30f));
+        var culture = CultureInfo.CurrentCulture;
+        Played first;
+        try
+        {
+            // The reference runs in an English locale, the last run in a German one.
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+            var match = PlayAgainstComputer(seed: 11);
+            // The second play of one record in the same process takes its units and shots from used pools.
+            first = Replay(match.info, match.data, 1f / 30f);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+        AssertSame(first, Replay(first.info, first.data, 1f / 30f));
         // Every battle takes the configured quality level as it starts: the highest with high-quality actions, then
         // the lowest without them.
         var graphics = ConfigurationManager.instance.config.graphics;
@@ -70,14 +81,13 @@ public sealed class MatchDigestTests : RealMatchFixture
         {
             graphics.defaultQualityLevel = level;
             graphics.isHighQualityActive = highQuality;
-            AssertSame(first, Replay(match.info, match.data, 1f / 30f));
+            AssertSame(first, Replay(first.info, first.data, 1f / 30f));
             Assert.Equal(level, Vexmoor.Engine.Rendering.QualitySettings.GetQualityLevel());
         }
-        var culture = CultureInfo.CurrentCulture;
         try
         {
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
-            AssertSame(first, Replay(match.info, match.data, 1f / 30f));
+            AssertSame(first, Replay(first.info, first.data, 1f / 30f));
         }
         finally
         {

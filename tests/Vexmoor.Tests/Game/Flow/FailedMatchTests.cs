@@ -134,12 +134,20 @@ public sealed class FailedMatchTests : OnlineFixture
         var match = await EnterFriendlyMatch(online.server, "the-device-that-never-starts");
         await using var _ = match.peerMatch;
         Pump(() => match.room.SeatOf(match.ownId)!.Started, 60);
+        var sinceStart = System.Diagnostics.Stopwatch.StartNew();
         Pump(() => match.room.Finished, 20);
+        var finishedAt = sinceStart.Elapsed.TotalSeconds;
         Assert.Equal(0, match.room.TurnsSent);
 
         Pump(() => Shown() is { isCriticalDialog: true }, 30);
         var dialog = Shown()!;
-        Assert.Equal(LocaleManager.Localize("MATCH_FAILED_ERROR"), dialog.titleText.text);
+        var handler = BattleManager.Instance?.realtimeController?.handler;
+        Assert.True(
+            LocaleManager.Localize("MATCH_FAILED_ERROR") == dialog.titleText.text,
+            $"shown: {dialog.titleText.text} at {sinceStart.Elapsed.TotalSeconds:F1} s, finished at {finishedAt:F1} s, "
+                + $"results {handler?.matchResults?.outcome}, handler {handler?.localMatchState}, "
+                + $"dialogs {string.Join(", ", UIManager.instance!.contexts.Select(c => c.GetType().Name))}"
+        );
         Assert.Equal(LocaleManager.Localize(MatchTypeHandler.MATCH_ENDING_EARLY), dialog.messageText.text);
         // The lockstep's wait for a first turn stops with the failure: its time-out never covers the dialog.
         var waited = System.Diagnostics.Stopwatch.StartNew();
@@ -200,23 +208,23 @@ public sealed class FailedMatchTests : OnlineFixture
     }
 
     [Fact]
-    public async Task A_first_turn_that_never_comes_ends_in_the_lockstep_time_out()
+    public async Task A_server_lost_before_the_first_turn_ends_in_the_lockstep_time_out()
     {
-        await using var online = new ServerForClient(QuickToSettle());
-        var match = await EnterFriendlyMatch(online.server, "the-device-that-claims-a-win");
+        await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
+        // The other side enters the room and never starts; the server goes before it would end the match.
+        var match = await EnterFriendlyMatch(online.server, "the-device-that-waits");
         await using var _ = match.peerMatch;
-        // A lone report settles the match without a word to this side, which has not reported.
-        await ReportBeforeThisSideStarts(match, (int)MatchResult.Win);
+        Pump(() => match.room.SeatOf(match.ownId)!.Started, 60);
+        Pump(() => Logic()?.matchState == BattleGameLogic.MatchState.Started, 30);
+        await online.server.Host.StopAsync();
 
-        Pump(() => Logic()?.matchState == BattleGameLogic.MatchState.Started, 60);
+        Pump(() => Shown() is { isCriticalDialog: true }, 60);
         Assert.False(LockstepManager.instance!.receiving);
-        Assert.Equal(0, match.room.TurnsSent);
-        Pump(() => Shown() is { isCriticalDialog: true }, 30);
         var dialog = Shown()!;
         Assert.Equal(LocaleManager.Localize("NETWORK_ERROR"), dialog.titleText.text);
         Assert.Equal(LocaleManager.Localize("NETWORK_TIMEOUT"), dialog.messageText.text);
         ExpectLog(LogLevel.Error, "Exceeded network timeout threshold.");
-        foreach (var noise in new[] { "Lockstep", "Network", "socket", "network" })
+        foreach (var noise in new[] { "Lockstep", "Network", "socket", "network", "Connection", "connection" })
             AllowLog(LogLevel.Error, noise);
     }
 }
