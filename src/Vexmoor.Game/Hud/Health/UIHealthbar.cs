@@ -236,6 +236,13 @@ public class UIHealthbar : PoolableComponent
 
     public override void LateTick()
     {
+        // A bar that outlives its unit's death (the kinds the unit never takes back, or one a cooldown asked for
+        // after it) is kept for the unit's next life, but shows nothing over the place where it fell.
+        if (_target != null && _target.IsDead())
+        {
+            sceneObject.SetActive(false);
+            return;
+        }
         float now = Time.time;
         if (trackTarget && _parentT)
         {

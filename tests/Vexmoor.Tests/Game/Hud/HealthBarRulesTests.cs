@@ -74,5 +74,9 @@ public sealed class HealthBarRulesTests : BattleFixture
         Assert.True(unit.GetHealthBarIfAny()!.isCoolingDown);
         unit.Kill(false);
         Assert.NotNull(unit.GetHealthBarIfAny());
+        // Kept, but not left standing over the fallen unit, even when a cooldown asks for it after the death.
+        unit.GetHealthBar()!.StartCooldown(3f, 0f);
+        Step(1);
+        Assert.False(Shown(unit));
     }
 }
