@@ -197,9 +197,11 @@ internal sealed class SyncRun(
                 if (second == null || played % SecondPlayerMatches == 0 || second.exited)
                 {
                     second?.Dispose();
-                    fpsB = FrameRates[(m + lane + 1) % FrameRates.Length];
+                    // Each fresh second player takes the next frame rate in turn, never the first player's.
+                    int next = played / SecondPlayerMatches + lane + 1;
+                    fpsB = FrameRates[next % FrameRates.Length];
                     if (fpsB == fpsA)
-                        fpsB = FrameRates[3];
+                        fpsB = FrameRates[(next + 1) % FrameRates.Length];
                     second = StartSide(
                         "b" + m.ToString(CultureInfo.InvariantCulture),
                         laneFolder,
