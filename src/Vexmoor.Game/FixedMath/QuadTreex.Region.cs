@@ -14,6 +14,9 @@ public partial class QuadTreex<T>
         public Region? parent;
         public int depth;
         public List<EntityReference> entities;
+
+        // The elements of the records, index for index: a query hands a region's elements out in one copy.
+        readonly List<T> _elements = [];
         public readonly Rectx bounds;
         public Region[]? subregions;
 
@@ -47,6 +50,7 @@ public partial class QuadTreex<T>
         public void Clear()
         {
             entities.Clear();
+            _elements.Clear();
             if (subregions != null)
             {
                 for (int i = 0; i < subregions.Length; i++)
@@ -64,15 +68,27 @@ public partial class QuadTreex<T>
             }
             else if (contained)
             {
-                entities.Add(record);
+                Append(record);
                 return;
             }
 
             Region target = GetContaining(record.entity, true);
             if (target == this)
-                entities.Add(record);
+                Append(record);
             else
                 target.Add(record, true);
+        }
+
+        void Append(EntityReference record)
+        {
+            entities.Add(record);
+            _elements.Add(record.entity);
+        }
+
+        void RemoveRecordAt(int index)
+        {
+            entities.RemoveAt(index);
+            _elements.RemoveAt(index);
         }
 
         public bool Remove(T entity)
@@ -81,7 +97,7 @@ public partial class QuadTreex<T>
             {
                 if (ReferenceEquals(entities[i].entity, entity))
                 {
-                    entities.RemoveAt(i);
+                    RemoveRecordAt(i);
                     return true;
                 }
             }
@@ -106,8 +122,7 @@ public partial class QuadTreex<T>
         /// <summary>The walk of <see cref="Get(Rectx, List{T})"/> with the query's centre and half size.</summary>
         void Get(Vector2x q, Vector2x h, List<T> results)
         {
-            for (int i = 0; i < entities.Count; i++)
-                results.Add(entities[i].entity);
+            results.AddRange(_elements);
             if (subregions == null)
                 return;
 
@@ -150,7 +165,7 @@ public partial class QuadTreex<T>
                 Region target = GetContaining(record.entity, false);
                 if (target != this)
                 {
-                    entities.RemoveAt(i);
+                    RemoveRecordAt(i);
                     target.Add(record, true);
                 }
                 else
@@ -215,7 +230,7 @@ public partial class QuadTreex<T>
                     Region target = root.GetContaining(nb, true);
                     if (target != this)
                     {
-                        entities.RemoveAt(i);
+                        RemoveRecordAt(i);
                         i--;
                         target.Add(record, true);
                     }

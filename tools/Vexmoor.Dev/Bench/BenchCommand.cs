@@ -28,6 +28,11 @@ internal static class BenchCommand
             Description =
                 "sim-loop: also list what the measured frames allocate and where, from the runtime's allocation samples and their stacks",
         };
+        var warmup = new Option<int>("--warmup")
+        {
+            Description = "sim-loop: frames run before the measured ones",
+            DefaultValueFactory = _ => SimBenchmark.WarmupFrames,
+        };
         var seconds = new Option<int>("--seconds")
         {
             Description = "seconds of battle the draw and server benchmarks measure once their matches have started",
@@ -61,6 +66,7 @@ internal static class BenchCommand
             frames,
             units,
             allocations,
+            warmup,
             seconds,
             matches,
             port,
@@ -77,7 +83,8 @@ internal static class BenchCommand
                     return SimBenchmark.RunLoop(
                         Math.Max(2, parse.GetValue(units)),
                         parse.GetValue(frames),
-                        parse.GetValue(allocations)
+                        parse.GetValue(allocations),
+                        Math.Max(0, parse.GetValue(warmup))
                     );
                 case "draw":
                     return DrawBenchmark.Run(

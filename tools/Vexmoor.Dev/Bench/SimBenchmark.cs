@@ -26,12 +26,19 @@ internal static class SimBenchmark
     const long AllocatedBudget = 2048;
     const double ScaleBudget = 6.0;
 
+    /// <summary>
+    /// Frames run before the measured ones: about 50 s of match. The runtime keeps recompiling the frame's code for
+    /// its first few hundred frames (a fresh process's frames are twice as slow and more), and a match is minutes
+    /// long; the budget is for the frames after that, so the warm-up must outlast it.
+    /// </summary>
+    public const int WarmupFrames = 1500;
+
     public static int Run(int frames)
     {
         var job = new Job("frame")
             .WithToolchain(InProcessEmitToolchain.Instance)
             .WithLaunchCount(1)
-            .WithWarmupCount(60)
+            .WithWarmupCount(WarmupFrames)
             .WithIterationCount(frames)
             .WithInvocationCount(1)
             .WithUnrollFactor(1)
@@ -88,12 +95,12 @@ internal static class SimBenchmark
     /// <c>./dev bench sim-loop</c>: the same fight timed by a plain stopwatch, for a profiler to sample: no harness
     /// between the frames but the top-up. Prints the mean and 99th percentile of the measured frames.
     /// </summary>
-    public static int RunLoop(int units, int frames, bool allocations = false)
+    public static int RunLoop(int units, int frames, bool allocations = false, int warmup = WarmupFrames)
     {
         using var bench = new BattleBench();
         using var traced = allocations ? new AllocationSites() : null;
         bench.TopUp(units);
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < warmup; i++)
         {
             bench.SimulateFrame();
             bench.PresentFrame();
