@@ -237,6 +237,8 @@ public partial class BattleSimulation
             SpawnTowersAndTurrets();
             _arenaGeometry?.OnBattleStart();
             _arenaGeometry?.PlayIntro(OnCameraIntroCompleted);
+            // The intro that would set up the emote button is skipped, so it is set up here.
+            InitializeEmoticons();
             OnIntroCompleted();
         }
         else if (

@@ -133,6 +133,17 @@ public sealed class HudMatchTests : BattleFixture
         Assert.False(hud.deckButtons[2]!.IsReadyToBeActivated());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_emote_button_is_set_up_whether_the_match_is_entered_fresh_or_rejoined(bool rejoining)
+    {
+        simulation.rejoining = rejoining;
+        StartMatch();
+        StepSeconds(simulation.config.showBattleUIDelay + 0.5f);
+        Assert.NotNull(hud.GetEmoticonHolder());
+    }
+
     [Fact]
     public void A_tap_selects_a_card_and_a_tap_on_the_field_plays_it_and_refills_the_slot()
     {
