@@ -15,7 +15,7 @@ static class CreditsTemplate
     static SceneObject Credits()
     {
         var panel = KitBuilder.Dialog(out CreditsScreen credits, "CreditsScreen", new Vector2(900, 860));
-        panel.GetComponent<Image>()!.sprite = KitBuilder.Sprite(KitBuilder.Folder + "PanelCloth");
+        KitBuilder.Weave(panel.GetComponent<Image>()!);
         var title = MenuKit.Key(KitBuilder.Heading(), "CREDITS_TITLE");
         var close = KitBuilder.CloseButton();
         close.onClick.AddListener(credits.Pop);

@@ -48,7 +48,19 @@ public static partial class Kit
     public static Image Panel(bool parchment)
     {
         var image = Picture("Panel", Sprite(Folder + (parchment ? "PanelParchment" : "PanelCloth")));
+        if (!parchment)
+            Weave(image);
         return image;
+    }
+
+    /// <summary>
+    /// Cloth is woven, not printed: its middle and edges repeat the tartan's sett at its own size whatever the
+    /// panel's size, where stretching would blow one sett up into a cross.
+    /// </summary>
+    public static void Weave(Image cloth)
+    {
+        cloth.sprite = Sprite(Folder + "PanelCloth");
+        cloth.type = Image.ImageType.Tiled;
     }
 
     /// <summary>The stitched ribbon a panel's title sits on, across the panel's top edge.</summary>
