@@ -20,7 +20,20 @@ public static partial class SceneManager
 
     internal static void RemoveRoot(SceneObject o)
     {
-        o.rootScene?.roots.Remove(o);
+        // A root is listed once. The ones that leave are mostly the newest (an object made and parented at once, a
+        // short-lived one destroyed), and a battle scene holds many: the search starts from the end.
+        var roots = o.rootScene?.roots;
+        if (roots is not null)
+        {
+            for (int i = roots.Count - 1; i >= 0; i--)
+            {
+                if (ReferenceEquals(roots[i], o))
+                {
+                    roots.RemoveAt(i);
+                    break;
+                }
+            }
+        }
         o.rootScene = null;
     }
 

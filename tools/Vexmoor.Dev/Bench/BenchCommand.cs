@@ -30,7 +30,7 @@ internal static class BenchCommand
         };
         var warmup = new Option<int>("--warmup")
         {
-            Description = "sim-loop: frames run before the measured ones",
+            Description = "sim and sim-loop: frames run before the measured ones",
             DefaultValueFactory = _ => SimBenchmark.WarmupFrames,
         };
         var seconds = new Option<int>("--seconds")
@@ -78,7 +78,7 @@ internal static class BenchCommand
             switch (name)
             {
                 case "sim":
-                    return SimBenchmark.Run(parse.GetValue(frames));
+                    return SimBenchmark.Run(parse.GetValue(frames), Math.Max(0, parse.GetValue(warmup)));
                 case "sim-loop":
                     return SimBenchmark.RunLoop(
                         Math.Max(2, parse.GetValue(units)),

@@ -33,12 +33,12 @@ internal static class SimBenchmark
     /// </summary>
     public const int WarmupFrames = 1500;
 
-    public static int Run(int frames)
+    public static int Run(int frames, int warmup = WarmupFrames)
     {
         var job = new Job("frame")
             .WithToolchain(InProcessEmitToolchain.Instance)
             .WithLaunchCount(1)
-            .WithWarmupCount(WarmupFrames)
+            .WithWarmupCount(warmup)
             .WithIterationCount(frames)
             .WithInvocationCount(1)
             .WithUnrollFactor(1)
