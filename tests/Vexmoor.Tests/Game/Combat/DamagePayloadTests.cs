@@ -56,4 +56,18 @@ public class DamagePayloadTests
         Assert.Equal(["A", "B"], first.statusEffects);
         Assert.Equal((Fixed)5, second.damage);
     }
+
+    [Fact]
+    public void An_effect_added_to_a_hit_from_a_template_without_effects_stays_on_that_hit()
+    {
+        var template = new DamagePayload(JSON.Parse("""{"damage": 5}"""), null);
+        var first = new DamagePayload(template, (UnitLife?)null);
+        first.AddStatusEffect("B", 50);
+        var second = new DamagePayload(template, (UnitLife?)null);
+        second.AddStatusEffect("C", 100);
+        Assert.Empty(template.statusEffects!);
+        Assert.Equal(["B"], first.statusEffects);
+        Assert.Equal([50], first.statusEffectChances);
+        Assert.Equal(["C"], second.statusEffects);
+    }
 }

@@ -104,4 +104,27 @@ public sealed class TargetingQueryTests : UnitFixture
         TargetingQuery.GetEntities(query, units, null, results);
         Assert.Equal([units[1]], results);
     }
+
+    [Fact]
+    public void A_reset_query_is_the_query_its_arguments_make_whatever_it_asked_before()
+    {
+        var source = Spawn(team: BattleInstance.TEAM.TEAM_1);
+        var range = RangeShape.RadialRange(Vector3x.zero, Vector3x.forward, Fixed.Zero, Fixed.One, new Fixed(360));
+        AIInstanceCallback test = unit => true;
+        var fresh = new TargetingParameters(TEAMS.ENEMIES, ENTITY.TROOPS, TARGETING.NON_DIRECT, range, source, test);
+        var reused = new TargetingParameters(TEAMS.SELF, ENTITY.TOWERS, TARGETING.DIRECT)
+        {
+            sourceCharacter = Spawn(team: BattleInstance.TEAM.TEAM_2),
+            sourceTeamBackup = BattleInstance.TEAM.TEAM_2,
+            customFiltrationLayer = unit => false,
+            overrideLockedTargetDeathCheck = true,
+            onlyTargetSameLane = true,
+            canAttackAcrossLanes = true,
+            range = RangeShape.RadialRange(Vector3x.one, Vector3x.right, Fixed.One, new Fixed(5), new Fixed(90)),
+        };
+        reused.Reset(TEAMS.ENEMIES, ENTITY.TROOPS, TARGETING.NON_DIRECT, range, source, test, false);
+        // Every field, so that one added later and left out of the reset shows here.
+        foreach (var field in typeof(TargetingParameters).GetFields())
+            Assert.Equal(field.GetValue(fresh), field.GetValue(reused));
+    }
 }
