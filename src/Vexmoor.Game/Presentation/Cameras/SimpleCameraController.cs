@@ -166,15 +166,35 @@ public class SimpleCameraController : CameraController
             overlay.AddFrame(cameraTarget.viewportFrame);
             overlay.AddFocus(_finalViewportPoint);
         }
-        return sceneObject.name
-            + "\n"
-            + string.Format(
-                CultureInfo.InvariantCulture,
-                "  Factor: {0} {1}",
-                factor,
-                transitioning ? "(Transitioning)" : ""
-            );
+        // Asked every frame: the text is made again only when what it shows has changed.
+        var name = sceneObject.name;
+        if (
+            _info is null
+            || !ReferenceEquals(name, _infoName)
+            || !_infoFactor.Equals(factor)
+            || _infoTransitioning != transitioning
+        )
+        {
+            _infoName = name;
+            _infoFactor = factor;
+            _infoTransitioning = transitioning;
+            _info =
+                name
+                + "\n"
+                + string.Format(
+                    CultureInfo.InvariantCulture,
+                    "  Factor: {0} {1}",
+                    factor,
+                    transitioning ? "(Transitioning)" : ""
+                );
+        }
+        return _info;
     }
+
+    string? _info;
+    string? _infoName;
+    float _infoFactor;
+    bool _infoTransitioning;
 
     internal static (bool inside, Vector2 final) IntersectRect(Rect frame, Vector2 point)
     {

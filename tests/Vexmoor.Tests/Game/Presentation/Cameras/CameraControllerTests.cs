@@ -47,6 +47,24 @@ public sealed class CameraControllerTests : CameraRigFixture
     }
 
     [Fact]
+    public void A_cameras_read_out_is_made_again_only_when_what_it_shows_changes()
+    {
+        var boom = SimpleCameraController.Create(CameraControllerType.Boom, "Boom", Vector3.zero, null);
+        boom.factor = 1;
+        var first = boom.UpdateInfo();
+        boom.UpdateInfo();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            boom.UpdateInfo();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        boom.factor = 0.5f;
+        boom.transitioning = true;
+        var moving = boom.UpdateInfo();
+        Assert.NotEqual(first, moving);
+        Assert.Contains("0.5 (Transitioning)", moving);
+    }
+
+    [Fact]
     public void An_orbit_without_a_target_orbits_the_point_ahead_of_itself()
     {
         var orbit = (OrbitCameraController)
