@@ -54,6 +54,8 @@ internal static class MemoryBenchmark
             GameDataManager.LoadAllNow();
             var frame = renderer is null ? null : new RenderTexture(1280, 720);
             long resident = 0;
+            List<(string mapping, long bytes)> peakMappings = [];
+            Dictionary<string, int>? deviceAfterAllArenas = null;
             Counts? second = null;
             Counts? allArenas = null;
             Counts? last = null;
@@ -76,7 +78,11 @@ internal static class MemoryBenchmark
                         if (frameNumber % 300 == 0)
                         {
                             using var self = Process.GetCurrentProcess();
-                            resident = Math.Max(resident, self.WorkingSet64);
+                            if (self.WorkingSet64 > resident)
+                            {
+                                resident = self.WorkingSet64;
+                                peakMappings = ResidentByMapping();
+                            }
                         }
                     }
                 );
@@ -98,9 +104,21 @@ internal static class MemoryBenchmark
                 if (m == 2)
                     second = counts;
                 if (m == arenas.Length)
+                {
                     allArenas = counts;
+                    deviceAfterAllArenas = DeviceGroups(renderer);
+                }
                 last = counts;
             }
+            // What the device gained after every arena was built once, and where the resident peak lay.
+            if (renderer is not null && deviceAfterAllArenas is not null)
+                foreach (var (group, count) in DeviceGroups(renderer))
+                    if (count > deviceAfterAllArenas.GetValueOrDefault(group))
+                        Console.Error.WriteLine(
+                            $"bench memory: device gained since match {arenas.Length}: {count - deviceAfterAllArenas.GetValueOrDefault(group)} {group}"
+                        );
+            foreach (var (mapping, bytes) in peakMappings.Take(12))
+                Console.Error.WriteLine($"bench memory: resident at the peak: {bytes / 1048576.0, 7:F1} MB {mapping}");
             if (frame is not null)
                 EngineObject.DestroyImmediate(frame);
             double Growth(long after, long before) => before == 0 ? 0 : (after - before) / (double)before;
@@ -156,6 +174,47 @@ internal static class MemoryBenchmark
     }
 
     readonly record struct Counts(long heap, int sceneObjects, int device);
+
+    static Dictionary<string, int> DeviceGroups(GlRenderer? renderer) =>
+        renderer is null
+            ? []
+            : renderer.Resident().GroupBy(r => r.kind + " " + r.name).ToDictionary(g => g.Key, g => g.Count());
+
+    /// <summary>
+    /// The process's resident memory by mapping (Linux): each mapped file by name, the managed heap's and other
+    /// anonymous regions together, largest first; empty where the kernel does not tell.
+    /// </summary>
+    static List<(string mapping, long bytes)> ResidentByMapping()
+    {
+        var sums = new Dictionary<string, long>();
+        try
+        {
+            string current = "";
+            foreach (var line in File.ReadLines("/proc/self/smaps"))
+            {
+                if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+                {
+                    var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                    current = fields.Length >= 6 ? fields[5].Trim() : "anonymous";
+                    if (current.StartsWith('/'))
+                        current = Path.GetFileName(current);
+                }
+                else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+                {
+                    var kb = long.Parse(
+                        line.AsSpan(4).Trim().TrimEnd("kB").Trim(),
+                        CultureInfo.InvariantCulture
+                    );
+                    sums[current] = sums.GetValueOrDefault(current) + kb * 1024;
+                }
+            }
+        }
+        catch (IOException)
+        {
+            return [];
+        }
+        return sums.OrderByDescending(kv => kv.Value).Select(kv => (kv.Key, kv.Value)).ToList();
+    }
 
     static Counts Count(GlRenderer? renderer)
     {
