@@ -145,6 +145,32 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Fact]
+    public void A_replay_shows_its_own_controls_whose_buttons_pause_and_speed_up_the_match()
+    {
+        logic.matchType = MatchType.Replay;
+        StartMatch();
+        Assert.True(hud.replayHUDControls!.activeSelf);
+        Assert.False(hud.pauseButton!.activeSelf);
+        var lockstep = Vexmoor.Game.Netplay.LockstepManager.instance!;
+
+        hud.replayPauseButton!.onClick.Invoke();
+        Assert.True(hud.isReplayPaused);
+        int pausedAt = lockstep.frameNumber;
+        StepSeconds(1f);
+        Assert.Equal(pausedAt, lockstep.frameNumber);
+        Assert.Equal(LocaleManager.Localize("PAUSED"), hud.replaySpeedLabel!.text);
+
+        // Speeding up resumes the match at twice the speed.
+        hud.replayFastForwardButton!.onClick.Invoke();
+        Assert.False(hud.isReplayPaused);
+        Assert.Equal("2X", hud.replaySpeedLabel.text);
+        StepSeconds(1f);
+        Assert.True(lockstep.frameNumber > pausedAt);
+        ExpectLog(LogLevel.Error, "Lockstep Paused");
+        ExpectLog(LogLevel.Error, "Lockstep Unpaused");
+    }
+
+    [Fact]
     public void A_tap_selects_a_card_and_a_tap_on_the_field_plays_it_and_refills_the_slot()
     {
         StartMatch();
