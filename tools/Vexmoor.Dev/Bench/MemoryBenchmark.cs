@@ -201,10 +201,7 @@ internal static class MemoryBenchmark
                 }
                 else if (line.StartsWith("Rss:", StringComparison.Ordinal))
                 {
-                    var kb = long.Parse(
-                        line.AsSpan(4).Trim().TrimEnd("kB").Trim(),
-                        CultureInfo.InvariantCulture
-                    );
+                    var kb = long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
                     sums[current] = sums.GetValueOrDefault(current) + kb * 1024;
                 }
             }
