@@ -3,6 +3,8 @@ using System.Net.Sockets;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Vexmoor.Server.Web;
 
 namespace Vexmoor.Server.Hosting;
@@ -57,6 +59,10 @@ public sealed class ServerHost : IAsyncDisposable
         );
         // Framework logging would write request lines, query strings and so tokens included; the server logs itself.
         builder.Logging.ClearProviders();
+        // A stop (Ctrl+C, a terminate signal) gives open sockets a moment to close and then cuts them: clients at
+        // home or in a match hold theirs open for good, so waiting for them would hold the stop for the host's
+        // default half a minute. Every change is already written when it is answered.
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(3));
         builder.WebHost.UseKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;
@@ -38,6 +39,43 @@ public sealed class ServeProcessTests
         {
             first.Kill();
             await first.WaitForExitAsync();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task Serve_stops_on_a_terminate_signal_while_a_client_holds_its_socket_open()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "vexmoor-serve-" + Guid.NewGuid().ToString("N"));
+        var port = FreePort();
+        using var serve = StartServe($"--listen 127.0.0.1:{port} --data \"{data}\"");
+        try
+        {
+            string? line;
+            do
+            {
+                line = await serve.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            } while (line is not null && !line.Contains("listening on", StringComparison.Ordinal));
+            using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}/") };
+            var token = JsonNode.Parse(await http.GetStringAsync("login?uuid=device-held"))![
+                "token"
+            ]!.GetValue<string>();
+            using var socket = new System.Net.WebSockets.ClientWebSocket();
+            await socket.ConnectAsync(
+                new Uri($"ws://127.0.0.1:{port}/socket/connect?uuid=device-held&token={Uri.EscapeDataString(token)}"),
+                CancellationToken.None
+            );
+            using var signal = Process.Start("kill", ["-TERM", serve.Id.ToString(CultureInfo.InvariantCulture)])!;
+            await signal.WaitForExitAsync();
+            // The host's own default would hold the stop for half a minute while the socket stays open.
+            await serve.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(20));
+            Assert.Equal(0, serve.ExitCode);
+        }
+        finally
+        {
+            if (!serve.HasExited)
+                serve.Kill();
+            await serve.WaitForExitAsync();
             Directory.Delete(data, recursive: true);
         }
     }
