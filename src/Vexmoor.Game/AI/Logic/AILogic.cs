@@ -15,11 +15,21 @@ public abstract partial class AILogic : Component
 {
     protected AIInstance? _aiInstance;
     protected CharacterData? _characterData;
-    protected AIInstance? _desiredTargetInstance;
+    UnitLife? _desiredTarget;
     protected BehaviorLogicContainer? _behaviorLogicContainer;
     protected BattleGameLogic? _pvpGameLogic;
     protected BattleSimulation? _battleSimulation;
     bool _isAIEnabled = true;
+
+    /// <summary>
+    /// The enemy the unit means to go for, held by its life: a pooled unit handed out again is another unit, and
+    /// the pool's order differs between devices and replays.
+    /// </summary>
+    protected AIInstance? desiredTargetInstance
+    {
+        get => _desiredTarget?.fighter;
+        set => _desiredTarget = value?.life;
+    }
 
     public bool IsAIEnabled
     {
@@ -79,9 +89,9 @@ public abstract partial class AILogic : Component
 
     public virtual void OnBranchTriggered(string abilityName) { }
 
-    public void SetDesiredTarget(AIInstance? target) => _desiredTargetInstance = target;
+    public void SetDesiredTarget(AIInstance? target) => desiredTargetInstance = target;
 
-    public CharacterInstance? GetDesiredTarget() => _desiredTargetInstance;
+    public CharacterInstance? GetDesiredTarget() => desiredTargetInstance;
 
     public bool IsBehaviorLogicActive(string logicId) =>
         _behaviorLogicContainer?.IsBehaviorLogicActive(logicId) ?? false;

@@ -7,7 +7,9 @@ namespace Vexmoor.Game.AI;
 /// <summary>An ability is playing: keep it aimed, retarget when the script allows, and choose again when it ends.</summary>
 public class AILogicInAbilityState : AILogicState
 {
-    AIInstance? _targetInstance;
+    // Held by its life: the target's unit may go back to its pool and come out as another unit while this
+    // ability waits (a freeze), and the pool's order is not the same on every device.
+    UnitLife? _target;
     bool _canCurrentAbilityRetarget;
     bool _retargetEveryFrame;
     bool _clearTargetsIfOutOfRange;
@@ -15,6 +17,12 @@ public class AILogicInAbilityState : AILogicState
 
     public AILogicInAbilityState(AIInstance aiInstance, MobaAILogic mobaAILogic)
         : base(aiInstance, mobaAILogic) { }
+
+    AIInstance? _targetInstance
+    {
+        get => _target?.fighter;
+        set => _target = value?.life;
+    }
 
     public AIInstance? target => _targetInstance;
 

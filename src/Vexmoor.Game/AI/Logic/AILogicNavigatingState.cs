@@ -11,11 +11,18 @@ public class AILogicNavigatingState : AILogicState
 
     readonly BattleSimulation? _battleSimulation;
     CharacterInstance? _desiredNavTarget;
-    CharacterInstance? _lockedTarget;
+    UnitLife? _locked;
     public Vector3x targetWaypointPosition;
 
     public AILogicNavigatingState(AIInstance aiInstance, MobaAILogic mobaAILogic)
         : base(aiInstance, mobaAILogic) => _battleSimulation = BattleManager.Instance?.GetBattleSimulation();
+
+    // Held by its life, like every target kept from one frame to the next.
+    CharacterInstance? _lockedTarget
+    {
+        get => _locked?.unit;
+        set => _locked = value?.life;
+    }
 
     public CharacterInstance? lockedTarget => _lockedTarget;
 

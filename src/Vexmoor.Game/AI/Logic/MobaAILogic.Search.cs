@@ -32,13 +32,13 @@ public partial class MobaAILogic
         {
             if (!unit.HasMaxTargets())
                 SearchForNearbyType(ENTITY.TURRETS, currentAbilityOnly);
-            if (_desiredTargetInstance == null && !unit.HasMaxTargets())
+            if (desiredTargetInstance == null && !unit.HasMaxTargets())
                 SearchForNearbyType(ENTITY.TOWERS, currentAbilityOnly);
             if (!unit.HasMaxTargets() && troopPriority >= 1)
                 SearchForNearbyType(ENTITY.TROOPS, currentAbilityOnly);
         }
-        if (_desiredTargetInstance == null && _battleSimulation != null)
-            _desiredTargetInstance =
+        if (desiredTargetInstance == null && _battleSimulation != null)
+            desiredTargetInstance =
                 (AIInstance?)_battleSimulation.GetClosestEnemyTurret(unit.currentTeam, unit.logicalPosition)
                 ?? _battleSimulation.GetEnemyBase(unit.currentTeam);
     }
@@ -64,7 +64,7 @@ public partial class MobaAILogic
                 return;
             _enemies.StableSort(_sortByDistance ??= SortByDistance);
             unit.TargetCharacters(_enemies);
-            _desiredTargetInstance = _enemies[0];
+            desiredTargetInstance = _enemies[0];
             return;
         }
         var abilities = unit.GetSkinData()?.listOfAbilities;
@@ -81,18 +81,18 @@ public partial class MobaAILogic
                 continue;
             _enemies.StableSort(_sortByDistance ??= SortByDistance);
             var candidate =
-                _desiredTargetInstance != null && _enemies.Contains(_desiredTargetInstance)
-                    ? _desiredTargetInstance
+                desiredTargetInstance != null && _enemies.Contains(desiredTargetInstance)
+                    ? desiredTargetInstance
                     : _enemies[0];
             Fixed distance = GroundDistanceTo(candidate);
-            _desiredTargetInstance ??= candidate;
+            desiredTargetInstance ??= candidate;
             if (ability == _prevAbility)
                 distance -= PreviousAbilityBonus;
             if (unit.IsAbilityWithinRange(ability, distance))
             {
                 unit.TargetCharacters(_enemies);
                 _chosenAbility = ability;
-                _desiredTargetInstance = candidate;
+                desiredTargetInstance = candidate;
                 return;
             }
         }

@@ -165,7 +165,7 @@ public partial class MobaAILogic : AILogic
 
     public void ClearTargets(bool keepChosenAbility)
     {
-        _desiredTargetInstance = null;
+        desiredTargetInstance = null;
         _aiInstance?.ClearTargets();
         if (!keepChosenAbility)
             _chosenAbility = "";
@@ -173,7 +173,7 @@ public partial class MobaAILogic : AILogic
 
     public void ForceNewTarget(AIInstance newTarget)
     {
-        _desiredTargetInstance = newTarget;
+        desiredTargetInstance = newTarget;
         _aiInstance!.ClearTargets();
         _aiInstance.TargetCharacter(newTarget);
     }
@@ -181,5 +181,5 @@ public partial class MobaAILogic : AILogic
     /// <summary>After a warp to the mirrored position the unit chooses afresh.</summary>
     public void ReInitialize() => ClearTargets(false);
 
-    public AIInstance? desiredTarget => _desiredTargetInstance;
+    public AIInstance? desiredTarget => desiredTargetInstance;
 }

@@ -32,7 +32,7 @@ public class TurretAILogic : AILogic
     {
         _pauseTargettingLogic = true;
         _aiInstance?.ClearTargets();
-        _desiredTargetInstance = null;
+        desiredTargetInstance = null;
     }
 
     public override void Init(AIInstance aiInstance, SkinData? skinData)
@@ -74,18 +74,18 @@ public class TurretAILogic : AILogic
         var unit = _aiInstance;
         if (unit == null || BattleParams.Instance is { DisableEnemyAI: true } || _pauseTargettingLogic)
             return;
-        _desiredTargetInstance = unit.GetFirstTarget();
+        desiredTargetInstance = unit.GetFirstTarget();
         if (unit.IsNavigating())
         {
-            if (_desiredTargetInstance == null)
+            if (desiredTargetInstance == null)
                 FindEnemyToTarget();
-            if (_desiredTargetInstance != null)
+            if (desiredTargetInstance != null)
                 unit.ActivateAbility(ABILITY_SCRIPT, false);
         }
         else if (unit.IsAbilityActive())
         {
             Fixed reach = unit.GetAbilityMaxRange(FIRE_SCRIPT);
-            var target = _desiredTargetInstance;
+            var target = desiredTargetInstance;
             if (target == null)
             {
                 FindEnemyToTarget();
@@ -104,7 +104,7 @@ public class TurretAILogic : AILogic
     void DropTarget()
     {
         _aiInstance!.ClearTargets();
-        _desiredTargetInstance = null;
+        desiredTargetInstance = null;
     }
 
     /// <summary>The nearest enemy within reach, in every direction.</summary>
@@ -134,7 +134,7 @@ public class TurretAILogic : AILogic
         }
         _enemies.StableSort(_sortByDistance!);
         unit.TargetCharacter(_enemies[0]);
-        _desiredTargetInstance = _enemies[0];
+        desiredTargetInstance = _enemies[0];
     }
 
     public override void OnAbilityCompleted()
