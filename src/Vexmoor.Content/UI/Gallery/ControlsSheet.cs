@@ -49,6 +49,25 @@ static class ControlsSheet
         return o;
     }
 
+    /// <summary>A vertical scroll window inside a cloth frame: the masked view inset by the frame's border.</summary>
+    internal static (ScrollRect scroll, SceneObject content) ScrollOnCloth(SceneObject frame, float inset)
+    {
+        var view = KitBuilder.Node("View");
+        view.Rect().pivot = new Vector2(0, 1);
+        KitBuilder.Stretch(view.Rect(), inset);
+        view.AddComponent<RectMask2D>();
+        var content = KitBuilder.Node("Content");
+        content.Rect().SetAnchors(new Vector2(0, 1), Vector2.one);
+        content.Rect().pivot = new Vector2(0, 1);
+        content.Rect().offsetMin = content.Rect().offsetMax = Vector2.zero;
+        frame.With(view.With(content));
+        var scroll = frame.AddComponent<ScrollRect>()!;
+        scroll.horizontal = false;
+        scroll.viewport = view.Rect();
+        scroll.content = content.Rect();
+        return (scroll, content);
+    }
+
     internal static void Heading(Canvas canvas, string text, float x, float y, float w)
     {
         KitBuilder.Caption(text.ToUpperInvariant(), Theme.Parchment.dark).sceneObject.At(canvas, x, y, w, 28);
@@ -411,19 +430,7 @@ static class ControlsSheet
     {
         Heading(canvas, "Recycling list: 10,000 rows, 6 objects", 640, 470, 340);
         var frame = KitBuilder.Panel(parchment: false).sceneObject.At(canvas, 640, 520, 340, 360);
-        var view = KitBuilder.Node("View");
-        view.Rect().pivot = new Vector2(0, 1);
-        KitBuilder.Stretch(view.Rect(), 20);
-        view.AddComponent<RectMask2D>();
-        var content = KitBuilder.Node("Content");
-        content.Rect().SetAnchors(new Vector2(0, 1), Vector2.one);
-        content.Rect().pivot = new Vector2(0, 1);
-        content.Rect().offsetMin = content.Rect().offsetMax = Vector2.zero;
-        frame.With(view.With(content));
-        var scroll = frame.AddComponent<ScrollRect>()!;
-        scroll.horizontal = false;
-        scroll.viewport = view.Rect();
-        scroll.content = content.Rect();
+        var (scroll, content) = ScrollOnCloth(frame, 20);
 
         var template = KitBuilder.ListRow().sceneObject;
         template.Rect().SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));

@@ -213,19 +213,7 @@ static class KitSheet
         badge.sceneObject.At(canvas, 84 + 162 + 136, 508, 30, 30);
 
         var frame = KitBuilder.Panel(parchment: false).sceneObject.At(canvas, 42, 576, 556, 302);
-        var view = KitBuilder.Node("View");
-        view.Rect().pivot = new Vector2(0, 1);
-        KitBuilder.Stretch(view.Rect(), 22);
-        view.AddComponent<RectMask2D>();
-        var content = KitBuilder.Node("Content");
-        content.Rect().SetAnchors(new Vector2(0, 1), Vector2.one);
-        content.Rect().pivot = new Vector2(0, 1);
-        content.Rect().offsetMin = content.Rect().offsetMax = Vector2.zero;
-        frame.With(view.With(content));
-        var scroll = frame.AddComponent<ScrollRect>()!;
-        scroll.horizontal = false;
-        scroll.viewport = view.Rect();
-        scroll.content = content.Rect();
+        var (scroll, content) = ControlsSheet.ScrollOnCloth(frame, 22);
 
         var row = MemberTemplate(out var element);
         row.transform.SetParent(frame.transform, false);
