@@ -15,16 +15,8 @@ namespace Vexmoor.Tests.Game.Flow;
 /// Friendly matches on the real server that fail before their first turn: the game tells the player that the
 /// match failed, starts nothing, and the dialog's answer leads home.
 /// </summary>
-public sealed class FailedMatchTests : OnlineFixture
+public sealed class FailedMatchTests : RoomMatchFixture
 {
-    public FailedMatchTests()
-    {
-        foreach (
-            var missing in new[] { "Prefab not found", "No unit in template", "Invalid Preloaded", "Failed to preload" }
-        )
-            AllowLog(LogLevel.Error, missing);
-    }
-
     static ConfirmDialog? Shown() => UIManager.instance?.contexts.LastOrDefault() as ConfirmDialog;
 
     static BattleGameLogic? Logic() => BattleManager.Instance?.GetGameLogic() as BattleGameLogic;
