@@ -47,7 +47,8 @@ static class CardTemplates
         button.maskBg = maskBg;
         button.mask = window.AddComponent<Mask>()!;
         button.mask.enabled = false;
-        var greyed = KitBuilder.Picture("Portrait Disabled", null, new Color(0.42f, 0.4f, 0.48f, 1f));
+        // The grey copy is lit enough to know the card by, and cooler than the colour that rises over it.
+        var greyed = KitBuilder.Picture("Portrait Disabled", null, new Color(0.78f, 0.76f, 0.88f, 1f));
         KitBuilder.Stretch(greyed.rectTransform);
         greyed.preserveAspect = false;
         var portrait = KitBuilder.Picture("Portrait", null);
@@ -63,10 +64,16 @@ static class CardTemplates
             window.With(portrait.sceneObject, greyed.sceneObject);
         }
         else
-            window.With(greyed.sceneObject, portrait.sceneObject);
+        {
+            var edge = ChargeEdge(k);
+            window.With(greyed.sceneObject, portrait.sceneObject, edge);
+            button.chargeEdge = edge.Rect();
+        }
         button.portraitDisabledImage = greyed;
         button.portraitImage = portrait;
-        button.disabledPortraitColor = new Color(0.72f, 0.7f, 0.78f, 1f);
+        button.disabledPortraitColor = new Color(0.94f, 0.92f, 0.98f, 1f);
+        // Only the leader's card is lit for being ready; a hand card is lit when it is picked.
+        button.glowsWhenReady = leader;
 
         var frame = HudArt.Picture("Frame", "CardFrame" + (leader ? 3 : 0));
         frame.sceneObject.Inside(
@@ -117,6 +124,27 @@ static class CardTemplates
         state.sceneObject.Inside(root, 0, height * 0.4f, width, 30 * k);
         button.stateLabel = state;
         return button;
+    }
+
+    /// <summary>A violet line across the window at the height the charge has reached, an ink line under it.</summary>
+    static SceneObject ChargeEdge(float k)
+    {
+        var edge = KitBuilder.Picture("Charge Edge", null, Theme.Mana.light);
+        Across(edge.rectTransform, 0f, 4f * k);
+        var shade = KitBuilder.Picture("Shade", null, Theme.Hex(0x1D1A2B, 0.55f));
+        edge.sceneObject.With(shade.sceneObject);
+        Across(shade.rectTransform, -1f * k, 2f * k);
+        edge.sceneObject.SetActive(false);
+        return edge.sceneObject;
+    }
+
+    // A line the width of its parent, its middle at the given height above the parent's bottom.
+    static void Across(RectTransform rect, float y, float thickness)
+    {
+        rect.SetAnchors(Vector2.zero, new Vector2(1f, 0f));
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.sizeDelta = new Vector2(0f, thickness);
+        rect.anchoredPosition = new Vector2(0f, y);
     }
 
     [Template(LocalPlayerController.CardPinTemplate)]

@@ -102,7 +102,6 @@ static class HudSheet
         Preview(hud.nextCardButton!, "Bagpiper", 0, 3, 0.3f);
         hud.nextCardButton!.SetDisabledDark();
         Preview(hud.leaderCard!, "MasterBaker", 3, -1, 1f);
-        hud.leaderCard!.chargedHighlight!.Show(true);
         hud.leaderAbilityButton!.sceneObject.SetActive(true);
         hud.leaderAbilityButton.ShowGlow(true, true);
         hud.stackingUIController!.Init(3, null, Vexmoor.Game.Combat.TraitType.Health, 2);
@@ -196,7 +195,7 @@ static class HudSheet
     static void Preview(PvPArenaButton card, string portrait, int rarity, int cost, float charge)
     {
         SetSprite(card.portraitImage, portrait);
-        SetSprite(card.portraitDisabledImage, portrait);
+        SetSprite(card.portraitDisabledImage, portrait + "_greyscale");
         if (card.frame && rarity < card.rarityFrames.Length)
             card.frame!.sprite = card.rarityFrames[rarity];
         if (card.costLabel)

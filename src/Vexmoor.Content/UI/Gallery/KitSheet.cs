@@ -485,11 +485,12 @@ static class KitSheet
                     card.SetReadyToActivate();
                     break;
                 case 1:
-                    // Selected: lifted, the gold glow round it.
+                    // Selected: lit and lifted. The hand grows a picked card by a quarter, which the sheet's
+                    // row has no room for: here it keeps the row's size.
                     card.SetReadyToActivate();
+                    card.Select();
+                    card.transform.localScale = new Vector3(scale * 1.06f, scale * 1.06f, 1f);
                     card.sceneObject.Rect().anchoredPosition += new Vector2(0, 16);
-                    card.chargedHighlight!.sceneObject.SetActive(true);
-                    card.chargedHighlight.Show(true);
                     break;
                 case 2:
                     card.SetDisabled();

@@ -34,6 +34,15 @@ public class PvPArenaButton : BattleButton
     public float chargeMaskOffset1 = 0.5f;
     public UIElement? chargedHighlight;
 
+    /// <summary>
+    /// Whether the glow also shows while the card is ready, not only while it is selected: the leader's card, whose
+    /// readiness is rare enough to be lit. A hand card is lit only when selected.
+    /// </summary>
+    public bool glowsWhenReady;
+
+    /// <summary>The line across the portrait at the height the charge has reached, while the card is charging.</summary>
+    public RectTransform? chargeEdge;
+
     /// <summary>Shown with the highlight, in front of the card: the leader's "ready" plate.</summary>
     public SceneObject? readyMark;
     public Image? costBackground;
@@ -67,6 +76,7 @@ public class PvPArenaButton : BattleButton
     UIMaterial? _portraitMaterial;
     UIMaterial? _chargeMaterial;
     UIMaterial? _costMaterial;
+    bool _glowing;
     float _disableTimer;
     float _inputDelayTimer;
 
@@ -107,8 +117,13 @@ public class PvPArenaButton : BattleButton
         this.cardInstanceData = cardInstanceData;
         this.cardInstance = cardInstance;
         string portrait = _cardData?.portrait ?? "";
+        // Beneath the rising colour lies the portrait's grey copy: the card stays recognisable while it charges.
+        string greyscale =
+            portrait.Length == 0 || string.IsNullOrEmpty(_cardData!.portraitGreyscale)
+                ? portrait
+                : _cardData.portraitGreyscale;
         if (portraitDisabledImage)
-            UIManager.SetSprite(portraitDisabledImage!, portrait, false, true);
+            UIManager.SetSprite(portraitDisabledImage!, greyscale, false, true);
         if (portraitImage)
             UIManager.SetSprite(portraitImage!, portrait, false, true);
         ShowRarityFrame();
@@ -181,7 +196,6 @@ public class PvPArenaButton : BattleButton
             case State.ReadyToActivate:
                 Tint(portraitImage, Color.white);
                 Desaturate(_portraitMaterial, false);
-                chargedHighlight?.Show();
                 readyMark?.SetActive(true);
                 Tint(costBackground, Color.white);
                 Desaturate(_costMaterial, false);
@@ -190,19 +204,41 @@ public class PvPArenaButton : BattleButton
             case State.Activated:
                 Tint(portraitImage, Color.white);
                 Desaturate(_portraitMaterial, false);
-                chargedHighlight?.Hide();
                 readyMark?.SetActive(false);
                 break;
             default:
+                // The colour that has risen keeps its colours: the grey copy above it and the grey cost say
+                // "not yet", where greying the rising colour too left nothing to tell the parts apart.
                 Tint(portraitImage, disabledPortraitColor);
-                Desaturate(_portraitMaterial, true);
+                Desaturate(_portraitMaterial, false);
                 ResetUI();
-                chargedHighlight?.Hide(true);
                 readyMark?.SetActive(false);
                 Tint(costBackground, disabledCostColor);
                 Desaturate(_costMaterial, true);
                 break;
         }
+        UpdateGlow(immediate: newState == State.Disabled);
+    }
+
+    /// <summary>Whether the gold glow is on: the selected card's, or a ready card's that glows when ready.</summary>
+    public bool isGlowing => _glowing;
+
+    // The glow marks the one card a tap has picked: with every ready card lit, the lit one would say nothing.
+    void UpdateGlow(bool immediate = false)
+    {
+        bool on = state != State.Activated && (selected || (glowsWhenReady && state == State.ReadyToActivate));
+        if (on == _glowing)
+            return;
+        _glowing = on;
+        if (!chargedHighlight)
+            return;
+        if (on)
+        {
+            chargedHighlight!.sceneObject.SetActive(true);
+            chargedHighlight.Show(immediate);
+        }
+        else
+            chargedHighlight!.Hide(immediate);
     }
 
     /// <summary>The charge towards affordability, 0 to 1; an activated card shows none.</summary>
@@ -223,6 +259,22 @@ public class PvPArenaButton : BattleButton
             chargeImage!.fillAmount = charge;
         if (portraitImage)
             portraitImage!.fillAmount = togglePortrait ? (charge >= 1f ? 1f : 0f) : charge;
+        PlaceChargeEdge(state == State.Disabled && !togglePortrait ? charge : 0f);
+    }
+
+    // The edge stands where the colour ends; at no charge or a full one there is no edge to show.
+    void PlaceChargeEdge(float charge)
+    {
+        if (!chargeEdge)
+            return;
+        bool shown = charge > 0f && charge < 1f;
+        if (chargeEdge!.sceneObject.activeSelf != shown)
+            chargeEdge.sceneObject.SetActive(shown);
+        if (!shown)
+            return;
+        var at = new Vector2(chargeEdge.anchorMin.x, charge);
+        chargeEdge.anchorMin = at;
+        chargeEdge.anchorMax = new Vector2(chargeEdge.anchorMax.x, charge);
     }
 
     public int GetManaCost() => cardInstance?.GetManaCost() ?? 0;
@@ -242,6 +294,7 @@ public class PvPArenaButton : BattleButton
     {
         selected = true;
         transform.localScale = new Vector3(1.25f, 1.25f, 1.25f);
+        UpdateGlow();
         AudioManager.current?.Play("Gameplay Select Card");
     }
 
@@ -249,6 +302,7 @@ public class PvPArenaButton : BattleButton
     {
         selected = false;
         transform.localScale = Vector3.one;
+        UpdateGlow();
         if (playSound)
             AudioManager.current?.Play("Gameplay Return Card");
     }

@@ -191,6 +191,46 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Fact]
+    public void Only_the_picked_card_glows_and_a_charging_card_shows_its_colour_rising_to_an_edge()
+    {
+        StartMatch();
+        Settle();
+        var hand = hud.deckButtons;
+        // Four mana: the cards of cost 2 and 3 are ready, the one of cost 6 charges; none is picked, none glows.
+        Assert.True(hand[0]!.IsReadyToBeActivated() && hand[1]!.IsReadyToBeActivated());
+        Assert.All(hand, card => Assert.False(card!.isGlowing));
+
+        var charging = hand[2]!;
+        Assert.False(charging.IsReadyToBeActivated());
+        float charge = (float)player.GetManaPercent(6);
+        Assert.InRange(charge, 0.6f, 0.9f);
+        Assert.Equal(charge, charging.portraitImage!.fillAmount, 3);
+        Assert.False(charging.portraitImage.sceneObject.GetComponent<UIMaterial>()!.desaturate);
+        Assert.True(charging.costBackground!.sceneObject.GetComponent<UIMaterial>()!.desaturate);
+        Assert.True(charging.chargeEdge!.sceneObject.activeSelf);
+        Assert.Equal(charge, charging.chargeEdge.anchorMin.y, 3);
+        Assert.False(hand[0]!.chargeEdge!.sceneObject.activeSelf);
+
+        local.OnDeckTap(0, Vector2.zero, true);
+        Assert.Equal([true, false, false, false], hand.Select(card => card!.isGlowing));
+        Assert.True(hand[0]!.chargedHighlight!.sceneObject.activeSelf && hand[0]!.chargedHighlight!.showing);
+        local.OnDeckTap(1, Vector2.zero, true);
+        Assert.Equal([false, true, false, false], hand.Select(card => card!.isGlowing));
+
+        // Played, the card leaves tap mode and the slot's next card is not lit.
+        local.OnTouchTap(ScreenOf(-6, -2), null!);
+        Settle();
+        Assert.All(hand, card => Assert.False(card!.isGlowing));
+
+        // Enough mana for the card of cost 6: it is whole, with no edge.
+        player.deckMana = new Fixed(8);
+        Settle();
+        Assert.True(charging.IsReadyToBeActivated());
+        Assert.False(charging.chargeEdge.sceneObject.activeSelf);
+        Assert.Equal(1f, charging.portraitImage.fillAmount);
+    }
+
+    [Fact]
     public void The_tap_that_ends_a_drop_does_not_select_the_card_again()
     {
         StartMatch();

@@ -94,7 +94,7 @@ public sealed class HudWidgetTests : UIFixture
     }
 
     [Fact]
-    public void A_card_that_cannot_be_paid_for_loses_its_colour_and_a_masked_charge_slides_its_mask()
+    public void A_card_that_cannot_be_paid_for_greys_its_cost_and_a_masked_charge_slides_its_mask()
     {
         var o = new SceneObject("Card", typeof(RectTransform));
         o.SetActive(false);
@@ -110,8 +110,10 @@ public sealed class HudWidgetTests : UIFixture
         var portrait = card.portraitImage.sceneObject.GetComponent<UIMaterial>()!;
         var cost = card.costBackground.sceneObject.GetComponent<UIMaterial>()!;
 
+        // The portrait's rising colour keeps its colours: the grey copy beneath it is what shows the rest.
         card.SetState(PvPArenaButton.State.Disabled);
-        Assert.True(portrait.desaturate && cost.desaturate);
+        Assert.True(cost.desaturate);
+        Assert.False(portrait.desaturate);
         card.SetState(PvPArenaButton.State.ReadyToActivate);
         Assert.False(portrait.desaturate || cost.desaturate);
 
