@@ -35,17 +35,54 @@ static class ConfirmDialogTemplate
             Theme.Gap.Panel,
             KitBuilder.Node("Spacing").Sized(height: 20),
             KitBuilder
-                .Row(
-                    Theme.Gap.Large,
-                    Picture(dialog),
-                    dialog.messageText.sceneObject.Sized(flexibleWidth: 1).Sized(height: PictureSize)
-                )
+                .Row(Theme.Gap.Large, Picture(dialog), Words(dialog).Sized(flexibleWidth: 1).Sized(height: PictureSize))
                 .Sized(height: PictureSize + 16),
             KitBuilder
                 .Row(Theme.Gap.Large, dialog.declineButton.sceneObject, dialog.acceptButton.sceneObject)
                 .Sized(height: 72)
         );
         return panel.transform.parent!.sceneObject;
+    }
+
+    /// <summary>The message, and under it the reward line, which gives the message its room back when hidden.</summary>
+    static SceneObject Words(ConfirmDialog dialog)
+    {
+        var words = KitBuilder.Node("Words");
+        var message = dialog.messageText.sceneObject;
+        message.Sized(flexibleWidth: 1).GetComponent<LayoutElement>()!.flexibleHeight = 1;
+        return words.Column(Theme.Gap.Small, 0, message, Reward(dialog));
+    }
+
+    /// <summary>Gold and cards, each an icon and its amount, side by side from the left.</summary>
+    static SceneObject Reward(ConfirmDialog dialog)
+    {
+        var gold = Amount("Gold", 34, 64, out dialog.rewardGoldText);
+        var cards = Amount("Cards", 38, 160, out dialog.rewardCardsText);
+        var line = KitBuilder.Row(Theme.Gap.Large, gold, cards).Sized(height: 40);
+        var layout = line.GetComponent<HorizontalLayoutGroup>()!;
+        layout.childAlignment = TextAnchor.MiddleLeft;
+        layout.childForceExpandWidth = false;
+        dialog.rewardLine = line;
+        dialog.rewardGold = gold;
+        dialog.rewardCards = cards;
+        line.SetActive(false);
+        return line;
+    }
+
+    static SceneObject Amount(string icon, float size, float width, out UIText? amount)
+    {
+        var label = KitBuilder.Label("", Theme.Size.SmallLabel, Theme.TextOnParchment, heavy: true);
+        amount = label;
+        var pair = KitBuilder.Row(
+            Theme.Gap.Small,
+            KitBuilder.Icon(icon, size).sceneObject,
+            label.sceneObject.Sized(width, 40)
+        );
+        pair.name = "Reward " + icon;
+        var layout = pair.GetComponent<HorizontalLayoutGroup>()!;
+        layout.childAlignment = TextAnchor.MiddleLeft;
+        layout.childForceExpandWidth = false;
+        return pair.Sized(size + Theme.Gap.Small + width, 40);
     }
 
     /// <summary>The picture's slot: the picture fitted into it, over slowly turning rays; both leave with it.</summary>

@@ -120,6 +120,8 @@ static class KitSheet
             null,
             false
         );
+        // What the tome holds, under the message.
+        dialog.ShowReward(120, 12);
         // Opening early costs gems: the price stands on the accept button.
         dialog.acceptButton.UpdateButton("18", KitBuilder.Folder + "Icons/Gems", false);
         dialog.Show(true, true);

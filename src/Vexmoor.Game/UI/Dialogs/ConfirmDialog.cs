@@ -3,6 +3,7 @@ using Vexmoor.Engine.Sprites;
 using Vexmoor.Engine.Text;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
 using Vexmoor.Game.Screens.Menu;
 
 namespace Vexmoor.Game.UI;
@@ -34,6 +35,17 @@ public sealed class ConfirmDialog : UIContext
 
     /// <summary>The corner close button, where the template has one: it does what the back button does.</summary>
     public Button? closeButton;
+
+    /// <summary>
+    /// The line under the message that tells what the dialog's choice gives, gold and cards, where the template has
+    /// one. Hidden unless the dialog is given a reward: a pooled dialog forgets its last one.
+    /// </summary>
+    public SceneObject? rewardLine;
+
+    public SceneObject? rewardGold;
+    public UIText? rewardGoldText;
+    public SceneObject? rewardCards;
+    public UIText? rewardCardsText;
 
     Action? _acceptCallback;
     Action? _declineCallback;
@@ -101,6 +113,7 @@ public sealed class ConfirmDialog : UIContext
     )
     {
         SetPicture(spritePath);
+        rewardLine?.SetActive(false);
         if (critical && !isCriticalDialog)
             _criticalDialogCount++;
         isCriticalDialog = critical;
@@ -153,6 +166,23 @@ public sealed class ConfirmDialog : UIContext
             _messageAlignment ??= mesh.alignment;
             mesh.alignment = pictured ? _messageAlignment.Value : TextAnchor.MiddleCenter;
         }
+    }
+
+    /// <summary>Shows what the choice gives under the message; an amount of none leaves its part out.</summary>
+    public void ShowReward(int gold, int cards)
+    {
+        if (rewardLine == null)
+            return;
+        rewardLine.SetActive(gold > 0 || cards > 0);
+        rewardGold?.SetActive(gold > 0);
+        rewardCards?.SetActive(cards > 0);
+        if (rewardGoldText != null)
+            rewardGoldText.text = LocaleManager.FormatInt(gold, LocalizedNumber.Commas);
+        if (rewardCardsText != null)
+            rewardCardsText.text = LocaleManager.instance.Localize(
+                "DIALOG_REWARD_CARDS",
+                new Dictionary<string, object?> { ["count"] = cards }
+            );
     }
 
     // A hidden button keeps no callback: the back button would otherwise run the one of an earlier showing.

@@ -245,4 +245,38 @@ public sealed class ConfirmDialogTests : UIFixture
         Assert.Equal(["sell"], ran);
         Assert.False(stack.ContextStackContains(dialog));
     }
+
+    [Fact]
+    public void A_reward_shows_under_the_message_by_its_parts_and_a_pooled_dialog_shown_again_forgets_it()
+    {
+        var dialog = Show("Tome")!;
+        Assert.False(dialog.rewardLine!.activeSelf);
+        dialog.ShowReward(1250, 12);
+        Step();
+        Assert.True(dialog.rewardLine.activeInHierarchy);
+        Assert.Equal("1,250", dialog.rewardGoldText!.text);
+        Assert.True(dialog.rewardGold!.activeSelf && dialog.rewardCards!.activeSelf);
+        // The line stands under the message, inside the dialog's panel.
+        Assert.True(Bottom(dialog.rewardLine) < Bottom(dialog.messageText.sceneObject));
+
+        dialog.ShowReward(0, 1);
+        Assert.False(dialog.rewardGold.activeSelf);
+        Assert.True(dialog.rewardCards.activeSelf);
+        dialog.ShowReward(0, 0);
+        Assert.False(dialog.rewardLine.activeSelf);
+
+        dialog.ShowReward(120, 12);
+        dialog.OnAcceptPressed();
+        StepSeconds(0.5f);
+        var again = Show("Notice")!;
+        Assert.Same(dialog, again);
+        Assert.False(again.rewardLine!.activeSelf);
+    }
+
+    static float Bottom(SceneObject o)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)o.transform).GetWorldCorners(corners);
+        return corners[0].y;
+    }
 }
