@@ -35,7 +35,21 @@ static class ControlsSheet
         for (var i = 0; i < 120 && !Vexmoor.Game.Resources.ResourceManager.instance.initialized; i++)
             Vexmoor.Engine.Engine.Step(1f / 60f);
         UIManager.instance!.defaultCanvas = canvas;
+        Backdrop(canvas);
         return canvas;
+    }
+
+    /// <summary>The sheets' cloth: a faint plum tartan woven across the whole sheet, darkening towards the bottom.</summary>
+    static void Backdrop(Canvas canvas)
+    {
+        var cloth = KitBuilder.Picture("Backdrop", KitBuilder.Sprite(KitBuilder.Folder + "Backdrop"));
+        cloth.type = Image.ImageType.Tiled;
+        var shade = KitBuilder.Picture("Backdrop Shade", KitBuilder.Sprite(KitBuilder.Folder + "BackdropShade"));
+        foreach (var layer in new[] { cloth, shade })
+        {
+            layer.transform.SetParent(canvas.transform, false);
+            KitBuilder.Stretch(layer.rectTransform);
+        }
     }
 
     static SceneObject At(this SceneObject o, Canvas canvas, float x, float y, float w, float h)

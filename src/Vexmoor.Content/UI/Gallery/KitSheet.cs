@@ -574,7 +574,11 @@ static class KitSheet
 
     static void Icons(Canvas canvas)
     {
-        KitBuilder.Picture("Plank", KitBuilder.Sprite("UI/Home/NavBand")).sceneObject.At(canvas, 0, 1008, 1920, 20);
+        // The icons stand on a shelf of planks; their names sit in its shadow.
+        KitBuilder.Picture("Shelf Shadow", null, Theme.Hex(0x1D1A2B, 0.5f)).sceneObject.At(canvas, 0, 1034, 1920, 46);
+        var shelf = KitBuilder.Picture("Shelf", KitBuilder.Sprite(KitBuilder.Folder + "Beam"));
+        shelf.type = Image.ImageType.Tiled;
+        shelf.sceneObject.At(canvas, 0, 1004, 1920, 32);
         float step = 1920f / IconNames.Length;
         for (int i = 0; i < IconNames.Length; i++)
         {
@@ -582,7 +586,8 @@ static class KitSheet
             KitBuilder.Icon(IconNames[i], 88).sceneObject.At(canvas, x + (step - 88) / 2, 918, 88, 88);
             KitBuilder
                 .Label(IconNames[i], Theme.Size.Caption, Theme.Text, heavy: true, alignment: TextAnchor.MiddleCenter)
-                .sceneObject.At(canvas, x, 1040, step, 30);
+                // A long name may reach past its slot into the gaps beside it rather than shrink.
+                .sceneObject.At(canvas, x - 16, 1042, step + 32, 30);
         }
     }
 }
