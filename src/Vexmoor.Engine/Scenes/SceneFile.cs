@@ -49,7 +49,8 @@ public sealed class SceneFile
                 throw new FormatException("A scene file is an object with an \"objects\" list");
             return new SceneFile(ReadList(list, "objects"));
         }
-        catch (JsonException e)
+        // A string that escapes half a surrogate pair reads as JSON but throws when it is read.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             throw new FormatException("Scene file is not valid JSON: " + e.Message, e);
         }

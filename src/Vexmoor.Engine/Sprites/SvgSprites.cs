@@ -46,7 +46,9 @@ public static partial class SvgSprites
         {
             picture = document.FromSvg(svg);
         }
-        catch (Exception e) when (e is System.Xml.XmlException or FormatException or ArgumentException)
+        // The reader fails with a null reference when the root element is not in the SVG namespace.
+        catch (Exception e)
+            when (e is System.Xml.XmlException or FormatException or ArgumentException or NullReferenceException)
         {
             throw new InvalidDataException($"Sprite '{name}' is not SVG that can be drawn: {e.Message}", e);
         }

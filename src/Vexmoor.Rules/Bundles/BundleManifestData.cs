@@ -61,7 +61,8 @@ public sealed class BundleManifestData
             }
             return new BundleManifestData(entries);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        // A key given twice throws an ArgumentException once its object is read.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             throw new FormatException("the manifest is malformed: " + e.Message, e);
         }

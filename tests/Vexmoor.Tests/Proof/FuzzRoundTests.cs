@@ -80,6 +80,22 @@ public sealed class FuzzRoundTests : EngineFixture
         "eyJtIjoiIiwiZCI6eyJpZCI6MTI4LCJwcm9wZXJ0aWVzIjp7Im91dGNvbWUiOjEsInJlc3BvTnNlIjoiSzUifX19"
     )]
     [InlineData("backend-socket", "eyJtIjoiIiwiZCI6eyJpZCI6MTQxLCJwcm9wZXJ0aWVzIjp7InJlc3BvbnNlIjpbXX19fQ==")]
+    // One file of a bundle, its path then its bytes. A scene whose template path escapes half a surrogate: the
+    // scene reader threw past the callers that take a malformed scene.
+    [InlineData(
+        "bundles",
+        "QXNzZXRzL1NjZW5lcy9NZW51U2NlbmUuanNvbgp7ICJvYmplY3RzIjogWyAiRmxvdy9MZXZlbC9NZW51U2NcdWQ4MDBlbmUiIF0gfQ=="
+    )]
+    // A manifest entry that gives a key twice: the manifest reader threw past the download's check.
+    [InlineData(
+        "bundles",
+        "YXNzZXRidW5kbGVtYW5pZmVzdC5qc29uCnsiYnVuZGxlcyI6W3sibmFtZSI6InVpIiwiaGFzaCI6IjAwIiwic2l6ZSI6MTAsInVucGFja2VkU2l6ZSI6MjAsImRlcGVuZHplIjoxMCwidW5wYWNrZWRTaXplIjoyMCwiZGVwZW5kZWVuY2llcyI6W119XX0="
+    )]
+    // A sprite whose root element is outside the SVG namespace: the drawing library failed with a null reference.
+    [InlineData(
+        "bundles",
+        "QXNzZXRzL0R5bmFtaWNSZXNvdXJjZXMvVUkvQ2FyZHMvQmFja19Db21tb24uc3ZnCjxzdmcgeG1sbnM9J2h0dHA6Ly93d3cudzMub3JnLzIwMDAvczFlNDAwdmcnIHdpZHRoPScyMCcgaGVpZ2h0PScyMCcvPg=="
+    )]
     public void An_input_that_once_broke_a_surface_is_refused_cleanly(string target, string base64)
     {
         using var surface = FuzzCommand.CreateTarget(target, bootEngine: false, port: 0);

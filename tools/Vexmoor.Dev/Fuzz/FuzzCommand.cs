@@ -124,6 +124,7 @@ public static class FuzzCommand
             .Set("runs", runs)
             .Set("seed", seed)
             .Set("faults", faults)
+            .Set("refused", runner?.refusedCount ?? 0)
             .Set("hung", hung)
             .Set("largestAllocationBytes", runner?.largestAllocation ?? 0)
             .Set("heapGrowthBytes", runner?.heapGrowthBytes ?? 0)

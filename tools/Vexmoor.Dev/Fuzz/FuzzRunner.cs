@@ -32,6 +32,10 @@ public sealed class FuzzRunner(IFuzzTarget target, ulong seed)
 
     public int faultCount { get; private set; }
 
+    /// <summary>Inputs the surface refused as its caller would (a refusal is no fault, but a round that refuses
+    /// nearly everything never reaches the code behind the check).</summary>
+    public int refusedCount { get; private set; }
+
     public long heapGrowthBytes { get; private set; }
 
     public long largestAllocation { get; private set; }
@@ -82,7 +86,10 @@ public sealed class FuzzRunner(IFuzzTarget target, ulong seed)
             {
                 failure = e.GetType().Name + ": " + e.Message + " " + FirstFrames(e);
             }
-            catch (Exception) { }
+            catch (Exception)
+            {
+                refusedCount++;
+            }
             var took = Stopwatch.GetElapsedTime(Volatile.Read(ref started));
             Volatile.Write(ref current, -1);
             if (took > slowestRun)
