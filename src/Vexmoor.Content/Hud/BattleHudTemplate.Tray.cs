@@ -191,6 +191,8 @@ static partial class BattleHudTemplate
     {
         var leader = CardTemplates.Card("Leader Card", 140, 175, leader: true);
         leader.sceneObject.At(BottomCentre, 1246, 848, 140, 175);
+        // Picked, it grows upwards from its foot like the hand's cards.
+        PivotInPlace(leader.sceneObject.Rect(), new Vector2(0.5f, 0f));
         var charge = Picture("Leader Charge", "Track20");
         charge.sceneObject.Inside(leader.sceneObject, -2, 188, 144, 32);
         var fill = Picture("Fill", "FillGold");
@@ -210,7 +212,6 @@ static partial class BattleHudTemplate
         hud.leaderAbilityLockIcon = lockIcon;
 
         var slot = KitBuilder.Node("Leader Ability Slot");
-        slot.Around(BottomCentre, 1450, 994, 150, 150);
         var active = Picture("Active Slot", "GlowTeal");
         KitBuilder.Stretch(active.rectTransform);
         var passive = Picture("Passive Slot", "GlowGold");
@@ -219,10 +220,12 @@ static partial class BattleHudTemplate
         slot.With(active.sceneObject, passive.sceneObject);
         hud.leaderAbilitySlotActive = active.sceneObject;
         hud.leaderAbilitySlotPassive = passive.sceneObject;
-        footer.With(slot);
 
         var ability = AbilityButton(out var icon);
         ability.sceneObject.Around(BottomCentre, 1450, 994, 96, 96);
+        // The slot's light is the button's own, behind it: with no ability to show, no empty glow stands there.
+        slot.Inside(ability.sceneObject, -27, -27, 150, 150);
+        slot.transform.SetAsFirstSibling();
         hud.leaderAbilityButton = ability;
         hud.leaderAbilityIcon = icon;
         hud.leaderAbilityIconRegular = Sprite("Icons/Horn");

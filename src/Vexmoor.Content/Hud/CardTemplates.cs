@@ -21,7 +21,13 @@ static class CardTemplates
     const float FrameScale = Width / 160f;
 
     [Template(BattleUIInputManager.ArenaDeckButtonTemplate)]
-    static SceneObject HandCard() => Card("Arena Deck Button", Width, Height, leader: false).sceneObject;
+    static SceneObject HandCard()
+    {
+        var card = Card("Arena Deck Button", Width, Height, leader: false).sceneObject;
+        // A picked card grows upwards out of the hand, clear of the mana bar under it.
+        card.Rect().pivot = new Vector2(0.5f, 0f);
+        return card;
+    }
 
     public static PvPArenaButton Card(string name, float width, float height, bool leader, bool preview = false)
     {
@@ -34,8 +40,10 @@ static class CardTemplates
         button.targetGraphic = hit;
         button.transition = Selectable.Transition.None;
 
-        var glow = HudArt.Picture("Charged Highlight", "GlowGold");
-        glow.sceneObject.Inside(root, -40 * k, -40 * k, width + 80 * k, height + 80 * k);
+        // A halo in the card's own shape, 30 out from its edge: a round glow behind a tall card showed only as
+        // a faint haze at its top and bottom.
+        var glow = HudArt.Picture("Charged Highlight", "CardGlow");
+        glow.sceneObject.Inside(root, -30 * k, -30 * k, width + 60 * k, height + 60 * k);
         button.chargedHighlight = HudArt.Element<UIElement>(glow.sceneObject);
         glow.sceneObject.SetActive(false);
 

@@ -46,6 +46,13 @@ static class HudArt
         return o;
     }
 
+    /// <summary>Moves a box's pivot, the point it scales about, without moving the box.</summary>
+    public static void PivotInPlace(RectTransform rect, Vector2 pivot)
+    {
+        rect.anchoredPosition += Vector2.Scale(pivot - rect.pivot, rect.sizeDelta);
+        rect.pivot = pivot;
+    }
+
     /// <summary>Places a piece by its centre and size.</summary>
     public static SceneObject Around(this SceneObject o, Vector2 anchor, float cx, float cy, float w, float h) =>
         o.At(anchor, cx - w / 2f, cy - h / 2f, w, h);

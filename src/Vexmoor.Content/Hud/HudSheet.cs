@@ -96,8 +96,9 @@ static class HudSheet
                 .Instantiate(Templates.Get(BattleUIInputManager.ArenaDeckButtonTemplate)!, hud.deckContainer!)
                 .GetComponent<PvPArenaButton>()!;
             Preview(card, Hand[i].portrait, Hand[i].rarity, Hand[i].cost, Hand[i].charge);
+            // The second card is the one a tap has picked.
             if (i == 1)
-                card.transform.localScale = new Vector3(1.1f, 1.1f, 1f);
+                card.Select();
         }
         Preview(hud.nextCardButton!, "Bagpiper", 0, 3, 0.3f);
         hud.nextCardButton!.SetDisabledDark();

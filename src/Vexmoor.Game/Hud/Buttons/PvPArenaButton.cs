@@ -65,6 +65,9 @@ public class PvPArenaButton : BattleButton
     /// <summary>Cost background tint while the card cannot be paid for: the colour drains out of it.</summary>
     public Color disabledCostColor = new(0.62f, 0.6f, 0.68f, 1f);
 
+    /// <summary>A picked card stands this much larger than its neighbours, short of overlapping them.</summary>
+    public const float SelectedScale = 1.12f;
+
     public int index;
     public CharacterData? characterData;
     public CardInstanceData? cardInstanceData;
@@ -293,7 +296,7 @@ public class PvPArenaButton : BattleButton
     public override void Select()
     {
         selected = true;
-        transform.localScale = new Vector3(1.25f, 1.25f, 1.25f);
+        transform.localScale = new Vector3(SelectedScale, SelectedScale, 1f);
         UpdateGlow();
         AudioManager.current?.Play("Gameplay Select Card");
     }
