@@ -111,15 +111,19 @@ static partial class BattleHudTemplate
         banner.With(streamer.sceneObject);
 
         var alignment = local ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
-        // Long names shrink to fit between the cameo and the rank badge.
+        // Long names shrink to fit between the cameo and the rank badge, short of the badge's laurel, which
+        // reaches past the badge's own box.
+        const float words = 178;
         var name = KitBuilder.Label("", Theme.Size.Label, Theme.Text, heavy: true, outline: true, alignment: alignment);
-        name.sceneObject.At(TopCentre, local ? X(304) - 196 : X(304), 16, 196, 34);
+        name.sceneObject.At(TopCentre, local ? X(304) - words : X(304), 16, words, 34);
         var guild = KitBuilder.Label("", Theme.Size.Caption, Theme.Parchment.light, alignment: alignment);
-        guild.sceneObject.At(TopCentre, local ? X(304) - 196 : X(304), 48, 196, 24);
+        guild.sceneObject.At(TopCentre, local ? X(304) - words : X(304), 48, words, 24);
         banner.With(name.sceneObject, guild.sceneObject);
 
         var rankSlot = KitBuilder.Node("Rank Badge", new Vector2(120, 120));
         rankSlot.Around(TopCentre, X(548), 47, 120, 120);
+        // Scaled about its middle: about the corner it was placed by, it rose off the top of the screen.
+        PivotInPlace(rankSlot.Rect(), new Vector2(0.5f, 0.5f));
         rankSlot.Rect().localScale = new Vector3(0.7f, 0.7f, 1f);
         var rank = Element<RankBadgeHost>(rankSlot);
         rank.currentPlacement = RankBadgeUI.RankBadgePlacementContext.BATTLE_PLAYER;

@@ -88,6 +88,8 @@ static class VersusTemplates
         popup.showAnimation = null;
         var flare = Picture("Distant Flare", "RaysGold");
         flare.sceneObject.Around(Centre, 960, 380, 900, 900);
+        // The rays turn about their middle, behind the badge, not about the corner they were placed by.
+        PivotInPlace(flare.rectTransform, new Vector2(0.5f, 0.5f));
         popup.distantFlare = flare;
         popup.arcaneCircleRotationRoot = flare.rectTransform;
         popup.circleRotationSpeed = 0.2f;
@@ -106,6 +108,8 @@ static class VersusTemplates
 
         var badgeSlot = KitBuilder.Node("Rank Badge", new Vector2(120, 120));
         badgeSlot.Around(Centre, 960, 360, 120, 120);
+        // Scaled about its middle, so that it stays in the middle of the screen.
+        PivotInPlace(badgeSlot.Rect(), new Vector2(0.5f, 0.5f));
         badgeSlot.Rect().localScale = new Vector3(1.5f, 1.5f, 1f);
         var badge = Element<RankBadgeHost>(badgeSlot);
         badge.currentPlacement = RankBadgeUI.RankBadgePlacementContext.ENDBATTLE_MAIN;

@@ -174,6 +174,8 @@ static class ControlsSheet
         pulse.amplitude = 0.12f;
         var rays = KitBuilder.Picture("Rays", KitBuilder.Sprite("UI/HUD/RaysGold")).sceneObject;
         rays.At(canvas, 1450, 60, 140, 140).AddComponent<UIRotator>()!.speed = 40;
+        // They turn about their middle, behind the tome.
+        Vexmoor.Content.Hud.HudArt.PivotInPlace(rays.Rect(), new Vector2(0.5f, 0.5f));
         KitBuilder.Icon("Tome", 80).sceneObject.At(canvas, 1480, 90, 80, 80);
 
         // Three hills sliding by how far the page has moved.
