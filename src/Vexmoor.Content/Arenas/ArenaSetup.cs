@@ -125,7 +125,7 @@ static class ArenaSetup
         var edge = ArenaVisuals.Show(
             node.transform,
             "Edge",
-            ArenaVisuals.Glows(points, name + " Edge"),
+            ArenaVisuals.Alike(name + " Edge", () => ArenaVisuals.Glows(points, name + " Edge")),
             ArenaVisuals.Glowing(ArenaTextures.Glow, Color.white, true)
         );
         var tint = new Color(colour.X, colour.Y, colour.Z, wash);
@@ -144,7 +144,7 @@ static class ArenaSetup
         var drift = ArenaVisuals.Show(
             node.transform,
             "Sparks",
-            ArenaVisuals.Glows(sparks, name + " Sparks"),
+            ArenaVisuals.Alike(name + " Sparks", () => ArenaVisuals.Glows(sparks, name + " Sparks")),
             ArenaVisuals.Glowing(ArenaTextures.Glow, Color.white, true)
         );
         drift.sceneObject.AddComponent<SceneryDrift>()!.height = 0.5f;

@@ -32,6 +32,21 @@ static class ArenaVisuals
 
     static readonly ConcurrentDictionary<string, Lazy<Baked>> _baked = new();
 
+    // Shapes that are the same in every arena (the ground's grid, the ford's sheet, the phases' braziers and
+    // sparks): built once and shared by all three, so a second arena brings no second copy of them to the device.
+    static readonly Dictionary<string, Mesh> _alike = new(StringComparer.Ordinal);
+
+    /// <summary>The shape built under this name for every arena alike; built again only once destroyed.</summary>
+    public static Mesh Alike(string name, Func<Mesh> build)
+    {
+        lock (_alike)
+        {
+            if (_alike.TryGetValue(name, out var shared) && shared)
+                return shared;
+            return _alike[name] = build();
+        }
+    }
+
     static Baked Bake(ArenaStyle style) =>
         _baked.GetOrAdd(style.name, _ => new Lazy<Baked>(() => BakeNow(style))).Value;
 
@@ -59,7 +74,7 @@ static class ArenaVisuals
             );
         return new Baked
         {
-            ground = ArenaTerrain.GroundMesh(),
+            ground = Alike("Ground", ArenaTerrain.GroundMesh),
             groundTexture = texture,
             scenery = d.scenery.ToMesh("Scenery " + style.name),
             glows = GlowMesh(
@@ -76,7 +91,7 @@ static class ArenaVisuals
                 flat: true
             ),
             motes = GlowMesh(Motes(style), "Motes"),
-            water = WaterMesh(),
+            water = Alike("Water", WaterMesh),
             flags = d.flags.ToMesh("Flags"),
             flagCloth = [.. d.flagCloth],
             sheep = sheep,

@@ -41,7 +41,12 @@ static class UnitTemplateBuilder
         {
             var stages = root.AddComponent<DamageStageView>()!;
             stages.skin = skin;
-            stages.stageMeshes = [.. Enumerable.Range(0, model.DamageStages).Select(s => UnitSkin.BuildMesh(model, s))];
+            // The whole stage is the skin's own mesh, not a second copy of it.
+            stages.stageMeshes =
+            [
+                skin.sharedMesh!,
+                .. Enumerable.Range(1, model.DamageStages - 1).Select(s => UnitSkin.BuildMesh(model, s)),
+            ];
         }
         return root;
     }
