@@ -71,6 +71,16 @@ public static class RenderingSystem
         }
     }
 
+    /// <summary>
+    /// Asks the next drawn frame to make one mesh ready with one material: for meshes that a component swaps in
+    /// later, such as a structure's damaged stages, which no renderer holds until then.
+    /// </summary>
+    public static void Prewarm(Mesh mesh, Material material)
+    {
+        EnsureInstalled();
+        _prewarm.Add((mesh, material));
+    }
+
     static void OnReset()
     {
         _installed = false;

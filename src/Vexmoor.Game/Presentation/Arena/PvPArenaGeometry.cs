@@ -55,6 +55,9 @@ public sealed class PvPArenaGeometry : Component
         }
         if (introEffect)
             introEffect!.PreWarm();
+        // What the arena shows only later (the overtime's braziers and sparks, a phase's wash) gets ready on the
+        // GPU with the match's loading, as its scenery does, not at the moment the phase begins.
+        RenderingSystem.Prewarm(sceneObject);
     }
 
     static void SetLineOffset(Renderer? line, float offset)

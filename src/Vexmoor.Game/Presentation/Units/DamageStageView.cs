@@ -30,6 +30,19 @@ public class DamageStageView : Component
         return Math.Clamp(stage, 0, stages - 1);
     }
 
+    public override void OnCreated()
+    {
+        // The damaged stages are drawn for the first time when a structure is hit hard, in the middle of a match:
+        // they get ready on the GPU with the match's loading instead.
+        if (skin == null)
+            return;
+        for (var s = 1; s < stageMeshes.Length; s++)
+            if (stageMeshes[s] is { } mesh)
+                foreach (var material in skin.sharedMaterials)
+                    if (material != null)
+                        RenderingSystem.Prewarm(mesh, material);
+    }
+
     public override void OnActivated()
     {
         _stage = -1;
