@@ -21,8 +21,14 @@ internal sealed class GpuMesh : IDisposable
     int _indexCapacity;
     int _vertexVersion = -1;
     int _indexVersion = -1;
-    byte[] _vertexBytes = [];
-    int[] _indexScratch = [];
+
+    // What a mesh is written into on its way to the GPU, shared by every mesh the thread's context sends: OpenGL
+    // copies it at once, so no mesh needs to keep its own copy of what the device already holds.
+    [ThreadStatic]
+    static byte[]? _vertexBytes;
+
+    [ThreadStatic]
+    static int[]? _indexScratch;
     int[] _subMeshStart = [];
     int[] _subMeshCount = [];
     int[] _subMeshMode = [];
@@ -54,6 +60,7 @@ internal sealed class GpuMesh : IDisposable
     unsafe void UploadVertices(Mesh mesh)
     {
         var n = Math.Max(mesh.vertexCount, 1);
+        _vertexBytes ??= [];
         if (_vertexBytes.Length < n * Stride)
             _vertexBytes = new byte[Math.Max(n * Stride, _vertexBytes.Length * 2)];
         var pos = mesh.vertexSpan;
@@ -140,6 +147,7 @@ internal sealed class GpuMesh : IDisposable
         var total = 0;
         for (var s = 0; s < subs; s++)
             total += mesh.IndexSpan(s).Length;
+        _indexScratch ??= [];
         if (_indexScratch.Length < Math.Max(total, 1))
             _indexScratch = new int[Math.Max(total, Math.Max(_indexScratch.Length * 2, 1))];
         var at = 0;
