@@ -13,7 +13,7 @@ public sealed class MeshTrail : Effect
     /// <summary>One baked pose and where it is drawn.</summary>
     public sealed class Snapshot
     {
-        public Mesh mesh = new() { name = "Afterimage" };
+        public Mesh mesh = AfterimageMeshes.Take();
         public Matrix4x4 matrix = Matrix4x4.identity;
         public float startTime;
     }
@@ -125,11 +125,11 @@ public sealed class MeshTrail : Effect
     public override void OnDestroyed()
     {
         base.OnDestroyed();
-        // The baked poses are this trail's own meshes: they go with it, not with the pool's reuse of it.
+        // The baked poses go back for the next trail to bake into (or are destroyed when none will).
         for (var i = 0; i < _snapshots.Length; i++)
         {
             if (_snapshots[i] is { } snapshot)
-                Destroy(snapshot.mesh);
+                AfterimageMeshes.Give(snapshot.mesh);
             _snapshots[i] = null;
         }
         _snapshotCount = 0;
