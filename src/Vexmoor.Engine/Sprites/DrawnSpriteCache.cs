@@ -11,6 +11,8 @@ namespace Vexmoor.Engine.Sprites;
 /// of each, under a name made from the SVG's text, the size asked for and the resolution, so a changed picture or a new
 /// resolution is simply drawn again. A file that cannot be read whole is ignored and drawn again. Files are written
 /// off the calling thread, each under a temporary name and then renamed, so a run that ends mid-write leaves no part.
+/// An entry that no run reads any more (a picture changed by a new content version) is deleted once it has gone
+/// unread for a while.
 /// </summary>
 internal static class DrawnSpriteCache
 {
@@ -26,6 +28,17 @@ internal static class DrawnSpriteCache
 
     static readonly object pendingGate = new();
     static Task pending = Task.CompletedTask;
+
+    /// <summary>
+    /// How long an entry may go unread, counted back from the last use of the folder: a picture that a new content
+    /// version changed is never asked for under its old name again, and goes after this.
+    /// </summary>
+    public static readonly TimeSpan StaleAfter = TimeSpan.FromDays(14);
+
+    // A file left half written by a run that ended mid-write; none is younger than this when its run still writes it.
+    static readonly TimeSpan PartLeftAfter = TimeSpan.FromHours(1);
+
+    static readonly HashSet<string> pruned = new(StringComparer.Ordinal);
 
     /// <summary>The file that holds this SVG drawn at this size and resolution.</summary>
     public static string PathOf(string folder, string svg, float width, float height, float resolution)
@@ -73,12 +86,79 @@ internal static class DrawnSpriteCache
         }
     }
 
-    /// <summary>Queues the write of a drawn sprite; the pixels must not change afterwards.</summary>
-    public static void WriteLater(string path, Drawn drawn)
+    /// <summary>
+    /// Notes that an entry was read, off the calling thread: a file's last write time is its last use, which the
+    /// pruning goes by. Left alone when it was already used today, so that a start rewrites nothing it used yesterday.
+    /// </summary>
+    public static void MarkUsed(string path) => Queue(() => MarkUsedNow(path, DateTime.UtcNow));
+
+    internal static void MarkUsedNow(string path, DateTime now)
+    {
+        try
+        {
+            if (now - File.GetLastWriteTimeUtc(path) > TimeSpan.FromDays(1))
+                File.SetLastWriteTimeUtc(path, now);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Queues, once for each folder in a run, the removal of its stale entries (see <see cref="Prune"/>).</summary>
+    public static void PruneOnce(string folder)
+    {
+        lock (pruned)
+            if (!pruned.Add(folder))
+                return;
+        Queue(() => Prune(folder));
+    }
+
+    /// <summary>
+    /// Deletes the entries not read for <see cref="StaleAfter"/> before the folder's newest use (counted from that, not
+    /// from today, so a profile left unplayed for months keeps what its last run used), and parts of writes that an
+    /// ended run left. Gives the number of files deleted.
+    /// </summary>
+    internal static int Prune(string folder)
+    {
+        var removed = 0;
+        try
+        {
+            var entries = new DirectoryInfo(folder).GetFiles("*.sprite");
+            if (entries.Length > 0)
+            {
+                var newest = entries.Max(f => f.LastWriteTimeUtc);
+                foreach (var entry in entries)
+                    if (newest - entry.LastWriteTimeUtc > StaleAfter && TryDelete(entry))
+                        removed++;
+            }
+            var now = DateTime.UtcNow;
+            foreach (var part in new DirectoryInfo(folder).GetFiles("*.part"))
+                if (now - part.LastWriteTimeUtc > PartLeftAfter && TryDelete(part))
+                    removed++;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
+    static bool TryDelete(FileInfo file)
+    {
+        try
+        {
+            file.Delete();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    static void Queue(Action work)
     {
         lock (pendingGate)
-            pending = pending.ContinueWith(_ => Write(path, drawn), TaskScheduler.Default);
+            pending = pending.ContinueWith(_ => work(), TaskScheduler.Default);
     }
+
+    /// <summary>Queues the write of a drawn sprite; the pixels must not change afterwards.</summary>
+    public static void WriteLater(string path, Drawn drawn) => Queue(() => Write(path, drawn));
 
     /// <summary>Waits until every queued write has ended.</summary>
     public static void Flush()

@@ -25,6 +25,8 @@ public static partial class SvgSprites
     public static Sprite FromSvg(string name, string svg, float width = 0, float height = 0, bool pack = true)
     {
         var folder = cacheFolder;
+        if (folder is not null)
+            DrawnSpriteCache.PruneOnce(folder);
         var cached = folder is null ? null : DrawnSpriteCache.PathOf(folder, svg, width, height, resolution);
         if (cached is null || DrawnSpriteCache.Read(cached) is not { } drawn)
         {
@@ -32,6 +34,8 @@ public static partial class SvgSprites
             if (cached is not null)
                 DrawnSpriteCache.WriteLater(cached, drawn);
         }
+        else
+            DrawnSpriteCache.MarkUsed(cached);
         return SpriteAtlas.Add(name, drawn.pixels, drawn.width, drawn.height, resolution, drawn.border, pack);
     }
 

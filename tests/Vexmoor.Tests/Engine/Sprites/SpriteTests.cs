@@ -147,6 +147,44 @@ public class SpriteTests
         });
     }
 
+    [Fact]
+    public void Entries_no_run_has_read_for_a_fortnight_go_and_those_still_read_stay()
+    {
+        WithCache(folder =>
+        {
+            var kept = Square("#576574");
+            var changed = Square("#8395A7");
+            SvgSprites.FromSvg("kept", kept, pack: false);
+            SvgSprites.FromSvg("changed", changed, pack: false);
+            SvgSprites.FlushCache();
+            var keptFile = DrawnSpriteCache.PathOf(folder, kept, 0, 0, SvgSprites.resolution);
+            var changedFile = DrawnSpriteCache.PathOf(folder, changed, 0, 0, SvgSprites.resolution);
+            var lastRun = DateTime.UtcNow.AddDays(-60);
+            // Both were written long ago; the last run (two months back) read only the first, the other picture was
+            // changed by a new content version three weeks before that and has not been asked for since.
+            File.SetLastWriteTimeUtc(keptFile, lastRun.AddDays(-90));
+            DrawnSpriteCache.MarkUsedNow(keptFile, lastRun);
+            File.SetLastWriteTimeUtc(changedFile, lastRun.AddDays(-21));
+            var leftPart = Path.Combine(folder, "x.sprite.1234.part");
+            var writing = Path.Combine(folder, "y.sprite.5678.part");
+            File.WriteAllText(leftPart, "");
+            File.WriteAllText(writing, "");
+            File.SetLastWriteTimeUtc(leftPart, DateTime.UtcNow.AddHours(-3));
+
+            Assert.Equal(2, DrawnSpriteCache.Prune(folder));
+            Assert.Equal(
+                new[] { keptFile, writing }.Order(StringComparer.Ordinal),
+                Directory.GetFiles(folder).Order(StringComparer.Ordinal)
+            );
+
+            // A read marks the entry used, so what a run still reads is never pruned however old it was written.
+            File.SetLastWriteTimeUtc(keptFile, DateTime.UtcNow.AddDays(-40));
+            SvgSprites.FromSvg("kept", kept, pack: false);
+            SvgSprites.FlushCache();
+            Assert.True(DateTime.UtcNow - File.GetLastWriteTimeUtc(keptFile) < TimeSpan.FromHours(1));
+        });
+    }
+
     [Theory]
     [InlineData("truncated")]
     [InlineData("bit flipped")]
