@@ -336,6 +336,22 @@ internal sealed partial class GlRenderer : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// Makes ready what a frame's list asks to have ready, without drawing the frame: for a caller that draws only
+    /// some frames, so that what the others ask for is not lost, as a game drawing every frame never loses it.
+    /// </summary>
+    public void PrewarmInto(DrawList list, RenderTexture frame)
+    {
+        if (list.prewarm.Count == 0)
+            return;
+        _windowFramebuffer = Target(frame).framebuffer;
+        _windowStencil = Target(frame).hasStencil;
+        Rlgl.DrawRenderBatchActive();
+        Gl.FrontFace(Gl.CW);
+        Prewarm(list);
+        RestoreWindowState(frame.width, frame.height);
+    }
+
     /// <summary>Waits until the GPU has drawn everything asked of it, for honest timings.</summary>
     public static void Finish() => Gl.Finish();
 

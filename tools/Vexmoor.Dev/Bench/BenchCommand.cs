@@ -59,9 +59,15 @@ internal static class BenchCommand
             Description =
                 "the draw benchmark also writes every measured frame (times, draws, what it sent first) to this file",
         };
+        var residentOut = new Option<string?>("--resident-out")
+        {
+            Description =
+                "the memory benchmark also writes, after every match, what the device holds by kind and name to this file",
+        };
         var command = new Command("bench", "Run a benchmark and print its result as one line of JSON")
         {
             framesOut,
+            residentOut,
             target,
             frames,
             units,
@@ -97,7 +103,10 @@ internal static class BenchCommand
                 case "canvas":
                     return CanvasBenchmark.Run();
                 case "memory":
-                    return MemoryBenchmark.Run(parse.GetValue(matches) > 0 ? Math.Max(2, parse.GetValue(matches)) : 20);
+                    return MemoryBenchmark.Run(
+                        parse.GetValue(matches) > 0 ? Math.Max(2, parse.GetValue(matches)) : 20,
+                        parse.GetValue(residentOut)
+                    );
                 case "start":
                     return StartBenchmark.Run(parse.GetValue(port));
                 case "start-run":

@@ -25,7 +25,7 @@ internal static class MemoryBenchmark
     const long ResidentBudget = 600L * 1024 * 1024;
     const double GrowthBudget = 0.05;
 
-    public static int Run(int matches)
+    public static int Run(int matches, string? residentOut = null)
     {
         var root =
             Check.CheckCommand.FindRepositoryRoot()
@@ -60,6 +60,7 @@ internal static class MemoryBenchmark
             Counts? allArenas = null;
             Counts? last = null;
             string[] arenas = ["training", "heather", "fen"];
+            using var residents = residentOut is null ? null : new StreamWriter(residentOut);
             var clock = Stopwatch.StartNew();
             for (int m = 1; m <= matches; m++)
             {
@@ -69,7 +70,12 @@ internal static class MemoryBenchmark
                     frameNumber =>
                     {
                         if (frameNumber % 30 != 0)
+                        {
+                            // What a frame asks to have ready (a template's first pooling, a match's loading) is
+                            // made ready as a game drawing every frame would, though the frame itself is not drawn.
+                            renderer?.PrewarmInto(DrawListBuilder.current, frame!);
                             return;
+                        }
                         if (renderer is not null)
                         {
                             renderer.DrawInto(DrawListBuilder.current, frame!);
@@ -101,6 +107,14 @@ internal static class MemoryBenchmark
                             .Take(8)
                     )
                         Console.Error.WriteLine($"  {group.Count(), 5} {group.Key}");
+                if (residents is not null)
+                    foreach (var (group, count) in DeviceGroups(renderer).OrderBy(g => g.Key, StringComparer.Ordinal))
+                        residents.WriteLine(
+                            string.Create(
+                                CultureInfo.InvariantCulture,
+                                $"{m}\t{arenas[(m - 1) % arenas.Length]}\t{count}\t{group}"
+                            )
+                        );
                 if (m == 2)
                     second = counts;
                 if (m == arenas.Length)
@@ -126,17 +140,17 @@ internal static class MemoryBenchmark
             double heapGrowth = Growth(l.heap, s.heap);
             double objectGrowth = Growth(l.sceneObjects, s.sceneObjects);
             double deviceGrowth = Growth(l.device, s.device);
-            // Each arena builds its shared scenery once, at its first match: the growth that counts is the one after
-            // every arena has been played once (match 3), as well as the one after match 2 that is also printed.
+            // The budget is the growth from the second match. The growth from the third, after which every arena has
+            // been played once, is printed beside it: what differs between the two is what the arenas keep.
             var a = allArenas ?? last!.Value;
             double heapGrowthAll = Growth(l.heap, a.heap);
             double objectGrowthAll = Growth(l.sceneObjects, a.sceneObjects);
             double deviceGrowthAll = Growth(l.device, a.device);
             bool ok =
                 resident <= ResidentBudget
-                && heapGrowthAll <= GrowthBudget
-                && objectGrowthAll <= GrowthBudget
-                && deviceGrowthAll <= GrowthBudget;
+                && heapGrowth <= GrowthBudget
+                && objectGrowth <= GrowthBudget
+                && deviceGrowth <= GrowthBudget;
             Console.WriteLine(
                 string.Create(
                     CultureInfo.InvariantCulture,

@@ -28,8 +28,8 @@ internal sealed class HeadlessMatch(int seed, string arenaName, MatchDecks? deck
     /// <summary>A little over the longest match (300 s, 60 s overtime, the intro) at 30 frames a second.</summary>
     const int MaxFrames = 30 * 400;
 
-    /// <param name="afterFrame">Called after each engine frame of the match, with its number (the memory benchmark
-    /// draws some of them).</param>
+    /// <param name="afterFrame">Called after each engine frame of the match, its loading and intro included, with its
+    /// number (the memory benchmark draws some of them).</param>
     /// <param name="onFrameSimulated">Called after each simulation frame with the frame's number.</param>
     public Outcome Play(
         float frameTime,
@@ -83,7 +83,10 @@ internal sealed class HeadlessMatch(int seed, string arenaName, MatchDecks? deck
         logic.InitializeMatch();
         int frames = 0;
         while (logic.matchState != BattleGameLogic.MatchState.Started && frames++ < 3000)
+        {
             EngineLoop.Step(frameTime);
+            afterFrame?.Invoke(frames);
+        }
         int startFrame = LockstepManager.instance!.frameNumber;
         while (!simulation.isMatchEnded && frames++ < MaxFrames)
         {
