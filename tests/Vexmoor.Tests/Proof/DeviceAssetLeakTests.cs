@@ -13,7 +13,7 @@ namespace Vexmoor.Tests.Proof;
 public sealed class DeviceAssetLeakTests : UnitFixture
 {
     [Fact]
-    public void A_destroyed_line_or_afterimage_trail_takes_its_own_meshes_along()
+    public void A_destroyed_line_takes_its_ribbon_along_and_a_faded_trail_s_afterimages_serve_the_next_trail()
     {
         var line = new SceneObject("Line").AddComponent<LineRenderer>()!;
         var lineMesh = line.ribbon;
@@ -21,26 +21,88 @@ public sealed class DeviceAssetLeakTests : UnitFixture
         var unit = Spawn();
         var skinned = new SceneObject("Body");
         skinned.transform.SetParent(unit.transform, false);
-        var trail = new SceneObject("Trail").AddComponent<MeshTrail>()!;
-        trail.Play(
-            new Material(Shader.Find(BuiltInShaders.Unlit)!),
-            "_Color",
-            null,
-            0.5f,
-            [0f, 0.1f],
-            unit.sceneObject
-        );
-        Step(2);
-        Assert.Equal(2, trail.snapshotCount);
-        var afterimages = trail.SnapshotMeshes().ToList();
+        MeshTrail Trail()
+        {
+            var trail = new SceneObject("Trail").AddComponent<MeshTrail>()!;
+            trail.Play(
+                new Material(Shader.Find(BuiltInShaders.Unlit)!),
+                "_Color",
+                null,
+                0.5f,
+                [0f, 0.1f],
+                unit.sceneObject
+            );
+            Step(2);
+            return trail;
+        }
+        var first = Trail();
+        Assert.Equal(2, first.snapshotCount);
+        var afterimages = first.SnapshotMeshes().ToList();
         Assert.All(afterimages, m => Assert.True(m));
 
         SceneObject.Destroy(line.sceneObject);
-        SceneObject.Destroy(trail.sceneObject);
+        SceneObject.Destroy(first.sceneObject);
         Step(2);
-
         Assert.False(lineMesh, "a line's ribbon outlived its renderer");
-        Assert.All(afterimages, m => Assert.False(m, "an afterimage's baked pose outlived its trail"));
+
+        // The next trail bakes into the meshes the first gave back: nothing new is sent to the device.
+        var second = Trail();
+        Assert.Equal(afterimages.ToHashSet(), second.SnapshotMeshes().ToHashSet(), ReferenceEqualityComparer.Instance);
+        SceneObject.Destroy(second.sceneObject);
+        Step(2);
+        Assert.All(afterimages, m => Assert.True(m, "a spare afterimage went before its scene"));
+        Assert.Equal(2, AfterimageMeshes.current!.spareCount);
+
+        // The spares go with the scene the trails played in.
+        SceneObject.Destroy(AfterimageMeshes.current!.sceneObject);
+        Step(2);
+        Assert.All(afterimages, m => Assert.False(m, "an afterimage outlived the scene its trail played in"));
+    }
+
+    [Fact]
+    public void What_every_arena_shows_alike_is_one_mesh_for_all_of_them()
+    {
+        Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
+        static bool SameInEveryArena(string name) =>
+            name is "Ground" or "Water"
+            || name.EndsWith(" Edge", StringComparison.Ordinal)
+            || name.EndsWith(" Sparks", StringComparison.Ordinal);
+        static Dictionary<string, Mesh> Alike(string arena) =>
+            SceneObject
+                .Instantiate(Templates.Get("Battle/Arenas/" + arena)!)!
+                .GetComponentsInChildren<MeshFilter>(true)
+                .Select(f => f.sharedMesh)
+                .OfType<Mesh>()
+                .Where(m => SameInEveryArena(m.name))
+                .ToDictionary(m => m.name, m => m);
+        var training = Alike("training");
+        var fen = Alike("fen");
+        Assert.Equal(
+            ["Ground", "Overdrive Edge", "Overdrive Sparks", "Overtime Edge", "Overtime Sparks", "Water"],
+            training.Keys.Order(StringComparer.Ordinal)
+        );
+        foreach (var (name, mesh) in training)
+            Assert.Same(mesh, fen[name]);
+    }
+
+    [Fact]
+    public void An_arena_and_a_structure_ready_with_the_match_what_they_show_only_later()
+    {
+        Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
+        var arena = SceneObject.Instantiate(Templates.Get("Battle/Arenas/heather")!)!;
+        var tower = SceneObject.Instantiate(Templates.Get("Characters/Tower_Heather")!)!;
+        Step(1);
+        var readied = DrawListBuilder.current.prewarm.Select(p => p.mesh).OfType<Mesh>().ToHashSet();
+
+        // The overtime's braziers and sparks are hidden until overtime begins.
+        foreach (var name in (string[])["Overtime Edge", "Overtime Sparks", "Overtime Wash"])
+            Assert.Contains(readied, m => m.name == name);
+        // A structure's damaged stages show only once it is hit hard; its whole stage is its skin's own mesh.
+        var stages = tower.GetComponent<DamageStageView>()!;
+        Assert.True(stages.stageMeshes.Length > 1);
+        Assert.Same(stages.skin!.sharedMesh, stages.stageMeshes[0]);
+        Assert.All(stages.stageMeshes[1..], m => Assert.Contains(m, readied));
+        Assert.NotNull(arena);
     }
 
     [Fact]
