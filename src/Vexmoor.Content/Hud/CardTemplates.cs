@@ -178,7 +178,7 @@ static class CardTemplates
         stem.sceneObject.Inside(root, 40, 100, 4, 40);
         var window = HudArt.Picture("Window", back);
         window.sceneObject.Inside(root, 8, 14, 68, 82);
-        var greyed = KitBuilder.Picture("Portrait Disabled", null, new Color(0.42f, 0.4f, 0.48f, 1f));
+        var greyed = KitBuilder.Picture("Portrait Disabled", null, new Color(0.78f, 0.76f, 0.88f, 1f));
         greyed.sceneObject.Inside(window.sceneObject, 0, 0, 68, 82);
         var portrait = KitBuilder.Picture("Portrait", null);
         portrait.sceneObject.Inside(window.sceneObject, 0, 0, 68, 82);

@@ -130,7 +130,7 @@ static class HudSheet
             .Instantiate(Templates.Get(LocalPlayerController.CardPinTemplate)!, canvas.transform)
             .GetComponent<CardPin>()!;
         SetSprite(pin.portraitImage, "PeaSlinger");
-        SetSprite(pin.portraitDisabledImage, "PeaSlinger");
+        SetSprite(pin.portraitDisabledImage, "PeaSlinger_greyscale");
         pin.UpdateCharge(0.45f);
         Place(pin.sceneObject, 700, 520);
 

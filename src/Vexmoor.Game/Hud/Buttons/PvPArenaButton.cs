@@ -101,7 +101,7 @@ public class PvPArenaButton : BattleButton
         return o.GetComponent<UIMaterial>() ?? o.AddComponent<UIMaterial>();
     }
 
-    // The grey out of a card that cannot be paid for: its portrait and cost background lose their colour.
+    // The grey out of a card that cannot be paid for: its cost background loses its colour.
     static void Desaturate(UIMaterial? material, bool desaturate)
     {
         if (material == null || material.desaturate == desaturate)

@@ -38,8 +38,13 @@ public class CardPin : UIElement, IPointerClickHandler
 
     public void Init(CardData cardData)
     {
+        // The colour rises over the portrait's grey copy, as on the card in the hand.
+        var greyscale =
+            cardData.portrait.Length == 0 || string.IsNullOrEmpty(cardData.portraitGreyscale)
+                ? cardData.portrait
+                : cardData.portraitGreyscale;
         if (portraitDisabledImage)
-            UIManager.SetSprite(portraitDisabledImage!, cardData.portrait, false, true);
+            UIManager.SetSprite(portraitDisabledImage!, greyscale, false, true);
         if (portraitImage)
             UIManager.SetSprite(portraitImage!, cardData.portrait, false, true);
         UpdateCharge(1f);
