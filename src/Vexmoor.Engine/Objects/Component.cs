@@ -73,6 +73,12 @@ public abstract partial class Component : EngineObject
     /// <summary>Once, before the component's first tick, only while it is active.</summary>
     public virtual void OnStarted() { }
 
+    /// <summary>
+    /// Has OnStarted run again before the next tick, queued as a component just made would be: for an object kept
+    /// aside and handed out again that must begin at the same moment, and in the same order, as a new one.
+    /// </summary>
+    public void StartAgain() => Lifecycle.StartAgain(this);
+
     /// <summary>Every frame while active and enabled, after input.</summary>
     public virtual void Tick() { }
 

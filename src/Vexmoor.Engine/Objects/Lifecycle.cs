@@ -65,6 +65,22 @@ internal static class Lifecycle
         pendingStarts.Clear();
     }
 
+    /// <summary>
+    /// Makes a started component wait for its start hook again, as one just made does: queued now when it is active,
+    /// otherwise at its next activation, and run at the next flush in the order of the queue.
+    /// </summary>
+    public static void StartAgain(Component c)
+    {
+        if (c.isDestroyed || !c.typeInfo.starts)
+            return;
+        c.started = false;
+        if (c.activated && !c.startQueued)
+        {
+            c.startQueued = true;
+            pendingStarts.Add(c);
+        }
+    }
+
     public static void RunTicks() => ticking.Run();
 
     public static void RunLateTicks() => lateTicking.Run();

@@ -47,6 +47,28 @@ public sealed class HookOrderTests : EngineFixture
     }
 
     [Fact]
+    public void A_component_started_again_while_inactive_starts_in_the_queue_where_a_new_one_would()
+    {
+        var kept = Make("kept");
+        Step(1);
+        kept.SetActive(false);
+        Make("before");
+        kept.GetComponent<Recorder>()!.StartAgain();
+        kept.SetActive(true);
+        Make("after");
+        calls.Clear();
+        Step(1);
+        Assert.Equal(
+            ["before.OnStarted", "kept.OnStarted", "after.OnStarted"],
+            calls.Where(c => c.EndsWith(".OnStarted"))
+        );
+        // Once: the next frames only tick.
+        calls.Clear();
+        Step(1);
+        Assert.DoesNotContain("kept.OnStarted", calls);
+    }
+
+    [Fact]
     public void A_new_component_is_created_at_once_and_started_before_its_first_tick()
     {
         Make("a");

@@ -84,6 +84,25 @@ public abstract class BattleAction
         aiInstance = battleActionScript.aiInstance;
     }
 
+    /// <summary>
+    /// Whether <see cref="Rewind"/> puts every field of this kind back as made. A kind that keeps more than the base
+    /// fields answers true only once its own override clears them.
+    /// </summary>
+    public virtual bool canRewind => false;
+
+    /// <summary>The base fields as made; the script's Init then sets the frames and the unit again.</summary>
+    public virtual void Rewind()
+    {
+        hasStarted = false;
+        hasExecuted = false;
+        frameToActivate = 0;
+        frameToEnd = 0;
+        isBlocking = _data.isBlocking;
+        _framesToWait = 0;
+        _startFrame = 0;
+        aiInstance = null;
+    }
+
     public virtual bool CanExecuteIfRequiresAIInstance() => true;
 
     public virtual void StartAction()

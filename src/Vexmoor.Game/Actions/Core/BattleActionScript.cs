@@ -213,6 +213,47 @@ public partial class BattleActionScript
             action.Init(this);
     }
 
+    /// <summary>Whether every action of the script can be put back as made.</summary>
+    public bool CanRewind()
+    {
+        foreach (var action in _listOfBattleActions)
+        {
+            if (!action.canRewind)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Puts the script and its actions back as they were made, for its container's owner now: a kept timeline
+    /// played again must start exactly as a new one.
+    /// </summary>
+    public void Rewind()
+    {
+        _frameStep = Fixed.Zero;
+        _frameStepDelta = Fixed.Zero;
+        _onCompletedFunc = null;
+        _currentFrame = 0;
+        _totalFrames = 0;
+        _realtimeGameFrame = 0;
+        _currentLoopCount = 0;
+        _currentFrameFloat = Fixed.Zero;
+        _speed = _originalSpeed;
+        _hasStarted = false;
+        _hasCompleted = false;
+        _hasHit = false;
+        _hasKilled = false;
+        _breakOutCurrentScript = null;
+        _cooldownWithTraitModifier = Fixed.Zero;
+        _cooldownTimer = Fixed.Zero;
+        _interruptCount = 0;
+        _currentValidBranches.Clear();
+        _listOfTeleportedToCharacters.Clear();
+        foreach (var action in _listOfBattleActions)
+            action.Rewind();
+        Init();
+    }
+
     public void ScaleSpeed(Fixed val)
     {
         _speed = _originalSpeed * val;

@@ -14,8 +14,8 @@ public partial class BattleActionScriptContainer
     public readonly BattleActionScriptContainerData data;
     public Fixed time { get; private set; }
     public Fixed deltaTime { get; private set; }
-    public readonly BattleInstance? battleInstance;
-    public readonly CharacterInstance? characterInstance;
+    public BattleInstance? battleInstance { get; private set; }
+    public CharacterInstance? characterInstance { get; private set; }
     public readonly TimelineComponent? timelineComponent;
     readonly OrderedDictionary<string, BattleActionScript> _dictOfBattleActionScripts = new(StringComparer.Ordinal);
     readonly List<BattleActionScript> _listOfBattleActionScripts = [];
@@ -132,6 +132,37 @@ public partial class BattleActionScriptContainer
     public virtual void ScaleSpeed(Fixed multiplier) => _currentBattleActionScript?.ScaleSpeed(multiplier);
 
     public virtual void ResetScaleSpeed() => _currentBattleActionScript?.ResetScaleSpeed();
+
+    /// <summary>
+    /// Whether every script's actions can be put back as made (<see cref="Rewind"/>); a container with any other
+    /// kind is made anew for each use.
+    /// </summary>
+    public bool CanRewind()
+    {
+        foreach (var script in _listOfBattleActionScripts)
+        {
+            if (!script.CanRewind())
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Puts the container and its scripts back as a new one for this owner would be: clocks at zero, nothing
+    /// playing, no persistent action, every script and action as made. Only for a container that can rewind.
+    /// </summary>
+    public void Rewind(BattleInstance? owner)
+    {
+        battleInstance = owner;
+        characterInstance = owner as CharacterInstance;
+        time = Fixed.Zero;
+        deltaTime = Fixed.Zero;
+        _currentBattleActionScript = null;
+        _scriptCompletedFunc = null;
+        _persistentBattleActions.Clear();
+        foreach (var script in _listOfBattleActionScripts)
+            script.Rewind();
+    }
 
     public void AddPersistent(BattleAction action) => _persistentBattleActions.Add(action);
 

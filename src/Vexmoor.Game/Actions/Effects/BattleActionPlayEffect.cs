@@ -55,6 +55,14 @@ public sealed class BattleActionPlayEffect(BattleActionScript script, BattleActi
 
     Presentation.Effect? _effect;
 
+    public override bool canRewind => true;
+
+    public override void Rewind()
+    {
+        base.Rewind();
+        _effect = null;
+    }
+
     public override void StartAction()
     {
         base.StartAction();

@@ -125,6 +125,21 @@ public sealed class BattleActionDoHit : BattleAction
 
     public override bool CanExecuteIfRequiresAIInstance() => aiInstance != null;
 
+    public override bool canRewind => true;
+
+    public override void Rewind()
+    {
+        base.Rewind();
+        _numHits = 0;
+        _dictOfEnemiesHit.Clear();
+        _dictOfEnemiesToIgnore.Clear();
+        _enemiesHit.Clear();
+        _targets.Clear();
+        // The scaled frame arrays are written afresh at every start before anything reads them: kept to be reused.
+        _hitWindow = 0;
+        _isHitting = false;
+    }
+
     public override void StartAction()
     {
         if (_isHitting)

@@ -90,7 +90,7 @@ public sealed class ActionSafetyTests : ActionUnitFixture
     }
 
     [Fact]
-    public void A_timeline_played_at_a_place_is_freed_once_it_has_run_its_time()
+    public void A_timeline_played_at_a_place_ends_once_it_has_run_its_time()
     {
         Define("""[{"id": "LANDING", "totalFrames": 6, "actions": []}]""");
         var unit = Spawn();
@@ -101,6 +101,8 @@ public sealed class ActionSafetyTests : ActionUnitFixture
         var scene = timeline.sceneObject;
         StepSeconds(1.5f);
         Assert.True(timeline.isTimelineCompleted);
-        Assert.True(scene == null, "the timeline's object is gone");
+        // Kept for the next payload of its script: switched off and out of the managed loop.
+        Assert.False(scene.activeSelf);
+        Assert.False(Vexmoor.Game.Core.UpdateManager.instance!.IsRegistered(timeline));
     }
 }
