@@ -236,7 +236,7 @@ public sealed class BattleActionDoHit : BattleAction
     {
         var r = new DamagePayload(_data.damageTemplate, owner);
         BattleEventMessenger.OnPreAttackEvent(owner, ref r);
-        r = unit.RollDamage(r, _data.damageMultiplier);
+        r = unit.RollDamageInPlace(r, _data.damageMultiplier);
         r.range.position = unit.logicalPosition;
         Vector3x forward = unit.logicalForward;
         forward.y = Fixed.Zero;

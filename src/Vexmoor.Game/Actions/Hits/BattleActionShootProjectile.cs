@@ -101,11 +101,12 @@ public sealed class BattleActionShootProjectile : BattleAction
     {
         base.Init(battleActionScript);
         var self = aiInstance;
-        // Every start of the script comes here: the query is set afresh, and its test made once per shooter.
+        // Every start of the script comes here: the query is set afresh, and its test made once per shooter (in a
+        // method of its own: a lambda here would make its captured variable's object at every call).
         if (_notSelf == null || !ReferenceEquals(_notSelfOf, self))
         {
             _notSelfOf = self;
-            _notSelf = unit => !ReferenceEquals(unit, self);
+            _notSelf = NotSelf(self);
         }
         _targetingParameters.Reset(
             _data.teamFilter,
@@ -118,6 +119,8 @@ public sealed class BattleActionShootProjectile : BattleAction
         );
         _targetingParameters.overrideLockedTargetDeathCheck = _data.overrideLockedTargetDeathCheck;
     }
+
+    static AIInstanceCallback NotSelf(AIInstance? self) => unit => !ReferenceEquals(unit, self);
 
     public override bool CanExecuteIfRequiresAIInstance() => aiInstance != null;
 
@@ -158,13 +161,50 @@ public sealed class BattleActionShootProjectile : BattleAction
             FireLater(shooterLife, targetLife, data, delay);
     }
 
-    // Its own method, so that a shot fired at once makes no closure.
-    void FireLater(UnitLife shooterLife, UnitLife targetLife, ProjectileData data, Fixed delay) =>
-        CallbackManager.instance!.DoLater(
-            () => FireAt(shooterLife, targetLife, data),
-            (float)delay,
-            CallbackManager.CallbackSchedule.ManagedTime
-        );
+    void FireLater(UnitLife shooterLife, UnitLife targetLife, ProjectileData data, Fixed delay)
+    {
+        var shot = _freeShots.Count > 0 ? _freeShots.Pop() : new DelayedShot(this);
+        shot.Set(shooterLife, targetLife, data);
+        CallbackManager.instance!.DoLater(shot.fire, (float)delay, CallbackManager.CallbackSchedule.ManagedTime);
+    }
+
+    // Shots of a volley after the first wait on the managed clock: each waiting shot is a record of this action,
+    // made once and kept for its next volleys (one dropped with the callbacks is simply never kept again).
+    readonly Stack<DelayedShot> _freeShots = new();
+
+    sealed class DelayedShot
+    {
+        readonly BattleActionShootProjectile _action;
+        UnitLife? _shooterLife;
+        UnitLife? _targetLife;
+        ProjectileData? _data;
+        public readonly Action fire;
+
+        public DelayedShot(BattleActionShootProjectile action)
+        {
+            _action = action;
+            fire = Fire;
+        }
+
+        public void Set(UnitLife shooterLife, UnitLife targetLife, ProjectileData data)
+        {
+            _shooterLife = shooterLife;
+            _targetLife = targetLife;
+            _data = data;
+        }
+
+        void Fire()
+        {
+            var shooterLife = _shooterLife!;
+            var targetLife = _targetLife!;
+            var data = _data!;
+            _shooterLife = _targetLife = null;
+            _data = null;
+            // Free again before the shot flies, as the closure it stands for was done with.
+            _action._freeShots.Push(this);
+            _action.FireAt(shooterLife, targetLife, data);
+        }
+    }
 
     void FireAt(UnitLife shooterLife, UnitLife targetLife, ProjectileData data)
     {
@@ -202,7 +242,7 @@ public sealed class BattleActionShootProjectile : BattleAction
         projectile.transform.localScale = Engine.Vector3.one;
         var r = new DamagePayload(data.damageTemplate, shooter);
         BattleEventMessenger.OnPreAttackEvent(shooter, ref r);
-        r = shooter.RollDamage(r, _data.damageMultiplier);
+        r = shooter.RollDamageInPlace(r, _data.damageMultiplier);
         projectile.Init(shooter, data, r, _data.deathTimelineId, target);
         if (projectile.flightType == ProjectileData.ProjectileType.Bezier)
         {

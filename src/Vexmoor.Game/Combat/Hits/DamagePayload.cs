@@ -88,6 +88,28 @@ public class DamagePayload
         }
     }
 
+    /// <summary>
+    /// Makes this payload what a copy of it for <paramref name="newSourceLife"/> would be (the copy constructor),
+    /// without the copy: for a hit's own record, made for this hit alone and about to be replaced by that copy.
+    /// </summary>
+    public void BecomeCopyFor(UnitLife? newSourceLife)
+    {
+        sourceLife = newSourceLife ?? sourceLife;
+        // What the copy does not take from its template.
+        damageEffectColor = Color.white;
+        forceForceDirection = default;
+        if (statusEffects is { Count: 0 })
+            statusEffects = null;
+        if (statusEffectChances is { Count: 0 })
+            statusEffectChances = null;
+        if (sourceLife != null)
+        {
+            range.position = sourceLife.logicalPosition;
+            var forward = sourceLife.logicalForward;
+            range.direction = new Vector3x(forward.x, Fixed.Zero, forward.z);
+        }
+    }
+
     void CopyFrom(DamagePayload t)
     {
         range = t.range;

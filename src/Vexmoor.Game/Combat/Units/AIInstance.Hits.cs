@@ -14,6 +14,23 @@ public partial class AIInstance
     public DamagePayload RollDamage(DamagePayload? template, Fixed multiplier)
     {
         var r = new DamagePayload(template, this) { damage = Fixed.Zero, structureDamage = Fixed.Zero };
+        return Roll(r, multiplier);
+    }
+
+    /// <summary>
+    /// <see cref="RollDamage"/> on a hit's own record, which becomes the rolled copy itself: for a strike or a shot
+    /// whose record was made for it and is not kept by anything else.
+    /// </summary>
+    public DamagePayload RollDamageInPlace(DamagePayload own, Fixed multiplier)
+    {
+        own.BecomeCopyFor(life);
+        own.damage = Fixed.Zero;
+        own.structureDamage = Fixed.Zero;
+        return Roll(own, multiplier);
+    }
+
+    DamagePayload Roll(DamagePayload r, Fixed multiplier)
+    {
         Fixed a = new Fixed(RollTrait(TraitType.Damage)) * multiplier;
         Fixed b = new Fixed(RollTrait(TraitType.StructureDamage)) * multiplier;
         if (a > Fixed.Zero)

@@ -138,7 +138,7 @@ public partial class AIInstance
         if (trigger.StoreAttackInformation())
             StoreAttackerInformation(damage.source as AIInstance, damage);
         if (trigger.DoPlayCharacterStateScript && !string.IsNullOrEmpty(trigger.CharacterStateScriptId))
-            PlayScript(trigger.CharacterStateScriptId, OnAbilityCompleted);
+            PlayScript(trigger.CharacterStateScriptId, AbilityCompletedCallback);
         if (trigger.DoPlayParallelTimelineScript)
             _parallelBattleTimelineManager?.TryPlayParallelTimelineScript(
                 trigger.ParallelTimelineId,

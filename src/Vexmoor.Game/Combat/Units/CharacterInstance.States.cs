@@ -29,7 +29,9 @@ public partial class CharacterInstance
             UpdateNavigationState();
             PlayScript(
                 _navigationEnterScript ?? _navigationLoopScript,
-                _navigationEnterScript != null ? OnNavigationEnterScriptCompleted : null
+                _navigationEnterScript != null
+                    ? _onNavigationEnterScriptCompleted ??= OnNavigationEnterScriptCompleted
+                    : null
             );
             BattleEventMessenger.OnNavigationStartEvent(this);
         }
@@ -47,7 +49,7 @@ public partial class CharacterInstance
             && _previousCharacterState == CHARACTER_STATES.NAVIGATION
             && GetCurrentScript() is { } current
         )
-            current.SetEndFunc(OnAbilityCompleted);
+            current.SetEndFunc(AbilityCompletedCallback);
     }
 
     public virtual void OnNavigationEnterScriptCompleted() => PlayScript(_navigationLoopScript);
@@ -176,7 +178,7 @@ public partial class CharacterInstance
             PlayScript(scriptId, endFunc);
     }
 
-    public void PlayScriptAndReturnToNavigation(string scriptId) => PlayScript(scriptId, OnAbilityCompleted);
+    public void PlayScriptAndReturnToNavigation(string scriptId) => PlayScript(scriptId, AbilityCompletedCallback);
 
     public void PlaySpawnScript(SPAWN_TYPE spawnType = SPAWN_TYPE.RANDOM, Action? onComplete = null)
     {
@@ -228,7 +230,7 @@ public partial class CharacterInstance
             if (IsDead())
                 return;
             ChangeCharacterState(CHARACTER_STATES.ABILITY);
-            PlayScript(abilityName, OnAbilityCompleted);
+            PlayScript(abilityName, AbilityCompletedCallback);
         }
         else if (queueAbility)
         {
@@ -260,6 +262,12 @@ public partial class CharacterInstance
     }
 
     public virtual void OnAbilityCompleted() { }
+
+    // Scripts end into these on most frames of a fight: each is made once per unit, not at every play.
+    Action? _onAbilityCompleted;
+    Action? _onNavigationEnterScriptCompleted;
+
+    protected Action AbilityCompletedCallback => _onAbilityCompleted ??= OnAbilityCompleted;
 
     public virtual void OnBranchTriggered(string abilityName) { }
 

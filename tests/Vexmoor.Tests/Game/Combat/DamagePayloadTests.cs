@@ -7,6 +7,38 @@ namespace Vexmoor.Tests.Game.Combat;
 public class DamagePayloadTests
 {
     [Fact]
+    public void A_hit_record_made_in_place_into_its_own_copy_matches_the_copy_field_for_field()
+    {
+        var template = new DamagePayload(
+            JSON.Parse("""{"damage": 12, "targetStatusEffects": ["GRAZE"], "knockbackDistance": 2}"""),
+            null
+        );
+        var withEffects = new DamagePayload(template, (UnitLife?)null);
+        var withEmptyLists = new DamagePayload(template, (UnitLife?)null)
+        {
+            statusEffects = [],
+            statusEffectChances = [],
+        };
+        foreach (var own in new[] { withEffects, withEmptyLists })
+        {
+            // What a hit's own record may have gained before its roll, and a copy does not take.
+            own.damageEffectColor = new Vexmoor.Engine.Color(1f, 0f, 0f, 1f);
+            own.forceForceDirection = new Vector3x(Fixed.One, Fixed.Zero, Fixed.Zero);
+            var copy = new DamagePayload(own, (UnitLife?)null);
+            own.BecomeCopyFor(null);
+            foreach (var field in typeof(DamagePayload).GetFields())
+            {
+                object? expected = field.GetValue(copy);
+                object? actual = field.GetValue(own);
+                if (expected is System.Collections.IEnumerable list and not string)
+                    Assert.Equal(list.Cast<object>(), ((System.Collections.IEnumerable)actual!).Cast<object>());
+                else
+                    Assert.True(Equals(expected, actual), field.Name + ": " + expected + " against " + actual);
+            }
+        }
+    }
+
+    [Fact]
     public void A_hit_without_knockback_keys_takes_the_data_defaults()
     {
         var hit = new DamagePayload(JSON.Parse("""{"damage": 12}"""), null);
