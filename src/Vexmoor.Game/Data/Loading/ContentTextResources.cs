@@ -43,11 +43,17 @@ public sealed class ContentTextResources : ITextResources
     {
         if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Contains('\0') || path.Contains(':'))
             return false;
-        foreach (var part in path.Split('/', '\\'))
+        // Part by part without splitting: every template instantiated by its path comes through here.
+        var rest = path.AsSpan();
+        while (true)
         {
-            if (part.Length == 0 || part == "." || part == "..")
+            int cut = rest.IndexOfAny('/', '\\');
+            var part = cut < 0 ? rest : rest[..cut];
+            if (part.Length == 0 || part is "." or "..")
                 return false;
+            if (cut < 0)
+                return true;
+            rest = rest[(cut + 1)..];
         }
-        return true;
     }
 }

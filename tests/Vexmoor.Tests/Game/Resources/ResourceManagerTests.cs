@@ -82,6 +82,10 @@ public sealed class ResourceManagerTests : TemplateFixture
     [InlineData("Configuration/Default Configuration", true)]
     [InlineData("../content/Configuration/Default Configuration", false)]
     [InlineData("Configuration/../Configuration/Default Configuration", false)]
+    [InlineData("Configuration\\..\\Configuration/Default Configuration", false)]
+    [InlineData("./Configuration/Default Configuration", false)]
+    [InlineData("Configuration//Default Configuration", false)]
+    [InlineData("Configuration/Default Configuration/", false)]
     [InlineData("/etc/passwd", false)]
     [InlineData("", false)]
     public void The_built_in_loader_reads_content_by_path_and_nothing_outside_it(string path, bool found)
