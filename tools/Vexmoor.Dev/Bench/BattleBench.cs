@@ -30,7 +30,12 @@ internal sealed class BattleBench : IDisposable
     readonly int[] nextCard = new int[2];
     int nextLane;
 
-    public BattleBench()
+    /// <param name="startResources">
+    /// Starts the resource manager on its built-in loader, as the game does before a match, so that templates
+    /// instantiated by their path take the game's way; without it each goes through the fallback for an unstarted
+    /// manager, which logs a warning and makes a loader every time.
+    /// </param>
+    public BattleBench(bool startResources = false)
     {
         var root =
             Check.CheckCommand.FindRepositoryRoot()
@@ -44,6 +49,12 @@ internal sealed class BattleBench : IDisposable
         TextResources.MarkResourcesReady();
         Templates.Register(typeof(Vexmoor.Content.Battle.ArenaNavigation).Assembly);
         ConfigurationManager.instance.Initialize();
+        if (startResources)
+        {
+            ConfigurationManager.instance.config.assetBundles.enabled = false;
+            Vexmoor.Game.Resources.ResourceManager.contentRoot = Path.Combine(root, "content");
+            Vexmoor.Game.Resources.ResourceManager.instance!.Initialize(null, null);
+        }
         GameDataManager.LoadAllNow();
         if (!EventManager.Instance.published)
             EventManager.Instance.PublishAllEvents(EventList.NumEvents);

@@ -97,7 +97,7 @@ internal static class SimBenchmark
     /// </summary>
     public static int RunLoop(int units, int frames, bool allocations = false, int warmup = WarmupFrames)
     {
-        using var bench = new BattleBench();
+        using var bench = new BattleBench(startResources: true);
         using var traced = allocations ? new AllocationSites() : null;
         bench.TopUp(units);
         for (int i = 0; i < warmup; i++)

@@ -19,7 +19,7 @@ public class SimBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        bench = new BattleBench();
+        bench = new BattleBench(startResources: true);
         bench.TopUp(Units);
     }
 
