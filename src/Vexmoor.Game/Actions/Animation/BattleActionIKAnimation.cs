@@ -39,12 +39,17 @@ public sealed class BattleActionIKAnimation(BattleActionScript script, BattleAct
 {
     public override bool isPresentation => true;
 
+    bool _toldMissingJoint;
+
     public override void StartAction()
     {
         base.StartAction();
         var root = battleInstance?.RealTransform;
         var joint = root != null ? ActionScene.FindChildRecursively(root, data.jointName) : null;
-        if (joint == null)
+        // Told once per action: a model without the named joint would otherwise say so at every attack.
+        if (joint == null && !_toldMissingJoint)
+        {
+            _toldMissingJoint = true;
             LogManager.LogWarning(
                 typeof(BattleActionIKAnimation),
                 null,
@@ -52,6 +57,7 @@ public sealed class BattleActionIKAnimation(BattleActionScript script, BattleAct
                 data.jointName,
                 battleInstance?.GetName() ?? ""
             );
+        }
         if (root != null)
         {
             var pose = root.sceneObject.GetComponent<IKAnimation>() ?? root.sceneObject.AddComponent<IKAnimation>()!;

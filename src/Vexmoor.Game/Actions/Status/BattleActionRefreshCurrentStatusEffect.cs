@@ -67,14 +67,17 @@ public sealed class BattleActionRefreshCurrentStatusEffect(
         _refreshed.Clear();
         foreach (var target in unit.GetCurrentTargetList())
             Refresh(target);
-        foreach (var action in script.actions)
+        // By index: walked through their interfaces these lists would each make an enumerator object.
+        var actions = script.actions;
+        for (int i = 0; i < actions.Count; i++)
         {
-            if (action is not BattleActionAddStatusEffect hold || hold.heldFamily != data.baseStatusEffectId)
+            if (actions[i] is not BattleActionAddStatusEffect hold || hold.heldFamily != data.baseStatusEffectId)
                 continue;
-            foreach (var held in hold.heldUnits)
+            var heldUnits = hold.heldUnits;
+            for (int j = 0; j < heldUnits.Count; j++)
             {
-                if (!held.IsDead())
-                    Refresh(held);
+                if (!heldUnits[j].IsDead())
+                    Refresh(heldUnits[j]);
             }
         }
         _refreshed.Clear();

@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Game.Battle;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 using REACTION_TYPE = Vexmoor.Game.Data.CharacterData.REACTION_TYPE;
@@ -223,10 +224,14 @@ public class DamagePayload
     {
         if (statusEffects == null || target is not CharacterInstance unit)
             return;
-        foreach (string id in statusEffects.ToArray())
+        // The ids as they are now (an effect added meanwhile may extend the list), in a lent list, not a new array.
+        var ids = ScratchList<string>.Rent();
+        ids.AddRange(statusEffects);
+        foreach (string id in ids)
         {
             if (id.Length > 0)
                 unit.AddStatusEffect(id, this);
         }
+        ScratchList<string>.Return(ids);
     }
 }

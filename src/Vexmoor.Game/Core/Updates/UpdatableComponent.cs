@@ -8,6 +8,9 @@ public abstract class UpdatableComponent : PoolableComponent, Updatable
     /// <summary>Every n-th engine frame; battle entities keep 1 so they advance once per simulation frame.</summary>
     public int updateFrameInterval = 1;
 
+    /// <summary>The update manager's entry of this component's latest registration, reused when it registers again.</summary>
+    internal UpdateManager.UpdatableEntry? lastEntry;
+
     public static Fixed time => UpdateManager.instance?.time ?? Fixed.Zero;
 
     public static Fixed deltaTime => UpdateManager.instance?.deltaTime ?? Fixed.Zero;

@@ -39,7 +39,12 @@ public sealed partial class UpdateManager : SingletonComponent<UpdateManager>
         // Every registration draws its phase from the engine's generator, which never touches the simulation's
         // outcome: simulated objects keep interval 1, where the phase plays no part.
         int offset = EngineRandom.Range(0, u.GetUpdateFrameInterval() - 1);
-        var entry = new UpdatableEntry(u, offset);
+        // A pooled component comes back many times a match: it keeps its last entry, which says the same again.
+        var component = u as UpdatableComponent;
+        var entry =
+            component?.lastEntry is { } last && last.updateFrameOffset == offset ? last : new UpdatableEntry(u, offset);
+        if (component != null)
+            component.lastEntry = entry;
         if (first)
             _updatablesList.Insert(0, entry);
         else
