@@ -44,12 +44,7 @@ public partial class Projectile
             _damage.numTargetsOverride >= 0 ? _damage.numTargetsOverride : owner?.GetTrait(TraitType.NumTargets) ?? 0;
         if (n >= 1 && owner != null)
         {
-            bool killed = false;
-            foreach (var target in owner.GetCurrentTargetList().ToArray())
-            {
-                owner.DoDamageToCharacter(target, _damage);
-                killed |= target.IsDead();
-            }
+            bool killed = DamageCurrentTargets(owner);
             if (killed)
                 NotifyKill();
         }
@@ -66,6 +61,21 @@ public partial class Projectile
 
     static Vector3x Flat(Vector3x v) => new(v.x, Fixed.Zero, v.z);
 
+    // The shooter's targets as they were at the hit (a kill takes one off the list), in a lent list, not an array.
+    bool DamageCurrentTargets(AIInstance owner)
+    {
+        var targets = ScratchList<AIInstance>.Rent();
+        targets.AddRange(owner.GetCurrentTargetList());
+        bool killed = false;
+        foreach (var target in targets)
+        {
+            owner.DoDamageToCharacter(target, _damage);
+            killed |= target.IsDead();
+        }
+        ScratchList<AIInstance>.Return(targets);
+        return killed;
+    }
+
     /// <summary>A hit on a point; no rule fires it, derived projectiles may.</summary>
     protected virtual void OnHit(Vector3x hitPoint)
     {
@@ -79,12 +89,7 @@ public partial class Projectile
                 : LogicalTransform.forward;
         if (owner != null && owner.GetTrait(TraitType.NumTargets) > 0)
         {
-            bool killed = false;
-            foreach (var target in owner.GetCurrentTargetList().ToArray())
-            {
-                owner.DoDamageToCharacter(target, _damage);
-                killed |= target.IsDead();
-            }
+            bool killed = DamageCurrentTargets(owner);
             if (killed)
                 NotifyKill();
             if (!_data.penetrates)
