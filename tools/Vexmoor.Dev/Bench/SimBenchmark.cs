@@ -63,11 +63,19 @@ internal static class SimBenchmark
             if (report.ResultStatistics is not { } statistics)
                 continue;
             int units = (int)report.BenchmarkCase.Parameters["Units"];
-            results[units] = (
-                statistics.Mean / 1e6,
-                statistics.Percentiles.Percentile(99) / 1e6,
-                report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? -1
+            long harness = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? -1;
+            // The harness's column comes from one extra call of its own after the measured ones, over every thread;
+            // the figure judged is this thread's mean over the measured frames, the calls before that last one.
+            long allocated = -1;
+            if (SimBenchmarks.allocatedByCall.TryGetValue(units, out var calls) && calls.Count > frames)
+                allocated = (long)Math.Round(calls.Skip(calls.Count - frames - 1).Take(frames).Average());
+            Console.Error.WriteLine(
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"bench sim: {units} units: {allocated} B a measured frame on average; the harness's one extra frame {harness} B"
+                )
             );
+            results[units] = (statistics.Mean / 1e6, statistics.Percentiles.Percentile(99) / 1e6, allocated);
         }
         if (!results.TryGetValue(40, out var small) || !results.TryGetValue(160, out var large))
         {

@@ -23,8 +23,7 @@ public class SimBenchmarks
         bench.TopUp(Units);
     }
 
-    [IterationSetup]
-    public void KeepFighting()
+    void KeepFighting()
     {
         // Every measured call must have been one whole frame, never a wait for a turn.
         if (frameBefore >= 0 && bench!.frameNumber != frameBefore + 1)
@@ -38,6 +37,31 @@ public class SimBenchmarks
 
     [Benchmark]
     public void SimulationFrame() => bench!.SimulateFrame();
+
+    /// <summary>
+    /// Bytes this thread allocated in each call, in call order (warm-up, measured, the harness's extra call), by
+    /// the number of units: the harness's own figure comes from its one extra call, a single frame, so the
+    /// benchmark reads the mean of the measured frames from these.
+    /// </summary>
+    public static readonly Dictionary<int, List<long>> allocatedByCall = [];
+
+    long allocatedBefore;
+
+    [IterationSetup(Target = nameof(SimulationFrame))]
+    public void Prepare()
+    {
+        KeepFighting();
+        allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    [IterationCleanup(Target = nameof(SimulationFrame))]
+    public void Count()
+    {
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        if (!allocatedByCall.TryGetValue(Units, out var calls))
+            allocatedByCall[Units] = calls = new List<long>(4096);
+        calls.Add(allocated);
+    }
 
     [GlobalCleanup]
     public void Cleanup() => bench?.Dispose();
