@@ -59,6 +59,9 @@ public class DamagePayload
 
     public DamagePayload() { }
 
+    // The status-effect lists are shared with a copy or its template: they are copied before this payload adds one.
+    bool _listsShared;
+
     /// <summary>The entity credited with the hit while its life lasts; none once it went back to its pool.</summary>
     public BattleInstance? source
     {
@@ -131,9 +134,13 @@ public class DamagePayload
         sound = t.sound;
         overrideReaction = t.overrideReaction;
         reaction = t.reaction;
-        // Most hits carry no effect: an empty list is not copied, and AddStatusEffect makes the copy's own.
-        statusEffects = t.statusEffects is { Count: > 0 } effects ? [.. effects] : null;
-        statusEffectChances = t.statusEffectChances is { Count: > 0 } chances ? [.. chances] : null;
+        // Most hits carry no effect, and few gain one: an empty list is not taken, a full one is shared until
+        // AddStatusEffect makes the copy's own.
+        statusEffects = t.statusEffects is { Count: > 0 } effects ? effects : null;
+        statusEffectChances = t.statusEffectChances is { Count: > 0 } chances ? chances : null;
+        _listsShared = statusEffects != null || statusEffectChances != null;
+        // Either side adding an effect later copies first.
+        t._listsShared |= _listsShared;
         stunValue = t.stunValue;
         unblockable = t.unblockable;
         blockBreak = t.blockBreak;
@@ -213,6 +220,12 @@ public class DamagePayload
 
     public void AddStatusEffect(string statusEffectId, int chance)
     {
+        if (_listsShared)
+        {
+            statusEffects = statusEffects is null ? null : [.. statusEffects];
+            statusEffectChances = statusEffectChances is null ? null : [.. statusEffectChances];
+            _listsShared = false;
+        }
         statusEffects ??= [];
         statusEffectChances ??= [];
         statusEffects.Add(statusEffectId);

@@ -87,6 +87,14 @@ public class DamagePayloadTests
         Assert.Equal(["A"], second.statusEffects);
         Assert.Equal(["A", "B"], first.statusEffects);
         Assert.Equal((Fixed)5, second.damage);
+        // A copy of a copy, and the copy adding after it: neither reaches the other.
+        var third = new DamagePayload(first, (UnitLife?)null);
+        first.AddStatusEffect("C", 50);
+        third.AddStatusEffect("D", 50);
+        Assert.Equal(["A", "B", "C"], first.statusEffects);
+        Assert.Equal(["A", "B", "D"], third.statusEffects);
+        Assert.Equal([100, 50, 50], third.statusEffectChances);
+        Assert.Equal(["A"], template.statusEffects);
     }
 
     [Fact]
