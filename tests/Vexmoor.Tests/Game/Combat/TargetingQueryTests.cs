@@ -127,4 +127,59 @@ public sealed class TargetingQueryTests : UnitFixture
         foreach (var field in typeof(TargetingParameters).GetFields())
             Assert.Equal(field.GetValue(fresh), field.GetValue(reused));
     }
+
+    public static TheoryData<RangeShape> EdgeRanges =>
+        new()
+        {
+            RangeShape.RadialRange(Vector3x.zero, Vector3x.forward, Fixed.Zero, new Fixed(3), new Fixed(360)),
+            RangeShape.RadialRange(
+                new Vector3x(new Fixed(2), Fixed.Zero, new Fixed(-1)),
+                Vector3x.right,
+                Fixed.One,
+                new Fixed(4),
+                new Fixed(60)
+            ),
+            RangeShape.PointRange(new Vector3x(new Fixed(-1), Fixed.Zero, new Fixed(2))),
+        };
+
+    [Theory]
+    [MemberData(nameof(EdgeRanges))]
+    public void Units_at_the_edge_of_a_ring_or_a_point_are_judged_by_the_range_test_alone(RangeShape range)
+    {
+        // Along both ground axes both ways and a diagonal: on the reach, a hair either side of it, and about the
+        // metre past it where far units are ruled out before the other tests.
+        var hair = new Fixed(1L);
+        var directions = new[]
+        {
+            Vector3x.right,
+            -Vector3x.right,
+            Vector3x.forward,
+            -Vector3x.forward,
+            new Vector3x(new Fixed(0.6), Fixed.Zero, new Fixed(0.8)),
+        };
+        var units = new List<AIInstance>();
+        var probe = Spawn();
+        Fixed reach = probe.GetRadius() + range.outerRadius;
+        foreach (var direction in directions)
+        {
+            foreach (var past in new[] { Fixed.Zero, Fixed.One })
+            {
+                foreach (var step in new[] { -hair, Fixed.Zero, hair })
+                {
+                    var offset = reach + past + step;
+                    units.Add(
+                        Spawn(
+                            position: range.position
+                                + new Vector3x(direction.x * offset, Fixed.Zero, direction.z * offset)
+                        )
+                    );
+                }
+            }
+        }
+        var query = new TargetingParameters(TEAMS.ALL, ENTITY.ALL, TARGETING.NONE) { range = range };
+        var results = new List<AIInstance>();
+        TargetingQuery.GetEntities(query, units, null, results);
+        Assert.NotEmpty(results);
+        Assert.Equal(units.Where(u => range.IsWithinRange(u)), results);
+    }
 }
