@@ -163,9 +163,17 @@ public partial class BattleCharacterController
                     continue;
             }
             var apart = aheadPoint - (otherPosition + v * dt);
-            if (apart.sqrMagnitude > reach * reach)
+            Fixed apartSquared = apart.sqrMagnitude;
+            if (apartSquared > reach * reach)
                 continue;
-            Fixed gap = apart.magnitude - (scaledRadius + other.scaledRadius);
+            Fixed bodies = scaledRadius + other.scaledRadius;
+            // The gap must come within both the radius and the best so far. The root is rounded to the nearest, so
+            // a squared distance past the square of that bound plus a sliver of margin gives a gap past the bound:
+            // the root is not taken for it.
+            Fixed bound = (bestGap < scaledRadius ? bestGap : scaledRadius) + bodies + GapMargin;
+            if (bound >= Fixed.Zero && bound < GapBoundLimit && apartSquared > bound * bound)
+                continue;
+            Fixed gap = apart.magnitude - bodies;
             if (gap <= scaledRadius && gap < bestGap && TargetingQuery.Passes(query, unit))
             {
                 best = other;
@@ -188,6 +196,12 @@ public partial class BattleCharacterController
         hasRunAvoidance = true;
         return result;
     }
+
+    // 2^-20 m: far above the root's rounding (2^-32 m), far below anything a body measures.
+    static readonly Fixed GapMargin = new(4096L);
+
+    // Bounds at or past this are left to the full test: their squares may saturate.
+    static readonly Fixed GapBoundLimit = new(16384);
 
     static void SetUpNeighbourQuery(TargetingParameters query, Vector3x position, Fixed radius)
     {
