@@ -183,8 +183,28 @@ public partial class BattleCharacterController : UpdatableComponent
             return;
         var rotation = _desiredRotation;
         if (!ignoreSmoothing && rotationSmoothing > Fixed.Zero)
-            rotation = Quaternionx.Slerp(logicalTransform.rotation, _desiredRotation, rotationSmoothing * deltaTime);
+            rotation = SmoothedRotation(logicalTransform.rotation, _desiredRotation, rotationSmoothing * deltaTime);
         logicalTransform.rotation = rotation;
+    }
+
+    // The last turn step worked out, by its exact inputs: a unit that has come round to its facing, or that turns
+    // twice in a step toward the same facing, asks for the same step again, and the blend is a pure function.
+    Quaternionx _turnFrom;
+    Quaternionx _turnTo;
+    Fixed _turnShare;
+    Quaternionx _turnResult;
+    bool _hasTurn;
+
+    Quaternionx SmoothedRotation(Quaternionx from, Quaternionx to, Fixed share)
+    {
+        if (_hasTurn && share == _turnShare && from.Equals(_turnFrom) && to.Equals(_turnTo))
+            return _turnResult;
+        _turnResult = Quaternionx.Slerp(from, to, share);
+        _turnFrom = from;
+        _turnTo = to;
+        _turnShare = share;
+        _hasTurn = true;
+        return _turnResult;
     }
 
     public virtual void Stop()
