@@ -34,8 +34,7 @@ public partial class Aura
     readonly List<UnitLife> _remainingTargets = [];
     readonly List<UnitLife> _exitedTargets = [];
     readonly List<AIInstance> _linkedTargets = [];
-    Vector3x _sortFrom;
-    Comparison<AIInstance>? _byDistanceFromSource;
+    DistanceKeyed[] _sortBuffer = [];
     bool _activated;
     bool _initialized;
     readonly OrderedDictionary<int, AuraLinkInfo> _linkData = new();
@@ -113,10 +112,7 @@ public partial class Aura
         _targetsInRange.Clear();
         simulation?.GetEntities(_auraTargetingParameters, _targetsInRange);
         if (isLimited && _targetsInRange.Count > 1)
-        {
-            _sortFrom = source.logicalPosition;
-            _targetsInRange.StableSort(_byDistanceFromSource ??= ByDistanceFromSource);
-        }
+            SortByDistanceFrom(source.logicalPosition);
         SplitTargets();
         if (isLimited)
             UpdateLimited(source);
@@ -125,8 +121,30 @@ public partial class Aura
         _currentTargetCount = _currentTargets.Count;
     }
 
-    int ByDistanceFromSource(AIInstance a, AIInstance b) =>
-        Vector3x.Distance(_sortFrom, a.logicalPosition).CompareTo(Vector3x.Distance(_sortFrom, b.logicalPosition));
+    /// <summary>
+    /// Nearest first, in query order among equal distances. Each distance is worked out once, not at every
+    /// comparison; a stable sort by the same keys gives the same order.
+    /// </summary>
+    void SortByDistanceFrom(Vector3x from)
+    {
+        int count = _targetsInRange.Count;
+        if (_sortBuffer.Length < count)
+            _sortBuffer = new DistanceKeyed[Math.Max(count, _sortBuffer.Length * 2)];
+        for (int i = 0; i < count; i++)
+        {
+            var unit = _targetsInRange[i];
+            _sortBuffer[i] = new DistanceKeyed(Vector3x.Distance(from, unit.logicalPosition), unit);
+        }
+        var keyed = _sortBuffer.AsSpan(0, count);
+        keyed.StableSort(ByDistance);
+        for (int i = 0; i < count; i++)
+            _targetsInRange[i] = keyed[i].unit;
+        keyed.Clear();
+    }
+
+    readonly record struct DistanceKeyed(Fixed distance, AIInstance unit);
+
+    static readonly Comparison<DistanceKeyed> ByDistance = (a, b) => a.distance.CompareTo(b.distance);
 
     void SplitTargets()
     {
