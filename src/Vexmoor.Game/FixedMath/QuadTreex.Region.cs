@@ -148,6 +148,38 @@ public partial class QuadTreex<T>
             }
         }
 
+        /// <summary>The regions' own element lists in the order of <see cref="Get(Rectx, List{T})"/>.</summary>
+        public void GetLists(Rectx queryBounds, List<List<T>> lists) =>
+            GetLists(queryBounds.center, queryBounds.size / new Fixed(2), lists);
+
+        void GetLists(Vector2x q, Vector2x h, List<List<T>> lists)
+        {
+            lists.Add(_elements);
+            if (subregions == null)
+                return;
+
+            Vector2x c = centre;
+            bool top = (q.y + h.y) >= c.y;
+            bool bottom = (q.y - h.y) < c.y;
+            bool left = (q.x - h.x) < c.x;
+            bool right = (q.x + h.x) >= c.x;
+
+            if (left)
+            {
+                if (top)
+                    subregions[TOP_LEFT].GetLists(q, h, lists);
+                if (bottom)
+                    subregions[BOTTOM_LEFT].GetLists(q, h, lists);
+            }
+            if (right)
+            {
+                if (top)
+                    subregions[TOP_RIGHT].GetLists(q, h, lists);
+                if (bottom)
+                    subregions[BOTTOM_RIGHT].GetLists(q, h, lists);
+            }
+        }
+
         public void Split()
         {
             Vector2x hs = bounds.size / new Fixed(2);

@@ -36,6 +36,12 @@ public partial class QuadTreex<T>
     /// <summary>Appends the candidates to a list the caller keeps, for queries that must not allocate.</summary>
     public void Get(Rectx queryBounds, List<T> results) => root.Get(queryBounds, results);
 
+    /// <summary>
+    /// The element lists of the regions a query would copy from, in the same order, for a caller that reads them
+    /// in place: nothing may add, remove or re-file an element while they are read.
+    /// </summary>
+    public void GetLists(Rectx queryBounds, List<List<T>> lists) => root.GetLists(queryBounds, lists);
+
     /// <summary>Re-files the records whose elements moved; called once per simulation frame.</summary>
     public void Update(int frameNumber) => root.Update(frameNumber);
 

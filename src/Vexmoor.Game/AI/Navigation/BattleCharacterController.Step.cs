@@ -128,9 +128,10 @@ public partial class BattleCharacterController
         Fixed dt = deltaTime;
         var position = logicalTransform.position;
         SetUpNeighbourQuery(query, _characterInstance.logicalPosition, scaledRadius + new Fixed(3));
-        var candidates = _entitiesWithinRange;
-        candidates.Clear();
-        simulation.GetCandidates(query, candidates);
+        // Read in place: nothing in the walk below changes a unit, so the regions' lists stay as they are.
+        var lists = _candidateLists;
+        lists.Clear();
+        simulation.GetCandidateLists(query, lists);
         var heading = currentVelocity.normalized;
         var aheadPoint = position + heading * new Fixed(5) * dt;
         // A body gap within the radius needs a centre distance within twice the radius plus the other's; past
@@ -138,6 +139,7 @@ public partial class BattleCharacterController
         Fixed reachBase = scaledRadius + scaledRadius + Fixed.One;
         BattleCharacterController? best = null;
         Fixed bestGap = Fixed.MaxValue;
+        foreach (var candidates in lists)
         foreach (var unit in candidates)
         {
             var other = unit.GetCharacterController();
@@ -180,7 +182,7 @@ public partial class BattleCharacterController
                 bestGap = gap;
             }
         }
-        candidates.Clear();
+        lists.Clear();
         if (best == null)
             return Vector3x.zero;
         var bestVelocity = best.hasRunAvoidance ? best.steeringVelocity : best.previousSteeringVelocity;

@@ -80,6 +80,18 @@ public partial class BattleSimulation
     public void GetCandidates(TargetingParameters targetingParameters, List<AIInstance> candidates) =>
         TargetingQuery.AddCandidates(targetingParameters, _characters, _quadtree, candidates);
 
+    /// <summary>
+    /// The lists holding the units the question would test, in its order, to be read in place by a caller that
+    /// changes no unit's registration or filing meanwhile: the quad tree's regions, or the registered units.
+    /// </summary>
+    public void GetCandidateLists(TargetingParameters targetingParameters, List<List<AIInstance>> lists)
+    {
+        if (targetingParameters.range.type != RangeShapeType.Invalid && _quadtree != null)
+            _quadtree.GetLists(targetingParameters.range.GetBounds(), lists);
+        else
+            lists.Add(_characters);
+    }
+
     public static bool CanTargetStillBeTargetted(
         BattleInstance? sourceInstance,
         BattleInstance? targetInstance,
