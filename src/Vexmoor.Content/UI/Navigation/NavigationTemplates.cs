@@ -98,16 +98,20 @@ public static class NavigationTemplates
         bar.buttonTemplate = ButtonPath;
         // A button lights up only once the view is half-way to its page, then takes the full look at the page.
         bar.buttonEasingCurve = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.5f, 0), new Keyframe(1, 1));
-        bar.highlightedButtonWeight = 1.5f;
-        bar.unhighlightedButtonColor = Theme.TextQuiet;
+        // Five cells of one width; the current one stands out by its tab, its larger icon and its title.
+        bar.highlightedButtonWeight = 1f;
+        bar.unhighlightedButtonColor = Color.white;
         bar.highlightedButtonColor = Color.white;
-        bar.unhighlightedButtonScale = 0.8f;
+        bar.unhighlightedButtonScale = 0.7f;
         bar.pageFadingOnDrag = false;
         bar.pageFadingCurve = AnimationCurve.Linear(0, 0, 1, 1);
         return root.With(view, band);
     }
 
-    /// <summary>A page button: icon over its title, a raised tab while current, and a corner for badges.</summary>
+    /// <summary>
+    /// A page button: its icon with its title beside it, a raised tab while current, and a corner for badges. The
+    /// current page's title is the button's label, grown by the bar; the others show a quiet caption in its place.
+    /// </summary>
     [Template(ButtonPath)]
     static SceneObject Button()
     {
@@ -128,33 +132,67 @@ public static class NavigationTemplates
         highlight.useScaledTime = false;
         button.highlight = highlight;
 
+        // Icon and title side by side, centred in the cell; the bar's scaling of the icon narrows the row with it.
+        var row = KitBuilder.Node("Content");
+        KitBuilder.Stretch(row.Rect());
+        row.Rect().offsetMax = new Vector2(0, 8);
+        var layout = row.AddComponent<HorizontalLayoutGroup>()!;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.childControlWidth = true;
+        layout.childControlHeight = false;
+        layout.childForceExpandWidth = false;
+        layout.childForceExpandHeight = false;
+        layout.childScaleWidth = true;
+
         var icon = KitBuilder.Picture("Icon", null);
         icon.preserveAspect = true;
-        icon.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, 10), new Vector2(96, 96));
+        icon.sceneObject.Sized(IconSize, IconSize);
         var glow = KitBuilder.Picture("IconFX", null, new Color(1, 0.95f, 0.7f, 0.6f));
         glow.preserveAspect = true;
-        glow.sceneObject.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(112, 112));
+        glow.sceneObject.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(IconSize + 16, IconSize + 16));
         glow.sceneObject.AddComponent<CanvasGroup>()!.alpha = 0;
         icon.sceneObject.With(glow.sceneObject);
         glow.transform.SetAsFirstSibling();
         button.iconImage = icon;
         button.iconEffectDupeImage = glow;
+        var gap = KitBuilder.Node("Gap").Sized(Theme.Gap.Small, 1);
 
         var label = KitBuilder.Label(
             "",
-            Theme.Size.Label,
+            Theme.Size.Title,
             Theme.Text,
             heavy: true,
             italic: true,
             outline: true,
-            alignment: TextAnchor.MiddleCenter,
+            alignment: TextAnchor.MiddleLeft,
             name: "Title"
         );
-        label.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(300, 40));
+        label.GetTextMesh()!.horizontalOverflow = HorizontalWrapMode.Overflow;
+        label.sceneObject.Rect().sizeDelta = new Vector2(0, 48);
         button.label = label;
 
+        var caption = KitBuilder.Label(
+            "",
+            Theme.Size.Label,
+            Theme.TextQuiet,
+            heavy: true,
+            outline: true,
+            alignment: TextAnchor.MiddleLeft,
+            name: "Caption"
+        );
+        caption.GetTextMesh()!.horizontalOverflow = HorizontalWrapMode.Overflow;
+        caption.sceneObject.Rect().sizeDelta = new Vector2(0, 40);
+        var follower = root.AddComponent<NavigationCaption>()!;
+        follower.label = label;
+        follower.caption = caption;
+        follower.fontSize = Theme.Size.Label;
+        follower.colour = Theme.TextQuiet;
+        row.With(icon.sceneObject, gap, label.sceneObject, caption.sceneObject);
+
         var anchor = KitBuilder.Node("NotificationAnchor", new Vector2(48, 48));
-        anchor.Place(new Vector2(0.5f, 1), new Vector2(56, -6), new Vector2(48, 48));
-        return root.With(tab.sceneObject, icon.sceneObject, label.sceneObject, anchor);
+        anchor.Place(new Vector2(0.5f, 1), new Vector2(-40, -6), new Vector2(48, 48));
+        return root.With(tab.sceneObject, row, anchor);
     }
+
+    const float IconSize = 96;
 }

@@ -61,6 +61,40 @@ public sealed class NavigationBarTests : UIFixture
     }
 
     [Fact]
+    public void Every_button_names_its_page_the_current_one_by_its_grown_label_the_others_by_a_caption()
+    {
+        var bar = Bar();
+        void AssertCurrent(int current)
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                var button = bar.pages[i].button!;
+                var label = button.label!;
+                var caption = button.sceneObject.GetComponent<NavigationCaption>()!.caption!;
+                Assert.False(string.IsNullOrEmpty(label.text));
+                if (i == current)
+                {
+                    Assert.Equal(button.labelOrigFontSize, label.fontSize);
+                    Assert.False(caption.sceneObject.activeSelf);
+                }
+                else
+                {
+                    Assert.Equal(0f, label.color.a);
+                    Assert.True(caption.sceneObject.activeInHierarchy);
+                    Assert.Equal(label.text, caption.text);
+                    Assert.True(caption.fontSize > 0 && caption.color.a == 1f);
+                }
+            }
+        }
+
+        AssertCurrent(3);
+        Click(CentreOf(bar.pages[0].button!));
+        StepUntil(() => bar.scrollState == GlobalNavigationBar.ScrollState.Static, 240);
+        Step();
+        AssertCurrent(0);
+    }
+
+    [Fact]
     public void A_click_on_a_button_glides_to_its_page_and_says_so()
     {
         var bar = Bar();
