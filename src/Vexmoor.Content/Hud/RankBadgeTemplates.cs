@@ -54,7 +54,7 @@ static partial class RankBadgeTemplates
         badge.preNewBadgeAnim = Clips.Hide;
         badge.rankLabelUp = Clips.Press;
         badge.rankLabelChangeDelay = 0.06f;
-        badge.internalStars = Stars(root, postBattle ? 34f : 24f);
+        badge.internalStars = Stars(root, postBattle ? 34f : 28f);
         return root;
     }
 

@@ -16,6 +16,11 @@ namespace Vexmoor.Content.Hud;
 static class VersusTemplates
 {
     const string StageTemplate = "Stages/Home/LeaderStage";
+    const float PanelWidth = 660;
+    const float RankSize = 120;
+
+    // Clear of the panel's oak frame (16) by a small gap, the star plate under the badge included.
+    const float RankInset = 44;
 
     [Template(VersusScreen.TemplatePath)]
     static SceneObject Intro()
@@ -53,16 +58,23 @@ static class VersusTemplates
         name.sceneObject.Inside(panel.sceneObject, 120, 26, 420, 44);
         var guild = Say("", Theme.Size.Caption, Theme.Parchment.light);
         guild.sceneObject.Inside(panel.sceneObject, 120, 66, 420, 26);
+        // The rank stands inside the frame on the outer side, the leader's well beside it on the inner side.
+        float rankX = local ? RankInset : PanelWidth - RankInset - RankSize;
+        float wellX = local ? RankInset + RankSize + 26 : PanelWidth - RankInset - RankSize - 26 - 400;
         var stageWell = Picture("Stage Well", "Well");
-        stageWell.sceneObject.Inside(panel.sceneObject, 130, 120, 400, height - 230);
+        stageWell.sceneObject.Inside(panel.sceneObject, wellX, 120, 400, height - 230);
         var stage = KitBuilder.Node("Leader Stage").AddComponent<RawImage>()!;
         // Drawn only once a stage renders into it.
         stage.enabled = false;
         stage.sceneObject.Inside(stageWell.sceneObject, 6, 6, 388, height - 242);
         var level = Loud("", Theme.Size.Label);
-        level.sceneObject.Inside(panel.sceneObject, 130, height - 104, 400, 40);
-        var rankSlot = KitBuilder.Node("Rank Badge", new Vector2(120, 120));
-        rankSlot.Inside(panel.sceneObject, local ? 16 : 524, 100, 120, 120);
+        level.sceneObject.Inside(panel.sceneObject, wellX, height - 104, 400, 40);
+        // The stars are plum like the cloth: they sit on a strip of parchment under the badge to be seen at all.
+        var starPlate = KitBuilder.Picture("Star Plate", KitBuilder.Sprite(KitBuilder.Folder + "Row"));
+        starPlate.type = Image.ImageType.Sliced;
+        starPlate.sceneObject.Inside(panel.sceneObject, rankX + RankSize / 2 - 82, 120 + RankSize - 18, 164, 44);
+        var rankSlot = KitBuilder.Node("Rank Badge", new Vector2(RankSize, RankSize));
+        rankSlot.Inside(panel.sceneObject, rankX, 120, RankSize, RankSize);
         var rank = Element<RankBadgeHost>(rankSlot);
         rank.currentPlacement = RankBadgeUI.RankBadgePlacementContext.ENDBATTLE_PLAYER;
         panel.sceneObject.With(streamer.sceneObject, name.sceneObject, guild.sceneObject);
