@@ -125,7 +125,7 @@ static partial class BattleHudTemplate
 
         var hand = KitBuilder.Node("Hand");
         hand.At(BottomCentre, 616, 842, 4 * 140 + 3 * 12, 175);
-        var row = hand.AddComponent<HorizontalLayoutGroup>()!;
+        var row = hand.AddComponent<HandLayoutGroup>()!;
         row.spacing = 12;
         row.childForceExpandWidth = false;
         row.childForceExpandHeight = false;

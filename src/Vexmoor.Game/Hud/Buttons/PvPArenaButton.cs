@@ -297,6 +297,7 @@ public class PvPArenaButton : BattleButton
     {
         selected = true;
         transform.localScale = new Vector3(SelectedScale, SelectedScale, 1f);
+        DrawAboveNeighbours(true);
         UpdateGlow();
         AudioManager.current?.Play("Gameplay Select Card");
     }
@@ -305,9 +306,25 @@ public class PvPArenaButton : BattleButton
     {
         selected = false;
         transform.localScale = Vector3.one;
+        DrawAboveNeighbours(false);
         UpdateGlow();
         if (playSound)
             AudioManager.current?.Play("Gameplay Return Card");
+    }
+
+    /// <summary>
+    /// A picked card of a hand row draws last, so that its glow and its larger frame lie over the cards beside it; put
+    /// back, it draws in hand order again. The row places its cards by hand index, so neither moves one along it.
+    /// </summary>
+    void DrawAboveNeighbours(bool above)
+    {
+        var row = transform.parent;
+        if (row == null || row.sceneObject.GetComponent<HandLayoutGroup>() == null)
+            return;
+        if (above)
+            transform.SetAsLastSibling();
+        else
+            transform.SetSiblingIndex(index);
     }
 
     /// <summary>The troop or spell mask of a dragged card; only a change touches it.</summary>

@@ -231,6 +231,41 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Fact]
+    public void A_picked_card_draws_above_its_neighbours_without_leaving_its_place_in_the_hand()
+    {
+        StartMatch();
+        Settle();
+        var hand = hud.deckButtons;
+        var row = hud.deckContainer!;
+        float[] Places()
+        {
+            LayoutRebuilder.ForceRebuildLayoutImmediate(row);
+            return [.. hand.Select(card => ((RectTransform)card!.transform).anchoredPosition.x)];
+        }
+        int[] DrawOrder() => [.. hand.Select(card => card!.transform.GetSiblingIndex())];
+        // The HUD shows with the match's intro, which this fixture does not play: the row is laid out only shown.
+        for (Transform? shown = row; shown != null; shown = shown.parent)
+            shown.sceneObject.SetActive(true);
+        var places = Places();
+        Assert.Equal(4, places.Distinct().Count());
+        Assert.Equal([0, 1, 2, 3], DrawOrder());
+
+        local.OnDeckTap(1, Vector2.zero, true);
+        Assert.Equal(row.childCount - 1, hand[1]!.transform.GetSiblingIndex());
+        Assert.Equal(places, Places());
+
+        // Another pick puts the first back in hand order and lifts the second.
+        local.OnDeckTap(0, Vector2.zero, true);
+        Assert.Equal([3, 0, 1, 2], DrawOrder());
+        Assert.Equal(places, Places());
+
+        local.OnTouchTap(ScreenOf(-6, -2), null!);
+        Settle();
+        Assert.Equal([0, 1, 2, 3], DrawOrder());
+        Assert.Equal(places, Places());
+    }
+
+    [Fact]
     public void The_tap_that_ends_a_drop_does_not_select_the_card_again()
     {
         StartMatch();
