@@ -101,9 +101,13 @@ public partial class LockstepManager
             int before = frameNumber;
             SimulateFrame();
             frames++;
-            // A missing turn does not advance: waiting for it is the resync's work, not a reason to spin.
+            // A missing turn does not advance: waiting for it is the resync's work, not a reason to spin. A turn
+            // that never comes ends in the time-out here as in Run.
             if (frameNumber == before)
+            {
+                CountWaiting(delta);
                 break;
+            }
         }
         // The player is told only of a gap that this frame could not close: on a device that draws a few frames a
         // second every turn's arrival opens a gap of a turn or two, and a notice for each would never go away.
@@ -143,16 +147,30 @@ public partial class LockstepManager
         {
             if (turn == null)
             {
-                if (!_desynchronized)
+                bool missed = _currentTurnNumber < _missedBefore;
+                // A missed turn still missing once the answer came is lost after all: that is a desynchronisation.
+                if (!_desynchronized || (_waitingForMissed && !missed))
                 {
-                    LogManager.LogError(
-                        typeof(LockstepManager),
-                        sceneObject,
-                        "Match desynchronized on turn number " + _currentTurnNumber
-                    );
                     _desynchronized = true;
+                    _waitingForMissed = missed;
+                    if (missed)
+                        LogManager.Log(
+                            typeof(LockstepManager),
+                            sceneObject,
+                            "Waiting for the turns missed before turn {0}, from turn {1}",
+                            _missedBefore,
+                            _currentTurnNumber
+                        );
+                    else
+                    {
+                        LogManager.LogError(
+                            typeof(LockstepManager),
+                            sceneObject,
+                            "Match desynchronized on turn number " + _currentTurnNumber
+                        );
+                        SendResyncRequest();
+                    }
                     _delegate?.OnDesynchronized();
-                    SendResyncRequest();
                 }
                 SetEngineTimeScale(Fixed.Zero);
                 return;
@@ -160,6 +178,8 @@ public partial class LockstepManager
             if (_desynchronized)
             {
                 _desynchronized = false;
+                _waitingForMissed = false;
+                _timeSpentWaiting = Fixed.Zero;
                 _delegate?.OnResynchronized();
                 NetworkManager.instance?.SendMessage(
                     NetworkGroup.Others,
@@ -295,6 +315,8 @@ public partial class LockstepManager
             if (!receiving)
                 _timeSpentWaiting = Fixed.Zero;
             receiving = true;
+            if (_gapExpected)
+                AskForMissedTurns(turn.turnNumber);
             _turns[turn.turnNumber] = turn;
             _confirmedTurns = turn.turnNumber;
             ConfirmTurnAction(turn.turnNumber, _localClientIndex);
@@ -310,18 +332,54 @@ public partial class LockstepManager
                 )
                     _turns[turn.turnNumber] = turn;
             }
+            // The answer holds every turn the server kept from the one asked for: nothing is missed any more.
+            _resyncAsked = false;
+            _missedBefore = -1;
         }
     }
 
-    void SendResyncRequest()
+    /// <summary>
+    /// The first turn heard after joining or coming back: the turns between the current one and it were sent before
+    /// this client listened. They are asked for now, unless a request is already on its way.
+    /// </summary>
+    void AskForMissedTurns(int heard)
+    {
+        _gapExpected = false;
+        int first = -1;
+        for (int n = _currentTurnNumber; n < heard; n++)
+        {
+            if (_turns[n] == null)
+            {
+                first = n;
+                break;
+            }
+        }
+        if (first < 0)
+            return;
+        _missedBefore = Math.Max(_missedBefore, heard);
+        LogManager.Log(
+            typeof(LockstepManager),
+            sceneObject,
+            "Catching up: turns {0} to {1} were sent before this client listened",
+            first,
+            heard - 1
+        );
+        if (!_resyncAsked)
+            SendResyncRequest(first);
+    }
+
+    void SendResyncRequest() => SendResyncRequest(_currentTurnNumber);
+
+    void SendResyncRequest(int turnNumber)
     {
         if (_offline)
             return;
+        _resyncAsked = true;
         NetworkManager.instance?.SendMessage(
             NetworkGroup.Others,
             NetworkCaching.None,
             (byte)RealtimeMessage.ResyncState,
-            new JSON().Set("turnNumber", _currentTurnNumber)
+            new JSON().Set("turnNumber", turnNumber)
         );
     }
 

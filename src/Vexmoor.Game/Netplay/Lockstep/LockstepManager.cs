@@ -40,6 +40,14 @@ public partial class LockstepManager : SingletonComponent<LockstepManager>
     bool _uncoupled;
     bool _desynchronized;
     LockstepTurn?[] _turns = [];
+
+    // A client that joins a running match (a rejoin) or whose match socket came back has not heard the turns sent
+    // in between: the first turn it hears then may leave a gap. The gap is asked for at once, and until the answer
+    // comes, a turn of it that is due is waited for as missed, not as a desynchronisation.
+    bool _gapExpected;
+    int _missedBefore = -1;
+    bool _resyncAsked;
+    bool _waitingForMissed;
     readonly Queue<LockstepAction>[] _actionQueues = [new(), new()];
     float _simulationTimeScaleOnPause = 1f;
 
@@ -125,6 +133,10 @@ public partial class LockstepManager : SingletonComponent<LockstepManager>
         _currentFrameIndex = 0;
         _started = true;
         _desynchronized = false;
+        _gapExpected = !offline;
+        _missedBefore = -1;
+        _resyncAsked = false;
+        _waitingForMissed = false;
         _timeSpentWaiting = Fixed.Zero;
         if (offline)
             receiving = true;
@@ -168,7 +180,12 @@ public partial class LockstepManager : SingletonComponent<LockstepManager>
             events.UnSubscribeAll(this);
     }
 
-    void OnPlayerConnected(object? sender, EventArgs? args) => SendResyncRequest();
+    /// <summary>The match socket is back: the turns sent while it was down are asked for.</summary>
+    void OnPlayerConnected(object? sender, EventArgs? args)
+    {
+        _gapExpected = true;
+        SendResyncRequest();
+    }
 
     void OnCriticalFailure(object? sender, EventArgs? args) => PauseLockstep(true);
 

@@ -56,7 +56,7 @@ public abstract class RoomMatchFixture : OnlineFixture
     }
 
     /// <summary>Plays into a started match of the given type; the caller disposes of what it returns.</summary>
-    protected static async Task<RoomMatch> StartRoomMatchAsync(MatchType type)
+    protected static async Task<RoomMatch> StartRoomMatchAsync(MatchType type, int matchSeconds = 6)
     {
         var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
         SocketClient? peer = null;
@@ -64,7 +64,7 @@ public abstract class RoomMatchFixture : OnlineFixture
         try
         {
             var server = online.server;
-            ThinPathTests.Boot(server);
+            ThinPathTests.Boot(server, matchSeconds);
             Pump(
                 () =>
                     SceneManager.GetActiveScene().name == GameManager.BASE_CAMP_SCENE_ID

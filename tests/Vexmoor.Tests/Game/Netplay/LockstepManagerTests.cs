@@ -195,20 +195,59 @@ public sealed class LockstepManagerTests : EngineFixture
         Assert.Equal(8 * 6 + 1, lockstep.frameNumber); // one interval of real time, one frame
     }
 
+    static JSON NoOps(int number) => Turn(number, """{"ti": 0}""", """{"ti": 1}""");
+
+    static JSON Resync(params int[] numbers) =>
+        JSON.Parse(
+            "{\"currentTurn\": 9, \"turns\": [" + string.Join(", ", numbers.Select(n => NoOps(n).ToString())) + "]}"
+        );
+
     [Fact]
-    public void A_missing_turn_stops_the_match_and_a_lost_reply_ends_in_the_time_out()
+    public void A_turn_lost_while_listening_stops_the_match_and_a_lost_reply_ends_in_the_time_out()
     {
         lockstep.StartLockstep(recorder, 0, offline: false);
-        lockstep.OnMessageReceived(72, Turn(3, """{"ti": 0}""", """{"ti": 1}"""));
-        RunFrames(6 * 2 + 1);
-        Assert.Equal(12, lockstep.frameNumber); // turn 2 never came
+        lockstep.OnMessageReceived(72, NoOps(2));
+        lockstep.OnMessageReceived(72, NoOps(4));
+        RunFrames(6 * 3 + 1);
+        Assert.Equal(18, lockstep.frameNumber); // turn 3 never came
         Assert.True(lockstep.IsDesynchronized());
-        ExpectLog(LogLevel.Error, "Match desynchronized on turn number 2");
+        ExpectLog(LogLevel.Error, "Match desynchronized on turn number 3");
         for (int i = 0; i < 400; i++)
             lockstep.Advance(Interval + new Fixed(1L));
         ExpectLog(LogLevel.Error, "Exceeded network timeout threshold.");
         ExpectLog(LogLevel.Error, "Lockstep Paused");
         Assert.Equal(Fixed.Zero, lockstep.SimulationTimeScale);
+    }
+
+    [Theory]
+    [InlineData(true)] // the answer holds the missed turns: the match runs on
+    [InlineData(false)] // it lacks one: that turn is lost after all
+    public void Turns_sent_before_a_rejoined_client_listened_are_caught_up_as_missed_not_as_a_desync(
+        bool answerHoldsThem
+    )
+    {
+        lockstep.StartLockstep(recorder, 0, offline: false);
+        lockstep.catchUpClock = () => 0;
+        // A rejoin: the first turn heard is turn 6; turns 2 to 5 went out before this client listened.
+        lockstep.OnMessageReceived(72, NoOps(6));
+        for (int i = 0; i < 3; i++)
+            lockstep.Advance(Interval + new Fixed(1L));
+        Assert.Equal(12, lockstep.frameNumber);
+        Assert.True(lockstep.IsDesynchronized()); // waiting, without an error
+        lockstep.OnMessageReceived(74, answerHoldsThem ? Resync(2, 3, 4, 5) : Resync(3, 4, 5));
+        lockstep.OnMessageReceived(72, NoOps(7));
+        for (int i = 0; i < 3; i++)
+            lockstep.Advance(Interval + new Fixed(1L));
+        if (answerHoldsThem)
+        {
+            Assert.False(lockstep.IsDesynchronized());
+            Assert.Equal(5, lockstep.currentTurnNumber); // caught up to a lead of two
+        }
+        else
+        {
+            Assert.Equal(12, lockstep.frameNumber);
+            ExpectLog(LogLevel.Error, "Match desynchronized on turn number 2");
+        }
     }
 
     [Fact]
