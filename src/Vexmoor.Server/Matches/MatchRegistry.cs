@@ -128,15 +128,18 @@ public sealed class MatchRegistry
         }
     }
 
-    /// <summary>The room that a match socket's account plays in: packet 70 names none, so the token decides.</summary>
+    /// <summary>
+    /// The room that a match socket's account plays in: packet 70 names none, so the token decides. A settled room
+    /// is still entered by a side that has not had its results, so that it hears how the match ended.
+    /// </summary>
     public (MatchRoom Room, MatchSeat Seat)? RoomFor(long accountId)
     {
         lock (_gate)
         {
             if (
                 _roomOfAccount.TryGetValue(accountId, out var room)
-                && !room.Finished
                 && room.SeatOf(accountId) is { } seat
+                && (!room.Finished || room.AwaitsResults(seat))
             )
             {
                 return (room, seat);

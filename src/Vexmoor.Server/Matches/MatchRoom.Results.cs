@@ -8,7 +8,8 @@ public sealed partial class MatchRoom
 {
     /// <summary>
     /// Packet 77. A surrender is passed to the other side; each side gets "MatchEnd" from its own view after its own
-    /// report, once the match is settled: at once when both agree, after the grace time for a lone report.
+    /// report, once the match is settled: at once when both agree, after the grace time for a lone report. A match
+    /// settled without a result or before its first turn tells both sides at once.
     /// </summary>
     private void OnReport(MatchSeat seat, JsonObject? content)
     {
@@ -21,7 +22,8 @@ public sealed partial class MatchRoom
             seat.Report = new SeatReport(
                 outcome,
                 Frames.Int(content, "playerScore") ?? 0,
-                Frames.Int(content, "opponentScore") ?? 0
+                Frames.Int(content, "opponentScore") ?? 0,
+                _turns.Count == 0
             );
             if (outcome == MatchOutcome.Surrender)
             {
@@ -81,11 +83,11 @@ public sealed partial class MatchRoom
         }
         else if (first is not null)
         {
-            outcomeFirst = NormalizeOwn(first.Outcome);
+            outcomeFirst = NormalizeLone(first);
         }
         else if (second is not null)
         {
-            outcomeFirst = MatchOutcome.Mirror(NormalizeOwn(second.Outcome));
+            outcomeFirst = MatchOutcome.Mirror(NormalizeLone(second));
         }
         else
         {
@@ -109,6 +111,15 @@ public sealed partial class MatchRoom
             MatchOutcome.Win or MatchOutcome.Lose or MatchOutcome.Draw => outcome,
             _ => MatchOutcome.Incomplete,
         };
+
+    /// <summary>
+    /// A lone report made before the first turn was sent names no result of a match that was played, so it counts as
+    /// none; only a surrender is taken as it says (the side that gave up has lost).
+    /// </summary>
+    private static int NormalizeLone(SeatReport report) =>
+        report.BeforeFirstTurn && report.Outcome != MatchOutcome.Surrender
+            ? MatchOutcome.Incomplete
+            : NormalizeOwn(report.Outcome);
 
     /// <summary>A match whose players never both started: nothing changes, and both are told.</summary>
     private void EndIncomplete(string reason)
@@ -143,10 +154,13 @@ public sealed partial class MatchRoom
             .SettlePlayerMatchAsync(_context, record, Type, outcomeFirst, scoreFirst, scoreSecond, turns)
             .GetAwaiter()
             .GetResult();
+        // A side that has not reported yet may still be playing toward its own end, and gets its results after its
+        // report. A match with no result, or without a single turn, has nothing for it to play toward: it is told now.
+        var endsNobodysPlay = outcomeFirst == MatchOutcome.Incomplete || _turns.Count == 0;
         for (var i = 0; i < Seats.Count; i++)
         {
             Seats[i].Results = results[i];
-            if (Seats[i].Report is not null)
+            if (Seats[i].Report is not null || endsNobodysPlay)
             {
                 SendResults(Seats[i]);
             }
@@ -154,9 +168,13 @@ public sealed partial class MatchRoom
         _context.Matches.OnFinished(this);
     }
 
+    /// <summary>
+    /// A side's results go once, and only to a connected side: one that is away gets them when it enters, starts or
+    /// reports again.
+    /// </summary>
     private static void SendResults(MatchSeat seat)
     {
-        if (seat.Results is null || seat.ResultsSent)
+        if (seat.Results is null || seat.ResultsSent || seat.Connection is null)
         {
             return;
         }

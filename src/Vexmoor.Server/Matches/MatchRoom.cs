@@ -51,6 +51,12 @@ public sealed partial class MatchRoom
 
     public MatchSeat? SeatOf(long accountId) => Seats.FirstOrDefault(s => s.AccountId == accountId);
 
+    /// <summary>
+    /// A settled match whose results have not reached this side. Read without the room's lock, which the registry
+    /// must not take: a results message is sent only under it, and only once.
+    /// </summary>
+    public bool AwaitsResults(MatchSeat seat) => Finished && !seat.ResultsSent;
+
     public JsonObject MatchObjectFor(long accountId, string hostAddress, bool rejoining) =>
         MatchObject.Write(RoomId, Type, Arena, hostAddress, _context.BoundPort, rejoining);
 
@@ -75,6 +81,15 @@ public sealed partial class MatchRoom
             if (_playerList is not null)
             {
                 seat.Send("OnPlayerConnected", new JsonObject { ["players"] = _playerList.DeepClone() });
+                if (Finished)
+                {
+                    SendResults(seat);
+                }
+                return;
+            }
+            if (Finished)
+            {
+                SendResults(seat);
                 return;
             }
             if (Seats.All(s => s.HasConnected))

@@ -168,6 +168,55 @@ public sealed class MatchTests
         Assert.Equal(settledB, (await b.Match.WaitForAsync("MatchEnd"))["content"]!["outcome"]!.GetValue<int>());
     }
 
+    [Theory]
+    [InlineData(1, false, 2, 2, 6)] // a win claimed before any turn is no result, and both are told at once
+    [InlineData(1, true, 2, 2, 6)] // a side away at the settling hears it when it enters again
+    [InlineData(-2, false, -1, 1, 7)] // a surrender before the start stands: the other side wins
+    public async Task A_report_before_the_first_turn_ends_the_match_for_a_side_still_waiting_for_it(
+        int reportA,
+        bool bAway,
+        int settledA,
+        int settledB,
+        int starsB
+    )
+    {
+        await using var server = TestServer.Start(timings: t => t.ResultGrace = TimeSpan.FromMilliseconds(200));
+        var (a, b) = await StartPlayerMatchAsync(server);
+        await using var _ = a;
+        await using var __ = b;
+        await b.Match.WaitForAsync("OnPlayerConnected");
+        if (bAway)
+        {
+            await b.Match.DisposeAsync();
+        }
+        await a.Match.SendRealtimeAsync(StartLockstep);
+        await a.Match.SendRealtimeAsync(MatchEnd, Report(reportA, 0, 0));
+        Assert.Equal(settledA, (await a.Match.WaitForAsync("MatchEnd"))["content"]!["outcome"]!.GetValue<int>());
+
+        if (bAway)
+        {
+            b.Match = await SocketClient.ConnectAsync(server.Host.Address, "socket/authconnect", b.Uuid, b.Token);
+            await b.Match.SendRealtimeAsync(EnterRoom);
+            await b.Match.WaitForAsync("OnPlayerConnected");
+        }
+        Assert.Equal(settledB, (await b.Match.WaitForAsync("MatchEnd"))["content"]!["outcome"]!.GetValue<int>());
+        Assert.Equal(6, await StarsOfAsync(server, b.Token, a.Tag));
+        Assert.Equal(starsB, await StarsOfAsync(server, a.Token, b.Tag));
+
+        // Told once: a later start or entry of the settled match gets nothing more.
+        await b.Match.SendRealtimeAsync(StartLockstep);
+        await using var again = await SocketClient.ConnectAsync(
+            server.Host.Address,
+            "socket/authconnect",
+            b.Uuid,
+            b.Token
+        );
+        await again.SendRealtimeAsync(EnterRoom);
+        await again.WaitClosedAsync();
+        Assert.False(b.Match.Has("MatchEnd"));
+        Assert.DoesNotContain(again.Texts, t => t.Contains("MatchEnd", StringComparison.Ordinal));
+    }
+
     [Fact]
     public async Task A_match_whose_player_never_starts_ends_as_incomplete()
     {

@@ -49,7 +49,7 @@ public sealed class FriendlyMatchHandler : MatchTypeHandler
         Action<NetworkSocketMessage?>? failureCallback
     )
     {
-        if (localMatchState != LocalMatchState.Completing)
+        if (reportsResults)
             SendResults(matchResult, playerScore, opponentScore, failureCallback, Data.MatchType.Friendly);
         base.SendMatchResults(matchResult, playerScore, opponentScore, failureCallback);
     }

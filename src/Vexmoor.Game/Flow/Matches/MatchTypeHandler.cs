@@ -126,6 +126,12 @@ public class MatchTypeHandler : IDisposable
         GameEventManager.Instance.UnSubscribeAll(this);
     }
 
+    /// <summary>
+    /// Whether this side's end is still to be reported: not when the server ended the match first, nor once its
+    /// results are here (the match socket is closed by then, and a report would only fail and leave the battle).
+    /// </summary>
+    protected bool reportsResults => localMatchState != LocalMatchState.Completing && matchResults == null;
+
     public virtual void SendMatchResults(
         MatchResult matchResult,
         int playerScore,
@@ -167,24 +173,47 @@ public class MatchTypeHandler : IDisposable
             EndMatchPrematurely(null, null);
         else
         {
-            GameEventManager.Instance.UnSubscribe(this, EndMatchPrematurely, EventList.LockstepStart);
-            GameEventManager.Instance.Subscribe(this, EndMatchPrematurely, EventList.LockstepStart);
+            GameEventManager.Instance.UnSubscribe(this, OnStartedWithResults, EventList.OnBattleIntroCompleted);
+            GameEventManager.Instance.Subscribe(this, OnStartedWithResults, EventList.OnBattleIntroCompleted);
         }
+    }
+
+    /// <summary>
+    /// Results that came before the start end the match in the frame after it, once it counts as Started: the
+    /// lockstep's own start event comes before that, when ending would only leave the battle. A match that has
+    /// ended meanwhile by itself (an opponent's surrender) is left to its end.
+    /// </summary>
+    void OnStartedWithResults(object? sender, EventArgs? args)
+    {
+        GameEventManager.Instance.UnSubscribe(this, OnStartedWithResults, EventList.OnBattleIntroCompleted);
+        void End()
+        {
+            if (gameLogic?.matchState == BattleGameLogic.MatchState.Started)
+                EndMatchPrematurely(null, null);
+        }
+        if (CallbackManager.instance is { } callbacks)
+            callbacks.DoLater(End, 1f, CallbackManager.CallbackSchedule.Frame);
+        else
+            End();
     }
 
     public virtual void EndMatchPrematurely(object? sender, EventArgs? args)
     {
-        GameEventManager.Instance.UnSubscribe(this, EndMatchPrematurely, EventList.LockstepStart);
+        GameEventManager.Instance.UnSubscribe(this, OnStartedWithResults, EventList.OnBattleIntroCompleted);
         localMatchState = LocalMatchState.Completing;
         if (matchResults?.outcome == MatchResult.Incomplete)
         {
             ShowMatchFailed(MATCH_ENDING_EARLY);
             return;
         }
-        if (gameLogic?.matchState == BattleGameLogic.MatchState.Started)
-            gameLogic.CalculateWinner();
-        else
+        if (gameLogic?.matchState != BattleGameLogic.MatchState.Started)
             gameLogic?.ExitBattle();
+        // Before the first turn nothing was played to count, and the scores' 0:0 would read as a draw: the server's
+        // result stands (an opponent who gave up before the start is a win).
+        else if (!(LockstepManager.instantiated && LockstepManager.instance!.receiving) && matchResults != null)
+            gameLogic.TriggerEndMatch(matchResults.outcome);
+        else
+            gameLogic.CalculateWinner();
     }
 
     /// <summary>The server ended the match without a result.</summary>
@@ -200,13 +229,54 @@ public class MatchTypeHandler : IDisposable
     public void ShowMatchFailed(string messageKey)
     {
         localMatchState = LocalMatchState.Completing;
+        // A match that fails before its start never starts: the start would hide the network screen and this
+        // dialog above it, and play the intro of a match that is over. Once the start is under way its intro runs
+        // to the end, and the dialog waits for that (below).
+        var state = gameLogic?.matchState;
+        bool introToCome =
+            _startUnderWay && state is not (BattleGameLogic.MatchState.Started or BattleGameLogic.MatchState.Stopped);
+        if (
+            !_startUnderWay
+            && state is BattleGameLogic.MatchState.Uninitialized or BattleGameLogic.MatchState.Initializing
+        )
+            gameLogic!.SetMatchState(BattleGameLogic.MatchState.Stopped);
         // Nothing more comes for a failed match: a lockstep still waiting for turns stops, so that its network
-        // time-out does not put the reload prompt over this dialog.
+        // time-out does not put the reload prompt over this dialog; one that starts after it (the intro was still
+        // running) stops as it starts.
         if (LockstepManager.instantiated && LockstepManager.instance!.isRunning)
             LockstepManager.instance.PauseLockstep(true);
+        else
+        {
+            GameEventManager.Instance.UnSubscribe(this, PauseOnStart, EventList.LockstepStart);
+            GameEventManager.Instance.Subscribe(this, PauseOnStart, EventList.LockstepStart);
+        }
         // One failure is told once: the server's end of a refused match adds no second dialog.
-        if (_failureDialog is { } shown && shown.sceneObject.activeInHierarchy)
+        if ((_failureDialog is { } shown && shown.sceneObject.activeInHierarchy) || _pendingFailure != null)
             return;
+        // During the intro the versus screen comes, taking down what lies above it, and goes: the dialog waits for
+        // the intro's end.
+        if (introToCome)
+        {
+            _pendingFailure = messageKey;
+            GameEventManager.Instance.Subscribe(this, ShowPendingFailure, EventList.OnBattleIntroCompleted);
+            return;
+        }
+        PushFailureDialog(messageKey);
+    }
+
+    string? _pendingFailure;
+
+    void ShowPendingFailure(object? sender, EventArgs? args)
+    {
+        GameEventManager.Instance.UnSubscribe(this, ShowPendingFailure, EventList.OnBattleIntroCompleted);
+        var key = _pendingFailure;
+        _pendingFailure = null;
+        if (key != null)
+            PushFailureDialog(key);
+    }
+
+    void PushFailureDialog(string messageKey)
+    {
         var dialog = ConfirmDialog.ShowDialog(
             null,
             "MATCH_FAILED_ERROR",
@@ -226,6 +296,16 @@ public class MatchTypeHandler : IDisposable
     }
 
     ConfirmDialog? _failureDialog;
+
+    /// <summary>The match has started its start: the intro runs and the lockstep starts at its end.</summary>
+    bool _startUnderWay;
+
+    void PauseOnStart(object? sender, EventArgs? args)
+    {
+        GameEventManager.Instance.UnSubscribe(this, PauseOnStart, EventList.LockstepStart);
+        if (LockstepManager.instantiated)
+            LockstepManager.instance!.PauseLockstep(true);
+    }
 
     void OnNetworkReachabilityChanged(object? sender, EventArgs? args)
     {
@@ -281,6 +361,7 @@ public class MatchTypeHandler : IDisposable
     // The match has been entered: a smoke test of the way in waits for this.
     void OnMatchStart(object? sender, EventArgs? args)
     {
+        _startUnderWay = true;
         localMatchState = LocalMatchState.Active;
         HideNetworkScreen();
         GameEventManager.Instance.Notify(this, EventList.MatchEnterSuccess);

@@ -182,7 +182,7 @@ public sealed class RankedMatchHandler : MatchTypeHandler
         Action<NetworkSocketMessage?>? failureCallback
     )
     {
-        if (localMatchState != LocalMatchState.Completing)
+        if (reportsResults)
         {
             if (matchType == MatchType.RankedPvP)
                 FriendlyMatchHandler.SendResults(

@@ -84,7 +84,7 @@ public sealed class TournamentMatchHandler : MatchTypeHandler
         Action<NetworkSocketMessage?>? failureCallback
     )
     {
-        if (localMatchState != LocalMatchState.Completing)
+        if (reportsResults)
             FriendlyMatchHandler.SendResults(
                 matchResult,
                 playerScore,

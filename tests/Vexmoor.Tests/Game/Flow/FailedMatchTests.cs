@@ -187,14 +187,39 @@ public sealed class FailedMatchTests : RoomMatchFixture
         var logic = Logic()!;
         Assert.Equal(MatchResult.Win, logic.matchResult);
         Assert.Equal(0, match.room.TurnsSent);
-        // This side's report reaches the settled match, and the server's results come back for the end screen.
+        // The server told this side of the settled match, and the end screen follows; nothing is reported again.
         var handler = BattleManager.Instance!.realtimeController!.handler!;
-        Pump(() => handler.matchResults != null, 20);
         Assert.Equal(MatchResult.Win, handler.matchResults!.outcome);
-        Assert.Equal((int)MatchResult.Win, match.room.SeatOf(match.ownId)!.Report!.Outcome);
+        Pump(() => UIManager.instance!.contexts.LastOrDefault() is Vexmoor.Game.Hud.VersusEndPopup, 20);
+        Assert.Null(match.room.SeatOf(match.ownId)!.Report);
 
         BattleManager.Instance.ExitBattle();
         Pump(AtHome, 60);
+        foreach (var noise in new[] { "Lockstep", "Network", "socket", "network" })
+            AllowLog(LogLevel.Error, noise);
+    }
+
+    [Fact]
+    public async Task An_opponent_who_claims_a_win_before_the_first_turn_leaves_this_side_told_not_waiting()
+    {
+        await using var online = new ServerForClient(QuickToSettle());
+        var match = await EnterFriendlyMatch(online.server, "the-device-that-claims-a-win");
+        await using var _ = match.peerMatch;
+        // Its socket stays up, so nothing times out: only the server's word ends the wait.
+        await ReportBeforeThisSideStarts(match, (int)MatchResult.Win);
+
+        Pump(() => Shown() is { isCriticalDialog: true }, 60);
+        var dialog = Shown()!;
+        Assert.Equal(LocaleManager.Localize("MATCH_FAILED_ERROR"), dialog.titleText.text);
+        Assert.Equal(LocaleManager.Localize(MatchTypeHandler.MATCH_ENDING_EARLY), dialog.messageText.text);
+        var peerEnd = await match.peerMatch.WaitForAsync("MatchEnd", TimeSpan.FromSeconds(20));
+        Assert.Equal((int)MatchResult.Incomplete, peerEnd["content"]!["outcome"]!.GetValue<int>());
+        Assert.Equal(0, match.room.TurnsSent);
+        // Told during the intro: the lockstep that starts after it waits for nothing, and no time-out covers this.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        Pump(() => waited.Elapsed.TotalSeconds > 12, 20);
+        Assert.Same(dialog, Shown());
+        AcceptAndReachHome(dialog);
         foreach (var noise in new[] { "Lockstep", "Network", "socket", "network" })
             AllowLog(LogLevel.Error, noise);
     }
