@@ -50,7 +50,7 @@ static class HomeTemplate
         // The same rank badge as in battle, larger.
         var shield = KitBuilder.Node("Rank Badge", new Vector2(120, 120));
         shield.Place(new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(120, 120));
-        shield.Rect().localScale = new Vector3(1.45f, 1.45f, 1f);
+        shield.Rect().localScale = new Vector3(1.6f, 1.6f, 1f);
         var host = shield.AddComponent<RankBadgeHost>()!;
         host.destroyOnHide = false;
         host.independent = true;
@@ -58,7 +58,7 @@ static class HomeTemplate
         home.rankBadgeHost = host;
         home.playerLeagueLabel = KitBuilder.Label(
             "",
-            28,
+            Theme.Size.Title,
             Theme.Text,
             heavy: true,
             italic: true,
@@ -66,7 +66,7 @@ static class HomeTemplate
             alignment: TextAnchor.MiddleCenter,
             name: "League"
         );
-        home.playerLeagueLabel.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -244), new Vector2(250, 44));
+        home.playerLeagueLabel.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -294), new Vector2(250, 48));
         home.playerLeagueDetails = KitBuilder.Label(
             "",
             Theme.Size.Body,
@@ -75,9 +75,9 @@ static class HomeTemplate
             alignment: TextAnchor.MiddleCenter,
             name: "Rank Line"
         );
-        home.playerLeagueDetails.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -288), new Vector2(240, 30));
+        home.playerLeagueDetails.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -335), new Vector2(240, 30));
         var rule = KitBuilder.Picture("Rule", null, new Color(1f, 0.9f, 0.58f, 0.45f));
-        rule.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -326), new Vector2(184, 2));
+        rule.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -380), new Vector2(184, 2));
 
         home.seasonNameLabel = KitBuilder.Label(
             "",
@@ -88,7 +88,7 @@ static class HomeTemplate
             alignment: TextAnchor.MiddleCenter,
             name: "Season"
         );
-        home.seasonNameLabel.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -346), new Vector2(250, 36));
+        home.seasonNameLabel.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -394), new Vector2(250, 36));
         var clock = MenuKit.Icon("Clock", 34);
         home.seasonDurationLabel = KitBuilder.Label(
             "",
@@ -103,7 +103,7 @@ static class HomeTemplate
             clock.sceneObject,
             home.seasonDurationLabel.sceneObject.Sized(180, 36)
         );
-        time.Place(new Vector2(0.5f, 1), new Vector2(0, -388), new Vector2(240, 40));
+        time.Place(new Vector2(0.5f, 1), new Vector2(0, -432), new Vector2(240, 40));
         return banner.With(
             shield,
             home.playerLeagueLabel.sceneObject,
