@@ -76,6 +76,10 @@ static class VersusTemplates
         var rankSlot = KitBuilder.Node("Rank Badge", new Vector2(RankSize, RankSize));
         rankSlot.Inside(panel.sceneObject, rankX, 120, RankSize, RankSize);
         var rank = Element<RankBadgeHost>(rankSlot);
+        starPlate.enabled = false;
+        var plating = starPlate.sceneObject.AddComponent<RankStarPlate>()!;
+        plating.host = rank;
+        plating.plate = starPlate;
         rank.currentPlacement = RankBadgeUI.RankBadgePlacementContext.ENDBATTLE_PLAYER;
         panel.sceneObject.With(streamer.sceneObject, name.sceneObject, guild.sceneObject);
         root.With(panel.sceneObject);

@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.Animation;
+using Vexmoor.Engine.UI;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
@@ -60,6 +61,33 @@ public sealed class VersusEndPopupTests : UIFixture
     {
         ConfigurationManager.instance.config.gameplay.matchType = type;
         Assert.Equal(restarts, VersusEndPopup.RestartTutorialBattle(won));
+    }
+
+    [Fact]
+    public void A_sides_star_strip_shows_only_under_a_badge_that_shows_stars()
+    {
+        var popup = Popup(MatchType.Practice, MatchResult.Win);
+        var host = popup.playerInfo[0].rankBadgeUI!;
+        var plate = host.transform.parent!.sceneObject.GetComponentInChildren<RankStarPlate>()!;
+        Step();
+        Assert.False(plate.plate!.enabled);
+
+        var badge = UIManager.instance!.Instantiate<RankBadgeUI>(
+            "UI/RankBadges/RankBadge_01",
+            (RectTransform)host.transform
+        )!;
+        host.prevBadge = badge;
+        Step();
+        Assert.False(plate.plate.enabled);
+        badge.internalStars!.starSetThree!.SetActive(true);
+        Step();
+        Assert.True(plate.plate.enabled);
+
+        // A special badge takes the rank badge's place: the strip goes with the badge.
+        SceneObject.Destroy(badge.sceneObject);
+        Step();
+        Step();
+        Assert.False(plate.plate.enabled);
     }
 
     [Fact]
