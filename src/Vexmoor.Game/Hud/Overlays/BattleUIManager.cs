@@ -105,13 +105,16 @@ public partial class BattleUIManager : Component
             _overlayContainer.offsetMin = Vector2.zero;
             _overlayContainer.offsetMax = Vector2.zero;
         }
-        if (!_listening && MessageManager.instantiated)
+        // In the table that outlives scene loads, as the HUD's: removed when the manager goes. The message manager is
+        // made here if nothing has made it yet: a battle entered straight from the boot scene (a rejoin) comes before
+        // any screen of home, and without the listener the bars and their numbers would stay over the end screen.
+        if (!_listening && MessageManager.instance is { } messages)
         {
-            // In the table that outlives scene loads, as the HUD's: removed when the manager goes.
-            MessageManager.instance!.AddListener<UIContext?>(UIManager.OnUIContextChanged, OnUIContextChanged, true);
+            messages.AddListener<UIContext?>(UIManager.OnUIContextChanged, OnUIContextChanged, true);
             _listening = true;
         }
         forceHideHUD = false;
+        OnUIContextChanged(null);
     }
 
     public void OnUIContextChanged(UIContext? context)
