@@ -14,8 +14,14 @@ namespace Vexmoor.Dev.Fuzz;
 /// </summary>
 public sealed class ReplayTarget(bool bootEngine) : IFuzzTarget
 {
+    /// <summary>Records read into one battle before it is set up afresh.</summary>
+    const int RecordsABattle = 100;
+
     BattleBench? bench;
     ClientGame? game;
+    int loaded;
+    int read;
+    int battles = 1;
 
     public string name => "replays";
 
@@ -37,6 +43,11 @@ public sealed class ReplayTarget(bool bootEngine) : IFuzzTarget
                 bench.PresentFrame();
             }
             var info = simulation.SaveReplay(MatchResult.Win, 1, 0, "training");
+            // The bench's sides have no leader, and a record that names none is refused: the seeds name one of the
+            // deck's cards, as a played match's record would.
+            foreach (var side in new[] { "leftPlayerData", "rightPlayerData" })
+                if (info.ToJSON(side) is { } player && player.ToString("leaderId", "").Length == 0)
+                    player.Set("leaderId", bench.cards[0]);
             var record = new JSON().Set("info", info).Set("data", simulation.lastReplayData);
             seeds.Add(Encoding.UTF8.GetBytes(record.ToString()));
         }
@@ -48,9 +59,22 @@ public sealed class ReplayTarget(bool bootEngine) : IFuzzTarget
     {
         if (!JSON.TryParse(Encoding.UTF8.GetString(input), out var record) || record.ToJSON("info") is not { } info)
             return;
+        // The game reads one record into a battle set up for it; one battle read into again and again grows with
+        // every record, so a battle that has taken many is set up afresh.
+        if (loaded >= RecordsABattle)
+        {
+            game?.Dispose();
+            bench?.Dispose();
+            bench = new BattleBench();
+            game = new ClientGame(boot: false, load: false);
+            loaded = 0;
+            battles++;
+        }
         var simulation = bench!.simulation;
         if (simulation.LoadReplayData(info, record.ToJSON("data")) is { } left)
         {
+            loaded++;
+            read++;
             for (int team = 0; team < 2; team++)
                 if (simulation.GetController(team) is ReplayPlayerController replay)
                 {
@@ -66,6 +90,7 @@ public sealed class ReplayTarget(bool bootEngine) : IFuzzTarget
 
     public void Dispose()
     {
+        Console.Error.WriteLine($"fuzz: {read} records read into {battles} battles");
         game?.Dispose();
         bench?.Dispose();
     }
