@@ -13,6 +13,15 @@ public static partial class SvgSprites
     /// <summary>Texels per reference unit that sprites are drawn at; 2 keeps them crisp on a window twice the reference size.</summary>
     public static float resolution { get; set; } = 1;
 
+    /// <summary>
+    /// The most texels a drawn sprite has on a side, and in all: an SVG whose size comes to more is refused, not
+    /// drawn (its pixels would take gigabytes, or their count would overflow). The largest shipped picture is
+    /// 2,400 x 1,080.
+    /// </summary>
+    public const int MaxDrawnSide = 8192;
+
+    public const long MaxDrawnTexels = 4096L * 4096;
+
     static readonly Dictionary<string, Sprite> byPath = new(StringComparer.Ordinal);
 
     /// <summary>
@@ -67,8 +76,20 @@ public static partial class SvgSprites
             width = sourceW;
         if (height <= 0)
             height = sourceH;
-        int texW = Math.Max(1, (int)MathF.Round(width * resolution));
-        int texH = Math.Max(1, (int)MathF.Round(height * resolution));
+        float drawnW = MathF.Round(width * resolution),
+            drawnH = MathF.Round(height * resolution);
+        if (
+            !(drawnW <= MaxDrawnSide && drawnH <= MaxDrawnSide)
+            || (double)Math.Max(1, drawnW) * Math.Max(1, drawnH) > MaxDrawnTexels
+        )
+            throw new InvalidDataException(
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"Sprite '{name}' is too large to draw: {drawnW} x {drawnH} texels."
+                )
+            );
+        int texW = Math.Max(1, (int)drawnW);
+        int texH = Math.Max(1, (int)drawnH);
         var info = new SKImageInfo(texW, texH, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))

@@ -96,6 +96,11 @@ public sealed class FuzzRoundTests : EngineFixture
         "bundles",
         "QXNzZXRzL0R5bmFtaWNSZXNvdXJjZXMvVUkvQ2FyZHMvQmFja19Db21tb24uc3ZnCjxzdmcgeG1sbnM9J2h0dHA6Ly93d3cudzMub3JnLzIwMDAvczFlNDAwdmcnIHdpZHRoPScyMCcgaGVpZ2h0PScyMCcvPg=="
     )]
+    // A sprite that declares itself 2,021,474,836,470 units wide: sizing its pixels overflowed.
+    [InlineData(
+        "bundles",
+        "QXNzZXRzL0R5bmFtaWNSZXNvdXJjZXMvVUkvQ2FyZHMvQmFja19Db21tb24uc3ZnCjxzdmcgeG1sbnM9J2h0dHA6Ly93d3cudzMub3JnLzIwMDAvc3ZnJyB3aWR0aD0nMjAyMTQ3NDgzNjQ3MCcgaGVpZ2h0PScyNDAnIHZpZXdCb3g9JzAgMCAyMDAgMjQwJy8+"
+    )]
     public void An_input_that_once_broke_a_surface_is_refused_cleanly(string target, string base64)
     {
         using var surface = FuzzCommand.CreateTarget(target, bootEngine: false, port: 0);
