@@ -224,11 +224,13 @@ static class UnitSheets
         if (view == null || looks == null)
             return unit;
         var records = team == UnitLooks.Red ? looks.redVisData : looks.blueVisData;
-        var k = 0;
         foreach (var skin in view.skins)
-        foreach (var material in skin.materials)
-            if (material != null && k < records.Count)
-                records[k++].Apply(material);
+        {
+            var k = 0;
+            foreach (var material in skin.materials)
+                if (material != null && k < records.Count)
+                    records[k++].Apply(material);
+        }
         return unit;
     }
 

@@ -25,6 +25,21 @@ static class UnitSkin
 
     public const int SlotCount = 3;
 
+    /// <summary>
+    /// Parts that a unit's scripts fade on their own (the door carrier's door, dropped mid-fight): each is drawn by
+    /// a renderer of its own, named as the part, with the parts named after it ("Door.Brace").
+    /// </summary>
+    public static readonly IReadOnlyList<string> Pieces = ["Door"];
+
+    /// <summary>The piece a part belongs to, or null for the body.</summary>
+    public static string? PieceOf(string partName)
+    {
+        foreach (var piece in Pieces)
+            if (partName == piece || partName.StartsWith(piece + ".", StringComparison.Ordinal))
+                return piece;
+        return null;
+    }
+
     static Slot SlotOf(ModelRole role) =>
         role switch
         {
@@ -37,7 +52,7 @@ static class UnitSkin
     /// The mesh of the parts shown at a damage stage. Vertices stay in their joint's rest space, so the joints' own
     /// placement is the bind pose and no bind matrices are needed.
     /// </summary>
-    public static Mesh BuildMesh(UnitModel model, int damageStage)
+    public static Mesh BuildMesh(UnitModel model, int damageStage, string? piece = null)
     {
         var jointIndex = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < model.Joints.Count; i++)
@@ -53,6 +68,8 @@ static class UnitSkin
             indices[s] = [];
         foreach (var part in model.PartsAtStage(damageStage))
         {
+            if (PieceOf(part.Name) != piece)
+                continue;
             if (!jointIndex.TryGetValue(part.Joint, out var joint))
                 throw new InvalidOperationException(
                     $"{model.Id}: part {part.Name} rides on a missing joint {part.Joint}."
@@ -76,6 +93,7 @@ static class UnitSkin
         {
             name =
                 model.Id
+                + (piece != null ? "." + piece : "")
                 + (
                     damageStage > 0 ? "#" + damageStage.ToString(System.Globalization.CultureInfo.InvariantCulture) : ""
                 ),

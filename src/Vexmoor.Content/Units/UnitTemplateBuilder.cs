@@ -116,6 +116,16 @@ static class UnitTemplateBuilder
         skin.bones = [.. model.Joints.Select(j => (Transform?)joints[j.Name])];
         skin.rootBone = Joint(joints, "MAIN");
         skin.sharedMaterials = UnitSkin.BuildMaterials(model.Id);
+        foreach (var piece in model.Parts.Select(p => UnitSkin.PieceOf(p.Name)).OfType<string>().Distinct())
+        {
+            var pieceHolder = new SceneObject(piece);
+            pieceHolder.transform.SetParent(root.transform, false);
+            var pieceSkin = pieceHolder.AddComponent<SkinRenderer>()!;
+            pieceSkin.sharedMesh = UnitSkin.BuildMesh(model, 0, piece);
+            pieceSkin.bones = skin.bones;
+            pieceSkin.rootBone = skin.rootBone;
+            pieceSkin.sharedMaterials = UnitSkin.BuildMaterials(model.Id + "." + piece);
+        }
         return skin;
     }
 }

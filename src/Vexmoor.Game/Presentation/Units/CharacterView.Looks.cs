@@ -114,7 +114,7 @@ public partial class CharacterView
                             VisualData.Prepare(material);
         RestoreTemplateMaterialLooks();
         var list = GetVisualDataList();
-        ApplyVisualData(skins, list);
+        ApplyVisualData(skins, list, eachFromFirst: true);
         if (meshRenderers != null)
             ApplyVisualData(meshRenderers, list);
         CreateVisualDataEffects(list);
@@ -145,13 +145,17 @@ public partial class CharacterView
         }
     }
 
-    void ApplyVisualData(IEnumerable<Renderer> renderers, List<VisualData> list)
+    // Every skin of a unit has the same material slots (a piece drawn on its own, such as a carried door, repeats
+    // the body's), so each skin takes the records from the first; plain mesh renderers share one run of records.
+    void ApplyVisualData(IEnumerable<Renderer> renderers, List<VisualData> list, bool eachFromFirst = false)
     {
         var k = 0;
         foreach (var renderer in renderers)
         {
             if (renderer == null)
                 continue;
+            if (eachFromFirst)
+                k = 0;
             foreach (var material in renderer.materials)
             {
                 if (material == null)
