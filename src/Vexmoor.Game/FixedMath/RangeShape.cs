@@ -11,6 +11,10 @@ namespace Vexmoor.Game.FixedMath;
 public partial struct RangeShape
 {
     public RangeShapeType type;
+
+    // Red for a shape made by the constructor, clear for one read from data: a flag declared beside the type, in
+    // the padding before the first position, not a colour, since a copy of this shape rides in every hit record.
+    bool _debugRed;
     public Vector3x position;
 
     /// <summary>Facing of the sector or the box; only x and z matter, and it need not be normalised.</summary>
@@ -22,7 +26,7 @@ public partial struct RangeShape
     /// <summary>Box: x moves the box along its direction; y holds the length offset from data, which nothing reads.</summary>
     public Vector3x offset;
 
-    public Color debugColor;
+    public readonly Color debugColor => _debugRed ? Color.red : default;
 
     public RangeShape(RangeShapeType type, Vector3x position, Vector3x direction, Vector3x size, Vector3x offset)
     {
@@ -31,7 +35,7 @@ public partial struct RangeShape
         this.direction = direction;
         this.size = size;
         this.offset = offset;
-        debugColor = Color.red;
+        _debugRed = true;
     }
 
     public Fixed innerRadius

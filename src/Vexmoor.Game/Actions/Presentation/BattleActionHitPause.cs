@@ -28,6 +28,7 @@ public sealed class BattleActionHitPause : BattleAction
     readonly BattleActionHitPauseData _data;
     int _numFrames;
     string? _timeModifier;
+    string? _ownId;
     int _startUpdate;
 
     public BattleActionHitPause(BattleActionScript script, BattleActionHitPauseData data)
@@ -49,7 +50,18 @@ public sealed class BattleActionHitPause : BattleAction
     public override void StartAction()
     {
         base.StartAction();
-        _timeModifier = TimeManager.instance?.ModifyScale(_data.pauseTimeScale, 0f, _numFrames * deltaTime);
+        var time = TimeManager.instance;
+        if (time != null && _timeModifier == null && _ownId != null && !time.HasModifier(_ownId))
+        {
+            // This action's one id, made at its first pause: a new id string at every hit was a frame's garbage.
+            time.ModifyScale(_ownId, _data.pauseTimeScale, 0f, _numFrames * deltaTime);
+            _timeModifier = _ownId;
+        }
+        else
+        {
+            _timeModifier = time?.ModifyScale(_data.pauseTimeScale, 0f, _numFrames * deltaTime);
+            _ownId ??= _timeModifier;
+        }
         _startUpdate = script.RealtimeGameFrame;
     }
 

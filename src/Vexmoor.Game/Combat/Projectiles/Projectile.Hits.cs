@@ -220,9 +220,12 @@ public partial class Projectile
         Battle.BattleManager.Instance?.GetBattleSimulation()?.GetEntities(_targetingParameters, _listOfNearbyEnemies);
         if (_listOfNearbyEnemies.Count == 0)
             return null;
-        _listOfNearbyEnemies.StableSort(SortByDistance);
+        _listOfNearbyEnemies.StableSort(_byDistance ??= SortByDistance);
         return _listOfNearbyEnemies[0];
     }
+
+    // Made once: a method group passed as a comparison is a new delegate at every search.
+    Comparison<AIInstance>? _byDistance;
 
     protected int SortByDistance(CharacterInstance a, CharacterInstance b) =>
         Vector3x.Distance(position, a.logicalPosition).CompareTo(Vector3x.Distance(position, b.logicalPosition));

@@ -38,7 +38,11 @@ public partial class StatusEffect
     public List<UnitLife> linkedParentList = [];
     bool _isLinkedChild;
     bool _hasAppliedLinkChain;
-    TargetingParameters _linkChainTargetingParameters = new();
+    TargetingParameters _linkChainTargetingParameters = NewLinkChainQuery();
+
+    // The lists and records this effect was made with serve its first initialization untouched; a later one starts
+    // again from new ones. An effect is made at every hit that carries one: making them twice was garbage.
+    bool _initializedOnce;
 
     // This effect's own copies of the definition's modifiers: blending writes into them, and one effect's blend must
     // never reach another unit, a later match, or the definition.
@@ -90,9 +94,11 @@ public partial class StatusEffect
         DamagePayload? damageSource
     )
     {
+        bool again = _initializedOnce;
         InitializeCommon(data, source, target, damageSource);
         _linkCount = data.linkCount;
-        linkedParentList = [];
+        if (again)
+            linkedParentList = [];
         if (source != null && data.useDurationMultiplierStat)
         {
             Fixed m = DurationMultiplier(source);
@@ -129,8 +135,25 @@ public partial class StatusEffect
         sourceLife = source?.life;
         targetLife = target.life;
         damageSource = damage;
-        _onEndDamagePayload = new DamagePayload();
-        _linkChainTargetingParameters = new TargetingParameters(
+        if (_initializedOnce)
+        {
+            _onEndDamagePayload = new DamagePayload();
+            _linkChainTargetingParameters = NewLinkChainQuery();
+            _children = [];
+            _listOfChars = [];
+        }
+        _initializedOnce = true;
+        _duration = data.duration;
+        _iterationLength = data.iterationLength;
+        _iterations = data.iterations;
+        var modifiers = data.traitModifiers;
+        _traitModifiers = modifiers.Length == 0 ? [] : new TraitModifier[modifiers.Length];
+        for (int i = 0; i < modifiers.Length; i++)
+            _traitModifiers[i] = new TraitModifier(modifiers[i]);
+    }
+
+    static TargetingParameters NewLinkChainQuery() =>
+        new(
             TargetingParameters.TEAM_FILTER.ENEMIES,
             TargetingParameters.ENTITY_TYPE_FILTER.ALL,
             TargetingParameters.TARGETING_TYPE.DIRECT,
@@ -139,13 +162,6 @@ public partial class StatusEffect
             null,
             true
         );
-        _duration = data.duration;
-        _iterationLength = data.iterationLength;
-        _iterations = data.iterations;
-        _traitModifiers = [.. data.traitModifiers.Select(m => new TraitModifier(m))];
-        _children = [];
-        _listOfChars = [];
-    }
 
     public void Activate()
     {

@@ -119,9 +119,12 @@ public partial class AIInstance
         _battleSimulation?.GetEntities(_getEnemiesTargetingParameters, _listOfNearbyEnemies);
         if (_listOfNearbyEnemies.Count == 0)
             return null;
-        _listOfNearbyEnemies.StableSort(SortByClosestAngleToFacing);
+        _listOfNearbyEnemies.StableSort(_byAngleToFacing ??= SortByClosestAngleToFacing);
         return _listOfNearbyEnemies[0];
     }
+
+    // Made once: a method group passed as a comparison is a new delegate at every search.
+    Comparison<AIInstance>? _byAngleToFacing;
 
     /// <summary>A main tower; the tower class answers true.</summary>
     public virtual bool IsMainTower() => false;

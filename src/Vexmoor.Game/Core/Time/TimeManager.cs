@@ -49,6 +49,9 @@ public sealed partial class TimeManager : SingletonComponent<TimeManager>
         return id;
     }
 
+    /// <summary>Whether a modifier under <paramref name="id"/> is still in force (or easing back).</summary>
+    public bool HasModifier(string id) => Find(id) is not null;
+
     /// <summary>Removes the modifier, easing back first; a negative transition uses the modifier's own.</summary>
     public void UnmodifyScale(string id, float transition = -1f)
     {

@@ -95,6 +95,36 @@ public sealed class SpawnPoolTests : TemplateFixture
     }
 
     [Fact]
+    public void A_reused_instance_keeps_its_unique_name_and_one_renamed_meanwhile_gets_a_new_one()
+    {
+        Assert.True(ResourceManager.instance!.initialized || Init());
+        var manager = ResourceManager.instance!;
+        var template = Template("Knight");
+        var first = manager.Instantiate(template, true)!;
+        string firstName = first.name;
+        string unique = "^" + System.Text.RegularExpressions.Regex.Escape(template.name) + @" \(\d+\)$";
+        Assert.Matches(unique, firstName);
+        manager.Destroy(first);
+        Step();
+
+        var again = manager.Instantiate(template, true)!;
+        var other = manager.Instantiate(template, true)!;
+        Assert.Same(first, again);
+        Assert.Equal(firstName, again.name);
+        Assert.Matches(unique, other.name);
+        Assert.NotEqual(firstName, other.name);
+
+        // Marked as another side's, or renamed by hand: the next spawn names it afresh.
+        other.name += " (Remote)";
+        manager.Destroy(other);
+        Step();
+        var renamed = manager.Instantiate(template, true)!;
+        Assert.Same(other, renamed);
+        Assert.Matches(unique, renamed.name);
+        Assert.NotEqual(firstName, renamed.name);
+    }
+
+    [Fact]
     public void An_instance_that_died_with_its_parent_no_longer_counts_and_preloading_replaces_it()
     {
         var template = Template("Knight");
