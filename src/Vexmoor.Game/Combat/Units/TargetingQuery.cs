@@ -162,9 +162,7 @@ public static class TargetingQuery
         ref SourceLane sourceLane
     )
     {
-        if (candidate == null || IsFarOutside(query.range, candidate))
-            return false;
-        if (!candidate.isActiveAndEnabled || candidate.IsDead())
+        if (candidate == null || !candidate.isActiveAndEnabled || candidate.IsDead())
             return false;
         if (source != null && !CanTargetStillBeTargetted(source, candidate, query.teamFilter))
             return false;
@@ -189,31 +187,6 @@ public static class TargetingQuery
         if (source != null && !PassesLanes(query, source, candidate, ref sourceLane))
             return false;
         return query.customFiltrationLayer == null || query.customFiltrationLayer(candidate);
-    }
-
-    // Reaches at or past this are left to the full test: their squares may saturate.
-    static readonly Fixed FarOutsideReachLimit = new(16384);
-
-    /// <summary>
-    /// Whether a ring's or a point's area surely misses the candidate: one ground axis of their difference a metre or
-    /// more past the reach. The range test would then fail too, since each square is rounded down by less than the
-    /// metre adds and every sum saturates upward; so the answer is the same, and a crowd's far units cost two
-    /// subtractions instead of the whole chain of tests. Boxes and sectors' inner edges are left to the full test.
-    /// </summary>
-    static bool IsFarOutside(in RangeShape range, AIInstance candidate)
-    {
-        if (range.type != RangeShapeType.Radial && range.type != RangeShapeType.Point)
-            return false;
-        Fixed reach = candidate.GetRadius() + range.size.y;
-        if (reach < Fixed.Zero || reach >= FarOutsideReachLimit)
-            return false;
-        Fixed outside = reach + Fixed.One;
-        var at = candidate.logicalPosition;
-        Fixed apartX = at.x - range.position.x;
-        if (apartX >= outside || -apartX >= outside)
-            return true;
-        Fixed apartZ = at.z - range.position.z;
-        return apartZ >= outside || -apartZ >= outside;
     }
 
     static bool PassesKind(ENTITY_TYPE_FILTER filter, AIInstance candidate)
