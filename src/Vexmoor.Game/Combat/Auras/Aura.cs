@@ -34,7 +34,6 @@ public partial class Aura
     readonly List<UnitLife> _remainingTargets = [];
     readonly List<UnitLife> _exitedTargets = [];
     readonly List<AIInstance> _linkedTargets = [];
-    DistanceKeyed[] _sortBuffer = [];
     bool _activated;
     bool _initialized;
     readonly OrderedDictionary<int, AuraLinkInfo> _linkData = new();
@@ -128,19 +127,25 @@ public partial class Aura
     void SortByDistanceFrom(Vector3x from)
     {
         int count = _targetsInRange.Count;
-        if (_sortBuffer.Length < count)
-            _sortBuffer = new DistanceKeyed[Math.Max(count, _sortBuffer.Length * 2)];
+        var buffer = sortBuffer ??= new DistanceKeyed[64];
+        if (buffer.Length < count)
+            sortBuffer = buffer = new DistanceKeyed[Math.Max(count, buffer.Length * 2)];
         for (int i = 0; i < count; i++)
         {
             var unit = _targetsInRange[i];
-            _sortBuffer[i] = new DistanceKeyed(Vector3x.Distance(from, unit.logicalPosition), unit);
+            buffer[i] = new DistanceKeyed(Vector3x.Distance(from, unit.logicalPosition), unit);
         }
-        var keyed = _sortBuffer.AsSpan(0, count);
+        var keyed = buffer.AsSpan(0, count);
         keyed.StableSort(ByDistance);
         for (int i = 0; i < count; i++)
             _targetsInRange[i] = keyed[i].unit;
         keyed.Clear();
     }
+
+    // One key buffer for every aura of the thread: a sort runs to its end before another starts, and the buffer is
+    // emptied after each.
+    [ThreadStatic]
+    static DistanceKeyed[]? sortBuffer;
 
     readonly record struct DistanceKeyed(Fixed distance, AIInstance unit);
 
