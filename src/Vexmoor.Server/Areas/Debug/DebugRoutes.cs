@@ -8,7 +8,7 @@ namespace Vexmoor.Server.Areas.Debug;
 /// The debug panels' cheats. They grant anything, so they exist only on a development server, and even there act
 /// only on the token's own account.
 /// </summary>
-public static class DebugRoutes
+public static partial class DebugRoutes
 {
     private const int MaxAmount = 1_000_000;
 
@@ -25,6 +25,9 @@ public static class DebugRoutes
             (p, r) => p.RankPoints = Math.Clamp(r.Int("stars") ?? 0, 0, MaxAmount)
         );
         Add(router, context, "debug/addCards", DataMask.Cards, (p, r) => AddCards(p, r, context));
+        RegisterTomes(router, context);
+        RegisterStore(router, context);
+        RegisterGuild(router, context);
         router.Unavailable("debug", "These debug requests");
     }
 
