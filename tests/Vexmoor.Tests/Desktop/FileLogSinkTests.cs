@@ -1,0 +1,42 @@
+using Vexmoor.Desktop.Hosting;
+using Vexmoor.Engine;
+
+namespace Vexmoor.Tests.Desktop;
+
+public sealed class FileLogSinkTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("vexmoor-log-").FullName;
+
+    string LogPath => Path.Combine(folder, "vexmoor.log");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    void Run(params string[] lines)
+    {
+        using var sink = new FileLogSink(LogPath);
+        foreach (var line in lines)
+            sink.Write(new LogEntry(LogLevel.Error, line, null, null));
+    }
+
+    [Fact]
+    public void A_new_run_keeps_the_previous_runs_log_beside_its_own()
+    {
+        Run("first run failed");
+        Run("second run");
+
+        Assert.Contains("first run failed", File.ReadAllText(FileLogSink.PreviousPath(LogPath)));
+        var current = File.ReadAllText(LogPath);
+        Assert.Contains("second run", current);
+        Assert.DoesNotContain("first run", current);
+    }
+
+    [Fact]
+    public void Lines_are_written_without_colour_markup_but_keep_angle_brackets_that_are_not_markup()
+    {
+        Run("<color=#ff8800>[Network]</color> <b>socket</b> closed in List<int>");
+
+        var text = File.ReadAllText(LogPath);
+        Assert.Contains("[Network] socket closed in List<int>", text);
+        Assert.DoesNotContain("<color", text);
+    }
+}
