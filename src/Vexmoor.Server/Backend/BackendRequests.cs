@@ -67,6 +67,12 @@ public sealed partial class BackendRequests
                 return Task.CompletedTask;
             case PacketIds.UnlockTome:
                 return UnlockTomeAsync(connection, properties, reply);
+            case PacketIds.CardUpgrade:
+                return UpgradeCardAsync(connection, properties, reply);
+            case PacketIds.CardEquipSkin:
+                return EquipSkinAsync(connection, properties, reply);
+            case PacketIds.CardConvert:
+                return ConvertCardAsync(connection, properties, reply);
             case PacketIds.InboxGet:
                 reply.Ok(new JsonObject { ["inbox"] = new JsonObject { ["inboxList"] = new JsonArray() } });
                 return Task.CompletedTask;

@@ -6,6 +6,9 @@ public static class PacketIds
     public const int ClientReady = 110;
     public const int SeenEventPopup = 111;
     public const int UnlockTome = 112;
+    public const int CardUpgrade = 118;
+    public const int CardEquipSkin = 122;
+    public const int CardConvert = 123;
     public const int InboxGet = 124;
     public const int NewsGet = 126;
     public const int SeasonData = 127;

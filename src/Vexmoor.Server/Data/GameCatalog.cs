@@ -65,6 +65,9 @@ public sealed class GameCatalog
 
     public SkinPrice? FindSkin(string cardId, string skinId) => Skins.GetValueOrDefault(cardId + "/" + skinId);
 
+    /// <summary>The cards' rarities, tiers and levelling tables; empty when the game's tables are absent.</summary>
+    public CardProgressTables Progress { get; init; } = CardProgressTables.Empty;
+
     /// <summary>How long each tome of the game's tome table takes to translate, in seconds.</summary>
     public IReadOnlyDictionary<string, int> TomeUnlockSeconds { get; init; } = new Dictionary<string, int>();
 
@@ -103,6 +106,7 @@ public sealed class GameCatalog
         return new GameCatalog(cardIds, ranks, arenas, tomeIds, starting, economy, ReadWordLists(content))
         {
             Skins = ReadSkins(content),
+            Progress = CardProgressTables.Read(content),
             TomeUnlockSeconds = ReadTomeUnlockSeconds(content),
             Sources =
                 found.Count == 0 ? "the server's settings only" : "the game's " + string.Join(", ", found) + " tables",
@@ -153,7 +157,13 @@ public sealed class GameCatalog
                     ReadInt(o, "standardCurrencyCost"),
                     ReadInt(o, "premiumCurrencyCost"),
                     released
-                );
+                )
+                {
+                    Content = ReadInt(o, "contentCurrencyCost"),
+                    DeckCardWins = ReadInt(o, "deckCardWins"),
+                    LeaderWins = ReadInt(o, "leaderWins"),
+                    TotalWins = ReadInt(o, "totalWins"),
+                };
             }
         }
         return skins;
@@ -204,7 +214,7 @@ public sealed class GameCatalog
         return ranks;
     }
 
-    private static JsonArray? ReadTable(string content, string table)
+    internal static JsonArray? ReadTable(string content, string table)
     {
         // The same files, by the same rule, as the game's own loader reads.
         foreach (var extension in new[] { ".json", ".txt" })

@@ -7,7 +7,7 @@ public sealed class SocketRequestTests
 {
     [Theory]
     [InlineData(113, "Tomes")]
-    [InlineData(118, "Card upgrades")]
+    [InlineData(119, "Card upgrades")]
     [InlineData(125, "Inbox rewards")]
     [InlineData(129, "Guilds")]
     [InlineData(135, "Notifications")]

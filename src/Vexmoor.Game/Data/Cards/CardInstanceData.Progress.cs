@@ -46,11 +46,12 @@ public partial class CardInstanceData
     public int GetSkillUnlockIndex(int level) => Array.IndexOf(cardData.skillUnlocks, level);
 
     /// <summary>The essence a skill-up to <paramref name="level"/> grants; none for a level that unlocks nothing.</summary>
-    public int GetSkillEssenceRewardAtLevel(int level)
-    {
-        int k = GetSkillUnlockIndex(level);
-        return k <= 0 ? 0 : GameDataManager.GetSkillEssenceReward(rarityType, k);
-    }
+    public int GetSkillEssenceRewardAtLevel(int level) =>
+        Vexmoor.Rules.Cards.CardProgressRules.SkillEssenceReward(
+            cardData.skillUnlocks,
+            rarity?.skillEssenceRewards ?? [],
+            level
+        );
 
     public int GetNextSkillEssenceReward() => GetSkillEssenceRewardAtLevel(level + 1);
 

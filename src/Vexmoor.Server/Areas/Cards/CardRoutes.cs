@@ -4,11 +4,14 @@ using Vexmoor.Server.Web;
 
 namespace Vexmoor.Server.Areas.Cards;
 
-/// <summary>Buying a card's skin. The price comes from the game's skin table, never from the request.</summary>
+/// <summary>Buying a card's skin and buying copies with essence. Prices come from the game's tables, never the request.</summary>
 public static class CardRoutes
 {
-    public static void Register(ApiRouter router, ServerContext context) =>
+    public static void Register(ApiRouter router, ServerContext context)
+    {
         router.Add("card/unlock", new ApiRoute(r => UnlockSkinAsync(r, context)));
+        router.Add("purchase/card", new ApiRoute(r => PurchaseCardAsync(r, context)));
+    }
 
     private static Task<ApiReply> UnlockSkinAsync(ApiRequest r, ServerContext context)
     {
@@ -20,13 +23,7 @@ public static class CardRoutes
         {
             return Task.FromResult(ApiReply.Refuse("That skin does not exist."));
         }
-        var cost = currency switch
-        {
-            "Standard" => price.Standard,
-            "Premium" => price.Premium,
-            _ => 0,
-        };
-        if (cost <= 0)
+        if (CardActions.SkinCost(price, currency) <= 0)
         {
             return Task.FromResult(ApiReply.Refuse("That skin cannot be bought with this currency."));
         }
@@ -34,26 +31,15 @@ public static class CardRoutes
             r,
             context,
             DataMask.Cards | DataMask.Currency,
-            p =>
-            {
-                var card = p.FindCard(cardId) ?? throw new RefusalException("You do not own that card.");
-                if (card.Skins.Contains(skinId))
-                {
-                    throw new RefusalException("You already have that skin.");
-                }
-                if (currency == "Premium")
-                {
-                    p.PremiumCurrency = Pay(p.PremiumCurrency, cost);
-                }
-                else
-                {
-                    p.StandardCurrency = Pay(p.StandardCurrency, cost);
-                }
-                card.Skins.Add(skinId);
-            }
+            p => CardActions.UnlockSkin(p, price, cardId, skinId, currency)
         );
     }
 
-    private static int Pay(int balance, int cost) =>
-        balance >= cost ? balance - cost : throw new RefusalException("You cannot afford that skin.");
+    private static Task<ApiReply> PurchaseCardAsync(ApiRequest r, ServerContext context) =>
+        PlayerReplies.ChangeAsync(
+            r,
+            context,
+            DataMask.Cards | DataMask.Currency,
+            p => CardActions.PurchaseWithEssence(p, context.Catalog, r.Text("id"), context.Now)
+        );
 }
