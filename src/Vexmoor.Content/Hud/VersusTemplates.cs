@@ -27,6 +27,9 @@ static class VersusTemplates
     {
         var root = KitBuilder.Screen(out VersusScreen screen, "PvPIntroUI");
         screen.playerInfo = [Panel(root, true, 150, 150, 660), Panel(root, false, 1110, 150, 660)];
+        screen.deckCardTemplate = Screens.Collection.CardWidgetTemplates.BannerPath;
+        screen.playerInfo[0].deckContainer = DeckRow(root, 150, 826);
+        screen.playerInfo[1].deckContainer = DeckRow(root, 1110, 826);
         Stages(screen);
         var vs = Loud("", 120, colour: Theme.Primary.light);
         vs.SetTemplateText("BATTLE_VERSUS", true);
@@ -36,6 +39,20 @@ static class VersusTemplates
         screen.levelLabel = arena;
         root.With(vs.sceneObject, arena.sceneObject);
         return root;
+    }
+
+    /// <summary>The row under a panel where the side's deck shows as small cards.</summary>
+    static RectTransform DeckRow(SceneObject root, float x, float y)
+    {
+        var row = KitBuilder.Node("Deck");
+        row.At(Centre, x, y, 660, 114);
+        var layout = row.AddComponent<HorizontalLayoutGroup>()!;
+        layout.spacing = 12;
+        layout.childAlignment = TextAnchor.UpperCenter;
+        layout.childControlWidth = false;
+        layout.childControlHeight = false;
+        root.With(row);
+        return row.Rect();
     }
 
     static void Stages(VersusScreen screen)

@@ -22,6 +22,7 @@ static class MainMenuTemplate
         menu.destroyOnHide = false;
         menu.useScaledTime = false;
         menu.startingScreen = PagesPath;
+        menu.cardTemplateName = Collection.CardWidgetTemplates.CardPath;
         var screens = KitBuilder.Node("Screens");
         menu.screenContainer = screens.Rect();
         root.With(screens, Header(menu));

@@ -85,6 +85,7 @@ internal static class IconSheet
             yield return ("UI/Cards/Frame_" + rarities[i] + "_Grey", Greyscale(frame));
             yield return ("UI/Cards/Back_" + rarities[i], Document(200, 240, Move(20, 20, CardBack(i))));
         }
+        yield return ("UI/Cards/Cardbacks/cardback_random", Document(200, 240, Move(20, 20, CardBackUnknown())));
     }
 
     /// <summary>A card face down: tartan in the rarity's colours inside its frame, a wax seal bearing a star.</summary>
@@ -115,6 +116,18 @@ internal static class IconSheet
             + Outlined(Star(80, 108, 15, 6.5), sealRamp.light, 2.4);
         var corners = Nail(10, 31) + Nail(150, 31) + Nail(11, 186) + Nail(149, 186);
         return tartan + Stroke(CardWindow, Line, 2.4, 0.6) + frame + seal + corners;
+    }
+
+    /// <summary>The back of a card nobody has seen yet: plum tartan, and a question mark on the seal.</summary>
+    static string CardBackUnknown()
+    {
+        var back = CardBack(2);
+        var mark =
+            Stroke("M71 99Q71 88 80 88Q89 88 89 97Q89 103 80 107V113", Line, 7.5)
+            + Stroke("M71 99Q71 88 80 88Q89 88 89 97Q89 103 80 107V113", "#fff", 4)
+            + Outlined(Circle(80, 123, 3.6), "#fff", 2.2);
+        // The seal's star gives way to the mark: a plain disc is drawn over it first.
+        return back + Flat(Circle(80, 108, 21), Gold.dark) + mark;
     }
 
     // ---- currencies

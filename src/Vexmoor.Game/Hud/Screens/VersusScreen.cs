@@ -135,7 +135,32 @@ public class VersusScreen : UIContext
         }
         if (panel.rankBadgeUI && properties != null)
             panel.rankBadgeUI!.InitializeByRank(properties.rank, properties.totalStarCount, properties.rating, false);
-        // TODO(CardBanner): the deck's banners under deckContainer from deckCardTemplate, each calling OnCardClicked.
+        ShowDeck(panel, properties);
+    }
+
+    // The published levels and skins go into the battle's own copies, as for the leader.
+    void ShowDeck(PlayerInfoUI panel, BattleSimulation.PlayerProperties? properties)
+    {
+        if (!panel.deckContainer || string.IsNullOrEmpty(deckCardTemplate) || properties == null)
+            return;
+        for (int k = 0; k < properties.deckCards.Count; k++)
+        {
+            var card = properties.deckCards[k];
+            var data = card.cardInstanceData;
+            if (data != null)
+            {
+                if (k < properties.deckCardLevels.Length)
+                    data.level = properties.deckCardLevels[k];
+                if (k < properties.deckCardSkins.Length && !string.IsNullOrEmpty(properties.deckCardSkins[k]))
+                    data.currentSkin = properties.deckCardSkins[k];
+            }
+            var banner = UIManager.instance?.Instantiate<Screens.Collection.CardBanner>(
+                deckCardTemplate,
+                panel.deckContainer,
+                false
+            );
+            banner?.Init(card, OnCardClicked);
+        }
     }
 
     public CharacterStage? InstantiateStage(int index, RawImage rawImage, CardInstanceData leader)

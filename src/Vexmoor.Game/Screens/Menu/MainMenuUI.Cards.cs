@@ -1,7 +1,9 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
 using Vexmoor.Game.Backend;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Data;
+using Vexmoor.Game.UI;
 
 namespace Vexmoor.Game.Screens.Menu;
 
@@ -53,5 +55,35 @@ public sealed partial class MainMenuUI
             card.cardInstanceData.UpdateReleaseStatus();
     }
 
-    // TODO(CharacterCard): CreateCard and CreateCardBack make the menu's card widgets from cardTemplateName.
+    /// <summary>A card widget under the parent, pooled; bound, pressable and at unit scale when a copy is given.</summary>
+    public Collection.CharacterCard? CreateCard(
+        int index,
+        CardInstanceData? cardInstanceData,
+        Action<Collection.CharacterCard>? onClick,
+        RectTransform? parent
+    )
+    {
+        var card = UIManager.instance?.Instantiate<Collection.CharacterCard>(cardTemplateName, parent, true);
+        if (card == null || cardInstanceData == null)
+            return card;
+        card.Initialize(index, cardInstanceData, onClick);
+        if (card.myTran.childCount > 0)
+            card.myTran.GetChild(0).localScale = Vector3.one;
+        card.canvasGroup.blocksRaycasts = true;
+        if (card.interactionDepressComponent != null)
+            card.interactionDepressComponent.enabled = true;
+        return card;
+    }
+
+    /// <summary>A face-down card widget under the parent.</summary>
+    public Collection.CharacterCard? CreateCardBack(
+        int index,
+        Action<Collection.CharacterCard>? onClick,
+        RectTransform? parent
+    )
+    {
+        var card = UIManager.instance?.Instantiate<Collection.CharacterCard>(cardTemplateName, parent, true);
+        card?.InitializeBack(index, onClick);
+        return card;
+    }
 }

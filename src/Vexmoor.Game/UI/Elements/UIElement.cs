@@ -192,6 +192,9 @@ public partial class UIElement : Component
             element.Init();
     }
 
+    /// <summary>The board elements this element lends out, found at its creation.</summary>
+    protected IReadOnlyList<BoardElement> boardElements => _boardElements;
+
     public void DistributeBoardElements()
     {
         foreach (var element in _boardElements)
