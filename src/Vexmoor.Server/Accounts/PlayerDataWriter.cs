@@ -96,8 +96,8 @@ public static class PlayerDataWriter
         }
         if (mask.HasFlag(DataMask.Arenas))
         {
-            js["arenaTomeProgress"] = 0;
-            js["arenaTomeClaimed"] = false;
+            js["arenaTomeProgress"] = p.TournamentStones;
+            js["arenaTomeClaimed"] = p.TournamentTomeClaimed;
         }
         return js;
     }

@@ -28,6 +28,11 @@ public sealed class PlayerProfile
     public List<OwnedTome?> Tomes { get; set; } = [null, null, null];
     public OwnedTome? ActiveTome { get; set; }
     public int ArenaPoints { get; set; }
+
+    /// <summary>Stones won in the tournament the player belongs to, toward its tome.</summary>
+    public int TournamentStones { get; set; }
+
+    public bool TournamentTomeClaimed { get; set; }
     public int FreeTomes { get; set; }
     public long FreeTomeUnlockAtUnixMs { get; set; }
     public bool TutorialDisabled { get; set; }

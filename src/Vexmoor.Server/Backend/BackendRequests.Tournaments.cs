@@ -1,16 +1,101 @@
 using System.Text.Json.Nodes;
+using Vexmoor.Rules.Wire;
+using Vexmoor.Server.Accounts;
 using Vexmoor.Server.Sockets;
+using Vexmoor.Server.Tournaments;
 
 namespace Vexmoor.Server.Backend;
 
-// Player-made tournaments. This server hosts none yet: the list is truly empty, a join finds nothing, and nobody is
-// in a tournament to leave. Creating one, and its tome, are refused until the server keeps tournaments.
+// Player-made tournaments: create, join, list, leave and the tournament's tome. Each change is committed before its
+// answer, and the leaderboard that follows a change goes after the answer, so the client's lobby opens on it.
 public sealed partial class BackendRequests
 {
-    private static void ListTournaments(SocketReply reply) => reply.Ok(new JsonObject { ["arenas"] = new JsonArray() });
-
-    private static void JoinTournament(JsonObject properties, SocketReply reply) =>
-        reply.Refuse(
-            Frames.Bool(properties, "isPrivate") ? "No tournament has that code." : "That tournament does not exist."
+    private async Task CreateTournamentAsync(BackendConnection connection, JsonObject properties, SocketReply reply)
+    {
+        var isPrivate = Frames.Bool(properties, "isPrivate");
+        var request = new TournamentRequest(
+            Frames.Text(properties, "name") ?? "",
+            isPrivate,
+            isPrivate ? Frames.Text(properties, "password") ?? "" : "",
+            Frames.Text(properties, "prizePoolId") ?? "",
+            Frames.Int(properties, "currencyType") ?? -1,
+            Frames.Int(properties, "prepTimeDuration") ?? -1,
+            Frames.Int(properties, "arenaDuration") ?? -1,
+            Frames.Int(properties, "maxPlayers") ?? -1
         );
+        var row = await _context.Tournaments.CreateAsync(connection.AccountId, request).ConfigureAwait(false);
+        AnswerMembership(connection, row, reply);
+    }
+
+    private async Task JoinTournamentAsync(BackendConnection connection, JsonObject properties, SocketReply reply)
+    {
+        var isPrivate = Frames.Bool(properties, "isPrivate");
+        var row = await _context
+            .Tournaments.JoinAsync(
+                connection.AccountId,
+                isPrivate ? null : Frames.Text(properties, "arenaId") ?? "",
+                isPrivate ? Frames.Text(properties, "password") ?? "" : null,
+                Frames.Int(properties, "currencyType") ?? -1
+            )
+            .ConfigureAwait(false);
+        AnswerMembership(connection, row, reply);
+    }
+
+    private void ListTournaments(JsonObject properties, SocketReply reply)
+    {
+        var now = _context.Now.ToUnixTimeMilliseconds();
+        var arenas = new JsonArray();
+        foreach (var row in _context.Tournaments.ListPublic(Frames.Text(properties, "arenaName") ?? ""))
+        {
+            arenas.Add(TournamentMessages.Arena(row, now, null));
+        }
+        reply.Ok(new JsonObject { ["arenas"] = arenas });
+    }
+
+    private async Task LeaveTournamentAsync(BackendConnection connection, SocketReply reply)
+    {
+        var left = await _context.Tournaments.LeaveAsync(connection.AccountId).ConfigureAwait(false);
+        reply.Ok();
+        if (left is not null)
+        {
+            _context.TournamentPushes.PushLeaderboard(left.Id);
+        }
+    }
+
+    private async Task ClaimTournamentTomeAsync(BackendConnection connection, SocketReply reply)
+    {
+        var (tomeId, profile) = await _context.Tournaments.ClaimTomeAsync(connection.AccountId).ConfigureAwait(false);
+        var data = new JsonObject { ["reward"] = new JsonObject { ["itemId"] = tomeId } };
+        PlayerDataWriter.AddTo(data, profile, DataMask.Arenas, _context.Now);
+        reply.Ok(data);
+    }
+
+    private void AnswerMembership(BackendConnection connection, TournamentRow row, SocketReply reply)
+    {
+        var now = _context.Now.ToUnixTimeMilliseconds();
+        var profile = _context.Accounts.Load(connection.AccountId);
+        var data = new JsonObject { ["arena"] = TournamentMessages.Arena(row, now, _context.Tournaments.CodeOf(row)) };
+        PlayerDataWriter.AddTo(data, profile, DataMask.Currency | DataMask.Arenas, _context.Now);
+        reply.Ok(data);
+        _context.TournamentPushes.PushLeaderboard(row.Id);
+    }
+
+    /// <summary>At sign-in, the tournament the player belongs to and then its leaderboard, also once it has ended.</summary>
+    private void PushCurrentTournament(BackendConnection connection)
+    {
+        var row = _context.Tournaments.OfMember(connection.AccountId);
+        if (row is null)
+        {
+            return;
+        }
+        var now = _context.Now.ToUnixTimeMilliseconds();
+        connection.Push(
+            TournamentWire.CurrentActiveArena,
+            new JsonObject { ["arena"] = TournamentMessages.Arena(row, now, _context.Tournaments.CodeOf(row)) }
+        );
+        connection.Push(
+            TournamentWire.ArenaLeaderboardUpdate,
+            TournamentMessages.Leaderboard(_context.Tournaments.Members(row.Id))
+        );
+    }
 }

@@ -74,7 +74,12 @@ public sealed partial class BackendRequests
             case PacketIds.CardConvert:
                 return ConvertCardAsync(connection, properties, reply);
             case PacketIds.InboxGet:
-                reply.Ok(new JsonObject { ["inbox"] = new JsonObject { ["inboxList"] = new JsonArray() } });
+                reply.Ok(
+                    new JsonObject
+                    {
+                        ["inbox"] = new JsonObject { ["inboxList"] = _context.Inbox.List(connection.AccountId) },
+                    }
+                );
                 return Task.CompletedTask;
             case PacketIds.NewsGet:
                 reply.Ok(new JsonObject { ["news"] = new JsonObject { ["newsList"] = new JsonArray() } });
@@ -96,15 +101,17 @@ public sealed partial class BackendRequests
             case PacketIds.MatchFail:
                 _context.Matchmaker.Cancel(connection, reply);
                 return Task.CompletedTask;
+            case PacketIds.TournamentCreate:
+                return CreateTournamentAsync(connection, properties, reply);
             case PacketIds.TournamentJoin:
-                JoinTournament(properties, reply);
-                return Task.CompletedTask;
+                return JoinTournamentAsync(connection, properties, reply);
             case PacketIds.TournamentList:
-                ListTournaments(reply);
+                ListTournaments(properties, reply);
                 return Task.CompletedTask;
             case PacketIds.TournamentLeave:
-                reply.Ok();
-                return Task.CompletedTask;
+                return LeaveTournamentAsync(connection, reply);
+            case PacketIds.TournamentTome:
+                return ClaimTournamentTomeAsync(connection, reply);
             default:
                 reply.Refuse(PacketIds.RefusalFor(id));
                 return Task.CompletedTask;
@@ -112,7 +119,7 @@ public sealed partial class BackendRequests
     }
 
     /// <summary>The rewards, features and pop-ups go only now: their listeners exist once the client sent 110.</summary>
-    private static void OnClientReady(BackendConnection connection)
+    private void OnClientReady(BackendConnection connection)
     {
         if (connection.Ready)
         {
@@ -122,7 +129,8 @@ public sealed partial class BackendRequests
         connection.Push("RewardData", new JsonObject { ["rewards"] = new JsonArray() });
         connection.Push(
             "GameFeatureList",
-            new JsonObject { ["features"] = new JsonObject { ["ArenaFeature"] = false } }
+            new JsonObject { ["features"] = new JsonObject { ["ArenaFeature"] = true } }
         );
+        PushCurrentTournament(connection);
     }
 }

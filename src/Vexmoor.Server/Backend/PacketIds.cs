@@ -18,9 +18,11 @@ public static class PacketIds
     public const int MatchFind = 131;
     public const int MatchClear = 132;
     public const int MatchFail = 133;
-    public const int TournamentJoin = 140;
-    public const int TournamentList = 141;
-    public const int TournamentLeave = 142;
+    public const int TournamentCreate = Rules.Wire.TournamentWire.Create;
+    public const int TournamentJoin = Rules.Wire.TournamentWire.Join;
+    public const int TournamentList = Rules.Wire.TournamentWire.List;
+    public const int TournamentLeave = Rules.Wire.TournamentWire.Leave;
+    public const int TournamentTome = Rules.Wire.TournamentWire.ClaimTome;
 
     public static string RefusalFor(int id) =>
         id switch
@@ -30,7 +32,7 @@ public static class PacketIds
             125 => "Inbox rewards are not available on this server yet.",
             MatchGuildResults or 138 => "Guilds are not available on this server yet.",
             >= 135 and <= 137 => "Notifications are not available on this server yet.",
-            139 or 143 or 144 => "Tournaments cannot be created on this server yet.",
+            144 => "Tournaments cannot be searched this way on this server.",
             _ => "Unknown request.",
         };
 }

@@ -8,7 +8,7 @@ namespace Vexmoor.Server.Data;
 /// What the server knows of the game data: card ids, the rank table, arenas, tomes and the starting profile. The game's
 /// data files win where they exist; the server's own settings file fills in the rest.
 /// </summary>
-public sealed class GameCatalog
+public sealed partial class GameCatalog
 {
     private static readonly JsonDocumentOptions DataFileOptions = new()
     {
@@ -108,6 +108,11 @@ public sealed class GameCatalog
             Skins = ReadSkins(content),
             Progress = CardProgressTables.Read(content),
             TomeUnlockSeconds = ReadTomeUnlockSeconds(content),
+            Tournaments = TournamentSettings.Read(
+                content,
+                ReadTable(content, "PrizePool"),
+                ReadTable(content, "Rewards")
+            ),
             Sources =
                 found.Count == 0 ? "the server's settings only" : "the game's " + string.Join(", ", found) + " tables",
         };

@@ -3,6 +3,7 @@ using Vexmoor.Server.Data;
 using Vexmoor.Server.Matches;
 using Vexmoor.Server.Sockets;
 using Vexmoor.Server.Storage;
+using Vexmoor.Server.Tournaments;
 
 namespace Vexmoor.Server.Hosting;
 
@@ -33,6 +34,10 @@ public sealed class ServerContext
         Turns = new TurnScheduler(Clock, log.Warning);
         Matches = new MatchRegistry(this);
         Matchmaker = new Matchmaker(this);
+        Inbox = new InboxStore(Database, Clock);
+        Tournaments = new TournamentStore(this);
+        TournamentPushes = new TournamentPushes(this);
+        TournamentPushes.Start();
     }
 
     public ServerOptions Options { get; }
@@ -46,6 +51,9 @@ public sealed class ServerContext
     public BackendSessions Sessions { get; }
     public MatchRegistry Matches { get; }
     public Matchmaker Matchmaker { get; }
+    public InboxStore Inbox { get; }
+    public TournamentStore Tournaments { get; }
+    public TournamentPushes TournamentPushes { get; }
 
     /// <summary>The one thread that sends every match's turns.</summary>
     public TurnScheduler Turns { get; }

@@ -233,6 +233,7 @@ public sealed class MatchRegistry
     public void StopAll()
     {
         _context.Matchmaker.Stop();
+        _context.TournamentPushes.Stop();
         List<MatchRoom> rooms;
         lock (_gate)
         {

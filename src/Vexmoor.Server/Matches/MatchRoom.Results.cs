@@ -166,6 +166,16 @@ public sealed partial class MatchRoom
             }
         }
         _context.Matches.OnFinished(this);
+        if (Type == MatchTypes.Tournament && outcomeFirst != MatchOutcome.Incomplete)
+        {
+            foreach (var id in Seats.Select(s => _context.Tournaments.OfMember(s.AccountId)?.Id).Distinct())
+            {
+                if (id is not null)
+                {
+                    _context.TournamentPushes.PushLeaderboard(id);
+                }
+            }
+        }
     }
 
     /// <summary>

@@ -11,9 +11,9 @@ public static class MatchTypes
     /// <summary>The kinds that a two-player room is opened for.</summary>
     public static bool IsPlayerMatch(int type) => type is Friendly or RankedPvP or Tournament;
 
-    /// <summary>A friendly match is played for its own sake: it moves no stars, rating, currency or tome.</summary>
-    // TODO(TournamentStore): a tournament match settles inside its tournament (the player's rating, wins and losses
-    // on its leaderboard; no tome); until the server keeps tournaments, only tests open a tournament room, and it
-    // settles as a ranked one.
-    public static bool IsRewarded(int type) => type != Friendly;
+    /// <summary>
+    /// A friendly match is played for its own sake: it moves no stars, rating, currency or tome. A tournament match
+    /// counts only inside its tournament: a point and a stone for a win, and the rating of its leaderboard.
+    /// </summary>
+    public static bool IsRewarded(int type) => type is not (Friendly or Tournament);
 }

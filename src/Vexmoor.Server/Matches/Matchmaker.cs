@@ -14,6 +14,9 @@ public sealed class Matchmaker
     /// <summary>A late search within this time of a match found is the same search: it gets no second match.</summary>
     private static readonly TimeSpan LateSearchWindow = TimeSpan.FromSeconds(30);
 
+    /// <summary>The "type" a tournament match search names.</summary>
+    private const string TournamentSearchType = "Tournament";
+
     private readonly ServerContext _context;
     private readonly List<Ticket> _tickets = [];
     private readonly object _gate = new();
@@ -51,6 +54,20 @@ public sealed class Matchmaker
         }
 
         var wantsComputer = Frames.Bool(properties, "rankedAIRequested");
+        string? tournamentId = null;
+        if (Frames.Text(properties, "type") == TournamentSearchType)
+        {
+            // A tournament match pairs two members of one running tournament, whatever the client asks for.
+            var tournament = _context.Tournaments.OfMember(accountId);
+            var now = _context.Now.ToUnixTimeMilliseconds();
+            if (tournament is null || tournament.Settled || now < tournament.Starts || now >= tournament.Ends)
+            {
+                reply.Refuse("Your tournament is not running.");
+                return;
+            }
+            tournamentId = tournament.Id;
+            wantsComputer = false;
+        }
         var recent = _context.Matches.UnfinishedSince(accountId);
         if (recent is not null && _context.Now - recent.Value < LateSearchWindow)
         {
@@ -71,14 +88,14 @@ public sealed class Matchmaker
             _tickets.RemoveAll(t => t.AccountId == accountId);
             if (!wantsComputer)
             {
-                opponent = _tickets.Find(t => t.Connection.Socket.IsOpen);
+                opponent = _tickets.Find(t => t.Connection.Socket.IsOpen && t.TournamentId == tournamentId);
                 if (opponent is not null)
                 {
                     _tickets.Remove(opponent);
                 }
                 else
                 {
-                    _tickets.Add(new Ticket(connection, _context.Now));
+                    _tickets.Add(new Ticket(connection, _context.Now, tournamentId));
                 }
             }
         }
@@ -89,7 +106,11 @@ public sealed class Matchmaker
         }
         else if (opponent is not null)
         {
-            _context.Matches.StartPlayerMatch(opponent.Connection, connection);
+            _context.Matches.StartPlayerMatch(
+                opponent.Connection,
+                connection,
+                tournamentId is null ? MatchTypes.RankedPvP : MatchTypes.Tournament
+            );
         }
     }
 
@@ -168,6 +189,11 @@ public sealed class Matchmaker
             {
                 due = _tickets.FindAll(t =>
                 {
+                    // A tournament member waits for another member; the search is cancelled from the client.
+                    if (t.TournamentId is not null)
+                    {
+                        return !t.Connection.Socket.IsOpen;
+                    }
                     var wait =
                         _context.Sessions.OthersAvailable(t.AccountId) > 0
                             ? timings.ComputerWaitWithOthers
@@ -186,7 +212,7 @@ public sealed class Matchmaker
         }
     }
 
-    private sealed record Ticket(BackendConnection Connection, DateTimeOffset Since)
+    private sealed record Ticket(BackendConnection Connection, DateTimeOffset Since, string? TournamentId = null)
     {
         public long AccountId => Connection.AccountId;
     }

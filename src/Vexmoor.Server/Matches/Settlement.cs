@@ -31,7 +31,14 @@ public static class Settlement
             {
                 var now = context.Now;
                 var first = MarkSettled(c, tx, room.RoomId, outcomeFirst, now);
-                var ratings = room.AccountIds.Select(id => context.Accounts.Load(id).Rating).ToArray();
+                var tournament = type == MatchTypes.Tournament;
+                var ratings = room
+                    .AccountIds.Select(id =>
+                        tournament
+                            ? context.Tournaments.RatingOf(c, tx, id, context.Accounts.Load(id).Rating)
+                            : context.Accounts.Load(id).Rating
+                    )
+                    .ToArray();
                 var outcomes = new[] { outcomeFirst, MatchOutcome.Mirror(outcomeFirst) };
                 var scores = new[] { (scoreFirst, scoreSecond), (scoreSecond, scoreFirst) };
                 var results = new JsonObject[2];
@@ -55,6 +62,13 @@ public static class Settlement
                                 MatchTypes.IsRewarded(type)
                             )
                     );
+                }
+                if (first && tournament)
+                {
+                    for (var i = 0; i < 2; i++)
+                    {
+                        context.Tournaments.RecordResultIn(c, tx, room.AccountIds[i], outcomes[i], ratings[1 - i]);
+                    }
                 }
                 if (first && turns.Count > 0)
                 {

@@ -356,7 +356,7 @@ public sealed class MatchTests
     [Theory]
     [InlineData(4, true)]
     [InlineData(3, false)]
-    [InlineData(6, true)]
+    [InlineData(6, false)]
     public async Task A_room_carries_its_match_type_and_a_friendly_one_moves_no_stars_or_rewards(
         int type,
         bool rewarded

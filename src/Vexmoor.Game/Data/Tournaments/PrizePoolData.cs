@@ -1,3 +1,5 @@
+using Vexmoor.Rules.Tournaments;
+
 namespace Vexmoor.Game.Data;
 
 /// <summary>
@@ -49,29 +51,33 @@ public class PrizePoolData : BaseData
     /// <summary>The public tournaments' pool, never offered for selection.</summary>
     public bool isPublic => prizePoolId.Contains("PUBLIC", StringComparison.Ordinal);
 
+    /// <summary>The numbers the prize rules read.</summary>
+    public PrizeSchedule schedule =>
+        new(
+            prizePoolAmount,
+            maxRewardRank,
+            maxPrizeAmount,
+            roundStandardTo,
+            contentCurrencyFraction,
+            roundContentTo,
+            decayFactor,
+            rewardMultiple
+        );
+
     /// <summary>The pool in Gold: a 32-bit float product, rounded half to even.</summary>
-    public int GetStandardCurrencyPrizePoolAmount() =>
-        (int)Math.Round((double)(prizePoolAmount * rewardMultiple), MidpointRounding.ToEven);
+    public int GetStandardCurrencyPrizePoolAmount() => PrizeRules.StandardPool(schedule);
 
-    public int GetContentCurrencyPrizePoolAmount() =>
-        contentCurrencyFraction < 1 ? 0 : GetStandardCurrencyPrizePoolAmount() / contentCurrencyFraction;
+    public int GetContentCurrencyPrizePoolAmount() => PrizeRules.ContentPool(schedule);
 
-    /// <summary>The Gold prize of a final rank (1 is first), rounded down to the pool's step; a step of 0 does not round.</summary>
-    public int CalculateStandardCurrencyPrizeForRank(int rank)
-    {
-        var top = (int)(maxPrizeAmount * rewardMultiple);
-        var prize = (decayFactor + 1) * top / (rank + decayFactor);
-        return RoundDown(prize, roundStandardTo);
-    }
+    /// <summary>The Gold prize of a final rank (1 is first), paid or not; a rounding step below 1 does not round.</summary>
+    public int CalculateStandardCurrencyPrizeForRank(int rank) => PrizeRules.StandardPrize(schedule, rank);
 
-    /// <summary>The Wool prize of a final rank; a fraction of 0 (or below) pays no Wool.</summary>
-    public int CalculateContentCurrencyPrizeForRank(int rank)
-    {
-        if (contentCurrencyFraction <= 0)
-            return 0;
-        var prize = CalculateStandardCurrencyPrizeForRank(rank) / contentCurrencyFraction;
-        return RoundDown(prize, roundContentTo);
-    }
+    /// <summary>The Wool prize of a final rank; a fraction below 1 pays no Wool.</summary>
+    public int CalculateContentCurrencyPrizeForRank(int rank) => PrizeRules.ContentPrize(schedule, rank);
 
-    static int RoundDown(int value, int step) => step == 0 ? value : value - value % step;
+    /// <summary>The Gold a final rank is paid: 0 outside ranks 1 to <see cref="maxRewardRank"/>.</summary>
+    public int PaidStandardCurrencyPrizeForRank(int rank) => PrizeRules.PaidStandardPrize(schedule, rank);
+
+    /// <summary>The Wool a final rank is paid: 0 outside ranks 1 to <see cref="maxRewardRank"/>.</summary>
+    public int PaidContentCurrencyPrizeForRank(int rank) => PrizeRules.PaidContentPrize(schedule, rank);
 }

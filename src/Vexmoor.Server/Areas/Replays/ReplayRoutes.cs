@@ -15,8 +15,15 @@ public static class ReplayRoutes
     public static void Register(ApiRouter router, ServerContext context)
     {
         router.Add("replay/set", new ApiRoute(r => SetAsync(r, context)));
-        router.Add("replay/list", new ApiRoute(r => Task.FromResult(List(context.Replays.ListOwn(r.AccountId)))));
-        router.Add("replay/getTopReplays", new ApiRoute(_ => Task.FromResult(List(context.Replays.ListRecent()))));
+        var version = context.Options.GameVersion;
+        router.Add(
+            "replay/list",
+            new ApiRoute(r => Task.FromResult(List(context.Replays.ListOwn(r.AccountId, version))))
+        );
+        router.Add(
+            "replay/getTopReplays",
+            new ApiRoute(_ => Task.FromResult(List(context.Replays.ListRecent(version))))
+        );
         router.Add("replay/getLastReplay", new ApiRoute(r => Task.FromResult(LastOf(r, context))));
         router.Add("replay/get", new ApiRoute(r => Task.FromResult(Get(r, context))));
         router.Add("replay/delete", new ApiRoute(r => DeleteAsync(r, context)));
@@ -26,9 +33,9 @@ public static class ReplayRoutes
     {
         var info = r.Text("info");
         var data = r.Text("data");
-        if (!IsObject(info) || !IsObject(data))
+        if (!IsObject(info, ReplayStore.MaxInfoLength) || !IsObject(data, ReplayStore.MaxDataLength))
         {
-            return ApiReply.Refuse("A replay needs its info and data records.");
+            return ApiReply.Refuse("A replay needs its info and data records, each within its size limit.");
         }
         var id = await context.Replays.AddAsync(r.AccountId, info, data, null).ConfigureAwait(false);
         return ApiReply.Ok(new JsonObject { ["id"] = id });
@@ -41,13 +48,13 @@ public static class ReplayRoutes
         {
             return ApiReply.Refuse("No player has that tag.");
         }
-        var own = context.Replays.ListOwn(owner.Value);
+        var own = context.Replays.ListOwn(owner.Value, context.Options.GameVersion);
         return List(own.Count > 0 ? [own[0]] : []);
     }
 
     private static ApiReply Get(ApiRequest r, ServerContext context)
     {
-        var data = context.Replays.Data(r.Text("id"));
+        var data = context.Replays.Data(r.Text("id"), context.Options.GameVersion);
         return data is null
             ? ApiReply.Refuse("That replay does not exist.")
             : ApiReply.Ok(new JsonObject { ["replayData"] = new JsonObject { ["data"] = data } });
@@ -72,9 +79,9 @@ public static class ReplayRoutes
         return ApiReply.Ok(new JsonObject { ["replays"] = new JsonObject { ["replayList"] = list } });
     }
 
-    private static bool IsObject(string text)
+    private static bool IsObject(string text, int maxLength)
     {
-        if (text.Length is 0 or > ReplayStore.MaxRecordLength)
+        if (text.Length == 0 || text.Length > maxLength)
         {
             return false;
         }

@@ -1,0 +1,80 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Vexmoor.Server.Data;
+
+/// <summary>
+/// The prize pools in file order and the gameplay configuration's tournament choices: the player limits, running and
+/// preparation times a private tournament may pick, and what a public one gets.
+/// </summary>
+public sealed class TournamentSettings
+{
+    public static readonly TournamentSettings Empty = new([], new JsonObject(), new Dictionary<string, string>());
+
+    private static readonly JsonDocumentOptions ConfigurationOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private readonly Dictionary<string, string> _rewardItems;
+
+    private TournamentSettings(List<PrizePoolRow> pools, JsonObject gameplay, Dictionary<string, string> rewardItems)
+    {
+        Pools = pools;
+        _rewardItems = rewardItems;
+        MaxPlayerTiers = Ints(gameplay, "tournamentMaxPlayerTiers");
+        DurationTiers = Ints(gameplay, "tournamentDurationTiers");
+        PrepTiers = Ints(gameplay, "tournamentPrepTiers");
+        TicketJoinCost = Int(gameplay, "tournamentArenaTicketJoinCost", 1);
+        DefaultPrepSeconds = Int(gameplay, "arenaDefaultPrepTime", 900);
+        DefaultDurationSeconds = Int(gameplay, "arenaDefaultDuration", 14400);
+        DefaultPlayerLimit = Int(gameplay, "arenaDefaultPlayerLimit", 16);
+        UnlockLevel = Int(gameplay, "arenaUnlockPlayerLevel", 0);
+    }
+
+    public IReadOnlyList<PrizePoolRow> Pools { get; }
+    public IReadOnlyList<int> MaxPlayerTiers { get; }
+    public IReadOnlyList<int> DurationTiers { get; }
+    public IReadOnlyList<int> PrepTiers { get; }
+    public int TicketJoinCost { get; }
+    public int DefaultPrepSeconds { get; }
+    public int DefaultDurationSeconds { get; }
+    public int DefaultPlayerLimit { get; }
+    public int UnlockLevel { get; }
+
+    public PrizePoolRow? Pool(string id) => Pools.FirstOrDefault(p => p.Id == id);
+
+    /// <summary>The pool of public tournaments: the first whose id marks it public.</summary>
+    public PrizePoolRow? PublicPool => Pools.FirstOrDefault(p => p.IsPublic);
+
+    /// <summary>The tome a pool's tome reward grants, or the tournament tome when the reward names none.</summary>
+    public string TomeOf(PrizePoolRow pool) =>
+        _rewardItems.TryGetValue(pool.TomeRewardId, out var item) && item.Length > 0 ? item : "TOME_TOURNAMENT";
+
+    public static TournamentSettings Read(string content, JsonArray? pools, JsonArray? rewards)
+    {
+        var rows = (pools ?? []).OfType<JsonObject>().Select(PrizePoolRow.Read).Where(p => p.Id.Length > 0).ToList();
+        var items = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var reward in (rewards ?? []).OfType<JsonObject>())
+        {
+            if (reward["id"] is JsonValue id && id.TryGetValue<string>(out var key))
+            {
+                items[key] = reward["itemId"] is JsonValue v && v.TryGetValue<string>(out var item) ? item : "";
+            }
+        }
+        var path = Path.Combine(content, "Configuration", "Default Gameplay Configuration.json");
+        var gameplay = File.Exists(path)
+            ? JsonNode.Parse(File.ReadAllText(path), documentOptions: ConfigurationOptions)?["gameplay"] as JsonObject
+            : null;
+        return new TournamentSettings(rows, gameplay ?? new JsonObject(), items);
+    }
+
+    private static List<int> Ints(JsonObject o, string key) =>
+        o[key] is JsonArray a
+            ? a.OfType<JsonValue>().Select(v => v.TryGetValue<int>(out var i) ? i : 0).Where(i => i > 0).ToList()
+            : [];
+
+    private static int Int(JsonObject o, string key, int fallback) =>
+        o[key] is JsonValue v && v.TryGetValue<int>(out var i) ? i : fallback;
+}
