@@ -17,9 +17,20 @@ public static class Program
         };
         var server = new Option<string?>("--server") { Description = "Server to use, as HOST:PORT" };
         var scene = new Option<string?>("--scene") { Description = "Start this scene directly" };
-        var root = new RootCommand("Vexmoor: a real-time card battle game") { profile, server, scene };
+        var development = new Option<bool>("--dev")
+        {
+            Description = "Development run: the developer tools and test scenes, and debug requests on a hosted server",
+        };
+        var root = new RootCommand("Vexmoor: a real-time card battle game") { profile, server, scene, development };
         root.SetAction(parse =>
-            DesktopHost.Run(new PlayOptions(parse.GetValue(profile), parse.GetValue(server), parse.GetValue(scene)))
+            DesktopHost.Run(
+                new PlayOptions(
+                    parse.GetValue(profile),
+                    parse.GetValue(server),
+                    parse.GetValue(scene),
+                    dev: parse.GetValue(development)
+                )
+            )
         );
 
         var listen = new Option<string?>("--listen")

@@ -52,7 +52,7 @@ internal static class DesktopHost
             FrameClock.StartupStep("device, sound and engine up");
             startup.WaitForHostedServer();
             FrameClock.StartupStep("hosted server up");
-            GameStartup.StartGame(options.scene);
+            GameStartup.StartGame(options.scene, options.dev);
             FrameClock.StartupStep("first scene loaded");
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds;

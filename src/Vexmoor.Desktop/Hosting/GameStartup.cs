@@ -21,6 +21,7 @@ internal sealed partial class GameStartup : IDisposable
     ServerHost? _hostedServer;
     Task<(ServerHost? host, string? error)>? _hosting;
     FileLogSink? _log;
+    bool _development;
 
     public string serverAddress { get; private set; } = "";
 
@@ -46,7 +47,12 @@ internal sealed partial class GameStartup : IDisposable
             failure = "--profile takes a name of letters, digits, '-' and '_'.";
             return null;
         }
-        var startup = new GameStartup();
+        if (!options.dev && options.scene is { } scene && Vexmoor.Game.DevTools.DevScenes.IsDevScene(scene))
+        {
+            failure = "--scene " + scene + " is a developer scene: start it with --dev.";
+            return null;
+        }
+        var startup = new GameStartup { _development = options.dev };
         startup.UseProfile(options.profile);
         if (!startup.ChooseServer(options.server, options.matchSeconds, options.hostPort, out failure))
         {
@@ -142,7 +148,8 @@ internal sealed partial class GameStartup : IDisposable
         {
             try
             {
-                return (ServerHost.Start(new ServerOptions { Port = port }, TextWriter.Null), null);
+                var options = new ServerOptions { Port = port, Development = _development };
+                return (ServerHost.Start(options, TextWriter.Null), null);
             }
             catch (ServerStartException e)
             {
@@ -163,9 +170,12 @@ internal sealed partial class GameStartup : IDisposable
             EngineLog.Error("The game could not host its server: " + error);
     }
 
-    /// <summary>Registers the templates and loads the first scene.</summary>
-    public static void StartGame(string? scene)
+    /// <summary>Registers the templates and loads the first scene; a development run shows the developer tools.</summary>
+    public static void StartGame(string? scene, bool development = false)
     {
+        Application.isDevelopmentBuild = development;
+        if (development)
+            ConfigurationManager.instance.developmentConfig = Vexmoor.Game.DevTools.DevelopmentRun.CONFIGURATION;
         // The game keeps ordinary lines off the console from the start; errors and exceptions still reach the log.
         EngineLog.enabled = false;
         Templates.Register(typeof(Vexmoor.Content.UI.Kit.Kit).Assembly);

@@ -4,7 +4,8 @@ namespace Vexmoor.Desktop.Hosting;
 /// What ./play was asked for; <paramref name="matchSeconds"/> shortens every match and <paramref name="windowSize"/>
 /// opens the window at another size than 1280x720 (development drives). <paramref name="hostPort"/> hosts the
 /// server in this process on that loopback port and plays against it, as the game does on its own port when no
-/// server answers there (the start benchmark, which must not meet another game's server).
+/// server answers there (the start benchmark, which must not meet another game's server). <paramref name="dev"/> is a
+/// development run: the developer tools show, and a server hosted here grants the debug requests.
 /// </summary>
 internal sealed record PlayOptions(
     string? profile,
@@ -12,7 +13,8 @@ internal sealed record PlayOptions(
     string? scene,
     int? matchSeconds = null,
     (int width, int height)? windowSize = null,
-    int? hostPort = null
+    int? hostPort = null,
+    bool dev = false
 )
 {
     public const int DefaultWidth = 1280;

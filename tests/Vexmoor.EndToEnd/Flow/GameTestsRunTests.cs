@@ -29,7 +29,8 @@ public sealed class GameTestsRunTests(VirtualScreen screen)
             "--server",
             server.Address.Authority,
             "--scene",
-            "GameTestScene"
+            "GameTestScene",
+            "--dev"
         );
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)), "the run did not end: " + game.errors);
         var log = File.ReadAllText(Path.Combine(game.home, "game-tests.log"));

@@ -18,6 +18,7 @@ internal static class DriveCommand
             Description = "Shorten every match to this many seconds (overdrive the last half, overtime a third)",
         };
         var size = new Option<string?>("--size") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)" };
+        var development = new Option<bool>("--dev") { Description = "A development run, with the developer tools" };
         var command = new Command("drive", "Play the real game from a text script, through real pointer and key events")
         {
             script,
@@ -27,6 +28,7 @@ internal static class DriveCommand
             scene,
             matchSeconds,
             size,
+            development,
         };
         command.SetAction(parse =>
         {
@@ -45,7 +47,8 @@ internal static class DriveCommand
                     parse.GetValue(server),
                     parse.GetValue(scene),
                     parse.GetValue(matchSeconds),
-                    windowSize
+                    windowSize,
+                    dev: parse.GetValue(development)
                 )
             );
         });

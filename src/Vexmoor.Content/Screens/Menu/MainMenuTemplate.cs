@@ -113,13 +113,22 @@ static class MainMenuTemplate
 
         menu.optionsButton = MenuKit.IconButton(Tone.Secondary, "Settings", 76);
         menu.optionsButton.sceneObject.Place(new Vector2(1, 1), new Vector2(-32, -6), new Vector2(76, 76));
-        // The debug window is not part of the game: its button stays hidden with the debug widgets.
+        // The developer panel's button shows only in a development run with the debug widgets on.
+        var debug = KitBuilder.Node("Debug");
+        // Between the guild's name and the currencies: the guides button takes the place beside the options.
+        debug.Place(new Vector2(0, 1), new Vector2(804, -6), new Vector2(76, 76));
+        menu.debugButton = MenuKit.IconButton(Tone.Danger, "Debug", 76);
+        KitBuilder.Stretch(menu.debugButton.sceneObject.Rect());
+        debug.With(menu.debugButton.sceneObject);
+        debug.SetActive(false);
+        menu.debugParent = debug;
         return header.With(
             level.sceneObject,
             menu.playerNameLabel.sceneObject,
             bar.sceneObject,
             menu.playerGuildLabel.sceneObject,
             panel,
+            debug,
             menu.optionsButton.sceneObject
         );
     }

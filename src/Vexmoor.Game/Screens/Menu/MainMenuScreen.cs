@@ -169,7 +169,7 @@ public class MainMenuScreen : MainMenuContext
     public void UpdateDebugUI()
     {
         if (debugParent != null)
-            debugParent.SetActive(ConfigurationManager.instance.config.general.showDebugUI);
+            debugParent.SetActive(DevTools.DevelopmentRun.showsDebugUI);
     }
 
     public override void OnConfigDataUpdated() => UpdateDebugUI();

@@ -177,11 +177,12 @@ public sealed partial class MainMenuUI
         UIManager.instance?.Push<Vexmoor.Game.Screens.Options.OptionsScreen>(OptionsTemplatePath, null, true, true);
     }
 
-    // The debug window is not part of the game yet: the header keeps its debug button hidden.
+    /// <summary>The developer panel; its button shows only in a development run with the debug widgets on.</summary>
     public void OnDebugButtonPressed()
     {
         AudioManager.current?.Play("Main Menu Options Button");
-        // TODO(PvpOptionsScreen): push DebugTemplatePath as the debug window, pooled, forward.
+        if (DevTools.DevelopmentRun.active)
+            UIManager.instance?.Push<DevTools.PvpOptionsScreen>(DebugTemplatePath, null, true, true);
     }
 
     public void OnGuidesPressed()

@@ -290,7 +290,7 @@ public sealed partial class MainMenuUI : UIContext
     public void UpdateDebugUI()
     {
         if (debugParent != null)
-            debugParent.SetActive(ConfigurationManager.instance.config.general.showDebugUI);
+            debugParent.SetActive(DevTools.DevelopmentRun.showsDebugUI);
     }
 
     public void OnConfigDataUpdated() => UpdateDebugUI();
