@@ -51,6 +51,7 @@ internal sealed partial class ContentCheck
             CheckConfiguredReferences();
             CheckLadder();
             CheckDataReferences();
+            CheckCardScreens();
             CheckScriptReferences();
             CheckEffectReferences();
             CheckSourceTextKeys();

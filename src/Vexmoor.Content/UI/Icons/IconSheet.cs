@@ -384,6 +384,43 @@ internal static class IconSheet
         yield return (folder + "Cooldown", Icon(kit("Clock")));
         yield return (folder + "Radius", Icon(Rings()));
         yield return ("UI/Stats/statIcon_AOEDamage", Icon(Burst() + Place(50, 52, 0.7, Turn(-35, 50, 54, Sword()))));
+        yield return (folder + "DPS", Icon(Turn(-35, 50, 54, Sword()) + Place(72, 72, 0.42, kit("Clock"))));
+        yield return (folder + "Targetting", Icon(Emblems.Target()));
+        yield return (
+            folder + "TotalCount",
+            Icon(Place(36, 44, 0.62, kit("Social")) + Place(64, 56, 0.62, kit("Social")))
+        );
+        yield return (
+            folder + "SpawnUnits",
+            Icon(Place(50, 46, 0.8, kit("Social")) + Place(76, 76, 0.38, kit("Plus")))
+        );
+        yield return (
+            folder + "StatusEffectDuration",
+            Icon(Place(50, 50, 0.9, kit("Clock")) + Place(74, 74, 0.4, kit("Crystal")))
+        );
+        yield return (
+            folder + "StatusEffectDamage",
+            Icon(Place(50, 50, 0.9, Burst()) + Place(50, 50, 0.5, kit("Crystal")))
+        );
+        yield return (folder + "Distance", Icon(Bow() + SpeedLines(8, 20)));
+        yield return (
+            folder + "AbilityDamage",
+            Icon(Place(50, 50, 0.92, Emblems.Spell()) + Place(72, 72, 0.42, Turn(-35, 50, 54, Sword())))
+        );
+        yield return (folder + "AbilitySpeed", Icon(Place(44, 50, 0.82, Emblems.Spell()) + SpeedLines(64, 30)));
+        yield return (
+            folder + "AbilityRange",
+            Icon(Place(50, 50, 0.9, Rings()) + Place(50, 50, 0.42, Emblems.Spell()))
+        );
+        yield return (
+            folder + "KnockbackDistance",
+            Icon(Place(40, 50, 0.8, Emblems.ShieldBadge(Stone)) + SpeedLines(64, 30))
+        );
+        yield return (
+            folder + "TimelineScript",
+            Icon(Place(50, 50, 0.9, kit("Clock")) + Place(72, 72, 0.42, Emblems.Spell()))
+        );
+        yield return (folder + "Custom", Icon(Emblems.StarBadge(Gold)));
     }
 
     static string Heart() =>

@@ -83,11 +83,6 @@ public class UIStatContext
         return new UIStatValue(value, 0, GetUnitSuffix(), CustomStats.NumberFormat.Undefined);
     }
 
-    // TODO(CustomStats): CustomStats.GetCustomStatValue(this, getUpgradedCustomStat) computes the custom statistics;
-    // until it exists a custom row has no value and reads "n/a".
-    UIStatValue GetCustomStatValue(bool getUpgradedCustomStat)
-    {
-        _ = getUpgradedCustomStat;
-        return default;
-    }
+    UIStatValue GetCustomStatValue(bool getUpgradedCustomStat) =>
+        CustomStats.GetCustomStatValue(this, getUpgradedCustomStat);
 }
