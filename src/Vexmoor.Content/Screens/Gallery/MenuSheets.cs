@@ -60,7 +60,7 @@ static class MenuSheets
         manager.SetupPlayer(player);
     }
 
-    static void ShowMenu(string? popup)
+    internal static void ShowMenu(string? popup)
     {
         Templates.Register(typeof(MenuSheets).Assembly);
         ConfigurationManager.instance.Initialize();

@@ -49,8 +49,8 @@ public sealed partial class MainMenuUI
     }
 
     /// <summary>
-    /// Every counter follows the player's amount. Arena tickets have no counter here and are skipped, rather than
-    /// logging a lookup failure on every refresh.
+    /// Every counter follows the player's amount, less what a presentation still holds back (<see cref="HeldCurrency"/>).
+    /// Arena tickets have no counter here and are skipped, rather than logging a lookup failure on every refresh.
     /// </summary>
     public void UpdateCurrencies()
     {
@@ -59,7 +59,7 @@ public sealed partial class MainMenuUI
             var counter = CurrencyText(type);
             if (counter == null)
                 continue;
-            counter.RollValue(player?.GetCurrency(type) ?? 0);
+            counter.RollValue(Math.Max(0, (player?.GetCurrency(type) ?? 0) - HeldCurrency.Held(type)));
         }
     }
 
