@@ -57,25 +57,6 @@ static class TomeRewardIconTemplate
 
         var face = KitBuilder.Node("Card");
         icon.cardParent = face.Rect();
-        var portrait = KitBuilder.Picture("Portrait", null);
-        KitBuilder.Stretch(portrait.rectTransform, 20);
-        portrait.preserveAspect = false;
-        icon.cardPortrait = portrait;
-        var frame = KitBuilder.Picture("Frame", KitBuilder.Sprite("UI/Cards/Frame_Common"));
-        KitBuilder.Stretch(frame.rectTransform);
-        var name = KitBuilder.Label(
-            "",
-            Theme.Size.SmallLabel,
-            Theme.Text,
-            heavy: true,
-            outline: true,
-            alignment: TextAnchor.MiddleCenter,
-            name: "Name"
-        );
-        name.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, -44), new Vector2(CardSize.x + 60, 36));
-        icon.cardNameText = name;
-        face.With(frame.sceneObject, portrait.sceneObject, name.sceneObject);
-
         var back = KitBuilder.Picture("Card Back", KitBuilder.Sprite("UI/Cards/Back_Common"));
         KitBuilder.Stretch(back.rectTransform);
         back.preserveAspect = true;

@@ -445,6 +445,7 @@ public sealed partial class TomeOpenUI : UIContext
     void OnTomeRewardIconClick(TomeRewardIcon icon)
     {
         icon.cardParent.sceneObject.SetActive(true);
+        icon.characterCard?.Show(false);
         icon.parentAnchor?.PlayEffect("Idle");
         cardsRevealed++;
         if (cardsRevealed < cardCount)

@@ -66,9 +66,10 @@ public sealed class TomeRewardIcon : UIElement
 
     public float cardCountDisplayTime = 1f;
 
-    // What the face shows of the card until the menu's card widget takes its place.
-    public Image? cardPortrait;
-    public UIText? cardNameText;
+    /// <summary>The card widget template, for a screen shown without the menu.</summary>
+    public string cardTemplatePath = "UI/Cards/CharacterCard";
+
+    public Collection.CharacterCard? characterCard { get; private set; }
 
     public RarityType rarity { get; private set; }
     public int rarityOffset { get; private set; }
@@ -116,14 +117,7 @@ public sealed class TomeRewardIcon : UIElement
             cardBack.SetDirty();
         }
         cardBackImage.color = Color.white;
-        // TODO(CharacterCard): MainMenuUI.CreateCard (index 0, no click action) under cardParent for the player's
-        // CardInstanceData of the card (or a new one with count 0), hidden at once, its progress slider at
-        // startingCardCount, its show animation the screen's showRewardAnim, sized to a square of the larger card-back
-        // side x 1.135.
-        if (cardPortrait != null && cardData.portrait.Length != 0)
-            UIManager.SetSprite(cardPortrait, cardData.portrait, false, true);
-        if (cardNameText != null)
-            cardNameText.text = cardData.GetName();
+        CreateCardWidget(cardData, startingCardCount);
         cardParent.sceneObject.SetActive(false);
         SetIndices(parentAnchor.transform);
         var rotation = rotationAnimEffects[(int)rarity];
@@ -139,6 +133,37 @@ public sealed class TomeRewardIcon : UIElement
         canCollect = false;
         _onClick = onClick;
         InitEffects();
+    }
+
+    /// <summary>
+    /// The menu's card widget for the player's copy (or a copy of none when the player has none), hidden until the
+    /// card is revealed, its bar at the copies held before the reward, and sized to the card back.
+    /// </summary>
+    void CreateCardWidget(CardData card, int startingCount)
+    {
+        BrennixUtils.RemoveAllChildren(cardParent);
+        var copy =
+            Flow.GameManager.Instance?.Player?.GetCardInstanceDataOfType(card.id) ?? new CardInstanceData(card, 0);
+        var menu = Menu.MainMenuUI.instance;
+        characterCard =
+            menu != null
+                ? menu.CreateCard(0, copy, null, cardParent)
+                : UIManager.instance?.Instantiate<Collection.CharacterCard>(cardTemplatePath, cardParent, true);
+        if (characterCard == null)
+            return;
+        if (menu == null)
+            characterCard.Initialize(0, copy, null);
+        characterCard.DisableClick();
+        characterCard.canvasGroup.blocksRaycasts = false;
+        characterCard.Hide(true);
+        characterCard.UpdateDynamicInfoTemp(startingCount, true);
+        characterCard.showAnimation =
+            _tomeUI != null ? _tomeUI.showRewardAnim ?? characterCard.showAnimation : characterCard.showAnimation;
+        var rect = (RectTransform)characterCard.transform;
+        rect.localPosition = Vector3.zero;
+        var side = Math.Max(cardBackRectTransform.rect.width, cardBackRectTransform.rect.height);
+        var height = rect.rect.height > 0 ? rect.rect.height : side;
+        rect.localScale = Vector3.one * (side * 1.135f / height);
     }
 
     void OnIconButtonClicked() => CollectReward(sceneObject.GetComponent<Button>());
@@ -235,7 +260,7 @@ public sealed class TomeRewardIcon : UIElement
                 player?.SetDirty(Backend.PlayerData.DataMask.Cards, owned);
             else
                 player?.SetDirty(Backend.PlayerData.DataMask.Cards);
-            // TODO(CharacterCard): characterCard.UpdateDynamicInfo(false) with the granted copies added.
+            characterCard?.UpdateDynamicInfo(false);
         };
         tween.OnCompleteFunc = () =>
         {
@@ -257,7 +282,8 @@ public sealed class TomeRewardIcon : UIElement
             );
         };
         tween.Start();
-        // TODO(CharacterCard): characterCard.SpawnCoinBurst(overflowCurrency) when it is not 0.
+        if (overflowCurrency != 0)
+            characterCard?.SpawnCoinBurst(overflowCurrency);
     }
 
     /// <summary>Gives the surplus copies' currency back to the header, once.</summary>
