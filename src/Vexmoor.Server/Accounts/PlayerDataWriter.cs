@@ -68,9 +68,16 @@ public static class PlayerDataWriter
         }
         if (mask.HasFlag(DataMask.Guild))
         {
-            js["guild"] = EmptyGuild();
-            js["guildTomeContributions"] = new JsonArray();
-            js["guildRole"] = "None";
+            // Without a guild the part has no "guild": the client then reads an empty record and knows it has none.
+            if (p.Guild is { } guild)
+            {
+                js["guild"] = Storage.GuildSnapshot.Finish(guild.Guild, now);
+                js["guildRole"] = guild.Role.ToString();
+            }
+            else
+            {
+                js["guildRole"] = "None";
+            }
         }
         if (mask.HasFlag(DataMask.Tutorial))
         {
@@ -162,8 +169,10 @@ public static class PlayerDataWriter
         js["arenaTomeUnlockTime"] = 0L;
         js["freeTomes"] = p.FreeTomes;
         js["freeTomeUnlockTime"] = Remaining(p.FreeTomeUnlockAtUnixMs, now);
-        js["guildTomeUnlockTime"] = NeverTicks;
-        js["guildTomeLevel"] = 1;
+        var claimable =
+            p.Guild is { } guild && Rules.Guilds.GuildTomeRules.IsClaimable(guild.TomeLevel, p.GuildTomeLevel);
+        js["guildTomeUnlockTime"] = claimable ? 0L : NeverTicks;
+        js["guildTomeLevel"] = Math.Max(1, p.GuildTomeLevel);
     }
 
     private static JsonObject WriteTome(OwnedTome? tome, DateTimeOffset now) =>
@@ -181,24 +190,6 @@ public static class PlayerDataWriter
                 ["state"] = tome.State,
                 ["unlockTime"] = Remaining(tome.UnlockAtUnixMs, now),
             };
-
-    private static JsonObject EmptyGuild() =>
-        new()
-        {
-            ["name"] = new JsonArray(),
-            ["tag"] = "",
-            ["icon"] = "NONE",
-            ["description"] = new JsonArray(),
-            ["private"] = false,
-            ["xp"] = 0,
-            ["rating"] = 0,
-            ["winCount"] = 0,
-            ["lossCount"] = 0,
-            ["matchCount"] = 0,
-            ["arenaPointTotal"] = 0,
-            ["members"] = new JsonArray(),
-            ["guildTomeContributions"] = new JsonArray(),
-        };
 
     private static long Remaining(long atUnixMs, DateTimeOffset now)
     {

@@ -42,6 +42,13 @@ public sealed class PlayerProfile
     public int SeasonIterationSeen { get; set; }
     public string PushRegistrationId { get; set; } = "";
 
+    /// <summary>The guild tome level last claimed; the next claim waits until the guild stands above it.</summary>
+    public int GuildTomeLevel { get; set; } = 1;
+
+    /// <summary>The player's guild as the guild tables held it when the profile was read; not stored with it.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public GuildView? Guild { get; set; }
+
     public OwnedCard? FindCard(string cardId) => Cards.Find(c => c.CardId == cardId);
 
     public DeckLoadout CurrentLoadout => Decks[Math.Clamp(CurrentDeck, 0, Decks.Count - 1)];

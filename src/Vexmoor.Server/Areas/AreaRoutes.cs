@@ -25,9 +25,8 @@ public static class AreaRoutes
         Friends.FriendRoutes.Register(router, context);
         Guilds.GuildRoutes.Register(router, context);
 
-        router.Unavailable("guild", "Guilds");
-        router.Unavailable("friends", "Friends");
-        router.Unavailable("chat", "Chat messages");
+        router.Unavailable("guild", "These guild requests");
+        router.Unavailable("friends", "These friend requests");
         router.Unavailable("quests", "Quests");
         router.Unavailable("purchase", "Purchases");
         router.Unavailable("card", "Card upgrades and skins");

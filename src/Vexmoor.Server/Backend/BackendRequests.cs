@@ -103,6 +103,15 @@ public sealed partial class BackendRequests
                 return Task.CompletedTask;
             case PacketIds.TournamentCreate:
                 return CreateTournamentAsync(connection, properties, reply);
+            case Rules.Wire.SocialPackets.GuildTome:
+                return ClaimGuildTomeAsync(connection, reply);
+            case Rules.Wire.SocialPackets.NotificationsGet:
+                GetNotifications(connection, properties, reply);
+                return Task.CompletedTask;
+            case Rules.Wire.SocialPackets.NotificationsRespond:
+                return RespondNotificationAsync(connection, properties, reply);
+            case Rules.Wire.SocialPackets.GuildChat:
+                return GuildChatAsync(connection, properties, reply);
             case PacketIds.TournamentJoin:
                 return JoinTournamentAsync(connection, properties, reply);
             case PacketIds.TournamentList:

@@ -33,6 +33,7 @@ public sealed class BackendSessions
             _byAccount[connection.AccountId] = connection;
         }
         replaced?.Socket.Close(WebSocketCloseStatus.NormalClosure, "Replaced by a new connection");
+        _ = _context.Guilds.OnPresenceChangedAsync(connection.AccountId, online: true);
         return true;
     }
 
@@ -46,6 +47,11 @@ public sealed class BackendSessions
             }
         }
         _context.Matchmaker.Forget(connection);
+        if (!IsOnline(connection.AccountId))
+        {
+            _context.Offers.DropOffersOf(connection.AccountId);
+            _ = _context.Guilds.OnPresenceChangedAsync(connection.AccountId, online: false);
+        }
     }
 
     public bool IsOnline(long accountId)

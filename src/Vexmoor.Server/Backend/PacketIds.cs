@@ -27,11 +27,11 @@ public static class PacketIds
     public static string RefusalFor(int id) =>
         id switch
         {
-            >= 112 and <= 117 => "Tomes are not available on this server yet.",
+            >= 112 and <= 116 => "Tomes are not available on this server yet.",
             >= 118 and <= 123 => "Card upgrades and skins are not available on this server yet.",
             125 => "Inbox rewards are not available on this server yet.",
-            MatchGuildResults or 138 => "Guilds are not available on this server yet.",
-            >= 135 and <= 137 => "Notifications are not available on this server yet.",
+            MatchGuildResults => "Guilds are not available on this server yet.",
+            136 => "Notifications are not available on this server yet.",
             144 => "Tournaments cannot be searched this way on this server.",
             _ => "Unknown request.",
         };

@@ -38,7 +38,21 @@ public sealed class ServerContext
         Tournaments = new TournamentStore(this);
         TournamentPushes = new TournamentPushes(this);
         TournamentPushes.Start();
+        Social = SocialCatalog.Load(options.ContentDirectory);
+        Guilds = new Social.GuildService(this);
+        Friends = new Social.FriendService(this);
+        Offers = new Social.FriendlyOffers(this);
+        using (var c = Database.Open())
+        {
+            Guilds.MarkEveryoneOffline(c);
+        }
     }
+
+    /// <summary>The game's tables of account levels, guild tome levels, rewards and guild icons.</summary>
+    public SocialCatalog Social { get; }
+    public Social.GuildService Guilds { get; }
+    public Social.FriendService Friends { get; }
+    public Social.FriendlyOffers Offers { get; }
 
     public ServerOptions Options { get; }
     public ServerLog Log { get; }

@@ -9,7 +9,7 @@ using Vexmoor.Server.Sockets;
 namespace Vexmoor.Server.Matches;
 
 /// <summary>The matches in play: two-player rooms on the realtime server and matches against the computer.</summary>
-public sealed class MatchRegistry
+public sealed partial class MatchRegistry
 {
     private readonly ServerContext _context;
     private readonly object _gate = new();

@@ -62,6 +62,15 @@ public static class Settlement
                                 MatchTypes.IsRewarded(type)
                             )
                     );
+                    if (type == MatchTypes.RankedPvP && outcome == MatchOutcome.Win)
+                    {
+                        context.Guilds.AddArenaPoints(
+                            c,
+                            tx,
+                            room.AccountIds[i],
+                            Rules.Guilds.GuildRules.ArenaPointsPerWin
+                        );
+                    }
                 }
                 if (first && tournament)
                 {
@@ -94,13 +103,19 @@ public static class Settlement
                 {
                     return null;
                 }
-                return (JsonObject?)
+                var results = (JsonObject?)
                     AccountStore.UpdateIn(
                         c,
                         tx,
                         match.AccountId,
                         p => ResultsFor(context, p, outcome, p.Rating, playerScore, opponentScore, now)
                     );
+                // A ranked win brings arena points to the winner's guild tome.
+                if (outcome == MatchOutcome.Win)
+                {
+                    context.Guilds.AddArenaPoints(c, tx, match.AccountId, Rules.Guilds.GuildRules.ArenaPointsPerWin);
+                }
+                return results;
             }
         );
 

@@ -141,8 +141,22 @@ public sealed partial class AccountStore
 
     public PlayerProfile Load(long accountId) =>
         _db.Read(c =>
-            Deserialize(c.QuerySingle<string>("SELECT profile FROM accounts WHERE id = @accountId", new { accountId }))
+            WithGuild(
+                c,
+                null,
+                accountId,
+                Deserialize(
+                    c.QuerySingle<string>("SELECT profile FROM accounts WHERE id = @accountId", new { accountId })
+                )
+            )
         );
+
+    /// <summary>Reads the player's guild beside the profile, for the Guild and Tomes parts of the player data.</summary>
+    private static PlayerProfile WithGuild(SqliteConnection c, SqliteTransaction? tx, long accountId, PlayerProfile p)
+    {
+        p.Guild = GuildSnapshot.Read(c, tx, accountId);
+        return p;
+    }
 
     public long? FindByTag(string tag) =>
         _db.Read(c => c.QuerySingleOrDefault<long?>("SELECT id FROM accounts WHERE tag = @tag", new { tag }));
@@ -154,8 +168,13 @@ public sealed partial class AccountStore
     /// <summary>A profile change inside a transaction that the caller holds, so that several accounts change together.</summary>
     public static T UpdateIn<T>(SqliteConnection c, SqliteTransaction tx, long accountId, Func<PlayerProfile, T> change)
     {
-        var profile = Deserialize(
-            c.QuerySingle<string>("SELECT profile FROM accounts WHERE id = @accountId", new { accountId }, tx)
+        var profile = WithGuild(
+            c,
+            tx,
+            accountId,
+            Deserialize(
+                c.QuerySingle<string>("SELECT profile FROM accounts WHERE id = @accountId", new { accountId }, tx)
+            )
         );
         var result = change(profile);
         c.Execute(

@@ -83,6 +83,7 @@ public sealed class Database
             );
             """
         );
+        SocialSchema.Ensure(c);
         // Links made before the sealed id was kept have none: their accounts read as not linked until linked again.
         var linkColumns = c.Query<string>("SELECT name FROM pragma_table_info('social_links')").ToList();
         if (!linkColumns.Contains("credential_sealed"))

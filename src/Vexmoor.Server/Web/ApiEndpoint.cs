@@ -68,6 +68,18 @@ public sealed class ApiEndpoint
         }
         var reply = await AnswerAsync(http, path).ConfigureAwait(false);
         await WriteAsync(http, reply).ConfigureAwait(false);
+        if (reply.AfterSent is { } afterSent)
+        {
+            await http.Response.Body.FlushAsync().ConfigureAwait(false);
+            try
+            {
+                afterSent();
+            }
+            catch (Exception e)
+            {
+                _context.Log.Warning($"After the reply to {path}: {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 
     private async Task<ApiReply> AnswerAsync(HttpContext http, string path)

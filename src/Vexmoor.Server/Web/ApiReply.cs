@@ -19,6 +19,13 @@ public sealed class ApiReply
     public IReadOnlyList<string> Messages { get; }
     public JsonObject Data { get; }
 
+    /// <summary>Runs once the reply has been written: pushes that the caller must hear only after its answer.</summary>
+    public Action? AfterSent { get; private init; }
+
+    /// <summary>The same reply, with something to run once it has been written.</summary>
+    public ApiReply Then(Action afterSent) =>
+        new(Success, Messages.Count > 0 ? Messages[0] : null, Data) { Token = Token, AfterSent = afterSent };
+
     /// <summary>A token to hand out; never an empty one.</summary>
     public string? Token { get; private init; }
 

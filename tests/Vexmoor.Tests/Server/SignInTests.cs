@@ -20,7 +20,7 @@ public sealed class SignInTests
             Assert.Equal("CARD_MASTER_BAKER", deck["leaderCardId"]!.GetValue<string>());
             Assert.Equal(8, deck["cardIds"]!.AsArray().Count);
             Assert.True(data["cards"]!.AsArray().Count > 9, "the starting deck and a few more cards");
-            Assert.NotNull(data["guild"]);
+            Assert.Equal("None", data["guildRole"]!.GetValue<string>());
             Assert.Equal(3, data["tomes"]!.AsArray().Count);
         }
         var tag = push["playerData"]!["tag"]!.GetValue<string>();
@@ -103,7 +103,7 @@ public sealed class SignInTests
     [InlineData("login?tag=ABCDEFGH", "only available on a development server")]
     [InlineData("debug/addStandardCurrency?amount=100", "only available on a development server")]
     [InlineData("connect?version=0.0.1", "out of date")]
-    [InlineData("guild/create?name=x", "Guilds are not available")]
+    [InlineData("guild/shareReplay?infoId=x", "These guild requests are not available")]
     [InlineData("purchase?id=TOME", "Purchases are not available")]
     [InlineData("no/such/thing", "Unknown request")]
     public async Task Refusals_come_with_status_200_in_the_envelope(string pathAndQuery, string message)

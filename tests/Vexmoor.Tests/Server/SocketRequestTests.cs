@@ -10,7 +10,7 @@ public sealed class SocketRequestTests
     [InlineData(119, "Card upgrades")]
     [InlineData(125, "Inbox rewards")]
     [InlineData(129, "Guilds")]
-    [InlineData(135, "Notifications")]
+    [InlineData(136, "Notifications")]
     [InlineData(139, "prize pool")]
     [InlineData(999, "Unknown request")]
     public async Task Every_keyed_request_gets_an_answer_and_a_refusal_is_an_error(int packet, string area)

@@ -40,6 +40,9 @@ static class GuildDecals
     [Asset(Folder + "Crown")]
     static Texture2D Crown() => Decal("Crown");
 
+    [Asset(Folder + "AI")]
+    static Texture2D Computer() => Decal("AI");
+
     internal static Texture2D Decal(string id)
     {
         var (_, emblem, _) = IconSheet.GuildCrests.First(c => c.id == id);

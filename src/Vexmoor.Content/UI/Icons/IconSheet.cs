@@ -45,6 +45,7 @@ internal static class IconSheet
         ("Loaf", Emblems.Loaf, Red),
         ("Eel", Emblems.Eel, Stone),
         ("Crown", Emblems.Crown, Heath),
+        ("AI", Emblems.Swords, Stone),
     ];
 
     static string Icon(string body) => Document(100, 100, body);

@@ -1,5 +1,7 @@
+using Vexmoor.Rules.Guilds;
 using Vexmoor.Server.Accounts;
 using Vexmoor.Server.Hosting;
+using Vexmoor.Server.Storage;
 using Vexmoor.Server.Web;
 
 namespace Vexmoor.Server.Areas.Debug;
@@ -9,27 +11,88 @@ public static partial class DebugRoutes
     private static void RegisterGuild(ApiRouter router, ServerContext context)
     {
         // "playerTag" is sent too, but the points go to the token's own account whatever it names.
-        Add(router, context, "debug/addGuildVictoryPoint", DataMask.Tomes, (p, r) => AddArenaPoints(p, r));
+        router.Add(
+            "debug/addGuildVictoryPoint",
+            new ApiRoute(r => AddArenaPointsAsync(r, context), DevelopmentOnly: true)
+        );
         router.Add(
             "debug/setGuildTomeLevel",
-            new ApiRoute(
-                // TODO(GuildData): set the tome level of the caller's own guild when "guildTag" names it, answering
-                // with the Tomes part; refuse any other guild.
-                _ => Task.FromResult(ApiReply.Refuse("You are not in a guild.")),
-                DevelopmentOnly: true
-            )
+            new ApiRoute(r => SetGuildTomeLevelAsync(r, context), DevelopmentOnly: true)
         );
+        // Guilds open at an account level, which a new account has to reach first.
+        Add(router, context, "debug/addXp", DataMask.XP, (p, r) => p.Xp = Math.Clamp(p.Xp + Amount(r), 0, MaxAmount));
     }
 
-    /// <summary>The arena points of ranked wins, which fill the arena tome and the guild tome.</summary>
-    private static void AddArenaPoints(PlayerProfile p, ApiRequest r)
+    /// <summary>
+    /// The arena points of ranked wins, which fill the arena tome and the guild tome: the caller's own, their guild's
+    /// total and their contribution, in one transaction; the guild's members then see the bar move.
+    /// </summary>
+    private static async Task<ApiReply> AddArenaPointsAsync(ApiRequest r, ServerContext context)
     {
         var points = r.Int("arenaPoints") ?? 0;
         if (points <= 0)
         {
             throw new RefusalException("The arena points must be a number above 0.");
         }
-        p.ArenaPoints = (int)Math.Min(MaxAmount, (long)p.ArenaPoints + Math.Min(points, MaxAmount));
-        // TODO(GuildData): add the same points to the caller's guild tome and to the caller's contribution.
+        points = Math.Min(points, MaxAmount);
+        var (profile, members) = await context
+            .Database.WriteAsync(
+                (c, tx) =>
+                {
+                    var members = context.Guilds.AddArenaPoints(c, tx, r.AccountId, points);
+                    var profile = AccountStore.UpdateIn(
+                        c,
+                        tx,
+                        r.AccountId,
+                        p =>
+                        {
+                            p.ArenaPoints = (int)Math.Min(MaxAmount, (long)p.ArenaPoints + points);
+                            return p;
+                        }
+                    );
+                    return (profile, members);
+                }
+            )
+            .ConfigureAwait(false);
+        var reply = PlayerReplies.Changed(context, profile, DataMask.Tomes | DataMask.Guild);
+        return members is null ? reply : reply.Then(() => context.Guilds.SendTomeChanged(members));
+    }
+
+    /// <summary>Sets the caller's own guild to the start of a tome level; any other guild is refused.</summary>
+    private static async Task<ApiReply> SetGuildTomeLevelAsync(ApiRequest r, ServerContext context)
+    {
+        var level = Math.Clamp(r.Int("tomeLevel") ?? 1, 1, Math.Max(1, context.Social.TomeTotalsByLevel.Count));
+        var members = await context
+            .Database.WriteAsync(
+                (c, tx) =>
+                {
+                    var membership =
+                        Social.GuildService.Membership(c, tx, r.AccountId)
+                        ?? throw new RefusalException("You are not in a guild.");
+                    var tag = r.Text("guildTag");
+                    if (tag.Length > 0 && tag != membership.Guild.Tag)
+                    {
+                        throw new RefusalException("You are not a member of that guild.");
+                    }
+                    var totals = context.Social.TomeTotalsByLevel;
+                    var total = totals.Count >= level ? totals[level - 1] : 0;
+                    Dapper.SqlMapper.Execute(
+                        c,
+                        "UPDATE guilds SET arena_points = @total, level = @level WHERE id = @id",
+                        new
+                        {
+                            total,
+                            level = GuildTomeRules.LevelOf(total, totals),
+                            id = membership.Guild.Id,
+                        },
+                        tx
+                    );
+                    return Social.GuildService.MemberIds(c, tx, membership.Guild.Id);
+                }
+            )
+            .ConfigureAwait(false);
+        return PlayerReplies
+            .Changed(context, context.Accounts.Load(r.AccountId), DataMask.Tomes | DataMask.Guild)
+            .Then(() => context.Guilds.SendTomeChanged(members));
     }
 }

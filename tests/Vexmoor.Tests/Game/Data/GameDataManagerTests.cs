@@ -161,7 +161,7 @@ public sealed class GameDataManagerTests : RegistryFixture
         var owned = GameDataManager.listOfCards.Take(2).Select(c => c.id).ToList();
         var player = new Vexmoor.Game.Backend.PlayerData(owned, 1);
         player.Deserialize(
-            JSON.Parse("""{"guild": {"name": "Moor", "icon": "SHEEP"}}"""),
+            JSON.Parse("""{"guild": {"name": "Moor", "icon": "1"}}"""),
             Vexmoor.Game.Backend.PlayerData.DataMask.Guild,
             false
         );

@@ -1,0 +1,405 @@
+using System.Text.Json.Nodes;
+
+namespace Vexmoor.Tests.Server;
+
+public sealed class GuildServerTests
+{
+    // The game's own tables: account levels, guild icons and word lists.
+    private static readonly string GameContent = Path.Combine(AppContext.BaseDirectory, "content");
+
+    private sealed record Player(string Token, SocketClient Socket, string Tag);
+
+    private static async Task<Player> PlayerAsync(TestServer server, string device, bool levelled = true)
+    {
+        var (token, socket, push) = await server.SignInAsync(device);
+        if (levelled)
+        {
+            Ok(await server.GetAsync("debug/addXp?amount=1000&token=" + token));
+        }
+        return new Player(token, socket, push["playerData"]!["tag"]!.GetValue<string>());
+    }
+
+    private static JsonObject Ok(JsonObject reply)
+    {
+        Assert.True(reply["success"]!.GetValue<bool>(), reply.ToJsonString());
+        return reply;
+    }
+
+    private static string Refusal(JsonObject reply)
+    {
+        Assert.False(reply["success"]!.GetValue<bool>(), reply.ToJsonString());
+        return reply["messages"]![0]!.GetValue<string>();
+    }
+
+    private static async Task<string> CreateAsync(TestServer server, Player owner, string name, bool isPrivate = false)
+    {
+        var reply = Ok(
+            await server.PostAsync(
+                "guild/create",
+                ("name", name),
+                ("iconId", "1"),
+                ("description", "We bake."),
+                ("private", isPrivate ? "True" : "False"),
+                ("token", owner.Token)
+            )
+        );
+        var data = reply["data"]!["playerData"]!;
+        Assert.Equal("Owner", data["guildRole"]!.GetValue<string>());
+        return data["guild"]!["tag"]!.GetValue<string>();
+    }
+
+    private static string Name(JsonNode guild) =>
+        new(guild["name"]!.AsArray().Select(u => (char)u!.GetValue<int>()).ToArray());
+
+    [Fact]
+    public async Task A_member_cannot_promote_kick_edit_invite_or_delete_even_by_asking_the_server_directly()
+    {
+        await using var server = TestServer.Start(development: true, content: GameContent);
+        var owner = await PlayerAsync(server, "device-owner");
+        var member = await PlayerAsync(server, "device-member");
+        var third = await PlayerAsync(server, "device-third");
+        var outsider = await PlayerAsync(server, "device-outsider");
+        var guildTag = await CreateAsync(server, owner, "Owls");
+        foreach (var p in new[] { member, third })
+        {
+            Ok(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag={p.Tag}&token={p.Token}"));
+        }
+
+        // The Member's requests, each as a client with every button forced on would send it.
+        foreach (
+            var (path, refusal) in new[]
+            {
+                ($"guild/promote?guildTag={guildTag}&playerTag={third.Tag}", "You may not promote that member."),
+                ($"guild/demote?guildTag={guildTag}&playerTag={owner.Tag}", "You may not demote that member."),
+                (
+                    $"guild/removeMember?guildTag={guildTag}&playerTag={owner.Tag}&isKicked=True",
+                    "You may not remove that member."
+                ),
+                (
+                    $"guild/removeMember?guildTag={guildTag}&playerTag={third.Tag}&isKicked=True",
+                    "You may not remove that member."
+                ),
+                (
+                    $"guild/updateInfo?tag={guildTag}&description=Ours&iconId=2&private=True",
+                    "Only the guild's owner may change its information."
+                ),
+                ("guild/updateGuildIcon?iconId=2", "Only the guild's owner may change its icon."),
+                ("guild/delete?", "Only the guild's owner may delete it."),
+                (
+                    $"guild/inviteGuild?guildTag={guildTag}&playerTag={outsider.Tag}",
+                    "Only Elites and above may invite players."
+                ),
+            }
+        )
+        {
+            Assert.Equal(refusal, Refusal(await server.GetAsync(path + "&token=" + member.Token)));
+        }
+
+        // Nothing changed: the owner still leads all three, and the guild kept its type and icon.
+        var guild = Ok(await server.GetAsync($"guild/getGuildData?playerTag={owner.Tag}&token={owner.Token}"))["data"]![
+            "playerData"
+        ]!["guild"]!;
+        Assert.Equal(3, guild["members"]!.AsArray().Count);
+        Assert.False(guild["private"]!.GetValue<bool>());
+        Assert.Equal("1", guild["icon"]!.GetValue<string>());
+        var roles = guild["members"]!
+            .AsArray()
+            .ToDictionary(m => m!["tag"]!.GetValue<string>(), m => m!["guildRole"]!.GetValue<string>());
+        Assert.Equal(["Owner", "Member", "Member"], new[] { roles[owner.Tag], roles[member.Tag], roles[third.Tag] });
+
+        // The owner may do what the member may not.
+        var promoted = Ok(
+            await server.GetAsync($"guild/promote?guildTag={guildTag}&playerTag={member.Tag}&token={owner.Token}")
+        );
+        Assert.Equal("Elite", promoted["data"]!["guildRole"]!.GetValue<string>());
+        Ok(
+            await server.GetAsync(
+                $"guild/removeMember?guildTag={guildTag}&playerTag={third.Tag}&isKicked=True&token={member.Token}"
+            )
+        );
+        foreach (var p in new[] { owner, member, third, outsider })
+        {
+            await p.Socket.DisposeAsync();
+        }
+    }
+
+    [Fact]
+    public async Task Names_descriptions_levels_one_guild_and_the_member_limit_are_enforced()
+    {
+        await using var server = TestServer.Start(development: true, content: GameContent);
+        var owner = await PlayerAsync(server, "device-limits-owner");
+        var novice = await PlayerAsync(server, "device-limits-novice", levelled: false);
+
+        foreach (
+            var (name, description, refusal) in new[]
+            {
+                ("", "x", "A guild's name must have 1 to 40 characters."),
+                (new string('n', 41), "x", "A guild's name must have 1 to 40 characters."),
+                ("Owls", new string('d', 101), "A guild's description may have at most 100 characters."),
+            }
+        )
+        {
+            var reply = await server.PostAsync(
+                "guild/create",
+                ("name", name),
+                ("iconId", "1"),
+                ("description", description),
+                ("private", "False"),
+                ("token", owner.Token)
+            );
+            Assert.Equal(refusal, Refusal(reply));
+        }
+        var lowLevel = await server.PostAsync(
+            "guild/create",
+            ("name", "Owls"),
+            ("iconId", "1"),
+            ("token", novice.Token)
+        );
+        Assert.Equal("You need account level 3 to found a guild.", Refusal(lowLevel));
+
+        var guildTag = await CreateAsync(server, owner, new string('n', 40));
+        Assert.Equal(
+            "You are in a guild already.",
+            Refusal(await server.PostAsync("guild/create", ("name", "Second"), ("iconId", "1"), ("token", owner.Token)))
+        );
+
+        var joiners = new List<Player>();
+        for (var i = 0; i < 4; i++)
+        {
+            var p = await PlayerAsync(server, "device-limits-" + i);
+            Ok(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag={p.Tag}&token={p.Token}"));
+            joiners.Add(p);
+        }
+        var sixth = await PlayerAsync(server, "device-limits-sixth");
+        Assert.Contains(
+            "member limit",
+            Refusal(
+                await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag={sixth.Tag}&token={sixth.Token}")
+            )
+        );
+        Assert.Contains(
+            "member limit",
+            Refusal(
+                await server.GetAsync(
+                    $"guild/inviteGuild?guildTag={guildTag}&playerTag={sixth.Tag}&token={owner.Token}"
+                )
+            )
+        );
+        var otherOwner = await PlayerAsync(server, "device-limits-other");
+        await CreateAsync(server, otherOwner, "Larks");
+        Ok(
+            await server.GetAsync(
+                $"guild/removeMember?guildTag={guildTag}&playerTag={joiners[0].Tag}&token={joiners[0].Token}"
+            )
+        );
+        Assert.Contains(
+            "already",
+            Refusal(
+                await server.GetAsync(
+                    $"guild/inviteGuild?guildTag={guildTag}&playerTag={otherOwner.Tag}&token={owner.Token}"
+                )
+            )
+        );
+
+        var found = Ok(await server.GetAsync("guild/getGuilds?name=NNN&token=" + sixth.Token))["data"]![
+            "guilds"
+        ]!.AsArray();
+        Assert.Equal(4, Assert.Single(found)!["members"]!.AsArray().Count);
+        foreach (var p in joiners.Append(owner).Append(novice).Append(sixth).Append(otherOwner))
+        {
+            await p.Socket.DisposeAsync();
+        }
+    }
+
+    [Fact]
+    public async Task An_heir_leads_when_the_owner_leaves_and_the_last_member_out_deletes_the_guild()
+    {
+        await using var server = TestServer.Start(development: true, content: GameContent);
+        var owner = await PlayerAsync(server, "device-heir-owner");
+        var first = await PlayerAsync(server, "device-heir-first");
+        var elite = await PlayerAsync(server, "device-heir-elite");
+        var guildTag = await CreateAsync(server, owner, "Owls");
+        foreach (var p in new[] { first, elite })
+        {
+            Ok(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag={p.Tag}&token={p.Token}"));
+        }
+        Ok(await server.GetAsync($"guild/promote?guildTag={guildTag}&playerTag={elite.Tag}&token={owner.Token}"));
+
+        var left = Ok(
+            await server.GetAsync($"guild/removeMember?guildTag={guildTag}&playerTag={owner.Tag}&token={owner.Token}")
+        );
+        Assert.Null(left["data"]!["playerData"]!["guild"]);
+        Assert.Equal("None", left["data"]!["playerData"]!["guildRole"]!.GetValue<string>());
+        // The Elite outranks the Member who joined before them.
+        var heir = Ok(await server.GetAsync($"guild/getGuildData?playerTag={elite.Tag}&token={elite.Token}"));
+        Assert.Equal("Owner", heir["data"]!["playerData"]!["guildRole"]!.GetValue<string>());
+        var update = await first.Socket.WaitForAsync("UpdateGuildInfo");
+        Assert.Equal(2, update["playerData"]!["guild"]!["members"]!.AsArray().Count);
+
+        Ok(await server.GetAsync($"guild/removeMember?guildTag={guildTag}&playerTag={first.Tag}&token={first.Token}"));
+        Ok(await server.GetAsync($"guild/removeMember?guildTag={guildTag}&playerTag={elite.Tag}&token={elite.Token}"));
+        Assert.Empty(
+            Ok(await server.GetAsync("guild/getGuilds?name=Owls&token=" + owner.Token))["data"]!["guilds"]!.AsArray()
+        );
+        foreach (var p in new[] { owner, first, elite })
+        {
+            await p.Socket.DisposeAsync();
+        }
+    }
+
+    [Fact]
+    public async Task Chat_is_filtered_echoed_kept_and_limited_and_its_history_comes_before_the_answer()
+    {
+        await using var server = TestServer.Start(development: true, content: GameContent);
+        var owner = await PlayerAsync(server, "device-chat-owner");
+        var member = await PlayerAsync(server, "device-chat-member");
+        var guildTag = await CreateAsync(server, owner, "Owls");
+        Ok(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag={member.Tag}&token={member.Token}"));
+
+        var blocked = BlockedWord();
+        var answer = await owner.Socket.RequestAsync(
+            138,
+            new JsonObject { ["channel"] = "", ["message"] = "hello " + blocked }
+        );
+        Assert.Null(answer["error"]);
+        foreach (var p in new[] { owner, member })
+        {
+            var line = (await p.Socket.WaitForAsync("GuildChat"))["notification"]!;
+            Assert.Equal("hello " + new string('*', blocked.Length), line["message"]!.GetValue<string>());
+        }
+
+        for (var i = 1; i < 5; i++)
+        {
+            Assert.Null((await owner.Socket.RequestAsync(138, new JsonObject { ["message"] = "line " + i }))["error"]);
+        }
+        var tooFast = await owner.Socket.RequestAsync(138, new JsonObject { ["message"] = "one more" });
+        Assert.Equal("You are sending messages too quickly.", tooFast["error"]!.GetValue<string>());
+
+        // A fresh socket asks for the history: five lines, oldest first, all before the answer.
+        await member.Socket.DisposeAsync();
+        var (_, again, _) = await server.SignInAsync("device-chat-member");
+        await using (again)
+        {
+            await again.SendPacketAsync(135, new JsonObject { ["types"] = "GuildChat", ["response"] = "history" });
+            await again.WaitForAsync("history");
+            var lines = again
+                .TakeAll()
+                .Where(f => f["m"]!.GetValue<string>() == "GuildChat")
+                .Select(f => f["d"]!["notification"]!["message"]!.GetValue<string>())
+                .ToList();
+            Assert.Equal(["hello " + new string('*', blocked.Length), "line 1", "line 2", "line 3", "line 4"], lines);
+        }
+        await owner.Socket.DisposeAsync();
+    }
+
+    [Fact]
+    public async Task An_offer_reaches_the_guild_after_its_reply_the_first_taker_wins_and_only_the_offerer_withdraws()
+    {
+        await using var server = TestServer.Start(development: true, content: GameContent);
+        var owner = await PlayerAsync(server, "device-offer-owner");
+        var taker = await PlayerAsync(server, "device-offer-taker");
+        var late = await PlayerAsync(server, "device-offer-late");
+        var guildTag = await CreateAsync(server, owner, "Owls");
+        foreach (var p in new[] { taker, late })
+        {
+            Ok(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag={p.Tag}&token={p.Token}"));
+        }
+
+        var offered = Ok(
+            await server.GetAsync($"guild/guildBattle?message=&arenaName=fen&regions=%7B%7D&token={owner.Token}")
+        );
+        var roomId = offered["data"]!["roomId"]!.GetValue<string>();
+        var pushes = new List<JsonObject>();
+        foreach (var p in new[] { owner, taker, late })
+        {
+            pushes.Add((await p.Socket.WaitForAsync("GuildBattle"))["notification"]!.AsObject());
+        }
+        var offer = pushes[0];
+        Assert.Equal("Anyone Up For A Game?", offer["message"]!.GetValue<string>());
+        Assert.Equal(roomId, offer["data"]!["roomId"]!.GetValue<string>());
+        var id = offer["id"]!.GetValue<string>();
+
+        var cancelByOther = await late.Socket.RequestAsync(137, new JsonObject { ["id"] = id, ["action"] = "cancel" });
+        Assert.NotNull(cancelByOther["error"]);
+        Assert.Null(
+            (await taker.Socket.RequestAsync(137, new JsonObject { ["id"] = id, ["action"] = "accept" }))["error"]
+        );
+        var tooLate = await late.Socket.RequestAsync(137, new JsonObject { ["id"] = id, ["action"] = "accept" });
+        Assert.NotNull(tooLate["error"]);
+
+        foreach (var p in new[] { owner, taker })
+        {
+            var accept = await p.Socket.WaitForAsync("GuildBattle-accept");
+            Assert.Equal(roomId, accept["roomId"]!.GetValue<string>());
+            Assert.Equal("fen", accept["arena"]!.GetValue<string>());
+            Assert.NotNull(accept["serverport"]);
+        }
+        Assert.False(late.Socket.Has("GuildBattle-accept"));
+        Assert.Equal(id, (await late.Socket.WaitForAsync("GuildBattle-clear"))["notificationId"]!.GetValue<string>());
+
+        Assert.Equal(id, (await owner.Socket.WaitForAsync("GuildBattle-clear"))["notificationId"]!.GetValue<string>());
+
+        // A second offer goes when its offerer's socket closes.
+        Ok(await server.GetAsync($"guild/guildBattle?message=Again&arenaName=fen&regions=%7B%7D&token={late.Token}"));
+        var second = (await owner.Socket.WaitForAsync("GuildBattle"))["notification"]!["id"]!.GetValue<string>();
+        await late.Socket.DisposeAsync();
+        Assert.Equal(
+            second,
+            (await owner.Socket.WaitForAsync("GuildBattle-clear"))["notificationId"]!.GetValue<string>()
+        );
+        await owner.Socket.DisposeAsync();
+        await taker.Socket.DisposeAsync();
+    }
+
+    [Fact]
+    public async Task A_private_guilds_join_request_is_answered_by_an_elite_or_above_and_adds_the_player_once()
+    {
+        await using var server = TestServer.Start(development: true, content: GameContent);
+        var owner = await PlayerAsync(server, "device-request-owner");
+        var asker = await PlayerAsync(server, "device-request-asker");
+        var guildTag = await CreateAsync(server, owner, "Owls", isPrivate: true);
+        Assert.Equal(
+            "That guild is private: ask to join it.",
+            Refusal(
+                await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag={asker.Tag}&token={asker.Token}")
+            )
+        );
+        Ok(await server.GetAsync($"guild/requestJoin?guildTag={guildTag}&playerTag={asker.Tag}&token={asker.Token}"));
+        var request = (await owner.Socket.WaitForAsync("GuildJoinRequest"))["notification"]!;
+        Assert.Equal("RequestToJoin", request["data"]!["requestType"]!.GetValue<string>());
+        Assert.Equal(asker.Tag, request["data"]!["playerTag"]!.GetValue<string>());
+
+        // The asker cannot let themself in, nor answer their own request.
+        var self = await asker.Socket.RequestAsync(
+            137,
+            new JsonObject { ["id"] = request["id"]!.DeepClone(), ["action"] = "accept" }
+        );
+        Assert.NotNull(self["error"]);
+
+        Ok(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag={asker.Tag}&token={owner.Token}"));
+        Assert.Null(
+            (
+                await owner.Socket.RequestAsync(
+                    137,
+                    new JsonObject { ["id"] = request["id"]!.DeepClone(), ["action"] = "accept" }
+                )
+            )["error"]
+        );
+        var guild = Ok(await server.GetAsync($"guild/getGuildData?playerTag={owner.Tag}&token={owner.Token}"))["data"]![
+            "playerData"
+        ]!["guild"]!;
+        Assert.Equal(2, guild["members"]!.AsArray().Count);
+        Assert.Equal("Owls", Name(guild));
+        await owner.Socket.WaitForAsync("GuildJoinRequest-clear");
+        await owner.Socket.DisposeAsync();
+        await asker.Socket.DisposeAsync();
+    }
+
+    // A word of the shipped word lists, so that the filter's test does not spell one out.
+    private static string BlockedWord()
+    {
+        var path = Path.Combine(GameContent, "GameData", "Definitions", "WordLists.json");
+        var lists = JsonNode.Parse(File.ReadAllText(path))!["WordLists"]!.AsArray();
+        return lists[0]!["words"]!.AsArray().Select(w => w!.GetValue<string>()).First(w => w.All(char.IsLetter));
+    }
+}
