@@ -166,7 +166,7 @@ public static class PlayerDataWriter
         js["tomes"] = slots;
         js["activeTome"] = WriteTome(p.ActiveTome, now);
         js["arenaPoints"] = p.ArenaPoints;
-        js["arenaTomeUnlockTime"] = 0L;
+        js["arenaTomeUnlockTime"] = Remaining(p.ArenaTomeUnlockAtUnixMs, now);
         js["freeTomes"] = p.FreeTomes;
         js["freeTomeUnlockTime"] = Remaining(p.FreeTomeUnlockAtUnixMs, now);
         var claimable =
@@ -189,6 +189,8 @@ public static class PlayerDataWriter
                 ["tomeId"] = tome.TomeId,
                 ["state"] = tome.State,
                 ["unlockTime"] = Remaining(tome.UnlockAtUnixMs, now),
+                ["league"] = tome.League,
+                ["level"] = Math.Max(1, tome.Level),
             };
 
     private static long Remaining(long atUnixMs, DateTimeOffset now)

@@ -35,6 +35,9 @@ public sealed class PlayerProfile
     public bool TournamentTomeClaimed { get; set; }
     public int FreeTomes { get; set; }
     public long FreeTomeUnlockAtUnixMs { get; set; }
+
+    /// <summary>Before this moment the arena tome cannot be claimed again.</summary>
+    public long ArenaTomeUnlockAtUnixMs { get; set; }
     public bool TutorialDisabled { get; set; }
     public List<TutorialProgress> Tutorial { get; set; } = [];
     public List<string> ClaimedTutorialRewards { get; set; } = [];

@@ -67,6 +67,14 @@ public sealed partial class BackendRequests
                 return Task.CompletedTask;
             case PacketIds.UnlockTome:
                 return UnlockTomeAsync(connection, properties, reply);
+            case PacketIds.OpenTome:
+                return OpenTomeAsync(connection, reply);
+            case PacketIds.RushTome:
+                return RushTomeAsync(connection, properties, reply);
+            case PacketIds.FreeTome:
+                return ClaimFreeTomeAsync(connection, reply);
+            case PacketIds.ArenaTome:
+                return ClaimArenaTomeAsync(connection, reply);
             case PacketIds.CardUpgrade:
                 return UpgradeCardAsync(connection, properties, reply);
             case PacketIds.CardEquipSkin:

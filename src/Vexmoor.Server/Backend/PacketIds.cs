@@ -5,7 +5,11 @@ public static class PacketIds
 {
     public const int ClientReady = 110;
     public const int SeenEventPopup = 111;
-    public const int UnlockTome = 112;
+    public const int UnlockTome = Rules.Wire.TomeWire.Unlock;
+    public const int OpenTome = Rules.Wire.TomeWire.Open;
+    public const int RushTome = Rules.Wire.TomeWire.Rush;
+    public const int FreeTome = Rules.Wire.TomeWire.Free;
+    public const int ArenaTome = Rules.Wire.TomeWire.ArenaTome;
     public const int CardUpgrade = 118;
     public const int CardEquipSkin = 122;
     public const int CardConvert = 123;
@@ -27,7 +31,6 @@ public static class PacketIds
     public static string RefusalFor(int id) =>
         id switch
         {
-            >= 112 and <= 116 => "Tomes are not available on this server yet.",
             >= 118 and <= 123 => "Card upgrades and skins are not available on this server yet.",
             125 => "Inbox rewards are not available on this server yet.",
             MatchGuildResults => "Guilds are not available on this server yet.",

@@ -71,6 +71,9 @@ public sealed partial class GameCatalog
     /// <summary>How long each tome of the game's tome table takes to translate, in seconds.</summary>
     public IReadOnlyDictionary<string, int> TomeUnlockSeconds { get; init; } = new Dictionary<string, int>();
 
+    /// <summary>Tome prices and rewards, league and level multipliers and the cards by rarity; empty without the tables.</summary>
+    public TomeCatalog Tomes { get; init; } = TomeCatalog.Empty;
+
     public int UnlockSecondsOf(string tomeId) => Math.Max(0, TomeUnlockSeconds.GetValueOrDefault(tomeId));
 
     /// <summary>Reads the settings file beside the program and, when present, the game data under the content folder.</summary>
@@ -108,6 +111,7 @@ public sealed partial class GameCatalog
             Skins = ReadSkins(content),
             Progress = CardProgressTables.Read(content),
             TomeUnlockSeconds = ReadTomeUnlockSeconds(content),
+            Tomes = TomeCatalog.Read(content),
             Tournaments = TournamentSettings.Read(
                 content,
                 ReadTable(content, "PrizePool"),

@@ -6,7 +6,6 @@ namespace Vexmoor.Tests.Server;
 public sealed class SocketRequestTests
 {
     [Theory]
-    [InlineData(113, "Tomes")]
     [InlineData(119, "Card upgrades")]
     [InlineData(125, "Inbox rewards")]
     [InlineData(129, "Guilds")]

@@ -125,14 +125,13 @@ public class TomeInstanceData : BaseData
     /// Gems to open now: the share of time left times the base price, rounded up. A tome with no unlock time has
     /// nothing left to wait for and costs nothing.
     /// </summary>
-    public int GetUnlockCost()
-    {
-        if (tomeData.timeToUnlock <= 0)
-            return 0;
-        var fraction = Math.Min(1f, GetUnlockTimeRemaining() / tomeData.timeToUnlock);
-        var price = tomeData.gemsToUnlock * tomeCostMultiplier;
-        return (int)MathF.Ceiling(fraction * price);
-    }
+    public int GetUnlockCost() =>
+        Vexmoor.Rules.Tomes.TomeRules.RushPrice(
+            GetUnlockTimeRemaining(),
+            tomeData.timeToUnlock,
+            tomeData.gemsToUnlock,
+            tomeCostMultiplier
+        );
 
     /// <summary>
     /// Asks the backend to start translating the tome in victory slot <paramref name="id"/> (a slot index, not the
