@@ -26,6 +26,8 @@ public sealed class HudMatchTests : BattleFixture
         DefinitionFiles.load = path => path == "cards/def" ? JSON.Parse("{}") : units(path);
         Vexmoor.Engine.Input.Screen.SetSize(1920, 1080);
         Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
+        // Built-in content only, so the resource manager is ready at once and the versus screen's banners load.
+        Vexmoor.Game.Data.ConfigurationManager.instance.config.assetBundles.enabled = false;
         ResourceManager.instance!.Initialize(null, null);
         var root = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
         UIManager.instance!.defaultCanvas = root.GetComponent<Canvas>();
