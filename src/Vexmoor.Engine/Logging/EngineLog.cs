@@ -14,6 +14,12 @@ public static class EngineLog
 
     public static bool enabled { get; set; } = true;
 
+    /// <summary>
+    /// The log-message stream: every line, whether or not <see cref="enabled"/> lets it reach the sinks, on the
+    /// thread that logged it. Developer tools read it; a handler must not log.
+    /// </summary>
+    public static event Action<LogEntry>? messageReceived;
+
     public static void AddSink(ILogSink sink, bool alwaysErrors = false)
     {
         ArgumentNullException.ThrowIfNull(sink);
@@ -45,7 +51,8 @@ public static class EngineLog
     private static void Write(LogLevel level, object? message, Exception? exception, EngineObject? context)
     {
         var isError = level >= LogLevel.Error;
-        if (!enabled && !isError)
+        var stream = messageReceived;
+        if (!enabled && !isError && stream is null)
             return;
         // A sink that logs from inside Write would recurse for ever.
         if (writing)
@@ -61,8 +68,10 @@ public static class EngineLog
         writing = true;
         try
         {
-            lock (sinks)
-                WriteToSinks(entry);
+            stream?.Invoke(entry);
+            if (enabled || isError)
+                lock (sinks)
+                    WriteToSinks(entry);
         }
         finally
         {
@@ -92,5 +101,6 @@ public static class EngineLog
         lock (sinks)
             sinks.Clear();
         enabled = true;
+        messageReceived = null;
     }
 }

@@ -128,7 +128,8 @@ public sealed partial class Logo : Component
         Replace(developerEchoButton, OnDeveloperEcho);
         Replace(developerCustomIdButton, OnDeveloperCustomId);
         SetStatus(willDownloadAssetBundles ? DOWNLOADING_RESOURCES_TEXT : LOADING_RESOURCES_TEXT);
-        // TODO(DevBuildInfoScript): initialise the developer overlay when the scene has one.
+        // A development run's boot scene holds the developer overlay; a player's has removed it.
+        SceneObject.FindObjectOfType<DevTools.DevBuildInfoScript>()?.Init();
     }
 
     static void Replace(Button? button, Action action)

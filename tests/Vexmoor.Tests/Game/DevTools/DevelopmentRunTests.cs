@@ -1,0 +1,92 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.DevTools;
+using Vexmoor.Game.DevTools.NetworkProfiling;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Tests.Game.Backend;
+using Vexmoor.Tests.Game.Flow;
+using Vexmoor.Tests.Server;
+
+namespace Vexmoor.Tests.Game.DevTools;
+
+/// <summary>
+/// The developer tools exist only in a development run: a player's game reaches home through the boot scene with
+/// none of them, and a development run has the overlay, its console and the home screen's debug button.
+/// </summary>
+public sealed class DevelopmentRunTests : OnlineFixture
+{
+    public DevelopmentRunTests()
+    {
+        Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
+        foreach (
+            var missing in new[] { "Prefab not found", "No unit in template", "Invalid Preloaded", "Failed to preload" }
+        )
+            AllowLog(LogLevel.Error, missing);
+    }
+
+    static string activeScene => SceneManager.GetActiveScene().name;
+
+    /// <summary>Every developer tool's component found in the loaded scenes, by type name.</summary>
+    static List<string> DevObjects() =>
+        [
+            .. new[]
+            {
+                SceneObject.FindObjectsOfType<DevBuildInfoScript>(true).Select(c => c.GetType().Name),
+                SceneObject.FindObjectsOfType<DebugConsole>(true).Select(c => c.GetType().Name),
+                SceneObject.FindObjectsOfType<PerformancePage>(true).Select(c => c.GetType().Name),
+                SceneObject.FindObjectsOfType<DeviceInfoUI>(true).Select(c => c.GetType().Name),
+                SceneObject.FindObjectsOfType<AssetBundlesUI>(true).Select(c => c.GetType().Name),
+                SceneObject.FindObjectsOfType<ErrorTests>(true).Select(c => c.GetType().Name),
+                SceneObject.FindObjectsOfType<PvpOptionsScreen>(true).Select(c => c.GetType().Name),
+            }.SelectMany(names => names),
+        ];
+
+    [Fact]
+    public async Task A_player_s_game_walks_boot_and_home_without_any_developer_tool()
+    {
+        await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
+        ThinPathTests.Boot(online.server);
+        Pump(() => SceneObject.FindObjectOfType<Logo>() != null, 30);
+        // The overlay is in the boot scene's list and removes itself when made: gone by the frame's end.
+        Step();
+        Assert.Empty(DevObjects());
+
+        Pump(() => activeScene == GameManager.BASE_CAMP_SCENE_ID && MakeLevelPlayable.instantiated, 60);
+        Pump(() => SceneObject.FindObjectOfType<MainMenuUI>() != null, 30);
+        Assert.Empty(DevObjects());
+        var menu = SceneObject.FindObjectOfType<MainMenuUI>()!;
+        // Even a configuration that asks for the debug widgets does not show them to a player.
+        Vexmoor.Game.Data.ConfigurationManager.instance.config.general.showDebugUI = true;
+        menu.UpdateDebugUI();
+        Assert.False(menu.debugParent!.activeSelf);
+    }
+
+    [Fact]
+    public async Task A_development_run_keeps_its_overlay_and_console_into_home_and_shows_the_debug_button()
+    {
+        Application.isDevelopmentBuild = true;
+        Vexmoor.Game.Data.ConfigurationManager.instance.developmentConfig = DevelopmentRun.CONFIGURATION;
+        await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
+        ThinPathTests.Boot(online.server);
+        Pump(() => SceneObject.FindObjectOfType<DevBuildInfoScript>() is { initialized: true }, 60);
+
+        Pump(
+            () => activeScene == GameManager.BASE_CAMP_SCENE_ID && SceneObject.FindObjectOfType<MainMenuUI>() != null,
+            60
+        );
+        var overlay = SceneObject.FindObjectOfType<DevBuildInfoScript>(true);
+        Assert.NotNull(overlay);
+        Assert.NotNull(overlay.console);
+        Assert.True(SceneObject.FindObjectOfType<MainMenuUI>()!.debugParent!.activeSelf);
+
+        // A line logged at home reaches the console within the frame, with the stack trace of its exception.
+        AllowLog(LogLevel.Exception, "raised at home");
+        EngineLog.Exception(new InvalidOperationException("raised at home"));
+        Pump(
+            () => overlay.console!.entries.Any(e => e.message.Contains("raised at home", StringComparison.Ordinal)),
+            2
+        );
+        var entry = overlay.console!.entries.Last(e => e.message.Contains("raised at home", StringComparison.Ordinal));
+        Assert.Equal(DebugConsole.LogType.Exception, entry.type);
+    }
+}
