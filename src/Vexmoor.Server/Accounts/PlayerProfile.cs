@@ -52,6 +52,18 @@ public sealed class PlayerProfile
     [System.Text.Json.Serialization.JsonIgnore]
     public GuildView? Guild { get; set; }
 
+    /// <summary>How many of each limited store offer the player has bought.</summary>
+    public Dictionary<string, int> StoreBought { get; set; } = [];
+
+    /// <summary>The latest purchases by their keys, so that a repeated request is answered without paying again.</summary>
+    public List<StorePurchaseRecord> StorePurchases { get; set; } = [];
+
+    /// <summary>The ids of the server's welcome messages already put in the inbox.</summary>
+    public List<string> InboxDelivered { get; set; } = [];
+
+    /// <summary>The content announcements the player has seen.</summary>
+    public List<string> SeenContentPopups { get; set; } = [];
+
     public OwnedCard? FindCard(string cardId) => Cards.Find(c => c.CardId == cardId);
 
     public DeckLoadout CurrentLoadout => Decks[Math.Clamp(CurrentDeck, 0, Decks.Count - 1)];

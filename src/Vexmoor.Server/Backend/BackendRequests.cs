@@ -63,8 +63,7 @@ public sealed partial class BackendRequests
                 reply.Ok();
                 return Task.CompletedTask;
             case PacketIds.SeenEventPopup:
-                reply.Ok();
-                return Task.CompletedTask;
+                return SeenPopupAsync(connection, properties, reply);
             case PacketIds.UnlockTome:
                 return UnlockTomeAsync(connection, properties, reply);
             case PacketIds.OpenTome:
@@ -82,15 +81,11 @@ public sealed partial class BackendRequests
             case PacketIds.CardConvert:
                 return ConvertCardAsync(connection, properties, reply);
             case PacketIds.InboxGet:
-                reply.Ok(
-                    new JsonObject
-                    {
-                        ["inbox"] = new JsonObject { ["inboxList"] = _context.Inbox.List(connection.AccountId) },
-                    }
-                );
-                return Task.CompletedTask;
+                return InboxAsync(connection, reply);
+            case PacketIds.InboxClaim:
+                return ClaimInboxAsync(connection, properties, reply);
             case PacketIds.NewsGet:
-                reply.Ok(new JsonObject { ["news"] = new JsonObject { ["newsList"] = new JsonArray() } });
+                News(properties, reply);
                 return Task.CompletedTask;
             case PacketIds.SeasonData:
                 return SeasonAsync(connection, reply);
@@ -149,5 +144,6 @@ public sealed partial class BackendRequests
             new JsonObject { ["features"] = new JsonObject { ["ArenaFeature"] = true } }
         );
         PushCurrentTournament(connection);
+        PushMessages(connection);
     }
 }

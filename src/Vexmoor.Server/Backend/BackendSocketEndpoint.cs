@@ -67,6 +67,7 @@ public sealed class BackendSocketEndpoint
             var data = new JsonObject();
             PlayerDataWriter.AddTo(data, profile, DataMask.All, _context.Now);
             connection.Push("PlayerDataSend", data);
+            _requests.PushTicker(connection);
             await connection
                 .Socket.RunAsync(frame => _requests.HandleAsync(connection, frame), http.RequestAborted)
                 .ConfigureAwait(false);

@@ -14,6 +14,7 @@ public static class PacketIds
     public const int CardEquipSkin = 122;
     public const int CardConvert = 123;
     public const int InboxGet = 124;
+    public const int InboxClaim = 125;
     public const int NewsGet = 126;
     public const int SeasonData = 127;
     public const int MatchPracticeResults = 128;
@@ -32,7 +33,6 @@ public static class PacketIds
         id switch
         {
             >= 118 and <= 123 => "Card upgrades and skins are not available on this server yet.",
-            125 => "Inbox rewards are not available on this server yet.",
             MatchGuildResults => "Guilds are not available on this server yet.",
             136 => "Notifications are not available on this server yet.",
             144 => "Tournaments cannot be searched this way on this server.",

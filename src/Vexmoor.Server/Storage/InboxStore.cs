@@ -76,4 +76,46 @@ public sealed class InboxStore
         }
         return list;
     }
+
+    /// <summary>
+    /// Takes the message out and credits its currency to the account in one transaction. A message that is gone, also
+    /// one claimed by a repeat of the same request, gives null and pays nothing.
+    /// </summary>
+    public Task<Accounts.PlayerProfile?> ClaimAsync(long accountId, string id) =>
+        _db.WriteAsync(
+            (c, tx) =>
+            {
+                var reward = c.QuerySingleOrDefault<string>(
+                    "SELECT reward FROM inbox WHERE id = @id AND account_id = @accountId",
+                    new { id, accountId },
+                    tx
+                );
+                if (reward is null)
+                {
+                    return null;
+                }
+                c.Execute("DELETE FROM inbox WHERE id = @id", new { id }, tx);
+                var granted = JsonNode.Parse(reward) as JsonObject ?? new JsonObject();
+                if (granted["itemId"] is JsonValue item && item.TryGetValue(out string? tome) && tome.Length > 0)
+                {
+                    throw new Web.RefusalException("Tome rewards cannot be claimed on this server yet.");
+                }
+                return AccountStore.UpdateIn<Accounts.PlayerProfile?>(
+                    c,
+                    tx,
+                    accountId,
+                    p =>
+                    {
+                        p.StandardCurrency += Amount(granted, "standardCurrency");
+                        p.PremiumCurrency += Amount(granted, "premiumCurrency");
+                        p.ContentCurrency += Amount(granted, "contentCurrency");
+                        p.ArenaCurrency += Amount(granted, "arenaCurrency");
+                        return p;
+                    }
+                );
+            }
+        );
+
+    private static int Amount(JsonObject reward, string key) =>
+        reward[key] is JsonValue v && v.TryGetValue(out int amount) ? Math.Max(0, amount) : 0;
 }

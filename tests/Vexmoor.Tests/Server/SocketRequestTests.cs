@@ -7,7 +7,7 @@ public sealed class SocketRequestTests
 {
     [Theory]
     [InlineData(119, "Card upgrades")]
-    [InlineData(125, "Inbox rewards")]
+    [InlineData(125, "That message does not exist")]
     [InlineData(129, "Guilds")]
     [InlineData(136, "Notifications")]
     [InlineData(139, "prize pool")]

@@ -1,4 +1,5 @@
 using Vexmoor.Game.Netplay;
+using Vexmoor.Rules.Store;
 
 namespace Vexmoor.Game.Backend;
 
@@ -6,9 +7,12 @@ namespace Vexmoor.Game.Backend;
 public sealed partial class VNNetworkLayer
 {
     public void GetOffers(Action<NetworkPacket>? success, Action<NetworkPacket>? failure) =>
-        SendAPI("store/offers", null, success, failure, false, true, false, false);
+        SendAPI(StoreWire.OffersPath, null, success, failure, false, true, false, false);
 
-    /// <summary>A tome's contents are revealed by its own screen, so a tome purchase marks no part changed.</summary>
+    /// <summary>
+    /// A tome's contents are revealed by its own screen, so a tome purchase marks no part changed. Each purchase carries
+    /// a key of its own: a repeat of the same request is answered with what it bought and pays nothing again.
+    /// </summary>
     public void Purchase(
         string itemId,
         bool bulkPurchase,
@@ -17,9 +21,10 @@ public sealed partial class VNNetworkLayer
     )
     {
         var parameters = new NetworkParameters();
-        parameters.Set("id", itemId);
-        parameters.Set("bulk", bulkPurchase);
-        SendAPI("purchase", parameters, success, failure, true, !IsTome(itemId), false, false);
+        parameters.Set(StoreWire.ItemId, itemId);
+        parameters.Set(StoreWire.Bulk, bulkPurchase);
+        parameters.Set(StoreWire.PurchaseKey, Core.RandomManager.RandomString(24));
+        SendAPI(StoreWire.PurchasePath, parameters, success, failure, true, !IsTome(itemId), false, false);
     }
 
     public void PurchaseCard(string itemId, Action<NetworkPacket>? success, Action<NetworkPacket>? failure)

@@ -1,0 +1,181 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.Services;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Game.Screens.Store;
+
+/// <summary>
+/// The purchase pop-up: the offer drawn once more, a confirmation text and the purchase button; a card offer also
+/// has the bulk purchase and the card's skills. Its buttons run the actions the store page hands in.
+/// </summary>
+public sealed class StoreInfoPopup : UIContext
+{
+    public StoreItemDisplay display = new();
+
+    [Wired]
+    public UIText confirmationText = null!;
+
+    [Wired]
+    public MainMenuButton purchaseButton = null!;
+
+    public MainMenuButton? multiPurchaseButton;
+
+    [Wired]
+    public MainMenuButton bgButton = null!;
+
+    public RawImage? largeOverrideImage;
+    public RawImage? smallOverrideImage;
+    public string skillButtonTemplate = "";
+    public string skillInfoTemplate = "";
+    public RectTransform[] skillContainers = [];
+
+    protected override bool backButtonCallback => true;
+
+    public void Init(StoreItemData item, Action onPurchaseClicked, Action? onMultiPurchaseClicked)
+    {
+        if (!item.isSpecialOffer)
+        {
+            display.storeItemImage = smallOverrideImage;
+            if (largeOverrideImage != null)
+                largeOverrideImage.sceneObject.SetActive(false);
+        }
+        else
+        {
+            display.storeItemImage = largeOverrideImage;
+            if (smallOverrideImage != null)
+                smallOverrideImage.sceneObject.SetActive(false);
+        }
+        display.Init(item);
+        WriteConfirmation(item);
+        bgButton.onClick.RemoveAllListeners();
+        bgButton.onClick.AddListener(Pop);
+        purchaseButton.onClick.RemoveAllListeners();
+        purchaseButton.onClick.AddListener(() => onPurchaseClicked());
+        purchaseButton.interactable = item.numAvailable > 0;
+        if (multiPurchaseButton != null)
+        {
+            multiPurchaseButton.onClick.RemoveAllListeners();
+            if (onMultiPurchaseClicked != null)
+            {
+                multiPurchaseButton.onClick.AddListener(() => onMultiPurchaseClicked());
+                multiPurchaseButton.interactable = item.numAvailable > 0;
+            }
+            else
+                multiPurchaseButton.interactable = false;
+        }
+        display.OnDataUpdate -= UpdateDynamicText;
+        display.OnDataUpdate += UpdateDynamicText;
+        Show(false, true);
+        GameEventManager.Instance.Notify(
+            this,
+            new EventPopupInfo { _category = "Shop" + item.category, _detail = item.id },
+            EventList.OnPopupShown
+        );
+    }
+
+    void WriteConfirmation(StoreItemData item)
+    {
+        var multiplier =
+            StoreClient.instantiated && StoreClient.instance!.bonusEvents.TryGetValue(item.category, out var bonus)
+                ? bonus.multiplier
+                : 1f;
+        var first =
+            item.rewardIds.Length > 0 ? GameDataManager.dictOfRewards.GetValueOrDefault(item.rewardIds[0]) : null;
+        var locale = LocaleManager.instance;
+        switch (item.category)
+        {
+            case StoreClient.StoreCategory.PremiumCurrency:
+                confirmationText.text = locale.Localize(
+                    item.id + "_CONFIRM",
+                    new object?[] { first?.GetCurrencyStringOfType(CurrencyType.Premium, 1, multiplier) ?? "" }
+                );
+                break;
+            case StoreClient.StoreCategory.StandardCurrency:
+                confirmationText.text = locale.Localize(
+                    item.id + "_CONFIRM",
+                    new object?[] { first?.GetCurrencyStringOfType(CurrencyType.Standard, 1, multiplier) ?? "" }
+                );
+                break;
+            case StoreClient.StoreCategory.Cards:
+                SetCardAvailability(item);
+                ShowCardInfo();
+                break;
+            case StoreClient.StoreCategory.OneTimeOffers
+            or StoreClient.StoreCategory.PeriodicOffers
+            or StoreClient.StoreCategory.EventOffer
+            or StoreClient.StoreCategory.NewCardOffer:
+                confirmationText.text = locale.Localize(
+                    "DYNAMIC_OFFER_CONFIRM",
+                    new object?[] { item.GetDisplayName() }
+                );
+                break;
+            default:
+                confirmationText.text = LocaleManager.Localize(item.id + "_CONFIRM");
+                break;
+        }
+    }
+
+    public void SetCardAvailability(StoreItemData item) =>
+        confirmationText.text = LocaleManager.instance.Localize(
+            "STORE_CARD_CONFIRM",
+            new object?[] { "<color=#00A0FFFF><size=100>" + item.numAvailable + "</color></size>" }
+        );
+
+    /// <summary>
+    /// Container k shows skill k + 1 of the card's skill tree; containers past the end of the tree stay empty, and each
+    /// container's old buttons go first so that a pooled pop-up never stacks them.
+    /// </summary>
+    public void ShowCardInfo()
+    {
+        if (string.IsNullOrEmpty(skillButtonTemplate) || skillContainers.Length == 0)
+            return;
+        foreach (var container in skillContainers)
+            BrennixUtils.RemoveAllChildren(container);
+        // TODO(SkillButtonUI): for each container k while skill k + 1 exists in the card's listOfSkills, a
+        // SkillButtonUI from skillButtonTemplate at local zero, initialised with the display's card copy and that
+        // skill; the container's first child's text "LEVEL" + " " + levelUnlocked; OnSkillButtonPressed on onPressed,
+        // which pushes skillInfoTemplate as the pop-up's SkillDialog (kept and pushed again) at offset (60, 0), flipped.
+    }
+
+    public void UpdateDynamicText(StoreItemData item)
+    {
+        if (item.category == StoreClient.StoreCategory.Cards)
+            SetCardAvailability(item);
+        if (item.numAvailable != 0)
+            return;
+        purchaseButton.interactable = false;
+        if (multiPurchaseButton != null)
+            multiPurchaseButton.interactable = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        display.OnUpdate();
+    }
+
+    protected override void OnHidden()
+    {
+        base.OnHidden();
+        foreach (var icon in display.icons)
+            BrennixUtils.RemoveAllChildren(icon.transform);
+        GameEventManager.Instance.Notify(this, EventList.OnPopupHide);
+    }
+
+    public override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        display.Cleanup();
+    }
+
+    public override void OnDestroyed()
+    {
+        display.OnDestroy();
+        base.OnDestroyed();
+    }
+}

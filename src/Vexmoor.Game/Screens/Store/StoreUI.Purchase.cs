@@ -1,0 +1,187 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Netplay;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Game.Screens.Store;
+
+// A tapped offer: its pop-up, the funds check, the purchase, and presenting what was bought.
+public sealed partial class StoreUI
+{
+    public const string StoreInfoPopupPath = "UI/Store/StoreInfoPopup";
+    public const string StoreCardPopupPath = "UI/Store/StoreCardPopup";
+    public const string TomeInfoPath = "UI/Tomes/Tome Info UI";
+    public const string TomeOpenPath = "UI/Tomes/Tome Open UI";
+    public const string SkillTreePath = "UI/SkillTree/SkillTreeUI";
+
+    /// <summary>Bought currency reaches the header this long after the purchase, with its burst.</summary>
+    public const float CurrencyArrivalDelay = 2f;
+
+    public void OnItemClicked(StoreButton storeButton)
+    {
+        var item = storeButton.storeItem;
+        if (item == null)
+            return;
+        AudioManager.current?.Play("Shop Menu Sub Window Open");
+        var manager = UIManager.instance;
+        switch (item.category)
+        {
+            case StoreClient.StoreCategory.Cards:
+                manager
+                    ?.Push<StoreInfoPopup>(StoreCardPopupPath, null, true, true)
+                    ?.Init(item, () => BuySingle(item, storeButton), () => BuyBulk(item, storeButton));
+                break;
+            case StoreClient.StoreCategory.Tomes:
+                // TODO(TomeInfoUI): push TomeInfoPath as a TomeInfoUI (pooled, forward), play "Tome Menu Open",
+                // TomeInfoUI.Show(storeButton, () => BuyTome(item), screen point of icon 0) and hide icon 0, which the
+                // pop-up shows again as it hides. Until then a store tome is bought through the purchase pop-up.
+                manager
+                    ?.Push<StoreInfoPopup>(StoreInfoPopupPath, null, true, true)
+                    ?.Init(item, () => BuySingle(item, storeButton), null);
+                break;
+            default:
+                manager
+                    ?.Push<StoreInfoPopup>(StoreInfoPopupPath, null, true, true)
+                    ?.Init(item, () => BuySingle(item, storeButton), null);
+                break;
+        }
+    }
+
+    static bool CanAfford(StoreItemData item, float price) =>
+        VNUIManager.instance?.LocalPlayerHasEnoughFunds((CurrencyType)(int)item.currency, price) ?? false;
+
+    /// <summary>The tome pop-up's purchase: no store button, so no burst.</summary>
+    public void BuyTome(StoreItemData item)
+    {
+        if (CanAfford(item, item.cost))
+            Purchase(item, null, false);
+    }
+
+    public void BuySingle(StoreItemData item, StoreButton storeButton)
+    {
+        if (!CanAfford(item, item.cost))
+            return;
+        Purchase(item, storeButton, false);
+        AudioManager.current?.Play("Shop Purchase Sounds");
+    }
+
+    public void BuyBulk(StoreItemData item, StoreButton storeButton)
+    {
+        if (!CanAfford(item, item.bulkCost))
+            return;
+        Purchase(item, storeButton, true);
+        AudioManager.current?.Play("Shop Purchase Sounds");
+    }
+
+    public void Purchase(StoreItemData storeItem, StoreButton? storeButton, bool bulkPurchase) =>
+        StoreClient.instance?.Purchase(
+            storeItem,
+            bulkPurchase,
+            reply => OnPurchased(storeItem, storeButton, reply),
+            _ => OnPurchaseFailed(storeButton)
+        );
+
+    void OnPurchased(StoreItemData storeItem, StoreButton? storeButton, NetworkPacket reply)
+    {
+        if (UIManager.instance?.currentContext is StoreInfoPopup popup)
+        {
+            if (storeItem.category != StoreClient.StoreCategory.Cards || !popup.display.UpdateDynamicData())
+                popup.Pop();
+        }
+        var rewards = reply.data?.ToList(Rules.Store.StoreWire.Rewards);
+        if (rewards != null)
+        {
+            AudioManager.current?.Play("Shop Purchase Sounds");
+            RewardData.SkinReward? skin = null;
+            foreach (var entry in rewards)
+            {
+                var reward = new RewardInstanceData();
+                reward.Deserialize(entry as JSON ?? new JSON());
+                PresentReward(storeItem, storeButton, reward);
+                skin = reward.skin ?? skin;
+            }
+            if (skin != null)
+                QueueSkinTab(skin);
+        }
+        if (storeButton != null)
+            storeButton.button.interactable = true;
+    }
+
+    /// <summary>
+    /// A reward with cards opens on the tome screen; its currency is then that screen's to count in. Other currency
+    /// flies from the store button to the header and is counted in after the delay; only the header's display is held
+    /// back, never the account's balance.
+    /// </summary>
+    void PresentReward(StoreItemData storeItem, StoreButton? storeButton, RewardInstanceData reward)
+    {
+        if (reward.cards.Count > 0)
+        {
+            QueueTomeOpening(reward);
+            return;
+        }
+        var menu = MainMenuUI.instance;
+        foreach (
+            var type in new[] { CurrencyType.Standard, CurrencyType.Premium, CurrencyType.Content, CurrencyType.Arena }
+        )
+        {
+            var amount = reward.Currency?.GetValueOrDefault(type) ?? 0;
+            if (amount <= 0)
+                continue;
+            var delay = storeItem.isSpecialOffer ? 0f : CurrencyArrivalDelay;
+            var headerButton = type == CurrencyType.Arena ? null : menu?.CurrencyButton(type);
+            if (headerButton != null && !storeItem.isSpecialOffer && storeButton != null)
+            {
+                EmitBurst(type, amount, storeButton.transform, headerButton);
+                AudioManager.current?.Play("Currency Burst");
+            }
+            if (delay > 0)
+                HoldBack(type, amount, delay);
+        }
+    }
+
+    internal static void EmitBurst(CurrencyType type, int amount, Transform origin, MainMenuButton headerButton)
+    {
+        if (!GameDataManager.CurrencyDataInstance.TryGetValue(type, out var currency))
+            return;
+        if (!currency.CurrencyBurstTemplates.TryGetValue(CurrencyBurstTemplate.CurrencyBurst, out var template))
+            return;
+        var target = headerButton.iconImage != null ? headerButton.iconImage.transform : headerButton.transform;
+        RewardParticleSystem.Emit(template, amount, origin, false, target, CurrencyData.CurrencyBurstSpeed);
+    }
+
+    /// <summary>The header shows the amount only after the delay; the account's balance is never touched.</summary>
+    internal static void HoldBack(CurrencyType type, int amount, float seconds)
+    {
+        _ = (type, amount, seconds);
+        // TODO(HeldCurrency): HeldCurrency.HoldFor(type, amount, seconds).
+    }
+
+    static void QueueTomeOpening(RewardInstanceData reward)
+    {
+        var tome = GameDataManager.dictOfTomes.GetValueOrDefault(reward.itemId);
+        _ = tome;
+        // TODO(TomeOpenUI): enqueue TomeOpenPath on the dialogue screen queue (no parent, pooled, forward, priority
+        // Highest, duration -1); on push play "Tome Menu Open Tome" and TomeOpenUI.Show with a TomeInstanceData of the
+        // tome in state Unlocked when itemId names one, else TomeOpenUI.Show(reward) without a tome.
+    }
+
+    static void QueueSkinTab(RewardData.SkinReward skin)
+    {
+        _ = skin;
+        // TODO(SkillTreeUI): enqueue SkillTreePath on the dialogue screen queue (no parent, pooled, forward, priority
+        // Highest, duration -1); on push SkillTreeUI.InitializeFromOffScreen on its Skins tab for the player's copy of
+        // skin.cardId.
+    }
+
+    void OnPurchaseFailed(StoreButton? storeButton)
+    {
+        StoreClient.instance?.Refresh();
+        if (storeButton != null)
+            storeButton.button.interactable = true;
+    }
+}
