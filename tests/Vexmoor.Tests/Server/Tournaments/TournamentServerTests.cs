@@ -179,11 +179,12 @@ public sealed class TournamentServerTests
         await context.TournamentPushes.SweepAsync();
         await a.WaitForAsync("ArenaEnded");
         await b.WaitForAsync("ArenaEnded");
-        var inbox = (await a.RequestAsync(InboxGet))["inbox"]!["inboxList"]!.AsArray();
+        // Every inbox also holds the server's welcome letter: the prize is the letter about the tournament.
+        var inbox = Prizes(await a.RequestAsync(InboxGet));
         var prize = Assert.Single(inbox)!["reward"]!;
         Assert.Equal(750, prize["standardCurrency"]!.GetValue<int>());
         Assert.Equal(75, prize["contentCurrency"]!.GetValue<int>());
-        Assert.Empty((await b.RequestAsync(InboxGet))["inbox"]!["inboxList"]!.AsArray());
+        Assert.Empty(Prizes(await b.RequestAsync(InboxGet)));
 
         // Until it is left, the ended tournament comes back at sign-in, followed by its leaderboard.
         await b.DisposeAsync();
@@ -275,4 +276,11 @@ public sealed class TournamentServerTests
         var made = await a.RequestAsync(Create, Private("Moor Cup", "heath"));
         Assert.Equal(100 - 20, made["playerData"]!["premiumCurrency"]!.GetValue<int>());
     }
+
+    private static List<JsonNode?> Prizes(JsonObject reply) =>
+        [
+            .. reply["inbox"]!["inboxList"]!
+                .AsArray()
+                .Where(m => m!["bodyText"]!.GetValue<string>().Contains("tournament", StringComparison.Ordinal)),
+        ];
 }
