@@ -113,7 +113,7 @@ public static class CardWidgetTemplates
         card.abilityImage = ability;
 
         var cooldown = HudArt.Picture("Leader Cooldown", "FillGold");
-        cooldown.sceneObject.Inside(face, 8, FaceHeight - 38, 44, 28);
+        cooldown.sceneObject.Inside(face, 2, FaceHeight - 40, 42, 28);
         var cooldownLabel = HudArt.Loud("", Theme.Size.SmallLabel, colour: Theme.Text);
         KitBuilder.Stretch(cooldownLabel.sceneObject.Rect());
         cooldown.sceneObject.With(cooldownLabel.sceneObject);

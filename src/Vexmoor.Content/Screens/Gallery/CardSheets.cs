@@ -8,6 +8,7 @@ using Vexmoor.Game.Data;
 using Vexmoor.Game.Flow;
 using Vexmoor.Game.Resources;
 using Vexmoor.Game.Screens.Collection;
+using Vexmoor.Game.Screens.Menu;
 using Vexmoor.Game.UI;
 using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
 
@@ -16,24 +17,25 @@ namespace Vexmoor.Content.Screens.Gallery;
 /// <summary>The card widget in each of its looks: every rarity owned, at the top level, not owned, and not out yet.</summary>
 static class CardSheets
 {
-    const long TicksPerHour = 36_000_000_000L;
-
     [GallerySheet("cards/widgets", width = 1920, height = 1080, frames = 30)]
     static void Widgets()
     {
         var canvas = Stage();
         (string caption, CardInstanceData card)[] cards =
         [
-            ("Common 03/05", Owned("CARD_BAGPIPER", 3, 3)),
-            ("Rare ready", Owned("CARD_KITE_FISHER", 2, 40)),
-            ("Epic", Owned("CARD_LAMP_SWINGER", 4, 1, interacted: false)),
-            ("Legendary", Owned("CARD_CIDER_PRESS", 5, 0)),
-            ("Top level", Owned("CARD_DOCK_HANDS", 99, 2)),
-            ("Not found", Sample("CARD_TACK_SELLER", 1, 0, CardInstanceData.CollectedStatus.Uncollected, 0)),
-            ("Unseen, tier 5", Sample("CARD_AUCTIONEER", 1, 0, CardInstanceData.CollectedStatus.Unseen, 0)),
-            ("Teaser", Sample("CARD_FERRY_CAPTAIN", 1, 0, CardInstanceData.CollectedStatus.Unseen, 1)),
-            ("Silhouette", Sample("CARD_POSTMISTRESS", 1, 0, CardInstanceData.CollectedStatus.Unseen, 2)),
-            ("Announced", Sample("CARD_CLOCK_WINDER", 1, 0, CardInstanceData.CollectedStatus.Unseen, 3)),
+            ("Common 03/05", CardSamples.Owned("CARD_BAGPIPER", 3, 3)),
+            ("Rare ready", CardSamples.Owned("CARD_KITE_FISHER", 2, 40)),
+            ("Epic", CardSamples.Owned("CARD_LAMP_SWINGER", 4, 1, interacted: false)),
+            ("Legendary", CardSamples.Owned("CARD_CIDER_PRESS", 5, 0)),
+            ("Top level", CardSamples.Owned("CARD_DOCK_HANDS", 99, 2)),
+            (
+                "Not found",
+                CardSamples.Sample("CARD_TACK_SELLER", 1, 0, CardInstanceData.CollectedStatus.Uncollected, 0)
+            ),
+            ("Unseen, tier 5", CardSamples.Sample("CARD_AUCTIONEER", 1, 0, CardInstanceData.CollectedStatus.Unseen, 0)),
+            ("Teaser", CardSamples.Sample("CARD_FERRY_CAPTAIN", 1, 0, CardInstanceData.CollectedStatus.Unseen, 1)),
+            ("Silhouette", CardSamples.Sample("CARD_POSTMISTRESS", 1, 0, CardInstanceData.CollectedStatus.Unseen, 2)),
+            ("Announced", CardSamples.Sample("CARD_CLOCK_WINDER", 1, 0, CardInstanceData.CollectedStatus.Unseen, 3)),
         ];
         for (int i = 0; i < cards.Length; i++)
         {
@@ -51,40 +53,30 @@ static class CardSheets
         }
     }
 
-    static CardInstanceData Owned(string id, int level, int count, bool interacted = true)
-    {
-        var card = Sample(id, level, count, CardInstanceData.CollectedStatus.Collected, 0);
-        card.level = Math.Min(level, card.GetMaxLevel());
-        card.hasBeenInteractedWith = interacted;
-        return card;
-    }
+    [GallerySheet("screens/cards", width = 1920, height = 1080, frames = 60)]
+    static void DeckPage() => ShowDeckPage(0f);
 
-    /// <summary>A card as the server would send it; stage 1 to 3 puts its release dates around now.</summary>
-    static CardInstanceData Sample(string id, int level, int count, CardInstanceData.CollectedStatus status, int stage)
+    [GallerySheet("screens/cards-720", width = 1280, height = 720, frames = 60)]
+    static void DeckPage720() => ShowDeckPage(0f);
+
+    [GallerySheet("screens/cards-collection", width = 1920, height = 1080, frames = 60)]
+    static void DeckPageCollection() => ShowDeckPage(1f);
+
+    /// <summary>The menu on the deck page of a player with a deck, spare cards and cards still to find.</summary>
+    static void ShowDeckPage(float scroll)
     {
-        long h = TicksPerHour;
-        long[] dates = stage switch
-        {
-            1 => [-h, h, 2 * h, 3 * h],
-            2 => [-2 * h, -h, h, 2 * h],
-            3 => [-3 * h, -2 * h, -h, 26 * h + 3_000_000_000L],
-            _ => [-4 * h, -3 * h, -2 * h, -h],
-        };
-        var js = new JSON()
-            .Set("id", id + "_1")
-            .Set("cardId", id)
-            .Set("level", level)
-            .Set("cardCount", count)
-            .Set("deckCardWinCount", 0)
-            .Set("leaderWinCount", 0)
-            .Set("interactedWith", true)
-            .Set("beenRevealed", stage != 3)
-            .Set("collectedStatus", (int)status)
-            .Set("teaserTime", dates[0])
-            .Set("silhouetteTime", dates[1])
-            .Set("announcementTime", dates[2])
-            .Set("releaseTime", dates[3]);
-        return new CardInstanceData(js);
+        Stage();
+        var account = GameManager.Instance!.Player!;
+        account.Deserialize(CardSamples.Account(), PlayerData.DataMask.Cards | PlayerData.DataMask.Deck, false);
+        var stack = UIManager.instance!;
+        var menu = stack.Instantiate<MainMenuUI>(MainMenuUI.TemplatePath)!;
+        stack.Push(menu, true);
+        for (int i = 0; i < 3; i++)
+            Vexmoor.Engine.Engine.Step(1f / 60f);
+        menu.navigationBar!.ScrollToTargetPage((int)Vexmoor.Game.Screens.Menu.MainMenuScreenType.DeckCreation, 0);
+        var deck = menu.GetDeckCreationUI()!;
+        deck.scrollImmediate = true;
+        deck.ScrollTo(scroll);
     }
 
     static Canvas Stage()

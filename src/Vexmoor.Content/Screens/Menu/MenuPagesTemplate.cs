@@ -48,7 +48,7 @@ static class MenuPagesTemplate
     static SceneObject Social() => Locked(MainMenuUI.PAGE_ID_SOCIAL, MainMenuScreenType.Social);
 
     [Template(NavigationTemplates.PagePathPrefix + MainMenuUI.PAGE_ID_CARDS)]
-    static SceneObject Cards() => Locked(MainMenuUI.PAGE_ID_CARDS, MainMenuScreenType.DeckCreation);
+    static SceneObject Cards() => Collection.DeckTemplate.Page();
 
     [Template(NavigationTemplates.PagePathPrefix + MainMenuUI.PAGE_ID_BATTLE)]
     static SceneObject Battle() => HomeTemplate.Page();

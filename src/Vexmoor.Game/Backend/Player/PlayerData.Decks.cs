@@ -18,11 +18,17 @@ public sealed partial class PlayerData
 
     public int GetCurrentLoadoutIndex() => _currentLoadoutIndex;
 
+    /// <summary>Rewriting the leader a loadout already has changes nothing, so it announces nothing either.</summary>
     public void SetLeaderCard(string cardId, bool allLoadouts)
     {
+        bool changed = false;
         foreach (var loadout in Targets(allLoadouts))
+        {
+            changed |= loadout.GetLeaderCardId() != cardId;
             loadout.SetLeaderCard(cardId);
-        SetDirty(DataMask.Deck);
+        }
+        if (changed)
+            SetDirty(DataMask.Deck);
     }
 
     public void SetDeckCard(string cardId, int index, bool allLoadouts)

@@ -144,7 +144,12 @@ public sealed partial class MainMenuUI
     public Home.HomeUI? ShowHomeUI() => ShowScreen(PAGE_ID_BATTLE) as Home.HomeUI;
 
     // TODO(SocialUI): ShowSocialUI and GetSocialUI, the "Social" page's screen as a SocialUI.
-    // TODO(DeckCreationUI): ShowDeckUI and GetDeckCreationUI, the "Cards" page's screen as a DeckCreationUI.
+    public Collection.DeckCreationUI? ShowDeckUI() => ShowScreen(PAGE_ID_CARDS) as Collection.DeckCreationUI;
+
+    /// <summary>The deck page's screen, without moving to it; none before the pages are built.</summary>
+    public Collection.DeckCreationUI? GetDeckCreationUI() =>
+        navigationBar?.GetPageReference((int)MainMenuScreenType.DeckCreation)?.screen as Collection.DeckCreationUI;
+
     // TODO(StoreUI): ShowStoreUI and ShowStoreCategory(category), the "Shop" page's StoreUI with its default category.
 
     public bool IsHome() => _currentScreen is Home.HomeUI;

@@ -1,0 +1,190 @@
+using Vexmoor.Content.Screens.Gallery;
+using Vexmoor.Engine;
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.Screens.Collection;
+using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Tests.Game.UI;
+
+namespace Vexmoor.Tests.Game.Screens.Collection;
+
+/// <summary>The deck page in the real menu, over an account with a deck, spare cards and cards still to find.</summary>
+public sealed class DeckEditorTests : UIFixture
+{
+    readonly PlayerData player;
+    readonly DeckCreationUI deck;
+
+    public DeckEditorTests()
+    {
+        GameDataManager.LoadAllNow();
+        ConfigurationManager.instance.config.network.isOfflineMode = true;
+        GameManager.bootstrapOnAwake = false;
+        var manager = new SceneObject("GameManager").AddComponent<GameManager>()!;
+        player = new PlayerData([], 1);
+        player.Deserialize(CardSamples.Account(), PlayerData.DataMask.Cards | PlayerData.DataMask.Deck, false);
+        manager.SetupPlayer(player);
+        var menu = stack.Instantiate<MainMenuUI>(MainMenuUI.TemplatePath)!;
+        stack.Push(menu, true);
+        Step(3);
+        // The home page's leader needs the menu scene's battle owner, which this fixture leaves out.
+        ExpectLog(LogLevel.Error, "Battle Manager hasn't been instantiated yet");
+        deck = menu.GetDeckCreationUI()!;
+        menu.navigationBar!.ScrollToTargetPage((int)MainMenuScreenType.DeckCreation, 0);
+        Step();
+    }
+
+    // The account announces its changes once a frame; the fixture runs no update manager, so the test announces them.
+    void Announce()
+    {
+        player.ManagedLateUpdate(default, default);
+        Step();
+    }
+
+    static void Tap(CharacterCard card) => card.sceneObject.GetComponent<MainMenuButton>()!.Actions[0]();
+
+    int ActiveStripWidgets() => deck.collectionCards.Count(c => c.sceneObject.activeSelf);
+
+    [Fact]
+    public void The_page_shows_the_leader_the_deck_and_the_strip_in_its_three_groups()
+    {
+        Assert.Equal("CARD_MASTER_BAKER", deck.leaderCard!.cardInstanceData!.cardData.id);
+        Assert.Equal(8, deck.deckCardCount);
+        var strip = deck.collectionCards.Where(c => c.sceneObject.activeSelf).Select(c => c.cardInstanceData!).ToList();
+        // Four spare cards, two to find, one above the account's level, in that order.
+        Assert.Equal(7, strip.Count);
+        Assert.All(strip.Take(4), c => Assert.Equal(CardInstanceData.CollectedStatus.Collected, c.collectedStatus));
+        Assert.All(
+            strip.Skip(4).Take(2),
+            c => Assert.Equal(CardInstanceData.CollectedStatus.Uncollected, c.collectedStatus)
+        );
+        Assert.Equal(CardInstanceData.CollectedStatus.Unseen, strip[6].collectedStatus);
+        // Mana 3, 2, 4, 3, 4, 4, 3 and 3: 3.25 rounds half to even.
+        Assert.EndsWith(": 3.2", deck.averageEnergyText.text);
+    }
+
+    [Fact]
+    public void Equipping_a_spare_card_into_a_slot_swaps_it_with_the_strip_and_the_strip_shrinks_with_it()
+    {
+        var spare = deck.collectionCards[0];
+        var id = spare.cardInstanceData!.cardData.id;
+        var displaced = player.GetDeckCards()[2];
+        Tap(spare);
+        Assert.True(deck.selectedCardPanel.showing);
+
+        deck.OnEquipPressed(null);
+        Assert.True(deck.IsEquipping());
+        Tap(deck.deckCards[2]);
+        Announce();
+
+        Assert.Equal(id, player.GetDeckCards()[2]);
+        Assert.False(deck.IsEquipping());
+        Assert.Contains(
+            deck.collectionCards,
+            c => c.sceneObject.activeSelf && c.cardInstanceData!.cardData.id == displaced
+        );
+        Assert.DoesNotContain(
+            deck.collectionCards,
+            c => c.sceneObject.activeSelf && c.cardInstanceData!.cardData.id == id
+        );
+        Assert.Equal(7, ActiveStripWidgets());
+    }
+
+    [Fact]
+    public void Making_a_deck_card_the_leader_puts_the_old_leader_in_its_slot()
+    {
+        Tap(deck.deckCards[1]);
+        var id = deck.deckCards[1].cardInstanceData!.cardData.id;
+
+        deck.OnEquipPressed(null);
+        Announce();
+
+        Assert.Equal(id, player.GetLeaderCardId());
+        Assert.Equal("CARD_MASTER_BAKER", player.GetDeckCards()[1]);
+        Assert.Equal(id, deck.leaderCard!.cardInstanceData!.cardData.id);
+    }
+
+    [Fact]
+    public void With_every_owned_card_in_the_deck_the_strip_empties_and_the_sort_button_goes()
+    {
+        // The same account without its four spare cards: all it owns is the leader and the deck.
+        var js = CardSamples.Account();
+        var spare = new[] { "CARD_KITE_FISHER", "CARD_TEA_TROLLEY", "CARD_SPELL_CROSSWIND", "CARD_POSTMISTRESS" };
+        js.Set("cards", js.ToList("cards")!.Where(c => !spare.Contains(((JSON)c!).ToString("cardId", ""))).ToList());
+        var lean = new PlayerData([], 1);
+        lean.Deserialize(js, PlayerData.DataMask.Cards | PlayerData.DataMask.Deck, false);
+        GameManager.Instance!.SetupPlayer(lean);
+
+        deck.UpdateDeckUI(true);
+
+        Assert.Equal(0, ActiveStripWidgets());
+        Assert.False(deck.sortButton.sceneObject.activeSelf);
+        Assert.EndsWith(": 3.2", deck.averageEnergyText.text);
+        // Scrolling to a far position stays inside the strip.
+        deck.ScrollToCard(40);
+        Assert.InRange(deck.scrollDestination, 0f, 1f);
+    }
+
+    [Theory]
+    // Dock hands and bagpiper cost 3, the door carrier 4, the postmistress 5.
+    [InlineData(new[] { "CARD_DOCK_HANDS", "CARD_BAGPIPER", "CARD_DOOR_CARRIER", "CARD_POSTMISTRESS" }, "3.8")]
+    [InlineData(new[] { "CARD_DOCK_HANDS", "CARD_BAGPIPER", "CARD_DOCK_HANDS", "CARD_DOOR_CARRIER" }, "3.2")]
+    [InlineData(new string[0], "0.0")]
+    public void Average_mana_rounds_halves_to_even_and_reads_zero_for_an_empty_deck(string[] ids, string shown)
+    {
+        var cards = ids.Select(id => CardSamples.Owned(id, 1, 0)).ToList();
+
+        Assert.EndsWith(": " + shown, DeckCreationUI.AverageManaText(cards));
+    }
+
+    [Fact]
+    public void Switching_loadouts_redraws_and_the_current_one_does_nothing()
+    {
+        player.GetLoadout(1).SetLeaderCard("CARD_KITE_FISHER");
+        deck.loadoutButtons[0].onClick.Invoke();
+        Assert.Equal(0, player.GetCurrentLoadoutIndex());
+
+        deck.loadoutButtons[1].onClick.Invoke();
+
+        Assert.Equal(1, player.GetCurrentLoadoutIndex());
+        Assert.Equal("CARD_KITE_FISHER", deck.leaderCard!.cardInstanceData!.cardData.id);
+        Assert.True(deck.loadoutButtonsActiveImage[1]!.activeSelf);
+        Assert.False(deck.loadoutButtonsActiveImage[0]!.activeSelf);
+    }
+
+    [Fact]
+    public void Sorting_cycles_the_five_orders_back_to_recent()
+    {
+        var seen = new List<SortType>();
+        for (int i = 0; i < 5; i++)
+        {
+            deck.sortButton.onClick.Invoke();
+            seen.Add(deck.sortType);
+        }
+        Assert.Equal([SortType.MANA, SortType.RARITY, SortType.LEVEL, SortType.CARDS_HEADER, SortType.RECENT], seen);
+        Assert.Equal(LocaleManager.Localize("RECENT"), deck.sortUIText!.text);
+    }
+
+    [Fact]
+    public void Scrolling_to_a_strip_position_skips_the_first_ten_and_ends_at_its_target()
+    {
+        deck.ScrollToCard(9);
+        Assert.Equal(-1f, deck.scrollDestination);
+
+        // Seven listed cards: (7 + 3 + 1) div 2 = 5 columns; position 10 is column (10 + 4) div 2 = 7, past the end.
+        deck.ScrollToCard(10);
+        Assert.Equal(1f, deck.scrollDestination);
+
+        deck.ScrollTo(0.5f);
+        StepUntil(() => deck.scrollDestination < 0);
+        Assert.Equal(0.5f, deck.scrollRect.horizontalNormalizedPosition, 2);
+    }
+
+    [Fact]
+    public void A_refresh_rewrites_the_leader_without_announcing_a_change()
+    {
+        deck.UpdateDeckUI(true);
+
+        Assert.Equal(PlayerData.DataMask.None, player.pendingUpdates & PlayerData.DataMask.Deck);
+    }
+}
