@@ -1,3 +1,5 @@
+using Vexmoor.Rules.Wire;
+
 namespace Vexmoor.Rules.Ranks;
 
 /// <summary>Stars, ranks and streaks as both the client and the server must compute them.</summary>

@@ -1,3 +1,5 @@
+using Vexmoor.Rules.Wire;
+
 namespace Vexmoor.Rules.Ranks;
 
 /// <summary>The rating change of a settled two-player match, in whole points.</summary>

@@ -3,11 +3,11 @@ namespace Vexmoor.Rules.Wire;
 /// <summary>The backend socket requests of guilds, chat and notifications.</summary>
 public static class SocialPackets
 {
-    public const int GuildTome = 117;
-    public const int NotificationsGet = 135;
-    public const int NotificationsView = 136;
-    public const int NotificationsRespond = 137;
-    public const int GuildChat = 138;
+    public const int GuildTome = BackendPackets.GuildTome;
+    public const int NotificationsGet = BackendPackets.NotificationsGet;
+    public const int NotificationsView = BackendPackets.NotificationsView;
+    public const int NotificationsRespond = BackendPackets.NotificationsRespond;
+    public const int GuildChat = BackendPackets.GuildChat;
 }
 
 /// <summary>The names of the messages the server pushes about guilds and friends, and the types of notification.</summary>
@@ -30,7 +30,7 @@ public static class SocialPushes
     public const string Chat = "Chat";
 
     /// <summary>The account data, pushed before a redraw that reads only what the client holds.</summary>
-    public const string PlayerDataSend = "PlayerDataSend";
+    public const string PlayerDataSend = PushNames.PlayerDataSend;
 
     /// <summary>The "requestType" of a join request's data; a shared replay's is "ShareReplay".</summary>
     public const string RequestToJoin = "RequestToJoin";

@@ -3,11 +3,11 @@ namespace Vexmoor.Rules.Wire;
 /// <summary>The tome requests of the backend socket and the keys both sides read.</summary>
 public static class TomeWire
 {
-    public const int Unlock = 112;
-    public const int Open = 113;
-    public const int Rush = 114;
-    public const int Free = 115;
-    public const int ArenaTome = 116;
+    public const int Unlock = BackendPackets.UnlockTome;
+    public const int Open = BackendPackets.OpenTome;
+    public const int Rush = BackendPackets.RushTome;
+    public const int Free = BackendPackets.FreeTome;
+    public const int ArenaTome = BackendPackets.ArenaTome;
 
     /// <summary>The "tomeId" of a rush that names the active slot rather than a victory slot's index.</summary>
     public const string ActiveSlot = "active";

@@ -3,11 +3,11 @@ namespace Vexmoor.Rules.Wire;
 /// <summary>The tournament requests of the backend socket, their pushes and the keys both sides read.</summary>
 public static class TournamentWire
 {
-    public const int Create = 139;
-    public const int Join = 140;
-    public const int List = 141;
-    public const int Leave = 142;
-    public const int ClaimTome = 143;
+    public const int Create = BackendPackets.TournamentCreate;
+    public const int Join = BackendPackets.TournamentJoin;
+    public const int List = BackendPackets.TournamentList;
+    public const int Leave = BackendPackets.TournamentLeave;
+    public const int ClaimTome = BackendPackets.TournamentTome;
 
     public const string ArenaStarted = "ArenaStarted";
     public const string ArenaEnded = "ArenaEnded";

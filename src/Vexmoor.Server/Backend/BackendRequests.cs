@@ -58,74 +58,74 @@ public sealed partial class BackendRequests
     {
         switch (id)
         {
-            case PacketIds.ClientReady:
+            case BackendPackets.ClientReady:
                 OnClientReady(connection);
                 reply.Ok();
                 return Task.CompletedTask;
-            case PacketIds.SeenEventPopup:
+            case BackendPackets.SeenEventPopup:
                 return SeenPopupAsync(connection, properties, reply);
-            case PacketIds.UnlockTome:
+            case BackendPackets.UnlockTome:
                 return UnlockTomeAsync(connection, properties, reply);
-            case PacketIds.OpenTome:
+            case BackendPackets.OpenTome:
                 return OpenTomeAsync(connection, reply);
-            case PacketIds.RushTome:
+            case BackendPackets.RushTome:
                 return RushTomeAsync(connection, properties, reply);
-            case PacketIds.FreeTome:
+            case BackendPackets.FreeTome:
                 return ClaimFreeTomeAsync(connection, reply);
-            case PacketIds.ArenaTome:
+            case BackendPackets.ArenaTome:
                 return ClaimArenaTomeAsync(connection, reply);
-            case PacketIds.CardUpgrade:
+            case BackendPackets.CardUpgrade:
                 return UpgradeCardAsync(connection, properties, reply);
-            case PacketIds.CardEquipSkin:
+            case BackendPackets.CardEquipSkin:
                 return EquipSkinAsync(connection, properties, reply);
-            case PacketIds.CardConvert:
+            case BackendPackets.CardConvert:
                 return ConvertCardAsync(connection, properties, reply);
-            case PacketIds.InboxGet:
+            case BackendPackets.InboxGet:
                 return InboxAsync(connection, reply);
-            case PacketIds.InboxClaim:
+            case BackendPackets.InboxClaim:
                 return ClaimInboxAsync(connection, properties, reply);
-            case PacketIds.NewsGet:
+            case BackendPackets.NewsGet:
                 News(properties, reply);
                 return Task.CompletedTask;
-            case PacketIds.SeasonData:
+            case BackendPackets.SeasonData:
                 return SeasonAsync(connection, reply);
-            case PacketIds.MatchPracticeResults:
+            case BackendPackets.MatchPracticeResults:
                 reply.Ok();
                 return Task.CompletedTask;
-            case PacketIds.MatchResults:
+            case BackendPackets.MatchResults:
                 return _context.Matches.ComputerResultsAsync(connection, properties, reply);
-            case PacketIds.MatchFind:
+            case BackendPackets.MatchFind:
                 _context.Matchmaker.Find(connection, properties, reply);
                 return Task.CompletedTask;
-            case PacketIds.MatchClear:
+            case BackendPackets.MatchClear:
                 _context.Matchmaker.Clear(connection.AccountId);
                 reply.Ok();
                 return Task.CompletedTask;
-            case PacketIds.MatchFail:
+            case BackendPackets.MatchFail:
                 _context.Matchmaker.Cancel(connection, reply);
                 return Task.CompletedTask;
-            case PacketIds.TournamentCreate:
+            case BackendPackets.TournamentCreate:
                 return CreateTournamentAsync(connection, properties, reply);
-            case Rules.Wire.SocialPackets.GuildTome:
+            case SocialPackets.GuildTome:
                 return ClaimGuildTomeAsync(connection, reply);
-            case Rules.Wire.SocialPackets.NotificationsGet:
+            case SocialPackets.NotificationsGet:
                 GetNotifications(connection, properties, reply);
                 return Task.CompletedTask;
-            case Rules.Wire.SocialPackets.NotificationsRespond:
+            case SocialPackets.NotificationsRespond:
                 return RespondNotificationAsync(connection, properties, reply);
-            case Rules.Wire.SocialPackets.GuildChat:
+            case SocialPackets.GuildChat:
                 return GuildChatAsync(connection, properties, reply);
-            case PacketIds.TournamentJoin:
+            case BackendPackets.TournamentJoin:
                 return JoinTournamentAsync(connection, properties, reply);
-            case PacketIds.TournamentList:
+            case BackendPackets.TournamentList:
                 ListTournaments(properties, reply);
                 return Task.CompletedTask;
-            case PacketIds.TournamentLeave:
+            case BackendPackets.TournamentLeave:
                 return LeaveTournamentAsync(connection, reply);
-            case PacketIds.TournamentTome:
+            case BackendPackets.TournamentTome:
                 return ClaimTournamentTomeAsync(connection, reply);
             default:
-                reply.Refuse(PacketIds.RefusalFor(id));
+                reply.Refuse(RequestRefusals.For(id));
                 return Task.CompletedTask;
         }
     }
@@ -138,9 +138,9 @@ public sealed partial class BackendRequests
             return;
         }
         connection.Ready = true;
-        connection.Push("RewardData", new JsonObject { ["rewards"] = new JsonArray() });
+        connection.Push(PushNames.RewardData, new JsonObject { ["rewards"] = new JsonArray() });
         connection.Push(
-            "GameFeatureList",
+            PushNames.GameFeatureList,
             new JsonObject { ["features"] = new JsonObject { ["ArenaFeature"] = true } }
         );
         PushCurrentTournament(connection);

@@ -55,7 +55,7 @@ public sealed class BackendSocketEndpoint
         {
             // The device that signs in second is the one that is told, and it quits. Its socket stays open but
             // serves nothing: closed, the client would re-authenticate and open it again, over and over.
-            connection.Push("DuplicateLogin", new JsonObject());
+            connection.Push(PushNames.DuplicateLogin, new JsonObject());
             await connection
                 .Socket.RunAsync(frame => RefuseAsDuplicate(connection, frame), http.RequestAborted)
                 .ConfigureAwait(false);
@@ -66,7 +66,7 @@ public sealed class BackendSocketEndpoint
             var profile = _context.Accounts.Load(session.AccountId);
             var data = new JsonObject();
             PlayerDataWriter.AddTo(data, profile, DataMask.All, _context.Now);
-            connection.Push("PlayerDataSend", data);
+            connection.Push(PushNames.PlayerDataSend, data);
             _requests.PushTicker(connection);
             await connection
                 .Socket.RunAsync(frame => _requests.HandleAsync(connection, frame), http.RequestAborted)

@@ -16,7 +16,7 @@ public sealed class ServerTimings
     public TimeSpan ComputerWaitWithOthers { get; set; } = TimeSpan.FromSeconds(12);
 
     /// <summary>One turn of the lockstep.</summary>
-    public TimeSpan TurnInterval { get; set; } = TimeSpan.FromMilliseconds(200);
+    public TimeSpan TurnInterval { get; set; } = TimeSpan.FromMilliseconds(TurnClock.TurnMilliseconds);
 
     /// <summary>
     /// After one player started, the other must start within this time or the match ends as Incomplete; the first

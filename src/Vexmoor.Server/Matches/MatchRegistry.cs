@@ -47,7 +47,7 @@ public sealed partial class MatchRegistry
         foreach (var c in new[] { first, second })
         {
             c.Push(
-                "MatchFound",
+                PushNames.MatchFound,
                 new JsonObject { ["match"] = room.MatchObjectFor(c.AccountId, c.HostAddress, rejoining: false) }
             );
         }
@@ -200,7 +200,7 @@ public sealed partial class MatchRegistry
             ["playerData"] = results["playerData"]!.DeepClone(),
         };
         reply.Ok(data);
-        connection.Push("MatchResults", new JsonObject { ["results"] = results });
+        connection.Push(PushNames.MatchResults, new JsonObject { ["results"] = results });
     }
 
     private ComputerMatch? StoredComputerMatch(long accountId, string roomId)

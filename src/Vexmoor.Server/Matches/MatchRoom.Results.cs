@@ -27,7 +27,7 @@ public sealed partial class MatchRoom
             );
             if (outcome == MatchOutcome.Surrender)
             {
-                Other(seat).Send("MatchSurrender", new JsonObject());
+                Other(seat).Send(PushNames.MatchSurrender, new JsonObject());
             }
         }
         if (Finished)
@@ -189,6 +189,6 @@ public sealed partial class MatchRoom
             return;
         }
         seat.ResultsSent = true;
-        seat.Send("MatchEnd", new JsonObject { ["content"] = seat.Results.DeepClone() });
+        seat.Send(PushNames.MatchEnd, new JsonObject { ["content"] = seat.Results.DeepClone() });
     }
 }

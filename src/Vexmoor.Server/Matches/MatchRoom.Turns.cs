@@ -7,10 +7,10 @@ namespace Vexmoor.Server.Matches;
 public sealed partial class MatchRoom
 {
     /// <summary>Turns 0 and 1 are the clients' own no-ops; the server numbers from here.</summary>
-    public const int FirstServerTurn = 2;
+    public const int FirstServerTurn = TurnClock.FirstServerTurn;
 
-    /// <summary>The client's turn buffer: 5 turns a second for 300 + 60 + 1 seconds.</summary>
-    public const int TurnBufferSize = 5 * (300 + 60 + 1);
+    /// <summary>The client's turn buffer: no turn is sent past it.</summary>
+    public const int TurnBufferSize = TurnClock.TurnBufferSize;
 
     private const int MaxPendingActions = 8;
     private readonly List<JsonObject> _turns = [];
@@ -35,29 +35,29 @@ public sealed partial class MatchRoom
         {
             switch (message)
             {
-                case RealtimeMessages.StartLockstep:
+                case MatchPackets.StartLockstep:
                     seat.Started = true;
                     _firstStart ??= _context.Now;
                     break;
-                case RealtimeMessages.PendingAction:
+                case MatchPackets.PendingAction:
                     QueueAction(seat, content as JsonObject);
                     break;
-                case RealtimeMessages.ResyncState:
+                case MatchPackets.ResyncState:
                     SendResync(seat, content as JsonObject);
                     break;
-                case RealtimeMessages.ScoreUpdate when content is JsonObject score:
+                case MatchPackets.ScoreUpdate when content is JsonObject score:
                     seat.LatestOwnScore = Frames.Int(score, "playerScore") ?? seat.LatestOwnScore;
                     seat.LatestOpponentScore = Frames.Int(score, "opponentScore") ?? seat.LatestOpponentScore;
                     break;
-                case RealtimeMessages.MatchEnd:
+                case MatchPackets.MatchEnd:
                     OnReport(seat, content as JsonObject);
                     break;
-                case RealtimeMessages.ShowEmoticon when content is JsonObject emote:
+                case MatchPackets.ShowEmoticon when content is JsonObject emote:
                     seat.Emotes.Add((_nextTurn, Frames.Int(emote, "index") ?? 0));
-                    Other(seat).Send("ShowEmoticon", new JsonObject { ["content"] = emote.DeepClone() });
+                    Other(seat).Send(PushNames.ShowEmoticon, new JsonObject { ["content"] = emote.DeepClone() });
                     break;
-                case RealtimeMessages.DebugLockstep:
-                    Other(seat).Send("DebugLockstep", new JsonObject { ["content"] = content?.DeepClone() });
+                case MatchPackets.DebugLockstep:
+                    Other(seat).Send(PushNames.DebugLockstep, new JsonObject { ["content"] = content?.DeepClone() });
                     break;
             }
         }
@@ -75,28 +75,31 @@ public sealed partial class MatchRoom
         {
             return;
         }
-        var deckIndex = Frames.Int(content, "deckIndex");
-        if (deckIndex is null || deckIndex < -2 || deckIndex >= _context.Catalog.DeckCount)
+        var deckIndex = Frames.Int(content, CardPlayKeys.DeckIndex);
+        if (deckIndex is null || deckIndex < CardPlayKeys.LeaderAbility || deckIndex >= _context.Catalog.DeckCount)
         {
             return;
         }
-        var cardInstanceId = Frames.Text(content, "cardInstanceId") ?? "";
+        var cardInstanceId = Frames.Text(content, CardPlayKeys.CardInstanceId) ?? "";
         if (cardInstanceId.Length > 64)
         {
             return;
         }
-        if (ReadVector(content["position"]) is not { } position || ReadVector(content["forward"]) is not { } forward)
+        if (
+            ReadVector(content[CardPlayKeys.Position]) is not { } position
+            || ReadVector(content[CardPlayKeys.Forward]) is not { } forward
+        )
         {
             return;
         }
         seat.PendingActions.Enqueue(
             new JsonObject
             {
-                ["ti"] = seat.Team,
-                ["cid"] = cardInstanceId,
-                ["di"] = deckIndex.Value,
-                ["pos"] = position,
-                ["fwd"] = forward,
+                [CardPlayKeys.ShortTeamIndex] = seat.Team,
+                [CardPlayKeys.ShortCardInstanceId] = cardInstanceId,
+                [CardPlayKeys.ShortDeckIndex] = deckIndex.Value,
+                [CardPlayKeys.ShortPosition] = position,
+                [CardPlayKeys.ShortForward] = forward,
             }
         );
     }
@@ -145,7 +148,7 @@ public sealed partial class MatchRoom
             turns.Add(_turns[i].DeepClone());
         }
         seat.Send(
-            "ResyncState",
+            PushNames.ResyncState,
             new JsonObject
             {
                 ["content"] = new JsonObject { ["currentTurn"] = _nextTurn - 1, ["turns"] = turns },
@@ -231,17 +234,19 @@ public sealed partial class MatchRoom
         foreach (var seat in Seats)
         {
             actions.Add(
-                seat.PendingActions.Count > 0 ? seat.PendingActions.Dequeue() : new JsonObject { ["ti"] = seat.Team }
+                seat.PendingActions.Count > 0
+                    ? seat.PendingActions.Dequeue()
+                    : new JsonObject { [CardPlayKeys.ShortTeamIndex] = seat.Team }
             );
         }
-        var turn = new JsonObject { ["tn"] = _nextTurn, ["ax"] = actions };
+        var turn = new JsonObject { [TurnKeys.TurnNumber] = _nextTurn, [TurnKeys.Actions] = actions };
         _turns.Add(turn);
         _nextTurn++;
         // Written once for both players: the same bytes go to each socket.
         var frame = WireJson.WriteUtf8(writer =>
         {
             writer.WriteStartObject();
-            writer.WriteString("m", "LockstepTurn");
+            writer.WriteString("m", PushNames.LockstepTurn);
             writer.WriteStartObject("d");
             writer.WritePropertyName("content");
             turn.WriteTo(writer, WireJson.Options);

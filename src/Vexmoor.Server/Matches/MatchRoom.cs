@@ -80,7 +80,7 @@ public sealed partial class MatchRoom
             }
             if (_playerList is not null)
             {
-                seat.Send("OnPlayerConnected", new JsonObject { ["players"] = _playerList.DeepClone() });
+                seat.Send(PushNames.OnPlayerConnected, new JsonObject { ["players"] = _playerList.DeepClone() });
                 if (Finished)
                 {
                     SendResults(seat);
@@ -97,7 +97,7 @@ public sealed partial class MatchRoom
                 _playerList = BuildPlayerList();
                 foreach (var s in Seats)
                 {
-                    s.Send("OnPlayerConnected", new JsonObject { ["players"] = _playerList.DeepClone() });
+                    s.Send(PushNames.OnPlayerConnected, new JsonObject { ["players"] = _playerList.DeepClone() });
                 }
             }
         }

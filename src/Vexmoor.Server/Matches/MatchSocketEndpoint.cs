@@ -43,7 +43,7 @@ public sealed class MatchSocketEndpoint
                         if (room is null || seat is null)
                         {
                             if (
-                                id != RealtimeMessages.EnterRoom
+                                id != MatchPackets.EnterRoom
                                 || _context.Matches.RoomFor(session.AccountId) is not { } found
                             )
                             {

@@ -3,10 +3,10 @@ namespace Vexmoor.Server.Matches;
 /// <summary>The match type numbers that a match object carries as "type".</summary>
 public static class MatchTypes
 {
-    public const int Friendly = 3;
-    public const int RankedPvP = 4;
-    public const int RankedAI = 5;
-    public const int Tournament = 6;
+    public const int Friendly = MatchTypeNumbers.Friendly;
+    public const int RankedPvP = MatchTypeNumbers.RankedPvP;
+    public const int RankedAI = MatchTypeNumbers.RankedAI;
+    public const int Tournament = MatchTypeNumbers.Tournament;
 
     /// <summary>The kinds that a two-player room is opened for.</summary>
     public static bool IsPlayerMatch(int type) => type is Friendly or RankedPvP or Tournament;

@@ -38,12 +38,12 @@ public sealed class Matchmaker
             var room = _context.Matches.UnfinishedRoomOf(accountId);
             if (room is null)
             {
-                connection.Push("MatchNotFound", new JsonObject());
+                connection.Push(PushNames.MatchNotFound, new JsonObject());
             }
             else
             {
                 connection.Push(
-                    "MatchFound",
+                    PushNames.MatchFound,
                     new JsonObject
                     {
                         ["match"] = room.MatchObjectFor(accountId, connection.HostAddress, rejoining: true),
@@ -122,7 +122,7 @@ public sealed class Matchmaker
             _tickets.RemoveAll(t => t.AccountId == connection.AccountId);
         }
         reply.Ok();
-        connection.Push("MatchmakingCancelled", new JsonObject());
+        connection.Push(PushNames.MatchmakingCancelled, new JsonObject());
     }
 
     /// <summary>Packet 132: drops the ticket and forgets the player's finished match.</summary>
@@ -155,7 +155,7 @@ public sealed class Matchmaker
     {
         var match = _context.Matches.StartComputerMatch(connection.AccountId);
         connection.Push(
-            "MatchFound",
+            PushNames.MatchFound,
             new JsonObject
             {
                 ["match"] = MatchObject.Write(

@@ -26,10 +26,14 @@ public static class ReplayBuilder
         var inputs = new[] { new JsonArray(), new JsonArray() };
         foreach (var turn in turns)
         {
-            var number = turn["tn"]!.GetValue<int>();
-            foreach (var action in turn["ax"]!.AsArray())
+            var number = turn[TurnKeys.TurnNumber]!.GetValue<int>();
+            foreach (var action in turn[TurnKeys.Actions]!.AsArray())
             {
-                if (action is JsonObject a && a.ContainsKey("cid") && a["ti"]!.GetValue<int>() is var team and (0 or 1))
+                if (
+                    action is JsonObject a
+                    && a.ContainsKey(CardPlayKeys.ShortCardInstanceId)
+                    && a[CardPlayKeys.ShortTeamIndex]!.GetValue<int>() is var team and (0 or 1)
+                )
                 {
                     inputs[team].Add(new JsonObject { ["turnNumber"] = number, ["action"] = a.DeepClone() });
                 }

@@ -1,4 +1,5 @@
 using Vexmoor.Rules.Ranks;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Tests.Rules;
 

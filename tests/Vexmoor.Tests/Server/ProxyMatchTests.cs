@@ -1,5 +1,6 @@
 using System.Net.WebSockets;
 using System.Text.Json.Nodes;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Tests.Server;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json.Nodes;
+using Vexmoor.Rules.Wire;
 using Vexmoor.Server.Hosting;
 
 namespace Vexmoor.Dev.Bench;
@@ -63,7 +64,7 @@ internal static class ServerBenchmark
                 .OpenAsync(host.Address, http, "socket/connect", player)
                 .ConfigureAwait(false);
             await player.backend.WaitForAsync("PlayerDataSend").ConfigureAwait(false);
-            await player.backend.SendPacketAsync(110, null).ConfigureAwait(false);
+            await player.backend.SendPacketAsync(BackendPackets.ClientReady, null).ConfigureAwait(false);
         }
         // Two at a time, so that each pair is matched with itself.
         for (int i = 0; i < players.Count; i += 2)
@@ -71,7 +72,7 @@ internal static class ServerBenchmark
             foreach (var player in players.Skip(i).Take(2))
                 await player
                     .backend!.SendPacketAsync(
-                        131,
+                        BackendPackets.MatchFind,
                         new JsonObject { ["type"] = "RankedPvP", ["regions"] = "{\"local\":1}" }
                     )
                     .ConfigureAwait(false);
@@ -86,8 +87,8 @@ internal static class ServerBenchmark
             player.match = await BenchSocket
                 .OpenAsync(host.Address, http, "socket/authconnect", player)
                 .ConfigureAwait(false);
-            await player.match.SendPacketAsync(70, null).ConfigureAwait(false);
-            await player.match.SendPacketAsync(71, null).ConfigureAwait(false);
+            await player.match.SendPacketAsync(MatchPackets.EnterRoom, null).ConfigureAwait(false);
+            await player.match.SendPacketAsync(MatchPackets.StartLockstep, null).ConfigureAwait(false);
         }
         Console.Error.WriteLine($"bench server: {matches} matches set up in {setup.Elapsed.TotalSeconds:F1} s");
         // The setup's first turns went while players were still entering: only the measured seconds count.
@@ -130,7 +131,7 @@ internal static class ServerBenchmark
                         player.sentPlays++;
                         await player
                             .match!.SendPacketAsync(
-                                73,
+                                MatchPackets.PendingAction,
                                 new JsonObject
                                 {
                                     ["content"] = new JsonObject

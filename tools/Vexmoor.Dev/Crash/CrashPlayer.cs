@@ -1,5 +1,6 @@
 using System.Net.WebSockets;
 using System.Text.Json.Nodes;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Dev.Crash;
 
@@ -9,9 +10,6 @@ namespace Vexmoor.Dev.Crash;
 /// </summary>
 internal sealed class CrashPlayer(string uuid)
 {
-    const int MatchFind = 131;
-    const int MatchResults = 130;
-
     public string uuid { get; } = uuid;
     public string tag { get; private set; } = "";
     public int startingCurrency { get; private set; } = -1;
@@ -88,14 +86,14 @@ internal sealed class CrashPlayer(string uuid)
     async Task PlayMatchAsync(WireSocket socket, Random random, CancellationToken cancel)
     {
         await socket.RequestAsync(
-            MatchFind,
+            BackendPackets.MatchFind,
             new JsonObject { ["type"] = "RankedAI", ["rankedAIRequested"] = true },
             cancel
         );
         var match = (await socket.WaitForAsync("MatchFound", cancel))["match"]!;
         var roomId = match["roomId"]!.GetValue<string>();
         var answer = await socket.RequestAsync(
-            MatchResults,
+            BackendPackets.MatchResults,
             new JsonObject
             {
                 ["outcome"] = random.Next(3) - 1,

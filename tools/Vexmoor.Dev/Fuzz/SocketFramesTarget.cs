@@ -1,6 +1,7 @@
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json.Nodes;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Dev.Fuzz;
 
@@ -12,12 +13,6 @@ namespace Vexmoor.Dev.Fuzz;
 /// </summary>
 public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
 {
-    const int ClientReady = 110;
-    const int NewsGet = 126;
-    const int MatchFind = 131;
-    const int EnterRoom = 70;
-    const int StartLockstep = 71;
-
     static readonly TimeSpan Answer = TimeSpan.FromSeconds(5);
 
     FuzzServer? server;
@@ -52,14 +47,14 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
         if (!match)
             return
             [
-                Frame(ClientReady, null),
-                Frame(111, new JsonObject { ["eventId"] = "E1", ["response"] = "K1" }),
-                Frame(124, new JsonObject { ["response"] = "K2" }),
-                Frame(NewsGet, new JsonObject { ["response"] = "K3" }),
-                Frame(127, new JsonObject { ["response"] = "K4" }),
-                Frame(128, new JsonObject { ["outcome"] = 1, ["response"] = "K5" }),
+                Frame(BackendPackets.ClientReady, null),
+                Frame(BackendPackets.SeenEventPopup, new JsonObject { ["eventId"] = "E1", ["response"] = "K1" }),
+                Frame(BackendPackets.InboxGet, new JsonObject { ["response"] = "K2" }),
+                Frame(BackendPackets.NewsGet, new JsonObject { ["response"] = "K3" }),
+                Frame(BackendPackets.SeasonData, new JsonObject { ["response"] = "K4" }),
+                Frame(BackendPackets.MatchPracticeResults, new JsonObject { ["outcome"] = 1, ["response"] = "K5" }),
                 Frame(
-                    130,
+                    BackendPackets.MatchResults,
                     new JsonObject
                     {
                         ["outcome"] = 1,
@@ -69,7 +64,7 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
                     }
                 ),
                 Frame(
-                    MatchFind,
+                    BackendPackets.MatchFind,
                     new JsonObject
                     {
                         ["type"] = "RankedPvP",
@@ -77,12 +72,12 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
                         ["response"] = "K7",
                     }
                 ),
-                Frame(MatchFind, new JsonObject { ["rejoin"] = true, ["response"] = "K8" }),
-                Frame(132, new JsonObject { ["response"] = "K9" }),
-                Frame(133, new JsonObject { ["response"] = "K10" }),
-                Frame(140, new JsonObject { ["tournamentId"] = "T1", ["response"] = "K11" }),
-                Frame(141, new JsonObject { ["response"] = "K12" }),
-                Frame(142, new JsonObject { ["response"] = "K13" }),
+                Frame(BackendPackets.MatchFind, new JsonObject { ["rejoin"] = true, ["response"] = "K8" }),
+                Frame(BackendPackets.MatchClear, new JsonObject { ["response"] = "K9" }),
+                Frame(BackendPackets.MatchFail, new JsonObject { ["response"] = "K10" }),
+                Frame(BackendPackets.TournamentJoin, new JsonObject { ["tournamentId"] = "T1", ["response"] = "K11" }),
+                Frame(BackendPackets.TournamentList, new JsonObject { ["response"] = "K12" }),
+                Frame(BackendPackets.TournamentLeave, new JsonObject { ["response"] = "K13" }),
                 Frame(999, new JsonObject { ["response"] = "K14" }),
             ];
         JsonObject Content(JsonNode content) => new() { ["content"] = content };
@@ -106,16 +101,16 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
         };
         return
         [
-            Frame(EnterRoom, null),
-            Frame(StartLockstep, null),
-            Frame(73, Content(play)),
-            Frame(74, Content(new JsonObject { ["from"] = 0 })),
-            Frame(75, null),
-            Frame(76, Content(new JsonObject { ["team0"] = 1, ["team1"] = 0 })),
-            Frame(77, Content(new JsonObject { ["outcome"] = 1, ["score"] = "1:0" })),
-            Frame(79, Content(new JsonObject { ["emote"] = "EMOTE_HELLO" })),
-            Frame(80, Content(new JsonObject { ["active"] = true })),
-            Frame(198, Content(new JsonObject { ["tn"] = 3, ["digest"] = "abc" })),
+            Frame(MatchPackets.EnterRoom, null),
+            Frame(MatchPackets.StartLockstep, null),
+            Frame(MatchPackets.PendingAction, Content(play)),
+            Frame(MatchPackets.ResyncState, Content(new JsonObject { ["from"] = 0 })),
+            Frame(MatchPackets.StateSynced, null),
+            Frame(MatchPackets.ScoreUpdate, Content(new JsonObject { ["team0"] = 1, ["team1"] = 0 })),
+            Frame(MatchPackets.MatchEnd, Content(new JsonObject { ["outcome"] = 1, ["score"] = "1:0" })),
+            Frame(MatchPackets.ShowEmoticon, Content(new JsonObject { ["emote"] = "EMOTE_HELLO" })),
+            Frame(MatchPackets.ActivityMessage, Content(new JsonObject { ["active"] = true })),
+            Frame(MatchPackets.DebugLockstep, Content(new JsonObject { ["tn"] = 3, ["digest"] = "abc" })),
         ];
     }
 
@@ -135,7 +130,7 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
                 .OpenAsync(server, "socket/connect", players[i].uuid, players[i].token)
                 .ConfigureAwait(false);
             await backends[i]!.WaitForAsync("PlayerDataSend", Answer).ConfigureAwait(false);
-            await backends[i]!.SendPacketAsync(ClientReady, null).ConfigureAwait(false);
+            await backends[i]!.SendPacketAsync(BackendPackets.ClientReady, null).ConfigureAwait(false);
         }
         if (!match)
         {
@@ -147,14 +142,17 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
         socket = await FuzzSocket
             .OpenAsync(server, "socket/authconnect", players[0].uuid, players[0].token)
             .ConfigureAwait(false);
-        await socket.SendPacketAsync(EnterRoom, null).ConfigureAwait(false);
+        await socket.SendPacketAsync(MatchPackets.EnterRoom, null).ConfigureAwait(false);
         if (await socket.SettleAsync(TimeSpan.FromMilliseconds(50)).ConfigureAwait(false))
             return;
         // No match to enter any more (a fuzzed frame ended it): both players find a new one.
         await socket.DisposeAsync().ConfigureAwait(false);
         foreach (var backend in backends)
             await backend!
-                .SendPacketAsync(MatchFind, new JsonObject { ["type"] = "RankedPvP", ["regions"] = "{\"local\":1}" })
+                .SendPacketAsync(
+                    BackendPackets.MatchFind,
+                    new JsonObject { ["type"] = "RankedPvP", ["regions"] = "{\"local\":1}" }
+                )
                 .ConfigureAwait(false);
         foreach (var backend in backends)
             if (await backend!.WaitForAsync("MatchFound", TimeSpan.FromSeconds(20)).ConfigureAwait(false) is null)
@@ -162,8 +160,8 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
         var other = await FuzzSocket
             .OpenAsync(server, "socket/authconnect", players[1].uuid, players[1].token)
             .ConfigureAwait(false);
-        await other.SendPacketAsync(EnterRoom, null).ConfigureAwait(false);
-        await other.SendPacketAsync(StartLockstep, null).ConfigureAwait(false);
+        await other.SendPacketAsync(MatchPackets.EnterRoom, null).ConfigureAwait(false);
+        await other.SendPacketAsync(MatchPackets.StartLockstep, null).ConfigureAwait(false);
         // The other side only has to stay in the room; it reads nothing. The one of the ended match goes.
         if (opponent is not null)
             await opponent.DisposeAsync().ConfigureAwait(false);
@@ -171,8 +169,8 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
         socket = await FuzzSocket
             .OpenAsync(server, "socket/authconnect", players[0].uuid, players[0].token)
             .ConfigureAwait(false);
-        await socket.SendPacketAsync(EnterRoom, null).ConfigureAwait(false);
-        await socket.SendPacketAsync(StartLockstep, null).ConfigureAwait(false);
+        await socket.SendPacketAsync(MatchPackets.EnterRoom, null).ConfigureAwait(false);
+        await socket.SendPacketAsync(MatchPackets.StartLockstep, null).ConfigureAwait(false);
     }
 
     FuzzSocket? opponent;
@@ -195,7 +193,8 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
             {
                 // Each frame is followed by a request that must be answered, unless the frame closed the socket.
                 var key = "P" + ++probes;
-                await sent.SendPacketAsync(NewsGet, new JsonObject { ["response"] = key }).ConfigureAwait(false);
+                await sent.SendPacketAsync(BackendPackets.NewsGet, new JsonObject { ["response"] = key })
+                    .ConfigureAwait(false);
                 var answer = await sent.WaitForAsync(key, Answer).ConfigureAwait(false);
                 if (answer is null && sent.isOpen)
                     throw new ServerFault("the backend socket stopped answering after the frame");

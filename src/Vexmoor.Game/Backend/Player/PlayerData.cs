@@ -1,6 +1,7 @@
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
+using Wire = Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Game.Backend;
 
@@ -11,31 +12,31 @@ namespace Vexmoor.Game.Backend;
 /// </summary>
 public sealed partial class PlayerData : UpdatableData
 {
-    /// <summary>Which blocks of the player JSON a change or a read concerns.</summary>
+    /// <summary>Which blocks of the player JSON a change or a read concerns; the bits are the wire's.</summary>
     [Flags]
     public enum DataMask
     {
-        None = 0,
-        Name = 1,
-        Currency = 2,
-        XP = 4,
-        Cards = 8,
-        Deck = 16,
-        Loadout = 32,
-        Tomes = 64,
-        Rank = 128,
-        Stats = 256,
-        Quests = 512,
-        Friends = 1024,
-        Guild = 2048,
-        Tutorial = 4096,
-        Store = 8192,
-        Unique = 16384,
-        Banned = 32768,
-        ABTesting = 65536,
-        Seasons = 131072,
-        Arenas = 262144,
-        All = 268435455,
+        None = (int)Wire.DataMask.None,
+        Name = (int)Wire.DataMask.Name,
+        Currency = (int)Wire.DataMask.Currency,
+        XP = (int)Wire.DataMask.XP,
+        Cards = (int)Wire.DataMask.Cards,
+        Deck = (int)Wire.DataMask.Deck,
+        Loadout = (int)Wire.DataMask.Loadout,
+        Tomes = (int)Wire.DataMask.Tomes,
+        Rank = (int)Wire.DataMask.Rank,
+        Stats = (int)Wire.DataMask.Stats,
+        Quests = (int)Wire.DataMask.Quests,
+        Friends = (int)Wire.DataMask.Friends,
+        Guild = (int)Wire.DataMask.Guild,
+        Tutorial = (int)Wire.DataMask.Tutorial,
+        Store = (int)Wire.DataMask.Store,
+        Unique = (int)Wire.DataMask.Unique,
+        Banned = (int)Wire.DataMask.Banned,
+        ABTesting = (int)Wire.DataMask.ABTesting,
+        Seasons = (int)Wire.DataMask.Seasons,
+        Arenas = (int)Wire.DataMask.Arenas,
+        All = (int)Wire.DataMask.All,
     }
 
     public const int LOADOUT_COUNT = 3;

@@ -1,12 +1,14 @@
+using Vexmoor.Rules.Wire;
+
 namespace Vexmoor.Game.Battle;
 
-/// <summary>The outcome of a match as the local player sees it.</summary>
+/// <summary>The outcome of a match as the local player sees it, numbered as on the wire.</summary>
 public enum MatchResult
 {
-    Active = -3,
-    Surrender = -2,
-    Lose = -1,
-    Draw = 0,
-    Win = 1,
-    Incomplete = 2,
+    Active = MatchOutcome.Active,
+    Surrender = MatchOutcome.Surrender,
+    Lose = MatchOutcome.Lose,
+    Draw = MatchOutcome.Draw,
+    Win = MatchOutcome.Win,
+    Incomplete = MatchOutcome.Incomplete,
 }

@@ -13,9 +13,6 @@ namespace Vexmoor.Game.Battle;
 /// </summary>
 public partial class BattleSimulation
 {
-    public const int LEADER_CARD = -1;
-    public const int LEADER_ABILITY = -2;
-
     /// <summary>The deck index a card instance id stands at for a side: -1 for its leader, none when unknown.</summary>
     public int? FindDeckIndex(int teamIndex, string cardInstanceId)
     {
@@ -26,7 +23,7 @@ public partial class BattleSimulation
             player.leaderCard != null
             && string.Equals(player.leaderCard.cardInstanceData.id, cardInstanceId, StringComparison.Ordinal)
         )
-            return LEADER_CARD;
+            return Netplay.PlayCardAction.LEADER_CARD;
         for (int i = 0; i < player.deckCards.Count; i++)
         {
             if (string.Equals(player.deckCards[i].cardInstanceData.id, cardInstanceId, StringComparison.Ordinal))
@@ -47,7 +44,7 @@ public partial class BattleSimulation
             return null;
         var events = EventManager.Instance;
         events.Notify(this, new EventArgsData { _event = EventList.OnCardPlaced }, EventList.OnCardPlaced);
-        if (deckIndex == LEADER_CARD)
+        if (deckIndex == Netplay.PlayCardAction.LEADER_CARD)
             events.Notify(
                 this,
                 new EventArgsData { _event = EventList.OnLeaderCardPlaced },
@@ -59,7 +56,8 @@ public partial class BattleSimulation
             teamIndex,
             new Netplay.PlayCardAction(teamIndex, cardInstanceId, deckIndex.Value, pos, forward)
         );
-        GetController(teamIndex)?.OnCardQueued(cardInstanceId, deckIndex == LEADER_CARD, pos, forward);
+        GetController(teamIndex)
+            ?.OnCardQueued(cardInstanceId, deckIndex == Netplay.PlayCardAction.LEADER_CARD, pos, forward);
         return deckIndex;
     }
 
@@ -68,7 +66,7 @@ public partial class BattleSimulation
     {
         if (action is not Netplay.PlayCardAction play || play.teamIndex is not (0 or 1))
             return;
-        if (play.deckIndex == LEADER_ABILITY)
+        if (play.deckIndex == Netplay.PlayCardAction.LEADER_ABILITY)
             PerformLeaderAbility(play.teamIndex);
         else
             PerformPlayCard(play.teamIndex, play.deckIndex, play.position, play.forward);
@@ -100,7 +98,7 @@ public partial class BattleSimulation
         if (player == null)
             return false;
         CardInstance? card =
-            deckIndex == LEADER_CARD ? player.leaderCard
+            deckIndex == Netplay.PlayCardAction.LEADER_CARD ? player.leaderCard
             : deckIndex >= 0 && deckIndex < player.deckCards.Count ? player.deckCards[deckIndex]
             : null;
         if (card == null)
@@ -108,7 +106,7 @@ public partial class BattleSimulation
             _gameLogic?.LogWarning("Dropped a play of deck index {0} for team index {1}", deckIndex, teamIndex);
             return false;
         }
-        bool isLeader = deckIndex == LEADER_CARD;
+        bool isLeader = deckIndex == Netplay.PlayCardAction.LEADER_CARD;
         card.OnCardPlayed(position);
         if (!isLeader)
             DrawNextCard(player, card);
@@ -175,7 +173,13 @@ public partial class BattleSimulation
             playerProperties.teamIndex,
             new Netplay.ReplayInput(
                 CurrentTurn,
-                new Netplay.PlayCardAction(playerProperties.teamIndex, "", LEADER_ABILITY, position, Vector3x.zero)
+                new Netplay.PlayCardAction(
+                    playerProperties.teamIndex,
+                    "",
+                    Netplay.PlayCardAction.LEADER_ABILITY,
+                    position,
+                    Vector3x.zero
+                )
             )
         );
     }

@@ -1,3 +1,5 @@
+using Vexmoor.Rules.Wire;
+
 namespace Vexmoor.Game.Data;
 
 /// <summary>On/off switches of features that the backend controls while the game runs.</summary>
@@ -14,7 +16,10 @@ public static class GameFeatureManager
     public static void InitSocketCallback(Vexmoor.Game.Netplay.NetworkManager networkManager)
     {
         AddSocketListenerRemoval(
-            networkManager.AddSocketListener("GameFeatureList", m => handleGameFeatureList(m.data ?? new JSON()))
+            networkManager.AddSocketListener(
+                PushNames.GameFeatureList,
+                m => handleGameFeatureList(m.data ?? new JSON())
+            )
         );
         AddSocketListenerRemoval(
             networkManager.AddSocketListener("GameFeatureUpdate", m => handleGameFeatureUpdate(m.data ?? new JSON()))

@@ -1,6 +1,7 @@
 using System.Collections;
 using Vexmoor.Engine;
 using Vexmoor.Game.Core;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Game.Data;
 
@@ -135,7 +136,7 @@ public partial class GameDataManager : Component
     /// <summary>Listens for the reward rows the backend pushes after sign-in.</summary>
     public void InitSocketCallback(Vexmoor.Game.Netplay.NetworkManager networkManager) =>
         AddSocketListenerRemoval(
-            networkManager.AddSocketListener("RewardData", m => LoadRewardSocketData(m.data ?? new JSON()))
+            networkManager.AddSocketListener(PushNames.RewardData, m => LoadRewardSocketData(m.data ?? new JSON()))
         );
 
     public void AddSocketListenerRemoval(Action removal) => socketListenerRemovals += removal;

@@ -4,6 +4,7 @@ using Vexmoor.Game.Combat;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.FixedMath;
 using Vexmoor.Game.Netplay;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Game.DevTools;
 
@@ -19,7 +20,7 @@ public partial class LockstepDebug : UpdatableComponent
         DebugLockstep = 198,
     }
 
-    public const string MESSAGE_NAME = "DebugLockstep";
+    public const string MESSAGE_NAME = PushNames.DebugLockstep;
 
     public static bool DEBUG_STATE = true;
 

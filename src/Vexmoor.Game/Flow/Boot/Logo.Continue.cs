@@ -4,6 +4,7 @@ using Vexmoor.Game.Data;
 using Vexmoor.Game.Netplay;
 using Vexmoor.Game.Presentation;
 using Vexmoor.Game.UI;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Game.Flow;
 
@@ -41,8 +42,8 @@ public sealed partial class Logo
     public void FindOngoingMatch()
     {
         var network = NetworkManager.instance;
-        var found = network?.AddSocketListener("MatchFound", HandleFindOngoingMatchResponse);
-        var notFound = network?.AddSocketListener("MatchNotFound", HandleFindOngoingMatchResponse);
+        var found = network?.AddSocketListener(PushNames.MatchFound, HandleFindOngoingMatchResponse);
+        var notFound = network?.AddSocketListener(PushNames.MatchNotFound, HandleFindOngoingMatchResponse);
         _removeMatchListeners = () =>
         {
             found.SafeInvoke();
@@ -71,14 +72,14 @@ public sealed partial class Logo
         var manager = GameManager.Instance;
         switch (message.message)
         {
-            case "MatchFound" when message.data?.ToJSON("match") is { } match:
+            case PushNames.MatchFound when message.data?.ToJSON("match") is { } match:
                 if (manager != null)
                     manager.ongoingMatchData = match;
                 ConfigurationManager.instance.config.gameplay.matchType = (Data.MatchType)match.ToInt("type", 0);
                 manager?.SwitchToBattleScene(false);
                 break;
-            case "MatchFound":
-            case "MatchNotFound":
+            case PushNames.MatchFound:
+            case PushNames.MatchNotFound:
                 manager?.SwitchScene(sceneName, true, false, true);
                 break;
         }

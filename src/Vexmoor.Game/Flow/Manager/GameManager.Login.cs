@@ -4,6 +4,7 @@ using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Netplay;
 using Vexmoor.Game.UI;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Game.Flow;
 
@@ -122,8 +123,8 @@ public sealed partial class GameManager
         _ = playerDataReceiveFailure;
         RemoveLoginListeners();
         var network = NetworkManager.instance;
-        _duplicateLoginSocketRemoval = network?.AddSocketListener("DuplicateLogin", OnLoginSocketMessage);
-        _playerDataSendSocketRemoval = network?.AddSocketListener("PlayerDataSend", OnLoginSocketMessage);
+        _duplicateLoginSocketRemoval = network?.AddSocketListener(PushNames.DuplicateLogin, OnLoginSocketMessage);
+        _playerDataSendSocketRemoval = network?.AddSocketListener(PushNames.PlayerDataSend, OnLoginSocketMessage);
         loginSuccessfulCallback += playerDataReceiveSuccess;
         if (ConfigurationManager.instance.config.network.isOfflineMode)
         {
@@ -167,7 +168,7 @@ public sealed partial class GameManager
     {
         switch (message.message)
         {
-            case "DuplicateLogin":
+            case PushNames.DuplicateLogin:
                 RemoveLoginListeners();
                 ConfirmDialog.ShowDialog(
                     null,
@@ -182,7 +183,7 @@ public sealed partial class GameManager
                 );
                 CancelLoginTimeout();
                 break;
-            case "PlayerDataSend":
+            case PushNames.PlayerDataSend:
                 OnPlayerDataSend(message);
                 break;
         }

@@ -3,6 +3,7 @@ using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Netplay;
 using Vexmoor.Game.UI;
+using Vexmoor.Rules.Wire;
 using MatchType = Vexmoor.Game.Data.MatchType;
 
 namespace Vexmoor.Game.Flow;
@@ -24,7 +25,7 @@ internal sealed class Matchmaking(MatchTypeHandler handler)
         handler.ShowNetworkStatus(LocaleManager.Localize("NETWORK_CONNECTING"), true);
         handler.RemoveSocketListeners();
         handler.AddSocketListener("InvalidLogin", Handle);
-        handler.AddSocketListener("MatchFound", Handle);
+        handler.AddSocketListener(PushNames.MatchFound, Handle);
         VNNetworkLayer.instance?.FindMatch(
             type,
             _ =>
@@ -73,7 +74,7 @@ internal sealed class Matchmaking(MatchTypeHandler handler)
                     () => GameManager.Instance?.ReloadApp()
                 );
                 break;
-            case "MatchFound":
+            case PushNames.MatchFound:
                 // A found match without its description cannot be joined; the search goes on and may be cancelled.
                 if (message.data?.ToJSON("match") is not { } match)
                     return;
@@ -85,7 +86,7 @@ internal sealed class Matchmaking(MatchTypeHandler handler)
                     network.CancelRegionPinging();
                 handler.MatchFound(match);
                 break;
-            case "MatchmakingCancelled":
+            case PushNames.MatchmakingCancelled:
                 handler.RemoveSocketListeners();
                 handler.gameLogic?.ExitBattle();
                 break;
@@ -114,7 +115,7 @@ internal sealed class Matchmaking(MatchTypeHandler handler)
             return;
         }
         VNNetworkLayer.instance?.CancelMatchmaking(
-            _ => handler.AddSocketListener("MatchmakingCancelled", Handle),
+            _ => handler.AddSocketListener(PushNames.MatchmakingCancelled, Handle),
             null
         );
     }

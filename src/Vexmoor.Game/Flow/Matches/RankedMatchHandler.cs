@@ -4,6 +4,7 @@ using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Netplay;
 using Vexmoor.Game.UI;
+using Vexmoor.Rules.Wire;
 using MatchType = Vexmoor.Game.Data.MatchType;
 
 namespace Vexmoor.Game.Flow;
@@ -164,7 +165,7 @@ public sealed class RankedMatchHandler : MatchTypeHandler
         if (string.IsNullOrEmpty(arenaName))
             arenaName = GameDataManager.GetRandomArena();
         GameEventManager.Instance.Notify(MatchType.RankedAI, EventList.MatchTypeChanged);
-        AddSocketListener("MatchResults", m => HandleMatchResults(m.data));
+        AddSocketListener(PushNames.MatchResults, m => HandleMatchResults(m.data));
     }
 
     public void RankedPvPMatchFound(JSON match)

@@ -4,6 +4,7 @@ using Vexmoor.Engine;
 using Vexmoor.Game.Backend;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
+using Vexmoor.Rules.Wire;
 using MatchType = Vexmoor.Game.Data.MatchType;
 
 namespace Vexmoor.Game.Netplay;
@@ -224,7 +225,7 @@ public sealed class AuthoritativeNetworkInterface : NetworkInterface
         _removeListeners += socket.AddEventListener(new SocketEventListener(SocketEvent.Open, _ => OnOpen(), true));
         _removeListeners += socket.AddEventListener(new SocketEventListener(SocketEvent.Close, _ => OnClose(), true));
         _removeListeners += socket.AddSocketListener(
-            "OnPlayerConnected",
+            PushNames.OnPlayerConnected,
             m => OnLocalPlayerConnected(m.data),
             null,
             true,

@@ -1,5 +1,6 @@
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Game.Netplay;
 
@@ -10,7 +11,7 @@ public class LockstepAction
 
     public LockstepAction(int teamIndex) => this.teamIndex = teamIndex;
 
-    public LockstepAction(JSON js) => teamIndex = js.ToInt("ti", 0);
+    public LockstepAction(JSON js) => teamIndex = js.ToInt(CardPlayKeys.ShortTeamIndex, 0);
 
     public virtual bool IsNop() => true;
 
@@ -25,9 +26,9 @@ public class LockstepAction
     public override string ToString() => "[" + GetType().Name + "]";
 
     /// <summary>The short form inside turns and replays: a no-op carries its team index alone.</summary>
-    public virtual JSON ToShortForm() => new JSON().Set("ti", teamIndex);
+    public virtual JSON ToShortForm() => new JSON().Set(CardPlayKeys.ShortTeamIndex, teamIndex);
 
     /// <summary>A turn's entry: with a card instance id a card play, otherwise a no-op.</summary>
     public static LockstepAction FromShortForm(JSON js) =>
-        js.Contains("cid") ? new PlayCardAction(js) : new LockstepAction(js);
+        js.Contains(CardPlayKeys.ShortCardInstanceId) ? new PlayCardAction(js) : new LockstepAction(js);
 }

@@ -2,6 +2,7 @@ using Vexmoor.Engine;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Game.Netplay;
 
@@ -302,12 +303,12 @@ public partial class LockstepManager
             _delegate?.OnConfirmAction(action, (Fixed)(float)left);
     }
 
-    /// <summary>A realtime message for the lockstep: a turn (72) or resync data (74); anything else is ignored.</summary>
+    /// <summary>A realtime message for the lockstep: a turn or resync data; anything else is ignored.</summary>
     public void OnMessageReceived(byte code, object? content)
     {
         if (!_started || content is not JSON js)
             return;
-        if (code == 72)
+        if (code == MatchPackets.LockstepTurn)
         {
             var turn = LockstepTurn.Deserialize(js);
             if (turn == null || turn.turnNumber >= _turnBufferSize)
@@ -321,7 +322,7 @@ public partial class LockstepManager
             _confirmedTurns = turn.turnNumber;
             ConfirmTurnAction(turn.turnNumber, _localClientIndex);
         }
-        else if (code == 74 && js.ToList("turns") is { } turns)
+        else if (code == MatchPackets.ResyncState && js.ToList("turns") is { } turns)
         {
             foreach (var entry in turns)
             {

@@ -1,6 +1,7 @@
 using Vexmoor.Engine;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Game.Netplay;
 
@@ -98,12 +99,12 @@ public partial class LockstepManager
         /// </summary>
         public static LockstepTurn? Deserialize(JSON js)
         {
-            int number = js.ToInt("tn", 0);
+            int number = js.ToInt(TurnKeys.TurnNumber, 0);
             if (number < 0)
                 return null;
             var turn = new LockstepTurn(2);
             turn.PrepareTurn(number);
-            if (js.ToList("ax") is { } entries)
+            if (js.ToList(TurnKeys.Actions) is { } entries)
             {
                 foreach (var entry in entries)
                 {

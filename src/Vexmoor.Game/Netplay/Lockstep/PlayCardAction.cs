@@ -1,5 +1,6 @@
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Game.Netplay;
 
@@ -9,8 +10,8 @@ namespace Vexmoor.Game.Netplay;
 /// </summary>
 public class PlayCardAction : LockstepAction
 {
-    public const int LEADER_CARD = -1;
-    public const int LEADER_ABILITY = -2;
+    public const int LEADER_CARD = CardPlayKeys.LeaderCard;
+    public const int LEADER_ABILITY = CardPlayKeys.LeaderAbility;
 
     public string cardInstanceId;
     public int deckIndex;
@@ -29,10 +30,10 @@ public class PlayCardAction : LockstepAction
     public PlayCardAction(JSON js)
         : base(js)
     {
-        cardInstanceId = js.ToString("cid", "");
-        deckIndex = js.ToInt("di", 0);
-        position = ReadRaw(js.ToJSON("pos"));
-        forward = ReadRaw(js.ToJSON("fwd"));
+        cardInstanceId = js.ToString(CardPlayKeys.ShortCardInstanceId, "");
+        deckIndex = js.ToInt(CardPlayKeys.ShortDeckIndex, 0);
+        position = ReadRaw(js.ToJSON(CardPlayKeys.ShortPosition));
+        forward = ReadRaw(js.ToJSON(CardPlayKeys.ShortForward));
     }
 
     public override bool IsNop() => false;
@@ -48,22 +49,22 @@ public class PlayCardAction : LockstepAction
 
     public override JSON ToShortForm() =>
         new JSON()
-            .Set("ti", teamIndex)
-            .Set("cid", cardInstanceId)
-            .Set("di", deckIndex)
-            .Set("pos", WriteRaw(position))
-            .Set("fwd", WriteRaw(forward));
+            .Set(CardPlayKeys.ShortTeamIndex, teamIndex)
+            .Set(CardPlayKeys.ShortCardInstanceId, cardInstanceId)
+            .Set(CardPlayKeys.ShortDeckIndex, deckIndex)
+            .Set(CardPlayKeys.ShortPosition, WriteRaw(position))
+            .Set(CardPlayKeys.ShortForward, WriteRaw(forward));
 
     /// <summary>The form a client sends to the match server, with long keys.</summary>
     public static JSON Serialize(object o)
     {
         var action = (PlayCardAction)o;
         return new JSON()
-            .Set("teamIndex", action.teamIndex)
-            .Set("cardInstanceId", action.cardInstanceId)
-            .Set("deckIndex", action.deckIndex)
-            .Set("position", WriteRaw(action.position))
-            .Set("forward", WriteRaw(action.forward));
+            .Set(CardPlayKeys.TeamIndex, action.teamIndex)
+            .Set(CardPlayKeys.CardInstanceId, action.cardInstanceId)
+            .Set(CardPlayKeys.DeckIndex, action.deckIndex)
+            .Set(CardPlayKeys.Position, WriteRaw(action.position))
+            .Set(CardPlayKeys.Forward, WriteRaw(action.forward));
     }
 
     static JSON WriteRaw(Vector3x v) => new JSON().Set("x", v.x.raw).Set("y", v.y.raw).Set("z", v.z.raw);

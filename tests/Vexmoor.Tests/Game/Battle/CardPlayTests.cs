@@ -3,6 +3,7 @@ using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Netplay;
 using M = Vexmoor.Game.Battle.BattleEventMessenger;
 
 namespace Vexmoor.Tests.Game.Battle;
@@ -109,7 +110,7 @@ public sealed class CardPlayTests : BattleFixture
         player.leaderCard = Card("LEAD", 1);
         player.deckMana = new Fixed(5);
         Assert.Equal(0, simulation.PlayCard(0, "CARD_A#1", Play, Vector3x.forward));
-        Assert.Equal(BattleSimulation.LEADER_CARD, simulation.PlayCard(0, "LEAD#1", Play, Vector3x.forward));
+        Assert.Equal(PlayCardAction.LEADER_CARD, simulation.PlayCard(0, "LEAD#1", Play, Vector3x.forward));
         Assert.Null(simulation.PlayCard(0, "NOPE", Play, Vector3x.forward));
         Assert.Equal(new Fixed(2), player.deckMana);
     }

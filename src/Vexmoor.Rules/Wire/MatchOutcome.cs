@@ -1,4 +1,4 @@
-namespace Vexmoor.Rules.Ranks;
+namespace Vexmoor.Rules.Wire;
 
 /// <summary>The numbers of a match's outcome as they travel on the wire.</summary>
 public static class MatchOutcome

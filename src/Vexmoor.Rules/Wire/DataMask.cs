@@ -1,6 +1,6 @@
-namespace Vexmoor.Server.Accounts;
+namespace Vexmoor.Rules.Wire;
 
-/// <summary>The parts of the player record that a "playerDataMask" names.</summary>
+/// <summary>The blocks of the player record that a "playerDataMask" names, as bits.</summary>
 [Flags]
 public enum DataMask
 {
