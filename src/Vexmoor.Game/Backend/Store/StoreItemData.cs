@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Game.Backend;
 
@@ -9,9 +10,9 @@ public sealed class StoreItemData
 {
     public enum StoreCurrencyType
     {
-        Standard = 0,
-        Premium = 1,
-        Content = 2,
+        Standard = CurrencyTypes.Standard,
+        Premium = CurrencyTypes.Premium,
+        Content = CurrencyTypes.Content,
     }
 
     public string id = "";

@@ -1,12 +1,14 @@
+using Vexmoor.Rules.Wire;
+
 namespace Vexmoor.Game.Data;
 
 /// <summary>Gold (standard), Gems (premium), Wool (content) and tournament tickets (arena).</summary>
 public enum CurrencyType
 {
-    Standard = 0,
-    Premium = 1,
-    Content = 2,
-    Arena = 3,
+    Standard = CurrencyTypes.Standard,
+    Premium = CurrencyTypes.Premium,
+    Content = CurrencyTypes.Content,
+    Arena = CurrencyTypes.Arena,
     NumCurrencyTypes = 4,
 }
 
