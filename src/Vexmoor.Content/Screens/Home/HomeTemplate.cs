@@ -140,11 +140,5 @@ static class HomeTemplate
         return button.sceneObject;
     }
 
-    // TODO(TomeRewardContainer): the tome panel; it stays off until tomes can be opened.
-    static SceneObject Tomes()
-    {
-        var tomes = KitBuilder.Node("Tomes");
-        tomes.SetActive(false);
-        return tomes;
-    }
+    static SceneObject Tomes() => TomePanelTemplate.Panel();
 }

@@ -34,31 +34,87 @@ static class TomeModels
     ];
 
     [Template("UI/Tomes/Tome_Wood")]
-    static SceneObject Wood() => Tome("Wood");
+    static SceneObject Wood() => AnimatedTomeTemplate.Build("Wood");
+
+    [Template(StagePrefix + "Wood")]
+    static SceneObject WoodStage() => Stage("Wood");
 
     [Template("UI/Tomes/Tome_Silver")]
-    static SceneObject Silver() => Tome("Silver");
+    static SceneObject Silver() => AnimatedTomeTemplate.Build("Silver");
+
+    [Template(StagePrefix + "Silver")]
+    static SceneObject SilverStage() => Stage("Silver");
 
     [Template("UI/Tomes/Tome_Gold")]
-    static SceneObject GoldTome() => Tome("Gold");
+    static SceneObject GoldTome() => AnimatedTomeTemplate.Build("Gold");
+
+    [Template(StagePrefix + "Gold")]
+    static SceneObject GoldTomeStage() => Stage("Gold");
 
     [Template("UI/Tomes/Tome_Crown")]
-    static SceneObject Crown() => Tome("Crown");
+    static SceneObject Crown() => AnimatedTomeTemplate.Build("Crown");
+
+    [Template(StagePrefix + "Crown")]
+    static SceneObject CrownStage() => Stage("Crown");
 
     [Template("UI/Tomes/Tome_Free")]
-    static SceneObject Free() => Tome("Free");
+    static SceneObject Free() => AnimatedTomeTemplate.Build("Free");
+
+    [Template(StagePrefix + "Free")]
+    static SceneObject FreeStage() => Stage("Free");
 
     [Template("UI/Tomes/Tome_Battle")]
-    static SceneObject Battle() => Tome("Battle");
+    static SceneObject Battle() => AnimatedTomeTemplate.Build("Battle");
+
+    [Template(StagePrefix + "Battle")]
+    static SceneObject BattleStage() => Stage("Battle");
 
     [Template("UI/Tomes/Tome_Guild")]
-    static SceneObject Guild() => Tome("Guild");
+    static SceneObject Guild() => AnimatedTomeTemplate.Build("Guild");
+
+    [Template(StagePrefix + "Guild")]
+    static SceneObject GuildStage() => Stage("Guild");
 
     [Template("UI/Tomes/Tome_Tournament")]
-    static SceneObject Tournament() => Tome("Tournament");
+    static SceneObject Tournament() => AnimatedTomeTemplate.Build("Tournament");
 
-    // TODO(AnimatedTome): the animated tome component on the root, which the home panel, the tome information and the
-    // opening screen drive; the model's joints are named for it (FRONT_COVER swings at the spine, CLASP at the edge).
+    [Template(StagePrefix + "Tournament")]
+    static SceneObject TournamentStage() => Stage("Tournament");
+
+    public const string StagePrefix = "Stages/Tomes/Tome_";
+
+    /// <summary>
+    /// The tome alone before its own camera, for the interface's animated tome to render: turned a little so the
+    /// spine and the boss both show, lit warm from the top left like the menu's other stages.
+    /// </summary>
+    static SceneObject Stage(string id)
+    {
+        var root = new SceneObject("Tome Stage " + id);
+        var camera = new SceneObject("Camera");
+        camera.transform.SetParent(root.transform, false);
+        camera.transform.localPosition = new Vector3(0, 0.55f, -2.4f);
+        camera.transform.localRotation = Quaternion.LookRotation(
+            new Vector3(0, 0.33f, 0) - camera.transform.localPosition
+        );
+        var lens = camera.AddComponent<Camera>()!;
+        lens.fieldOfView = 24;
+        var sun = new SceneObject("Light");
+        sun.transform.SetParent(root.transform, false);
+        sun.transform.localRotation = Quaternion.LookRotation(-new Vector3(-0.42f, 0.72f, -0.56f).normalized);
+        var light = sun.AddComponent<Light>()!;
+        light.type = LightType.Directional;
+        light.color = new Color(1f, 0.93f, 0.82f, 1f);
+        light.intensity = 1.15f;
+        var tome = Tome(id);
+        tome.transform.SetParent(root.transform, false);
+        tome.transform.localRotation = Quaternion.Euler(0, 180 - 25, 0);
+        var stage = root.AddComponent<Vexmoor.Game.Presentation.Stage>()!;
+        // Named outright: a pooled copy starts inactive, when no camera would be found by looking.
+        stage.stageCamera = lens;
+        return root;
+    }
+
+    /// <summary>The model under a root; its joints are named for the animated tome (FRONT_COVER swings at the spine).</summary>
     internal static SceneObject Tome(string id)
     {
         var root = new SceneObject("Tome_" + id);

@@ -23,8 +23,8 @@ static class TomeOpenTemplate
         [new(-320, 60), new(0, 60), new(320, 60)],
         [new(-420, 70), new(-140, 70), new(140, 70), new(420, 70)],
         [new(-460, 80), new(-230, 80), new(0, 80), new(230, 80), new(460, 80)],
-        [new(-240, 230), new(0, 230), new(240, 230), new(-240, -90), new(0, -90), new(240, -90)],
-        [new(-360, 230), new(-120, 230), new(120, 230), new(360, 230), new(-240, -90), new(0, -90), new(240, -90)],
+        [new(-240, 250), new(0, 250), new(240, 250), new(-240, -50), new(0, -50), new(240, -50)],
+        [new(-360, 250), new(-120, 250), new(120, 250), new(360, 250), new(-240, -50), new(0, -50), new(240, -50)],
     ];
 
     static readonly string[] SetNames = ["One", "Two", "Three", "Four", "Five", "Six", "Seven"];
@@ -61,7 +61,7 @@ static class TomeOpenTemplate
         screen.backgroundButton.transition = Selectable.Transition.None;
 
         var tome = KitBuilder.Node("Tome Panel");
-        tome.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(300, 300));
+        tome.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -300), new Vector2(300, 300));
         screen.tomePanel = tome.Rect();
 
         var slots = KitBuilder.Node("Slots");
@@ -96,7 +96,7 @@ static class TomeOpenTemplate
     static SceneObject Currencies(TomeOpenUI screen)
     {
         var strip = KitBuilder.Node("Currency Rewards");
-        strip.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -470), new Vector2(900, 96));
+        strip.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -488), new Vector2(900, 96));
         strip.Rect().pivot = new Vector2(0.5f, 0.5f);
         strip.AddComponent<CanvasGroup>();
         var panel = strip.AddComponent<UIElement>()!;

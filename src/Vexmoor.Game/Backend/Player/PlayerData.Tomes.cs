@@ -115,11 +115,8 @@ public sealed partial class PlayerData
 
     public bool IsActiveArenaTomeClaimed() => _activeArenaTomeClaimed;
 
-    public void ModifyArenaPoints(int val)
-    {
-        // TODO(TomeRewardContainer): TomeRewardContainer.AddPointsTowardsArenaTome(val), shown by the reward panel.
-        _ = val;
-    }
+    /// <summary>A match result's arena points, which the home tome panel flies in as crystals.</summary>
+    public void ModifyArenaPoints(int val) => Screens.Rewards.TomeRewardContainer.AddPointsTowardsArenaTome(val);
 
     public DateTime GetGuildTomeUnlockTime() => _guildTomeUnlockTime;
 

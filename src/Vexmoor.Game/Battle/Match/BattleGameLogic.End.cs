@@ -167,7 +167,14 @@ public partial class BattleGameLogic
         EventManager.Instance.UnSubscribe(this, OnMatchGivenResult, EventList.MatchResultsReceived);
         if (sender is not Flow.RealtimeController.MatchResultsMessage results)
             return;
-        // TODO(TomeRewardContainer): the won arena points (ModifyArenaPoints) go to the reward panel.
+        // The home tome panel flies the won crystals and a won tome into place when it next shows.
+        if (Flow.GameManager.Instance?.Player is { } player)
+        {
+            if (results.arenaPoints > 0)
+                player.ModifyArenaPoints(results.arenaPoints);
+            if (results.tomeInstanceData != null)
+                player.SetUnseenTomeIndex(results.tomeIndex);
+        }
         float delay = results.outcome == MatchResult.Draw ? 5f : 2f;
         ShowEndScreen(
             results.standardCurrency,

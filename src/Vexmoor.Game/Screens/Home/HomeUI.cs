@@ -103,13 +103,12 @@ public sealed partial class HomeUI : MainMenuScreen
         // TODO(NewsUI): hook newsButton to OnNewsPressed and switch it on with its badge.
         // TODO(InboxUI): hook inboxButton to OnInboxPressed and switch it on with its badge.
         // TODO(ReplayUI): hook replayButton to OnReplayPressed and switch it on.
-        // TODO(TomeRewardContainer): switch the tome panel ("Tomes") on.
         SetActive(questButton, false);
         SetActive(newsButton, false);
         SetActive(replayButton, false);
         SetActive(inboxButton, false);
         if (_tomes != null)
-            _tomes.SetActive(false);
+            _tomes.SetActive(true);
         if (leaderButton != null)
             leaderButton.onClick.AddListener(OnLeaderPressed);
         multiplayerButton.onClick.RemoveAllListeners();
@@ -265,7 +264,8 @@ public sealed partial class HomeUI : MainMenuScreen
                 GameEventManager.Instance.Notify(this, new EventArgsData { _event = start }, start);
             }
         }
-        // TODO(TomeRewardContainer): raise OnTomeTranslated when the tome panel's active slot holds a tome.
+        if (tomePanel != null && tomePanel.activeTome.tomeInstanceData != null)
+            GameEventManager.Instance.Notify(tomePanel.activeTome, null, EventList.OnTomeTranslated);
     }
 
     /// <summary>
@@ -309,20 +309,51 @@ public sealed partial class HomeUI : MainMenuScreen
         if (manager != null && !manager.CheckSocketAndReloadIfDead())
             return;
         bool trained = Tutorial.TutorialManager.instance?.IsTrainingTutorialCompleted() ?? true;
-        var refusal = BattleRefusal(trained, MainMenuUI.player?.GetCardList().Count ?? 0);
+        var account = MainMenuUI.player;
+        var tutorials = Tutorial.TutorialManager.instance;
+        var refusal = BattleRefusal(
+            trained,
+            account?.GetCardList().Count ?? 0,
+            account?.IsAllTomeSlotsOccupied() ?? false,
+            account?.GetActiveTome() != null,
+            tutorials?.shownTranslationSlotEmpty ?? true
+        );
         if (refusal != null)
         {
+            if (refusal == TomeSlotEmptyKey && tutorials != null)
+                tutorials.shownTranslationSlotEmpty = true;
             multiplayerButton.ShowSoftPopUp(LocaleManager.Localize(refusal));
-            // TODO(TomeRewardContainer): ShowTomeSlotHighlightArrows.
+            tomePanel?.ShowTomeSlotHighlightArrows();
             return;
         }
-        // The victory-tome slot warnings are left out: three wins fill slots that cannot be opened yet.
         StartMatch(trained);
     }
 
+    public const string TomeSlotsFullKey = "All tome slots are full. \nOpen tomes!";
+    public const string TomeSlotEmptyKey = "TOME_SLOT_EMPTY";
+
     /// <summary>The text key of the reason a battle cannot start, or none when it can.</summary>
     public static string? BattleRefusal(bool trained, int cardCount) =>
-        trained && cardCount < MinimumCardsForBattle ? "FULL_DECK" : null;
+        BattleRefusal(trained, cardCount, false, false, true);
+
+    /// <summary>
+    /// The reason a battle cannot start, or none: too few cards once trained; in training, every victory slot full;
+    /// and once a run, all slots full with none being translated.
+    /// </summary>
+    public static string? BattleRefusal(
+        bool trained,
+        int cardCount,
+        bool tomeSlotsFull,
+        bool translating,
+        bool shownSlotEmpty
+    ) =>
+        trained && cardCount < MinimumCardsForBattle ? "FULL_DECK"
+        : !trained && tomeSlotsFull ? TomeSlotsFullKey
+        : !shownSlotEmpty && tomeSlotsFull && !translating ? TomeSlotEmptyKey
+        : null;
+
+    /// <summary>The tome panel under the page's "Tomes" child.</summary>
+    public Rewards.TomeRewardContainer? tomePanel => _tomes?.GetComponent<Rewards.TomeRewardContainer>();
 
     void StartMatch(bool trained)
     {

@@ -31,7 +31,73 @@ public sealed class AnimatedTome : Component
 
     public UIElement? runeCircle;
 
+    /// <summary>The stage the model is rendered on, one per tome on screen, and the picture it renders into.</summary>
+    public string stageTemplatePath = "";
+    public RawImage? modelImage;
+
+    /// <summary>How far the front cover swings open, in degrees about the spine.</summary>
+    public float openAngle = 115f;
+    public float openSpeed = 360f;
+
+    public const int RenderSize = 384;
+
+    [NotCopied]
+    Presentation.Stage? _stage;
+
+    [NotCopied]
+    Transform? _cover;
+
+    float _coverAngle;
+
     bool live => sceneObject.activeInHierarchy && enabled;
+
+    public override void OnActivated()
+    {
+        if (_stage != null || modelImage == null || stageTemplatePath.Length == 0)
+            return;
+        var template = Resources.ResourceManager.instance?.Load<SceneObject>(stageTemplatePath);
+        _stage = Presentation.StageManager.instance?.InstantiateStage(
+            template,
+            RenderSize,
+            RenderSize,
+            modelImage,
+            true
+        );
+        if (_stage == null)
+            return;
+        _stage.Show(true, 0);
+        _cover = FindJoint(_stage.transform, "FRONT_COVER");
+    }
+
+    static Transform? FindJoint(Transform t, string name)
+    {
+        if (t.name == name)
+            return t;
+        for (var i = 0; i < t.childCount; i++)
+            if (FindJoint(t.GetChild(i), name) is { } found)
+                return found;
+        return null;
+    }
+
+    /// <summary>Swings the front cover towards open or shut as the animator's "Open" asks.</summary>
+    public override void Tick()
+    {
+        if (_cover == null)
+            return;
+        var target = animator.GetBool(Open_) ? openAngle : 0f;
+        var step = openSpeed * Time.deltaTime;
+        _coverAngle =
+            Math.Abs(target - _coverAngle) <= step ? target : _coverAngle + Math.Sign(target - _coverAngle) * step;
+        _cover.localRotation = Quaternion.Euler(0, -_coverAngle, 0);
+    }
+
+    public override void OnDestroyed()
+    {
+        if (_stage != null)
+            Presentation.StageManager.instance?.DestroyStage(_stage);
+        _stage = null;
+        _cover = null;
+    }
 
     public void Init(TomeInstanceData tome)
     {
@@ -96,7 +162,13 @@ public sealed class AnimatedTome : Component
         runeCircle.Show(false);
     }
 
-    public override void OnDeactivated() => Reset();
+    public override void OnDeactivated()
+    {
+        Reset();
+        _coverAngle = 0;
+        if (_cover != null)
+            _cover.localRotation = Quaternion.identity;
+    }
 
     void SetEmissive(bool on)
     {

@@ -1,0 +1,135 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.Screens.Home;
+using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.Screens.Rewards;
+using Vexmoor.Game.UI;
+using Vexmoor.Tests.Game.UI;
+
+namespace Vexmoor.Tests.Game.Screens.Rewards;
+
+/// <summary>The home page's real tome panel and tome information over an offline account.</summary>
+public sealed class TomePanelTests : UIFixture
+{
+    const long Hour = TimeSpan.TicksPerHour;
+    readonly PlayerData player;
+
+    public TomePanelTests()
+    {
+        GameDataManager.LoadAllNow();
+        ConfigurationManager.instance.config.network.isOfflineMode = true;
+        GameManager.bootstrapOnAwake = false;
+        var manager = new SceneObject("GameManager").AddComponent<GameManager>()!;
+        manager.sceneObject.AddComponent<ZTweenManager>();
+        manager.sceneObject.AddComponent<ZEventManager>();
+        new SceneObject("Dialogues").AddComponent<DialogueManager>();
+        player = new PlayerData([], 1);
+        player.SetName("Morag");
+        manager.SetupPlayer(player);
+    }
+
+    static string Tome(string id, string state, long ticks) =>
+        $"{{\"tomeId\":\"{id}\",\"state\":\"{state}\",\"unlockTime\":{ticks}}}";
+
+    TomeRewardContainer OpenHome(string tomes, string active, int arenaPoints, int freeTomes)
+    {
+        player.Deserialize(
+            JSON.Parse(
+                $"{{\"tomes\":[{tomes}],\"activeTome\":{active},\"arenaPoints\":{arenaPoints},"
+                    + $"\"freeTomes\":{freeTomes},\"freeTomeUnlockTime\":{Hour}}}"
+            ),
+            PlayerData.DataMask.Tomes,
+            true
+        );
+        var menu = stack.Instantiate<MainMenuUI>(MainMenuUI.TemplatePath)!;
+        stack.Push(menu, true);
+        Step(3);
+        var home = menu.currentScreen!.GetComponentInChildren<HomeUI>(true)!;
+        var panel = home.tomePanel!;
+        Assert.True(panel.sceneObject.activeInHierarchy);
+        panel.Refresh();
+        return panel;
+    }
+
+    static string Empty => Tome("INVALID", "Locked", 0);
+
+    [Fact]
+    public void Slots_show_their_tomes_full_unlock_times_and_the_active_tome_counts_down_to_ready()
+    {
+        var panel = OpenHome(
+            Tome("TOME_VICTORY_WOOD", "Locked", 0) + "," + Empty + "," + Empty,
+            Tome("TOME_VICTORY_SILVER", "Unlocking", 2),
+            7,
+            2
+        );
+        Assert.Equal("3h", panel.victoryTomes[0].timeText.text);
+        Assert.Equal(0, panel.victoryTomes[0].index);
+        Assert.Equal(-1, panel.victoryTomes[1].index);
+        Assert.False(panel.victoryTomes[1].iconImage.sceneObject.activeSelf);
+        Assert.Equal("7/10", panel.progressText.text);
+        // The active tome's time is up: the slot turns it ready on its own check.
+        StepSeconds(0.2f);
+        Assert.Equal(TomeInstanceData.State.Unlocked, player.GetActiveTome()!.state);
+        Assert.Equal(LocaleManager.Localize("READY_TO_OPEN"), panel.activeTome.timeText.text);
+    }
+
+    [Fact]
+    public void Below_ten_crystals_the_arena_tome_answers_with_the_refusal_and_sends_nothing()
+    {
+        var panel = OpenHome(Empty + "," + Empty + "," + Empty, Empty, 9, 0);
+        panel.TryOpenArenaTome();
+        Step(2);
+        Assert.Equal(
+            LocaleManager.Localize("ARENA_TOME_NOT_ENOUGH_STONES"),
+            DialogueManager.instance!.currentNotification?.GetComponentInChildren<UIText>(true)?.text
+        );
+        Assert.True(panel.arenaTomeButton.interactable);
+    }
+
+    [Theory]
+    [InlineData("Locked", true, false, true, false)]
+    [InlineData("Locked", false, true, false, false)]
+    public void The_information_offers_the_actions_of_the_tomes_state(
+        string state,
+        bool activeEmpty,
+        bool rush,
+        bool translate,
+        bool open
+    )
+    {
+        var active = activeEmpty ? Empty : Tome("TOME_VICTORY_GOLD", "Unlocking", 5 * Hour);
+        var panel = OpenHome(Tome("TOME_VICTORY_WOOD", state, 0) + "," + Empty + "," + Empty, active, 0, 0);
+        panel.LockedVictoryTomeClicked(panel.victoryTomes[0]);
+        ExpectLog(LogLevel.Error, "Trying to get [Arena] currency not supported.");
+        Step(2);
+        var info = (TomeInfoUI)stack.currentContext!;
+        Assert.Equal(rush, info.rushButton.sceneObject.activeSelf);
+        Assert.Equal(translate, info.translateButton.sceneObject.activeSelf);
+        Assert.Equal(open, info.openButton.sceneObject.activeSelf);
+        // A locked tome costs its whole price: 60 gems at the training league and level 1.
+        Assert.Equal(player.GetTomes()[0]!.GetUnlockCost().ToString(), info.gemUnlockCost.text);
+        Assert.False(panel.victoryTomes[0].iconImage.sceneObject.activeSelf);
+        info.Pop();
+        StepSeconds(0.5f);
+        // Closing gives the slot its icon back.
+        Assert.True(panel.victoryTomes[0].iconImage.sceneObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(true, 5, false, false, false, "FULL_DECK")]
+    [InlineData(false, 12, true, false, false, HomeUI.TomeSlotsFullKey)]
+    [InlineData(true, 12, true, false, false, HomeUI.TomeSlotEmptyKey)]
+    [InlineData(true, 12, true, true, false, null)]
+    [InlineData(true, 12, true, false, true, null)]
+    public void The_battle_button_refuses_for_full_tome_slots_as_the_rules_say(
+        bool trained,
+        int cards,
+        bool full,
+        bool translating,
+        bool shown,
+        string? refusal
+    ) => Assert.Equal(refusal, HomeUI.BattleRefusal(trained, cards, full, translating, shown));
+}
