@@ -10,10 +10,9 @@ public sealed class TomeModelTests : EngineFixture
     [Fact]
     public void Every_tome_kind_stands_as_a_book_whose_front_cover_and_clasp_can_swing_open()
     {
-        Templates.Register(typeof(TomeModels).Assembly);
         foreach (var (id, _, _, _) in TomeModels.kinds)
         {
-            var tome = Templates.Get("UI/Tomes/Tome_" + id)!;
+            var tome = TomeModels.Tome(id);
             var front = tome.GetComponentsInChildren<Transform>(true).Single(t => t.name == "FRONT_COVER");
             var clasp = front.GetComponentsInChildren<Transform>(true).Single(t => t.name == "CLASP");
             Assert.Contains(front.GetComponentsInChildren<MeshRenderer>(true), r => r.name == "FrontCover");
