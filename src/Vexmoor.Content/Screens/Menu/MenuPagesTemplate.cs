@@ -41,9 +41,6 @@ static class MenuPagesTemplate
         return root.With(navigation);
     }
 
-    [Template(NavigationTemplates.PagePathPrefix + MainMenuUI.PAGE_ID_TOURNAMENTS)]
-    static SceneObject Tournaments() => Locked(MainMenuUI.PAGE_ID_TOURNAMENTS, MainMenuScreenType.Tournament);
-
     [Template(NavigationTemplates.PagePathPrefix + MainMenuUI.PAGE_ID_SOCIAL)]
     static SceneObject Social() => Locked(MainMenuUI.PAGE_ID_SOCIAL, MainMenuScreenType.Social);
 
