@@ -12,22 +12,49 @@ namespace Vexmoor.Content.Screens.Tournaments;
 static class TournamentItemTemplates
 {
     [Template(TournamentUI.PrizeItemTemplate)]
-    static SceneObject PrizeItem() => Choice("Prize Choice", withPicture: true, extras: 2);
+    static SceneObject PrizeItem()
+    {
+        var (card, ui) = Card("Prize Choice", 340);
+        Picture(card, ui, -120);
+        ui.caption = Amount(card, "Gold", 124);
+        ui.baseText = Amount(card, "Wool", 90);
+        var paid = Paper("", Theme.Size.Caption);
+        paid.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 58), new Vector2(210, 28));
+        var cost = Amount(card, "Gems", 24);
+        card.With(paid.sceneObject);
+        ui.miscUITexts = [paid, cost];
+        return card;
+    }
 
     [Template(TournamentUI.MaxPlayersItemTemplate)]
-    static SceneObject MaxPlayersItem() => Choice("Players Choice", withPicture: false, extras: 0);
+    static SceneObject MaxPlayersItem()
+    {
+        var (card, ui) = Card("Players Choice", 260);
+        ui.caption = Paper("", Theme.Size.Display);
+        ui.caption.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(200, 90));
+        card.With(ui.caption.sceneObject);
+        return card;
+    }
 
     [Template(TournamentUI.TimeItemTemplate)]
-    static SceneObject TimeItem() => Choice("Time Choice", withPicture: true, extras: 0);
+    static SceneObject TimeItem()
+    {
+        var (card, ui) = Card("Time Choice", 260);
+        Picture(card, ui, -110);
+        ui.caption = Paper("", Theme.Size.Title);
+        ui.caption.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(200, 50));
+        card.With(ui.caption.sceneObject);
+        return card;
+    }
 
-    /// <summary>A parchment card with its picture, title, caption and the extra lines a prize choice shows.</summary>
-    static SceneObject Choice(string name, bool withPicture, int extras)
+    /// <summary>A parchment card that raises its choice when pressed, with its title at the top.</summary>
+    static (SceneObject Card, TournamentSelectItemUI Ui) Card(string name, float height)
     {
         var face = KitBuilder.Panel(parchment: true);
         face.raycastTarget = true;
         var card = face.sceneObject;
         card.name = name;
-        card.Sized(220, 290);
+        card.Sized(230, height);
         card.AddComponent<CanvasGroup>();
         card.AddComponent<Vexmoor.Engine.Animation.Animation>()!.playAutomatically = false;
         var ui = card.AddComponent<TournamentSelectItemUI>()!;
@@ -35,31 +62,31 @@ static class TournamentItemTemplates
         ui.button = card.AddComponent<Button>();
         ui.button!.targetGraphic = face;
         ui.title = Paper("", Theme.Size.SmallLabel);
-        ui.title.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(200, 40));
+        ui.title.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -38), new Vector2(210, 40));
         card.With(ui.title.sceneObject);
-        if (withPicture)
-        {
-            ui.image = KitBuilder.Picture("Picture", null);
-            ui.image.preserveAspect = true;
-            ui.image.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -116), new Vector2(110, 110));
-            card.With(ui.image.sceneObject);
-        }
-        ui.caption = Paper("", withPicture ? Theme.Size.Label : Theme.Size.Display);
-        ui.caption.sceneObject.Place(
-            new Vector2(0.5f, 0),
-            new Vector2(0, withPicture ? 92 : 130),
-            new Vector2(200, 60)
-        );
-        card.With(ui.caption.sceneObject);
-        ui.miscUITexts = new UIText?[extras];
-        for (int i = 0; i < extras; i++)
-        {
-            var line = Paper("", Theme.Size.Caption);
-            line.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 56 - i * 28), new Vector2(200, 28));
-            card.With(line.sceneObject);
-            ui.miscUITexts[i] = line;
-        }
-        return card;
+        return (card, ui);
+    }
+
+    static void Picture(SceneObject card, TournamentSelectItemUI ui, float y)
+    {
+        ui.image = KitBuilder.Picture("Picture", null);
+        ui.image.preserveAspect = true;
+        ui.image.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(100, 100));
+        card.With(ui.image.sceneObject);
+    }
+
+    /// <summary>An amount beside its currency's icon, on a line counted from the card's foot.</summary>
+    static UIText Amount(SceneObject card, string icon, float y)
+    {
+        var line = KitBuilder.Node("Amount " + icon);
+        line.Place(new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(180, 34));
+        var picture = MenuKit.Icon(icon, 30);
+        picture.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(30, 30));
+        var text = Paper("", Theme.Size.SmallLabel);
+        text.GetTextMesh()!.alignment = TextAnchor.MiddleLeft;
+        text.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(120, 34));
+        card.With(line.With(picture.sceneObject, text.sceneObject));
+        return text;
     }
 
     static UIText Paper(string text, float size)
@@ -74,6 +101,18 @@ static class TournamentItemTemplates
         TextAnchor alignment = TextAnchor.MiddleLeft
     ) => KitBuilder.Label(text, size, Theme.Text, heavy: true, outline: true, alignment: alignment);
 
+    /// <summary>A cell of a list row: the row's layout places it, this fixes its width (0 takes what is left).</summary>
+    public static UIText Cell(SceneObject row, float width, TextAnchor alignment = TextAnchor.MiddleLeft)
+    {
+        var text = Light("", Theme.Size.SmallLabel, alignment);
+        if (width > 0)
+            text.sceneObject.Sized(width, 44);
+        else
+            text.sceneObject.Sized(height: 44, flexibleWidth: 1);
+        row.With(text.sceneObject);
+        return text;
+    }
+
     [Template(TournamentArenaListItem.TemplatePath)]
     static SceneObject ListItem()
     {
@@ -81,24 +120,18 @@ static class TournamentItemTemplates
         row.name = "Tournament Row";
         row.Sized(840, 76);
         var item = row.AddComponent<TournamentArenaListItem>()!;
-        item.nameText = Light("");
-        item.nameText.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(200, 0), new Vector2(360, 44));
-        item.playersText = Light("", alignment: TextAnchor.MiddleCenter);
-        item.playersText.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(120, 44));
-        item.timeText = Light("", alignment: TextAnchor.MiddleCenter);
-        item.timeText.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(170, 0), new Vector2(160, 44));
+        item.nameText = Cell(row, 0);
+        item.playersText = Cell(row, 110, TextAnchor.MiddleCenter);
+        item.timeText = Cell(row, 150, TextAnchor.MiddleCenter);
         var ticket = MenuKit.Button(Tone.Primary, "", 60);
-        ticket.sceneObject.Place(new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(140, 60));
+        ticket.sceneObject.Sized(150, 60);
         item.ticketButton = ticket;
+        var icon = MenuKit.Icon("Tournaments", 40);
+        icon.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(34, 2), new Vector2(40, 40));
         item.costText = Light("", alignment: TextAnchor.MiddleCenter);
-        KitBuilder.Stretch(item.costText.sceneObject.Rect());
-        ticket.sceneObject.With(item.costText.sceneObject);
-        return row.With(
-            item.nameText.sceneObject,
-            item.playersText.sceneObject,
-            item.timeText.sceneObject,
-            ticket.sceneObject
-        );
+        item.costText.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(18, 2), new Vector2(80, 44));
+        ticket.sceneObject.With(icon.sceneObject, item.costText.sceneObject);
+        return row.With(ticket.sceneObject);
     }
 
     [Template(TournamentArenaListItem.DividerTemplatePath)]
@@ -122,13 +155,12 @@ static class TournamentItemTemplates
         row.Sized(600, 64);
         var item = row.AddComponent<TournamentLeaderItem>()!;
         item.button = row.AddComponent<Button>();
-        item.rankText = Light("", alignment: TextAnchor.MiddleCenter);
-        item.rankText.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(70, 44));
-        item.nameText = Light("");
-        item.nameText.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(260, 0), new Vector2(320, 44));
-        item.ratingText = Light("", alignment: TextAnchor.MiddleRight);
-        item.ratingText.sceneObject.Place(new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(120, 44));
-        return row.With(item.rankText.sceneObject, item.nameText.sceneObject, item.ratingText.sceneObject);
+        item.button!.targetGraphic = row.GetComponent<Image>();
+        row.GetComponent<Image>()!.raycastTarget = true;
+        item.rankText = Cell(row, 60, TextAnchor.MiddleCenter);
+        item.nameText = Cell(row, 0);
+        item.ratingText = Cell(row, 110, TextAnchor.MiddleRight);
+        return row;
     }
 
     [Template(TournamentUI.RefreshTimeItemTemplatePath)]

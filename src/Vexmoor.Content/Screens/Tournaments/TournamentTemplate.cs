@@ -25,8 +25,8 @@ static class TournamentTemplate
         var ui = page.AddComponent<TournamentUI>()!;
         ui._screenType = MainMenuScreenType.Tournament;
         ui.destroyOnHide = false;
-        ui.durationImagePaths = ["UI/Home/Icons/Hourglass"];
-        ui.prepTimeImagePaths = ["UI/Home/Icons/Hourglass"];
+        ui.durationImagePaths = ["UI/Home/Icons/Clock"];
+        ui.prepTimeImagePaths = ["UI/Home/Icons/Clock"];
         var backdrop = KitBuilder.Picture("Backdrop", MenuKit.Art("Moor"));
         var board = KitBuilder.Panel(parchment: false).sceneObject;
         board.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(1500, 760));
@@ -35,6 +35,8 @@ static class TournamentTemplate
         foreach (var label in ui.tabContainer.sceneObject.GetComponentsInChildren<UIText>(true))
             label.SetTemplateText(label.storedText, true);
         ui.tabContainer.useStartingTab = false;
+        // The screen chooses the tab when the page comes into view; hiding the page must not choose one.
+        ui.tabContainer.resetToStartingTabIndexOnDisable = false;
         ui.tabContainer.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 390), new Vector2(940, 64));
         var create = Tab(out var createPage);
         var join = Tab(out var joinPage);
@@ -210,7 +212,7 @@ static class TournamentTemplate
         var face = KitBuilder.Panel(parchment: true);
         face.raycastTarget = true;
         var card = face.sceneObject;
-        card.Sized(900, 300);
+        card.Sized(960, 380);
         card.AddComponent<CanvasGroup>();
         card.AddComponent<Vexmoor.Engine.Animation.Animation>()!.playAutomatically = false;
         UIText Row(string key, float y, float x)
@@ -224,16 +226,16 @@ static class TournamentTemplate
             return v;
         }
         ui.reviewTitleText = Text("", Theme.Size.Title, onParchment: true);
-        ui.reviewTitleText.sceneObject.At(card, 0, 110, 840, 56);
-        ui.reviewModeText = Row("TOURNAMENT_REVIEW_MODE", 50, -220);
-        ui.reviewPasswordText = Row("TOURNAMENT_REVIEW_PASSWORD", 0, -220);
-        ui.reviewMaxPlayersText = Row("MAX_PLAYERS", -50, -220);
-        ui.reviewPrizesText = Row("TOURNAMENT_REVIEW_PRIZES", -100, -220);
-        ui.reviewDurationText = Row("DURATION", 50, 220);
-        ui.reviewPrepTimeText = Row("PREP_TIME", 0, 220);
-        ui.reviewCostText = Row("TOURNAMENT_REVIEW_COST", -50, 220);
-        var create = MenuKit.Button(Tone.Primary, "CREATE", 72);
-        create.sceneObject.At(card, 260, -110, 240, 64);
+        ui.reviewTitleText.sceneObject.At(card, 0, 130, 860, 60);
+        ui.reviewModeText = Row("TOURNAMENT_REVIEW_MODE", 66, -230);
+        ui.reviewPasswordText = Row("TOURNAMENT_REVIEW_PASSWORD", 16, -230);
+        ui.reviewMaxPlayersText = Row("MAX_PLAYERS", -34, -230);
+        ui.reviewPrizesText = Row("TOURNAMENT_REVIEW_PRIZES", -84, -230);
+        ui.reviewDurationText = Row("DURATION", 66, 210);
+        ui.reviewPrepTimeText = Row("PREP_TIME", 16, 210);
+        ui.reviewCostText = Row("TOURNAMENT_REVIEW_COST", -34, 210);
+        var create = MenuKit.Button(Tone.Primary, "CREATE", 80);
+        create.sceneObject.At(card, 260, -120, 280, 80);
         Raise(create.sceneObject, EventList.TournamentCreateButtonHit);
         return card;
     }
@@ -254,7 +256,7 @@ static class TournamentTemplate
         well.sceneObject.At(ui.publicJoinElementsRoot, 0, -60, 880, 560);
         var list = KitBuilder.Node("Rows");
         list.At(well.sceneObject, 0, 0, 860, 540);
-        list.Column(Theme.Gap.Small, 8);
+        ListColumn(list);
         ui.arenaListContainer = list.Rect();
         var auto = MenuKit.Button(Tone.Primary, "TOURNAMENT_AUTO_JOIN", 72);
         auto.sceneObject.At(page, 450, 200, 380, 80);
@@ -270,6 +272,13 @@ static class TournamentTemplate
         tickets.sceneObject.At(page, 400, -230, 260, 50);
         ui.ticketCountText = Text("0");
         ui.ticketCountText.sceneObject.At(page, 580, -230, 120, 50);
+    }
+
+    /// <summary>A column of rows that keep their own heights, from the top.</summary>
+    static void ListColumn(SceneObject o)
+    {
+        o.Column(Theme.Gap.Small, 8);
+        o.GetComponent<VerticalLayoutGroup>()!.childControlHeight = false;
     }
 
     static void BuildLobby(TournamentUI ui, SceneObject page)
@@ -306,25 +315,22 @@ static class TournamentTemplate
         well.sceneObject.At(page, 360, 60, 640, 480);
         var rows = KitBuilder.Node("Rows");
         rows.At(well.sceneObject, 0, 0, 620, 460);
-        rows.Column(Theme.Gap.Small, 8);
+        ListColumn(rows);
         ui.leaderBoardContentContainer = rows.Rect();
         ui.leaderboardDataLoadingText = Key("LOADING", Theme.Size.SmallLabel).sceneObject;
         ui.leaderboardDataLoadingText.At(page, 360, 60, 400, 50);
 
         ui.playerInfoPanel = KitBuilder.ListRow(highlighted: true).sceneObject;
-        ui.playerInfoPanel.At(page, 360, -240, 640, 96);
-        UIText Cell(float x, float w, float size = Theme.Size.SmallLabel)
-        {
-            var t = Text("", size);
-            t.sceneObject.At(ui.playerInfoPanel, x, 0, w, 44);
-            return t;
-        }
-        ui.playerRankText = Cell(-280, 60);
-        ui.playerNameText = Cell(-150, 200);
-        ui.eloText = Cell(-10, 80);
-        ui.winsText = Cell(70, 60);
-        ui.lossesText = Cell(130, 60);
-        ui.yourCurrentStandardRewardsText = Cell(210, 90);
-        ui.yourCurrentContentRewardsText = Cell(285, 70);
+        ui.playerInfoPanel.At(page, 360, -240, 640, 84);
+        var own = ui.playerInfoPanel;
+        ui.playerRankText = TournamentItemTemplates.Cell(own, 50, TextAnchor.MiddleCenter);
+        ui.playerNameText = TournamentItemTemplates.Cell(own, 0);
+        ui.eloText = TournamentItemTemplates.Cell(own, 70, TextAnchor.MiddleCenter);
+        ui.winsText = TournamentItemTemplates.Cell(own, 40, TextAnchor.MiddleCenter);
+        ui.lossesText = TournamentItemTemplates.Cell(own, 40, TextAnchor.MiddleCenter);
+        own.With(MenuKit.Icon("Gold", 34).sceneObject.Sized(34, 34));
+        ui.yourCurrentStandardRewardsText = TournamentItemTemplates.Cell(own, 70);
+        own.With(MenuKit.Icon("Wool", 34).sceneObject.Sized(34, 34));
+        ui.yourCurrentContentRewardsText = TournamentItemTemplates.Cell(own, 60);
     }
 }

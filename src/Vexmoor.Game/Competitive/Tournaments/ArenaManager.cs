@@ -45,9 +45,10 @@ public sealed partial class ArenaManager : SingletonComponent<ArenaManager>
         _arenaList = [];
     }
 
-    /// <summary>Listens to the backend's tournament pushes; called once per sign-in.</summary>
+    /// <summary>Listens to the backend's tournament pushes; called at every sign-in, so earlier listeners go first.</summary>
     public void InitSocketCallback(NetworkManager networkManager)
     {
+        Cleanup();
         socketListenerRemovals += networkManager.AddSocketListener("ArenaEnded", handleArenaEnded);
         socketListenerRemovals += networkManager.AddSocketListener("ArenaStarted", handleArenaStarted);
         socketListenerRemovals += networkManager.AddSocketListener("ArenaListReceived", handleRecieveArenaList);
@@ -58,10 +59,17 @@ public sealed partial class ArenaManager : SingletonComponent<ArenaManager>
         );
     }
 
+    /// <summary>Stops listening to the backend's pushes: at a reload and when the manager goes.</summary>
     public void Cleanup()
     {
         socketListenerRemovals.SafeInvoke();
         socketListenerRemovals = null;
+    }
+
+    public override void OnDestroyed()
+    {
+        Cleanup();
+        base.OnDestroyed();
     }
 
     public void handleArenaEnded(NetworkSocketMessage message) => NotifyArenaEnded();

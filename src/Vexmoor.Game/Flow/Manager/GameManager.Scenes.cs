@@ -117,6 +117,8 @@ public sealed partial class GameManager
         _networkErrorReloadID = 0;
         ConfirmDialog.ClearAllCriticalDialogs();
         _onAppPrepareToReload?.Invoke();
+        // The next sign-in listens again; the old listeners would hear its pushes twice.
+        Competitive.ArenaManager.instance?.Cleanup();
         _isAppReload = true;
         // Page changes never saved are dropped; the new sign-in reads the saved state again.
         Tutorial.TutorialManager.instance?.RestoreLastSavedTutorialState();

@@ -36,8 +36,6 @@ public sealed partial class HomeUI
     // TODO(NewContentUI): NEW_CONTENT → ShowNewContentPopup: NewContentUI.Init(ContentPopupManager.PopupData) on push.
     // TODO(SeasonRolloverPopup): SEASON_REWARDS → ShowSeasonRollOverPopUp with the earned stars, rating, reward,
     // banner and OpenInbox.
-    // TODO(ArenaEndPopup): ARENA_ENDED → ShowArenaEndPopup with the arena's name, the self entry's rank and rating
-    // and OpenInbox; without a self entry, the error "Player is null for arena's self entry." and nothing pushed.
     [NotCopied]
     public readonly Dictionary<StartingPopups, Action> popupRoutines = [];
 

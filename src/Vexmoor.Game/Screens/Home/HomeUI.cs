@@ -124,6 +124,7 @@ public sealed partial class HomeUI : MainMenuScreen
         UpdateRankBadge();
         InitializeSeasonUI();
         GetCurrentSeason();
+        RegisterTournamentPopups();
         SubscribePopupSources();
         var fog = BrennixUtils.FindChildRecursively(transform, "CANVAS - Fog Effects Mask");
         if (fog != null)

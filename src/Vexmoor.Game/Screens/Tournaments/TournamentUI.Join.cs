@@ -142,8 +142,7 @@ public sealed partial class TournamentUI
 
     void OnAutoJoin(object? sender, EventArgs? args)
     {
-        // The first tournament the list shows, not the first of the message: that one may be ended or nearly over.
-        var first = Arenas?.arenaList.FirstOrDefault(IsListed);
+        var first = FirstListedArena();
         if (first is null)
         {
             SoftPopUp("NO_ARENAS_AVAILABLE");
@@ -151,6 +150,9 @@ public sealed partial class TournamentUI
         }
         AskToJoin(first, CurrencyType.Premium);
     }
+
+    /// <summary>The first tournament the list shows, not the first of the message: that one may be over or nearly.</summary>
+    public ArenaData? FirstListedArena() => Arenas?.arenaList.FirstOrDefault(IsListed);
 
     void AskToJoin(ArenaData arena, CurrencyType currency)
     {

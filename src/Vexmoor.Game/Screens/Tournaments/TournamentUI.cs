@@ -58,6 +58,19 @@ public sealed partial class TournamentUI : MainMenuScreen
     protected override void OnShown()
     {
         base.OnShown();
+        OpenTabForState();
+    }
+
+    /// <summary>The page comes into view: its tab follows whether the player is in a tournament now.</summary>
+    public override void OnNavPageChanged(object? sender, EventArgs? eventArgs)
+    {
+        base.OnNavPageChanged(sender, eventArgs);
+        if (eventArgs is EventArgsData { _int: (int)MainMenuScreenType.Tournament })
+            OpenTabForState();
+    }
+
+    void OpenTabForState()
+    {
         var level = Flow.GameManager.Instance?.Player?.GetAccountLevel() ?? 0;
         _arenasLocked = level < ConfigurationManager.instance.config.gameplay.arenaUnlockPlayerLevel;
         SetFeatureAvailable(!_arenasLocked);

@@ -105,11 +105,23 @@ public sealed class HomeScreenTests : UIFixture
         var menu = OpenMenu();
         var home = Home(menu);
         Assert.True(home.isInFreeUIState);
-        // No screen shows a tournament's end yet: the entry goes, logged, and the page stays free.
+        // A pop-up whose screen registered no routine: the entry goes, logged, and the page stays free.
+        home.popupRoutines.Remove(HomeUI.StartingPopups.ARENA_ENDED);
         Raise(EventList.ArenaEnded, (int)HomeUI.StartingPopups.ARENA_ENDED);
         ExpectLog(LogLevel.Error, "No case handled for: ARENA_ENDED");
         Assert.True(home.isInFreeUIState);
         Assert.Empty(home.queuedPopups);
+    }
+
+    [Fact]
+    public void A_tournament_end_without_the_players_own_row_shows_nothing_and_frees_the_page()
+    {
+        var menu = OpenMenu();
+        var home = Home(menu);
+        Raise(EventList.ArenaEnded, (int)HomeUI.StartingPopups.ARENA_ENDED);
+        ExpectLog(LogLevel.Error, "Player is null for arena's self entry.");
+        Assert.True(home.isInFreeUIState);
+        Assert.IsNotType<Vexmoor.Game.Screens.Tournaments.ArenaEndPopup>(stack.currentContext);
     }
 
     [Fact]
