@@ -125,8 +125,11 @@ static partial class DevOverlayTemplate
         return page.With(left, right);
     }
 
-    static SceneObject Switch(string name, UIToggle toggle) =>
-        DevKit.Line(DevKit.Name(name, false).sceneObject, toggle.sceneObject);
+    static SceneObject Switch(string name, UIToggle toggle)
+    {
+        toggle.sceneObject.name = "Switch " + name;
+        return DevKit.Line(DevKit.Name(name, false).sceneObject, toggle.sceneObject);
+    }
 
     static SceneObject ToolsPage(DevBuildInfoScript overlay)
     {

@@ -48,6 +48,7 @@ static partial class BattleHudTemplate
         BuildLive(hud, live);
         BuildTray(hud, bottom);
         BuildReplay(hud, top, bottom);
+        root.With(DevTools.LockstepComparisonTemplate.Comparison(hud));
         return root;
     }
 

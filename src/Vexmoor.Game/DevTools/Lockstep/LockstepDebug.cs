@@ -63,6 +63,7 @@ public partial class LockstepDebug : UpdatableComponent
         );
         network.OnMessageReceived -= OnRealtimeMessage;
         network.OnMessageReceived += OnRealtimeMessage;
+        WatchUnits(BattleManager.Instance?.GetBattleSimulation());
     }
 
     public override void ManagedLateUpdate(Fixed time, Fixed deltaTime)
@@ -152,7 +153,12 @@ public partial class LockstepDebug : UpdatableComponent
         var comparison = processingState.local ? Compare(processingState, stored) : Compare(stored, processingState);
         _stateHistory.Remove(processingState.turnNumber);
         if (_stateVariance > _maxStateVariance)
+        {
             _maxStateVariance = _stateVariance;
+            // A new worst turn stops a debugger that is attached; without one nothing happens.
+            if (System.Diagnostics.Debugger.IsAttached)
+                System.Diagnostics.Debugger.Break();
+        }
         onCompared?.Invoke(comparison);
     }
 
@@ -178,9 +184,13 @@ public partial class LockstepDebug : UpdatableComponent
             }
             if (!l.IsRawEqual(m))
                 result.unequal.Add(l.guid);
-            result.positionVariance += Vector3x.Distance(l.position, m.position);
-            result.angleVariance += Mathx.Abs(l.angle - m.angle);
-            result.healthVariance += Mathx.Abs(new Fixed(l.health) - new Fixed(m.health));
+            var distance = Vector3x.Distance(l.position, m.position);
+            var angle = Mathx.Abs(l.angle - m.angle);
+            var health = Mathx.Abs(new Fixed(l.health) - new Fixed(m.health));
+            result.positionVariance += distance;
+            result.angleVariance += angle;
+            result.healthVariance += health;
+            ShowUnitDifference(l, m, distance, angle);
         }
         foreach (var m in remoteState.characters)
         {
