@@ -17,7 +17,7 @@ public partial class LockstepDebug : UpdatableComponent
 {
     public enum NetworkMessage : byte
     {
-        DebugLockstep = 198,
+        DebugLockstep = Vexmoor.Rules.Wire.MatchPackets.DebugLockstep,
     }
 
     public const string MESSAGE_NAME = PushNames.DebugLockstep;

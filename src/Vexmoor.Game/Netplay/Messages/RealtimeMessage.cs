@@ -18,4 +18,7 @@ public enum RealtimeMessage : byte
     MatchSurrender = MatchPackets.MatchSurrender,
     ShowEmoticon = MatchPackets.ShowEmoticon,
     ActivityMessage = MatchPackets.ActivityMessage,
+
+    /// <summary>The lockstep comparison's capture of a turn, passed to the other client alone.</summary>
+    DebugLockstep = MatchPackets.DebugLockstep,
 }

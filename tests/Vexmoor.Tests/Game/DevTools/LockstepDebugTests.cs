@@ -86,4 +86,24 @@ public sealed class LockstepDebugTests : EngineFixture
         Assert.Equal(0, debug.pendingCaptures);
         ExpectLog(LogLevel.Warning, "malformed");
     }
+
+    [Fact]
+    public void Three_health_taken_from_one_side_s_unit_shows_in_the_status_and_raises_the_worst_turn()
+    {
+        debug.ProcessState(S(true, U("1", 0), U("2", 0, 100)));
+        debug.ProcessState(S(false, U("1", 0), U("2", 0, 97)));
+        var status = debug.GetStatusText();
+        Assert.Contains("Total Variance: 3.000 (3.000)", status, StringComparison.Ordinal);
+        Assert.Contains("Health Variance: 3.000)", status, StringComparison.Ordinal);
+
+        // The next turn agrees again: the worst stays while the turn's own figures go back to nothing.
+        var agreeing = S(true, U("1", 0), U("2", 0, 97));
+        agreeing.turnNumber = 8;
+        var remote = S(false, U("1", 0), U("2", 0, 97));
+        remote.turnNumber = 8;
+        debug.ProcessState(remote);
+        debug.ProcessState(agreeing);
+        Assert.Contains("Total Variance: 0.000 (3.000)", debug.GetStatusText(), StringComparison.Ordinal);
+        Assert.Contains("Health Variance: 0.000)", debug.GetStatusText(), StringComparison.Ordinal);
+    }
 }
