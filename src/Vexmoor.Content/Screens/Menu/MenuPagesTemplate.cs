@@ -42,7 +42,7 @@ static class MenuPagesTemplate
     }
 
     [Template(NavigationTemplates.PagePathPrefix + MainMenuUI.PAGE_ID_SOCIAL)]
-    static SceneObject Social() => Locked(MainMenuUI.PAGE_ID_SOCIAL, MainMenuScreenType.Social);
+    static SceneObject Social() => Vexmoor.Content.Screens.Social.SocialPageTemplate.Page();
 
     [Template(NavigationTemplates.PagePathPrefix + MainMenuUI.PAGE_ID_CARDS)]
     static SceneObject Cards() => Collection.DeckTemplate.Page();

@@ -143,7 +143,6 @@ public sealed partial class MainMenuUI
 
     public Home.HomeUI? ShowHomeUI() => ShowScreen(PAGE_ID_BATTLE) as Home.HomeUI;
 
-    // TODO(SocialUI): ShowSocialUI and GetSocialUI, the "Social" page's screen as a SocialUI.
     public Collection.DeckCreationUI? ShowDeckUI() => ShowScreen(PAGE_ID_CARDS) as Collection.DeckCreationUI;
 
     /// <summary>The deck page's screen, without moving to it; none before the pages are built.</summary>

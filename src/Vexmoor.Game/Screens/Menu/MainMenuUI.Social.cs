@@ -68,20 +68,129 @@ public sealed partial class MainMenuUI
         removals.SafeInvoke();
     }
 
-    /// <summary>
-    /// A guild or friend message. Until the social page exists there is no guild panel to hand it to, so every
-    /// message is ignored, as the menu does with messages that arrive before that page is made.
-    /// </summary>
+    [NotCopied]
+    Social.SocialUI? _socialUI;
+
+    /// <summary>The social page's screen, page 1 of the navigation; none until the bar holds it.</summary>
+    public Social.SocialUI? GetSocialUI()
+    {
+        if (_socialUI == null)
+            _socialUI = navigationBar?.GetPageReference((int)MainMenuScreenType.Social)?.screen as Social.SocialUI;
+        return _socialUI;
+    }
+
+    public Social.SocialUI? ShowSocialUI() => ShowScreen(PAGE_ID_SOCIAL) as Social.SocialUI;
+
+    bool socialShowing => GetSocialUI() is { } social && social.ShownState == MainMenuScreen.ShownStateType.Shown;
+
+    /// <summary>A guild or friend message, handed to the social page's panels; the menu answers invitations itself.</summary>
     public void OnSocketMessage(NetworkSocketMessage message)
     {
         if (string.IsNullOrEmpty(message.message) || Array.IndexOf(SocketMessageNames, message.message) < 0)
             return;
-        // TODO(SocialUI): find the social page's screen (page 1 of the navigation bar); without it, stop here. Then
-        // hand the guild messages to its GuildUI, confirm "GuildInvite" (GUILD_INVITE, then AddMember and
-        // GUILD_JOINED), clamp "UpdateGuildCount" with GuildOnlineCount, apply "UpdateGuildInfo" and "UpdateGuildTome"
-        // to the account (VNNetworkLayer.UpdatePlayerData with the payload's playerDataMask) and refresh the guild
-        // panels, and raise the social page's badge after BadgeRaisingMessages while that page is hidden.
+        var social = GetSocialUI();
+        if (social == null)
+            return;
+        var guildUI = social.guildUIComponent;
+        switch (message.message)
+        {
+            case "GuildChat" or "GuildJoinRequest":
+                guildUI.GuildChat(message);
+                break;
+            case "GuildBattle":
+                guildUI.GuildBattle(message);
+                break;
+            case "GuildBattle-accept":
+                guildUI.GuildBattleAccept(message);
+                break;
+            case "GuildBattle-clear":
+                guildUI.GuildBattleClear(message);
+                break;
+            case "GuildJoinRequest-clear":
+                guildUI.GuildJoinRequestClear(message);
+                break;
+            case "UpdateGuildCount":
+                guildUI.UpdateGuildMemberOnlineCount(
+                    GuildOnlineCount(message.data?.ToJSON("notification")?.ToJSON("data"))
+                );
+                break;
+            case "GuildInvite":
+                ConfirmGuildInvite(message);
+                break;
+            case "UpdateGuildInfo":
+                ApplyPushedAccount(message);
+                if (socialShowing)
+                {
+                    if (player?.PlayerHasGuild() == true)
+                    {
+                        guildUI.UpdateGuildInfo(message);
+                        social.guildInfoUIRef.UpdateGuildInfo(message);
+                    }
+                    else
+                        social.OnGuildTabClicked();
+                }
+                break;
+            case "UpdateGuildTome":
+                ApplyPushedAccount(message);
+                if (socialShowing && player?.PlayerHasGuild() == true)
+                    guildUI.UpdateGuildArenaPoints();
+                break;
+        }
+        if (RaisesSocialBadge(message.message) && !socialShowing)
+            AddNotificationBadgeCountOnPageRef(socialPageRef);
     }
+
+    static void ApplyPushedAccount(NetworkSocketMessage message)
+    {
+        var data = message.data;
+        var mask = (uint)(data?.ToLong("playerDataMask", 0) ?? 0);
+        if (data != null && mask != 0)
+            VNNetworkLayer.instance?.UpdatePlayerData(data, mask, true, false);
+    }
+
+    void ConfirmGuildInvite(NetworkSocketMessage message)
+    {
+        var notification = new NotificationData();
+        notification.Deserialize(message.data?.ToJSON("notification") ?? new JSON());
+        var accept = notification.actions.Length > 0 ? notification.actions[0].name : LocaleManager.Localize("YES");
+        var decline = notification.actions.Length > 1 ? notification.actions[1].name : LocaleManager.Localize("NO");
+        ConfirmDialog.ShowDialog(
+            "",
+            LocaleManager.Localize("GUILD_INVITE"),
+            UIText.EscapeMarkup(notification.message),
+            UIText.EscapeMarkup(accept),
+            () =>
+                VNNetworkLayer.instance?.AddMember(
+                    notification.data.ToString("guildTag", ""),
+                    player?.GetTag() ?? "",
+                    _ =>
+                    {
+                        var menu = instance;
+                        menu?.ClearSocialChatHistory();
+                        menu?.GetChatHistory();
+                        VNNetworkLayer.instance?.GetGuildData(player?.GetTag() ?? "", null, null);
+                        ConfirmDialog.ShowDialog(
+                            null,
+                            LocaleManager.Localize("GUILD_JOINED"),
+                            LocaleManager.Localize("GUILD_JOINED_DESCRIPTION"),
+                            LocaleManager.Localize("OK"),
+                            null
+                        );
+                        if (menu?.socialShowing == true)
+                            menu.GetSocialUI()?.OnGuildTabClicked();
+                    },
+                    null
+                ),
+            UIText.EscapeMarkup(decline),
+            null
+        );
+    }
+
+    /// <summary>Empties the guild chat of the social page.</summary>
+    public void ClearSocialChatHistory() => GetSocialUI()?.guildUIComponent.ClearChatHistory();
+
+    /// <summary>Loads the guild chat of the social page again.</summary>
+    public void GetChatHistory() => GetSocialUI()?.guildUIComponent.PopulateGuildChatNotifications();
 
     /// <summary>Whether the message raises the social page's badge when that page is hidden.</summary>
     public static bool RaisesSocialBadge(string messageName) => BadgeRaisingMessages.Contains(messageName);
@@ -124,8 +233,9 @@ public sealed partial class MainMenuUI
     {
         if (!_initialized)
             return;
-        // TODO(SocialUI): when CountNewSocialNotifications() is above 0 and the social page is hidden, its badge
-        // shows that count.
+        var count = CountNewSocialNotifications();
+        if (count > 0 && !socialShowing)
+            socialPageRef?.notificationBadge?.SetNotificationCount(count);
     }
 
     /// <summary>The page badges, each frame: tournament, guild tome, store and the deck's two counts.</summary>
@@ -134,7 +244,7 @@ public sealed partial class MainMenuUI
         if (!_initialized || _currentScreen == null)
             return;
         UpdateTournamentBadge();
-        // TODO(GuildUI): the social page's badge rises once, with a minimum of 1, while the guild tome is ready.
+        UpdateGuildTomeBadge();
         UpdateStoreBadge();
         var account = player;
         if (account == null)
@@ -202,5 +312,17 @@ public sealed partial class MainMenuUI
             return 0;
         }
         return shown;
+    }
+
+    /// <summary>While the guild tome is ready the social page's badge rises once and keeps a floor of 1.</summary>
+    void UpdateGuildTomeBadge()
+    {
+        if (player?.PlayerHasGuild() != true || GetSocialUI() is not { } social)
+            return;
+        if (social.guildUIComponent.IsGuildTomeReadyToOpen() && GetSocialNotificationMin() <= 0)
+        {
+            AddNotificationBadgeCountOnPageRef(socialPageRef);
+            SetNotificationPageRefMin(1, socialPageRef);
+        }
     }
 }

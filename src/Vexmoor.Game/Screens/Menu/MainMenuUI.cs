@@ -272,7 +272,9 @@ public sealed partial class MainMenuUI : UIContext
     public override void OnAppQuitting()
     {
         SaveSocialNotificationIds();
-        // TODO(GuildUI): cancel a pending friendly guild battle of the social page's guild panel.
+        var guildUI = GetSocialUI()?.guildUIComponent;
+        if (guildUI != null && guildUI.isFriendlyBattleActivated)
+            guildUI.guildBattlePendingUI?.OnCancelPressed();
     }
 
     void OnPlayerDataUpdated(PlayerData.DataMask mask, List<object> updatedObjects)

@@ -1,0 +1,60 @@
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Netplay;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Game.Screens.Social;
+
+/// <summary>One chat line: the sender, the message with its bad words hidden, and when it was sent. What other players
+/// wrote is shown exactly as written.</summary>
+public sealed class ChatItemUI : Vexmoor.Engine.Component
+{
+    public const string TemplatePath = "UI/Guild/ChatItemUI";
+    public const string LoadingTemplatePath = "UI/Guild/ChatItemLoadingUI";
+
+    public UIText? nameLabel;
+    public UIText? messageLabel;
+    public UIText? sendTimeLabel;
+
+    public PlayerBrief? playerBrief { get; private set; }
+
+    public void Init(PlayerBrief brief, string message, string sendTime)
+    {
+        playerBrief = brief;
+        Init(brief.name, message, sendTime);
+    }
+
+    public void Init(string name, string message, string sendTime)
+    {
+        if (nameLabel != null)
+            nameLabel.text = UIText.EscapeMarkup(name);
+        if (messageLabel != null)
+            messageLabel.text = UIText.EscapeMarkup(message);
+        if (sendTimeLabel != null)
+            sendTimeLabel.text = UIText.EscapeMarkup(sendTime);
+    }
+
+    public void Init(NotificationData notification)
+    {
+        var brief = new PlayerBrief();
+        if (notification.data.ToJSON("player") is { } player)
+            brief.Deserialize(player);
+        var message = ProfanityFilter.instance.FilterProfanity(notification.message);
+        // The sender is the one the notification names, whoever its data describes.
+        brief.name = notification.senderName;
+        Init(brief, message, notification.sendTimeString);
+    }
+
+    /// <summary>A plain chat message pushed to the friends panel.</summary>
+    public void Init(NetworkSocketMessage message)
+    {
+        var notification = new NotificationData();
+        notification.Deserialize(message.data?.ToJSON("notification") ?? new JSON());
+        var brief = new PlayerBrief();
+        if (message.data?.ToJSON("player") is { } player)
+            brief.Deserialize(player);
+        if (brief.name.Length == 0)
+            brief.name = notification.senderName;
+        Init(brief, ProfanityFilter.instance.FilterProfanity(notification.message), "");
+    }
+}
