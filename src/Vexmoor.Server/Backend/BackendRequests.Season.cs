@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Vexmoor.Rules.Ranks;
 using Vexmoor.Server.Accounts;
+using Vexmoor.Server.Storage;
 
 namespace Vexmoor.Server.Backend;
 
@@ -9,29 +10,65 @@ public sealed partial class BackendRequests
     /// <summary>
     /// The current season. A player's first request in a new season says so once, with the stars carried over.
     /// </summary>
+    // The inbox shows a text per language, quoted as the inbox reads it.
+    private static string SeasonMessage(int season) =>
+        Web
+            .WireJson.Write(
+                new JsonObject
+                {
+                    ["EN"] = $"Your reward for season {season}.",
+                    ["FR"] = $"Votre récompense de la saison {season}.",
+                }
+            )
+            .Replace("\"", "&q&", StringComparison.Ordinal);
+
     private async Task SeasonAsync(BackendConnection connection, SocketReply reply)
     {
         var now = _context.Now;
         var (iteration, end) = _seasons.Current(now);
-        var (profile, entered) = await _context
-            .Accounts.UpdateAsync(
-                connection.AccountId,
-                p =>
+        var (profile, entered, earned) = await _context
+            .Database.WriteAsync(
+                (c, tx) =>
                 {
-                    if (p.SeasonIterationSeen >= iteration)
+                    var earnedReward = "";
+                    var result = AccountStore.UpdateIn(
+                        c,
+                        tx,
+                        connection.AccountId,
+                        p =>
+                        {
+                            if (p.SeasonIterationSeen >= iteration)
+                            {
+                                return (p, false);
+                            }
+                            if (p.SeasonIterationSeen > 0)
+                            {
+                                // The season just closed pays the reward of the rank it ended on, once: the seen
+                                // iteration moves on in the same transaction.
+                                earnedReward = SeasonRewards.RewardFor(_context.Catalog.RankOf(p.RankPoints));
+                                p.RankPoints = SeasonRules.RankAdjustmentForNewSeason(p.RankPoints);
+                                p.PeakSeasonRating = p.Rating;
+                            }
+                            p.SeasonIterationSeen = iteration;
+                            return (p, true);
+                        }
+                    );
+                    if (earnedReward.Length > 0)
                     {
-                        return (p, false);
+                        var item = _context.Catalog.Tournaments.RewardItem(earnedReward);
+                        _context.Inbox.AddIn(
+                            c,
+                            tx,
+                            connection.AccountId,
+                            SeasonMessage(iteration - 1),
+                            new JsonObject { ["itemId"] = item }
+                        );
                     }
-                    if (p.SeasonIterationSeen > 0)
-                    {
-                        p.RankPoints = SeasonRules.RankAdjustmentForNewSeason(p.RankPoints);
-                        p.PeakSeasonRating = p.Rating;
-                    }
-                    p.SeasonIterationSeen = iteration;
-                    return (p, true);
+                    return (result.p, result.Item2, earnedReward);
                 }
             )
             .ConfigureAwait(false);
+        var leaderboard = _context.Database.Read(SeasonRewards.Leaderboard);
         var data = new JsonObject
         {
             ["season"] = new JsonObject
@@ -39,13 +76,17 @@ public sealed partial class BackendRequests
                 ["name"] = "Season " + iteration.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 ["duration"] = (end - now).Ticks,
                 ["iteration"] = iteration,
-                ["Leaderboard"] = new JsonObject { ["timeSinceUpdate"] = 0L, ["leaderboard"] = new JsonArray() },
-                ["LeaderboardBannerImage"] = "",
-                ["LeaderboardRewardThreshold"] = 0,
-                ["RewardData"] = new JsonArray(),
+                ["Leaderboard"] = new JsonObject { ["timeSinceUpdate"] = 0L, ["leaderboard"] = leaderboard },
+                ["LeaderboardBannerImage"] = SeasonRewards.BannerImage,
+                ["LeaderboardRewardThreshold"] = SeasonRewards.LeaderboardRewardThreshold,
+                ["RewardData"] = SeasonRewards.RewardList(),
                 ["LeaderboardRewardData"] = new JsonArray(),
-                ["LeaderboardReward"] = "",
-                ["earnedReward"] = new JsonObject { ["RewardId"] = "", ["BannerImage"] = "" },
+                ["LeaderboardReward"] = SeasonRewards.LeaderboardRewardId,
+                ["earnedReward"] = new JsonObject
+                {
+                    ["RewardId"] = earned,
+                    ["BannerImage"] = earned.Length > 0 ? SeasonRewards.BannerImage : "",
+                },
             },
             ["playerEnteredNewSeason"] = entered,
         };

@@ -48,6 +48,9 @@ public sealed class TournamentSettings
     /// <summary>The pool of public tournaments: the first whose id marks it public.</summary>
     public PrizePoolRow? PublicPool => Pools.FirstOrDefault(p => p.IsPublic);
 
+    /// <summary>The item a reward of the game's reward table grants, or empty.</summary>
+    public string RewardItem(string rewardId) => _rewardItems.GetValueOrDefault(rewardId, "");
+
     /// <summary>The tome a pool's tome reward grants, or the tournament tome when the reward names none.</summary>
     public string TomeOf(PrizePoolRow pool) =>
         _rewardItems.TryGetValue(pool.TomeRewardId, out var item) && item.Length > 0 ? item : "TOME_TOURNAMENT";
