@@ -12,4 +12,7 @@ public sealed class OwnedCard
     public int DeckCardWinCount { get; set; }
     public int LeaderWinCount { get; set; }
     public double CollectedTimeSeconds { get; set; }
+
+    /// <summary>False for a card the player has not tapped since it arrived, which the collection marks as new.</summary>
+    public bool InteractedWith { get; set; } = true;
 }

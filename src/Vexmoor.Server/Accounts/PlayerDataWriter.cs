@@ -34,7 +34,7 @@ public static class PlayerDataWriter
         }
         if (mask.HasFlag(DataMask.Cards))
         {
-            js["cards"] = WriteCards(p);
+            js["cards"] = WriteCards(p, now);
         }
         if (mask.HasFlag(DataMask.Deck))
         {
@@ -126,34 +126,84 @@ public static class PlayerDataWriter
         return new JsonObject { ["leaderCardId"] = deck.LeaderCardId, ["cardIds"] = ids };
     }
 
-    private static JsonArray WriteCards(PlayerProfile p)
+    /// <summary>The tables of the cards not owned: those within the account's level and those above it.</summary>
+    public static Data.CraftingCatalog Catalog { get; set; } = Data.CraftingCatalog.Empty;
+
+    private static JsonArray WriteCards(PlayerProfile p, DateTimeOffset now)
     {
         var cards = new JsonArray();
         foreach (var c in p.Cards)
         {
             cards.Add(
-                new JsonObject
-                {
-                    ["id"] = c.Id,
-                    ["cardId"] = c.CardId,
-                    ["level"] = c.Level,
-                    ["cardCount"] = c.CardCount,
-                    ["currentSkin"] = c.CurrentSkin,
-                    ["skins"] = string.Join(",", c.Skins),
-                    ["deckCardWinCount"] = c.DeckCardWinCount,
-                    ["leaderWinCount"] = c.LeaderWinCount,
-                    ["interactedWith"] = true,
-                    ["beenRevealed"] = true,
-                    ["collectedStatus"] = 0,
-                    ["collectedTimeSeconds"] = c.CollectedTimeSeconds,
-                    ["teaserTime"] = 0,
-                    ["silhouetteTime"] = 0,
-                    ["announcementTime"] = 0,
-                    ["releaseTime"] = 0,
-                }
+                Card(
+                    p,
+                    c.CardId,
+                    now,
+                    Rules.Wire.CardWire.Collected,
+                    new JsonObject
+                    {
+                        ["id"] = c.Id,
+                        ["level"] = c.Level,
+                        ["cardCount"] = c.CardCount,
+                        ["currentSkin"] = c.CurrentSkin,
+                        ["skins"] = string.Join(",", c.Skins),
+                        ["deckCardWinCount"] = c.DeckCardWinCount,
+                        ["leaderWinCount"] = c.LeaderWinCount,
+                        ["interactedWith"] = c.InteractedWith,
+                        ["collectedTimeSeconds"] = c.CollectedTimeSeconds,
+                    }
+                )
+            );
+        }
+        var level = Catalog.AccountLevel(p.Xp);
+        foreach (var cardId in Catalog.CardIds)
+        {
+            if (p.FindCard(cardId) is not null || Catalog.Card(cardId) is not { } row)
+            {
+                continue;
+            }
+            var status = row.Tier <= level ? Rules.Wire.CardWire.Uncollected : Rules.Wire.CardWire.Unseen;
+            cards.Add(
+                Card(
+                    p,
+                    cardId,
+                    now,
+                    status,
+                    new JsonObject
+                    {
+                        ["id"] = "",
+                        ["level"] = 1,
+                        ["cardCount"] = 0,
+                        ["currentSkin"] = "DEFAULT",
+                        ["skins"] = "DEFAULT",
+                        ["deckCardWinCount"] = 0,
+                        ["leaderWinCount"] = 0,
+                        ["interactedWith"] = true,
+                        ["collectedTimeSeconds"] = 0,
+                    }
+                )
             );
         }
         return cards;
+    }
+
+    // The release dates, as remaining ticks: all behind for a card out already, else those of its replayed release.
+    private static JsonObject Card(PlayerProfile p, string cardId, DateTimeOffset now, int status, JsonObject js)
+    {
+        js["cardId"] = cardId;
+        js["collectedStatus"] = status;
+        var replay = status == Rules.Wire.CardWire.Collected ? null : p.CardReveals.GetValueOrDefault(cardId);
+        js["beenRevealed"] = replay?.Revealed ?? true;
+        long Ticks(long steps, long extraMs) =>
+            replay is null
+                ? 0L
+                : (replay.StartUnixMs + steps * replay.StepMs + extraMs - now.ToUnixTimeMilliseconds())
+                    * TimeSpan.TicksPerMillisecond;
+        js["teaserTime"] = Ticks(0, 0);
+        js["silhouetteTime"] = Ticks(1, 0);
+        js["announcementTime"] = Ticks(2, 0);
+        js["releaseTime"] = Ticks(2, (long)TimeSpan.FromDays(1).TotalMilliseconds);
+        return js;
     }
 
     private static void WriteTomes(JsonObject js, PlayerProfile p, DateTimeOffset now)

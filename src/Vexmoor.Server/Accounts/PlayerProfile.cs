@@ -23,6 +23,9 @@ public sealed class PlayerProfile
     public int LossCount { get; set; }
     public int MatchCount { get; set; }
     public List<OwnedCard> Cards { get; set; } = [];
+
+    /// <summary>Cards whose release a development server plays again, by card id.</summary>
+    public Dictionary<string, CardRevealReplay> CardReveals { get; set; } = [];
     public List<DeckLoadout> Decks { get; set; } = [];
     public int CurrentDeck { get; set; }
     public List<OwnedTome?> Tomes { get; set; } = [null, null, null];

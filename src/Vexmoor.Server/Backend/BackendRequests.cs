@@ -76,6 +76,10 @@ public sealed partial class BackendRequests
                 return ClaimArenaTomeAsync(connection, reply);
             case BackendPackets.CardUpgrade:
                 return UpgradeCardAsync(connection, properties, reply);
+            case BackendPackets.CardViewed:
+                return CardViewedAsync(connection, properties, reply);
+            case BackendPackets.CardRevealed:
+                return CardRevealedAsync(connection, properties, reply);
             case BackendPackets.CardEquipSkin:
                 return EquipSkinAsync(connection, properties, reply);
             case BackendPackets.CardConvert:

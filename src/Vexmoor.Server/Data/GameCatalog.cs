@@ -74,6 +74,8 @@ public sealed partial class GameCatalog
     /// <summary>Tome prices and rewards, league and level multipliers and the cards by rarity; empty without the tables.</summary>
     public TomeCatalog Tomes { get; init; } = TomeCatalog.Empty;
 
+    public CraftingCatalog Crafting { get; init; } = CraftingCatalog.Empty;
+
     public int UnlockSecondsOf(string tomeId) => Math.Max(0, TomeUnlockSeconds.GetValueOrDefault(tomeId));
 
     /// <summary>Reads the settings file beside the program and, when present, the game data under the content folder.</summary>
@@ -110,6 +112,7 @@ public sealed partial class GameCatalog
         {
             Skins = ReadSkins(content),
             Progress = CardProgressTables.Read(content),
+            Crafting = CraftingCatalog.Read(content),
             TomeUnlockSeconds = ReadTomeUnlockSeconds(content),
             Tomes = TomeCatalog.Read(content),
             Tournaments = TournamentSettings.Read(

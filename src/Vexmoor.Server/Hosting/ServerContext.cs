@@ -16,6 +16,8 @@ public sealed class ServerContext
         Log = log;
         Clock = options.Clock;
         Catalog = GameCatalog.Load(options.ContentDirectory);
+        // Every reply's card block lists the cards not owned as well, from the same tables.
+        Vexmoor.Server.Accounts.PlayerDataWriter.Catalog = Catalog.Crafting;
         log.Info($"Game data from {Catalog.Sources}.");
         if (Catalog.RankOf(Catalog.StartingProfile.RankPoints) < 1)
         {

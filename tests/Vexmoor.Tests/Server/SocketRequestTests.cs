@@ -6,7 +6,7 @@ namespace Vexmoor.Tests.Server;
 public sealed class SocketRequestTests
 {
     [Theory]
-    [InlineData(119, "Card upgrades")]
+    [InlineData(121, "Card upgrades")]
     [InlineData(125, "That message does not exist")]
     [InlineData(129, "Guilds")]
     [InlineData(136, "Notifications")]

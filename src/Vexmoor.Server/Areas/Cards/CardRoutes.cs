@@ -11,6 +11,39 @@ public static class CardRoutes
     {
         router.Add("card/unlock", new ApiRoute(r => UnlockSkinAsync(r, context)));
         router.Add("purchase/card", new ApiRoute(r => PurchaseCardAsync(r, context)));
+        router.Add(Rules.Wire.CardWire.CraftRequest, new ApiRoute(r => CraftAsync(r, context)));
+    }
+
+    /// <summary>Crafting: the reward and the changed cards and gold, answered once the craft has committed.</summary>
+    private static async Task<ApiReply> CraftAsync(ApiRequest r, ServerContext context)
+    {
+        var offer = CraftingActions.ReadOffer(r.Text("cards"));
+        var now = context.Now;
+        System.Text.Json.Nodes.JsonObject? reward = null;
+        var profile = await context
+            .Accounts.UpdateAsync(
+                r.AccountId,
+                p =>
+                {
+                    reward = CraftingActions.Craft(
+                        p,
+                        context.Catalog.Crafting,
+                        context.Catalog.Progress,
+                        r.Int("rarity"),
+                        offer,
+                        now,
+                        n => n <= 1 ? 0 : System.Security.Cryptography.RandomNumberGenerator.GetInt32(n)
+                    );
+                    return p;
+                }
+            )
+            .ConfigureAwait(false);
+        return PlayerReplies.Changed(
+            context,
+            profile,
+            DataMask.Cards | DataMask.Currency,
+            new System.Text.Json.Nodes.JsonObject { ["reward"] = reward }
+        );
     }
 
     private static Task<ApiReply> UnlockSkinAsync(ApiRequest r, ServerContext context)

@@ -26,6 +26,7 @@ public static partial class DebugRoutes
         );
         Add(router, context, "debug/addCards", DataMask.Cards, (p, r) => AddCards(p, r, context));
         RegisterTomes(router, context);
+        RegisterCards(router, context);
         RegisterStore(router, context);
         RegisterGuild(router, context);
         router.Unavailable("debug", "These debug requests");
