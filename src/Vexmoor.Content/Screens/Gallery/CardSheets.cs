@@ -59,6 +59,34 @@ static class CardSheets
     [GallerySheet("screens/cards-720", width = 1280, height = 720, frames = 60)]
     static void DeckPage720() => ShowDeckPage(0f);
 
+    [GallerySheet("screens/crafting", width = 1920, height = 1080, frames = 60)]
+    static void Crafting() => ShowCrafting();
+
+    [GallerySheet("screens/crafting-720", width = 1280, height = 720, frames = 60)]
+    static void Crafting720() => ShowCrafting();
+
+    /// <summary>The crafting page of a level 5 player with spare common copies, two of them offered.</summary>
+    static void ShowCrafting()
+    {
+        ShowDeckPage(0f);
+        var account = GameManager.Instance!.Player!;
+        account.Deserialize(
+            new JSON().Set("xp", GameDataManager.GetXpRequiredForAccountLevel(5)),
+            PlayerData.DataMask.XP,
+            false
+        );
+        foreach (var card in account.GetCardList())
+            if (card.rarity?.rarityType == RarityType.Common)
+                card.cardCount = 3 + card.cardData.GetManaCost();
+        MainMenuUI.instance!.PushScreen(Vexmoor.Game.Screens.Collection.CraftingUI.TemplatePath);
+        for (int i = 0; i < 3; i++)
+            Vexmoor.Engine.Engine.Step(1f / 60f);
+        var crafting = SceneObject.FindObjectOfType<Vexmoor.Game.Screens.Collection.CraftingUI>()!;
+        crafting.OnAddAllPressed();
+        for (int i = 0; i < 3; i++)
+            Vexmoor.Engine.Engine.Step(1f / 60f);
+    }
+
     [GallerySheet("screens/cards-collection", width = 1920, height = 1080, frames = 60)]
     static void DeckPageCollection() => ShowDeckPage(1f);
 

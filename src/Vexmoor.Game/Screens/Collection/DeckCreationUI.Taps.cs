@@ -269,6 +269,7 @@ public partial class DeckCreationUI
 
     void OnCraftPressed()
     {
-        // TODO(CraftingUI): show the crafting page.
+        Play("Generic Click");
+        MainMenuUI.instance?.PushScreen(CraftingUI.TemplatePath);
     }
 }
