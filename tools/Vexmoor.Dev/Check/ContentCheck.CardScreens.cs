@@ -17,6 +17,13 @@ internal sealed partial class ContentCheck
         foreach (var card in GameDataManager.listOfCards)
         {
             var types = card.skillTree?.listOfSkills.Select(s => s.skillType).ToHashSet() ?? [];
+            foreach (
+                var skill in (card.skillTree?.listOfSkills ?? []).Concat(card.passiveSkillTree?.listOfSkills ?? [])
+            )
+            {
+                NeedsText(skill.id + "_NAME", "card " + card.id);
+                NeedsText(skill.id + "_DESCRIPTION", "card " + card.id);
+            }
             foreach (var needed in new[] { SkillTreeData.SkillType.Leader, SkillTreeData.SkillType.LeaderUpgrade })
                 if (!types.Contains(needed))
                     Problem($"card {card.id} has no {needed} skill");

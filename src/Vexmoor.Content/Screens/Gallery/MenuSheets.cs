@@ -60,7 +60,10 @@ static class MenuSheets
         manager.SetupPlayer(player);
     }
 
-    internal static void ShowMenu(string? popup)
+    internal static void ShowMenu(string? popup) => ShowMenu(popup, null);
+
+    /// <summary>The menu for a sheet; the extra step runs once the player exists and before the menu is made.</summary>
+    internal static void ShowMenu(string? popup, Action? beforeMenu)
     {
         Templates.Register(typeof(MenuSheets).Assembly);
         ConfigurationManager.instance.Initialize();
@@ -72,6 +75,7 @@ static class MenuSheets
         for (var i = 0; i < 120 && !ResourceManager.instance.initialized; i++)
             Vexmoor.Engine.Engine.Step(1f / 60f);
         SamplePlayer();
+        beforeMenu?.Invoke();
         var camera = new SceneObject("Camera").AddComponent<Camera>()!;
         camera.backgroundColor = Theme.Backdrop;
         var root = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));

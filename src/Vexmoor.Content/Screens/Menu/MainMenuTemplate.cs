@@ -69,6 +69,13 @@ static class MainMenuTemplate
             name: "Name"
         );
         menu.playerNameLabel.sceneObject.Place(new Vector2(0, 1), new Vector2(124, -6), new Vector2(300, 38));
+        // The name and bar open the player's own profile.
+        var profile = KitBuilder.Picture("Profile Button", null, new Color(1, 1, 1, 0));
+        profile.raycastTarget = true;
+        profile.sceneObject.Place(new Vector2(0, 1), new Vector2(120, -2), new Vector2(300, 84));
+        menu.playerProfileButton = profile.sceneObject.AddComponent<Button>();
+        menu.playerProfileButton!.targetGraphic = profile;
+        menu.playerProfileButton.transition = Selectable.Transition.None;
         var bar = KitBuilder.Bar(Theme.Primary, out var fill, 28);
         bar.sceneObject.Place(new Vector2(0, 1), new Vector2(110, -46), new Vector2(270, 28));
         menu.playerXPFill = fill;
@@ -129,7 +136,8 @@ static class MainMenuTemplate
             menu.playerGuildLabel.sceneObject,
             panel,
             debug,
-            menu.optionsButton.sceneObject
+            menu.optionsButton.sceneObject,
+            profile.sceneObject
         );
     }
 

@@ -96,8 +96,8 @@ public partial class CardInstanceData
     /// <summary>Marks the signed-in player's cards changed, with this card as the one that changed.</summary>
     public void SetDirty() => Flow.GameManager.Instance?.Player?.SetDirty(Backend.PlayerData.DataMask.Cards, this);
 
-    // TODO(SkinUnlocks): HasUnlockedLeaderSkin() and the unlock tests that take the leader flag, with the skin
-    // screens.
+    /// <summary>A card wears its leader's look exactly while it leads the signed-in player's deck.</summary>
+    public bool HasUnlockedLeaderSkin() => IsLeader();
 
     /// <summary>The first skill of the card's tree that unlocks at <paramref name="level"/>; 0 means the current level.</summary>
     public SkillData? GetSkillDataAtLevel(int level) =>

@@ -105,7 +105,7 @@ public partial class CustomStatParser
         );
     }
 
-    /// <summary>Seconds between attacks.</summary>
+    /// <summary>Seconds between attacks; "n/a" without an attack speed to divide by.</summary>
     public UIStatValue FAttackSpeed(UIStatData uiStatData, bool getUpgradedValue)
     {
         var multiplier = unitData?.attackSpeed ?? Fixed.Zero;
@@ -113,6 +113,9 @@ public partial class CustomStatParser
             multiplier = uiStatData.dataValue;
         if (getUpgradedValue && uiStatData.upgradedDataValue > Fixed.Zero)
             multiplier = uiStatData.upgradedDataValue;
+        // No attacks a second, as for a screen whose unit has not been staged, has no time between them.
+        if (multiplier <= Fixed.Zero)
+            return NoValue(CustomStats.NumberFormat.TwoDecimal);
         return new(Round((float)(Fixed.One / multiplier)), 0f, Unit.Time, CustomStats.NumberFormat.TwoDecimal);
     }
 

@@ -335,6 +335,6 @@ public partial class VersusEndPopup : VersusScreen
 
     public override void OnCardClicked(CardInstance card)
     {
-        // TODO(SkillTreeUI): ShowSummarySkillTree for the card.
+        Screens.Collection.SkillTreeUI.ShowSummarySkillTree(card);
     }
 }

@@ -67,14 +67,13 @@ public sealed partial class CharacterStage
         {
             if (card is null)
                 continue;
-            // TODO(PlayerData): wear the leader skin when card.HasUnlockedLeaderSkin(); until then the plain skin.
             var unit = MenuUtil.InstantiateCharacter(
                 card,
                 null,
                 null,
                 false,
                 effect,
-                false,
+                card.HasUnlockedLeaderSkin(),
                 BattleInstance.TEAM.NEUTRAL
             );
             if (unit is null)

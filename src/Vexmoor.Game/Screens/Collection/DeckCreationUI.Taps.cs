@@ -50,8 +50,8 @@ public partial class DeckCreationUI
         else
         {
             Play("Battle Deck Menu Leader Button");
-            // TODO(SkillTreeUI): open the card detail screen on the leader (ShowPlayerCardSkillTree) with an equip
-            // handler that does nothing.
+            if (card.cardInstanceData != null)
+                SkillTreeUI.ShowPlayerCardSkillTree(card.cardInstanceData, _ => { });
             HideSelected(false);
         }
         Raise(this, EventList.OnCardClicked);
@@ -70,7 +70,8 @@ public partial class DeckCreationUI
     void OnUncollectionCardClicked(CharacterCard card)
     {
         Play("Battle Deck Menu Select Card");
-        // TODO(SkillTreeUI): open the card detail screen on this card with OnEquipPressed as its equip handler.
+        if (card.cardInstanceData != null)
+            SkillTreeUI.ShowPlayerCardSkillTree(card.cardInstanceData, OnEquipPressed);
         Raise(this, EventList.OnCardClicked);
     }
 
@@ -159,7 +160,8 @@ public partial class DeckCreationUI
 
     string? OnDetailsPressed()
     {
-        // TODO(SkillTreeUI): open the card detail screen on the pop-up's card with OnEquipPressed as its equip handler.
+        if (_selectedCard?.cardInstanceData is { } shown)
+            SkillTreeUI.ShowPlayerCardSkillTree(shown, OnEquipPressed);
         Play("Battle Deck Menu Select Card Details Button");
         Raise(this, EventList.OnCardDetailsClicked);
         return null;

@@ -200,9 +200,25 @@ public sealed partial class MainMenuUI
     /// <summary>The account level window; after a level-up it waits its turn among the queued screens.</summary>
     public void ShowAccountLevelUI(bool levelUp)
     {
-        _ = levelUp;
-        // TODO(LevelUpUI): push Paths.Templates.UI.LEVELUP and LevelUpUI.Show(level, false), or with a level-up queue
-        // it on the dialogue manager (Screen, priority High) and Show(level, true) when it is pushed.
+        var level = player?.GetAccountLevel() ?? 1;
+        if (!levelUp)
+        {
+            UIManager
+                .instance?.Push<Profile.LevelUpUI>(Paths.Templates.UI.LEVELUP, null, true, true)
+                ?.Show(level, false);
+            return;
+        }
+        DialogueManager.instance?.Enqueue(
+            DialogueManager.Type.Screen,
+            Paths.Templates.UI.LEVELUP,
+            null,
+            true,
+            true,
+            pushed => (pushed as Profile.LevelUpUI)?.Show(level, true),
+            null,
+            DialogueManager.Priority.High,
+            0
+        );
     }
 
     /// <summary>The player's own profile on its profile page; the profile controls stay hidden until it exists.</summary>

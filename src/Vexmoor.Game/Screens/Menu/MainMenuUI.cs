@@ -147,6 +147,7 @@ public sealed partial class MainMenuUI : UIContext
             premiumCurrencyButton.onClick.AddListener(OnPremiumCurrencyButtonPressed);
         if (accountLevelButton != null)
             accountLevelButton.onClick.AddListener(OnAccountLevelButtonPressed);
+        BindProfileControls();
         if (contentCurrencyButton != null)
             contentCurrencyButton.AddListener(ContentCurrencyInfo);
         _player = player;

@@ -170,13 +170,23 @@ public sealed partial class StoreUI
         // tome in state Unlocked when itemId names one, else TomeOpenUI.Show(reward) without a tome.
     }
 
-    static void QueueSkinTab(RewardData.SkinReward skin)
-    {
-        _ = skin;
-        // TODO(SkillTreeUI): enqueue SkillTreePath on the dialogue screen queue (no parent, pooled, forward, priority
-        // Highest, duration -1); on push SkillTreeUI.InitializeFromOffScreen on its Skins tab for the player's copy of
-        // skin.cardId.
-    }
+    static void QueueSkinTab(RewardData.SkinReward skin) =>
+        DialogueManager.instance?.Enqueue(
+            DialogueManager.Type.Screen,
+            SkillTreePath,
+            null,
+            true,
+            true,
+            pushed =>
+            {
+                var copy = MainMenuUI.player?.GetCardInstanceDataOfType(skin.cardId);
+                if (pushed is Collection.SkillTreeUI screen && copy != null)
+                    screen.InitializeFromOffScreen(copy, Collection.SkillTreeUI.SkillTreeState.Skins);
+            },
+            null,
+            DialogueManager.Priority.Highest,
+            -1
+        );
 
     void OnPurchaseFailed(StoreButton? storeButton)
     {

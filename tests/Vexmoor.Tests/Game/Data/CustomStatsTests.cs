@@ -54,6 +54,8 @@ public sealed class CustomStatsTests : BattleFixture
         Assert.Equal("1.33", parser.FAttackSpeed(row, false).GetPlainText());
         Assert.Equal("1.00", parser.FAttackSpeed(row, true).GetPlainText());
         Assert.Equal("All", parser.STargetting(row).GetPlainText());
+        // Without a staged unit there is no attack speed to divide by.
+        Assert.Equal("n/a", new CustomStatParser(null, null).FAttackSpeed(row, false).GetPlainText());
         // A radius is the row's own data, whatever the flag.
         Assert.Equal("5", parser.IRadius(Row("""{"data": "5", "upgradedData": "9"}"""), true).GetPlainText());
     }

@@ -26,7 +26,9 @@ public sealed class SharedUISettingsTests : UIFixture
         player = new PlayerData([], 1);
         player.Deserialize(JSON.Parse("""{"name": "Morag", "tag": "#MORAG"}""")!, PlayerData.DataMask.Name, false);
         manager.SetupPlayer(player);
-        Screen<PlayerProfileUI>(Paths.Templates.UI.PLAYER_PROFILE_POPUP, p => p.destroyOnHide = false);
+        // The game's own pop-up serves once the content's templates are registered; until then a bare one does.
+        if (!Vexmoor.Engine.Templates.Contains(Paths.Templates.UI.PLAYER_PROFILE_POPUP))
+            Screen<PlayerProfileUI>(Paths.Templates.UI.PLAYER_PROFILE_POPUP, p => p.destroyOnHide = false);
     }
 
     static VNUIManager settings => VNUIManager.instance!;
