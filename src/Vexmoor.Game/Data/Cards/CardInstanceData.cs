@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Game.Core;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Game.Data;
 
@@ -11,9 +12,9 @@ public partial class CardInstanceData : BaseData
 {
     public enum CollectedStatus
     {
-        Collected = 0,
-        Uncollected = 1,
-        Unseen = 2,
+        Collected = CardWire.Collected,
+        Uncollected = CardWire.Uncollected,
+        Unseen = CardWire.Unseen,
     }
 
     public enum ReleaseStatus

@@ -36,9 +36,8 @@ public sealed class WireContractTests
                 "realtime message",
                 EnumValues<RealtimeMessage>(),
                 SharedValues(typeof(MatchPackets))
-                    .Where(p =>
-                        p.Key is not ("First" or "Last") && p.Value is > MatchPackets.EnterRoom and <= MatchPackets.Last
-                    )
+                    // Entering the room is a packet only; every other number of the match socket is a message.
+                    .Where(p => p.Key is not ("First" or "Last" or nameof(MatchPackets.EnterRoom)))
                     .ToDictionary()
             },
         };
