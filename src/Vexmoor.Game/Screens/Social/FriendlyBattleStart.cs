@@ -22,6 +22,19 @@ public static class FriendlyBattleStart
     /// <summary>A new menu scene: any earlier request has been carried out.</summary>
     public static void Reset() => _requested = false;
 
+    /// <summary>
+    /// What the match handler is given: the accepted offer's data, not a rejoin, in the room it names or else in the
+    /// room stored when the challenge was sent.
+    /// </summary>
+    public static JSON MatchDataFor(JSON? matchData, string? storedRoomId)
+    {
+        var match = matchData?.Clone() ?? new JSON();
+        match["rejoining"] = false;
+        if (!match.Contains("roomId"))
+            match["roomId"] = storedRoomId ?? "";
+        return match;
+    }
+
     public static void Begin(JSON? matchData, RETURN_SCREEN returnScreen)
     {
         if (_requested)
@@ -30,11 +43,7 @@ public static class FriendlyBattleStart
         if (game == null)
             return;
         _requested = true;
-        var match = matchData?.Clone() ?? new JSON();
-        match["rejoining"] = false;
-        // An offer's own data may name no room: the one stored when the challenge was sent stands.
-        if (!match.Contains("roomId"))
-            match["roomId"] = NetworkManager.GetRoomId() ?? "";
+        var match = MatchDataFor(matchData, NetworkManager.GetRoomId());
         NetworkManager.SetRoomId(match.ToString("roomId", ""));
         game.ongoingMatchData = match;
         ConfigurationManager.instance.config.gameplay.matchType = Data.MatchType.Friendly;

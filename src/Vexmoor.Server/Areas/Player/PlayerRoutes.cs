@@ -64,7 +64,13 @@ public static class PlayerRoutes
             return ApiReply.Refuse("No player has that tag.");
         }
         var p = context.Accounts.Load(accountId.Value);
-        return ApiReply.Ok(new JsonObject { ["player"] = Brief(p, context.Sessions.IsOnline(accountId.Value)) });
+        var data = new JsonObject { ["player"] = Brief(p, context.Sessions.IsOnline(accountId.Value)) };
+        // The player's guild, for the profile's guild line and its promote, demote, kick and invite buttons.
+        if (p.Guild is { } guild)
+        {
+            data["guild"] = Storage.GuildSnapshot.Finish(guild.Guild, context.Now);
+        }
+        return ApiReply.Ok(data);
     }
 
     /// <summary>A player as others see them.</summary>
@@ -114,11 +120,14 @@ public static class PlayerRoutes
                 ["beenRevealed"] = true,
             },
             ["mostUsedCard"] = new JsonObject(),
-            ["guildName"] = "",
-            ["guildRole"] = "None",
-            ["guildTomeLevel"] = 1,
+            ["guildName"] = p.Guild is { } guild ? GuildName(guild) : "",
+            ["guildRole"] = (p.Guild?.Role ?? Rules.Guilds.GuildMemberRole.None).ToString(),
+            ["guildTomeLevel"] = Math.Max(1, p.GuildTomeLevel),
             ["online"] = online,
             ["lastOnline"] = 0L,
         };
     }
+
+    private static string GuildName(GuildView guild) =>
+        new([.. (guild.Guild["name"]?.AsArray() ?? []).Select(unit => (char)(unit?.GetValue<int>() ?? 0))]);
 }

@@ -1,0 +1,195 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.Netplay;
+using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.Screens.Social;
+using Vexmoor.Game.UI;
+using Vexmoor.Tests.Game.UI;
+
+namespace Vexmoor.Tests.Game.Screens.Social;
+
+/// <summary>The real social page, offline: its guild panel fed the messages the backend would push.</summary>
+public sealed class SocialScreenTests : UIFixture
+{
+    const string TwoMembers = """
+        {"guild": {"name": [79, 119, 108, 115], "tag": "GOWLS", "icon": "1", "members": [
+            {"name": "Alice", "tag": "A", "rankPoints": 12, "guildRole": "Owner"},
+            {"name": "Bert", "tag": "B", "rankPoints": 30, "guildRole": "Member"}
+        ]}, "guildRole": "Owner"}
+        """;
+
+    PlayerData player = null!;
+    SocialUI page = null!;
+    GuildUI guildUI => page.guildUIComponent;
+
+    void Open(string? guildPart)
+    {
+        GameDataManager.LoadAllNow();
+        ConfigurationManager.instance.config.network.isOfflineMode = true;
+        GameManager.bootstrapOnAwake = false;
+        var manager = new SceneObject("GameManager").AddComponent<GameManager>()!;
+        player = new PlayerData([], 1);
+        player.SetName("Alice");
+        if (guildPart != null)
+            player.Deserialize(JSON.Parse(guildPart), PlayerData.DataMask.Guild, false);
+        manager.SetupPlayer(player);
+        var menu = stack.Instantiate<MainMenuUI>(MainMenuUI.TemplatePath)!;
+        stack.Push(menu, true);
+        Step(2);
+        page = menu.sceneObject.GetComponentInChildren<SocialUI>(true)!;
+        page.sceneObject.SetActive(true);
+        // The page's components show once its level is reached; the guild panel is made when it first shows.
+        BrennixUtils.FindChildRecursively(page.transform, "Components")!.sceneObject.SetActive(true);
+        page.guild.SetActive(true);
+        Step(2);
+    }
+
+    static NetworkSocketMessage Push(string name, string notification) =>
+        new() { message = name, data = JSON.Parse("{\"notification\": " + notification + "}") };
+
+    static NetworkSocketMessage Chat(string id, string sender, string text) =>
+        Push(
+            "GuildChat",
+            $$"""{"id": "{{id}}", "SenderName": "{{sender}}", "type": "GuildChat", "message": "{{text}}"}"""
+        );
+
+    static NetworkSocketMessage JoinRequest(string id) =>
+        Push(
+            "GuildJoinRequest",
+            $$"""
+            {"id": "{{id}}", "SenderName": "Cara", "type": "GuildJoinRequest", "message": "Cara would like to join.",
+             "data": {"requestType": "RequestToJoin", "playerTag": "C"},
+             "actions": [{"name": "Accept", "value": "accept"}, {"name": "Decline", "value": "decline"}]}
+            """
+        );
+
+    static NetworkSocketMessage Clear(string name, string id) =>
+        new() { message = name, data = JSON.Parse($$"""{"notificationId": "{{id}}"}""") };
+
+    List<string> Lines() =>
+        [
+            .. guildUI
+                .chatItemsContainer.sceneObject.GetComponentsInChildren<ChatItemUI>(false)
+                .Where(c => !c.sceneObject.name.Contains("Loading", StringComparison.Ordinal))
+                .Select(c => c.messageLabel!.GetTextMesh()!.text),
+        ];
+
+    int Requests() => guildUI.chatItemsContainer.sceneObject.GetComponentsInChildren<GuildJoinRequestUI>(false).Length;
+
+    [Fact]
+    public void Without_a_guild_record_the_panel_still_starts_and_a_search_gets_an_empty_record()
+    {
+        Open(null);
+
+        Assert.True(guildUI.initialized);
+        Assert.Null(player.GetGuild());
+        var record = player.EnsureGuildRecord();
+        Assert.Same(record, player.GetGuild());
+        Assert.False(player.PlayerHasGuild());
+    }
+
+    [Fact]
+    public void The_online_line_counts_the_members_from_the_start_and_an_impossible_count_shows_one()
+    {
+        Open(TwoMembers);
+
+        Assert.EndsWith(" 0/2", guildUI.guildMemberOnlineLabel!.GetTextMesh()!.text);
+        guildUI.UpdateGuildMemberOnlineCount(MainMenuUI.GuildOnlineCount(JSON.Parse("""{"Count": -3}""")));
+        Assert.EndsWith(" 1/2", guildUI.guildMemberOnlineLabel!.GetTextMesh()!.text);
+        guildUI.UpdateGuildMemberOnlineCount(MainMenuUI.GuildOnlineCount(JSON.Parse("""{"Count": 2}""")));
+        Assert.EndsWith(" 2/2", guildUI.guildMemberOnlineLabel!.GetTextMesh()!.text);
+    }
+
+    [Fact]
+    public void Lines_wait_for_the_history_arrive_in_order_and_a_reload_holds_back_what_comes_meanwhile()
+    {
+        Open(TwoMembers);
+        guildUI.GuildChat(Chat("1", "Bert", "first"));
+        guildUI.GuildChat(Chat("2", "Bert", "second"));
+        Assert.Empty(Lines());
+
+        guildUI.GetGuildChatNotifications();
+        Assert.Equal(["first", "second"], Lines());
+
+        // A reload of the history: what is pushed while it runs waits for it, and a cleared entry never appears.
+        guildUI.PopulateGuildChatNotifications();
+        guildUI.GuildChat(Chat("3", "Bert", "third"));
+        guildUI.GuildChat(JoinRequest("R1"));
+        guildUI.GuildJoinRequestClear(Clear("GuildJoinRequest-clear", "R1"));
+        Assert.Equal(["first", "second"], Lines());
+        guildUI.ClearChatHistory();
+        guildUI.GetGuildChatNotifications();
+        Step(2);
+        Assert.Equal(["third"], Lines());
+        Assert.Equal(0, Requests());
+    }
+
+    [Fact]
+    public void A_clear_after_the_pane_was_emptied_removes_the_live_entry()
+    {
+        Open(TwoMembers);
+        guildUI.GetGuildChatNotifications();
+        guildUI.GuildChat(JoinRequest("R1"));
+        Assert.Equal(1, Requests());
+
+        guildUI.ClearChatHistory();
+        Step(2);
+        guildUI.GuildChat(JoinRequest("R1"));
+        guildUI.GuildJoinRequestClear(Clear("GuildJoinRequest-clear", "R1"));
+        Step(2);
+
+        Assert.Equal(0, Requests());
+    }
+
+    [Fact]
+    public void Other_players_text_is_shown_as_written_without_markup()
+    {
+        Open(TwoMembers);
+        guildUI.GetGuildChatNotifications();
+
+        guildUI.GuildChat(Chat("1", "<b>Bert</b>", "[[big]]huge <size=90>text</size>"));
+
+        var line = guildUI.chatItemsContainer.sceneObject.GetComponentsInChildren<ChatItemUI>(false).Last();
+        var shown = line.messageLabel!.GetTextMesh()!.text;
+        Assert.DoesNotContain("<style", shown, StringComparison.Ordinal);
+        Assert.Equal(UIText.EscapeMarkup("[[big]]huge <size=90>text</size>"), shown);
+        Assert.Equal(UIText.EscapeMarkup("<b>Bert</b>"), line.nameLabel!.GetTextMesh()!.text);
+    }
+
+    [Theory]
+    [InlineData("Member", false)]
+    [InlineData("Elite", true)]
+    public void A_join_request_offers_its_buttons_from_elite_up(string role, bool buttons)
+    {
+        Open(TwoMembers.Replace("\"guildRole\": \"Owner\"}", "\"guildRole\": \"" + role + "\"}"));
+        guildUI.GetGuildChatNotifications();
+
+        guildUI.GuildChat(JoinRequest("R1"));
+
+        var entry = guildUI.chatItemsContainer.sceneObject.GetComponentInChildren<GuildJoinRequestUI>(false)!;
+        Assert.Equal(buttons, entry.acceptButton.sceneObject.activeSelf);
+        Assert.Equal(buttons, entry.declineButton.sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_held_back_offer_becomes_an_entry_that_waits_for_its_offerer_and_offers_battle_to_others()
+    {
+        Open(TwoMembers);
+        const string offer = """
+            {"id": "{{ID}}", "SenderName": "{{WHO}}", "type": "GuildBattle", "message": "",
+             "data": {"roomId": "room", "arenaName": "fen", "rankStars": 12, "rating": 0},
+             "actions": [{"name": "Battle", "value": "accept"}, {"name": "Decline", "value": "decline"}]}
+            """;
+        guildUI.GuildBattle(Push("GuildBattle", offer.Replace("{{ID}}", "O1").Replace("{{WHO}}", "Bert")));
+        guildUI.GetGuildChatNotifications();
+        var entry = guildUI.chatItemsContainer.sceneObject.GetComponentInChildren<ChatGuildFriendlyBattleUI>(false)!;
+        Assert.Equal("Battle", entry.buttonDescription!.GetTextMesh()!.text);
+
+        guildUI.GuildBattleClear(Clear("GuildBattle-clear", "O1"));
+        Step(2);
+        Assert.Empty(guildUI.chatItemsContainer.sceneObject.GetComponentsInChildren<ChatGuildFriendlyBattleUI>(false));
+    }
+}
