@@ -125,7 +125,7 @@ static partial class DevOverlayTemplate
     }
 
     /// <summary>A dark well holding a vertical list that scrolls; the content grows with its rows.</summary>
-    static (ScrollRect scroll, RectTransform content, SceneObject frame) ScrollWell(string name, float spacing)
+    internal static (ScrollRect scroll, RectTransform content, SceneObject frame) ScrollWell(string name, float spacing)
     {
         var frame = KitBuilder.Picture(name, KitBuilder.Sprite(KitBuilder.Folder + "Well")).sceneObject;
         frame.GetComponent<Image>()!.raycastTarget = true;
