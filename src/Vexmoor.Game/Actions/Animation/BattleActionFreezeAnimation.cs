@@ -6,6 +6,7 @@ namespace Vexmoor.Game.Actions;
 /// FREEZE_ANIMATION: stop the unit's animation and pause the unit. A paused unit does not run the script that
 /// would release it, so this belongs in death scripts.
 /// </summary>
+[BattleActionTag("FREEZE_ANIMATION", 19)]
 public sealed class BattleActionFreezeAnimationData(BattleActionScriptData scriptData, JSON js)
     : BattleActionData(scriptData, BattleActionType.FREEZE_ANIMATION, js);
 

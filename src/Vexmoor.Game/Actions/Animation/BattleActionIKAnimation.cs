@@ -6,6 +6,7 @@ using Vexmoor.Game.Presentation;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>IK_ANIMATION: start an inverse-kinematics pose on a joint of the unit.</summary>
+[BattleActionTag("IK_ANIMATION", 24)]
 public sealed class BattleActionIKAnimationData : BattleActionData
 {
     public enum IKAnimationType

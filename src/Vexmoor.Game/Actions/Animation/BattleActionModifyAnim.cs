@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>MODIFY_ANIM: change the speed and root-motion use of the running animation.</summary>
+[BattleActionTag("MODIFY_ANIM", 31)]
 public sealed class BattleActionModifyAnimData : BattleActionData
 {
     public readonly float speed;

@@ -4,6 +4,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>MODIFY_JOINT_POSITION: raise or lower a joint of the unit's body; every start moves it again.</summary>
+[BattleActionTag("MODIFY_JOINT_POSITION", 32)]
 public sealed class BattleActionModifyJointPositionData : BattleActionData
 {
     public readonly string jointName;

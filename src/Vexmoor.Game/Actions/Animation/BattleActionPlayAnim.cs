@@ -4,6 +4,7 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>PLAY_ANIM: play a named animation on the unit's body at the script's speed.</summary>
+[BattleActionTag("PLAY_ANIM", 33)]
 public sealed class BattleActionPlayAnimData : BattleActionData
 {
     public readonly string animId;

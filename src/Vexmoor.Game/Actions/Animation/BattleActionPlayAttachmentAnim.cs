@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>PLAY_ATTACHMENT_ANIM: play an animation on an object the unit carries.</summary>
+[BattleActionTag("PLAY_ATTACHMENT_ANIM", 34)]
 public sealed class BattleActionPlayAttachmentAnimData : BattleActionData
 {
     public readonly string animId;

@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SET_ANIM_LAYER: weight an animation layer of the unit; an interrupt puts it back to 0.</summary>
+[BattleActionTag("SET_ANIM_LAYER", 46)]
 public sealed class BattleActionSetAnimLayerData : BattleActionData
 {
     public readonly int layer;

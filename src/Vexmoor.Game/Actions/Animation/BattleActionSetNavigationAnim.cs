@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SET_NAVIGATION_ANIM: choose the unit's walking animation.</summary>
+[BattleActionTag("SET_NAVIGATION_ANIM", 50)]
 public sealed class BattleActionSetNavigationAnimData : BattleActionData
 {
     public readonly string animName;

@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>DISSOLVE_CHARACTER_PART: play a dissolve effect over the unit, out or, reversed, in.</summary>
+[BattleActionTag("DISSOLVE_CHARACTER_PART", 13)]
 public sealed class BattleActionDissolveCharacterPartData : BattleActionData
 {
     public readonly string dissolveTemplate;

@@ -6,6 +6,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>FADE_CHARACTER_PART: fade one part of the body out, optionally under another shader.</summary>
+[BattleActionTag("FADE_CHARACTER_PART", 18)]
 public sealed class BattleActionFadeCharacterPartData : BattleActionData
 {
     public readonly string partName;

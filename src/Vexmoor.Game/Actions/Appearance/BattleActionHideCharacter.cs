@@ -5,6 +5,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>HIDE_CHARACTER: hide or show the body, weapons, built-in effects or a named part.</summary>
+[BattleActionTag("HIDE_CHARACTER", 20)]
 public sealed class BattleActionHideCharacterData : BattleActionData
 {
     public readonly bool value;

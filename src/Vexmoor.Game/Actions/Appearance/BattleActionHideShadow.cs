@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>HIDE_SHADOW: switch the unit's shadow off, or on; a reset turns it on.</summary>
+[BattleActionTag("HIDE_SHADOW", 21)]
 public sealed class BattleActionHideShadowData : BattleActionData
 {
     public readonly bool value;

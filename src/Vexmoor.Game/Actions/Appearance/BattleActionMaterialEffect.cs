@@ -7,6 +7,7 @@ using Vexmoor.Game.Resources;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>MATERIAL_EFFECT: lay an emission, rim or overlay treatment over the unit's materials for a while.</summary>
+[BattleActionTag("MATERIAL_EFFECT", 28)]
 public sealed class BattleActionMaterialEffectData : BattleActionData
 {
     public readonly bool overlayColorEnabled;

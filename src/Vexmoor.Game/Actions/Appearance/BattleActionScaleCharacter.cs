@@ -6,6 +6,7 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SCALE_CHARACTER: grow or shrink the unit's scene object over time; nothing undoes it.</summary>
+[BattleActionTag("SCALE_CHARACTER", 43)]
 public sealed class BattleActionScaleCharacterData : BattleActionData
 {
     public readonly bool useOriginalScale;

@@ -5,6 +5,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SWITCH_SHADER: kept so that older scripts load; it has no visible effect.</summary>
+[BattleActionTag("SWITCH_SHADER", 62)]
 public sealed class BattleActionSwitchShaderData : BattleActionData
 {
     public readonly int numFramesToReturn;

@@ -4,6 +4,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>TINT_CHARACTER: kept so that older scripts load; it ends at once and changes nothing on screen.</summary>
+[BattleActionTag("TINT_CHARACTER", 64)]
 public sealed class BattleActionTintCharacterData : BattleActionData
 {
     public readonly Vector3 color;

@@ -7,6 +7,7 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>MESH_TRAIL: afterimages of the unit's meshes at chosen script frames.</summary>
+[BattleActionTag("MESH_TRAIL", 29)]
 public sealed class BattleActionMeshTrailData : BattleActionData
 {
     public readonly string material;

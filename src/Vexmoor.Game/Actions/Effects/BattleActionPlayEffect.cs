@@ -4,6 +4,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>PLAY_EFFECT: show an effect at the unit, a joint or the timeline's place, optionally kept under an id.</summary>
+[BattleActionTag("PLAY_EFFECT", 35)]
 public sealed class BattleActionPlayEffectData : BattleActionData
 {
     public readonly string effectPath;

@@ -4,6 +4,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>PLAY_LINE_EFFECT: an effect that links the unit to its first target, body part to body part.</summary>
+[BattleActionTag("PLAY_LINE_EFFECT", 36)]
 public sealed class BattleActionPlayLineEffectData : BattleActionData
 {
     public readonly string effectPath;

@@ -5,6 +5,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>PLAY_SOUND: play a sound, or one of a list, optionally placed at the unit or the played card.</summary>
+[BattleActionTag("PLAY_SOUND", 37)]
 public sealed class BattleActionPlaySoundData : BattleActionData
 {
     public readonly string soundName;

@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>REMOVE_EFFECT: stop an effect the unit keeps under an id.</summary>
+[BattleActionTag("REMOVE_EFFECT", 41)]
 public sealed class BattleActionRemoveEffectData : BattleActionData
 {
     public readonly string effectId;

@@ -5,6 +5,7 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>BRANCH: during a window, watch for a situation and then play a reaction or switch to another script.</summary>
+[BattleActionTag("BRANCH", 6)]
 public sealed class BattleActionBranchData : BattleActionData
 {
     public enum EXECUTE_TYPE

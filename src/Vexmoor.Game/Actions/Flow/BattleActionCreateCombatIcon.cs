@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>CREATE_COMBAT_ICON: names an icon over the unit; no icon is made, so it has no visible effect.</summary>
+[BattleActionTag("CREATE_COMBAT_ICON", 11)]
 public sealed class BattleActionCreateCombatIconData : BattleActionData
 {
     public readonly string iconName;

@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>LOOP_INCREMENT: set, raise or reset the unit's loop counter, once per pass of the script.</summary>
+[BattleActionTag("LOOP_INCREMENT", 27)]
 public sealed class BattleActionLoopIncrementData : BattleActionData
 {
     public readonly bool isIncrement;

@@ -5,6 +5,7 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SET_COMBAT_FLAGS: push a set of combat flags on the unit for a number of frames, or remove a stored one.</summary>
+[BattleActionTag("SET_COMBAT_FLAGS", 48)]
 public sealed class BattleActionSetCombatFlagsData : BattleActionData
 {
     public readonly int numFrames;

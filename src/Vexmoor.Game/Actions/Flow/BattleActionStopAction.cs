@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>STOP_ACTION: stop a persistent action of the owner by id.</summary>
+[BattleActionTag("STOP_ACTION", 59)]
 public sealed class BattleActionStopActionData : BattleActionData
 {
     public readonly string actionId;

@@ -7,6 +7,7 @@ using static Vexmoor.Game.Combat.TargetingParameters;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>DO_HIT: strike the unit's targets, its last attacker or everything in an area, once or repeatedly.</summary>
+[BattleActionTag("DO_HIT", 14)]
 public sealed class BattleActionDoHitData : BattleActionData
 {
     public const string TYPE = "DO_HIT";

@@ -10,6 +10,7 @@ using static Vexmoor.Game.Combat.TargetingParameters;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SHOOT_PROJECTILE: fire one or more projectiles at the unit's targets, spaced in time.</summary>
+[BattleActionTag("SHOOT_PROJECTILE", 52)]
 public sealed class BattleActionShootProjectileData : BattleActionData
 {
     public const string TYPE = "SHOOT_PROJECTILE";

@@ -6,6 +6,7 @@ using static Vexmoor.Game.Combat.TargetingParameters;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>APPLY_THRUST: push one or more units over a distance in a given time.</summary>
+[BattleActionTag("APPLY_THRUST", 4)]
 public sealed class BattleActionApplyThrustData : BattleActionData
 {
     // Truncated from 0.02 × 2^32, as stored files expect: one simulation frame.

@@ -4,6 +4,7 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>ATTACH_TO_TARGET: ride on the first target, at its health-bar height plus an offset.</summary>
+[BattleActionTag("ATTACH_TO_TARGET", 5)]
 public sealed class BattleActionAttachToTargetData : BattleActionData
 {
     public readonly float offsetFromHealthBar;

@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>CHARGE: kept so that older scripts load; it ends at once and changes nothing.</summary>
+[BattleActionTag("CHARGE", 10)]
 public sealed class BattleActionChargeData : BattleActionData
 {
     public readonly float minRange;

@@ -4,6 +4,7 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>IGNORE_COLLISION: the unit passes through others for a number of frames, or until reset.</summary>
+[BattleActionTag("IGNORE_COLLISION", 23)]
 public sealed class BattleActionIgnoreCollisionData : BattleActionData
 {
     public readonly int framesToIgnore;

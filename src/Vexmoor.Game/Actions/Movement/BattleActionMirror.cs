@@ -7,6 +7,7 @@ using static Vexmoor.Game.Combat.TargetingParameters;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>MIRROR: reflect units in a circle across the middle of the field, so they change lane.</summary>
+[BattleActionTag("MIRROR", 30)]
 public sealed class BattleActionMirrorData : BattleActionData
 {
     public readonly RangeShape rangeShape;

@@ -5,6 +5,7 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SEEK_AND_DESTROY: run at the first target, faster, until close enough or out of time, then branch.</summary>
+[BattleActionTag("SEEK_AND_DESTROY", 44)]
 public sealed class BattleActionSeekAndDestroyData : BattleActionData
 {
     public readonly Fixed moveSpeedMult;

@@ -4,6 +4,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SET_MOVEMENT_MODE: on every update whose conditions hold, set how the unit may move.</summary>
+[BattleActionTag("SET_MOVEMENT_MODE", 49)]
 public sealed class BattleActionSetMovementModeData : BattleActionData
 {
     public readonly MovementMode movementMode;

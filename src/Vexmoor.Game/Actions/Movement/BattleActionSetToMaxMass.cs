@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SET_TO_MAX_MASS: nothing can push the unit until the action is reset.</summary>
+[BattleActionTag("SET_TO_MAX_MASS", 66)]
 public sealed class BattleActionSetToMaxMassData(BattleActionScriptData scriptData, JSON js)
     : BattleActionData(scriptData, BattleActionType.SET_TO_MAX_MASS, js);
 

@@ -7,6 +7,7 @@ using static Vexmoor.Game.Combat.TargetingParameters;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>STASIS: hold enemies that come near in a whirl around the unit until the action is reset.</summary>
+[BattleActionTag("STASIS", 58)]
 public sealed class BattleActionStasisData : BattleActionData
 {
     public readonly float radius;

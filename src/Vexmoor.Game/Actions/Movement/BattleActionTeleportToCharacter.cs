@@ -7,6 +7,7 @@ using static Vexmoor.Game.Combat.TargetingParameters;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>TELEPORT_TO_CHARACTER: jump beside the nearest unit not yet visited in this pass, then branch.</summary>
+[BattleActionTag("TELEPORT_TO_CHARACTER", 63)]
 public sealed class BattleActionTeleportToCharacterData : BattleActionData
 {
     public readonly Vector3x offset;

@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>CAMERA_SHAKE: shake the camera, unless a cinematic plays.</summary>
+[BattleActionTag("CAMERA_SHAKE", 7)]
 public sealed class BattleActionCameraShakeData : BattleActionData
 {
     public readonly float shakeAmount;

@@ -5,6 +5,7 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>CAMERA_ZOOM: a scripted zoom that only reports what it would do; the camera does not move.</summary>
+[BattleActionTag("CAMERA_ZOOM", 8)]
 public sealed class BattleActionCameraZoomData : BattleActionData
 {
     public readonly float distance;

@@ -5,6 +5,7 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>HIT_PAUSE: a very short near-freeze of this device's engine time on a hit.</summary>
+[BattleActionTag("HIT_PAUSE", 22)]
 public sealed class BattleActionHitPauseData : BattleActionData
 {
     public readonly int numFrames;

@@ -4,6 +4,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SLOW_TIME: slow motion of this device's engine time; the simulation does not follow it.</summary>
+[BattleActionTag("SLOW_TIME", 54)]
 public sealed class BattleActionSlowTimeData : BattleActionData
 {
     public readonly float slowAmount;

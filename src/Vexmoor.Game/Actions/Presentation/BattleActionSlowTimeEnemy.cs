@@ -6,6 +6,7 @@ using static Vexmoor.Game.Combat.TargetingParameters;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SLOW_TIME_ENEMY: slow down, or restore, the script speed of every enemy unit.</summary>
+[BattleActionTag("SLOW_TIME_ENEMY", 55)]
 public sealed class BattleActionSlowTimeEnemyData : BattleActionData
 {
     public readonly float slowAmount;

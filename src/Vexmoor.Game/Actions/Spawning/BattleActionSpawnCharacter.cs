@@ -7,6 +7,7 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SPAWN_CHARACTER: create another unit for the script's unit, beside it or about its first target.</summary>
+[BattleActionTag("SPAWN_CHARACTER", 56)]
 public sealed class BattleActionSpawnCharacterData : BattleActionData
 {
     public const string TYPE = "SPAWN_CHARACTER";

@@ -5,6 +5,7 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SPAWN_PAYLOAD: play a payload script as an instanced timeline at a point relative to the unit.</summary>
+[BattleActionTag("SPAWN_PAYLOAD", 57)]
 public sealed class BattleActionSpawnPayloadData : BattleActionData
 {
     public readonly string payloadDataFile;

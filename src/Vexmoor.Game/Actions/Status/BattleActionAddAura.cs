@@ -7,6 +7,7 @@ using static Vexmoor.Game.Combat.TargetingParameters;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>ADD_AURA: give an aura to every unit found in a range; with "resetOnLoopExit" take it back at reset.</summary>
+[BattleActionTag("ADD_AURA", 2)]
 public sealed class BattleActionAddAuraData : BattleActionData
 {
     public string auraID { get; private set; }

@@ -7,6 +7,7 @@ using static Vexmoor.Game.Combat.TargetingParameters;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>ADD_STATUS_EFFECT: give a status effect to the units of a range or of the unit's own lists.</summary>
+[BattleActionTag("ADD_STATUS_EFFECT", 3)]
 public sealed class BattleActionAddStatusEffectData : BattleActionData
 {
     public readonly TEAM_FILTER teamToBuff;

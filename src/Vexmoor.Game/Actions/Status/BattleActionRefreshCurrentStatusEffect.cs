@@ -5,6 +5,7 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>REFRESH_CURRENT_STATUS_EFFECT: give the running effect of a family part of its time back.</summary>
+[BattleActionTag("REFRESH_CURRENT_STATUS_EFFECT", 38)]
 public sealed class BattleActionRefreshCurrentStatusEffectData : BattleActionData
 {
     public enum TARGETTING

@@ -6,6 +6,7 @@ using static Vexmoor.Game.Combat.TargetingParameters;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>REMOVE_ALL_BUFFS: cleanse every removable effect from the units of a range and mark the cleansed.</summary>
+[BattleActionTag("REMOVE_ALL_BUFFS", 39)]
 public sealed class BattleActionRemoveAllBuffsData : BattleActionData
 {
     public readonly TEAM_FILTER teamToBuff;

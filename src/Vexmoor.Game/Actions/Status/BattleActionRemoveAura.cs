@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>REMOVE_AURA: the script's unit gives up an aura.</summary>
+[BattleActionTag("REMOVE_AURA", 40)]
 public sealed class BattleActionRemoveAuraData : BattleActionData
 {
     public readonly string auraID;

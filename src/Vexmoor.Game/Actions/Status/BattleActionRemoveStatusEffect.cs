@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>REMOVE_STATUS_EFFECT: end the oldest effect of a family on the script's own unit.</summary>
+[BattleActionTag("REMOVE_STATUS_EFFECT", 42)]
 public sealed class BattleActionRemoveStatusEffectData : BattleActionData
 {
     public readonly string statusEffectId;

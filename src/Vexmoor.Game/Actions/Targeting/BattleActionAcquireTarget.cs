@@ -7,6 +7,7 @@ using static Vexmoor.Game.Combat.TargetingParameters;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>ACQUIRE_TARGET: search the field and fill the unit's target list, nearest first.</summary>
+[BattleActionTag("ACQUIRE_TARGET", 1)]
 public sealed class BattleActionAcquireTargetData : BattleActionData
 {
     public readonly TEAM_FILTER targetTeam;

@@ -4,6 +4,7 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>FACE_CHARACTER_THAT_HIT_ME: keep turning toward the last attacker for a number of updates.</summary>
+[BattleActionTag("FACE_CHARACTER_THAT_HIT_ME", 15)]
 public sealed class BattleActionFaceCharacterThatHitMeData : BattleActionData
 {
     public readonly int numFrames;

@@ -4,6 +4,7 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>FACE_DIRECTION: turn to an angle from the side's home direction.</summary>
+[BattleActionTag("FACE_DIRECTION", 16)]
 public sealed class BattleActionFaceDirectionData : BattleActionData
 {
     public readonly Fixed angle;

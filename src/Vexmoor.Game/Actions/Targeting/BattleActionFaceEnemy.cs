@@ -4,6 +4,7 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>FACE_ENEMY: turn once toward the first target, or the nearest enemy in front.</summary>
+[BattleActionTag("FACE_ENEMY", 17)]
 public sealed class BattleActionFaceEnemyData : BattleActionData
 {
     public readonly Fixed radius;

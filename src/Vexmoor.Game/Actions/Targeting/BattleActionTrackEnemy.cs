@@ -5,6 +5,7 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>TRACK_ENEMY: keep turning toward the first target for a number of frames.</summary>
+[BattleActionTag("TRACK_ENEMY", 65)]
 public sealed class BattleActionTrackEnemyData : BattleActionData
 {
     public readonly int numFrames;

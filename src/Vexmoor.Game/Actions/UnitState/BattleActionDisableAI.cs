@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>DISABLE_AI: switch the unit's AI logic off or back on.</summary>
+[BattleActionTag("DISABLE_AI", 12)]
 public sealed class BattleActionDisableAIData : BattleActionData
 {
     public const string TYPE = "DISABLE_AI";

@@ -4,6 +4,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>KILL_CHARACTER: kill the script's unit, or the first living unit of an id on its side.</summary>
+[BattleActionTag("KILL_CHARACTER", 25)]
 public sealed class BattleActionKillCharacterData : BattleActionData
 {
     public const string TYPE = "KILL_CHARACTER";

@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>MODIFY_COOLDOWN: finish an ability's cooldown at once, so it is ready again.</summary>
+[BattleActionTag("MODIFY_COOLDOWN", 67)]
 public sealed class BattleActionModifyCooldownData : BattleActionData
 {
     public readonly bool forceCompleteActionCooldown;

@@ -4,6 +4,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SET_ACTIVE_LEADER_ABILITY: mark the side's leader card ready, or not ready, to use its ability.</summary>
+[BattleActionTag("SET_ACTIVE_LEADER_ABILITY", 45)]
 public sealed class BattleActionSetActiveLeaderAbilityData : BattleActionData
 {
     public readonly bool enableAbility;

@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SET_BEHAVIOR_LOGIC: switch one of the unit's behaviour logics on or off; it stays as set.</summary>
+[BattleActionTag("SET_BEHAVIOR_LOGIC", 47)]
 public sealed class BattleActionSetBehaviorLogicData : BattleActionData
 {
     public readonly string logicId;

@@ -4,6 +4,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SET_CHARACTER_STATE: put the unit into a state of its state machine.</summary>
+[BattleActionTag("SET_CHARACTER_STATE", 9)]
 public sealed class BattleActionSetCharacterStateData : BattleActionData
 {
     public const string TYPE = "SET_CHARACTER_STATE";

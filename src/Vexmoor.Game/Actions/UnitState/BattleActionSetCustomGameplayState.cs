@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SET_CUSTOM_GAMEPLAY_STATE: name the unit's gameplay state, which conditions and branches test.</summary>
+[BattleActionTag("SET_CUSTOM_GAMEPLAY_STATE", 51)]
 public sealed class BattleActionSetCustomGameplayStateData : BattleActionData
 {
     public readonly string state;

@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SHOW_COOLDOWN: show, or hide, a cooldown on the unit's health bar.</summary>
+[BattleActionTag("SHOW_COOLDOWN", 53)]
 public sealed class BattleActionShowCooldownData : BattleActionData
 {
     public readonly bool hideCooldown;

@@ -3,6 +3,7 @@ using Vexmoor.Game.Data;
 namespace Vexmoor.Game.Actions;
 
 /// <summary>SWITCH_COMBAT_SCRIPT: kept so that older scripts load; it starts and ends and changes nothing.</summary>
+[BattleActionTag("SWITCH_COMBAT_SCRIPT", 61)]
 public sealed class BattleActionSwitchCombatScriptData : BattleActionData
 {
     public enum TYPE
