@@ -73,11 +73,15 @@ public sealed class BattleActionCatalogueGenerator : IIncrementalGenerator
         text.AppendLine();
         text.AppendLine("public static partial class GeneratedBattleActions");
         text.AppendLine("{");
-        text.AppendLine("    static BattleActionData? CreateData(BattleActionType type, BattleActionScriptData scriptData, JSON js) =>");
+        text.AppendLine(
+            "    static BattleActionData? CreateData(BattleActionType type, BattleActionScriptData scriptData, JSON js) =>"
+        );
         text.AppendLine("        type switch");
         text.AppendLine("        {");
         foreach (var entry in entries)
-            text.AppendLine("            BattleActionType." + entry.Tag + " => new " + entry.DataClass + "(scriptData, js),");
+            text.AppendLine(
+                "            BattleActionType." + entry.Tag + " => new " + entry.DataClass + "(scriptData, js),"
+            );
         text.AppendLine("            _ => null,");
         text.AppendLine("        };");
         text.AppendLine();
@@ -88,7 +92,13 @@ public sealed class BattleActionCatalogueGenerator : IIncrementalGenerator
         {
             var action = ActionClassOf(entry.DataClass);
             text.AppendLine(
-                "            BattleActionType." + entry.Tag + " => new " + action + "(script, (" + entry.DataClass + ")data),"
+                "            BattleActionType."
+                    + entry.Tag
+                    + " => new "
+                    + action
+                    + "(script, ("
+                    + entry.DataClass
+                    + ")data),"
             );
         }
         text.AppendLine("            _ => null,");

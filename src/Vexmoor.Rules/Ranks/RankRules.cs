@@ -12,7 +12,7 @@ public static class RankRules
     public const int StreakForBonus = 3;
 
     /// <summary>The rank whose star range holds the stars, or -1 when none does.</summary>
-    public static int GetRank(int stars, IReadOnlyList<RankRow> table)
+    public static int GetRank(int stars, IEnumerable<RankRow> table)
     {
         ArgumentNullException.ThrowIfNull(table);
         foreach (var row in table)
@@ -33,7 +33,7 @@ public static class RankRules
         int stars,
         int consecutiveWins,
         int starCount,
-        IReadOnlyList<RankRow> table
+        IEnumerable<RankRow> table
     )
     {
         if (starCount < 0 && GetRank(stars, table) < LossFreeBelowRank)
@@ -52,7 +52,7 @@ public static class RankRules
     /// The stars a settled match moves: one up for a win, one down for a loss from rank 6 on, never more than one and
     /// never below zero stars.
     /// </summary>
-    public static int StarChangeForOutcome(int outcome, int stars, IReadOnlyList<RankRow> table)
+    public static int StarChangeForOutcome(int outcome, int stars, IEnumerable<RankRow> table)
     {
         if (outcome == MatchOutcome.Win)
         {

@@ -1,5 +1,6 @@
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
+using Vexmoor.Rules.Ranks;
 
 namespace Vexmoor.Game.Backend;
 
@@ -118,14 +119,16 @@ public sealed partial class PlayerData
     /// <summary>Losses cost no star below rank 6; a streak of three or more adds one and starts over.</summary>
     public void AddStars(int starCount)
     {
-        if (starCount < 0 && GetRank() < 6)
+        var (stars, consecutiveWins, changed) = RankRules.AddStars(
+            _rankPoints,
+            _consecutiveWins,
+            starCount,
+            GameDataManager.RankRows()
+        );
+        if (!changed)
             return;
-        if (_consecutiveWins >= 3)
-        {
-            _consecutiveWins = 0;
-            starCount++;
-        }
-        _rankPoints += starCount;
+        _rankPoints = stars;
+        _consecutiveWins = consecutiveWins;
         _pendingStarIncrease = false;
         SetDirty(DataMask.Rank);
     }

@@ -1,5 +1,6 @@
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
+using Vexmoor.Rules.Names;
 
 namespace Vexmoor.Game.Backend;
 
@@ -15,7 +16,7 @@ public sealed partial class PlayerData
     public bool SetName(string name, Action<NetworkPacket>? successCallback, Action<NetworkPacket>? failureCallback)
     {
         var gameplay = ConfigurationManager.instance.config.gameplay;
-        if (!BrennixUtils.IsAlphaNumeric(name, false, gameplay.minUsernameLength, gameplay.maxUsernameLength, false))
+        if (!NameRules.IsWellFormed(name, (int)gameplay.minUsernameLength, (int)gameplay.maxUsernameLength))
             return false;
         if (!IsValidName(name))
             return false;

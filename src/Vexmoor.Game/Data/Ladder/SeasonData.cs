@@ -1,14 +1,15 @@
 using System.Globalization;
 using Vexmoor.Engine;
+using Vexmoor.Rules.Ranks;
 
 namespace Vexmoor.Game.Data;
 
 /// <summary>The current ranked season as the backend reports it: its end, its rewards and its leaderboard.</summary>
 public class SeasonData
 {
-    public static int SeasonRankLowerBound = 20;
-    public static int SeasonRankUpperBound = 100;
-    public static float SeasonCrushMultiplier = 0.6f;
+    public const int SeasonRankLowerBound = SeasonRules.KeptWhole;
+    public const int SeasonRankUpperBound = SeasonRules.CountedAtMost;
+    public const float SeasonCrushMultiplier = SeasonRules.KeptShare;
 
     public struct SeasonReward
     {
@@ -125,14 +126,5 @@ public class SeasonData
         + EndDate.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>What a player keeps into the next season: low ranks stay, higher ones are pulled towards 20.</summary>
-    public static int RankAdjustmentForNewSeason(int rankPoints)
-    {
-        if (rankPoints <= SeasonRankLowerBound)
-            return rankPoints;
-        var kept = (int)(
-            SeasonRankLowerBound
-            + (Math.Min(rankPoints, SeasonRankUpperBound) - SeasonRankLowerBound) * SeasonCrushMultiplier
-        );
-        return Math.Max(SeasonRankLowerBound, kept);
-    }
+    public static int RankAdjustmentForNewSeason(int rankPoints) => SeasonRules.RankAdjustmentForNewSeason(rankPoints);
 }

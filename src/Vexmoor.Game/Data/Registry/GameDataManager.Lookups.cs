@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Game.Core;
+using Vexmoor.Rules.Ranks;
 
 namespace Vexmoor.Game.Data;
 
@@ -93,17 +94,12 @@ public partial class GameDataManager
 
     public static bool IsMaxAccountLevel(int accountLevel) => accountLevel > 9;
 
-    /// <summary>The last rank whose stars hold numStars, the upper bound exclusive; -1 below every rank.</summary>
-    public static int GetRank(int numStars)
-    {
-        var result = -1;
-        foreach (var (rank, row) in dictOfRankData)
-        {
-            if (row.startingStars <= numStars && row.starsForNextLevel > numStars)
-                result = rank;
-        }
-        return result;
-    }
+    /// <summary>The rank whose stars hold numStars, the upper bound exclusive, as the server reckons it; -1 below every rank.</summary>
+    public static int GetRank(int numStars) => RankRules.GetRank(numStars, RankRows());
+
+    /// <summary>The rank table in the rows the shared rank rules read.</summary>
+    public static IEnumerable<RankRow> RankRows() =>
+        dictOfRankData.Select(pair => new RankRow(pair.Key, pair.Value.startingStars, pair.Value.starsForNextLevel));
 
     /// <summary>The last league in table order that spans the rank.</summary>
     public static LeagueData? GetLeague(int rank) => dictOfLeagueData.Values.LastOrDefault(l => l.Contains(rank));

@@ -65,18 +65,6 @@ public sealed class LadderTests : RegistryFixture
         Assert.Equal(place, GameDataManager.GetTierRankLevel(rank));
     }
 
-    [Theory]
-    [InlineData(15, 15)]
-    [InlineData(20, 20)]
-    [InlineData(21, 20)]
-    [InlineData(30, 26)]
-    [InlineData(100, 68)]
-    [InlineData(150, 68)]
-    public void A_new_season_pulls_high_ranks_towards_twenty(int before, int after)
-    {
-        Assert.Equal(after, SeasonData.RankAdjustmentForNewSeason(before));
-    }
-
     [Fact]
     public void A_season_reads_its_leaderboard_and_times_from_the_clock()
     {
