@@ -79,6 +79,19 @@ public sealed partial class LocaleManager
 
     void OnInstantiated() => Initialize();
 
+    /// <summary>
+    /// The player's choice of language, the one place it is written: the locale in use, what the next start picks
+    /// (an empty persistence value follows the device), and the support service's language.
+    /// </summary>
+    public void ChooseLocale(string isoCode, string persistenceValue)
+    {
+        locale = isoCode.ToLowerInvariant();
+        LocaleUtils.SetCustomLocale(persistenceValue);
+        Persistence.Save();
+        if (Services.CustomerRelationsManager.instantiated)
+            Services.CustomerRelationsManager.instance?.SetSDKLanguage(locale);
+    }
+
     /// <summary>Offers the configured locales, picks the player's or the device's, and loads what is ready.</summary>
     public void Initialize()
     {

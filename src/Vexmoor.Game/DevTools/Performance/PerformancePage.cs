@@ -142,7 +142,7 @@ public sealed class PerformancePage : Component
             -1 => 60,
             _ => _framerate,
         };
-        Application.targetFrameRate = _framerate;
+        Presentation.GraphicsSettings.ApplyFramerate(_framerate);
         if (framerateDebugText != null)
             framerateDebugText.text = _framerate.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Persistence.SetInt(DevBuildInfoScript.FRAMERATE_KEY, _framerate);

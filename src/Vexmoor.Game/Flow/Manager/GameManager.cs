@@ -12,7 +12,7 @@ namespace Vexmoor.Game.Flow;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    public const int TARGET_FRAME_RATE = 60;
+    public const int TARGET_FRAME_RATE = Presentation.GraphicsSettings.DEFAULT_FRAME_RATE;
     public const string BASE_CAMP_SCENE_ID = "MenuScene";
     public const string LOGO_SCENE = "LogoScene";
     public const string GAME_ARENA_SCENE = "ArenaScene";
@@ -20,7 +20,7 @@ public sealed partial class GameManager : Component
     public const string RELOADER_SCENE = "ReloaderScene";
 
     /// <summary>The stored frame rate that the graphics settings write.</summary>
-    public const string TARGET_FRAME_RATE_KEY = "TARGET_FRAME_RATE";
+    public const string TARGET_FRAME_RATE_KEY = Presentation.GraphicsSettings.TARGET_FRAME_RATE_KEY;
 
     /// <summary>Longest wait of <see cref="QuitGameConfirm"/>, in frames.</summary>
     public const int MAX_QUIT_WAIT_FRAMES = 600;
@@ -120,13 +120,12 @@ public sealed partial class GameManager : Component
         SceneManager.sceneLoaded += OnSceneLoaded;
         // Ordinary lines stay off the console; errors and exceptions still reach the log file.
         EngineLog.enabled = false;
-        Application.targetFrameRate = TARGET_FRAME_RATE;
+        Presentation.GraphicsSettings.ApplyFramerate(TARGET_FRAME_RATE);
         if (bootstrapOnAwake)
             Bootstrap(true);
     }
 
-    public override void OnStarted() =>
-        Application.targetFrameRate = Persistence.GetInt(TARGET_FRAME_RATE_KEY, TARGET_FRAME_RATE);
+    public override void OnStarted() => Presentation.GraphicsSettings.ApplySavedFramerate();
 
     public override void Tick()
     {

@@ -45,6 +45,20 @@ public sealed partial class AudioManager
     public void SetSFXVolume(float volume) =>
         GetAudioMixer(MasterMixerPath)?.SetFloat(SFXVolumeParameter, VolumeToDecibels(volume));
 
+    /// <summary>The player's music volume from the options: kept, and heard at once when the mixer is up.</summary>
+    public static void ChooseMusicVolume(float volume)
+    {
+        current?.SetMusicVolume(volume);
+        Persistence.SetFloat(MUSIC_PERSISTENCE_KEY, volume);
+    }
+
+    /// <summary>The player's effects volume from the options: kept, and heard at once when the mixer is up.</summary>
+    public static void ChooseSFXVolume(float volume)
+    {
+        current?.SetSFXVolume(volume);
+        Persistence.SetFloat(SFX_PERSISTENCE_KEY, volume);
+    }
+
     public void InitializeSavedVolumes()
     {
         SetMusicVolume(Persistence.GetFloat(MUSIC_PERSISTENCE_KEY, 1));

@@ -149,11 +149,7 @@ public sealed class LocaleSelectorUI : UIContext
         this.LogWarning(
             "Locale set to " + locale + " (Custom Locale? " + (!string.IsNullOrEmpty(persistenceValue)) + ")"
         );
-        LocaleManager.instance.locale = locale.ISOCode.ToLowerInvariant();
-        LocaleUtils.SetCustomLocale(persistenceValue);
-        Persistence.Save();
-        if (CustomerRelationsManager.instantiated)
-            CustomerRelationsManager.instance?.SetSDKLanguage(locale.ISOCode.ToLowerInvariant());
+        LocaleManager.instance.ChooseLocale(locale.ISOCode, persistenceValue);
         if (reloadApp)
             Flow.GameManager.Instance?.ReloadApp();
     }

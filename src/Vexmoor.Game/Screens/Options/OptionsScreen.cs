@@ -15,8 +15,8 @@ namespace Vexmoor.Game.Screens.Options;
 /// </summary>
 public sealed partial class OptionsScreen : MainMenuContext
 {
-    public const string QUALITY_SETTING_KEY = "QUALITY_SETTING";
-    public const string FRAMERATE_UNLOCKED_KEY = "FRAMERATE_UNLOCKED";
+    public const string QUALITY_SETTING_KEY = GraphicsSettings.QUALITY_SETTING_KEY;
+    public const string FRAMERATE_UNLOCKED_KEY = GraphicsSettings.FRAMERATE_UNLOCKED_KEY;
     public const string NOTIFICATION_ENABLED_KEY = "NOTIFICATION_ENABLED";
     public const string CreditsTemplatePath = "UI/Credits/CreditsScreen";
     public const string CinematicHandlerTemplatePath = "UI/Cinematic Handler";
@@ -73,12 +73,8 @@ public sealed partial class OptionsScreen : MainMenuContext
             + " "
             + configuration.devVersion.developmentVersion;
         AudioManager.current?.InitializeSavedVolumes();
-        InitToggle(qualitySettingsToggle, Persistence.GetBool(QUALITY_SETTING_KEY, true), OnQualitySettingsPressed);
-        InitToggle(
-            unlockedFramerateToggle,
-            Persistence.GetBool(FRAMERATE_UNLOCKED_KEY, false),
-            OnFramerateUnlockedPressed
-        );
+        InitToggle(qualitySettingsToggle, GraphicsSettings.isHighQuality, OnQualitySettingsPressed);
+        InitToggle(unlockedFramerateToggle, GraphicsSettings.isFramerateUnlocked, OnFramerateUnlockedPressed);
         InitToggle(
             zoomSettingsToggle,
             Persistence.GetBool(Configuration.CAMERA_ZOOM_KEY, false),
@@ -149,44 +145,17 @@ public sealed partial class OptionsScreen : MainMenuContext
             Persistence.Save();
     }
 
-    public void OnMusicChanged(float value)
-    {
-        AudioManager.current?.SetMusicVolume(value);
-        Persistence.SetFloat(AudioManager.MUSIC_PERSISTENCE_KEY, value);
-    }
+    public void OnMusicChanged(float value) => AudioManager.ChooseMusicVolume(value);
 
-    public void OnSfxChanged(float value)
-    {
-        AudioManager.current?.SetSFXVolume(value);
-        Persistence.SetFloat(AudioManager.SFX_PERSISTENCE_KEY, value);
-    }
+    public void OnSfxChanged(float value) => AudioManager.ChooseSFXVolume(value);
 
-    public void OnQualitySettingsPressed(bool value)
-    {
-        ConfigurationManager.instance.config.graphics.isHighQualityActive = value;
-        SetTargetFramerate(TargetFramerate(value, Persistence.GetBool(FRAMERATE_UNLOCKED_KEY, false)));
-        Persistence.SetBool(QUALITY_SETTING_KEY, value);
-        Persistence.Save();
-        GameEventManager.Instance.Notify(this, EventList.OnQualityChange);
-    }
+    public void OnQualitySettingsPressed(bool value) => GraphicsSettings.ChooseQuality(value, this);
 
-    public void OnFramerateUnlockedPressed(bool value)
-    {
-        Persistence.SetBool(FRAMERATE_UNLOCKED_KEY, value);
-        SetTargetFramerate(TargetFramerate(Persistence.GetBool(QUALITY_SETTING_KEY, true), value));
-    }
+    public void OnFramerateUnlockedPressed(bool value) => GraphicsSettings.ChooseFramerateUnlocked(value);
 
     /// <summary>Unlocked follows the display; otherwise 60 for high quality and 30 for low.</summary>
     public static int TargetFramerate(bool highQuality, bool unlocked) =>
-        unlocked ? Vexmoor.Engine.Input.Screen.refreshRate
-        : highQuality ? 60
-        : 30;
-
-    static void SetTargetFramerate(int framesPerSecond)
-    {
-        Application.targetFrameRate = framesPerSecond;
-        Persistence.SetInt(Flow.GameManager.TARGET_FRAME_RATE_KEY, framesPerSecond);
-    }
+        GraphicsSettings.TargetFramerate(highQuality, unlocked);
 
     public void OnZoomSettingsPressed(bool value)
     {

@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Presentation;
 using Vexmoor.Tests.Fixtures;
@@ -71,5 +72,23 @@ public sealed class QualityAndGraphicsTests : EngineFixture
         GraphicsSettings.AutoTriageDevice(["nothing like it", GraphicsSettings.deviceModel], true, false);
         Assert.Equal(30, Application.targetFrameRate);
         Assert.False(Persistence.GetBool(GraphicsSettings.QUALITY_SETTING_KEY, true));
+    }
+
+    [Fact]
+    public void The_options_choices_keep_each_other_and_a_quality_choice_is_announced_once()
+    {
+        Vexmoor.Engine.Input.Screen.SetRefreshRate(90);
+        var announced = 0;
+        GameEventManager.Instance.Subscribe(this, (_, _) => announced++, EventList.OnQualityChange);
+        GraphicsSettings.ChooseFramerateUnlocked(true);
+        GraphicsSettings.ChooseQuality(false, null);
+        Assert.Equal(
+            (90, false, true),
+            (Application.targetFrameRate, GraphicsSettings.isHighQuality, GraphicsSettings.isFramerateUnlocked)
+        );
+        GraphicsSettings.ChooseFramerateUnlocked(false);
+        Assert.Equal(30, Persistence.GetInt(GraphicsSettings.TARGET_FRAME_RATE_KEY));
+        Assert.False(ConfigurationManager.instance.config.graphics.isHighQualityActive);
+        Assert.Equal(1, announced);
     }
 }
