@@ -63,8 +63,11 @@ public static class PlayerDataWriter
         }
         if (mask.HasFlag(DataMask.Quests))
         {
-            js["quests"] = new JsonArray();
-            js["questClearTime"] = NextDay(now).Subtract(DateTimeOffset.UnixEpoch).Ticks;
+            js["quests"] = QuestWriter.Write(p, now);
+            js["questClearTime"] = DateTimeOffset
+                .FromUnixTimeMilliseconds(p.QuestClearAtUnixMs)
+                .Subtract(DateTimeOffset.UnixEpoch)
+                .Ticks;
         }
         if (mask.HasFlag(DataMask.Guild))
         {

@@ -41,6 +41,12 @@ public sealed class PlayerProfile
 
     /// <summary>Before this moment the arena tome cannot be claimed again.</summary>
     public long ArenaTomeUnlockAtUnixMs { get; set; }
+
+    /// <summary>The three quest slots; a new account's are empty and due at once.</summary>
+    public List<OwnedQuest> Quests { get; set; } = [new(), new(), new()];
+
+    /// <summary>Before this moment no quest can be discarded.</summary>
+    public long QuestClearAtUnixMs { get; set; }
     public bool TutorialDisabled { get; set; }
     public List<TutorialProgress> Tutorial { get; set; } = [];
     public List<string> ClaimedTutorialRewards { get; set; } = [];

@@ -24,10 +24,10 @@ public static class AreaRoutes
         Cards.CardRoutes.Register(router, context);
         Friends.FriendRoutes.Register(router, context);
         Guilds.GuildRoutes.Register(router, context);
+        Quests.QuestRoutes.Register(router, context);
 
         router.Unavailable("guild", "These guild requests");
         router.Unavailable("friends", "These friend requests");
-        router.Unavailable("quests", "Quests");
         router.Unavailable("purchase", "Purchases");
         router.Unavailable("card", "Card upgrades and skins");
         router.Unavailable("store", "Store purchases");

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Vexmoor.Rules.Tomes;
 using Vexmoor.Rules.Wire;
 using Vexmoor.Server.Accounts;
+using Vexmoor.Server.Areas.Tomes;
 using Vexmoor.Server.Data;
 using Vexmoor.Server.Sockets;
 using Vexmoor.Server.Web;
@@ -186,81 +187,9 @@ public sealed partial class BackendRequests
         reply.Ok(data);
     }
 
-    private TomeCatalog.Multipliers MultipliersOf(PlayerProfile p, OwnedTome tome)
-    {
-        var tomes = _context.Catalog.Tomes;
-        var league =
-            tome.League.Length != 0
-                ? tomes.League(tome.League)
-                : tomes.LeagueOfRank(_context.Catalog.RankOf(p.RankPoints));
-        return tomes.MultipliersFor(league, Math.Max(1, tome.Level));
-    }
+    private TomeCatalog.Multipliers MultipliersOf(PlayerProfile p, OwnedTome tome) =>
+        TomeGrants.MultipliersOf(_context.Catalog, p, tome);
 
-    /// <summary>Rolls the tome's contents into the account; the reward in the form the client reads.</summary>
-    private JsonObject Credit(PlayerProfile p, OwnedTome tome, DateTimeOffset now)
-    {
-        var tomes = _context.Catalog.Tomes;
-        var row = tomes.Tome(tome.TomeId);
-        var result = new JsonObject { ["itemId"] = tome.TomeId, ["rewardType"] = "Card" };
-        var cards = new JsonArray();
-        var counts = new JsonArray();
-        if (row?.Reward is { } promised)
-        {
-            var factors = MultipliersOf(p, tome);
-            var contents = TomeContents.Roll(
-                promised,
-                factors.Volume,
-                factors.Currency,
-                tomes.CardsByRarity,
-                n => n <= 1 ? 0 : RandomNumberGenerator.GetInt32(n)
-            );
-            foreach (var (cardId, count) in contents.Cards)
-            {
-                if (!_context.Catalog.IsCard(cardId))
-                {
-                    continue;
-                }
-                var owned = p.FindCard(cardId);
-                if (owned is null)
-                {
-                    owned = new OwnedCard
-                    {
-                        Id = Guid.NewGuid().ToString("N"),
-                        CardId = cardId,
-                        Level = 1,
-                        CollectedTimeSeconds = now.ToUnixTimeSeconds(),
-                    };
-                    p.Cards.Add(owned);
-                }
-                owned.CardCount += count;
-                cards.Add(cardId);
-                counts.Add(count);
-            }
-            foreach (var (type, amount) in contents.Currency)
-            {
-                switch (type)
-                {
-                    case CurrencyTypes.Standard:
-                        p.StandardCurrency += amount;
-                        result["standardCurrency"] = amount;
-                        break;
-                    case CurrencyTypes.Premium:
-                        p.PremiumCurrency += amount;
-                        result["premiumCurrency"] = amount;
-                        break;
-                    case CurrencyTypes.Content:
-                        p.ContentCurrency += amount;
-                        result["contentCurrency"] = amount;
-                        break;
-                    case CurrencyTypes.Arena:
-                        p.ArenaCurrency += amount;
-                        result["arenaCurrency"] = amount;
-                        break;
-                }
-            }
-        }
-        result["cards"] = cards;
-        result["numRewarded"] = counts;
-        return result;
-    }
+    private JsonObject Credit(PlayerProfile p, OwnedTome tome, DateTimeOffset now) =>
+        TomeGrants.Credit(_context.Catalog, p, tome, now);
 }

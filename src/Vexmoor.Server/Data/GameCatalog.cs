@@ -76,6 +76,9 @@ public sealed partial class GameCatalog
 
     public CraftingCatalog Crafting { get; init; } = CraftingCatalog.Empty;
 
+    /// <summary>The quest definitions; empty without the game's definitions file.</summary>
+    public QuestCatalog Quests { get; init; } = QuestCatalog.Empty;
+
     public int UnlockSecondsOf(string tomeId) => Math.Max(0, TomeUnlockSeconds.GetValueOrDefault(tomeId));
 
     /// <summary>Reads the settings file beside the program and, when present, the game data under the content folder.</summary>
@@ -115,6 +118,7 @@ public sealed partial class GameCatalog
             Crafting = CraftingCatalog.Read(content),
             TomeUnlockSeconds = ReadTomeUnlockSeconds(content),
             Tomes = TomeCatalog.Read(content),
+            Quests = QuestCatalog.Read(content),
             Tournaments = TournamentSettings.Read(
                 content,
                 ReadTable(content, "PrizePool"),

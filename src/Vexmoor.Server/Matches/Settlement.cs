@@ -15,7 +15,8 @@ namespace Vexmoor.Server.Matches;
 /// </summary>
 public static class Settlement
 {
-    private const DataMask ResultMask = DataMask.Currency | DataMask.Rank | DataMask.Tomes | DataMask.Stats;
+    private const DataMask ResultMask =
+        DataMask.Currency | DataMask.Rank | DataMask.Tomes | DataMask.Stats | DataMask.Quests;
 
     public static Task<JsonObject[]> SettlePlayerMatchAsync(
         ServerContext context,
@@ -197,6 +198,11 @@ public static class Settlement
             p.PeakSeasonRating = Math.Max(p.PeakSeasonRating, p.Rating);
             p.StandardCurrency += currency;
             p.ArenaPoints += arenaPoints;
+            Areas.Quests.QuestActions.CountMatch(
+                p,
+                catalog.Quests,
+                new Rules.Quests.QuestMatch(outcome, playerScore, false, p.CurrentLoadout.CardIds)
+            );
         }
         var reward = new JsonObject { ["arenaPoints"] = arenaPoints, ["standardCurrency"] = currency };
         if (tome is not null)

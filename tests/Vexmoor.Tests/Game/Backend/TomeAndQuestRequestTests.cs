@@ -90,6 +90,8 @@ public sealed class TomeAndQuestRequestTests : OnlineFixture
         StartNetwork();
         SignIn();
         var quests = new QuestManager();
+        // The server refuses every request from here on.
+        online.server.Options.MaintenanceMessage = "Back soon";
 
         quests.Refresh(false);
         Assert.True(quests.refreshing);
@@ -108,9 +110,9 @@ public sealed class TomeAndQuestRequestTests : OnlineFixture
             4,
             log.entries.Count(e =>
                 e.level == Vexmoor.Engine.LogLevel.Error
-                && e.ToString().Contains("Quests are not", StringComparison.Ordinal)
+                && e.ToString().Contains("Maintenance", StringComparison.Ordinal)
             )
         );
-        ExpectLog(Vexmoor.Engine.LogLevel.Error, "Quests are not available on this server yet.");
+        ExpectLog(Vexmoor.Engine.LogLevel.Error, "Maintenance");
     }
 }
