@@ -87,6 +87,10 @@ public static class QuestActions
 
     static string DeckCard(PlayerProfile p)
     {
+        if (p.Decks.Count == 0)
+        {
+            return "";
+        }
         var deck = p.CurrentLoadout.CardIds.Where(id => !string.IsNullOrEmpty(id)).ToList();
         return deck.Count == 0 ? "" : deck[RandomNumberGenerator.GetInt32(deck.Count)];
     }
