@@ -60,7 +60,12 @@ public sealed class StoreItemDisplay
 
     bool _isInitialized;
 
+    [NotCopied]
+    Collection.CharacterCard? _card;
+
     public StoreItemData? storeItem => _storeItem;
+
+    public Collection.CharacterCard? card => _card;
 
     public StoreRewardLayout? selectedLayout => _selectedLayout;
 
@@ -107,7 +112,17 @@ public sealed class StoreItemDisplay
                 storeItemImage.sceneObject.SetActive(false);
         }
         else
+        {
+            // A display shown again for an item that is not a card leaves the card it showed.
+            if (_card)
+            {
+                Resources.ResourceManager.instance?.Destroy(_card!.sceneObject);
+                _card = null;
+                if (icons.Count > 0)
+                    icons[0].enabled = true;
+            }
             ShowRewardDetails();
+        }
     }
 
     public void ShowRewardDetails()
@@ -182,6 +197,48 @@ public sealed class StoreItemDisplay
         Cleanup();
     }
 
+    /// <summary>
+    /// The card widget of the copy under the icon, only looked at: no raycasts, no press feedback, its own scaling
+    /// off, centred and scaled. It is bound again only when the copy changes. Without the menu the icon shows the
+    /// portrait.
+    /// </summary>
+    void ShowCard(Image icon, CardInstanceData copy)
+    {
+        icon.sceneObject.SetActive(true);
+        if (!_card)
+        {
+            _card = MainMenuUI.instance?.CreateCard(0, copy, null, icon.rectTransform);
+            if (_card != null)
+            {
+                _card.canvasGroup.blocksRaycasts = false;
+                if (_card.interactionDepressComponent != null)
+                    _card.interactionDepressComponent.enabled = false;
+                if (_card.sceneObject.GetComponent<UIAspectRatioScaler>() is { } scaler)
+                    scaler.enabled = false;
+                var rect = (RectTransform)_card.transform;
+                rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+                rect.anchoredPosition = Vector2.zero;
+                if (_card.myTran.childCount > 0 && _card.myTran.GetChild(0) is RectTransform body)
+                {
+                    body.localScale = new Vector3(cardScale, cardScale, 1f);
+                    body.anchoredPosition = new Vector2(0, cardYshift);
+                }
+            }
+        }
+        else if (_card!.cardInstanceData != copy)
+            _card.Initialize(0, copy, null);
+        if (_card != null)
+        {
+            _card.UpdateCard(null, false);
+            icon.enabled = false;
+        }
+        else
+        {
+            icon.enabled = true;
+            UIManager.SetSprite(icon, copy.cardData.portrait, false, true);
+        }
+    }
+
     public void UpdateCardButton()
     {
         var item = _storeItem;
@@ -198,14 +255,8 @@ public sealed class StoreItemDisplay
             doubleRewardLayout.sceneObject.SetActive(false);
         if (tripleRewardLayout != null)
             tripleRewardLayout.sceneObject.SetActive(false);
-        // TODO(CharacterCard): under icon 0, the CharacterCard of the copy (MainMenuUI.CreateCard, index 0, no click
-        // action; raycasts, InteractionDepress and its UIAspectRatioScaler off; centred, first child at cardScale and
-        // (0, cardYshift)); re-initialised only when the copy changes, then UpdateCard with no click and no boarding.
         if (icons.Count > 0 && copy != null)
-        {
-            icons[0].sceneObject.SetActive(true);
-            UIManager.SetSprite(icons[0], copy.cardData.portrait, false, true);
-        }
+            ShowCard(icons[0], copy);
         if (detailsLabels.Length > 0 && detailsLabels[0] is { } details)
         {
             if (nameLabel != null)
