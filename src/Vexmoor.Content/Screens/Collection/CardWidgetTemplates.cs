@@ -34,13 +34,13 @@ public static class CardWidgetTemplates
         var card = root.AddComponent<CharacterCard>()!;
         card.destroyOnHide = false;
         card.canvasGroup = root.AddComponent<CanvasGroup>()!;
-        // Raycasts and press feedback are switched on when a copy is bound.
-        card.canvasGroup.blocksRaycasts = false;
+        // Pressable from the start: the deck editor's slots are made empty and bound later, and must answer then.
+        card.canvasGroup.blocksRaycasts = true;
         var button = root.AddComponent<MainMenuButton>()!;
         button.targetGraphic = hit;
         button.transition = Selectable.Transition.None;
         card.interactionDepressComponent = root.AddComponent<InteractionDepress>();
-        card.interactionDepressComponent!.enabled = false;
+        card.interactionDepressComponent!.enabled = true;
         card.myTran = root.transform;
         card.teaserCardTemplatePath = CoverPath;
 

@@ -87,7 +87,7 @@ public partial class DeckCreationUI
     {
         if (_selectedCard == null || card.cardInstanceData == null)
             return;
-        selectedCardPopup.position = card.transform.position;
+        PlaceOver(selectedCardPopup, card.transform.position);
         var at = selectedCardPopup.anchoredPosition;
         if (at.y < lowestSelectedCardPopupY)
             selectedCardPopup.anchoredPosition = new Vector2(at.x, lowestSelectedCardPopupY);
@@ -95,6 +95,20 @@ public partial class DeckCreationUI
         _selectedCard.UpdateCard(null, false);
         _selectedCard.ShowSelect();
         RefreshSelected(immediate);
+    }
+
+    /// <summary>Moves a rectangle so that its pivot lies on a world point, through its anchored position.</summary>
+    static void PlaceOver(RectTransform rect, Vector3 world)
+    {
+        if (rect.parent is not RectTransform parent)
+        {
+            rect.position = world;
+            return;
+        }
+        var local = parent.InverseTransformPoint(world);
+        var area = parent.rect;
+        var anchor = new Vector2(area.xMin + area.width * rect.anchorMin.x, area.yMin + area.height * rect.anchorMin.y);
+        rect.anchoredPosition = new Vector2(local.x, local.y) - anchor;
     }
 
     void RefreshSelected(bool immediate)

@@ -71,6 +71,9 @@ public sealed class DeckEditorTests : UIFixture
         var displaced = player.GetDeckCards()[2];
         Tap(spare);
         Assert.True(deck.selectedCardPanel.showing);
+        Step();
+        // The pop-up stands over the card it was opened on.
+        Assert.Equal(spare.transform.position.x, deck.selectedCardPopup.position.x, 1);
 
         deck.OnEquipPressed(null);
         Assert.True(deck.IsEquipping());
