@@ -8,7 +8,10 @@ public partial struct RangeShape
     private static readonly Fixed PointMarkHalf = new(0.2f);
 
     /// <summary>Draws the area in float for developers; reads the shape and changes nothing.</summary>
-    public readonly void DrawDebug(DrawingMode mode, float duration)
+    public readonly void DrawDebug(DrawingMode mode, float duration) => DrawDebug(mode, duration, debugColor);
+
+    /// <summary>The same drawing in a colour of the caller's, as the range-shape test scene shows contact.</summary>
+    public readonly void DrawDebug(DrawingMode mode, float duration, Color debugColor)
     {
         switch (type)
         {
