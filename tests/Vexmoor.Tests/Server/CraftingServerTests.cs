@@ -90,9 +90,15 @@ public sealed class CraftingServerTests
             await server.GetAsync("debug/addCards?cardId=CARD_DOCK_HANDS&count=4&token=" + token);
             var crafted = (await Craft(server, token, 1, """{"CARD_DOCK_HANDS":4}"""))["data"]!["playerData"]!;
             Assert.False(Card(crafted.AsObject(), "CARD_LIMPET")["interactedWith"]!.GetValue<bool>());
-            var viewed = await socket.RequestAsync(BackendPackets.CardViewed, new JsonObject { ["cardId"] = "CARD_LIMPET" });
+            var viewed = await socket.RequestAsync(
+                BackendPackets.CardViewed,
+                new JsonObject { ["cardId"] = "CARD_LIMPET" }
+            );
             Assert.True(Card(viewed["playerData"]!.AsObject(), "CARD_LIMPET")["interactedWith"]!.GetValue<bool>());
-            var notOwned = await socket.RequestAsync(BackendPackets.CardViewed, new JsonObject { ["cardId"] = "CARD_BURR_HOG" });
+            var notOwned = await socket.RequestAsync(
+                BackendPackets.CardViewed,
+                new JsonObject { ["cardId"] = "CARD_BURR_HOG" }
+            );
             Assert.Equal("You do not own that card.", notOwned["error"]!.GetValue<string>());
 
             // A replayed release starts in the future and waits for the reveal to be shown.

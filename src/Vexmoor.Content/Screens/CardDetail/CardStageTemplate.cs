@@ -32,7 +32,7 @@ static class CardStageTemplate
         var stage = root.AddComponent<CharacterStage>()!;
         stage.stageCamera = lens;
         stage.faceCamera = true;
-        stage.cameraOffset = new Vector3(0, 0.25f, 3.3f);
+        stage.cameraOffset = new Vector3(0, 0.5f, 5.6f);
         stage.clearCharactersOnHide = true;
         return root;
     }

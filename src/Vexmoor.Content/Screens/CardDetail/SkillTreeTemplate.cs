@@ -151,9 +151,9 @@ static class SkillTreeTemplate
         var arrows = KitBuilder.Node("Arrows");
         KitBuilder.Stretch(arrows.Rect());
         var left = HudArt.Loud("<", 72);
-        left.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(60, 120));
+        left.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(40, -330), new Vector2(60, 120));
         var right = HudArt.Loud(">", 72);
-        right.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(890, 0), new Vector2(60, 120));
+        right.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(780, -330), new Vector2(60, 120));
         screen.leftArrow = left.sceneObject;
         screen.rightArrow = right.sceneObject;
         return arrows.With(left.sceneObject, right.sceneObject);
@@ -508,6 +508,7 @@ static class SkillTreeTemplate
             name: "Cost"
         );
         var confirm = MenuKit.Button(Tone.Primary, "", 84);
+        confirm.name = "Confirm Essence";
         var wool = KitBuilder.Icon("Wool", 44);
         var price = KitBuilder.Row(
             8,

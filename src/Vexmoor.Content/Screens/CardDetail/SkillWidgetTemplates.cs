@@ -229,10 +229,10 @@ public static class SkillWidgetTemplates
         popup.bgButton = button;
 
         var halo = Disc("Halo", Theme.Primary.light);
-        halo.color = new Color(1f, 0.9f, 0.58f, 0.25f);
+        halo.color = new Color(1f, 0.9f, 0.58f, 0.1f);
         halo.sceneObject.Place(HudArt.Centre, new Vector2(0, 120), new Vector2(420, 420));
         popup.bgCircle = halo.rectTransform;
-        var flare = Disc("Flare", new Color(1, 1, 1, 0.15f));
+        var flare = Disc("Flare", new Color(1, 1, 1, 0.06f));
         flare.sceneObject.Place(HudArt.Centre, new Vector2(0, 260), new Vector2(160, 160));
         popup.flare = flare.rectTransform;
         var anchor = KitBuilder.Node("Skill Anchor");
@@ -296,6 +296,9 @@ public static class SkillWidgetTemplates
         var root = well.sceneObject;
         root.Sized(360, 64);
         var item = root.AddComponent<SkillTreeStatItemUI>()!;
+        // Every second row of a pair turns its second child about its right edge; an empty anchor takes that place.
+        var turn = KitBuilder.Node("Turn Anchor", new Vector2(0, 0));
+        turn.Inside(root, 0, 0, 0, 0);
         var icon = KitBuilder.Picture("Icon", null);
         icon.preserveAspect = true;
         icon.sceneObject.Inside(root, 8, 6, 52, 52);
@@ -319,6 +322,7 @@ public static class SkillWidgetTemplates
         item.upgradeTextRoller = item.upgradeValueLabel.sceneObject.AddComponent<RollingText>()!;
         item.upgradeTextRoller.text = item.upgradeValueLabel;
         item.upgradedColor = Theme.Claim.light;
+        turn.transform.SetSiblingIndex(1);
         return root;
     }
 

@@ -127,6 +127,8 @@ public partial class CharacterCard : UIElement
         }
         cardData = cardInstanceData.cardData;
         _onClick = onClick;
+        // A widget made empty and bound later (the deck editor's slots) answers taps once it holds a copy.
+        canvasGroup.blocksRaycasts = true;
         Bind();
     }
 

@@ -99,6 +99,16 @@ public class SkillTreeStatItemUI : Component
 
     public void SetDefaultState() => effectStates?.Play("Default");
 
+    /// <summary>
+    /// Makes sure the next level's value is known before a level-up rolls to it: a row without effect states never
+    /// entered its ready state, where the value is otherwise read.
+    /// </summary>
+    public void PrepareUpgrade()
+    {
+        if (!upgradedStatValue.isInit)
+            ObtainUpgradeStats();
+    }
+
     /// <summary>One roll interval per step of the last shown digit, capped; a text swaps after a second.</summary>
     public float GetUpgradeAnimTime(float rollIntervalDuration, float maxStatRollDuration) =>
         statValue.type switch

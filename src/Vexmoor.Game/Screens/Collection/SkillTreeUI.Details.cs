@@ -178,17 +178,20 @@ public sealed partial class SkillTreeUI
             card.GetCardsNeededForNextLevel()
         );
 
+    /// <summary>The menu that owns the cards' battle objects: the screen's own, else the one on stage.</summary>
+    MainMenuUI? owningMenu => menu ?? MainMenuUI.instance;
+
     bool IsMenuCard(CardInstance card) =>
-        menu?.dictOfCardInstances?.TryGetValue(card.cardData.id, out var own) == true && own == card;
+        owningMenu?.dictOfCardInstances?.TryGetValue(card.cardData.id, out var own) == true && own == card;
 
     /// <summary>The menu's battle card of the card shown, and the wheel lines of its rarity.</summary>
     bool RefreshCardInstance()
     {
-        if (menu != null)
+        if (owningMenu is { } menuUI)
         {
             if (_cardInstance == null || IsMenuCard(_cardInstance))
             {
-                var cards = menu.dictOfCardInstances;
+                var cards = menuUI.dictOfCardInstances;
                 if (cards == null || !cards.TryGetValue(_cardInstanceData!.cardData.id, out var own))
                 {
                     this.LogWarning("SkillTreeUI -- Why does this key not exist?!");

@@ -303,6 +303,7 @@ public sealed partial class SkillTreeUI
     /// <summary>Row i lifts once every row before it has rolled, plus one buffer per row.</summary>
     void DelayedLiftStat(SkillTreeStatItemUI row, bool last, bool skillUnlock, int i)
     {
+        row.PrepareUpgrade();
         statUpgradeDelays[i + 1] = row.GetUpgradeAnimTime(rollIntervalDuration, maxStatRollDuration);
         var delay = LiftDelay(statUpgradeDelays, statUpgradeDelayBuffer, i);
         CallbackManager.instance?.DoLater(

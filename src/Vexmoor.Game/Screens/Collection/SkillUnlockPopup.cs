@@ -201,6 +201,9 @@ public class SkillUnlockPopup : UIContext
         if (_skillFrameRect != null)
             Fly();
         elapsedSequenceTime += dt;
+        // A tap anywhere once the hint shows, even on the flown copy, which takes presses of its own.
+        if (bgButton.interactable && Vexmoor.Engine.Input.Input.GetMouseButtonUp(0))
+            BeginCloseSequence();
     }
 
     void Fly()

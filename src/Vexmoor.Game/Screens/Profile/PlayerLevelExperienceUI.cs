@@ -100,6 +100,7 @@ public class PlayerLevelExperienceUI : UIElement
         _currentPlayerLevel = player.GetAccountLevel();
         playerLevelLabel.text = _currentPlayerLevel.ToString(CultureInfo.InvariantCulture);
         playerNameLabel.text = player.GetName();
+        ShowTowerStats(_currentPlayerLevel);
         var xp = player.GetXp();
         var level = GameDataManager.GetAccountLevel(xp);
         var span = AccountLevelStats.LevelSpan(level);
@@ -119,6 +120,9 @@ public class PlayerLevelExperienceUI : UIElement
         bgButton.onClick.RemoveAllListeners();
         bgButton.onClick.AddListener(OnBackgroundPressed);
         sceneObject.SetActive(true);
+        // The bar measures itself once it is laid out, which it is not while the panel is hidden.
+        expProgressSlider.RefreshRectValues();
+        expProgressSlider.UpdateProgress(expProgressSlider.currentValue, expProgressSlider.maxValue, true);
         if (showAnim != null)
             PlayAnimation(showAnim, null);
         var level = Player?.GetAccountLevel() ?? _currentPlayerLevel;
@@ -285,6 +289,24 @@ public class PlayerLevelExperienceUI : UIElement
                 "level",
                 _currentPlayerLevel + 1
             );
+    }
+
+    /// <summary>The towers' numbers of the current level, before any level-up rolls them on.</summary>
+    void ShowTowerStats(int level)
+    {
+        var tower = GameDataManager.dictOfCharacters.GetValueOrDefault(Paths.Keys.TOWER);
+        var turret = GameDataManager.dictOfCharacters.GetValueOrDefault(Paths.Keys.TURRET);
+        void Show(UIText? label, RollingText? rolling, CharacterData? unit, TraitType trait)
+        {
+            var value = AccountLevelStats.ValueAt(unit, trait, level);
+            if (label != null)
+                label.text = value.ToString("N0", CultureInfo.CurrentCulture);
+            rolling?.SetValue(value);
+        }
+        Show(previousTowerHealth, newTowerHealth, tower, TraitType.Health);
+        Show(previousTowerDamage, newTowerDamage, tower, TraitType.Damage);
+        Show(previousTurretHealth, newTurretHealth, turret, TraitType.Health);
+        Show(previousTurretDamage, newTurretDamage, turret, TraitType.Damage);
     }
 
     public void DoLevelUpSequence(int achievedLevel)

@@ -70,6 +70,7 @@ public partial class PlayerProfileUI
     {
         var level = GameDataManager.GetAccountLevel(xp);
         var span = AccountLevelStats.LevelSpan(level);
+        levelProgressSlider?.RefreshRectValues();
         levelProgressSlider?.UpdateProgress(0, span, true);
         if (GameDataManager.IsMaxAccountLevel(level))
             SetText(playerExpLabel, LocaleManager.Localize("MAX_LEVEL"));
