@@ -4,6 +4,8 @@ using Vexmoor.Desktop.Window;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Input;
 using Vexmoor.Engine.Rendering;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Resources;
 
 namespace Vexmoor.Dev.Gallery;
 
@@ -40,12 +42,14 @@ internal static class GalleryCommand
             foreach (var (method, sheet) in sheets)
             {
                 var path = Path.Combine(directory, sheet.name + ".png");
+                var problems = new SheetProblems();
                 try
                 {
-                    var pixels = Render(renderer, method, sheet);
+                    var pixels = Render(renderer, method, sheet, problems);
                     Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                     File.WriteAllBytes(path, pixels.EncodeToPNG());
                     Console.WriteLine($"{sheet.name}: {path}");
+                    problems.Print(sheet.name);
                 }
                 catch (Exception e)
                 {
@@ -60,11 +64,14 @@ internal static class GalleryCommand
         return failed == 0 ? 0 : 1;
     }
 
-    static Texture2D Render(GlRenderer renderer, MethodInfo method, GallerySheetAttribute sheet)
+    static Texture2D Render(GlRenderer renderer, MethodInfo method, GallerySheetAttribute sheet, SheetProblems problems)
     {
         Engine.Engine.Reset();
         GalleryOverlay.Clear();
-        Engine.Engine.Boot();
+        // The game's start-up lines are not the sheet's business: only its warnings and errors are shown.
+        Engine.Engine.Boot(consoleLog: false);
+        EngineLog.AddSink(problems, alwaysErrors: true);
+        UseBuiltInContent();
         RenderingSystem.EnsureInstalled();
         Screen.SetSize(sheet.width, sheet.height);
         method.Invoke(null, null);
@@ -77,6 +84,16 @@ internal static class GalleryCommand
         EngineObject.DestroyImmediate(frame);
         // The picture is opaque where anything was drawn; the file keeps the frame's alpha as drawn.
         return texture;
+    }
+
+    /// <summary>
+    /// Sheets draw from the content shipped with the game: no bundle index is asked of a server, and a sheet that loads
+    /// a sprite or template finds the resource manager ready.
+    /// </summary>
+    static void UseBuiltInContent()
+    {
+        ConfigurationManager.instance.config.assetBundles.enabled = false;
+        ResourceManager.instance!.Initialize(null, null);
     }
 
     static List<(MethodInfo method, GallerySheetAttribute sheet)> FindSheets(string? filter)

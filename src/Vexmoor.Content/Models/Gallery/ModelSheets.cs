@@ -93,9 +93,6 @@ static class ModelSheets
     [GallerySheet("models/roster-5", width = 1920, height = 1080)]
     static void Roster5() => Roster(4);
 
-    [GallerySheet("models/roster-6", width = 1920, height = 1080)]
-    static void Roster6() => Roster(5);
-
     [GallerySheet("models/battle", width = 1920, height = 1080)]
     static void Battle()
     {
