@@ -1,0 +1,108 @@
+using Vexmoor.Content.Screens.Gallery;
+using Vexmoor.Engine;
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.Screens.Collection;
+using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Tests.Game.UI;
+
+namespace Vexmoor.Tests.Game.Screens.Collection;
+
+/// <summary>The crafting page from the deck page's button, over an account with spare common copies.</summary>
+public sealed class CraftingScreenTests : UIFixture
+{
+    readonly PlayerData player;
+    readonly MainMenuUI menu;
+
+    public CraftingScreenTests()
+    {
+        GameDataManager.LoadAllNow();
+        ConfigurationManager.instance.config.network.isOfflineMode = true;
+        GameManager.bootstrapOnAwake = false;
+        var manager = new SceneObject("GameManager").AddComponent<GameManager>()!;
+        player = new PlayerData([], 1);
+        player.Deserialize(CardSamples.Account(), PlayerData.DataMask.Cards | PlayerData.DataMask.Deck, false);
+        manager.SetupPlayer(player);
+        menu = stack.Instantiate<MainMenuUI>(MainMenuUI.TemplatePath)!;
+        stack.Push(menu, true);
+        Step(3);
+        ExpectLog(LogLevel.Error, "Battle Manager hasn't been instantiated yet");
+    }
+
+    void ReachLevel(int level) =>
+        player.Deserialize(
+            new JSON().Set("xp", GameDataManager.GetXpRequiredForAccountLevel(level)),
+            PlayerData.DataMask.XP,
+            false
+        );
+
+    CraftingUI Open()
+    {
+        menu.GetDeckCreationUI()!.craftButton!.onClick.Invoke();
+        Step(3);
+        return SceneObject.FindObjectOfType<CraftingUI>()!;
+    }
+
+    static void Tap(CharacterCard card) =>
+        card
+            .transform.parent!.GetComponentInChildren<CraftingCardItem>()!
+            .sceneObject.GetComponent<Vexmoor.Engine.UI.Button>()!
+            .onClick.Invoke();
+
+    [Fact]
+    public void Copies_offered_fill_cards_and_a_craft_that_fails_starts_the_page_again()
+    {
+        ReachLevel(5);
+        // Dock hands 6 copies, bagpiper 3: commons only, nothing else offered.
+        player.GetCardInstanceDataOfType("CARD_DOCK_HANDS")!.cardCount = 6;
+        player.GetCardInstanceDataOfType("CARD_BAGPIPER")!.cardCount = 3;
+        var crafting = Open();
+        Assert.All(
+            crafting.cardInventory,
+            c => Assert.Equal(RarityType.Common, c.cardInstanceData!.rarity!.rarityType)
+        );
+        var dock = crafting.cardInventory.Single(c => c.cardInstanceData!.cardData.id == "CARD_DOCK_HANDS");
+        var piper = crafting.cardInventory.Single(c => c.cardInstanceData!.cardData.id == "CARD_BAGPIPER");
+
+        for (int i = 0; i < 4; i++)
+            Tap(dock);
+        StepSeconds(1f);
+        // Four copies made one card: a full bar beside the main one, which starts again.
+        Assert.Equal(2, crafting.progressSliders.Count);
+        Assert.Equal(0, crafting.mainCraftingProgressSlider.currentValue);
+
+        for (int i = 0; i < 3; i++)
+            Tap(piper);
+        StepSeconds(1f);
+        // The bagpiper's last copy left the inventory.
+        Assert.DoesNotContain(crafting.cardInventory, c => c == piper);
+        Assert.Equal(3, crafting.chosenCards["CARD_BAGPIPER"]);
+
+        // Offline the request fails at once: offers and bars start again over the whole inventory.
+        crafting.OnCraftCard();
+        Step();
+
+        Assert.Empty(crafting.chosenCards);
+        Assert.Single(crafting.progressSliders);
+        Assert.Contains(crafting.cardInventory, c => c.cardInstanceData!.cardData.id == "CARD_BAGPIPER");
+    }
+
+    [Fact]
+    public void A_target_above_the_accounts_level_stays_closed_and_the_page_opens_at_level_five()
+    {
+        ReachLevel(2);
+        var crafting = Open();
+        Assert.False(crafting.PlayerCanCraft());
+
+        crafting.OnCreateEpicPressed();
+        Assert.Equal(RarityType.Rare, crafting.currentRarity!.rarityType);
+
+        ReachLevel(5);
+        player.GetCardInstanceDataOfType("CARD_DOCK_HANDS")!.cardCount = 4;
+        Assert.True(crafting.PlayerCanCraft());
+        crafting.OnCreateEpicPressed();
+        Assert.Equal(RarityType.Epic, crafting.currentRarity!.rarityType);
+        Assert.Equal(RarityType.Rare, crafting.currentRarityFilter);
+    }
+}
