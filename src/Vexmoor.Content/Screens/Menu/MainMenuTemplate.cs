@@ -25,7 +25,7 @@ static class MainMenuTemplate
         menu.cardTemplateName = Collection.CardWidgetTemplates.CardPath;
         var screens = KitBuilder.Node("Screens");
         menu.screenContainer = screens.Rect();
-        root.With(screens, Header(menu));
+        root.With(screens, Header(menu), Ticker(menu));
         return root;
     }
 
@@ -141,7 +141,7 @@ static class MainMenuTemplate
         );
     }
 
-    // The add-currency buttons open the store, which is not built: the counters stand alone.
+    // Gold and gems have an add button at the counter's end, which opens the store on their category.
     static SceneObject Currency(MainMenuUI menu, string icon, int type)
     {
         var counter = MenuKit.Counter(icon, out var amount);
@@ -150,11 +150,13 @@ static class MainMenuTemplate
         {
             menu.standardCurrencyText = amount;
             menu.currencyTargetStandard = counter.Rect();
+            menu.softCurrencyButton = AddButton(counter, amount);
         }
         else if (type == 1)
         {
             menu.premiumCurrencyText = amount;
             menu.currencyTargetPremium = counter.Rect();
+            menu.premiumCurrencyButton = AddButton(counter, amount);
         }
         else
         {
@@ -164,6 +166,53 @@ static class MainMenuTemplate
             menu.contentCurrencyButton = counter.AddComponent<MainMenuButton>();
         }
         return counter;
+    }
+
+    static MainMenuButton AddButton(SceneObject counter, RollingText amount)
+    {
+        var button = MenuKit.Button(Tone.Claim, "", 48);
+        button.name = "Add Button";
+        button.sceneObject.Place(new Vector2(1, 0.5f), new Vector2(16, 2), new Vector2(48, 48));
+        var plus = KitBuilder.Icon("Plus", 30);
+        plus.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 3), new Vector2(30, 30));
+        button.sceneObject.With(plus.sceneObject);
+        button.iconImage = plus;
+        // The amount makes room for the button.
+        amount.text!.sceneObject.Rect().offsetMax = new Vector2(-44, -2);
+        counter.With(button.sceneObject);
+        return button;
+    }
+
+    /// <summary>The ticker's strip under the header: a dark band whose text scrolls from right to left.</summary>
+    static SceneObject Ticker(MainMenuUI menu)
+    {
+        var strip = KitBuilder.Picture(
+            "Ticker",
+            KitBuilder.Sprite(KitBuilder.Folder + "Well"),
+            new Color(1, 1, 1, 0.85f)
+        );
+        strip.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -128), new Vector2(980, 44));
+        var view = KitBuilder.Node("View");
+        KitBuilder.Stretch(view.Rect(), 6);
+        view.AddComponent<RectMask2D>();
+        var text = KitBuilder.Label("", Theme.Size.SmallLabel, Theme.Primary.light, heavy: true, name: "Message");
+        text.GetTextMesh()!.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.GetTextMesh()!.resizeTextForBestFit = false;
+        var rect = text.sceneObject.Rect();
+        rect.SetAnchors(new Vector2(0, 0), new Vector2(0, 1));
+        rect.pivot = new Vector2(0, 0.5f);
+        rect.sizeDelta = new Vector2(900, 0);
+        view.With(text.sceneObject);
+        strip.sceneObject.With(view);
+        var ticker = strip.sceneObject.AddComponent<Vexmoor.Game.Screens.Ticker.TickerUI>()!;
+        ticker.destroyOnHide = false;
+        ticker.independent = true;
+        ticker.tickerText = text;
+        ticker.tickerSpeed = 90f;
+        ticker.showAnimation = Clips.Show;
+        ticker.hideAnimation = Clips.Hide;
+        menu.ticker = ticker;
+        return strip.sceneObject;
     }
 
     static void Top(SceneObject o, float y, float height)

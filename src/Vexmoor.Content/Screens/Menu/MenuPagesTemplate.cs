@@ -51,7 +51,7 @@ static class MenuPagesTemplate
     static SceneObject Battle() => HomeTemplate.Page();
 
     [Template(NavigationTemplates.PagePathPrefix + MainMenuUI.PAGE_ID_SHOP)]
-    static SceneObject Shop() => Locked(MainMenuUI.PAGE_ID_SHOP, MainMenuScreenType.Store);
+    static SceneObject Shop() => Store.StoreTemplate.Page();
 
     /// <summary>A page whose screen is not built yet: its locked label shows, its components are empty.</summary>
     static SceneObject Locked(string id, MainMenuScreenType type)

@@ -2,6 +2,7 @@ using Vexmoor.Engine;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Netplay;
+using Vexmoor.Game.UI;
 
 namespace Vexmoor.Game.Backend;
 
@@ -34,6 +35,9 @@ public sealed partial class VNNetworkLayer : SingletonComponent<VNNetworkLayer>
     Request? _currentRequest;
     int _busyUICounter;
     bool _busyShowing;
+
+    [NotCopied]
+    NetworkBusyPopup? _busyPopup;
     public string szLastRoomIDSent = "";
     int _reauthCallbackId = -1;
 
@@ -335,7 +339,7 @@ public sealed partial class VNNetworkLayer : SingletonComponent<VNNetworkLayer>
         _busyUICounter++;
         if (_busyShowing)
             return;
-        // TODO(NetworkBusyPopup): once the template exists, UIManager pushes "UI/Network/NetworkBusyPopup" (no parent, pooled, forward) and keep its context.
+        _busyPopup = NetworkBusyPopup.Open();
         _busyShowing = true;
         GameEventManager.Instance.Notify(this, EventList.PlayLoadingCircle);
     }
@@ -346,12 +350,15 @@ public sealed partial class VNNetworkLayer : SingletonComponent<VNNetworkLayer>
         if (_busyUICounter != 0 || !_busyShowing)
             return;
         GameEventManager.Instance.Notify(this, EventList.OnLoadingScreenHide);
-        // TODO(NetworkBusyPopup): UIManager pops the busy pop-up, showing the new top.
+        NetworkBusyPopup.Close(_busyPopup);
+        _busyPopup = null;
         _busyShowing = false;
     }
 
     public void Cleanup()
     {
+        NetworkBusyPopup.Close(_busyPopup);
+        _busyPopup = null;
         _busyShowing = false;
         _busyUICounter = 0;
         szLastRoomIDSent = "";

@@ -325,7 +325,7 @@ public sealed partial class Logo : Component
         var development = developerResetDevelopmentToggle?.isOn == true;
         if (reset)
         {
-            // TODO(RateAppUI): RateAppUI.ResetAllPersistence(), the rate-the-app keys.
+            Screens.RateApp.RateAppUI.ResetAllPersistence();
             LocaleUtils.ResetCustomLocale();
             Presentation.GraphicsSettings.ResetAllPersistence();
         }

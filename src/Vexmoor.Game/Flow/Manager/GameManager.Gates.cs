@@ -198,7 +198,8 @@ public sealed partial class GameManager
         var success = _networkInitializedSuccess;
         DropNetworkCallbacks();
         success.SafeInvoke();
-        // TODO(TickerManager): TickerManager.Initialize(NetworkManager.instance).
+        if (NetworkManager.instance is { } network)
+            Screens.Ticker.TickerManager.instance?.Initialize(network);
         networkOp.SetComplete(sceneObject, "Network initialized successfully");
     }
 

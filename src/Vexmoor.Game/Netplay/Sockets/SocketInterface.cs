@@ -29,6 +29,9 @@ public sealed partial class SocketInterface : Component
     Dictionary<string, List<SocketMessageListener>> _socketListeners = [];
     public readonly List<SocketMessageListener> temporalListeners = [];
     bool _busyShowing;
+
+    [NotCopied]
+    UI.NetworkBusyPopup? _busyPopup;
     Routine? _reconnectRoutine;
     volatile NetworkManager.NetworkState _socketState = NetworkManager.NetworkState.Inactive;
     public bool allowSocketPolling;
@@ -100,7 +103,7 @@ public sealed partial class SocketInterface : Component
         {
             if (_busyShowing)
                 return;
-            // TODO(NetworkBusyPopup): once the template exists, UIManager.Push("UI/Network/NetworkBusyPopup", no parent, pooled, forward).
+            _busyPopup = UI.NetworkBusyPopup.Open();
             _busyShowing = true;
         });
         _keepSocketOpen = true;
@@ -285,7 +288,8 @@ public sealed partial class SocketInterface : Component
     {
         if (!_busyShowing)
             return;
-        // TODO(NetworkBusyPopup): UIManager.Pop(busy pop-up, showing true).
+        UI.NetworkBusyPopup.Close(_busyPopup);
+        _busyPopup = null;
         _busyShowing = false;
     }
 }

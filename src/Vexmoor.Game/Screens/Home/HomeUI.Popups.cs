@@ -32,8 +32,6 @@ public sealed partial class HomeUI
     /// is dropped with an error and shows nothing.
     /// </summary>
     // TODO(QuestUI): QUESTS → EnqueueQuestPopup: ShowStartingPopup with the quest screen, QuestUI.Init() on push.
-    // TODO(NewsUI): NEWS → OnNewsPressed: ShowStartingPopup with the news screen.
-    // TODO(NewContentUI): NEW_CONTENT → ShowNewContentPopup: NewContentUI.Init(ContentPopupManager.PopupData) on push.
     // TODO(SeasonRolloverPopup): SEASON_REWARDS → ShowSeasonRollOverPopUp with the earned stars, rating, reward,
     // banner and OpenInbox.
     [NotCopied]
@@ -121,7 +119,6 @@ public sealed partial class HomeUI
     {
         var events = GameEventManager.Instance;
         // TODO(QuestUI): ShowQuests → EnqueueQuestPopup.
-        // TODO(NewContentUI): ContentPopupDataReceived → CheckForNewContentData, queuing NEW_CONTENT.
         events.Subscribe(this, AddToPopupQueueAndTrySpawn, EventList.ArenaEnded);
         events.Subscribe(this, OnArenaManagerReceivedArena, EventList.ReceivedArenaData);
     }

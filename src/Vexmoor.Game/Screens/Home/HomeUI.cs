@@ -97,16 +97,13 @@ public sealed partial class HomeUI : MainMenuScreen
         if (tutorialUIHolder != null)
             tutorialUIHolder.SetActive(false);
         _tomes = BrennixUtils.FindChildRecursively(transform, "Tomes")?.sceneObject;
-        // Quests, news, replays, the inbox and the tome panel lead to screens the game does not have yet: they stay
-        // off until those screens exist, and nothing queues their starting pop-ups.
+        // Quests, replays and the tome panel lead to screens the game does not have yet: they stay off until those
+        // screens exist, and nothing queues their starting pop-ups.
         // TODO(QuestUI): hook questButton to OnQuestPressed and switch it on with its badge.
-        // TODO(NewsUI): hook newsButton to OnNewsPressed and switch it on with its badge.
-        // TODO(InboxUI): hook inboxButton to OnInboxPressed and switch it on with its badge.
         // TODO(ReplayUI): hook replayButton to OnReplayPressed and switch it on.
         SetActive(questButton, false);
-        SetActive(newsButton, false);
         SetActive(replayButton, false);
-        SetActive(inboxButton, false);
+        InitializeNewsAndInbox();
         if (_tomes != null)
             _tomes.SetActive(true);
         if (leaderButton != null)
@@ -160,8 +157,9 @@ public sealed partial class HomeUI : MainMenuScreen
         bool training =
             (Tutorial.TutorialManager.instance?.IsTutorialEnabled() ?? false)
             && MainMenuUI.player?.GetLeagueData() is { rankTier: 0 };
-        // TODO(TomeRewardContainer): in training, the free tome and quest buttons per ShowFreeTomes and ShowQuestIcon,
-        // news, replay and inbox hidden.
+        // TODO(TomeRewardContainer): in training, the free tome and quest buttons per ShowFreeTomes and ShowQuestIcon.
+        SetActive(newsButton, !training);
+        SetActive(inboxButton, !training);
         if (multiplayerButtonLabel != null)
             multiplayerButtonLabel.text = LocaleManager.Localize(training ? "TRAINING" : "BATTLE");
     }
@@ -182,6 +180,7 @@ public sealed partial class HomeUI : MainMenuScreen
         GameEventManager.Instance.UnSubscribe(this, ShowLeader, EventList.OnCardMadeLeader);
         GameEventManager.Instance.UnSubscribe(this, OnAllThingsInitialized, EventList.OnMainMenuInitialized);
         UnsubscribePopupSources();
+        UnsubscribeNewsAndInbox();
     }
 
     /// <summary>The tournament badge shows while the tournament mode is on and no tutorial overlay is up.</summary>
@@ -279,7 +278,8 @@ public sealed partial class HomeUI : MainMenuScreen
             return;
         // TODO(QuestUI): queue QUESTS when GameManager.InitialMenuEntry is true.
         Competitive.ArenaManager.instance?.CheckArenaHasEndedAndNotify();
-        // TODO(NewContentUI): queue NEW_CONTENT while ContentPopupManager.PopupData is set.
+        if (ContentPopupManager.instance?.PopupData != null)
+            Queue(StartingPopups.NEW_CONTENT, trySpawn: false);
         SpawnNextStartingPopup(null);
     }
 
@@ -445,7 +445,8 @@ public sealed partial class HomeUI : MainMenuScreen
     protected override void OnShowing()
     {
         base.OnShowing();
-        // TODO(NewsUI): UpdateNewsNotifications; TODO(InboxUI): UpdateInboxNotifications.
+        UpdateNewsNotifications();
+        UpdateInboxNotifications();
         if (_characterStage != null && !_characterStage.sceneObject.activeSelf)
             _characterStage.sceneObject.SetActive(true);
     }

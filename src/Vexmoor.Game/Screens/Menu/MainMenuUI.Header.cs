@@ -230,16 +230,15 @@ public sealed partial class MainMenuUI
 
     public void PlayTomeOpeningScaleIn() => tomeOpeningScaleInOutEffect?.Play();
 
-    // The store is not built yet, so the add-currency buttons are hidden and these stay unreached.
     public void OnSoftCurrencyButtonPressed()
     {
         AudioManager.current?.Play("Main Menu Add Currency Button");
-        // TODO(StoreUI): ShowStoreCategory(StoreClient.StoreCategory.StandardCurrency).
+        ShowStoreCategory(Backend.StoreClient.StoreCategory.StandardCurrency);
     }
 
     public void OnPremiumCurrencyButtonPressed()
     {
         AudioManager.current?.Play("Main Menu Add Currency Button");
-        // TODO(StoreUI): ShowStoreCategory(StoreClient.StoreCategory.PremiumCurrency).
+        ShowStoreCategory(Backend.StoreClient.StoreCategory.PremiumCurrency);
     }
 }

@@ -149,7 +149,6 @@ public sealed partial class MainMenuUI
     public Collection.DeckCreationUI? GetDeckCreationUI() =>
         navigationBar?.GetPageReference((int)MainMenuScreenType.DeckCreation)?.screen as Collection.DeckCreationUI;
 
-    // TODO(StoreUI): ShowStoreUI and ShowStoreCategory(category), the "Shop" page's StoreUI with its default category.
 
     public bool IsHome() => _currentScreen is Home.HomeUI;
 }

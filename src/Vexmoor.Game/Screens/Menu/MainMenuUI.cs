@@ -52,6 +52,9 @@ public sealed partial class MainMenuUI : UIContext
     public RollingText? premiumCurrencyText;
     public RollingText? contentCurrencyText;
 
+    /// <summary>The strip where the ticker's messages scroll by.</summary>
+    public Ticker.TickerUI? ticker;
+
     /// <summary>Experience within the level over the experience the level needs; its text reads the two.</summary>
     public RollingSlider? playerXPSlider;
 
@@ -174,7 +177,8 @@ public sealed partial class MainMenuUI : UIContext
         socialNotificationIds ??= new CircularBuffer<string>(SOCIAL_NOTIFICATION_RING);
         _deckNotificationCount = 0;
         _deckUpgradeNotificationCount = 0;
-        // TODO(TickerManager): TickerManager.SetTickerUI(ticker).
+        if (ticker != null)
+            Ticker.TickerManager.instance?.SetTickerUI(ticker);
         if (CustomerRelationsManager.instantiated)
             CustomerRelationsManager.instance?.RequestUnreadMessageCount(true);
         GameEventManager.Instance.UnSubscribe(
@@ -215,7 +219,7 @@ public sealed partial class MainMenuUI : UIContext
         GameEventManager.Instance.Notify(this, new EventArgsData(), EventList.OnMainMenuInitialized);
         if (ConfigurationManager.instance.config.gameplay.matchType == MatchType.Tournament)
             ShowScreen(PAGE_ID_TOURNAMENTS);
-        // TODO(RateApp): RateApp_Initialize starts the rate-the-app prompt.
+        RateApp_Initialize();
     }
 
     protected override void OnHiding()
@@ -225,7 +229,7 @@ public sealed partial class MainMenuUI : UIContext
         var network = NetworkManager.instance;
         if (network != null)
             network.allowSocketPolling = false;
-        // TODO(RateApp): RateApp_Cleanup.
+        RateApp_Cleanup();
     }
 
     protected override void OnUpdate()
@@ -262,7 +266,9 @@ public sealed partial class MainMenuUI : UIContext
             OnTutorialPageIndexChanged,
             EventList.OnTutorialSiblingIndexChanged
         );
-        // TODO(TickerManager): TickerManager.ClearTickerUI().
+        RateApp_Cleanup();
+        if (Ticker.TickerManager.instantiated)
+            Ticker.TickerManager.instance?.ClearTickerUI();
         var network = NetworkManager.instance;
         if (network != null)
             network.allowSocketPolling = false;

@@ -28,8 +28,8 @@ public sealed class StoreInfoPopup : UIContext
     [Wired]
     public MainMenuButton bgButton = null!;
 
-    public RawImage? largeOverrideImage;
-    public RawImage? smallOverrideImage;
+    public Image? largeOverrideImage;
+    public Image? smallOverrideImage;
     public string skillButtonTemplate = "";
     public string skillInfoTemplate = "";
     public RectTransform[] skillContainers = [];

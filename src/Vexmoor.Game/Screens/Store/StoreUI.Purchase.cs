@@ -16,7 +16,6 @@ public sealed partial class StoreUI
     public const string StoreInfoPopupPath = "UI/Store/StoreInfoPopup";
     public const string StoreCardPopupPath = "UI/Store/StoreCardPopup";
     public const string TomeInfoPath = "UI/Tomes/Tome Info UI";
-    public const string TomeOpenPath = "UI/Tomes/Tome Open UI";
     public const string SkillTreePath = "UI/SkillTree/SkillTreeUI";
 
     /// <summary>Bought currency reaches the header this long after the purchase, with its burst.</summary>
@@ -155,19 +154,35 @@ public sealed partial class StoreUI
     }
 
     /// <summary>The header shows the amount only after the delay; the account's balance is never touched.</summary>
-    internal static void HoldBack(CurrencyType type, int amount, float seconds)
-    {
-        _ = (type, amount, seconds);
-        // TODO(HeldCurrency): HeldCurrency.HoldFor(type, amount, seconds).
-    }
+    internal static void HoldBack(CurrencyType type, int amount, float seconds) =>
+        HeldCurrency.HoldFor(type, amount, seconds);
 
-    static void QueueTomeOpening(RewardInstanceData reward)
+    /// <summary>
+    /// Queues the tome screen for a reward with cards: with its tome when the reward names one, otherwise (copies of a
+    /// card bought alone) the cards are dealt without a tome.
+    /// </summary>
+    public static void QueueTomeOpening(RewardInstanceData reward) =>
+        DialogueManager.instance?.Enqueue(
+            DialogueManager.Type.Screen,
+            Rewards.TomeOpenUI.TemplatePath,
+            null,
+            true,
+            true,
+            context => ShowOnTomeScreen(context as Rewards.TomeOpenUI, reward),
+            null,
+            DialogueManager.Priority.Highest,
+            -1f
+        );
+
+    static void ShowOnTomeScreen(Rewards.TomeOpenUI? screen, RewardInstanceData reward)
     {
-        var tome = GameDataManager.dictOfTomes.GetValueOrDefault(reward.itemId);
-        _ = tome;
-        // TODO(TomeOpenUI): enqueue TomeOpenPath on the dialogue screen queue (no parent, pooled, forward, priority
-        // Highest, duration -1); on push play "Tome Menu Open Tome" and TomeOpenUI.Show with a TomeInstanceData of the
-        // tome in state Unlocked when itemId names one, else TomeOpenUI.Show(reward) without a tome.
+        if (screen == null)
+            return;
+        AudioManager.current?.Play("Tome Menu Open Tome");
+        if (GameDataManager.dictOfTomes.GetValueOrDefault(reward.itemId) is { } tomeData)
+            screen.Show(new TomeInstanceData(tomeData) { state = TomeInstanceData.State.Unlocked }, null, reward);
+        else
+            screen.Show(reward);
     }
 
     static void QueueSkinTab(RewardData.SkinReward skin) =>

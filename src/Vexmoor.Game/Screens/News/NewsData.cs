@@ -1,0 +1,50 @@
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+
+namespace Vexmoor.Game.Screens.News;
+
+/// <summary>One news item: a post to read, or a link into the game, to a web page or to the support desk.</summary>
+public sealed class NewsData
+{
+    public enum ContentType
+    {
+        NewsPost = 0,
+        InternalLink = 1,
+        ExternalLink = 2,
+        SupportLink = 3,
+    }
+
+    public string title = "";
+    public string body = "";
+    public AssetPath image = new();
+    public AssetPath banner = new();
+    public string url = "";
+    public string layout = "";
+    public ContentType type;
+
+    public NewsData(JSON js)
+    {
+        title = js.ToString("title", "");
+        // The markers become the two-character escape texts, as the post's text has always shown them.
+        body = js.ToString("body", "")
+            .Replace("&n&", "\\n", StringComparison.Ordinal)
+            .Replace("&r&", "\\r", StringComparison.Ordinal)
+            .Replace("&t&", "\\t", StringComparison.Ordinal);
+        if (js.ToJSON("image") is { } picture)
+            image.Deserialize(picture);
+        if (js.ToJSON("banner") is { } bannerPath)
+            banner.Deserialize(bannerPath);
+        url = BrennixUtils.GetStringFromUnicodeIntArray(js.ToArray<int>("url"));
+        layout = js.ToString("layout", "");
+        type = ParseKind(js.ToString("contentType", ""));
+    }
+
+    /// <summary>By name only: a number or a name that is no kind makes a post.</summary>
+    public static ContentType ParseKind(string name)
+    {
+        foreach (var kind in Enum.GetValues<ContentType>())
+            if (kind.ToString() == name)
+                return kind;
+        return ContentType.NewsPost;
+    }
+}
