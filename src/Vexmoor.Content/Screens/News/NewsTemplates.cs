@@ -43,6 +43,7 @@ static class NewsTemplates
         details.Rect().offsetMax = new Vector2(-40, -70);
         news.detailsPanel = details.AddComponent<UIElement>()!;
         news.detailsPanel.destroyOnHide = false;
+        news.detailsPanel.independent = true;
         var page = KitBuilder.Panel(parchment: true).sceneObject;
         KitBuilder.Stretch(page.Rect());
         news.titleText = KitBuilder.PaperHeading();
@@ -118,6 +119,7 @@ static class NewsTemplates
         items.Rect().offsetMax = new Vector2(-36, -70);
         var element = items.AddComponent<UIElement>()!;
         element.destroyOnHide = false;
+        element.independent = true;
         var view = KitBuilder.Node("View");
         view.AddComponent<RectMask2D>();
         var content = KitBuilder.Node("Content");
@@ -171,10 +173,21 @@ static class NewsTemplates
         line.titleText = KitBuilder.Label("", Theme.Size.Label, Theme.TextOnParchment, heavy: true, name: "Title");
         line.titleText.sceneObject.Sized(flexibleWidth: 1).Sized(height: 60);
         var badge = KitBuilder.Picture("New", KitBuilder.Sprite(KitBuilder.Folder + "Badge"));
-        badge.sceneObject.Sized(40, 40);
+        badge.preserveAspect = true;
+        badge.sceneObject.Sized(44, 44);
+        var mark = KitBuilder.Label(
+            "!",
+            Theme.Size.Label,
+            Theme.Text,
+            heavy: true,
+            outline: true,
+            alignment: TextAnchor.MiddleCenter,
+            name: "Mark"
+        );
+        KitBuilder.Stretch(mark.sceneObject.Rect());
+        badge.sceneObject.With(mark.sceneObject);
         line.newUI = badge.sceneObject;
-        var read = KitBuilder.Icon("News", 56);
-        row.sceneObject.With(picture.sceneObject, line.titleText.sceneObject, badge.sceneObject, read.sceneObject);
+        row.sceneObject.With(picture.sceneObject, line.titleText.sceneObject, badge.sceneObject);
         return row.sceneObject;
     }
 

@@ -45,7 +45,7 @@ static class StoreTemplate
 
         var components = KitBuilder.Node("Components");
         var band = KitBuilder.Panel(parchment: false).sceneObject;
-        band.Place(new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(1180, 150));
+        band.Place(new Vector2(0.5f, 1), new Vector2(0, -214), new Vector2(1180, 140));
         var title = KitBuilder.Heading();
         title.sceneObject.name = "Header";
         store.headerLabel = title;
@@ -58,8 +58,13 @@ static class StoreTemplate
         var tabList = new List<StoreCategoryTab>();
         foreach (var (category, icon) in Tabs)
         {
-            var button = MenuKit.IconButton(Tone.Secondary, icon, 80);
+            var button = MenuKit.Button(Tone.Secondary, "", 80);
+            button.sceneObject.Sized(80, 80);
             button.name = "Tab " + category;
+            var picture = KitBuilder.Icon(icon, 52);
+            picture.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 5), new Vector2(52, 52));
+            button.sceneObject.With(picture.sceneObject);
+            button.iconImage = picture;
             tabs.With(button.sceneObject);
             tabList.Add(new StoreCategoryTab { category = category, button = button });
         }
@@ -82,7 +87,7 @@ static class StoreTemplate
         var rect = frame.Rect();
         rect.SetAnchors(new Vector2(0, 0), new Vector2(1, 1));
         rect.offsetMin = new Vector2(0, 170);
-        rect.offsetMax = new Vector2(0, -360);
+        rect.offsetMax = new Vector2(0, -372);
         var hit = frame.AddComponent<Image>()!;
         hit.color = new Color(1, 1, 1, 0);
         hit.raycastTarget = true;

@@ -92,13 +92,19 @@ public sealed class StoreInfoPopup : UIContext
             case StoreClient.StoreCategory.PremiumCurrency:
                 confirmationText.text = locale.Localize(
                     item.id + "_CONFIRM",
-                    new object?[] { first?.GetCurrencyStringOfType(CurrencyType.Premium, 1, multiplier) ?? "" }
+                    new Dictionary<string, object?>
+                    {
+                        ["0"] = first?.GetCurrencyStringOfType(CurrencyType.Premium, 1, multiplier) ?? "",
+                    }
                 );
                 break;
             case StoreClient.StoreCategory.StandardCurrency:
                 confirmationText.text = locale.Localize(
                     item.id + "_CONFIRM",
-                    new object?[] { first?.GetCurrencyStringOfType(CurrencyType.Standard, 1, multiplier) ?? "" }
+                    new Dictionary<string, object?>
+                    {
+                        ["0"] = first?.GetCurrencyStringOfType(CurrencyType.Standard, 1, multiplier) ?? "",
+                    }
                 );
                 break;
             case StoreClient.StoreCategory.Cards:
@@ -111,7 +117,7 @@ public sealed class StoreInfoPopup : UIContext
             or StoreClient.StoreCategory.NewCardOffer:
                 confirmationText.text = locale.Localize(
                     "DYNAMIC_OFFER_CONFIRM",
-                    new object?[] { item.GetDisplayName() }
+                    new Dictionary<string, object?> { ["0"] = item.GetDisplayName() }
                 );
                 break;
             default:
@@ -123,7 +129,10 @@ public sealed class StoreInfoPopup : UIContext
     public void SetCardAvailability(StoreItemData item) =>
         confirmationText.text = LocaleManager.instance.Localize(
             "STORE_CARD_CONFIRM",
-            new object?[] { "<color=#00A0FFFF><size=100>" + item.numAvailable + "</color></size>" }
+            new Dictionary<string, object?>
+            {
+                ["0"] = "<color=#00A0FFFF><size=100>" + item.numAvailable + "</color></size>",
+            }
         );
 
     /// <summary>

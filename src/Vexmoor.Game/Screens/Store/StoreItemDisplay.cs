@@ -191,6 +191,8 @@ public sealed class StoreItemDisplay
                 break;
             var copy = new CardInstanceData(cardData, 0) { currentSkin = skin.skinId };
             _characterStage.ShowCharacter(copy, false, null, null, null, Battle.BattleInstance.TEAM.NEUTRAL);
+            _characterStage.sceneObject.SetActive(true);
+            stageContainer.enabled = true;
             stageContainer.sceneObject.SetActive(true);
             return;
         }
@@ -307,9 +309,17 @@ public sealed class StoreItemDisplay
         if (item == null)
             return;
         if (valueLabel != null)
+        {
             valueLabel.text = FormatValue(item.valueMultiple);
+            // A plain price is no bargain: its badge stays away.
+            ShowBadge(valueLabel, item.valueMultiple > 1);
+        }
         if (numAvailableLabel != null)
+        {
             numAvailableLabel.text = item.numAvailable.ToString(CultureInfo.InvariantCulture);
+            // An offer that never runs out has no count to show.
+            ShowBadge(numAvailableLabel, item.numAvailable < Rules.Store.StoreCatalogue.UnlimitedAvailable);
+        }
         SetGroup(standardGroup, item.currency == StoreItemData.StoreCurrencyType.Standard);
         SetGroup(premiumGroup, item.currency == StoreItemData.StoreCurrencyType.Premium);
         SetGroup(contentGroup, item.currency == StoreItemData.StoreCurrencyType.Content);
@@ -338,6 +348,13 @@ public sealed class StoreItemDisplay
             return;
         label.color = balance >= price ? Affordable : TooExpensive;
         label.text = FormatPrice(price);
+    }
+
+    /// <summary>A badge label sits on its own plate, which shows or hides with it.</summary>
+    static void ShowBadge(UIText label, bool shown)
+    {
+        var plate = label.transform.parent;
+        (plate != null ? plate.sceneObject : label.sceneObject).SetActive(shown);
     }
 
     static void SetSoldOut(UIText? label)

@@ -58,7 +58,7 @@ public sealed class StoreRewardLayout : Component
                 return "<size=85%>"
                     + locale.Localize(
                         reward.id.Replace("_REWARD", "_NAME", StringComparison.Ordinal),
-                        new object?[] { reward.GetRewardCurrencyString(1, 1) }
+                        new Dictionary<string, object?> { ["0"] = reward.GetRewardCurrencyString(1, 1) }
                     )
                     + "</size>";
             case RewardData.RewardType.Card:
@@ -68,7 +68,7 @@ public sealed class StoreRewardLayout : Component
                     display.bonusEvent is { } bonus && bonus.category == item.category ? bonus.multiplier : 1f;
                 return locale.Localize(
                     reward.id + "_DETAILS",
-                    new object?[] { reward.GetRewardCurrencyString(1, multiplier) }
+                    new Dictionary<string, object?> { ["0"] = reward.GetRewardCurrencyString(1, multiplier) }
                 );
         }
     }

@@ -170,6 +170,9 @@ public sealed partial class StoreUI
     protected override void OnShowing()
     {
         base.OnShowing();
+        // A page that was never active has no tab positions yet, and requests for a category wait for them.
+        if (!_initialized)
+            Refresh();
         if (MainMenuUI.instance?.currentScreen != null)
             MainMenuUI
                 .instance.navigationBar?.GetPageReference((int)MainMenuScreenType.Store)
