@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Vexmoor.Rules.Store;
 using Vexmoor.Server.Accounts;
 using Vexmoor.Server.Data;
 using Vexmoor.Server.Sockets;
@@ -148,7 +149,7 @@ public sealed partial class BackendRequests
                 new JsonObject { ["message"] = message.ToJsonString().Replace("\"", "&q&", StringComparison.Ordinal) }
             );
         }
-        connection.Push("TickerUpdate", new JsonObject { ["tickerList"] = ticker });
+        connection.Push(MessageWire.TickerUpdate, new JsonObject { [MessageWire.TickerList] = ticker });
     }
 
     /// <summary>An announcement the player has not seen, once the client listens for it.</summary>
@@ -166,7 +167,7 @@ public sealed partial class BackendRequests
         var js = (JsonObject)popup.DeepClone();
         js["url"] = CharacterCodes(Text(popup, "url"));
         js["image"] = new JsonObject { ["key"] = Text(popup, "image") };
-        connection.Push("ContentPopupData", new JsonObject { ["popupEvent"] = js });
+        connection.Push(MessageWire.ContentPopupData, new JsonObject { [MessageWire.PopupEvent] = js });
     }
 
     private static JsonArray CharacterCodes(string text)

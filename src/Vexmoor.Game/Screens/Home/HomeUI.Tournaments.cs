@@ -25,8 +25,7 @@ public sealed partial class HomeUI
             context =>
             {
                 if (context is ArenaEndPopup popup)
-                    // TODO(InboxUI): the open button opens the inbox, where the prizes wait.
-                    popup.Init(arena.name, self.LeaderboardRank, self.EloRating, null);
+                    popup.Init(arena.name, self.LeaderboardRank, self.EloRating, OpenInbox);
             }
         );
     }

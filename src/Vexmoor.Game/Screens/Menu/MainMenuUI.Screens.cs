@@ -149,6 +149,5 @@ public sealed partial class MainMenuUI
     public Collection.DeckCreationUI? GetDeckCreationUI() =>
         navigationBar?.GetPageReference((int)MainMenuScreenType.DeckCreation)?.screen as Collection.DeckCreationUI;
 
-
     public bool IsHome() => _currentScreen is Home.HomeUI;
 }

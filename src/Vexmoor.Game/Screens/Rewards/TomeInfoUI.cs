@@ -143,8 +143,49 @@ public sealed class TomeInfoUI : UIContext
         );
     }
 
-    // TODO(StoreButton): Show(storeButton, onPurchaseClicked, screenPoint) for a store tome: a single tome reward of
-    // the Tomes category only, otherwise remember the button and PopNextFrame so OnHiding shows its first icon again.
+    /// <summary>
+    /// A tome on sale, with the purchase button. The store hid the button's first icon; hiding shows it again, so the
+    /// button is remembered first: an item that is not one tome reward of the Tomes category pops the pop-up at the
+    /// next frame, which then gives the icon back instead of leaving an empty pop-up on the stack.
+    /// </summary>
+    public void Show(Store.StoreButton storeButton, Action onPurchaseClicked, Vector2 screenPoint)
+    {
+        _onHidden = () =>
+        {
+            if (storeButton && storeButton.display.icons.Count > 0)
+                storeButton.display.icons[0].sceneObject.SetActive(true);
+        };
+        var item = storeButton.storeItem;
+        var reward = item is { category: Backend.StoreClient.StoreCategory.Tomes, rewardIds.Length: 1 }
+            ? GameDataManager.dictOfRewards.GetValueOrDefault(item.rewardIds[0])
+            : null;
+        var tomeData = reward is { Reward: RewardData.RewardType.Tome }
+            ? GameDataManager.dictOfTomes.GetValueOrDefault(reward.itemId)
+            : null;
+        if (item == null || tomeData == null)
+        {
+            PopNextFrame();
+            return;
+        }
+        infoButtonGroup.SetActive(false);
+        storeButtonGroup?.SetActive(true);
+        var player = Menu.MainMenuUI.player;
+        _tomeInstanceData = new TomeInstanceData(tomeData, player?.GetLeagueData(), player?.GetAccountLevel() ?? 1);
+        if (purchaseButton != null)
+        {
+            purchaseButton.onClick.RemoveAllListeners();
+            purchaseButton.onClick.AddListener(() => onPurchaseClicked());
+            if (purchaseButton.label != null)
+                purchaseButton.label.text = item.cost.ToString(CultureInfo.InvariantCulture);
+        }
+        _animatedTomeScale = 1;
+        ShowFrom(screenPoint);
+        GameEventManager.Instance.Notify(
+            this,
+            new EventPopupInfo { _category = "Shop" + item.category, _detail = item.id },
+            EventList.OnPopupShown
+        );
+    }
 
     /// <summary>A tome a league can award, for information only; <paramref name="onHidden"/> shows the caller's icon again.</summary>
     public void Show(TomeInstanceData tome, float animatedTomeScale, Vector2 screenPoint, Action? onHidden)

@@ -15,7 +15,6 @@ public sealed partial class StoreUI
 {
     public const string StoreInfoPopupPath = "UI/Store/StoreInfoPopup";
     public const string StoreCardPopupPath = "UI/Store/StoreCardPopup";
-    public const string TomeInfoPath = "UI/Tomes/Tome Info UI";
     public const string SkillTreePath = "UI/SkillTree/SkillTreeUI";
 
     /// <summary>Bought currency reaches the header this long after the purchase, with its burst.</summary>
@@ -36,12 +35,19 @@ public sealed partial class StoreUI
                     ?.Init(item, () => BuySingle(item, storeButton), () => BuyBulk(item, storeButton));
                 break;
             case StoreClient.StoreCategory.Tomes:
-                // TODO(TomeInfoUI): push TomeInfoPath as a TomeInfoUI (pooled, forward), play "Tome Menu Open",
-                // TomeInfoUI.Show(storeButton, () => BuyTome(item), screen point of icon 0) and hide icon 0, which the
-                // pop-up shows again as it hides. Until then a store tome is bought through the purchase pop-up.
-                manager
-                    ?.Push<StoreInfoPopup>(StoreInfoPopupPath, null, true, true)
-                    ?.Init(item, () => BuySingle(item, storeButton), null);
+                var icons = storeButton.display.icons;
+                var point =
+                    icons.Count > 0
+                        ? RectTransformUtility.WorldToScreenPoint(icons[0].transform.position)
+                        : RectTransformUtility.WorldToScreenPoint(storeButton.transform.position);
+                var info = manager?.Push<Rewards.TomeInfoUI>(Rewards.TomeInfoUI.TemplatePath, null, true, true);
+                if (info == null)
+                    break;
+                AudioManager.current?.Play("Tome Menu Open");
+                info.Show(storeButton, () => BuyTome(item), point);
+                // Without a layout there is no icon to hide; the pop-up then starts from the button itself.
+                if (icons.Count > 0)
+                    icons[0].sceneObject.SetActive(false);
                 break;
             default:
                 manager

@@ -9,7 +9,7 @@ namespace Vexmoor.Game.Screens.Ticker;
 /// <summary>Keeps the ticker's messages from the backend for the whole run and hands them to the menu's ticker strip.</summary>
 public sealed class TickerManager : SingletonComponent<TickerManager>
 {
-    public const string MessageName = "TickerUpdate";
+    public const string MessageName = Rules.Store.MessageWire.TickerUpdate;
 
     public override bool persistent => true;
 
@@ -35,7 +35,7 @@ public sealed class TickerManager : SingletonComponent<TickerManager>
     public void handleTickerMessages(NetworkSocketMessage message)
     {
         _tickerList.Clear();
-        foreach (var entry in message.data?.ToList("tickerList") ?? [])
+        foreach (var entry in message.data?.ToList(Rules.Store.MessageWire.TickerList) ?? [])
         {
             var data = new TickerData();
             data.Deserialize(entry as JSON ?? new JSON());

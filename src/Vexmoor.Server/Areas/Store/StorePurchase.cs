@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Vexmoor.Rules.Store;
 using Vexmoor.Server.Accounts;
+using Vexmoor.Server.Data;
 using Vexmoor.Server.Web;
 
 namespace Vexmoor.Server.Areas.Store;
@@ -37,6 +38,7 @@ public static class StorePurchase
         bool bulk,
         string key,
         StoreRewardTable rewards,
+        GameCatalog catalog,
         Func<int, int, int> roll,
         DateTimeOffset now
     )
@@ -63,7 +65,7 @@ public static class StorePurchase
                 var reward =
                     rewards.Find(id)
                     ?? throw new RefusalException("That offer's reward is missing from the reward table.");
-                granted.Add(Grant(p, reward, multiplier, roll, now));
+                granted.Add(Grant(p, catalog, reward, multiplier, roll, now));
             }
         }
         if (!offer.Unlimited)
@@ -117,18 +119,18 @@ public static class StorePurchase
 
     private static JsonObject Grant(
         PlayerProfile p,
+        GameCatalog catalog,
         StoreReward reward,
         double multiplier,
         Func<int, int, int> roll,
         DateTimeOffset now
     )
     {
-        var js = new JsonObject { ["itemId"] = reward.ItemId, ["rewardType"] = reward.Type };
         if (reward.Type == "Tome")
         {
-            // A tome's contents are rolled by the tome rules, which this server does not sell from yet.
-            throw new RefusalException("Tomes cannot be bought on this server yet.");
+            return StoreTomeGrant.Open(catalog, p, reward.ItemId, now);
         }
+        var js = new JsonObject { ["itemId"] = reward.ItemId, ["rewardType"] = reward.Type };
         foreach (var tag in StoreRewardTable.CurrencyTags)
         {
             var amount = 0;
@@ -164,7 +166,7 @@ public static class StorePurchase
         return js;
     }
 
-    private static void Credit(PlayerProfile p, string tag, int amount)
+    internal static void Credit(PlayerProfile p, string tag, int amount)
     {
         switch (tag)
         {
@@ -183,7 +185,8 @@ public static class StorePurchase
         }
     }
 
-    private static void AddCopies(PlayerProfile p, string cardId, int count, DateTimeOffset now)
+    /// <summary>Copies of a card into the account, as tomes credit them: a new card holds the copies it came with.</summary>
+    internal static void AddCopies(PlayerProfile p, string cardId, int count, DateTimeOffset now)
     {
         var card = p.FindCard(cardId);
         if (card is null)
@@ -195,7 +198,6 @@ public static class StorePurchase
                 CollectedTimeSeconds = now.ToUnixTimeSeconds(),
             };
             p.Cards.Add(card);
-            count--;
         }
         card.CardCount += Math.Max(0, count);
     }

@@ -51,7 +51,16 @@ public static class StoreRoutes
                     (
                         p,
                         StorePurchase.Repeated(p, key)
-                            ?? StorePurchase.Apply(p, offer, bulk, key, rewards, StorePurchase.Roll, now)
+                            ?? StorePurchase.Apply(
+                                p,
+                                offer,
+                                bulk,
+                                key,
+                                rewards,
+                                context.Catalog,
+                                StorePurchase.Roll,
+                                now
+                            )
                     )
             )
             .ConfigureAwait(false);
