@@ -168,18 +168,26 @@ static class MainMenuTemplate
         return counter;
     }
 
+    /// <summary>
+    /// The whole counter is the button that opens the store, its currency icon the button's icon (where bought
+    /// currency flies to); the plus at its end says so.
+    /// </summary>
     static MainMenuButton AddButton(SceneObject counter, RollingText amount)
     {
-        var button = MenuKit.Button(Tone.Claim, "", 48);
-        button.name = "Add Button";
-        button.sceneObject.Place(new Vector2(1, 0.5f), new Vector2(16, 2), new Vector2(48, 48));
-        var plus = KitBuilder.Icon("Plus", 30);
-        plus.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 3), new Vector2(30, 30));
-        button.sceneObject.With(plus.sceneObject);
-        button.iconImage = plus;
-        // The amount makes room for the button.
+        var face = counter.GetComponent<Image>()!;
+        face.raycastTarget = true;
+        var button = counter.AddComponent<MainMenuButton>()!;
+        button.targetGraphic = face;
+        button.transition = Selectable.Transition.None;
+        button.iconImage = counter.transform.GetChild(0).GetComponent<Image>();
+        var plus = KitBuilder.Picture("Add", KitBuilder.Sprite(KitBuilder.Folder + "ButtonClaim"));
+        plus.sceneObject.Place(new Vector2(1, 0.5f), new Vector2(16, 2), new Vector2(48, 48));
+        var sign = KitBuilder.Icon("Plus", 30);
+        sign.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 3), new Vector2(30, 30));
+        plus.sceneObject.With(sign.sceneObject);
+        // The amount makes room for the plus.
         amount.text!.sceneObject.Rect().offsetMax = new Vector2(-44, -2);
-        counter.With(button.sceneObject);
+        counter.With(plus.sceneObject);
         return button;
     }
 

@@ -564,7 +564,8 @@ public sealed class HomeScreenTests : UIFixture
         Assert.Equal(1, arrived);
         Assert.False(coin.sceneObject.activeSelf);
         Assert.True(gem.sceneObject.activeSelf);
-        var target = menu.currencyTargetPremium!.position;
+        // The header's gem counter is the button that opens the store: the token lands on its gem icon.
+        var target = menu.premiumCurrencyButton!.iconImage!.rectTransform.position;
         Assert.Equal(new Vector3(target.x, target.y, 0), token.targetScreenPosition);
     }
 }
