@@ -100,6 +100,8 @@ static class StorePopupTemplates
                 skills.Add(container.Rect());
             }
             popup.skillContainers = [.. skills];
+            popup.skillButtonTemplate = CardDetail.SkillWidgetTemplates.ButtonPath;
+            popup.skillInfoTemplate = CardDetail.SkillWidgetTemplates.DialogPath;
         }
         return screen;
     }

@@ -149,9 +149,16 @@ public sealed class NewContentUI : MainMenuContext
 
     public static void ShowSkillTreeAtSkinsTab(Data.CardInstanceData card, int skinNum)
     {
-        _ = (card, skinNum);
-        // TODO(SkillTreeUI): push Paths.Templates.UI.SKILLTREE (pooled, forward), InitializeFromOffScreen for the card
-        // on its Skins tab, then OnSkinButtonSelected(skinNum).
+        var screen = UIManager.instance?.Push<Collection.SkillTreeUI>(
+            Core.Paths.Templates.UI.SKILLTREE,
+            null,
+            true,
+            true
+        );
+        if (screen == null)
+            return;
+        screen.InitializeFromOffScreen(card, Collection.SkillTreeUI.SkillTreeState.Skins);
+        screen.OnSkinButtonSelected(skinNum);
     }
 
     public void Close()

@@ -145,10 +145,25 @@ public sealed class StoreInfoPopup : UIContext
             return;
         foreach (var container in skillContainers)
             BrennixUtils.RemoveAllChildren(container);
-        // TODO(SkillButtonUI): for each container k while skill k + 1 exists in the card's listOfSkills, a
-        // SkillButtonUI from skillButtonTemplate at local zero, initialised with the display's card copy and that
-        // skill; the container's first child's text "LEVEL" + " " + levelUnlocked; OnSkillButtonPressed on onPressed,
-        // which pushes skillInfoTemplate as the pop-up's SkillDialog (kept and pushed again) at offset (60, 0), flipped.
+        var copy = display.cardInstanceData;
+        var skills = copy?.cardData.skillTree?.listOfSkills ?? [];
+        for (var k = 0; k < skillContainers.Length && k + 1 < skills.Count; k++)
+        {
+            var container = skillContainers[k];
+            var button = UIManager.instance?.Instantiate<Collection.SkillButtonUI>(
+                skillButtonTemplate,
+                container,
+                false
+            );
+            if (button == null)
+                continue;
+            button.transform.localPosition = Vector3.zero;
+            var skill = skills[k + 1];
+            button.Initialize(copy!, skill);
+            if (container.childCount > 0 && container.GetChild(0).GetComponent<UIText>() is { } level)
+                level.text = LocaleManager.Localize("LEVEL") + " " + skill.levelUnlocked;
+            button.onPressed += OnSkillButtonPressed;
+        }
     }
 
     public void UpdateDynamicText(StoreItemData item)
@@ -160,6 +175,23 @@ public sealed class StoreInfoPopup : UIContext
         purchaseButton.interactable = false;
         if (multiPurchaseButton != null)
             multiPurchaseButton.interactable = false;
+    }
+
+    [NotCopied]
+    Collection.SkillDialog? _skillDialog;
+
+    public void OnSkillButtonPressed(Collection.SkillButtonUI button)
+    {
+        if (_skillDialog == null)
+            _skillDialog = UIManager.instance?.Push<Collection.SkillDialog>(
+                skillInfoTemplate,
+                (RectTransform)transform,
+                false,
+                true
+            );
+        else
+            _skillDialog.Push(true);
+        _skillDialog?.Initialize(button, new Vector2(60, 0), true, 0);
     }
 
     protected override void OnUpdate()

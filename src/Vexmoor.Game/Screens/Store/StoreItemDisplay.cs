@@ -269,40 +269,6 @@ public sealed class StoreItemDisplay
             nameLabel.text = item.GetDisplayName();
     }
 
-    /// <summary>The card widget under the icon: made once, bound again only when the copy it shows changes.</summary>
-    void ShowCard(Image icon, CardInstanceData copy)
-    {
-        var card = icon.GetComponentInChildren<Collection.CharacterCard>(true);
-        if (card != null)
-        {
-            if (card.cardInstanceData != copy)
-                card.Initialize(0, copy, null);
-        }
-        else
-        {
-            icon.enabled = false;
-            card = MainMenuUI.instance?.CreateCard(0, copy, null, icon.rectTransform);
-            if (card == null)
-                return;
-            card.canvasGroup.blocksRaycasts = false;
-            if (card.interactionDepressComponent != null)
-                card.interactionDepressComponent.enabled = false;
-            if (card.GetComponentInChildren<UIAspectRatioScaler>(true) is { } scaler)
-                scaler.enabled = false;
-            var rect = (RectTransform)card.transform;
-            rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-            rect.position = Vector3.zero;
-            rect.anchoredPosition = Vector2.zero;
-            if (card.transform.childCount > 0)
-            {
-                var first = card.transform.GetChild(0);
-                first.localScale = new Vector3(cardScale, cardScale, cardScale);
-                first.localPosition = new Vector3(0, cardYshift, 0);
-            }
-        }
-        card.UpdateCard(null, false);
-    }
-
     public void ShowCurrencyDetails()
     {
         var item = _storeItem;
