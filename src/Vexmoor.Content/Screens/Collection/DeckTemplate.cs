@@ -156,6 +156,15 @@ public static class DeckTemplate
         deck.leaderName = HudArt.Loud("", Theme.Size.Label);
         deck.leaderName.sceneObject.name = "Leader Name";
         deck.leaderName.sceneObject.Inside(column, -20, 460, 290, 40);
+        // The leader's ability, from the card screen's own skill button.
+        var ability = SceneObject.Instantiate(
+            Templates.Get(CardDetail.SkillWidgetTemplates.ButtonPath)!,
+            column.transform
+        );
+        ability.name = "Leader Ability";
+        ability.Inside(column, 75, 510, 100, 100);
+        deck.leaderAbilityButton = ability.GetComponent<SkillButtonUI>();
+        deck.skillInfoTemplate = CardDetail.SkillWidgetTemplates.DialogPath;
         return column.With(heading.sceneObject, deck.leaderName.sceneObject);
     }
 

@@ -66,8 +66,19 @@ public partial class DeckCreationUI
         GameEventManager.Instance.Notify(this, EventList.OnCardMadeLeader);
         if (leaderName != null)
             leaderName.text = leader.cardData.GetName();
-        // TODO(SkillButtonUI): bind leaderAbilityButton to the leader copy and its leader-upgrade skill when
-        // IsLeaderUpgradeAbilityUnlocked holds at its level (fromMenu false), else its leader skill; refresh it.
+        var tree = leader.cardData.skillTree;
+        var skill = leader.cardData.IsLeaderUpgradeAbilityUnlocked(leader.level, true)
+            ? tree?.GetLeaderUpgradeSkill() ?? tree?.GetLeaderSkill()
+            : tree?.GetLeaderSkill();
+        if (leaderAbilityButton != null)
+        {
+            leaderAbilityButton.sceneObject.SetActive(skill != null);
+            if (skill != null)
+            {
+                leaderAbilityButton.Initialize(leader, skill);
+                leaderAbilityButton.ShowUnlocked(leader.cardData.IsLeaderAbilityUnlocked(leader.level, true), true);
+            }
+        }
     }
 
     /// <summary>

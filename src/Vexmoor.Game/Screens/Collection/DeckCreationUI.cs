@@ -63,8 +63,9 @@ public partial class DeckCreationUI : MainMenuScreen
     public SceneObject?[] loadoutButtonsActiveImage = [];
     public UIText? leaderName;
 
-    // TODO(SkillButtonUI): leaderAbilityButton, the leader's ability under the leader card; its onPressed runs
-    // OnSkillButtonPressed, and each refresh binds it to the leader copy and its leader or leader-upgrade skill.
+    /// <summary>The leader's ability under the leader card; a press opens its pop-up.</summary>
+    public SkillButtonUI? leaderAbilityButton;
+
     public string skillInfoTemplate = "";
 
     [Wired]
@@ -148,6 +149,9 @@ public partial class DeckCreationUI : MainMenuScreen
     UIText? _sortUIText;
 
     [NotCopied]
+    SkillDialog? _skillDialog;
+
+    [NotCopied]
     bool _subscribed;
 
     public SortType sortType { get; private set; } = SortType.RECENT;
@@ -196,6 +200,11 @@ public partial class DeckCreationUI : MainMenuScreen
         _leaderCard = menu?.CreateCard(0, null, OnLeaderClicked, leaderContainer);
         if (_leaderCard != null)
             _leaderCard.transform.localScale = new Vector3(0.96f, 0.96f, 1f);
+        if (leaderAbilityButton != null)
+        {
+            leaderAbilityButton.onPressed -= OnSkillButtonPressed;
+            leaderAbilityButton.onPressed += OnSkillButtonPressed;
+        }
         _deckCards.Clear();
         int deckCount = ConfigurationManager.instance.config.gameplay.deckCount;
         for (int i = 0; i < deckCount; i++)
@@ -284,8 +293,11 @@ public partial class DeckCreationUI : MainMenuScreen
         if (ShownState == ShownStateType.Shown && before != ShownStateType.Shown)
             GameEventManager.Instance.Notify(this, EventList.OnNavCardMenuShown);
         if (ShownState != ShownStateType.Shown)
+        {
             HideSelected(false);
-        // TODO(SkillDialog): clear an open leader-ability pop-up (SkillDialog.ClearSkillDialog) when the page leaves.
+            if (_skillDialog != null && _skillDialog.showing)
+                _skillDialog.ClearSkillDialog();
+        }
     }
 
     public override void OnDestroyed()
@@ -319,7 +331,24 @@ public partial class DeckCreationUI : MainMenuScreen
 
     void OnShowDeckLeaderAbility(object? s, EventArgs? e)
     {
-        // TODO(SkillButtonUI): as a press of the leader-ability button (OnSkillButtonPressed with that button).
+        if (leaderAbilityButton != null)
+            OnSkillButtonPressed(leaderAbilityButton);
+    }
+
+    /// <summary>The leader-ability pop-up over the pressed button, with the upgrade when it is unlocked.</summary>
+    void OnSkillButtonPressed(SkillButtonUI button)
+    {
+        var leader = player?.GetLeaderCardInstanceData();
+        var skill = leader?.cardData.skillTree?.GetLeaderSkill();
+        if (leader == null || skill == null || skillInfoTemplate.Length == 0)
+            return;
+        _skillDialog = UIManager.instance?.Push<SkillDialog>(skillInfoTemplate, rectTransform, false, true);
+        var upgrade = leader.cardData.IsLeaderUpgradeAbilityUnlocked(leader.level, true)
+            ? leader.cardData.skillTree?.GetLeaderUpgradeSkill()
+            : null;
+        if (button.rectTransform != null)
+            _skillDialog?.Initialize(skill, button.rectTransform, new Vector2(-85, 40), true, upgrade, false, 0);
+        GameEventManager.Instance.Notify(this, EventList.OnLeaderSkillClicked);
     }
 
     /// <summary>Every scene board off, so that no effect board draws over the strip.</summary>

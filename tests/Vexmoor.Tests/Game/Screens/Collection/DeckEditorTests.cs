@@ -1,6 +1,7 @@
 using Vexmoor.Content.Screens.Gallery;
 using Vexmoor.Engine;
 using Vexmoor.Game.Backend;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Flow;
 using Vexmoor.Game.Screens.Collection;
@@ -181,6 +182,25 @@ public sealed class DeckEditorTests : UIFixture
         deck.ScrollTo(0.5f);
         StepUntil(() => deck.scrollDestination < 0);
         Assert.Equal(0.5f, deck.scrollRect.horizontalNormalizedPosition, 2);
+    }
+
+    [Fact]
+    public void The_leaders_ability_opens_its_pop_up_and_leaving_the_page_closes_it()
+    {
+        Assert.True(deck.leaderAbilityButton!.sceneObject.activeSelf);
+
+        deck.leaderAbilityButton.OnPressed();
+        Step(2);
+        var dialog = SceneObject.FindObjectOfType<SkillDialog>()!;
+        Assert.True(dialog.showing);
+
+        GameEventManager.Instance.Notify(
+            null,
+            new EventArgsData { _event = EventList.OnNavPageChanged, _int = (int)MainMenuScreenType.Home },
+            EventList.OnNavPageChanged
+        );
+        Step(30);
+        Assert.False(dialog.showing);
     }
 
     [Fact]
