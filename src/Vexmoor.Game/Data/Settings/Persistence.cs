@@ -19,7 +19,12 @@ public static partial class Persistence
     static SettingsStore? current;
 
     // A reset between tests forgets the store, so the next use opens the settings of the new profile folder.
-    static Persistence() => Vexmoor.Engine.Engine.AddResetHandler(() => current = null);
+    static Persistence() =>
+        Vexmoor.Engine.Engine.AddResetHandler(() =>
+        {
+            current = null;
+            lastSaveFailure = null;
+        });
 
     /// <summary>The store in use: the profile's settings file unless another store was put in its place.</summary>
     public static SettingsStore Store =>
@@ -27,8 +32,11 @@ public static partial class Persistence
 
     static SettingsStore store => Store;
 
-    public static void UseStore(SettingsStore settings) =>
+    public static void UseStore(SettingsStore settings)
+    {
         current = settings ?? throw new ArgumentNullException(nameof(settings));
+        lastSaveFailure = null;
+    }
 
     public static bool SetInt(string key, int value) =>
         Write(key, () => store.SetInt(key, value), value.ToString(CultureInfo.InvariantCulture));
@@ -79,14 +87,20 @@ public static partial class Persistence
         try
         {
             store.Save();
+            lastSaveFailure = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DataLog.Error("Failed to save persistent data: " + e.Message);
+            // Said once: the same failure at every later save would bury the log.
+            if (e.Message != lastSaveFailure)
+                DataLog.Error("Failed to save persistent data: " + e.Message);
+            lastSaveFailure = e.Message;
             return false;
         }
     }
+
+    static string? lastSaveFailure;
 
     public static bool SetIntArray(string key, int[] values) =>
         WriteList(key, values, v => v.ToString(CultureInfo.InvariantCulture), ELEMENT_SEPARATOR);

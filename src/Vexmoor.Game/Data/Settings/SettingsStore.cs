@@ -59,9 +59,19 @@ public sealed class SettingsStore
         var folder = Path.GetDirectoryName(Path.GetFullPath(filePath));
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
+        if (Directory.Exists(filePath))
+            throw new IOException($"'{filePath}' is a folder, so the settings cannot be saved there");
         var temporary = filePath + ".tmp";
         File.WriteAllText(temporary, js.ToString(true));
-        File.Move(temporary, filePath, overwrite: true);
+        try
+        {
+            File.Move(temporary, filePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            File.Delete(temporary);
+            throw;
+        }
     }
 
     static void ValidateKey(string key)

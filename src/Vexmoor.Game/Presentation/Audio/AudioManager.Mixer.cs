@@ -48,6 +48,7 @@ public sealed partial class AudioManager
     /// <summary>The player's music volume from the options: kept, and heard at once when the mixer is up.</summary>
     public static void ChooseMusicVolume(float volume)
     {
+        volume = float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
         current?.SetMusicVolume(volume);
         Persistence.SetFloat(MUSIC_PERSISTENCE_KEY, volume);
     }
@@ -55,14 +56,28 @@ public sealed partial class AudioManager
     /// <summary>The player's effects volume from the options: kept, and heard at once when the mixer is up.</summary>
     public static void ChooseSFXVolume(float volume)
     {
+        volume = float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
         current?.SetSFXVolume(volume);
         Persistence.SetFloat(SFX_PERSISTENCE_KEY, volume);
     }
 
     public void InitializeSavedVolumes()
     {
-        SetMusicVolume(Persistence.GetFloat(MUSIC_PERSISTENCE_KEY, 1));
-        SetSFXVolume(Persistence.GetFloat(SFX_PERSISTENCE_KEY, 1));
+        SetMusicVolume(StoredVolume(MUSIC_PERSISTENCE_KEY));
+        SetSFXVolume(StoredVolume(SFX_PERSISTENCE_KEY));
+    }
+
+    /// <summary>
+    /// A stored volume, 0 to 1. A value outside that range (a hand-edited or damaged settings file) is put back in it
+    /// and stored so, and one that is not a number is the full volume, so the slider and the mixer always agree.
+    /// </summary>
+    public static float StoredVolume(string key)
+    {
+        var stored = Persistence.GetFloat(key, 1f);
+        var volume = float.IsNaN(stored) ? 1f : Math.Clamp(stored, 0f, 1f);
+        if (volume != stored && Persistence.HasKey(key))
+            Persistence.SetFloat(key, volume);
+        return volume;
     }
 
     AudioMixer? GetAudioMixer(string mixerName)

@@ -72,9 +72,25 @@ public static class GraphicsSettings
     /// <summary>A rate for now that is not the player's choice (the start-up's, a developer overlay's).</summary>
     public static void ApplyFramerate(int framerate) => Application.targetFrameRate = framerate;
 
+    /// <summary>The slowest and fastest rates a stored choice may ask for; the choices the options offer lie within.</summary>
+    public const int MIN_FRAME_RATE = 10;
+    public const int MAX_FRAME_RATE = 1000;
+
     /// <summary>The stored rate, or the default without one.</summary>
-    public static void ApplySavedFramerate() =>
-        Application.targetFrameRate = Persistence.GetInt(TARGET_FRAME_RATE_KEY, DEFAULT_FRAME_RATE);
+    public static void ApplySavedFramerate() => Application.targetFrameRate = StoredFramerate();
+
+    /// <summary>
+    /// The stored rate. One that no choice gives (a hand-edited or damaged settings file: -5, a million) is replaced by
+    /// the default and stored so.
+    /// </summary>
+    public static int StoredFramerate()
+    {
+        var stored = Persistence.GetInt(TARGET_FRAME_RATE_KEY, DEFAULT_FRAME_RATE);
+        if (stored is >= MIN_FRAME_RATE and <= MAX_FRAME_RATE)
+            return stored;
+        Persistence.SetInt(TARGET_FRAME_RATE_KEY, DEFAULT_FRAME_RATE);
+        return DEFAULT_FRAME_RATE;
+    }
 
     static void StoreQuality(bool highQuality, bool unlocked)
     {

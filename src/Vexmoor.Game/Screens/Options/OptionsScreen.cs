@@ -110,8 +110,8 @@ public sealed partial class OptionsScreen : MainMenuContext
     protected override void OnShowing()
     {
         UpdatePlayerName();
-        musicSlider.value = Persistence.GetFloat(AudioManager.MUSIC_PERSISTENCE_KEY, 1f);
-        sfxSlider.value = Persistence.GetFloat(AudioManager.SFX_PERSISTENCE_KEY, 1f);
+        musicSlider.value = AudioManager.StoredVolume(AudioManager.MUSIC_PERSISTENCE_KEY);
+        sfxSlider.value = AudioManager.StoredVolume(AudioManager.SFX_PERSISTENCE_KEY);
         GameEventManager.Instance.Subscribe(this, PopOptionsScreen, EventList.StartTutorialPostIntroBattle);
         GameEventManager.Instance.Notify(
             this,

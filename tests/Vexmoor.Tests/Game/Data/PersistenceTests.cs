@@ -96,6 +96,63 @@ public sealed class PersistenceTests : IDisposable
         Assert.Equal("{\"I\": {\"int\": 4", File.ReadAllText(path + ".damaged"));
     }
 
+    [Theory]
+    [InlineData("{\"GOOD\": {\"int\": 4}, \"BAD\": {\"int\": \"four\"}}")]
+    [InlineData("{\"GOOD\": {\"int\": 4}, \"BAD\": {\"int\": 1e40}}")]
+    [InlineData("{\"GOOD\": {\"int\": 4}, \"BAD\": 7}")]
+    [InlineData("{\"GOOD\": {\"int\": 4}, \"BAD\": {\"int\": 1, \"string\": \"x\"}}")]
+    [InlineData("{\"GOOD\": {\"int\": 4}, \"\": {\"int\": 1}}")]
+    public void One_unreadable_key_leaves_the_others_readable(string file)
+    {
+        var path = Path.Combine(folder, "settings.json");
+        File.WriteAllText(path, file);
+        var store = new SettingsStore(path);
+        Assert.Equal(4, store.GetInt("GOOD"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_float_that_json_cannot_hold_does_not_damage_the_file(float value)
+    {
+        var path = Path.Combine(folder, "settings.json");
+        var store = new SettingsStore(path);
+        store.SetInt("GOOD", 4);
+        store.SetFloat("ODD", value);
+        store.Save();
+        var again = new SettingsStore(path);
+        Assert.Equal(4, again.GetInt("GOOD"));
+        Assert.False(File.Exists(path + ".damaged"));
+    }
+
+    [Fact]
+    public void A_settings_path_that_is_a_folder_fails_each_save_says_so_once_and_leaves_no_temporary_file()
+    {
+        var path = Path.Combine(folder, "settings.json");
+        Directory.CreateDirectory(path);
+        Persistence.UseStore(new SettingsStore(path));
+        var errors = new List<string>();
+        void Listen(LogEntry entry)
+        {
+            if (entry.isError)
+                errors.Add(entry.message);
+        }
+        EngineLog.messageReceived += Listen;
+        try
+        {
+            Persistence.SetInt("A", 1);
+            Assert.False(Persistence.Save());
+            Persistence.SetInt("A", 2);
+            Assert.False(Persistence.Save());
+        }
+        finally
+        {
+            EngineLog.messageReceived -= Listen;
+        }
+        Assert.Contains("is a folder", Assert.Single(errors));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
     sealed class Record
     {
         public int level = 1;
