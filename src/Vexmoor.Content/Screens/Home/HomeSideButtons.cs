@@ -26,7 +26,9 @@ static class HomeSideButtons
         var inbox = SideButton("Inbox", "Mail", "HOME_INBOX", 2, out var inboxAnchor);
         home.inboxButton = inbox;
         home.inboxNotificationAnchor = inboxAnchor;
-        return column.With(news.sceneObject, inbox.sceneObject);
+        var replays = SideButton("Replays", "Replay", "REPLAYS_BUTTON", 3, out _);
+        home.replayButton = replays;
+        return column.With(news.sceneObject, inbox.sceneObject, replays.sceneObject);
     }
 
     /// <summary>A square button in the slot of the column, with its kit icon, its name and the badge's anchor.</summary>

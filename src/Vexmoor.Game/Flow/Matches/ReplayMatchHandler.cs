@@ -12,6 +12,12 @@ public sealed class ReplayMatchHandler : MatchTypeHandler
     public override void Init(BattleGameLogic logic)
     {
         base.Init(logic);
+        // The record the replay browser downloaded: both sides and their inputs. A refused record leaves the battle.
+        if (GameManager.Instance?.Player is { replayInfoJS: { } info } player && logic.battleSimulation != null)
+        {
+            if (logic.battleSimulation.LoadReplayData(info, player.replayDataJS) == null)
+                return;
+        }
         var chosen = GameManager.Instance?.privateArenaName;
         arenaName = string.IsNullOrEmpty(chosen) ? GameDataManager.GetRandomArena() : chosen;
         MatchFound(null);

@@ -97,12 +97,11 @@ public sealed partial class HomeUI : MainMenuScreen
         if (tutorialUIHolder != null)
             tutorialUIHolder.SetActive(false);
         _tomes = BrennixUtils.FindChildRecursively(transform, "Tomes")?.sceneObject;
-        // Quests, replays and the tome panel lead to screens the game does not have yet: they stay off until those
-        // screens exist, and nothing queues their starting pop-ups.
+        // Quests and the tome panel lead to screens the game does not have yet: they stay off until those screens
+        // exist, and nothing queues their starting pop-ups.
         // TODO(QuestUI): hook questButton to OnQuestPressed and switch it on with its badge.
-        // TODO(ReplayUI): hook replayButton to OnReplayPressed and switch it on.
         SetActive(questButton, false);
-        SetActive(replayButton, false);
+        HookReplayButton();
         InitializeNewsAndInbox();
         if (_tomes != null)
             _tomes.SetActive(true);

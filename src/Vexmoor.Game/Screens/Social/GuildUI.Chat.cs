@@ -111,8 +111,7 @@ public sealed partial class GuildUI
         var requestType = notification.data.ToString("requestType", "");
         if (requestType == "ShareReplay")
         {
-            // TODO(ReplayShareSummaryUI): a shared-replay entry from replayShareItemTemplate, initialised from the
-            // pushed message when there is one, else from the notification.
+            MakeSharedReplay(notification, socketMessage);
             return;
         }
         if (requestType == Rules.Wire.SocialPushes.RequestToJoin)
@@ -126,6 +125,22 @@ public sealed partial class GuildUI
             return;
         }
         UIManager.instance?.Instantiate<ChatItemUI>(chatItemTemplate, chatItemsContainer, true)?.Init(notification);
+    }
+
+    /// <summary>A shared replay; one whose record does not parse is dropped, and the rest of the chat goes on.</summary>
+    void MakeSharedReplay(NotificationData notification, NetworkSocketMessage? socketMessage)
+    {
+        var entry = UIManager.instance?.Instantiate<Replays.ReplayShareSummaryUI>(
+            replayShareItemTemplate,
+            chatItemsContainer,
+            false
+        );
+        if (entry == null)
+            return;
+        if (socketMessage != null)
+            entry.Init(socketMessage);
+        else if (!entry.Init(notification))
+            Resources.ResourceManager.instance?.Destroy(entry.sceneObject);
     }
 
     void MakeJoinRequest(NotificationData notification)

@@ -30,7 +30,7 @@ public sealed partial class GuildUI : Component
 
     public string chatItemTemplate = ChatItemUI.TemplatePath;
     public string chatItemLoadingTemplate = ChatItemUI.LoadingTemplatePath;
-    public string replayShareItemTemplate = "";
+    public string replayShareItemTemplate = Replays.ReplayShareSummaryUI.TemplatePath;
 
     [Wired]
     public RectTransform chatItemsContainer = null!;
