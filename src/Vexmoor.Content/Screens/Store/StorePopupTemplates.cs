@@ -95,7 +95,10 @@ static class StorePopupTemplates
             for (var i = 0; i < 3; i++)
             {
                 var container = KitBuilder.Node("Skill " + i);
-                container.Place(new Vector2(1, 1), new Vector2(-60, -90 - i * 120), new Vector2(380, 100));
+                container.Place(new Vector2(1, 1), new Vector2(-150, -90 - i * 118), new Vector2(110, 110));
+                // Skill buttons sit at the container's middle.
+                container.Rect().pivot = new Vector2(0.5f, 0.5f);
+                container.Rect().anchoredPosition = new Vector2(-205, -145 - i * 118);
                 panel.With(container);
                 skills.Add(container.Rect());
             }

@@ -98,23 +98,26 @@ public sealed partial class StoreUI
             if (storeItem.category != StoreClient.StoreCategory.Cards || !popup.display.UpdateDynamicData())
                 popup.Pop();
         }
-        var rewards = reply.data?.ToList(Rules.Store.StoreWire.Rewards);
-        if (rewards != null)
-        {
-            AudioManager.current?.Play("Shop Purchase Sounds");
-            RewardData.SkinReward? skin = null;
-            foreach (var entry in rewards)
-            {
-                var reward = new RewardInstanceData();
-                reward.Deserialize(entry as JSON ?? new JSON());
-                PresentReward(storeItem, storeButton, reward);
-                skin = reward.skin ?? skin;
-            }
-            if (skin != null)
-                QueueSkinTab(skin);
-        }
+        if (reply.data?.ToList(Rules.Store.StoreWire.Rewards) is { } rewards)
+            PresentRewards(storeItem, storeButton, rewards);
         if (storeButton != null)
             storeButton.button.interactable = true;
+    }
+
+    /// <summary>What a purchase granted: tomes and cards to open, currency to fly in, and a skin to see.</summary>
+    public static void PresentRewards(StoreItemData storeItem, StoreButton? storeButton, IReadOnlyList<object?> rewards)
+    {
+        AudioManager.current?.Play("Shop Purchase Sounds");
+        RewardData.SkinReward? skin = null;
+        foreach (var entry in rewards)
+        {
+            var reward = new RewardInstanceData();
+            reward.Deserialize(entry as JSON ?? new JSON());
+            PresentReward(storeItem, storeButton, reward);
+            skin = reward.skin ?? skin;
+        }
+        if (skin != null)
+            QueueSkinTab(skin);
     }
 
     /// <summary>
@@ -122,7 +125,7 @@ public sealed partial class StoreUI
     /// flies from the store button to the header and is counted in after the delay; only the header's display is held
     /// back, never the account's balance.
     /// </summary>
-    void PresentReward(StoreItemData storeItem, StoreButton? storeButton, RewardInstanceData reward)
+    static void PresentReward(StoreItemData storeItem, StoreButton? storeButton, RewardInstanceData reward)
     {
         if (reward.cards.Count > 0)
         {

@@ -1,0 +1,213 @@
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.Screens.Inbox;
+using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.Screens.News;
+using Vexmoor.Game.Screens.RateApp;
+using Vexmoor.Game.Screens.Store;
+using Vexmoor.Game.Screens.Ticker;
+using Vexmoor.Tests.Game.UI;
+
+namespace Vexmoor.Tests.Game.Screens.Store;
+
+/// <summary>The store, news, inbox, ticker and rate-the-app screens over an account made offline.</summary>
+public sealed class StoreScreenTests : UIFixture
+{
+    public StoreScreenTests()
+    {
+        GameDataManager.LoadAllNow();
+        ConfigurationManager.instance.config.network.isOfflineMode = true;
+        GameManager.bootstrapOnAwake = false;
+        new Vexmoor.Engine.SceneObject("GameManager").AddComponent<GameManager>();
+    }
+
+    MainMenuUI OpenMenu(int gold)
+    {
+        var account = new PlayerData([.. GameDataManager.dictOfCards.Keys.Take(12)], 1);
+        account.SetName("Morag");
+        account.SetStartingCurrency(CurrencyType.Standard, gold);
+        GameManager.Instance!.SetupPlayer(account);
+        var menu = stack.Instantiate<MainMenuUI>(MainMenuUI.TemplatePath)!;
+        stack.Push(menu, true);
+        Step(2);
+        return menu;
+    }
+
+    static StoreItemData Item(string json) => new(JSON.Parse(json)!);
+
+    [Fact]
+    public void Bought_gold_is_held_back_in_the_header_only_and_a_balance_update_meanwhile_counts_it_once()
+    {
+        // The reply has credited 250: the account holds 1,250 from the start.
+        var menu = OpenMenu(1250);
+        var player = MainMenuUI.player!;
+        StepSeconds(1);
+        var item = Item(
+            """{ "id": "STORE_GOLD_1", "category": "StandardCurrency", "rewardIds": "[REWARD_STORE_GOLD_1]" }"""
+        );
+
+        StoreUI.PresentRewards(item, null, [JSON.Parse("""{ "standardCurrency": 250 }""")]);
+        StepSeconds(1);
+        Assert.Equal("1,000", menu.standardCurrencyText!.text!.text);
+        Assert.Equal(1250, player.GetCurrency(CurrencyType.Standard));
+
+        // The backend's balance arrives while the amount is held: it is the true balance, nothing is added to it.
+        player.SetCurrency(CurrencyType.Standard, 1250);
+        StepSeconds(2);
+        Assert.Equal("1,250", menu.standardCurrencyText.text.text);
+        Assert.Equal(1250, player.GetCurrency(CurrencyType.Standard));
+    }
+
+    [Fact]
+    public void Prices_are_red_beyond_the_balance_and_a_sold_out_offer_shows_a_red_dash()
+    {
+        OpenMenu(100);
+        var button = stack.Instantiate<StoreButton>("UI/Store/StoreButton")!;
+        var display = button.display;
+        foreach (
+            var (json, text, red) in new[]
+            {
+                (
+                    """{ "id": "CARD_DOCK_HANDS", "category": "Cards", "cost": 20, "numAvailable": 40, "bulkCost": 720 }""",
+                    "20",
+                    false
+                ),
+                (
+                    """{ "id": "CARD_LAMP_SWINGER", "category": "Cards", "cost": 2000, "numAvailable": 4 }""",
+                    "2,000",
+                    true
+                ),
+                ("""{ "id": "CARD_KITE_FISHER", "category": "Cards", "cost": 200, "numAvailable": 0 }""", "-", true),
+            }
+        )
+        {
+            button.Init(Item(json), _ => { });
+            Assert.Equal(text, display.costLabel!.text);
+            Assert.Equal(red ? StoreItemDisplay.TooExpensive : StoreItemDisplay.Affordable, display.costLabel.color);
+        }
+    }
+
+    [Theory]
+    [InlineData(2f, "2x")]
+    [InlineData(1.5f, "1.5x")]
+    [InlineData(1.25f, "1.2x")]
+    [InlineData(3f, "3x")]
+    public void A_value_multiple_keeps_one_decimal_in_its_shortest_form(float multiple, string expected) =>
+        Assert.Equal(expected, StoreItemDisplay.FormatValue(multiple));
+
+    [Fact]
+    public void The_card_pop_up_shows_skills_from_the_second_and_a_pooled_pop_up_never_stacks_them()
+    {
+        OpenMenu(5000);
+        var item = Item(
+            """{ "id": "CARD_KITE_FISHER", "category": "Cards", "cost": 200, "numAvailable": 10, "bulkCost": 1800 }"""
+        );
+        var skills = GameDataManager.GetCardData("CARD_KITE_FISHER")!.skillTree!.listOfSkills.Count;
+        var popup = stack.Push<StoreInfoPopup>(StoreUI.StoreCardPopupPath, null, true, true)!;
+        for (var round = 0; round < 2; round++)
+        {
+            popup.Init(item, () => { }, () => { });
+            Step(1);
+            var shown = popup.skillContainers.Sum(c => c.childCount);
+            Assert.Equal(Math.Min(popup.skillContainers.Length, Math.Max(0, skills - 1)), shown);
+        }
+    }
+
+    [Fact]
+    public void A_ticker_list_made_shorter_while_running_wraps_the_index_onto_it()
+    {
+        var menu = OpenMenu(0);
+        var ticker = menu.ticker!;
+        var list = new List<TickerData>();
+        foreach (var text in new[] { "one", "two", "three" })
+        {
+            var data = new TickerData();
+            data.Deserialize(JSON.Parse("{ \"message\": \"" + text + "\" }")!);
+            list.Add(data);
+        }
+        ticker.UpdateTickerMessage(list);
+        Assert.Equal("one", ticker.tickerText.text);
+        ticker.setNewTickerMessage();
+        ticker.setNewTickerMessage();
+        Assert.Equal("three", ticker.tickerText.text);
+        Assert.Equal(0, ticker.messageIndex);
+        ticker.messageIndex = 2;
+
+        list.RemoveRange(1, 2);
+        ticker.setNewTickerMessage();
+        Assert.Equal("one", ticker.tickerText.text);
+        Assert.Equal(0, ticker.messageIndex);
+    }
+
+    [Fact]
+    public void An_inbox_reward_naming_no_known_tome_still_shows_its_line_without_a_tome()
+    {
+        OpenMenu(0);
+        var line = stack.Instantiate<InboxLineUI>("UI/Inbox/InboxLine")!;
+        line.Init(
+            0,
+            null!,
+            JSON.Parse("""{ "id": "a", "bodyText": "Hi", "reward": { "itemId": "TOME_NOBODY_KNOWS" } }""")!,
+            false,
+            false
+        );
+        Assert.Null(line.tomeInstanceData);
+        Assert.Equal("Hi", line.title.text);
+        Assert.Equal(1, line.canvasGroup.alpha);
+    }
+
+    [Theory]
+    [InlineData("NewsPost", NewsData.ContentType.NewsPost)]
+    [InlineData("SupportLink", NewsData.ContentType.SupportLink)]
+    [InlineData("2", NewsData.ContentType.NewsPost)]
+    [InlineData("Nonsense", NewsData.ContentType.NewsPost)]
+    public void A_news_kind_is_read_by_name_and_anything_else_is_a_post(string kind, NewsData.ContentType expected)
+    {
+        var data = new NewsData(JSON.Parse("{ \"contentType\": \"" + kind + "\", \"body\": \"a&n&b&t&c\" }")!);
+        Assert.Equal(expected, data.type);
+        Assert.Equal("a\\nb\\tc", data.body);
+    }
+
+    [Fact]
+    public void Rating_is_recorded_once_and_a_reset_forgets_it_all()
+    {
+        Assert.Equal(int.MaxValue, RateAppUI.GetMinutesElapsed());
+        RateAppUI.SetTimestamp();
+        Assert.InRange(RateAppUI.GetMinutesElapsed(), 0, 1);
+        RateAppUI.SetTriggerID(1, (int)RateAppUI.TriggerValue.SHOWN);
+        var dialog = stack.Push<RateAppUI>(RateAppUI.TEMPLATE_PATH, null, false, true)!;
+        Step(1);
+        dialog.UIOnRateNow();
+        Assert.True(RateAppUI.GetHasRated());
+        // The desktop store page is a stand-in that records the request.
+        Assert.Contains(
+            RateAppUI.platform() is "Windows" or "MacOS" or "Linux" ? RateAppStorePage.Address : "",
+            string.Join(" ", RateAppStorePage.Requests),
+            StringComparison.Ordinal
+        );
+
+        RateAppUI.ResetAllPersistence();
+        Assert.False(RateAppUI.GetHasRated());
+        Assert.Equal(int.MaxValue, RateAppUI.GetMinutesElapsed());
+        Assert.Equal(0, RateAppUI.GetTriggerID(1));
+    }
+
+    [Theory]
+    [InlineData(false, 1, false, 0)]
+    [InlineData(true, 0, true, 1)]
+    [InlineData(true, 1, false, 1)]
+    [InlineData(true, 2, false, 2)]
+    public void A_trigger_fires_once_per_qualification_and_resets_when_it_no_longer_holds(
+        bool qualified,
+        int stored,
+        bool fires,
+        int after
+    )
+    {
+        var menu = OpenMenu(0);
+        RateAppUI.SetTriggerID(2, stored);
+        Assert.Equal(fires, menu.RateApp_UpdateTriggerID(2, qualified, MainMenuUI.RateAppState.T2_TO_SHOW));
+        Assert.Equal(after, RateAppUI.GetTriggerID(2));
+    }
+}
