@@ -113,6 +113,17 @@ public sealed partial class LocaleManager
         var device = LocaleUtils.GetAutoLocale(SystemLanguages.OfThisDevice());
         LocaleUtils.SetDeviceLocale(device);
         var custom = LocaleUtils.IsCustomLocaleSet(out var customCode);
+        if (custom && !LocaleUtils.IsAvailable(customCode))
+        {
+            // A stored code this build does not offer (an older build's, or a damaged file) would show every text as
+            // its key: the device's language is used as when nothing is stored, and the stored code is forgotten.
+            initOp.LogWarning($"The stored language [{customCode}] is not offered; the device's is used");
+            DataLog.Warning(
+                $"The stored language [{customCode}] is not offered; the device's [{device.ISOCode}] is used"
+            );
+            LocaleUtils.ResetCustomLocale();
+            custom = false;
+        }
         locale = (custom ? customCode : device.ISOCode).ToLowerInvariant();
         initOp.Log($"Device locale: {device}, game locale: {locale}, chosen by the player: {custom}");
         if (Services.CustomerRelationsManager.instantiated)

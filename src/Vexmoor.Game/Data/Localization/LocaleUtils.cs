@@ -60,6 +60,10 @@ public static class LocaleUtils
 
     public static void ResetAvailableLocales() => availableLocales.Clear();
 
+    /// <summary>Whether this build offers the language of that code.</summary>
+    public static bool IsAvailable(string ISOCode) =>
+        availableLocales.Any(l => string.Equals(l.ISOCode, ISOCode, StringComparison.OrdinalIgnoreCase));
+
     /// <summary>False for a code the game does not know; an already offered code is not added twice.</summary>
     public static bool AddAvailableLocale(string ISOCode)
     {

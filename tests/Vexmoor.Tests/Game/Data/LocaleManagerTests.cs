@@ -1,3 +1,4 @@
+using Vexmoor.Engine;
 using Vexmoor.Game.Data;
 
 namespace Vexmoor.Tests.Game.Data;
@@ -61,6 +62,32 @@ public sealed class LocaleManagerTests : IDisposable
         Assert.Equal("fr", LocaleManager.instance.locale);
         Assert.Equal("Jouer", LocaleManager.Localize("PLAY"));
         Assert.Equal("[ONLY_EN]", LocaleManager.Localize("ONLY_EN"));
+    }
+
+    [Theory]
+    [InlineData("zz")]
+    [InlineData("DE")]
+    public void A_stored_language_that_is_not_offered_gives_way_to_the_devices_and_is_forgotten(string stored)
+    {
+        LocaleUtils.SetCustomLocale(stored);
+        var warnings = new List<string>();
+        void Listen(LogEntry entry)
+        {
+            if (entry.level == LogLevel.Warning)
+                warnings.Add(entry.message);
+        }
+        EngineLog.messageReceived += Listen;
+        try
+        {
+            Assert.Equal(LocaleUtils.DeviceLocale.ISOCode.ToLowerInvariant(), LocaleManager.instance.locale);
+        }
+        finally
+        {
+            EngineLog.messageReceived -= Listen;
+        }
+        Assert.NotEqual("[PLAY]", LocaleManager.Localize("PLAY"));
+        Assert.False(LocaleUtils.IsCustomLocaleSet(out _));
+        Assert.Contains(warnings, w => w.Contains(stored, StringComparison.Ordinal));
     }
 
     [Fact]
