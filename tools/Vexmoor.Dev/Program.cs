@@ -32,6 +32,7 @@ public static class Program
         root.Subcommands.Add(Sprites.SpriteCommand.Create());
         root.Subcommands.Add(Crash.CrashServerCommand.Create());
         root.Subcommands.Add(Crash.CrashClientCommand.Create());
+        root.Subcommands.Add(Scenes.ScenesCommand.Create());
 
         return root.Parse(args).Invoke();
     }

@@ -7,13 +7,8 @@ public static class DevScenes
     public const string SHOWCASE = "CharacterShowcaseScene";
     public const string BUNDLE_PROFILER = "BundleProfilerScene";
     public const string GAME_TESTS = "GameTestScene";
-    public const string SOUND_TESTS = "SoundTestScene";
     public const string PLUGINS = "DebugPluginScene";
     public const string PRODUCT_ANALYTICS = "DebugProductAnalyticsScene";
-    public const string GOOGLE_PLAY = "DebugGplayScene";
-    public const string SUPPORT_DESK = "DebugSupportDeskScene";
-    public const string FACEBOOK = "DebugFacebookScene";
-    public const string NOTIFICATIONS = "DebugNotificationScene";
 
     /// <summary>Every developer scene with what it is for, in the order a developer would look for them.</summary>
     public static readonly IReadOnlyList<(string name, string purpose)> all =
@@ -22,13 +17,8 @@ public static class DevScenes
         (SHOWCASE, "every unit of the game data side by side, named"),
         (BUNDLE_PROFILER, "downloads every bundle through the current or the older loader and times them"),
         (GAME_TESTS, "the start-up smoke test, writing game-tests.log"),
-        (SOUND_TESTS, "one button per sound, an animation and stopwatch rows"),
-        (PLUGINS, "the platform plug-in test scenes"),
+        (PLUGINS, "the menu of the platform plug-in test scenes"),
         (PRODUCT_ANALYTICS, "fires the product-analytics events by hand"),
-        (GOOGLE_PLAY, "the games-service sign-in stand-in"),
-        (SUPPORT_DESK, "the customer-support stand-in"),
-        (FACEBOOK, "the social-network sign-in stand-in"),
-        (NOTIFICATIONS, "the local notifications stand-in"),
     ];
 
     public static bool IsDevScene(string name)
