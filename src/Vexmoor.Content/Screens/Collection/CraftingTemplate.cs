@@ -157,7 +157,7 @@ public static class CraftingTemplate
         cancel.sceneObject.Inside(panel.sceneObject, 270, 600, 200, 80);
         crafting.cancelButton = cancel;
         var craft = MenuKit.Button(Tone.Primary, "CRAFT", 80, Theme.Size.Label);
-        craft.name = "Craft Button";
+        craft.name = "Craft Cards Button";
         craft.sceneObject.Inside(panel.sceneObject, 480, 600, 240, 80);
         crafting.craftCardButton = craft;
 

@@ -142,10 +142,10 @@ public partial class CraftingUI : MainMenuScreen
         return true;
     }
 
+    // The button's own click runs its actions, so only the actions are replaced.
     static void Wire(MainMenuButton button, Action action)
     {
         button.RemoveAllListeners();
-        button.onClick.RemoveAllListeners();
         button.AddListener(() =>
         {
             action();
