@@ -42,9 +42,39 @@ public static class BundleCache
             throw new ArgumentException("not a digest: " + hash, nameof(hash));
         Directory.CreateDirectory(folder);
         var target = FileOf(hash);
+        MoveFolderAside(target);
         var aside = target + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         File.WriteAllBytes(aside, bytes);
-        File.Move(aside, target, overwrite: true);
+        try
+        {
+            File.Move(aside, target, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            File.Delete(aside);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// A folder in the place of a cached version (left by hand, or by a damaged disk) would refuse the file for ever:
+    /// it is moved aside under a free name, never deleted, so nothing in it is lost.
+    /// </summary>
+    static void MoveFolderAside(string target)
+    {
+        if (!Directory.Exists(target))
+            return;
+        var aside = target + ".aside";
+        for (var n = 2; Directory.Exists(aside) || File.Exists(aside); n++)
+            aside = target + ".aside" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Directory.Move(target, aside);
+        Core.LogManager.LogWarning(
+            typeof(BundleCache),
+            null,
+            "A folder stood where {0} is cached; moved to {1}",
+            target,
+            aside
+        );
     }
 
     public static void Delete(string hash)

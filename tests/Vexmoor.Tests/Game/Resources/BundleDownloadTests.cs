@@ -127,6 +127,25 @@ public sealed class BundleDownloadTests : BundleFixture
         Assert.Equal(hash, Vexmoor.Rules.Bundles.BundleDigest.Of(File.ReadAllBytes(file)));
     }
 
+    [Fact]
+    public void A_folder_where_a_cached_bundle_should_be_is_moved_aside_and_the_bundle_fetched_again()
+    {
+        Assert.True(Boot().loaded);
+        var hash = manager.GetAssetBundleLoader()!.Downloader.Organizer.Manifest!.GetAssetBundleHash("tables");
+        var file = Path.Combine(BundleCache.folder, hash + ".bundle");
+        File.Delete(file);
+        Directory.CreateDirectory(Path.Combine(file, "left by hand"));
+
+        Assert.Equal(new Start(true, false, false), Restart());
+        Assert.Equal([Index, Manifest, "tables"], traffic.files);
+        Assert.Equal(hash, Vexmoor.Rules.Bundles.BundleDigest.Of(File.ReadAllBytes(file)));
+        Assert.DoesNotContain(
+            Directory.EnumerateFiles(BundleCache.folder),
+            f => f.Contains(".bundle.", StringComparison.Ordinal)
+        );
+        Assert.True(Directory.Exists(file + ".aside"));
+    }
+
     [Theory]
     [InlineData("not json at all {")]
     [InlineData(null)]
