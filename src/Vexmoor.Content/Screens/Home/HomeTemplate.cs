@@ -38,7 +38,12 @@ static class HomeTemplate
         home.leaderButton = leader.AddComponent<Button>();
         home.leaderButton!.transition = Selectable.Transition.None;
         var components = KitBuilder.Node("Components");
-        components.With(RankBanner(home), BattleButton(home), Tomes(), HomeSideButtons.Column(home));
+        components.With(
+            RankBanner(home),
+            BattleButton(home),
+            Tomes(),
+            QuestButtonTemplate.Into(HomeSideButtons.Column(home), home)
+        );
         return page.With(backdrop.sceneObject, stone.sceneObject, leader, components);
     }
 

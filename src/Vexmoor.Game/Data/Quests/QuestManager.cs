@@ -97,5 +97,51 @@ public class QuestManager : UpdatableData
             }
         );
     }
-    // TODO(QuestPopupUI): ShowPopup, CheckStatus and TimedShowPopup show the quest pop-up from questPopupTemplate.
+
+    /// <summary>Shows slot i's progress in the small pop-up for the time given (below 0: the usual 2.5 s).</summary>
+    public void ShowPopup(int i, float hideTime)
+    {
+        if (hideTime < 0)
+            hideTime = QUEST_POPUP_TIME;
+        var popup = UI.UIManager.instance?.Instantiate<Screens.Rewards.QuestPopupUI>(questPopupTemplate);
+        quests[i].isDirty = false;
+        if (popup == null)
+            return;
+        popup.Init(quests[i]);
+        popup.Show(false);
+        CallbackManager.instance?.DoLater(
+            () =>
+            {
+                if (popup)
+                    popup.Hide(false);
+            },
+            hideTime
+        );
+    }
+
+    public void CheckStatus(int i, float hideTime)
+    {
+        var quest = quests[i];
+        if (quest.isDirty && quest.active && !quest.IsCompleted())
+            ShowPopup(i, hideTime);
+    }
+
+    /// <summary>
+    /// After a match: 0.75 s, then each slot whose progress changed and that is not completed shows its pop-up in
+    /// turn, 3 s apart. The end-of-match screen waits while this runs.
+    /// </summary>
+    public System.Collections.IEnumerator TimedShowPopup()
+    {
+        showingQuestUpdates = true;
+        yield return new Vexmoor.Engine.WaitForSeconds(0.75f);
+        for (var i = 0; i < quests.Length; i++)
+        {
+            var quest = quests[i];
+            if (!quest.isDirty || !quest.active || quest.IsCompleted())
+                continue;
+            ShowPopup(i, -1);
+            yield return new Vexmoor.Engine.WaitForSeconds(QUEST_POPUP_TIME + 0.5f);
+        }
+        showingQuestUpdates = false;
+    }
 }

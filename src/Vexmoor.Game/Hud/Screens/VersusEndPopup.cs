@@ -229,7 +229,8 @@ public partial class VersusEndPopup : VersusScreen
         ShowBadge(previousRawStarCount, replayMode, friendlyGuildMode);
         deckButton?.sceneObject.SetActive(Tutorial.TutorialManager.instance?.ShowOpponentDeckButton() ?? true);
         StartRoutine(ShowTowerSequence());
-        // TODO(QuestPopupUI): the player's quest manager's TimedShowPopup routine beside the tower count.
+        if (player?.questManager is { } quests)
+            StartRoutine(quests.TimedShowPopup());
         _currentTomeRewardData = tomeInstanceData;
         _prevRawStarCount = previousRawStarCount;
     }

@@ -31,7 +31,6 @@ public sealed partial class HomeUI
     /// What shows each starting pop-up. A pop-up's screen registers its routine here; one queued without a routine
     /// is dropped with an error and shows nothing.
     /// </summary>
-    // TODO(QuestUI): QUESTS → EnqueueQuestPopup: ShowStartingPopup with the quest screen, QuestUI.Init() on push.
     // TODO(SeasonRolloverPopup): SEASON_REWARDS → ShowSeasonRollOverPopUp with the earned stars, rating, reward,
     // banner and OpenInbox.
     [NotCopied]
@@ -118,7 +117,6 @@ public sealed partial class HomeUI
     void SubscribePopupSources()
     {
         var events = GameEventManager.Instance;
-        // TODO(QuestUI): ShowQuests → EnqueueQuestPopup.
         events.Subscribe(this, AddToPopupQueueAndTrySpawn, EventList.ArenaEnded);
         events.Subscribe(this, OnArenaManagerReceivedArena, EventList.ReceivedArenaData);
     }

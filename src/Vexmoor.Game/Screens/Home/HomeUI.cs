@@ -97,14 +97,11 @@ public sealed partial class HomeUI : MainMenuScreen
         if (tutorialUIHolder != null)
             tutorialUIHolder.SetActive(false);
         _tomes = BrennixUtils.FindChildRecursively(transform, "Tomes")?.sceneObject;
-        // Quests and the tome panel lead to screens the game does not have yet: they stay off until those screens
-        // exist, and nothing queues their starting pop-ups.
-        // TODO(QuestUI): hook questButton to OnQuestPressed and switch it on with its badge.
-        SetActive(questButton, false);
         HookReplayButton();
         InitializeNewsAndInbox();
         if (_tomes != null)
             _tomes.SetActive(true);
+        InitializeQuests();
         if (leaderButton != null)
             leaderButton.onClick.AddListener(OnLeaderPressed);
         multiplayerButton.onClick.RemoveAllListeners();
@@ -168,6 +165,7 @@ public sealed partial class HomeUI : MainMenuScreen
         base.OnUpdate();
         if (!_homeInitialized)
             return;
+        UpdateQuestBadge();
         UpdateSeason(_currentSeason);
         UpdateTournamentMode();
     }
@@ -275,7 +273,8 @@ public sealed partial class HomeUI : MainMenuScreen
     {
         if (!(Tutorial.TutorialManager.instance?.IsTrainingTutorialCompleted() ?? true))
             return;
-        // TODO(QuestUI): queue QUESTS when GameManager.InitialMenuEntry is true.
+        if (Flow.GameManager.Instance?.InitialMenuEntry == true)
+            Queue(StartingPopups.QUESTS, trySpawn: false);
         Competitive.ArenaManager.instance?.CheckArenaHasEndedAndNotify();
         if (ContentPopupManager.instance?.PopupData != null)
             Queue(StartingPopups.NEW_CONTENT, trySpawn: false);

@@ -27,6 +27,8 @@ public sealed class HomeScreenTests : UIFixture
         player = new PlayerData([], 1);
         player.SetName("Morag");
         manager.SetupPlayer(player);
+        // Past the first entry of the run, which opens the quest screen among the starting pop-ups.
+        manager.InitialMenuEntry = false;
     }
 
     MainMenuUI OpenMenu()
