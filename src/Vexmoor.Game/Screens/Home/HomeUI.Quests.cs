@@ -8,8 +8,6 @@ namespace Vexmoor.Game.Screens.Home;
 // The quest button, its count of quests ready to collect, and the quest screen among the starting pop-ups.
 public sealed partial class HomeUI
 {
-    public const string NotificationBadgeSmallPath = "UI/NotificationBadgeSmall";
-
     [NotCopied]
     NotificationBadgeUI? _questNotificationBadge;
 
