@@ -25,6 +25,8 @@ static class SkillTreeTemplate
     {
         var root = KitBuilder.Screen(out SkillTreeUI screen, "SkillTreeUI", dim: false);
         KitBuilder.Stretch(root.Rect());
+        // Above the menu, which stays underneath: a layer of its own would replace the menu on the stack.
+        screen.layer = -1;
         var back = root.AddComponent<Image>()!;
         back.color = Theme.Backdrop;
         back.raycastTarget = true;
@@ -464,6 +466,7 @@ static class SkillTreeTemplate
     static SceneObject SkinPrice(out MainMenuButton? button, string icon)
     {
         var made = MenuKit.Button(Tone.Primary, "", 84);
+        made.name = "Skin Price " + icon;
         made.sceneObject.Sized(200, 84);
         var picture = KitBuilder.Icon(icon, 48);
         picture.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(40, 4), new Vector2(48, 48));

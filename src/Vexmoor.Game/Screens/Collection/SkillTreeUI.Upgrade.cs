@@ -75,8 +75,6 @@ public sealed partial class SkillTreeUI
                 ExperiencePanelTemplate,
                 (RectTransform)transform
             );
-            essenceConfirmButton?.onClick.AddListener(DoEssenceCardPurchase);
-            essenceCancelButton?.onClick.AddListener(CancelEssenceCardPurchase);
         }
         if (playerProgressUI != null && player != null)
             playerProgressUI.SetPlayerInfoAndExperience(

@@ -381,21 +381,40 @@ public sealed partial class SkillTreeUI : MainMenuContext
         )
             ? content.CurrencyBurstTemplates.GetValueOrDefault(CurrencyBurstTemplate.CurrencyBurstSlow, "")
             : "";
-        closeButton.onClick.AddListener(CloseButtonHit);
-        leaderSkillHitBox.onClick.AddListener(OnLeaderInfoPressed);
-        upgradeButton.onClick.AddListener(OnUpgradePressed);
-        purchaseCardButton.onClick.AddListener(OnPurchaseCardPressed);
-        purchaseNewCardButton.onClick.AddListener(OnPurchaseCardPressed);
-        characterButton?.onClick.AddListener(PlayTaunt);
-        tabContainer.CurrentTabChanged += TabContainerIdxUpdated;
         InitializeCharacterStages();
         UpdateDebugUI();
         automaticallyShowStage = false;
     }
 
+    /// <summary>
+    /// The controls answer this screen object: bound at each showing, after their listeners are cleared, so that a
+    /// pooled screen never calls another one and never doubles a listener.
+    /// </summary>
+    void BindControls()
+    {
+        Rebind(closeButton, CloseButtonHit);
+        Rebind(leaderSkillHitBox, OnLeaderInfoPressed);
+        Rebind(purchaseCardButton, OnPurchaseCardPressed);
+        Rebind(purchaseNewCardButton, OnPurchaseCardPressed);
+        Rebind(characterButton, PlayTaunt);
+        Rebind(essenceConfirmButton, DoEssenceCardPurchase);
+        Rebind(essenceCancelButton, CancelEssenceCardPurchase);
+        tabContainer.CurrentTabChanged -= TabContainerIdxUpdated;
+        tabContainer.CurrentTabChanged += TabContainerIdxUpdated;
+    }
+
+    static void Rebind(Button? button, Action action)
+    {
+        if (button == null)
+            return;
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(action);
+    }
+
     protected override void OnShowing()
     {
         base.OnShowing();
+        BindControls();
         screenVisible = true;
         UpdateCurrencyBars();
         ShowingExperiencePanel();
