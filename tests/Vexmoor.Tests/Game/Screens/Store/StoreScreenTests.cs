@@ -210,4 +210,24 @@ public sealed class StoreScreenTests : UIFixture
         Assert.Equal(fires, menu.RateApp_UpdateTriggerID(2, qualified, MainMenuUI.RateAppState.T2_TO_SHOW));
         Assert.Equal(after, RateAppUI.GetTriggerID(2));
     }
+
+    [Fact]
+    public void News_not_yet_viewed_are_counted_once_and_viewing_them_clears_the_count()
+    {
+        var menu = OpenMenu(0);
+        var home = menu.currentScreen!.GetComponentInChildren<Vexmoor.Game.Screens.Home.HomeUI>(true)!;
+        var items = new[] { "N1", "N2", "N3" }.Select(id => (object?)JSON.Parse("{ \"id\": \"" + id + "\" }")).ToList();
+        home.queuedPopups.Clear();
+
+        home.CountNews(items);
+        Assert.Equal(3, home.newsNotificationBadge!.notificationCount);
+        Assert.Equal(["N1", "N2", "N3"], Persistence.GetStringArray(NewsUI.NewIdsKey));
+
+        home.UpdateViewedNewsIds();
+        home.ClearNewsBadge();
+        var queued = home.queuedPopups.Count;
+        home.CountNews(items);
+        Assert.Equal(0, home.newsNotificationBadge.notificationCount);
+        Assert.Equal(queued, home.queuedPopups.Count);
+    }
 }
