@@ -8,7 +8,7 @@ namespace Vexmoor.Dev.Crash;
 /// One account that edits its deck and plays computer matches, one request at a time, and remembers what the server
 /// answered and which request was still open when the server died.
 /// </summary>
-internal sealed class CrashPlayer(string uuid)
+internal sealed partial class CrashPlayer(string uuid)
 {
     public string uuid { get; } = uuid;
     public string tag { get; private set; } = "";
@@ -38,6 +38,8 @@ internal sealed class CrashPlayer(string uuid)
         tag = data["tag"]!.GetValue<string>();
         if (startingCurrency < 0)
             startingCurrency = data["standardCurrency"]!.GetValue<int>();
+        if (startingPremium < 0)
+            startingPremium = data["premiumCurrency"]!.GetValue<int>();
         ownedCards.Clear();
         foreach (var card in data["cards"]!.AsArray())
             ownedCards.Add(card!["cardId"]!.GetValue<string>());
@@ -51,10 +53,18 @@ internal sealed class CrashPlayer(string uuid)
         {
             while (!cancel.IsCancellationRequested)
             {
-                if (random.Next(2) == 0)
-                    await EditDeckAsync(http, server, random, cancel);
-                else
-                    await PlayMatchAsync(socket, random, cancel);
+                switch (random.Next(3))
+                {
+                    case 0:
+                        await EditDeckAsync(http, server, random, cancel);
+                        break;
+                    case 1:
+                        await PlayMatchAsync(socket, random, cancel);
+                        break;
+                    default:
+                        await BuyAsync(http, server, random, cancel);
+                        break;
+                }
             }
         }
         catch (Exception e)

@@ -88,13 +88,14 @@ internal static class CrashServerCommand
                     await socket.DisposeAsync();
                 foreach (var player in players)
                 {
-                    if (player.openEdit is not null)
+                    if (player.openEdit is not null || player.openPurchase is not null)
                         open++;
                     if (Check(Path.Combine(data, "vexmoor.db"), player, rewards, out var made) is { } problem)
                         problems.Add("run " + run + ": " + problem);
                     if (made)
                         openMade++;
                     player.openEdit = null;
+                    player.openPurchase = null;
                 }
             }
             answered = players.Sum(p => p.answers);
@@ -157,6 +158,17 @@ internal static class CrashServerCommand
         var lost = player.answeredRooms.Where(r => !rooms.Contains(r)).ToList();
         if (lost.Count > 0)
             return player.uuid + ": answered results of " + string.Join(", ", lost) + " are not settled";
+        // Each purchase of the gold pack is recorded under its key with the gems it cost and the gold it gave.
+        var bought = (profile["storePurchases"] as JsonArray ?? [])
+            .Select(r => r!["key"]!.GetValue<string>())
+            .ToHashSet();
+        var lostPurchases = player.answeredPurchases.Where(k => !bought.Contains(k)).ToList();
+        if (lostPurchases.Count > 0)
+            return player.uuid + ": answered purchases " + string.Join(", ", lostPurchases) + " are not stored";
+        if (bought.Count > player.answeredPurchases.Count + (player.openPurchase is null ? 0 : 1))
+            return player.uuid + ": " + bought.Count + " purchases stored, more than were asked for";
+        foreach (var key in bought)
+            player.answeredPurchases.Add(key);
         var wins = settled.Count(s => s.outcome == 1);
         var draws = settled.Count(s => s.outcome == 0);
         var losses = settled.Count(s => s.outcome == -1);
@@ -164,17 +176,19 @@ internal static class CrashServerCommand
             wins + draws + losses,
             wins,
             losses,
-            player.startingCurrency + wins * rewards.win + draws * rewards.draw
+            player.startingCurrency + wins * rewards.win + draws * rewards.draw + bought.Count * PackGold,
+            player.startingPremium - bought.Count * PackGems
         );
         var stored = (
             Int(profile, "matchCount"),
             Int(profile, "winCount"),
             Int(profile, "lossCount"),
-            Int(profile, "standardCurrency")
+            Int(profile, "standardCurrency"),
+            Int(profile, "premiumCurrency")
         );
         if (expected != stored)
             return player.uuid
-                + ": half a settlement: matches, wins, losses, currency "
+                + ": half a change: matches, wins, losses, gold, gems "
                 + stored
                 + " but the settled matches make "
                 + expected;
@@ -194,6 +208,10 @@ internal static class CrashServerCommand
     }
 
     static int Int(JsonObject o, string key) => o[key]?.GetValue<int>() ?? 0;
+
+    // The gold pack's price and what its reward row grants.
+    static readonly int PackGems = Vexmoor.Rules.Store.StoreCatalogue.Find(CrashPlayer.PackId)!.Cost;
+    const int PackGold = 250;
 
     static Rewards ReadRewards(string root)
     {
