@@ -125,6 +125,7 @@ static class MainMenuTemplate
         // Between the guild's name and the currencies: the guides button takes the place beside the options.
         debug.Place(new Vector2(0, 1), new Vector2(804, -6), new Vector2(76, 76));
         menu.debugButton = MenuKit.IconButton(Tone.Danger, "Debug", 76);
+        menu.debugButton.sceneObject.name = "Debug Button";
         KitBuilder.Stretch(menu.debugButton.sceneObject.Rect());
         debug.With(menu.debugButton.sceneObject);
         debug.SetActive(false);
