@@ -51,6 +51,9 @@ static class HomeTemplate
     {
         var banner = KitBuilder.Picture("Rank Banner", MenuKit.Art("RankBanner")).sceneObject;
         banner.Place(new Vector2(0, 1), new Vector2(184, -100), new Vector2(280, 560));
+        // The banner is the season's button: it opens the season's leaderboard and rewards.
+        banner.GetComponent<Image>()!.raycastTarget = true;
+        home.seasonInfoButton = banner.AddComponent<Button>();
 
         // The same rank badge as in battle, larger.
         var shield = KitBuilder.Node("Rank Badge", new Vector2(120, 120));

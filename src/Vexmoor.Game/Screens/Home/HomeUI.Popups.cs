@@ -31,8 +31,6 @@ public sealed partial class HomeUI
     /// What shows each starting pop-up. A pop-up's screen registers its routine here; one queued without a routine
     /// is dropped with an error and shows nothing.
     /// </summary>
-    // TODO(SeasonRolloverPopup): SEASON_REWARDS → ShowSeasonRollOverPopUp with the earned stars, rating, reward,
-    // banner and OpenInbox.
     [NotCopied]
     public readonly Dictionary<StartingPopups, Action> popupRoutines = [];
 

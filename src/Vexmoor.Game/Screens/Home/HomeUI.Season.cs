@@ -50,8 +50,7 @@ public sealed partial class HomeUI
         var season = new SeasonData(seasonJson);
         SetCurrentSeason(season);
         UpdateSeason(season);
-        // TODO(SeasonRolloverPopup): with "playerEnteredNewSeason", apply the reply's player data, refresh the rank
-        // badge and inbox, and queue SEASON_REWARDS for an earned reward.
+        NoteSeasonRollover(reply);
     }
 
     public void SetCurrentSeason(SeasonData season)
@@ -59,7 +58,8 @@ public sealed partial class HomeUI
         _currentSeason = season;
         if (seasonNameLabel != null)
             seasonNameLabel.text = SeasonTitle(season);
-        // TODO(SeasonRewardsUI): the season info button and its mark lead to the season screen; they stay inert.
+        if (seasonInfoButton != null)
+            seasonInfoButton.interactable = true;
         var manager = Flow.GameManager.Instance;
         if (manager != null)
             manager.currentSeason = season;

@@ -118,6 +118,7 @@ public sealed partial class HomeUI : MainMenuScreen
         InitializeSeasonUI();
         GetCurrentSeason();
         RegisterTournamentPopups();
+        HookSeasonButton();
         SubscribePopupSources();
         var fog = BrennixUtils.FindChildRecursively(transform, "CANVAS - Fog Effects Mask");
         if (fog != null)

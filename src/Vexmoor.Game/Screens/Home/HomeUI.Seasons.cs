@@ -1,0 +1,66 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Screens.Seasons;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Game.Screens.Home;
+
+// The season screen from the rank banner, and the pop-up of a season that has just closed.
+public sealed partial class HomeUI
+{
+    string _earnedSeasonReward = "";
+    string _earnedSeasonBanner = "";
+
+    void HookSeasonButton()
+    {
+        popupRoutines[StartingPopups.SEASON_REWARDS] = ShowSeasonRollOverPopUp;
+        if (seasonInfoButton == null)
+            return;
+        seasonInfoButton.onClick.RemoveAllListeners();
+        seasonInfoButton.onClick.AddListener(OnSeasonInfoPressed);
+    }
+
+    /// <summary>The season button opens the season with its leaderboard first.</summary>
+    public void OnSeasonInfoPressed()
+    {
+        if (_currentSeason is not { } season)
+            return;
+        var screen = UIManager.instance?.Push<SeasonRewardsUI>(
+            SeasonRewardsUI.TemplatePath,
+            null,
+            pool: true,
+            forward: true
+        );
+        screen?.Init(season, true);
+    }
+
+    /// <summary>A season closed since the last visit: its reward is in the inbox, and the pop-up says so once.</summary>
+    void NoteSeasonRollover(NetworkSocketMessage reply)
+    {
+        if (reply.data is not { } data || !data.ToBoolean("playerEnteredNewSeason", false))
+            return;
+        var earned = data.ToJSON("season")?.ToJSON("earnedReward");
+        _earnedSeasonReward = earned?.ToString("RewardId", "") ?? "";
+        _earnedSeasonBanner = earned?.ToString("BannerImage", "") ?? "";
+        if (_earnedSeasonReward.Length > 0)
+            Queue(StartingPopups.SEASON_REWARDS, trySpawn: true);
+    }
+
+    void ShowSeasonRollOverPopUp()
+    {
+        var player = Flow.GameManager.Instance?.Player;
+        var reward = GameDataManager.dictOfRewards.GetValueOrDefault(_earnedSeasonReward);
+        ShowStartingPopup(
+            StartingPopups.SEASON_REWARDS,
+            SeasonRolloverPopup.TemplatePath,
+            context =>
+            {
+                if (context is SeasonRolloverPopup popup)
+                    // TODO(InboxUI): the open button opens the inbox, where the reward waits.
+                    popup.Init(player?.GetRankPoints() ?? 0, player?.GetElo() ?? 0, reward, _earnedSeasonBanner, null);
+            }
+        );
+    }
+}
