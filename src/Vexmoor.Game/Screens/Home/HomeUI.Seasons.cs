@@ -58,8 +58,13 @@ public sealed partial class HomeUI
             context =>
             {
                 if (context is SeasonRolloverPopup popup)
-                    // TODO(InboxUI): the open button opens the inbox, where the reward waits.
-                    popup.Init(player?.GetRankPoints() ?? 0, player?.GetElo() ?? 0, reward, _earnedSeasonBanner, null);
+                    popup.Init(
+                        player?.GetRankPoints() ?? 0,
+                        player?.GetElo() ?? 0,
+                        reward,
+                        _earnedSeasonBanner,
+                        OpenInbox
+                    );
             }
         );
     }
