@@ -37,6 +37,8 @@ static class GuildBrowserTemplate
         well.sprite = KitBuilder.Sprite(KitBuilder.Folder + "Well");
         well.type = Image.ImageType.Sliced;
         var view = KitBuilder.Node("Scroll View");
+        // The list measures its scroll from the content's place under the view's top edge.
+        view.Rect().pivot = new Vector2(0, 1);
         KitBuilder.Stretch(view.Rect(), 10);
         view.AddComponent<RectMask2D>();
         var content = KitBuilder.Node("Content");
@@ -98,6 +100,8 @@ static class GuildBrowserTemplate
     {
         var rest = RowFace(false);
         var o = KitBuilder.Node("Guild Row");
+        // A fixed size about its middle: the list places each row by its centre.
+        o.Rect().SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         o.Rect().sizeDelta = RowSize;
         var item = o.AddComponent<GuildItemUI>()!;
         foreach (var (image, lit) in new[] { (rest, false), (RowFace(true), true) })

@@ -96,6 +96,7 @@ static class SocialKit
             back.color = Color.white;
         }
         var view = KitBuilder.Node("Scroll View");
+        view.Rect().pivot = new Vector2(0, 1);
         KitBuilder.Stretch(view.Rect(), 10);
         view.AddComponent<RectMask2D>();
         var content = KitBuilder.Node("Content");

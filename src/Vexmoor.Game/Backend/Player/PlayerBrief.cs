@@ -45,8 +45,9 @@ public sealed class PlayerBrief
         matchCount = js.ToInt("matchCount", 0);
         cardsCollected = js.ToInt("cardsCollected", 0);
         currentDeck = [.. (js.ToList("currentDeck") ?? []).Select(c => new CardInstanceData(c as JSON ?? new JSON()))];
-        mostUsedLeader = new CardInstanceData(js.ToJSON("mostUsedLeader") ?? new JSON());
-        mostUsedCard = new CardInstanceData(js.ToJSON("mostUsedCard") ?? new JSON());
+        // A brief for a chat line or a friend row names no cards: an absent or empty card stays the empty one.
+        mostUsedLeader = ReadCard(js.ToJSON("mostUsedLeader"));
+        mostUsedCard = ReadCard(js.ToJSON("mostUsedCard"));
         guildName = js.ToString("guildName", "");
         guildRole =
             Enum.TryParse<GuildRole>(js.ToString("guildRole", ""), out var role) && Enum.IsDefined(role)
@@ -56,6 +57,9 @@ public sealed class PlayerBrief
         online = js.ToBoolean("online", false);
         lastOnline = js.ToLong("lastOnline", 0);
     }
+
+    static CardInstanceData ReadCard(JSON? card) =>
+        card != null && card.Contains("cardId") ? new CardInstanceData(card) : new CardInstanceData();
 
     public float GetLastOnlineSeconds() => (float)(lastOnline / 10_000_000.0);
 }

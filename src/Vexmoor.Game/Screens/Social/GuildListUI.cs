@@ -67,7 +67,9 @@ public sealed class GuildListUI : ScrollWindow<GuildItemUI, GuildBrief>
     {
         if (!this)
             return;
-        Init(6, _shown, new ScrollWindowProperties(false, 75, 10, 40), OnGuildItemClicked);
+        // The first search and a search of the tab's own may both answer first: the list is set up once.
+        if (!initialized)
+            Init(6, _shown, new ScrollWindowProperties(false, 75, 10, 40), OnGuildItemClicked);
         ShowResults();
     }
 
@@ -86,15 +88,7 @@ public sealed class GuildListUI : ScrollWindow<GuildItemUI, GuildBrief>
         VNNetworkLayer.instance?.GetGuilds(searchField?.text ?? "", _ => AfterSearch(), _ => AfterSearch());
     }
 
-    void AfterSearch()
-    {
-        if (!this)
-            return;
-        if (!initialized)
-            FirstResults();
-        else
-            ShowResults();
-    }
+    void AfterSearch() => FirstResults();
 
     public void UpdateGuildListUI()
     {

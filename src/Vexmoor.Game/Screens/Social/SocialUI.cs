@@ -108,7 +108,7 @@ public sealed class SocialUI : MainMenuScreen
                 guildUIComponent.UpdateGuildArenaPoints();
             guild.SetActive(true);
             createGuild.SetActive(false);
-            guildText?.SetLocalizedText("GUILD_TAB");
+            SetTabLabel(guildTab, "GUILD_TAB");
             guildInfoTab.sceneObject.SetActive(true);
             VNNetworkLayer.instance?.UpdateGuildCount(account.GetGuild()?.tag, account.GetTag(), null, null);
         }
@@ -116,7 +116,7 @@ public sealed class SocialUI : MainMenuScreen
         {
             createGuild.SetActive(true);
             createGuildUIRef.ClearStaticFields();
-            guildText?.SetLocalizedText("CREATE");
+            SetTabLabel(guildTab, "CREATE");
             guildInfoTab.sceneObject.SetActive(false);
             guild.SetActive(false);
         }
@@ -135,13 +135,13 @@ public sealed class SocialUI : MainMenuScreen
             guildInfoUIRef.FetchGuildData();
             guildInfoUIRef.ClearStaticFields();
             guilds.SetActive(false);
-            guildText?.SetLocalizedText("GUILD_TAB");
-            guildInfoText?.SetLocalizedText("GUILD_INFO_TAB");
+            SetTabLabel(guildTab, "GUILD_TAB");
+            SetTabLabel(guildInfoTab, "GUILD_INFO_TAB");
         }
         else
         {
             guildInfo.SetActive(false);
-            guildText?.SetLocalizedText("CREATE");
+            SetTabLabel(guildTab, "CREATE");
         }
         createGuild.SetActive(false);
         guild.SetActive(false);
@@ -171,6 +171,13 @@ public sealed class SocialUI : MainMenuScreen
         guild.SetActive(false);
         guilds.SetActive(false);
         friends?.SetActive(true);
+    }
+
+    /// <summary>A tab's word at rest and on its lit face alike.</summary>
+    static void SetTabLabel(Button tab, string key)
+    {
+        foreach (var label in tab.sceneObject.GetComponentsInChildren<UIText>(true))
+            label.SetLocalizedText(key);
     }
 
     protected override void OnShowing()

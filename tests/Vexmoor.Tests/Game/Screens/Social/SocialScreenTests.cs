@@ -153,7 +153,11 @@ public sealed class SocialScreenTests : UIFixture
         guildUI.GuildChat(Chat("1", "<b>Bert</b>", "[[big]]huge <size=90>text</size>"));
 
         var line = guildUI.chatItemsContainer.sceneObject.GetComponentsInChildren<ChatItemUI>(false).Last();
-        var shown = line.messageLabel!.GetTextMesh()!.text;
+        var shown = line.messageLabel!.sceneObject.GetComponent<Vexmoor.Engine.UI.Text>()!.text;
+        Assert.Same(
+            line.messageLabel,
+            line.sceneObject.GetComponentsInChildren<UIText>(true).First(t => t.name == "Message")
+        );
         Assert.DoesNotContain("<style", shown, StringComparison.Ordinal);
         Assert.Equal(UIText.EscapeMarkup("[[big]]huge <size=90>text</size>"), shown);
         Assert.Equal(UIText.EscapeMarkup("<b>Bert</b>"), line.nameLabel!.GetTextMesh()!.text);
