@@ -30,7 +30,7 @@ public sealed class SeasonRewardElementUI : UIContext
     public void InitSeasonReward(SeasonData.SeasonReward reward)
     {
         var league = GameDataManager.GetLeague(SeasonRewardRules.FirstRankOfLeague(reward.League));
-        leagueName.text = league != null ? LocaleManager.Localize(league.id) : "";
+        leagueName.text = league != null ? LocaleManager.Localize(league.id + "_NAME") : "";
         if (reward.RewardData == null)
         {
             this.LogError("unable to find reward data for season.");

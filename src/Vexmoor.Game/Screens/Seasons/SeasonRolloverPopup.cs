@@ -36,7 +36,7 @@ public sealed class SeasonRolloverPopup : UIContext
         detailLabel.text = string.Format(
             System.Globalization.CultureInfo.CurrentCulture,
             _detailTemplate,
-            league != null ? LocaleManager.Localize(league.id) : ""
+            league != null ? LocaleManager.Localize(league.id + "_NAME") : ""
         );
         openButton.onClick.RemoveAllListeners();
         openButton.onClick.AddListener(() =>
