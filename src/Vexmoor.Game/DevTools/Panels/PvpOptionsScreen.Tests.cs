@@ -68,10 +68,8 @@ public sealed partial class PvpOptionsScreen
             id
         );
 
-    public void RateAppPrefsResetPressed()
-    {
-        // TODO(RateAppUI): RateAppUI.ResetAllPersistence() forgets the prompt's stored answer and times.
-    }
+    /// <summary>Forgets the rate-the-app prompt's stored answer and times, so its triggers can be tried again.</summary>
+    public void RateAppPrefsResetPressed() => Screens.RateApp.RateAppUI.ResetAllPersistence();
 
     public void DebugResetDataButtonPressed() { }
 }
