@@ -195,8 +195,8 @@ public sealed class TournamentServerTests
             var current = await again.WaitForAsync("CurrentActiveArena");
             Assert.True(current["arena"]!["isExpired"]!.GetValue<bool>());
             Assert.True(current["arena"]!["arenaDuration"]!.GetValue<long>() <= 0);
-            var names = again.TakeAll().Select(f => f["m"]!.GetValue<string>()).ToList();
-            Assert.Contains("ArenaLeaderboardUpdate", names);
+            // The leaderboard follows the tournament; it may still be on its way when the tournament has arrived.
+            await again.WaitForAsync("ArenaLeaderboardUpdate");
             Assert.Null(Error(await again.RequestAsync(Leave)));
             Assert.Null(Error(await again.RequestAsync(Create, Private("Next Cup", "heath"))));
         }
