@@ -38,8 +38,12 @@ public class MainMenuContext : UIContext
     /// <summary>The screen's own 3D stage, made at initialisation from its template; none without one.</summary>
     public Stage? stage => _stage;
 
-    /// <summary>A stage as large as the raw image's pixel rectangle, rendered into it, hidden until shown.</summary>
-    public static Stage? InstantiateStage(SceneObject? template, RawImage rawImage)
+    /// <summary>
+    /// A stage as large as the raw image's pixel rectangle, rendered into it, hidden until shown. Stages are shared by
+    /// template unless <paramref name="ownStage"/> asks for one of the caller's own: a widget that shows its own unit
+    /// and destroys its stage must not take the one a page is showing.
+    /// </summary>
+    public static Stage? InstantiateStage(SceneObject? template, RawImage rawImage, bool ownStage = false)
     {
         if (template == null)
             return null;
@@ -51,7 +55,7 @@ public class MainMenuContext : UIContext
             Math.Max(1, (int)MathF.Round(Math.Max(pixels.width, units.width))),
             Math.Max(1, (int)MathF.Round(Math.Max(pixels.height, units.height))),
             rawImage,
-            false
+            ownStage
         );
         return HideNew(made);
     }

@@ -186,7 +186,8 @@ public sealed class StoreItemDisplay
                 continue;
             if (_characterStage == null)
                 _characterStage =
-                    MainMenuContext.InstantiateStage(characterStageTemplate, stageContainer) as CharacterStage;
+                    MainMenuContext.InstantiateStage(characterStageTemplate, stageContainer, ownStage: true)
+                    as CharacterStage;
             if (_characterStage == null)
                 break;
             var copy = new CardInstanceData(cardData, 0) { currentSkin = skin.skinId };
