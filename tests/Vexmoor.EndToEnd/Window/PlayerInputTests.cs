@@ -86,15 +86,26 @@ public sealed class PlayerInputTests(VirtualScreen screen)
         Assert.True(WindowPicture.Near(typed.At(ConfirmX, ConfirmY), ButtonGold), "the prompt is still open");
 
         driver.Click(ConfirmX, ConfirmY);
-        var home = driver.WaitFor(
+        driver.WaitFor(
             p =>
                 !WindowPicture.Near(p.At(FieldX, FieldY), FieldInk)
                 && !p.Region(NameX, NameY, NameWidth, NameHeight).SequenceEqual(nameBefore),
             TimeSpan.FromSeconds(15),
             "the home screen with the new name"
         );
-        // The corner now reads "Heathcliff", light letters on the dark bar, longer than the "Trainee" before it.
-        Assert.True(home.Count(NameX, NameY, NameWidth, NameHeight, c => c.r + c.g + c.b > 600) > 80);
+        // The corner now reads "Heathcliff", light letters on the dark bar, longer than the "Trainee" before it. A new
+        // player's first visit opens the news and then the new content over home, each dimming it: the back key
+        // closes them one at a time.
+        static bool NameShows(WindowPicture p) =>
+            p.Count(NameX, NameY, NameWidth, NameHeight, c => c.r + c.g + c.b > 600) > 80;
+        for (int popup = 0; popup < 3; popup++)
+        {
+            Thread.Sleep(1500);
+            if (NameShows(driver.Picture()))
+                break;
+            driver.Key("Escape");
+        }
+        driver.WaitFor(NameShows, TimeSpan.FromSeconds(5), "the new name in the corner with the pop-ups closed");
 
         // Home takes taps a moment after it shows, so a player whose first tap on the cog is too early taps again.
         WindowPicture? options = null;
