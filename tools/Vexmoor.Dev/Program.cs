@@ -8,7 +8,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var root = new RootCommand("Vexmoor developer tools") { Check.CheckCommand.Create() };
+        var root = new RootCommand("Vexmoor developer tools")
+        {
+            Check.CheckCommand.Create(),
+            Check.TextsCommand.Create(),
+        };
 
         var directory = new Argument<string>("DIR") { Description = "Folder the PNG files go into" };
         var filter = new Argument<string?>("FILTER")

@@ -161,73 +161,25 @@ internal sealed partial class ContentCheck
     void CheckTranslations()
     {
         var platform = ConfigurationManager.instance.config.platform;
-        var languages = platform.supportedLocales.Select(l => l.ToLowerInvariant()).ToList();
+        var languages = platform.supportedLocales.Select(l => l.ToLowerInvariant()).Distinct().ToList();
         foreach (var code in platform.supportedLocales)
         {
             if (!LocaleUtils.AddAvailableLocale(code))
                 Problem($"supported locale '{code}' is no locale the game knows");
         }
-        foreach (var path in platform.translationsPaths)
+        // English is the measure of every other language, offered or not.
+        var compared = languages.Contains(TextTables.Reference) ? languages : [TextTables.Reference, .. languages];
+        foreach (var row in TextTables.Read(TextResources.Current, platform.translationsPaths, Problem))
         {
-            var text = TextResources.Current.LoadText(path);
-            if (text == null)
+            if (!translated.Add(row.id))
+                Problem($"{row.path}: text key '{row.id}' is defined twice");
+            foreach (var language in languages)
             {
-                Problem($"translation table '{path}' is missing");
-                continue;
+                if (row.In(language) == null)
+                    Problem($"{row.path}: text key '{row.id}' has no {language} text");
             }
-            JSON js;
-            try
-            {
-                js = JSON.Parse(text);
-            }
-            catch (JSONException e)
-            {
-                Problem($"{path}: {e.Message}");
-                continue;
-            }
-            var name = path[(path.LastIndexOf('/') + 1)..];
-            if (!js.Contains(name))
-                Problem($"{path}: the array '{name}' is missing");
-            foreach (var row in js.ToArray<JSON>(name))
-            {
-                var id = row?.ToString("id", "") ?? "";
-                if (row == null || id.Length == 0 || id.StartsWith('#'))
-                    continue;
-                if (!translated.Add(id))
-                    Problem($"{path}: text key '{id}' is defined twice");
-                foreach (var language in languages)
-                {
-                    if (row[language] is not string { Length: > 0 })
-                        Problem($"{path}: text key '{id}' has no {language} text");
-                }
-                CheckArguments(path, id, row, languages);
-            }
-        }
-    }
-
-    /// <summary>
-    /// Every language of a text asks for the same arguments: one that lacks a placeholder loses the value, and one with
-    /// a placeholder the others lack shows it as written. A "{{" that opens no placeholder shows as written too.
-    /// </summary>
-    void CheckArguments(string path, string id, JSON row, List<string> languages)
-    {
-        (string language, SortedSet<string> names)? first = null;
-        foreach (var language in languages)
-        {
-            if (row[language] is not string { Length: > 0 } text)
-                continue;
-            var names = LocaleManager.ArgumentsOf(text, out var malformed);
-            if (malformed)
-                Problem($"{path}: text key '{id}' in {language} has a '{{{{' that opens no placeholder");
-            if (first is not { } reference)
-            {
-                first = (language, names);
-                continue;
-            }
-            if (!names.SetEquals(reference.names))
-                Problem(
-                    $"{path}: text key '{id}' asks for [{string.Join(", ", reference.names)}] in {reference.language} but [{string.Join(", ", names)}] in {language}"
-                );
+            foreach (var difference in TextTables.DifferencesIn(row, compared))
+                Problem(difference);
         }
     }
 
