@@ -43,6 +43,18 @@ public sealed class LoopbackProxy : IAsyncDisposable
     /// </summary>
     public void SwallowNextAnswer() => Volatile.Write(ref _swallowArmed, 1);
 
+    private volatile bool _holdAnswers;
+
+    /// <summary>
+    /// While true, whatever the server sends waits in the proxy; set back to false, it goes on in order. A request
+    /// sent meanwhile reaches the server, and the client hears nothing until the answers are let through.
+    /// </summary>
+    public bool HoldAnswers
+    {
+        get => _holdAnswers;
+        set => _holdAnswers = value;
+    }
+
     /// <summary>While false, connections pass everything through untouched.</summary>
     public bool Faults { get; set; } = true;
 
@@ -146,7 +158,7 @@ public sealed class LoopbackProxy : IAsyncDisposable
             await cut.CancelAsync();
         };
 
-    private static async Task PumpAsync(
+    private async Task PumpAsync(
         Stream from,
         Stream to,
         ConnectionGate gate,
@@ -165,7 +177,10 @@ public sealed class LoopbackProxy : IAsyncDisposable
                 {
                     return;
                 }
-                while (DateTime.UtcNow < gate.stalledUntil || (towardsClient && DateTime.UtcNow < gate.heldDownUntil))
+                while (
+                    DateTime.UtcNow < gate.stalledUntil
+                    || (towardsClient && (_holdAnswers || DateTime.UtcNow < gate.heldDownUntil))
+                )
                 {
                     await Task.Delay(20, cancel);
                 }

@@ -86,28 +86,40 @@ public sealed class OnlineSignInTests : OnlineFixture
     {
         await using var online = StartServer();
         var server = online.server;
-        UseServer(server);
+        // The server on loopback can answer before the next frame begins; the proxy holds its answers back so that
+        // the request stays unanswered for as long as the test says.
+        await using var proxy = new LoopbackProxy(server.Host.Port, seed: 1, maxCuts: 0) { Faults = false };
+        ConfigurationManager.instance.config.network.serverAddress = proxy.Address.Authority;
         StartNetwork();
         SignIn();
         var layer = VNNetworkLayer.instance!;
         var failed = false;
         var answered = false;
+        var request = new Dictionary<string, object?>();
+        proxy.HoldAnswers = true;
         layer.SendSocketMessage(
             PacketDefinitionID.ID_TO_API_CLIENT_SEASON_DATA,
-            [],
+            request,
             _ => answered = true,
             _ => failed = true,
             true,
             true
         );
         Assert.True(layer.busyShowing);
-        // Sixteen seconds pass in one frame, before the answer can be read off the socket.
+        // Sixteen seconds pass in one frame while the answer is held.
         Vexmoor.Engine.Engine.Step(16);
         var dialog = Assert.Single(dialogs);
         Assert.Equal("Connection Error", dialog.title);
         Assert.NotNull(dialog.onAccept);
         Assert.False(layer.busyShowing);
-        Pump(() => NetworkManager.instance!.IsSocketAlive());
+
+        // The late answer still comes in, and is no longer taken for the request's.
+        var key = Assert.IsType<string>(request["response"]);
+        var late = false;
+        NetworkManager.instance!.AddSocketListener(m => late |= m.message == key);
+        proxy.HoldAnswers = false;
+        Pump(() => late);
+        Assert.True(NetworkManager.instance.IsSocketAlive());
         Step(30);
         Assert.False(answered || failed);
     }
