@@ -7,7 +7,7 @@ namespace Vexmoor.Content.UI.Settings;
 /// <summary>The game's two faces: the body face for plain labels, the heavy face for titles and buttons.</summary>
 static class FontCollectionTemplate
 {
-    static readonly string[] Locales = ["en", "fr", "de", "es", "it", "pt"];
+    static readonly string[] Locales = ["zh", "en", "fr", "de", "it", "ja", "ko", "pt", "ru", "es"];
 
     [Template(FontCollection.Path)]
     static SceneObject Fonts()
@@ -19,7 +19,8 @@ static class FontCollectionTemplate
             new() { name = "Body", font = FontLibrary.Body },
             new() { name = "Heavy", font = FontLibrary.Heavy },
         ];
-        // Every language shipped so far reads in the same two faces.
+        // Every language reads in the same two faces; characters they lack (Chinese, Japanese, Korean) are drawn in an
+        // installed face that has them.
         collection.languages =
         [
             .. Locales.Select(locale => new FontCollection.FontLanguage

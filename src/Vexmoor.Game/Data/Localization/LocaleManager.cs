@@ -53,7 +53,11 @@ public sealed partial class LocaleManager
     public Bootstrap.Operation? initOp { get; private set; }
 
     /// <summary>Forgets the instance, so that the next access builds and initialises a fresh one.</summary>
-    internal static void ResetForTests() => current = null;
+    internal static void ResetForTests()
+    {
+        current = null;
+        Vexmoor.Engine.Text.FontFallback.language = "en";
+    }
 
     /// <summary>The active locale in lower case; changing it drops the table, which reloads on the next lookup.</summary>
     public string locale
@@ -65,6 +69,8 @@ public sealed partial class LocaleManager
                 return;
             _locale = value;
             _translations = null;
+            // Characters that Chinese, Japanese and Korean share are drawn in the face of the language played.
+            Vexmoor.Engine.Text.FontFallback.language = value;
             // Only a running font manager reloads; a locale set before start-up is picked up when it loads.
             if (FontManager.instantiated && TextResources.resourcesReady)
                 FontManager.instance?.ReloadFonts();
