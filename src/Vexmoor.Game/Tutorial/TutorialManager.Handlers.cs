@@ -40,7 +40,8 @@ public sealed partial class TutorialManager
         screen.sceneObject?.SetActive(true);
         // The prologue always starts from its first page; every other tutorial resumes where it was left.
         screen.Initialize(data, type == TutorialType.TutorialPrologue ? 0 : info.Page);
-        _tutorialActive = true;
+        // A screen without pages has ended inside its initialisation; what runs now, if anything, is another.
+        _tutorialActive = RunningScreen is not null;
     }
 
     /// <summary>The deck screen was shown: the equip-card tutorial starts once the player has cards to equip.</summary>

@@ -121,9 +121,17 @@ public sealed partial class TutorialManager : SingletonComponent<TutorialManager
 
     static ITutorialScreen? CreateScreen(TutorialInfo info)
     {
-        // TODO(TutorialUI): UIManager.Instantiate(info.Template) as a TutorialUI under the default canvas, unpooled,
-        // and activate it. Until the tutorial screens exist no template can be made, so no tutorial runs.
-        LogManager.LogWarning(typeof(TutorialManager), null, "Tutorial template not available: " + info.Template);
-        return null;
+        // Not pushed on the screen stack: the lesson lies over whatever screens come and go beneath it.
+        var screen = UI.UIManager.instance?.Instantiate<TutorialUI>(info.Template);
+        if (screen == null)
+            return null;
+        if (screen.transform is Vexmoor.Engine.UI.RectTransform rect)
+        {
+            rect.anchorMin = Vexmoor.Engine.Vector2.zero;
+            rect.anchorMax = Vexmoor.Engine.Vector2.one;
+            rect.offsetMin = Vexmoor.Engine.Vector2.zero;
+            rect.offsetMax = Vexmoor.Engine.Vector2.zero;
+        }
+        return screen;
     }
 }

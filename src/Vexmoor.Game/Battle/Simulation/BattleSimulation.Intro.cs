@@ -124,8 +124,32 @@ public partial class BattleSimulation
     {
         if (ConfigurationManager.instance.config.network.isOfflineMode)
             return;
-        // TODO(PlayerData): by GetNumStars() (0 with the prologue done: INTRO_BATTLE, 0: PROLOGUE_BATTLE,
-        // 1: TUTORIAL_1, 2: TUTORIAL_2, else none) written to config.aiScriptId.
+        // Other computer matches keep the script their set-up gave them, if any.
+        if (_gameLogic?.matchType == Data.MatchType.Tutorial)
+            config.aiScriptId = TutorialScriptFor(
+                _gameLogic.matchType,
+                Flow.GameManager.Instance?.Player?.GetNumStars() ?? 0
+            );
+    }
+
+    /// <summary>
+    /// The scripted opponent of a tutorial match by the player's stars: the prologue until it is complete, then the
+    /// intro battle, then the two practices; none from 3 stars on and in every other match type.
+    /// </summary>
+    public static string? TutorialScriptFor(Data.MatchType? matchType, int stars)
+    {
+        if (matchType != Data.MatchType.Tutorial)
+            return null;
+        var tutorials = Tutorial.TutorialManager.instance;
+        bool prologueDone =
+            tutorials == null || tutorials.IsTutorialComplete(Tutorial.TutorialManager.TutorialType.TutorialPrologue);
+        return stars switch
+        {
+            0 => prologueDone ? "INTRO_BATTLE" : "PROLOGUE_BATTLE",
+            1 => "TUTORIAL_1",
+            2 => "TUTORIAL_2",
+            _ => null,
+        };
     }
 
     public void InitializeControllers()

@@ -1,0 +1,247 @@
+using System.Globalization;
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Game.Tutorial;
+
+/// <summary>
+/// The screen of one running tutorial. It shows its pages one at a time, blocks every touch while a page is
+/// activating, offers a skip button on one page, lets a module add arrows and windows, and keeps itself in front of
+/// the other screens. It lives under the default canvas as a plain child, never on the screen stack.
+/// </summary>
+public partial class TutorialUI : UIContext, ITutorialScreen
+{
+    public const float BRING_TO_FRONT_DELAY = 3f;
+
+    public TutorialManager.TutorialType _tutorialType;
+
+    /// <summary>The page on which the skip button shows; -1 for none.</summary>
+    public int SkipActivationPage = -1;
+
+    public bool CanBeOverridenByAnotherTutorial;
+
+    TutorialPage[] _tutorialPages = [];
+    int _currentPage = -1;
+    int _callbackId = -1;
+    MainMenuButton? _skipButton;
+    TutorialModule? _tutorialModule;
+    Image? _pageMask;
+    readonly HashSet<EventList> _heldByTutorial = [];
+
+    public TutorialManager.TutorialType tutorialType => _tutorialType;
+
+    bool ITutorialScreen.CanBeOverridenByAnotherTutorial => CanBeOverridenByAnotherTutorial;
+
+    public int Page => _currentPage;
+
+    /// <summary>The page showing now; none on page 0, before the first page and past the last.</summary>
+    public TutorialPage? CurrentPage =>
+        _currentPage >= 1 && _currentPage < _tutorialPages.Length ? _tutorialPages[_currentPage] : null;
+
+    public IReadOnlyList<TutorialPage> pages => _tutorialPages;
+
+    public bool pageMaskEnabled => _pageMask != null && _pageMask.enabled;
+
+    public bool alive => this != null && !_gone;
+
+    SceneObject? ITutorialScreen.sceneObject => this != null ? sceneObject : null;
+
+    bool _ended;
+    bool _gone;
+
+    protected override void OnUpdate() { }
+
+    public void Initialize(EventArgsData e, int page)
+    {
+        SetupEventDictionary();
+        CreateFullPageMask();
+        var events = GameEventManager.Instance;
+        events.Subscribe(this, OnPageInitialized, EventList.OnTutorialPageInitialized);
+        events.Subscribe(this, ExitPage, EventList.OnTutorialPageExit);
+        _skipButton = sceneObject.GetComponentInChildren<MainMenuButton>();
+        _skipButton?.sceneObject.SetActive(false);
+        _tutorialModule = sceneObject.GetComponent<TutorialModule>();
+        _tutorialModule?.Initialize(e);
+        // A screen without pages has already ended itself: there is nothing to show and no one left to complete.
+        if (!InitPages())
+            return;
+        NavigateToTutorialPage(page);
+    }
+
+    /// <summary>Collects the pages and hides them; false when there are none, after ending the tutorial.</summary>
+    public bool InitPages()
+    {
+        _currentPage = 0;
+        _tutorialPages = sceneObject.GetComponentsInChildren<TutorialPage>();
+        if (_tutorialPages.Length == 0)
+        {
+            LogManager.LogWarning(typeof(TutorialUI), sceneObject, "[WARNING] No Tutorial Pages");
+            DisableTutorial();
+            return false;
+        }
+        DisablePages();
+        return true;
+    }
+
+    public void DisablePages()
+    {
+        foreach (var page in _tutorialPages)
+            if (page != null)
+                page.sceneObject.SetActive(false);
+    }
+
+    public void CreateFullPageMask()
+    {
+        _pageMask = sceneObject.GetComponent<Image>() ?? sceneObject.AddComponent<Image>();
+        _pageMask!.color = new Color(0, 0, 0, 0);
+        _pageMask.raycastTarget = true;
+        _pageMask.enabled = true;
+    }
+
+    /// <summary>Starts the page, or ends the tutorial when there is no such page: the normal end of a lesson.</summary>
+    public void NavigateToTutorialPage(int page)
+    {
+        LogManager.Log(
+            typeof(TutorialUI),
+            null,
+            "[TUTORIALUI]Navigate to[" + page.ToString(CultureInfo.InvariantCulture) + "]"
+        );
+        _currentPage = page;
+        if (page >= 0 && page < _tutorialPages.Length)
+        {
+            TutorialManager.instance?.SetTutorialPage(page);
+            var target = _tutorialPages[page];
+            if (target.ActivationDelayUILock && _pageMask != null)
+                _pageMask.enabled = true;
+            target.Initialize(page);
+        }
+        else
+            EndTutorial(early: false);
+    }
+
+    public void OnPageInitialized(object? sender, EventArgs? e)
+    {
+        if (sender is not TutorialPage page || !OwnsPage(page))
+            return;
+        SetAsLastSibling();
+        if (e is EventArgsData { _bool: true })
+            TutorialManager.instance?.SaveTutorial();
+        if (_currentPage == SkipActivationPage && _skipButton != null)
+        {
+            _skipButton.sceneObject.SetActive(true);
+            _skipButton.onClick.RemoveListener(SkipTutorial);
+            _skipButton.onClick.AddListener(SkipTutorial);
+        }
+        if (_pageMask != null)
+            _pageMask.enabled = false;
+        var callbacks = CallbackManager.instance;
+        if (callbacks != null)
+        {
+            callbacks.Cancel(_callbackId);
+            _callbackId = callbacks.DoLater(
+                DelaySetAsLastSibling,
+                BRING_TO_FRONT_DELAY,
+                CallbackManager.CallbackSchedule.Time
+            );
+        }
+    }
+
+    public void ExitPage(object? sender, EventArgs? e)
+    {
+        if (sender is not TutorialPage exited || !OwnsPage(exited))
+            return;
+        if (_currentPage < 0 || _currentPage >= _tutorialPages.Length)
+            return;
+        var page = _tutorialPages[_currentPage];
+        // A page that hands over to a battle waits there: the lesson goes on from the next page at the next start.
+        if (page.WaitsForNextStart())
+            TutorialManager.instance?.SetTutorialPage(_currentPage + 1);
+        else
+            NavigateToTutorialPage(_currentPage + 1);
+    }
+
+    public void SkipTutorial()
+    {
+        LogManager.Log(typeof(TutorialUI), null, "Skipping TUTORIAL");
+        var simulation = BattleManager.Instance?.GetBattleSimulation();
+        if (simulation != null && simulation.allowsTutorial)
+            simulation.KillBase(BattleInstance.TEAM.TEAM_2);
+        EndTutorial(early: true);
+    }
+
+    /// <summary>Ends the tutorial before its last page, as when another tutorial overrides it.</summary>
+    public void DisableTutorial() => EndTutorial(early: true);
+
+    void EndTutorial(bool early)
+    {
+        if (_ended)
+            return;
+        _ended = true;
+        LogManager.Log(typeof(TutorialUI), null, "DISABLING TUTORIAL");
+        _currentPage = -1;
+        foreach (var page in _tutorialPages)
+            if (page != null)
+                page.CancelPending();
+        DisablePages();
+        // A lesson ended early never reaches the pages that would release what it holds, so it lets go here.
+        if (early)
+            ReleaseHeld();
+        TutorialManager.instance?.SetTutorialComplete();
+        _gone = true;
+        Destroy(sceneObject);
+    }
+
+    /// <summary>A page of this screen raised an event: pauses and locks are remembered until their release.</summary>
+    public void NoteRaised(EventList raised)
+    {
+        if (TutorialHolds.ReleaseOf(raised) is not null)
+            _heldByTutorial.Add(raised);
+        else if (TutorialHolds.HoldOf(raised) is { } held)
+            _heldByTutorial.Remove(held);
+    }
+
+    public IReadOnlyCollection<EventList> heldByTutorial => _heldByTutorial;
+
+    void ReleaseHeld()
+    {
+        var held = _heldByTutorial.ToArray();
+        _heldByTutorial.Clear();
+        foreach (var hold in held)
+        {
+            if (TutorialHolds.ReleaseOf(hold) is not { } release)
+                continue;
+            GameEventManager.Instance.Notify(this, new EventArgsData { _event = release }, release);
+        }
+    }
+
+    public void SetAsLastSibling()
+    {
+        if (this == null)
+            return;
+        transform.SetAsLastSibling();
+        GameEventManager.Instance.Notify(this, EventList.OnTutorialSiblingIndexChanged);
+    }
+
+    public void DelaySetAsLastSibling()
+    {
+        _callbackId = -1;
+        if (this != null && !_ended)
+            SetAsLastSibling();
+    }
+
+    public override void OnDestroyed()
+    {
+        var events = GameEventManager.Instance;
+        events.UnSubscribe(this, OnPageInitialized, EventList.OnTutorialPageInitialized);
+        events.UnSubscribe(this, ExitPage, EventList.OnTutorialPageExit);
+        CallbackManager.instance?.Cancel(_callbackId);
+        _callbackId = -1;
+        base.OnDestroyed();
+    }
+
+    bool OwnsPage(TutorialPage page) => Array.IndexOf(_tutorialPages, page) >= 0;
+}

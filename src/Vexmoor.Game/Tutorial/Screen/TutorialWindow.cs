@@ -1,0 +1,189 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Game.Tutorial;
+
+/// <summary>
+/// The one rectangle of the screen that the player may touch while its page shows. Four invisible masks cover the
+/// rest of the tutorial screen and catch every touch there; they are laid out again every frame, so the opening
+/// follows its element when that element moves.
+/// </summary>
+public sealed class TutorialWindow : Component
+{
+    public enum Masks
+    {
+        Top = 0,
+        Bottom = 1,
+        Left = 2,
+        Right = 3,
+        NumMasks = 4,
+    }
+
+    static readonly Vector2[] Anchors = [new(0.5f, 1), new(0.5f, 0), new(0, 0.5f), new(1, 0.5f)];
+
+    /// <summary>
+    /// Name or path of a live element the opening sits over (a button of the menu, a card of the hand); empty: the
+    /// window's own rectangle is the opening.
+    /// </summary>
+    public string target = "";
+
+    /// <summary>Canvas units added around the element on every side.</summary>
+    public float padding;
+
+    /// <summary>The tap arrow stands above the opening, pointing down at it, while the masks are laid out.</summary>
+    public bool pointAt;
+
+    RectTransform? pointer;
+
+    RectTransform? _screenTransform;
+    RectTransform? _windowTransform;
+    RectTransform? _targetTransform;
+    RectTransform[]? _masks;
+    readonly Vector3[] _corners = new Vector3[4];
+    readonly Vector3[] _screenCorners = new Vector3[4];
+
+    public bool hasMasks => _masks is not null;
+
+    public IReadOnlyList<RectTransform>? masks => _masks;
+
+    public void Initialize()
+    {
+        _screenTransform = FindScreen();
+        _windowTransform = transform as RectTransform;
+        InitializeMasks();
+        if (pointAt && pointer == null && _masks is not null)
+            pointer = CreatePointer();
+    }
+
+    RectTransform? CreatePointer()
+    {
+        var arrow = Resources.ResourceManager.instance?.Instantiate(TutorialCardArrowModule.ARROW_TEMPLATE);
+        if (arrow == null)
+            return null;
+        arrow.name = "Tutorial_Arrow_Tap";
+        var rect = (RectTransform)arrow.transform;
+        rect.SetParent(transform.parent, false);
+        rect.localScale = Vector3.one;
+        rect.localRotation = TutorialCardArrowModule.ArrowRotation;
+        return rect;
+    }
+
+    public void InitializeMasks()
+    {
+        if (_screenTransform == null)
+            return;
+        DestroyMasks();
+        _masks = new RectTransform[(int)Masks.NumMasks];
+        for (int i = 0; i < _masks.Length; i++)
+        {
+            var mask = new SceneObject(((Masks)i).ToString() + " Mask", typeof(RectTransform));
+            _masks[i] = CreateMask(mask, Anchors[i]);
+        }
+        UpdateMasks();
+    }
+
+    public RectTransform CreateMask(SceneObject mask, Vector2 anchor)
+    {
+        var image = mask.AddComponent<Image>()!;
+        image.color = new Color(0, 0, 0, 0);
+        image.raycastTarget = true;
+        var rect = (RectTransform)mask.transform;
+        rect.SetParent(_screenTransform, false);
+        rect.localScale = Vector3.one;
+        rect.anchorMin = anchor;
+        rect.anchorMax = anchor;
+        rect.pivot = anchor;
+        return rect;
+    }
+
+    public override void Tick()
+    {
+        if (_masks is not null)
+            UpdateMasks();
+    }
+
+    public void UpdateMasks()
+    {
+        if (_masks is null || _screenTransform == null)
+            return;
+        var opening = Opening();
+        if (opening == null)
+        {
+            // The element is not on the screen yet: nothing is masked until it is, rather than everything.
+            foreach (var mask in _masks)
+                if (mask != null)
+                    mask.sizeDelta = Vector2.zero;
+            return;
+        }
+        float k = 1f / CanvasScale();
+        _screenTransform.GetWorldCorners(_screenCorners);
+        float left = _screenCorners[0].x;
+        float bottom = _screenCorners[0].y;
+        float W = _screenCorners[2].x - left;
+        float H = _screenCorners[2].y - bottom;
+        opening.GetWorldCorners(_corners);
+        float pad = padding / k;
+        float x0 = _corners[0].x - left - pad;
+        float y0 = _corners[0].y - bottom - pad;
+        float x1 = _corners[2].x - left + pad;
+        float y1 = _corners[2].y - bottom + pad;
+        float cx = (x0 + x1) / 2;
+        float cy = (y0 + y1) / 2;
+        float w = x1 - x0;
+        float h = y1 - y0;
+        UpdateMask(Masks.Top, Vector2.zero, k * Math.Max(0, H - cy - h / 2), k * W);
+        UpdateMask(Masks.Bottom, Vector2.zero, k * Math.Max(0, cy - h / 2), k * W);
+        UpdateMask(Masks.Left, Vector2.zero, k * H, k * Math.Max(0, cx - w / 2));
+        UpdateMask(Masks.Right, Vector2.zero, k * H, k * Math.Max(0, W - cx - w / 2));
+        if (pointer != null)
+            pointer.position = new Vector3(left + cx, bottom + y1 + (pointer.rect.width * 0.5f + 6) / k, 0);
+    }
+
+    public void UpdateMask(Masks mask, Vector2 position, float height, float width)
+    {
+        var rect = _masks![(int)mask];
+        if (rect == null)
+            return;
+        rect.anchoredPosition = position;
+        rect.sizeDelta = new Vector2(width, height);
+    }
+
+    public void DestroyMasks()
+    {
+        if (_masks is null)
+            return;
+        foreach (var mask in _masks)
+            if (mask != null)
+                DestroyImmediate(mask.sceneObject);
+        _masks = null;
+        if (pointer != null)
+            DestroyImmediate(pointer.sceneObject);
+        pointer = null;
+    }
+
+    public override void OnDestroyed() => DestroyMasks();
+
+    RectTransform? Opening()
+    {
+        if (target.Length == 0)
+            return _windowTransform;
+        if (_targetTransform == null)
+            _targetTransform = SceneObject.FindByName(target)?.transform as RectTransform;
+        return _targetTransform;
+    }
+
+    RectTransform? FindScreen()
+    {
+        for (var t = transform.parent; t != null; t = t.parent)
+            if (t.sceneObject.GetComponent<TutorialUI>() != null)
+                return t as RectTransform;
+        return null;
+    }
+
+    static float CanvasScale()
+    {
+        var canvas = UIManager.instance?.defaultCanvas;
+        return canvas != null && canvas.scaleFactor > 0 ? canvas.scaleFactor : 1f;
+    }
+}
