@@ -156,7 +156,7 @@ public sealed partial class MatchRoom
             ["team"] = team,
             ["tag"] = p.Tag,
             ["username"] = p.Name,
-            ["level"] = 1,
+            ["level"] = _context.Catalog.Progress.AccountLevel(p.Xp),
             ["rank"] = Math.Max(0, _context.Catalog.RankOf(p.RankPoints)),
             ["rating"] = p.Rating,
             ["totalStars"] = p.RankPoints,

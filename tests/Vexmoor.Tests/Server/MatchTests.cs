@@ -92,6 +92,42 @@ public sealed class MatchTests
     }
 
     [Fact]
+    public async Task Each_side_of_the_player_list_carries_its_account_level_and_the_skins_its_cards_wear()
+    {
+        await using var server = TestServer.Start(content: Path.Combine(AppContext.BaseDirectory, "content"));
+        await using var a = await Player.SignInAsync(server, "device-a");
+        await using var b = await Player.SignInAsync(server, "device-b");
+        var accounts = server.Host.Context.Accounts;
+        // Player b reached level 2 and dressed the leader and every deck card in a skin named after the card.
+        await accounts.UpdateAsync(
+            accounts.CheckToken(b.Token)!.AccountId,
+            p =>
+            {
+                p.Xp = 20;
+                foreach (var card in p.Cards)
+                    card.CurrentSkin = card.CardId + "_SKIN";
+                return p;
+            }
+        );
+        var (first, second) = await StartPlayerMatchAsync(server, a, b);
+        var players = (await first.Match.WaitForAsync("OnPlayerConnected"))["players"]!.AsArray();
+        await second.Match.WaitForAsync("OnPlayerConnected");
+        var plain = players.Single(p => p!["tag"]!.GetValue<string>() == a.Tag)!;
+        var dressed = players.Single(p => p!["tag"]!.GetValue<string>() == b.Tag)!;
+
+        Assert.Equal((1, 2), (plain["level"]!.GetValue<int>(), dressed["level"]!.GetValue<int>()));
+        Assert.Equal("DEFAULT", plain["leaderSkin"]!.GetValue<string>());
+        Assert.Equal(dressed["leaderId"]!.GetValue<string>() + "_SKIN", dressed["leaderSkin"]!.GetValue<string>());
+        // The deck is shuffled on the server; each skin still stands at its own card's place.
+        var ids = dressed["deckIds"]!.AsArray().Select(n => n!.GetValue<string>());
+        Assert.Equal(
+            ids.Select(id => id + "_SKIN"),
+            dressed["deckSkins"]!.AsArray().Select(n => n!.GetValue<string>())
+        );
+        Assert.All(plain["deckSkins"]!.AsArray(), n => Assert.Equal("DEFAULT", n!.GetValue<string>()));
+    }
+
+    [Fact]
     public async Task A_player_who_comes_back_gets_the_stored_list_alone_and_a_rejoin_finds_the_match()
     {
         await using var server = TestServer.Start();
@@ -434,10 +470,15 @@ public sealed class MatchTests
     }
 
     /// <summary>Two signed-in players who press Battle, are matched and enter their room.</summary>
-    private static async Task<(Player A, Player B)> StartPlayerMatchAsync(TestServer server)
+    private static async Task<(Player A, Player B)> StartPlayerMatchAsync(TestServer server) =>
+        await StartPlayerMatchAsync(
+            server,
+            await Player.SignInAsync(server, "device-a"),
+            await Player.SignInAsync(server, "device-b")
+        );
+
+    private static async Task<(Player A, Player B)> StartPlayerMatchAsync(TestServer server, Player a, Player b)
     {
-        var a = await Player.SignInAsync(server, "device-a");
-        var b = await Player.SignInAsync(server, "device-b");
         foreach (var p in new[] { a, b })
         {
             await p.Backend.SendPacketAsync(110, new JsonObject());

@@ -114,6 +114,8 @@ static class CardSheets
         TextResources.MarkResourcesReady();
         LocaleManager.instance.Load();
         ConfigurationManager.instance.config.assetBundles.enabled = false;
+        // No server answers a sheet: its requests are settled on the device instead of waiting behind a busy pop-up.
+        ConfigurationManager.instance.config.network.isOfflineMode = true;
         ResourceManager.instance!.Initialize(null, null);
         for (var i = 0; i < 120 && !ResourceManager.instance.initialized; i++)
             Vexmoor.Engine.Engine.Step(1f / 60f);
@@ -123,6 +125,9 @@ static class CardSheets
         var player = new PlayerData([], 1);
         player.SetName("Morag");
         manager.SetupPlayer(player);
+        // The card sheets show their own screen, not the quests that the first home visit of a run opens over it.
+        manager.InitialMenuEntry = false;
+        MenuSheets.MenuOwner();
         var camera = new SceneObject("Camera").AddComponent<Camera>()!;
         camera.backgroundColor = Theme.Backdrop;
         var root = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));

@@ -58,6 +58,19 @@ static class MenuSheets
         player.SetStartingCurrency(CurrencyType.Premium, 340);
         player.SetStartingCurrency(CurrencyType.Content, 1150);
         manager.SetupPlayer(player);
+        MenuOwner();
+    }
+
+    /// <summary>
+    /// The menu scene's battle owner with the menu's rules, which stages ask to build their units; it pushes no menu
+    /// of its own.
+    /// </summary>
+    internal static void MenuOwner()
+    {
+        if (Vexmoor.Game.Battle.BattleManager.Instance != null)
+            return;
+        var owner = new SceneObject("SceneManager").AddComponent<Vexmoor.Game.Battle.BattleManager>()!;
+        owner.SetupGameLogic(new BasecampGameLogic());
     }
 
     internal static void ShowMenu(string? popup) => ShowMenu(popup, null);

@@ -32,7 +32,12 @@ public partial class BattleGameLogic
         map["leaderSkin"] = leader?.currentSkin ?? CharacterDefinition.DEFAULT_SKIN_ID;
         var ids = player.GetDeckCards().Select(id => id ?? "").ToArray();
         var levels = player.GetDeckCardLevels();
-        var skins = ids.Select(_ => CharacterDefinition.DEFAULT_SKIN_ID).ToArray();
+        // Each card wears the skin its owner equipped, shuffled or not.
+        string SkinOf(string id) =>
+            player.GetCardInstanceDataOfType(id)?.currentSkin is { Length: > 0 } skin
+                ? skin
+                : CharacterDefinition.DEFAULT_SKIN_ID;
+        var skins = ids.Select(SkinOf).ToArray();
         // The first tutorial battle deals the deck in its written order.
         if (config.shuffleDeck && (Tutorial.TutorialManager.instance?.CanDoShuffle() ?? true))
         {
@@ -45,7 +50,7 @@ public partial class BattleGameLogic
                 ids[i] = cards[i].cardId;
                 if (i < levels.Length)
                     levels[i] = cards[i].level;
-                skins[i] = player.GetCardInstanceDataOfType(ids[i])?.currentSkin ?? CharacterDefinition.DEFAULT_SKIN_ID;
+                skins[i] = SkinOf(ids[i]);
             }
         }
         map["deckIds"] = ids;

@@ -34,7 +34,7 @@ public class OnlineFixture : CoreFixture
     /// A server that outlives the client: the client's sockets close first, or the server would wait for them on
     /// its way down.
     /// </summary>
-    protected sealed class ServerForClient(TestServer server) : IAsyncDisposable
+    public sealed class ServerForClient(TestServer server) : IAsyncDisposable
     {
         public TestServer server { get; } = server;
 
@@ -45,11 +45,11 @@ public class OnlineFixture : CoreFixture
         }
     }
 
-    protected static ServerForClient StartServer(bool development = false) =>
+    internal static ServerForClient StartServer(bool development = false) =>
         new(TestServer.Start(development: development));
 
     /// <summary>Closes the client's sockets and waits until the closes are through.</summary>
-    protected static void CloseClient()
+    internal static void CloseClient()
     {
         var manager = NetworkManager.instance;
         if (manager is null)
@@ -61,11 +61,11 @@ public class OnlineFixture : CoreFixture
         Pump(() => sockets.All(s => s.socketState == NetworkManager.NetworkState.Inactive), 5);
     }
 
-    protected static void UseServer(TestServer server) =>
+    internal static void UseServer(TestServer server) =>
         ConfigurationManager.instance.config.network.serverAddress = server.Host.Address.Authority;
 
     /// <summary>Runs frames, giving the sockets' threads time between them, until the condition holds.</summary>
-    protected static void Pump(Func<bool> condition, double seconds = 20)
+    internal static void Pump(Func<bool> condition, double seconds = 20)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())
@@ -78,7 +78,7 @@ public class OnlineFixture : CoreFixture
     }
 
     /// <summary>Starts the network as the game manager does and waits for the backend's connect reply.</summary>
-    protected static void StartNetwork()
+    internal static void StartNetwork()
     {
         var connected = false;
         Vexmoor.Game.Core.GameEventManager.Instance.Subscribe(
@@ -91,7 +91,7 @@ public class OnlineFixture : CoreFixture
     }
 
     /// <summary>Signs this device in and waits for the account pushed over the socket.</summary>
-    protected static JSON SignIn()
+    internal static JSON SignIn()
     {
         var manager = NetworkManager.instance!;
         var layer = VNNetworkLayer.instance!;

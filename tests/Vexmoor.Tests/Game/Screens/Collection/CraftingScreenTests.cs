@@ -10,26 +10,8 @@ using Vexmoor.Tests.Game.UI;
 namespace Vexmoor.Tests.Game.Screens.Collection;
 
 /// <summary>The crafting page from the deck page's button, over an account with spare common copies.</summary>
-public sealed class CraftingScreenTests : UIFixture
+public sealed class CraftingScreenTests : CardScreenFixture
 {
-    readonly PlayerData player;
-    readonly MainMenuUI menu;
-
-    public CraftingScreenTests()
-    {
-        GameDataManager.LoadAllNow();
-        ConfigurationManager.instance.config.network.isOfflineMode = true;
-        GameManager.bootstrapOnAwake = false;
-        var manager = new SceneObject("GameManager").AddComponent<GameManager>()!;
-        player = new PlayerData([], 1);
-        player.Deserialize(CardSamples.Account(), PlayerData.DataMask.Cards | PlayerData.DataMask.Deck, false);
-        manager.SetupPlayer(player);
-        menu = stack.Instantiate<MainMenuUI>(MainMenuUI.TemplatePath)!;
-        stack.Push(menu, true);
-        Step(3);
-        ExpectLog(LogLevel.Error, "Battle Manager hasn't been instantiated yet");
-    }
-
     void ReachLevel(int level) =>
         player.Deserialize(
             new JSON().Set("xp", GameDataManager.GetXpRequiredForAccountLevel(level)),

@@ -11,25 +11,12 @@ using Vexmoor.Tests.Game.UI;
 namespace Vexmoor.Tests.Game.Screens.Collection;
 
 /// <summary>The deck page in the real menu, over an account with a deck, spare cards and cards still to find.</summary>
-public sealed class DeckEditorTests : UIFixture
+public sealed class DeckEditorTests : CardScreenFixture
 {
-    readonly PlayerData player;
     readonly DeckCreationUI deck;
 
     public DeckEditorTests()
     {
-        GameDataManager.LoadAllNow();
-        ConfigurationManager.instance.config.network.isOfflineMode = true;
-        GameManager.bootstrapOnAwake = false;
-        var manager = new SceneObject("GameManager").AddComponent<GameManager>()!;
-        player = new PlayerData([], 1);
-        player.Deserialize(CardSamples.Account(), PlayerData.DataMask.Cards | PlayerData.DataMask.Deck, false);
-        manager.SetupPlayer(player);
-        var menu = stack.Instantiate<MainMenuUI>(MainMenuUI.TemplatePath)!;
-        stack.Push(menu, true);
-        Step(3);
-        // The home page's leader needs the menu scene's battle owner, which this fixture leaves out.
-        ExpectLog(LogLevel.Error, "Battle Manager hasn't been instantiated yet");
         deck = menu.GetDeckCreationUI()!;
         menu.navigationBar!.ScrollToTargetPage((int)MainMenuScreenType.DeckCreation, 0);
         Step();
