@@ -34,24 +34,35 @@ static partial class DevOverlayTemplate
         return root;
     }
 
+    /// <summary>
+    /// Where the strip stands: at the bottom left, above the navigation bar and below home's side column, where no
+    /// header, banner or hand lies. At the top left it covered the header's and the battle banner's player name.
+    /// </summary>
+    internal static readonly Vector2 StripPosition = new(0, 124);
+    internal static readonly Vector2 StripSize = new(400, 72);
+
     static SceneObject Strip(DevBuildInfoScript overlay)
     {
         var strip = KitBuilder.Picture("Strip", null, Theme.Hex(0x1D1A2B, 0.78f)).sceneObject;
-        strip.Place(new Vector2(0, 1), Vector2.zero, new Vector2(720, 34));
-        var row = DevKit.Line();
-        KitBuilder.Stretch(row.Rect());
-        row.GetComponent<HorizontalLayoutGroup>()!.padding = new RectOffset(10, 4, 2, 2);
-        overlay.versionInfo = Small("", Theme.Primary.light, 110);
+        strip.Place(Vector2.zero, StripPosition, StripSize);
+        overlay.versionInfo = Small("", Theme.Primary.light, 80);
         var fps = DevKit.Plain("", Theme.Size.Caption, Color.green, "FPS");
-        fps.sceneObject.Sized(130, 30);
+        fps.sceneObject.Sized(150, 30);
         fps.sceneObject.AddComponent<FPSCounterUI>();
-        overlay.memoryText = Small("", Theme.Text, 320);
+        overlay.memoryText = Small("", Theme.Text, 370);
         var open = DevKit.Button(Tone.Danger, "Dev", 110, 30);
         open.onClick.AddListener(overlay.ToggleDevMenu);
-        strip.With(
-            row.With(overlay.versionInfo.sceneObject, fps.sceneObject, overlay.memoryText.sceneObject, open.sceneObject)
+        var lines = KitBuilder.Node("Lines");
+        KitBuilder.Stretch(lines.Rect());
+        lines.Column(
+            0,
+            2,
+            DevKit.Line(overlay.versionInfo.sceneObject, fps.sceneObject, open.sceneObject).Sized(height: 34),
+            overlay.memoryText.sceneObject
         );
-        return strip;
+        lines.GetComponent<VerticalLayoutGroup>()!.padding = new RectOffset(10, 4, 2, 2);
+        lines.GetComponent<VerticalLayoutGroup>()!.childAlignment = TextAnchor.UpperLeft;
+        return strip.With(lines);
     }
 
     static UIText Small(string text, Color colour, float width)

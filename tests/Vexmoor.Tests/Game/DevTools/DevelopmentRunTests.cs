@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
 using Vexmoor.Game.DevTools;
 using Vexmoor.Game.DevTools.NetworkProfiling;
 using Vexmoor.Game.Flow;
@@ -77,7 +78,24 @@ public sealed class DevelopmentRunTests : OnlineFixture
         var overlay = SceneObject.FindObjectOfType<DevBuildInfoScript>(true);
         Assert.NotNull(overlay);
         Assert.NotNull(overlay.console);
-        Assert.True(SceneObject.FindObjectOfType<MainMenuUI>()!.debugParent!.activeSelf);
+        var menu = SceneObject.FindObjectOfType<MainMenuUI>()!;
+        Assert.True(menu.debugParent!.activeSelf);
+
+        // The strip stands clear of the header's name, level and guild and of the debug button it sits beside.
+        var strip = ((RectTransform)overlay.transform.Find("Strip")!).WorldRect();
+        foreach (
+            var covered in new Component?[]
+            {
+                menu.playerNameLabel,
+                menu.playerLevelLabel,
+                menu.playerGuildLabel,
+                menu.debugButton,
+            }
+        )
+            Assert.False(
+                strip.Overlaps(((RectTransform)covered!.transform).WorldRect()),
+                covered.sceneObject.name + " lies under the developer strip"
+            );
 
         // A line logged at home reaches the console within the frame, with the stack trace of its exception.
         AllowLog(LogLevel.Exception, "raised at home");
