@@ -142,7 +142,7 @@ public sealed class WireContractTests
     }
 
     [Fact]
-    public void The_lockstep_configuration_counts_turns_as_the_server_does()
+    public void The_shipped_configuration_counts_turns_and_guild_members_as_the_server_does()
     {
         string root = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(root, "Vexmoor.slnx")))
@@ -157,6 +157,8 @@ public sealed class WireContractTests
             Assert.Equal(TurnClock.FirstServerTurn, config.lockstep.pendingTurns);
             Assert.Equal(TurnClock.MatchSeconds, config.gameplay.matchDuration);
             Assert.Equal(TurnClock.OvertimeSeconds, config.gameplay.overtimeDuration);
+            // The guild list's "n/limit" and the online count's bound read the limit the server enforces.
+            Assert.Equal(Vexmoor.Rules.Guilds.GuildRules.MemberLimit, config.gameplay.guildMemberLimit);
         }
     }
 
