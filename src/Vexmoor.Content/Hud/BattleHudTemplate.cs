@@ -174,6 +174,13 @@ static partial class BattleHudTemplate
         cameo.With(back.sceneObject, face.sceneObject, ring.sceneObject);
         back.transform.siblingIndex = 0;
         face.transform.siblingIndex = 1;
+        var halo = LeaderBurst.ActiveMarker();
+        halo.Inside(cameo, -16, -16, 136, 136);
+        cameo.With(halo);
+        halo.transform.siblingIndex = 0;
+        var burst = LeaderBurst.Burst(local ? new Color(0.45f, 0.78f, 1f, 1f) : new Color(1f, 0.48f, 0.4f, 1f));
+        burst.Inside(cameo, 52, 52, 0, 0);
+        cameo.With(burst);
         banner.With(cameo);
 
         var pennant = Picture("Score", "Pennant" + team);
@@ -199,6 +206,8 @@ static partial class BattleHudTemplate
             hud.localLeaderCostSlider = costSlider;
             hud.localLeaderReadySlider = ready;
             hud.localLeaderTopPortrait = face;
+            hud.localLeaderBurst = burst;
+            hud.localLeaderActiveMarker = halo;
             hud.localPlayerScore = score;
         }
         else
@@ -210,6 +219,8 @@ static partial class BattleHudTemplate
             hud.remoteLeaderCostSlider = costSlider;
             hud.remoteLeaderReadySlider = ready;
             hud.remoteLeaderTopPortrait = face;
+            hud.remoteLeaderBurst = burst;
+            hud.remoteLeaderActiveMarker = halo;
             hud.remotePlayerScore = score;
         }
     }

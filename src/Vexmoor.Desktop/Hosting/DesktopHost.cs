@@ -42,6 +42,7 @@ internal static class DesktopHost
         using (window)
         using (var renderer = new GlRenderer())
         using (var sound = SoundDevice.Open())
+        using (var screenSaver = new ScreenSaverInhibitor())
         {
             Engine.Engine.Boot();
             Application.urlOpener = BrowserOpener.Open;
@@ -72,6 +73,7 @@ internal static class DesktopHost
                 FrameClock.BeginStep();
                 Engine.Engine.Step(dt);
                 sound?.Pump();
+                screenSaver.Update(now);
                 FrameClock.EndStep();
                 Raylib.BeginDrawing();
                 renderer.Draw(DrawListBuilder.current, window.pixelWidth, window.pixelHeight);

@@ -23,6 +23,12 @@ public static class Screen
 
     public static bool fullScreen { get; set; }
 
+    /// <summary>
+    /// How long the display may sit idle before it dims: <see cref="SleepTimeout.NeverSleep"/> keeps it awake while
+    /// the game runs, <see cref="SleepTimeout.SystemSetting"/> leaves it to the desktop.
+    /// </summary>
+    public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+
     /// <summary>The part of the screen free of notches and rounded corners: all of it on the desktop.</summary>
     public static Rect safeArea => new(0, 0, width, height);
 
@@ -40,5 +46,12 @@ public static class Screen
         dpi = 96;
         scaleFactor = 1f;
         refreshRate = 60;
+        sleepTimeout = SleepTimeout.SystemSetting;
     }
+}
+
+public static class SleepTimeout
+{
+    public const int NeverSleep = -1;
+    public const int SystemSetting = -2;
 }

@@ -24,6 +24,9 @@ public static class MatchPackets
     /// <summary>The lockstep debug overlay's exchange, passed to the other client as "DebugLockstep".</summary>
     public const int DebugLockstep = 198;
 
+    /// <summary>Sent back at once to its sender as "Echo", content unchanged: the client times the round trip.</summary>
+    public const int Echo = 199;
+
     /// <summary>The first and last of the numbers a match packet may carry.</summary>
     public const int First = EnterRoom;
     public const int Last = ActivityMessage;

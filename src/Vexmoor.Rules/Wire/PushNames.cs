@@ -22,4 +22,5 @@ public static class PushNames
     public const string MatchSurrender = nameof(MatchPackets.MatchSurrender);
     public const string ShowEmoticon = nameof(MatchPackets.ShowEmoticon);
     public const string DebugLockstep = nameof(MatchPackets.DebugLockstep);
+    public const string Echo = nameof(MatchPackets.Echo);
 }

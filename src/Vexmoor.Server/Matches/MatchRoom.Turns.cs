@@ -59,6 +59,11 @@ public sealed partial class MatchRoom
                 case MatchPackets.DebugLockstep:
                     Other(seat).Send(PushNames.DebugLockstep, new JsonObject { ["content"] = content?.DeepClone() });
                     break;
+                case MatchPackets.Echo when content is JsonValue stamp:
+                    // Only a number comes back: the echo cannot be used to make the server send anything larger.
+                    if (stamp.TryGetValue(out long sent))
+                        seat.Send(PushNames.Echo, new JsonObject { ["content"] = sent });
+                    break;
             }
         }
     }

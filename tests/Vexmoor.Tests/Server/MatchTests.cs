@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Tests.Server;
 
@@ -357,6 +358,26 @@ public sealed class MatchTests
         var data = JsonNode.Parse(replay["data"]!["replayData"]!["data"]!.GetValue<string>())!;
         Assert.Equal(3, data["rightPlayerInputs"]![0]!["emote"]!.GetValue<int>());
         Assert.Empty(data["leftPlayerInputs"]!.AsArray());
+    }
+
+    [Fact]
+    public async Task An_echo_comes_back_to_its_sender_alone_and_only_a_number_is_echoed()
+    {
+        await using var server = TestServer.Start();
+        var (a, b) = await StartPlayerMatchAsync(server);
+        await using var _ = a;
+        await using var __ = b;
+
+        await a.Match.SendRealtimeAsync(MatchPackets.Echo, JsonValue.Create(123456789L));
+        Assert.Equal(123456789L, (await a.Match.WaitForAsync("Echo"))["content"]!.GetValue<long>());
+        // A text or an object is not a stamp: nothing comes back, and the socket stays open for the next echo.
+        await a.Match.SendRealtimeAsync(MatchPackets.Echo, JsonValue.Create(new string('x', 5000)));
+        await a.Match.SendRealtimeAsync(MatchPackets.Echo, new JsonObject { ["t"] = 1 });
+        await a.Match.SendRealtimeAsync(MatchPackets.Echo, JsonValue.Create(7L));
+        Assert.Equal(7L, (await a.Match.WaitForAsync("Echo"))["content"]!.GetValue<long>());
+        await Task.Delay(300);
+        Assert.False(a.Match.Has("Echo"), "one answer per numeric stamp");
+        Assert.False(b.Match.Has("Echo"), "the other player hears nothing of it");
     }
 
     [Fact]

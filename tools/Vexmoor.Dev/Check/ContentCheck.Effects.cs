@@ -55,7 +55,7 @@ internal sealed partial class ContentCheck
         {
             effects.Clear();
             foreach (var action in script.listOfActionData)
-                action.CollectEffects(effects);
+                action.GetPayloadEffects(effects);
             foreach (var path in effects)
                 NeedsAsset("effect", path, owner + " script " + script.id);
         }

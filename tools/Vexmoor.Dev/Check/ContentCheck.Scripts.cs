@@ -63,7 +63,7 @@ internal sealed partial class ContentCheck
                 )
                     Problem($"projectile '{id}' named by {namedBy} is no projectile");
                 var sounds = new List<string>();
-                action.CollectSounds(sounds);
+                action.GetPayloadSounds(sounds);
                 foreach (var sound in sounds)
                     NeedsAsset("sound", sound, namedBy);
                 foreach (

@@ -19,7 +19,7 @@ public sealed class BattleActionDissolveCharacterPartData : BattleActionData
         reverse = p.ToBoolean("reverse", false);
     }
 
-    public override void CollectEffects(List<string> effects) => effects.Add(dissolveTemplate);
+    public override void GetPayloadEffects(List<string> effects) => effects.Add(dissolveTemplate);
 }
 
 public sealed class BattleActionDissolveCharacterPart(

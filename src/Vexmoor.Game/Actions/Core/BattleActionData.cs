@@ -84,10 +84,10 @@ public abstract class BattleActionData
     protected static JSON Params(JSON js) => js.ToJSON("params") ?? new JSON();
 
     /// <summary>Effect paths that presentation should load before the battle.</summary>
-    public virtual void CollectEffects(List<string> effects) { }
+    public virtual void GetPayloadEffects(List<string> effects) { }
 
     /// <summary>Sound names that presentation should load before the battle.</summary>
-    public virtual void CollectSounds(List<string> sounds) { }
+    public virtual void GetPayloadSounds(List<string> sounds) { }
 
     /// <summary>Units that the action brings onto the field, whose templates should be pooled before the battle.</summary>
     public virtual void CollectSpawnedUnits(List<string> units) { }

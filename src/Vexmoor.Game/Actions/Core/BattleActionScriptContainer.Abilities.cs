@@ -126,7 +126,7 @@ public partial class BattleActionScriptContainer
         foreach (var script in _listOfBattleActionScripts)
         {
             foreach (var action in script.data.listOfActionData)
-                action.CollectEffects(listOfEffects);
+                action.GetPayloadEffects(listOfEffects);
         }
     }
 
@@ -146,7 +146,7 @@ public partial class BattleActionScriptContainer
         foreach (var script in _listOfBattleActionScripts)
         {
             foreach (var action in script.data.listOfActionData)
-                action.CollectSounds(listOfSounds);
+                action.GetPayloadSounds(listOfSounds);
         }
     }
 }

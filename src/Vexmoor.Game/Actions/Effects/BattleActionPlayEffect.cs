@@ -44,7 +44,7 @@ public sealed class BattleActionPlayEffectData : BattleActionData
         mirrorEffectLocation = p.ToBoolean("mirrorEffectLocation", false);
     }
 
-    public override void CollectEffects(List<string> effects) => effects.Add(effectPath);
+    public override void GetPayloadEffects(List<string> effects) => effects.Add(effectPath);
 }
 
 public sealed class BattleActionPlayEffect(BattleActionScript script, BattleActionPlayEffectData data)

@@ -30,7 +30,7 @@ public sealed class BattleActionPlayLineEffectData : BattleActionData
         persistent = p.ToBoolean("persistent", false);
     }
 
-    public override void CollectEffects(List<string> effects) => effects.Add(effectPath);
+    public override void GetPayloadEffects(List<string> effects) => effects.Add(effectPath);
 }
 
 public sealed class BattleActionPlayLineEffect(BattleActionScript script, BattleActionPlayLineEffectData data)

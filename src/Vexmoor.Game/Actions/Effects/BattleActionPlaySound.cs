@@ -52,7 +52,7 @@ public sealed class BattleActionPlaySoundData : BattleActionData
         instanceLimit = p.ToInt("instanceLimit", 0);
     }
 
-    public override void CollectSounds(List<string> sounds)
+    public override void GetPayloadSounds(List<string> sounds)
     {
         if (soundName.Length > 0)
             sounds.Add(soundName);

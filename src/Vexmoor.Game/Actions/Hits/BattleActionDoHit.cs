@@ -58,9 +58,9 @@ public sealed class BattleActionDoHitData : BattleActionData
             scriptData.hasBlockBreakAction = true;
     }
 
-    public override void CollectEffects(List<string> effects) => effects.Add(damageTemplate.hitEffect ?? "");
+    public override void GetPayloadEffects(List<string> effects) => effects.Add(damageTemplate.hitEffect ?? "");
 
-    public override void CollectSounds(List<string> sounds) => sounds.Add(damageTemplate.sound ?? "");
+    public override void GetPayloadSounds(List<string> sounds) => sounds.Add(damageTemplate.sound ?? "");
 
     public override void CollectReferences(ActionReferences references)
     {

@@ -55,7 +55,7 @@ public sealed class BattleActionShootProjectileData : BattleActionData
             );
     }
 
-    public override void CollectEffects(List<string> effects)
+    public override void GetPayloadEffects(List<string> effects)
     {
         if (projectileData == null)
             return;
@@ -70,7 +70,7 @@ public sealed class BattleActionShootProjectileData : BattleActionData
         }
     }
 
-    public override void CollectSounds(List<string> sounds)
+    public override void GetPayloadSounds(List<string> sounds)
     {
         if (projectileData == null)
             return;
@@ -80,7 +80,7 @@ public sealed class BattleActionShootProjectileData : BattleActionData
         foreach (var action in projectileData.payloadBattleAction?.listOfActionData ?? [])
         {
             if (action is BattleActionPlaySoundData sound)
-                sound.CollectSounds(sounds);
+                sound.GetPayloadSounds(sounds);
         }
     }
 

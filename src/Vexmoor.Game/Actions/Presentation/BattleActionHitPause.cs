@@ -45,7 +45,7 @@ public sealed class BattleActionHitPause : BattleAction
     {
         base.Init(battleActionScript);
         _numFrames = (int)Math.Floor((float)(new Fixed(_data.numFrames) * battleActionScript.GetTimeScale()));
-        // TODO(MeasuredFrameRate): scale the count by the frame rate the quality settings measure, over 60.
+        _numFrames = (int)Math.Floor(FrameRateFactor() * _numFrames);
     }
 
     public override void StartAction()
@@ -83,5 +83,18 @@ public sealed class BattleActionHitPause : BattleAction
             return;
         TimeManager.instance?.UnmodifyScale(_timeModifier, -1f);
         _timeModifier = null;
+    }
+
+    /// <summary>
+    /// The pause is counted in this device's frames, so it lasts as long at 30 frames a second as at 60: the
+    /// measured rate over the 60 the scripts are written for. Before the first measurement the rate is taken as
+    /// the target, or every early hit would lose its pause.
+    /// </summary>
+    static float FrameRateFactor()
+    {
+        var fps = Vexmoor.Game.Presentation.QualityManager.instantiated
+            ? Vexmoor.Game.Presentation.QualityManager.instance!.fps
+            : 0f;
+        return fps > 0f ? (float)((Fixed)fps / BattleActionScript.targetFPS) : 1f;
     }
 }

@@ -53,16 +53,16 @@ public sealed class BattleActionSpawnPayloadData : BattleActionData
     }
 
     // What the payload's own actions show, play and spawn is loaded before the battle like the unit's own.
-    public override void CollectEffects(List<string> effects)
+    public override void GetPayloadEffects(List<string> effects)
     {
         foreach (var action in payloadBattleActionScript?.listOfActionData ?? [])
-            action.CollectEffects(effects);
+            action.GetPayloadEffects(effects);
     }
 
-    public override void CollectSounds(List<string> sounds)
+    public override void GetPayloadSounds(List<string> sounds)
     {
         foreach (var action in payloadBattleActionScript?.listOfActionData ?? [])
-            action.CollectSounds(sounds);
+            action.GetPayloadSounds(sounds);
     }
 
     public override void CollectSpawnedUnits(List<string> units)

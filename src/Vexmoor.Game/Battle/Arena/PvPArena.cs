@@ -118,9 +118,8 @@ public partial class PvPArena : SingletonComponent<PvPArena>
     {
         foreach (var ring in rings)
         {
-            if (ring == null)
-                continue;
-            // TODO(RenderingUtils): tint the ring and all its child materials with the colour.
+            if (ring != null)
+                Vexmoor.Game.Presentation.RenderingUtils.SetColorRecursively(ring, color);
         }
     }
 

@@ -88,8 +88,8 @@ public partial class BattleGameLogic : GameLogic
     public bool isMasterClient =>
         !isNetworkMode || Vexmoor.Game.Netplay.NetworkManager.instance?.isMasterClient == true;
 
-    // TODO(RelayPing): the relay client's ping in milliseconds; the network manager does not yet expose it.
-    public float latency => 0f;
+    /// <summary>The realtime connection's round trip in milliseconds, as its transport last measured it.</summary>
+    public float latency => Vexmoor.Game.Netplay.NetworkManager.instance?.activeInterface?.roundTripTime ?? 0;
 
     public override AILogic.AI_TYPES GetDefaultAIType() => AILogic.AI_TYPES.MOBA;
 

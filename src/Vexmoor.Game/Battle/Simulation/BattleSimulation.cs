@@ -85,11 +85,17 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
         mainCamera = Camera.main;
         if (BattleManager.Instance is { } owner && mainCamera)
             Vexmoor.Game.Presentation.CameraManager.instance?.Initialize(owner.sceneObject, mainCamera!);
-        // TODO(GameMode): EnterFromLoadingScreen now outside game mode DEFAULT.
         // A restart drops the battle's handlers before the next app run can hear them.
-        if (Vexmoor.Game.Flow.GameManager.Instance is { } game)
+        var game = Vexmoor.Game.Flow.GameManager.Instance;
+        if (game != null)
             game.OnAppPrepareToReload += Cleanup;
-        EnterFromLoadingScreen();
+        // A battle scene sets its own mode, so input and lessons start at once. A scene left in the default
+        // mode has not chosen how it is played yet: it waits for the arena, which is when the simulation is
+        // initialised, instead of running its input and lessons against a world that is not there.
+        if (game == null || game.gameMode != Vexmoor.Game.Flow.GAME_MODE.DEFAULT)
+            EnterFromLoadingScreen();
+        else
+            NotifyOnInitialized(EnterFromLoadingScreen, false);
     }
 
     /// <summary>The arena has loaded: a fresh quad tree and turret lists, tutorial events, then the waiting callers.</summary>

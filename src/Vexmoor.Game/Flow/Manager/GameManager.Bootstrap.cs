@@ -34,7 +34,8 @@ public sealed partial class GameManager
     /// </summary>
     public void Bootstrap(bool autoInitializePostDownload)
     {
-        // TODO(ScreenSleepTimeout): keep the display awake while the game runs, once the window can be asked for it.
+        // A match is watched, not typed into: the display must not dim in the middle of it.
+        Vexmoor.Engine.Input.Screen.sleepTimeout = Vexmoor.Engine.Input.SleepTimeout.NeverSleep;
         CancelLoginTimeout();
 
         _autoInitializePostDownload = autoInitializePostDownload;
@@ -55,7 +56,7 @@ public sealed partial class GameManager
         StartService("authentication", Authentication.Initialize);
         StartService("callbacks", CallbackManager.Instantiate);
         StartService("product analytics", () => ProductAnalyticsApi.instance?.Initialize());
-        // TODO(AttributionApi): obtain and initialise the install-attribution component.
+        StartService("install attribution", () => AttributionApi.instance?.Initialize());
         StartService("social sign-in", () => FBApi.instance?.Initialize());
     }
 

@@ -156,10 +156,12 @@ public sealed class RankedMatchHandler : MatchTypeHandler
     {
         matchType = MatchType.RankedAI;
         NetworkManager.SetRoomId(match.ToString("roomId", ""));
+        // The match-found banner is off in this game: the versus screen of the loading sequence already
+        // shows both players, and a banner before it would only delay the match by its clip.
         if (UIManager.USE_MATCH_FOUND_SEQUENCE)
         {
             HideNetworkScreen();
-            // TODO(MatchFoundSequence): UIManager.ShowMatchFoundScreen(); the sequence is off.
+            UIManager.instance?.ShowMatchFoundScreen();
         }
         arenaName = match.ToString("arena", "");
         if (string.IsNullOrEmpty(arenaName))

@@ -25,6 +25,10 @@ public partial class BattleUIInputManager
     public Image? remoteLeaderReadySlider;
     public SceneObject? localLeaderBurst;
     public SceneObject? remoteLeaderBurst;
+
+    /// <summary>Shown behind a side's cameo while its leader is on the field.</summary>
+    public SceneObject? localLeaderActiveMarker;
+    public SceneObject? remoteLeaderActiveMarker;
     public Image? localLeaderTopPortrait;
     public Image? remoteLeaderTopPortrait;
 
@@ -142,6 +146,29 @@ public partial class BattleUIInputManager
             UIManager.SetSprite(image!, portrait, false, true);
         localLeaderBurst?.SetActive(false);
         remoteLeaderBurst?.SetActive(false);
+        localLeaderActiveMarker?.SetActive(false);
+        remoteLeaderActiveMarker?.SetActive(false);
+    }
+
+    /// <summary>The side's leader meter bursts: its particles start again from the first.</summary>
+    public void PlayLeaderBurst(bool local)
+    {
+        var burst = local ? localLeaderBurst : remoteLeaderBurst;
+        if (burst == null)
+            return;
+        burst.SetActive(true);
+        foreach (var system in burst.GetComponentsInChildren<Vexmoor.Engine.Particles.ParticleSystem>(true))
+        {
+            system.Clear();
+            system.Play();
+        }
+    }
+
+    public void ShowLeaderActiveMarker(bool show, bool local)
+    {
+        var marker = local ? localLeaderActiveMarker : remoteLeaderActiveMarker;
+        if (marker != null && marker.activeSelf != show)
+            marker.SetActive(show);
     }
 
     public void SetLeaderChargeValue(float value, bool local)

@@ -121,12 +121,16 @@ public partial class PlayerController
         if (hud == null)
             return;
         bool charging = state == LeaderState.Inactive;
+        if (!charging && _shownLeaderState == LeaderState.Pending && state != LeaderState.Pending)
+            hud.PlayLeaderBurst(left);
+        _shownLeaderState = state;
         hud.SetLeaderChargeValue(charging ? cooldown / 50f * (float)fraction : 0f, left);
         hud.ShowLeaderReadyBar(charging && fraction >= Fixed.One, left);
-        // TODO(ParticleEffect): play the side's leader burst (localLeaderBurst or remoteLeaderBurst) when the
-        // previous state was Pending; the engine has no particle effect to play. The active-leader marker shown
-        // while Active has no field on the HUD yet.
+        hud.ShowLeaderActiveMarker(state == LeaderState.Active, left);
     }
+
+    // The state the bar last showed, so that the burst plays once, on the frame the queued leader lands.
+    LeaderState _shownLeaderState = LeaderState.Inactive;
 
     /// <summary>Puts the charge at a fraction of the cooldown; the tutorial uses 0 and 1.</summary>
     public void SetLeaderCharge(Fixed leaderCharge)

@@ -268,7 +268,10 @@ public class ReplayPlayerController : PlayerController
             card!.UpdateCharge((float)player.leaderCharge, false);
             card.SetDisabled();
         }
-        // TODO(LeaderActiveMarker): the active-leader marker while the leader fights.
+        Hud.BattleUIInputManager.Instance?.ShowLeaderActiveMarker(
+            player.leaderState == BattleSimulation.LeaderState.Active,
+            left
+        );
     }
 
     public override void PopulateHand()

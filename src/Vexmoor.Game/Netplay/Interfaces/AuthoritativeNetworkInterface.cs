@@ -38,6 +38,15 @@ public sealed class AuthoritativeNetworkInterface : NetworkInterface
     readonly Dictionary<byte, DeserializeFn?> _msgDeserializers = [];
     int _pingRoutines;
 
+    // The match socket's round trip: an echo goes out every second while connected, stamped with this clock.
+    static readonly Stopwatch EchoClock = Stopwatch.StartNew();
+    const long EchoIntervalMs = 1000;
+    long _nextEchoAt;
+    int _roundTripTime;
+
+    /// <summary>Milliseconds of the last echo's round trip on the match socket; 0 before the first comes back.</summary>
+    public override int roundTripTime => _roundTripTime;
+
     public ConnectionState state => _state;
 
     public override bool connected => _state == ConnectionState.Connected;
@@ -231,6 +240,7 @@ public sealed class AuthoritativeNetworkInterface : NetworkInterface
             true,
             15
         );
+        _removeListeners += socket.AddSocketListener(PushNames.Echo, m => OnEcho(m.data), null, true, 15);
         foreach (var message in Enum.GetValues<RealtimeMessage>())
         {
             var code = (byte)message;
@@ -348,6 +358,27 @@ public sealed class AuthoritativeNetworkInterface : NetworkInterface
             properties = new() { ["content"] = content };
         }
         _socket?.SendSocketAsync("", new PacketDefinition((PacketDefinitionID)message, properties), null);
+    }
+
+    public override void Tick()
+    {
+        if (_state != ConnectionState.Connected || _socket is null)
+            return;
+        var now = EchoClock.ElapsedMilliseconds;
+        if (now < _nextEchoAt)
+            return;
+        _nextEchoAt = now + EchoIntervalMs;
+        var properties = new Dictionary<string, object?> { ["content"] = now };
+        _socket.SendSocketAsync("", new PacketDefinition((PacketDefinitionID)MatchPackets.Echo, properties), null);
+    }
+
+    void OnEcho(JSON? data)
+    {
+        var sent = data?.ToLong("content", -1) ?? -1;
+        var now = EchoClock.ElapsedMilliseconds;
+        // A stamp from the future is not this clock's: a server that answers with something else is ignored.
+        if (sent >= 0 && sent <= now)
+            _roundTripTime = (int)Math.Min(now - sent, int.MaxValue);
     }
 
     public void OnMessageReceived(byte message, JSON? data)

@@ -22,6 +22,9 @@ public abstract class NetworkInterface : Component
 
     public virtual bool connected => false;
 
+    /// <summary>The realtime connection's two-way trip in milliseconds, where the transport measures one.</summary>
+    public virtual int roundTripTime => 0;
+
     public virtual bool authenticated => false;
 
     public virtual bool isMasterClient => false;

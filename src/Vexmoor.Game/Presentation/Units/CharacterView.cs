@@ -86,10 +86,15 @@ public partial class CharacterView : PoolableComponent
 
     void ConvertCharacterController()
     {
-        if (GetComponent<BattleCharacterController>() == null)
-            sceneObject.AddComponent<BattleCharacterController>();
-        // TODO(CharacterController): when the template carries the engine's capsule controller, copy its radius
-        // and height into the fixed-point controller and destroy the capsule; the engine has none yet.
+        var controller =
+            GetComponent<BattleCharacterController>() ?? sceneObject.AddComponent<BattleCharacterController>()!;
+        // A template drawn with the engine's capsule keeps its sizes; the fixed-point controller moves it from now on.
+        if (GetComponent<Vexmoor.Engine.Physics.CharacterController>() is { } capsule)
+        {
+            controller.radius = (Fixed)capsule.radius;
+            controller.height = (Fixed)capsule.height;
+            Destroy(capsule);
+        }
     }
 
     public void Init(CharacterInstance characterInstance, CharacterData? characterData, bool displayMode)

@@ -321,6 +321,26 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Fact]
+    public void A_leader_burst_plays_its_sparks_from_the_first_each_time_and_the_halo_follows_the_fight()
+    {
+        StartMatch();
+        Settle();
+        var burst = hud.localLeaderBurst!;
+        var halo = hud.localLeaderActiveMarker!;
+        Assert.False(burst.activeSelf || halo.activeSelf || hud.remoteLeaderBurst!.activeSelf);
+        var sparks = burst.GetComponentInChildren<Vexmoor.Engine.Particles.ParticleSystem>(true)!;
+
+        hud.PlayLeaderBurst(true);
+        hud.ShowLeaderActiveMarker(true, true);
+        Assert.True(burst.activeSelf && sparks.isPlaying && halo.activeSelf);
+        Assert.False(hud.remoteLeaderBurst!.activeSelf || hud.remoteLeaderActiveMarker!.activeSelf);
+
+        hud.ShowLeaderActiveMarker(false, true);
+        hud.InitLeaderBar(0.5f, "", true);
+        Assert.False(burst.activeSelf || halo.activeSelf);
+    }
+
+    [Fact]
     public void A_passive_leader_ability_keeps_its_disabled_look_and_a_tap_shows_what_it_does()
     {
         // The probe leader names no ability script: its ability is passive.

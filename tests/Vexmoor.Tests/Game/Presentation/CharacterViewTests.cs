@@ -31,6 +31,25 @@ public sealed class CharacterViewTests : EngineFixture
     }
 
     [Fact]
+    public void A_template_capsule_gives_its_sizes_to_the_fixed_point_controller_and_goes()
+    {
+        var root = new SceneObject("unit");
+        var capsule = root.AddComponent<Vexmoor.Engine.Physics.CharacterController>()!;
+        capsule.radius = 0.75f;
+        capsule.height = 3f;
+        root.AddComponent<CharacterView>();
+        var controller = root.GetComponent<Vexmoor.Game.AI.BattleCharacterController>()!;
+        Assert.Equal(((Fixed)0.75f, (Fixed)3f), (controller.radius, controller.height));
+        Vexmoor.Engine.Engine.Step(0.02f);
+        Assert.Null(root.GetComponent<Vexmoor.Engine.Physics.CharacterController>());
+
+        // Without a capsule the controller keeps its own sizes.
+        var plain = new SceneObject("plain");
+        plain.AddComponent<CharacterView>();
+        Assert.Equal(new Fixed(0.5), plain.GetComponent<Vexmoor.Game.AI.BattleCharacterController>()!.radius);
+    }
+
+    [Fact]
     public void Default_mappings_find_bones_by_containment_and_base_needs_a_main_bone()
     {
         var view = NewView("rig_ROOT", "Spine_02_x", "Head_Top_end");

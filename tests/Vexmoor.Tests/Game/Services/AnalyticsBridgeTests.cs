@@ -1,5 +1,6 @@
 using Vexmoor.Game.Backend;
 using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
 using Vexmoor.Game.Services;
 using Vexmoor.Tests.Game.Core;
 
@@ -35,5 +36,21 @@ public sealed class AnalyticsBridgeTests : CoreFixture
         {
             marketing.Unsubscribe();
         }
+    }
+
+    [Fact]
+    public void The_install_is_told_once_per_device_and_every_start_is_told_under_the_derived_id()
+    {
+        var attribution = AttributionApi.instance!;
+        attribution.Initialize();
+        attribution.Initialize();
+        Assert.Equal(["install", "app_open"], attribution.service.entries.Select(e => e.name));
+        Assert.Equal(AnalyticsUserId.current, attribution.service.userId);
+
+        // The next start of the same device: its install was told already.
+        Assert.Equal(1, Persistence.GetInt(AttributionApi.INSTALL_REPORTED_KEY, 0));
+        var next = new Vexmoor.Engine.SceneObject("Next start").AddComponent<AttributionApi>()!;
+        next.Initialize();
+        Assert.Equal(["app_open"], next.service.entries.Select(e => e.name));
     }
 }

@@ -36,8 +36,11 @@ public sealed class WireContractTests
                 "realtime message",
                 EnumValues<RealtimeMessage>(),
                 SharedValues(typeof(MatchPackets))
-                    // Entering the room is a packet only; every other number of the match socket is a message.
-                    .Where(p => p.Key is not ("First" or "Last" or nameof(MatchPackets.EnterRoom)))
+                    // Entering the room and the echo are packets of the socket only, between a client and the server;
+                    // every other number of the match socket is a message.
+                    .Where(p =>
+                        p.Key is not ("First" or "Last" or nameof(MatchPackets.EnterRoom) or nameof(MatchPackets.Echo))
+                    )
                     .ToDictionary()
             },
         };
@@ -60,7 +63,9 @@ public sealed class WireContractTests
     public void Every_shared_packet_id_has_exactly_one_packet_definition_and_no_other_number_has_one()
     {
         var shared = SharedValues(typeof(MatchPackets))
-            .Where(p => p.Key is not ("First" or "Last" or nameof(MatchPackets.DebugLockstep)))
+            .Where(p =>
+                p.Key is not ("First" or "Last" or nameof(MatchPackets.DebugLockstep) or nameof(MatchPackets.Echo))
+            )
             .Concat(SharedValues(typeof(BackendPackets)).Where(p => p.Key is not ("First" or "Last")))
             .Select(p => p.Value)
             .Order()
@@ -86,7 +91,11 @@ public sealed class WireContractTests
             );
         var match = SharedValues(typeof(MatchPackets));
         Contiguous(
-            match.Where(p => p.Key is not ("First" or "Last" or nameof(MatchPackets.DebugLockstep))).ToDictionary(),
+            match
+                .Where(p =>
+                    p.Key is not ("First" or "Last" or nameof(MatchPackets.DebugLockstep) or nameof(MatchPackets.Echo))
+                )
+                .ToDictionary(),
             70,
             80
         );
