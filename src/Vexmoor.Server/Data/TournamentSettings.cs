@@ -31,6 +31,12 @@ public sealed class TournamentSettings
         DefaultDurationSeconds = Int(gameplay, "arenaDefaultDuration", 14400);
         DefaultPlayerLimit = Int(gameplay, "arenaDefaultPlayerLimit", 16);
         UnlockLevel = Int(gameplay, "arenaUnlockPlayerLevel", 0);
+        // The game's own defaults when the file leaves them out: its clients play by the same values.
+        AwakenMode =
+            gameplay["enableAwakenTournamentMode"] is JsonValue awaken && awaken.TryGetValue<bool>(out var on)
+                ? on
+                : true;
+        TowerLevel = Int(gameplay, "awakenTournamentTowerLevel", 10);
     }
 
     public IReadOnlyList<PrizePoolRow> Pools { get; }
@@ -42,6 +48,12 @@ public sealed class TournamentSettings
     public int DefaultDurationSeconds { get; }
     public int DefaultPlayerLimit { get; }
     public int UnlockLevel { get; }
+
+    /// <summary>True when every match is played at the tournament levels, not only tournament matches.</summary>
+    public bool AwakenMode { get; }
+
+    /// <summary>The tower level of a match played at the tournament levels.</summary>
+    public int TowerLevel { get; }
 
     public PrizePoolRow? Pool(string id) => Pools.FirstOrDefault(p => p.Id == id);
 

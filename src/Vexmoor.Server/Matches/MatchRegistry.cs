@@ -54,10 +54,18 @@ public sealed partial class MatchRegistry
         return room;
     }
 
-    public ComputerMatch StartComputerMatch(long accountId)
+    /// <summary>A match against the computer; with a tournament it counts in that tournament, not in the ranks.</summary>
+    public ComputerMatch StartComputerMatch(long accountId, string? tournamentId = null)
     {
-        var match = new ComputerMatch(NewRoomId(), accountId, PickArena(), _context.Now);
-        Record(match.RoomId, MatchTypes.RankedAI, match.Arena, accountId, null);
+        var match = new ComputerMatch(NewRoomId(), accountId, PickArena(), _context.Now, tournamentId);
+        // A tournament's match against the computer is stored as a tournament match with no second player.
+        Record(
+            match.RoomId,
+            tournamentId is null ? MatchTypes.RankedAI : MatchTypes.Tournament,
+            match.Arena,
+            accountId,
+            null
+        );
         lock (_gate)
         {
             _computerOfAccount[accountId] = match;
@@ -201,6 +209,10 @@ public sealed partial class MatchRegistry
         };
         reply.Ok(data);
         connection.Push(PushNames.MatchResults, new JsonObject { ["results"] = results });
+        if (match.TournamentId is not null)
+        {
+            _context.TournamentPushes.PushLeaderboard(match.TournamentId);
+        }
     }
 
     private ComputerMatch? StoredComputerMatch(long accountId, string roomId)
@@ -208,26 +220,35 @@ public sealed partial class MatchRegistry
         var row = _context.Database.Read(c =>
             c.QuerySingleOrDefault<StoredMatchRow>(
                 """
-                SELECT arena AS Arena, created AS Created FROM matches
-                WHERE room_id = @roomId AND type = @type AND left_id = @accountId AND settled IS NULL
+                SELECT arena AS Arena, created AS Created, type AS Type FROM matches
+                WHERE room_id = @roomId AND left_id = @accountId AND right_id IS NULL AND settled IS NULL
+                    AND type IN (@ranked, @tournament)
                 """,
                 new
                 {
                     roomId,
-                    type = MatchTypes.RankedAI,
+                    ranked = MatchTypes.RankedAI,
+                    tournament = MatchTypes.Tournament,
                     accountId,
                 }
             )
         );
         return row is null
             ? null
-            : new ComputerMatch(roomId, accountId, row.Arena, DateTimeOffset.FromUnixTimeMilliseconds(row.Created));
+            : new ComputerMatch(
+                roomId,
+                accountId,
+                row.Arena,
+                DateTimeOffset.FromUnixTimeMilliseconds(row.Created),
+                row.Type == MatchTypes.Tournament ? _context.Tournaments.OfMember(accountId)?.Id : null
+            );
     }
 
     private sealed class StoredMatchRow
     {
         public string Arena { get; set; } = "";
         public long Created { get; set; }
+        public int Type { get; set; }
     }
 
     public void StopAll()

@@ -147,7 +147,8 @@ public sealed partial class MatchRoom
             Arena,
             [Seats[0].AccountId, Seats[1].AccountId],
             _playerList?.DeepClone().AsArray() ?? [],
-            [Seats[0].Emotes.ToList(), Seats[1].Emotes.ToList()]
+            [Seats[0].Emotes.ToList(), Seats[1].Emotes.ToList()],
+            Type
         );
         var turns = _playerList is null ? [] : _turns.Select(t => t.DeepClone().AsObject()).ToList();
         var results = Settlement

@@ -7,7 +7,8 @@ namespace Vexmoor.Server.Matches;
 
 /// <summary>
 /// Pairs players who press Battle. Two waiting players meet at once; a player alone on the server meets the computer
-/// after about three seconds, and one who shares the server with others waits longer for them first.
+/// after about three seconds, and one who shares the server with others waits longer for them first. A tournament
+/// member meets another member of the same tournament in the same way, and the computer when no other comes.
 /// </summary>
 public sealed class Matchmaker
 {
@@ -151,9 +152,35 @@ public sealed class Matchmaker
 
     public void Stop() => _stopping.Cancel();
 
-    private void StartComputerMatch(BackendConnection connection)
+    /// <summary>A tournament's match against the computer is started only while that tournament runs.</summary>
+    private bool StillRunning(Ticket ticket)
     {
-        var match = _context.Matches.StartComputerMatch(connection.AccountId);
+        if (ticket.TournamentId is null)
+        {
+            return true;
+        }
+        var tournament = _context.Tournaments.OfMember(ticket.AccountId);
+        var now = _context.Now.ToUnixTimeMilliseconds();
+        return tournament is not null
+            && tournament.Id == ticket.TournamentId
+            && !tournament.Settled
+            && now >= tournament.Starts
+            && now < tournament.Ends;
+    }
+
+    /// <summary>The tournament's other members who are signed in and not playing: those the member could meet.</summary>
+    private int OtherMembersAvailable(string tournamentId, long accountId) =>
+        _context
+            .Tournaments.Members(tournamentId)
+            .Count(m =>
+                m.AccountId != accountId
+                && _context.Sessions.IsOnline(m.AccountId)
+                && _context.Matches.UnfinishedSince(m.AccountId) is null
+            );
+
+    private void StartComputerMatch(BackendConnection connection, string? tournamentId = null)
+    {
+        var match = _context.Matches.StartComputerMatch(connection.AccountId, tournamentId);
         connection.Push(
             PushNames.MatchFound,
             new JsonObject
@@ -189,24 +216,19 @@ public sealed class Matchmaker
             {
                 due = _tickets.FindAll(t =>
                 {
-                    // A tournament member waits for another member; the search is cancelled from the client.
-                    if (t.TournamentId is not null)
-                    {
-                        return !t.Connection.Socket.IsOpen;
-                    }
-                    var wait =
-                        _context.Sessions.OthersAvailable(t.AccountId) > 0
-                            ? timings.ComputerWaitWithOthers
-                            : timings.ComputerWaitWhenAlone;
+                    var others = t.TournamentId is null
+                        ? _context.Sessions.OthersAvailable(t.AccountId)
+                        : OtherMembersAvailable(t.TournamentId, t.AccountId);
+                    var wait = others > 0 ? timings.ComputerWaitWithOthers : timings.ComputerWaitWhenAlone;
                     return !t.Connection.Socket.IsOpen || now - t.Since >= wait;
                 });
                 _tickets.RemoveAll(due.Contains);
             }
             foreach (var ticket in due)
             {
-                if (ticket.Connection.Socket.IsOpen)
+                if (ticket.Connection.Socket.IsOpen && StillRunning(ticket))
                 {
-                    StartComputerMatch(ticket.Connection);
+                    StartComputerMatch(ticket.Connection, ticket.TournamentId);
                 }
             }
         }

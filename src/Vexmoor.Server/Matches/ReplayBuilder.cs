@@ -22,7 +22,6 @@ public static class ReplayBuilder
         DateTimeOffset now
     )
     {
-        var players = room.Players;
         var inputs = new[] { new JsonArray(), new JsonArray() };
         foreach (var turn in turns)
         {
@@ -50,8 +49,8 @@ public static class ReplayBuilder
         for (var own = 0; own < 2; own++)
         {
             var other = 1 - own;
-            var left = Header(players, own, true);
-            var right = Header(players, other, false);
+            var left = Header(context, room, own, true);
+            var right = Header(context, room, other, false);
             var result = MatchOutcome.Name(outcomes[own]);
             var info = new JsonObject
             {
@@ -99,12 +98,14 @@ public static class ReplayBuilder
         string Arena,
         long[] AccountIds,
         JsonArray Players,
-        IReadOnlyList<(int Turn, int Emote)>[] Emotes
+        IReadOnlyList<(int Turn, int Emote)>[] Emotes,
+        int Type = MatchTypes.RankedPvP
     );
 
-    private static JsonObject Header(JsonArray players, int team, bool left)
+    private static JsonObject Header(ServerContext context, MatchRecord room, int team, bool left)
     {
-        var header = (JsonObject)players[team]!.DeepClone();
+        var header = (JsonObject)room.Players[team]!.DeepClone();
+        PlayedLevels.Apply(context.Catalog, room.Type, header);
         header["left"] = left;
         header["playerTag"] = header["tag"]?.GetValue<string>() ?? "";
         header["isAI"] = false;

@@ -104,6 +104,20 @@ public static class Settlement
                 {
                     return null;
                 }
+                if (match.TournamentId is not null)
+                {
+                    // The computer plays at the member's own tournament rating; the result counts only there.
+                    var rating = context.Tournaments.RatingOf(c, tx, match.AccountId, 0);
+                    var counted = (JsonObject?)
+                        AccountStore.UpdateIn(
+                            c,
+                            tx,
+                            match.AccountId,
+                            p => ResultsFor(context, p, outcome, rating, playerScore, opponentScore, now, false)
+                        );
+                    context.Tournaments.RecordResultIn(c, tx, match.AccountId, outcome, rating);
+                    return counted;
+                }
                 var results = (JsonObject?)
                     AccountStore.UpdateIn(
                         c,

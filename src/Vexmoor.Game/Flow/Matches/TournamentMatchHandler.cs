@@ -3,13 +3,15 @@ using Vexmoor.Game.Battle;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Netplay;
+using Vexmoor.Rules.Wire;
 using MatchType = Vexmoor.Game.Data.MatchType;
 
 namespace Vexmoor.Game.Flow;
 
 /// <summary>
-/// A match inside a player-made tournament: the ranked search, always against a player, cancelled when the tournament
-/// ends while the player still waits.
+/// A match inside a player-made tournament: the ranked search, cancelled when the tournament ends while the player
+/// still waits. The server pairs two members, or a member no other member came for with the computer; the client
+/// never asks for the computer itself.
 /// </summary>
 public sealed class TournamentMatchHandler : MatchTypeHandler
 {
@@ -18,7 +20,10 @@ public sealed class TournamentMatchHandler : MatchTypeHandler
 
     public TournamentMatchHandler() => _search = new Matchmaking(this);
 
-    public override int maxPlayers => 2;
+    /// <summary>Set once the server has paired the player with the computer: the match is then played alone.</summary>
+    public bool againstComputer { get; private set; }
+
+    public override int maxPlayers => againstComputer ? 1 : 2;
 
     public override void Init(BattleGameLogic logic)
     {
@@ -58,7 +63,10 @@ public sealed class TournamentMatchHandler : MatchTypeHandler
             case NetworkMatchState.Open:
                 NetworkManager.SetRoomId(match.ToString("roomId", ""));
                 arenaName = match.ToString("arena", "");
-                NetworkManager.instance?.SetRegionServer(GetRegionServer(match));
+                if (match.ToInt("type", 0) == (int)MatchType.RankedAI)
+                    ComputerMatchFound();
+                else
+                    NetworkManager.instance?.SetRegionServer(GetRegionServer(match));
                 base.MatchFound(match);
                 break;
             case NetworkMatchState.Invalid:
@@ -77,6 +85,19 @@ public sealed class TournamentMatchHandler : MatchTypeHandler
         }
     }
 
+    /// <summary>
+    /// The match is played here against the computer, as a ranked one is; the server counts its result in the
+    /// tournament and sends it back as it does for a ranked match against the computer.
+    /// </summary>
+    void ComputerMatchFound()
+    {
+        againstComputer = true;
+        if (string.IsNullOrEmpty(arenaName))
+            arenaName = GameDataManager.GetRandomArena();
+        GameEventManager.Instance.Notify(MatchType.RankedAI, EventList.MatchTypeChanged);
+        AddSocketListener(PushNames.MatchResults, m => HandleMatchResults(m.data));
+    }
+
     public override void SendMatchResults(
         MatchResult matchResult,
         int playerScore,
@@ -84,7 +105,17 @@ public sealed class TournamentMatchHandler : MatchTypeHandler
         Action<NetworkSocketMessage?>? failureCallback
     )
     {
-        if (reportsResults)
+        if (reportsResults && againstComputer)
+            VNNetworkLayer.instance?.SendRankedAIMatchResults(
+                matchResult,
+                playerScore,
+                opponentScore,
+                gameLogic?.GetAIOpponentId() ?? "",
+                NetworkManager.GetRoomId() ?? "",
+                null,
+                m => failureCallback?.Invoke(m)
+            );
+        else if (reportsResults)
             FriendlyMatchHandler.SendResults(
                 matchResult,
                 playerScore,

@@ -66,12 +66,17 @@ public abstract class RealMatchFixture : EngineFixture
 
     /// <summary>
     /// The bot against the computer, to the end, at 30 frames a second; the watcher, when given, looks on after
-    /// each of the bot's frames.
+    /// each of the bot's frames; the set-up, when given, changes the sides before the match begins.
     /// </summary>
-    protected static Played PlayAgainstComputer(int seed, Action<BattleSimulation>? watcher = null)
+    protected static Played PlayAgainstComputer(
+        int seed,
+        Action<BattleSimulation>? watcher = null,
+        Action<BattleSimulation>? setUp = null
+    )
     {
         var logic = SetUpPractice();
         var simulation = logic.battleSimulation!;
+        setUp?.Invoke(simulation);
         var bot = new MatchBot(seed, simulation) { firstWaitFrames = 45 };
         var turns = Drive(
             logic,

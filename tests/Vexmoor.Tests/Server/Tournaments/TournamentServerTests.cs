@@ -13,6 +13,7 @@ public sealed class TournamentServerTests
     private const int ClientReady = 110;
     private const int InboxGet = 124;
     private const int MatchFind = 131;
+    private const int ComputerResults = 130;
 
     // The worked pool pays only its first place, so the second member shows what a rank past the paid ones gets.
     private static string Content()
@@ -275,6 +276,56 @@ public sealed class TournamentServerTests
         // Nothing was made or charged: the same player can still create one, and pays once.
         var made = await a.RequestAsync(Create, Private("Moor Cup", "heath"));
         Assert.Equal(100 - 20, made["playerData"]!["premiumCurrency"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public async Task A_member_no_other_member_comes_for_meets_the_computer_and_the_win_counts_in_the_tournament()
+    {
+        var clock = new ManualClock();
+        await using var server = TestServer.Start(development: true, content: Content(), clock: clock);
+        var context = server.Host.Context;
+        var (token, a) = await PlayerAsync(server, "device-a");
+        await using var _ = a;
+        Assert.Null(Error(await a.RequestAsync(Create, Private("Lone Cup", "heath"))));
+        clock.Advance(TimeSpan.FromSeconds(61));
+        await context.TournamentPushes.SweepAsync();
+        await a.WaitForAsync("ArenaStarted");
+        var accountId = context.Accounts.CheckToken(token)!.AccountId;
+        var stars = context.Accounts.Load(accountId).RankPoints;
+
+        await a.RequestAsync(MatchFind, new() { ["type"] = "Tournament", ["regions"] = "{}" });
+        JsonObject? found = null;
+        for (var i = 0; i < 40 && found is null; i++)
+        {
+            clock.Advance(TimeSpan.FromMilliseconds(250));
+            await Task.Delay(20);
+            found = a.Has("MatchFound") ? await a.WaitForAsync("MatchFound") : null;
+        }
+        Assert.NotNull(found);
+        var match = found!["match"]!;
+        Assert.Equal(5, match["type"]!.GetValue<int>());
+
+        var answer = await a.RequestAsync(
+            ComputerResults,
+            new()
+            {
+                ["outcome"] = 1,
+                ["playerScore"] = 3,
+                ["opponentScore"] = 0,
+                ["opponentId"] = "AI_DEFAULT",
+                ["roomId"] = match["roomId"]!.GetValue<string>(),
+            }
+        );
+        Assert.Null(Error(answer));
+        JsonObject board;
+        do
+        {
+            board = await a.WaitForAsync("ArenaLeaderboardUpdate");
+        } while (board["PlayerList"]![0]!["Wins"]!.GetValue<int>() == 0);
+        Assert.Equal(1, board["PlayerList"]![0]!["Points"]!.GetValue<int>());
+        // A tournament match moves no stars, whoever the opponent was.
+        Assert.Equal(stars, context.Accounts.Load(accountId).RankPoints);
+        Assert.Equal("TOME_TOURNAMENT", (await a.RequestAsync(ClaimTome))["reward"]!["itemId"]!.GetValue<string>());
     }
 
     private static List<JsonNode?> Prizes(JsonObject reply) =>
