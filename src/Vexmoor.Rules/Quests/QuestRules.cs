@@ -27,6 +27,9 @@ public static class QuestRules
     /// <summary>The quest property that names a card the matches must be played with.</summary>
     public const string CardIdProperty = "cardId";
 
+    /// <summary>The "quests/complete" parameter naming one collect, so that the same collect sent again pays once.</summary>
+    public const string CollectKey = "collectKey";
+
     /// <summary>The quest property that counts only won matches.</summary>
     public const string WinsOnlyProperty = "winsOnly";
 

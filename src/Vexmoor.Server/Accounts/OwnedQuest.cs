@@ -13,6 +13,12 @@ public sealed class OwnedQuest
     public int Collected { get; set; }
     public string CardId { get; set; } = "";
 
+    /// <summary>The league the quest was made for, whose multipliers scale its rewards; empty for the current one.</summary>
+    public string League { get; set; } = "";
+
+    /// <summary>The account level the quest was made for; 0 for a quest stored before levels were kept.</summary>
+    public int Level { get; set; }
+
     /// <summary>An active quest's end, or when an empty slot's next quest is due.</summary>
     public long ExpireAtUnixMs { get; set; }
 }

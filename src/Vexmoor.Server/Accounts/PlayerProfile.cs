@@ -67,6 +67,9 @@ public sealed class PlayerProfile
     /// <summary>The latest purchases by their keys, so that a repeated request is answered without paying again.</summary>
     public List<StorePurchaseRecord> StorePurchases { get; set; } = [];
 
+    /// <summary>The latest tome openings and quest payments by their request keys, for requests sent again.</summary>
+    public List<AnsweredGrant> AnsweredGrants { get; set; } = [];
+
     /// <summary>The ids of the server's welcome messages already put in the inbox.</summary>
     public List<string> InboxDelivered { get; set; } = [];
 

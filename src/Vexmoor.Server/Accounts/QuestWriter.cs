@@ -29,8 +29,8 @@ public static class QuestWriter
                 slot["collected"] = quest.Collected;
                 slot["cancellable"] = false;
                 slot["properties"] = properties;
-                slot["league"] = "";
-                slot["level"] = 1;
+                slot["league"] = quest.League;
+                slot["level"] = Math.Max(1, quest.Level);
             }
             slots.Add(slot);
         }

@@ -13,7 +13,8 @@ namespace Vexmoor.Server.Backend;
 
 // Opening tomes: the finished active tome, a rush for gems, a free tome and the arena tome. Each rolls the tome's
 // contents, credits them and spends what the tome costs in one transaction, and answers with the reward and the
-// account parts it changed only after the commit. A repeated request finds the tome gone and is refused.
+// account parts it changed only after the commit. A request sent again under its reply key gets the first answer's
+// reward and changes nothing.
 public sealed partial class BackendRequests
 {
     private const DataMask OpenedMask = DataMask.Tomes | DataMask.Currency | DataMask.Cards;
@@ -170,14 +171,25 @@ public sealed partial class BackendRequests
     )
     {
         var now = _context.Now;
-        JsonObject? reward = null;
+        JsonNode? reward = null;
         var profile = await _context
             .Accounts.UpdateAsync(
                 connection.AccountId,
                 p =>
                 {
+                    // The same request sent again (its reply lost with the connection) is answered with what it
+                    // gave the first time; it must not open a second free tome or spend the stones again.
+                    reward = AnsweredGrants.Repeated(p, reply.Key);
+                    if (reward is not null)
+                    {
+                        return p;
+                    }
+                    var (gems, points) = (p.PremiumCurrency, p.ArenaPoints);
                     var tome = take(p, now);
-                    reward = Credit(p, tome, now);
+                    (gems, points) = (gems - p.PremiumCurrency, points - p.ArenaPoints);
+                    var credited = Credit(p, tome, now);
+                    AnsweredGrants.Remember(p, reply.Key, credited, gems, points);
+                    reward = credited;
                     return p;
                 }
             )

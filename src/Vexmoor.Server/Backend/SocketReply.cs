@@ -15,6 +15,9 @@ public sealed class SocketReply
         _key = key;
     }
 
+    /// <summary>The client's reply key, which also names the request when it is sent again; none without one.</summary>
+    public string? Key => _key;
+
     public void Ok(JsonObject? data = null) => Send(data ?? new JsonObject());
 
     public void Refuse(string error) => Send(new JsonObject { ["error"] = error });

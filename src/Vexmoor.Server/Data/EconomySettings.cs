@@ -14,6 +14,17 @@ public sealed record EconomySettings(
     IReadOnlyDictionary<string, int> Coupons
 )
 {
+    /// <summary>
+    /// The victory tomes wins give in turn ("victoryTomeCycle"); without a cycle every win gives "victoryTomeId".
+    /// </summary>
+    public IReadOnlyList<string> VictoryTomeCycle { get; init; } = [];
+
+    /// <summary>The victory tome of the win that follows this many earlier wins.</summary>
+    public string VictoryTomeFor(int earlierWins) =>
+        VictoryTomeCycle.Count == 0
+            ? VictoryTomeId
+            : VictoryTomeCycle[(int)((uint)Math.Max(0, earlierWins) % (uint)VictoryTomeCycle.Count)];
+
     public static EconomySettings Read(JsonObject settings)
     {
         var win = settings["winReward"]?.AsObject() ?? new JsonObject();
@@ -39,6 +50,12 @@ public sealed record EconomySettings(
             settings["victoryTomeId"]?.GetValue<string>() ?? "",
             Math.Max(60, GameCatalog.ReadInt(settings, "freeTomeIntervalSeconds")),
             coupons
-        );
+        )
+        {
+            VictoryTomeCycle = (settings["victoryTomeCycle"] as JsonArray ?? [])
+                .Select(n => n is JsonValue v && v.TryGetValue(out string? id) ? id : "")
+                .Where(id => id.Length > 0)
+                .ToList(),
+        };
     }
 }

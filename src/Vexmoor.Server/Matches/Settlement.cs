@@ -188,12 +188,18 @@ public static class Settlement
                     currency = catalog.Economy.WinCurrency;
                     arenaPoints = catalog.Economy.WinArenaPoints;
                     tomeIndex = p.Tomes.FindIndex(t => t is null);
-                    if (tomeIndex >= 0 && catalog.IsTome(catalog.Economy.VictoryTomeId))
+                    var victoryTome = catalog.Economy.VictoryTomeFor(p.WinCount - 1);
+                    if (tomeIndex >= 0 && catalog.IsTome(victoryTome))
                     {
+                        // The tome keeps the league and level it was won at: its contents do not shrink or grow with
+                        // later ranks.
+                        var (league, level) = Areas.Tomes.TomeGrants.LeagueAndLevel(catalog, p);
                         tome = new OwnedTome
                         {
                             Id = Guid.NewGuid().ToString("N"),
-                            TomeId = catalog.Economy.VictoryTomeId,
+                            TomeId = victoryTome,
+                            League = league,
+                            Level = level,
                         };
                         p.Tomes[tomeIndex] = tome;
                     }

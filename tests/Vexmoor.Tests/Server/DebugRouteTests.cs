@@ -20,7 +20,9 @@ public sealed class DebugRouteTests
         var victory = await server.GetAsync("debug/addVictoryTome?winCount=0&token=" + token);
         Assert.True(victory["success"]!.GetValue<bool>(), victory.ToJsonString());
         Assert.Equal("TOME_VICTORY_WOOD", Slot(victory, 1)!["tomeId"]!.GetValue<string>());
-        await server.GetAsync("debug/addVictoryTome?winCount=1&token=" + token);
+        // The third win of the cycle gives its silver tome.
+        var third = await server.GetAsync("debug/addVictoryTome?winCount=2&token=" + token);
+        Assert.Equal("TOME_VICTORY_SILVER", Slot(third, 2)!["tomeId"]!.GetValue<string>());
 
         foreach (
             var (path, refusal) in new[]
@@ -30,7 +32,6 @@ public sealed class DebugRouteTests
                 ("debug/addVictoryTome?winCount=-1", "The win count must be a number of 0 or more."),
                 ("debug/addGuildVictoryPoint?arenaPoints=0", "The arena points must be a number above 0."),
                 ("debug/setGuildTomeLevel?guildTag=ABC&tomeLevel=3", "You are not in a guild."),
-                ("debug/refreshStore?", "The store keeps no offers or purchases per player yet."),
             }
         )
         {
@@ -67,6 +68,27 @@ public sealed class DebugRouteTests
         {
             Assert.Equal(0, otherAgain["playerData"]!["arenaPoints"]!.GetValue<int>());
         }
+    }
+
+    [Theory]
+    [InlineData("debug/refreshStore?", 1)]
+    [InlineData("debug/clearStoreHistory?", 0)]
+    public async Task The_store_resets_restock_the_callers_offers_and_the_history_reset_forgets_their_keys(
+        string reset,
+        int keysLeft
+    )
+    {
+        await using var server = TestServer.Start(development: true, content: Content);
+        var token = await server.LoginAsync("device-debug-store");
+        await server.GetAsync("debug/addPremiumCurrency?amount=500&token=" + token);
+        var bought = await server.GetAsync("purchase?id=OFFER_WEEKLY_WOOL&bulk=False&purchaseKey=K1&token=" + token);
+        Assert.True(bought["success"]!.GetValue<bool>(), bought.ToJsonString());
+        var account = server.Host.Context.Accounts.CheckToken(token)!.AccountId;
+        Assert.Equal(1, server.Host.Context.Accounts.Load(account).StoreBought["OFFER_WEEKLY_WOOL"]);
+        Assert.True((await server.GetAsync(reset + "&token=" + token))["success"]!.GetValue<bool>());
+        var after = server.Host.Context.Accounts.Load(account);
+        Assert.Empty(after.StoreBought);
+        Assert.Equal(keysLeft, after.StorePurchases.Count);
     }
 
     [Theory]

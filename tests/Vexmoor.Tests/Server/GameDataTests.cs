@@ -94,6 +94,9 @@ public sealed class GameDataTests
         Assert.True(catalog.IsCard(start.Leader), "the leader is a card of the game data");
         Assert.True(catalog.RankOf(start.RankPoints) >= 1, "below rank 1 the client picks tutorial decks");
         Assert.True(catalog.IsTome(catalog.Economy.VictoryTomeId), "a win's tome is one the game knows");
+        Assert.NotEmpty(catalog.Economy.VictoryTomeCycle);
+        Assert.All(catalog.Economy.VictoryTomeCycle, id => Assert.True(catalog.IsTome(id), id));
+        Assert.Equal(catalog.Economy.VictoryTomeCycle[0], catalog.Economy.VictoryTomeFor(0));
     }
 
     private static TestServer TestServerWithContent(string content) => TestServer.Start(content: content);

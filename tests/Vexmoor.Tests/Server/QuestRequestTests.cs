@@ -67,6 +67,45 @@ public sealed class QuestRequestTests
             Assert.False(context.Accounts.Load(account).Quests[0].Active);
     }
 
+    [Fact]
+    public async Task A_phase_pays_at_the_league_and_level_its_quest_was_made_for_and_a_collect_sent_again_pays_once()
+    {
+        await using var server = TestServer.Start(content: GameContent());
+        var token = await server.LoginAsync("device-quest-league");
+        var context = server.Host.Context;
+        var account = context.Accounts.CheckToken(token)!.AccountId;
+        var refreshed = await server.GetAsync("quests/refresh?token=" + token);
+        var made = refreshed["data"]!["playerData"]!["quests"]![0]!;
+        var (league, level) = Vexmoor.Server.Areas.Tomes.TomeGrants.LeagueAndLevel(
+            context.Catalog,
+            context.Accounts.Load(account)
+        );
+        Assert.Equal((league, level), (made["league"]!.GetValue<string>(), made["level"]!.GetValue<int>()));
+        // Fifty gold in a league that doubles gold, at a level that leaves it: the collect pays a hundred.
+        await context.Accounts.UpdateAsync(
+            account,
+            p =>
+            {
+                var quest = p.Quests[0];
+                (quest.QuestId, quest.Progress, quest.Collected) = ("QUEST_PLAY_BATTLES", 5, 0);
+                (quest.League, quest.Level) = ("LEAGUE_FIVE", 1);
+                return p;
+            }
+        );
+        var gold = context.Accounts.Load(account).StandardCurrency;
+        var first = await server.GetAsync("quests/complete?index=0&collectKey=C1&token=" + token);
+        var again = await server.GetAsync("quests/complete?index=0&collectKey=C1&token=" + token);
+        Assert.True(again["success"]!.GetValue<bool>(), again.ToJsonString());
+        Assert.Equal(100, first["data"]!["reward"]![0]!["standardCurrency"]!.GetValue<int>());
+        Assert.Equal(first["data"]!["reward"]!.ToJsonString(), again["data"]!["reward"]!.ToJsonString());
+        var after = context.Accounts.Load(account);
+        Assert.Equal((gold + 100, 1), (after.StandardCurrency, after.Quests[0].Collected));
+        // A new collect is a new request: the second phase is not reached, so it is refused.
+        Assert.False(
+            (await server.GetAsync("quests/complete?index=0&collectKey=C2&token=" + token))["success"]!.GetValue<bool>()
+        );
+    }
+
     [Theory]
     [InlineData("Battle", false, null, MatchOutcome.Lose, 1)]
     [InlineData("Battle", true, null, MatchOutcome.Lose, 0)]

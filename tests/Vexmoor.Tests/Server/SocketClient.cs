@@ -48,10 +48,10 @@ public sealed class SocketClient : IAsyncDisposable
     public Task SendTextAsync(string text) =>
         _socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, CancellationToken.None);
 
-    /// <summary>A socket request with a fresh reply key; returns the answer's data.</summary>
-    public async Task<JsonObject> RequestAsync(int id, JsonObject? properties = null)
+    /// <summary>A socket request with a fresh reply key, or the given one to send a request again; returns the answer's data.</summary>
+    public async Task<JsonObject> RequestAsync(int id, JsonObject? properties = null, string? key = null)
     {
-        var key = Guid.NewGuid().ToString("N")[..10].ToUpperInvariant();
+        key ??= Guid.NewGuid().ToString("N")[..10].ToUpperInvariant();
         properties ??= new JsonObject();
         properties["response"] = key;
         await SendPacketAsync(id, properties);

@@ -99,4 +99,35 @@ public sealed class TomeRequestTests
             Assert.True(arena["playerData"]!["arenaTomeUnlockTime"]!.GetValue<long>() > 0);
         }
     }
+
+    [Fact]
+    public async Task A_free_or_arena_tome_claim_sent_again_under_its_key_is_answered_alike_and_pays_once()
+    {
+        await using var server = TestServer.Start(content: GameContent());
+        var (token, socket, _) = await server.SignInAsync("device-repeat");
+        await using (socket)
+        {
+            var account = AccountOf(server, token);
+            server.Clock.Advance(TimeSpan.FromDays(3));
+            await EditAsync(server, account, p => p.ArenaPoints = 25);
+            foreach (var packet in new[] { 115, 116 })
+            {
+                var first = await socket.RequestAsync(packet, key: "AGAIN" + packet);
+                var before = server.Host.Context.Accounts.Load(account);
+                var again = await socket.RequestAsync(packet, key: "AGAIN" + packet);
+                var after = server.Host.Context.Accounts.Load(account);
+                Assert.Null(again["error"]);
+                Assert.Equal(first["reward"]!.ToJsonString(), again["reward"]!.ToJsonString());
+                Assert.Equal(
+                    (before.FreeTomes, before.ArenaPoints, before.StandardCurrency, CardTotal(before)),
+                    (after.FreeTomes, after.ArenaPoints, after.StandardCurrency, CardTotal(after))
+                );
+            }
+            var left = server.Host.Context.Accounts.Load(account);
+            Assert.Equal((TomeRules.MaxFreeTomes - 1, 15), (left.FreeTomes, left.ArenaPoints));
+            // A new press is a new request: it claims the next free tome.
+            Assert.Null((await socket.RequestAsync(115))["error"]);
+            Assert.Equal(TomeRules.MaxFreeTomes - 2, server.Host.Context.Accounts.Load(account).FreeTomes);
+        }
+    }
 }

@@ -16,6 +16,8 @@ public sealed partial class VNNetworkLayer
     {
         var parameters = new NetworkParameters();
         parameters.Set("index", index);
+        // One key per collect: the same request sent again (after a fresh token) is paid once.
+        parameters.Set(Vexmoor.Rules.Quests.QuestRules.CollectKey, Core.RandomManager.RandomString(24));
         SendAPI("quests/complete", parameters, success, failure, true, true, false, false);
     }
 

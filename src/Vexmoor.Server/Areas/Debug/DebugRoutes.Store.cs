@@ -1,3 +1,4 @@
+using Vexmoor.Server.Accounts;
 using Vexmoor.Server.Hosting;
 using Vexmoor.Server.Web;
 
@@ -6,22 +7,23 @@ namespace Vexmoor.Server.Areas.Debug;
 public static partial class DebugRoutes
 {
     /// <summary>
-    /// The store keeps nothing per account yet (its catalogue is the same empty one for everybody), so there is no
-    /// rotation to renew and no purchase to forget: both are refused by name rather than answered as done.
+    /// The store's offers are the same for everybody; what it keeps per player is how much of each limited offer they
+    /// bought and the keys of their latest purchases. "debug/refreshStore" restocks every offer for the caller;
+    /// "debug/clearStoreHistory" also forgets the purchase keys, so a tester can buy from a clean record.
     /// </summary>
     private static void RegisterStore(ApiRouter router, ServerContext context)
     {
-        // TODO(StoreRoutes): "debug/refreshStore" rolls the caller's offers anew, "debug/clearStoreHistory" forgets
-        // the caller's purchases, each answering with the Store part, once the store keeps them per account.
-        foreach (var path in new[] { "debug/refreshStore", "debug/clearStoreHistory" })
-        {
-            router.Add(
-                path,
-                new ApiRoute(
-                    _ => Task.FromResult(ApiReply.Refuse("The store keeps no offers or purchases per player yet.")),
-                    DevelopmentOnly: true
-                )
-            );
-        }
+        Add(router, context, "debug/refreshStore", DataMask.Store, (p, _) => p.StoreBought.Clear());
+        Add(
+            router,
+            context,
+            "debug/clearStoreHistory",
+            DataMask.Store,
+            (p, _) =>
+            {
+                p.StoreBought.Clear();
+                p.StorePurchases.Clear();
+            }
+        );
     }
 }

@@ -28,7 +28,8 @@ public static partial class DebugRoutes
     }
 
     /// <summary>
-    /// The tome a ranked win gives. The panel counts its presses in "winCount", which only has to be a count.
+    /// The tome a ranked win after "winCount" earlier wins gives, by the victory cycle. The panel counts its presses in
+    /// "winCount", which only has to be a count.
     /// </summary>
     private static void AddVictoryTome(PlayerProfile p, ApiRequest r, ServerContext context)
     {
@@ -36,7 +37,6 @@ public static partial class DebugRoutes
         {
             throw new RefusalException("The win count must be a number of 0 or more.");
         }
-        // TODO(Settlement): once wins rotate through several victory tomes, give the one this win count would give.
-        AddTome(p, context.Catalog.Economy.VictoryTomeId, context);
+        AddTome(p, context.Catalog.Economy.VictoryTomeFor(r.Int("winCount") ?? 0), context);
     }
 }

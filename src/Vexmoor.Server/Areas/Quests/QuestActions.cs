@@ -15,8 +15,16 @@ namespace Vexmoor.Server.Areas.Quests;
 /// </summary>
 public static class QuestActions
 {
-    /// <summary>Gives every due empty slot a quest and empties the expired ones; a second call changes nothing.</summary>
-    public static bool Refresh(PlayerProfile p, QuestCatalog quests, DateTimeOffset now)
+    /// <summary>
+    /// Gives every due empty slot a quest, made for the given league and account level, and empties the expired ones;
+    /// a second call changes nothing.
+    /// </summary>
+    public static bool Refresh(
+        PlayerProfile p,
+        QuestCatalog quests,
+        DateTimeOffset now,
+        (string league, int level) madeFor = default
+    )
     {
         var nowMs = now.ToUnixTimeMilliseconds();
         var changed = false;
@@ -49,6 +57,8 @@ public static class QuestActions
             quest.Progress = 0;
             quest.Collected = 0;
             quest.CardId = type.NamesCard ? DeckCard(p) : "";
+            quest.League = madeFor.league ?? "";
+            quest.Level = Math.Max(1, madeFor.level);
             quest.ExpireAtUnixMs = nowMs + QuestRules.LifetimeSeconds(type.Period) * 1000;
             changed = true;
         }
@@ -142,7 +152,7 @@ public static class QuestActions
         var granted = new JsonArray();
         if (rewards.Find(type.RewardIds[quest.Collected]) is { } reward)
         {
-            granted.Add(Pay(p, catalog, reward, now));
+            granted.Add(Pay(p, catalog, reward, quest, now));
         }
         quest.Collected++;
         if (quest.Collected >= type.Objectives.Count)
@@ -152,16 +162,41 @@ public static class QuestActions
         return granted;
     }
 
-    static JsonObject Pay(PlayerProfile p, GameCatalog catalog, StoreReward reward, DateTimeOffset now)
+    /// <summary>
+    /// Pays a phase's reward at the league and level the quest was made for, as its screen showed it: a tome opens
+    /// with that league's and level's multipliers, and currency that uses multipliers is scaled by them, truncated.
+    /// </summary>
+    static JsonObject Pay(
+        PlayerProfile p,
+        GameCatalog catalog,
+        StoreReward reward,
+        OwnedQuest quest,
+        DateTimeOffset now
+    )
     {
+        // A quest stored before it kept its level is paid at the account's level now.
+        var level = quest.Level >= 1 ? quest.Level : TomeGrants.LeagueAndLevel(catalog, p).level;
+        var madeFor = new OwnedTome
+        {
+            Id = Guid.NewGuid().ToString("N"),
+            TomeId = reward.ItemId,
+            State = "Unlocked",
+            League = quest.League,
+            Level = level,
+        };
         if (reward.Type == "Tome" && catalog.Tomes.Tome(reward.ItemId) is not null)
         {
-            return TomeGrants.Open(catalog, p, reward.ItemId, now);
+            return TomeGrants.Credit(catalog, p, madeFor, now);
         }
+        var factors = TomeGrants.MultipliersOf(catalog, p, madeFor).Currency;
         var paid = new JsonObject { ["itemId"] = reward.Id, ["rewardType"] = reward.Type };
         foreach (var (tag, (low, high)) in reward.Currency)
         {
             var amount = low + (high > low ? RandomNumberGenerator.GetInt32(high - low + 1) : 0);
+            if (reward.UseMultipliers && Type(tag) is { } type)
+            {
+                amount = (int)(amount * factors.GetValueOrDefault(type, 1f));
+            }
             switch (tag)
             {
                 case "standardCurrency":
@@ -183,6 +218,16 @@ public static class QuestActions
         }
         return paid;
     }
+
+    static int? Type(string tag) =>
+        tag switch
+        {
+            "standardCurrency" => Vexmoor.Rules.Wire.CurrencyTypes.Standard,
+            "premiumCurrency" => Vexmoor.Rules.Wire.CurrencyTypes.Premium,
+            "contentCurrency" => Vexmoor.Rules.Wire.CurrencyTypes.Content,
+            "arenaCurrency" => Vexmoor.Rules.Wire.CurrencyTypes.Arena,
+            _ => null,
+        };
 
     /// <summary>Discards a daily quest that may be discarded; the next discard waits a day.</summary>
     public static void Clear(PlayerProfile p, QuestCatalog quests, int index, DateTimeOffset now)

@@ -6,7 +6,10 @@ using Vexmoor.Server.Web;
 
 namespace Vexmoor.Server.Areas.Quests;
 
-/// <summary>"quests/refresh", "quests/complete" and "quests/clear": each one transaction, answered after its commit.</summary>
+/// <summary>
+/// "quests/refresh", "quests/complete" and "quests/clear": each one transaction, answered after its commit. A collect
+/// may carry a key under which a repeat of it is answered alike.
+/// </summary>
 public static class QuestRoutes
 {
     const DataMask QuestMask = DataMask.Quests;
@@ -22,7 +25,13 @@ public static class QuestRoutes
                     r,
                     context,
                     QuestMask,
-                    p => QuestActions.Refresh(p, context.Catalog.Quests, context.Now)
+                    p =>
+                        QuestActions.Refresh(
+                            p,
+                            context.Catalog.Quests,
+                            context.Now,
+                            Tomes.TomeGrants.LeagueAndLevel(context.Catalog, p)
+                        )
                 )
             )
         );
@@ -52,14 +61,26 @@ public static class QuestRoutes
 
     static async Task<ApiReply> CompleteAsync(ApiRequest r, ServerContext context, StoreRewardTable rewards)
     {
-        JsonArray? granted = null;
+        JsonNode? granted = null;
         var index = Index(r);
+        var key = r.Text(Rules.Quests.QuestRules.CollectKey);
+        if (key.Length > AnsweredGrants.MaxKeyLength)
+        {
+            return ApiReply.Refuse("The collect key is too long.");
+        }
         var profile = await context
             .Accounts.UpdateAsync(
                 r.AccountId,
                 p =>
                 {
-                    granted = QuestActions.Complete(p, context.Catalog, rewards, index, context.Now);
+                    // A collect sent again under its key is answered with what it paid, and pays nothing more.
+                    granted = AnsweredGrants.Repeated(p, key);
+                    if (granted is null)
+                    {
+                        var paid = QuestActions.Complete(p, context.Catalog, rewards, index, context.Now);
+                        AnsweredGrants.Remember(p, key, paid, 0, 0);
+                        granted = paid;
+                    }
                     return p;
                 }
             )

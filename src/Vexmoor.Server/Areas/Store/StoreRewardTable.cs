@@ -64,7 +64,10 @@ public sealed class StoreRewardTable
             Text(row, "itemId"),
             Text(row, "skin"),
             cards
-        );
+        )
+        {
+            UseMultipliers = row["useMultipliers"] is JsonValue flag && flag.TryGetValue(out bool use) && use,
+        };
     }
 
     private static string Text(JsonObject row, string key) =>

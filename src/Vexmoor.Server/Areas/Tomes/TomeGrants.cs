@@ -22,6 +22,10 @@ public static class TomeGrants
         return tomes.MultipliersFor(league, Math.Max(1, tome.Level));
     }
 
+    /// <summary>The id of the account's league (empty when the leagues hold none for its rank) and its level.</summary>
+    public static (string league, int level) LeagueAndLevel(GameCatalog catalog, PlayerProfile p) =>
+        (catalog.Tomes.LeagueOfRank(catalog.RankOf(p.RankPoints))?.Id ?? "", Math.Max(1, catalog.Tomes.LevelOf(p.Xp)));
+
     /// <summary>Opens a tome of the given definition, at the account's current league and level 1.</summary>
     public static JsonObject Open(GameCatalog catalog, PlayerProfile p, string tomeId, DateTimeOffset now) =>
         Credit(
