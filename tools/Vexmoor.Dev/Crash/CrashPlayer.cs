@@ -5,8 +5,8 @@ using Vexmoor.Rules.Wire;
 namespace Vexmoor.Dev.Crash;
 
 /// <summary>
-/// One account that edits its deck and plays computer matches, one request at a time, and remembers what the server
-/// answered and which request was still open when the server died.
+/// One account that edits its deck, plays computer matches, buys, opens tomes and collects quests, one request at a
+/// time, and remembers what the server answered and which request was still open when the server died.
 /// </summary>
 internal sealed partial class CrashPlayer(string uuid)
 {
@@ -53,8 +53,14 @@ internal sealed partial class CrashPlayer(string uuid)
         {
             while (!cancel.IsCancellationRequested)
             {
-                switch (random.Next(3))
+                switch (random.Next(5))
                 {
+                    case 3:
+                        await TomeAsync(http, server, socket, random, cancel);
+                        break;
+                    case 4:
+                        await QuestAsync(http, server, random, cancel);
+                        break;
                     case 0:
                         await EditDeckAsync(http, server, random, cancel);
                         break;

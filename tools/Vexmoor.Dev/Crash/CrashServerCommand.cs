@@ -8,9 +8,10 @@ using Microsoft.Data.Sqlite;
 namespace Vexmoor.Dev.Crash;
 
 /// <summary>
-/// ./dev crash-server --runs N: kills the server outright N times while accounts edit decks and settle computer
-/// matches, and checks after each kill, in the database the next start finds, that every answered change is there
-/// and that no account is half changed: its match count, wins, losses and currency agree with its settled matches.
+/// ./dev crash-server --runs N: kills the server outright N times while accounts edit decks, settle computer matches,
+/// buy, open, rush and claim tomes and collect quests, and checks after each kill, in the database the next start
+/// finds, that every answered change is there and that no account is half changed: its match count, wins, losses,
+/// currencies, card copies and arena points agree with its settled matches, purchases and grants, none counted twice.
 /// Ends with one line of JSON; exits non-zero on any problem.
 /// </summary>
 internal static class CrashServerCommand
@@ -33,7 +34,10 @@ internal static class CrashServerCommand
             Description = "loopback port of the server",
             DefaultValueFactory = _ => 7760,
         };
-        var command = new Command("crash-server", "Kill the server while it settles matches and edits decks")
+        var command = new Command(
+            "crash-server",
+            "Kill the server while it settles matches, edits decks, sells, opens tomes and pays quests"
+        )
         {
             runs,
             players,
@@ -46,7 +50,9 @@ internal static class CrashServerCommand
         return command;
     }
 
-    sealed record Rewards(int win, int draw);
+    sealed record Rewards(int win, int draw, int winPoints, int drawPoints);
+
+    sealed record Starting(int wool, int copies, int points);
 
     static async Task<int> RunAsync(int runs, int playerCount, int seed, int port)
     {
@@ -63,17 +69,29 @@ internal static class CrashServerCommand
         var problems = new List<string>();
         int answered = 0,
             open = 0,
-            openMade = 0;
+            openMade = 0,
+            openGrants = 0,
+            openGrantsKept = 0;
+        var starting = new Dictionary<CrashPlayer, Starting>();
         var watch = Stopwatch.StartNew();
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(15) };
         try
         {
             for (var run = 1; run <= runs && problems.Count == 0; run++)
             {
-                using var server = await ServerProcess.StartAsync(data, port, development: false);
+                // A development server, so that a tome which needs no time can be put in a slot and opened at once.
+                using var server = await ServerProcess.StartAsync(data, port, development: true);
                 var sockets = new List<WireSocket>();
                 foreach (var player in players)
+                {
                     sockets.Add(await player.SignInAsync(http, server.address, CancellationToken.None));
+                    player.StartRun();
+                    if (!starting.ContainsKey(player))
+                    {
+                        await player.GrantGemsAsync(http, server.address, CancellationToken.None);
+                        starting[player] = ReadStarting(Path.Combine(data, "vexmoor.db"), player);
+                    }
+                }
                 using var stop = new CancellationTokenSource();
                 var work = players
                     .Select(
@@ -90,12 +108,20 @@ internal static class CrashServerCommand
                 {
                     if (player.openEdit is not null || player.openPurchase is not null)
                         open++;
-                    if (Check(Path.Combine(data, "vexmoor.db"), player, rewards, out var made) is { } problem)
+                    if (player.openGrant is not null)
+                        openGrants++;
+                    var database = Path.Combine(data, "vexmoor.db");
+                    if (Reconcile(database, player, out var grantKept) is { } lost)
+                        problems.Add("run " + run + ": " + lost);
+                    else if (Check(database, player, rewards, starting[player], out var made) is { } problem)
                         problems.Add("run " + run + ": " + problem);
-                    if (made)
+                    else if (made)
                         openMade++;
+                    if (grantKept)
+                        openGrantsKept++;
                     player.openEdit = null;
                     player.openPurchase = null;
+                    player.openGrant = null;
                 }
             }
             answered = players.Sum(p => p.answers);
@@ -122,6 +148,11 @@ internal static class CrashServerCommand
             ["refused"] = players.Sum(p => p.refusals),
             ["openEditsAtKill"] = open,
             ["openEditsKept"] = openMade,
+            ["purchases"] = players.Sum(p => p.purchasesMade),
+            ["grants"] = players.Sum(p => p.grantsChecked),
+            ["grantsRepeated"] = players.Sum(p => p.repeatedGrants),
+            ["openGrantsAtKill"] = openGrants,
+            ["openGrantsKept"] = openGrantsKept,
             ["problems"] = problems.Count,
             ["seconds"] = Math.Round(watch.Elapsed.TotalSeconds, 1),
         };
@@ -130,18 +161,10 @@ internal static class CrashServerCommand
     }
 
     /// <summary>The account as the next start finds it, against what the server answered before it died.</summary>
-    static string? Check(string database, CrashPlayer player, Rewards rewards, out bool openEditMade)
+    static string? Check(string database, CrashPlayer player, Rewards rewards, Starting start, out bool openEditMade)
     {
         openEditMade = false;
-        using var c = new SqliteConnection(
-            new SqliteConnectionStringBuilder
-            {
-                DataSource = database,
-                Mode = SqliteOpenMode.ReadOnly,
-                Pooling = false,
-            }.ToString()
-        );
-        c.Open();
+        using var c = Open(database);
         var row = c.QuerySingleOrDefault<(long id, string profile)>(
             "SELECT id, profile FROM accounts WHERE tag = @tag",
             new { player.tag }
@@ -158,39 +181,60 @@ internal static class CrashServerCommand
         var lost = player.answeredRooms.Where(r => !rooms.Contains(r)).ToList();
         if (lost.Count > 0)
             return player.uuid + ": answered results of " + string.Join(", ", lost) + " are not settled";
-        // Each purchase of the gold pack is recorded under its key with the gems it cost and the gold it gave.
+        // Each purchase of the gold pack is recorded under its key with the gems it cost and the gold it gave; the
+        // server keeps its latest keys, which hold every purchase of this run.
         var bought = (profile["storePurchases"] as JsonArray ?? [])
             .Select(r => r!["key"]!.GetValue<string>())
             .ToHashSet();
         var lostPurchases = player.answeredPurchases.Where(k => !bought.Contains(k)).ToList();
         if (lostPurchases.Count > 0)
             return player.uuid + ": answered purchases " + string.Join(", ", lostPurchases) + " are not stored";
-        if (bought.Count > player.answeredPurchases.Count + (player.openPurchase is null ? 0 : 1))
-            return player.uuid + ": " + bought.Count + " purchases stored, more than were asked for";
-        foreach (var key in bought)
-            player.answeredPurchases.Add(key);
+        var unasked = bought
+            .Where(k =>
+                !player.madePurchases.Contains(k) && !player.answeredPurchases.Contains(k) && k != player.openPurchase
+            )
+            .ToList();
+        if (unasked.Count > 0)
+            return player.uuid + ": purchases " + string.Join(", ", unasked) + " are stored but were never asked for";
+        foreach (var key in player.answeredPurchases)
+            if (player.madePurchases.Add(key))
+                player.purchasesMade++;
+        if (player.openPurchase is { } openKey && bought.Contains(openKey) && player.madePurchases.Add(openKey))
+            player.purchasesMade++;
+        player.answeredPurchases.Clear();
         var wins = settled.Count(s => s.outcome == 1);
         var draws = settled.Count(s => s.outcome == 0);
         var losses = settled.Count(s => s.outcome == -1);
+        var g = player.granted;
         var expected = (
             wins + draws + losses,
             wins,
             losses,
-            player.startingCurrency + wins * rewards.win + draws * rewards.draw + bought.Count * PackGold,
-            player.startingPremium - bought.Count * PackGems
+            player.startingCurrency
+                + wins * rewards.win
+                + draws * rewards.draw
+                + player.purchasesMade * PackGold
+                + g.gold,
+            player.startingPremium - player.purchasesMade * PackGems + g.gems - g.gemsSpent,
+            start.wool + g.wool,
+            start.copies + g.copies,
+            start.points + wins * rewards.winPoints + draws * rewards.drawPoints - g.pointsSpent
         );
         var stored = (
             Int(profile, "matchCount"),
             Int(profile, "winCount"),
             Int(profile, "lossCount"),
             Int(profile, "standardCurrency"),
-            Int(profile, "premiumCurrency")
+            Int(profile, "premiumCurrency"),
+            Int(profile, "contentCurrency"),
+            Copies(profile),
+            Int(profile, "arenaPoints")
         );
         if (expected != stored)
             return player.uuid
-                + ": half a change: matches, wins, losses, gold, gems "
+                + ": half a change: matches, wins, losses, gold, gems, wool, copies, arena points "
                 + stored
-                + " but the settled matches make "
+                + " but the settled matches, purchases and grants make "
                 + expected;
         var decks = CrashPlayer.Normalise(profile["decks"]!.AsArray());
         if (decks != player.answeredDecks)
@@ -209,6 +253,85 @@ internal static class CrashServerCommand
 
     static int Int(JsonObject o, string key) => o[key]?.GetValue<int>() ?? 0;
 
+    static int Copies(JsonObject profile) =>
+        (profile["cards"] as JsonArray ?? []).Sum(card => card!["cardCount"]?.GetValue<int>() ?? 0);
+
+    static SqliteConnection Open(string database)
+    {
+        var c = new SqliteConnection(
+            new SqliteConnectionStringBuilder
+            {
+                DataSource = database,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString()
+        );
+        c.Open();
+        return c;
+    }
+
+    static JsonObject? Profile(SqliteConnection c, CrashPlayer player) =>
+        c.QuerySingleOrDefault<string>("SELECT profile FROM accounts WHERE tag = @tag", new { player.tag }) is { } text
+            ? JsonNode.Parse(text)!.AsObject()
+            : null;
+
+    /// <summary>The wool, card copies and arena points the account began with, before any work.</summary>
+    static Starting ReadStarting(string database, CrashPlayer player)
+    {
+        using var c = Open(database);
+        var profile = Profile(c, player) ?? throw new InvalidOperationException(player.uuid + " has no account");
+        return new Starting(Int(profile, "contentCurrency"), Copies(profile), Int(profile, "arenaPoints"));
+    }
+
+    /// <summary>
+    /// Takes the run's grants into the account's totals by the server's own record of them, kept in the same
+    /// transaction: every answered grant must be recorded with the reward its answer named, and the grant still
+    /// open at the kill counts only when it was recorded.
+    /// </summary>
+    static string? Reconcile(string database, CrashPlayer player, out bool openKept)
+    {
+        openKept = false;
+        using var c = Open(database);
+        var profile = Profile(c, player);
+        if (profile is null)
+            return player.uuid + ": the account is gone";
+        var records = new Dictionary<string, CrashPlayer.Grant>();
+        foreach (var r in profile["answeredGrants"] as JsonArray ?? [])
+        {
+            var key = r!["key"]!.GetValue<string>();
+            var grant = CrashPlayer.Grant.Of(JsonNode.Parse(r["reward"]!.GetValue<string>())) with
+            {
+                gemsSpent = r["gemsSpent"]?.GetValue<int>() ?? 0,
+                pointsSpent = r["arenaPointsSpent"]?.GetValue<int>() ?? 0,
+            };
+            if (!records.TryAdd(key, grant))
+                return player.uuid + ": the grant " + key + " was made twice";
+        }
+        foreach (var (key, answer) in player.answeredGrants)
+        {
+            if (!records.TryGetValue(key, out var record))
+                return player.uuid + ": the answered grant " + key + " is not stored";
+            if (record with { gemsSpent = 0, pointsSpent = 0 } != answer)
+                return player.uuid
+                    + ": the grant "
+                    + key
+                    + " is stored as "
+                    + record
+                    + " but was answered as "
+                    + answer;
+            player.granted += record;
+            player.grantsChecked++;
+        }
+        player.answeredGrants.Clear();
+        if (player.openGrant is { } open && records.TryGetValue(open, out var made))
+        {
+            player.granted += made;
+            player.grantsChecked++;
+            openKept = true;
+        }
+        return null;
+    }
+
     // The gold pack's price and what its reward row grants.
     static readonly int PackGems = Vexmoor.Rules.Store.StoreCatalogue.Find(CrashPlayer.PackId)!.Cost;
     const int PackGold = 250;
@@ -225,7 +348,9 @@ internal static class CrashServerCommand
         )!;
         return new Rewards(
             settings["winReward"]?["standardCurrency"]?.GetValue<int>() ?? 0,
-            settings["drawReward"]?["standardCurrency"]?.GetValue<int>() ?? 0
+            settings["drawReward"]?["standardCurrency"]?.GetValue<int>() ?? 0,
+            settings["winReward"]?["arenaPoints"]?.GetValue<int>() ?? 0,
+            settings["drawReward"]?["arenaPoints"]?.GetValue<int>() ?? 0
         );
     }
 }

@@ -27,10 +27,15 @@ internal sealed class WireSocket : IAsyncDisposable
         return socket;
     }
 
-    /// <summary>A socket request under a fresh reply key; the answer's data.</summary>
-    public async Task<JsonObject> RequestAsync(int id, JsonObject properties, CancellationToken cancel)
+    /// <summary>A socket request under a fresh reply key, or under the given one to send it again; the answer's data.</summary>
+    public async Task<JsonObject> RequestAsync(
+        int id,
+        JsonObject properties,
+        CancellationToken cancel,
+        string? key = null
+    )
     {
-        var key =
+        key ??=
             "K" + Interlocked.Increment(ref _keys).ToString("D9", System.Globalization.CultureInfo.InvariantCulture);
         properties["response"] = key;
         var frame = new JsonObject
