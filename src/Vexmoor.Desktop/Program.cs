@@ -21,17 +21,37 @@ public static class Program
         {
             Description = "Development run: the developer tools and test scenes, and debug requests on a hosted server",
         };
-        var root = new RootCommand("Vexmoor: a real-time card battle game") { profile, server, scene, development };
+        var size = new Option<string?>("--size")
+        {
+            Description = "Open the window at WIDTHxHEIGHT (at least 640x360; no larger than the screen)",
+        };
+        var root = new RootCommand("Vexmoor: a real-time card battle game")
+        {
+            profile,
+            server,
+            scene,
+            development,
+            size,
+        };
         root.SetAction(parse =>
-            DesktopHost.Run(
+        {
+            var sizeText = parse.GetValue(size);
+            var windowSize = sizeText is null ? null : PlayOptions.ParseSize(sizeText);
+            if (sizeText is not null && windowSize is null)
+            {
+                Console.Error.WriteLine("--size takes WIDTHxHEIGHT, from 640x360 up (for example 1600x900).");
+                return 2;
+            }
+            return DesktopHost.Run(
                 new PlayOptions(
                     parse.GetValue(profile),
                     parse.GetValue(server),
                     parse.GetValue(scene),
+                    windowSize: windowSize,
                     dev: parse.GetValue(development)
                 )
-            )
-        );
+            );
+        });
 
         var listen = new Option<string?>("--listen")
         {

@@ -7,15 +7,20 @@ using Vexmoor.Engine.Rendering;
 namespace Vexmoor.Desktop.Window;
 
 /// <summary>
-/// The native window: opens it (landscape 1280x720, resizable, sharp on high-density screens, with title
-/// and icon), hands its mouse, wheel, keys and typed text to the engine's input, and keeps the engine's
-/// screen size current. Escape never closes it; only the window's own close does.
+/// The native window: opens it (landscape 1280x720 or the size asked for, made smaller to fit the screen,
+/// resizable, sharp on high-density screens, with title and icon), hands its mouse, wheel, keys and typed text to
+/// the engine's input, keeps the engine's screen size current, and goes full screen and back on F11 or Alt+Enter.
+/// Escape never closes it; only the window's own close does.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
     public const string Title = "Vexmoor";
 
+    static readonly Dictionary<KeyboardKey, KeyCode> Codes = KeyMap.All.ToDictionary(k => k.key, k => k.code);
+
     readonly HashSet<KeyCode> _held = [];
+    X11InputEvents? _events;
+    bool _toggleFullScreen;
     readonly StringBuilder _typed = new();
     bool _focused = true;
     bool _minimised;
@@ -69,11 +74,64 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
+        if (!hidden)
+            FitToScreen(width, height);
         WindowIcon.Apply();
         Clipboard.current = new WindowClipboard();
-        var window = new GameWindow();
+        var window = new GameWindow { _events = hidden ? null : X11InputEvents.Open() };
         window.UpdateScreen();
         return window;
+    }
+
+    /// <summary>
+    /// A window larger than the screen it opened on is made smaller, keeping its shape, to nine tenths of the
+    /// screen, and centred there.
+    /// </summary>
+    static void FitToScreen(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (fitWidth, fitHeight) = FitSize(width, height, screenWidth, screenHeight);
+        if (fitWidth == width && fitHeight == height)
+            return;
+        Raylib.SetWindowSize(fitWidth, fitHeight);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition(
+            (int)origin.X + (screenWidth - fitWidth) / 2,
+            (int)origin.Y + (screenHeight - fitHeight) / 2
+        );
+    }
+
+    /// <summary>The size asked for, or, when it does not fit a screen of that size, the largest of its shape that
+    /// fits nine tenths of it (never under the smallest window). An unknown screen (0 by 0) fits anything.</summary>
+    public static (int width, int height) FitSize(int width, int height, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0 || (width <= screenWidth && height <= screenHeight))
+            return (width, height);
+        var scale = Math.Min(0.9 * screenWidth / width, 0.9 * screenHeight / height);
+        return (Math.Max(640, (int)(width * scale)), Math.Max(360, (int)(height * scale)));
+    }
+
+    /// <summary>The desktop's full-screen keys, F11 and Alt+Enter, switch between a window and the whole screen.</summary>
+    void NoteFullScreenKey(KeyCode code)
+    {
+        if (
+            code == KeyCode.F11
+            || (
+                code is KeyCode.Return or KeyCode.KeypadEnter
+                && (_held.Contains(KeyCode.LeftAlt) || _held.Contains(KeyCode.RightAlt))
+            )
+        )
+            _toggleFullScreen = true;
+    }
+
+    void ApplyFullScreenKey()
+    {
+        if (!_toggleFullScreen)
+            return;
+        _toggleFullScreen = false;
+        // A borderless window over the whole screen: no change of the screen's mode, and a quick way back.
+        Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>Keeps the engine's idea of the screen in step with the window's drawable size.</summary>
@@ -94,30 +152,111 @@ internal sealed class GameWindow : IDisposable
     {
         UpdateScreen();
         UpdateFocus();
-        var mouse = Raylib.GetMousePosition();
         var scale = Screen.scaleFactor;
-        var p = new Vector2(mouse.X * scale, Screen.height - mouse.Y * scale);
-        if (p != _lastMouse)
-        {
-            Input.QueueMouseMove(p.x, p.y);
-            _lastMouse = p;
-        }
-        for (var b = 0; b < 3; b++)
-        {
-            var button = (MouseButton)b;
-            if (Raylib.IsMouseButtonPressed(button))
-                Input.QueueMouseButton(b, true);
-            if (Raylib.IsMouseButtonReleased(button))
-                Input.QueueMouseButton(b, false);
-        }
+        _events?.Drain(
+            (button, down, x, y) =>
+            {
+                QueueMouseMove(new Vector2(x * scale, Screen.height - y * scale));
+                Input.QueueMouseButton(button, down);
+            },
+            (x, y) => Input.QueueScroll(x, y),
+            (key, down, repeat) =>
+            {
+                if (_focused)
+                    QueueKeyEvent(key, down, repeat);
+            }
+        );
+        var mouse = Raylib.GetMousePosition();
+        QueueMouseMove(new Vector2(mouse.X * scale, Screen.height - mouse.Y * scale));
+        if (_events is null)
+            for (var b = 0; b < 3; b++)
+            {
+                var button = (MouseButton)b;
+                if (Raylib.IsMouseButtonPressed(button))
+                    Input.QueueMouseButton(b, true);
+                if (Raylib.IsMouseButtonReleased(button))
+                    Input.QueueMouseButton(b, false);
+            }
         var wheel = Raylib.GetMouseWheelMoveV();
-        if (wheel.X != 0 || wheel.Y != 0)
+        if (_events is null && (wheel.X != 0 || wheel.Y != 0))
             Input.QueueScroll(wheel.X, wheel.Y);
+        if (_events is null)
+            CollectKeyStates();
+        else
+            CollectRepeats();
+        ApplyFullScreenKey();
+        _typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32)
+                _typed.Append(char.ConvertFromUtf32(c));
+        if (_typed.Length > 0)
+            Input.QueueText(_typed.ToString());
+    }
+
+    void QueueKeyEvent(KeyboardKey key, bool down, bool repeat)
+    {
+        if (!Codes.TryGetValue(key, out var code))
+            return;
+        if (!down)
+        {
+            if (_held.Remove(code))
+                Input.QueueKey(code, false);
+        }
+        else if (!repeat)
+        {
+            NoteFullScreenKey(code);
+            if (!_held.Add(code))
+                Input.QueueKey(code, false);
+            Input.QueueKey(code, true);
+        }
+        else if (code is KeyCode.Backspace or KeyCode.Delete or KeyCode.LeftArrow or KeyCode.RightArrow)
+        {
+            // Held editing keys repeat: each repeat is a fresh press for the text fields.
+            Input.QueueKey(code, false);
+            Input.QueueKey(code, true);
+        }
+    }
+
+    static readonly (KeyboardKey key, KeyCode code)[] Repeating =
+    [
+        (KeyboardKey.Backspace, KeyCode.Backspace),
+        (KeyboardKey.Delete, KeyCode.Delete),
+        (KeyboardKey.Left, KeyCode.LeftArrow),
+        (KeyboardKey.Right, KeyCode.RightArrow),
+    ];
+
+    /// <summary>The devices' events carry no repeats: the window library's, for the editing keys held.</summary>
+    void CollectRepeats()
+    {
+        foreach (var (key, code) in Repeating)
+            if (_held.Contains(code) && Raylib.IsKeyPressedRepeat(key))
+            {
+                Input.QueueKey(code, false);
+                Input.QueueKey(code, true);
+            }
+    }
+
+    /// <summary>Where the key events cannot be read, the keys' states at this poll and the presses queued since.</summary>
+    void CollectKeyStates()
+    {
+        // The library queues every press, however short; its key states alone would miss a tap inside one poll.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (!Codes.TryGetValue((KeyboardKey)key, out var code))
+                continue;
+            NoteFullScreenKey(code);
+            if (!_held.Add(code))
+                Input.QueueKey(code, false);
+            Input.QueueKey(code, true);
+        }
         foreach (var (key, code) in KeyMap.All)
         {
             var down = Raylib.IsKeyDown(key);
             if (down && _held.Add(code))
+            {
+                NoteFullScreenKey(code);
                 Input.QueueKey(code, true);
+            }
             else if (!down && _held.Remove(code))
                 Input.QueueKey(code, false);
             else if (
@@ -131,12 +270,14 @@ internal sealed class GameWindow : IDisposable
                 Input.QueueKey(code, true);
             }
         }
-        _typed.Clear();
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c >= 32)
-                _typed.Append(char.ConvertFromUtf32(c));
-        if (_typed.Length > 0)
-            Input.QueueText(_typed.ToString());
+    }
+
+    void QueueMouseMove(Vector2 p)
+    {
+        if (p == _lastMouse)
+            return;
+        Input.QueueMouseMove(p.x, p.y);
+        _lastMouse = p;
     }
 
     void UpdateFocus()
@@ -163,6 +304,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _events?.Dispose();
         if (Raylib.IsWindowReady())
             Raylib.CloseWindow();
     }

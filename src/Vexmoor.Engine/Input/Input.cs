@@ -102,6 +102,7 @@ public static class Input
     /// <summary>
     /// Starts a frame: forgets last frame's presses and releases, then applies the queued events in order.
     /// A press and release of one button in the same frame both show: down and up are true, held is false.
+    /// A further press of that button waits for the next frame, so that quick taps each count.
     /// </summary>
     public static void BeginFrame()
     {
@@ -117,8 +118,16 @@ public static class Input
             _applying.AddRange(_queue);
             _queue.Clear();
         }
-        foreach (var e in _applying)
-            Apply(e);
+        var applied = 0;
+        while (applied < _applying.Count && !PressesAgain(_applying[applied]))
+            Apply(_applying[applied++]);
+        if (applied < _applying.Count)
+        {
+            // A second press of a key or button already pressed or released this frame would be one "down" with
+            // the first: it and everything after it wait for the next frame, in order.
+            lock (_queue)
+                _queue.InsertRange(0, _applying.Skip(applied));
+        }
         _applying.Clear();
         _inputString = _typed.Length == 0 ? "" : _typed.ToString();
     }
@@ -158,6 +167,15 @@ public static class Input
         foreach (var k in _held)
             QueueKey(k, false);
     }
+
+    static bool PressesAgain(InputEvent e) =>
+        e.kind switch
+        {
+            InputEventKind.MouseDown when (uint)e.button < MouseButtons => _buttonsDown[e.button]
+                || _buttonsUp[e.button],
+            InputEventKind.KeyDown => _down.Contains(e.key) || _up.Contains(e.key),
+            _ => false,
+        };
 
     static void Apply(InputEvent e)
     {

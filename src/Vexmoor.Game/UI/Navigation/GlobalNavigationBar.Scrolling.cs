@@ -87,6 +87,7 @@ public sealed partial class GlobalNavigationBar
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        FollowViewportSize();
         float dt = Time.unscaledDeltaTime;
         switch (_scrollState)
         {

@@ -64,6 +64,7 @@ public sealed partial class GlobalNavigationBar
         public string title = "";
         public MainMenuButton? button;
         public LayoutElement? buttonLayout;
+        public LayoutElement? pageLayout;
         public CanvasGroup? canvasGroup;
         public MainMenuScreen? screen { get; set; }
         public NotificationBadgeUI? notificationBadge;

@@ -140,6 +140,32 @@ public sealed partial class GlobalNavigationBar : UIElement
             LockOut(2f);
     }
 
+    Vector2 _pageSize;
+
+    /// <summary>
+    /// Each page is as large as the view: when the window's size changes, so do the pages. The position is kept in
+    /// pages, so the page in view stays in view.
+    /// </summary>
+    void FollowViewportSize()
+    {
+        if (pageContainer?.parent is not RectTransform viewport)
+            return;
+        var size = viewport.rect.size;
+        if (size == _pageSize || size.x <= 0 || size.y <= 0)
+            return;
+        _pageSize = size;
+        var kept = position;
+        foreach (var page in pages)
+        {
+            if (page.pageLayout is null)
+                continue;
+            page.pageLayout.minWidth = size.x;
+            page.pageLayout.minHeight = size.y;
+        }
+        LayoutRebuilder.ForceRebuildLayoutImmediate(pageContainer);
+        position = kept;
+    }
+
     void BuildPage(int i, Vector2 pageSize)
     {
         var page = pages[i];
@@ -177,6 +203,8 @@ public sealed partial class GlobalNavigationBar : UIElement
         var pageLayout = canvasObject.GetComponent<LayoutElement>()!;
         pageLayout.minWidth = pageSize.x;
         pageLayout.minHeight = pageSize.y;
+        page.pageLayout = pageLayout;
+        _pageSize = pageSize;
 
         page.screen = ui?.Show<MainMenuScreen>(
             page.template,

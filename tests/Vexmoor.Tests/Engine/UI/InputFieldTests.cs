@@ -60,6 +60,23 @@ public sealed class InputFieldTests : UiScene
     }
 
     [Fact]
+    public void Quick_taps_that_come_in_together_each_count()
+    {
+        Click(300, 130);
+        Type("Morag the Tall");
+        // Nine backspaces, each let go at once, all between two frames.
+        for (var i = 0; i < 9; i++)
+        {
+            RawInput.ReportKey(KeyCode.Backspace, true);
+            RawInput.ReportKey(KeyCode.Backspace, false);
+        }
+        RawInput.ReportText("e");
+        for (var i = 0; i < 12; i++)
+            Step();
+        Assert.Equal("Morage", field.text);
+    }
+
+    [Fact]
     public void A_selection_is_replaced_by_paste_and_cut_goes_to_the_clipboard()
     {
         Click(300, 130);

@@ -48,6 +48,26 @@ public sealed class PointerTests : UiScene
     }
 
     [Fact]
+    public void Clicks_shorter_than_a_frame_each_click_once()
+    {
+        var target = Add<Image>(100, 100, 200, 200, "gear");
+        target.sceneObject.AddComponent<Recorder>();
+        Step();
+        // Two whole clicks come in between two frames, as a quick double tap on a slow frame does.
+        RawInput.ReportMousePosition(new Vector2(150, 150));
+        for (var i = 0; i < 2; i++)
+        {
+            RawInput.ReportMouseButton(0, true);
+            RawInput.ReportMouseButton(0, false);
+        }
+        Step();
+        Step();
+        Step();
+        Assert.Equal(2, calls.Count(c => c == "gear.click"));
+        Assert.Equal(2, calls.Count(c => c == "gear.down"));
+    }
+
+    [Fact]
     public void A_release_after_a_drag_gives_up_then_drag_end_and_a_release_in_place_gives_up_then_click()
     {
         var target = Add<Image>(100, 100, 200, 200, "card");
