@@ -30,10 +30,20 @@ public sealed partial class NewsUI
                 menu?.ShowScreen(MainMenuUI.PAGE_ID_SOCIAL);
                 break;
             case "CARDS":
-                menu?.ShowScreen(MainMenuUI.PAGE_ID_CARDS);
-                if (parts.Length > 1 && GameDataManager.GetCardData(parts[1]) != null)
+                var deck = menu?.ShowDeckUI();
+                if (deck != null && parts.Length > 1 && GameDataManager.GetCardData(parts[1]) != null)
                 {
-                    // TODO(DeckCreationUI): after 0.5 s of real time, DeckCreationUI.ScrollToCard(parts[1]).
+                    var cardId = parts[1];
+                    // The page first slides into view; the strip scrolls once it stands.
+                    CallbackManager.instance?.DoLater(
+                        () =>
+                        {
+                            if (deck)
+                                deck.ScrollToCard(cardId);
+                        },
+                        0.5f,
+                        CallbackManager.CallbackSchedule.RealTime
+                    );
                 }
                 break;
             case "BATTLE":

@@ -129,6 +129,8 @@ public sealed class ReplayShareSummaryUI : UIContext
         ReplayRecords.Watch(infoID, replayInfoJS, RETURN_SCREEN.SOCIAL);
     }
 
-    // TODO(SkillTreeUI): a card of the entry opens the card's skill tree in summary mode.
-    public void OnCardClicked(CardInstanceData cardInstanceData, int teamIndex, int deckIndex) { }
+    /// <summary>A card of the entry opens its skill tree read-only, at the level it was played at, through a
+    /// battle card kept under this panel, which gives the card's values at that level.</summary>
+    public void OnCardClicked(CardInstanceData cardInstanceData, int teamIndex, int deckIndex) =>
+        Collection.SkillTreeUI.ShowSummarySkillTree(Battle.CardInstance.CreateCard(cardInstanceData, transform));
 }

@@ -266,6 +266,8 @@ public sealed class ReplaySummaryUI : Component
             );
     }
 
-    // TODO(SkillTreeUI): a card of the panel opens the card's skill tree in summary mode.
-    public void OnCardClicked(CardInstanceData cardInstanceData, int teamIndex, int deckIndex) { }
+    /// <summary>A card of the panel opens its skill tree read-only, at the level it was played at, through a
+    /// battle card kept under this panel, which gives the card's values at that level.</summary>
+    public void OnCardClicked(CardInstanceData cardInstanceData, int teamIndex, int deckIndex) =>
+        Collection.SkillTreeUI.ShowSummarySkillTree(Battle.CardInstance.CreateCard(cardInstanceData, transform));
 }

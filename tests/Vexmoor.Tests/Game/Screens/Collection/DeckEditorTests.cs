@@ -116,6 +116,19 @@ public sealed class DeckEditorTests : CardScreenFixture
         Assert.InRange(deck.scrollDestination, 0f, 1f);
     }
 
+    [Fact]
+    public void A_news_link_to_a_card_scrolls_the_strip_to_the_card_once_the_page_stands()
+    {
+        deck.ScrollTo(1f);
+
+        Vexmoor.Game.Screens.News.NewsUI.FollowInternalLink("cards/" + player.GetDeckCards()[0]);
+        StepSeconds(0.3f);
+        Assert.Equal(1f, deck.scrollDestination);
+        StepSeconds(0.3f);
+        // A deck card stands at the strip's start.
+        Assert.Equal(0f, deck.scrollDestination);
+    }
+
     [Theory]
     // Dock hands and bagpiper cost 3, the door carrier 4, the postmistress 5.
     [InlineData(new[] { "CARD_DOCK_HANDS", "CARD_BAGPIPER", "CARD_DOOR_CARRIER", "CARD_POSTMISTRESS" }, "3.8")]
