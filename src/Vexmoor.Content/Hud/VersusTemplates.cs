@@ -73,6 +73,9 @@ static class VersusTemplates
         streamer.sceneObject.Inside(panel.sceneObject, 40, 24, 580, 76);
         var name = Loud("", Theme.Size.Title);
         name.sceneObject.Inside(panel.sceneObject, 120, 26, 420, 44);
+        var profile = name.sceneObject.AddComponent<Button>()!;
+        profile.targetGraphic = name.sceneObject.GetComponent<Vexmoor.Engine.UI.Text>();
+        profile.transition = Selectable.Transition.None;
         var guild = Say("", Theme.Size.Caption, Theme.Parchment.light);
         guild.sceneObject.Inside(panel.sceneObject, 120, 66, 420, 26);
         // The rank stands inside the frame on the outer side, the leader's well beside it on the inner side.
@@ -103,6 +106,7 @@ static class VersusTemplates
         return new VersusScreen.PlayerInfoUI
         {
             nameLabel = [name],
+            profileButton = profile,
             guildName = guild,
             portrait = stage,
             leaderLevel = level,

@@ -16,7 +16,7 @@ namespace Vexmoor.Content.Screens.Collection;
 /// </summary>
 public static class CardWidgetTemplates
 {
-    public const string CardPath = "UI/Cards/CharacterCard";
+    public const string CardPath = Vexmoor.Game.Screens.Collection.CharacterCard.TemplatePath;
     public const string CoverPath = "UI/Cards/NewCardRevealDeckElement";
     public const string BannerPath = "UI/Cards/CardBanner";
 

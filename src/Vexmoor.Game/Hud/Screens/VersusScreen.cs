@@ -30,6 +30,9 @@ public class VersusScreen : UIContext
         public RectTransform? deckContainer;
         public Image? leaderPortraitImage;
         public Image? playerLeaderPortraitStatic;
+
+        /// <summary>The name's button: on the end screen it opens the player's profile.</summary>
+        public Button? profileButton;
     }
 
     public PlayerInfoUI[] playerInfo = [];
@@ -94,6 +97,7 @@ public class VersusScreen : UIContext
                 if (label)
                     label!.text = name;
         }
+        BindProfile(panel.profileButton, properties?.playerTag ?? "");
         if (panel.guildName)
             panel.guildName!.text = UIText.EscapeMarkup(GuildLabel.Of(properties?.guildName));
         if (panel.guildIcon && !string.IsNullOrEmpty(properties?.guildIcon))
@@ -161,6 +165,30 @@ public class VersusScreen : UIContext
             );
             banner?.Init(card, OnCardClicked);
         }
+    }
+
+    /// <summary>
+    /// Once the match is over a name opens that player's profile; the computer has none, and says so. The opening
+    /// screen's names take no taps.
+    /// </summary>
+    void BindProfile(Button? button, string tag)
+    {
+        if (button == null)
+            return;
+        button.onClick.RemoveAllListeners();
+        button.interactable = !intro;
+        if (intro)
+            return;
+        button.onClick.AddListener(() =>
+        {
+            if (tag.Length > 0)
+                VNUIManager.ShowPlayerProfileFromTag(tag);
+            else
+                DialogueManager.instance?.ShowSoftPopupDynamicTiming(
+                    LocaleManager.Localize("REPLAY_AI_OPPONENT_PROFILE_CLICKED"),
+                    "UI/Soft PopUp UI"
+                );
+        });
     }
 
     public CharacterStage? InstantiateStage(int index, RawImage rawImage, CardInstanceData leader)

@@ -20,6 +20,9 @@ public partial class CharacterCard : UIElement
     public const int NoProgressOverride = int.MaxValue;
     public const string NewCardTemplatePath = "UI/Cards/NewCardUI";
 
+    /// <summary>The card widget's own template.</summary>
+    public const string TemplatePath = "UI/Cards/CharacterCard";
+
     [Wired]
     public Image portraitImage = null!;
 

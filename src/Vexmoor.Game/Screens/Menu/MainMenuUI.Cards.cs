@@ -61,9 +61,21 @@ public sealed partial class MainMenuUI
         CardInstanceData? cardInstanceData,
         Action<Collection.CharacterCard>? onClick,
         RectTransform? parent
+    ) => CreateCard(cardTemplateName, index, cardInstanceData, onClick, parent);
+
+    /// <summary>
+    /// A card widget from the given template, for screens that also show outside the menu (the profile pop-up over
+    /// the end of a match).
+    /// </summary>
+    public static Collection.CharacterCard? CreateCard(
+        string template,
+        int index,
+        CardInstanceData? cardInstanceData,
+        Action<Collection.CharacterCard>? onClick,
+        RectTransform? parent
     )
     {
-        var card = UIManager.instance?.Instantiate<Collection.CharacterCard>(cardTemplateName, parent, true);
+        var card = UIManager.instance?.Instantiate<Collection.CharacterCard>(template, parent, true);
         if (card == null || cardInstanceData == null)
             return card;
         card.Initialize(index, cardInstanceData, onClick);

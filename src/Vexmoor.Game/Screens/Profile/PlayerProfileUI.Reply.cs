@@ -107,7 +107,9 @@ public partial class PlayerProfileUI
         _cards.Clear();
         for (int i = 0; i < _cardsData.Length; i++)
         {
-            var widget = MainMenuUI.instance?.CreateCard(
+            // Over the end of a match there is no menu: the widget comes from its own template.
+            var widget = MainMenuUI.CreateCard(
+                MainMenuUI.instance is { } menu ? menu.cardTemplateName : Collection.CharacterCard.TemplatePath,
                 -1,
                 _cardsData[i],
                 null,

@@ -401,4 +401,34 @@ public sealed class HudMatchTests : BattleFixture
         Assert.Equal("0", popup.towerValuePlayer!.text);
         Assert.Equal("1", popup.towerValueEnemy!.text);
     }
+
+    [Fact]
+    public void On_the_end_screen_a_players_name_opens_their_profile_and_the_computers_says_it_has_none()
+    {
+        player.playerTag = "#MORAG";
+        StartMatch();
+        var popup = UIManager.instance!.Push<VersusEndPopup>(VersusEndPopup.TemplatePath, null, true, true)!;
+        popup.ShowPopup(50, (int)MatchResult.Win, "", 0, 0, 0, null, true, false, false);
+        StepSeconds(1f);
+
+        popup.playerInfo[0].profileButton!.onClick.Invoke();
+        Step();
+        var profile = SceneObject.FindObjectOfType<Vexmoor.Game.Screens.Profile.PlayerProfileUI>();
+        Assert.Equal("#MORAG", profile?.playerTag);
+
+        // The computer's side has no tag: a short note instead of an empty profile.
+        popup.playerInfo[1].profileButton!.onClick.Invoke();
+        Step();
+        Assert.NotNull(DialogueManager.instance!.currentNotification);
+        Assert.Equal("#MORAG", SceneObject.FindObjectOfType<Vexmoor.Game.Screens.Profile.PlayerProfileUI>()?.playerTag);
+    }
+
+    [Fact]
+    public void The_opening_screens_names_take_no_taps()
+    {
+        StartMatch();
+        var intro = UIManager.instance!.Push<VersusScreen>(VersusScreen.TemplatePath, null, true, true)!;
+        intro.Initialize();
+        Assert.All(intro.playerInfo, p => Assert.False(p.profileButton!.interactable));
+    }
 }
