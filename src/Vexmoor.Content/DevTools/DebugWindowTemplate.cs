@@ -141,6 +141,9 @@ static class DebugWindowTemplate
         freeTome.onClick.AddListener(screen.FreeTomeReady);
         var rateApp = DevKit.Button(Tone.Danger, "Reset rating", Wide);
         rateApp.onClick.AddListener(screen.RateAppPrefsResetPressed);
+        var resetData = DevKit.Button(Tone.Danger, "Forget settings", Wide);
+        resetData.name = "Reset Data Button";
+        resetData.onClick.AddListener(screen.DebugResetDataButtonPressed);
         return DevKit.Stack(
             "Others",
             Column,
@@ -164,7 +167,8 @@ static class DebugWindowTemplate
             DevKit.Line(screen.cinematicControlsButton.sceneObject),
             DevKit.Section("Services"),
             DevKit.Line(notification.sceneObject, translated.sceneObject),
-            DevKit.Line(freeTome.sceneObject, rateApp.sceneObject)
+            DevKit.Line(freeTome.sceneObject, rateApp.sceneObject),
+            DevKit.Line(resetData.sceneObject)
         );
     }
 }

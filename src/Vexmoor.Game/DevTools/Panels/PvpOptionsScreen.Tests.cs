@@ -71,5 +71,16 @@ public sealed partial class PvpOptionsScreen
     /// <summary>Forgets the rate-the-app prompt's stored answer and times, so its triggers can be tried again.</summary>
     public void RateAppPrefsResetPressed() => Screens.RateApp.RateAppUI.ResetAllPersistence();
 
-    public void DebugResetDataButtonPressed() { }
+    /// <summary>
+    /// Forgets every setting this device has stored (volumes, language, intro and rating flags, news seen, sign-in
+    /// method), as a fresh install would have none. The device id is kept in a file of its own, so the account stays.
+    /// What the running game already read stays in use until the next start.
+    /// </summary>
+    public void DebugResetDataButtonPressed()
+    {
+        Persistence.DeleteAll();
+        Persistence.Save();
+        EngineLog.Warning("DEBUG: the device's stored settings were forgotten; restart to start from none");
+        RefreshIntroCinematicStatus();
+    }
 }
