@@ -4,29 +4,138 @@ using Vexmoor.Engine;
 using Vexmoor.Engine.Text;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.DevTools;
+using Vexmoor.Game.UI;
 using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
 
 namespace Vexmoor.Content.DevTools;
 
-/// <summary>The platform plug-in test scenes: their menu, and the product-analytics panel.</summary>
+/// <summary>The platform plug-in test scenes: their menu and a panel for each service's stand-in.</summary>
 static class PluginScenesTemplate
 {
     public const string MenuPath = "DevTools/PluginMenu";
     public const string AnalyticsPath = "DevTools/ProductAnalyticsPanel";
+    public const string GamesServicePath = "DevTools/PlayServicesPanel";
+    public const string SupportDeskPath = "DevTools/SupportDeskPanel";
+    public const string SocialNetworkPath = "DevTools/SocialNetworkPanel";
+    public const string NotificationsPath = "DevTools/NotificationsPanel";
 
     [Template(MenuPath)]
     static SceneObject Menu()
     {
-        var (root, panel) = Frame("Plug-in tests", new Vector2(640, 360));
+        var (root, panel) = Frame("Plug-in tests", new Vector2(640, 600));
         var menu = root.AddComponent<DebugPluginMGR>()!;
-        var analytics = DevKit.Button(Tone.Primary, "Product analytics", 420);
-        analytics.onClick.AddListener(menu.LoadProductAnalytics);
-        var back = DevKit.Button(Tone.Secondary, "Back to the game", 420);
-        back.onClick.AddListener(menu.LoadVexmoor);
-        var column = DevKit.Stack("Buttons", 420, analytics.sceneObject, back.sceneObject);
-        column.Place(new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(420, 200));
+        SceneObject Open(string text, Action load, Tone tone = Tone.Primary)
+        {
+            var button = DevKit.Button(tone, text, 420);
+            button.onClick.AddListener(load);
+            return button.sceneObject;
+        }
+        var column = DevKit.Stack(
+            "Buttons",
+            420,
+            Open("Product analytics", menu.LoadProductAnalytics),
+            Open("Games service sign-in", menu.LoadGooglePlay),
+            Open("Social network sign-in", menu.LoadFacebook),
+            Open("Support desk", menu.LoadSupportDesk),
+            Open("Notifications", menu.LoadNotificationPlugin),
+            Open("Back to the game", menu.LoadVexmoor, Tone.Secondary)
+        );
+        column.Place(new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(420, 440));
         panel.With(column);
         return root;
+    }
+
+    [Template(GamesServicePath)]
+    static SceneObject GamesService()
+    {
+        var (root, panel, readout) = ToolPanel("Games service sign-in", out var menu);
+        var tester = root.AddComponent<PlayServices>()!;
+        tester.playeridtxt = readout;
+        var picture = KitBuilder.Picture("Player Picture", KitBuilder.Sprite(KitBuilder.Folder + "Well"));
+        tester.rawicon = picture.sceneObject.AddComponent<RawImage>();
+        picture.sceneObject.Place(new Vector2(1, 1), new Vector2(-60, -110), new Vector2(160, 160));
+        panel.With(
+            Buttons(
+                menu,
+                (Tone.Primary, "Sign in", tester.BtnGetID),
+                (Tone.Secondary, "Wait, then show", tester.delayedToken)
+            ),
+            picture.sceneObject
+        );
+        return root;
+    }
+
+    [Template(SupportDeskPath)]
+    static SceneObject SupportDesk()
+    {
+        var (root, panel, readout) = ToolPanel("Support desk", out var menu);
+        var tester = root.AddComponent<DebugSupportDesk>()!;
+        tester.requestsText = readout;
+        panel.With(
+            Buttons(
+                menu,
+                (Tone.Primary, "FAQs", tester.ShowFAQs),
+                (Tone.Primary, "One section", tester.ShowSection),
+                (Tone.Primary, "One FAQ", tester.ShowFAQ),
+                (Tone.Secondary, "Unread count", tester.CountUnread)
+            )
+        );
+        return root;
+    }
+
+    [Template(SocialNetworkPath)]
+    static SceneObject SocialNetwork()
+    {
+        var (root, panel, readout) = ToolPanel("Social network sign-in", out var menu);
+        var tester = root.AddComponent<DebugSocialNetwork>()!;
+        tester.statusText = readout;
+        panel.With(Buttons(menu, (Tone.Primary, "Sign in", tester.LogIn), (Tone.Danger, "Sign out", tester.LogOut)));
+        return root;
+    }
+
+    [Template(NotificationsPath)]
+    static SceneObject Notifications()
+    {
+        var (root, panel, readout) = ToolPanel("Notifications", out var menu);
+        var tester = root.AddComponent<DebugNotifications>()!;
+        tester.scheduledText = readout;
+        panel.With(
+            Buttons(
+                menu,
+                (Tone.Primary, "Post now", tester.PostNow),
+                (Tone.Primary, "Post in 60 s", tester.PostInAMinute),
+                (Tone.Danger, "Cancel all", tester.CancelAll)
+            )
+        );
+        return root;
+    }
+
+    /// <summary>A panel with its buttons on the left and a read-out of what the stand-in did on the right.</summary>
+    static (SceneObject root, SceneObject panel, UIText readout) ToolPanel(string title, out DebugPluginMGR menu)
+    {
+        var (root, panel) = Frame(title, new Vector2(1100, 700));
+        menu = root.AddComponent<DebugPluginMGR>()!;
+        var readout = DevKit.Readout("", Theme.Size.Caption);
+        readout.sceneObject.Place(new Vector2(0, 1), new Vector2(520, -110), new Vector2(540, 540));
+        panel.With(readout.sceneObject);
+        return (root, panel, readout);
+    }
+
+    static SceneObject Buttons(DebugPluginMGR menu, params (Tone tone, string text, Action press)[] buttons)
+    {
+        var objects = new List<SceneObject>();
+        foreach (var (tone, text, press) in buttons)
+        {
+            var button = DevKit.Button(tone, text, 420);
+            button.onClick.AddListener(press);
+            objects.Add(button.sceneObject);
+        }
+        var back = DevKit.Button(Tone.Secondary, "Plug-in tests", 420);
+        back.onClick.AddListener(menu.LoadPluginMenu);
+        objects.Add(back.sceneObject);
+        var column = DevKit.Stack("Buttons", 420, [.. objects]);
+        column.Place(new Vector2(0, 1), new Vector2(40, -110), new Vector2(420, 520));
+        return column;
     }
 
     [Template(AnalyticsPath)]
@@ -63,7 +172,7 @@ static class PluginScenesTemplate
         return root;
     }
 
-    static (SceneObject root, SceneObject panel) Frame(string title, Vector2 size)
+    internal static (SceneObject root, SceneObject panel) Frame(string title, Vector2 size)
     {
         var root = GameManagerTemplate.ScreenCanvas(title, 0);
         var backdrop = KitBuilder.Picture("Backdrop", null, Theme.Backdrop);

@@ -9,6 +9,12 @@ public static class DevScenes
     public const string GAME_TESTS = "GameTestScene";
     public const string PLUGINS = "DebugPluginScene";
     public const string PRODUCT_ANALYTICS = "DebugProductAnalyticsScene";
+    public const string GAMES_SERVICE = "DebugGplayScene";
+    public const string SUPPORT_DESK = "DebugSupportDeskScene";
+    public const string SOCIAL_NETWORK = "DebugFacebookScene";
+    public const string NOTIFICATIONS = "DebugNotificationScene";
+    public const string SOUNDS = "SoundTestScene";
+    public const string ANIMATION = "AnimationTestScene";
 
     /// <summary>Every developer scene with what it is for, in the order a developer would look for them.</summary>
     public static readonly IReadOnlyList<(string name, string purpose)> all =
@@ -19,6 +25,12 @@ public static class DevScenes
         (GAME_TESTS, "the start-up smoke test, writing game-tests.log"),
         (PLUGINS, "the menu of the platform plug-in test scenes"),
         (PRODUCT_ANALYTICS, "fires the product-analytics events by hand"),
+        (GAMES_SERVICE, "signs in to the games service's local stand-in and shows what it hands over"),
+        (SUPPORT_DESK, "opens the support desk's views and lists what it was asked"),
+        (SOCIAL_NETWORK, "signs in and out of the social network's local stand-in"),
+        (NOTIFICATIONS, "posts, schedules and cancels local notifications"),
+        (SOUNDS, "a button for every sound of the audio definition, each playing through its mixer"),
+        (ANIMATION, "plays one named clip by hand"),
     ];
 
     public static bool IsDevScene(string name)

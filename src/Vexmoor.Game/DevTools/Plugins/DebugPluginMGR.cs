@@ -8,8 +8,15 @@ public sealed class DebugPluginMGR : Component
 {
     public void LoadProductAnalytics() => SceneManager.LoadScene(DevScenes.PRODUCT_ANALYTICS);
 
-    // TODO(PlayServices): load "DebugGplayScene", the games-service sign-in panel, once it is built.
-    // TODO(CustomerRelationsManager): load "DebugSupportDeskScene" once the support desk has a test panel.
+    public void LoadGooglePlay() => SceneManager.LoadScene(DevScenes.GAMES_SERVICE);
+
+    public void LoadSupportDesk() => SceneManager.LoadScene(DevScenes.SUPPORT_DESK);
+
+    public void LoadFacebook() => SceneManager.LoadScene(DevScenes.SOCIAL_NETWORK);
+
+    public void LoadNotificationPlugin() => SceneManager.LoadScene(DevScenes.NOTIFICATIONS);
+
+    public void LoadPluginMenu() => SceneManager.LoadScene(DevScenes.PLUGINS);
 
     public void LoadVexmoor() => SceneManager.LoadScene(GameManager.LOGO_SCENE);
 }
