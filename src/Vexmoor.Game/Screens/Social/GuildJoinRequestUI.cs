@@ -1,29 +1,15 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Backend;
-using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
-using Vexmoor.Game.Presentation;
 using Vexmoor.Game.UI;
 
 namespace Vexmoor.Game.Screens.Social;
 
 /// <summary>A request to join the guild in its chat, with accept and decline for Elites and above.</summary>
-public sealed class GuildJoinRequestUI : UIContext
+public sealed class GuildJoinRequestUI : ChatSenderEntryUI
 {
     public const string TemplatePath = "UI/Guild/ChatRequestInviteUI";
-
-    /// <summary>One place that shows the asking player: a name and a rank badge.</summary>
-    public sealed class PlayerInfoUI
-    {
-        public UIText? nameLabel;
-        public RankBadgeHost? rankBadgeUI;
-    }
-
-    public string notificationId = "";
-    public PlayerInfoUI[] playerInfo = [];
-    public UIText? description;
-    public UIText? buttonDescription;
 
     [Wired]
     public Button acceptButton = null!;
@@ -31,13 +17,10 @@ public sealed class GuildJoinRequestUI : UIContext
     [Wired]
     public Button declineButton = null!;
 
-    public string senderName = "";
     bool _initialized;
     Action? _acceptCallback;
     Action? _declineCallback;
     GuildRole _viewerGuildRole;
-    int _rankStars = 1;
-    int _elo;
 
     public void Init(
         NotificationData notification,
@@ -48,13 +31,8 @@ public sealed class GuildJoinRequestUI : UIContext
         GuildRole guildRole
     )
     {
-        notificationId = notification.id;
-        senderName = notification.senderName;
+        ReadSender(notification);
         _viewerGuildRole = guildRole;
-        if (notification.data.Contains("rankStars"))
-            _rankStars = notification.data.ToInt("rankStars", 1);
-        if (notification.data.Contains("rating"))
-            _elo = notification.data.ToInt("rating", 0);
         if (description != null)
             description.text = UIText.EscapeMarkup(notification.message);
         Initialize(acceptCallback, declineCallback);
@@ -77,27 +55,10 @@ public sealed class GuildJoinRequestUI : UIContext
             declineButton.onClick.RemoveAllListeners();
             declineButton.onClick.AddListener(OnDeclineClicked);
         }
-        foreach (var info in playerInfo)
-        {
-            if (info.nameLabel != null)
-                info.nameLabel.text = UIText.EscapeMarkup(senderName);
-            info.rankBadgeUI?.Initialize(_rankStars, _elo, true);
-        }
+        ShowSender();
     }
 
-    public void OnAcceptClicked()
-    {
-        AudioManager.current?.Play("News Menu Sub Clicking");
-        var callback = _acceptCallback;
-        _acceptCallback = null;
-        callback.SafeInvoke();
-    }
+    public void OnAcceptClicked() => RunOnce(ref _acceptCallback);
 
-    public void OnDeclineClicked()
-    {
-        AudioManager.current?.Play("News Menu Sub Clicking");
-        var callback = _declineCallback;
-        _declineCallback = null;
-        callback.SafeInvoke();
-    }
+    public void OnDeclineClicked() => RunOnce(ref _declineCallback);
 }
