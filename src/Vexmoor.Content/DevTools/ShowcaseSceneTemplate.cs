@@ -47,7 +47,7 @@ static class ShowcaseSceneTemplate
         camera.nearClipPlane = 0.5f;
         camera.farClipPlane = 200f;
         camera.backgroundColor = Theme.Backdrop;
-        camera.transform.position = new Vector3(0, 24f, -30f);
+        camera.transform.position = new Vector3(0, 31f, -36f);
         camera.transform.LookAt(new Vector3(0, 0, -1.5f));
         root.With(sun.sceneObject, camera.sceneObject);
 
@@ -63,16 +63,19 @@ static class ShowcaseSceneTemplate
             outline: true,
             alignment: TextAnchor.MiddleCenter
         );
-        label.sceneObject.Place(new Vector2(0, 0), Vector2.zero, new Vector2(220, 26));
+        label.sceneObject.Place(new Vector2(0, 0), Vector2.zero, new Vector2(190, 26));
+        // Centred under the point it follows.
+        label.sceneObject.Rect().pivot = new Vector2(0.5f, 1);
         label.GetTextMesh()!.resizeTextMinSize = 12;
         label.sceneObject.SetActive(false);
         layer.With(label.sceneObject);
 
         var display = root.AddComponent<CharactersDisplayAll>()!;
         display.order = CharactersDisplayAll.Order.Square;
-        display.singleUnitSize = 3;
-        // The square of six by six is centred on the origin, its rows running away from the camera.
-        display.startPostion = new Vector3(7.5f, 0, 7.5f);
+        // Four apart, so that a unit's three label lines do not run into its neighbour's at 1280x720.
+        display.singleUnitSize = 4;
+        // The square of seven by seven is centred on the origin, its rows running away from the camera.
+        display.startPostion = new Vector3(12f, 0, 12f);
         display.rotate = new Vector3(0, 180, 0);
         display.labelCamera = camera;
         display.labelLayer = layer.Rect();
