@@ -32,6 +32,9 @@ static class MenuSheets
     [GallerySheet("screens/credits", width = 1280, height = 720, frames = 90)]
     static void Credits() => ShowMenu(Vexmoor.Game.Screens.Options.OptionsScreen.CreditsTemplatePath);
 
+    [GallerySheet("screens/hints", width = 1280, height = 720, frames = 90)]
+    static void Hints() => ShowMenu(Vexmoor.Game.Tutorial.HintsUI.TemplatePath);
+
     static void Dump(Transform t, int depth)
     {
         var rect = t as RectTransform;

@@ -9,7 +9,7 @@ using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
 
 namespace Vexmoor.Content.Screens.Options;
 
-/// <summary>The options window: name, volumes and switches on parchment, then language, credits and help.</summary>
+/// <summary>The options window: name, volumes and switches on parchment, then language, credits, help and hints.</summary>
 static class OptionsTemplate
 {
     [Template(MainMenuUI.OptionsTemplatePath)]
@@ -60,6 +60,8 @@ static class OptionsTemplate
         terms.onClick.AddListener(options.OnTermsOfServicePressed);
         var legal = MenuKit.Button(Tone.Secondary, "OPTIONS_LEGAL", 80);
         legal.onClick.AddListener(options.OnLegalClicked);
+        var hints = MenuKit.Button(Tone.Secondary, "OPTIONS_HINTS", 80);
+        hints.onClick.AddListener(options.OnHintsPressed);
 
         var social = Account("OPTIONS_SOCIAL_ACCOUNT", "FACEBOOK_LINK", out var socialButton, out var socialStatus);
         socialButton.onClick.AddListener(options.OnFacebookButtonPressed);
@@ -113,7 +115,8 @@ static class OptionsTemplate
                     Theme.Gap.Medium,
                     privacy.sceneObject.Sized(240, 80),
                     terms.sceneObject.Sized(240, 80),
-                    legal.sceneObject.Sized(240, 80)
+                    legal.sceneObject.Sized(240, 80),
+                    hints.sceneObject.Sized(240, 80)
                 )
                 .Sized(height: 80),
             options.versionText.sceneObject.Sized(height: 28)

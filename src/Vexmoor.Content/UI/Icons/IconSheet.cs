@@ -343,6 +343,12 @@ internal static class IconSheet
             ("Spells", Emblems.Spell),
             ("Tomes", () => kit("Tome")),
             ("Towers", () => kit("Tower")),
+            ("Cards", () => kit("Cards")),
+            ("Crystal", () => kit("Crystal")),
+            ("Quests", () => kit("Quest")),
+            ("Target", Emblems.Target),
+            ("Windmill", Emblems.Windmill),
+            ("Lantern", Emblems.Lantern),
         ];
         foreach (var (id, picture) in hints)
             yield return ("UI/Hints/Icon_" + id, Icon(Plate(Teal) + Place(50, 50, 0.66, picture())));

@@ -9,7 +9,8 @@ namespace Vexmoor.Content.UI.Loading;
 
 /// <summary>
 /// The cover of scene switches: the regular picture is the cloth backdrop with the moor unrolling, the logo picture
-/// the game's name alone. Both take every click, so nothing behind is pressed during a switch.
+/// the game's name alone. Both take every click, so nothing behind is pressed during a switch; on the way into a battle
+/// the regular picture also holds a hint and its next button.
 /// </summary>
 static class LoadingScreenTemplate
 {
@@ -38,7 +39,11 @@ static class LoadingScreenTemplate
         );
         message.SetTemplateText("LOADING_GAME_DATA", true);
         message.sceneObject.Place(new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(900, 60));
-        regular.With(message.sceneObject);
+        // A hint to read while a battle loads, in the middle of the cloth, above the loading line.
+        var hints = Screens.Hints.HintsScreenTemplate.LoadingHints(out var hintsUI);
+        hints.Rect().offsetMin = new Vector2(0, 80);
+        screen.hints = hintsUI;
+        regular.With(hints, message.sceneObject);
         screen.regularLoadingScreen = regular;
 
         var logo = KitBuilder.Node("Logo");

@@ -135,7 +135,8 @@ public partial class BattleGameLogic
             null,
             0,
             0,
-            true
+            true,
+            withHints: true
         );
     }
 

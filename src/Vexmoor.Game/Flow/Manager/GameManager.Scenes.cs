@@ -30,7 +30,8 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Every switch passes through the empty loader scene, so that the left scene's assets can go before the next
-    /// one loads. Unless instant, the regular loading screen covers it; the destination hides it.
+    /// one loads. Unless instant, the regular loading screen covers it, with a hint on the way into a battle; the
+    /// destination hides it.
     /// </summary>
     public void SwitchScene(string sceneName, bool isInstant, bool isAdditive, bool isAsync)
     {
@@ -57,7 +58,8 @@ public sealed partial class GameManager
                 () => LoadScene(EMPTY_LOADER_SCENE, mode, isAsync),
                 0,
                 0,
-                false
+                false,
+                withHints: sceneName == GAME_ARENA_SCENE
             );
     }
 

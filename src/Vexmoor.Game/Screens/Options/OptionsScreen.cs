@@ -207,6 +207,12 @@ public sealed partial class OptionsScreen : MainMenuContext
         Opened("Credits");
     }
 
+    public void OnHintsPressed()
+    {
+        UIManager.instance?.Push<Tutorial.HintsUI>(Tutorial.HintsUI.TemplatePath, null, true, true);
+        Opened("Hints");
+    }
+
     /// <summary>The publisher's page in the player's browser; the address is a setting.</summary>
     public void OnLegalClicked()
     {

@@ -24,6 +24,9 @@ public class LoadingScreen : UIContext
     public SceneObject? vexmoorLoadingScreen;
     public float vexmoorFadeTime = 1;
 
+    /// <summary>Hints to read while a battle loads; shown on the regular picture only.</summary>
+    public Tutorial.HintsUI? hints;
+
     SCREEN_TYPE _screenType = SCREEN_TYPE.REGULAR;
     CanvasGroup? _canvasGroup;
     Routine? _currentFadeRoutine;
@@ -44,12 +47,22 @@ public class LoadingScreen : UIContext
         _canvasGroup = sceneObject.GetComponent<CanvasGroup>() ?? sceneObject.AddComponent<CanvasGroup>();
     }
 
-    public void Show(SCREEN_TYPE screenType, Action? onShown, float delay, float duration, bool disableFade)
+    /// <summary>With hints, a new hint shows on the regular picture; any other cover shows none.</summary>
+    public void Show(
+        SCREEN_TYPE screenType,
+        Action? onShown,
+        float delay,
+        float duration,
+        bool disableFade,
+        bool withHints = false
+    )
     {
+        var stillCovering = sceneObject.activeSelf;
         sceneObject.SetActive(true);
         _screenType = screenType;
         regularLoadingScreen?.SetActive(screenType == SCREEN_TYPE.REGULAR);
         vexmoorLoadingScreen?.SetActive(screenType == SCREEN_TYPE.VEXMOOR_LOGO);
+        ShowHints(withHints && screenType == SCREEN_TYPE.REGULAR, stillCovering);
         StopFade();
         if (disableFade)
         {
@@ -84,6 +97,21 @@ public class LoadingScreen : UIContext
             SCREEN_TYPE.VEXMOOR_LOGO => vexmoorFadeTime,
             _ => 0,
         };
+
+    void ShowHints(bool show, bool stillCovering)
+    {
+        if (hints == null)
+            return;
+        if (!show)
+        {
+            hints.sceneObject.SetActive(false);
+            return;
+        }
+        // The battle covers itself again while the switch's cover is still up: the hint being read stays.
+        if (stillCovering && hints.sceneObject.activeSelf && hints.currentHint != null)
+            return;
+        hints.Show(immediate: true);
+    }
 
     void StopFade()
     {

@@ -50,7 +50,14 @@ public sealed partial class UIManager
     }
 
     /// <summary>Covers the screen; with no loading screen to show, the completion runs at once.</summary>
-    public void ShowLoadingScreen(int screenType, Action? onComplete, float delay, float duration, bool disableFade)
+    public void ShowLoadingScreen(
+        int screenType,
+        Action? onComplete,
+        float delay,
+        float duration,
+        bool disableFade,
+        bool withHints = false
+    )
     {
         var screen = loadingScreen;
         if (screen == null)
@@ -58,7 +65,7 @@ public sealed partial class UIManager
             onComplete.SafeInvoke();
             return;
         }
-        screen.Show((LoadingScreen.SCREEN_TYPE)screenType, onComplete, delay, duration, disableFade);
+        screen.Show((LoadingScreen.SCREEN_TYPE)screenType, onComplete, delay, duration, disableFade, withHints);
     }
 
     public void ShowLoadingScreen(
@@ -66,8 +73,9 @@ public sealed partial class UIManager
         Action? onComplete,
         float delay,
         float duration,
-        bool disableFade
-    ) => ShowLoadingScreen((int)screenType, onComplete, delay, duration, disableFade);
+        bool disableFade,
+        bool withHints = false
+    ) => ShowLoadingScreen((int)screenType, onComplete, delay, duration, disableFade, withHints);
 
     /// <summary>Uncovers the screen; nothing happens while no loading screen has been built.</summary>
     public void HideLoadingScreen(Action? onComplete, float delay, float duration)

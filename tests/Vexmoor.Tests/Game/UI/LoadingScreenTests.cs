@@ -99,4 +99,28 @@ public sealed class LoadingScreenTests : UIFixture
         // The same banner serves the next match.
         Assert.Same(banner, stack.matchFoundScreen);
     }
+
+    [Fact]
+    public void A_hint_shows_only_on_the_way_into_a_battle_and_stays_while_the_cover_is_up()
+    {
+        var screen = stack.loadingScreen!;
+        stack.ShowLoadingScreen(LoadingScreen.SCREEN_TYPE.REGULAR, null, 0, 0, true);
+        Assert.False(screen.hints!.sceneObject.activeInHierarchy);
+
+        stack.HideLoadingScreen(null, 0, 0);
+        stack.ShowLoadingScreen(LoadingScreen.SCREEN_TYPE.REGULAR, null, 0, 0, true, withHints: true);
+        var hint = screen.hints.currentHint;
+        Assert.True(screen.hints.sceneObject.activeInHierarchy);
+        Assert.NotNull(hint);
+        // The battle covers itself again before the switch's cover has lifted: the hint being read stays.
+        stack.ShowLoadingScreen(LoadingScreen.SCREEN_TYPE.REGULAR, null, 0, 0, true, withHints: true);
+        Assert.Same(hint, screen.hints.currentHint);
+
+        stack.HideLoadingScreen(null, 0, 0);
+        stack.ShowLoadingScreen(LoadingScreen.SCREEN_TYPE.REGULAR, null, 0, 0, true, withHints: true);
+        Step();
+        Assert.NotSame(hint, screen.hints.currentHint);
+        stack.ShowLoadingScreen(LoadingScreen.SCREEN_TYPE.VEXMOOR_LOGO, null, 0, 0, true, withHints: true);
+        Assert.False(screen.hints.sceneObject.activeInHierarchy);
+    }
 }
