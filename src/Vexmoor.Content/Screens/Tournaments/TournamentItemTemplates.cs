@@ -113,6 +113,25 @@ static class TournamentItemTemplates
         return text;
     }
 
+    /// <summary>A place in its medal frame: the frame behind, the number over it.</summary>
+    public static UIText RankCell(SceneObject row, out Image frame)
+    {
+        var cell = KitBuilder.Node("Place").Sized(56, 56);
+        frame = KitBuilder.Picture("Rank Frame", null);
+        frame.preserveAspect = true;
+        KitBuilder.Stretch(frame.rectTransform);
+        var text = KitBuilder.Label(
+            "",
+            Theme.Size.SmallLabel,
+            Theme.Oak.dark,
+            heavy: true,
+            alignment: TextAnchor.MiddleCenter
+        );
+        text.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(40, 30));
+        row.With(cell.With(frame.sceneObject, text.sceneObject));
+        return text;
+    }
+
     [Template(TournamentArenaListItem.TemplatePath)]
     static SceneObject ListItem()
     {
@@ -157,7 +176,8 @@ static class TournamentItemTemplates
         item.button = row.AddComponent<Button>();
         item.button!.targetGraphic = row.GetComponent<Image>();
         row.GetComponent<Image>()!.raycastTarget = true;
-        item.rankText = Cell(row, 60, TextAnchor.MiddleCenter);
+        item.rankText = RankCell(row, out var frame);
+        item.rankFrame = frame;
         item.nameText = Cell(row, 0);
         item.ratingText = Cell(row, 110, TextAnchor.MiddleRight);
         return row;

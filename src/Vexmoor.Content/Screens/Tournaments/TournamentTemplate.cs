@@ -274,6 +274,47 @@ static class TournamentTemplate
         ui.ticketCountText.sceneObject.At(page, 580, -230, 120, 50);
     }
 
+    /// <summary>
+    /// The tournament tome: its picture is the claim button, the bar under it counts the points towards it, and a
+    /// glow with the collect text lies over it once it can be claimed.
+    /// </summary>
+    static void BuildTomeBar(TournamentUI ui, SceneObject page)
+    {
+        var block = KitBuilder.Node("Tournament Tome");
+        block.At(page, -60, 20, 230, 210);
+        var caption = Key("TOURNAMENT_TOME_PROGRESS", Theme.Size.Caption);
+        caption.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(230, 30));
+        var tome = KitBuilder.Picture("Tome", KitBuilder.Sprite("UI/Tomes/Icon_Tournament"));
+        tome.preserveAspect = true;
+        tome.raycastTarget = true;
+        tome.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(110, 110));
+        var button = tome.sceneObject.AddComponent<Button>()!;
+        button.targetGraphic = tome;
+        ui.tomeButton = button;
+        ui.tomeCollectOverlay = KitBuilder.Node("Collect");
+        KitBuilder.Stretch(ui.tomeCollectOverlay.Rect());
+        var glow = KitBuilder.Picture("Glow", KitBuilder.Sprite(KitBuilder.Folder + "Beam"), Theme.Hex(0xFFE594, 0.7f));
+        KitBuilder.Stretch(glow.rectTransform, -16);
+        var collect = Key("COLLECT", Theme.Size.SmallLabel);
+        collect.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(200, 36));
+        ui.tomeCollectOverlay.With(glow.sceneObject, collect.sceneObject);
+        ui.tomeCollectOverlay.SetActive(false);
+        tome.sceneObject.With(ui.tomeCollectOverlay);
+        var track = KitBuilder.Bar(Theme.Claim, out var fill, 32);
+        track.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(210, 32));
+        track.sceneObject.AddComponent<RectMask2D>();
+        var slider = track.sceneObject.AddComponent<RollingMaskSlider>()!;
+        slider.mask = track.rectTransform;
+        slider.fill = fill.rectTransform;
+        slider.rollDuration = 1f;
+        var value = Text("", Theme.Size.Caption);
+        KitBuilder.Stretch(value.sceneObject.Rect());
+        track.sceneObject.With(value.sceneObject);
+        slider.text = value;
+        ui.progressBar = slider;
+        block.With(caption.sceneObject, tome.sceneObject, track.sceneObject);
+    }
+
     /// <summary>A column of rows that keep their own heights, from the top.</summary>
     static void ListColumn(SceneObject o)
     {
@@ -302,6 +343,10 @@ static class TournamentTemplate
         ui.numPlayersToGetRewardsText = Pair("TOURNAMENT_PAID_RANKS", -560, 70);
         ui.maxCoinRewardText = Pair("TOURNAMENT_FIRST_GOLD", -560, 20);
         ui.maxEssenceRewardText = Pair("TOURNAMENT_FIRST_WOOL", -560, -30);
+        var prizes = MenuKit.Button(Tone.Secondary, "TOURNAMENT_PRIZE_TABLES", 64);
+        prizes.sceneObject.At(page, -60, 170, 210, 64);
+        prizes.onClick.AddListener(ui.OnPrizeInfoButton);
+        BuildTomeBar(ui, page);
         ui.lobbyTimeLeft = Text("", Theme.Size.Label);
         ui.lobbyTimeLeft.sceneObject.At(page, -330, -100, 700, 56);
 
@@ -323,7 +368,8 @@ static class TournamentTemplate
         ui.playerInfoPanel = KitBuilder.ListRow(highlighted: true).sceneObject;
         ui.playerInfoPanel.At(page, 360, -240, 640, 84);
         var own = ui.playerInfoPanel;
-        ui.playerRankText = TournamentItemTemplates.Cell(own, 50, TextAnchor.MiddleCenter);
+        ui.playerRankText = TournamentItemTemplates.RankCell(own, out var ownFrame);
+        ui.mainRankFrame = ownFrame;
         ui.playerNameText = TournamentItemTemplates.Cell(own, 0);
         ui.eloText = TournamentItemTemplates.Cell(own, 70, TextAnchor.MiddleCenter);
         ui.winsText = TournamentItemTemplates.Cell(own, 40, TextAnchor.MiddleCenter);

@@ -222,7 +222,17 @@ public sealed partial class TournamentUI
         tabContainer.EnableTab((int)CurrentActiveTab.LOBBY);
         tabContainer.TabHitAtIdx((int)CurrentActiveTab.LOBBY);
         ScheduleArenaNotifications();
-        // TODO(TournamentTermsOfServicePanel): a tournament with real prizes shows its terms first and raises
-        // OnTournamentToSSeen with its id; no tournament of this server pays real prizes.
+        if (Arenas?.currentArena is { useRealPrizes: true } arena)
+        {
+            UIManager
+                .instance?.Push<TournamentTermsOfServiceInfo>(
+                    TournamentTermsOfServiceInfo.TemplatePath,
+                    null,
+                    pool: true,
+                    forward: true
+                )
+                ?.Initialize();
+            Events.Notify(this, new EventArgsData { _string = arena.arenaId }, EventList.OnTournamentToSSeen);
+        }
     }
 }

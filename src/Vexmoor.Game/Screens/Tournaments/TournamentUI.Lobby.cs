@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.Backend;
 using Vexmoor.Game.Competitive;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
@@ -80,6 +81,18 @@ public sealed partial class TournamentUI
     [Wired]
     public Button battleButton = null!;
 
+    [Wired]
+    public Button tomeButton = null!;
+
+    [Wired]
+    public RollingMaskSlider progressBar = null!;
+
+    [Wired]
+    public SceneObject tomeCollectOverlay = null!;
+
+    /// <summary>The tournament points the tome bar showed when the lobby last drew it.</summary>
+    public const string PreviousStoneProgressKey = "playerTournamentArenaPreviousStoneProgressForTome";
+
     public float disabledButtonCanvasAlpha = 0.5f;
     public float arenaAlmostOverBattleButtonWarningThreshold = 300f;
     public bool showedTournamentStartPopup = true;
@@ -104,6 +117,7 @@ public sealed partial class TournamentUI
     {
         playerInfoPanel.SetActive(false);
         leaderboardDataLoadingText.SetActive(true);
+        DrawTomeProgress();
         battleButton.interactable = false;
         battleButtonCanvasGroup.interactable = false;
         SubscribeLobbySet();
@@ -256,6 +270,74 @@ public sealed partial class TournamentUI
         VNNotificationManager.instance?.RemoveArenaNotifications();
     }
 
-    // TODO(TomeOpenUI): the lobby's tome bar and its claim open the tournament tome on the tome opening screen.
-    // TODO(TournamentInfoPanel): the prize information button pushes the prize tables of every pool.
+    /// <summary>The tome bar rolls from what it showed last time to the points now, or sits still when unchanged.</summary>
+    void DrawTomeProgress()
+    {
+        var player = Flow.GameManager.Instance?.Player;
+        var previous = Persistence.GetInt(PreviousStoneProgressKey, 0);
+        var points = player?.GetActiveArenaTomePoints() ?? 0;
+        var need = Arenas?.currentArena?.prizePool?.battleTomeStoneCount ?? 0;
+        tomeButton.onClick.RemoveListener(OnTomeButton);
+        tomeButton.onClick.AddListener(OnTomeButton);
+        if (player?.IsActiveArenaTomeClaimed() == true)
+        {
+            progressBar.UpdateProgress(0, need, immediate: true);
+            progressBar.OverrideValue(LocaleManager.Localize("CLAIMED"), 0);
+            tomeCollectOverlay.SetActive(false);
+        }
+        else
+        {
+            progressBar.SetRangeAndFormat(0, need);
+            progressBar.SetValue(previous, 1f);
+            if (points == previous)
+                progressBar.UpdateProgress(points, need, immediate: true);
+            else
+                progressBar.UpdateProgress(points, need);
+            tomeCollectOverlay.SetActive(points >= need);
+        }
+        Persistence.SetInt(PreviousStoneProgressKey, points);
+    }
+
+    void OnTomeButton()
+    {
+        var player = Flow.GameManager.Instance?.Player;
+        var need = Arenas?.currentArena?.prizePool?.battleTomeStoneCount ?? 0;
+        if ((player?.GetActiveArenaTomePoints() ?? 0) < need)
+        {
+            DialogueManager.instance?.ShowSoftPopUp(
+                LocaleManager.Localize("INSUFFICIENT_TOURNAMENT_STONES"),
+                SoftPopUpTemplate,
+                0.5f
+            );
+            return;
+        }
+        if (player?.IsActiveArenaTomeClaimed() == true)
+        {
+            DialogueManager.instance?.ShowSoftPopUp(LocaleManager.Localize("ALREADY_CLAIMED"), SoftPopUpTemplate, 0.5f);
+            return;
+        }
+        Arenas?.ClaimArenaProgressionTome(OnTomeClaimed, _ => { });
+    }
+
+    /// <summary>The claimed tome opens on the tome screen; the bar is drawn again.</summary>
+    void OnTomeClaimed(NetworkSocketMessage reply)
+    {
+        if (reply.data?.ToJSON("reward") is not { } rewardJS)
+            return;
+        var reward = new RewardInstanceData();
+        reward.Deserialize(rewardJS);
+        if (string.IsNullOrEmpty(reward.itemId))
+        {
+            LogManager.LogWarning(typeof(TournamentUI), null, "itemID was null in TourneyTomeRewardData");
+            reward.itemId = "TOME_TOURNAMENT";
+        }
+        Store.StoreUI.QueueTomeOpening(reward);
+        DrawTomeProgress();
+    }
+
+    /// <summary>The prize information button: the prize tables of every pool.</summary>
+    public void OnPrizeInfoButton() =>
+        UIManager
+            .instance?.Push<TournamentInfoPanel>(TournamentInfoPanel.TemplatePath, null, pool: true, forward: true)
+            ?.Initialize();
 }

@@ -101,6 +101,9 @@ public partial class RankBadgeHost : UIElement
 
     public void AddMenuListener(Hud.VersusEndPopup spawningScreen) => _menuListener = spawningScreen;
 
+    /// <summary>True once an end-of-match screen listens: only its badge tells of the player's own rank change.</summary>
+    public bool hasMenuListener => _menuListener != null;
+
     public void ReportShiftType(bool positive, RankBadgeUI.RankShiftType rankShiftType, int rankShiftAmount) =>
         _menuListener?.SetBadgeShiftType(positive, rankShiftType, rankShiftAmount);
 

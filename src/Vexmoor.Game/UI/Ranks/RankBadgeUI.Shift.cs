@@ -121,7 +121,8 @@ public partial class RankBadgeUI
 
     /// <summary>
     /// Tells the host what changed between the badge and the signed-in player's standing. A rank-up is announced
-    /// only by the end-of-match badge: another player's lower badge elsewhere is no rank-up of the player.
+    /// only by a badge whose host the end-of-match screen listens to: another player's lower badge elsewhere (a
+    /// friend, guild, replay or profile row) is no rank-up of the player.
     /// </summary>
     public void ReportShiftType()
     {
@@ -133,7 +134,7 @@ public partial class RankBadgeUI
         if (r != _rank && badgeLeague == playerLeague)
         {
             _badgeHost?.ReportShiftType(d > 0, RankShiftType.RANK, d);
-            if (d >= 1 && r != oldRealRank && currentPlacement == RankBadgePlacementContext.ENDBATTLE_MAIN)
+            if (d >= 1 && r != oldRealRank && _badgeHost?.hasMenuListener == true)
             {
                 EventManager.Instance.Notify(
                     this,

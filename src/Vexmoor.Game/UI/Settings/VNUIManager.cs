@@ -54,6 +54,13 @@ public sealed class VNUIManager : SingletonComponent<VNUIManager>
     public string RankBadgeTierSixTemplatePath = "";
     public string RankBadgeStarPath_On = "";
     public string RankBadgeStarPath_Off = "";
+
+    /// <summary>The medal frames of a tournament place: the first three places and every other one.</summary>
+    public const string RankFrameFirstPath = "UI/Tournaments/RankFrame_First";
+    public const string RankFrameSecondPath = "UI/Tournaments/RankFrame_Second";
+    public const string RankFrameThirdPath = "UI/Tournaments/RankFrame_Third";
+    public const string RankFrameGeneralPath = "UI/Tournaments/RankFrame_General";
+
     public Sprite? rankFrameFirst;
     public Sprite? rankFrameSecond;
     public Sprite? rankFrameThird;
@@ -69,9 +76,14 @@ public sealed class VNUIManager : SingletonComponent<VNUIManager>
 
     public override void OnInstantiated()
     {
-        textStyles ??= ResourceManager.instance?.Load<UIStyleSheet>(StyleSheetPath)?.Build();
+        var resources = ResourceManager.instance;
+        textStyles ??= resources?.Load<UIStyleSheet>(StyleSheetPath)?.Build();
         if (textStyles != null)
             TextStyleSheet.defaultSheet = textStyles;
+        rankFrameFirst ??= resources?.Load<Sprite>(RankFrameFirstPath);
+        rankFrameSecond ??= resources?.Load<Sprite>(RankFrameSecondPath);
+        rankFrameThird ??= resources?.Load<Sprite>(RankFrameThirdPath);
+        rankFrameGeneral ??= resources?.Load<Sprite>(RankFrameGeneralPath);
     }
 
     public RectTransform? GetStandardCurrencyTarget() => _currencyStandardTarget;

@@ -49,21 +49,25 @@ public sealed class RankBadgeTests : RegistryFixture
     static LeagueData League(string id, int tier, int min, int max) =>
         new(new JSON().Set("id", id).Set("rankTier", tier).Set("rankMin", min).Set("rankMax", max));
 
-    // The signed-in player has playerStars; the badge shows badgeRank at badgeStars.
+    // The signed-in player has playerStars; the badge shows badgeRank at badgeStars. Only the end-of-match screen
+    // listens to a host (its own badge's), whatever the placement.
     [Theory]
     // The end-of-match badge of the player's own rank-up inside a league: one rank-up, however often it reports.
-    [InlineData(Placement.ENDBATTLE_MAIN, 12, 1, 9, Shift.RANK, 1)]
-    // Another player's lower badge of the same league is no rank-up of the signed-in player.
-    [InlineData(Placement.ENDBATTLE_PLAYER, 12, 1, 9, Shift.RANK, 0)]
-    [InlineData(Placement.PLAYER_LIST_ELEMENT, 12, 1, 9, Shift.RANK, 0)]
-    [InlineData(Placement.HOME_SCREEN, 12, 1, 9, Shift.RANK, 0)]
-    [InlineData(Placement.ENDBATTLE_MAIN, 16, 2, 14, Shift.LEAGUE, 0)]
+    [InlineData(Placement.ENDBATTLE_MAIN, true, 12, 1, 9, Shift.RANK, 1)]
+    // Another player's lower badge of the same league is no rank-up of the signed-in player: the end screen's other
+    // side, a friend or guild row, a replay or a profile, all in hosts nobody listens to.
+    [InlineData(Placement.ENDBATTLE_MAIN, false, 12, 1, 9, Shift.STAR, 0)]
+    [InlineData(Placement.ENDBATTLE_PLAYER, false, 12, 1, 9, Shift.STAR, 0)]
+    [InlineData(Placement.PLAYER_LIST_ELEMENT, false, 12, 1, 9, Shift.STAR, 0)]
+    [InlineData(Placement.HOME_SCREEN, false, 12, 1, 9, Shift.STAR, 0)]
+    [InlineData(Placement.ENDBATTLE_MAIN, true, 16, 2, 14, Shift.LEAGUE, 0)]
     // A star total in no rank (rank -1), or a rank in no league, counts as the lowest league.
-    [InlineData(Placement.ENDBATTLE_MAIN, 6, -1, 40, Shift.RANK, 0)]
-    [InlineData(Placement.ENDBATTLE_MAIN, 6, 5, 26, Shift.RANK, 0)]
-    [InlineData(Placement.ENDBATTLE_MAIN, 16, 5, 26, Shift.LEAGUE, 0)]
-    public void A_badge_reports_its_shift_and_only_the_end_of_match_badge_raises_a_rank_up(
+    [InlineData(Placement.ENDBATTLE_MAIN, true, 6, -1, 40, Shift.RANK, 0)]
+    [InlineData(Placement.ENDBATTLE_MAIN, true, 6, 5, 26, Shift.RANK, 0)]
+    [InlineData(Placement.ENDBATTLE_MAIN, true, 16, 5, 26, Shift.LEAGUE, 0)]
+    public void A_badge_reports_its_shift_and_only_the_listened_badge_raises_a_rank_up(
         Placement placement,
+        bool listened,
         int playerStars,
         int badgeRank,
         int badgeStars,
@@ -82,9 +86,10 @@ public sealed class RankBadgeTests : RegistryFixture
         );
         var host = new SceneObject("Host", typeof(RectTransform)).AddComponent<RankBadgeHost>()!;
         var popup = new SceneObject("Popup", typeof(RectTransform)).AddComponent<VersusEndPopup>()!;
-        host.AddMenuListener(popup);
-        // A report that differs from the expected one, so the test sees the badge's own report.
-        popup.SetBadgeShiftType(false, Shift.ELO, 0);
+        if (listened)
+            host.AddMenuListener(popup);
+        // A report that differs from any the badge makes: a host nobody listens to passes none on.
+        popup.SetBadgeShiftType(false, Shift.STAR, 0);
         var badge = new SceneObject("Badge", typeof(RectTransform)).AddComponent<RankBadgeUI>()!;
         badge.currentPlacement = placement;
         badge.Initialize(host, badgeRank, badgeStars, 0, RankBadgeHost.CustomBadgeType.DEFAULT);

@@ -145,4 +145,165 @@ public sealed class TournamentScreenTests : UIFixture
     [InlineData(3, 8, "3/8")]
     public void A_tournament_without_a_limit_shows_its_count_alone(int total, int limit, string shown) =>
         Assert.Equal(shown, TournamentUI.PlayerCount(total, limit));
+
+    static PrizePoolData Pool(string id, int maxRewardRank) =>
+        new(
+            new JSON()
+                .Set("id", id)
+                .Set("prizePoolAmount", 1000)
+                .Set("maxRewardRank", maxRewardRank)
+                .Set("maxPrizeAmount", 500)
+                .Set("roundStandardTo", 10)
+                .Set("contentCurrencyFraction", 10)
+                .Set("roundContentTo", 5)
+                .Set("decayFactor", 2)
+                .Set("rewardMultiple", 1.5f)
+                .Set("battleTomeStoneCount", 2)
+        );
+
+    [Fact]
+    public void The_prize_tables_show_every_pool_but_the_public_one_a_row_a_paid_rank_and_are_built_once()
+    {
+        var shipped = GameDataManager.dictOfPrizes;
+        try
+        {
+            GameDataManager.dictOfPrizes = new(StringComparer.Ordinal)
+            {
+                ["POOL_PUBLIC"] = Pool("POOL_PUBLIC", 3),
+                ["POOL_WORKED"] = Pool("POOL_WORKED", 3),
+                // A pool that pays no rank: its table has no rows, where the fill once read a first entry.
+                ["POOL_NONE"] = Pool("POOL_NONE", 0),
+            };
+            page.OnPrizeInfoButton();
+            Step(2);
+            var panel = Assert.IsType<TournamentInfoPanel>(UIManager.instance!.contexts.Last());
+            panel.Initialize();
+            var grids = panel.sceneObject.GetComponentsInChildren<PrizePoolGridMainItem>(true);
+            Assert.Equal(2, grids.Length);
+            Assert.Equal(
+                ["1 750 75", "2 560 55", "3 450 45"],
+                grids[0]
+                    .sceneObject.GetComponentsInChildren<TournamentPrizeInfoGridRow_Data>(true)
+                    .Select(r => $"{r.rankText.text} {r.coinText.text} {r.essenceText.text}")
+            );
+            Assert.Equal(0, grids[1].rowCount);
+
+            panel.RemoveRewardsGrids();
+            Assert.Empty(panel.sceneObject.GetComponentsInChildren<PrizePoolGridMainItem>(false));
+        }
+        finally
+        {
+            GameDataManager.dictOfPrizes = shipped;
+        }
+    }
+
+    [Fact]
+    public void The_join_confirmation_shows_a_running_tournament_and_runs_each_answer_once()
+    {
+        var arena = Arena("Heath Cup", 3600);
+        arena.totalPlayer = 3;
+        var popup = stack.Push<ArenaJoinByTagConfirmPopup>(ArenaJoinByTagConfirmPopup.TemplatePath)!;
+        var (accepted, declined) = (0, 0);
+        popup.Initialize(() => accepted++, () => declined++, arena);
+        Assert.Equal(
+            ("3", "In Progress", "Ends In"),
+            (popup.playerCountText.text, popup.statusText.text, popup.timeLabelText.text)
+        );
+        popup.OnDecline();
+        popup.declineButton.onClick.Invoke();
+        Assert.Equal((0, 1), (accepted, declined));
+
+        popup = stack.Push<ArenaJoinByTagConfirmPopup>(ArenaJoinByTagConfirmPopup.TemplatePath)!;
+        popup.Initialize(() => accepted++, () => declined++, arena);
+        popup.acceptButton.onClick.Invoke();
+        popup.acceptButton.onClick.Invoke();
+        Assert.Equal((1, 1), (accepted, declined));
+    }
+
+    [Fact]
+    public void Joining_a_tournament_with_real_prizes_shows_its_terms_and_says_they_were_seen()
+    {
+        page.tabContainer.TabHitAtIdx((int)TournamentUI.CurrentActiveTab.JOIN);
+        Step(2);
+        ConfigurationManager.instance.config.gameplay.tournamentTandC = "TOURNAMENT_TERMS";
+        var seen = new List<string>();
+        GameEventManager.Instance.Subscribe(
+            this,
+            (_, args) => seen.Add((args as EventArgsData)?._string ?? ""),
+            EventList.OnTournamentToSSeen
+        );
+        Raise(EventList.TournamentPrivateSearchHit, text: "heath");
+        ArenaManager.instance!.handleRecieveingActiveArena(
+            new NetworkSocketMessage
+            {
+                data = new JSON().Set(
+                    "arena",
+                    new JSON()
+                        .Set("id", "ARENA_1")
+                        .Set("name", "Heath Cup")
+                        .Set("prizePoolId", "PRIZEPOOL_VILLAGE")
+                        .Set("useRealPrizes", true)
+                        .Set("prepDuration", 60L * 10_000_000)
+                        .Set("arenaDuration", 3600L * 10_000_000)
+                ),
+            }
+        );
+        Raise(EventList.ArenaJoined);
+        Step(2);
+        GameEventManager.Instance.UnSubscribeAll(this);
+        var terms = Assert.IsType<TournamentTermsOfServiceInfo>(UIManager.instance!.contexts.Last());
+        Assert.Equal(UIText.EscapeMarkup(LocaleManager.Localize("TOURNAMENT_TERMS")), terms.text.text);
+        Assert.Equal(["ARENA_1"], seen);
+    }
+
+    [Theory]
+    // Points, claimed, what the bar says and whether the tome can be collected.
+    [InlineData(1, false, "01/02", false)]
+    [InlineData(2, false, "02/02", true)]
+    [InlineData(2, true, "CLAIMED", false)]
+    public void The_lobby_tome_bar_counts_the_points_towards_the_tome(
+        int points,
+        bool claimed,
+        string shown,
+        bool collectable
+    )
+    {
+        var shipped = GameDataManager.dictOfPrizes;
+        try
+        {
+            GameDataManager.dictOfPrizes = new(StringComparer.Ordinal) { ["POOL_WORKED"] = Pool("POOL_WORKED", 3) };
+            GameManager.Instance!.Player!.Deserialize(
+                new JSON().Set("arenaTomeProgress", points).Set("arenaTomeClaimed", claimed),
+                PlayerData.DataMask.Arenas,
+                false
+            );
+            // The bar stood at these points last time: it sets them at once.
+            Persistence.SetInt(TournamentUI.PreviousStoneProgressKey, points);
+            ArenaManager.instance!.handleRecieveingActiveArena(
+                new NetworkSocketMessage
+                {
+                    data = new JSON().Set(
+                        "arena",
+                        new JSON()
+                            .Set("id", "ARENA_1")
+                            .Set("name", "Heath Cup")
+                            .Set("prizePoolId", "POOL_WORKED")
+                            .Set("prepDuration", -60L * 10_000_000)
+                            .Set("arenaDuration", 3600L * 10_000_000)
+                    ),
+                }
+            );
+            page.tabContainer.EnableTab((int)TournamentUI.CurrentActiveTab.LOBBY);
+            page.tabContainer.TabHitAtIdx((int)TournamentUI.CurrentActiveTab.LOBBY);
+            Step(2);
+            Assert.Equal(
+                (claimed ? LocaleManager.Localize(shown) : shown, collectable),
+                (page.progressBar.text!.text, page.tomeCollectOverlay.activeSelf)
+            );
+        }
+        finally
+        {
+            GameDataManager.dictOfPrizes = shipped;
+        }
+    }
 }
