@@ -207,6 +207,7 @@ static class ProfileTemplate
         var content = KitBuilder.Node("Rewards Content");
         content.Inside(o, 40, 120, 1080, 560);
         profile.rewardsContentRect = content.Rect();
+        profile.tomeRewardInfoContainerTemplatePath = Game.Screens.Rewards.TomeRewardInfoContainer.TemplatePath;
         return o.With(profile.rewardGuideTextLabel.sceneObject, content);
     }
 

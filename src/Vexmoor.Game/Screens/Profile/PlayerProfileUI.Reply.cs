@@ -315,8 +315,15 @@ public partial class PlayerProfileUI
         var levelMultiplier = level >= 1 && level <= rows.Length ? rows[level - 1].tomeVolumeMultiplier : 1f;
         var multiplier = (league?.tomeVolumeMultiplier ?? 1f) * levelMultiplier;
         rewardGuideTextLabel?.SetLocalizedText("PLAYER_PROFILE_REWARD_INFO_TEXT", "multiplier", multiplier);
-        // TODO(TomeRewardInfoContainer): instantiate tomeRewardInfoContainerTemplatePath under rewardsContentRect
-        // and Init(league), the league's tomes.
+        if (league == null || rewardsContentRect == null || tomeRewardInfoContainerTemplatePath.Length == 0)
+            return;
+        UIManager
+            .instance?.Instantiate<Rewards.TomeRewardInfoContainer>(
+                tomeRewardInfoContainerTemplatePath,
+                rewardsContentRect,
+                false
+            )
+            ?.Init(league);
     }
 
     /// <summary>One row per account level, made once per pop-up.</summary>
