@@ -268,17 +268,7 @@ static class TomePanelTemplate
         fill.fillAmount = 0;
         track.sceneObject.With(fill.sceneObject);
         slot.progressIndicator = fill;
-        var time = KitBuilder.Label(
-            "",
-            Theme.Size.SmallLabel,
-            Theme.Text,
-            heavy: true,
-            outline: true,
-            alignment: TextAnchor.MiddleCenter,
-            name: "Time"
-        );
-        KitBuilder.Stretch(time.sceneObject.Rect());
-        track.sceneObject.With(time.sceneObject);
+        var time = KitBuilder.BarText(track, Theme.Size.SmallLabel, "Time");
         slot.timeText = time;
         var clock = KitBuilder.Icon("Clock", 48);
         clock.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(48, 48));

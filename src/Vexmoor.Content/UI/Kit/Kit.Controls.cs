@@ -128,6 +128,23 @@ public static partial class Kit
         return track;
     }
 
+    /// <summary>The loud centred text written across a bar (its value, a timer), laid over the whole track.</summary>
+    public static UIText BarText(Image track, float size, string name = "Value")
+    {
+        var text = Label(
+            "",
+            size,
+            Theme.Text,
+            heavy: true,
+            outline: true,
+            alignment: TextAnchor.MiddleCenter,
+            name: name
+        );
+        Stretch(text.sceneObject.Rect());
+        track.sceneObject.With(text.sceneObject);
+        return text;
+    }
+
     /// <summary>Fills a kit bar to the fraction: the fill keeps its rounded ends by narrowing, not by cutting.</summary>
     public static void SetBarFill(Image fill, float amount)
     {

@@ -145,17 +145,7 @@ static class QuestTemplates
             slider.mask = track.rectTransform;
             slider.fill = fill.rectTransform;
             slider.rollDuration = 0.6f;
-            var text = KitBuilder.Label(
-                "",
-                Theme.Size.Caption,
-                Theme.Text,
-                heavy: true,
-                outline: true,
-                alignment: TextAnchor.MiddleCenter,
-                name: "Value"
-            );
-            KitBuilder.Stretch(text.sceneObject.Rect());
-            track.sceneObject.With(text.sceneObject);
+            var text = KitBuilder.BarText(track, Theme.Size.Caption);
             slider.text = text;
             var done = KitBuilder.Picture(
                 "Full",
@@ -295,17 +285,7 @@ static class QuestTemplates
         slider.mask = track.rectTransform;
         slider.fill = fill.rectTransform;
         slider.rollDuration = 1f;
-        var text = KitBuilder.Label(
-            "",
-            Theme.Size.SmallLabel,
-            Theme.Text,
-            heavy: true,
-            outline: true,
-            alignment: TextAnchor.MiddleCenter,
-            name: "Value"
-        );
-        KitBuilder.Stretch(text.sceneObject.Rect());
-        track.sceneObject.With(text.sceneObject);
+        var text = KitBuilder.BarText(track, Theme.Size.SmallLabel);
         slider.text = text;
         popup.progressSlider = slider;
         return root.With(
