@@ -68,8 +68,8 @@ public sealed class NewContentUI : MainMenuContext
         {
             loadingIcon?.SetActive(true);
             banner.enabled = false;
-            if (UIManager.SetSprite(banner, _imgPath, false, false))
-                OnTextureLoaded();
+            // A web picture comes later; the loading icon shows until it does, and stays when it never comes.
+            UIManager.SetPicture(banner, _imgPath, _imgKey, false, null, OnTextureLoaded);
         }
         CallbackManager.instance?.DoLater(
             () =>

@@ -55,7 +55,7 @@ public sealed class NewsLineUI : Component
             else
             {
                 image.sceneObject.SetActive(true);
-                UIManager.SetSprite(image, _data.image.path, false, true);
+                UIManager.SetPicture(image, _data.image.path, _data.image.key, false);
             }
         }
         button.onClick.RemoveAllListeners();

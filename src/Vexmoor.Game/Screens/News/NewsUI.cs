@@ -142,7 +142,7 @@ public sealed partial class NewsUI : MainMenuContext
         if (path == null || path.path.Length == 0)
             UIManager.SetSprite(banner, defaultBannerImage, false);
         else
-            UIManager.SetSprite(banner, path.path, false, true);
+            UIManager.SetPicture(banner, path.path, path.key, false);
     }
 
     public void OnNewsLineSelected(NewsLineUI line)

@@ -27,6 +27,7 @@ public sealed partial class UIManager
     static void ForgetTextures()
     {
         _dictOfCachedImages.Clear();
+        _dictOfCachedSprites.Clear();
         _textureRequests.Clear();
         downloadBytes = DownloadBounded;
     }
@@ -62,7 +63,20 @@ public sealed partial class UIManager
             var manager = instance;
             if (manager == null)
                 return false;
-            manager.StartRoutine(FetchUrlImage(image, request, texturePath, key, nativeSize, onAsyncFailure));
+            manager.StartRoutine(
+                FetchWebTexture(
+                    texturePath,
+                    key,
+                    texture =>
+                    {
+                        if (!IsLatest(image, request))
+                            return;
+                        SetTexture(image, texture, nativeSize);
+                        onLoadedSuccess.SafeInvoke();
+                    },
+                    onAsyncFailure
+                )
+            );
             return true;
         }
         var resources = ResourceManager.current;
@@ -110,14 +124,11 @@ public sealed partial class UIManager
     static bool IsLatest(RawImage image, int request) =>
         image != null && _textureRequests.TryGetValue(image, out var latest) && latest == request;
 
-    static IEnumerator FetchUrlImage(
-        RawImage image,
-        int request,
-        string address,
-        string? key,
-        bool nativeSize,
-        Action? onAsyncFailure
-    )
+    /// <summary>
+    /// Downloads and decodes a web picture, retried as the network settings say, kept under the key when there is
+    /// one; hands it on, or runs the failure action when no attempt gave a picture.
+    /// </summary>
+    static IEnumerator FetchWebTexture(string address, string? key, Action<Texture2D> onTexture, Action? onAsyncFailure)
     {
         var retries = Math.Max(0, ConfigurationManager.instance.config.network.maxRetries);
         Texture2D? texture = null;
@@ -140,8 +151,7 @@ public sealed partial class UIManager
         }
         if (!string.IsNullOrEmpty(key))
             _dictOfCachedImages.TryAdd(key, texture);
-        if (IsLatest(image, request))
-            SetTexture(image, texture, nativeSize);
+        onTexture(texture);
     }
 
     static async Task<byte[]?> DownloadBounded(string address, int maxBytes)

@@ -64,6 +64,39 @@ public sealed class MediaTests : UIFixture
         Assert.False(huge.enabled);
     }
 
+    [Fact]
+    public void A_web_picture_lands_in_a_sprite_image_at_its_own_size_reports_its_arrival_and_the_latest_request_wins()
+    {
+        var late = new TaskCompletionSource<byte[]?>();
+        UIManager.downloadBytes = (address, _) =>
+        {
+            fetched.Add(address);
+            return address.EndsWith("old.png", StringComparison.Ordinal)
+                ? late.Task
+                : Task.FromResult<byte[]?>(
+                    address.EndsWith("wide.png", StringComparison.Ordinal) ? Png(12, 6) : Png(4, 4)
+                );
+        };
+        var image = new SceneObject("News Picture", typeof(RectTransform)).AddComponent<Image>()!;
+        var arrived = 0;
+        Assert.True(UIManager.SetPicture(image, "https://cdn.example/old.png", "old", false, null, () => arrived++));
+        // A newer request before the first download lands: only the newer picture shows.
+        UIManager.SetPicture(image, "https://cdn.example/wide.png", "wide", false, null, () => arrived++);
+        Step(3);
+        late.SetResult(Png(4, 4));
+        Step(3);
+        Assert.True(image.enabled);
+        Assert.Equal((12, 6), (image.sprite!.texelWidth, image.sprite.texelHeight));
+        Assert.Equal(1, arrived);
+
+        // A web texture's arrival is reported too, as a resource's is.
+        var raw = Picture();
+        var loaded = false;
+        UIManager.SetTexture(raw, "https://cdn.example/raw.png", "raw", false, true, null, () => loaded = true);
+        Step(3);
+        Assert.True(loaded);
+    }
+
     [Theory]
     [InlineData("Textures/httpBanner")]
     [InlineData("file://etc/http")]
