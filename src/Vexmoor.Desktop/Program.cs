@@ -25,6 +25,10 @@ public static class Program
         {
             Description = "Open the window at WIDTHxHEIGHT (at least 640x360; no larger than the screen)",
         };
+        var trainedAccounts = new Option<bool>("--trained")
+        {
+            Description = "A hosted server makes new accounts with their training done",
+        };
         var root = new RootCommand("Vexmoor: a real-time card battle game")
         {
             profile,
@@ -32,6 +36,7 @@ public static class Program
             scene,
             development,
             size,
+            trainedAccounts,
         };
         root.SetAction(parse =>
         {
@@ -50,6 +55,9 @@ public static class Program
                     windowSize: windowSize,
                     dev: parse.GetValue(development)
                 )
+                {
+                    trainedAccounts = parse.GetValue(trainedAccounts),
+                }
             );
         });
 
@@ -59,9 +67,18 @@ public static class Program
         };
         var data = new Option<string?>("--data") { Description = "Folder of the server's data" };
         var dev = new Option<bool>("--dev") { Description = "Developer mode" };
-        var serve = new Command("serve", "Run the local backend and match server alone") { listen, data, dev };
+        var trained = new Option<bool>("--trained")
+        {
+            Description = "New accounts start with their training done (for tests and two-player checks)",
+        };
+        var serve = new Command("serve", "Run the local backend and match server alone") { listen, data, dev, trained };
         serve.SetAction(parse =>
-            Vexmoor.Server.Hosting.ServeCommand.Run(parse.GetValue(listen), parse.GetValue(data), parse.GetValue(dev))
+            Vexmoor.Server.Hosting.ServeCommand.Run(
+                parse.GetValue(listen),
+                parse.GetValue(data),
+                parse.GetValue(dev),
+                parse.GetValue(trained)
+            )
         );
         root.Subcommands.Add(serve);
         return root.Parse(args).Invoke();

@@ -71,6 +71,8 @@ public static class LessonKit
             node.With(Veil());
         if (spec.Highlight is not null || spec.HighlightArea is not null)
             node.With(Window(spec));
+        else if (spec.PointAt is not null)
+            node.With(Pointer(spec.PointAt));
         if (spec.ArrowAt is { } point)
             node.With(ArrowHost(point));
         if (spec.Text is not null)
@@ -100,6 +102,16 @@ public static class LessonKit
         window.target = spec.Highlight ?? "";
         window.padding = 6;
         window.pointAt = spec.Arrow;
+        return node;
+    }
+
+    static SceneObject Pointer(string target)
+    {
+        var node = KitBuilder.Node("Pointer");
+        var window = node.AddComponent<TutorialWindow>()!;
+        window.target = target;
+        window.pointAt = true;
+        window.catchTouches = false;
         return node;
     }
 

@@ -54,6 +54,9 @@ public sealed record LessonPage(string? Text)
     /// <summary>The tap arrow points down at the highlight.</summary>
     public bool Arrow { get; init; }
 
+    /// <summary>Name or path of a live element the tap arrow points at, without masking anything.</summary>
+    public string? PointAt { get; init; }
+
     /// <summary>A tap arrow placed on the screen at this point (fractions of the screen), pointing down.</summary>
     public Vector2? ArrowAt { get; init; }
 

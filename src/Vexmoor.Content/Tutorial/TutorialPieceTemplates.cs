@@ -21,4 +21,20 @@ static class TutorialPieceTemplates
         bob.amplitude = 0.08f;
         return arrow.sceneObject;
     }
+
+    /// <summary>The scripted opponent's word on the lanes, shown over the intro battle for a few seconds.</summary>
+    [Template("UI/Battle/TutorialLaneHint")]
+    static SceneObject LaneHint()
+    {
+        var root = KitBuilder.Node("TutorialLaneHint");
+        var item = root.AddComponent<TutorialItemUI>()!;
+        item.showAnimation = Clips.Show;
+        item.destroyOnHide = true;
+        var panel = KitBuilder.Panel(parchment: true).sceneObject;
+        panel.Place(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(560, 120));
+        var words = KitBuilder.Body(alignment: Vexmoor.Engine.Text.TextAnchor.MiddleCenter);
+        words.SetTemplateText("TUTORIAL_LANE_HINT", true);
+        panel.Column(0, Theme.Gap.Panel, words.sceneObject.Sized(flexibleWidth: 1));
+        return root.With(panel);
+    }
 }

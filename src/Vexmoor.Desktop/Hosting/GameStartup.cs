@@ -22,6 +22,7 @@ internal sealed partial class GameStartup : IDisposable
     Task<(ServerHost? host, string? error)>? _hosting;
     FileLogSink? _log;
     bool _development;
+    bool _trainedAccounts;
 
     public string serverAddress { get; private set; } = "";
 
@@ -52,7 +53,7 @@ internal sealed partial class GameStartup : IDisposable
             failure = "--scene " + scene + " is a developer scene: start it with --dev.";
             return null;
         }
-        var startup = new GameStartup { _development = options.dev };
+        var startup = new GameStartup { _development = options.dev, _trainedAccounts = options.trainedAccounts };
         startup.UseProfile(options.profile);
         if (!startup.ChooseServer(options.server, options.matchSeconds, options.hostPort, out failure))
         {
@@ -148,7 +149,12 @@ internal sealed partial class GameStartup : IDisposable
         {
             try
             {
-                var options = new ServerOptions { Port = port, Development = _development };
+                var options = new ServerOptions
+                {
+                    Port = port,
+                    Development = _development,
+                    TrainedAccounts = _trainedAccounts,
+                };
                 return (ServerHost.Start(options, TextWriter.Null), null);
             }
             catch (ServerStartException e)

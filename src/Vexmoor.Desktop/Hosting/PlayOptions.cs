@@ -17,6 +17,9 @@ internal sealed record PlayOptions(
     bool dev = false
 )
 {
+    /// <summary>A hosted server makes new accounts with their training done.</summary>
+    public bool trainedAccounts { get; init; }
+
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 

@@ -8,6 +8,9 @@ public sealed partial class TutorialManager
 
     int S => starCount();
 
+    /// <summary>The star count the gates and the battle's choice of lesson read.</summary>
+    public int GetStarCount() => S;
+
     static int T => TOTAL_TUTORIAL_BATTLES;
 
     public bool IsTrainingTutorialCompleted() => !E || S >= T;

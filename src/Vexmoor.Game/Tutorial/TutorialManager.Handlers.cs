@@ -47,8 +47,10 @@ public sealed partial class TutorialManager
     /// <summary>The deck screen was shown: the equip-card tutorial starts once the player has cards to equip.</summary>
     public void OnNavCardMenuShown(object? sender, EventArgs? e)
     {
-        _deckCreationUI ??= sender;
-        if (_deckCreationUI is not ITutorialDeckScreen deck)
+        // A remembered screen that has gone with its scene gives way to the one showing now.
+        if (LiveDeckScreen() is null)
+            _deckCreationUI = sender;
+        if (LiveDeckScreen() is not { } deck)
             return;
         var cards = deck.GetNonDeckCards();
         var firstCard = cards.Count > 0 ? cards[0] : null;
@@ -101,6 +103,14 @@ public sealed partial class TutorialManager
     }
 
     public void OnBattleEnded(object? sender, EventArgs? e) { }
+
+    ITutorialDeckScreen? LiveDeckScreen() =>
+        _deckCreationUI switch
+        {
+            Vexmoor.Engine.Component component when component == null => null,
+            ITutorialDeckScreen deck => deck,
+            _ => null,
+        };
 
     int OwnedCardCount() => GameManager.Instance?.Player?.GetCardList().Count ?? 0;
 }

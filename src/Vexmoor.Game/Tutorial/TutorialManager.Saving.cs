@@ -27,9 +27,12 @@ public sealed partial class TutorialManager
             new EventArgsData { _event = EventList.OnTutorialCompleted, _string = info.Name },
             EventList.OnTutorialCompleted
         );
-        // The equip-card tutorial may follow at once.
-        if (info.Type is TutorialType.TutorialMakeLeader or TutorialType.TutorialEquipCard)
-            OnNavCardMenuShown(_deckCreationUI, null);
+        // The equip-card tutorial may follow at once, on a deck screen that is still there.
+        if (
+            info.Type is TutorialType.TutorialMakeLeader or TutorialType.TutorialEquipCard
+            && LiveDeckScreen() is { } deck
+        )
+            OnNavCardMenuShown(deck, null);
     }
 
     /// <summary>Drops page changes that were never saved; the soft restart calls it before signing in again.</summary>

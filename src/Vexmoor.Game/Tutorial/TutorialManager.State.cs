@@ -6,6 +6,13 @@ namespace Vexmoor.Game.Tutorial;
 // The tutorial state that screens read and change.
 public sealed partial class TutorialManager
 {
+    /// <summary>
+    /// Whether the back button is held by the lesson: a page past the first is showing that is not only waiting for
+    /// the player to act elsewhere. The tome, tome-information and skill-tree screens then ignore it.
+    /// </summary>
+    public static bool LessonHoldsBackButton() =>
+        instantiated && instance!.RunningScreen is TutorialUI { CurrentPage: { IsPassiveWaitPage: false } };
+
     public bool IsTutorialEnabled() => !_tutorialDisabled && ConfigurationManager.instance.config.tutorial.showTutorial;
 
     public bool IsTutorialComplete(TutorialType type)

@@ -86,7 +86,9 @@ public static class PlayerDataWriter
         {
             js["tutorialDisabled"] = p.TutorialDisabled;
             var tutorial = new JsonArray();
-            foreach (var t in p.Tutorial)
+            // Every tutorial is named, saved or not: the client keeps a state it is not sent, which may be another
+            // account's from before a change of account.
+            foreach (var t in TutorialEntries(p))
             {
                 tutorial.Add(
                     new JsonObject
@@ -228,6 +230,9 @@ public static class PlayerDataWriter
         js["guildTomeLevel"] = Math.Max(1, p.GuildTomeLevel);
     }
 
+    /// <summary>One tome as the client reads it in the tome slots and in a reply that grants one.</summary>
+    public static JsonObject TomeJson(OwnedTome tome, DateTimeOffset now) => WriteTome(tome, now);
+
     private static JsonObject WriteTome(OwnedTome? tome, DateTimeOffset now) =>
         tome is null
             ? new JsonObject
@@ -254,4 +259,13 @@ public static class PlayerDataWriter
 
     private static DateTimeOffset NextDay(DateTimeOffset now) =>
         new DateTimeOffset(now.UtcDateTime.Date, TimeSpan.Zero).AddDays(1);
+
+    /// <summary>The saved progress of every tutorial, those never saved as not started.</summary>
+    public static IEnumerable<TutorialProgress> TutorialEntries(PlayerProfile p)
+    {
+        foreach (var name in TutorialWire.Names)
+        {
+            yield return p.Tutorial.Find(t => t.Name == name) ?? new TutorialProgress { Name = name };
+        }
+    }
 }

@@ -2,12 +2,15 @@ using Vexmoor.Server.Data;
 
 namespace Vexmoor.Server.Accounts;
 
-/// <summary>Builds the profile of a new account from the starting profile of the settings.</summary>
+/// <summary>
+/// Builds the profile of a new account from the settings: the starting profile of a new player, or the trained one
+/// where the server makes accounts that skip the training.
+/// </summary>
 public static class ProfileFactory
 {
-    public static PlayerProfile Create(GameCatalog catalog, string tag, DateTimeOffset now)
+    public static PlayerProfile Create(GameCatalog catalog, string tag, DateTimeOffset now, bool trained = false)
     {
-        var s = catalog.StartingProfile;
+        var s = trained ? catalog.TrainedProfile : catalog.StartingProfile;
         var p = new PlayerProfile
         {
             Id = Guid.NewGuid().ToString("N"),

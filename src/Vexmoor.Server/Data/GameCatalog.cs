@@ -44,7 +44,22 @@ public sealed partial class GameCatalog
 
     public IReadOnlyList<RankRow> Ranks { get; }
     public IReadOnlyList<string> Arenas { get; }
+
+    /// <summary>A new player's profile: no stars, no name, the tutorial ahead.</summary>
     public StartingProfileSettings StartingProfile { get; }
+
+    /// <summary>
+    /// The profile of accounts that skip the training (test accounts, development runs, two-player checks): the
+    /// starting profile with the settings' "trainedProfile" keys over it. Without that block, the starting profile.
+    /// </summary>
+    public StartingProfileSettings TrainedProfile { get; init; } = null!;
+
+    /// <summary>The tome a tutorial's reward claim grants, by tutorial name, where the settings give one.</summary>
+    public IReadOnlyDictionary<string, string> TutorialRewardTomes { get; init; } = new Dictionary<string, string>();
+
+    public string? TutorialRewardTome(string tutorial) =>
+        TutorialRewardTomes.TryGetValue(tutorial, out var tome) && IsTome(tome) ? tome : null;
+
     public EconomySettings Economy { get; }
     public int DeckCount => Economy.DeckCount;
 
@@ -98,9 +113,12 @@ public sealed partial class GameCatalog
         var ranks = tableRanks ?? DefaultRanks(settings);
         var arenas = ReadStrings(settings["arenas"]);
         var economy = EconomySettings.Read(settings);
-        var starting = StartingProfileSettings.Read(
-            settings["startingProfile"]?.AsObject() ?? new JsonObject(),
-            new HashSet<string>(cardIds, StringComparer.Ordinal)
+        var known = new HashSet<string>(cardIds, StringComparer.Ordinal);
+        var startingBlock = settings["startingProfile"]?.AsObject() ?? new JsonObject();
+        var starting = StartingProfileSettings.Read(startingBlock, known);
+        var trained = StartingProfileSettings.Read(
+            Overlay(startingBlock, settings["trainedProfile"]?.AsObject()),
+            known
         );
         var found = new[]
         {
@@ -113,6 +131,8 @@ public sealed partial class GameCatalog
             .ToList();
         return new GameCatalog(cardIds, ranks, arenas, tomeIds, starting, economy, ReadWordLists(content))
         {
+            TrainedProfile = trained,
+            TutorialRewardTomes = ReadStringMap(settings["tutorialRewards"]),
             Skins = ReadSkins(content),
             Progress = CardProgressTables.Read(content),
             Crafting = CraftingCatalog.Read(content),
@@ -273,5 +293,32 @@ public sealed partial class GameCatalog
             }
         }
         return list;
+    }
+
+    /// <summary>The keys of the second block over a copy of the first.</summary>
+    private static JsonObject Overlay(JsonObject under, JsonObject? over)
+    {
+        var merged = under.DeepClone().AsObject();
+        foreach (var (key, value) in over ?? [])
+        {
+            merged[key] = value?.DeepClone();
+        }
+        return merged;
+    }
+
+    private static Dictionary<string, string> ReadStringMap(JsonNode? node)
+    {
+        var map = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (node is JsonObject o)
+        {
+            foreach (var (key, value) in o)
+            {
+                if (value is JsonValue v && v.TryGetValue<string>(out var text))
+                {
+                    map[key] = text;
+                }
+            }
+        }
+        return map;
     }
 }

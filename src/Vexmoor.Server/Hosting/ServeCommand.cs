@@ -4,15 +4,15 @@ using System.Net;
 namespace Vexmoor.Server.Hosting;
 
 /// <summary>
-/// <c>./serve [--listen ADDRESS:PORT] [--data DIR] [--dev]</c>: the server alone, until Ctrl+C. A failed start prints
+/// <c>./serve [--listen ADDRESS:PORT] [--data DIR] [--dev] [--trained]</c>: the server alone, until Ctrl+C. A failed start prints
 /// one clear line and ends with exit code 1; a wrong address ends with 2.
 /// </summary>
 public static class ServeCommand
 {
     /// <summary>Runs the server with the command line's values until Ctrl+C; the exit code of the run.</summary>
-    public static int Run(string? listen, string? dataDirectory, bool development)
+    public static int Run(string? listen, string? dataDirectory, bool development, bool trained = false)
     {
-        var options = new ServerOptions { Development = development };
+        var options = new ServerOptions { Development = development, TrainedAccounts = trained };
         if (listen is not null)
         {
             if (!TryParseEndpoint(listen, out var address, out var port))

@@ -19,18 +19,18 @@ public sealed class ServerContext
         // Every reply's card block lists the cards not owned as well, from the same tables.
         Vexmoor.Server.Accounts.PlayerDataWriter.Catalog = Catalog.Crafting;
         log.Info($"Game data from {Catalog.Sources}.");
-        if (Catalog.RankOf(Catalog.StartingProfile.RankPoints) < 1)
+        if (options.TrainedAccounts && Catalog.RankOf(Catalog.TrainedProfile.RankPoints) < 1)
         {
             // Below rank 1 the client picks tutorial decks and shows no gold at the end of a match.
             log.Warning(
-                $"The starting {Catalog.StartingProfile.RankPoints} stars fall below rank 1 of the rank table; new players will see tutorial decks."
+                $"The trained profile's {Catalog.TrainedProfile.RankPoints} stars fall below rank 1 of the rank table; its players will see tutorial decks."
             );
         }
         Directory.CreateDirectory(options.DataDirectory);
         Database = new Database(Path.Combine(options.DataDirectory, "vexmoor.db"));
         Database.EnsureSchema();
         Secrets = Secrets.Open(options.DataDirectory, Database.HasAccounts());
-        Accounts = new AccountStore(Database, Secrets, Catalog, Clock, options.Timings);
+        Accounts = new AccountStore(Database, Secrets, Catalog, Clock, options.Timings, options.TrainedAccounts);
         Replays = new ReplayStore(Database, Clock);
         Sessions = new BackendSessions(this);
         Turns = new TurnScheduler(Clock, log.Warning);

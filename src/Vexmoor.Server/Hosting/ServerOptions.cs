@@ -21,6 +21,12 @@ public sealed class ServerOptions
     /// <summary>Sign-in by public tag and the debug requests work only in development.</summary>
     public bool Development { get; set; }
 
+    /// <summary>
+    /// New accounts start with their training done (the settings' trained profile, tutorials off) instead of at the
+    /// first tutorial battle: for test accounts, development runs and two-player checks.
+    /// </summary>
+    public bool TrainedAccounts { get; set; }
+
     /// <summary>Injected so that tests and stepped runs control time.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 

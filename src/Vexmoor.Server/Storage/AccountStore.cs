@@ -14,6 +14,7 @@ public sealed partial class AccountStore
     private readonly Database _db;
     private readonly Secrets _secrets;
     private readonly GameCatalog _catalog;
+    private readonly bool _trainedAccounts;
     private readonly TimeProvider _clock;
     private readonly Hosting.ServerTimings _timings;
 
@@ -22,9 +23,11 @@ public sealed partial class AccountStore
         Secrets secrets,
         GameCatalog catalog,
         TimeProvider clock,
-        Hosting.ServerTimings timings
+        Hosting.ServerTimings timings,
+        bool trainedAccounts = false
     )
     {
+        _trainedAccounts = trainedAccounts;
         _db = db;
         _secrets = secrets;
         _catalog = catalog;
@@ -193,7 +196,7 @@ public sealed partial class AccountStore
         {
             tag = Secrets.NewTag();
         } while (c.ExecuteScalar<long>("SELECT COUNT(*) FROM accounts WHERE tag = @tag", new { tag }, tx) > 0);
-        var profile = ProfileFactory.Create(_catalog, tag, now);
+        var profile = ProfileFactory.Create(_catalog, tag, now, _trainedAccounts);
         return c.ExecuteScalar<long>(
             """
             INSERT INTO accounts (tag, device_hash, profile, created) VALUES (@tag, @deviceHash, @json, @created);

@@ -21,6 +21,7 @@ public sealed class GameTestsRunTests(VirtualScreen screen)
                 Port = 0,
                 DataDirectory = data,
                 ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
+                TrainedAccounts = true,
             },
             TextWriter.Null
         );

@@ -58,6 +58,7 @@ public sealed class PlayerInputTests(VirtualScreen screen)
                 Port = 0,
                 DataDirectory = data,
                 ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
+                TrainedAccounts = true,
             },
             TextWriter.Null
         );

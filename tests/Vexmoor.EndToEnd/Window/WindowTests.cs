@@ -12,7 +12,7 @@ public sealed partial class WindowTests(VirtualScreen screen)
     [ScreenFact]
     public void The_window_opens_landscape_titled_shows_the_game_ignores_escape_and_closes_cleanly()
     {
-        using var game = new GameProcess(screen.display);
+        using var game = new GameProcess(screen.display, "--trained");
         var window = WaitForWindow(game);
 
         var geometry = screen.Run("xdotool", $"getwindowgeometry {window}");

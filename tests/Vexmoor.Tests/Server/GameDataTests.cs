@@ -86,13 +86,19 @@ public sealed class GameDataTests
     }
 
     [Fact]
-    public void The_shipped_game_data_knows_every_starting_card_and_puts_the_starting_stars_in_rank_1_or_above()
+    public void The_shipped_game_data_knows_every_starting_card_starts_new_players_untrained_and_puts_the_trained_stars_in_rank_1_or_above()
     {
         var catalog = Vexmoor.Server.Data.GameCatalog.Load(contentDirectory: null);
         var start = catalog.StartingProfile;
         Assert.Equal(8, start.Deck.Count);
         Assert.True(catalog.IsCard(start.Leader), "the leader is a card of the game data");
-        Assert.True(catalog.RankOf(start.RankPoints) >= 1, "below rank 1 the client picks tutorial decks");
+        Assert.Equal((0, false, ""), (start.RankPoints, start.TutorialDisabled, start.Name));
+        // The training's three battles are won with the starting deck alone: its leader and eight cards.
+        Assert.Empty(start.ExtraCards);
+        var trained = catalog.TrainedProfile;
+        Assert.True(trained.TutorialDisabled);
+        Assert.Equal(start.Deck, trained.Deck);
+        Assert.True(catalog.RankOf(trained.RankPoints) >= 1, "below rank 1 the client picks tutorial decks");
         Assert.True(catalog.IsTome(catalog.Economy.VictoryTomeId), "a win's tome is one the game knows");
         Assert.NotEmpty(catalog.Economy.VictoryTomeCycle);
         Assert.All(catalog.Economy.VictoryTomeCycle, id => Assert.True(catalog.IsTome(id), id));

@@ -98,6 +98,7 @@ public sealed class ServerKillTests
                 "127.0.0.1:" + port,
                 "--data",
                 data,
+                "--trained",
             }
         )
         {

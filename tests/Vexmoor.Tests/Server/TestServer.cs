@@ -23,7 +23,8 @@ public sealed class TestServer : IAsyncDisposable
         Action<ServerTimings>? timings = null,
         string? dataDirectory = null,
         string? content = null,
-        TimeProvider? clock = null
+        TimeProvider? clock = null,
+        bool trained = true
     )
     {
         var options = new ServerOptions
@@ -32,6 +33,7 @@ public sealed class TestServer : IAsyncDisposable
             DataDirectory =
                 dataDirectory ?? Path.Combine(Path.GetTempPath(), "vexmoor-server-" + Guid.NewGuid().ToString("N")),
             Development = development,
+            TrainedAccounts = trained,
             Clock = clock ?? new SteppedClock(),
             ContentDirectory = content ?? Path.Combine(Path.GetTempPath(), "vexmoor-no-content"),
         };

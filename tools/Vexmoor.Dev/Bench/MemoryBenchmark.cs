@@ -33,7 +33,15 @@ internal static class MemoryBenchmark
         string home = Directory.CreateTempSubdirectory("vexmoor-bench-memory").FullName;
         Environment.SetEnvironmentVariable(Application.HomeVariable, home);
         var data = Directory.CreateTempSubdirectory("vexmoor-bench-memory-server").FullName;
-        var host = ServerHost.Start(new ServerOptions { Port = 0, DataDirectory = data }, TextWriter.Null);
+        var host = ServerHost.Start(
+            new ServerOptions
+            {
+                Port = 0,
+                DataDirectory = data,
+                TrainedAccounts = true,
+            },
+            TextWriter.Null
+        );
         var window = GameWindow.Open(640, 360, hidden: true, out var failure);
         if (window is null)
             Console.Error.WriteLine(

@@ -26,7 +26,12 @@ internal static class ServerBenchmark
     public static int Run(int matches, int seconds, int port)
     {
         var data = Directory.CreateTempSubdirectory("vexmoor-bench-server").FullName;
-        var options = new ServerOptions { Port = port, DataDirectory = data };
+        var options = new ServerOptions
+        {
+            Port = port,
+            DataDirectory = data,
+            TrainedAccounts = true,
+        };
         // Pairs only: nobody is given the computer while another player is looking.
         options.Timings.ComputerWaitWhenAlone = TimeSpan.FromMinutes(5);
         options.Timings.ComputerWaitWithOthers = TimeSpan.FromMinutes(5);

@@ -129,7 +129,7 @@ internal static class StartBenchmark
     {
         var driver = new StartDriver();
         var code = DesktopHost.Run(
-            new PlayOptions(profile: null, server: null, scene: null, hostPort: port),
+            new PlayOptions(profile: null, server: null, scene: null, hostPort: port) { trainedAccounts = true },
             driver,
             hidden: false
         );

@@ -27,7 +27,18 @@ internal sealed class ServerProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { program, "serve", "--listen", "127.0.0.1:" + port, "--data", dataDirectory })
+        foreach (
+            var argument in new[]
+            {
+                program,
+                "serve",
+                "--listen",
+                "127.0.0.1:" + port,
+                "--data",
+                dataDirectory,
+                "--trained",
+            }
+        )
             start.ArgumentList.Add(argument);
         if (development)
             start.ArgumentList.Add("--dev");

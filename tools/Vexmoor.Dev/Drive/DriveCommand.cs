@@ -50,6 +50,10 @@ internal static class DriveCommand
                     windowSize,
                     dev: parse.GetValue(development)
                 )
+                {
+                    // A drive script starts from home: the server it hosts makes accounts past the training.
+                    trainedAccounts = true,
+                }
             );
         });
         return command;

@@ -22,6 +22,7 @@ public sealed class FuzzServer : IAsyncDisposable
             Port = port,
             DataDirectory = dataDirectory,
             Clock = clock,
+            TrainedAccounts = true,
             ContentDirectory = root == null ? null : Path.Combine(root, "content"),
         };
         host = ServerHost.Start(options, TextWriter.Synchronized(log));

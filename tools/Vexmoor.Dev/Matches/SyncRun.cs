@@ -152,6 +152,7 @@ internal sealed class SyncRun(
             Port = firstPort == 0 ? 0 : firstPort + lane,
             DataDirectory = Path.Combine(laneFolder, "server"),
             Development = true,
+            TrainedAccounts = true,
             // Every arena of the game, the training ground too, which players otherwise meet only in the tutorial.
             Arenas = ["training", "heather", "fen"],
         };

@@ -9,7 +9,7 @@ public class AIScriptShowUIItemAction(AIScriptController controller, AIScriptSho
     public override void Start()
     {
         base.Start();
-        // TODO(TutorialItemUI): the HUD's ShowUIItem(templatePath, data.timeToShow), which instantiates that widget.
+        Hud.BattleUIInputManager.Instance?.ShowUIItem(templatePath, data.timeToShow);
         End();
     }
 }

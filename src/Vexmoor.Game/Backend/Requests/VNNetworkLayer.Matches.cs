@@ -172,7 +172,7 @@ public sealed partial class VNNetworkLayer
     {
         var parameters = new NetworkParameters();
         parameters.Set("name", name);
-        SendAPI("tutorial/claimReward", parameters, success, failure);
+        SendAPI(Vexmoor.Rules.Wire.TutorialWire.ClaimRewardPath, parameters, success, failure);
     }
 
     public void GetCurrentSeason(Action<NetworkSocketMessage>? success, Action<NetworkSocketMessage>? failure) =>

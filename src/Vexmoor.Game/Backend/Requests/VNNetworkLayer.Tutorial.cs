@@ -3,7 +3,7 @@ namespace Vexmoor.Game.Backend;
 // Tutorial progress on the backend.
 public sealed partial class VNNetworkLayer
 {
-    public const string TUTORIAL_PROGRESS_PATH = "tutorial/updateProgress";
+    public const string TUTORIAL_PROGRESS_PATH = Vexmoor.Rules.Wire.TutorialWire.UpdateProgressPath;
 
     /// <summary>Saves one tutorial's progress quietly: a query request, no busy indicator, no error dialog.</summary>
     public void SaveTutorialProgress(

@@ -267,8 +267,9 @@ public partial class BattleSimulation
         }
         else if (
             (Tutorial.TutorialManager.instance?.ShowIntroUI() ?? true)
-            || (_gameLogic?.isNetworkMode ?? false)
-            || _gameLogic?.matchType == Data.MatchType.RankedAI
+            // Only a tutorial match waits for its lesson to start the intro: a network match, a replay or any other
+            // match against the computer plays its own, whatever the local player's progress.
+            || _gameLogic?.matchType != Data.MatchType.Tutorial
         )
         {
             ShowVersusScreen();

@@ -185,7 +185,7 @@ public partial class BattleSimulation
         var tutorials = Tutorial.TutorialManager.instance;
         if (tutorials == null || !tutorials.IsTutorialEnabled())
             return;
-        EventList? start = (Flow.GameManager.Instance?.Player?.GetNumStars() ?? 0) switch
+        EventList? start = tutorials.GetStarCount() switch
         {
             0 when !tutorials.IsTutorialComplete(Tutorial.TutorialManager.TutorialType.TutorialPrologue) =>
                 EventList.StartTutorialPrologue,

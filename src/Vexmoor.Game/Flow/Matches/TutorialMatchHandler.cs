@@ -10,7 +10,7 @@ namespace Vexmoor.Game.Flow;
 /// <summary>The scripted tutorial battle: one player, the tutorial arena, a reward claimed for a win.</summary>
 public sealed class TutorialMatchHandler : MatchTypeHandler
 {
-    public const string PROLOGUE_TUTORIAL = "TutorialPrologue";
+    public const string PROLOGUE_TUTORIAL = Vexmoor.Rules.Wire.TutorialWire.Prologue;
 
     public override int maxPlayers => 1;
     public override bool asynchronousResults => false;
@@ -35,7 +35,14 @@ public sealed class TutorialMatchHandler : MatchTypeHandler
         float delay = playerScore == opponentScore ? 2f : 5f;
         float sendTime = Time.time;
         var stars = GameManager.Instance?.Player?.GetNumStars() ?? 0;
-        if ((playerScore > opponentScore || isPrologue) && tutorialName.Length > 0)
+        if (isPrologue)
+        {
+            // The prologue has no end screen: its lesson takes over and leads into the intro battle.
+            AudioManager.current?.PlayMusic(AudioManager.MUSIC_TYPE.BATTLE_LOSS);
+            GameEventManager.Instance.Notify(this, EventList.OnMatchEnded);
+            VNNetworkLayer.instance?.ClaimTutorialReward(tutorialName, null, null);
+        }
+        else if (playerScore > opponentScore && tutorialName.Length > 0)
         {
             VNNetworkLayer.instance?.ClaimTutorialReward(
                 tutorialName,

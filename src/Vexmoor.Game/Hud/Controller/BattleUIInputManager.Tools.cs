@@ -72,7 +72,33 @@ public partial class BattleUIInputManager
 
     public void OnSwitchCameraView2() { }
 
-    // TODO(TutorialItemUI): ShowUIItem(template path, seconds to live) for the scripted tutorial opponent.
+    /// <summary>
+    /// Shows a tutorial item over the battle for the scripted opponent, and takes it away after its seconds of real
+    /// time; the item is presentation only and the match never waits for it.
+    /// </summary>
+    public Tutorial.TutorialItemUI? ShowUIItem(string templatePath, float timeToShow)
+    {
+        if (string.IsNullOrEmpty(templatePath) || !UIManager.instantiated)
+            return null;
+        var item = UIManager.instance!.Instantiate<Tutorial.TutorialItemUI>(
+            templatePath,
+            transform as Engine.UI.RectTransform
+        );
+        if (item == null)
+            return null;
+        item.Initialize();
+        var shown = item.sceneObject;
+        CallbackManager.instance?.DoLater(
+            () =>
+            {
+                if (shown != null)
+                    Resources.ResourceManager.instance?.Destroy(shown);
+            },
+            Math.Max(0.01f, timeToShow),
+            CallbackManager.CallbackSchedule.RealTime
+        );
+        return item;
+    }
 
     // The HUD names no values of its own: a number bound to it is told it is known and reads what it holds.
     public bool ProvideBool(string name, out bool value)

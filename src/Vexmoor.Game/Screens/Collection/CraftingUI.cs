@@ -15,7 +15,7 @@ namespace Vexmoor.Game.Screens.Collection;
 /// offers one copy to the main bar; each time it fills a card is made up, up to five; crafting sends the copies of
 /// the cards made up and the tome opening screen shows what came out.
 /// </summary>
-public partial class CraftingUI : MainMenuScreen
+public partial class CraftingUI : MainMenuScreen, Tutorial.ITutorialCraftingScreen
 {
     public const string TemplatePath = "UI/Crafting/CraftingUI";
 

@@ -467,8 +467,8 @@ public sealed partial class SkillTreeUI : MainMenuContext
 
     protected override void OnBackButtonPressed()
     {
-        // A running tutorial page leads the player; the device back button must not leave it.
-        if (RunningTutorial() != null)
+        // A lesson's page leads the player; the device back button must not leave it.
+        if (Tutorial.TutorialManager.LessonHoldsBackButton())
             return;
         if (firstDissolveFinished)
             PopNextFrame();

@@ -422,7 +422,8 @@ public sealed class TomeInfoUI : UIContext
 
     protected override void OnBackButtonPressed()
     {
-        // TODO(TutorialUI): ignored while the tutorial screen shows a current page that is not a passive-wait page.
+        if (Tutorial.TutorialManager.LessonHoldsBackButton())
+            return;
         PopNextFrame();
     }
 

@@ -478,8 +478,7 @@ public sealed partial class TomeOpenUI : UIContext
 
     protected override void OnBackButtonPressed()
     {
-        // TODO(TutorialUI): ignored while the tutorial screen shows a current page that is not a passive-wait page.
-        if (GetUncollectedTome() != null)
+        if (Tutorial.TutorialManager.LessonHoldsBackButton() || GetUncollectedTome() != null)
             return;
         OnContinuePressed();
     }

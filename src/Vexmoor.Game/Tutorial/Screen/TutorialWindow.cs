@@ -34,6 +34,9 @@ public sealed class TutorialWindow : Component
     /// <summary>The tap arrow stands above the opening, pointing down at it, while the masks are laid out.</summary>
     public bool pointAt;
 
+    /// <summary>The masks catch the touches around the opening; off, the window only carries its arrow.</summary>
+    public bool catchTouches = true;
+
     RectTransform? pointer;
 
     RectTransform? _screenTransform;
@@ -87,7 +90,7 @@ public sealed class TutorialWindow : Component
     {
         var image = mask.AddComponent<Image>()!;
         image.color = new Color(0, 0, 0, 0);
-        image.raycastTarget = true;
+        image.raycastTarget = catchTouches;
         var rect = (RectTransform)mask.transform;
         rect.SetParent(_screenTransform, false);
         rect.localScale = Vector3.one;

@@ -22,8 +22,10 @@ public sealed class ButtonGameEvent : Component
 
     void OnClick()
     {
+        // Handlers read the event they were raised for from the data: a tutorial start takes its type from it.
         var data = new EventArgsData
         {
+            _event = calledEvent,
             _string = linkedInputFieldStringOverride != null ? linkedInputFieldStringOverride.text : eventDataMsg,
             _int = eventDataInt,
             _bool = eventBool,

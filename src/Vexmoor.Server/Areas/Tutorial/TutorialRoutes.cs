@@ -5,21 +5,22 @@ using Vexmoor.Server.Web;
 
 namespace Vexmoor.Server.Areas.Tutorial;
 
-/// <summary>Saved tutorial progress and the once-only tutorial rewards.</summary>
+/// <summary>
+/// Saved tutorial progress and the once-only tutorial rewards. A claim is the only report of a tutorial battle won:
+/// each of the three tutorial battles gives its one star, so a new player reaches the end of the training at 3.
+/// </summary>
 public static class TutorialRoutes
 {
-    private const int MaxTutorials = 64;
-
     public static void Register(ApiRouter router, ServerContext context)
     {
-        router.Add("tutorial/updateProgress", new ApiRoute(r => UpdateProgressAsync(r, context)));
-        router.Add("tutorial/claimReward", new ApiRoute(r => ClaimRewardAsync(r, context)));
+        router.Add(TutorialWire.UpdateProgressPath, new ApiRoute(r => UpdateProgressAsync(r, context)));
+        router.Add(TutorialWire.ClaimRewardPath, new ApiRoute(r => ClaimRewardAsync(r, context)));
     }
 
     private static Task<ApiReply> UpdateProgressAsync(ApiRequest r, ServerContext context)
     {
         var name = r.Text("name");
-        if (!IsTutorialName(name))
+        if (!TutorialWire.IsTutorial(name))
         {
             return Task.FromResult(ApiReply.Refuse("That tutorial does not exist."));
         }
@@ -32,10 +33,6 @@ public static class TutorialRoutes
                 var entry = p.Tutorial.Find(t => t.Name == name);
                 if (entry is null)
                 {
-                    if (p.Tutorial.Count >= MaxTutorials)
-                    {
-                        throw new RefusalException("Too many tutorials.");
-                    }
                     entry = new TutorialProgress { Name = name };
                     p.Tutorial.Add(entry);
                 }
@@ -49,10 +46,12 @@ public static class TutorialRoutes
     private static async Task<ApiReply> ClaimRewardAsync(ApiRequest r, ServerContext context)
     {
         var name = r.Text("name");
-        if (!IsTutorialName(name))
+        if (!TutorialWire.IsTutorial(name))
         {
             return ApiReply.Refuse("That tutorial does not exist.");
         }
+        var previousStars = 0;
+        OwnedTome? tome = null;
         var profile = await context
             .Accounts.UpdateAsync(
                 r.AccountId,
@@ -63,14 +62,39 @@ public static class TutorialRoutes
                         throw new RefusalException("That reward has already been claimed.");
                     }
                     p.ClaimedTutorialRewards.Add(name);
+                    previousStars = p.RankPoints;
+                    // Only the training's own stars: a player past them keeps what ranked play gave.
+                    if (TutorialWire.GivesStar(name) && p.RankPoints < TutorialWire.TrainingStars)
+                    {
+                        p.RankPoints++;
+                    }
+                    tome = GrantTome(p, context.Catalog.TutorialRewardTome(name));
                     return p;
                 }
             )
             .ConfigureAwait(false);
-        // The reward tables arrive with the rewards screens; until then a claim is recorded and grants no tome.
-        return ApiReply.Ok(new JsonObject { ["previousRankPoints"] = profile.RankPoints });
+        var data = new JsonObject { ["previousRankPoints"] = previousStars };
+        if (tome is not null)
+        {
+            data["tome"] = PlayerDataWriter.TomeJson(tome, context.Now);
+        }
+        return PlayerReplies.Changed(context, profile, DataMask.Rank | DataMask.Tomes, data);
     }
 
-    private static bool IsTutorialName(string name) =>
-        name.Length is > 0 and <= 64 && name.All(char.IsAsciiLetterOrDigit);
+    /// <summary>The tutorial's tome in the first empty slot; none when it has none or every slot is taken.</summary>
+    private static OwnedTome? GrantTome(PlayerProfile p, string? tomeId)
+    {
+        if (tomeId is null)
+        {
+            return null;
+        }
+        var slot = p.Tomes.FindIndex(t => t is null);
+        if (slot < 0)
+        {
+            return null;
+        }
+        var tome = new OwnedTome { Id = Guid.NewGuid().ToString("N"), TomeId = tomeId };
+        p.Tomes[slot] = tome;
+        return tome;
+    }
 }

@@ -37,6 +37,8 @@ public abstract class RealMatchFixture : EngineFixture
         UtcClock.provider = new FixedClock(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero));
         Templates.Register(typeof(Vexmoor.Content.Battle.ArenaNavigation).Assembly);
         ConfigurationManager.instance.Initialize();
+        // The matches here are a trained player's: no lesson steps in.
+        ConfigurationManager.instance.config.tutorial.showTutorial = false;
         GameDataManager.LoadAllNow();
         if (!EventManager.Instance.published)
             EventManager.Instance.PublishAllEvents(EventList.NumEvents);

@@ -147,7 +147,7 @@ public sealed class ConfigurationTests : IDisposable
         Assert.Equal(["EN", "FR"], config.platform.supportedLocales);
         Assert.Equal(["training", "heather", "fen"], config.gameplay.arenas);
         Assert.Equal(config.gameplay.emoticons!.Count, config.gameplay.emoticonSoundIds!.Count);
-        Assert.False(config.tutorial.showTutorial);
+        Assert.True(config.tutorial.showTutorial);
         Assert.Equal(AssetBundleConfiguration.LOAD_TYPE.VN_SERVER, config.assetBundles.loadType);
         Assert.NotEqual(new UIConfiguration().friendlyTeamColor, config.ui.friendlyTeamColor);
         Assert.NotNull(config.GetCurrentPlayerDeck(config.gameplay));

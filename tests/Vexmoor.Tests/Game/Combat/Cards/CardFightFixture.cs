@@ -37,6 +37,8 @@ public abstract class CardFightFixture : EngineFixture
         Persistence.UseStore(new SettingsStore());
         Templates.Register(typeof(Vexmoor.Content.Battle.ArenaNavigation).Assembly);
         ConfigurationManager.instance.Initialize();
+        // The matches here are a trained player's: no lesson steps in.
+        ConfigurationManager.instance.config.tutorial.showTutorial = false;
         GameDataManager.LoadAllNow();
         if (!EventManager.Instance.published)
             EventManager.Instance.PublishAllEvents(EventList.NumEvents);

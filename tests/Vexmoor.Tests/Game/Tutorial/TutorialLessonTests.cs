@@ -1,0 +1,334 @@
+using Vexmoor.Content.Tutorial;
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Flow;
+using Vexmoor.Game.Tutorial;
+using Vexmoor.Tests.Game.UI;
+using Enter = Vexmoor.Game.Tutorial.TutorialUI.TutorialOnEnterEvents;
+using Leave = Vexmoor.Game.Tutorial.TutorialUI.TutorialOnExitEvents;
+using Type = Vexmoor.Game.Tutorial.TutorialManager.TutorialType;
+using Until = Vexmoor.Game.Tutorial.TutorialUI.TutorialExitEvents;
+
+namespace Vexmoor.Tests.Game.Tutorial;
+
+/// <summary>Lessons built as content builds them, started through the manager on a real canvas.</summary>
+public sealed class TutorialLessonTests : UIFixture
+{
+    readonly TutorialManager manager;
+    readonly List<(string name, bool complete, int page)> sent = [];
+    readonly List<EventList> heard = [];
+    Func<TutorialManager.TutorialInfo, SceneObject?> lesson = _ => null;
+
+    public TutorialLessonTests()
+    {
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        manager = TutorialManager.instance!;
+        manager.starCount = () => 1;
+        manager.progressSender = (name, complete, page, _, _, _) => sent.Add((name, complete, page));
+        manager.screenFactory = info =>
+        {
+            var prototype = lesson(info);
+            if (prototype == null)
+                return null;
+            var made = SceneObject.Instantiate(prototype, canvas.transform);
+            Fill(made);
+            return made.GetComponent<TutorialUI>();
+        };
+        foreach (var id in Enum.GetValues<EventList>())
+            if (id < EventList.NumEvents)
+                GameEventManager.Instance.Subscribe(this, (_, _) => heard.Add(id), id);
+    }
+
+    static void Fill(SceneObject screen)
+    {
+        var rect = (RectTransform)screen.transform;
+        rect.anchorMin = Vector2.zero;
+        rect.anchorMax = Vector2.one;
+        rect.offsetMin = Vector2.zero;
+        rect.offsetMax = Vector2.zero;
+    }
+
+    TutorialUI Start(Type type, params LessonPage[] pages) => Start(new LessonSettings(type), pages);
+
+    TutorialUI Start(LessonSettings settings, params LessonPage[] pages)
+    {
+        lesson = _ => LessonKit.Build(settings, pages);
+        Raise(TutorialManager.StartEventOf(settings.Type));
+        return (TutorialUI)manager.GetCurrentTutorialUI()!;
+    }
+
+    void Raise(EventList id, EventArgsData? data = null) =>
+        GameEventManager.Instance.Notify(this, data ?? new EventArgsData { _event = id }, id);
+
+    int Heard(EventList id) => heard.Count(e => e == id);
+
+    static LessonPage Tap(string text = "T") => new(text) { TapDelay = 0 };
+
+    [Fact]
+    public void Pages_follow_their_triggers_and_a_page_that_hands_over_to_a_battle_waits_for_the_next_start()
+    {
+        var screen = Start(
+            Type.TutorialPostTraining2,
+            LessonKit.Wait(Until.OnCardPlaced),
+            new LessonPage("T") { Until = [Until.ImmediatelyExit], TapDelay = 0.5f },
+            LessonKit.Wait(Until.OnBattleEnded),
+            Tap()
+        );
+        Assert.Equal(0, screen.Page);
+        Assert.Null(screen.CurrentPage);
+        Raise(EventList.OnCardPlaced);
+        StepUntil(() => screen.Page == 1);
+        // The page's own ImmediatelyExit ends it after its tap delay.
+        StepUntil(() => screen.Page == 2, 120);
+        Raise(EventList.OnBattleEnded);
+        Step(3);
+        Assert.Equal(2, screen.Page);
+        Assert.Equal(3, manager.GetTutorialPage());
+        Assert.DoesNotContain(sent, s => s.complete);
+    }
+
+    [Fact]
+    public void A_tap_ends_a_tap_page_once_and_the_last_page_completes_the_lesson()
+    {
+        var screen = Start(Type.TutorialPostTraining2, Tap(), Tap());
+        var first = screen.pages[0];
+        Assert.True(first.hasTapButton);
+        first.TutorialPageExit();
+        first.TutorialPageExit();
+        Raise(EventList.OnBackButtonPressed);
+        StepUntil(() => screen.Page == 1);
+        Step(3);
+        Assert.Equal(1, screen.Page);
+        Assert.Equal(1, Heard(EventList.OnTutorialPageExit));
+        // The back button ends a tap page too.
+        Raise(EventList.OnBackButtonPressed);
+        StepUntil(() => manager.GetCurrentTutorialUI() == null);
+        Assert.Equal([("TutorialPostTraining2", true, 0)], sent);
+        Assert.Equal(1, Heard(EventList.OnTutorialCompleted));
+    }
+
+    [Fact]
+    public void A_second_trigger_during_the_exit_delay_or_from_the_next_page_does_not_skip_a_page()
+    {
+        var screen = Start(
+            Type.TutorialPostTraining2,
+            new LessonPage("T") { Until = [Until.OnCardPlaced], ExitDelay = 0.3f },
+            new LessonPage("T") { Until = [Until.ImmediatelyExit], TapDelay = 0.2f },
+            // Starts inside the exit of the page before, and at once raises what ended that page.
+            new LessonPage("T") { Until = [Until.OnTomeClicked], TapDelay = 0 },
+            LessonKit.Wait(Until.OnCardPlaced)
+        );
+        Raise(EventList.OnCardPlaced);
+        Raise(EventList.OnCardPlaced);
+        StepUntil(() => screen.Page == 1, 120);
+        StepUntil(() => screen.Page == 2, 120);
+        Step(30);
+        Assert.Equal(2, screen.Page);
+        Assert.Equal(2, Heard(EventList.OnTutorialPageExit));
+    }
+
+    [Fact]
+    public void A_page_left_before_its_tap_delay_raises_no_stray_immediate_exit()
+    {
+        var screen = Start(
+            Type.TutorialPostTraining2,
+            new LessonPage("T") { Until = [Until.OnCardPlaced], TapDelay = 1f },
+            new LessonPage("T") { Until = [Until.ImmediatelyExit], TapDelay = 5f },
+            Tap()
+        );
+        Raise(EventList.OnCardPlaced);
+        StepUntil(() => screen.Page == 1);
+        // Past the first page's tap delay, long before the second's.
+        StepSeconds(1.5f);
+        Assert.Equal(1, screen.Page);
+        Assert.Equal(0, Heard(EventList.ImmediatelyExit));
+    }
+
+    [Theory]
+    [InlineData("skip")]
+    [InlineData("override")]
+    public void A_lesson_ended_early_lets_go_of_what_it_holds(string how)
+    {
+        var screen = Start(
+            new LessonSettings(Type.TutorialPostTraining2) { SkipPage = 0, Overridable = true },
+            new LessonPage("T")
+            {
+                Enter = [Enter.DisableGlobalNavMenuScroll, Enter.PauseMana, Enter.PauseAI],
+                Leave = [Leave.UnPauseMana],
+            },
+            new LessonPage("T") { Enter = [Enter.PauseTime], Leave = [Leave.EnableGlobalNavMenuScroll] }
+        );
+        screen.pages[0].TutorialPageExit();
+        StepUntil(() => screen.Page == 1);
+        Assert.Equal(1, Heard(EventList.UnPauseMana));
+        heard.Clear();
+        if (how == "skip")
+            screen.SkipTutorial();
+        else
+        {
+            lesson = _ => LessonKit.Build(new LessonSettings(Type.TutorialPostTraining1), Tap());
+            Raise(TutorialManager.StartEventOf(Type.TutorialPostTraining1));
+        }
+        Assert.Equal(1, Heard(EventList.EnableGlobalNavMenuScroll));
+        Assert.Equal(1, Heard(EventList.UnPauseAI));
+        Assert.Equal(1, Heard(EventList.UnPauseTime));
+        Assert.Equal(0, Heard(EventList.UnPauseMana));
+        Assert.Contains(("TutorialPostTraining2", true, 0), sent);
+    }
+
+    [Fact]
+    public void A_lesson_without_pages_is_recorded_complete_once_and_leaves_nothing_running()
+    {
+        lesson = _ => LessonKit.Build(new LessonSettings(Type.TutorialPostTraining2));
+        Raise(TutorialManager.StartEventOf(Type.TutorialPostTraining2));
+        Assert.Null(manager.GetCurrentTutorialUI());
+        Assert.False(manager.GetTutorialActive());
+        Assert.Equal([("TutorialPostTraining2", true, 0)], sent);
+        Assert.True(manager.IsTutorialComplete(Type.TutorialPostTraining2));
+    }
+
+    [Fact]
+    public void A_window_masks_everything_but_its_opening_and_follows_its_element()
+    {
+        var target = new SceneObject("Taught Button", typeof(RectTransform));
+        target.transform.SetParent(canvas.transform, false);
+        var rect = (RectTransform)target.transform;
+        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0.5f);
+        rect.sizeDelta = new Vector2(200, 100);
+        var screen = Start(
+            Type.TutorialPostTraining2,
+            new LessonPage("T") { Highlight = "Taught Button", TapDelay = 0 }
+        );
+        var window = screen.pages[0].window!;
+        window.padding = 0;
+        Step(2);
+        var masks = window.masks!;
+        // 1920 x 1080 with a 200 x 100 opening in the middle.
+        Assert.Equal(new Vector2(1920, 490), masks[(int)TutorialWindow.Masks.Top].sizeDelta);
+        Assert.Equal(new Vector2(1920, 490), masks[(int)TutorialWindow.Masks.Bottom].sizeDelta);
+        Assert.Equal(new Vector2(860, 1080), masks[(int)TutorialWindow.Masks.Left].sizeDelta);
+        Assert.Equal(new Vector2(860, 1080), masks[(int)TutorialWindow.Masks.Right].sizeDelta);
+        rect.anchoredPosition = new Vector2(300, 0);
+        Step(2);
+        Assert.Equal(new Vector2(1160, 1080), masks[(int)TutorialWindow.Masks.Left].sizeDelta);
+        Assert.Equal(new Vector2(560, 1080), masks[(int)TutorialWindow.Masks.Right].sizeDelta);
+    }
+
+    [Fact]
+    public void Clearing_a_pages_windows_takes_their_masks_with_them()
+    {
+        var screen = Start(
+            Type.TutorialPostTraining2,
+            new LessonPage("T") { HighlightArea = (new(0.4f, 0.4f), new(0.6f, 0.6f)) }
+        );
+        var page = screen.pages[0];
+        Step(2);
+        Assert.True(page.window!.hasMasks);
+        Assert.Equal(4, MaskCount(screen));
+        page.ClearWindows();
+        Step(2);
+        Assert.Equal(0, MaskCount(screen));
+        Assert.Null(page.window);
+    }
+
+    static int MaskCount(TutorialUI screen) =>
+        screen
+            .sceneObject.GetComponentsInChildren<RectTransform>(true)
+            .Count(r => r.sceneObject.name.EndsWith(" Mask", StringComparison.Ordinal));
+
+    [Fact]
+    public void A_page_started_again_sets_up_its_arrow_once_and_its_clean_up_stops_its_listening()
+    {
+        var screen = Start(
+            Type.TutorialPostTraining2,
+            new LessonPage("T")
+            {
+                Until = [Until.OnCardPlaced],
+                ArrowAt = new Vector2(0.5f, 0.5f),
+                TapDelay = 0,
+            },
+            LessonKit.Wait(Until.OnTomeClicked)
+        );
+        var page = screen.pages[0];
+        Assert.Single(Arrows(page));
+        Raise(EventList.OnCardPlaced);
+        StepUntil(() => screen.Page == 1);
+        // A module may start a page that has already run: it shows as before, and its clean-up ends its listening.
+        page.Initialize(0);
+        Assert.Single(Arrows(page));
+        page.CleanUp();
+        Raise(EventList.OnCardPlaced);
+        Step(3);
+        Assert.Equal(1, Heard(EventList.OnTutorialPageExit));
+        Assert.Equal(1, screen.Page);
+        Assert.Empty(log.errors);
+    }
+
+    static List<SceneObject> Arrows(TutorialPage page) =>
+        [
+            .. page
+                .sceneObject.GetComponentsInChildren<Image>(true)
+                .Where(i => i.sceneObject.name == "Tutorial_Arrow_Tap")
+                .Select(i => i.sceneObject),
+        ];
+
+    [Theory]
+    [InlineData(3, 5, 6)] // the upgrade card is already there: its steps are skipped
+    [InlineData(3, 4, 3)]
+    [InlineData(2, 5, 2)] // page 2 never jumps
+    [InlineData(7, 0, 11)]
+    [InlineData(10, 0, 6)]
+    [InlineData(15, 0, 18)]
+    [InlineData(4, 0, 4)]
+    public void The_post_intro_lesson_resumed_skips_the_steps_already_done(int stored, int copies, int shown)
+    {
+        GameManager.bootstrapOnAwake = false;
+        var game = new SceneObject("GameManager").AddComponent<GameManager>()!;
+        var player = new PlayerData([], 1);
+        player.GetCards()[TutorialPostIntroModule.UPGRADE_CARD_ID] = new CardInstanceData { cardCount = copies };
+        game.SetupPlayer(player);
+        manager.Deserialize(
+            JSON.Parse($$"""{"tutorial": [{"name": "TutorialPostIntroBattle", "page": {{stored}}}]}""")!
+        );
+        var pages = Enumerable.Range(0, 20).Select(_ => LessonKit.Wait(Until.OnTomeClicked)).ToArray();
+        pages[6] = pages[6] with { Save = true };
+        var screen = Start(new LessonSettings(Type.TutorialPostIntroBattle) { Module = LessonModule.PostIntro }, pages);
+        Assert.Equal(shown, screen.Page);
+        Assert.Equal(stored != 10, screen.pages[6].SaveTutorialPageProgress);
+        if (stored != shown)
+            Assert.False(screen.pages[stored].sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void Every_lesson_exists_and_every_word_it_shows_is_written_in_each_offered_language()
+    {
+        var table = JSON.Parse(
+            File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content/Localization/Translations_Tutorial.json"))
+        )!;
+        var rows = table.ToArray<JSON>("Translations_Tutorial").ToDictionary(r => r.ToString("id", ""));
+        var missing = new List<string>();
+        int words = 0;
+        foreach (var type in Enum.GetValues<Type>())
+        {
+            var template = Templates.Get(TutorialTemplateHost.TEMPLATE_PREFIX + type);
+            Assert.True(template != null, type + " has no lesson");
+            Assert.Equal(type, template!.GetComponent<TutorialUI>()!._tutorialType);
+            foreach (var text in template.GetComponentsInChildren<Vexmoor.Game.UI.UIText>(true).Where(t => t.localize))
+            {
+                words++;
+                if (!rows.TryGetValue(text.storedText, out var row))
+                    missing.Add(type + ": " + text.storedText);
+                else
+                    foreach (var language in new[] { "en", "fr" })
+                        if (string.IsNullOrWhiteSpace(row.ToString(language, "")))
+                            missing.Add(type + ": " + text.storedText + " in " + language);
+            }
+        }
+        Assert.Empty(missing);
+        // Each lesson shows words on at least one page.
+        Assert.True(words >= Enum.GetValues<Type>().Length, words + " words");
+    }
+}
