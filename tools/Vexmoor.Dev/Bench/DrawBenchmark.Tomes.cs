@@ -39,7 +39,12 @@ internal static partial class DrawBenchmark
         var home = Path.Combine(Path.GetTempPath(), "vexmoor-bench-tomes-" + Environment.ProcessId);
         Directory.CreateDirectory(home);
         var server = ServerHost.Start(
-            new ServerOptions { Port = 0, DataDirectory = Path.Combine(home, "server") },
+            new ServerOptions
+            {
+                Port = 0,
+                DataDirectory = Path.Combine(home, "server"),
+                TrainedAccounts = true,
+            },
             TextWriter.Null
         );
         try
