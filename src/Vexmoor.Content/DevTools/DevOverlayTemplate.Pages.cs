@@ -96,6 +96,9 @@ static partial class DevOverlayTemplate
         reload.onClick.AddListener(overlay.ReloadApp);
         var release = DevKit.Button(Tone.Secondary, "Release assets", 260);
         release.onClick.AddListener(overlay.CollectGC);
+        var desync = DevKit.Button(Tone.Danger, "Take 3 health here", 260);
+        desync.name = "Take Health Button";
+        desync.onClick.AddListener(overlay.TakeHealthOnThisDevice);
         var left = DevKit.Stack(
             "Switches",
             720,
@@ -117,7 +120,9 @@ static partial class DevOverlayTemplate
             DevKit.Section("Frame rate stored by the performance page", false),
             DevKit.Line(DevKit.Name("Frame-rate cap", false).sceneObject, overlay.framerateDebugText.sceneObject),
             DevKit.Section("Game", false),
-            DevKit.Line(reload.sceneObject, release.sceneObject)
+            DevKit.Line(reload.sceneObject, release.sceneObject),
+            DevKit.Section("Lockstep comparison: this device only", false),
+            DevKit.Line(desync.sceneObject)
         );
         var page = KitBuilder.Node("Debug API");
         At(left, 0, 0, 720, 620);

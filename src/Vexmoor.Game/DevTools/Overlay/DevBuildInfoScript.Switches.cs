@@ -93,4 +93,25 @@ public sealed partial class DevBuildInfoScript
         foreach (var light in SceneObject.FindObjectsOfType<Light>(true))
             light.shadows = shadows;
     }
+
+    public const int DESYNC_HEALTH = 3;
+
+    /// <summary>
+    /// Takes health from the first unit of this device's simulation alone, so that the lockstep comparison has a
+    /// difference to show. The match then parts from the other device's, which is what the button is for.
+    /// </summary>
+    public void TakeHealthOnThisDevice()
+    {
+        var units = Battle.BattleManager.Instance?.GetBattleSimulation()?.GetCharacters();
+        if (units is not { Count: > 0 })
+        {
+            EngineLog.Warning("DEBUG: no battle unit to take health from");
+            return;
+        }
+        var unit = units[0];
+        unit.SetHealth(unit.GetHealth() - DESYNC_HEALTH);
+        EngineLog.Warning(
+            "DEBUG: " + DESYNC_HEALTH + " health taken from " + unit.sceneObject.name + " on this device only"
+        );
+    }
 }
