@@ -19,6 +19,8 @@ public sealed partial class MainMenuUI
     [
         "FriendRequest",
         "FriendRequest-accept",
+        "FriendBattle",
+        "FriendBattle-accept",
         "GuildBattle",
         "GuildBattle-accept",
         "GuildChat",
@@ -88,6 +90,13 @@ public sealed partial class MainMenuUI
     {
         if (string.IsNullOrEmpty(message.message) || Array.IndexOf(SocketMessageNames, message.message) < 0)
             return;
+        // The friends and members panels listen only once they have been opened: a friend's challenge reaches the
+        // player on any page. Each offer opens one dialog, whoever hands it on.
+        if (message.message is "FriendBattle" or "FriendBattle-accept")
+        {
+            Social.FriendBattleOffers.Handle(message);
+            return;
+        }
         var social = GetSocialUI();
         if (social == null)
             return;

@@ -196,4 +196,31 @@ public sealed class SocialScreenTests : UIFixture
         Step(2);
         Assert.Empty(guildUI.chatItemsContainer.sceneObject.GetComponentsInChildren<ChatGuildFriendlyBattleUI>(false));
     }
+
+    [Fact]
+    public void A_friends_challenge_reaches_a_player_who_never_opened_the_friends_tab_in_one_dialog()
+    {
+        Open(null);
+        var menu = SceneObject.FindObjectOfType<MainMenuUI>()!;
+        Assert.False(page.friends!.activeInHierarchy);
+        var challenge = Push(
+            "FriendBattle",
+            """
+            {"id": "F1", "SenderName": "Bert", "type": "FriendBattle", "message": "Bert challenges you!",
+             "data": {"roomId": "room"},
+             "actions": [{"name": "Battle", "value": "accept"}, {"name": "Decline", "value": "decline"}]}
+            """
+        );
+        menu.OnSocketMessage(challenge);
+        Step(4);
+        var dialog = Assert.Single(
+            SceneObject.FindObjectsOfType<ConfirmDialog>(),
+            d => d.sceneObject.activeInHierarchy
+        );
+        // The same offer handed on again, as an opened friends or members panel does, opens nothing more.
+        FriendBattleOffers.Handle(challenge);
+        Step(4);
+        Assert.Single(SceneObject.FindObjectsOfType<ConfirmDialog>(), d => d.sceneObject.activeInHierarchy);
+        Assert.Equal("Friendly Battle", dialog.titleText.GetTextMesh()!.text);
+    }
 }
