@@ -114,6 +114,12 @@ public sealed class WordFilter
         var result = new StringBuilder(text.Length);
         foreach (var c in text)
         {
+            // Half of a pair (an emoji, a rare script) folds to itself: alone it is not a text to normalise.
+            if (char.IsSurrogate(c))
+            {
+                result.Append(c);
+                continue;
+            }
             var lower = char.ToLowerInvariant(c);
             var decomposed = lower.ToString().Normalize(NormalizationForm.FormD);
             var bare =

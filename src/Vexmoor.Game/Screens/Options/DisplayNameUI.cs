@@ -9,8 +9,10 @@ using Vexmoor.Game.UI;
 namespace Vexmoor.Game.Screens.Options;
 
 /// <summary>
-/// The display-name pop-up. The device checks only the profanity filter; the backend decides every other rule and
-/// its error text is shown as it comes. While the close button is hidden (the first naming) a name must be given.
+/// The display-name pop-up. The field takes only what a name may hold (letters and digits, up to the longest name);
+/// the device refuses a name of the wrong form or with a blocked word, the backend decides again and its error text
+/// is shown as it comes. Every refusal stays in its place under the field until the name is edited. While the close
+/// button is hidden (the first naming) a name must be given.
 /// </summary>
 public sealed class DisplayNameUI : UIContext
 {
@@ -24,6 +26,7 @@ public sealed class DisplayNameUI : UIContext
     public UIElement? invalidUsernameMsg;
     public SceneObject? usernameRestrictions;
     public string invalidUsernameText = "NAME_INVALID";
+    public string nameFormText = "DISPLAY_NAME_HINT";
 
     [NotCopied]
     UIText? _errorText;
@@ -61,15 +64,18 @@ public sealed class DisplayNameUI : UIContext
             if (_closeAllowed)
                 closeButton.onClick.AddListener(ClosePopup);
         }
+        var gameplay = ConfigurationManager.instance.config.gameplay;
+        displayNameField.characterLimit = (int)gameplay.maxUsernameLength;
+        displayNameField.onValidateInput = (_, _, c) => char.IsAsciiLetterOrDigit(c) ? c : '\0';
+        displayNameField.onValueChanged.RemoveListener(OnNameEdited);
+        displayNameField.onValueChanged.AddListener(OnNameEdited);
+        // The message's slot keeps its place in the column; only its text comes and goes, so nothing below moves.
+        if (invalidUsernameMsg != null)
+            invalidUsernameMsg.Show(true, false);
         if (usernameRestrictions != null)
             usernameRestrictions.SetActive(false);
-        if (invalidUsernameMsg != null)
-        {
-            if (!bPingInvalidUserName)
-                invalidUsernameMsg.Hide(true, true);
-            invalidUsernameMsg.onShown.RemoveListener(FlashOut);
-            invalidUsernameMsg.onShown.AddListener(FlashOut);
-        }
+        if (bPingInvalidUserName)
+            ShowError(LocaleManager.Localize(invalidUsernameText));
         confirmButton.onClick.RemoveAllListeners();
         confirmButton.RemoveAllListeners();
         confirmButton.onClick.AddListener(AssignName);
@@ -79,21 +85,35 @@ public sealed class DisplayNameUI : UIContext
     public static bool ShowCloseButtonOnNamePopup() =>
         Tutorial.TutorialManager.instance?.ShowCloseButtonOnNamePopup() ?? true;
 
-    void FlashOut(UIElement message) => message.Hide(false, true);
+    void OnNameEdited(string _)
+    {
+        if (usernameRestrictions != null)
+            usernameRestrictions.SetActive(false);
+    }
 
     public void AssignName()
     {
         var name = displayNameField.text;
-        if (string.IsNullOrEmpty(name))
-            return;
-        if (name == _playerName)
+        if (name == _playerName && !string.IsNullOrEmpty(name))
         {
             Pop();
             return;
         }
+        var gameplay = ConfigurationManager.instance.config.gameplay;
+        if (
+            !Vexmoor.Rules.Names.NameRules.IsWellFormed(
+                name,
+                (int)gameplay.minUsernameLength,
+                (int)gameplay.maxUsernameLength
+            )
+        )
+        {
+            ShowError(LocaleManager.Localize(nameFormText));
+            return;
+        }
         if (ProfanityFilter.instance.ContainsProfanity(name))
         {
-            ShowError(LocaleManager.Localize(invalidUsernameText), animated: true);
+            ShowError(LocaleManager.Localize(invalidUsernameText));
             return;
         }
         var network = VNNetworkLayer.instance;
@@ -109,12 +129,12 @@ public sealed class DisplayNameUI : UIContext
         var data = reply.data;
         if (data == null || !data.ToBoolean("success", false))
         {
-            ShowError(data?.ToString("error", "") ?? "", animated: false);
+            var error = data?.ToString("error", "") ?? "";
+            ShowError(error.Length > 0 ? error : LocaleManager.Localize(invalidUsernameText));
             return;
         }
         MainMenuUI.player?.SetName(name);
-        if (invalidUsernameMsg != null)
-            invalidUsernameMsg.Hide(true, true);
+        OnNameEdited(name);
         _playerName = name;
         MainMenuUI.instance?.UpdatePlayerInfo(true);
         if (!_closeAllowed)
@@ -128,16 +148,12 @@ public sealed class DisplayNameUI : UIContext
         end.SafeInvoke();
     }
 
-    void ShowError(string message, bool animated)
+    void ShowError(string message)
     {
         if (_errorText != null)
             _errorText.text = message;
-        if (animated && invalidUsernameMsg != null)
-            invalidUsernameMsg.Hide(true, true);
         if (usernameRestrictions != null)
             usernameRestrictions.SetActive(true);
-        if (invalidUsernameMsg != null)
-            invalidUsernameMsg.Show(!animated, true);
     }
 
     public void ClosePopup() => Pop();

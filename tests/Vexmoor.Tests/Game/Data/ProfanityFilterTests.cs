@@ -32,6 +32,8 @@ public class ProfanityFilterTests
     [InlineData("坏蛋坏人", true, "坏蛋**")]
     [InlineData("好坏人好 toad", true, "好**好 ****")]
     [InlineData("坏toad", true, "坏****")]
+    [InlineData("Bob😀é toad", true, "Bob😀é ****")]
+    [InlineData("😀", false, "😀")]
     public void Words_are_matched_whole_and_ideographs_anywhere(string text, bool contains, string cleaned)
     {
         var filter = Filter("toad", "Crapaud", "坏人");

@@ -403,6 +403,43 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Fact]
+    public void The_name_field_takes_only_what_a_name_may_hold()
+    {
+        var popup = stack.Push<DisplayNameUI>(HomeUI.DisplayNameTemplatePath, null, true, true)!;
+        popup.Init(null, false);
+        popup.displayNameField.text = "Bob😀é-x y";
+        Assert.Equal("Bobxy", popup.displayNameField.text);
+        popup.displayNameField.text = new string('a', 30);
+        Assert.Equal(20, popup.displayNameField.text.Length);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Bo")]
+    [InlineData("9lives")]
+    public void A_name_of_the_wrong_form_is_refused_with_a_message_that_stays_until_the_next_edit(string name)
+    {
+        var popup = stack.Push<DisplayNameUI>(HomeUI.DisplayNameTemplatePath, null, true, true)!;
+        popup.Init(null, false);
+        popup.displayNameField.text = name;
+        Step(60);
+        var confirmAt = popup.confirmButton.transform.position;
+
+        popup.AssignName();
+        Step(60);
+
+        Assert.True(stack.ContextStackContains(popup));
+        Assert.Equal(LocaleManager.Localize(popup.nameFormText), popup.errorText);
+        Assert.True(popup.usernameRestrictions!.activeInHierarchy);
+        Assert.Equal(confirmAt, popup.confirmButton.transform.position);
+        Assert.Equal("Morag", player.GetName());
+
+        popup.displayNameField.text = "Morwen";
+        Step();
+        Assert.False(popup.usernameRestrictions.activeInHierarchy);
+    }
+
+    [Fact]
     public void Home_shows_the_leaders_stage_and_hides_it_with_the_page()
     {
         OwnCards(9);
