@@ -88,6 +88,9 @@ public sealed partial class AnalyticsEventManager : SingletonComponent<Analytics
         lastPopupTime = lastNavTime;
         tutorialNameQueue = [];
         tutorialTimeQueue = [];
+        // Run again at every reload: the reporter replaced must stop hearing the events, or each would be sent
+        // once more per reload.
+        _marketingAnalytics?.Unsubscribe();
         _marketingAnalytics = new MarketingAnalytics();
     }
 

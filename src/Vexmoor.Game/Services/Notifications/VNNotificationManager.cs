@@ -110,13 +110,16 @@ public sealed class VNNotificationManager : SingletonComponent<VNNotificationMan
 
     /// <summary>
     /// Only a switch from off to on starts afresh: the options screen reports the setting each time it is built, and
-    /// that alone must not cancel what is already scheduled.
+    /// that alone must not cancel what is already scheduled. A switch to off cancels everything already scheduled,
+    /// which would otherwise still fire.
     /// </summary>
     public void SetNotificationSettings(EventArgs? args)
     {
         var enabled = (args as EventArgsData)?._bool ?? false;
         var wasEnabled = isNotificationEnabled;
         isNotificationEnabled = enabled;
+        if (!enabled && wasEnabled)
+            _service.CancelAll();
         if (!enabled || wasEnabled)
             return;
         Initialize();

@@ -39,6 +39,22 @@ public sealed class AnalyticsEventManagerTests : CoreFixture
         base.Dispose(disposing);
     }
 
+    [Fact]
+    public void A_reload_replaces_the_marketing_reporter_and_the_old_one_hears_nothing_more()
+    {
+        var first = manager.marketingAnalytics!;
+        manager.Initialize();
+        manager.Initialize();
+        var current = manager.marketingAnalytics!;
+        Assert.NotSame(first, current);
+
+        GameEventManager.Instance.Notify(null, new EventArgsData { _int = 4 }, EventList.OnLevelUp);
+
+        Assert.Empty(first.service.entries);
+        Assert.Single(current.service.entries, e => e.name == "level_up");
+        current.Unsubscribe();
+    }
+
     // Nobody is signed in, so every event waits in the tracking queue, where the test reads it.
     static List<VNNetworkLayer.BatchedEvent> Sent(string name) =>
         [.. VNNetworkLayer.instance!.batchedEvents.Where(e => e.eventName == name)];

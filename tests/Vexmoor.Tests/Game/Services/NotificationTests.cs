@@ -14,7 +14,7 @@ public sealed class NotificationTests : CoreFixture
         );
 
     [Fact]
-    public void Building_the_options_screen_with_notifications_on_cancels_nothing_and_only_switching_on_starts_afresh()
+    public void Building_the_options_screen_with_notifications_on_cancels_nothing_switching_off_cancels_all_and_on_starts_afresh()
     {
         var manager = VNNotificationManager.instance!;
         manager.Init();
@@ -27,12 +27,14 @@ public sealed class NotificationTests : CoreFixture
         Assert.Single(manager.service.scheduled);
 
         ReportSetting(false);
+        Assert.Empty(manager.service.scheduled);
         manager.SetArenaEndedNotification(10);
-        manager.RemoveArenaNotifications();
-        Assert.Single(manager.service.scheduled);
+        Assert.Empty(manager.service.scheduled);
 
         ReportSetting(true);
         Assert.Empty(manager.service.scheduled);
+        manager.SetArenaReadyNotification(100);
+        Assert.Single(manager.service.scheduled);
     }
 
     [Theory]
