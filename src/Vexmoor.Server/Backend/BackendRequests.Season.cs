@@ -18,6 +18,14 @@ public sealed partial class BackendRequests
                 {
                     ["EN"] = $"Your reward for season {season}.",
                     ["FR"] = $"Votre récompense de la saison {season}.",
+                    ["ZH"] = $"你的第 {season} 赛季奖励。",
+                    ["DE"] = $"Deine Belohnung für Saison {season}.",
+                    ["IT"] = $"La tua ricompensa per la stagione {season}.",
+                    ["JA"] = $"シーズン{season}の報酬です。",
+                    ["KO"] = $"시즌 {season} 보상입니다.",
+                    ["PT"] = $"Sua recompensa da temporada {season}.",
+                    ["RU"] = $"Ваша награда за сезон {season}.",
+                    ["ES"] = $"Tu recompensa de la temporada {season}.",
                 }
             )
             .Replace("\"", "&q&", StringComparison.Ordinal);

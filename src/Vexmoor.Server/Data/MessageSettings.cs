@@ -79,17 +79,70 @@ public sealed record MessageSettings(
                 ),
             ],
             [
-                TickerLine("Welcome to the moor!", "Bienvenue sur la lande !"),
-                TickerLine("Double wool in the shop this week.", "Laine en double à la boutique cette semaine."),
-                TickerLine("The Pastry Chef has arrived.", "Le Chef Pâtissier est arrivé."),
+                TickerLine(
+                    new()
+                    {
+                        ["EN"] = "Welcome to the moor!",
+                        ["FR"] = "Bienvenue sur la lande !",
+                        ["ZH"] = "欢迎来到荒原！",
+                        ["DE"] = "Willkommen im Moor!",
+                        ["IT"] = "Benvenuto nella brughiera!",
+                        ["JA"] = "荒野へようこそ！",
+                        ["KO"] = "황야에 온 것을 환영합니다!",
+                        ["PT"] = "Bem-vindo à charneca!",
+                        ["RU"] = "Добро пожаловать на пустошь!",
+                        ["ES"] = "¡Bienvenido al páramo!",
+                    }
+                ),
+                TickerLine(
+                    new()
+                    {
+                        ["EN"] = "Double wool in the shop this week.",
+                        ["FR"] = "Laine en double à la boutique cette semaine.",
+                        ["ZH"] = "本周商店羊毛翻倍。",
+                        ["DE"] = "Diese Woche doppelte Wolle im Laden.",
+                        ["IT"] = "Lana doppia nel negozio questa settimana.",
+                        ["JA"] = "今週はショップのウールが2倍！",
+                        ["KO"] = "이번 주 상점 양털 두 배.",
+                        ["PT"] = "Lã em dobro na loja nesta semana.",
+                        ["RU"] = "На этой неделе в лавке двойная шерсть.",
+                        ["ES"] = "Lana doble en la tienda esta semana.",
+                    }
+                ),
+                TickerLine(
+                    new()
+                    {
+                        ["EN"] = "The Pastry Chef has arrived.",
+                        ["FR"] = "Le Chef Pâtissier est arrivé.",
+                        ["ZH"] = "糕点师登场了。",
+                        ["DE"] = "Der Konditor ist da.",
+                        ["IT"] = "È arrivato il Pasticciere.",
+                        ["JA"] = "菓子職人がやって来た。",
+                        ["KO"] = "제과사가 도착했습니다.",
+                        ["PT"] = "O Confeiteiro chegou.",
+                        ["RU"] = "Прибыл Кондитер.",
+                        ["ES"] = "Ha llegado el Pastelero.",
+                    }
+                ),
             ],
             [
                 new JsonObject
                 {
                     ["id"] = "WELCOME_GOLD",
                     ["bodyText"] = ByLocale(
-                        "Welcome to the moor! Here is a little gold to get you started.",
-                        "Bienvenue sur la lande ! Voici un peu d'or pour bien commencer."
+                        new()
+                        {
+                            ["EN"] = "Welcome to the moor! Here is a little gold to get you started.",
+                            ["FR"] = "Bienvenue sur la lande ! Voici un peu d'or pour bien commencer.",
+                            ["ZH"] = "欢迎来到荒原！送你一点金币，助你起步。",
+                            ["DE"] = "Willkommen im Moor! Hier ist ein wenig Gold für den Anfang.",
+                            ["IT"] = "Benvenuto nella brughiera! Ecco un po' d'oro per cominciare.",
+                            ["JA"] = "荒野へようこそ！手始めに少しゴールドをどうぞ。",
+                            ["KO"] = "황야에 온 것을 환영합니다! 시작에 보탬이 될 골드를 조금 드려요.",
+                            ["PT"] = "Bem-vindo à charneca! Aqui vai um pouco de ouro para começar.",
+                            ["RU"] = "Добро пожаловать на пустошь! Вот немного золота для начала.",
+                            ["ES"] = "¡Bienvenido al páramo! Aquí tienes un poco de oro para empezar.",
+                        }
                     ),
                     ["image"] = "UI/Currency/Gold_Medium",
                     ["standardCurrency"] = 50,
@@ -124,11 +177,10 @@ public sealed record MessageSettings(
             ["banner"] = "",
         };
 
-    private static JsonObject TickerLine(string en, string fr) => new() { ["EN"] = en, ["FR"] = fr };
+    private static JsonObject TickerLine(Dictionary<string, string> texts) =>
+        new(texts.Select(t => KeyValuePair.Create(t.Key, (JsonNode?)t.Value)));
 
     /// <summary>A text per language as the client reads it: JSON text keyed by locale, its quotes written "&amp;q&amp;".</summary>
-    public static string ByLocale(string en, string fr) =>
-        new JsonObject { ["EN"] = en, ["FR"] = fr }
-            .ToJsonString()
-            .Replace("\"", "&q&", StringComparison.Ordinal);
+    public static string ByLocale(Dictionary<string, string> texts) =>
+        TickerLine(texts).ToJsonString().Replace("\"", "&q&", StringComparison.Ordinal);
 }

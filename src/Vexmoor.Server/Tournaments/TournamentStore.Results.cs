@@ -164,6 +164,14 @@ public sealed partial class TournamentStore
         {
             ["EN"] = $"Your prize for place {rank} in the tournament {name}.",
             ["FR"] = $"Votre prix pour la place {rank} du tournoi {name}.",
+            ["ZH"] = $"你在锦标赛 {name} 中获得第 {rank} 名的奖品。",
+            ["DE"] = $"Dein Preis für Platz {rank} im Turnier {name}.",
+            ["IT"] = $"Il tuo premio per il {rank}° posto nel torneo {name}.",
+            ["JA"] = $"トーナメント {name} で{rank}位になった賞品です。",
+            ["KO"] = $"토너먼트 {name}에서 {rank}위를 차지한 상품입니다.",
+            ["PT"] = $"Seu prêmio pelo {rank}º lugar no torneio {name}.",
+            ["RU"] = $"Ваш приз за {rank}-е место в турнире {name}.",
+            ["ES"] = $"Tu premio por el puesto {rank} en el torneo {name}.",
         };
         // An ampersand only occurs inside the texts, where its escape reads the same, so no "&q&" of the name survives.
         return Web

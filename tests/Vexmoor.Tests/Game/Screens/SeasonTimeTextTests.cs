@@ -12,7 +12,7 @@ public sealed class SeasonTimeTextTests : RegistryFixture
     [InlineData("FR", 86400 + 5, "1 JOUR restant")]
     [InlineData("EN", 3600 + 120, "1 HOUR 2 MINUTES left")]
     [InlineData("FR", 59.9, "MOINS D'UNE MINUTE restante")]
-    [InlineData("EN", -3, "LESS THEN 1 MINUTE left")]
+    [InlineData("EN", -3, "LESS THAN 1 MINUTE left")]
     public void The_seasons_time_left_reads_as_one_sentence_of_the_language(string locale, double seconds, string text)
     {
         LocaleUtils.SetCustomLocale(locale);
