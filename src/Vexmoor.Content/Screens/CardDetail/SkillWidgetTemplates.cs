@@ -1,10 +1,13 @@
 using Vexmoor.Content.Hud;
 using Vexmoor.Content.UI.Kit;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.Text;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.Presentation;
 using Vexmoor.Game.Screens.Collection;
 using Vexmoor.Game.UI;
+using ClipPlayer = Vexmoor.Engine.Animation.Animation;
 using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
 
 namespace Vexmoor.Content.Screens.CardDetail;
@@ -34,7 +37,50 @@ public static class SkillWidgetTemplates
         tick.lockedElement = Stud(root, "Locked", Theme.Well, Theme.TextQuiet);
         tick.unlockedElement = Stud(root, "Unlocked", Theme.Primary.@base, Theme.Primary.light);
         tick.unlockedElement.sceneObject.SetActive(false);
+        tick.levelUpEffects = States(root);
         return root;
+    }
+
+    /// <summary>
+    /// A mark's moments: it beats while the next level can be bought, settles back, and swells as it unlocks; a
+    /// button also glows while its skill is next and pops once it is open.
+    /// </summary>
+    static EffectStates States(SceneObject root, bool button = false)
+    {
+        var player = root.AddComponent<ClipPlayer>()!;
+        player.playAutomatically = false;
+        var holder = KitBuilder.Node("Effects").Sized(1, 1);
+        root.With(holder);
+        (string, AnimationClip)[] clips =
+        [
+            ("Ready", Beat("Skill Ready", 1.12f, 0.9f)),
+            ("Idle", Swell("Skill Idle", (0, 1f), (0.15f, 1f))),
+            ("Unlocking", Swell("Skill Unlocking", (0, 1f), (0.18f, 1.35f), (0.34f, 0.95f), (0.45f, 1f))),
+        ];
+        if (button)
+            clips =
+            [
+                .. clips,
+                ("Glowing", Beat("Skill Glowing", 1.08f, 1.2f)),
+                ("Unlocked", Swell("Skill Unlocked", (0, 1f), (0.12f, 1.2f), (0.3f, 1f))),
+            ];
+        return ClipStates.Add(holder, player, clips);
+    }
+
+    static AnimationClip Swell(string name, params (float t, float v)[] keys)
+    {
+        var clip = new AnimationClip { name = name, wrapMode = WrapMode.Once };
+        var curve = new AnimationCurve([.. keys.Select(k => new Keyframe(k.t, k.v))]);
+        clip.SetCurve("", typeof(Transform), "localScale.x", curve);
+        clip.SetCurve("", typeof(Transform), "localScale.y", curve);
+        return clip;
+    }
+
+    static AnimationClip Beat(string name, float peak, float period)
+    {
+        var clip = Swell(name, (0, 1f), (period / 2, peak), (period, 1f));
+        clip.wrapMode = WrapMode.Loop;
+        return clip;
     }
 
     static UIElement Stud(SceneObject parent, string name, Color fill, Color rim)
@@ -98,6 +144,7 @@ public static class SkillWidgetTemplates
         name.GetTextMesh()!.horizontalOverflow = HorizontalWrapMode.Overflow;
         root.With(name.sceneObject);
         button.skillName = name;
+        button.levelUpEffects = States(root, button: true);
         return root;
     }
 

@@ -108,32 +108,17 @@ static class TomeRewardIconTemplate
     /// <summary>The card's states, each a clip played on the card's body.</summary>
     static EffectStates States(SceneObject holder, ClipPlayer body, int rarity)
     {
-        var states = holder.AddComponent<EffectStates>()!;
         // Rarer cards land with more weight and flip more slowly.
         var weight = 1f + rarity * 0.12f;
-        foreach (
-            var (name, clip) in new[]
-            {
-                ("Collect", Pop("Card Collect", weight)),
-                ("Intro", Pop("Card Intro", weight)),
-                ("Prerevealed Idle", Bob("Card Idle", 4 + rarity * 2)),
-                ("Reveal", Flip("Card Reveal", 0.36f * weight)),
-                ("Revealed Idle", Bob("Card Revealed", 3)),
-            }
-        )
-        {
-            var node = KitBuilder.Node(name);
-            var effect = node.AddComponent<Effect>()!;
-            effect.duration = clip.wrapMode == WrapMode.Loop ? 0 : clip.length;
-            effect.persistent = clip.wrapMode == WrapMode.Loop;
-            var animation = node.AddComponent<AnimationEffect>()!;
-            animation.targetAnimation = body;
-            animation.playClip = clip;
-            animation.rewindOnStop = false;
-            holder.With(node);
-            states.states.Add(new EffectStates.State(name) { effects = [effect] });
-        }
-        return states;
+        return ClipStates.Add(
+            holder,
+            body,
+            ("Collect", Pop("Card Collect", weight)),
+            ("Intro", Pop("Card Intro", weight)),
+            ("Prerevealed Idle", Bob("Card Idle", 4 + rarity * 2)),
+            ("Reveal", Flip("Card Reveal", 0.36f * weight)),
+            ("Revealed Idle", Bob("Card Revealed", 3))
+        );
     }
 
     static AnimationCurve Curve(params (float t, float v)[] keys) => new([.. keys.Select(k => new Keyframe(k.t, k.v))]);
@@ -189,26 +174,23 @@ static class TomeRewardIconTemplate
         element.independent = true;
         element.destroyOnHide = false;
         var holder = KitBuilder.Node("Effects");
-        var states = holder.AddComponent<EffectStates>()!;
-        foreach (var (name, to) in new[] { ("Idle", 0.55f), ("Close", 0f) })
-        {
-            var clip = new AnimationClip { name = "Anchor " + name, wrapMode = WrapMode.Once };
-            clip.SetCurve(
-                "",
-                typeof(CanvasGroup),
-                "alpha",
-                AnimationCurve.Linear(0, name == "Idle" ? 0 : 0.55f, 0.3f, to)
-            );
-            var node = KitBuilder.Node(name);
-            var effect = node.AddComponent<Effect>()!;
-            effect.duration = clip.length;
-            var animation = node.AddComponent<AnimationEffect>()!;
-            animation.targetAnimation = player;
-            animation.playClip = clip;
-            animation.rewindOnStop = false;
-            holder.With(node);
-            states.states.Add(new EffectStates.State(name) { effects = [effect] });
-        }
+        var states = ClipStates.Add(
+            holder,
+            player,
+            [
+                .. new[] { ("Idle", 0.55f), ("Close", 0f) }.Select(s =>
+                {
+                    var clip = new AnimationClip { name = "Anchor " + s.Item1, wrapMode = WrapMode.Once };
+                    clip.SetCurve(
+                        "",
+                        typeof(CanvasGroup),
+                        "alpha",
+                        AnimationCurve.Linear(0, s.Item1 == "Idle" ? 0 : 0.55f, 0.3f, s.Item2)
+                    );
+                    return (s.Item1, clip);
+                }),
+            ]
+        );
         anchor.effects = states;
         return root.With(light.sceneObject, holder);
     }
