@@ -32,11 +32,21 @@ internal static partial class DrawBenchmark
 
     const double AllowedOverMedian = 3.0;
 
-    public static int RunTomes() => WithWindow(RunTomeOpenings);
+    public static int RunTomes() =>
+        WithWindow((renderer, window) => AtHome(renderer, window, "tomes", MeasureOpenings));
 
-    static int RunTomeOpenings(GlRenderer renderer, GameWindow window)
+    /// <summary>
+    /// The game's own start-up against a server of its own, to a usable home; then the measure, whose line of JSON is
+    /// printed.
+    /// </summary>
+    static int AtHome(
+        GlRenderer renderer,
+        GameWindow window,
+        string name,
+        Func<GlRenderer, GameWindow, RenderTexture, (string json, bool ok)?> measure
+    )
     {
-        var home = Path.Combine(Path.GetTempPath(), "vexmoor-bench-tomes-" + Environment.ProcessId);
+        var home = Path.Combine(Path.GetTempPath(), "vexmoor-bench-" + name + "-" + Environment.ProcessId);
         Directory.CreateDirectory(home);
         var server = ServerHost.Start(
             new ServerOptions
@@ -62,7 +72,7 @@ internal static partial class DrawBenchmark
             InputSystem.EnsureInstalled();
             GameStartup.StartGame(null);
             var frame = new RenderTexture(Width, Height) { name = "bench frame" };
-            var result = ReachHome(renderer, window, frame) ? MeasureOpenings(renderer, window, frame) : null;
+            var result = ReachHome(renderer, window, frame, name) ? measure(renderer, window, frame) : null;
             EngineLoop.Quit();
             if (result is null)
                 return 1;
@@ -81,7 +91,7 @@ internal static partial class DrawBenchmark
     }
 
     /// <summary>Runs the boot, the sign-in and the name prompt until the home shows, then two seconds more.</summary>
-    static bool ReachHome(GlRenderer renderer, GameWindow window, RenderTexture frame)
+    static bool ReachHome(GlRenderer renderer, GameWindow window, RenderTexture frame, string name)
     {
         var clock = new Stopwatch();
         ScriptDriver? namePrompt = null;
@@ -104,7 +114,7 @@ internal static partial class DrawBenchmark
             if (settled >= 0 && i >= settled)
                 return true;
         }
-        Console.Error.WriteLine("bench tomes: the home did not show");
+        Console.Error.WriteLine("bench " + name + ": the home did not show");
         return false;
     }
 

@@ -195,7 +195,7 @@ internal static class MemoryBenchmark
             EngineLoop.Step(1f / 30f);
     }
 
-    readonly record struct Counts(long heap, int sceneObjects, int device);
+    internal readonly record struct Counts(long heap, int sceneObjects, int device);
 
     static Dictionary<string, int> DeviceGroups(GlRenderer? renderer) =>
         renderer is null
@@ -235,7 +235,7 @@ internal static class MemoryBenchmark
         return sums.OrderByDescending(kv => kv.Value).Select(kv => (kv.Key, kv.Value)).ToList();
     }
 
-    static Counts Count(GlRenderer? renderer)
+    internal static Counts Count(GlRenderer? renderer)
     {
         // What was destroyed gives its device copy back at the renderer's next sweep: counted after one.
         renderer?.FreeDestroyed();

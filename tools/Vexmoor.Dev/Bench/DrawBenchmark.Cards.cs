@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Text;
+using Vexmoor.Desktop.Rendering;
+using Vexmoor.Desktop.Window;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Game.Screens.Collection;
+using Vexmoor.Game.Screens.Menu;
+
+namespace Vexmoor.Dev.Bench;
+
+// The card screens as a player goes through them: the Cards page opened from home and left again, the card detail
+// screen opened on a card and closed, and swipes from card to card on it. Each frame is held against the median of
+// its screen, and what twenty openings leave behind against what two left.
+internal static partial class DrawBenchmark
+{
+    const int CardOpenings = 20;
+
+    /// <summary>The openings after which the heap and scene are counted, and compared with the last one.</summary>
+    const int CardBaselineOpenings = 2;
+
+    public static int RunCards() =>
+        WithWindow((renderer, window) => AtHome(renderer, window, "cards", MeasureCardScreens));
+
+    static (string json, bool ok)? MeasureCardScreens(GlRenderer renderer, GameWindow window, RenderTexture frame)
+    {
+        var menu = MainMenuUI.instance;
+        var player = MainMenuUI.player;
+        if (menu is null || player?.GetLeaderCardInstanceData() is not { } card)
+        {
+            Console.Error.WriteLine("bench cards: the menu or the player's leader is missing");
+            return null;
+        }
+        var json = new StringBuilder();
+        json.Append("\"bench\":\"cards\",");
+        var ok = true;
+
+        // The Cards page: slid in from home, shown a while, then home again.
+        ok &= Openings(
+            renderer,
+            window,
+            frame,
+            json,
+            "page",
+            () => menu.ShowDeckUI() is not null,
+            1.5f,
+            () => menu.ShowHomeUI(),
+            1.0f
+        );
+
+        // The card detail screen over the page, on the leader's card, closed by its button.
+        menu.ShowDeckUI();
+        Run(renderer, window, frame, 1.5f, null);
+        SkillTreeUI? screen = null;
+        ok &= Openings(
+            renderer,
+            window,
+            frame,
+            json,
+            "detail",
+            () => (screen = SkillTreeUI.ShowPlayerCardSkillTree(card, null)) is not null,
+            2.5f,
+            () => screen?.CloseButtonHit(),
+            1.5f
+        );
+
+        // Swipes: the next card every second, as fast as a player reads the screen.
+        screen = SkillTreeUI.ShowPlayerCardSkillTree(card, null);
+        if (screen is null)
+        {
+            Console.Error.WriteLine("bench cards: the card detail screen did not open");
+            return null;
+        }
+        Run(renderer, window, frame, 2.5f, null);
+        var swipes = new List<double>();
+        for (var i = 0; i < CardOpenings; i++)
+        {
+            screen.ShowNextCard();
+            Run(renderer, window, frame, 1.0f, swipes);
+        }
+        ok &= Spikes(json, "swipe", swipes);
+        screen.CloseButtonHit();
+        Run(renderer, window, frame, 1.5f, null);
+        json.Append("\"ok\":").Append(ok ? "true" : "false").Append(',');
+        return (Json(json), ok);
+    }
+
+    /// <summary>
+    /// Opens and closes a screen again and again; every frame from the opening to the close counts for the
+    /// screen's spikes, and the heap and scene after the last close are set beside those after the second.
+    /// </summary>
+    static bool Openings(
+        GlRenderer renderer,
+        GameWindow window,
+        RenderTexture frame,
+        StringBuilder json,
+        string name,
+        Func<bool> open,
+        float openSeconds,
+        Action close,
+        float closeSeconds
+    )
+    {
+        var times = new List<double>();
+        MemoryBenchmark.Counts? baseline = null;
+        MemoryBenchmark.Counts last = default;
+        for (var i = 0; i < CardOpenings; i++)
+        {
+            if (!open())
+            {
+                Console.Error.WriteLine("bench cards: the " + name + " did not open");
+                return false;
+            }
+            Run(renderer, window, frame, openSeconds, times);
+            close();
+            Run(renderer, window, frame, closeSeconds, null);
+            if (i == CardBaselineOpenings - 1)
+                baseline = MemoryBenchmark.Count(renderer);
+            else if (i == CardOpenings - 1)
+                last = MemoryBenchmark.Count(renderer);
+        }
+        var ok = Spikes(json, name, times);
+        var before = baseline!.Value;
+        Field(json, name + "HeapAfter2Kb", before.heap / 1024.0, "F0");
+        Field(json, name + "HeapAfter20Kb", last.heap / 1024.0, "F0");
+        Field(json, name + "ObjectsAfter2", before.sceneObjects, "F0");
+        Field(json, name + "ObjectsAfter20", last.sceneObjects, "F0");
+        // Eighteen more openings may leave nothing that lasts: no scene object, and the heap within 2 %.
+        return ok && last.sceneObjects <= before.sceneObjects && last.heap <= before.heap * 1.02;
+    }
+
+    /// <summary>The screen's median and longest frames; false when one frame took more than three medians.</summary>
+    static bool Spikes(StringBuilder json, string name, List<double> times)
+    {
+        var median = Median(times);
+        var max = times.Count == 0 ? 0 : times.Max();
+        var ratio = median > 0 ? max / median : 0;
+        Field(json, name + "MedianMs", median);
+        Field(json, name + "MaxMs", max);
+        Field(json, name + "P99Ms", Percentile(times, 0.99));
+        Field(json, name + "MaxOverMedian", ratio);
+        return ratio <= AllowedOverMedian;
+    }
+
+    /// <summary>Frames for a while, at the game's rate; their times go to the list when one is given.</summary>
+    static void Run(GlRenderer renderer, GameWindow window, RenderTexture frame, float seconds, List<double>? times)
+    {
+        var clock = new Stopwatch();
+        for (var t = 0f; t < seconds; t += FrameTime)
+        {
+            window.CollectInput();
+            var f = Frame(renderer, frame, clock);
+            times?.Add(f.total);
+        }
+    }
+}
