@@ -31,10 +31,12 @@ static class GuildInfoTemplate
         infoUI.guildTyepLabel = SocialKit.Text(Theme.Size.Label, Theme.Secondary.dark, "Guild Type", heavy: true);
         infoUI.guildTyepLabel.sceneObject.Place(new Vector2(0, 1), new Vector2(176, -96), new Vector2(360, 34));
         infoUI.guildDescriptionLabel = SocialKit.Lines("Description", onParchment: true);
-        infoUI.guildDescriptionLabel.sceneObject.Place(new Vector2(0, 1), new Vector2(28, -180), new Vector2(504, 130));
+        // From the top: name and icon, the description, the invitation row; from the bottom: leave and delete, and edit
+        // above them, clear of the invitation's field.
+        infoUI.guildDescriptionLabel.sceneObject.Place(new Vector2(0, 1), new Vector2(28, -170), new Vector2(504, 100));
 
         var add = KitBuilder.Node("Add Member");
-        add.Place(new Vector2(0, 1), new Vector2(28, -326), new Vector2(504, 150));
+        add.Place(new Vector2(0, 1), new Vector2(28, -282), new Vector2(504, 122));
         var addElement = add.AddComponent<UIElement>()!;
         addElement.independent = true;
         addElement.destroyOnHide = false;
@@ -56,13 +58,13 @@ static class GuildInfoTemplate
         infoUI.memberAddButton = invite;
 
         var edit = SocialKit.Button(Tone.Secondary, "EDIT_GUILD", 504, 76);
-        edit.sceneObject.Place(new Vector2(0, 0), new Vector2(28, 196), new Vector2(504, 76));
+        edit.sceneObject.Place(new Vector2(0, 0), new Vector2(28, 192), new Vector2(504, 76));
         infoUI.updateGuildInfoButton = edit;
         var leave = SocialKit.Button(Tone.Danger, "LEAVE_GUILD", 244, 76);
-        leave.sceneObject.Place(new Vector2(0, 0), new Vector2(28, 108), new Vector2(244, 76));
+        leave.sceneObject.Place(new Vector2(0, 0), new Vector2(28, 104), new Vector2(244, 76));
         infoUI.leaveButton = leave;
         var delete = SocialKit.Button(Tone.Danger, "DELETE_GUILD", 244, 76);
-        delete.sceneObject.Place(new Vector2(1, 0), new Vector2(-28, 108), new Vector2(244, 76));
+        delete.sceneObject.Place(new Vector2(1, 0), new Vector2(-28, 104), new Vector2(244, 76));
         infoUI.deleteGuildButton = delete;
         details.With(
             icon.sceneObject,
