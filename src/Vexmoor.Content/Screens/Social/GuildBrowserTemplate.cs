@@ -127,7 +127,7 @@ static class GuildBrowserTemplate
         item.nameLabel.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(110, 12), new Vector2(520, 36));
         item.guildTypeText = SocialKit.Text(Theme.Size.Caption, Theme.Secondary.dark, "Type");
         item.guildTypeText.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(110, -22), new Vector2(520, 26));
-        var star = MenuKit.Icon("Star", 44);
+        var star = KitBuilder.Icon("Star", 44);
         star.sceneObject.Place(new Vector2(1, 0.5f), new Vector2(-270, 0), new Vector2(44, 44));
         item.guildLevelText = SocialKit.Text(Theme.Size.Label, Theme.TextOnParchment, "Rank", heavy: true);
         item.guildLevelText.sceneObject.Place(new Vector2(1, 0.5f), new Vector2(-180, 0), new Vector2(80, 40));

@@ -32,7 +32,7 @@ static class SocialRowTemplates
         row.nameLabel.sceneObject.Place(new Vector2(0, 1), new Vector2(124, -14), new Vector2(420, 36));
         row.guildRoleText = SocialKit.Text(Theme.Size.Caption, Theme.Secondary.dark, "Role", heavy: true);
         row.guildRoleText.sceneObject.Place(new Vector2(0, 0), new Vector2(124, 16), new Vector2(200, 28));
-        var star = MenuKit.Icon("Star", 40);
+        var star = KitBuilder.Icon("Star", 40);
         star.sceneObject.Place(new Vector2(0, 0), new Vector2(330, 12), new Vector2(40, 40));
         row.exteriorRank = SocialKit.Text(Theme.Size.Label, Theme.TextOnParchment, "Rank", heavy: true);
         row.exteriorRank.sceneObject.Place(new Vector2(0, 0), new Vector2(376, 14), new Vector2(120, 36));
@@ -73,7 +73,7 @@ static class SocialRowTemplates
         row.contributionRankLabel.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(60, 40));
         row.nameLabel = SocialKit.Text(Theme.Size.Label, Theme.TextOnParchment, "Name", heavy: true);
         row.nameLabel.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(320, 40));
-        var star = MenuKit.Icon("Crystal", 36);
+        var star = KitBuilder.Icon("Crystal", 36);
         star.sceneObject.Place(new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(36, 36));
         row.contributionCountLabel = SocialKit.Text(
             Theme.Size.Label,

@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
 using Vexmoor.Game.Backend;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
@@ -222,5 +223,54 @@ public sealed class SocialScreenTests : UIFixture
         Step(4);
         Assert.Single(SceneObject.FindObjectsOfType<ConfirmDialog>(), d => d.sceneObject.activeInHierarchy);
         Assert.Equal("Friendly Battle", dialog.titleText.GetTextMesh()!.text);
+    }
+
+    [Fact]
+    public void The_owners_guild_information_controls_stand_clear_of_each_other()
+    {
+        Open(TwoMembers);
+        var info = page.guildInfoUIRef;
+        info.sceneObject.SetActive(true);
+        Step(2);
+        var controls = new (string name, Component? control)[]
+        {
+            ("description", info.guildDescriptionLabel),
+            ("tag field", info.playerTagField),
+            ("invite", info.memberAddButton),
+            ("edit", info.updateGuildInfoButton),
+            ("leave", info.leaveButton),
+            ("delete", info.deleteGuildButton),
+        };
+        foreach (var (name, control) in controls)
+            Assert.True(control!.sceneObject.activeInHierarchy, name + " shows to the owner");
+        for (var i = 0; i < controls.Length; i++)
+        for (var j = i + 1; j < controls.Length; j++)
+            Assert.False(
+                ((RectTransform)controls[i].control!.transform)
+                    .WorldRect()
+                    .Overlaps(((RectTransform)controls[j].control!.transform).WorldRect()),
+                controls[i].name + " lies over " + controls[j].name
+            );
+    }
+
+    [Fact]
+    public void No_picture_of_the_social_page_or_its_rows_stands_as_a_blank_square()
+    {
+        Open(TwoMembers);
+        var roots = new[]
+        {
+            page.sceneObject,
+            SceneObject.Instantiate(Templates.Get(FriendItemUI.TemplatePath)!),
+            SceneObject.Instantiate(Templates.Get(MemberContributionItemUI.TemplatePath)!),
+        };
+        // A picture without a sprite and without a tint of its own is an icon whose art was not found; a guild's
+        // icon is the exception, set from the guild when it shows.
+        var blank = roots
+            .SelectMany(r => r.GetComponentsInChildren<Image>(true))
+            .Where(i => i.sprite == null && i.color == Color.white)
+            .Where(i => !i.sceneObject.name.EndsWith("Icon", StringComparison.Ordinal))
+            .Select(i => i.transform.parent?.name + "/" + i.sceneObject.name)
+            .ToList();
+        Assert.True(blank.Count == 0, string.Join(", ", blank));
     }
 }
