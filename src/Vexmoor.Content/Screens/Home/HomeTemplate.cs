@@ -22,16 +22,20 @@ static class HomeTemplate
         home._screenType = MainMenuScreenType.Home;
         home.destroyOnHide = false;
         var backdrop = KitBuilder.Picture("Backdrop", MenuKit.Art("Moor"));
+        // Home's own meadow over the moor the other pages share: the stone wall and grazing sheep, the dolmen by the
+        // stream, the flowering bushes and the evening's warm light and fireflies.
+        var meadow = KitBuilder.Picture("Meadow", MenuKit.Art("Meadow"));
         var stone = KitBuilder.Picture("Millstone", MenuKit.Art("Millstone"));
         stone.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(-30, -170), new Vector2(560, 190));
         // The leader renders into a picture standing on the millstone; a tap on him plays a taunt.
         var leader = KitBuilder.Node("Leader");
-        leader.Place(new Vector2(0.5f, 0.5f), new Vector2(-30, 205), new Vector2(720, 720));
+        // Reaching down into the millstone, so that the leader's boots stand on it rather than being cut off.
+        leader.Place(new Vector2(0.5f, 0.5f), new Vector2(-30, 145), new Vector2(720, 840));
         // Blank until a stage renders into it.
         leader.AddComponent<RawImage>()!.enabled = false;
         home.stageContainer = leader.Rect();
         home.automaticallyShowStage = false;
-        var stage = Templates.Get(LeaderStageTemplate.Path);
+        var stage = Templates.Get(LeaderStageTemplate.HomePath);
         home.crimsonStage = stage;
         home.chaosStage = stage;
         home.halfBreedStage = stage;
@@ -44,7 +48,7 @@ static class HomeTemplate
             Tomes(),
             QuestButtonTemplate.Into(HomeSideButtons.Column(home), home)
         );
-        return page.With(backdrop.sceneObject, stone.sceneObject, leader, components);
+        return page.With(backdrop.sceneObject, meadow.sceneObject, stone.sceneObject, leader, components);
     }
 
     static SceneObject RankBanner(HomeUI home)
