@@ -53,7 +53,8 @@ static class QuestTemplates
                 ),
                 "QUEST_NEXT_IN"
             );
-            next.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 22), new Vector2(600, 40));
+            // Above the count-down, inside it: the slot shows or hides the count-down, and its words with it.
+            next.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 44), new Vector2(600, 40));
             var timer = KitBuilder.Label(
                 "",
                 Theme.Size.Title,
@@ -65,9 +66,9 @@ static class QuestTemplates
             timer.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -22), new Vector2(600, 44));
             var empty = KitBuilder.Node("Empty");
             KitBuilder.Stretch(empty.Rect());
-            empty.With(next.sceneObject, timer.sceneObject);
             // The count-down's object stands for the whole empty-slot text.
-            timer.sceneObject.transform.SetParent(empty.transform, false);
+            empty.With(timer.sceneObject);
+            timer.sceneObject.With(next.sceneObject);
             well.sceneObject.With(empty, anchor);
             panel.With(well.sceneObject);
             quests.questAnchors[i] = anchor.Rect();

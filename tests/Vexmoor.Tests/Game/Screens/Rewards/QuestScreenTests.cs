@@ -66,6 +66,14 @@ public sealed class QuestScreenTests : UIFixture
         Assert.True(row.fullBars[0]!.activeSelf);
         Assert.Equal(0.5f, row.progressSliders[1].GetComponent<Vexmoor.Engine.UI.CanvasGroup>()!.alpha);
         Assert.Null(quests.listOfQuestDetails[1]);
+        // "Next quest in" and its count-down belong to an empty slot only, not over a quest's row.
+        bool NextQuestWords(int slot) =>
+            quests
+                .listOfCooldownTimers[slot]
+                .GetComponentsInChildren<Vexmoor.Game.UI.UIText>(true)
+                .Any(t => t.name == "Next Quest" && t.sceneObject.activeInHierarchy);
+        Assert.False(NextQuestWords(0));
+        Assert.True(NextQuestWords(1));
     }
 
     [Fact]
