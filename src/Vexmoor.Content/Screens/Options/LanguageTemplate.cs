@@ -8,10 +8,18 @@ using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
 
 namespace Vexmoor.Content.Screens.Options;
 
-/// <summary>The language pop-up: one row per language, the device-language button and the confirm button.</summary>
+/// <summary>
+/// The language pop-up: one row per language the game knows, two to a line (the pop-up shows those the build offers),
+/// the device-language button and the confirm button.
+/// </summary>
 static class LanguageTemplate
 {
-    static readonly SystemLanguage[] Offered = [SystemLanguage.English, SystemLanguage.French];
+    static readonly SystemLanguage[] Known =
+    [
+        .. LocaleUtils.locales.Select(l => l.systemLanguage).Where(l => l != SystemLanguage.Unknown).Distinct(),
+    ];
+
+    static readonly Vector2 Cell = new(290, 64);
 
     [Template(LocaleSelectorUI.TemplatePath)]
     static SceneObject Languages()
@@ -19,7 +27,7 @@ static class LanguageTemplate
         var panel = KitBuilder.Dialog(
             out LocaleSelectorUI selector,
             "OptionsLanguageSelectPopup",
-            new Vector2(680, 600)
+            new Vector2(680, 720)
         );
         var screen = panel.transform.parent!.sceneObject;
         selector.background = screen.AddComponent<Button>();
@@ -27,7 +35,7 @@ static class LanguageTemplate
         var title = MenuKit.Key(KitBuilder.Heading(), "LANGUAGE_TITLE");
         var rows = new List<SceneObject>();
         var items = new List<LanguageItemUI>();
-        foreach (var language in Offered)
+        foreach (var language in Known)
         {
             var row = KitBuilder.ListRow();
             row.raycastTarget = true;
@@ -57,13 +65,19 @@ static class LanguageTemplate
         var select = MenuKit.Button(Tone.Primary, "LANGUAGE_SELECT", 80);
         selector.selectButton = select;
         var list = KitBuilder.Node("Languages");
-        list.Column(Theme.Gap.Small, 0, [.. rows]);
+        var grid = list.AddComponent<GridLayoutGroup>()!;
+        grid.cellSize = Cell;
+        grid.spacing = new Vector2(Theme.Gap.Medium, Theme.Gap.Small);
+        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        grid.constraintCount = 2;
+        grid.childAlignment = TextAnchor.UpperCenter;
+        list.With([.. rows]);
         panel.With(KitBuilder.Ribbon(title, 380));
         panel.Column(
             Theme.Gap.Large,
             Theme.Gap.Panel + 16,
             KitBuilder.Node("Spacing").Sized(height: 40),
-            list.Sized(height: 200),
+            list.Sized(height: (Cell.y + Theme.Gap.Small) * ((Known.Length + 1) / 2)),
             KitBuilder
                 .Row(Theme.Gap.Large, device.sceneObject.Sized(280, 80), select.sceneObject.Sized(220, 80))
                 .Sized(height: 80)

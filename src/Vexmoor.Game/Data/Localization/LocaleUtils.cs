@@ -21,7 +21,7 @@ public static class LocaleUtils
         new("JA", SystemLanguage.Japanese, "日本語"),
         new("KO", SystemLanguage.Korean, "한국어"),
         new("PT", SystemLanguage.Portuguese, "Português"),
-        new("RU", SystemLanguage.Russian, "Россия"),
+        new("RU", SystemLanguage.Russian, "Русский"),
         new("ES", SystemLanguage.Spanish, "Español"),
         new("EN", SystemLanguage.Unknown, "English"),
     ];

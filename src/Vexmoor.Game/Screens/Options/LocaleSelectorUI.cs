@@ -76,13 +76,13 @@ public sealed class LocaleSelectorUI : UIContext
         return found;
     }
 
-    /// <summary>Every opening offers only the languages not in use.</summary>
+    /// <summary>Every opening offers only the languages this build offers, less the one in use.</summary>
     public void RefreshDisplay()
     {
         Initialize();
         foreach (var item in _languageItems)
             if (item != null)
-                item.sceneObject.SetActive(item.language != _languageInUse);
+                item.sceneObject.SetActive(item.language != _languageInUse && LocaleOf(item.language) != null);
     }
 
     public void OnLanguageSelected(LanguageItemUI item)

@@ -13,7 +13,7 @@ public sealed class FontFallbackTests : IDisposable
     public void Dispose() => FontFallback.language = previous;
 
     [Theory]
-    [InlineData("ru", "Россия, Ёжик", "Open Sans")]
+    [InlineData("ru", "Русский, Ёжик", "Open Sans")]
     [InlineData("de", "Größe", "Open Sans")]
     [InlineData("pt", "Ação", "Open Sans")]
     [InlineData("zh", "简体中文", "Noto Sans CJK SC")]

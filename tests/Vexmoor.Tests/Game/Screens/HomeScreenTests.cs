@@ -372,6 +372,30 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Fact]
+    public void The_language_pop_up_lists_every_offered_language_in_its_own_name()
+    {
+        foreach (var code in new[] { "zh", "ru", "ja" })
+            LocaleUtils.AddAvailableLocale(code);
+        LocaleManager.instance.locale = "ru";
+        var popup = stack.Push<LocaleSelectorUI>(LocaleSelectorUI.TemplatePath, null, true, true)!;
+        popup.RefreshDisplay();
+        Step(2);
+
+        // Offered and not in use: English and the two others; German is known to the game but not offered here.
+        var shown = popup._languageItems.Where(i => i.sceneObject.activeSelf).ToList();
+        Assert.Equal(
+            ["English", "日本語", "简体中文"],
+            shown.Select(i => i.languageLabel!.text).Order(StringComparer.Ordinal)
+        );
+        Assert.Contains(popup._languageItems, i => i.language == SystemLanguage.German && !i.sceneObject.activeSelf);
+
+        shown.Single(i => i.language == SystemLanguage.Japanese).OnSelect();
+        popup.OnValueChanged();
+        Assert.IsType<ConfirmDialog>(stack.contexts[^1]).OnAcceptPressed();
+        Assert.Equal("ja", LocaleManager.instance.locale);
+    }
+
+    [Fact]
     public void Confirming_the_unchanged_name_closes_without_the_end_callback()
     {
         var ended = 0;
