@@ -73,8 +73,11 @@ static class VersusTemplates
         streamer.sceneObject.Inside(panel.sceneObject, 40, 24, 580, 76);
         var name = Loud("", Theme.Size.Title);
         name.sceneObject.Inside(panel.sceneObject, 120, 26, 420, 44);
+        // The name takes the press itself, ahead of the screen's tap-to-continue behind it.
+        var nameText = name.sceneObject.GetComponent<Vexmoor.Engine.UI.Text>()!;
+        nameText.raycastTarget = true;
         var profile = name.sceneObject.AddComponent<Button>()!;
-        profile.targetGraphic = name.sceneObject.GetComponent<Vexmoor.Engine.UI.Text>();
+        profile.targetGraphic = nameText;
         profile.transition = Selectable.Transition.None;
         var guild = Say("", Theme.Size.Caption, Theme.Parchment.light);
         guild.sceneObject.Inside(panel.sceneObject, 120, 66, 420, 26);

@@ -411,6 +411,14 @@ public sealed class HudMatchTests : BattleFixture
         popup.ShowPopup(50, (int)MatchResult.Win, "", 0, 0, 0, null, true, false, false);
         StepSeconds(1f);
 
+        // A press on the name lands on its button, not on the screen's tap-to-continue behind it.
+        foreach (var panel in popup.playerInfo)
+        {
+            var hits = new List<Vexmoor.Engine.UI.RaycastResult>();
+            var at = panel.profileButton!.transform.position;
+            Vexmoor.Engine.UI.EventSystem.current.RaycastAll(new Vector2(at.x, at.y), hits);
+            Assert.Same(panel.profileButton.sceneObject, hits.FirstOrDefault().sceneObject);
+        }
         popup.playerInfo[0].profileButton!.onClick.Invoke();
         Step();
         var profile = SceneObject.FindObjectOfType<Vexmoor.Game.Screens.Profile.PlayerProfileUI>();
