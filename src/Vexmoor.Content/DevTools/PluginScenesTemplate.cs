@@ -51,9 +51,18 @@ static class PluginScenesTemplate
         var (root, panel, readout) = ToolPanel("Games service sign-in", out var menu);
         var tester = root.AddComponent<PlayServices>()!;
         tester.playeridtxt = readout;
+        // The player's picture goes in a well beside the read-out; the local service has none, so the well keeps a
+        // silhouette and the picture stays hidden.
         var picture = KitBuilder.Picture("Player Picture", KitBuilder.Sprite(KitBuilder.Folder + "Well"));
-        tester.rawicon = picture.sceneObject.AddComponent<RawImage>();
-        picture.sceneObject.Place(new Vector2(1, 1), new Vector2(-60, -110), new Vector2(160, 160));
+        picture.sceneObject.Place(new Vector2(1, 1), new Vector2(-40, -110), new Vector2(160, 160));
+        var silhouette = KitBuilder.Icon("Social", 110);
+        silhouette.sceneObject.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(110, 110));
+        var photo = KitBuilder.Node("Photo");
+        KitBuilder.Stretch(photo.Rect(), 8);
+        tester.rawicon = photo.AddComponent<RawImage>();
+        photo.SetActive(false);
+        picture.sceneObject.With(silhouette.sceneObject, photo);
+        readout.sceneObject.Rect().sizeDelta = new Vector2(340, 540);
         panel.With(
             Buttons(
                 menu,

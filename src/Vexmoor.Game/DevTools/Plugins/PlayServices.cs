@@ -65,8 +65,7 @@ public sealed class PlayServices : Component
             "ID token " + token,
             "Server auth code " + code
         );
-        // The local service has no picture of its user: the image keeps the template's stand-in.
-        rawicon?.sceneObject.SetActive(true);
+        // The local service has no picture of its user: the picture stays hidden behind the template's stand-in.
         Authentication.GetAnotherGoogleIDToken(next =>
             EngineLog.Info("Another server auth code: " + (string.IsNullOrEmpty(next) ? "not received" : "received"))
         );
