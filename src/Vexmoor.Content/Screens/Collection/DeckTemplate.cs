@@ -96,7 +96,16 @@ public static class DeckTemplate
             mana.sceneObject,
             deck.averageEnergyText.sceneObject,
             craft.sceneObject,
-            practice.sceneObject
+            practice.sceneObject,
+            Vexmoor.Content.Tutorial.LessonButtons.Row(
+                new Vector2(0, 0.5f),
+                new Vector2(900, 0),
+                (Game.Tutorial.TutorialManager.TutorialType.TutorialLevelCard, "Cards"),
+                (Game.Tutorial.TutorialManager.TutorialType.TutorialMakeLeader, "Star"),
+                (Game.Tutorial.TutorialManager.TutorialType.TutorialPracticeBattle3, "Battle"),
+                (Game.Tutorial.TutorialManager.TutorialType.TutorialPracticeBattle4, "Mana"),
+                (Game.Tutorial.TutorialManager.TutorialType.TutorialPracticeBattle5, "Horn")
+            )
         );
     }
 

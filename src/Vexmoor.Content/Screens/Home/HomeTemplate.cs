@@ -46,7 +46,15 @@ static class HomeTemplate
             RankBanner(home),
             BattleButton(home),
             Tomes(),
-            QuestButtonTemplate.Into(HomeSideButtons.Column(home), home)
+            QuestButtonTemplate.Into(HomeSideButtons.Column(home), home),
+            Vexmoor.Content.Tutorial.LessonButtons.Row(
+                new Vector2(0, 0),
+                new Vector2(150, 150),
+                (Game.Tutorial.TutorialManager.TutorialType.TutorialPVP, "Tournaments"),
+                (Game.Tutorial.TutorialManager.TutorialType.TutorialOpenTome, "Tome"),
+                (Game.Tutorial.TutorialManager.TutorialType.TutorialPostBattle1, "Star"),
+                (Game.Tutorial.TutorialManager.TutorialType.TutorialBattleLost, "Battle")
+            )
         );
         return page.With(backdrop.sceneObject, meadow.sceneObject, stone.sceneObject, leader, components);
     }

@@ -52,6 +52,12 @@ static class SocialPageTemplate
         var panel = KitBuilder.Panel(parchment: false).sceneObject;
         panel.Place(new Vector2(0.5f, 1), new Vector2(0, -182), PanelSize);
         panel.name = "Social Panel";
+        var guide = Vexmoor.Content.Tutorial.LessonButtons.Guide(
+            Game.Tutorial.TutorialManager.TutorialType.TutorialPostTraining2,
+            "Guild",
+            new Vector2(1, 1),
+            new Vector2(0, 70)
+        );
 
         var guild = GuildPanelTemplate.Panel(out var guildUI);
         social.guild = guild;
@@ -73,7 +79,7 @@ static class SocialPageTemplate
         social.friendUIRef = friendUI;
         foreach (var o in new[] { info, browse, create, friends })
             o.SetActive(false);
-        panel.With(guild, info, browse, create, friends);
+        panel.With(guild, info, browse, create, friends, guide);
 
         var components = KitBuilder.Node("Components");
         KitBuilder.Stretch(components.Rect());

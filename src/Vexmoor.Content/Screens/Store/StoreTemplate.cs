@@ -69,7 +69,15 @@ static class StoreTemplate
             tabList.Add(new StoreCategoryTab { category = category, button = button });
         }
         store.categoryTabs = [.. tabList];
-        band.With(tabs);
+        band.With(
+            tabs,
+            Vexmoor.Content.Tutorial.LessonButtons.Guide(
+                Game.Tutorial.TutorialManager.TutorialType.TutorialPostTraining4,
+                "Shop",
+                new Vector2(1, 1),
+                new Vector2(-20, -20)
+            )
+        );
 
         var (scroll, row, front, back) = Row();
         store.scrollRect = scroll;

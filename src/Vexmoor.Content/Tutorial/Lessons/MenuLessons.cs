@@ -1,65 +1,235 @@
 using Vexmoor.Engine;
 using Vexmoor.Game.Tutorial;
+using Enter = Vexmoor.Game.Tutorial.TutorialUI.TutorialOnEnterEvents;
+using Leave = Vexmoor.Game.Tutorial.TutorialUI.TutorialOnExitEvents;
 using Type = Vexmoor.Game.Tutorial.TutorialManager.TutorialType;
+using Until = Vexmoor.Game.Tutorial.TutorialUI.TutorialExitEvents;
 
 namespace Vexmoor.Content.Tutorial.Lessons;
 
 /// <summary>
-/// The lessons of the home screen between the first battles, and those a configured button starts. Each greets the
-/// player with one page for now; their full walks through the menus come with the screens they teach.
+/// The lessons of the home screen between the first battles: after the intro battle, at two, three and four stars.
+/// Each page names the one control it teaches; every other touch is caught until the player has used it.
 /// </summary>
 static class MenuLessons
 {
     const string Path = TutorialTemplateHost.TEMPLATE_PREFIX;
 
-    static SceneObject Greeting(Type type) =>
+    // Names of the live controls the pages open onto.
+    public const string NavCards = "Nav Button CARDS";
+    public const string NavHome = "Nav Button HOME";
+    public const string NavShop = "Nav Button STORE";
+    public const string BattleButton = "Battle Button";
+    public const string VictorySlot = "Victory Slot 1";
+    public const string FreeTome = "Free Tome";
+    public const string TranslateButton = "Button TOME_TRANSLATE";
+    public const string OpenButton = "Button TOME_OPEN";
+
+    /// <summary>
+    /// After the intro battle: the tome it won, the free tome, the cards page and back to battle. Resuming skips
+    /// what is done: on page 3 with five Door Carriers to page 6, on page 7 to 11, on page 10 back to 6 (and on to 11
+    /// once the cards page shows), on page 15 to 18.
+    /// </summary>
+    [Template(Path + nameof(Type.TutorialPostIntroBattle))]
+    static SceneObject PostIntroBattle() =>
         LessonKit.Build(
-            new LessonSettings(type) { Overridable = true },
-            new LessonPage("TUTORIAL_" + type.ToString().ToUpperInvariant() + "_0") { Dim = true }
+            new LessonSettings(Type.TutorialPostIntroBattle) { SkipPage = 1, Module = LessonModule.PostIntro },
+            new LessonPage("LESSON_POSTINTRO_0")
+            {
+                Title = "LESSON_POSTINTRO_0_TITLE",
+                Dim = true,
+                Save = true,
+            },
+            new LessonPage("LESSON_POSTINTRO_1")
+            {
+                Highlight = VictorySlot,
+                Arrow = true,
+                Bubble = BubblePlace.Left,
+            },
+            new LessonPage("LESSON_POSTINTRO_2")
+            {
+                Highlight = VictorySlot,
+                Arrow = true,
+                Until = [Until.OnTomeClicked],
+                Bubble = BubblePlace.Left,
+                Save = true,
+            },
+            new LessonPage("LESSON_POSTINTRO_3")
+            {
+                Highlight = TranslateButton,
+                Arrow = true,
+                Until = [Until.OnTranslateTomeClicked, Until.OnTomeTranslationStarted],
+                Bubble = BubblePlace.Top,
+                ActivationDelay = 0.4f,
+                Save = true,
+            },
+            new LessonPage("LESSON_POSTINTRO_4")
+            {
+                Highlight = FreeTome,
+                Arrow = true,
+                Until = [Until.OnTomeClicked],
+                Bubble = BubblePlace.Left,
+                ActivationDelay = 0.6f,
+            },
+            new LessonPage("LESSON_POSTINTRO_5")
+            {
+                Highlight = OpenButton,
+                Arrow = true,
+                Until = [Until.OnFreeTomeOpenDone, Until.OnTomeOpenDone],
+                Bubble = BubblePlace.Top,
+                ActivationDelay = 0.4f,
+                Passive = true,
+            },
+            new LessonPage("LESSON_POSTINTRO_6")
+            {
+                Highlight = NavCards,
+                Arrow = true,
+                Until = [Until.OnNavCardsButtonClicked, Until.OnNavScrollToCardMenu],
+                Bubble = BubblePlace.Bottom,
+                ActivationDelay = 0.5f,
+                Save = true,
+            },
+            new LessonPage("LESSON_POSTINTRO_7")
+            {
+                Highlight = "Deck",
+                Arrow = true,
+                Bubble = BubblePlace.Top,
+                ActivationDelay = 0.6f,
+            },
+            new LessonPage("LESSON_POSTINTRO_8")
+            {
+                Highlight = "Collection",
+                Arrow = true,
+                Bubble = BubblePlace.Top,
+            },
+            new LessonPage("LESSON_POSTINTRO_9")
+            {
+                Highlight = "Collection",
+                Arrow = true,
+                Until = [Until.OnCardClicked, Until.OnCollectionCardClicked, Until.OnDeckCardClicked],
+                Bubble = BubblePlace.Top,
+                Save = true,
+            },
+            new LessonPage("LESSON_POSTINTRO_10")
+            {
+                Bubble = BubblePlace.Top,
+                Leave = [Leave.DeselectCard],
+                ActivationDelay = 0.3f,
+            },
+            new LessonPage("LESSON_POSTINTRO_11")
+            {
+                Highlight = NavHome,
+                Arrow = true,
+                Until = [Until.OnNavBattleButtonClicked, Until.OnNavScrollToBattleMenu],
+                Bubble = BubblePlace.Bottom,
+                Save = true,
+            },
+            new LessonPage("LESSON_POSTINTRO_12")
+            {
+                Highlight = "Rank Banner",
+                Arrow = true,
+                Bubble = BubblePlace.Right,
+                ActivationDelay = 0.6f,
+            },
+            new LessonPage("LESSON_POSTINTRO_13")
+            {
+                Highlight = "Tomes",
+                Arrow = true,
+                Bubble = BubblePlace.Left,
+            },
+            new LessonPage("LESSON_POSTINTRO_14")
+            {
+                Highlight = "Currency Panel",
+                Arrow = true,
+                Bubble = BubblePlace.Bottom,
+            },
+            new LessonPage("LESSON_POSTINTRO_15") { Dim = true, Save = true },
+            new LessonPage("LESSON_POSTINTRO_16") { Dim = true },
+            new LessonPage("LESSON_POSTINTRO_17") { Dim = true },
+            new LessonPage("LESSON_POSTINTRO_18")
+            {
+                Highlight = BattleButton,
+                Arrow = true,
+                Until = [Until.OnBattleButtonPressed],
+                Bubble = BubblePlace.Top,
+                Save = true,
+            }
         );
 
-    [Template(Path + nameof(Type.TutorialPostIntroBattle))]
-    static SceneObject PostIntroBattle() => Greeting(Type.TutorialPostIntroBattle);
-
+    /// <summary>Two stars: the player's name, then the last practice battle.</summary>
     [Template(Path + nameof(Type.TutorialPostTraining1))]
-    static SceneObject PostTraining1() => Greeting(Type.TutorialPostTraining1);
+    static SceneObject PostTraining1() =>
+        LessonKit.Build(
+            new LessonSettings(Type.TutorialPostTraining1) { SkipPage = 1 },
+            new LessonPage("LESSON_TWOSTARS_0")
+            {
+                Title = "LESSON_TWOSTARS_0_TITLE",
+                Dim = true,
+                Save = true,
+            },
+            // The name pop-up opens over the lesson and is used as it is; the page steps aside at once.
+            new LessonPage((string?)null)
+            {
+                Enter = [Enter.ShowNamePopUp],
+                Until = [Until.ImmediatelyExit],
+                TapDelay = 0.2f,
+                LockDuringDelay = false,
+                Passive = true,
+            },
+            new LessonPage("LESSON_TWOSTARS_2")
+            {
+                Highlight = BattleButton,
+                Arrow = true,
+                Until = [Until.OnBattleButtonPressed],
+                Bubble = BubblePlace.Top,
+                ActivationDelay = 0.5f,
+                Passive = true,
+                Save = true,
+            }
+        );
 
-    [Template(Path + nameof(Type.TutorialPostTraining2))]
-    static SceneObject PostTraining2() => Greeting(Type.TutorialPostTraining2);
-
-    [Template(Path + nameof(Type.TutorialPostTraining3))]
-    static SceneObject PostTraining3() => Greeting(Type.TutorialPostTraining3);
-
-    [Template(Path + nameof(Type.TutorialPostTraining4))]
-    static SceneObject PostTraining4() => Greeting(Type.TutorialPostTraining4);
-
+    /// <summary>Three stars: training is over and the battle button now finds real rivals.</summary>
     [Template(Path + nameof(Type.TutorialPostBattlesComplete))]
-    static SceneObject PostBattlesComplete() => Greeting(Type.TutorialPostBattlesComplete);
+    static SceneObject PostBattlesComplete() =>
+        LessonKit.Build(
+            new LessonSettings(Type.TutorialPostBattlesComplete) { SkipPage = 1 },
+            new LessonPage("LESSON_THREESTARS_0")
+            {
+                Title = "LESSON_THREESTARS_0_TITLE",
+                Dim = true,
+                Save = true,
+                Leave = [Leave.CompletePracticeMode],
+            },
+            new LessonPage("LESSON_THREESTARS_1")
+            {
+                Highlight = "Rank Banner",
+                Arrow = true,
+                Bubble = BubblePlace.Right,
+            },
+            new LessonPage("LESSON_THREESTARS_2")
+            {
+                Highlight = BattleButton,
+                Arrow = true,
+                Until = [Until.OnBattleButtonPressed],
+                Bubble = BubblePlace.Top,
+                Passive = true,
+            }
+        );
 
-    [Template(Path + nameof(Type.TutorialPostBattle1))]
-    static SceneObject PostBattle1() => Greeting(Type.TutorialPostBattle1);
-
-    [Template(Path + nameof(Type.TutorialBattleLost))]
-    static SceneObject BattleLost() => Greeting(Type.TutorialBattleLost);
-
-    [Template(Path + nameof(Type.TutorialPracticeBattle3))]
-    static SceneObject PracticeBattle3() => Greeting(Type.TutorialPracticeBattle3);
-
-    [Template(Path + nameof(Type.TutorialPracticeBattle4))]
-    static SceneObject PracticeBattle4() => Greeting(Type.TutorialPracticeBattle4);
-
-    [Template(Path + nameof(Type.TutorialPracticeBattle5))]
-    static SceneObject PracticeBattle5() => Greeting(Type.TutorialPracticeBattle5);
-
-    [Template(Path + nameof(Type.TutorialPVP))]
-    static SceneObject PVP() => Greeting(Type.TutorialPVP);
-
-    [Template(Path + nameof(Type.TutorialOpenTome))]
-    static SceneObject OpenTome() => Greeting(Type.TutorialOpenTome);
-
-    [Template(Path + nameof(Type.TutorialMakeLeader))]
-    static SceneObject MakeLeader() => Greeting(Type.TutorialMakeLeader);
-
-    [Template(Path + nameof(Type.TutorialLevelCard))]
-    static SceneObject LevelCard() => Greeting(Type.TutorialLevelCard);
+    /// <summary>Four stars: the shop opens.</summary>
+    [Template(Path + nameof(Type.TutorialPostTraining3))]
+    static SceneObject PostTraining3() =>
+        LessonKit.Build(
+            new LessonSettings(Type.TutorialPostTraining3) { SkipPage = 0 },
+            new LessonPage("LESSON_FOURSTARS_0")
+            {
+                Title = "LESSON_FOURSTARS_0_TITLE",
+                Highlight = NavShop,
+                Arrow = true,
+                Until = [Until.OnNavShopButtonClicked, Until.OnNavScrollToShopMenu],
+                Bubble = BubblePlace.Bottom,
+                Save = true,
+            },
+            new LessonPage("LESSON_FOURSTARS_1") { Bubble = BubblePlace.Bottom, ActivationDelay = 0.6f }
+        );
 }

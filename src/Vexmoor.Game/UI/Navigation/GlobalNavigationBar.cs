@@ -175,6 +175,8 @@ public sealed partial class GlobalNavigationBar : UIElement
         _labelFontSizes.Add(button?.label != null ? button.labelOrigFontSize : 0);
         if (button != null)
         {
+            // A stable name for lessons and drive scripts that point at one page's button.
+            button.sceneObject.name = "Nav Button " + (GlobalNavigationReference.PageReferenceList)i;
             button.unlocalizedLabel = page.title;
             button.label?.SetLocalizedText(page.title);
             if (i == 2)
