@@ -181,7 +181,8 @@ public static class LessonKit
         var skip = KitBuilder.MenuButton(Tone.Secondary, "", height: 64);
         skip.label!.SetTemplateText(SkipLabel, true);
         skip.sceneObject.name = "Skip";
-        skip.sceneObject.Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(200, 64));
+        // Under the header, whose guides button rides over the lesson's first pages.
+        skip.sceneObject.Place(new Vector2(1, 1), new Vector2(-24, -120), new Vector2(200, 64));
         return skip.sceneObject;
     }
 

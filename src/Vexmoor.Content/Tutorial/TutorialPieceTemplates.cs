@@ -15,7 +15,8 @@ static class TutorialPieceTemplates
     {
         var arrow = KitBuilder.Picture("Tutorial_Arrow_Tap", KitBuilder.Sprite("UI/Tutorial/Arrow"));
         arrow.preserveAspect = true;
-        arrow.sceneObject.Rect().sizeDelta = new Vector2(96, 64);
+        // Its own size about its centre: a picture stretches over its parent, which under a page is the whole screen.
+        arrow.sceneObject.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(96, 64));
         var bob = arrow.sceneObject.AddComponent<UIPulser>()!;
         bob.frequency = 1.4f;
         bob.amplitude = 0.08f;

@@ -305,10 +305,17 @@ public sealed class TutorialLessonTests : UIFixture
     [Fact]
     public void Every_lesson_exists_and_every_word_it_shows_is_written_in_each_offered_language()
     {
-        var table = JSON.Parse(
-            File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content/Localization/Translations_Tutorial.json"))
-        )!;
-        var rows = table.ToArray<JSON>("Translations_Tutorial").ToDictionary(r => r.ToString("id", ""));
+        // The lessons' words live in the tutorial's table and the menu lessons' own.
+        var rows = new[] { "Translations_Tutorial", "Translations_Lessons" }
+            .SelectMany(name =>
+                JSON.Parse(
+                            File.ReadAllText(
+                                Path.Combine(AppContext.BaseDirectory, "content/Localization/" + name + ".json")
+                            )
+                        )!
+                    .ToArray<JSON>(name)
+            )
+            .ToDictionary(r => r.ToString("id", ""));
         var missing = new List<string>();
         int words = 0;
         foreach (var type in Enum.GetValues<Type>())
