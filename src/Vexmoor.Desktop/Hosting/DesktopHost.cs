@@ -24,6 +24,12 @@ internal static class DesktopHost
     public static int Run(PlayOptions options, IFrameDriver? driver, bool hidden)
     {
         FrameClock.StartupStep("runtime up");
+        // Said before the profile, its log or a hosted server's data are made: without a display nothing is kept.
+        if (GameWindow.MissingDisplay() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 2;
+        }
         using var startup = GameStartup.Prepare(options, out var problem);
         if (startup is null)
         {

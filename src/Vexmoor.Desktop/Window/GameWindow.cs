@@ -43,16 +43,9 @@ internal sealed class GameWindow : IDisposable
     /// </summary>
     public static GameWindow? Open(int width, int height, bool hidden, out string? failure)
     {
-        failure = null;
-        if (
-            OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-        )
-        {
-            failure = "Vexmoor needs a display: none is set (DISPLAY is empty).";
+        failure = MissingDisplay();
+        if (failure is not null)
             return null;
-        }
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
         if (hidden)
             flags |= ConfigFlags.HiddenWindow;
@@ -134,6 +127,14 @@ internal sealed class GameWindow : IDisposable
         Raylib.ToggleBorderlessWindowed();
     }
 
+    /// <summary>Why no window can open at all (no display to open it on), or null.</summary>
+    public static string? MissingDisplay() =>
+        OperatingSystem.IsLinux()
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "Vexmoor needs a display: none is set (DISPLAY is empty)."
+            : null;
+
     /// <summary>Keeps the engine's idea of the screen in step with the window's drawable size.</summary>
     public void UpdateScreen()
     {
@@ -183,7 +184,10 @@ internal sealed class GameWindow : IDisposable
         if (_events is null)
             CollectKeyStates();
         else
+        {
+            CollectSentKeys();
             CollectRepeats();
+        }
         ApplyFullScreenKey();
         _typed.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -205,6 +209,8 @@ internal sealed class GameWindow : IDisposable
         else if (!repeat)
         {
             NoteFullScreenKey(code);
+            _devicePresses[code] = _devicePresses.GetValueOrDefault(code) + 1;
+            _sentHeld.Remove(code);
             if (!_held.Add(code))
                 Input.QueueKey(code, false);
             Input.QueueKey(code, true);
@@ -224,6 +230,45 @@ internal sealed class GameWindow : IDisposable
         (KeyboardKey.Left, KeyCode.LeftArrow),
         (KeyboardKey.Right, KeyCode.RightArrow),
     ];
+
+    // Presses the devices reported that the window library has not reported yet, by key.
+    readonly Dictionary<KeyCode, int> _devicePresses = [];
+    readonly HashSet<KeyCode> _sentHeld = [];
+
+    /// <summary>
+    /// Keys sent to the window by another program (as a test script does) come from no device: the window library
+    /// alone hears them. Its presses beyond those the devices reported are such keys, and count as well.
+    /// </summary>
+    void CollectSentKeys()
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (!Codes.TryGetValue((KeyboardKey)key, out var code))
+                continue;
+            if (_devicePresses.TryGetValue(code, out var pending) && pending > 0)
+            {
+                _devicePresses[code] = pending - 1;
+                continue;
+            }
+            NoteFullScreenKey(code);
+            if (!_held.Add(code))
+                Input.QueueKey(code, false);
+            _sentHeld.Add(code);
+            Input.QueueKey(code, true);
+        }
+        foreach (var code in _sentHeld.ToArray())
+        {
+            var key = KeyMap.All.First(k => k.code == code).key;
+            if (Raylib.IsKeyDown(key))
+                continue;
+            _sentHeld.Remove(code);
+            if (_held.Remove(code))
+                Input.QueueKey(code, false);
+        }
+        // A device press the library never reported (its window did not have the keyboard) is not kept for later.
+        if (!_focused)
+            _devicePresses.Clear();
+    }
 
     /// <summary>The devices' events carry no repeats: the window library's, for the editing keys held.</summary>
     void CollectRepeats()

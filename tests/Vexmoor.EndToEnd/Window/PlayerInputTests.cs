@@ -12,11 +12,12 @@ namespace Vexmoor.EndToEnd.Window;
 [Collection(ScreenCollection.Name)]
 public sealed class PlayerInputTests(VirtualScreen screen)
 {
-    // Places in the 1280 x 720 window, from the 1920 x 1080 layout scaled by two thirds.
+    // Places in the 1280 x 720 window, from the 1920 x 1080 layout scaled by two thirds. The name prompt keeps a
+    // line under the field for its refusals, so nothing moves when one shows.
     const int FieldX = 639,
-        FieldY = 300;
+        FieldY = 322;
     const int ConfirmX = 639,
-        ConfirmY = 410;
+        ConfirmY = 460;
 
     // Where the field's text starts (the hint, then what is typed), and the player's name in the top bar.
     const int TextX = 430,
@@ -39,7 +40,7 @@ public sealed class PlayerInputTests(VirtualScreen screen)
         SwitchHeight = 30;
 
     static readonly Color32 FieldInk = new(32, 28, 48, 255);
-    static readonly Color32 ButtonGold = new(207, 129, 32, 255);
+    static readonly Color32 ButtonGold = new(227, 148, 38, 255);
 
     static bool Green(Color32 c) => c.g > c.r + 40 && c.g > c.b + 40;
 
@@ -77,8 +78,10 @@ public sealed class PlayerInputTests(VirtualScreen screen)
         Thread.Sleep(1500);
         var nameBefore = prompt.Region(NameX, NameY, NameWidth, NameHeight);
 
-        driver.Click(FieldX, FieldY);
-        driver.Type("Heathcliff");
+        // Un-held taps and keys, as a script or a quick finger gives them: none is lost.
+        driver.Tap(FieldX, FieldY);
+        driver.Type("Heathcliffxyz");
+        driver.TapKey("BackSpace", 3);
         var typed = driver.WaitFor(
             p => p.Count(TextX, TextY, TextWidth, TextHeight, Typed) > 60,
             TimeSpan.FromSeconds(10),
@@ -112,7 +115,7 @@ public sealed class PlayerInputTests(VirtualScreen screen)
         WindowPicture? options = null;
         for (int attempt = 0; attempt < 5 && options is null; attempt++)
         {
-            driver.Click(CogX, CogY);
+            driver.Tap(CogX, CogY);
             try
             {
                 options = driver.WaitFor(p => GreenIn(p, QualitySwitchY) > 600, TimeSpan.FromSeconds(3), "the options");

@@ -80,6 +80,18 @@ internal sealed class WindowDriver
         _screen.Run("xdotool", "mouseup 1");
     }
 
+    /// <summary>A click as a script or a quick tap gives it: press and release sent together, held for no time.</summary>
+    public void Tap(int x, int y)
+    {
+        _screen.Run("xdotool", $"mousemove --window {_window} --sync {x} {y}");
+        Thread.Sleep(100);
+        _screen.Run("xdotool", "click 1");
+    }
+
+    /// <summary>Taps a named key as a device does, press and release together, as often as asked.</summary>
+    public void TapKey(string name, int times = 1) =>
+        _screen.Run("xdotool", "key " + string.Join(' ', Enumerable.Repeat(name, times)));
+
     /// <summary>Types text into whatever has the keyboard, one key at a time.</summary>
     public void Type(string text) => _screen.Run("xdotool", $"type --window {_window} --delay 60 {text}");
 

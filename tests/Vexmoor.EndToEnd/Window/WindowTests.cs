@@ -57,6 +57,8 @@ public sealed partial class WindowTests(VirtualScreen screen)
         var lines = game.errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var line = Assert.Single(lines);
         Assert.Contains("display", line, StringComparison.OrdinalIgnoreCase);
+        // Said before anything is made: no profile, log or server data is left behind.
+        Assert.Empty(Directory.EnumerateFileSystemEntries(game.home));
     }
 
     long WaitForWindow(GameProcess game)

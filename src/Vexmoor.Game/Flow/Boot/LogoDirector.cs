@@ -218,8 +218,8 @@ public sealed class LogoDirector : Component
         }
         else
         {
-            message = "DOWNLOAD_ERROR_MESSAGE";
-            what = Localize.Everything;
+            message = PlayerNetworkMessage();
+            what = Localize.NotMessage;
         }
         OnError("NETWORK_ERROR", message, "DOWNLOAD_ERROR_ACCEPT", ReloadApp, what, true);
     }
@@ -230,15 +230,24 @@ public sealed class LogoDirector : Component
         {
             OnError(
                 "NETWORK_ERROR",
-                "DOWNLOAD_ERROR_MESSAGE",
+                PlayerNetworkMessage(),
                 "DOWNLOAD_ERROR_ACCEPT",
                 ReloadApp,
-                Localize.Everything,
+                Localize.NotMessage,
                 true
             );
             return;
         }
         OnError("NETWORK_ERROR", DebugNetworkMessage(), "DOWNLOAD_ERROR_ACCEPT", ReloadApp, Localize.NotMessage, true);
+    }
+
+    /// <summary>What a player is told of a failed connection: that the content could not be fetched, and from where.</summary>
+    public static string PlayerNetworkMessage()
+    {
+        var network = ConfigurationManager.instance.config.network;
+        var address = network.useDirectorServer ? network.directorServerAddress : network.serverAddress;
+        var message = LocaleManager.Localize("DOWNLOAD_ERROR_MESSAGE");
+        return string.IsNullOrEmpty(address) ? message : message + "\n" + address;
     }
 
     /// <summary>What a development build shows of a failed connection: the address and what the device reports.</summary>

@@ -52,7 +52,8 @@ public sealed class CreditsScreen : MainMenuContext
     {
         if (string.IsNullOrEmpty(text))
             return "";
-        var lines = text.Split("\r\n");
+        // Either line ending: a file saved with bare line feeds keeps its headings too.
+        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         for (var i = 0; i < lines.Length; i++)
             if (lines[i].EndsWith(':'))
                 lines[i] = string.Format(
@@ -67,7 +68,13 @@ public sealed class CreditsScreen : MainMenuContext
     {
         base.OnShowing();
         if (_creditsTransform != null)
+        {
             _creditsTransform.anchoredPosition = _creditsTextOrigin;
+            // The roll is as long as its text: no stretch of empty cloth after the last line.
+            var height = creditsText.GetTextMesh()?.preferredHeight ?? 0;
+            if (height > 0)
+                _creditsTransform.sizeDelta = new Vector2(_creditsTransform.sizeDelta.x, height);
+        }
         TimeManager.instance?.ModifyScale(timeScale);
     }
 

@@ -55,12 +55,32 @@ public sealed class MenuRulesTests : UIFixture
         }
     }
 
-    [Fact]
-    public void Credits_lines_ending_in_a_colon_become_headings_and_empty_lines_stay()
+    [Theory]
+    [InlineData("Design:\r\nMorag\r\n\r\nSound:\r\nEwan")]
+    [InlineData("Design:\nMorag\n\nSound:\nEwan")]
+    public void Credits_lines_ending_in_a_colon_become_headings_and_empty_lines_stay(string credits)
     {
-        var text = CreditsScreen.FormatCredits("Design:\r\nMorag\r\n\r\nSound:\r\nEwan");
+        var text = CreditsScreen.FormatCredits(credits);
 
         Assert.Equal("<size=150%><b>Design</b></size>\nMorag\n\n<size=150%><b>Sound</b></size>\nEwan", text);
+    }
+
+    [Fact]
+    public void The_shipped_credits_name_the_makers_and_every_library_with_its_licence()
+    {
+        var shipped = Vexmoor.Game.Data.ContentTextResources.BesideBinaries();
+        foreach (var locale in new[] { "", "fr" })
+        {
+            var credits = CreditsScreen.LoadCreditsText(shipped, locale)!;
+            var text = CreditsScreen.FormatCredits(credits);
+            Assert.Contains("Vexmoor", text, StringComparison.Ordinal);
+            Assert.True(text.Split('\n').Count(l => l.StartsWith("<size=150%>", StringComparison.Ordinal)) >= 6);
+            foreach (var library in new[] { "raylib", "SkiaSharp", "HarfBuzz", "SQLite", "Dapper", "Open Sans" })
+                Assert.Contains(
+                    text.Split('\n'),
+                    l => l.Contains(library, StringComparison.Ordinal) && l.Contains('(')
+                );
+        }
     }
 
     [Fact]
