@@ -129,6 +129,7 @@ static class TomePanelTemplate
         KitBuilder.Stretch(count.sceneObject.Rect());
         badge.sceneObject.With(count.sceneObject);
         panel.freeTomeCountLabel = count;
+        panel.freeTomeCountBadge = badge.sceneObject;
         return card.With(
             glow.sceneObject,
             heading.sceneObject,

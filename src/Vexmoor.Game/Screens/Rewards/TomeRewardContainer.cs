@@ -37,6 +37,9 @@ public sealed class TomeRewardContainer : UIElement
     public SceneObject? freeTomeActiveBG;
     public UIText? freeTomeCountLabel;
 
+    /// <summary>The marker the count sits on; it says something only while a free tome waits.</summary>
+    public SceneObject? freeTomeCountBadge;
+
     [Wired]
     public MainMenuButton arenaTomeButton = null!;
 
@@ -396,6 +399,7 @@ public sealed class TomeRewardContainer : UIElement
         }
         if (freeTomeCountLabel != null)
             freeTomeCountLabel.text = _freeTomes.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        freeTomeCountBadge?.SetActive(_freeTomes > 0);
     }
 
     void UpdateArenaDisplay()

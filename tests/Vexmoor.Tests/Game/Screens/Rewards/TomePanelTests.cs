@@ -70,10 +70,20 @@ public sealed class TomePanelTests : UIFixture
         Assert.Equal(-1, panel.victoryTomes[1].index);
         Assert.False(panel.victoryTomes[1].iconImage.sceneObject.activeSelf);
         Assert.Equal("7/10", panel.progressText.text);
+        Assert.Equal("2", panel.freeTomeCountLabel!.text);
+        Assert.True(panel.freeTomeCountBadge!.activeSelf);
         // The active tome's time is up: the slot turns it ready on its own check.
         StepSeconds(0.2f);
         Assert.Equal(TomeInstanceData.State.Unlocked, player.GetActiveTome()!.state);
         Assert.Equal(LocaleManager.Localize("READY_TO_OPEN"), panel.activeTome.timeText.text);
+    }
+
+    [Fact]
+    public void Without_a_free_tome_the_count_badge_is_not_shown()
+    {
+        var panel = OpenHome(Empty + "," + Empty + "," + Empty, Empty, 0, 0);
+        Assert.Equal("0", panel.freeTomeCountLabel!.text);
+        Assert.False(panel.freeTomeCountBadge!.activeSelf);
     }
 
     [Fact]
