@@ -165,10 +165,11 @@ public static class LessonKit
     static (Vector2 anchor, Vector2 offset) Placement(BubblePlace place) =>
         place switch
         {
-            BubblePlace.Top => (new Vector2(0.5f, 1), new Vector2(0, -90)),
+            // Below the battle's header and the menu's top bar.
+            BubblePlace.Top => (new Vector2(0.5f, 1), new Vector2(0, -150)),
             BubblePlace.Bottom => (new Vector2(0.5f, 0), new Vector2(0, 40)),
-            BubblePlace.TopLeft => (new Vector2(0, 1), new Vector2(40, -90)),
-            BubblePlace.TopRight => (new Vector2(1, 1), new Vector2(-40, -90)),
+            BubblePlace.TopLeft => (new Vector2(0, 1), new Vector2(40, -150)),
+            BubblePlace.TopRight => (new Vector2(1, 1), new Vector2(-40, -150)),
             BubblePlace.BottomLeft => (new Vector2(0, 0), new Vector2(40, 40)),
             BubblePlace.BottomRight => (new Vector2(1, 0), new Vector2(-40, 40)),
             BubblePlace.Left => (new Vector2(0, 0.5f), new Vector2(40, 0)),

@@ -99,26 +99,21 @@ static class BattleLessons
                 Leave = Release,
             },
             Aside("TUTORIAL_INTRO_4", 5),
-            LessonKit.Wait(Until.OnLeaderReady),
+            // The leader starts nearly charged and may be ready long before: the page fills the charge itself
+            // rather than wait for a readiness that has already been announced.
             new LessonPage("TUTORIAL_INTRO_6")
             {
                 Title = "TUTORIAL_INTRO_6_TITLE",
-                Enter = [Enter.PauseAI, Enter.PauseTime],
+                Enter = [Enter.PauseAI, Enter.SetLeaderChargeMax],
                 Until = [Until.OnLeaderCardPlaced],
                 TapDelay = 0,
                 Bubble = BubblePlace.Top,
-                Leave = [Leave.UnPauseAI, Leave.UnPauseTime],
+                Leave = [Leave.UnPauseAI],
             },
             Aside("TUTORIAL_INTRO_7", 5),
-            new LessonPage("TUTORIAL_INTRO_8")
-            {
-                Until = [Until.OnBattleVictory],
-                TapDelay = 0,
-                LockDuringDelay = false,
-                Passive = true,
-                Bubble = BubblePlace.TopLeft,
-                TapHint = false,
-            }
+            Aside("TUTORIAL_INTRO_8", 3),
+            // Nothing covers the battle from here; the win completes the lesson.
+            LessonKit.Wait(Until.OnBattleVictory)
         );
 
     /// <summary>The turrets, the lanes they guard, and playing further forward once one falls.</summary>
@@ -142,7 +137,10 @@ static class BattleLessons
             LessonKit.Wait(Until.OnBattleVictory)
         );
 
-    /// <summary>The leader's ability: a full charge, the leader on the field, then its button.</summary>
+    /// <summary>
+    /// The leader's ability: a full charge, the leader on the field, then its button. The clock runs on while the
+    /// leader waits to be played, so the mana it costs keeps coming.
+    /// </summary>
     [Template(Path + nameof(Type.TutorialPracticeBattle2))]
     static SceneObject PracticeBattle2() =>
         LessonKit.Build(
@@ -151,12 +149,12 @@ static class BattleLessons
             new LessonPage("TUTORIAL_PRACTICE2_1")
             {
                 Title = "TUTORIAL_PRACTICE2_1_TITLE",
-                Enter = [Enter.PauseAI, Enter.PauseTime, Enter.SetLeaderChargeMax],
+                Enter = [Enter.PauseAI, Enter.SetLeaderChargeMax],
                 Until = [Until.OnLeaderCardPlaced],
                 TapDelay = 0,
                 ActivationDelay = 0.4f,
                 Bubble = BubblePlace.Top,
-                Leave = [Leave.UnPauseAI, Leave.UnPauseTime],
+                Leave = [Leave.UnPauseAI],
             },
             new LessonPage("TUTORIAL_PRACTICE2_2")
             {

@@ -133,6 +133,8 @@ public partial class TutorialUI : UIContext, ITutorialScreen
         if (_currentPage == SkipActivationPage && _skipButton != null)
         {
             _skipButton.sceneObject.SetActive(true);
+            // Over the page and any masks its window has laid.
+            _skipButton.transform.SetAsLastSibling();
             _skipButton.onClick.RemoveListener(SkipTutorial);
             _skipButton.onClick.AddListener(SkipTutorial);
         }
