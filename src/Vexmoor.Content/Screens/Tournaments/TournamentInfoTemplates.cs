@@ -16,6 +16,8 @@ namespace Vexmoor.Content.Screens.Tournaments;
 static class TournamentInfoTemplates
 {
     const float GridWidth = 760;
+    const float HeaderHeight = 104;
+    const float RowHeight = 56;
 
     /// <summary>The root of a dialog takes a press beside the panel as its background button.</summary>
     static Button Background(SceneObject panel)
@@ -57,7 +59,12 @@ static class TournamentInfoTemplates
         o.AddComponent<ContentSizeFitter>()!.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         o.Sized(GridWidth);
         item.rect = o.Rect();
-        var header = KitBuilder.Node("Header").Sized(GridWidth, 96);
+        item.layout = o.GetComponent<LayoutElement>();
+        item.headerHeight = HeaderHeight;
+        item.rowHeight = RowHeight;
+        item.spacing = Theme.Gap.Small;
+        item.padding = 6;
+        var header = KitBuilder.Node("Header").Sized(GridWidth, HeaderHeight);
         item.title = KitBuilder.Label(
             "",
             Theme.Size.Label,
@@ -67,9 +74,9 @@ static class TournamentInfoTemplates
             alignment: TextAnchor.MiddleCenter,
             name: "Title"
         );
-        item.title.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(GridWidth, 48));
+        item.title.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(GridWidth, 48));
         var heads = KitBuilder.Node("Columns");
-        heads.Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(GridWidth, 36));
+        heads.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(GridWidth, 36));
         var rank = MenuKit.Key(Light(""), "RANK");
         rank.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(-260, 0), new Vector2(160, 36));
         var gold = MenuKit.Icon("Gold", 32);
@@ -85,7 +92,7 @@ static class TournamentInfoTemplates
     {
         var row = KitBuilder.ListRow().sceneObject;
         row.name = "Prize Row";
-        row.Sized(GridWidth, 56);
+        row.Sized(GridWidth, RowHeight);
         // The cells stand at the header's columns, not where a row layout would put them.
         row.GetComponent<HorizontalLayoutGroup>()!.enabled = false;
         var data = row.AddComponent<TournamentPrizeInfoGridRow_Data>()!;

@@ -15,7 +15,8 @@ static class TournamentItemTemplates
     static SceneObject PrizeItem()
     {
         var (card, ui) = Card("Prize Choice", 340);
-        Picture(card, ui, -120);
+        // The picture hangs from its top edge: it ends above the amounts.
+        Picture(card, ui, -78, 96);
         ui.caption = Amount(card, "Gold", 124);
         ui.baseText = Amount(card, "Wool", 90);
         var paid = Paper("", Theme.Size.Caption);
@@ -40,7 +41,7 @@ static class TournamentItemTemplates
     static SceneObject TimeItem()
     {
         var (card, ui) = Card("Time Choice", 260);
-        Picture(card, ui, -110);
+        Picture(card, ui, -80, 80);
         ui.caption = Paper("", Theme.Size.Title);
         ui.caption.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(200, 50));
         card.With(ui.caption.sceneObject);
@@ -67,11 +68,11 @@ static class TournamentItemTemplates
         return (card, ui);
     }
 
-    static void Picture(SceneObject card, TournamentSelectItemUI ui, float y)
+    static void Picture(SceneObject card, TournamentSelectItemUI ui, float y, float size)
     {
         ui.image = KitBuilder.Picture("Picture", null);
         ui.image.preserveAspect = true;
-        ui.image.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(100, 100));
+        ui.image.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(size, size));
         card.With(ui.image.sceneObject);
     }
 

@@ -29,7 +29,8 @@ static class TournamentTemplate
         ui.prepTimeImagePaths = ["UI/Home/Icons/Clock"];
         var backdrop = KitBuilder.Picture("Backdrop", MenuKit.Art("Moor"));
         var board = KitBuilder.Panel(parchment: false).sceneObject;
-        board.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(1500, 760));
+        // The menu's ticker runs under the header: the tab row sits below it, on the board's top edge.
+        board.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -56), new Vector2(1500, 708));
 
         ui.tabContainer = KitBuilder.Tabs(300, "TOURNAMENT_TAB_CREATE", "TOURNAMENT_TAB_JOIN", "TOURNAMENT_TAB_LOBBY");
         foreach (var label in ui.tabContainer.sceneObject.GetComponentsInChildren<UIText>(true))
@@ -37,7 +38,7 @@ static class TournamentTemplate
         ui.tabContainer.useStartingTab = false;
         // The screen chooses the tab when the page comes into view; hiding the page must not choose one.
         ui.tabContainer.resetToStartingTabIndexOnDisable = false;
-        ui.tabContainer.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 390), new Vector2(940, 64));
+        ui.tabContainer.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 322), new Vector2(940, 64));
         var create = Tab(out var createPage);
         var join = Tab(out var joinPage);
         var lobby = Tab(out var lobbyPage);
@@ -281,7 +282,7 @@ static class TournamentTemplate
     static void BuildTomeBar(TournamentUI ui, SceneObject page)
     {
         var block = KitBuilder.Node("Tournament Tome");
-        block.At(page, -60, 20, 230, 210);
+        block.At(page, -90, 20, 200, 210);
         var caption = Key("TOURNAMENT_TOME_PROGRESS", Theme.Size.Caption);
         caption.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(230, 30));
         var tome = KitBuilder.Picture("Tome", KitBuilder.Sprite("UI/Tomes/Icon_Tournament"));
@@ -301,7 +302,7 @@ static class TournamentTemplate
         ui.tomeCollectOverlay.SetActive(false);
         tome.sceneObject.With(ui.tomeCollectOverlay);
         var track = KitBuilder.Bar(Theme.Claim, out var fill, 32);
-        track.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(210, 32));
+        track.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(190, 32));
         track.sceneObject.AddComponent<RectMask2D>();
         var slider = track.sceneObject.AddComponent<RollingMaskSlider>()!;
         slider.mask = track.rectTransform;
@@ -344,7 +345,7 @@ static class TournamentTemplate
         ui.maxCoinRewardText = Pair("TOURNAMENT_FIRST_GOLD", -560, 20);
         ui.maxEssenceRewardText = Pair("TOURNAMENT_FIRST_WOOL", -560, -30);
         var prizes = MenuKit.Button(Tone.Secondary, "TOURNAMENT_PRIZE_TABLES", 64);
-        prizes.sceneObject.At(page, -60, 170, 210, 64);
+        prizes.sceneObject.At(page, -90, 170, 200, 64);
         prizes.onClick.AddListener(ui.OnPrizeInfoButton);
         BuildTomeBar(ui, page);
         ui.lobbyTimeLeft = Text("", Theme.Size.Label);
@@ -372,11 +373,11 @@ static class TournamentTemplate
         ui.mainRankFrame = ownFrame;
         ui.playerNameText = TournamentItemTemplates.Cell(own, 0);
         ui.eloText = TournamentItemTemplates.Cell(own, 70, TextAnchor.MiddleCenter);
-        ui.winsText = TournamentItemTemplates.Cell(own, 40, TextAnchor.MiddleCenter);
-        ui.lossesText = TournamentItemTemplates.Cell(own, 40, TextAnchor.MiddleCenter);
-        own.With(MenuKit.Icon("Gold", 34).sceneObject.Sized(34, 34));
-        ui.yourCurrentStandardRewardsText = TournamentItemTemplates.Cell(own, 70);
-        own.With(MenuKit.Icon("Wool", 34).sceneObject.Sized(34, 34));
-        ui.yourCurrentContentRewardsText = TournamentItemTemplates.Cell(own, 60);
+        ui.winsText = TournamentItemTemplates.Cell(own, 30, TextAnchor.MiddleCenter);
+        ui.lossesText = TournamentItemTemplates.Cell(own, 30, TextAnchor.MiddleCenter);
+        own.With(MenuKit.Icon("Gold", 30).sceneObject.Sized(30, 30));
+        ui.yourCurrentStandardRewardsText = TournamentItemTemplates.Cell(own, 64);
+        own.With(MenuKit.Icon("Wool", 30).sceneObject.Sized(30, 30));
+        ui.yourCurrentContentRewardsText = TournamentItemTemplates.Cell(own, 50);
     }
 }

@@ -17,6 +17,13 @@ public sealed class PrizePoolGridMainItem : Component
     [Wired]
     public RectTransform rect = null!;
 
+    /// <summary>The table's own height in its list: the header, then a row a rank.</summary>
+    public LayoutElement? layout;
+    public float headerHeight;
+    public float rowHeight;
+    public float spacing;
+    public float padding;
+
     TournamentPrizeInfoGridRow_Data?[]? _rows;
 
     /// <summary>Index 0 of both arrays is rank 1; empty arrays give a table with no rows.</summary>
@@ -24,6 +31,8 @@ public sealed class PrizePoolGridMainItem : Component
     {
         title.text = titleText;
         FillRows(coinRewards, essenceRewards);
+        if (layout != null)
+            layout.preferredHeight = padding + headerHeight + coinRewards.Length * (rowHeight + spacing) + padding;
     }
 
     void FillRows(int[] coins, int[] essence)
