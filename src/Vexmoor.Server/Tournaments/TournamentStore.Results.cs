@@ -137,10 +137,35 @@ public sealed partial class TournamentStore
             return null;
         }
         var row = Find(c, tx, id)!;
+        var members = Members(c, tx, id);
+        for (var i = 0; i < members.Count; i++)
+        {
+            var m = members[i];
+            c.Execute(
+                """
+                INSERT INTO tournament_standings
+                    (tournament_id, position, account_id, tag, name, rating, wins, losses, points, joined)
+                VALUES (@id, @position, @AccountId, @Tag, @Name, @Rating, @Wins, @Losses, @Points, @Joined)
+                """,
+                new
+                {
+                    id,
+                    position = i + 1,
+                    m.AccountId,
+                    m.Tag,
+                    m.Name,
+                    m.Rating,
+                    m.Wins,
+                    m.Losses,
+                    m.Points,
+                    m.Joined,
+                },
+                tx
+            );
+        }
         var pool = Settings.Pool(row.PrizePoolId);
         if (pool is not null)
         {
-            var members = Members(c, tx, id);
             for (var i = 0; i < members.Count; i++)
             {
                 var rank = i + 1;

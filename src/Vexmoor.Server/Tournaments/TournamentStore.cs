@@ -72,6 +72,19 @@ public sealed partial class TournamentStore
                 joined INTEGER NOT NULL
             );
             CREATE INDEX IF NOT EXISTS tournament_members_by_tournament ON tournament_members(tournament_id);
+            CREATE TABLE IF NOT EXISTS tournament_standings (
+                tournament_id TEXT NOT NULL REFERENCES tournaments(id),
+                position INTEGER NOT NULL,
+                account_id INTEGER NOT NULL,
+                tag TEXT NOT NULL,
+                name TEXT NOT NULL,
+                rating INTEGER NOT NULL,
+                wins INTEGER NOT NULL,
+                losses INTEGER NOT NULL,
+                points INTEGER NOT NULL,
+                joined INTEGER NOT NULL,
+                PRIMARY KEY (tournament_id, position)
+            );
             """
         );
     }
@@ -306,7 +319,26 @@ public sealed partial class TournamentStore
     /// <summary>The join code a member may see, or empty for a public tournament.</summary>
     public string CodeOf(TournamentRow row) => _context.Secrets.Unseal(CodeKind, row.CodeSealed) ?? "";
 
-    private static List<TournamentMember> Members(SqliteConnection c, SqliteTransaction? tx, string tournamentId) =>
+    /// <summary>
+    /// The members in rank order. A settled tournament keeps the standings it was paid by, so a member who leaves it
+    /// moves nobody else's place.
+    /// </summary>
+    private static List<TournamentMember> Members(SqliteConnection c, SqliteTransaction? tx, string tournamentId)
+    {
+        var final = c.Query<TournamentMember>(
+                """
+                SELECT account_id AS AccountId, tournament_id AS TournamentId, tag AS Tag, name AS Name,
+                    rating AS Rating, wins AS Wins, losses AS Losses, points AS Points, joined AS Joined
+                FROM tournament_standings WHERE tournament_id = @tournamentId ORDER BY position
+                """,
+                new { tournamentId },
+                tx
+            )
+            .AsList();
+        return final.Count > 0 ? final : Current(c, tx, tournamentId);
+    }
+
+    private static List<TournamentMember> Current(SqliteConnection c, SqliteTransaction? tx, string tournamentId) =>
         c.Query<TournamentMember>(
                 $"""
                 SELECT {MemberColumns} FROM tournament_members m JOIN accounts a ON a.id = m.account_id

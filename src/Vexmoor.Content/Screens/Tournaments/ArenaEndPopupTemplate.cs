@@ -23,19 +23,19 @@ static class ArenaEndPopupTemplate
 
         popup.rankFrame = KitBuilder.Picture("Rank Frame", null);
         popup.rankFrame.preserveAspect = true;
-        popup.rankFrame.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(130, 130));
+        popup.rankFrame.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(130, 130));
         popup.rankText = KitBuilder.Label(
             "",
-            Theme.Size.Display,
-            Theme.Text,
+            Theme.Size.Title,
+            Theme.Oak.dark,
             heavy: true,
-            outline: true,
             alignment: TextAnchor.MiddleCenter
         );
-        popup.rankText.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(130, 100));
+        // The medal's paper middle sits a little above its centre.
+        popup.rankText.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(100, 60));
 
         popup.detailText = KitBuilder.Body("", alignment: TextAnchor.MiddleCenter);
-        popup.detailText.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(660, 90));
+        popup.detailText.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(660, 90));
 
         var prizes = KitBuilder.Node("Prizes");
         prizes.Place(new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(500, 64));

@@ -169,11 +169,11 @@ static class TournamentTemplate
             }
         }
         var prev = MenuKit.Button(Tone.Secondary, "BACK", 72);
-        prev.sceneObject.At(page, -560, -300, 220, 72);
+        prev.sceneObject.At(page, -560, -280, 220, 72);
         Raise(prev.sceneObject, EventList.TournamentPrevious);
         ui.prevButton = prev.sceneObject;
         var next = MenuKit.Button(Tone.Primary, "NEXT", 72);
-        next.sceneObject.At(page, 560, -300, 220, 72);
+        next.sceneObject.At(page, 560, -280, 220, 72);
         Raise(next.sceneObject, EventList.TournamentNext);
         ui.nextButton = next.sceneObject;
     }
@@ -254,9 +254,9 @@ static class TournamentTemplate
         clear.sceneObject.At(ui.publicJoinElementsRoot, 350, 270, 170, 68);
         ui.clearSearch = clear;
         var well = KitBuilder.Picture("List", KitBuilder.Sprite(KitBuilder.Folder + "Well"));
-        well.sceneObject.At(ui.publicJoinElementsRoot, 0, -60, 880, 560);
+        well.sceneObject.At(ui.publicJoinElementsRoot, 0, -70, 880, 520);
         var list = KitBuilder.Node("Rows");
-        list.At(well.sceneObject, 0, 0, 860, 540);
+        list.At(well.sceneObject, 0, 0, 860, 500);
         ListColumn(list);
         ui.arenaListContainer = list.Rect();
         var auto = MenuKit.Button(Tone.Primary, "TOURNAMENT_AUTO_JOIN", 72);
@@ -327,9 +327,11 @@ static class TournamentTemplate
     {
         ui.tournamentNameText = Text("", Theme.Size.Title);
         ui.tournamentNameText.sceneObject.At(page, -330, 280, 760, 64);
+        var labels = new Dictionary<string, SceneObject>();
         UIText Pair(string key, float x, float y)
         {
             var k = Key(key, Theme.Size.SmallLabel);
+            labels[key] = k.sceneObject;
             k.GetTextMesh()!.alignment = TextAnchor.MiddleLeft;
             k.sceneObject.At(page, x, y, 260, 44);
             var v = Text("", Theme.Size.SmallLabel);
@@ -339,7 +341,7 @@ static class TournamentTemplate
         }
         ui.hostTextValue = Pair("TOURNAMENT_HOST", -560, 220);
         ui.tagTextValue = Pair("TOURNAMENT_CODE", -560, 170);
-        ui.tagUIElements = [ui.tagTextValue.sceneObject];
+        ui.tagUIElements = [labels["TOURNAMENT_CODE"], ui.tagTextValue.sceneObject];
         ui.playerCountText = Pair("TOURNAMENT_PLAYERS", -560, 120);
         ui.numPlayersToGetRewardsText = Pair("TOURNAMENT_PAID_RANKS", -560, 70);
         ui.maxCoinRewardText = Pair("TOURNAMENT_FIRST_GOLD", -560, 20);

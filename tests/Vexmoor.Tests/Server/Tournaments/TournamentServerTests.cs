@@ -81,7 +81,7 @@ public sealed class TournamentServerTests
         await using var server = TestServer.Start(development: true, content: Content(), clock: clock);
         var context = server.Host.Context;
         var (_, a) = await PlayerAsync(server, "device-a");
-        var (_, b) = await PlayerAsync(server, "device-b");
+        var (bToken, b) = await PlayerAsync(server, "device-b");
         await using var __ = a;
         await using var ___ = b;
 
@@ -186,6 +186,8 @@ public sealed class TournamentServerTests
         Assert.Equal(750, prize["standardCurrency"]!.GetValue<int>());
         Assert.Equal(75, prize["contentCurrency"]!.GetValue<int>());
         Assert.Empty(Prizes(await b.RequestAsync(InboxGet)));
+        // The winner leaves first: the others keep the places they were paid by.
+        Assert.Null(Error(await a.RequestAsync(Leave)));
 
         // Until it is left, the ended tournament comes back at sign-in, followed by its leaderboard.
         await b.DisposeAsync();
@@ -197,7 +199,13 @@ public sealed class TournamentServerTests
             Assert.True(current["arena"]!["isExpired"]!.GetValue<bool>());
             Assert.True(current["arena"]!["arenaDuration"]!.GetValue<long>() <= 0);
             // The leaderboard follows the tournament; it may still be on its way when the tournament has arrived.
-            await again.WaitForAsync("ArenaLeaderboardUpdate");
+            var final = (await again.WaitForAsync("ArenaLeaderboardUpdate"))["PlayerList"]!.AsArray();
+            var bTag = context.Accounts.Load(context.Accounts.CheckToken(bToken)!.AccountId).Tag;
+            Assert.Equal(2, final.Count);
+            Assert.Equal(
+                (bTag, 2),
+                (final[1]!["PlayerTag"]!.GetValue<string>(), final[1]!["Position"]!.GetValue<int>())
+            );
             Assert.Null(Error(await again.RequestAsync(Leave)));
             Assert.Null(Error(await again.RequestAsync(Create, Private("Next Cup", "heath"))));
         }
