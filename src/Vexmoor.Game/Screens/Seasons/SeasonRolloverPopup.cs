@@ -31,7 +31,10 @@ public sealed class SeasonRolloverPopup : UIContext
             UIManager.SetSprite(rewardIcon, bannerPath, false, true);
         else if (reward == null)
             this.LogError("Reward is null.");
-        _detailTemplate ??= detailLabel.text ?? "{0}";
+        // A label still holding its key has not been translated yet: its template is the key's text.
+        _detailTemplate ??= detailLabel.localize
+            ? LocaleManager.Localize(detailLabel.storedText)
+            : detailLabel.text ?? "{0}";
         var league = GameDataManager.GetLeagueByRankPoints(rankPoints);
         detailLabel.text = string.Format(
             System.Globalization.CultureInfo.CurrentCulture,
