@@ -126,6 +126,12 @@ public sealed class MatchTests
             dressed["deckSkins"]!.AsArray().Select(n => n!.GetValue<string>())
         );
         Assert.All(plain["deckSkins"]!.AsArray(), n => Assert.Equal("DEFAULT", n!.GetValue<string>()));
+
+        // The profile of the opponent lists the leader first, then the deck.
+        var view = await server.GetAsync($"player/view?tag={b.Tag}&token={a.Token}");
+        var shown = view["data"]!["player"]!["currentDeck"]!.AsArray().Select(c => c!["cardId"]!.GetValue<string>());
+        var loadout = accounts.Load(accounts.CheckToken(b.Token)!.AccountId).CurrentLoadout;
+        Assert.Equal(loadout.CardIds.Prepend(loadout.LeaderCardId), shown);
     }
 
     [Fact]

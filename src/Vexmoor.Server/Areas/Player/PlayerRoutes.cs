@@ -77,7 +77,8 @@ public static class PlayerRoutes
     public static JsonObject Brief(PlayerProfile p, bool online)
     {
         var deck = new JsonArray();
-        foreach (var cardId in p.CurrentLoadout.CardIds)
+        // The leader comes first: the profile shows it apart and leaves it out of the deck's average mana.
+        foreach (var cardId in p.CurrentLoadout.CardIds.Prepend(p.CurrentLoadout.LeaderCardId))
         {
             var card = p.FindCard(cardId);
             deck.Add(
