@@ -60,6 +60,7 @@ static class OptionsTemplate
         terms.onClick.AddListener(options.OnTermsOfServicePressed);
         var legal = MenuKit.Button(Tone.Secondary, "OPTIONS_LEGAL", 80);
         legal.onClick.AddListener(options.OnLegalClicked);
+        options.websiteButton = legal;
         var hints = MenuKit.Button(Tone.Secondary, "OPTIONS_HINTS", 80);
         hints.onClick.AddListener(options.OnHintsPressed);
 

@@ -25,6 +25,9 @@ public sealed class GeneralConfiguration
     public string tutorialScene = "training";
     public bool vibrateOnFindPvPMatch;
 
-    /// <summary>The publisher's web page, opened from the options.</summary>
-    public string publisherPageUrl = "https://www.vexmoor.example/";
+    /// <summary>
+    /// The game's web site, opened from the options. None is built in: a deployment names its own, and the options
+    /// hide the button until it does.
+    /// </summary>
+    public string publisherPageUrl = "";
 }

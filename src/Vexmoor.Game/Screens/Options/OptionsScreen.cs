@@ -25,6 +25,9 @@ public sealed partial class OptionsScreen : MainMenuContext
     public UIText? playerName;
     public Button? playerNameButton;
 
+    /// <summary>Opens the game's web site; shown only when a site is configured.</summary>
+    public Button? websiteButton;
+
     [Wired]
     public UIText versionText = null!;
 
@@ -110,6 +113,10 @@ public sealed partial class OptionsScreen : MainMenuContext
     protected override void OnShowing()
     {
         UpdatePlayerName();
+        if (websiteButton != null)
+            websiteButton.sceneObject.SetActive(
+                !string.IsNullOrWhiteSpace(ConfigurationManager.instance.config.general.publisherPageUrl)
+            );
         musicSlider.value = AudioManager.StoredVolume(AudioManager.MUSIC_PERSISTENCE_KEY);
         sfxSlider.value = AudioManager.StoredVolume(AudioManager.SFX_PERSISTENCE_KEY);
         GameEventManager.Instance.Subscribe(this, PopOptionsScreen, EventList.StartTutorialPostIntroBattle);
@@ -213,10 +220,13 @@ public sealed partial class OptionsScreen : MainMenuContext
         Opened("Hints");
     }
 
-    /// <summary>The publisher's page in the player's browser; the address is a setting.</summary>
+    /// <summary>The game's site in the player's browser; the address is a setting, and none opens nothing.</summary>
     public void OnLegalClicked()
     {
-        Application.OpenURL(ConfigurationManager.instance.config.general.publisherPageUrl);
+        var address = ConfigurationManager.instance.config.general.publisherPageUrl;
+        if (string.IsNullOrWhiteSpace(address))
+            return;
+        Application.OpenURL(address);
         Opened("Legal");
     }
 

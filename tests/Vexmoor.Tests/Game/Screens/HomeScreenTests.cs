@@ -316,6 +316,37 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Fact]
+    public void The_website_button_shows_only_with_a_configured_address_and_opens_that_address()
+    {
+        var general = ConfigurationManager.instance.config.general;
+        var opened = new List<string>();
+        var opener = Vexmoor.Engine.Application.urlOpener;
+        Vexmoor.Engine.Application.urlOpener = opened.Add;
+        try
+        {
+            general.publisherPageUrl = "";
+            var options = stack.Push<OptionsScreen>(MainMenuUI.OptionsTemplatePath, null, true, true)!;
+            Step(2);
+            Assert.False(options.websiteButton!.sceneObject.activeSelf);
+            options.OnLegalClicked();
+            Assert.Empty(opened);
+            options.Pop();
+            Step(2);
+
+            general.publisherPageUrl = "https://moor.example.org/";
+            options = stack.Push<OptionsScreen>(MainMenuUI.OptionsTemplatePath, null, true, true)!;
+            Step(2);
+            Assert.True(options.websiteButton!.sceneObject.activeSelf);
+            options.OnLegalClicked();
+            Assert.Equal(["https://moor.example.org/"], opened);
+        }
+        finally
+        {
+            Vexmoor.Engine.Application.urlOpener = opener;
+        }
+    }
+
+    [Fact]
     public void The_intro_plays_again_over_the_menu_and_leaves_it_as_it_was()
     {
         var menu = OpenMenu();
