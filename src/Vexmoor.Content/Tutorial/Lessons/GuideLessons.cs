@@ -63,7 +63,7 @@ static class GuideLessons
         Guide(
             Type.TutorialBattleLost,
             new LessonPage("LESSON_LOST_0") { Title = "LESSON_LOST_0_TITLE", Dim = true },
-            new LessonPage("LESSON_LOST_1") { Highlight = MenuLessons.NavCards, Bubble = BubblePlace.Bottom },
+            new LessonPage("LESSON_LOST_1") { Highlight = MenuLessons.NavCards, Bubble = BubblePlace.Middle },
             new LessonPage("LESSON_LOST_2") { Dim = true }
         );
 
@@ -166,6 +166,6 @@ static class GuideLessons
                 Highlight = "Tabs",
                 Bubble = BubblePlace.Bottom,
             },
-            new LessonPage("LESSON_SHOP_1") { Highlight = MenuLessons.NavShop, Bubble = BubblePlace.Top }
+            new LessonPage("LESSON_SHOP_1") { Highlight = MenuLessons.NavShop, Bubble = BubblePlace.Middle }
         );
 }

@@ -23,7 +23,6 @@ static class MenuLessons
     public const string VictorySlot = "Victory Slot 1";
     public const string FreeTome = "Free Tome";
     public const string TranslateButton = "Button TOME_TRANSLATE";
-    public const string OpenButton = "Button TOME_OPEN";
 
     /// <summary>
     /// After the intro battle: the tome it won, the free tome, the cards page and back to battle. Resuming skips
@@ -67,17 +66,14 @@ static class MenuLessons
             {
                 Highlight = FreeTome,
                 Arrow = true,
-                Until = [Until.OnTomeClicked],
+                // The free tome opens at a touch: its claim's answer starts the reveal.
+                Until = [Until.OnFreeTomeOpenDone],
                 Bubble = BubblePlace.Left,
                 ActivationDelay = 0.6f,
             },
-            new LessonPage("LESSON_POSTINTRO_5")
+            // Nothing on screen while the cards are revealed, so that every tap reaches the reveal.
+            LessonKit.Wait(Until.OnTomeOpenDone) with
             {
-                Highlight = OpenButton,
-                Arrow = true,
-                Until = [Until.OnFreeTomeOpenDone, Until.OnTomeOpenDone],
-                Bubble = BubblePlace.Top,
-                ActivationDelay = 0.4f,
                 Passive = true,
             },
             new LessonPage("LESSON_POSTINTRO_6")
@@ -85,7 +81,7 @@ static class MenuLessons
                 Highlight = NavCards,
                 Arrow = true,
                 Until = [Until.OnNavCardsButtonClicked, Until.OnNavScrollToCardMenu],
-                Bubble = BubblePlace.Bottom,
+                Bubble = BubblePlace.Middle,
                 ActivationDelay = 0.5f,
                 Save = true,
             },
@@ -104,7 +100,7 @@ static class MenuLessons
             },
             new LessonPage("LESSON_POSTINTRO_9")
             {
-                Highlight = "Collection",
+                Highlight = "Deck",
                 Arrow = true,
                 Until = [Until.OnCardClicked, Until.OnCollectionCardClicked, Until.OnDeckCardClicked],
                 Bubble = BubblePlace.Top,
@@ -121,7 +117,7 @@ static class MenuLessons
                 Highlight = NavHome,
                 Arrow = true,
                 Until = [Until.OnNavBattleButtonClicked, Until.OnNavScrollToBattleMenu],
-                Bubble = BubblePlace.Bottom,
+                Bubble = BubblePlace.Middle,
                 Save = true,
             },
             new LessonPage("LESSON_POSTINTRO_12")
@@ -227,7 +223,7 @@ static class MenuLessons
                 Highlight = NavShop,
                 Arrow = true,
                 Until = [Until.OnNavShopButtonClicked, Until.OnNavScrollToShopMenu],
-                Bubble = BubblePlace.Bottom,
+                Bubble = BubblePlace.Middle,
                 Save = true,
             },
             new LessonPage("LESSON_FOURSTARS_1") { Bubble = BubblePlace.Bottom, ActivationDelay = 0.6f }
