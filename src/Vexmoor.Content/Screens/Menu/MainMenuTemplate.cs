@@ -192,7 +192,10 @@ static class MainMenuTemplate
         return button;
     }
 
-    /// <summary>The ticker's strip under the header: a dark band whose text scrolls from right to left.</summary>
+    /// <summary>
+    /// The ticker's strip under the header: a dark band whose text scrolls from right to left. The home page takes it
+    /// over, so its place is on that page: over the leader, between the rank banner and the tomes panel.
+    /// </summary>
     static SceneObject Ticker(MainMenuUI menu)
     {
         var strip = KitBuilder.Picture(
@@ -200,7 +203,7 @@ static class MainMenuTemplate
             KitBuilder.Sprite(KitBuilder.Folder + "Well"),
             new Color(1, 1, 1, 0.85f)
         );
-        strip.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -128), new Vector2(980, 44));
+        strip.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(-30, -132), new Vector2(800, 44));
         var view = KitBuilder.Node("View");
         KitBuilder.Stretch(view.Rect(), 6);
         view.AddComponent<RectMask2D>();

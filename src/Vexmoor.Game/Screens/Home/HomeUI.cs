@@ -88,12 +88,25 @@ public sealed partial class HomeUI : MainMenuScreen
         ScreenType = MainMenuScreenType.Home;
     }
 
+    /// <summary>
+    /// The menu's ticker strip belongs to the home page: carried by the page, it slides away with it when another page
+    /// comes in (instead of lying over that page's tabs) and sits on the pages' layer, under every pop-up above it.
+    /// The menu keeps its reference, so the ticker manager still feeds it.
+    /// </summary>
+    void AdoptTicker()
+    {
+        var strip = MainMenuUI.instance?.ticker;
+        if (strip != null && strip.transform.parent != transform)
+            strip.transform.SetParent(transform, false);
+    }
+
     public override bool Initialize()
     {
         base.Initialize();
         if (_homeInitialized)
             return true;
         _homeInitialized = true;
+        AdoptTicker();
         if (tutorialUIHolder != null)
             tutorialUIHolder.SetActive(false);
         _tomes = BrennixUtils.FindChildRecursively(transform, "Tomes")?.sceneObject;

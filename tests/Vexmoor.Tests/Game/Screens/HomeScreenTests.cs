@@ -268,6 +268,16 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Fact]
+    public void The_ticker_rides_on_the_home_page_so_other_pages_and_pop_ups_are_not_covered()
+    {
+        var menu = OpenMenu();
+        var ticker = menu.ticker!;
+        // Carried by the home page, the strip slides away with it and stays on the pages' layer, which every pop-up
+        // layer of the menu is drawn after; a strip of the menu's own root lies over all of them.
+        Assert.Same(Home(menu).transform, ticker.transform.parent);
+    }
+
+    [Fact]
     public void The_guides_button_sits_in_the_header_and_opens_the_support_desks_guides()
     {
         Vexmoor.Game.Services.CustomerRelationsManager.Instantiate();
