@@ -166,8 +166,9 @@ public sealed partial class MatchRoom
             ["deckIds"] = ids,
             ["deckLevels"] = levels,
             ["deckSkins"] = skins,
-            ["guildName"] = "",
-            ["guildIcon"] = "NONE",
+            // Each side's banner shows its guild, in every kind of match; "" reads as no guild on the client.
+            ["guildName"] = p.Guild?.Name ?? "",
+            ["guildIcon"] = p.Guild?.IconId ?? "NONE",
         };
     }
 }

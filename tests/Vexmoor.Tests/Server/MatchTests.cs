@@ -135,6 +135,38 @@ public sealed class MatchTests
     }
 
     [Fact]
+    public async Task Each_side_of_the_player_list_carries_its_own_guilds_name_and_icon_or_none()
+    {
+        await using var server = TestServer.Start(
+            development: true,
+            content: Path.Combine(AppContext.BaseDirectory, "content")
+        );
+        await using var a = await Player.SignInAsync(server, "device-a");
+        await using var b = await Player.SignInAsync(server, "device-b");
+        Assert.True((await server.GetAsync("debug/addXp?amount=1000&token=" + a.Token))["success"]!.GetValue<bool>());
+        var created = await server.PostAsync(
+            "guild/create",
+            ("name", "Owls"),
+            ("iconId", "1"),
+            ("description", "We bake."),
+            ("private", "False"),
+            ("token", a.Token)
+        );
+        Assert.True(created["success"]!.GetValue<bool>(), created.ToJsonString());
+
+        var (first, second) = await StartPlayerMatchAsync(server, a, b);
+        var players = (await first.Match.WaitForAsync("OnPlayerConnected"))["players"]!.AsArray();
+        await second.Match.WaitForAsync("OnPlayerConnected");
+        (string, string) Guild(Player p)
+        {
+            var side = players.Single(n => n!["tag"]!.GetValue<string>() == p.Tag)!;
+            return (side["guildName"]!.GetValue<string>(), side["guildIcon"]!.GetValue<string>());
+        }
+        Assert.Equal(("Owls", "1"), Guild(a));
+        Assert.Equal(("", "NONE"), Guild(b));
+    }
+
+    [Fact]
     public async Task A_player_who_comes_back_gets_the_stored_list_alone_and_a_rejoin_finds_the_match()
     {
         await using var server = TestServer.Start();

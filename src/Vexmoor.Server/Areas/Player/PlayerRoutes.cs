@@ -121,14 +121,11 @@ public static class PlayerRoutes
                 ["beenRevealed"] = true,
             },
             ["mostUsedCard"] = new JsonObject(),
-            ["guildName"] = p.Guild is { } guild ? GuildName(guild) : "",
+            ["guildName"] = p.Guild?.Name ?? "",
             ["guildRole"] = (p.Guild?.Role ?? Rules.Guilds.GuildMemberRole.None).ToString(),
             ["guildTomeLevel"] = Math.Max(1, p.GuildTomeLevel),
             ["online"] = online,
             ["lastOnline"] = 0L,
         };
     }
-
-    private static string GuildName(GuildView guild) =>
-        new([.. (guild.Guild["name"]?.AsArray() ?? []).Select(unit => (char)(unit?.GetValue<int>() ?? 0))]);
 }
