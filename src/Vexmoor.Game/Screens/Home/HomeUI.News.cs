@@ -160,10 +160,14 @@ public sealed partial class HomeUI
         Persistence.SetStringArray(News.NewsUI.NewIdsKey, [.. fresh]);
     }
 
-    /// <summary>The ids last received join the viewed ones, each once.</summary>
+    /// <summary>
+    /// The ids last received join the viewed ones, each once, and are flushed at once: nothing else saves the settings
+    /// before the game closes, and unsaved ids would all count as new again at the next launch.
+    /// </summary>
     public void UpdateViewedNewsIds()
     {
         var viewed = _newsIds.Concat(Persistence.GetStringArray(ViewedNewsIdsKey)).Distinct().ToArray();
-        Persistence.SetStringArray(ViewedNewsIdsKey, viewed);
+        if (Persistence.SetStringArray(ViewedNewsIdsKey, viewed))
+            Persistence.Save();
     }
 }

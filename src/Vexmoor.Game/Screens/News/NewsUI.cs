@@ -212,7 +212,9 @@ public sealed partial class NewsUI : MainMenuContext
             stickyContainer.sceneObject.SetActive(true);
         else
             ShowBanner(null);
-        Persistence.DeleteKey(NewIdsKey);
+        // Flushed at once, like the viewed ids: left in the file, the markers would come back at every launch.
+        if (Persistence.HasKey(NewIdsKey) && Persistence.DeleteKey(NewIdsKey))
+            Persistence.Save();
     }
 
     public void DisplayNewsPost()

@@ -229,5 +229,17 @@ public sealed class StoreScreenTests : UIFixture
         home.CountNews(items);
         Assert.Equal(0, home.newsNotificationBadge.notificationCount);
         Assert.Equal(queued, home.queuedPopups.Count);
+
+        // The next launch reads the settings file afresh: the viewed ids must be in it, not only in memory.
+        var relaunched = new SettingsStore(Persistence.Store.filePath);
+        Assert.Equal("N1|N2|N3", relaunched.GetString(Vexmoor.Game.Screens.Home.HomeUI.ViewedNewsIdsKey));
+        Assert.True(relaunched.HasKey(NewsUI.NewIdsKey));
+
+        // The list shows the "new" markers once: the next launch must not find them again.
+        var news = stack.Instantiate<NewsUI>(NewsUI.TemplatePath)!;
+        stack.Push(news, true);
+        Step(2);
+        news.UpdateUI();
+        Assert.False(new SettingsStore(Persistence.Store.filePath).HasKey(NewsUI.NewIdsKey));
     }
 }
