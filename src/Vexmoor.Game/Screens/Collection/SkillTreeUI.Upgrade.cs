@@ -420,7 +420,8 @@ public sealed partial class SkillTreeUI
             CallbackManager.instance?.DoLater(
                 () =>
                 {
-                    // TODO(RateApp): MainMenuUI.RateApp_SubscribeToPopUpWhenSafe().
+                    // A level gained by the upgrade may be what the rate-the-app prompt waits for.
+                    MainMenuUI.instance?.RateApp_SubscribeToPopUpWhenSafe();
                     _lastQueriedPlayerLevel = MainMenuUI.player?.GetAccountLevel() ?? 0;
                 },
                 0.6f
