@@ -39,7 +39,7 @@ public static class TimeUtil
         {
             TimeFormat.Digital => DayPrefix(days, ":") + Digital(hours, minutes, seconds),
             TimeFormat.DigitalShort => DayPrefix(days, ":") + DigitalShort(hours, minutes, seconds),
-            TimeFormat.Short => DayPrefix(days, "d ") + Short(hours, minutes, seconds),
+            TimeFormat.Short => ShortWithDays(days, hours, minutes, seconds),
             TimeFormat.Long => DayPrefix(days, " days ") + Long(hours, minutes, seconds),
             TimeFormat.ShortFloored => ShortFloored(days, hours, minutes),
             _ => duration.ToString(CultureInfo.InvariantCulture),
@@ -56,6 +56,12 @@ public static class TimeUtil
 
     static string DigitalShort(int hours, int minutes, int seconds) =>
         hours >= 1 ? Format("{0:00}:{1:00}", hours, minutes) : Format("{0:00}:{1:00}", minutes, seconds);
+
+    // Whole days read as "1d", not "1d 0s": a zero is written only when there is nothing else to show.
+    static string ShortWithDays(int days, int hours, int minutes, int seconds) =>
+        days >= 1 && hours == 0 && minutes == 0 && seconds == 0
+            ? days.ToString(CultureInfo.InvariantCulture) + "d"
+            : DayPrefix(days, "d ") + Short(hours, minutes, seconds);
 
     static string Short(int hours, int minutes, int seconds)
     {
