@@ -215,7 +215,7 @@ public partial class AIController : PlayerController
         player.guildIcon = "AI";
         var settings = config;
         if (
-            (settings.enableAwakenTournamentMode || gameLogic?.matchType == Data.MatchType.Tournament)
+            (settings.enableAwakenTournamentMode || gameLogic?.playsAtTournamentLevels == true)
             && _aiDifficulty == AI_DIFFICULTY.PRACTICE
         )
         {

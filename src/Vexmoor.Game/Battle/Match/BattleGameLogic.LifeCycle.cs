@@ -20,6 +20,7 @@ public partial class BattleGameLogic
     public override void Initialize()
     {
         matchType = isFromLogoScene ? ConfigurationManager.instance.config.gameplay.matchType : MatchType.Practice;
+        isTournamentMatch = matchType == MatchType.Tournament;
         PvPMobaLaneManager.instance?.Init();
         if (Vexmoor.Game.Netplay.NetworkManager.instance is { } network)
             network.isUsingMasterServer = true;

@@ -37,6 +37,16 @@ public partial class BattleGameLogic : GameLogic
     }
 
     public MatchType matchType = MatchType.RankedPvP;
+
+    /// <summary>
+    /// Set when the match starts as a tournament one. It stays set when the server pairs the player with the
+    /// computer and the match goes on as a ranked computer match, whose cards still fight at the tournament's levels.
+    /// </summary>
+    public bool isTournamentMatch;
+
+    /// <summary>A tournament match, played at the tournament's levels whatever the level-mode setting says.</summary>
+    public bool playsAtTournamentLevels => isTournamentMatch || matchType == MatchType.Tournament;
+
     public float bonusManaRechargeRate;
     bool _networkPropertiesSynced;
     float _lagUpdateTimer = -1f;

@@ -5,7 +5,6 @@ using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 using LeaderState = Vexmoor.Game.Battle.BattleSimulation.LeaderState;
-using MatchType = Vexmoor.Game.Data.MatchType;
 using PlayerProperties = Vexmoor.Game.Battle.BattleSimulation.PlayerProperties;
 
 namespace Vexmoor.Game.Netplay;
@@ -101,7 +100,7 @@ public partial class PlayerController
         if (gameLogic != null && gameLogic.isNetworkMode)
             trainingCompleted = true;
         var settings = config;
-        if ((settings.enableAwakenTournamentMode || gameLogic?.matchType == MatchType.Tournament) && trainingCompleted)
+        if ((settings.enableAwakenTournamentMode || gameLogic?.playsAtTournamentLevels == true) && trainingCompleted)
         {
             player.accountLevel = settings.awakenTournamentTowerLevel;
             if (GameDataManager.dictOfCards.ContainsKey(player.leaderCardId))

@@ -188,6 +188,26 @@ public sealed class PlayerControllerTests : BattleFixture
         Assert.Equal(towerLevel, player.accountLevel);
     }
 
+    [Theory]
+    [InlineData(true, 10)] // a tournament match the server paired with the computer
+    [InlineData(false, 3)] // a ranked match against the computer
+    public void A_tournament_match_against_the_computer_keeps_the_tournament_levels(bool inTournament, int towerLevel)
+    {
+        simulation.config.enableAwakenTournamentMode = false;
+        logic.isTournamentMatch = inTournament;
+        logic.matchType = MatchType.RankedAI;
+        var player = Side(0, 10);
+        player.accountLevel = 3;
+        player.deckCardLevels = [1, 1, 1, 1, 1];
+        var controller = new PlayerController();
+        simulation.SetController(0, controller);
+        controller.Initialize(true, 0);
+        controller.InitializeProperties();
+        controller.NormalizeLevels(trainingCompleted: true);
+        Assert.Equal(towerLevel, player.accountLevel);
+        Assert.Equal(inTournament, player.deckCardLevels.All(l => l == CardInstance.GetCardTournamentLevel("CARD_A")));
+    }
+
     [Fact]
     public void Replay_inputs_keep_their_turn_and_either_a_play_or_an_emote()
     {
