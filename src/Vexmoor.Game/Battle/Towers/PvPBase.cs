@@ -34,6 +34,22 @@ public abstract class PvPBase : AIInstance
 
     public bool isShowingDetectionEffect => _isShowingDetectionEffect;
 
+    /// <summary>
+    /// A structure set up only to be looked at (the showcase, a menu stage): built and placed, but owned by nobody,
+    /// no side's tower or turret, and never counted by the match.
+    /// </summary>
+    protected NetworkInstanceData? InitFigure(CharacterSpawnPayload payload, object?[]? serializedData)
+    {
+        if (InitBase(payload, serializedData) == null || !IsInitialized)
+            return null;
+        if (LogicalTransform != null)
+        {
+            LogicalTransform.position = payload.position;
+            LogicalTransform.rotation = payload.rotation;
+        }
+        return payload;
+    }
+
     protected NetworkInstanceData? InitBase(NetworkInstanceData data, object?[]? serializedData)
     {
         var result = base.Init(data, serializedData);

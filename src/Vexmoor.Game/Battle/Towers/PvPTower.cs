@@ -29,6 +29,8 @@ public class PvPTower : PvPBase
             return null;
         }
         _targetRadius = (float)(payload.GetCharacterData()?.desiredAttackRange ?? default);
+        if (payload.isDisplayMode)
+            return InitFigure(payload, serializedData);
         // A unit that could not be set up is no structure of the match.
         if (InitBase(payload, serializedData) == null || !IsInitialized)
             return null;

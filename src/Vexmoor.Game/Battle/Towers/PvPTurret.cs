@@ -21,6 +21,12 @@ public class PvPTurret : PvPBase
             built.Deserialize(serializedData);
             data = built;
         }
+        // A turret only looked at (often with a plain unit's payload) has no side and no lane to guard.
+        if (data is CharacterSpawnPayload { isDisplayMode: true } figure)
+        {
+            _targetRadius = (float)(figure.GetCharacterData()?.desiredAttackRange ?? default);
+            return InitFigure(figure, serializedData);
+        }
         if (data is not PvPTurretSpawnPayload payload)
         {
             EngineLog.Error("Invalid network initialization data for instance: " + data, sceneObject);
