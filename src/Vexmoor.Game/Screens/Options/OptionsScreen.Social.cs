@@ -21,6 +21,10 @@ public sealed partial class OptionsScreen
     public const string FacebookNetwork = "Facebook";
     public const string GoogleNetwork = "Google";
 
+    // A linked account says which one it is: this build's services are accounts of this computer alone.
+    public const string SocialLinkedKey = "SOCIAL_CONNECTED_LOCAL_SOCIAL";
+    public const string GamesLinkedKey = "SOCIAL_CONNECTED_LOCAL_GAMES";
+
     public UIText? fbButtonLabel;
     public UIText? fbAcctNameLabel;
     public SceneObject? fbButtonObj;
@@ -79,7 +83,7 @@ public sealed partial class OptionsScreen
             SetFBState(SocialStates.LINK);
             return;
         }
-        SetStatus(fbAcctNameLabel, "SOCIAL_CONNECTED");
+        SetStatus(fbAcctNameLabel, SocialLinkedKey);
         SetFBState(FBApi.instance?.isOriginalDevice == true ? SocialStates.UNLINK : SocialStates.SIGNOUT);
     }
 
@@ -93,7 +97,7 @@ public sealed partial class OptionsScreen
             SetGPState(SocialStates.LINK);
             return;
         }
-        SetStatus(gplayAcctNameLabel, "SOCIAL_CONNECTED");
+        SetStatus(gplayAcctNameLabel, GamesLinkedKey);
         SetGPState(Authentication.isOriginalDevice ? SocialStates.UNLINK : SocialStates.SIGNOUT);
     }
 
@@ -210,7 +214,7 @@ public sealed partial class OptionsScreen
                         Authentication.mappedFacebookID = FBApi.instance?.GetFBID() ?? userId;
                         if (!this)
                             return;
-                        SetStatus(fbAcctNameLabel, "SOCIAL_CONNECTED");
+                        SetStatus(fbAcctNameLabel, SocialLinkedKey);
                         SetFBState(SocialStates.UNLINK);
                     },
                     ShowNetworkError
@@ -324,7 +328,7 @@ public sealed partial class OptionsScreen
                         Authentication.mappedGoogleID = id;
                         if (!this)
                             return;
-                        SetStatus(gplayAcctNameLabel, "SOCIAL_CONNECTED");
+                        SetStatus(gplayAcctNameLabel, GamesLinkedKey);
                         SetGPState(SocialStates.UNLINK);
                     },
                     ShowNetworkError

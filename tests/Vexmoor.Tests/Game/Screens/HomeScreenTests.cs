@@ -277,6 +277,36 @@ public sealed class HomeScreenTests : UIFixture
         Assert.Same(Home(menu).transform, ticker.transform.parent);
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_resized_window_lays_home_out_again_filling_the_view_down_to_the_bar(int width, int height)
+    {
+        var menu = OpenMenu();
+        var bar = menu.navigationBar!;
+        var viewport = (RectTransform)bar.pageContainer!.parent!;
+        Vexmoor.Engine.Input.Screen.SetSize(width, height);
+        Step(3);
+
+        // Every page takes the view's new size, and home still covers the view from its top down to the bar: no band
+        // of nothing above the bar or under the header.
+        Assert.Equal(3, bar.navigationState.Page);
+        foreach (var page in bar.pages)
+            Assert.Equal(viewport.rect.size, ((RectTransform)page.pageLayout!.transform).rect.size);
+        var view = Corners(viewport);
+        var home = Corners((RectTransform)Home(menu).transform);
+        Assert.Equal(view[0].y, home[0].y, 1);
+        Assert.Equal(view[2].y, home[2].y, 1);
+        Assert.Equal(view[2].x - view[0].x, home[2].x - home[0].x, 1);
+    }
+
+    static Vector3[] Corners(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners;
+    }
+
     [Fact]
     public void The_guides_button_sits_in_the_header_and_opens_the_support_desks_guides()
     {

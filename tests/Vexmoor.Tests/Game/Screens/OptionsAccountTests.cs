@@ -19,6 +19,19 @@ public sealed class OptionsAccountTests : OnlineFixture
         var root = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
         UIManager.instance!.defaultCanvas = root.GetComponent<Canvas>()!;
         Vexmoor.Game.Core.CallbackManager.Instantiate();
+        // Every translation table, so that the labels read as a player sees them.
+        ConfigurationManager.instance.Initialize();
+        TextResources.MarkResourcesReady(true);
+        LocaleManager.instance.Load();
+    }
+
+    readonly bool wasReady = TextResources.resourcesReady;
+
+    protected override void Dispose(bool disposing)
+    {
+        TextResources.MarkResourcesReady(wasReady);
+        LocaleManager.ResetForTests();
+        base.Dispose(disposing);
     }
 
     static ConfirmDialog? dialog => UIManager.instance!.contexts.LastOrDefault() as ConfirmDialog;
@@ -45,7 +58,8 @@ public sealed class OptionsAccountTests : OnlineFixture
 
         options.OnFacebookButtonPressed();
         Pump(() => options.fbBtnState == OptionsScreen.SocialStates.UNLINK);
-        Assert.Equal(LocaleManager.Localize("SOCIAL_CONNECTED"), options.fbAcctNameLabel.text);
+        Assert.Equal(LocaleManager.Localize(OptionsScreen.SocialLinkedKey), options.fbAcctNameLabel.text);
+        Assert.Contains("social account", options.fbAcctNameLabel.text);
         Assert.Equal(FBApi.instance!.GetFBID(), Authentication.mappedFacebookID);
 
         // Unlinking asks first; a decline changes nothing.
@@ -87,7 +101,8 @@ public sealed class OptionsAccountTests : OnlineFixture
         options.OnGoogleplayButtonPressed();
         Pump(() => options.gpBtnState == OptionsScreen.SocialStates.UNLINK);
         Assert.Equal(Authentication.service!.userId, Authentication.mappedGoogleID);
-        Assert.Equal(LocaleManager.Localize("SOCIAL_CONNECTED"), options.gplayAcctNameLabel!.text);
+        Assert.Equal(LocaleManager.Localize(OptionsScreen.GamesLinkedKey), options.gplayAcctNameLabel!.text);
+        Assert.Contains("games account", options.gplayAcctNameLabel.text);
 
         // No code, no request.
         options.GoogleLink("someone", "");
