@@ -16,6 +16,9 @@ public sealed class ApiRouter
 
     public ApiRoute? Find(string path) => _routes.GetValueOrDefault(path);
 
+    /// <summary>Every path with its route, so that the list of what the server answers can be checked whole.</summary>
+    public IReadOnlyDictionary<string, ApiRoute> Routes => _routes;
+
     public string RefusalFor(string path)
     {
         foreach (var (prefix, area) in _unavailable)
