@@ -17,7 +17,7 @@ namespace Vexmoor.Content.DevTools;
 /// </summary>
 static partial class DevOverlayTemplate
 {
-    public const string Path = "DevTools/DevBuildInfo";
+    public const string Path = DevScenes.OVERLAY;
 
     /// <summary>Above every screen and dialog of the game, below a list that a dropdown opens.</summary>
     const int SortingOrder = 20000;

@@ -75,47 +75,55 @@ static class PluginScenesTemplate
     }
 
     [Template(SupportDeskPath)]
-    static SceneObject SupportDesk()
-    {
-        var (root, panel, readout) = ToolPanel("Support desk", out var menu);
-        var tester = root.AddComponent<DebugSupportDesk>()!;
-        tester.requestsText = readout;
-        panel.With(
-            Buttons(
-                menu,
-                (Tone.Primary, "FAQs", tester.ShowFAQs),
-                (Tone.Primary, "One section", tester.ShowSection),
-                (Tone.Primary, "One FAQ", tester.ShowFAQ),
-                (Tone.Secondary, "Unread count", tester.CountUnread)
-            )
+    static SceneObject SupportDesk() =>
+        StandInPanel<DebugSupportDesk>(
+            "Support desk",
+            (tester, readout) => tester.requestsText = readout,
+            tester =>
+                [
+                    (Tone.Primary, "FAQs", tester.ShowFAQs),
+                    (Tone.Primary, "One section", tester.ShowSection),
+                    (Tone.Primary, "One FAQ", tester.ShowFAQ),
+                    (Tone.Secondary, "Unread count", tester.CountUnread),
+                ]
         );
-        return root;
-    }
 
     [Template(SocialNetworkPath)]
-    static SceneObject SocialNetwork()
-    {
-        var (root, panel, readout) = ToolPanel("Social network sign-in", out var menu);
-        var tester = root.AddComponent<DebugSocialNetwork>()!;
-        tester.statusText = readout;
-        panel.With(Buttons(menu, (Tone.Primary, "Sign in", tester.LogIn), (Tone.Danger, "Sign out", tester.LogOut)));
-        return root;
-    }
+    static SceneObject SocialNetwork() =>
+        StandInPanel<DebugSocialNetwork>(
+            "Social network sign-in",
+            (tester, readout) => tester.statusText = readout,
+            tester => [(Tone.Primary, "Sign in", tester.LogIn), (Tone.Danger, "Sign out", tester.LogOut)]
+        );
 
     [Template(NotificationsPath)]
-    static SceneObject Notifications()
-    {
-        var (root, panel, readout) = ToolPanel("Notifications", out var menu);
-        var tester = root.AddComponent<DebugNotifications>()!;
-        tester.scheduledText = readout;
-        panel.With(
-            Buttons(
-                menu,
-                (Tone.Primary, "Post now", tester.PostNow),
-                (Tone.Primary, "Post in 60 s", tester.PostInAMinute),
-                (Tone.Danger, "Cancel all", tester.CancelAll)
-            )
+    static SceneObject Notifications() =>
+        StandInPanel<DebugNotifications>(
+            "Notifications",
+            (tester, readout) => tester.scheduledText = readout,
+            tester =>
+                [
+                    (Tone.Primary, "Post now", tester.PostNow),
+                    (Tone.Primary, "Post in 60 s", tester.PostInAMinute),
+                    (Tone.Danger, "Cancel all", tester.CancelAll),
+                ]
         );
+
+    /// <summary>
+    /// The panel of a stand-in whose tester writes to one read-out: the tester on the root, then its buttons above the
+    /// way back to the plug-in menu.
+    /// </summary>
+    static SceneObject StandInPanel<T>(
+        string title,
+        Action<T, UIText> showIn,
+        Func<T, (Tone tone, string text, Action press)[]> buttons
+    )
+        where T : Component
+    {
+        var (root, panel, readout) = ToolPanel(title, out var menu);
+        var tester = root.AddComponent<T>()!;
+        showIn(tester, readout);
+        panel.With(Buttons(menu, buttons(tester)));
         return root;
     }
 

@@ -190,6 +190,19 @@ internal sealed partial class GameStartup : IDisposable
         if (scene is null or BootScene)
             TemplateWarmup.Begin(Application.temporaryCachePath);
         SceneManager.LoadScene(scene ?? BootScene);
+        if (development && scene is not null && scene != BootScene)
+            AddDeveloperOverlay();
+    }
+
+    /// <summary>
+    /// A development run carries the boot scene's overlay into every scene. A scene opened by name skips the boot
+    /// scene, so it is given the overlay here: its strip, console and pages stay with it into the next scenes.
+    /// </summary>
+    static void AddDeveloperOverlay()
+    {
+        if (Templates.Get(Vexmoor.Game.DevTools.DevScenes.OVERLAY) is not { } prototype)
+            return;
+        SceneObject.Instantiate(prototype).GetComponent<Vexmoor.Game.DevTools.DevBuildInfoScript>()?.Init();
     }
 
     public void Dispose()

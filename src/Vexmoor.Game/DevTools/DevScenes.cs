@@ -16,6 +16,9 @@ public static class DevScenes
     public const string SOUNDS = "SoundTestScene";
     public const string ANIMATION = "AnimationTestScene";
 
+    /// <summary>The template of the developer overlay that a development run keeps over every scene.</summary>
+    public const string OVERLAY = "DevTools/DevBuildInfo";
+
     /// <summary>Every developer scene with what it is for, in the order a developer would look for them.</summary>
     public static readonly IReadOnlyList<(string name, string purpose)> all =
     [

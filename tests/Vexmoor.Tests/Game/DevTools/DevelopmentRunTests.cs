@@ -107,4 +107,26 @@ public sealed class DevelopmentRunTests : OnlineFixture
         var entry = overlay.console!.entries.Last(e => e.message.Contains("raised at home", StringComparison.Ordinal));
         Assert.Equal(DebugConsole.LogType.Exception, entry.type);
     }
+
+    [Fact]
+    public void A_developer_scene_opened_by_name_has_the_overlay_with_its_console()
+    {
+        Vexmoor.Desktop.Hosting.GameStartup.StartGame(DevScenes.SOUNDS, development: true);
+        Step();
+        Assert.Equal(DevScenes.SOUNDS, activeScene);
+        var overlay = SceneObject.FindObjectOfType<DevBuildInfoScript>();
+        Assert.True(overlay is { initialized: true }, "the scene has no developer overlay");
+        Assert.True(overlay!.transform.Find("Strip")!.sceneObject.activeInHierarchy);
+        AllowLog(LogLevel.Error, "raised in a developer scene");
+        EngineLog.Error("raised in a developer scene");
+        Pump(
+            () => overlay.console!.entries.Any(e => e.message.Contains("developer scene", StringComparison.Ordinal)),
+            2
+        );
+
+        // The overlay goes along when the developer moves on to another scene.
+        SceneManager.LoadScene(DevScenes.ANIMATION);
+        Step();
+        Assert.Same(overlay, SceneObject.FindObjectOfType<DevBuildInfoScript>());
+    }
 }
