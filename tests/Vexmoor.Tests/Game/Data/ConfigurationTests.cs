@@ -144,7 +144,7 @@ public sealed class ConfigurationTests : IDisposable
         Assert.True(config.gameplay.allowEmoticons);
         Assert.False(config.gameplay.enableAwakenTournamentMode);
         Assert.True(config.gameplay.freeTomeUnlockTime > 0);
-        Assert.Equal(["EN", "FR"], config.platform.supportedLocales);
+        Assert.Equal(["ZH", "EN", "FR", "DE", "IT", "JA", "KO", "PT", "RU", "ES"], config.platform.supportedLocales);
         Assert.Equal(["training", "heather", "fen"], config.gameplay.arenas);
         Assert.Equal(config.gameplay.emoticons!.Count, config.gameplay.emoticonSoundIds!.Count);
         Assert.True(config.tutorial.showTutorial);
