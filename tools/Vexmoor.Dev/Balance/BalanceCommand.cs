@@ -66,11 +66,12 @@ internal static class BalanceCommand
 
     static int Run(int count, int seed, int workerCount)
     {
-        if (Check.CheckCommand.FindRepositoryRoot() == null)
+        if (Check.CheckCommand.FindRepositoryRoot() is not { } root)
         {
             Console.Error.WriteLine("balance: run it inside the repository (no Vexmoor.slnx found)");
             return 2;
         }
+        var levels = BalancePlan.FreshAccount(root);
         var tally = new BalanceTally();
         var gate = new object();
         var clock = Stopwatch.StartNew();
@@ -117,7 +118,13 @@ internal static class BalanceCommand
             tally.Add(false, "", 0, [], []);
         Console.Error.WriteLine(tally.Table());
         Console.Out.WriteLine(
-            tally.ToJSON().Set("seed", seed).Set("seconds", Math.Round(clock.Elapsed.TotalSeconds)).ToString()
+            tally
+                .ToJSON()
+                .Set("seed", seed)
+                .Set("cardLevel", levels.card)
+                .Set("towerLevel", levels.tower)
+                .Set("seconds", Math.Round(clock.Elapsed.TotalSeconds))
+                .ToString()
         );
         return tally.holds ? 0 : 1;
     }
@@ -187,7 +194,7 @@ internal static class BalanceCommand
                 try
                 {
                     MatchCommand.Boot(root, seed + index, errors);
-                    plan ??= new BalancePlan(seed, AllCards(), Arenas);
+                    plan ??= new BalancePlan(seed, AllCards(), Arenas, BalancePlan.FreshAccount(root));
                     var planned = plan.Get(index);
                     result
                         .Set("arena", planned.arena)

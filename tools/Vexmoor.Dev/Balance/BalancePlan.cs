@@ -6,12 +6,23 @@ namespace Vexmoor.Dev.Balance;
 /// The matches of a balance run, from its seed alone: match 2p and 2p + 1 play the same two random decks, each
 /// from both ends, with bots seeded alike, so that a side's start cannot favour a deck.
 /// </summary>
-internal sealed class BalancePlan(int seed, string[] cards, string[] arenas)
+internal sealed class BalancePlan(int seed, string[] cards, string[] arenas, BalancePlan.Levels levels)
 {
+    /// <summary>The card level and the account level that the matches are played at.</summary>
+    public readonly record struct Levels(int card, int tower);
+
+    /// <summary>
+    /// The levels of a new account's collection, as the server makes it: its starting card level, and the account
+    /// level of no experience.
+    /// </summary>
+    public static Levels FreshAccount(string root)
+    {
+        var catalog = Vexmoor.Server.Data.GameCatalog.Load(Path.Combine(root, "content"));
+        return new Levels(catalog.StartingProfile.CardLevel, catalog.Progress.AccountLevel(0));
+    }
+
     /// <summary>A deck is its leader and eight cards, nine different cards in all.</summary>
     public const int CardsPerDeck = 9;
-
-    public const int Level = 1;
 
     public readonly record struct PlannedMatch(int index, int botSeed, string arena, MatchDecks decks);
 
@@ -28,7 +39,9 @@ internal sealed class BalancePlan(int seed, string[] cards, string[] arenas)
             index,
             botSeed,
             arena,
-            swapped ? new MatchDecks(second, first, Level) : new MatchDecks(first, second, Level)
+            swapped
+                ? new MatchDecks(second, first, levels.card, levels.tower)
+                : new MatchDecks(first, second, levels.card, levels.tower)
         );
     }
 

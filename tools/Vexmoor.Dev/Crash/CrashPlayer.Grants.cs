@@ -147,6 +147,7 @@ internal sealed partial class CrashPlayer
             return;
         }
         _account = answer["playerData"] as JsonObject ?? _account;
+        Keep(answer["playerData"] as JsonObject);
         answeredGrants[key] = Grant.Of(answer["reward"]);
         _lastGrantKey = key;
         answers++;

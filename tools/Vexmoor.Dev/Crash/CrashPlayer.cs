@@ -5,8 +5,9 @@ using Vexmoor.Rules.Wire;
 namespace Vexmoor.Dev.Crash;
 
 /// <summary>
-/// One account that edits its deck, plays computer matches, buys, opens tomes and collects quests, one request at a
-/// time, and remembers what the server answered and which request was still open when the server died.
+/// One account that edits its deck, plays computer matches, buys, opens tomes, collects quests, upgrades and crafts
+/// cards, buys skins, claims its inbox, joins and leaves the guild and chats in it, one request at a time, and
+/// remembers what the server answered and which request was still open when the server died.
 /// </summary>
 internal sealed partial class CrashPlayer(string uuid)
 {
@@ -44,6 +45,7 @@ internal sealed partial class CrashPlayer(string uuid)
         foreach (var card in data["cards"]!.AsArray())
             ownedCards.Add(card!["cardId"]!.GetValue<string>());
         Remember(data["decks"]!.AsArray(), data["currentDeck"]?.GetValue<int>() ?? 0);
+        Keep(data);
         return socket;
     }
 
@@ -53,8 +55,18 @@ internal sealed partial class CrashPlayer(string uuid)
         {
             while (!cancel.IsCancellationRequested)
             {
-                switch (random.Next(5))
+                switch (random.Next(9))
                 {
+                    case 5:
+                    case 6:
+                        await CardsAsync(http, server, socket, random, cancel);
+                        break;
+                    case 7:
+                        await GuildAsync(http, server, socket, random, cancel);
+                        break;
+                    case 8:
+                        await InboxAsync(socket, random, cancel);
+                        break;
                     case 3:
                         await TomeAsync(http, server, socket, random, cancel);
                         break;

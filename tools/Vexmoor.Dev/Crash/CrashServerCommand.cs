@@ -14,7 +14,7 @@ namespace Vexmoor.Dev.Crash;
 /// currencies, card copies and arena points agree with its settled matches, purchases and grants, none counted twice.
 /// Ends with one line of JSON; exits non-zero on any problem.
 /// </summary>
-internal static class CrashServerCommand
+internal static partial class CrashServerCommand
 {
     public static Command Create()
     {
@@ -52,7 +52,17 @@ internal static class CrashServerCommand
 
     sealed record Rewards(int win, int draw, int winPoints, int drawPoints);
 
-    sealed record Starting(int wool, int copies, int points);
+    /// <summary>The account as its work began, after the grants that prepared it.</summary>
+    sealed record Starting(
+        int gold,
+        int gems,
+        int wool,
+        int copies,
+        int points,
+        int xp,
+        Dictionary<string, int> levels,
+        HashSet<string> skins
+    );
 
     static async Task<int> RunAsync(int runs, int playerCount, int seed, int port)
     {
@@ -64,6 +74,11 @@ internal static class CrashServerCommand
         }
         var data = Directory.CreateTempSubdirectory("vexmoor-crash").FullName;
         var rewards = ReadRewards(root);
+        CrashPlayer.catalog = Vexmoor.Server.Data.GameCatalog.Load(Path.Combine(root, "content"));
+        CrashPlayer.guildTag = "";
+        // Half way, while the server is down, the accounts' tournament is brought to its end: the next start
+        // settles it and pays its prizes into the inboxes, which the accounts then claim.
+        var endRun = Math.Max(1, runs / 2);
         var random = new Random(seed);
         var players = Enumerable.Range(0, playerCount).Select(i => new CrashPlayer("crash-device-" + i)).ToList();
         var problems = new List<string>();
@@ -73,6 +88,7 @@ internal static class CrashServerCommand
             openGrants = 0,
             openGrantsKept = 0;
         var starting = new Dictionary<CrashPlayer, Starting>();
+        var prizesSettled = false;
         var watch = Stopwatch.StartNew();
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(15) };
         try
@@ -86,12 +102,11 @@ internal static class CrashServerCommand
                 {
                     sockets.Add(await player.SignInAsync(http, server.address, CancellationToken.None));
                     player.StartRun();
-                    if (!starting.ContainsKey(player))
-                    {
-                        await player.GrantGemsAsync(http, server.address, CancellationToken.None);
-                        starting[player] = ReadStarting(Path.Combine(data, "vexmoor.db"), player);
-                    }
                 }
+                if (starting.Count == 0)
+                    await PrepareAsync(http, server.address, players, sockets, Path.Combine(data, "vexmoor.db"));
+                foreach (var player in players)
+                    starting.TryAdd(player, ReadStarting(Path.Combine(data, "vexmoor.db"), player));
                 using var stop = new CancellationTokenSource();
                 var work = players
                     .Select(
@@ -119,10 +134,28 @@ internal static class CrashServerCommand
                         openMade++;
                     if (grantKept)
                         openGrantsKept++;
+                    if (problems.Count == 0 && CheckGuild(database, player) is { } guildProblem)
+                        problems.Add("run " + run + ": " + guildProblem);
                     player.openEdit = null;
                     player.openPurchase = null;
                     player.openGrant = null;
                 }
+                var database2 = Path.Combine(data, "vexmoor.db");
+                if (problems.Count == 0 && CheckChat(database2, players) is { } chatProblem)
+                    problems.Add("run " + run + ": " + chatProblem);
+                var paid = false;
+                if (problems.Count == 0 && CheckTournament(database2, players, out paid) is { } prizeProblem)
+                    problems.Add("run " + run + ": " + prizeProblem);
+                prizesSettled |= paid;
+                foreach (var player in players)
+                {
+                    player.openChange.Clear();
+                    player.openMembership = null;
+                    player.openLine = null;
+                    player.answeredLines.Clear();
+                }
+                if (run == endRun)
+                    EndTournament(database2);
             }
             answered = players.Sum(p => p.answers);
         }
@@ -153,6 +186,16 @@ internal static class CrashServerCommand
             ["grantsRepeated"] = players.Sum(p => p.repeatedGrants),
             ["openGrantsAtKill"] = openGrants,
             ["openGrantsKept"] = openGrantsKept,
+            ["upgrades"] = players.Sum(p => p.upgrades),
+            ["crafts"] = players.Sum(p => p.crafts),
+            ["skinsBought"] = players.Sum(p => p.skinsBought),
+            ["lettersClaimed"] = players.Sum(p => p.lettersClaimed),
+            ["changesChecked"] = players.Sum(p => p.changesChecked),
+            ["openChangesMade"] = players.Sum(p => p.openChangesMade),
+            ["guildJoins"] = players.Sum(p => p.joins),
+            ["guildLeaves"] = players.Sum(p => p.leaves),
+            ["chatLines"] = players.Sum(p => p.lines),
+            ["prizesSettled"] = prizesSettled,
             ["problems"] = problems.Count,
             ["seconds"] = Math.Round(watch.Elapsed.TotalSeconds, 1),
         };
@@ -202,24 +245,44 @@ internal static class CrashServerCommand
         if (player.openPurchase is { } openKey && bought.Contains(openKey) && player.madePurchases.Add(openKey))
             player.purchasesMade++;
         player.answeredPurchases.Clear();
+        foreach (var change in player.answeredChanges)
+            player.Apply(change);
+        player.answeredChanges.Clear();
+        var gone = player.claimedLetters.Where(id => Letter(c, id)).ToList();
+        if (gone.Count > 0)
+            return player.uuid + ": claimed messages " + string.Join(", ", gone) + " are still in the inbox";
         var wins = settled.Count(s => s.outcome == 1);
         var draws = settled.Count(s => s.outcome == 0);
         var losses = settled.Count(s => s.outcome == -1);
         var g = player.granted;
-        var expected = (
-            wins + draws + losses,
-            wins,
-            losses,
-            player.startingCurrency
-                + wins * rewards.win
-                + draws * rewards.draw
-                + player.purchasesMade * PackGold
-                + g.gold,
-            player.startingPremium - player.purchasesMade * PackGems + g.gems - g.gemsSpent,
-            start.wool + g.wool,
-            start.copies + g.copies,
-            start.points + wins * rewards.winPoints + draws * rewards.drawPoints - g.pointsSpent
-        );
+        (int, int, int, int, int, int, int, int, int, string) Expected(CrashPlayer.Change? open)
+        {
+            var ch = player.changed + (open?.delta ?? new CrashPlayer.Grant());
+            return (
+                wins + draws + losses,
+                wins,
+                losses,
+                start.gold
+                    + wins * rewards.win
+                    + draws * rewards.draw
+                    + player.purchasesMade * PackGold
+                    + g.gold
+                    + ch.gold,
+                start.gems - player.purchasesMade * PackGems + g.gems - g.gemsSpent + ch.gems,
+                start.wool + g.wool + ch.wool,
+                start.copies + g.copies + ch.copies,
+                start.points + wins * rewards.winPoints + draws * rewards.drawPoints - g.pointsSpent,
+                start.xp + player.xpChanged + (open?.xp ?? 0),
+                CardsOf(
+                    profile,
+                    card =>
+                        start.levels.GetValueOrDefault(card, 1)
+                        + player.raisedLevels.GetValueOrDefault(card)
+                        + (open?.raised == card ? 1 : 0),
+                    start.skins.Concat(player.boughtSkins).Concat(open?.skin is { } s ? [s] : [])
+                )
+            );
+        }
         var stored = (
             Int(profile, "matchCount"),
             Int(profile, "winCount"),
@@ -228,14 +291,26 @@ internal static class CrashServerCommand
             Int(profile, "premiumCurrency"),
             Int(profile, "contentCurrency"),
             Copies(profile),
-            Int(profile, "arenaPoints")
+            Int(profile, "arenaPoints"),
+            Int(profile, "xp"),
+            CardsOf(profile, null, null)
         );
+        var expected = Expected(null);
         if (expected != stored)
-            return player.uuid
-                + ": half a change: matches, wins, losses, gold, gems, wool, copies, arena points "
-                + stored
-                + " but the settled matches, purchases and grants make "
-                + expected;
+        {
+            // The change open at the kill: made whole, in one of the ways it could have been made, or not at all.
+            var made = player.openChange.Cast<CrashPlayer.Change?>().FirstOrDefault(o => Expected(o) == stored);
+            if (made is not { } change || (change.letter is { } letter && Letter(c, letter)))
+                return player.uuid
+                    + ": half a change: matches, wins, losses, gold, gems, wool, copies, arena points, experience, "
+                    + "card levels and skins "
+                    + stored
+                    + " but the settled matches, purchases, grants and answered changes make "
+                    + expected
+                    + (player.openChange.Count > 0 ? " (or the open change's)" : "");
+            player.Apply(change);
+            player.openChangesMade++;
+        }
         var decks = CrashPlayer.Normalise(profile["decks"]!.AsArray());
         if (decks != player.answeredDecks)
         {
@@ -252,6 +327,38 @@ internal static class CrashServerCommand
     }
 
     static int Int(JsonObject o, string key) => o[key]?.GetValue<int>() ?? 0;
+
+    /// <summary>
+    /// Each card's level and the skins bought, as one text to compare: the stored ones, or those a level rule and a
+    /// list of skins expect for the same cards.
+    /// </summary>
+    static string CardsOf(JsonObject profile, Func<string, int>? level, IEnumerable<string>? skins)
+    {
+        var cards = (profile["cards"] as JsonArray ?? [])
+            .Select(card => card!["cardId"]!.GetValue<string>())
+            .OrderBy(id => id, StringComparer.Ordinal)
+            .ToList();
+        var levels = level is null
+            ? (profile["cards"] as JsonArray ?? [])
+                .OrderBy(card => card!["cardId"]!.GetValue<string>(), StringComparer.Ordinal)
+                .Select(card => card!["level"]?.GetValue<int>() ?? 1)
+                .ToList()
+            : cards.Select(level).ToList();
+        var owned = (skins ?? SkinsOf(profile)).Distinct().OrderBy(k => k, StringComparer.Ordinal);
+        return string.Join(",", cards.Zip(levels, (id, l) => id + "@" + l)) + " skins " + string.Join(",", owned);
+    }
+
+    /// <summary>Every skin beside the default one, as "card/skin".</summary>
+    static IEnumerable<string> SkinsOf(JsonObject profile) =>
+        (profile["cards"] as JsonArray ?? []).SelectMany(card =>
+            (card!["skins"] as JsonArray ?? [])
+                .Select(s => s!.GetValue<string>())
+                .Where(s => s != "DEFAULT")
+                .Select(s => card["cardId"]!.GetValue<string>() + "/" + s)
+        );
+
+    static bool Letter(SqliteConnection c, string id) =>
+        c.ExecuteScalar<long>("SELECT COUNT(*) FROM inbox WHERE id = @id", new { id }) > 0;
 
     static int Copies(JsonObject profile) =>
         (profile["cards"] as JsonArray ?? []).Sum(card => card!["cardCount"]?.GetValue<int>() ?? 0);
@@ -280,7 +387,19 @@ internal static class CrashServerCommand
     {
         using var c = Open(database);
         var profile = Profile(c, player) ?? throw new InvalidOperationException(player.uuid + " has no account");
-        return new Starting(Int(profile, "contentCurrency"), Copies(profile), Int(profile, "arenaPoints"));
+        var levels = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var card in profile["cards"] as JsonArray ?? [])
+            levels[card!["cardId"]!.GetValue<string>()] = card["level"]?.GetValue<int>() ?? 1;
+        return new Starting(
+            Int(profile, "standardCurrency"),
+            Int(profile, "premiumCurrency"),
+            Int(profile, "contentCurrency"),
+            Copies(profile),
+            Int(profile, "arenaPoints"),
+            Int(profile, "xp"),
+            levels,
+            [.. SkinsOf(profile)]
+        );
     }
 
     /// <summary>

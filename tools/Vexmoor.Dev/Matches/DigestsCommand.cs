@@ -83,7 +83,7 @@ internal static class DigestsCommand
                 try
                 {
                     MatchCommand.Boot(root, seed + index, errors);
-                    plan ??= new BalancePlan(seed, BalanceCommand.AllCards(), Arenas);
+                    plan ??= new BalancePlan(seed, BalanceCommand.AllCards(), Arenas, BalancePlan.FreshAccount(root));
                     var planned = plan.Get(index);
                     writer.WriteLine(
                         $"match {index} {planned.arena} {string.Join(',', planned.decks.left)} against {string.Join(',', planned.decks.right)}"

@@ -71,8 +71,8 @@ internal sealed class HeadlessMatch(int seed, string arenaName, MatchDecks? deck
         }
         else
         {
-            simulation.SetPlayerProperties(0, Record(1, decks.left, decks.level));
-            simulation.SetPlayerProperties(1, Record(2, decks.right, decks.level));
+            simulation.SetPlayerProperties(0, Record(1, decks.left, decks.level, decks.towerLevel ?? decks.level));
+            simulation.SetPlayerProperties(1, Record(2, decks.right, decks.level, decks.towerLevel ?? decks.level));
             // Neither the local input nor the computer opponent: the bots play both sides.
             simulation.SetController(0, new PlayerController());
             simulation.SetController(1, new PlayerController());
@@ -107,7 +107,7 @@ internal sealed class HeadlessMatch(int seed, string arenaName, MatchDecks? deck
         );
     }
 
-    static BattleSimulation.PlayerProperties Record(int ownerId, string[] cards, int level) =>
+    static BattleSimulation.PlayerProperties Record(int ownerId, string[] cards, int level, int towerLevel) =>
         new()
         {
             ownerId = ownerId,
@@ -118,7 +118,7 @@ internal sealed class HeadlessMatch(int seed, string arenaName, MatchDecks? deck
             deckCardIds = cards[1..],
             deckCardLevels = [.. cards[1..].Select(_ => level)],
             deckCardSkins = [.. cards[1..].Select(_ => CharacterDefinition.DEFAULT_SKIN_ID)],
-            accountLevel = level,
+            accountLevel = towerLevel,
         };
 
     static BattleSimulation.PlayerProperties Record(CustomDeck deck) =>

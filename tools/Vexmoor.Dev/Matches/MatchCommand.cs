@@ -106,6 +106,10 @@ internal static class MatchCommand
         TextResources.MarkResourcesReady();
         Templates.Register(typeof(Vexmoor.Content.Battle.ArenaNavigation).Assembly);
         ConfigurationManager.instance.Initialize();
+        // The resource layer starts as the game starts it, on the built-in content: a match's loads go through it.
+        ConfigurationManager.instance.config.assetBundles.enabled = false;
+        Vexmoor.Game.Resources.ResourceManager.contentRoot = Path.Combine(root, "content");
+        Vexmoor.Game.Resources.ResourceManager.instance!.Initialize(null, null);
         GameDataManager.LoadAllNow();
     }
 

@@ -25,12 +25,26 @@ internal sealed class SyncRun(
     const int SecondPlayerMatches = 3;
     static readonly int[] FrameRates = [20, 30, 60, 144];
 
+    /// <summary>
+    /// The kind of each match, in a cycle of five: three ranked, one friendly, one in a tournament. Every other
+    /// friendly is accepted by a side with a new account's tutorial state, which only a friendly battle allows (a
+    /// new account's ranked search brings its tutorial battle, and tournaments open after the training).
+    /// </summary>
+    static (string kind, string type, bool newAccount) KindOf(int index) =>
+        (index % 5) switch
+        {
+            3 => ("friendly", "Friendly", index % 10 == 3),
+            4 => ("tournament", "Tournament", false),
+            _ => ("ranked", "RankedPvP", false),
+        };
+
     /// <summary>What one match gave: its line of the summary, and whether it held.</summary>
     sealed record MatchReport(int index, bool ok, JsonObject line);
 
     readonly List<MatchReport> _reports = [];
     readonly System.Collections.Concurrent.ConcurrentDictionary<SidePlayer, string> _pendingReady = new();
     readonly Random _random = new(seed);
+    readonly int _collectionSeed = seed * 1009;
     readonly List<(string leader, string[] deck)> _decks = [];
     string _folder = "";
 
@@ -326,15 +340,35 @@ internal sealed class SyncRun(
         }
         var (leaderA, deckA) = _decks[index * 2];
         var (leaderB, deckB) = _decks[index * 2 + 1];
-        if (!GiveDeck(server, tagA, leaderA, deckA) || !GiveDeck(server, tagB, leaderB, deckB))
+        var (kind, expectedType, newAccount) = KindOf(index);
+        line["kind"] = kind + (newAccount ? " new" : "");
+        var collections = new SyncCollections(server, _collectionSeed + index);
+        var shownA = collections.Give(tagA, leaderA, deckA);
+        var shownB = collections.Give(tagB, leaderB, deckB);
+        string? setUp =
+            shownA == null || shownB == null ? "a player's account was not found"
+            : kind == "friendly" ? collections.MakeFriends(tagA, tagB)
+            : kind == "tournament" ? collections.EnterTournament(tagA, tagB)
+            : null;
+        if (setUp != null)
         {
             _pendingReady[first] = tagA;
             _pendingReady[second] = tagB;
-            return Fail("a player's account was not found");
+            return Fail(setUp);
         }
-        line["decks"] = new JsonArray(leaderA + ":" + string.Join(',', deckA), leaderB + ":" + string.Join(',', deckB));
-        first.Send("go " + match);
-        second.Send("go " + match);
+        // Each card with its level, and its skin where one is worn.
+        line["decks"] = new JsonArray(shownA, shownB);
+        if (kind == "friendly")
+        {
+            // The second player waits for the challenge and accepts it in its dialog; the first offers it.
+            second.Send("go " + match + " accept" + (newAccount ? " new" : ""));
+            first.Send("go " + match + " offer " + tagB);
+        }
+        else
+        {
+            first.Send("go " + match + " " + kind);
+            second.Send("go " + match + " " + kind);
+        }
         var matchLimit = TimeSpan.FromSeconds(60 + 3 * 400 / speed);
         var doneA = first.WaitFor("done", matchLimit);
         var doneB = doneA == null ? null : second.WaitFor("done", TimeSpan.FromSeconds(60 + 60 / speed));
@@ -394,7 +428,7 @@ internal sealed class SyncRun(
         if (errors.Count > 0)
             line["firstError"] = errors[0];
         var types = new[] { doneA, doneB }.Select(d => d.Split(' ')[^1]).ToArray();
-        string? divergence = types.All(t => t == "RankedPvP")
+        string? divergence = types.All(t => t == expectedType)
             ? null
             : "the players did not meet: they played " + string.Join(" and ", types);
         divergence ??= Compare(turnsA, turnsB, "the second player") ?? Compare(turnsA, turnsReplay, "the replay");
@@ -405,33 +439,6 @@ internal sealed class SyncRun(
         bool ok = divergence == null && errors.Count == 0;
         line["ok"] = ok;
         return new MatchReport(index, ok, line);
-    }
-
-    /// <summary>The account of the tag gets the cards and plays the deck with the leader.</summary>
-    static bool GiveDeck(ServerHost server, string tag, string leader, string[] deck)
-    {
-        var accounts = server.Context.Accounts;
-        if (accounts.FindByTag(tag) is not { } id)
-            return false;
-        accounts
-            .UpdateAsync(
-                id,
-                profile =>
-                {
-                    foreach (var card in deck.Append(leader))
-                        if (profile.FindCard(card) == null)
-                            profile.Cards.Add(new OwnedCard { Id = Guid.NewGuid().ToString("N"), CardId = card });
-                    while (profile.Decks.Count == 0)
-                        profile.Decks.Add(new DeckLoadout());
-                    var loadout = profile.CurrentLoadout;
-                    loadout.LeaderCardId = leader;
-                    loadout.CardIds = [.. deck];
-                    return true;
-                }
-            )
-            .GetAwaiter()
-            .GetResult();
-        return true;
     }
 
     static void RunReplay(string record, string output)

@@ -43,6 +43,9 @@ internal sealed class SyncSide(SyncSide.Settings settings)
     readonly SortedDictionary<int, string> _turns = new();
     BattleSimulation? _watched;
     MatchBot? _bot;
+    TutorialState? _tutorial;
+    bool _accepting;
+    string _kind = "ranked";
     string _match = "";
     string _lastMatch = "";
     bool _atMenu;
@@ -107,7 +110,12 @@ internal sealed class SyncSide(SyncSide.Settings settings)
         Console.Out.Flush();
     }
 
-    /// <summary>The runner's commands: "go NAME" presses Battle for the named match, "quit" ends.</summary>
+    /// <summary>
+    /// The runner's commands: "go NAME KIND [ARGUMENT]" starts the named match, "quit" ends. KIND is "ranked" (Battle
+    /// pressed), "tournament" (the tournament page's battle), "offer TAG" (a friendly battle offered to the friend of
+    /// the tag) or "accept" (the next friend's challenge accepted in its dialog); "accept new" plays it with the
+    /// tutorial state of a new account.
+    /// </summary>
     bool Obey()
     {
         if (_atMenu && _match.Length == 0 && GameManager.Instance?.Player is { } player && player.GetTag().Length > 0)
@@ -127,7 +135,9 @@ internal sealed class SyncSide(SyncSide.Settings settings)
                 return false;
             if (!command.StartsWith("go ", StringComparison.Ordinal))
                 continue;
-            _match = command[3..];
+            var words = command[3..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            _match = words[0];
+            _kind = words.Length > 1 ? words[1] : "ranked";
             _turns.Clear();
             _watched = null;
             _reported = false;
@@ -145,14 +155,68 @@ internal sealed class SyncSide(SyncSide.Settings settings)
             config.gameplay.instantAIRankThreshold = 0;
             config.gameplay.autoJoinAIMatchMaking = false;
             config.gameplay.matchMakeAIDuration = 3600;
-            config.gameplay.matchType = MatchType.RankedPvP;
             // The lockstep counts its wait for turns in game time, which runs `speed` times faster here: the wait
             // stays as long in real time as in the game.
             config.lockstep.networkTimeoutThreshold = 10f * settings.speed;
             NetworkManager.SetRoomId("");
-            GameManager.Instance!.SwitchToBattleScene(false);
+            Start(config, words);
         }
+        if (_accepting && AcceptChallenge())
+            _accepting = false;
         return true;
+    }
+
+    void Start(Configuration config, string[] words)
+    {
+        var game = GameManager.Instance!;
+        switch (_kind)
+        {
+            case "tournament":
+                config.gameplay.matchType = MatchType.Tournament;
+                game.returnScreen = RETURN_SCREEN.TOURNAMENT;
+                game.SwitchToBattleScene(false);
+                break;
+            case "offer" when words.Length > 2:
+                // The friend's acceptance reaches the menu, which starts the match as it does for a player.
+                config.gameplay.matchType = MatchType.Friendly;
+                Vexmoor.Game.Backend.VNNetworkLayer.instance?.BattleFriend(
+                    words[2],
+                    null,
+                    packet => Fail("the friendly battle offer was refused: " + string.Join(" ", packet.messages ?? []))
+                );
+                break;
+            case "accept":
+                config.gameplay.matchType = MatchType.Friendly;
+                if (words.Length > 2 && words[2] == "new")
+                    _tutorial = TutorialState.PlayAsNewAccount();
+                _accepting = true;
+                break;
+            default:
+                config.gameplay.matchType = MatchType.RankedPvP;
+                game.SwitchToBattleScene(false);
+                break;
+        }
+    }
+
+    /// <summary>Presses accept on the dialog of a friend's challenge, once one shows.</summary>
+    bool AcceptChallenge()
+    {
+        foreach (var dialog in Vexmoor.Engine.SceneObject.FindObjectsOfType<Vexmoor.Game.UI.ConfirmDialog>())
+        {
+            if (!dialog.isActiveAndEnabled)
+                continue;
+            if (!(dialog.messageText?.text ?? "").Contains("challenges you", StringComparison.Ordinal))
+                continue;
+            dialog.OnAcceptPressed();
+            return true;
+        }
+        return false;
+    }
+
+    void Fail(string why)
+    {
+        lock (_errors)
+            _errors.Add(why);
     }
 
     /// <summary>Follows the match: the bot and the digest join its simulation; its end writes the files.</summary>
@@ -262,6 +326,10 @@ internal sealed class SyncSide(SyncSide.Settings settings)
         _lastMatch = _match;
         _match = "";
         _bot = null;
+        _accepting = false;
+        // Home again as the trained player it signed in as.
+        _tutorial?.Restore();
+        _tutorial = null;
         // Home again, as the end screen's button does, ready for the next match.
         GameManager.Instance?.SwitchScene(GameManager.BASE_CAMP_SCENE_ID, false, false, false);
     }
