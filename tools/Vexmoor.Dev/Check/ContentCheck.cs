@@ -44,6 +44,7 @@ internal sealed partial class ContentCheck
             CheckConfiguration();
             CheckTranslations();
             CheckWordLists();
+            CheckSupportArticles();
             CheckRegistry();
             // The references below look their templates up, so the content's templates must be known first.
             if (Templates.paths.Count == 0)
@@ -190,6 +191,28 @@ internal sealed partial class ContentCheck
             ProfanityFilter.instance.Initialize();
             if (ProfanityFilter.instance.badWordManager!.Words.Count == 0)
                 Problem(ProfanityFilter.PROFANITY_FILTER_PATH + ": the word lists are empty");
+        }
+        catch (DataLoadException e)
+        {
+            Problem(e.Message);
+        }
+    }
+
+    /// <summary>The help desk's articles read, and each title and body is a text of the table.</summary>
+    void CheckSupportArticles()
+    {
+        try
+        {
+            foreach (var section in Vexmoor.Game.Services.SupportArticles.Load(TextResources.Current).sections)
+            {
+                var namedBy = Vexmoor.Game.Services.SupportArticles.ArticlesPath + " " + section.id;
+                NeedsText(section.titleKey, namedBy);
+                foreach (var article in section.articles)
+                {
+                    NeedsText(article.titleKey, namedBy + "/" + article.id);
+                    NeedsText(article.bodyKey, namedBy + "/" + article.id);
+                }
+            }
         }
         catch (DataLoadException e)
         {

@@ -93,7 +93,7 @@ static class NewsTemplates
     }
 
     /// <summary>A cloth panel under its title's ribbon, with the close button; returns the panel.</summary>
-    static SceneObject Frame<T>(out T context, string name, string titleKey, out Button close)
+    internal static SceneObject Frame<T>(out T context, string name, string titleKey, out Button close)
         where T : MainMenuContext
     {
         var screen = KitBuilder.Screen(out context, name);
@@ -112,7 +112,7 @@ static class NewsTemplates
     }
 
     /// <summary>The list view: sticky rows on top, then the rest, scrolling downwards.</summary>
-    static (UIElement items, RectTransform sticky, RectTransform list) Lists(SceneObject panel)
+    internal static (UIElement items, RectTransform sticky, RectTransform list) Lists(SceneObject panel)
     {
         var items = KitBuilder.Node("Items");
         KitBuilder.Stretch(items.Rect(), 36);

@@ -244,13 +244,13 @@ public sealed partial class OptionsScreen : MainMenuContext
 
     public void OnPrivacyPolicyPressed()
     {
-        CustomerRelationsManager.instance?.ShowSingleFAQ("58");
+        CustomerRelationsManager.instance?.ShowSingleFAQ(SupportArticles.PrivacyId);
         Opened("Privacy");
     }
 
     public void OnTermsOfServicePressed()
     {
-        CustomerRelationsManager.instance?.ShowSingleFAQ("59");
+        CustomerRelationsManager.instance?.ShowSingleFAQ(SupportArticles.TermsId);
         Opened("TermsOfService");
     }
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using Vexmoor.Game.Backend;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
+using Vexmoor.Game.Screens.Support;
+using Vexmoor.Game.UI;
 
 namespace Vexmoor.Game.Services;
 
@@ -34,11 +36,19 @@ public sealed class CustomerRelationsManager : SingletonComponent<CustomerRelati
     /// <summary>The support service's name, as the analytics of pop-ups report it.</summary>
     public const string SERVICE_NAME = "Support";
 
-    public void OnShowFAQsClick() => _support.Show("faqs", null, RequestOptions());
+    public void OnShowFAQsClick() => Show(SupportDeskUI.ListView, null);
 
-    public void ShowFAQTopic(string id) => _support.Show("faq-section", id, RequestOptions());
+    public void ShowFAQTopic(string id) => Show(SupportDeskUI.SectionView, id);
 
-    public void ShowSingleFAQ(string id) => _support.Show("single-faq", id, RequestOptions());
+    public void ShowSingleFAQ(string id) => Show(SupportDeskUI.ArticleView, id);
+
+    /// <summary>The desk records the request with the player's details, then shows its own view of its articles.</summary>
+    void Show(string view, string? id)
+    {
+        _support.Show(view, id, RequestOptions());
+        var desk = UIManager.instance?.Push<SupportDeskUI>(SupportDeskUI.TemplatePath, null, true, true);
+        desk?.Open(view, id);
+    }
 
     public bool IsPaidUser() => (Flow.GameManager.Instance?.Player?.GetLifetimeRevenue() ?? 0) > 0;
 

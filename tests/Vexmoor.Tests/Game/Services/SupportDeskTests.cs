@@ -6,6 +6,9 @@ namespace Vexmoor.Tests.Game.Services;
 
 public sealed class SupportDeskTests : CoreFixture
 {
+    // Each request also opens the desk's own screen, from the game's templates.
+    public SupportDeskTests() => Vexmoor.Engine.Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
+
     [Fact]
     public void Every_faq_request_carries_the_contact_switch_and_the_players_details()
     {
