@@ -219,7 +219,10 @@ public sealed partial class PvpOptionsScreen : MainMenuContext
         ConfigurationManager.instance.OnConfigUpdated();
     }
 
-    /// <summary>Stores the room and lobby ids and a changed name, refreshes the menu's header and closes.</summary>
+    /// <summary>
+    /// Stores the room and lobby ids and a changed name, refreshes the menu's header and home's rank banner, and
+    /// closes.
+    /// </summary>
     public void DebugCloseButtonPressed()
     {
         NetworkManager.SetRoomId(debugRoomNameField.text);
@@ -230,6 +233,8 @@ public sealed partial class PvpOptionsScreen : MainMenuContext
             GameManager.Instance?.Player?.SetName(_playerName, null, null);
         }
         menu?.UpdatePlayerInfo(true);
+        // Home draws its rank banner once; stars set here would otherwise show only after the next match.
+        SceneObject.FindObjectOfType<Screens.Home.HomeUI>()?.UpdateRankBadge();
         Pop();
     }
 

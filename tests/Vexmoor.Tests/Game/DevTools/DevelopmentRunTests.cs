@@ -109,6 +109,36 @@ public sealed class DevelopmentRunTests : OnlineFixture
     }
 
     [Fact]
+    public async Task Stars_set_in_the_debug_window_show_on_home_s_rank_banner_when_it_closes()
+    {
+        Application.isDevelopmentBuild = true;
+        Vexmoor.Game.Data.ConfigurationManager.instance.developmentConfig = DevelopmentRun.CONFIGURATION;
+        await using var online = new ServerForClient(
+            TestServer.Start(development: true, content: ThinPathTests.ContentFolder)
+        );
+        ThinPathTests.Boot(online.server);
+        Pump(
+            () =>
+                activeScene == GameManager.BASE_CAMP_SCENE_ID
+                && SceneObject.FindObjectOfType<Vexmoor.Game.Screens.Home.HomeUI>()
+                    is { playerLeagueDetails: not null },
+            90
+        );
+        var home = SceneObject.FindObjectOfType<Vexmoor.Game.Screens.Home.HomeUI>()!;
+        Assert.Equal("Rank 1", home.playerLeagueDetails!.text);
+
+        SceneObject.FindObjectOfType<MainMenuUI>()!.OnDebugButtonPressed();
+        Pump(() => SceneObject.FindObjectOfType<PvpOptionsScreen>() is { rankField: not null }, 30);
+        var panel = SceneObject.FindObjectOfType<PvpOptionsScreen>()!;
+        panel.rankField.text = "14";
+        panel.SetRankButtonPressed();
+        Pump(() => GameManager.Instance!.Player!.GetNumStars() == 14, 60);
+        // 14 stars are rank 3; the banner still shows what it drew on arrival until the window closes.
+        panel.DebugCloseButtonPressed();
+        Assert.Equal("Rank 3", home.playerLeagueDetails.text);
+    }
+
+    [Fact]
     public void A_developer_scene_opened_by_name_has_the_overlay_with_its_console()
     {
         Vexmoor.Desktop.Hosting.GameStartup.StartGame(DevScenes.SOUNDS, development: true);
