@@ -54,7 +54,10 @@ public static class LessonButtons
         );
         caption.SetTemplateText("LESSON_GUIDES", true);
         caption.sceneObject.Place(new Vector2(0, 0.5f), Vector2.zero, new Vector2(110, Size));
-        var row = KitBuilder.Node("Lesson Buttons", new Vector2(118 + lessons.Length * (Size + 8), Size));
+        var row = KitBuilder.Node(
+            Game.Screens.Home.HomeUI.LessonButtonsName,
+            new Vector2(118 + lessons.Length * (Size + 8), Size)
+        );
         row.Place(anchor, position, row.Rect().sizeDelta);
         row.With(caption.sceneObject);
         for (int i = 0; i < lessons.Length; i++)

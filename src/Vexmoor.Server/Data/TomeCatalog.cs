@@ -139,20 +139,15 @@ public sealed class TomeCatalog
                 currency[type] = range;
             }
         }
+        // The tables write a list as text ("[A, B]"); a JSON array is read too.
+        var cards = Items(o["specificCards"]);
+        var counts = Items(o["specificCounts"]);
         var specific = new List<(string, int)>();
-        if (o["specificCards"] is JsonArray cards && o["specificCounts"] is JsonArray counts)
+        for (var i = 0; i < cards.Count && i < counts.Count; i++)
         {
-            for (var i = 0; i < cards.Count && i < counts.Count; i++)
+            if (int.TryParse(counts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var count))
             {
-                if (
-                    cards[i] is JsonValue c
-                    && c.TryGetValue(out string? id)
-                    && counts[i] is JsonValue n
-                    && n.TryGetValue(out int count)
-                )
-                {
-                    specific.Add((id, count));
-                }
+                specific.Add((cards[i], count));
             }
         }
         return new TomeReward(
@@ -168,6 +163,17 @@ public sealed class TomeCatalog
             o["useMultipliers"] is not JsonValue u || !u.TryGetValue(out bool b) || b
         );
     }
+
+    static List<string> Items(JsonNode? node) =>
+        node switch
+        {
+            JsonArray array => [.. array.Select(n => n?.ToString() ?? "")],
+            JsonValue v when v.TryGetValue(out string? text) =>
+            [
+                .. text.Split([' ', ',', '[', ']'], StringSplitOptions.RemoveEmptyEntries),
+            ],
+            _ => [],
+        };
 
     /// <summary>A currency amount: a number, or a range written "[min, max]".</summary>
     static (int, int)? Range(JsonNode? node)

@@ -80,6 +80,27 @@ public sealed class TutorialServerTests
     }
 
     [Fact]
+    public async Task The_intro_battles_tome_translates_in_moments_and_brings_the_lessons_upgrade_card_to_five()
+    {
+        await using var server = TestServer.Start(trained: false, content: GameContent());
+        var (token, socket, _) = await server.SignInAsync("device-first-tome");
+        await using (socket)
+        {
+            var claim = await server.GetAsync(
+                "tutorial/claimReward?name=" + TutorialWire.IntroBattle + "&token=" + token
+            );
+            Assert.Equal("TOME_TUTORIAL", claim["data"]!["tome"]!["tomeId"]!.GetValue<string>());
+            var translating = await socket.RequestAsync(112, new JsonObject { ["tomeId"] = "0" });
+            Assert.Equal("Unlocking", translating["playerData"]!["activeTome"]!["state"]!.GetValue<string>());
+            server.Clock.Advance(TimeSpan.FromSeconds(10));
+            var opened = await socket.RequestAsync(113);
+            Assert.Null(opened["error"]);
+            var account = server.Host.Context.Accounts.Load(server.Host.Context.Accounts.CheckToken(token)!.AccountId);
+            Assert.Equal(5, account.Cards.Single(c => c.CardId == "CARD_DOOR_CARRIER").CardCount);
+        }
+    }
+
+    [Fact]
     public async Task Saved_progress_comes_back_at_sign_in_and_an_unknown_tutorial_is_refused()
     {
         await using var server = TestServer.Start(trained: false);

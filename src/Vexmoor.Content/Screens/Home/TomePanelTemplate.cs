@@ -34,6 +34,8 @@ static class TomePanelTemplate
 
         var free = FreeTome(panel);
         free.Place(new Vector2(0, 1), new Vector2(28, -64), new Vector2(214, 250));
+        var locked = FreeTomeLock(panel);
+        locked.Place(new Vector2(0, 1), new Vector2(28, -64), new Vector2(214, 250));
         var arena = ArenaTome(panel);
         arena.Place(new Vector2(1, 1), new Vector2(-28, -64), new Vector2(214, 250));
         var active = Active(panel);
@@ -52,7 +54,7 @@ static class TomePanelTemplate
         var flyStart = KitBuilder.Node("Fly In Start", new Vector2(10, 10));
         flyStart.Place(new Vector2(0, 0.5f), new Vector2(-620, 0), new Vector2(10, 10));
         panel.victoryTomeFlyInStartPositionAnchor = flyStart.Rect();
-        return root.With(free, arena, active, slots, flyStart);
+        return root.With(free, locked, arena, active, slots, flyStart);
     }
 
     static UIText Caption(string key, float size, Color colour, string name)
@@ -138,6 +140,21 @@ static class TomePanelTemplate
             open.sceneObject,
             badge.sceneObject
         );
+    }
+
+    /// <summary>The free tome's place while the training keeps it shut: a padlock and when it opens.</summary>
+    static SceneObject FreeTomeLock(TomeRewardContainer panel)
+    {
+        var card = Card("Free Tome Lock");
+        var heading = Caption("FREE_TOME", Theme.Size.SmallLabel, Theme.TextOnParchment, "Title");
+        heading.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(190, 34));
+        var padlock = KitBuilder.Icon("Lock", 72);
+        padlock.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(72, 72));
+        var when = Caption("FREE_TOME_LOCKED", Theme.Size.SmallLabel, Theme.TextOnParchment, "When");
+        when.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(196, 60));
+        card.SetActive(false);
+        panel.freeTomeLock = card;
+        return card.With(heading.sceneObject, padlock.sceneObject, when.sceneObject);
     }
 
     const string PipEmpty = "UI/Tomes/PipEmpty";

@@ -22,10 +22,11 @@ static class MenuLessons
     public const string BattleButton = "Battle Button";
     public const string VictorySlot = "Victory Slot 1";
     public const string FreeTome = "Free Tome";
+    public const string ActiveSlot = "Active Slot";
     public const string TranslateButton = "Button TOME_TRANSLATE";
 
     /// <summary>
-    /// After the intro battle: the tome it won, the free tome, the cards page and back to battle. Resuming skips
+    /// After the intro battle: the tome it won, translated and opened, the cards page and back to battle. Resuming skips
     /// what is done: on page 3 with five Door Carriers to page 6, on page 7 to 11, on page 10 back to 6 (and on to 11
     /// once the cards page shows), on page 15 to 18.
     /// </summary>
@@ -62,18 +63,22 @@ static class MenuLessons
                 ActivationDelay = 0.4f,
                 Save = true,
             },
+            // The first tome is a short read; the arrow stays on it until its cards have been shown, and nothing
+            // else is masked, so that every tap reaches the tome and its reveal.
             new LessonPage("LESSON_POSTINTRO_4")
             {
-                Highlight = FreeTome,
-                Arrow = true,
-                // The free tome opens at a touch: its claim's answer starts the reveal.
-                Until = [Until.OnFreeTomeOpenDone],
+                PointAt = ActiveSlot,
+                Until = [Until.OnTomeTranslated],
                 Bubble = BubblePlace.Left,
+                TapHint = false,
                 ActivationDelay = 0.6f,
             },
-            // Nothing on screen while the cards are revealed, so that every tap reaches the reveal.
-            LessonKit.Wait(Until.OnTomeOpenDone) with
+            new LessonPage("LESSON_POSTINTRO_5")
             {
+                PointAt = ActiveSlot,
+                Until = [Until.OnTomeOpenDone],
+                Bubble = BubblePlace.Left,
+                TapHint = false,
                 Passive = true,
             },
             new LessonPage("LESSON_POSTINTRO_6")
@@ -212,18 +217,34 @@ static class MenuLessons
             }
         );
 
-    /// <summary>Four stars: the shop opens.</summary>
+    /// <summary>Four stars: the free tome and the shop open.</summary>
     [Template(Path + nameof(Type.TutorialPostTraining3))]
     static SceneObject PostTraining3() =>
         LessonKit.Build(
             new LessonSettings(Type.TutorialPostTraining3) { SkipPage = 0 },
-            new LessonPage("LESSON_FOURSTARS_0")
+            new LessonPage("LESSON_FOURSTARS_FREE")
             {
                 Title = "LESSON_FOURSTARS_0_TITLE",
+                Highlight = FreeTome,
+                Arrow = true,
+                // The free tome opens at a touch: its claim's answer starts the reveal.
+                Until = [Until.OnFreeTomeOpenDone],
+                Bubble = BubblePlace.Left,
+                ActivationDelay = 0.6f,
+                Save = true,
+            },
+            // Nothing on screen while the cards are revealed, so that every tap reaches the reveal.
+            LessonKit.Wait(Until.OnTomeOpenDone) with
+            {
+                Passive = true,
+            },
+            new LessonPage("LESSON_FOURSTARS_0")
+            {
                 Highlight = NavShop,
                 Arrow = true,
                 Until = [Until.OnNavShopButtonClicked, Until.OnNavScrollToShopMenu],
                 Bubble = BubblePlace.Middle,
+                ActivationDelay = 0.5f,
                 Save = true,
             },
             new LessonPage("LESSON_FOURSTARS_1") { Bubble = BubblePlace.Bottom, ActivationDelay = 0.6f }

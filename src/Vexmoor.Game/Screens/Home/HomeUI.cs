@@ -158,21 +158,37 @@ public sealed partial class HomeUI : MainMenuScreen
             SetInteractible(true);
     }
 
-    /// <summary>In the training league with tutorials on the battle button reads "TRAINING", else "BATTLE".</summary>
+    /// <summary>
+    /// In the training league with tutorials on, the page shows only what the lessons have reached: the free tome
+    /// opens at four stars and the quests at two; news, replays, inbox and the guide buttons wait for the training's
+    /// end. The battle button reads "TRAINING" while it still starts practice battles and "BATTLE" once it starts
+    /// ranked matches, which happens at three stars, before the league changes.
+    /// </summary>
     public override void SetProgression(EventArgs? eventArgs)
     {
         base.SetProgression(eventArgs);
         if (ProgressionEvent == EventList.NoEvent)
             ProgressionEvent = EventList.CompletePracticeMode;
+        var tutorials = Tutorial.TutorialManager.instantiated ? Tutorial.TutorialManager.instance : null;
         bool training =
-            (Tutorial.TutorialManager.instance?.IsTutorialEnabled() ?? false)
-            && MainMenuUI.player?.GetLeagueData() is { rankTier: 0 };
-        // TODO(TomeRewardContainer): in training, the free tome and quest buttons per ShowFreeTomes and ShowQuestIcon.
+            tutorials != null && tutorials.IsTutorialEnabled() && MainMenuUI.player?.GetLeagueData() is { rankTier: 0 };
+        bool trained = tutorials == null || tutorials.IsTrainingTutorialCompleted();
+        if (_tomes != null)
+            _tomes.SetActive(!training || tutorials!.ShowTomes());
+        tomePanel?.ShowFreeTomes(!training || tutorials!.ShowFreeTomes());
+        SetActive(questButton, !training || tutorials!.ShowQuestIcon());
         SetActive(newsButton, !training);
+        SetActive(replayButton, !training);
         SetActive(inboxButton, !training);
+        var guides = BrennixUtils.FindChildRecursively(transform, LessonButtonsName);
+        if (guides != null)
+            guides.sceneObject.SetActive(!training || trained);
         if (multiplayerButtonLabel != null)
-            multiplayerButtonLabel.text = LocaleManager.Localize(training ? "TRAINING" : "BATTLE");
+            multiplayerButtonLabel.text = LocaleManager.Localize(training && !trained ? "TRAINING" : "BATTLE");
     }
+
+    /// <summary>The row of guide buttons the page's template lays out.</summary>
+    public const string LessonButtonsName = "Lesson Buttons";
 
     protected override void OnUpdate()
     {

@@ -40,6 +40,9 @@ public sealed class TomeRewardContainer : UIElement
     /// <summary>The marker the count sits on; it says something only while a free tome waits.</summary>
     public SceneObject? freeTomeCountBadge;
 
+    /// <summary>Stands where the free tome will be while the training keeps it shut.</summary>
+    public SceneObject? freeTomeLock;
+
     [Wired]
     public MainMenuButton arenaTomeButton = null!;
 
@@ -100,6 +103,14 @@ public sealed class TomeRewardContainer : UIElement
         Refresh();
         account.onDataUpdated -= OnDataUpdated;
         account.onDataUpdated += OnDataUpdated;
+    }
+
+    /// <summary>The free tome's card, or its lock in its place while the free tomes are not yet open.</summary>
+    public void ShowFreeTomes(bool open)
+    {
+        freeTomeButton.sceneObject.SetActive(open);
+        if (freeTomeLock != null)
+            freeTomeLock.SetActive(!open);
     }
 
     public override void OnDestroyed()

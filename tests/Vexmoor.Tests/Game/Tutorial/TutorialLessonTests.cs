@@ -276,19 +276,41 @@ public sealed class TutorialLessonTests : UIFixture
         ];
 
     [Theory]
-    [InlineData(3, 5, 6)] // the upgrade card is already there: its steps are skipped
-    [InlineData(3, 4, 3)]
-    [InlineData(2, 5, 2)] // page 2 never jumps
-    [InlineData(7, 0, 11)]
-    [InlineData(10, 0, 6)]
-    [InlineData(15, 0, 18)]
-    [InlineData(4, 0, 4)]
-    public void The_post_intro_lesson_resumed_skips_the_steps_already_done(int stored, int copies, int shown)
+    [InlineData(3, 5, "slot", 6)] // the upgrade card is already there: its steps are skipped
+    [InlineData(3, 4, "slot", 2)] // the tome screen is closed: tap the tome again
+    [InlineData(3, 4, "translating", 4)]
+    [InlineData(3, 4, "ready", 5)]
+    [InlineData(3, 1, "", 6)] // no tome left to open: on to the cards
+    [InlineData(2, 5, "", 2)] // page 2 never jumps
+    [InlineData(7, 0, "", 11)]
+    [InlineData(10, 0, "", 6)]
+    [InlineData(15, 0, "", 18)]
+    [InlineData(4, 0, "", 4)]
+    public void The_post_intro_lesson_resumed_skips_the_steps_already_done(
+        int stored,
+        int copies,
+        string tome,
+        int shown
+    )
     {
         GameManager.bootstrapOnAwake = false;
         var game = new SceneObject("GameManager").AddComponent<GameManager>()!;
         var player = new PlayerData([], 1);
         player.GetCards()[TutorialPostIntroModule.UPGRADE_CARD_ID] = new CardInstanceData { cardCount = copies };
+        GameDataManager.LoadAllNow();
+        var owned = new TomeInstanceData(GameDataManager.dictOfTomes["TOME_TUTORIAL"])
+        {
+            state = tome == "ready" ? TomeInstanceData.State.Unlocked : TomeInstanceData.State.Unlocking,
+        };
+        if (tome == "slot")
+            player.Add(owned);
+        else if (tome.Length > 0)
+            typeof(PlayerData)
+                .GetField(
+                    "_activeTome",
+                    System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+                )!
+                .SetValue(player, owned);
         game.SetupPlayer(player);
         manager.Deserialize(
             JSON.Parse($$"""{"tutorial": [{"name": "TutorialPostIntroBattle", "page": {{stored}}}]}""")!
@@ -303,8 +325,10 @@ public sealed class TutorialLessonTests : UIFixture
     }
 
     [Fact]
-    public void Every_lesson_exists_and_every_word_it_shows_is_written_in_each_offered_language()
+    public void Every_lesson_exists_and_every_word_it_shows_is_written_in_every_language_the_game_knows()
     {
+        var languages = LocaleUtils.locales.Select(l => l.ISOCode.ToLowerInvariant()).Distinct().ToList();
+        Assert.True(languages.Count >= 10, string.Join(", ", languages));
         // The lessons' words live in the tutorial's table and the menu lessons' own.
         var rows = new[] { "Translations_Tutorial", "Translations_Lessons" }
             .SelectMany(name =>
@@ -329,7 +353,7 @@ public sealed class TutorialLessonTests : UIFixture
                 if (!rows.TryGetValue(text.storedText, out var row))
                     missing.Add(type + ": " + text.storedText);
                 else
-                    foreach (var language in new[] { "en", "fr" })
+                    foreach (var language in languages)
                         if (string.IsNullOrWhiteSpace(row.ToString(language, "")))
                             missing.Add(type + ": " + text.storedText + " in " + language);
             }
