@@ -27,6 +27,15 @@ public class LoadingScreen : UIContext
     /// <summary>Hints to read while a battle loads; shown on the regular picture only.</summary>
     public Tutorial.HintsUI? hints;
 
+    /// <summary>
+    /// The real seconds a hint stays up to be read. A cover asked to lift sooner stays until then, over what the
+    /// player waits for anyway (matchmaking, the versus banner), and lifts at once when it has been up that long.
+    /// </summary>
+    public float hintReadSeconds = 3f;
+
+    float _hintShownAt = -1;
+    Routine? _pendingHide;
+
     SCREEN_TYPE _screenType = SCREEN_TYPE.REGULAR;
     CanvasGroup? _canvasGroup;
     Routine? _currentFadeRoutine;
@@ -58,6 +67,7 @@ public class LoadingScreen : UIContext
     )
     {
         var stillCovering = sceneObject.activeSelf;
+        CancelPendingHide();
         sceneObject.SetActive(true);
         _screenType = screenType;
         regularLoadingScreen?.SetActive(screenType == SCREEN_TYPE.REGULAR);
@@ -76,6 +86,38 @@ public class LoadingScreen : UIContext
 
     /// <summary>A zero duration drops the cover at once, silently: neither the event nor the callback runs.</summary>
     public void Hide(Action? onHidden, float delay, float duration)
+    {
+        CancelPendingHide();
+        var reading = hintTimeLeft;
+        if (reading > 0 && sceneObject.activeSelf)
+        {
+            _pendingHide = StartRoutine(HideAfterReading(reading, onHidden, delay, duration));
+            return;
+        }
+        HideNow(onHidden, delay, duration);
+    }
+
+    /// <summary>How much longer the hint on show wants to be read; 0 with no hint up.</summary>
+    internal float hintTimeLeft =>
+        hints != null && hints.sceneObject.activeSelf && _hintShownAt >= 0
+            ? Math.Max(0, hintReadSeconds - (Time.realtimeSinceStartup - _hintShownAt))
+            : 0;
+
+    IEnumerator HideAfterReading(float seconds, Action? onHidden, float delay, float duration)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        _pendingHide = null;
+        HideNow(onHidden, delay, duration);
+    }
+
+    void CancelPendingHide()
+    {
+        if (_pendingHide != null)
+            StopRoutine(_pendingHide);
+        _pendingHide = null;
+    }
+
+    void HideNow(Action? onHidden, float delay, float duration)
     {
         if (duration == 0)
         {
@@ -105,12 +147,14 @@ public class LoadingScreen : UIContext
         if (!show)
         {
             hints.sceneObject.SetActive(false);
+            _hintShownAt = -1;
             return;
         }
         // The battle covers itself again while the switch's cover is still up: the hint being read stays.
         if (stillCovering && hints.sceneObject.activeSelf && hints.currentHint != null)
             return;
         hints.Show(immediate: true);
+        _hintShownAt = Time.realtimeSinceStartup;
     }
 
     void StopFade()

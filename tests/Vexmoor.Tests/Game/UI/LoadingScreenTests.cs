@@ -117,10 +117,41 @@ public sealed class LoadingScreenTests : UIFixture
         Assert.Same(hint, screen.hints.currentHint);
 
         stack.HideLoadingScreen(null, 0, 0);
+        StepSeconds(screen.hintReadSeconds + 0.2f);
         stack.ShowLoadingScreen(LoadingScreen.SCREEN_TYPE.REGULAR, null, 0, 0, true, withHints: true);
         Step();
         Assert.NotSame(hint, screen.hints.currentHint);
         stack.ShowLoadingScreen(LoadingScreen.SCREEN_TYPE.VEXMOOR_LOGO, null, 0, 0, true, withHints: true);
         Assert.False(screen.hints.sceneObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_hint_stays_up_long_enough_to_be_read_and_a_cover_without_one_lifts_at_once()
+    {
+        var screen = stack.loadingScreen!;
+        screen.hintReadSeconds = 1f;
+        stack.ShowLoadingScreen(LoadingScreen.SCREEN_TYPE.REGULAR, null, 0, 0, true, withHints: true);
+        StepSeconds(0.3f);
+        stack.HideLoadingScreen(() => heard.Add("hidden"), 0, 0.1f);
+        StepSeconds(0.4f);
+        Assert.True(screen.sceneObject.activeSelf);
+        Assert.Equal(1f, screen.alpha);
+        StepSeconds(0.6f);
+        Assert.False(screen.sceneObject.activeSelf);
+        Assert.Contains("hidden", heard);
+
+        // A cover shown again while a lift waits keeps covering.
+        stack.ShowLoadingScreen(LoadingScreen.SCREEN_TYPE.REGULAR, null, 0, 0, true, withHints: true);
+        stack.HideLoadingScreen(null, 0, 0);
+        stack.ShowLoadingScreen(LoadingScreen.SCREEN_TYPE.REGULAR, null, 0, 0, true, withHints: true);
+        StepSeconds(1.2f);
+        Assert.True(screen.sceneObject.activeSelf);
+
+        // A hint read long enough, or no hint at all, lifts at once.
+        stack.HideLoadingScreen(null, 0, 0);
+        Assert.False(screen.sceneObject.activeSelf);
+        stack.ShowLoadingScreen(LoadingScreen.SCREEN_TYPE.REGULAR, null, 0, 0, true);
+        stack.HideLoadingScreen(null, 0, 0);
+        Assert.False(screen.sceneObject.activeSelf);
     }
 }
