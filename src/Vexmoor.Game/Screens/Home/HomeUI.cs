@@ -182,7 +182,7 @@ public sealed partial class HomeUI : MainMenuScreen
         SetActive(inboxButton, !training);
         var guides = BrennixUtils.FindChildRecursively(transform, LessonButtonsName);
         if (guides != null)
-            guides.sceneObject.SetActive(!training || trained);
+            guides.sceneObject.SetActive(!training || tutorials!.ShowFreeTomes());
         if (multiplayerButtonLabel != null)
             multiplayerButtonLabel.text = LocaleManager.Localize(training && !trained ? "TRAINING" : "BATTLE");
     }

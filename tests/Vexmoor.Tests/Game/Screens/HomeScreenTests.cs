@@ -246,6 +246,43 @@ public sealed class HomeScreenTests : UIFixture
         Assert.True(Home(menu).multiplayerButton.interactable);
     }
 
+    [Theory]
+    [InlineData(1, "TRAINING", false, false, false)]
+    [InlineData(2, "TRAINING", false, true, false)]
+    // The button starts ranked matches from three stars, while the league is still the training one.
+    [InlineData(3, "BATTLE", false, true, false)]
+    [InlineData(4, "BATTLE", true, true, true)]
+    public void In_training_the_home_page_shows_what_the_lessons_have_reached(
+        int stars,
+        string label,
+        bool freeTome,
+        bool quests,
+        bool guides
+    )
+    {
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
+        tutorials.starCount = () => stars;
+        var home = Home(OpenMenu());
+        home.SetProgression(null);
+
+        Assert.Equal(LocaleManager.Localize(label), home.multiplayerButtonLabel!.text);
+        var panel = home.tomePanel!;
+        Assert.Equal(freeTome, panel.freeTomeButton.sceneObject.activeSelf);
+        Assert.Equal(!freeTome, panel.freeTomeLock!.activeSelf);
+        Assert.Equal(quests, home.questButton!.sceneObject.activeSelf);
+        var row = BrennixUtils.FindChildRecursively(home.transform, HomeUI.LessonButtonsName)!;
+        Assert.Equal(guides, row.sceneObject.activeSelf);
+        Assert.False(home.newsButton!.sceneObject.activeSelf);
+
+        // Out of the tutorials everything is there.
+        ConfigurationManager.instance.config.tutorial.showTutorial = false;
+        home.SetProgression(null);
+        Assert.Equal(LocaleManager.Localize("BATTLE"), home.multiplayerButtonLabel.text);
+        Assert.True(panel.freeTomeButton.sceneObject.activeSelf && home.questButton.sceneObject.activeSelf);
+        Assert.True(row.sceneObject.activeSelf && home.newsButton.sceneObject.activeSelf);
+    }
+
     [Fact]
     public void The_compulsory_name_pop_up_ignores_the_back_key_and_the_free_one_closes()
     {
