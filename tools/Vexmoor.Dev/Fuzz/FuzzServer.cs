@@ -14,7 +14,7 @@ public sealed class FuzzServer : IAsyncDisposable
     readonly string dataDirectory = Directory.CreateTempSubdirectory("vexmoor-fuzz-server").FullName;
     readonly StringWriter log = new();
 
-    FuzzServer(int port)
+    FuzzServer(int port, bool development)
     {
         var root = Check.CheckCommand.FindRepositoryRoot();
         options = new ServerOptions
@@ -22,6 +22,7 @@ public sealed class FuzzServer : IAsyncDisposable
             Port = port,
             DataDirectory = dataDirectory,
             Clock = clock,
+            Development = development,
             TrainedAccounts = true,
             ContentDirectory = root == null ? null : Path.Combine(root, "content"),
         };
@@ -34,7 +35,8 @@ public sealed class FuzzServer : IAsyncDisposable
     public readonly ServerHost host;
     public readonly HttpClient http;
 
-    public static FuzzServer Start(int port = 0) => new(port);
+    /// <param name="development">As with --dev: the debug requests answer, for a target that fuzzes them or sets up with them.</param>
+    public static FuzzServer Start(int port = 0, bool development = false) => new(port, development);
 
     public Uri address => host.Address;
 
@@ -45,6 +47,15 @@ public sealed class FuzzServer : IAsyncDisposable
         return reply["token"]?.GetValue<string>()
             ?? throw new InvalidOperationException("no token: " + reply.ToJsonString());
     }
+
+    /// <summary>The player tag of the token's account.</summary>
+    public string TagOf(string token) =>
+        host
+            .Context.Accounts.Load(
+                host.Context.Accounts.CheckToken(token)?.AccountId
+                    ?? throw new InvalidOperationException("no such token")
+            )
+            .Tag;
 
     public JsonObject Get(string pathAndQuery) =>
         JsonNode.Parse(http.GetStringAsync(pathAndQuery).GetAwaiter().GetResult())!.AsObject();

@@ -29,12 +29,15 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
 
     public IReadOnlyList<byte[]> Start()
     {
-        server = FuzzServer.Start(port);
+        // Development only to set the players up: levels for guilds, gems to spend, a won tome to open.
+        server = FuzzServer.Start(port, development: !match);
         for (int i = 0; i < 2; i++)
         {
             var uuid = "fuzz-socket-" + i;
             players[i] = (uuid, server.Login(uuid));
         }
+        if (!match)
+            SetUpAccounts(server, players);
         OpenAsync().GetAwaiter().GetResult();
         static byte[] Frame(int id, JsonObject? properties) =>
             Encoding.UTF8.GetBytes(
@@ -45,41 +48,131 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
                 }.ToJsonString()
             );
         if (!match)
-            return
+        {
+            JsonObject Keyed(string key, JsonObject? properties = null)
+            {
+                properties ??= new JsonObject();
+                properties["response"] = key;
+                return properties;
+            }
+            byte[][] backend =
             [
                 Frame(BackendPackets.ClientReady, null),
-                Frame(BackendPackets.SeenEventPopup, new JsonObject { ["eventId"] = "E1", ["response"] = "K1" }),
-                Frame(BackendPackets.InboxGet, new JsonObject { ["response"] = "K2" }),
-                Frame(BackendPackets.NewsGet, new JsonObject { ["response"] = "K3" }),
-                Frame(BackendPackets.SeasonData, new JsonObject { ["response"] = "K4" }),
-                Frame(BackendPackets.MatchPracticeResults, new JsonObject { ["outcome"] = 1, ["response"] = "K5" }),
+                Frame(BackendPackets.SeenEventPopup, Keyed("K1", new() { ["eventId"] = "E1" })),
+                Frame(BackendPackets.UnlockTome, Keyed("K15", new() { ["tomeId"] = "0" })),
+                Frame(BackendPackets.OpenTome, Keyed("K16")),
+                Frame(BackendPackets.RushTome, Keyed("K17", new() { ["tomeId"] = "active" })),
+                Frame(BackendPackets.FreeTome, Keyed("K18")),
+                Frame(BackendPackets.ArenaTome, Keyed("K19")),
+                Frame(BackendPackets.GuildTome, Keyed("K20")),
+                Frame(BackendPackets.CardUpgrade, Keyed("K21", new() { ["cardId"] = "CARD_DOCK_HANDS" })),
+                Frame(BackendPackets.CardViewed, Keyed("K22", new() { ["cardId"] = "CARD_DOCK_HANDS" })),
+                Frame(BackendPackets.CardRevealed, Keyed("K23", new() { ["cardId"] = "CARD_PEA_SLINGER" })),
+                Frame(
+                    BackendPackets.CardUnlockSkin,
+                    Keyed("K24", new() { ["cardId"] = "CARD_DOCK_HANDS", ["skinId"] = "STEVEDORE" })
+                ),
+                Frame(
+                    BackendPackets.CardEquipSkin,
+                    Keyed("K25", new() { ["cardId"] = "CARD_DOCK_HANDS", ["skinId"] = "DEFAULT" })
+                ),
+                Frame(
+                    BackendPackets.CardConvert,
+                    Keyed("K26", new() { ["cardId"] = "CARD_DOCK_HANDS", ["count"] = 1 })
+                ),
+                Frame(BackendPackets.InboxGet, Keyed("K2")),
+                Frame(
+                    BackendPackets.InboxClaim,
+                    Keyed("K27", new() { ["inboxId"] = "0123456789abcdef0123456789abcdef" })
+                ),
+                Frame(BackendPackets.NewsGet, Keyed("K3", new() { ["page"] = 1, ["count"] = 10 })),
+                Frame(BackendPackets.SeasonData, Keyed("K4")),
+                Frame(BackendPackets.MatchPracticeResults, Keyed("K5", new() { ["outcome"] = 1 })),
+                Frame(BackendPackets.MatchGuildResults, Keyed("K28", new() { ["outcome"] = 1 })),
                 Frame(
                     BackendPackets.MatchResults,
-                    new JsonObject
-                    {
-                        ["outcome"] = 1,
-                        ["score"] = "3:1",
-                        ["roomId"] = "R",
-                        ["response"] = "K6",
-                    }
+                    Keyed(
+                        "K6",
+                        new()
+                        {
+                            ["outcome"] = 1,
+                            ["playerScore"] = 3,
+                            ["opponentScore"] = 1,
+                            ["opponentId"] = "AI_DEFAULT",
+                            ["roomId"] = "R",
+                        }
+                    )
                 ),
                 Frame(
                     BackendPackets.MatchFind,
-                    new JsonObject
-                    {
-                        ["type"] = "RankedPvP",
-                        ["regions"] = "{\"local\":1}",
-                        ["response"] = "K7",
-                    }
+                    Keyed("K7", new() { ["type"] = "RankedPvP", ["regions"] = "{\"local\":1}" })
                 ),
-                Frame(BackendPackets.MatchFind, new JsonObject { ["rejoin"] = true, ["response"] = "K8" }),
-                Frame(BackendPackets.MatchClear, new JsonObject { ["response"] = "K9" }),
-                Frame(BackendPackets.MatchFail, new JsonObject { ["response"] = "K10" }),
-                Frame(BackendPackets.TournamentJoin, new JsonObject { ["tournamentId"] = "T1", ["response"] = "K11" }),
-                Frame(BackendPackets.TournamentList, new JsonObject { ["response"] = "K12" }),
-                Frame(BackendPackets.TournamentLeave, new JsonObject { ["response"] = "K13" }),
-                Frame(999, new JsonObject { ["response"] = "K14" }),
+                Frame(BackendPackets.MatchFind, Keyed("K8", new() { ["rejoin"] = true })),
+                Frame(
+                    BackendPackets.MatchFind,
+                    Keyed("K29", new() { ["type"] = "Tournament", ["rankedAIRequested"] = true })
+                ),
+                Frame(BackendPackets.MatchClear, Keyed("K9")),
+                Frame(BackendPackets.MatchFail, Keyed("K10")),
+                Frame(BackendPackets.MatchPingRegions, Keyed("K30")),
+                Frame(BackendPackets.NotificationsGet, Keyed("K31", new() { ["types"] = "GuildChat,FriendRequest" })),
+                Frame(BackendPackets.NotificationsView, Keyed("K32", new() { ["id"] = "N1" })),
+                Frame(
+                    BackendPackets.NotificationsRespond,
+                    Keyed("K33", new() { ["id"] = "N1", ["action"] = "accept" })
+                ),
+                Frame(BackendPackets.GuildChat, Keyed("K34", new() { ["message"] = "Well met" })),
+                Frame(
+                    BackendPackets.TournamentCreate,
+                    Keyed(
+                        "K35",
+                        new()
+                        {
+                            ["name"] = "Fuzz Cup",
+                            ["isPrivate"] = true,
+                            ["password"] = "gorse",
+                            ["prizePoolId"] = "PRIZEPOOL_VILLAGE",
+                            ["currencyType"] = 1,
+                            ["prepTimeDuration"] = 60,
+                            ["arenaDuration"] = 600,
+                            ["maxPlayers"] = 8,
+                        }
+                    )
+                ),
+                Frame(
+                    BackendPackets.TournamentCreate,
+                    Keyed(
+                        "K36",
+                        new()
+                        {
+                            ["name"] = "Open Fair",
+                            ["isPrivate"] = false,
+                            ["currencyType"] = 3,
+                        }
+                    )
+                ),
+                Frame(BackendPackets.TournamentJoin, Keyed("K11", new() { ["arenaId"] = "T1", ["currencyType"] = 3 })),
+                Frame(
+                    BackendPackets.TournamentJoin,
+                    Keyed(
+                        "K37",
+                        new()
+                        {
+                            ["isPrivate"] = true,
+                            ["password"] = "gorse",
+                            ["currencyType"] = 1,
+                        }
+                    )
+                ),
+                Frame(BackendPackets.TournamentList, Keyed("K12", new() { ["arenaName"] = "fair" })),
+                Frame(BackendPackets.TournamentLeave, Keyed("K13")),
+                Frame(BackendPackets.TournamentTome, Keyed("K38")),
+                Frame(BackendPackets.TournamentIsPrivate, Keyed("K39", new() { ["password"] = "gorse" })),
+                Frame(999, Keyed("K14")),
             ];
+            RequireEveryPacket(backend, typeof(BackendPackets));
+            return backend;
+        }
         JsonObject Content(JsonNode content) => new() { ["content"] = content };
         var play = new JsonObject
         {
@@ -99,7 +192,7 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
                 ["z"] = 0,
             },
         };
-        return
+        byte[][] frames =
         [
             Frame(MatchPackets.EnterRoom, null),
             Frame(MatchPackets.StartLockstep, null),
@@ -111,7 +204,47 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
             Frame(MatchPackets.ShowEmoticon, Content(new JsonObject { ["emote"] = "EMOTE_HELLO" })),
             Frame(MatchPackets.ActivityMessage, Content(new JsonObject { ["active"] = true })),
             Frame(MatchPackets.DebugLockstep, Content(new JsonObject { ["tn"] = 3, ["digest"] = "abc" })),
+            Frame(MatchPackets.LockstepTurn, Content(new JsonObject { ["tn"] = 4, ["ax"] = new JsonArray() })),
+            Frame(MatchPackets.MatchSurrender, Content(new JsonObject())),
+            Frame(MatchPackets.Echo, Content(638_000_000_000_000_000L)),
         ];
+        RequireEveryPacket(frames, typeof(MatchPackets));
+        return frames;
+    }
+
+    /// <summary>A packet the server knows but no seed carries would only be reached by chance.</summary>
+    static void RequireEveryPacket(byte[][] seeds, Type packets)
+    {
+        var seeded = seeds.Select(s => JsonNode.Parse(s)?["d"]?["id"]?.GetValue<int>() ?? -1).ToHashSet();
+        var missing = packets
+            .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(int) && f.Name is not ("First" or "Last"))
+            .Where(f => !seeded.Contains((int)f.GetRawConstantValue()!))
+            .Select(f => f.Name)
+            .ToList();
+        if (missing.Count > 0)
+            throw new InvalidOperationException("the socket seeds miss these packets: " + string.Join(", ", missing));
+    }
+
+    /// <summary>The first player leads a guild the second is in, has gems, wool and a won tome; both are levelled.</summary>
+    static void SetUpAccounts(FuzzServer server, (string uuid, string token)[] players)
+    {
+        var (first, second) = (players[0].token, players[1].token);
+        foreach (
+            var grant in new[]
+            {
+                "addXp?amount=1000",
+                "addPremiumCurrency?amount=5000",
+                "addContentCurrency?amount=500",
+            }
+        )
+            server.Get($"debug/{grant}&token={first}");
+        server.Get("debug/addXp?amount=1000&token=" + second);
+        server.Get("debug/addTome?tomeId=TOME_VICTORY_GOLD&token=" + first);
+        var guild = server.Get($"guild/create?name=Fuzzers&iconId=1&description=Ours&private=False&token={first}");
+        var tag = guild["data"]?["playerData"]?["guild"]?["tag"]?.GetValue<string>();
+        if (tag != null)
+            server.Get($"guild/addMember?guildTag={tag}&token={second}");
     }
 
     async Task OpenAsync()
