@@ -101,6 +101,17 @@ public sealed class FuzzRoundTests : EngineFixture
         "bundles",
         "QXNzZXRzL0R5bmFtaWNSZXNvdXJjZXMvVUkvQ2FyZHMvQmFja19Db21tb24uc3ZnCjxzdmcgeG1sbnM9J2h0dHA6Ly93d3cudzMub3JnLzIwMDAvc3ZnJyB3aWR0aD0nMjAyMTQ3NDgzNjQ3MCcgaGVpZ2h0PScyNDAnIHZpZXdCb3g9JzAgMCAyMDAgMjQwJy8+"
     )]
+    // A tournament whose time to start is the least number there is: its clamp read the clock twice and overflowed.
+    [InlineData(
+        "replies",
+        "eyJzdWNjZXNzIjp0cnVlLCJkYXRhIjp7ImFyZW5hIjp7ImlkIjoiVCIsInByZXBEdXJhdGlvbiI6LTkyMjMzNzIwMzY4NTQ3NzU4MDgsImFyZW5hRHVyYXRpb24iOjY1OTk4MzAwMDB9fX0="
+    )]
+    // Players whose deck names a card short of a field, or one this client does not know: the whole friend list or
+    // profile failed to read.
+    [InlineData(
+        "replies",
+        "eyJzdWNjZXNzIjp0cnVlLCJkYXRhIjp7ImZyaWVuZHMiOlt7Im5hbWUiOiJXcmVuIiwidGFnIjoiQUJDIiwiY3VycmVudERlY2siOlt7ImNhcmRJZCI6IkNBUkRfRE9DS19IQU5EUyIsImxldmVsIjoxfV19XSwicGxheWVyIjp7ImN1cnJlbnREZWNrIjpbeyJjYXJkSWQiOiJDQVJEX05PVF9ZRVRfS05PV04iLCJsZXZlbCI6MSwiY2FyZENvdW50IjowfV19fX0="
+    )]
     public void An_input_that_once_broke_a_surface_is_refused_cleanly(string target, string base64)
     {
         using var surface = FuzzCommand.CreateTarget(target, bootEngine: false, port: 0);

@@ -1,3 +1,4 @@
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 
 namespace Vexmoor.Game.Backend;
@@ -44,7 +45,7 @@ public sealed class PlayerBrief
         lossCount = js.ToInt("lossCount", 0);
         matchCount = js.ToInt("matchCount", 0);
         cardsCollected = js.ToInt("cardsCollected", 0);
-        currentDeck = [.. (js.ToList("currentDeck") ?? []).Select(c => new CardInstanceData(c as JSON ?? new JSON()))];
+        currentDeck = [.. (js.ToList("currentDeck") ?? []).Select(c => TryCard(c as JSON)).OfType<CardInstanceData>()];
         // A brief for a chat line or a friend row names no cards: an absent or empty card stays the empty one.
         mostUsedLeader = ReadCard(js.ToJSON("mostUsedLeader"));
         mostUsedCard = ReadCard(js.ToJSON("mostUsedCard"));
@@ -59,7 +60,26 @@ public sealed class PlayerBrief
     }
 
     static CardInstanceData ReadCard(JSON? card) =>
-        card != null && card.Contains("cardId") ? new CardInstanceData(card) : new CardInstanceData();
+        card != null && card.Contains("cardId") ? TryCard(card) ?? new CardInstanceData() : new CardInstanceData();
+
+    /// <summary>
+    /// A card this client cannot read (one it does not know yet, or one missing a field) is left out: the rest of the
+    /// player still shows, where one such card used to stop the whole profile or friend list.
+    /// </summary>
+    static CardInstanceData? TryCard(JSON? card)
+    {
+        if (card is null)
+            return null;
+        try
+        {
+            return new CardInstanceData(card);
+        }
+        catch (SerializableDataException e)
+        {
+            LogManager.LogWarning(typeof(PlayerBrief), null, "Left out a card that could not be read: {0}", e.Message);
+            return null;
+        }
+    }
 
     public float GetLastOnlineSeconds() => (float)(lastOnline / 10_000_000.0);
 }

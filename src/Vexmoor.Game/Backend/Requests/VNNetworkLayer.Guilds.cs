@@ -218,7 +218,7 @@ public sealed partial class VNNetworkLayer
     }
 
     // Packed, the list arrives as JSON text holding an object with the array "guildsArray".
-    static JSON?[] GuildRows(NetworkPacket packet)
+    internal static JSON?[] GuildRows(NetworkPacket packet)
     {
         var data = packet.data;
         if (data is null)

@@ -40,8 +40,11 @@ public class ArenaData : BaseData
         prizePool = GameDataManager.dictOfPrizes.TryGetValue(arena.ToString("prizePoolId", ""), out var pool)
             ? pool
             : null;
-        startTime = UtcNow().Add(Remaining(arena, "prepDuration"));
-        endTime = UtcNow().Add(Remaining(arena, "arenaDuration"));
+        // One reading of the clock for the clamp and the sum: a second reading a moment later could carry a clamped
+        // time past the last date.
+        var now = UtcNow();
+        startTime = now.Add(Remaining(arena, "prepDuration", now));
+        endTime = now.Add(Remaining(arena, "arenaDuration", now));
     }
 
     public float minutesTillStart => (float)(startTime - UtcNow()).TotalMinutes;
@@ -61,10 +64,10 @@ public class ArenaData : BaseData
     static DateTime UtcNow() => clock.GetUtcNow().UtcDateTime;
 
     // Ticks of 100 ns. A value past what a date can hold is clamped rather than thrown: the record must still read.
-    static TimeSpan Remaining(JSON arena, string key)
+    static TimeSpan Remaining(JSON arena, string key, DateTime now)
     {
         long ticks = arena.ToLong(key, 0);
-        long room = ticks >= 0 ? DateTime.MaxValue.Ticks - UtcNow().Ticks : -UtcNow().Ticks;
+        long room = ticks >= 0 ? DateTime.MaxValue.Ticks - now.Ticks : -now.Ticks;
         return TimeSpan.FromTicks(ticks >= 0 ? Math.Min(ticks, room) : Math.Max(ticks, room));
     }
 }
