@@ -51,29 +51,150 @@ public sealed record MessageSettings(
             [
                 Entry(
                     "NEWS_WELCOME",
-                    "Welcome to the moor!",
-                    "Win matches to earn tomes, then open them for new cards.&n&Good luck at the fair!",
+                    ByLocale(
+                        new()
+                        {
+                            ["EN"] = "Welcome to the moor!",
+                            ["FR"] = "Bienvenue sur la lande !",
+                            ["ZH"] = "欢迎来到荒原！",
+                            ["DE"] = "Willkommen im Moor!",
+                            ["IT"] = "Benvenuto nella brughiera!",
+                            ["JA"] = "荒野へようこそ！",
+                            ["KO"] = "황야에 온 것을 환영합니다!",
+                            ["PT"] = "Bem-vindo à charneca!",
+                            ["RU"] = "Добро пожаловать на пустошь!",
+                            ["ES"] = "¡Bienvenido al páramo!",
+                        }
+                    ),
+                    ByLocale(
+                        new()
+                        {
+                            ["EN"] =
+                                "Win matches to earn tomes, then open them for new cards.&n&Good luck at the fair!",
+                            ["FR"] =
+                                "Gagnez des parties pour obtenir des grimoires, puis ouvrez-les pour de nouvelles cartes.&n&Bonne chance à la foire !",
+                            ["ZH"] = "赢得对战获取秘卷，再打开它们收获新卡牌。&n&祝你在集市上好运！",
+                            ["DE"] =
+                                "Gewinne Spiele, um Wälzer zu verdienen, und öffne sie für neue Karten.&n&Viel Glück auf dem Markt!",
+                            ["IT"] =
+                                "Vinci le partite per guadagnare tomi, poi aprili per avere carte nuove.&n&Buona fortuna alla fiera!",
+                            ["JA"] =
+                                "試合に勝って魔導書を手に入れ、開けて新しいカードをゲットしよう。&n&市での幸運を祈ります！",
+                            ["KO"] =
+                                "경기에서 이겨 마도서를 얻고, 열어서 새 카드를 받으세요.&n&장터에서 행운을 빌어요!",
+                            ["PT"] =
+                                "Vença partidas para ganhar tomos e abra-os para conseguir cartas novas.&n&Boa sorte na feira!",
+                            ["RU"] =
+                                "Побеждайте в матчах, получайте фолианты и открывайте их ради новых карт.&n&Удачи на ярмарке!",
+                            ["ES"] =
+                                "Gana partidas para conseguir tomos y ábrelos para obtener cartas nuevas.&n&¡Suerte en la feria!",
+                        }
+                    ),
                     "NewsPost",
                     sticky: true
                 ),
                 Entry(
                     "NEWS_SHOP_TOMES",
-                    "Tomes in the shop",
-                    "Silver, gold and crown tomes are on the shelves.",
+                    ByLocale(
+                        new()
+                        {
+                            ["EN"] = "Tomes in the shop",
+                            ["FR"] = "Des grimoires à la boutique",
+                            ["ZH"] = "商店里的秘卷",
+                            ["DE"] = "Wälzer im Laden",
+                            ["IT"] = "Tomi nel negozio",
+                            ["JA"] = "ショップに魔導書",
+                            ["KO"] = "상점의 마도서",
+                            ["PT"] = "Tomos na loja",
+                            ["RU"] = "Фолианты в лавке",
+                            ["ES"] = "Tomos en la tienda",
+                        }
+                    ),
+                    ByLocale(
+                        new()
+                        {
+                            ["EN"] = "Silver, gold and crown tomes are on the shelves.",
+                            ["FR"] = "Les grimoires d'argent, d'or et de la couronne sont en rayon.",
+                            ["ZH"] = "白银、黄金和王冠秘卷已经上架。",
+                            ["DE"] = "Silber-, Gold- und Kronenwälzer stehen in den Regalen.",
+                            ["IT"] = "Tomi d'argento, dorati e della corona sono sugli scaffali.",
+                            ["JA"] = "銀、金、王冠の魔導書が棚に並んでいます。",
+                            ["KO"] = "은, 황금, 왕관 마도서가 진열대에 있습니다.",
+                            ["PT"] = "Tomos de prata, dourados e da coroa estão nas prateleiras.",
+                            ["RU"] = "На полках серебряные, золотые и королевские фолианты.",
+                            ["ES"] = "Los tomos de plata, dorados y de la corona ya están en las estanterías.",
+                        }
+                    ),
                     "InternalLink",
                     url: "STORE/Tomes"
                 ),
                 Entry(
                     "NEWS_PASTRY_CHEF",
-                    "The Pastry Chef",
-                    "A new look for the Master Baker: find it in the shop.",
+                    ByLocale(
+                        new()
+                        {
+                            ["EN"] = "The Pastry Chef",
+                            ["FR"] = "Le Chef pâtissier",
+                            ["ZH"] = "糕点师",
+                            ["DE"] = "Der Konditor",
+                            ["IT"] = "Il Pasticciere",
+                            ["JA"] = "菓子職人",
+                            ["KO"] = "제과사",
+                            ["PT"] = "O Confeiteiro",
+                            ["RU"] = "Кондитер",
+                            ["ES"] = "El Pastelero",
+                        }
+                    ),
+                    ByLocale(
+                        new()
+                        {
+                            ["EN"] = "A new look for the Master Baker: find it in the shop.",
+                            ["FR"] = "Une nouvelle tenue pour le Maître boulanger : elle vous attend à la boutique.",
+                            ["ZH"] = "面包师傅有了新皮肤：快去商店看看。",
+                            ["DE"] = "Ein neues Kostüm für den Bäckermeister: Du findest es im Laden.",
+                            ["IT"] = "Un nuovo aspetto per il Mastro fornaio: lo trovi nel negozio.",
+                            ["JA"] = "親方パン職人に新しいスキン。ショップでチェック！",
+                            ["KO"] = "제빵 명장의 새 스킨: 상점에서 만나 보세요.",
+                            ["PT"] = "Um visual novo para o Mestre padeiro: confira na loja.",
+                            ["RU"] = "Новый облик для Мастера-пекаря: ищите в лавке.",
+                            ["ES"] = "Un aspecto nuevo para el Maestro panadero: búscalo en la tienda.",
+                        }
+                    ),
                     "InternalLink",
                     url: "STORE/EventOffer"
                 ),
                 Entry(
                     "NEWS_BATTLE",
-                    "Ready for a match?",
-                    "The ranked ladder is open all season.",
+                    ByLocale(
+                        new()
+                        {
+                            ["EN"] = "Ready for a match?",
+                            ["FR"] = "Prêt pour une partie ?",
+                            ["ZH"] = "准备好对战了吗？",
+                            ["DE"] = "Bereit für ein Spiel?",
+                            ["IT"] = "Pronto per una partita?",
+                            ["JA"] = "試合の準備はいい？",
+                            ["KO"] = "경기할 준비 됐나요?",
+                            ["PT"] = "Pronto para uma partida?",
+                            ["RU"] = "Готовы к матчу?",
+                            ["ES"] = "¿Listo para una partida?",
+                        }
+                    ),
+                    ByLocale(
+                        new()
+                        {
+                            ["EN"] = "The ranked ladder is open all season.",
+                            ["FR"] = "Le classement est ouvert toute la saison.",
+                            ["ZH"] = "排位天梯整个赛季都开放。",
+                            ["DE"] = "Die Rangliste ist die ganze Saison geöffnet.",
+                            ["IT"] = "La scala classificata è aperta per tutta la stagione.",
+                            ["JA"] = "ランク戦はシーズン中ずっと開催中。",
+                            ["KO"] = "랭크전은 시즌 내내 열려 있습니다.",
+                            ["PT"] = "O ranking fica aberto a temporada toda.",
+                            ["RU"] = "Рейтинговые бои открыты весь сезон.",
+                            ["ES"] = "La escalera clasificatoria está abierta toda la temporada.",
+                        }
+                    ),
                     "InternalLink",
                     url: "BATTLE"
                 ),

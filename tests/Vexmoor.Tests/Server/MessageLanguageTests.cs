@@ -13,17 +13,12 @@ public sealed class MessageLanguageTests
     static readonly string[] Codes = [.. LocaleUtils.locales.Select(l => l.ISOCode).Distinct()];
 
     [Fact]
-    public void Every_shipped_ticker_line_and_welcome_letter_speaks_every_language_of_the_game()
+    public void Every_shipped_ticker_line_welcome_letter_and_news_post_speaks_every_language_of_the_game()
     {
         var messages = MessageSettings.Read(null);
         var texts = messages
-            .Ticker.Concat(
-                messages.InboxWelcome.Select(m =>
-                    JsonNode
-                        .Parse(m["bodyText"]!.GetValue<string>().Replace("&q&", "\"", StringComparison.Ordinal))!
-                        .AsObject()
-                )
-            )
+            .Ticker.Concat(messages.InboxWelcome.Select(m => ByLocale(m, "bodyText")))
+            .Concat(messages.News.SelectMany(n => new[] { ByLocale(n, "title"), ByLocale(n, "body") }))
             .ToList();
 
         Assert.NotEmpty(texts);
@@ -37,4 +32,7 @@ public sealed class MessageLanguageTests
             Assert.Equal(Codes.Length, text.Select(t => t.Value!.GetValue<string>()).Distinct().Count());
         }
     }
+
+    static JsonObject ByLocale(JsonObject message, string field) =>
+        JsonNode.Parse(message[field]!.GetValue<string>().Replace("&q&", "\"", StringComparison.Ordinal))!.AsObject();
 }

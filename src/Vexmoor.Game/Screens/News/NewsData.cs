@@ -24,9 +24,9 @@ public sealed class NewsData
 
     public NewsData(JSON js)
     {
-        title = js.ToString("title", "");
+        title = InPlayersLanguage(js.ToString("title", ""));
         // The markers become the two-character escape texts, as the post's text has always shown them.
-        body = js.ToString("body", "")
+        body = InPlayersLanguage(js.ToString("body", ""))
             .Replace("&n&", "\\n", StringComparison.Ordinal)
             .Replace("&r&", "\\r", StringComparison.Ordinal)
             .Replace("&t&", "\\t", StringComparison.Ordinal);
@@ -37,6 +37,17 @@ public sealed class NewsData
         url = BrennixUtils.GetStringFromUnicodeIntArray(js.ToArray<int>("url"));
         layout = js.ToString("layout", "");
         type = ParseKind(js.ToString("contentType", ""));
+    }
+
+    /// <summary>
+    /// A post's text is one text, or a text per language as the inbox's letters carry them (JSON keyed by locale,
+    /// its quotes written "&amp;q&amp;"): the player's language is picked, else English.
+    /// </summary>
+    public static string InPlayersLanguage(string text)
+    {
+        if (!text.StartsWith('{'))
+            return text;
+        return LocaleManager.instance.SelectLocale(text.Replace("&q&", "\"", StringComparison.Ordinal));
     }
 
     /// <summary>By name only: a number or a name that is no kind makes a post.</summary>

@@ -60,6 +60,17 @@ public sealed partial class OptionsScreen : MainMenuContext
 
     protected override bool backButtonCallback => true;
 
+    /// <summary>The line under the options naming the game's version, its build and the development number.</summary>
+    public static string VersionLine(string? gameVersion, string? build, string? development) =>
+        "OPTIONS_BUILD_VERSION".Localize(
+            new Dictionary<string, object?>
+            {
+                ["version"] = gameVersion,
+                ["build"] = build,
+                ["development"] = development,
+            }
+        );
+
     protected override void OnInitialize()
     {
         base.OnInitialize();
@@ -69,12 +80,11 @@ public sealed partial class OptionsScreen : MainMenuContext
         musicSlider.onValueChanged.AddListener(OnMusicChanged);
         sfxSlider.onValueChanged.AddListener(OnSfxChanged);
         var configuration = ConfigurationManager.instance.config;
-        versionText.text =
-            configuration.general.gameVersion
-            + " Build Version: "
-            + Application.version
-            + " "
-            + configuration.devVersion.developmentVersion;
+        versionText.text = VersionLine(
+            configuration.general.gameVersion,
+            Application.version,
+            configuration.devVersion.developmentVersion
+        );
         AudioManager.current?.InitializeSavedVolumes();
         InitToggle(qualitySettingsToggle, GraphicsSettings.isHighQuality, OnQualitySettingsPressed);
         InitToggle(unlockedFramerateToggle, GraphicsSettings.isFramerateUnlocked, OnFramerateUnlockedPressed);

@@ -17,6 +17,16 @@ public sealed class ShippedTextTests : RegistryFixture
         Assert.Contains("Locale set to " + code.ToLowerInvariant(), manager.initOp.statusMessage);
     }
 
+    [Theory]
+    [InlineData("EN", "1.4 Build Version: 77 3")]
+    [InlineData("DE", "1.4 Build-Version: 77 3")]
+    [InlineData("JA", "1.4 ビルドバージョン：77 3")]
+    public void The_options_version_line_reads_in_the_players_language_with_its_three_numbers(string code, string line)
+    {
+        LocaleUtils.SetCustomLocale(code);
+        Assert.Equal(line, Vexmoor.Game.Screens.Options.OptionsScreen.VersionLine("1.4", "77", "3"));
+    }
+
     [Fact]
     public void An_unsupported_configured_locale_is_reported_and_skipped()
     {

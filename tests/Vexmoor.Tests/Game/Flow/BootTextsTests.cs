@@ -37,6 +37,14 @@ public sealed class BootTextsTests : IDisposable
     [Theory]
     [InlineData("EN")]
     [InlineData("FR")]
+    [InlineData("ZH")]
+    [InlineData("DE")]
+    [InlineData("IT")]
+    [InlineData("JA")]
+    [InlineData("KO")]
+    [InlineData("PT")]
+    [InlineData("RU")]
+    [InlineData("ES")]
     public void The_download_and_connection_failure_dialogs_read_in_full_before_the_content_loads(string locale)
     {
         LocaleUtils.SetCustomLocale(locale);

@@ -66,21 +66,51 @@ public sealed class MenuRulesTests : UIFixture
     }
 
     [Fact]
-    public void The_shipped_credits_name_the_makers_and_every_library_with_its_licence()
+    public void The_shipped_credits_name_the_makers_and_every_library_with_its_licence_in_every_offered_language()
     {
-        var shipped = Vexmoor.Game.Data.ContentTextResources.BesideBinaries();
-        foreach (var locale in new[] { "", "fr" })
+        var shipped = ContentTextResources.BesideBinaries();
+        var common = CreditsScreen.LoadCreditsText(shipped, "")!.Split("\r\n");
+        foreach (var locale in OfferedLocales())
         {
             var credits = CreditsScreen.LoadCreditsText(shipped, locale)!;
+            // The common credits are the English ones; every other language has its own roll.
+            if (locale != "en")
+                Assert.True(shipped.LoadText(CreditsScreen.CreditsPath + "_" + locale) != null, locale);
+            var lines = credits.Split("\r\n");
+            // A line added to the common credits and forgotten in one language shows as a shorter roll.
+            Assert.True(common.Length == lines.Length, $"{locale}: {lines.Length} lines, common {common.Length}");
+            for (var i = 0; i < lines.Length; i++)
+                Assert.True(common[i].EndsWith(':') == lines[i].EndsWith(':'), $"{locale} line {i + 1}: {lines[i]}");
             var text = CreditsScreen.FormatCredits(credits);
             Assert.Contains("Vexmoor", text, StringComparison.Ordinal);
             Assert.True(text.Split('\n').Count(l => l.StartsWith("<size=150%>", StringComparison.Ordinal)) >= 6);
             foreach (var library in new[] { "raylib", "SkiaSharp", "HarfBuzz", "SQLite", "Dapper", "Open Sans" })
                 Assert.Contains(
                     text.Split('\n'),
-                    l => l.Contains(library, StringComparison.Ordinal) && l.Contains('(')
+                    l => l.Contains(library, StringComparison.Ordinal) && (l.Contains('(') || l.Contains('（'))
                 );
         }
+    }
+
+    static IEnumerable<string> OfferedLocales()
+    {
+        var configuration = ContentTextResources.BesideBinaries().LoadText("Configuration/Default Configuration")!;
+        var offered = System
+            .Text.Json.JsonDocument.Parse(
+                configuration,
+                new System.Text.Json.JsonDocumentOptions
+                {
+                    CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+                    AllowTrailingCommas = true,
+                }
+            )
+            .RootElement.GetProperty("platform")
+            .GetProperty("supportedLocales")
+            .EnumerateArray()
+            .Select(l => l.GetString()!.ToLowerInvariant())
+            .ToList();
+        Assert.True(offered.Count >= 2);
+        return offered;
     }
 
     [Fact]
@@ -100,7 +130,7 @@ public sealed class MenuRulesTests : UIFixture
         Assert.NotNull(french);
         Assert.NotEqual(common, french);
         Assert.Contains("\r\n", french);
-        Assert.Equal(common, CreditsScreen.LoadCreditsText(content, "de"));
+        Assert.Equal(common, CreditsScreen.LoadCreditsText(content, "xx"));
     }
 
     [Theory]

@@ -169,6 +169,40 @@ public sealed class StoreScreenTests : UIFixture
         Assert.Equal("a\\nb\\tc", data.body);
     }
 
+    [Theory]
+    [InlineData("de", "Wälzer", "ein\\nzwei")]
+    [InlineData("ja", "Tomes", "one\\ntwo")]
+    public void A_news_post_written_in_several_languages_reads_in_the_players_and_else_in_english(
+        string locale,
+        string title,
+        string body
+    )
+    {
+        LocaleManager.instance.locale = locale;
+        var post = JSON.Parse(
+            """
+            {
+              "title": "{&q&EN&q&:&q&Tomes&q&,&q&DE&q&:&q&Wälzer&q&}",
+              "body": "{&q&EN&q&:&q&one&n&two&q&,&q&DE&q&:&q&ein&n&zwei&q&}"
+            }
+            """
+        )!;
+
+        var data = new NewsData(post);
+
+        Assert.Equal(title, data.title);
+        Assert.Equal(body, data.body);
+    }
+
+    [Fact]
+    public void A_news_post_in_one_language_is_shown_as_written()
+    {
+        LocaleManager.instance.locale = "de";
+        var data = new NewsData(JSON.Parse("""{ "title": "Fair day", "body": "Come & see" }""")!);
+        Assert.Equal("Fair day", data.title);
+        Assert.Equal("Come & see", data.body);
+    }
+
     [Fact]
     public void Rating_is_recorded_once_and_a_reset_forgets_it_all()
     {
