@@ -24,7 +24,7 @@ internal static class SimBenchmark
     const double MeanBudgetMs = 1000.0 / 30.0 / 100.0;
     const double P99BudgetMs = 2.0;
     const long AllocatedBudget = 2048;
-    const double ScaleBudget = 6.0;
+    const double ScaleBudget = 5.0;
 
     /// <summary>
     /// Frames run before the measured ones: about 50 s of match. The runtime keeps recompiling the frame's code for

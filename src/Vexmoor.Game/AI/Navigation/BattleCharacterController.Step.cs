@@ -112,10 +112,10 @@ public partial class BattleCharacterController
     /// left to get out of the way; a unit with no radius has no band to measure in and does not avoid.
     /// </summary>
     /// <remarks>
-    /// The units looked at are those of <see cref="GetWithinRange"/> (the bodies within the radius plus 3 m), in
-    /// its order, and the first nearest one wins. It runs for every unit on every frame, so it walks the query's
-    /// candidates itself and tests the body gap before the query's own filters: a candidate that cannot be the
-    /// nearest so far is dropped without them. Every test reads only, so the unit chosen is the same.
+    /// The unit chosen is one of those of <see cref="GetWithinRange"/> (the bodies within the radius plus 3 m), the
+    /// first nearest in registration order. It runs for every unit on every frame, so it walks the index's units
+    /// near the look-ahead point itself and tests the body gap before the query's own filters: a candidate that
+    /// cannot be the nearest so far is dropped without them. Every test reads only, so the unit chosen is the same.
     /// </remarks>
     public Vector3x Avoidance(Vector3x currentVelocity)
     {
@@ -128,18 +128,24 @@ public partial class BattleCharacterController
         Fixed dt = deltaTime;
         var position = logicalTransform.position;
         SetUpNeighbourQuery(query, _characterInstance.logicalPosition, scaledRadius + new Fixed(3));
-        // Read in place: nothing in the walk below changes a unit, so the regions' lists stay as they are.
-        var lists = _candidateLists;
-        lists.Clear();
-        simulation.GetCandidateLists(query, lists);
         var heading = currentVelocity.normalized;
         var aheadPoint = position + heading * new Fixed(5) * dt;
         // A body gap within the radius needs a centre distance within twice the radius plus the other's; past
         // that bound plus a metre of margin for rounding, the square root is not worth taking.
         Fixed reachBase = scaledRadius + scaledRadius + Fixed.One;
+        // Only a unit within that reach of the look-ahead point can be chosen, and the index files each unit with
+        // its own radius, so the square about the point reaching twice the radius and a metre (for the other's
+        // step this frame) holds every unit the walk could choose: the wider neighbour query would add only units
+        // that fail the reach test below. The order is the registry's either way.
+        var candidates = _candidates;
+        candidates.Clear();
+        Fixed half = scaledRadius + scaledRadius + Fixed.One;
+        simulation.GetCandidatesNear(
+            new Rectx(aheadPoint.x - half, aheadPoint.z - half, half + half, half + half),
+            candidates
+        );
         BattleCharacterController? best = null;
         Fixed bestGap = Fixed.MaxValue;
-        foreach (var candidates in lists)
         foreach (var unit in candidates)
         {
             var other = unit.GetCharacterController();
@@ -182,7 +188,7 @@ public partial class BattleCharacterController
                 bestGap = gap;
             }
         }
-        lists.Clear();
+        candidates.Clear();
         if (best == null)
             return Vector3x.zero;
         var bestVelocity = best.hasRunAvoidance ? best.steeringVelocity : best.previousSteeringVelocity;

@@ -77,7 +77,7 @@ public partial class BattleCharacterController : UpdatableComponent
     TargetingParameters? _collisionTargetingParameters;
     readonly List<AIInstance> _entitiesWithinRange = [];
     readonly List<BattleCharacterController> _controllersWithinRange = [];
-    readonly List<List<AIInstance>> _candidateLists = [];
+    readonly List<AIInstance> _candidates = [];
 
     public bool active => _isInitialized && enabled && sceneObject.activeInHierarchy;
 

@@ -7,7 +7,7 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.Battle;
 
 /// <summary>
-/// The registry of living units, in registration order and in a quad tree, with the questions the battlefield
+/// The registry of living units, in registration order and in a spatial index, with the questions the battlefield
 /// answers and the bulk operations over it. Every walk keeps registration order: both devices must agree.
 /// </summary>
 public partial class BattleSimulation
@@ -15,7 +15,7 @@ public partial class BattleSimulation
     readonly List<AIInstance> _characters = [];
     readonly List<AIInstance> _teammates = [];
     List<AIInstance> _tempCharacters = [];
-    QuadTreex<AIInstance>? _quadtree;
+    SpatialGridx<AIInstance>? _unitIndex;
     bool _showRoots;
 
     public event Action<CharacterInstance>? onCharacterRegistered;
@@ -40,7 +40,7 @@ public partial class BattleSimulation
     public void RegisterCharacter(AIInstance aiInstance)
     {
         _characters.Add(aiInstance);
-        _quadtree?.Add(aiInstance);
+        _unitIndex?.Add(aiInstance);
         OnRegisterCharacter(aiInstance);
         if (!aiInstance.isAlly)
             OnEnemySpawned?.Invoke();
@@ -49,7 +49,7 @@ public partial class BattleSimulation
     public void UnregisterCharacter(AIInstance aiInstance)
     {
         _characters.Remove(aiInstance);
-        _quadtree?.Remove(aiInstance);
+        _unitIndex?.Remove(aiInstance);
         OnUnregisterCharacter(aiInstance);
     }
 
@@ -73,23 +73,23 @@ public partial class BattleSimulation
     public void GetEntities(TargetingParameters targetingParameters, List<AIInstance>? entitiesWithinRange)
     {
         _tempCharacters.Clear();
-        TargetingQuery.GetEntities(targetingParameters, _characters, _quadtree, entitiesWithinRange);
+        TargetingQuery.GetEntities(targetingParameters, _characters, _unitIndex, entitiesWithinRange);
     }
 
     /// <summary>Appends the units the question would test, in its order; see <see cref="TargetingQuery.AddCandidates"/>.</summary>
     public void GetCandidates(TargetingParameters targetingParameters, List<AIInstance> candidates) =>
-        TargetingQuery.AddCandidates(targetingParameters, _characters, _quadtree, candidates);
+        TargetingQuery.AddCandidates(targetingParameters, _characters, _unitIndex, candidates);
 
     /// <summary>
-    /// The lists holding the units the question would test, in its order, to be read in place by a caller that
-    /// changes no unit's registration or filing meanwhile: the quad tree's regions, or the registered units.
+    /// Appends the units whose filed bounds meet the ground rectangle, in registration order; every registered unit
+    /// before the index is made. For a caller that tests the distance itself and knows how far it can reach.
     /// </summary>
-    public void GetCandidateLists(TargetingParameters targetingParameters, List<List<AIInstance>> lists)
+    public void GetCandidatesNear(Rectx bounds, List<AIInstance> candidates)
     {
-        if (targetingParameters.range.type != RangeShapeType.Invalid && _quadtree != null)
-            _quadtree.GetLists(targetingParameters.range.GetBounds(), lists);
+        if (_unitIndex != null)
+            _unitIndex.Get(bounds, candidates);
         else
-            lists.Add(_characters);
+            candidates.AddRange(_characters);
     }
 
     public static bool CanTargetStillBeTargetted(

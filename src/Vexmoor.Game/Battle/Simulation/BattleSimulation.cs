@@ -9,7 +9,7 @@ using MatchType = Vexmoor.Game.Data.MatchType;
 namespace Vexmoor.Game.Battle;
 
 /// <summary>
-/// One match: both players, the towers and turrets, the registry of living units and its quad tree, the clock and
+/// One match: both players, the towers and turrets, the registry of living units and its spatial index, the clock and
 /// the pause switches. It always sees the match from the local device (left is the local player), while each player
 /// also has a team index. Everything the lockstep calls runs on both devices alike and draws only from the match
 /// generator.
@@ -98,7 +98,7 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
             NotifyOnInitialized(EnterFromLoadingScreen, false);
     }
 
-    /// <summary>The arena has loaded: a fresh quad tree and turret lists, tutorial events, then the waiting callers.</summary>
+    /// <summary>The arena has loaded: a fresh unit index and turret lists, tutorial events, then the waiting callers.</summary>
     public void NotifyArenaLoaded()
     {
         _arenaGeometry = SceneObject.FindObjectOfType<Vexmoor.Game.Presentation.PvPArenaGeometry>();
@@ -129,8 +129,13 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
             cameras.Initialize(owner.sceneObject, mainCamera!);
     }
 
+    // Cells of 2 m over the 30 m arena; half a metre of margin is several frames of the fastest unit's walk.
     void InitializeEntities() =>
-        _quadtree = new QuadTreex<AIInstance>(new Rectx(new Fixed(-15), new Fixed(-15), new Fixed(30), new Fixed(30)));
+        _unitIndex = new SpatialGridx<AIInstance>(
+            new Rectx(new Fixed(-15), new Fixed(-15), new Fixed(30), new Fixed(30)),
+            new Fixed(2),
+            new Fixed(1L << 31)
+        );
 
     public void NotifyOnInitialized(Action callback, bool removeEvent)
     {
@@ -158,7 +163,7 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
     /// <summary>Each simulation frame as it begins, with its number: for desync captures and checks.</summary>
     public event Action<int>? onFrameSimulated;
 
-    void PrepareEntities(int frameNumber, Fixed time, Fixed deltaTime) => _quadtree?.Update(frameNumber);
+    void PrepareEntities(int frameNumber, Fixed time, Fixed deltaTime) => _unitIndex?.Update();
 
     public void OnDesynchronized()
     {

@@ -15,13 +15,13 @@ public static class TargetingQuery
 {
     /// <summary>
     /// Fills <paramref name="results"/> with the units that match. A link filter with a source appends to the list;
-    /// any other query clears it first. Candidates come from the quad tree when the query has an area, otherwise from
+    /// any other query clears it first. Candidates come from the unit index when the query has an area, otherwise from
     /// the registered units in registration order.
     /// </summary>
     public static void GetEntities(
         TargetingParameters query,
         IReadOnlyList<AIInstance> registeredUnits,
-        QuadTreex<AIInstance>? quadTree,
+        SpatialGridx<AIInstance>? unitIndex,
         List<AIInstance>? results
     )
     {
@@ -37,7 +37,7 @@ public static class TargetingQuery
         var candidates = RentCandidates();
         try
         {
-            AddCandidates(query, registeredUnits, quadTree, candidates);
+            AddCandidates(query, registeredUnits, unitIndex, candidates);
             results.Clear();
             var ignored = IgnoredCards(query, source);
             var sourceLane = new SourceLane();
@@ -54,18 +54,19 @@ public static class TargetingQuery
     }
 
     /// <summary>
-    /// Appends the units the query tests, in the order it tests them: those of the quad tree's regions that the
-    /// query's area reaches, or every registered unit for a query without an area. Link filters are not covered.
+    /// Appends the units the query tests, in the order it tests them: for a query with an area, the units of the index
+    /// whose filed bounds meet the area's bounds, in registration order; every registered unit for a query without
+    /// one. Link filters are not covered.
     /// </summary>
     public static void AddCandidates(
         TargetingParameters query,
         IReadOnlyList<AIInstance> registeredUnits,
-        QuadTreex<AIInstance>? quadTree,
+        SpatialGridx<AIInstance>? unitIndex,
         List<AIInstance> candidates
     )
     {
-        if (query.range.type != RangeShapeType.Invalid && quadTree != null)
-            quadTree.Get(query.range.GetBounds(), candidates);
+        if (query.range.type != RangeShapeType.Invalid && unitIndex != null)
+            unitIndex.Get(query.range.GetBounds(), candidates);
         else
             candidates.AddRange(registeredUnits);
     }

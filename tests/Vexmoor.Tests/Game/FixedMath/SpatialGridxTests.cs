@@ -1,0 +1,140 @@
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Tests.Game.FixedMath;
+
+public class SpatialGridxTests
+{
+    private sealed class Unit(int id, Rectx bounds) : QuadTreeEntityx
+    {
+        public readonly int id = id;
+        public Rectx bounds = bounds;
+
+        public Rectx GetEntityBounds() => bounds;
+
+        public override string ToString() => $"u{id}";
+    }
+
+    private static readonly Rectx Arena = new(new Fixed(-15), new Fixed(-15), new Fixed(30), new Fixed(30));
+    private static readonly Fixed Margin = new(1L << 31);
+
+    private static Rectx Square(Fixed x, Fixed y, Fixed half) => new(x - half, y - half, half + half, half + half);
+
+    private static bool Meets(Rectx a, Rectx b, Fixed grow) =>
+        a.min.x - grow <= b.max.x
+        && b.min.x <= a.max.x + grow
+        && a.min.y - grow <= b.max.y
+        && b.min.y <= a.max.y + grow;
+
+    // A position mostly on the arena, now and then past its edges or far off.
+    private static Fixed Coordinate(Random random) =>
+        random.Next(10) switch
+        {
+            0 => new Fixed(random.Next(-400, 400)),
+            _ => new Fixed((long)(random.NextDouble() * 34 - 17) << 32 | (uint)random.Next()),
+        };
+
+    private static Fixed Half(Random random) =>
+        random.Next(8) == 0 ? new Fixed(random.Next(1, 6)) : new Fixed((long)(random.NextDouble() * 0.8 * (1L << 32)));
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(32)]
+    public void Every_answer_is_the_registry_filtered_by_the_filed_bounds_whatever_the_cell_size(int cellSize)
+    {
+        var random = new Random(cellSize * 7919);
+        var grid = new SpatialGridx<Unit>(Arena, new Fixed(cellSize), Margin);
+        var held = new List<Unit>();
+        var filed = new Dictionary<Unit, Rectx>();
+        int next = 0;
+        var answer = new List<Unit>();
+        for (int step = 0; step < 4000; step++)
+        {
+            int roll = random.Next(20);
+            if (roll < 3 || held.Count < 8)
+            {
+                var unit = new Unit(next++, Square(Coordinate(random), Coordinate(random), Half(random)));
+                grid.Add(unit);
+                held.Add(unit);
+                filed[unit] = unit.bounds;
+            }
+            else if (roll < 5)
+            {
+                var unit = held[random.Next(held.Count)];
+                Assert.True(grid.Remove(unit));
+                held.Remove(unit);
+                filed.Remove(unit);
+            }
+            else if (roll < 9)
+            {
+                // Moves are seen at the next filing, not before.
+                foreach (var unit in held.Where(_ => random.Next(3) == 0))
+                    unit.bounds = Square(
+                        unit.bounds.center.x + new Fixed(random.Next(-3, 4)),
+                        unit.bounds.center.y + new Fixed(random.Next(-3, 4)),
+                        Half(random)
+                    );
+                if (random.Next(2) == 0)
+                {
+                    grid.Update();
+                    foreach (var unit in held)
+                        filed[unit] = unit.bounds;
+                }
+            }
+            else
+            {
+                var query = Square(Coordinate(random), Coordinate(random), new Fixed(random.Next(0, 9)));
+                answer.Clear();
+                grid.Get(query, answer);
+                var expected = held.Where(u => Meets(filed[u], query, Margin)).ToList();
+                Assert.Equal(expected, answer);
+            }
+        }
+        Assert.Equal(held.Count, grid.count);
+    }
+
+    [Fact]
+    public void A_unit_added_again_keeps_its_place_and_a_removed_one_is_gone_from_every_cell()
+    {
+        var grid = new SpatialGridx<Unit>(Arena, new Fixed(2), Margin);
+        var big = new Unit(0, Square(Fixed.Zero, Fixed.Zero, new Fixed(5)));
+        var small = new Unit(1, Square(Fixed.One, Fixed.One, Fixed.One));
+        grid.Add(big);
+        grid.Add(small);
+        grid.Add(big);
+        Assert.Equal(new[] { big, small }, grid.Get(Arena));
+
+        Assert.True(grid.Remove(big));
+        Assert.False(grid.Remove(big));
+        // The big unit lay in many cells: none of them answers it any more.
+        Assert.Equal(new[] { small }, grid.Get(Square(Fixed.Zero, Fixed.Zero, new Fixed(6))));
+        Assert.Empty(grid.Get(Square(new Fixed(-4), new Fixed(-4), new Fixed(1))));
+    }
+
+    [Fact]
+    public void Queries_reaching_to_the_ends_of_the_numbers_find_units_far_off_the_grid()
+    {
+        var grid = new SpatialGridx<Unit>(Arena, new Fixed(2), Margin);
+        var far = new Unit(0, Square(new Fixed(-20000), new Fixed(20000), Fixed.One));
+        var near = new Unit(1, Square(Fixed.Zero, Fixed.Zero, Fixed.One));
+        grid.Add(far);
+        grid.Add(near);
+        var low = new Fixed(long.MinValue / 2);
+        Assert.Equal(new[] { far, near }, grid.Get(new Rectx(low, low, Fixed.MaxValue, Fixed.MaxValue)));
+        // Sides at the very ends of the numbers, which the look for nearby cells must not wrap round.
+        Assert.Equal(new[] { near }, grid.Get(new Rectx(Fixed.Zero, Fixed.Zero, Fixed.MaxValue, Fixed.MaxValue)));
+        var lowest = new Fixed(long.MinValue);
+        Assert.Equal(new[] { near }, grid.Get(new Rectx(lowest, lowest, Fixed.MaxValue, Fixed.MaxValue)));
+        Assert.Equal(new[] { far }, grid.Get(Square(new Fixed(-20000), new Fixed(20000), Fixed.Zero)));
+    }
+
+    [Theory]
+    [InlineData(3L << 32, 0L)]
+    [InlineData(0L, 0L)]
+    [InlineData(1L << 32, -1L)]
+    public void A_cell_side_that_is_no_power_of_two_or_a_negative_margin_is_refused(long cellRaw, long marginRaw)
+    {
+        Assert.Throws<ArgumentException>(() => new SpatialGridx<Unit>(Arena, new Fixed(cellRaw), new Fixed(marginRaw)));
+    }
+}
