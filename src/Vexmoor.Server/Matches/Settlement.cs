@@ -185,6 +185,7 @@ public static class Settlement
                 case MatchOutcome.Win:
                     p.WinCount++;
                     p.ConsecutiveWins++;
+                    CountWinWithDeck(p);
                     currency = catalog.Economy.WinCurrency;
                     arenaPoints = catalog.Economy.WinArenaPoints;
                     tomeIndex = p.Tomes.FindIndex(t => t is null);
@@ -248,6 +249,30 @@ public static class Settlement
         };
         PlayerDataWriter.AddTo(results, p, ResultMask, now);
         return results;
+    }
+
+    /// <summary>
+    /// A won battle counts for the cards it was won with: the leader's wins as leader, each deck card's wins in the
+    /// deck. A skin's win requirements are read from these counts.
+    /// </summary>
+    private static void CountWinWithDeck(PlayerProfile p)
+    {
+        if (p.Decks.Count == 0)
+        {
+            return;
+        }
+        var deck = p.CurrentLoadout;
+        if (p.FindCard(deck.LeaderCardId) is { } leader)
+        {
+            leader.LeaderWinCount++;
+        }
+        foreach (var cardId in deck.CardIds.Where(id => id != deck.LeaderCardId).Distinct())
+        {
+            if (p.FindCard(cardId) is { } card)
+            {
+                card.DeckCardWinCount++;
+            }
+        }
     }
 
     internal static string Compact(JsonNode node) => Web.WireJson.Write(node);

@@ -1,3 +1,5 @@
+using Vexmoor.Rules.Wire;
+
 namespace Vexmoor.Tests.Server;
 
 public sealed class CardAndSocialRouteTests
@@ -44,6 +46,52 @@ public sealed class CardAndSocialRouteTests
     }
 
     [Fact]
+    public async Task Rewarded_wins_count_for_the_leader_and_each_deck_card_and_open_the_skins_that_ask_for_wins()
+    {
+        await using var server = TestServer.Start(development: true, content: SkinTable());
+        var token = await server.LoginAsync("device-wins");
+        var context = server.Host.Context;
+        var account = context.Accounts.CheckToken(token)!.AccountId;
+        await server.GetAsync("debug/addPremiumCurrency?amount=100&token=" + token);
+        var unlock = "card/unlock?cardId=CARD_DOCK_HANDS&skinId=DOCKMASTER&currency=Premium&token=" + token;
+        Task Settle(int outcome, bool rewarded) =>
+            context.Accounts.UpdateAsync(
+                account,
+                p =>
+                    Vexmoor.Server.Matches.Settlement.ResultsFor(
+                        context,
+                        p,
+                        outcome,
+                        p.Rating,
+                        1,
+                        0,
+                        context.Now,
+                        rewarded
+                    )
+            );
+
+        // A loss, a draw and a win that counts only inside its tournament leave the counts as they were.
+        await Settle(MatchOutcome.Lose, true);
+        await Settle(MatchOutcome.Draw, true);
+        await Settle(MatchOutcome.Win, false);
+        var refused = await server.GetAsync(unlock);
+        Assert.Equal(
+            "Win more battles with that card to unlock that skin.",
+            refused["messages"]![0]!.GetValue<string>()
+        );
+
+        await Settle(MatchOutcome.Win, true);
+        await Settle(MatchOutcome.Win, true);
+        var profile = context.Accounts.Load(account);
+        var deck = profile.CurrentLoadout;
+        Assert.Equal(2, profile.FindCard(deck.LeaderCardId)!.LeaderWinCount);
+        Assert.Equal(0, profile.FindCard(deck.LeaderCardId)!.DeckCardWinCount);
+        Assert.All(deck.CardIds, id => Assert.Equal(2, profile.FindCard(id)!.DeckCardWinCount));
+        var bought = await server.GetAsync(unlock);
+        Assert.True(bought["success"]!.GetValue<bool>(), bought.ToJsonString());
+    }
+
+    [Fact]
     public async Task Friend_and_guild_lists_are_empty_and_their_battles_are_refused_by_name()
     {
         await using var server = TestServer.Start();
@@ -73,7 +121,7 @@ public sealed class CardAndSocialRouteTests
         }
     }
 
-    // One skin for gems only, as the game's table prices them, and the card's default.
+    // Skins for gems only, as the game's table prices them, one of them asking for wins, and the card's default.
     private static string SkinTable()
     {
         var content = Path.Combine(Path.GetTempPath(), "vexmoor-skins-" + Guid.NewGuid().ToString("N"));
@@ -84,7 +132,8 @@ public sealed class CardAndSocialRouteTests
             { "SkinData": [
               { "skin": "CARD_DOCK_HANDS/DEFAULT", "released": true },
               { "skin": "CARD_DOCK_HANDS/STEVEDORE", "standardCurrencyCost": 0, "premiumCurrencyCost": 250, "released": true },
-              { "skin": "CARD_DOCK_HANDS/GOLDEN", "premiumCurrencyCost": 10, "released": false }
+              { "skin": "CARD_DOCK_HANDS/GOLDEN", "premiumCurrencyCost": 10, "released": false },
+              { "skin": "CARD_DOCK_HANDS/DOCKMASTER", "deckCardWins": 2, "totalWins": 2, "premiumCurrencyCost": 10, "released": true }
             ] }
             """
         );
