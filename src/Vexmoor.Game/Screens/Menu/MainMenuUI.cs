@@ -198,6 +198,8 @@ public sealed partial class MainMenuUI : UIContext
         sceneCharacterStage = SceneObject.FindObjectOfType<CharacterStage>();
         if (!_initialized)
         {
+            // A new menu: the friendly battle that an earlier menu started has been played, and the next may start.
+            Social.FriendlyBattleStart.Reset();
             Initialize();
             _initialized = true;
             UIManager.instance?.HideLoadingScreen(null, 0f, 0f);

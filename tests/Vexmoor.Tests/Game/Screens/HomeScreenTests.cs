@@ -67,6 +67,17 @@ public sealed class HomeScreenTests : UIFixture
         GameEventManager.Instance.Notify(null, new EventArgsData { _event = id, _int = value }, id);
 
     [Fact]
+    public void A_new_menu_after_a_friendly_battle_lets_the_next_friendly_battle_start()
+    {
+        Vexmoor.Game.Screens.Social.FriendlyBattleStart.Begin(JSON.Parse("""{"roomId": "R1"}"""), RETURN_SCREEN.SOCIAL);
+        Assert.True(Vexmoor.Game.Screens.Social.FriendlyBattleStart.requested);
+
+        OpenMenu();
+
+        Assert.False(Vexmoor.Game.Screens.Social.FriendlyBattleStart.requested);
+    }
+
+    [Fact]
     public void Starting_pop_ups_show_one_at_a_time_by_value_each_closing_one_opening_the_next()
     {
         var menu = OpenMenu();
