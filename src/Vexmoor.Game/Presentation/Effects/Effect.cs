@@ -31,6 +31,9 @@ public partial class Effect : PoolableComponent
     public bool autoRewindOnPlay;
     public bool playOnStart;
     public bool destroyOnComplete;
+
+    // A pending completion belongs to the play that set it: a copy of a playing effect starts with none.
+    [NotCopied]
     public Action? onComplete;
 
     bool _reset;

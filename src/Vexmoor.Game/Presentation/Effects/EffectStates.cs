@@ -16,8 +16,15 @@ public sealed class EffectStates : Component
         public string transition = "";
 
         EffectStates? _states;
+
+        // A play in progress is the original's own: a copy starts idle, ready to play its copied effects.
+        [NotCopied]
         bool _playing;
-        bool[] _complete = [];
+
+        [NotCopied]
+        bool[]? _complete = [];
+
+        [NotCopied]
         Action? _onComplete;
 
         public State() { }
@@ -48,7 +55,7 @@ public sealed class EffectStates : Component
             if (_playing)
                 return;
             _playing = true;
-            if (_complete.Length != effects.Count)
+            if (_complete == null || _complete.Length != effects.Count)
                 _complete = new bool[effects.Count];
             for (var i = 0; i < effects.Count; i++)
             {
@@ -84,7 +91,7 @@ public sealed class EffectStates : Component
 
         public void Complete(int index)
         {
-            if ((uint)index >= (uint)_complete.Length)
+            if (_complete == null || (uint)index >= (uint)_complete.Length)
                 return;
             _complete[index] = true;
             if (Array.TrueForAll(_complete, c => c))

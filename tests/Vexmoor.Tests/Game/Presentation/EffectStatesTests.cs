@@ -52,4 +52,28 @@ public sealed class EffectStatesTests : EngineFixture
         Assert.Null(states.currentState);
         Assert.Equal(Effect.State.Stopping, a.state);
     }
+
+    [Fact]
+    public void A_copy_made_while_a_state_plays_can_be_made_and_plays_its_own_effects()
+    {
+        // The skill wheel copies a glowing mark for its unlock sequence.
+        var root = new SceneObject("mark");
+        var glow = NewEffect("glow", 0.2f);
+        glow.transform.SetParent(root.transform, false);
+        var states = root.AddComponent<EffectStates>();
+        states.states = [new EffectStates.State("Glowing") { effects = [glow] }];
+        var originalDone = 0;
+        states.Play("Glowing", false, () => originalDone++);
+
+        var copy = EngineObject.Instantiate(root);
+        var copiedStates = copy.GetComponent<EffectStates>()!;
+        var copiedGlow = copiedStates.states[0]!.effects[0]!;
+        Assert.NotSame(glow, copiedGlow);
+        var copyDone = 0;
+        copiedStates.Play("Glowing", false, () => copyDone++);
+        Assert.Equal(Effect.State.Playing, copiedGlow.state);
+        StepSeconds(0.4f);
+        Assert.Equal(1, originalDone);
+        Assert.Equal(1, copyDone);
+    }
 }
