@@ -4,7 +4,7 @@ using Vexmoor.Game.Screens.Menu;
 namespace Vexmoor.Game.Screens.Store;
 
 /// <summary>
-/// A category tab of the store page: its button, the scroll position at which the category is centred, and the row
+/// A category tab of the store page: its button, the scroll position that brings the category's first offer to the view's left edge, and the row
 /// indices of its first and last button (both -1 while the category has nothing on offer).
 /// </summary>
 public sealed class StoreCategoryTab

@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
 using Vexmoor.Game.Backend;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
@@ -126,9 +127,18 @@ public sealed partial class StoreUI
         UpdateCurrentCategory();
     }
 
+    /// <summary>The world x at which the header reads its category: just inside the view's left edge.</summary>
+    public float HeaderReadingX()
+    {
+        var view = (RectTransform)scrollRect.transform;
+        var corners = new Vector3[4];
+        view.GetWorldCorners(corners);
+        return corners[0].x + _headerInset * buttonContainer.lossyScale.x;
+    }
+
     void UpdateCurrentCategory()
     {
-        var x = headerLabel.transform.position.x;
+        var x = HeaderReadingX();
         foreach (var tab in categoryTabs)
         {
             if (tab.items <= 0)

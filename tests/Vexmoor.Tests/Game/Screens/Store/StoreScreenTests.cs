@@ -1,3 +1,6 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Engine.UI;
 using Vexmoor.Game.Backend;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Flow;
@@ -275,5 +278,79 @@ public sealed class StoreScreenTests : UIFixture
         Step(2);
         news.UpdateUI();
         Assert.False(new SettingsStore(Persistence.Store.filePath).HasKey(NewsUI.NewIdsKey));
+    }
+
+    sealed class CatalogueReply : NetworkPacket
+    {
+        public CatalogueReply(string data)
+            : base("store/offers", null, null, false) =>
+            ParseResponse(JSON.Parse("{\"success\": true, \"data\": " + data + "}"));
+    }
+
+    [Theory]
+    [InlineData(1920)]
+    [InlineData(2560)]
+    public void The_row_starts_with_the_first_offers_and_each_tab_brings_its_category_to_the_left_edge_and_the_header(
+        int screenWidth
+    )
+    {
+        Vexmoor.Engine.Input.Screen.SetSize(screenWidth, 1080);
+        // The page measures the screen's shape by the main camera, as the menu scene's own camera gives it.
+        var eye = new SceneObject("Main Camera") { tag = "MainCamera" };
+        eye.AddComponent<Camera>();
+        var menu = OpenMenu(0);
+        StoreClient.instance!.ParseStoreItems(
+            new CatalogueReply(
+                """
+                {"storeItems": {"storeItemsList": [
+                  {"id": "STORE_GEMS_1", "category": "PremiumCurrency", "cost": 1},
+                  {"id": "STORE_GOLD_1", "category": "StandardCurrency", "cost": 10},
+                  {"id": "STORE_GOLD_2", "category": "StandardCurrency", "cost": 20},
+                  {"id": "STORE_GOLD_3", "category": "StandardCurrency", "cost": 30},
+                  {"id": "TOME_STORE_SILVER", "category": "Tomes", "cost": 40},
+                  {"id": "CARD_DOCK_HANDS", "category": "Cards", "cost": 20, "numAvailable": 4},
+                  {"id": "CARD_LAMP_SWINGER", "category": "Cards", "cost": 20, "numAvailable": 4}
+                ]}}
+                """
+            )
+        );
+        var store = menu.ShowStoreUI()!;
+        StepSeconds(2);
+        Assert.True(store.positionsReady);
+        Assert.Equal(screenWidth / 1080f, Camera.main!.aspect, 2);
+        var shown = store.categoryTabs.Where(t => t.items > 0).ToList();
+        Assert.Equal(4, shown.Count);
+
+        var corners = new Vector3[4];
+        ((RectTransform)store.scrollRect.transform).GetWorldCorners(corners);
+        var viewLeft = corners[0].x;
+        float FirstOfferLeft(StoreCategoryTab tab)
+        {
+            var first = (RectTransform)store.buttonContainer.GetChild(tab.firstElement);
+            first.GetWorldCorners(corners);
+            return corners[0].x;
+        }
+        var buttonWidth =
+            ((RectTransform)store.buttonContainer.GetChild(shown[0].firstElement)).rect.width
+            * store.buttonContainer.lossyScale.x;
+
+        // At the start of the row its first offer stands at the view's left edge, and the header names it.
+        store.scrollRect.horizontalNormalizedPosition = 0;
+        StepSeconds(0.2f);
+        Assert.Equal(0, shown[0].position);
+        Assert.InRange(FirstOfferLeft(shown[0]) - viewLeft, 0, buttonWidth * 0.25f);
+        Assert.Equal(shown[0].category, store.currentCategory);
+
+        // Every tab, the last one too, scrolls its category to that edge, and the header follows.
+        foreach (var tab in shown.AsEnumerable().Reverse())
+        {
+            // Another category is current, as it was before the scroll to this one.
+            store.ShowCategory(shown[0].category == tab.category ? shown[1].category : shown[0].category, true);
+            store.scrollRect.horizontalNormalizedPosition = tab.position;
+            StepSeconds(0.2f);
+            Assert.InRange(tab.position, 0, 1);
+            Assert.InRange(FirstOfferLeft(tab) - viewLeft, -buttonWidth * 0.25f, buttonWidth * 0.25f);
+            Assert.Equal(tab.category, store.currentCategory);
+        }
     }
 }
