@@ -101,19 +101,8 @@ static class SkillTreeTemplate
             name: "Card Name"
         );
         screen.characterNameLabel.sceneObject.Place(new Vector2(0, 1), new Vector2(180, -24), new Vector2(560, 70));
-        var level = KitBuilder.Picture("Level", MenuKit.Art("LevelBadge"));
-        level.sceneObject.Place(new Vector2(0, 1), new Vector2(60, -14), new Vector2(92, 92));
-        screen.characterLevelLabel = KitBuilder.Label(
-            "1",
-            40,
-            Theme.Text,
-            heavy: true,
-            outline: true,
-            alignment: TextAnchor.MiddleCenter,
-            name: "Level"
-        );
-        KitBuilder.Stretch(screen.characterLevelLabel.sceneObject.Rect(), 8);
-        level.sceneObject.With(screen.characterLevelLabel.sceneObject);
+        var level = MenuKit.LevelBadge(40, 8, out screen.characterLevelLabel);
+        level.Place(new Vector2(0, 1), new Vector2(60, -14), new Vector2(92, 92));
 
         var group = KitBuilder.Row(
             30,
@@ -129,7 +118,7 @@ static class SkillTreeTemplate
         var close = KitBuilder.CloseButton();
         close.sceneObject.Place(new Vector2(1, 1), new Vector2(-36, -24), new Vector2(76, 76));
         screen.closeButton = close;
-        return header.With(screen.characterNameLabel.sceneObject, level.sceneObject, group, close.sceneObject);
+        return header.With(screen.characterNameLabel.sceneObject, level, group, close.sceneObject);
     }
 
     static SceneObject Counter(SkillTreeUI screen, string icon, int type)
@@ -154,8 +143,10 @@ static class SkillTreeTemplate
         KitBuilder.Stretch(arrows.Rect());
         var left = HudArt.Loud("<", 72);
         left.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(40, -330), new Vector2(60, 120));
+        // The next-card arrow keeps to the gap before the panel: further left it would lie over the wheel's last
+        // (awakening) button, which arches out towards the panel.
         var right = HudArt.Loud(">", 72);
-        right.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(780, -330), new Vector2(60, 120));
+        right.sceneObject.Place(new Vector2(1, 0.5f), new Vector2(-(40 + PanelWidth + 40), -330), new Vector2(60, 120));
         screen.leftArrow = left.sceneObject;
         screen.rightArrow = right.sceneObject;
         return arrows.With(left.sceneObject, right.sceneObject);
