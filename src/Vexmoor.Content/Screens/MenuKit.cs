@@ -16,6 +16,23 @@ static class MenuKit
 
     public static Sprite? Art(string name) => KitBuilder.Sprite(Folder + name);
 
+    /// <summary>The hexagonal level badge with its number on top, inset from the badge's edges.</summary>
+    public static SceneObject LevelBadge(int fontSize, float inset, out UIText label)
+    {
+        var badge = KitBuilder.Picture("Level", Art("LevelBadge"));
+        label = KitBuilder.Label(
+            "1",
+            fontSize,
+            Theme.Text,
+            heavy: true,
+            outline: true,
+            alignment: TextAnchor.MiddleCenter,
+            name: "Level"
+        );
+        KitBuilder.Stretch(label.sceneObject.Rect(), inset);
+        return badge.sceneObject.With(label.sceneObject);
+    }
+
     public static Image Icon(string name, float size)
     {
         var image = KitBuilder.Picture(name, Art("Icons/" + name));

@@ -1,6 +1,5 @@
+using Vexmoor.Content.Screens.Stages;
 using Vexmoor.Engine;
-using Vexmoor.Engine.Rendering;
-using Vexmoor.Game.Presentation;
 
 namespace Vexmoor.Content.Screens.Home;
 
@@ -23,30 +22,20 @@ static class LeaderStageTemplate
     [Template(HomePath)]
     static SceneObject HomeLeaderStage() => Stage(37, 0.15f, 1.3f);
 
-    static SceneObject Stage(float fieldOfView, float cameraHeight, float intensity)
-    {
-        var root = new SceneObject("Leader Stage");
-        var camera = new SceneObject("Camera");
-        camera.transform.SetParent(root.transform, false);
-        camera.transform.localPosition = new Vector3(0, 1.3f, -5.2f);
-        camera.transform.localRotation = Quaternion.Euler(6, 0, 0);
-        var lens = camera.AddComponent<Camera>()!;
-        lens.fieldOfView = fieldOfView;
-        var sun = new SceneObject("Light");
-        sun.transform.SetParent(root.transform, false);
-        sun.transform.localRotation = Quaternion.Euler(40, 35, 0);
-        var light = sun.AddComponent<Light>()!;
-        light.type = LightType.Directional;
-        light.color = new Color(1f, 0.93f, 0.82f, 1f);
-        light.intensity = intensity;
-        var stage = root.AddComponent<CharacterStage>()!;
-        // Named outright: a pooled copy starts inactive, when no camera would be found by looking.
-        stage.stageCamera = lens;
-        stage.faceCamera = true;
-        // The staging puts the camera a step in front of the unit's chest; from four steps back the whole leader
-        // fits, hat and all.
-        stage.cameraOffset = new Vector3(0, cameraHeight, 3.1f);
-        stage.clearCharactersOnHide = false;
-        return root;
-    }
+    // The staging puts the camera a step in front of the unit's chest; from four steps back the whole leader fits,
+    // hat and all.
+    static SceneObject Stage(float fieldOfView, float cameraHeight, float intensity) =>
+        StageKit.Stage(
+            new StageLook(
+                "Leader Stage",
+                cameraPosition: new Vector3(0, 1.3f, -5.2f),
+                cameraPitch: 6,
+                fieldOfView: fieldOfView,
+                sunAngles: new Vector3(40, 35, 0),
+                sunColour: new Color(1f, 0.93f, 0.82f, 1f),
+                sunIntensity: intensity,
+                cameraOffset: new Vector3(0, cameraHeight, 3.1f),
+                clearCharactersOnHide: false
+            )
+        );
 }

@@ -45,19 +45,8 @@ static class AccountLevelTemplates
         var title = MenuKit.Key(KitBuilder.Heading(), "ACCOUNT_LEVEL");
         plate.With(KitBuilder.Ribbon(title, 480));
 
-        var badge = KitBuilder.Picture("Level", MenuKit.Art("LevelBadge"));
-        badge.sceneObject.Inside(plate, 60, 70, 120, 120);
-        panel.playerLevelLabel = KitBuilder.Label(
-            "1",
-            52,
-            Theme.Text,
-            heavy: true,
-            outline: true,
-            alignment: TextAnchor.MiddleCenter,
-            name: "Level"
-        );
-        KitBuilder.Stretch(panel.playerLevelLabel.sceneObject.Rect(), 10);
-        badge.sceneObject.With(panel.playerLevelLabel.sceneObject);
+        var badge = MenuKit.LevelBadge(52, 10, out panel.playerLevelLabel);
+        badge.Inside(plate, 60, 70, 120, 120);
         panel.playerNameLabel = KitBuilder.Label(
             "",
             Theme.Size.Title,
@@ -121,7 +110,7 @@ static class AccountLevelTemplates
         cards.Inside(plate, 40, 420, 920, 262);
         panel.cardContainer = cards.Rect();
         plate.With(
-            badge.sceneObject,
+            badge,
             panel.playerNameLabel.sceneObject,
             track.sceneObject,
             panel.experienceToNextLevelLabel.sceneObject,
@@ -225,19 +214,8 @@ static class AccountLevelTemplates
         screen.closeButton = close;
         panel.With(KitBuilder.Ribbon(title, 460), close.sceneObject);
 
-        var badge = KitBuilder.Picture("Level", MenuKit.Art("LevelBadge"));
-        badge.sceneObject.Inside(panel, 490, 70, 120, 120);
-        screen.levelLabel = KitBuilder.Label(
-            "1",
-            52,
-            Theme.Text,
-            heavy: true,
-            outline: true,
-            alignment: TextAnchor.MiddleCenter,
-            name: "Level"
-        );
-        KitBuilder.Stretch(screen.levelLabel.sceneObject.Rect(), 10);
-        badge.sceneObject.With(screen.levelLabel.sceneObject);
+        var badge = MenuKit.LevelBadge(52, 10, out screen.levelLabel);
+        badge.Inside(panel, 490, 70, 120, 120);
         var previous = MenuKit.IconButton(Tone.Secondary, "Plus", 72);
         previous.sceneObject.Inside(panel, 360, 94, 72, 72);
         previous.sceneObject.Rect().localRotation = Quaternion.Euler(0, 0, 45);
@@ -348,7 +326,7 @@ static class AccountLevelTemplates
         screen.scrollRect = scroll;
         screen.newCardsGroup = content.Rect();
         panel.With(
-            badge.sceneObject,
+            badge,
             previous.sceneObject,
             next.sceneObject,
             columns,
@@ -378,21 +356,10 @@ static class AccountLevelTemplates
         var root = row.sceneObject;
         root.Sized(1000, 330);
         var item = root.AddComponent<AccountLevelInfoItem>()!;
-        var badge = KitBuilder.Picture("Level", MenuKit.Art("LevelBadge"));
-        badge.sceneObject.Inside(root, 20, 20, 96, 96);
-        item.levelLabel = KitBuilder.Label(
-            "1",
-            44,
-            Theme.Text,
-            heavy: true,
-            outline: true,
-            alignment: TextAnchor.MiddleCenter,
-            name: "Level"
-        );
-        KitBuilder.Stretch(item.levelLabel.sceneObject.Rect(), 8);
-        badge.sceneObject.With(item.levelLabel.sceneObject);
+        var badge = MenuKit.LevelBadge(44, 8, out item.levelLabel);
+        badge.Inside(root, 20, 20, 96, 96);
         var star = KitBuilder.Icon("Star", 80);
-        star.sceneObject.Inside(badge.sceneObject, 8, 8, 80, 80);
+        star.sceneObject.Inside(badge, 8, 8, 80, 80);
         item.awakenedStar = star.sceneObject;
         item.levelInfoHeader = KitBuilder.Label(
             "",
@@ -430,6 +397,6 @@ static class AccountLevelTemplates
         var soon = MenuKit.Key(KitBuilder.Body("", alignment: TextAnchor.MiddleCenter), "COMING_SOON");
         soon.sceneObject.Inside(root, 132, 180, 840, 60);
         item.comingSoonFrame = soon.sceneObject;
-        return root.With(badge.sceneObject, item.levelInfoHeader.sceneObject, stats, cards, soon.sceneObject);
+        return root.With(badge, item.levelInfoHeader.sceneObject, stats, cards, soon.sceneObject);
     }
 }

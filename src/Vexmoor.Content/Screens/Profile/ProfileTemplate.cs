@@ -85,19 +85,8 @@ static class ProfileTemplate
         profile.playerTagLabel = KitBuilder.Caption("", Theme.TextOnParchment);
         profile.playerTagLabel.sceneObject.Inside(o, 170, 54, 300, 26);
 
-        var badge = KitBuilder.Picture("Level", MenuKit.Art("LevelBadge"));
-        badge.sceneObject.Inside(o, 170, 84, 64, 64);
-        profile.playerLevelLabel = KitBuilder.Label(
-            "1",
-            28,
-            Theme.Text,
-            heavy: true,
-            outline: true,
-            alignment: TextAnchor.MiddleCenter,
-            name: "Level"
-        );
-        KitBuilder.Stretch(profile.playerLevelLabel.sceneObject.Rect(), 6);
-        badge.sceneObject.With(profile.playerLevelLabel.sceneObject);
+        var badge = MenuKit.LevelBadge(28, 6, out profile.playerLevelLabel);
+        badge.Inside(o, 170, 84, 64, 64);
         var track = KitBuilder.Bar(Theme.Primary, out var fill, 30);
         track.sceneObject.Inside(o, 244, 101, 400, 30);
         track.sceneObject.AddComponent<RectMask2D>();
@@ -177,7 +166,7 @@ static class ProfileTemplate
             shield,
             profile.playerNameLabel.sceneObject,
             profile.playerTagLabel.sceneObject,
-            badge.sceneObject,
+            badge,
             track.sceneObject,
             profile.playerExpLabel.sceneObject,
             guild.sceneObject,

@@ -59,17 +59,30 @@ public sealed class AccountLevelInfoItem : Component
         comingSoonFrame?.SetActive(newCardsGroup.childCount == 0);
     }
 
-    public void ShowNewCards(int accountLevel)
+    public void ShowNewCards(int accountLevel) => characterCards = CreateTierCards(accountLevel, newCardsGroup, true);
+
+    /// <summary>
+    /// The cards an account level brings (those of its tier) as widgets in the group, in place of what it held; a
+    /// pressable card opens its summary.
+    /// </summary>
+    public static List<CharacterCard> CreateTierCards(int accountLevel, RectTransform group, bool pressable)
     {
-        BrennixUtils.RemoveAllChildren(newCardsGroup);
+        BrennixUtils.RemoveAllChildren(group);
+        var made = new List<CharacterCard>();
         foreach (var card in MainMenuUI.player?.GetAllCards() ?? [])
         {
             if (card.cardData.tier != accountLevel)
                 continue;
-            var widget = MainMenuUI.instance?.CreateCard(0, card, PlayerLevelExperienceUI.OpenSummary, newCardsGroup);
+            var widget = MainMenuUI.instance?.CreateCard(
+                0,
+                card,
+                pressable ? PlayerLevelExperienceUI.OpenSummary : null,
+                group
+            );
             if (widget != null)
-                characterCards.Add(widget);
+                made.Add(widget);
         }
+        return made;
     }
 
     public void RefreshCardProgressBars(float delayTime) =>

@@ -161,30 +161,14 @@ public sealed class LevelUpUI : MainMenuContext
     /// <summary>The cards whose tier is the level; the heading says when every card is out by then.</summary>
     void ShowNewCards(int accountLevel, bool levelUp)
     {
-        BrennixUtils.RemoveAllChildren(newCardsGroup);
-        var allAvailable = true;
-        var made = 0;
-        foreach (var card in MainMenuUI.player?.GetAllCards() ?? [])
-        {
-            if (card.cardData.tier > accountLevel)
-                allAvailable = false;
-            if (card.cardData.tier != accountLevel)
-                continue;
-            var widget = MainMenuUI.instance?.CreateCard(
-                0,
-                card,
-                levelUp ? null : PlayerLevelExperienceUI.OpenSummary,
-                newCardsGroup
-            );
-            if (widget == null)
-                continue;
-            made++;
+        var made = AccountLevelInfoItem.CreateTierCards(accountLevel, newCardsGroup, !levelUp);
+        foreach (var widget in made)
             if (widget.interactionDepressComponent != null)
                 widget.interactionDepressComponent.enabled = !levelUp;
-        }
+        var allAvailable = (MainMenuUI.player?.GetAllCards() ?? []).All(c => c.cardData.tier <= accountLevel);
         newCardsLabel.text =
             allAvailable ? "All Cards\nAvailable!"
-            : made > 0 ? string.Format(CultureInfo.InvariantCulture, "Tier {0} Cards\nUnlocked!", accountLevel)
+            : made.Count > 0 ? string.Format(CultureInfo.InvariantCulture, "Tier {0} Cards\nUnlocked!", accountLevel)
             : "";
         newCardsSpacer?.SetActive(newCardsGroup.childCount > 0);
     }
