@@ -102,6 +102,7 @@ internal static partial class DrawBenchmark
     )
     {
         var times = new List<double>();
+        var worst = new Worst();
         MemoryBenchmark.Counts? baseline = null;
         MemoryBenchmark.Counts last = default;
         for (var i = 0; i < CardOpenings; i++)
@@ -111,7 +112,8 @@ internal static partial class DrawBenchmark
                 Console.Error.WriteLine("bench cards: the " + name + " did not open");
                 return false;
             }
-            Run(renderer, window, frame, openSeconds, times);
+            var from = times.Count;
+            Run(renderer, window, frame, openSeconds, times, (f, gcs) => worst.Offer(i, times.Count - from, f, gcs));
             close();
             Run(renderer, window, frame, closeSeconds, null);
             if (i == CardBaselineOpenings - 1)
@@ -120,6 +122,7 @@ internal static partial class DrawBenchmark
                 last = MemoryBenchmark.Count(renderer);
         }
         var ok = Spikes(json, name, times);
+        worst.Report(json, name);
         var before = baseline!.Value;
         Field(json, name + "HeapAfter2Kb", before.heap / 1024.0, "F0");
         Field(json, name + "HeapAfter20Kb", last.heap / 1024.0, "F0");
@@ -142,15 +145,53 @@ internal static partial class DrawBenchmark
         return ratio <= AllowedOverMedian;
     }
 
-    /// <summary>Frames for a while, at the game's rate; their times go to the list when one is given.</summary>
-    static void Run(GlRenderer renderer, GameWindow window, RenderTexture frame, float seconds, List<double>? times)
+    /// <summary>
+    /// Frames for a while, at the game's rate; their times go to the list when one is given, and each frame with the
+    /// collections it saw to the observer.
+    /// </summary>
+    static void Run(
+        GlRenderer renderer,
+        GameWindow window,
+        RenderTexture frame,
+        float seconds,
+        List<double>? times,
+        Action<FrameTimes, int>? observe = null
+    )
     {
         var clock = new Stopwatch();
         for (var t = 0f; t < seconds; t += FrameTime)
         {
             window.CollectInput();
+            var collections = GC.CollectionCount(0);
             var f = Frame(renderer, frame, clock);
             times?.Add(f.total);
+            observe?.Invoke(f, GC.CollectionCount(0) - collections);
+        }
+    }
+
+    /// <summary>The longest frame of a screen's openings: which opening, which frame of it, and where its time went.</summary>
+    sealed class Worst
+    {
+        int _opening = -1;
+        int _frame;
+        FrameTimes _times;
+        int _collections;
+
+        public void Offer(int opening, int frame, FrameTimes times, int collections)
+        {
+            if (_opening >= 0 && times.total <= _times.total)
+                return;
+            (_opening, _frame, _times, _collections) = (opening, frame, times, collections);
+        }
+
+        public void Report(StringBuilder json, string name)
+        {
+            Field(json, name + "WorstOpening", _opening + 1, "F0");
+            Field(json, name + "WorstFrame", _frame, "F0");
+            Field(json, name + "WorstStepMs", _times.step);
+            Field(json, name + "WorstSubmitMs", _times.submit);
+            Field(json, name + "WorstGpuMs", _times.gpu);
+            Field(json, name + "WorstCollections", _collections, "F0");
         }
     }
 }
