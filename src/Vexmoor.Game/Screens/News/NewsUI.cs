@@ -114,7 +114,7 @@ public sealed partial class NewsUI : MainMenuContext
 
     public void GetNews()
     {
-        infoText.text = "Loading...";
+        infoText.text = LocaleManager.Localize("LOADING");
         VNNetworkLayer.instance?.GetNews(_page, pageSize, OnNews, OnNewsFailed);
     }
 
@@ -131,7 +131,7 @@ public sealed partial class NewsUI : MainMenuContext
     {
         if (!this)
             return;
-        infoText.text = "No News";
+        infoText.text = LocaleManager.Localize("NEWS_NONE");
         ShowBanner(null);
     }
 

@@ -38,7 +38,7 @@ public sealed class ReplayCardBanner : UIElement, IPointerClickHandler
             UIManager.SetSprite(portraitImage, card.cardData.portrait, false, true);
         if (portraitFrame != null)
             UIManager.SetSprite(portraitFrame, team == 0 ? blueFramePath : redFramePath, false, true);
-        levelText.text = "Lvl. " + card.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        levelText.text = "CARD_LEVEL_SHORT".Localize(new Dictionary<string, object?> { ["level"] = card.level });
         skinIcon?.SetActive(card.currentSkin != CharacterDefinition.DEFAULT_SKIN_ID);
     }
 

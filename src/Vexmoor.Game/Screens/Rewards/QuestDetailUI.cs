@@ -223,7 +223,7 @@ public sealed class QuestDetailUI : UIElement
         if (lockText != null)
         {
             lockText.sceneObject.SetActive(true);
-            lockText.text = "Unlocked after Training";
+            lockText.text = LocaleManager.Localize("QUEST_LOCKED_UNTIL_TRAINED");
         }
     }
 

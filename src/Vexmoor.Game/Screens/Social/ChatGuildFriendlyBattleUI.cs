@@ -50,12 +50,12 @@ public sealed class ChatGuildFriendlyBattleUI : ChatSenderEntryUI
         if (_isRequestor)
         {
             if (buttonDescription != null)
-                buttonDescription.text = "Waiting";
+                buttonDescription.text = LocaleManager.Localize("GUILD_BATTLE_WAITING");
         }
         else
         {
             if (buttonDescription != null)
-                buttonDescription.text = "Battle";
+                buttonDescription.text = LocaleManager.Localize("GUILD_BATTLE_ACCEPT");
             battleButton.onClick.AddListener(OnBattleClicked);
         }
         ShowSender();

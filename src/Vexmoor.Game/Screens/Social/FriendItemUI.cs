@@ -167,7 +167,7 @@ public sealed class FriendItemUI : Component
         if (statusLabel == null)
             return;
         statusLabel.sceneObject.SetActive(true);
-        statusLabel.text = "Battle Invite Sent!";
+        statusLabel.text = LocaleManager.Localize("FRIEND_BATTLE_INVITE_SENT");
     }
 
     void OnAcceptClicked() => Respond(true);

@@ -263,7 +263,7 @@ public sealed class StoreItemDisplay
         if (detailsLabels.Length > 0 && detailsLabels[0] is { } details)
         {
             if (nameLabel != null)
-                nameLabel.text = "Card";
+                nameLabel.text = LocaleManager.Localize("STORE_CARD_NAME");
             details.text = item.GetDisplayName();
         }
         else if (nameLabel != null)

@@ -2,6 +2,7 @@ using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Competitive;
 using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
 using Vexmoor.Game.UI;
 
 namespace Vexmoor.Game.Screens.Tournaments;
@@ -46,7 +47,7 @@ public sealed class ArenaJoinByTagConfirmPopup : UIContext
 
     public void Initialize(Action? acceptCallback, Action? declineCallback, ArenaData arena)
     {
-        messageText.text = "Do you wish to join this arena?";
+        messageText.text = LocaleManager.Localize("ARENA_JOIN_BY_TAG_MESSAGE");
         acceptButton.onClick.RemoveAllListeners();
         acceptButton.onClick.AddListener(OnAccept);
         declineButton.onClick.RemoveAllListeners();
@@ -58,8 +59,8 @@ public sealed class ArenaJoinByTagConfirmPopup : UIContext
         // A tournament without a limit shows its count alone, as the join list does.
         playerCountText.text = TournamentUI.PlayerCount(arena.totalPlayer, arena.playerLimit);
         var beforeStart = arena.secondsTillStart > 0;
-        statusText.text = beforeStart ? "Preparation" : "In Progress";
-        timeLabelText.text = beforeStart ? "Starts In" : "Ends In";
+        statusText.text = LocaleManager.Localize(beforeStart ? "ARENA_STATUS_PREPARATION" : "ARENA_STATUS_IN_PROGRESS");
+        timeLabelText.text = LocaleManager.Localize(beforeStart ? "ARENA_STARTS_IN_LABEL" : "ARENA_ENDS_IN_LABEL");
         timeValueText.text = TimeUtil.FormatDuration(
             beforeStart ? arena.secondsTillStart : arena.secondsTillArenaEnd,
             TimeFormat.Short

@@ -191,7 +191,7 @@ public sealed class SocialScreenTests : UIFixture
         guildUI.GuildBattle(Push("GuildBattle", offer.Replace("{{ID}}", "O1").Replace("{{WHO}}", "Bert")));
         guildUI.GetGuildChatNotifications();
         var entry = guildUI.chatItemsContainer.sceneObject.GetComponentInChildren<ChatGuildFriendlyBattleUI>(false)!;
-        Assert.Equal("Battle", entry.buttonDescription!.GetTextMesh()!.text);
+        Assert.Equal(LocaleManager.Localize("GUILD_BATTLE_ACCEPT"), entry.buttonDescription!.GetTextMesh()!.text);
 
         guildUI.GuildBattleClear(Clear("GuildBattle-clear", "O1"));
         Step(2);

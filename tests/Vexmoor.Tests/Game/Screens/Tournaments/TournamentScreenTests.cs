@@ -206,7 +206,7 @@ public sealed class TournamentScreenTests : UIFixture
         var (accepted, declined) = (0, 0);
         popup.Initialize(() => accepted++, () => declined++, arena);
         Assert.Equal(
-            ("3", "In Progress", "Ends In"),
+            ("3", LocaleManager.Localize("ARENA_STATUS_IN_PROGRESS"), LocaleManager.Localize("ARENA_ENDS_IN_LABEL")),
             (popup.playerCountText.text, popup.statusText.text, popup.timeLabelText.text)
         );
         popup.OnDecline();
