@@ -106,6 +106,15 @@ internal sealed partial class CrashPlayer
         }
     }
 
+    /// <summary>Makes the card the leader of the played deck, its place in the deck going to the old leader.</summary>
+    public async Task LeadWithAsync(HttpClient http, Uri server, string cardId, CancellationToken cancel)
+    {
+        var reply = await GetAsync(http, server, "deck/setLeader?cardId=" + cardId, cancel);
+        if (reply["success"]?.GetValue<bool>() != true)
+            throw new InvalidOperationException(uuid + ": the leader " + cardId + " was refused");
+        Remember(reply["data"]!["playerData"]!["decks"]!.AsArray(), 0);
+    }
+
     /// <summary>Enters the tournament the first account made (or makes it), paying in gems, before any work.</summary>
     public async Task EnterTournamentAsync(WireSocket socket, string? arenaId, CancellationToken cancel)
     {

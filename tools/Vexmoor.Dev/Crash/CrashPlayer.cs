@@ -111,7 +111,8 @@ internal sealed partial class CrashPlayer(string uuid)
         answers++;
     }
 
-    async Task PlayMatchAsync(WireSocket socket, Random random, CancellationToken cancel)
+    /// <summary>A computer match and its result, random unless given.</summary>
+    public async Task PlayMatchAsync(WireSocket socket, Random random, CancellationToken cancel, int? outcome = null)
     {
         await socket.RequestAsync(
             BackendPackets.MatchFind,
@@ -124,7 +125,7 @@ internal sealed partial class CrashPlayer(string uuid)
             BackendPackets.MatchResults,
             new JsonObject
             {
-                ["outcome"] = random.Next(3) - 1,
+                ["outcome"] = outcome ?? random.Next(3) - 1,
                 ["playerScore"] = random.Next(4),
                 ["opponentScore"] = random.Next(4),
                 ["opponentId"] = "AI_DEFAULT",

@@ -8,8 +8,13 @@ namespace Vexmoor.Dev.Crash;
 // The guild, its chat and the tournament's prizes: what the accounts share, prepared once and checked after each kill.
 internal static partial class CrashServerCommand
 {
+    const int SetUpWins = 16;
+
+    // A card of the starting deck with a skin for sale.
+    const string SkinCard = "CARD_DOCK_HANDS";
+
     /// <summary>
-    /// Before any work: gems, experience, gold and copies for every account; the first founds the guild and makes a
+    /// Before any work: gems, experience, gold, copies and some won matches for every account; the first founds the guild and makes a
     /// tournament that the others join.
     /// </summary>
     static async Task PrepareAsync(
@@ -21,10 +26,19 @@ internal static partial class CrashServerCommand
     )
     {
         var cards = CrashPlayer.catalog.Crafting.CardIds.OrderBy(c => c, StringComparer.Ordinal).ToList();
-        foreach (var player in players)
+        var random = new Random(7);
+        for (var i = 0; i < players.Count; i++)
         {
-            await player.GrantGemsAsync(http, server, CancellationToken.None);
-            await player.PrepareAsync(http, server, cards, CancellationToken.None);
+            await players[i].GrantGemsAsync(http, server, CancellationToken.None);
+            await players[i].PrepareAsync(http, server, cards, CancellationToken.None);
+            // Wins enough for the skins that ask for wins in the deck and as leader: most with the starting deck,
+            // the rest led by one of its cards.
+            for (var win = 0; win < SetUpWins; win++)
+            {
+                if (win == SetUpWins * 3 / 4)
+                    await players[i].LeadWithAsync(http, server, SkinCard, CancellationToken.None);
+                await players[i].PlayMatchAsync(sockets[i], random, CancellationToken.None, outcome: 1);
+            }
         }
         await players[0].FoundGuildAsync(http, server, CancellationToken.None);
         await players[0].EnterTournamentAsync(sockets[0], null, CancellationToken.None);

@@ -54,6 +54,8 @@ internal static partial class CrashServerCommand
 
     /// <summary>The account as its work began, after the grants that prepared it.</summary>
     sealed record Starting(
+        int wins,
+        int draws,
         int gold,
         int gems,
         int wool,
@@ -263,15 +265,18 @@ internal static partial class CrashServerCommand
                 wins,
                 losses,
                 start.gold
-                    + wins * rewards.win
-                    + draws * rewards.draw
+                    + (wins - start.wins) * rewards.win
+                    + (draws - start.draws) * rewards.draw
                     + player.purchasesMade * PackGold
                     + g.gold
                     + ch.gold,
                 start.gems - player.purchasesMade * PackGems + g.gems - g.gemsSpent + ch.gems,
                 start.wool + g.wool + ch.wool,
                 start.copies + g.copies + ch.copies,
-                start.points + wins * rewards.winPoints + draws * rewards.drawPoints - g.pointsSpent,
+                start.points
+                    + (wins - start.wins) * rewards.winPoints
+                    + (draws - start.draws) * rewards.drawPoints
+                    - g.pointsSpent,
                 start.xp + player.xpChanged + (open?.xp ?? 0),
                 CardsOf(
                     profile,
@@ -390,7 +395,17 @@ internal static partial class CrashServerCommand
         var levels = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var card in profile["cards"] as JsonArray ?? [])
             levels[card!["cardId"]!.GetValue<string>()] = card["level"]?.GetValue<int>() ?? 1;
+        var outcomes = c.Query<long>(
+                """
+                SELECT m.outcome FROM matches m JOIN accounts a ON a.id = m.left_id
+                WHERE a.tag = @tag AND m.settled IS NOT NULL
+                """,
+                new { player.tag }
+            )
+            .ToList();
         return new Starting(
+            outcomes.Count(o => o == 1),
+            outcomes.Count(o => o == 0),
             Int(profile, "standardCurrency"),
             Int(profile, "premiumCurrency"),
             Int(profile, "contentCurrency"),
