@@ -133,6 +133,15 @@ public sealed class HostileClientTests
         // open join request, and a private tournament.
         Ok(await server.GetAsync("debug/addTome?tomeId=TOME_VICTORY_GOLD&token=" + victim.Token));
         Ok(await server.GetAsync("quests/refresh?token=" + victim.Token));
+        // Every quest at its last objective, so that each phase waits to be collected.
+        await context.Accounts.UpdateAsync(
+            victim.Id,
+            p =>
+            {
+                p.Quests.ForEach(q => q.Progress = q.Active ? 1_000 : q.Progress);
+                return p;
+            }
+        );
         var replayId = Ok(
             await server.PostAsync(
                 "replay/set",
@@ -262,6 +271,9 @@ public sealed class HostileClientTests
         Assert.Null(Error(await victim.Socket.RequestAsync(125, new JsonObject { ["inboxId"] = inboxId })));
         Assert.Null(Error(await victim.Socket.RequestAsync(112, new JsonObject { ["tomeId"] = "0" })));
         Ok(await server.GetAsync($"replay/delete?id={replayId}&token={victim.Token}"));
+        Assert.NotEmpty(
+            Ok(await server.GetAsync("quests/complete?index=0&token=" + victim.Token))["data"]!["reward"]!.AsArray()
+        );
     }
 
     [Fact]
@@ -422,6 +434,20 @@ public sealed class HostileClientTests
             Error(await otherFriend.Socket.RequestAsync(137, new() { ["id"] = id, ["action"] = "accept" }))
         );
         Assert.False(otherFriend.Socket.Has("FriendBattle-accept"));
+        // Nor does the room of the battle take a third player.
+        await using (
+            var intruder = await SocketClient.ConnectAsync(
+                server.Host.Address,
+                "socket/authconnect",
+                "device-other-friend",
+                otherFriend.Token
+            )
+        )
+        {
+            await intruder.SendRealtimeAsync(70, new JsonObject { ["roomId"] = roomId });
+            await intruder.WaitClosedAsync();
+            Assert.DoesNotContain(intruder.Texts, t => t.Contains("OnPlayerConnected", StringComparison.Ordinal));
+        }
 
         // A guild's offer: a player of another guild cannot take it; the first member does, the next is too late.
         var guildTag = await GuildAsync(server, otherFriend, "Owls", isPrivate: false);
