@@ -115,7 +115,10 @@ static partial class BattleHudTemplate
         // Long names shrink to fit between the cameo and the rank badge, short of the badge's laurel, which
         // reaches past the badge's own box.
         const float words = 178;
-        var name = KitBuilder.Label("", Theme.Size.Label, Theme.Text, heavy: true, outline: true, alignment: alignment);
+        // Twenty of the widest letters need a third of the size there; an ordinary long name keeps most of it.
+        var name = KitBuilder
+            .Label("", Theme.Size.Label, Theme.Text, heavy: true, outline: true, alignment: alignment)
+            .OneLine(0.3f);
         name.sceneObject.At(TopCentre, local ? X(304) - words : X(304), 16, words, 34);
         var guild = KitBuilder.Label("", Theme.Size.Caption, Theme.Parchment.light, alignment: alignment);
         guild.sceneObject.At(TopCentre, local ? X(304) - words : X(304), 48, words, 24);

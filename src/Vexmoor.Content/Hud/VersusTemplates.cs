@@ -71,7 +71,7 @@ static class VersusTemplates
         panel.sceneObject.At(Centre, x, y, 660, height);
         var streamer = Picture("Streamer", local ? "StreamerBlue" : "StreamerRed");
         streamer.sceneObject.Inside(panel.sceneObject, 40, 24, 580, 76);
-        var name = Loud("", Theme.Size.Title);
+        var name = Loud("", Theme.Size.Title).OneLine();
         name.sceneObject.Inside(panel.sceneObject, 120, 26, 420, 44);
         // The name takes the press itself, ahead of the screen's tap-to-continue behind it.
         var nameText = name.sceneObject.GetComponent<Vexmoor.Engine.UI.Text>()!;

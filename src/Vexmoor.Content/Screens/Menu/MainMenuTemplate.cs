@@ -68,6 +68,7 @@ static class MainMenuTemplate
             outline: true,
             name: "Name"
         );
+        menu.playerNameLabel.OneLine();
         menu.playerNameLabel.sceneObject.Place(new Vector2(0, 1), new Vector2(124, -6), new Vector2(300, 38));
         // The name and bar open the player's own profile.
         var profile = KitBuilder.Picture("Profile Button", null, new Color(1, 1, 1, 0));

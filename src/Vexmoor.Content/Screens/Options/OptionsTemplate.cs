@@ -32,6 +32,7 @@ static class OptionsTemplate
             alignment: TextAnchor.MiddleCenter,
             name: "Player Name"
         );
+        options.playerName.OneLine();
         var nameButton = MenuKit.Button(Tone.Secondary, "", 72);
         nameButton.sceneObject.name = "Button OPTIONS_PLAYER_NAME";
         KitBuilder.Stretch(options.playerName.sceneObject.Rect(), 12);

@@ -150,7 +150,7 @@ static class SeasonTemplates
             return text;
         }
         ui.leaderboardRank = Cell(70, TextAnchor.MiddleCenter);
-        ui.nameLabel = Cell(420);
+        ui.nameLabel = Cell(420).OneLine();
         ui.guildName = Cell(300);
         ui.rankLabel = Cell(80, TextAnchor.MiddleCenter);
         ui.eloLabel = Cell(80, TextAnchor.MiddleRight);

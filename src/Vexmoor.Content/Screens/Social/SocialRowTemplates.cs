@@ -71,7 +71,7 @@ static class SocialRowTemplates
         row.thisButton!.targetGraphic = face;
         row.contributionRankLabel = SocialKit.Text(Theme.Size.Label, Theme.TextOnParchment, "Place", heavy: true);
         row.contributionRankLabel.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(60, 40));
-        row.nameLabel = SocialKit.Text(Theme.Size.Label, Theme.TextOnParchment, "Name", heavy: true);
+        row.nameLabel = SocialKit.Text(Theme.Size.Label, Theme.TextOnParchment, "Name", heavy: true).OneLine();
         row.nameLabel.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(320, 40));
         var star = KitBuilder.Icon("Crystal", 36);
         star.sceneObject.Place(new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(36, 36));

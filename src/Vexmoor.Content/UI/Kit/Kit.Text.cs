@@ -68,4 +68,18 @@ public static partial class Kit
 
     public static UIText Caption(string text = "", Color? color = null) =>
         Label(text, Theme.Size.Caption, color ?? Theme.TextQuiet, name: "Caption");
+
+    /// <summary>
+    /// A name on one line whatever its length: the longest a player may take (twenty wide letters) shrinks to its box,
+    /// as far as <paramref name="smallest"/> of its size, instead of wrapping onto what lies beneath it.
+    /// </summary>
+    public static UIText OneLine(this UIText label, float smallest = 0.4f)
+    {
+        var mesh = label.GetTextMesh()!;
+        mesh.horizontalOverflow = HorizontalWrapMode.Overflow;
+        mesh.resizeTextForBestFit = true;
+        mesh.resizeTextMaxSize = mesh.fontSize;
+        mesh.resizeTextMinSize = MathF.Round(mesh.fontSize * smallest);
+        return label;
+    }
 }
