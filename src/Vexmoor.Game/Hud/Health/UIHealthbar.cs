@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
@@ -199,6 +200,25 @@ public class UIHealthbar : PoolableComponent
 
     public bool isCoolingDown => _startCooldownTime > 0f;
 
+    /// <summary>Where the bar stands over its unit on the screen, before it makes room for the others.</summary>
+    public bool TryAnchor(Camera camera, out Vector3 anchor)
+    {
+        anchor = default;
+        if (!trackTarget || !_parentT)
+            return false;
+        var screen = camera.WorldToScreenPoint(_parentT!.TransformPoint(_offset));
+        anchor = new Vector3(screen.x, screen.y, 0f);
+        return true;
+    }
+
+    /// <summary>The bar's rectangle on the screen were it placed at the point.</summary>
+    public Rect ScreenRect(Vector3 at)
+    {
+        var rect = (RectTransform)transform;
+        var size = Vector2.Scale(rect.rect.size, new Vector2(transform.lossyScale.x, transform.lossyScale.y));
+        return new Rect(at.x - size.x * rect.pivot.x, at.y - size.y * rect.pivot.y, size.x, size.y);
+    }
+
     public void SetHealthBarStatusEffect(Color colour, float duration, float frequency)
     {
         _statusEffectColor = colour;
@@ -246,12 +266,11 @@ public class UIHealthbar : PoolableComponent
         float now = Time.time;
         if (trackTarget && _parentT)
         {
-            var camera = BattleUIManager.battleCamera;
-            if (camera != null)
-            {
-                var screen = camera.WorldToScreenPoint(_parentT!.TransformPoint(_offset));
-                transform.position = new Vector3(screen.x, screen.y, 0f);
-            }
+            // Placed with the others, so that a crowd's bars stand apart.
+            if (BattleUIManager.Instance is { } overlays && overlays.healthBars.Contains(this))
+                overlays.PlaceHealthBars();
+            else if (BattleUIManager.battleCamera is { } camera && TryAnchor(camera, out var anchor))
+                transform.position = anchor;
         }
         if (_currentTimer != 0f && now - _currentTimer >= _secondaryRollTime && _target != null && trailingSlider)
             trailingSlider!.SetValueWithoutNotify(_target.GetHealth());
@@ -283,8 +302,9 @@ public class UIHealthbar : PoolableComponent
         if (_lastHitTime > 0f)
         {
             float k = 1f - (now - _lastHitTime) / hitFlashTime;
+            // Half way at most: in a fight every bar is hit all the time, and a bar flashed white has lost its side.
             if (k > 0f)
-                colour = Color.Lerp(colour, hitColor, k);
+                colour = Color.Lerp(colour, hitColor, k * 0.5f);
         }
         if (HealthFraction() <= warningPercent)
             colour = Color.Lerp(colour, warningColor, Math.Clamp(MathF.Sin(now / warningFlashTime * MathF.PI), 0f, 1f));
