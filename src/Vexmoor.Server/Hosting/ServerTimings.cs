@@ -32,4 +32,15 @@ public sealed class ServerTimings
 
     /// <summary>The length of a season.</summary>
     public TimeSpan SeasonLength { get; set; } = TimeSpan.FromDays(28);
+
+    /// <summary>
+    /// Requests a second from one address, and the burst it may reach, before "Too many requests". A load run from
+    /// one machine speaks for thousands of players from one address and raises them.
+    /// </summary>
+    public double RequestsPerSecondPerAddress { get; set; } = 50;
+
+    public double RequestBurstPerAddress { get; set; } = 200;
+
+    /// <summary>A player's chat lines within the chat window before "too quickly"; the game's flood limit.</summary>
+    public int ChatLinesPerWindow { get; set; } = Rules.Social.ChatRules.MaxMessagesPerWindow;
 }

@@ -71,7 +71,7 @@ public sealed partial class GuildService
             {
                 times.Dequeue();
             }
-            if (times.Count >= ChatRules.MaxMessagesPerWindow)
+            if (times.Count >= _context.Options.Timings.ChatLinesPerWindow)
             {
                 throw new RefusalException("You are sending messages too quickly.");
             }

@@ -26,7 +26,11 @@ public sealed class ApiEndpoint
     public ApiEndpoint(ServerContext context)
     {
         _context = context;
-        _limiter = new RateLimiter(context.Clock, perSecond: 50, burst: 200);
+        _limiter = new RateLimiter(
+            context.Clock,
+            perSecond: context.Options.Timings.RequestsPerSecondPerAddress,
+            burst: context.Options.Timings.RequestBurstPerAddress
+        );
         _backendSocket = new BackendSocketEndpoint(context);
         _matchSocket = new MatchSocketEndpoint(context);
         _download = new BundleDownloadRoute(context);

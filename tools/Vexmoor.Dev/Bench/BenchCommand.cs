@@ -49,6 +49,21 @@ internal static class BenchCommand
             Description = "port of the server or start benchmark's own server (0: any free one)",
             DefaultValueFactory = _ => 0,
         };
+        var players = new Option<int>("--players")
+        {
+            Description = "server: signed-in players beside those in the matches",
+            DefaultValueFactory = _ => 0,
+        };
+        var guilds = new Option<int>("--guilds")
+        {
+            Description = "server: guilds the chatters are shared among (at most five members each)",
+            DefaultValueFactory = _ => 0,
+        };
+        var chatters = new Option<int>("--chatters")
+        {
+            Description = "server: players of --players who send a line a second to their guild",
+            DefaultValueFactory = _ => 0,
+        };
         var arena = new Option<string>("--arena")
         {
             Description = "the arena the draw benchmark's battle is fought in: training, heather or fen",
@@ -76,6 +91,9 @@ internal static class BenchCommand
             seconds,
             matches,
             port,
+            players,
+            guilds,
+            chatters,
             arena,
         };
         command.SetAction(parse =>
@@ -120,7 +138,12 @@ internal static class BenchCommand
                     return ServerBenchmark.Run(
                         parse.GetValue(matches) > 0 ? parse.GetValue(matches) : 200,
                         Math.Max(5, parse.GetValue(seconds)),
-                        parse.GetValue(port)
+                        parse.GetValue(port),
+                        new SocialLoad(
+                            Math.Max(0, parse.GetValue(players)),
+                            Math.Max(0, parse.GetValue(guilds)),
+                            Math.Clamp(parse.GetValue(chatters), 0, Math.Max(0, parse.GetValue(players)))
+                        )
                     );
                 default:
                     Console.Error.WriteLine(

@@ -18,12 +18,12 @@ namespace Vexmoor.Dev.Bench;
 /// machine. Every socket must see every turn number once, in order, and every card play sent must come back in a
 /// turn, in order.
 /// </summary>
-internal static class ServerBenchmark
+internal static partial class ServerBenchmark
 {
     const double LateBudgetMs = 20;
     const int TurnMs = 200;
 
-    public static int Run(int matches, int seconds, int port)
+    public static int Run(int matches, int seconds, int port, SocialLoad social = default)
     {
         var data = Directory.CreateTempSubdirectory("vexmoor-bench-server").FullName;
         var options = new ServerOptions
@@ -35,10 +35,17 @@ internal static class ServerBenchmark
         // Pairs only: nobody is given the computer while another player is looking.
         options.Timings.ComputerWaitWhenAlone = TimeSpan.FromMinutes(5);
         options.Timings.ComputerWaitWithOthers = TimeSpan.FromMinutes(5);
+        // Thousands of players from one address: the per-address request limit would only slow the setting up.
+        options.Timings.RequestsPerSecondPerAddress = 1e6;
+        options.Timings.RequestBurstPerAddress = 1e6;
+        // One line a second each is above the game's flood limit of a player: the load's chatters are let through.
+        options.Timings.ChatLinesPerWindow = int.MaxValue;
+        // The chatters are raised to the guild level through the development requests.
+        options.Development = social.guilds > 0;
         var host = ServerHost.Start(options, TextWriter.Null);
         try
         {
-            return RunAsync(host, matches, seconds).GetAwaiter().GetResult();
+            return RunAsync(host, matches, seconds, social).GetAwaiter().GetResult();
         }
         finally
         {
@@ -51,26 +58,17 @@ internal static class ServerBenchmark
         }
     }
 
-    static async Task<int> RunAsync(ServerHost host, int matches, int seconds)
+    static async Task<int> RunAsync(ServerHost host, int matches, int seconds, SocialLoad social)
     {
         using var http = new HttpClient { BaseAddress = host.Address, Timeout = TimeSpan.FromSeconds(30) };
         var setup = Stopwatch.StartNew();
         var players = new List<Player>();
         for (int i = 0; i < matches * 2; i++)
             players.Add(new Player("bench-" + i.ToString(CultureInfo.InvariantCulture)));
-        // The server turns away more than 50 requests a second from one address: sign-ins go at its pace.
-        foreach (var player in players)
-            player.token = (await GetAsync(http, "login?uuid=" + player.uuid).ConfigureAwait(false))[
-                "token"
-            ]!.GetValue<string>();
-        foreach (var player in players)
-        {
-            player.backend = await BenchSocket
-                .OpenAsync(host.Address, http, "socket/connect", player)
-                .ConfigureAwait(false);
-            await player.backend.WaitForAsync("PlayerDataSend").ConfigureAwait(false);
-            await player.backend.SendPacketAsync(BackendPackets.ClientReady, null).ConfigureAwait(false);
-        }
+        var others = new List<Player>();
+        for (int i = 0; i < social.players; i++)
+            others.Add(new Player("bench-social-" + i.ToString(CultureInfo.InvariantCulture)));
+        await SignInAllAsync(host, http, [.. players, .. others]).ConfigureAwait(false);
         // Two at a time, so that each pair is matched with itself.
         for (int i = 0; i < players.Count; i += 2)
         {
@@ -95,7 +93,15 @@ internal static class ServerBenchmark
             await player.match.SendPacketAsync(MatchPackets.EnterRoom, null).ConfigureAwait(false);
             await player.match.SendPacketAsync(MatchPackets.StartLockstep, null).ConfigureAwait(false);
         }
-        Console.Error.WriteLine($"bench server: {matches} matches set up in {setup.Elapsed.TotalSeconds:F1} s");
+        var chat = await ChatLoad.SetUpAsync(http, others, social).ConfigureAwait(false);
+        foreach (var player in players.Concat(others))
+        {
+            player.backend!.keepFrames = false;
+            player.match?.SetKeepFrames(false);
+        }
+        Console.Error.WriteLine(
+            $"bench server: {matches} matches, {others.Count} more players and {chat.guildCount} guilds set up in {setup.Elapsed.TotalSeconds:F1} s"
+        );
         // The setup's first turns went while players were still entering: only the measured seconds count.
         var lateness = host.Context.TurnLateness;
         lateness.Reset();
@@ -165,7 +171,9 @@ internal static class ServerBenchmark
                 }
             )
         );
+        var chatting = chat.RunAsync(seconds);
         await plays.ConfigureAwait(false);
+        await chatting.ConfigureAwait(false);
         await Task.Delay(Math.Max(0, seconds * 1000 - (int)playing.ElapsedMilliseconds)).ConfigureAwait(false);
         await timers.ConfigureAwait(false);
         long sentTurns = lateness.Count;
@@ -219,11 +227,14 @@ internal static class ServerBenchmark
             if (back.Count < sent.Count - 1 || !back.SequenceEqual(sent.Take(back.Count)))
                 playsMissing++;
         }
+        var chatResult = chat.Check();
         foreach (var player in players)
         {
             await player.match!.DisposeAsync().ConfigureAwait(false);
             await player.backend!.DisposeAsync().ConfigureAwait(false);
         }
+        foreach (var player in others)
+            await player.backend!.DisposeAsync().ConfigureAwait(false);
         late.Sort();
         double P(double q) => late.Count == 0 ? double.NaN : late[Math.Min(late.Count - 1, (int)(q * late.Count))];
         double p99 = P(0.99);
@@ -233,11 +244,12 @@ internal static class ServerBenchmark
             && disordered == 0
             && playsMissing == 0
             && sentTurns > 0
-            && sentP99 <= LateBudgetMs;
+            && sentP99 <= LateBudgetMs
+            && chatResult.ok;
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"server\",\"ok\":{(ok ? "true" : "false")},\"matches\":{matches},\"seconds\":{seconds},\"sockets\":{sockets},\"turns\":{turns},\"sentTurns\":{sentTurns},\"sentLateMsP50\":{sentP50:F1},\"sentLateMsP99\":{sentP99:F1},\"sentLateMsMax\":{sentMax:F1},\"arrivalLateMsP50\":{P(0.5):F2},\"arrivalLateMsP99\":{p99:F2},\"arrivalLateMsMax\":{(late.Count == 0 ? 0 : late[^1]):F2},\"gcPauseMs\":{pauseMs:F0},\"allocatedMBPerSecond\":{allocatedMBps:F1},\"gen0\":{gen0},\"gen2\":{gen2},\"lost\":{lost},\"outOfOrder\":{disordered},\"socketsMissingPlays\":{playsMissing},\"bareTimerLateMsP99\":{controlP99:F2},\"loadAverage\":\"{LoadAverage()}\"}}"
+                $"{{\"bench\":\"server\",\"ok\":{(ok ? "true" : "false")},\"matches\":{matches},\"seconds\":{seconds},\"sockets\":{sockets},\"turns\":{turns},\"sentTurns\":{sentTurns},\"sentLateMsP50\":{sentP50:F1},\"sentLateMsP99\":{sentP99:F1},\"sentLateMsMax\":{sentMax:F1},\"arrivalLateMsP50\":{P(0.5):F2},\"arrivalLateMsP99\":{p99:F2},\"arrivalLateMsMax\":{(late.Count == 0 ? 0 : late[^1]):F2},\"gcPauseMs\":{pauseMs:F0},\"allocatedMBPerSecond\":{allocatedMBps:F1},\"gen0\":{gen0},\"gen2\":{gen2},\"lost\":{lost},\"outOfOrder\":{disordered},\"socketsMissingPlays\":{playsMissing},\"bareTimerLateMsP99\":{controlP99:F2},\"players\":{players.Count + others.Count},{chatResult.json},\"loadAverage\":\"{LoadAverage()}\"}}"
             )
         );
         return ok ? 0 : 1;
@@ -256,7 +268,7 @@ internal static class ServerBenchmark
         }
     }
 
-    static async Task<JsonObject> GetAsync(HttpClient http, string pathAndQuery)
+    internal static async Task<JsonObject> GetAsync(HttpClient http, string pathAndQuery)
     {
         while (true)
         {
@@ -272,25 +284,39 @@ internal static class ServerBenchmark
         }
     }
 
-    sealed class Player(string uuid)
+    internal sealed class Player(string uuid)
     {
         public readonly string uuid = uuid;
         public string token = "";
+        public string tag = "";
         public string room = "";
         public int sentPlays;
         public BenchSocket? backend;
         public BenchSocket? match;
     }
 
-    readonly record struct Turn(int number, long at, List<string> plays);
+    internal readonly record struct Turn(int number, long at, List<string> plays);
 
     /// <summary>A client socket that times every turn it receives and keeps the other frames for waiting.</summary>
-    sealed class BenchSocket : IAsyncDisposable
+    internal sealed class BenchSocket : IAsyncDisposable
     {
         readonly ClientWebSocket socket = new();
         readonly List<Turn> turns = [];
         readonly List<JsonObject> frames = [];
+        readonly List<ChatLoad.Heard> heard = [];
         readonly Player player;
+
+        /// <summary>Other frames are kept for the setting up only; after it the clients keep just what they count.</summary>
+        public bool keepFrames = true;
+
+        public void SetKeepFrames(bool keep) => keepFrames = keep;
+
+        public List<ChatLoad.Heard> Heard()
+        {
+            lock (heard)
+                return [.. heard];
+        }
+
         Task? receiving;
 
         BenchSocket(Player player) => this.player = player;
@@ -390,6 +416,14 @@ internal static class ServerBenchmark
                             turns.Add(new Turn(number, at, plays));
                         continue;
                     }
+                    if (ChatLoad.ReadLine(bytes) is { } line)
+                    {
+                        lock (heard)
+                            heard.Add(line with { at = at });
+                        continue;
+                    }
+                    if (!keepFrames)
+                        continue;
                     var frame = JsonNode.Parse(bytes)!.AsObject();
                     lock (frames)
                         frames.Add(frame);

@@ -1,0 +1,270 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Vexmoor.Rules.Wire;
+using Vexmoor.Server.Hosting;
+
+namespace Vexmoor.Dev.Bench;
+
+/// <summary>Signed-in players beside the matches, and guild chat among some of them.</summary>
+internal readonly record struct SocialLoad(int players, int guilds, int chatters);
+
+internal static partial class ServerBenchmark
+{
+    const double ChatBudgetMs = 100;
+
+    /// <summary>Signs every player in and opens their backend socket, a few dozen at a time.</summary>
+    static async Task SignInAllAsync(ServerHost host, HttpClient http, List<Player> everyone)
+    {
+        using var gate = new SemaphoreSlim(32);
+        await Task.WhenAll(
+                everyone.Select(async player =>
+                {
+                    await gate.WaitAsync().ConfigureAwait(false);
+                    try
+                    {
+                        player.token = (await GetAsync(http, "login?uuid=" + player.uuid).ConfigureAwait(false))[
+                            "token"
+                        ]!.GetValue<string>();
+                        player.backend = await BenchSocket
+                            .OpenAsync(host.Address, http, "socket/connect", player)
+                            .ConfigureAwait(false);
+                        var data = await player.backend.WaitForAsync("PlayerDataSend").ConfigureAwait(false);
+                        player.tag = data["playerData"]?["tag"]?.GetValue<string>() ?? "";
+                        await player.backend.SendPacketAsync(BackendPackets.ClientReady, null).ConfigureAwait(false);
+                    }
+                    finally
+                    {
+                        gate.Release();
+                    }
+                })
+            )
+            .ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// Chatters in public guilds of equal size, each sending a numbered line a second to its guild over its backend
+    /// socket. Every member must hear every line of the guild, each sender's in the order sent, within the budget
+    /// of its sending.
+    /// </summary>
+    internal sealed class ChatLoad
+    {
+        /// <summary>A line as one client heard it: who sent it, its number, when it came.</summary>
+        public readonly record struct Heard(int sender, int number, long at);
+
+        const string Prefix = "bench line ";
+
+        readonly List<Player> chatters;
+        readonly int[] guildOf;
+        readonly List<long>[] sentAt;
+        public readonly int guildCount;
+
+        ChatLoad(List<Player> chatters, int guilds)
+        {
+            this.chatters = chatters;
+            guildCount = guilds;
+            guildOf = new int[chatters.Count];
+            sentAt = new List<long>[chatters.Count];
+            for (int i = 0; i < chatters.Count; i++)
+            {
+                guildOf[i] = i % Math.Max(1, guilds);
+                sentAt[i] = [];
+            }
+        }
+
+        /// <summary>Raises the chatters to the guild level, founds the guilds and lets the rest join them.</summary>
+        public static async Task<ChatLoad> SetUpAsync(HttpClient http, List<Player> others, SocialLoad social)
+        {
+            int guilds = social.guilds > 0 ? Math.Min(social.guilds, social.chatters) : 0;
+            var chatters = guilds > 0 ? others.Take(social.chatters).ToList() : [];
+            var load = new ChatLoad(chatters, guilds);
+            if (guilds == 0)
+                return load;
+            int perGuild = (chatters.Count + guilds - 1) / guilds;
+            if (perGuild > Vexmoor.Rules.Guilds.GuildRules.MemberLimit)
+                throw new InvalidOperationException(
+                    $"{chatters.Count} chatters in {guilds} guilds is more than a guild's {Vexmoor.Rules.Guilds.GuildRules.MemberLimit} members"
+                );
+            using var gate = new SemaphoreSlim(16);
+            async Task Limited(Func<Task> work)
+            {
+                await gate.WaitAsync().ConfigureAwait(false);
+                try
+                {
+                    await work().ConfigureAwait(false);
+                }
+                finally
+                {
+                    gate.Release();
+                }
+            }
+            await Task.WhenAll(
+                    chatters.Select(c =>
+                        Limited(() => GetAsync(http, "debug/addXp?amount=1000&token=" + Uri.EscapeDataString(c.token)))
+                    )
+                )
+                .ConfigureAwait(false);
+            var tags = new string[guilds];
+            await Task.WhenAll(
+                    Enumerable
+                        .Range(0, guilds)
+                        .Select(g =>
+                            Limited(async () =>
+                            {
+                                var reply = await GetAsync(
+                                        http,
+                                        $"guild/create?name=Bench{g}&iconId=&description=&private=False&token={Uri.EscapeDataString(chatters[g].token)}"
+                                    )
+                                    .ConfigureAwait(false);
+                                tags[g] = reply["data"]!["playerData"]!["guild"]!["tag"]!.GetValue<string>();
+                            })
+                        )
+                )
+                .ConfigureAwait(false);
+            await Task.WhenAll(
+                    chatters
+                        .Select((c, i) => (c, i))
+                        .Where(x => x.i >= guilds)
+                        .Select(x =>
+                            Limited(() =>
+                                GetAsync(
+                                    http,
+                                    $"guild/addMember?guildTag={Uri.EscapeDataString(tags[load.guildOf[x.i]])}&playerTag=&token={Uri.EscapeDataString(x.c.token)}"
+                                )
+                            )
+                        )
+                )
+                .ConfigureAwait(false);
+            return load;
+        }
+
+        /// <summary>A line a second from every chatter, spread over the second, for the seconds less two.</summary>
+        public Task RunAsync(int seconds)
+        {
+            var clock = Stopwatch.StartNew();
+            return Task.WhenAll(
+                chatters.Select(
+                    async (chatter, index) =>
+                    {
+                        await Task.Delay(index * 1000 / Math.Max(1, chatters.Count)).ConfigureAwait(false);
+                        int number = 0;
+                        while (clock.Elapsed.TotalSeconds < seconds - 2)
+                        {
+                            long at = Stopwatch.GetTimestamp();
+                            lock (sentAt[index])
+                                sentAt[index].Add(at);
+                            await chatter
+                                .backend!.SendPacketAsync(
+                                    SocialPackets.GuildChat,
+                                    new JsonObject
+                                    {
+                                        ["message"] =
+                                            Prefix
+                                            + index.ToString(CultureInfo.InvariantCulture)
+                                            + " "
+                                            + number.ToString(CultureInfo.InvariantCulture),
+                                    }
+                                )
+                                .ConfigureAwait(false);
+                            number++;
+                            await Task.Delay(1000).ConfigureAwait(false);
+                        }
+                    }
+                )
+            );
+        }
+
+        /// <summary>A guild chat push's sender and number, for a line this load sent; null for any other frame.</summary>
+        public static Heard? ReadLine(ReadOnlySpan<byte> frame)
+        {
+            if (frame.IndexOf("\"GuildChat\""u8) < 0)
+                return null;
+            var reader = new Utf8JsonReader(frame);
+            while (reader.Read())
+            {
+                if (reader.TokenType != JsonTokenType.PropertyName || !reader.ValueTextEquals("message"u8))
+                    continue;
+                reader.Read();
+                if (reader.TokenType != JsonTokenType.String)
+                    continue;
+                var text = reader.GetString()!;
+                if (!text.StartsWith(Prefix, StringComparison.Ordinal))
+                    return null;
+                var parts = text[Prefix.Length..].Split(' ');
+                if (
+                    parts.Length == 2
+                    && int.TryParse(parts[0], CultureInfo.InvariantCulture, out int sender)
+                    && int.TryParse(parts[1], CultureInfo.InvariantCulture, out int number)
+                )
+                    return new Heard(sender, number, 0);
+                return null;
+            }
+            return null;
+        }
+
+        public readonly record struct Result(bool ok, string json);
+
+        /// <summary>
+        /// Every member's lines against what was sent: late is the hearing against the sending, lost a line sent
+        /// more than a second before the end that a member never heard, out of order a sender's line heard after a
+        /// later one.
+        /// </summary>
+        public Result Check()
+        {
+            var late = new List<double>();
+            long sent = 0,
+                lost = 0,
+                disordered = 0,
+                unknown = 0;
+            var members = new List<int>[Math.Max(1, guildCount)];
+            for (int g = 0; g < members.Length; g++)
+                members[g] = [];
+            for (int i = 0; i < chatters.Count; i++)
+                members[guildOf[i]].Add(i);
+            foreach (var list in sentAt)
+                sent += list.Count;
+            long cutoff = Stopwatch.GetTimestamp() - Stopwatch.Frequency;
+            for (int receiver = 0; receiver < chatters.Count; receiver++)
+            {
+                var heard = chatters[receiver].backend!.Heard();
+                var lastNumber = new Dictionary<int, int>();
+                var heardSet = new HashSet<(int, int)>();
+                foreach (var line in heard)
+                {
+                    if (line.sender < 0 || line.sender >= chatters.Count || guildOf[line.sender] != guildOf[receiver])
+                    {
+                        unknown++;
+                        continue;
+                    }
+                    if (lastNumber.TryGetValue(line.sender, out int last) && line.number <= last)
+                        disordered++;
+                    lastNumber[line.sender] = line.number;
+                    heardSet.Add((line.sender, line.number));
+                    var times = sentAt[line.sender];
+                    if (line.number < times.Count)
+                        late.Add(Stopwatch.GetElapsedTime(times[line.number], line.at).TotalMilliseconds);
+                }
+                foreach (int sender in members[guildOf[receiver]])
+                {
+                    var times = sentAt[sender];
+                    for (int n = 0; n < times.Count; n++)
+                    {
+                        if (times[n] < cutoff && !heardSet.Contains((sender, n)))
+                            lost++;
+                    }
+                }
+            }
+            late.Sort();
+            double P(double q) => late.Count == 0 ? double.NaN : late[Math.Min(late.Count - 1, (int)(q * late.Count))];
+            bool ok = chatters.Count == 0 || (lost == 0 && disordered == 0 && unknown == 0 && P(0.99) <= ChatBudgetMs);
+            return new Result(
+                ok,
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"\"guilds\":{guildCount},\"chatters\":{chatters.Count},\"chatLinesSent\":{sent},\"chatLinesHeard\":{late.Count},\"chatLateMsP50\":{P(0.5):F1},\"chatLateMsP99\":{P(0.99):F1},\"chatLateMsMax\":{(late.Count == 0 ? 0 : late[^1]):F1},\"chatLost\":{lost},\"chatOutOfOrder\":{disordered},\"chatStray\":{unknown}"
+                )
+            );
+        }
+    }
+}
