@@ -163,9 +163,15 @@ public static class TargetingQuery
         ref SourceLane sourceLane
     )
     {
-        if (candidate == null || !candidate.isActiveAndEnabled || candidate.IsDead())
+        if (candidate == null)
             return false;
+        // The team tests first: they read two fields and turn away half the candidates of most queries. Every test
+        // here only reads, so their order changes no answer.
         if (source != null && !CanTargetStillBeTargetted(source, candidate, query.teamFilter))
+            return false;
+        if (!PassesTeams(query, source, candidate))
+            return false;
+        if (!candidate.isActiveAndEnabled || candidate.IsDead())
             return false;
         if (query.targetingType != TARGETING_TYPE.INCLUDE_UNTARGETABLE)
         {
@@ -180,8 +186,6 @@ public static class TargetingQuery
             }
         }
         if (!PassesKind(query.entityTypeFilter, candidate))
-            return false;
-        if (!PassesTeams(query, source, candidate))
             return false;
         if (query.range.type != RangeShapeType.Invalid && !query.range.IsWithinRange(candidate))
             return false;
