@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Vexmoor.Dev.Bench;
 
-/// <summary><c>./dev bench [sim|sim-loop|draw|draw-scene|tomes|cards|canvas|memory|server|start]</c>: the benchmarks, each ending with one line of JSON.</summary>
+/// <summary><c>./dev bench [sim|sim-loop|draw|draw-scene|tomes|cards|menus|canvas|memory|server|start]</c>: the benchmarks, each ending with one line of JSON.</summary>
 internal static class BenchCommand
 {
     public static Command Create()
@@ -10,7 +10,7 @@ internal static class BenchCommand
         var target = new Argument<string>("TARGET")
         {
             Description =
-                "Which benchmark: sim, sim-loop (the sim fight under a plain stopwatch, for profiling), draw (a real battle with its HUD), draw-scene (ground and 40 figures), tomes (the tome opening screen, each frame against the median), cards (the Cards page, card detail and swipes: frames against each screen's median, heap and scene after 20 openings against 2), canvas, memory (matches one after another), server (matches at once over loopback), start (launch to a usable home)",
+                "Which benchmark: sim, sim-loop (the sim fight under a plain stopwatch, for profiling), draw (a real battle with its HUD), draw-scene (ground and 40 figures), tomes (the tome opening screen, each frame against the median), cards (the Cards page, card detail and swipes: frames against each screen's median, heap and scene after 20 openings against 2), menus (every page of the home's bar and the card detail, each frame against its screen's median), canvas, memory (matches one after another), server (matches at once over loopback), start (launch to a usable home)",
             DefaultValueFactory = _ => "draw",
         };
         var frames = new Option<int>("--frames")
@@ -122,6 +122,8 @@ internal static class BenchCommand
                     return DrawBenchmark.RunTomes();
                 case "cards":
                     return DrawBenchmark.RunCards();
+                case "menus":
+                    return DrawBenchmark.RunMenus();
                 case "canvas":
                     return CanvasBenchmark.Run();
                 case "memory":
@@ -147,7 +149,7 @@ internal static class BenchCommand
                     );
                 default:
                     Console.Error.WriteLine(
-                        $"No benchmark is called \"{name}\"; there are: sim, sim-loop, draw, draw-scene, tomes, cards, canvas, memory, server, start."
+                        $"No benchmark is called \"{name}\"; there are: sim, sim-loop, draw, draw-scene, tomes, cards, menus, canvas, memory, server, start."
                     );
                     return 1;
             }

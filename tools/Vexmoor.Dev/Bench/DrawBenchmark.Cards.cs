@@ -98,14 +98,15 @@ internal static partial class DrawBenchmark
         Func<bool> open,
         float openSeconds,
         Action close,
-        float closeSeconds
+        float closeSeconds,
+        int openings = CardOpenings
     )
     {
         var times = new List<double>();
         var worst = new Worst();
         MemoryBenchmark.Counts? baseline = null;
         MemoryBenchmark.Counts last = default;
-        for (var i = 0; i < CardOpenings; i++)
+        for (var i = 0; i < openings; i++)
         {
             if (!open())
             {
@@ -118,17 +119,17 @@ internal static partial class DrawBenchmark
             Run(renderer, window, frame, closeSeconds, null);
             if (i == CardBaselineOpenings - 1)
                 baseline = MemoryBenchmark.Count(renderer);
-            else if (i == CardOpenings - 1)
+            else if (i == openings - 1)
                 last = MemoryBenchmark.Count(renderer);
         }
         var ok = Spikes(json, name, times);
         worst.Report(json, name);
         var before = baseline!.Value;
         Field(json, name + "HeapAfter2Kb", before.heap / 1024.0, "F0");
-        Field(json, name + "HeapAfter20Kb", last.heap / 1024.0, "F0");
+        Field(json, name + "HeapAfterLastKb", last.heap / 1024.0, "F0");
         Field(json, name + "ObjectsAfter2", before.sceneObjects, "F0");
-        Field(json, name + "ObjectsAfter20", last.sceneObjects, "F0");
-        // Eighteen more openings may leave nothing that lasts: no scene object, and the heap within 2 %.
+        Field(json, name + "ObjectsAfterLast", last.sceneObjects, "F0");
+        // The later openings may leave nothing that lasts: no scene object, and the heap within 2 %.
         return ok && last.sceneObjects <= before.sceneObjects && last.heap <= before.heap * 1.02;
     }
 
