@@ -78,6 +78,7 @@ public static class Settlement
                     for (var i = 0; i < 2; i++)
                     {
                         context.Tournaments.RecordResultIn(c, tx, room.AccountIds[i], outcomes[i], ratings[1 - i]);
+                        WithTournamentTome(results[i], c, tx, room.AccountIds[i], now);
                     }
                 }
                 if (first && turns.Count > 0)
@@ -108,14 +109,14 @@ public static class Settlement
                 {
                     // The computer plays at the member's own tournament rating; the result counts only there.
                     var rating = context.Tournaments.RatingOf(c, tx, match.AccountId, 0);
-                    var counted = (JsonObject?)
-                        AccountStore.UpdateIn(
-                            c,
-                            tx,
-                            match.AccountId,
-                            p => ResultsFor(context, p, outcome, rating, playerScore, opponentScore, now, false)
-                        );
+                    var counted = AccountStore.UpdateIn(
+                        c,
+                        tx,
+                        match.AccountId,
+                        p => ResultsFor(context, p, outcome, rating, playerScore, opponentScore, now, false)
+                    );
                     context.Tournaments.RecordResultIn(c, tx, match.AccountId, outcome, rating);
+                    WithTournamentTome(counted, c, tx, match.AccountId, now);
                     return counted;
                 }
                 var results = (JsonObject?)
@@ -133,6 +134,18 @@ public static class Settlement
                 return results;
             }
         );
+
+    /// <summary>
+    /// A tournament win adds a stone to the member's tournament tome after the results were written: the results
+    /// carry the tome's part as well, or the lobby's tome bar would stand still until the next sign-in.
+    /// </summary>
+    private static void WithTournamentTome(
+        JsonObject results,
+        SqliteConnection c,
+        SqliteTransaction tx,
+        long accountId,
+        DateTimeOffset now
+    ) => PlayerDataWriter.AddTo(results, AccountStore.LoadIn(c, tx, accountId), ResultMask | DataMask.Arenas, now);
 
     /// <summary>True for the one call that settles the match; any later call changes no account.</summary>
     private static bool MarkSettled(

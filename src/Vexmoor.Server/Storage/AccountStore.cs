@@ -168,10 +168,9 @@ public sealed partial class AccountStore
     public Task<T> UpdateAsync<T>(long accountId, Func<PlayerProfile, T> change) =>
         _db.WriteAsync((c, tx) => UpdateIn(c, tx, accountId, change));
 
-    /// <summary>A profile change inside a transaction that the caller holds, so that several accounts change together.</summary>
-    public static T UpdateIn<T>(SqliteConnection c, SqliteTransaction tx, long accountId, Func<PlayerProfile, T> change)
-    {
-        var profile = WithGuild(
+    /// <summary>The profile as the caller's transaction sees it, changes made earlier in it included.</summary>
+    public static PlayerProfile LoadIn(SqliteConnection c, SqliteTransaction tx, long accountId) =>
+        WithGuild(
             c,
             tx,
             accountId,
@@ -179,6 +178,11 @@ public sealed partial class AccountStore
                 c.QuerySingle<string>("SELECT profile FROM accounts WHERE id = @accountId", new { accountId }, tx)
             )
         );
+
+    /// <summary>A profile change inside a transaction that the caller holds, so that several accounts change together.</summary>
+    public static T UpdateIn<T>(SqliteConnection c, SqliteTransaction tx, long accountId, Func<PlayerProfile, T> change)
+    {
+        var profile = LoadIn(c, tx, accountId);
         var result = change(profile);
         c.Execute(
             "UPDATE accounts SET profile = @profile WHERE id = @accountId",

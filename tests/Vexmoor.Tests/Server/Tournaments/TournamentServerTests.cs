@@ -161,7 +161,9 @@ public sealed class TournamentServerTests
                     ["opponentScore"] = 3,
                 }
             );
-        await rooms[0].WaitForAsync("MatchEnd");
+        // The results carry the stone the win brought, so the lobby's tome bar moves without a new sign-in.
+        var ended = await rooms[0].WaitForAsync("MatchEnd");
+        Assert.Equal(1, ended["content"]!["playerData"]!["arenaTomeProgress"]!.GetValue<int>());
         JsonObject scored;
         do
         {
@@ -325,6 +327,7 @@ public sealed class TournamentServerTests
             }
         );
         Assert.Null(Error(answer));
+        Assert.Equal(1, answer["playerData"]!["arenaTomeProgress"]!.GetValue<int>());
         JsonObject board;
         do
         {
