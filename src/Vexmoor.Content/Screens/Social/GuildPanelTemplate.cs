@@ -1,7 +1,10 @@
 using Vexmoor.Content.UI.Kit;
+using Vexmoor.Content.UI.Tomes;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.Text;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.Screens.Rewards;
 using Vexmoor.Game.Screens.Social;
 using Vexmoor.Game.UI;
 using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
@@ -100,9 +103,14 @@ static class GuildPanelTemplate
         var banner = SocialKit.Slot("Tier Banner", 150);
         banner.sceneObject.Place(new Vector2(0, 1), new Vector2(28, -74), new Vector2(150, 150));
         guildUI.guildTomeBannerImage = banner;
-        var tome = KitBuilder.Picture("Tome", KitBuilder.Sprite("UI/Tomes/Icon_Guild"));
-        tome.preserveAspect = true;
-        tome.sceneObject.Place(new Vector2(0, 1), new Vector2(58, -104), new Vector2(90, 90));
+        // The guild's own tome, bobbing at rest, swaying while it fills again and pulsing when it can be opened.
+        var tome = KitBuilder.Node("Tome");
+        tome.Place(new Vector2(0, 1), new Vector2(53, -99), new Vector2(100, 100));
+        var model = AnimatedTomeTemplate.Build("Guild");
+        model.Place(new Vector2(0, 1), Vector2.zero, new Vector2(AnimatedTomeTemplate.Size, AnimatedTomeTemplate.Size));
+        model.transform.localScale = Vector3.one * (100f / AnimatedTomeTemplate.Size);
+        tome.With(model);
+        guildUI.guildTomeAnimator = model.GetComponent<AnimatedTome>()!.animator;
         guildUI.guildTomeTierText = SocialKit.Text(Theme.Size.Label, Theme.TextOnParchment, "Tier", heavy: true);
         guildUI.guildTomeTierText.sceneObject.Place(new Vector2(0, 1), new Vector2(196, -78), new Vector2(330, 36));
         guildUI.guildTomeLevelText = SocialKit.Text(Theme.Size.Body, Theme.TextOnParchment, "Level In Tier");
@@ -151,14 +159,17 @@ static class GuildPanelTemplate
         guildUI.guildTomeButton = claim;
         var ready = KitBuilder.Picture("Ready Glow", null, Theme.Hex(0xFFE594, 0.35f));
         ready.sceneObject.Place(new Vector2(0, 1), new Vector2(18, -64), new Vector2(170, 170));
+        ready.sceneObject.AddComponent<CanvasGroup>();
         ready.sceneObject.SetActive(false);
         guildUI.tomeCollectionReadyItemsFG = [ready.sceneObject];
+        guildUI.guildTomeStatesAnimator = box.AddComponent<Animator>()!;
+        guildUI.guildTomeStatesAnimator.runtimeAnimatorController = GuildTomeStates.controller;
         return box.With(
             title.sceneObject,
             info.sceneObject,
             ready.sceneObject,
             banner.sceneObject,
-            tome.sceneObject,
+            tome,
             guildUI.guildTomeTierText.sceneObject,
             guildUI.guildTomeLevelText.sceneObject,
             bar,

@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Backend;
 using Vexmoor.Game.Core;
@@ -90,6 +91,34 @@ public sealed class SocialScreenTests : UIFixture
         var record = player.EnsureGuildRecord();
         Assert.Same(record, player.GetGuild());
         Assert.False(player.PlayerHasGuild());
+    }
+
+    [Fact]
+    public void The_guild_tome_plays_each_state_s_clip_and_a_second_change_waits_for_the_clip_to_end()
+    {
+        Open(TwoMembers);
+        var states = guildUI.guildTomeStatesAnimator!;
+        var tome = guildUI.guildTomeAnimator!;
+        foreach (var state in new[] { "collectible", "uncollected", "maxed", "maximum", "collecting" })
+            Assert.True(states.HasState(0, Animator.StringToHash(state)), state);
+        foreach (var state in new[] { "tome_ready", "tome_idle01", "tome_translate" })
+            Assert.True(tome.HasState(0, Animator.StringToHash(state)), state);
+        // Whatever the panel's start played has ended by now.
+        StepSeconds(1.5f);
+
+        guildUI.SetGuildTomeStateCollectible();
+        Step();
+        Assert.True(states.GetCurrentAnimatorStateInfo(0).IsName("collectible"));
+        Assert.True(tome.GetCurrentAnimatorStateInfo(0).IsName("tome_ready"));
+        var clip = states.GetCurrentAnimatorStateInfo(0).length;
+        Assert.True(clip > 0.1f);
+
+        guildUI.SetGuildTomeStateNotCollectible();
+        Step();
+        Assert.True(states.GetCurrentAnimatorStateInfo(0).IsName("collectible"));
+        StepSeconds(clip + 0.1f);
+        Assert.True(states.GetCurrentAnimatorStateInfo(0).IsName("uncollected"));
+        Assert.True(tome.GetCurrentAnimatorStateInfo(0).IsName("tome_idle01"));
     }
 
     [Fact]
