@@ -172,7 +172,9 @@ internal sealed class SyncRun(
         };
         // The server's clock of turns runs as fast as the players; the two always meet each other.
         options.Timings.TurnInterval = TimeSpan.FromMilliseconds(200 / speed);
-        options.Timings.ResultGrace = TimeSpan.FromSeconds(8 / speed);
+        // The wait for both reports after the last turn stays as long as the game's own: on a busy machine a player may
+        // digest its last turns more than a second after the server sent them.
+        options.Timings.ResultGrace = TimeSpan.FromSeconds(8);
         options.Timings.ComputerWaitWhenAlone = TimeSpan.FromHours(1);
         options.Timings.ComputerWaitWithOthers = TimeSpan.FromHours(1);
         // On a busy machine one player may load its battle much later than the other, and the first battle of
