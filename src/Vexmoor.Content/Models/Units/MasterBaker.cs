@@ -140,6 +140,13 @@ internal static class MasterBaker
         return b.Build();
     }
 
+    // The loaf rides on the left wrist. The stance he holds most (fists raised: shoulder and elbow turned back by
+    // some 110 degrees about the side axis) would lay a loaf drawn upright flat behind his fist, where it reads as a
+    // stub; so it is drawn leaning forward and down, and the stance stands it up beside his head, a little outward,
+    // the fist around its lower third and its scored side to the front.
+    static readonly Vector3 LoafGrip = V(-0.53f, 0.66f, 0.27f);
+    static readonly Vector3 LoafAxis = V(-0.3f, -0.372f, 0.876f).normalized;
+
     static void Loaf(ModelBuilder b)
     {
         var k = b.Kit;
@@ -149,17 +156,17 @@ internal static class MasterBaker
             ModelRole.Body,
             () =>
                 k.Along(
-                    V(-0.49f, 0.5f, 0.26f),
-                    V(-0.74f, 1.42f, 0.1f),
+                    LoafGrip - LoafAxis * 0.3f,
+                    LoafGrip + LoafAxis * 0.78f,
                     l =>
                     {
-                        k.Capsule(Vector3.zero, V(0, l, 0), 0.085f, 0.14f, Hex(0xC9772C), Hex(0xF2B056));
+                        k.Capsule(Vector3.zero, V(0, l, 0), 0.1f, 0.115f, Hex(0xE8A048), Hex(0xFFD070));
                         k.Unlined(() =>
                         {
                             for (var i = 0; i < 4; i++)
                                 k.Ball(
-                                    V(0, 0.38f + i * 0.17f, 0.088f + i * 0.01f),
-                                    0.095f,
+                                    V(-0.06f, 0.42f + i * 0.15f, -0.08f),
+                                    0.085f,
                                     Hex(0xFFE9B5),
                                     1,
                                     0.3f,
