@@ -164,13 +164,14 @@ static class StorePopupTemplates
             ),
             key
         );
-        caption.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, 18), new Vector2(260, 30));
+        // The caption reads inside the button's top, over the price: across the button's edge it looked cut off.
+        caption.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(260, 28));
         var icons = new List<SceneObject>();
         // Card copies are sold for gold, so the bulk price shows that currency alone.
         foreach (var icon in bulk ? new[] { "Gold" } : new[] { "Gold", "Gems", "Wool" })
         {
             var image = KitBuilder.Icon(icon, 54);
-            image.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(22, 6), new Vector2(54, 54));
+            image.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(22, -10), new Vector2(54, 54));
             button.sceneObject.With(image.sceneObject);
             icons.Add(image.sceneObject);
         }
@@ -185,8 +186,8 @@ static class StorePopupTemplates
         );
         var rect = price.sceneObject.Rect();
         KitBuilder.Stretch(rect);
-        rect.offsetMin = new Vector2(80, 16);
-        rect.offsetMax = new Vector2(-16, -4);
+        rect.offsetMin = new Vector2(80, 10);
+        rect.offsetMax = new Vector2(-16, -30);
         button.sceneObject.With(price.sceneObject, caption.sceneObject);
         if (bulk)
             display.multiCostLabel = price;
