@@ -105,6 +105,28 @@ static class TomeInfoTemplate
             buttons.With(button.sceneObject);
         }
 
+        // A tome on sale shows its price in place of the slot's actions.
+        var store = KitBuilder.Node("Store Buttons");
+        store.Place(new Vector2(0.5f, 0), new Vector2(150, 36), new Vector2(300, 88));
+        info.storeButtonGroup = store;
+        info.purchaseButton = MenuKit.Button(Tone.Primary, "", 84);
+        KitBuilder.Stretch(info.purchaseButton.sceneObject.Rect());
+        var price = KitBuilder.Icon("Gems", 52);
+        price.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(-60, 6), new Vector2(52, 52));
+        info.purchaseButton.label = KitBuilder.Label(
+            "0",
+            Theme.Size.Button,
+            Theme.Text,
+            heavy: true,
+            outline: true,
+            alignment: TextAnchor.MiddleLeft,
+            name: "Price"
+        );
+        info.purchaseButton.label.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(30, 6), new Vector2(140, 52));
+        info.purchaseButton.sceneObject.With(price.sceneObject, info.purchaseButton.label.sceneObject);
+        store.With(info.purchaseButton.sceneObject);
+        store.SetActive(false);
+
         var close = KitBuilder.CloseButton();
         close.sceneObject.Place(new Vector2(1, 1), new Vector2(22, 22), new Vector2(64, 64));
         info.closeButton = close;
@@ -116,6 +138,7 @@ static class TomeInfoTemplate
             currencies,
             kinds,
             buttons,
+            store,
             close.sceneObject
         );
         return root.With(shade, o);

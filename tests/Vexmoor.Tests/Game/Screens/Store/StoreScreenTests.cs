@@ -353,4 +353,40 @@ public sealed class StoreScreenTests : UIFixture
             Assert.Equal(tab.category, store.currentCategory);
         }
     }
+
+    [Fact]
+    public void A_tome_on_sale_shows_its_price_on_the_information_and_a_short_balance_only_says_so()
+    {
+        // The pop-up flies its tome in, and a short balance says so in a dialog.
+        GameManager.Instance!.sceneObject.AddComponent<Vexmoor.Game.Core.ZTweenManager>();
+        GameManager.Instance.sceneObject.AddComponent<Vexmoor.Game.Core.ZEventManager>();
+        new SceneObject("Dialogues").AddComponent<Vexmoor.Game.UI.DialogueManager>();
+        var menu = OpenMenu(0);
+        StoreClient.instance!.ParseStoreItems(
+            new CatalogueReply(
+                """
+                {"storeItems": {"storeItemsList": [
+                  {"id": "TOME_STORE_SILVER", "category": "Tomes", "currency": "Premium", "cost": 40,
+                   "rewardIds": "[REWARD_STORE_TOME_SILVER]"}
+                ]}}
+                """
+            )
+        );
+        var store = menu.ShowStoreUI()!;
+        StepSeconds(2);
+        store.OnItemClicked(store.storeButtons["TOME_STORE_SILVER"]);
+        ExpectLog(LogLevel.Error, "Trying to get [Arena] currency not supported.");
+        Step(3);
+        var info = Assert.IsType<Vexmoor.Game.Screens.Rewards.TomeInfoUI>(stack.currentContext);
+        Assert.True(info.purchaseButton!.sceneObject.activeInHierarchy);
+        Assert.False(info.infoButtonGroup.activeSelf);
+        Assert.Equal("40", info.purchaseButton.label!.text);
+
+        // No gems: the press says what is missing and sends nothing.
+        info.purchaseButton.onClick.Invoke();
+        Step(2);
+        Assert.IsType<Vexmoor.Game.UI.ConfirmDialog>(stack.currentContext);
+        Assert.Null(StoreClient.instance.storeItemData);
+    }
 }
+
