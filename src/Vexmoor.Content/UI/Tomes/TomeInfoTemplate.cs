@@ -122,7 +122,7 @@ static class TomeInfoTemplate
             alignment: TextAnchor.MiddleLeft,
             name: "Price"
         );
-        info.purchaseButton.label.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(30, 6), new Vector2(140, 52));
+        info.purchaseButton.label.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(50, 6), new Vector2(140, 52));
         info.purchaseButton.sceneObject.With(price.sceneObject, info.purchaseButton.label.sceneObject);
         store.With(info.purchaseButton.sceneObject);
         store.SetActive(false);
