@@ -102,6 +102,9 @@ public static class LessonKit
         window.target = spec.Highlight ?? "";
         window.padding = 6;
         window.pointAt = spec.Arrow;
+        // A page left by a tap shows its control without handing it over: the page's own tap button takes every
+        // touch, over the opening too. Masks that caught touches would leave such a page no way out.
+        window.catchTouches = Array.IndexOf(spec.Until, Until.OnPageTapped) < 0;
         return node;
     }
 

@@ -218,6 +218,40 @@ public sealed class TutorialLessonTests : UIFixture
     }
 
     [Fact]
+    public void A_tap_page_is_left_by_a_touch_anywhere_and_a_page_waiting_for_its_control_lets_only_that_through()
+    {
+        var target = new SceneObject("Taught Button", typeof(RectTransform));
+        target.transform.SetParent(canvas.transform, false);
+        var rect = (RectTransform)target.transform;
+        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0.5f);
+        rect.sizeDelta = new Vector2(200, 100);
+        target.AddComponent<Image>();
+        int pressed = 0;
+        target.AddComponent<Button>()!.onClick.AddListener(() => pressed++);
+        var screen = Start(
+            Type.TutorialPostTraining2,
+            new LessonPage("T") { Highlight = "Taught Button", TapDelay = 0 },
+            new LessonPage("U") { Highlight = "Taught Button", Until = [Until.OnTomeClicked] }
+        );
+        Step(2);
+        // A tap beside the button turns the page, and one on it only turns the page: the words are about it.
+        Click(new Vector2(200, 200));
+        StepSeconds(0.5f);
+        Assert.Equal(1, screen.Page);
+        screen.NavigateToTutorialPage(0);
+        StepSeconds(0.2f);
+        Click(new Vector2(960, 540));
+        StepSeconds(0.5f);
+        Assert.Equal((1, 0), (screen.Page, pressed));
+        Step(2);
+        Click(new Vector2(200, 200));
+        StepSeconds(0.5f);
+        Assert.Equal((1, 0), (screen.Page, pressed));
+        Click(new Vector2(960, 540));
+        Assert.Equal(1, pressed);
+    }
+
+    [Fact]
     public void Clearing_a_pages_windows_takes_their_masks_with_them()
     {
         var screen = Start(
