@@ -59,7 +59,8 @@ static class MenuLessons
                 Highlight = TranslateButton,
                 Arrow = true,
                 Until = [Until.OnTranslateTomeClicked, Until.OnTomeTranslationStarted],
-                Bubble = BubblePlace.Top,
+                // Under the tome's window, whose name and contents a bubble above would hide.
+                Bubble = BubblePlace.Bottom,
                 ActivationDelay = 0.4f,
                 Save = true,
             },
@@ -94,26 +95,26 @@ static class MenuLessons
             {
                 Highlight = "Deck",
                 Arrow = true,
-                Bubble = BubblePlace.Top,
+                Bubble = BubblePlace.Right,
                 ActivationDelay = 0.6f,
             },
             new LessonPage("LESSON_POSTINTRO_8")
             {
                 Highlight = "Collection",
                 Arrow = true,
-                Bubble = BubblePlace.Top,
+                Bubble = BubblePlace.Bottom,
             },
             new LessonPage("LESSON_POSTINTRO_9")
             {
                 Highlight = "Deck",
                 Arrow = true,
                 Until = [Until.OnCardClicked, Until.OnCollectionCardClicked, Until.OnDeckCardClicked],
-                Bubble = BubblePlace.Top,
+                Bubble = BubblePlace.Right,
                 Save = true,
             },
             new LessonPage("LESSON_POSTINTRO_10")
             {
-                Bubble = BubblePlace.Top,
+                Bubble = BubblePlace.Bottom,
                 Leave = [Leave.DeselectCard],
                 ActivationDelay = 0.3f,
             },
@@ -177,12 +178,13 @@ static class MenuLessons
                 LockDuringDelay = false,
                 Passive = true,
             },
+            // The name pop-up may still be open under this page: nothing is masked, so that it can be filled in,
+            // and the words stand clear of it.
             new LessonPage("LESSON_TWOSTARS_2")
             {
-                Highlight = BattleButton,
-                Arrow = true,
+                PointAt = BattleButton,
                 Until = [Until.OnBattleButtonPressed],
-                Bubble = BubblePlace.Top,
+                Bubble = BubblePlace.TopLeft,
                 ActivationDelay = 0.5f,
                 Passive = true,
                 Save = true,

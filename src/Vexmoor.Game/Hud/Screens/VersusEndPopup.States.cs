@@ -423,7 +423,7 @@ public partial class VersusEndPopup
         }
     }
 
-    void SetVictoryTomeText()
+    internal void SetVictoryTomeText()
     {
         if (_currentTomeRewardData != null)
             SetInfo(
@@ -433,11 +433,14 @@ public partial class VersusEndPopup
                     new Dictionary<string, object?> { ["tome_name"] = _currentTomeRewardData.tomeData.GetName() }
                 )
             );
-        else
+        else if (player?.IsAllTomeSlotsOccupied() ?? true)
             SetInfo(
                 LocaleManager.Localize("ENDMATCH_HEADERTEXT_TOME_DENIED"),
                 LocaleManager.Localize("TOMES_FULL_MSG")
             );
+        // A win that brings no tome with room for one (a practice battle's) says nothing of full slots.
+        else
+            SetInfo("", "");
     }
 
     void SetInfo(string header, string body)

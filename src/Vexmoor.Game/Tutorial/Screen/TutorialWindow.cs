@@ -140,8 +140,18 @@ public sealed class TutorialWindow : Component
         UpdateMask(Masks.Left, Vector2.zero, k * H, k * Math.Max(0, cx - w / 2));
         UpdateMask(Masks.Right, Vector2.zero, k * H, k * Math.Max(0, W - cx - w / 2));
         if (pointer != null)
-            pointer.position = new Vector3(left + cx, bottom + y1 + (pointer.rect.width * 0.5f + 6) / k, 0);
+            PlacePointer(pointer, left + cx, bottom, y0, y1, H, (pointer.rect.width * 0.5f + 6) / k);
     }
+
+    /// <summary>Above the opening, pointing down; under it, pointing up, where above would leave the screen.</summary>
+    static void PlacePointer(RectTransform arrow, float x, float bottom, float y0, float y1, float H, float reach)
+    {
+        bool below = y1 + 2 * reach > H && y0 - 2 * reach >= 0;
+        arrow.position = new Vector3(x, bottom + (below ? y0 - reach : y1 + reach), 0);
+        arrow.localRotation = below ? ArrowUp : TutorialCardArrowModule.ArrowRotation;
+    }
+
+    static readonly Quaternion ArrowUp = new(0, 0, 0.707f, 0.707f);
 
     public void UpdateMask(Masks mask, Vector2 position, float height, float width)
     {

@@ -403,6 +403,25 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Fact]
+    public void A_win_without_a_tome_speaks_of_full_slots_only_when_they_are_full()
+    {
+        Vexmoor.Game.Flow.GameManager.bootstrapOnAwake = false;
+        var game = new SceneObject("GameManager").AddComponent<Vexmoor.Game.Flow.GameManager>()!;
+        var account = new Vexmoor.Game.Backend.PlayerData([], 1);
+        game.SetupPlayer(account);
+        var popup = UIManager.instance!.Push<VersusEndPopup>(VersusEndPopup.TemplatePath, null, true, true)!;
+        // A practice battle's win brings no tome while every slot is free.
+        popup.SetVictoryTomeText();
+        Assert.Equal("", popup.infoHeader!.text);
+        Assert.Equal("", popup.infoBody!.text);
+        GameDataManager.LoadAllNow();
+        for (int i = 0; i < 3; i++)
+            account.Add(new TomeInstanceData(GameDataManager.dictOfTomes["TOME_VICTORY_WOOD"]));
+        popup.SetVictoryTomeText();
+        Assert.Equal(LocaleManager.Localize("ENDMATCH_HEADERTEXT_TOME_DENIED"), popup.infoHeader.text);
+    }
+
+    [Fact]
     public void On_the_end_screen_a_players_name_opens_their_profile_and_the_computers_says_it_has_none()
     {
         player.playerTag = "#MORAG";

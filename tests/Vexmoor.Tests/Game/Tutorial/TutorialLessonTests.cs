@@ -251,6 +251,27 @@ public sealed class TutorialLessonTests : UIFixture
         Assert.Equal(1, pressed);
     }
 
+    [Theory]
+    [InlineData(0.5f, false)]
+    [InlineData(0.99f, true)] // a bar along the top of the screen: the arrow points up at it from below
+    public void The_tap_arrow_stands_over_its_control_or_under_it_where_over_is_off_the_screen(float y, bool below)
+    {
+        var target = new SceneObject("Taught Bar", typeof(RectTransform));
+        target.transform.SetParent(canvas.transform, false);
+        var rect = (RectTransform)target.transform;
+        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, y);
+        rect.sizeDelta = new Vector2(400, 20);
+        var screen = Start(Type.TutorialPostTraining2, new LessonPage("T") { Highlight = "Taught Bar", Arrow = true });
+        Step(3);
+        var arrow = (RectTransform)Assert.Single(Arrows(screen.pages[0])).transform;
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        Assert.Equal(below, arrow.position.y < corners[0].y);
+        Assert.Equal(!below, arrow.position.y > corners[1].y);
+        Assert.InRange(arrow.position.y, 0, 1080);
+        Assert.Equal(below ? 0.707f : -0.707f, arrow.localRotation.z, 3);
+    }
+
     [Fact]
     public void Clearing_a_pages_windows_takes_their_masks_with_them()
     {
