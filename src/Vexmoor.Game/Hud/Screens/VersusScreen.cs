@@ -91,7 +91,7 @@ public class VersusScreen : UIContext
         {
             // Names are the players' own writing: shown as written, never read as markup.
             string name = string.IsNullOrEmpty(properties?.username)
-                ? PlayerController.DEFAULT_NAME
+                ? Vexmoor.Game.Screens.Menu.MainMenuUI.ShownDefaultName
                 : UIText.EscapeMarkup(properties!.username);
             foreach (var label in panel.nameLabel)
                 if (label)

@@ -16,6 +16,9 @@ public sealed partial class MainMenuUI
     /// <summary>The player's name when no name is set yet.</summary>
     public const string DEFAULT_NAME = "Trainee";
 
+    /// <summary>What a player without a name is called on screen, in the language played.</summary>
+    public static string ShownDefaultName => LocaleManager.Localize("TRAINEE");
+
     public RollingText? CurrencyText(CurrencyType type)
     {
         switch (type)
@@ -73,7 +76,7 @@ public sealed partial class MainMenuUI
         if (playerNameLabel != null)
         {
             var name = playerName;
-            playerNameLabel.text = string.IsNullOrEmpty(name) ? DEFAULT_NAME : name;
+            playerNameLabel.text = string.IsNullOrEmpty(name) ? ShownDefaultName : name;
         }
         var account = player;
         if (account != null)

@@ -213,7 +213,7 @@ public sealed partial class OptionsScreen : MainMenuContext
     public void UpdatePlayerName()
     {
         _playerName = MainMenuUI.player?.GetName() ?? "";
-        _shownPlayerName = _playerName.Length > 0 ? _playerName : MainMenuUI.DEFAULT_NAME;
+        _shownPlayerName = _playerName.Length > 0 ? _playerName : MainMenuUI.ShownDefaultName;
         if (playerName != null)
             playerName.text = _shownPlayerName;
     }

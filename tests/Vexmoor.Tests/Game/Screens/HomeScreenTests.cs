@@ -396,7 +396,7 @@ public sealed class HomeScreenTests : UIFixture
         player.SetName("");
         var options = stack.Push<OptionsScreen>(MainMenuUI.OptionsTemplatePath, null, true, true)!;
         Step(2);
-        Assert.Equal(MainMenuUI.DEFAULT_NAME, options.playerName!.text);
+        Assert.Equal(LocaleManager.Localize("TRAINEE"), options.playerName!.text);
 
         options.Pop();
         Step(2);
