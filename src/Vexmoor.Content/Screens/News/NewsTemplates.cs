@@ -24,14 +24,7 @@ static class NewsTemplates
         var panel = Frame(out NewsUI news, "NewsUI", "NEWS_TITLE", out var close);
         close.onClick.AddListener(news.Close);
         news.itemTemplate = NewsLinePath;
-        news.infoText = KitBuilder.Label(
-            "",
-            Theme.Size.Label,
-            Theme.TextQuiet,
-            heavy: true,
-            alignment: TextAnchor.MiddleCenter,
-            name: "Info"
-        );
+        news.infoText = InfoLabel();
         news.infoText.sceneObject.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(600, 60));
         var (items, sticky, list) = Lists(panel);
         news.itemsPanel = items;
@@ -52,9 +45,7 @@ static class NewsTemplates
         news.bodyText = KitBuilder.Body();
         news.bodyText.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(900, 380));
         details.With(page, news.titleText.sceneObject, news.bodyText.sceneObject);
-        var back = MenuKit.Button(Tone.Secondary, "NEWS_BACK", 72);
-        back.sceneObject.Place(new Vector2(0, 0), new Vector2(60, 40), new Vector2(220, 72));
-        back.onClick.AddListener(news.Back);
+        var back = BackButton(news.Back);
         news.backButton = back.sceneObject;
         panel.With(details, news.infoText.sceneObject, back.sceneObject);
         return panel.transform.parent!.sceneObject;
@@ -90,6 +81,26 @@ static class NewsTemplates
         inbox.noInboxMessage = empty.sceneObject;
         panel.With(empty.sceneObject);
         return panel.transform.parent!.sceneObject;
+    }
+
+    /// <summary>The quiet line in the middle of a panel that says what is loading or missing.</summary>
+    internal static UIText InfoLabel() =>
+        KitBuilder.Label(
+            "",
+            Theme.Size.Label,
+            Theme.TextQuiet,
+            heavy: true,
+            alignment: TextAnchor.MiddleCenter,
+            name: "Info"
+        );
+
+    /// <summary>Back, at the panel's bottom left: from an opened page to the list.</summary>
+    internal static MainMenuButton BackButton(Action onBack)
+    {
+        var back = MenuKit.Button(Tone.Secondary, "NEWS_BACK", 72);
+        back.sceneObject.Place(new Vector2(0, 0), new Vector2(60, 40), new Vector2(220, 72));
+        back.onClick.AddListener(onBack);
+        return back;
     }
 
     /// <summary>A cloth panel under its title's ribbon, with the close button; returns the panel.</summary>

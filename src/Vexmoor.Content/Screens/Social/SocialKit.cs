@@ -99,24 +99,9 @@ static class SocialKit
         view.Rect().pivot = new Vector2(0, 1);
         KitBuilder.Stretch(view.Rect(), 10);
         view.AddComponent<RectMask2D>();
-        var content = KitBuilder.Node("Content");
-        var rect = content.Rect();
-        rect.SetAnchors(new Vector2(0, 1), Vector2.one);
-        rect.pivot = new Vector2(0.5f, 1);
-        rect.offsetMin = rect.offsetMax = Vector2.zero;
-        var layout = content.AddComponent<VerticalLayoutGroup>()!;
-        layout.spacing = spacing;
-        layout.padding = new RectOffset(8, 8, 8, 8);
-        layout.childAlignment = TextAnchor.UpperCenter;
-        layout.childForceExpandHeight = false;
-        layout.childForceExpandWidth = true;
-        content.AddComponent<ContentSizeFitter>()!.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        frame.With(view.With(content));
-        var scroll = view.AddComponent<ScrollRect>()!;
-        scroll.horizontal = false;
-        scroll.viewport = view.Rect();
-        scroll.content = rect;
-        return (scroll, rect);
+        var list = KitBuilder.VerticalScroll(view, spacing, new RectOffset(8, 8, 8, 8));
+        frame.With(view);
+        return list;
     }
 
     /// <summary>A plain rectangle filling its parent, for the panels that a tab switches.</summary>

@@ -36,44 +36,20 @@ static class SupportDeskTemplate
         var view = KitBuilder.Node("View");
         KitBuilder.Stretch(view.Rect(), 36);
         view.AddComponent<RectMask2D>();
-        var content = KitBuilder.Node("Content");
-        var rect = content.Rect();
-        rect.SetAnchors(new Vector2(0, 1), Vector2.one);
-        rect.pivot = new Vector2(0.5f, 1);
-        rect.offsetMin = rect.offsetMax = Vector2.zero;
-        var layout = content.AddComponent<VerticalLayoutGroup>()!;
-        layout.spacing = Theme.Gap.Large;
-        layout.padding = new RectOffset(8, 8, 4, 16);
-        layout.childForceExpandHeight = false;
-        layout.childForceExpandWidth = true;
-        content.AddComponent<ContentSizeFitter>()!.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var (scroll, content) = KitBuilder.VerticalScroll(view, Theme.Gap.Large, new RectOffset(8, 8, 4, 16));
         desk.articleTitle = KitBuilder.PaperHeading();
         desk.articleTitle.fontSize = Theme.Size.Title;
         desk.articleTitle.sceneObject.Sized(height: 56);
         desk.articleBody = KitBuilder.Body();
         // The whole article at its own size: the page scrolls instead of the text shrinking to fit.
         desk.articleBody.GetTextMesh()!.resizeTextForBestFit = false;
-        content.With(desk.articleTitle.sceneObject, desk.articleBody.sceneObject);
-        view.With(content);
-        var scroll = view.AddComponent<ScrollRect>()!;
-        scroll.horizontal = false;
-        scroll.viewport = view.Rect();
-        scroll.content = rect;
+        content.sceneObject.With(desk.articleTitle.sceneObject, desk.articleBody.sceneObject);
         desk.articleScroll = scroll;
         article.With(page, view);
 
-        desk.infoText = KitBuilder.Label(
-            "",
-            Theme.Size.Label,
-            Theme.TextQuiet,
-            heavy: true,
-            alignment: TextAnchor.MiddleCenter,
-            name: "Info"
-        );
+        desk.infoText = NewsTemplates.InfoLabel();
         desk.infoText.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(900, 60));
-        var back = MenuKit.Button(Tone.Secondary, "NEWS_BACK", 72);
-        back.sceneObject.Place(new Vector2(0, 0), new Vector2(60, 40), new Vector2(220, 72));
-        back.onClick.AddListener(desk.Back);
+        var back = NewsTemplates.BackButton(desk.Back);
         desk.backButton = back.sceneObject;
         panel.With(article, desk.infoText.sceneObject, back.sceneObject);
         return panel.transform.parent!.sceneObject;

@@ -121,6 +121,36 @@ public static partial class Kit
         return row;
     }
 
+    /// <summary>
+    /// A list that scrolls up and down inside the view: its content fills the view's width and grows with its children,
+    /// laid out one under the other.
+    /// </summary>
+    public static (ScrollRect scroll, RectTransform content) VerticalScroll(
+        SceneObject view,
+        float spacing,
+        RectOffset padding
+    )
+    {
+        var content = Node("Content");
+        var rect = content.Rect();
+        rect.SetAnchors(new Vector2(0, 1), Vector2.one);
+        rect.pivot = new Vector2(0.5f, 1);
+        rect.offsetMin = rect.offsetMax = Vector2.zero;
+        var layout = content.AddComponent<VerticalLayoutGroup>()!;
+        layout.spacing = spacing;
+        layout.padding = padding;
+        layout.childAlignment = TextAnchor.UpperCenter;
+        layout.childForceExpandHeight = false;
+        layout.childForceExpandWidth = true;
+        content.AddComponent<ContentSizeFitter>()!.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        view.With(content);
+        var scroll = view.AddComponent<ScrollRect>()!;
+        scroll.horizontal = false;
+        scroll.viewport = view.Rect();
+        scroll.content = rect;
+        return (scroll, rect);
+    }
+
     /// <summary>A space that takes what its row leaves over.</summary>
     public static SceneObject Spacer() => Node("Spacer").Sized(flexibleWidth: 1);
 }

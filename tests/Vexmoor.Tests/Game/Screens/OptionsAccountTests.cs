@@ -19,18 +19,15 @@ public sealed class OptionsAccountTests : OnlineFixture
         var root = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
         UIManager.instance!.defaultCanvas = root.GetComponent<Canvas>()!;
         Vexmoor.Game.Core.CallbackManager.Instantiate();
-        // Every translation table, so that the labels read as a player sees them.
-        ConfigurationManager.instance.Initialize();
-        TextResources.MarkResourcesReady(true);
-        LocaleManager.instance.Load();
+        texts = new Vexmoor.Tests.Game.Data.AllTexts();
     }
 
-    readonly bool wasReady = TextResources.resourcesReady;
+    // Every translation table, so that the labels read as a player sees them.
+    readonly Vexmoor.Tests.Game.Data.AllTexts texts;
 
     protected override void Dispose(bool disposing)
     {
-        TextResources.MarkResourcesReady(wasReady);
-        LocaleManager.ResetForTests();
+        texts.Dispose();
         base.Dispose(disposing);
     }
 

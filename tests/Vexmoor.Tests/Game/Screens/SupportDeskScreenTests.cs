@@ -6,6 +6,7 @@ using Vexmoor.Game.Screens.Options;
 using Vexmoor.Game.Screens.Support;
 using Vexmoor.Game.Services;
 using Vexmoor.Game.UI;
+using Vexmoor.Tests.Game.Data;
 using Vexmoor.Tests.Game.UI;
 
 namespace Vexmoor.Tests.Game.Screens;
@@ -13,21 +14,18 @@ namespace Vexmoor.Tests.Game.Screens;
 /// <summary>The support desk's own view over the game's articles, opened as the menu and the options open it.</summary>
 public sealed class SupportDeskScreenTests : UIFixture
 {
-    readonly bool wasReady = TextResources.resourcesReady;
+    // Loaded after the fixture's fresh engine, so that the desk reads as a player sees it.
+    readonly AllTexts texts;
 
     public SupportDeskScreenTests()
     {
-        // Every translation table, so that the desk reads as a player sees it.
-        ConfigurationManager.instance.Initialize();
-        TextResources.MarkResourcesReady(true);
-        LocaleManager.instance.Load();
+        texts = new AllTexts();
         CustomerRelationsManager.Instantiate();
     }
 
     protected override void Dispose(bool disposing)
     {
-        TextResources.MarkResourcesReady(wasReady);
-        LocaleManager.ResetForTests();
+        texts.Dispose();
         base.Dispose(disposing);
     }
 

@@ -9,20 +9,14 @@ namespace Vexmoor.Tests.Game.Tutorial;
 
 public sealed class HintsScreenTests : UIFixture
 {
-    readonly bool wasReady = TextResources.resourcesReady;
+    // Loaded after the fixture's fresh engine.
+    readonly Vexmoor.Tests.Game.Data.AllTexts texts;
 
-    public HintsScreenTests()
-    {
-        // Every translation table, as once the game's content has loaded, and not only the core ones.
-        ConfigurationManager.instance.Initialize();
-        TextResources.MarkResourcesReady(true);
-        LocaleManager.instance.Load();
-    }
+    public HintsScreenTests() => texts = new Vexmoor.Tests.Game.Data.AllTexts();
 
     protected override void Dispose(bool disposing)
     {
-        TextResources.MarkResourcesReady(wasReady);
-        LocaleManager.ResetForTests();
+        texts.Dispose();
         base.Dispose(disposing);
     }
 
