@@ -154,6 +154,8 @@ internal static class StartBenchmark
         double _lastClick = -10;
         int _clickPhase;
         MainMenuButton? _clicked;
+        bool _escapeHeld;
+        int _popUpsClosed;
 
         // What happened when, for the error stream: scenes, waits, the socket, the button.
         readonly List<string> _timeline = [];
@@ -337,6 +339,12 @@ internal static class StartBenchmark
                 );
                 return;
             }
+            if (_escapeHeld)
+            {
+                RawInput.ReportKey(KeyCode.Escape, false);
+                _escapeHeld = false;
+                return;
+            }
             if (_clickPhase == 1)
             {
                 RawInput.ReportMouseButton(0, false);
@@ -353,7 +361,7 @@ internal static class StartBenchmark
                     var fixedWaits = _fixedWaits;
                     result = string.Create(
                         CultureInfo.InvariantCulture,
-                        $"{{\"namePrompt\":{(_namePromptSeen ? "true" : "false")},\"firstFrameS\":{_firstFrame:F2},\"homeUsableS\":{now:F2},\"fixedWaitsS\":{fixedWaits:F2},\"beyondFixedWaitsS\":{now - fixedWaits:F2},\"homeInputLockS\":{_homeLocked:F2},\"driverS\":{_driving.Elapsed.TotalSeconds:F2},\"cpuS\":{Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds:F2}}}"
+                        $"{{\"namePrompt\":{(_namePromptSeen ? "true" : "false")},\"firstFrameS\":{_firstFrame:F2},\"homeUsableS\":{now:F2},\"fixedWaitsS\":{fixedWaits:F2},\"beyondFixedWaitsS\":{now - fixedWaits:F2},\"homeInputLockS\":{_homeLocked:F2},\"popUpsClosed\":{_popUpsClosed},\"driverS\":{_driving.Elapsed.TotalSeconds:F2},\"cpuS\":{Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds:F2}}}"
                     );
                     finished = true;
                     Mark(now, "battle button answered");
@@ -374,11 +382,22 @@ internal static class StartBenchmark
             var button = target.GetComponent<MainMenuButton>();
             if (button is null || !button.interactable)
                 return;
-            _clicked = button;
-            _lastClick = now;
             var point = ScriptDriver.ScreenPoint(target);
             var hits = new List<Vexmoor.Engine.UI.RaycastResult>();
             Vexmoor.Engine.UI.EventSystem.current.RaycastAll(point, hits);
+            // A start pop-up (news, new content, quests) over the button is closed first, as a player would, with
+            // the back key; the time it takes stays in the figure.
+            if (hits.Count > 0 && hits[0].sceneObject is { } top && !top.transform.IsChildOf(target.transform))
+            {
+                _lastClick = now;
+                _popUpsClosed++;
+                Mark(now, "back key: " + top.name + " covers the battle button");
+                RawInput.ReportKey(KeyCode.Escape, true);
+                _escapeHeld = true;
+                return;
+            }
+            _clicked = button;
+            _lastClick = now;
             Mark(now, "click (on top there: " + (hits.Count > 0 ? hits[0].sceneObject?.name : "nothing") + ")");
             RawInput.ReportMousePosition(point);
             RawInput.ReportMouseButton(0, true);
