@@ -389,4 +389,3 @@ public sealed class StoreScreenTests : UIFixture
         Assert.Null(StoreClient.instance.storeItemData);
     }
 }
-
