@@ -230,10 +230,10 @@ static class TournamentTemplate
         ui.reviewTitleText.sceneObject.At(card, 0, 130, 860, 60);
         ui.reviewModeText = Row("TOURNAMENT_REVIEW_MODE", 66, -230);
         ui.reviewPasswordText = Row("TOURNAMENT_REVIEW_PASSWORD", 16, -230);
-        ui.reviewMaxPlayersText = Row("MAX_PLAYERS", -34, -230);
+        ui.reviewMaxPlayersText = Row("TOURNAMENT_REVIEW_MAX_PLAYERS", -34, -230);
         ui.reviewPrizesText = Row("TOURNAMENT_REVIEW_PRIZES", -84, -230);
-        ui.reviewDurationText = Row("DURATION", 66, 210);
-        ui.reviewPrepTimeText = Row("PREP_TIME", 16, 210);
+        ui.reviewDurationText = Row("TOURNAMENT_REVIEW_DURATION", 66, 210);
+        ui.reviewPrepTimeText = Row("TOURNAMENT_REVIEW_PREP_TIME", 16, 210);
         ui.reviewCostText = Row("TOURNAMENT_REVIEW_COST", -34, 210);
         var create = MenuKit.Button(Tone.Primary, "CREATE", 80);
         create.sceneObject.At(card, 260, -120, 280, 80);

@@ -17,8 +17,12 @@ public sealed class TournamentScreenTests : UIFixture
 {
     readonly TournamentUI page;
 
+    // Loaded after the fixture's fresh engine, so that the page is built with the texts a player reads.
+    readonly Vexmoor.Tests.Game.Data.AllTexts texts;
+
     public TournamentScreenTests()
     {
+        texts = new Vexmoor.Tests.Game.Data.AllTexts();
         GameDataManager.LoadAllNow();
         ConfigurationManager.instance.config.network.isOfflineMode = true;
         GameManager.bootstrapOnAwake = false;
@@ -33,6 +37,12 @@ public sealed class TournamentScreenTests : UIFixture
         page.sceneObject.SetActive(true);
         page.Show(true);
         Step(2);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        texts.Dispose();
+        base.Dispose(disposing);
     }
 
     static void Raise(EventList id, int value = 0, string text = "") =>
@@ -107,6 +117,37 @@ public sealed class TournamentScreenTests : UIFixture
         page.createPageTransitionInProgress = false;
         Raise(EventList.TournamentPrevious);
         Assert.Equal(Page.NAME, page.currentTournamentCreationStep);
+    }
+
+    [Fact]
+    public void The_review_card_labels_every_row_in_sentence_case_beside_its_value()
+    {
+        OpenCreate();
+        Raise(EventList.TournamentAccessModeButtonHit, 1);
+        Raise(EventList.TournamentNameSelected, text: "Open Fair");
+        Step(2);
+        UIText[] values =
+        [
+            page.reviewTitleText,
+            page.reviewModeText,
+            page.reviewPasswordText,
+            page.reviewMaxPlayersText,
+            page.reviewPrizesText,
+            page.reviewDurationText,
+            page.reviewPrepTimeText,
+            page.reviewCostText,
+        ];
+        var card = page.reviewModeText.transform.parent!.sceneObject;
+        var labels = card
+            .transform.Select(child => child.sceneObject.GetComponent<UIText>())
+            .Where(text => text != null && !values.Contains(text))
+            .Select(text => text!.text ?? "")
+            .ToList();
+
+        Assert.Equal(7, labels.Count);
+        // The card's own labels are words ("Cost in gems"), unlike the shouted headings of the choice cards.
+        Assert.All(labels, label => Assert.NotEqual(label.ToUpperInvariant(), label));
+        Assert.All(labels, label => Assert.True(char.IsUpper(label[0]), label));
     }
 
     static ArenaData Arena(string name, long endSeconds) =>
