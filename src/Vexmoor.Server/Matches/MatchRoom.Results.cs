@@ -97,7 +97,31 @@ public sealed partial class MatchRoom
             first is not null ? (first.PlayerScore, first.OpponentScore)
             : second is not null ? (second.OpponentScore, second.PlayerScore)
             : (0, 0);
+        if (outcomeFirst == MatchOutcome.Incomplete)
+        {
+            WarnCutShort(first, second);
+        }
         Finish(outcomeFirst, scores.Item1, scores.Item2);
+    }
+
+    /// <summary>
+    /// A match settled without a result was cut short: the players may still have been playing toward their end (a
+    /// side far behind the server's turns), so the log says why and how far the turns had gone.
+    /// </summary>
+    private void WarnCutShort(SeatReport? first, SeatReport? second)
+    {
+        static string Said(SeatReport? report) => report is null ? "nothing" : MatchOutcome.Name(report.Outcome);
+        var why =
+            first is null && second is null
+                ? $"no player reported its end within {_context.Options.Timings.ResultGrace.TotalSeconds:0.###} s"
+            : first is null || second is null ? "the only report names no result"
+            : NormalizeOwn(first.Outcome) == MatchOutcome.Incomplete
+            && NormalizeOwn(second.Outcome) == MatchOutcome.Incomplete
+                ? "neither report names a result"
+            : "the reports disagree";
+        _context.Log.Warning(
+            $"Match {RoomId} ended as Incomplete: {why} (turns sent {_turns.Count}, team 0 said {Said(first)}, team 1 said {Said(second)})."
+        );
     }
 
     /// <summary>
@@ -130,7 +154,7 @@ public sealed partial class MatchRoom
             {
                 return;
             }
-            _context.Log.Info($"Match {RoomId} ended as Incomplete: {reason}.");
+            _context.Log.Warning($"Match {RoomId} ended as Incomplete: {reason}.");
             Finish(MatchOutcome.Incomplete, 0, 0);
             foreach (var seat in Seats)
             {

@@ -292,10 +292,59 @@ public sealed class MatchTests
         Assert.DoesNotContain(again.Texts, t => t.Contains("MatchEnd", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(null, null, "no player reported its end within 0.2 s")] // both far behind the server's last turn
+    [InlineData(-3, null, "the only report names no result")]
+    [InlineData(1, 1, "the reports disagree")]
+    [InlineData(-3, -3, "neither report names a result")]
+    [InlineData(1, -1, null)] // a settled result is no warning
+    public async Task A_match_settled_without_a_result_is_logged_as_a_warning_that_says_why(
+        int? reportA,
+        int? reportB,
+        string? why
+    )
+    {
+        var log = new StringWriter();
+        await using var server = TestServer.Start(
+            timings: t =>
+            {
+                t.ResultGrace = TimeSpan.FromMilliseconds(200);
+                t.TurnInterval = TimeSpan.FromMilliseconds(1);
+            },
+            log: TextWriter.Synchronized(log)
+        );
+        var (a, b) = await StartPlayerMatchAsync(server);
+        await using var _ = a;
+        await using var __ = b;
+        await a.Match.SendRealtimeAsync(StartLockstep);
+        await b.Match.SendRealtimeAsync(StartLockstep);
+        await a.Match.WaitForAsync("LockstepTurn");
+        if (reportA is { } outcomeA)
+            await a.Match.SendRealtimeAsync(MatchEnd, Report(outcomeA, 0, 0));
+        if (reportB is { } outcomeB)
+            await b.Match.SendRealtimeAsync(MatchEnd, Report(outcomeB, 0, 0));
+
+        var end = (await a.Match.WaitForAsync("MatchEnd"))["content"]!;
+        Assert.Equal(why == null ? 1 : 2, end["outcome"]!.GetValue<int>());
+        var warnings = log.ToString().Split('\n').Where(l => l.Contains(" warn ", StringComparison.Ordinal)).ToList();
+        if (why == null)
+        {
+            Assert.Empty(warnings);
+            return;
+        }
+        var warning = Assert.Single(warnings);
+        Assert.Contains("ended as Incomplete: " + why, warning, StringComparison.Ordinal);
+        Assert.Contains("turns sent ", warning, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task A_match_whose_player_never_starts_ends_as_incomplete()
     {
-        await using var server = TestServer.Start(timings: t => t.StartTimeout = TimeSpan.FromSeconds(1));
+        var log = new StringWriter();
+        await using var server = TestServer.Start(
+            timings: t => t.StartTimeout = TimeSpan.FromSeconds(1),
+            log: TextWriter.Synchronized(log)
+        );
         var (a, b) = await StartPlayerMatchAsync(server);
         await using var _ = a;
         await using var __ = b;
@@ -304,6 +353,7 @@ public sealed class MatchTests
         var end = (await a.Match.WaitForAsync("MatchEnd"))["content"]!;
         Assert.Equal(2, end["outcome"]!.GetValue<int>());
         Assert.Equal(6, end["playerData"]!["rankPoints"]!.GetValue<int>());
+        Assert.Contains(" warn Match " + a.RoomId + " ended as Incomplete: a player never started", log.ToString());
     }
 
     [Fact]

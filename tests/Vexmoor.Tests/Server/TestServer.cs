@@ -24,7 +24,8 @@ public sealed class TestServer : IAsyncDisposable
         string? dataDirectory = null,
         string? content = null,
         TimeProvider? clock = null,
-        bool trained = true
+        bool trained = true,
+        TextWriter? log = null
     )
     {
         var options = new ServerOptions
@@ -41,7 +42,7 @@ public sealed class TestServer : IAsyncDisposable
         options.Timings.ComputerWaitWithOthers = TimeSpan.FromSeconds(8);
         options.Timings.ResultGrace = TimeSpan.FromSeconds(1);
         timings?.Invoke(options.Timings);
-        return new TestServer(options, ServerHost.Start(options, TextWriter.Null));
+        return new TestServer(options, ServerHost.Start(options, log ?? TextWriter.Null));
     }
 
     /// <summary>Stops the server and starts it again on the same data folder.</summary>

@@ -42,6 +42,11 @@ internal static class SyncCommand
             Description = "port of the first lane's server, the others follow; 0 takes free ones",
             DefaultValueFactory = _ => FirstPort,
         };
+        var only = new Option<string?>("--only")
+        {
+            Description = "play only this kind of match: ranked, friendly or tournament (all three in turn without it)",
+        };
+        only.AcceptOnlyFromAmong(SyncRun.Kinds);
         var command = new Command("sync", "Play matches between two game processes and compare their digests")
         {
             matches,
@@ -51,6 +56,7 @@ internal static class SyncCommand
             plant,
             output,
             port,
+            only,
         };
         command.SetAction(r =>
             new SyncRun(
@@ -60,7 +66,8 @@ internal static class SyncCommand
                 Math.Clamp(r.GetValue(speed), 0.25f, 16f),
                 r.GetValue(plant),
                 r.GetValue(output),
-                r.GetValue(port)
+                r.GetValue(port),
+                r.GetValue(only)
             ).Run()
         );
         return command;

@@ -16,9 +16,13 @@ internal sealed class SyncRun(
     float speed,
     int plantTurn,
     string? output,
-    int firstPort
+    int firstPort,
+    string? onlyKind = null
 )
 {
+    /// <summary>The kinds of match a run plays; --only keeps one of them.</summary>
+    public static readonly string[] Kinds = ["ranked", "friendly", "tournament"];
+
     const int DeckSize = 8;
 
     /// <summary>Matches that one second-player process plays before a fresh one takes its place.</summary>
@@ -29,13 +33,20 @@ internal sealed class SyncRun(
     /// The kind of each match, in a cycle of five: three ranked, one friendly, one in a tournament. Every other
     /// friendly is accepted by a side with a new account's tutorial state, which only a friendly battle allows (a
     /// new account's ranked search brings its tutorial battle, and tournaments open after the training).
+    /// With --only, every match is of that kind.
     /// </summary>
-    static (string kind, string type, bool newAccount) KindOf(int index) =>
-        (index % 5) switch
+    (string kind, string type, bool newAccount) KindOf(int index) =>
+        onlyKind switch
         {
-            3 => ("friendly", "Friendly", index % 10 == 3),
-            4 => ("tournament", "Tournament", false),
-            _ => ("ranked", "RankedPvP", false),
+            "ranked" => ("ranked", "RankedPvP", false),
+            "friendly" => ("friendly", "Friendly", index % 2 == 1),
+            "tournament" => ("tournament", "Tournament", false),
+            _ => (index % 5) switch
+            {
+                3 => ("friendly", "Friendly", index % 10 == 3),
+                4 => ("tournament", "Tournament", false),
+                _ => ("ranked", "RankedPvP", false),
+            },
         };
 
     /// <summary>What one match gave: its line of the summary, and whether it held.</summary>

@@ -237,6 +237,22 @@ internal sealed class SyncSide(SyncSide.Settings settings)
             Report(_watched);
             return;
         }
+        // The server settled the match without a result while this side still played toward its end: the game shows
+        // "Match Failed" and plays no further, so waiting for the end would only run out the side's time.
+        if (
+            _watched != null
+            && BattleManager.Instance?.realtimeController?.handler?.matchResults?.outcome == MatchResult.Incomplete
+        )
+        {
+            int turn = LockstepManager.instance?.GetCurrentTurnNumber() ?? -1;
+            lock (_errors)
+                _errors.Add(
+                    "the server ended the match as Incomplete while this side was at turn "
+                        + turn.ToString(CultureInfo.InvariantCulture)
+                );
+            Report(_watched);
+            return;
+        }
         _bot?.Think();
         if (Time.realtimeSinceStartup - _goAt > MatchLimitSeconds / settings.speed * 4 || now < 0)
         {
