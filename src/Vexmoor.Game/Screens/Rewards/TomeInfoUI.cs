@@ -224,7 +224,10 @@ public sealed class TomeInfoUI : UIContext
         var reward = tome.tomeData.reward;
         foreach (var type in GameDataManager.CurrencyTypes)
         {
-            // The Arena currency has no row: its lookup logs once per showing and the type is skipped.
+            // Arena stones are never a tome's currency and have no row, so they are not looked up (the lookup
+            // would report an unsupported currency at every showing).
+            if (type == CurrencyType.Arena)
+                continue;
             var row = CurrencyRewardGroup(type);
             var text = row != null ? CurrencyCountText(type) : null;
             if (row == null || text == null)

@@ -98,6 +98,13 @@ public sealed partial class StoreUI
             if (storeItem.category != StoreClient.StoreCategory.Cards || !popup.display.UpdateDynamicData())
                 popup.Pop();
         }
+        // A bought tome is opened on the tome screen; its information pop-up has done its part and closes, so the
+        // player comes back to the store rather than to an offer already paid for.
+        else if (
+            storeItem.category == StoreClient.StoreCategory.Tomes
+            && UIManager.instance?.currentContext is Rewards.TomeInfoUI info
+        )
+            info.Pop();
         if (reply.data?.ToList(Rules.Store.StoreWire.Rewards) is { } rewards)
             PresentRewards(storeItem, storeButton, rewards);
         if (storeButton != null)

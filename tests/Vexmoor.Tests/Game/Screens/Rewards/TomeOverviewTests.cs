@@ -56,7 +56,6 @@ public sealed class TomeOverviewTests : UIFixture
         var pressed = container.items[0];
         pressed.OnTomeIconPressed();
         // The pop-up names the currencies it has rows for and logs the one it has none for, at each showing.
-        ExpectLog(LogLevel.Error, "Trying to get [Arena] currency not supported.");
         Step(1);
         var info = stack.currentContext as TomeInfoUI;
         Assert.NotNull(info);

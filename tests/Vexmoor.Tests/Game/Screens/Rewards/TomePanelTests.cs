@@ -113,7 +113,6 @@ public sealed class TomePanelTests : UIFixture
         var active = activeEmpty ? Empty : Tome("TOME_VICTORY_GOLD", "Unlocking", 5 * Hour);
         var panel = OpenHome(Tome("TOME_VICTORY_WOOD", state, 0) + "," + Empty + "," + Empty, active, 0, 0);
         panel.LockedVictoryTomeClicked(panel.victoryTomes[0]);
-        ExpectLog(LogLevel.Error, "Trying to get [Arena] currency not supported.");
         Step(2);
         var info = (TomeInfoUI)stack.currentContext!;
         Assert.Equal(rush, info.rushButton.sceneObject.activeSelf);

@@ -375,7 +375,6 @@ public sealed class StoreScreenTests : UIFixture
         var store = menu.ShowStoreUI()!;
         StepSeconds(2);
         store.OnItemClicked(store.storeButtons["TOME_STORE_SILVER"]);
-        ExpectLog(LogLevel.Error, "Trying to get [Arena] currency not supported.");
         Step(3);
         var info = Assert.IsType<Vexmoor.Game.Screens.Rewards.TomeInfoUI>(stack.currentContext);
         Assert.True(info.purchaseButton!.sceneObject.activeInHierarchy);
@@ -387,5 +386,16 @@ public sealed class StoreScreenTests : UIFixture
         Step(2);
         Assert.IsType<Vexmoor.Game.UI.ConfirmDialog>(stack.currentContext);
         Assert.Null(StoreClient.instance.storeItemData);
+
+        // With the gems the purchase is sent, and its answer closes the information: the bought tome opens on its
+        // own screen, and the store is what remains behind it.
+        stack.currentContext!.Pop();
+        Step(2);
+        MainMenuUI.player!.SetStartingCurrency(CurrencyType.Premium, 100);
+        info.purchaseButton.onClick.Invoke();
+        Assert.Equal("TOME_STORE_SILVER", StoreClient.instance.storeItemData?.id);
+        StoreClient.instance.successCallbackData!(new CatalogueReply("{}"));
+        Step(3);
+        Assert.False(stack.ContextStackContains(info));
     }
 }
