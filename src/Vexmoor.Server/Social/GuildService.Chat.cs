@@ -9,11 +9,30 @@ namespace Vexmoor.Server.Social;
 
 public sealed partial class GuildService
 {
+    /// <summary>Lines waiting at most for the database; one more is refused, stored nowhere.</summary>
+    private const int ChatQueueLength = 4096;
+
+    /// <summary>Lines in one transaction at most.</summary>
+    private const int ChatGroupLength = 256;
+
     private readonly ConcurrentDictionary<long, Queue<DateTimeOffset>> _chatTimes = new();
 
     /// <summary>
+    /// Lines are stored in groups: those that come while a commit is on its way are written together in the next one,
+    /// and each is sent on and answered once its group is committed, in the order they came. One transaction a line
+    /// kept the server to a few hundred lines a second, most of that the wait for the disk.
+    /// </summary>
+    private readonly GroupedWrites<StoredLine> _chatWrites;
+
+    private static GroupedWrites<StoredLine> ChatWrites(Database database) =>
+        new(database, ChatQueueLength, ChatGroupLength, "The chat is busy. Please try again in a moment.");
+
+    private readonly record struct StoredLine(NotificationRecord Record, List<long> Members);
+
+    /// <summary>
     /// A chat line to the caller's guild: cut to length, its blocked words hidden, kept in the guild's history and
-    /// sent to every member, the sender too, whose screen shows only what comes back.
+    /// sent to every member, the sender too, whose screen shows only what comes back. The answer and the sending wait
+    /// for the line's commit: nothing is heard or answered that is not stored.
     /// </summary>
     public async Task<JsonObject> GuildChatAsync(long callerId, string message)
     {
@@ -24,25 +43,25 @@ public sealed partial class GuildService
         }
         TakeChatAllowance(callerId);
         var text = ChatRules.Clean(message, _context.Catalog.IsBlockedWord);
-        var (record, members) = await _context
-            .Database.WriteAsync(
+        await _chatWrites
+            .WriteAsync(
                 (c, tx) =>
                 {
                     var (guild, _) = RequireMembership(c, tx, callerId, null);
-                    var profile = GuildSnapshot.Profile(c, tx, callerId);
+                    var sender = GuildSnapshot.Sender(c, tx, callerId);
                     var record = NotificationRecord.New(
                         callerId,
-                        profile.Name,
+                        sender.Name,
                         SocialPushes.GuildChat,
                         text,
                         new JsonObject
                         {
                             ["player"] = new JsonObject
                             {
-                                ["name"] = profile.Name,
-                                ["tag"] = profile.Tag,
-                                ["rankPoints"] = profile.RankPoints,
-                                ["rating"] = profile.Rating,
+                                ["name"] = sender.Name,
+                                ["tag"] = sender.Tag,
+                                ["rankPoints"] = sender.RankPoints,
+                                ["rating"] = sender.Rating,
                             },
                         },
                         [],
@@ -52,11 +71,11 @@ public sealed partial class GuildService
                     record.GuildId = guild.Id;
                     record.Insert(c, tx);
                     NotificationRecord.TrimChat(c, tx, guild.Id, ChatRules.HistoryLength);
-                    return (record, MemberIds(c, tx, guild.Id));
-                }
+                    return new StoredLine(record, MemberIds(c, tx, guild.Id));
+                },
+                line => SendToGuild(line.Members, SocialPushes.GuildChat, line.Record.ToPush())
             )
             .ConfigureAwait(false);
-        SendToGuild(members, SocialPushes.GuildChat, record.ToPush());
         return new JsonObject();
     }
 

@@ -22,7 +22,11 @@ public sealed partial class GuildService
 
     private readonly ServerContext _context;
 
-    public GuildService(ServerContext context) => _context = context;
+    public GuildService(ServerContext context)
+    {
+        _context = context;
+        _chatWrites = ChatWrites(context.Database);
+    }
 
     private DateTimeOffset Now => _context.Now;
 
@@ -244,12 +248,17 @@ public sealed partial class GuildService
         }
     }
 
-    /// <summary>Sends the message to every member of the guild with an open socket.</summary>
+    /// <summary>Sends the message to every member of the guild with an open socket, written once for them all.</summary>
     public void SendToGuild(IEnumerable<long> memberIds, string message, JsonObject data)
     {
+        byte[]? frame = null;
         foreach (var id in memberIds)
         {
-            _context.Sessions.Push(id, message, data.DeepClone().AsObject());
+            if (_context.Sessions.Find(id) is { } connection)
+            {
+                frame ??= WireJson.WriteUtf8(new JsonObject { ["m"] = message, ["d"] = data });
+                connection.Socket.SendFrame(frame, 0);
+            }
         }
     }
 

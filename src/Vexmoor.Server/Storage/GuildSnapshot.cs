@@ -149,6 +149,30 @@ public static class GuildSnapshot
         return copy;
     }
 
+    /// <summary>A chat line's sender as the line shows them.</summary>
+    public sealed class SenderRow
+    {
+        public string Name { get; set; } = "";
+        public string Tag { get; set; } = "";
+        public int RankPoints { get; set; }
+        public int Rating { get; set; }
+    }
+
+    /// <summary>
+    /// Only the four fields a chat line shows, taken out of the stored profile by the database: reading the whole
+    /// profile for every line cost more than the rest of the line's writing.
+    /// </summary>
+    public static SenderRow Sender(SqliteConnection c, SqliteTransaction? tx, long accountId) =>
+        c.QuerySingle<SenderRow>(
+            """
+            SELECT coalesce(json_extract(profile, '$.name'), '') AS Name, coalesce(json_extract(profile, '$.tag'), '') AS Tag,
+                coalesce(json_extract(profile, '$.rankPoints'), 0) AS RankPoints, coalesce(json_extract(profile, '$.rating'), 0) AS Rating
+            FROM accounts WHERE id = @accountId
+            """,
+            new { accountId },
+            tx
+        );
+
     public static PlayerProfile Profile(SqliteConnection c, SqliteTransaction? tx, long accountId) =>
         JsonSerializer.Deserialize<PlayerProfile>(
             c.QuerySingle<string>("SELECT profile FROM accounts WHERE id = @accountId", new { accountId }, tx),

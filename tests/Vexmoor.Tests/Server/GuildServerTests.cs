@@ -293,6 +293,119 @@ public sealed class GuildServerTests
     }
 
     [Fact]
+    public async Task Lines_sent_at_once_reach_every_member_in_each_sender_s_order_and_a_failed_store_answers_each_line()
+    {
+        await using var server = TestServer.Start(
+            development: true,
+            content: GameContent,
+            timings: t => t.ChatLinesPerWindow = 1000
+        );
+        var players = new List<Player>();
+        for (var i = 0; i < 4; i++)
+        {
+            players.Add(await PlayerAsync(server, "device-burst-" + i));
+        }
+        var guildTag = await CreateAsync(server, players[0], "Owls");
+        foreach (var p in players.Skip(1))
+        {
+            Ok(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag={p.Tag}&token={p.Token}"));
+        }
+
+        // Every member at once, each line after the answer to the one before.
+        const int Each = 12;
+        async Task<List<string>> SendAllAsync(string prefix) => (
+                await Task.WhenAll(
+                    players.Select(
+                        (p, i) =>
+                            Task.Run(async () =>
+                            {
+                                var errors = new List<string>();
+                                for (var n = 0; n < Each; n++)
+                                {
+                                    var answer = await p.Socket.RequestAsync(
+                                        138,
+                                        new JsonObject { ["message"] = $"{prefix} {i} {n}" }
+                                    );
+                                    errors.Add(answer["error"]?.GetValue<string>() ?? "");
+                                }
+                                return errors;
+                            })
+                    )
+                )
+            ).SelectMany(e => e).ToList();
+
+        async Task<List<string>> HearAsync(SocketClient socket, string prefix, int count)
+        {
+            var heard = new List<string>();
+            while (heard.Count < count)
+            {
+                var line = (await socket.WaitForAsync("GuildChat"))["notification"]!["message"]!.GetValue<string>();
+                if (line.StartsWith(prefix + " ", StringComparison.Ordinal))
+                {
+                    heard.Add(line);
+                }
+            }
+            return heard;
+        }
+
+        Assert.All(await SendAllAsync("line"), e => Assert.Equal("", e));
+        foreach (var p in players)
+        {
+            var heard = await HearAsync(p.Socket, "line", players.Count * Each);
+            for (var sender = 0; sender < players.Count; sender++)
+            {
+                Assert.Equal(
+                    Enumerable.Range(0, Each).Select(n => $"line {sender} {n}"),
+                    heard.Where(l => l.StartsWith($"line {sender} ", StringComparison.Ordinal))
+                );
+            }
+        }
+
+        // Now every chat line breaks the commit it is in (a deferred check that fails only there).
+        var file = Path.Combine(server.Options.DataDirectory, "vexmoor.db");
+        void Execute(string sql)
+        {
+            using var c = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + file);
+            c.Open();
+            using var command = c.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+        Execute(
+            """
+            CREATE TABLE chat_owner (id INTEGER PRIMARY KEY);
+            CREATE TABLE chat_check (owner INTEGER REFERENCES chat_owner(id) DEFERRABLE INITIALLY DEFERRED);
+            CREATE TRIGGER chat_breaks AFTER INSERT ON notifications WHEN NEW.message LIKE 'lost %'
+            BEGIN INSERT INTO chat_check (owner) VALUES (1); END;
+            """
+        );
+        Assert.All(await SendAllAsync("lost"), e => Assert.Equal("The server could not complete the request.", e));
+        Execute("DROP TRIGGER chat_breaks;");
+        // A line after them comes through; nobody heard any of the failed ones before it, and none is stored.
+        Assert.Null((await players[1].Socket.RequestAsync(138, new JsonObject { ["message"] = "after" }))["error"]);
+        foreach (var p in players)
+        {
+            var frames = new List<string>();
+            while (frames.LastOrDefault() != "after")
+            {
+                frames.Add((await p.Socket.WaitForAsync("GuildChat"))["notification"]!["message"]!.GetValue<string>());
+            }
+            Assert.DoesNotContain(frames, l => l.StartsWith("lost ", StringComparison.Ordinal));
+        }
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + file))
+        {
+            c.Open();
+            using var count = c.CreateCommand();
+            count.CommandText = "SELECT COUNT(*) FROM notifications WHERE message LIKE 'lost %'";
+            Assert.Equal(0L, (long)count.ExecuteScalar()!);
+        }
+        foreach (var p in players)
+        {
+            await p.Socket.DisposeAsync();
+        }
+    }
+
+    [Fact]
     public async Task An_offer_reaches_the_guild_after_its_reply_the_first_taker_wins_and_only_the_offerer_withdraws()
     {
         await using var server = TestServer.Start(development: true, content: GameContent);
