@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Engine.Sprites;
@@ -83,18 +84,12 @@ public sealed class AtlasPage
     {
         if (x < 0 || y < 0 || x + w > width || y + h > height)
             throw new ArgumentOutOfRangeException(nameof(x), "The block does not fit on the page.");
-        var pixels = texture.pixels;
+        var pixels = texture.pixels.AsSpan();
         for (int row = 0; row < h; row++)
         {
-            var source = rgba.Slice(row * sourceStride, w * 4);
-            int target = (height - 1 - (y + row)) * width + x;
-            for (int col = 0; col < w; col++)
-                pixels[target + col] = new Color32(
-                    source[col * 4],
-                    source[col * 4 + 1],
-                    source[col * 4 + 2],
-                    source[col * 4 + 3]
-                );
+            // A texel is its four bytes in RGBA order, so a row goes over as it is.
+            var source = MemoryMarshal.Cast<byte, Color32>(rgba.Slice(row * sourceStride, w * 4));
+            source.CopyTo(pixels.Slice((height - 1 - (y + row)) * width + x, w));
         }
         texture.Apply();
     }

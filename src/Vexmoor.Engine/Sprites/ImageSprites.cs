@@ -19,28 +19,9 @@ public static class ImageSprites
     {
         if (byPath.TryGetValue(file, out var known))
             return known;
-        var texture = new Texture2D(1, 1) { name = name };
         Sprite? sprite = null;
-        if (texture.LoadImage(File.ReadAllBytes(file), MaxPixels))
-        {
-            int w = texture.width,
-                h = texture.height;
-            var rgba = new byte[w * h * 4];
-            var pixels = texture.pixels;
-            for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-            {
-                // Texture rows run from the bottom; atlas rows from the top.
-                var c = pixels[(h - 1 - y) * w + x];
-                var o = (y * w + x) * 4;
-                rgba[o] = c.r;
-                rgba[o + 1] = c.g;
-                rgba[o + 2] = c.b;
-                rgba[o + 3] = c.a;
-            }
-            sprite = SpriteAtlas.Add(name, rgba, w, h, pixelsPerUnit, default);
-        }
-        EngineObject.DestroyImmediate(texture);
+        if (Texture2D.DecodeTopDownRgba(File.ReadAllBytes(file), MaxPixels) is { } decoded)
+            sprite = SpriteAtlas.Add(name, decoded.rgba, decoded.width, decoded.height, pixelsPerUnit, default);
         byPath[file] = sprite;
         return sprite;
     }

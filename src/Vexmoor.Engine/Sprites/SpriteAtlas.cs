@@ -111,19 +111,19 @@ public static class SpriteAtlas
         return new Sprite(name, page, x + 1, y + 1, width, height, pixelsPerUnit, border, true);
     }
 
-    static byte[] Extrude(ReadOnlySpan<byte> rgba, int width, int height)
+    // Each row is copied whole, with its first and last texel once more beside it; the first and last rows twice.
+    internal static byte[] Extrude(ReadOnlySpan<byte> rgba, int width, int height)
     {
         int w = width + 2;
+        int rowBytes = width * 4;
         var result = new byte[w * (height + 2) * 4];
         for (int row = -1; row <= height; row++)
         {
-            int sourceRow = Math.Clamp(row, 0, height - 1);
-            for (int col = -1; col <= width; col++)
-            {
-                int sourceCol = Math.Clamp(col, 0, width - 1);
-                rgba.Slice((sourceRow * width + sourceCol) * 4, 4)
-                    .CopyTo(result.AsSpan(((row + 1) * w + col + 1) * 4, 4));
-            }
+            var source = rgba.Slice(Math.Clamp(row, 0, height - 1) * rowBytes, rowBytes);
+            var target = result.AsSpan((row + 1) * w * 4, w * 4);
+            source[..4].CopyTo(target);
+            source.CopyTo(target[4..]);
+            source[^4..].CopyTo(target[(rowBytes + 4)..]);
         }
         return result;
     }

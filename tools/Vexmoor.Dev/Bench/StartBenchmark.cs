@@ -228,6 +228,15 @@ internal static class StartBenchmark
             return string.Join("\n", lines);
         }
 
+        // The game's own marks of its boot steps, with the frame each ended in.
+        static string BootSteps() =>
+            string.Join(
+                "\n",
+                Vexmoor.Game.Core.BootTimeline.all.Select(mark =>
+                    string.Create(CultureInfo.InvariantCulture, $"  {mark.atS:F2} (frame {mark.frame}) {mark.what}")
+                )
+            );
+
         string LongFrames() =>
             string.Join(
                 "\n",
@@ -366,6 +375,7 @@ internal static class StartBenchmark
                     finished = true;
                     Mark(now, "battle button answered");
                     Console.Error.WriteLine(Startup());
+                    Console.Error.WriteLine("boot steps:\n" + BootSteps());
                     Console.Error.WriteLine(string.Join("\n", _timeline));
                     Console.Error.WriteLine("longest frames:\n" + LongFrames());
                 }

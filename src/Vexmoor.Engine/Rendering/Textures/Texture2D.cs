@@ -110,6 +110,21 @@ public sealed class Texture2D : Texture
         return true;
     }
 
+    /// <summary>
+    /// Decodes PNG or JPEG bytes into straight-alpha RGBA, top row first, as <see cref="LoadImage(byte[], long)"/>
+    /// reads them; none when the bytes are no image or it has more than <paramref name="maxPixels"/> pixels. Makes no
+    /// texture, so any thread may call it.
+    /// </summary>
+    public static (byte[] rgba, int width, int height)? DecodeTopDownRgba(byte[] data, long maxPixels)
+    {
+        using var bitmap = Decode(data, maxPixels);
+        if (bitmap is null)
+            return null;
+        var rgba = new byte[bitmap.Width * bitmap.Height * 4];
+        bitmap.GetPixelSpan()[..rgba.Length].CopyTo(rgba);
+        return (rgba, bitmap.Width, bitmap.Height);
+    }
+
     /// <summary>Encodes the pixels as a PNG file's bytes.</summary>
     public byte[] EncodeToPNG()
     {

@@ -16,6 +16,7 @@ public sealed partial class Logo
         if (_startInitiated || _failedToLogIn)
             return;
         _startInitiated = true;
+        BootTimeline.Step("loading screen asked");
         AudioManager.current?.PlaySFX(START_SOUND, "AudioMixers/SFXMixer", "UI", 1, 0, 1, false, 0, false);
         var introTutorial =
             (Tutorial.TutorialManager.instance?.IsTutorialEnabled() ?? false)
@@ -24,6 +25,7 @@ public sealed partial class Logo
             introTutorial ? GameManager.LOGO_LOADING_SCREEN : GameManager.REGULAR_LOADING_SCREEN,
             () =>
             {
+                BootTimeline.Step("loading screen up");
                 if (introTutorial)
                 {
                     GameEventManager.Instance.Notify(this, EventList.OnTutorialStart);
@@ -70,6 +72,7 @@ public sealed partial class Logo
     {
         RemoveMatchListeners();
         var manager = GameManager.Instance;
+        BootTimeline.Step("running match asked: " + message.message);
         switch (message.message)
         {
             case PushNames.MatchFound when message.data?.ToJSON("match") is { } match:

@@ -218,6 +218,7 @@ public sealed partial class Logo : Component
         if (_failedToLogIn || (manager?.isAppReload != true && manager?.allResourcesInitialized != true))
             return;
         SetReadyStatus("Identifying device...");
+        BootTimeline.Step("sign-in sent");
         var facebook = Persistence.GetInt(FB_LOGIN_METHOD, 0);
         var google = Persistence.GetInt(GP_LOGIN_METHOD, 0);
         var last = Persistence.GetInt(LASTUSED_SOCIAL_METHOD, 0);
@@ -334,6 +335,7 @@ public sealed partial class Logo : Component
 
     void OnLoginRequestSuccess(NetworkPacket reply)
     {
+        BootTimeline.Step("sign-in answered");
         var data = reply.data ?? new JSON();
         Authentication.mappedGoogleID = data.ToString("googleID", "");
         Authentication.mappedFacebookID = data.ToString("facebookID", "");

@@ -56,6 +56,7 @@ public sealed class LogoDirector : Component
     public override void OnCreated()
     {
         this.Log("VEXMOOR LIVES!");
+        BootTimeline.Step("boot scene up");
         IsReadyToLogin = false;
         logoLoader = sceneObject.GetComponent<LogoLoader>();
         if (cinematicHandler == null)
@@ -198,6 +199,7 @@ public sealed class LogoDirector : Component
     void OnReadyToLogin()
     {
         IsReadyToLogin = true;
+        BootTimeline.Step("ready to sign in");
         // The game data is in: while the sign-in and the loading screen wait, the home's templates get built.
         TemplateWarmup.BuildAhead();
         LocaleManager.instance.Load();
@@ -205,6 +207,7 @@ public sealed class LogoDirector : Component
         logo?.OnReadyToLogin();
         if (_postSplashDisplayed && IS_DEBUG_BUILD)
             splash?.SetLabel("TAP_TO_LOGIN");
+        BootTimeline.Step("translations and word filter loaded");
     }
 
     void OnLoadError()

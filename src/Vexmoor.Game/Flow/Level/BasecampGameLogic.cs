@@ -17,10 +17,12 @@ public sealed class BasecampGameLogic : GameLogic
         if (BattleManager.Instance is { } owner)
             CameraManager.instance!.actor = owner.sceneObject;
         LogManager.Log(typeof(BasecampGameLogic), null, "{0}", "<i>BasecampGameLogic:</i> <b>Push MainMenuUI</b>");
+        BootTimeline.Step("menu scene set up");
         var template = BattleManager.Instance?.mainMenuTemplate;
         if (!string.IsNullOrEmpty(template))
             UIManager.instance?.Push<UIContext>(template, null, false, true);
         LogManager.Log(typeof(BasecampGameLogic), null, "{0}", "<i>BasecampGameLogic:</i> <b>MainMenuUI pushed</b>");
+        BootTimeline.Step("main menu pushed");
         Resources.TemplateWarmup.HomeReached();
     }
 

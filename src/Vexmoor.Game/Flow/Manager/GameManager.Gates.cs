@@ -194,6 +194,7 @@ public sealed partial class GameManager
 
     void OnNetworkConnected(object? sender, EventArgs? e)
     {
+        BootTimeline.Step("network up");
         _isNetworkInitialized = true;
         var success = _networkInitializedSuccess;
         DropNetworkCallbacks();
@@ -229,6 +230,7 @@ public sealed partial class GameManager
         ResourceManager.instance!.Initialize(
             () =>
             {
+                BootTimeline.Step("resources ready");
                 var success = _resourcesInitializedSuccess;
                 _resourcesInitializedSuccess = null;
                 _resourcesInitializedFailure = null;
@@ -258,6 +260,7 @@ public sealed partial class GameManager
 
     void OnResourcesLoaded()
     {
+        BootTimeline.Step("bundles loaded");
         _isResourcesLoaded = true;
         resourcesOp.SetComplete(sceneObject, "Resources loaded successfully");
         if (_autoInitializePostDownload)
@@ -284,6 +287,7 @@ public sealed partial class GameManager
             return;
         }
         _isDataInitializing = true;
+        BootTimeline.Step("game data: loading");
         data.OnInitialized -= OnDataInitialized;
         data.OnInitialized += OnDataInitialized;
         data.OnLoadFailed -= OnDataLoadFailed;
@@ -312,6 +316,7 @@ public sealed partial class GameManager
         if (sceneObject.GetComponent<GameDataManager>() is { } data)
             data.OnInitialized -= OnDataInitialized;
         gameDataOp.Log("GameDataManager successfully initialized");
+        BootTimeline.Step("game data loaded");
         _playerData = new PlayerData([], 0);
         gameDataOp.SetComplete(sceneObject);
         var loaded = _resourcesLoadedSuccess;

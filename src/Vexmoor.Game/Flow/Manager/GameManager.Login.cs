@@ -191,6 +191,7 @@ public sealed partial class GameManager
 
     void OnPlayerDataSend(NetworkSocketMessage message)
     {
+        BootTimeline.Step("account arrived");
         var data = message.data ?? new JSON();
         var mask = (uint)data.ToLong("playerDataMask", 0);
         VNNetworkLayer.instance?.UpdatePlayerData(data, mask, true, false);

@@ -75,6 +75,7 @@ public sealed partial class GameManager
 
     void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
+        BootTimeline.Step("scene loaded: " + scene.name);
         switch (SceneManager.GetActiveScene().name)
         {
             case EMPTY_LOADER_SCENE when _sceneToLoadFromEmptyLoader is { } target:

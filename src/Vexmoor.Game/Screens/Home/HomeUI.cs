@@ -142,6 +142,7 @@ public sealed partial class HomeUI : MainMenuScreen
         InitializeCharacterStages();
         ShowLeader(null, null);
         AudioManager.current?.InitializeSavedVolumes();
+        BootTimeline.Step("home page set up");
         SetProgression(null);
         return true;
     }

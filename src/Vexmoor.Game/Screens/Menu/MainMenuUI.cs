@@ -202,9 +202,11 @@ public sealed partial class MainMenuUI : UIContext
             Social.FriendlyBattleStart.Reset();
             Initialize();
             _initialized = true;
+            BootTimeline.Step("main menu set up");
             UIManager.instance?.HideLoadingScreen(null, 0f, 0f);
         }
         ShowStartingScreen();
+        BootTimeline.Step("starting page shown");
         UpdatePlayerInfo(true);
         var network = NetworkManager.instance;
         if (network != null)

@@ -113,7 +113,10 @@ public sealed partial class GlobalNavigationBar : UIElement
         var pageSize = viewport != null ? viewport.rect.size : Vector2.zero;
         _labelFontSizes.Clear();
         for (int i = 0; i < count; i++)
+        {
             BuildPage(i, pageSize);
+            BootTimeline.Step("page built: " + (GlobalNavigationReference.PageReferenceList)i);
+        }
         // The pages must stand in the content before a position can be given in pages.
         if (pageContainer != null)
             LayoutRebuilder.ForceRebuildLayoutImmediate(pageContainer);

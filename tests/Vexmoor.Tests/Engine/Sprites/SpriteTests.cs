@@ -220,6 +220,27 @@ public class SpriteTests
     }
 
     [Fact]
+    public void A_packed_sprite_lands_texel_for_texel_with_its_edge_ring_copied_from_the_nearest_texel()
+    {
+        const int w = 3,
+            h = 2;
+        // Every texel its own colour, so a row or a column out of place shows.
+        var rgba = new byte[w * h * 4];
+        for (int i = 0; i < w * h; i++)
+            (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = ((byte)(10 * i), (byte)(i + 1), 7, 200);
+        var sprite = SpriteAtlas.Add("ring", rgba, w, h, 1, default);
+        for (int row = -1; row <= h; row++)
+        for (int col = -1; col <= w; col++)
+        {
+            int i = Math.Clamp(row, 0, h - 1) * w + Math.Clamp(col, 0, w - 1);
+            Assert.Equal(
+                new Color32(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]),
+                sprite.page.Texel(sprite.x + col, sprite.y + row)
+            );
+        }
+    }
+
+    [Fact]
     public void A_full_page_opens_another()
     {
         var page = new AtlasPage(64, 64);

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+
+namespace Vexmoor.Game.Core;
+
+/// <summary>
+/// When each step of the way from launch to the home ended, in seconds since the process started, with the frame it
+/// ended in. A player's start is a few dozen marks; the start benchmark prints them beside its own frame timings, so
+/// a slow start says which step it waited on.
+/// </summary>
+public static class BootTimeline
+{
+    public readonly record struct Mark(string what, double atS, int frame);
+
+    static readonly List<Mark> marks = [];
+
+    // A wall-clock reading once, for the process's age when the timeline began; the steps are timed from there.
+    static readonly double startS = SecondsSinceProcessStart();
+    static readonly long startTicks = Stopwatch.GetTimestamp();
+    const int MostMarks = 256;
+
+    public static IReadOnlyList<Mark> all
+    {
+        get
+        {
+            lock (marks)
+                return marks.ToArray();
+        }
+    }
+
+    /// <summary>Notes that a step ended now. Any thread may mark; past the first few hundred marks nothing is kept.</summary>
+    public static void Step(string what)
+    {
+        var at = startS + Stopwatch.GetElapsedTime(startTicks).TotalSeconds;
+        lock (marks)
+            if (marks.Count < MostMarks)
+                marks.Add(new Mark(what, at, global::Vexmoor.Engine.Time.frameCount));
+    }
+
+    static double SecondsSinceProcessStart()
+    {
+        try
+        {
+            var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+            return (TimeProvider.System.GetUtcNow().UtcDateTime - started).TotalSeconds;
+        }
+        catch (Exception e)
+            when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return 0;
+        }
+    }
+}
