@@ -35,7 +35,7 @@ public static class DeckTemplate
         KitBuilder.Stretch(shade.rectTransform);
         var components = KitBuilder.Node("Components");
         KitBuilder.Stretch(components.Rect());
-        components.With(Strip(deck), TopBar(deck), SortDock(deck), EquipPanel(deck), Popup(deck));
+        components.With(Strip(deck), TopBar(deck), SortDock(deck), Guides(), EquipPanel(deck), Popup(deck));
         return page.With(backdrop.sceneObject, shade.sceneObject, components);
     }
 
@@ -96,18 +96,22 @@ public static class DeckTemplate
             mana.sceneObject,
             deck.averageEnergyText.sceneObject,
             craft.sceneObject,
-            practice.sceneObject,
-            Vexmoor.Content.Tutorial.LessonButtons.Row(
-                new Vector2(0, 0.5f),
-                new Vector2(900, 0),
-                (Game.Tutorial.TutorialManager.TutorialType.TutorialLevelCard, "Cards"),
-                (Game.Tutorial.TutorialManager.TutorialType.TutorialMakeLeader, "Star"),
-                (Game.Tutorial.TutorialManager.TutorialType.TutorialPracticeBattle3, "Battle"),
-                (Game.Tutorial.TutorialManager.TutorialType.TutorialPracticeBattle4, "Mana"),
-                (Game.Tutorial.TutorialManager.TutorialType.TutorialPracticeBattle5, "Horn")
-            )
+            practice.sceneObject
         );
     }
+
+    // The toolbar has no room left beside the sort button, so the guides stand at the foot of the page, below the
+    // cards, where home keeps its own.
+    static SceneObject Guides() =>
+        Vexmoor.Content.Tutorial.LessonButtons.Row(
+            new Vector2(0, 0),
+            new Vector2(40, 146),
+            (Game.Tutorial.TutorialManager.TutorialType.TutorialLevelCard, "Cards"),
+            (Game.Tutorial.TutorialManager.TutorialType.TutorialMakeLeader, "Star"),
+            (Game.Tutorial.TutorialManager.TutorialType.TutorialPracticeBattle3, "Battle"),
+            (Game.Tutorial.TutorialManager.TutorialType.TutorialPracticeBattle4, "Mana"),
+            (Game.Tutorial.TutorialManager.TutorialType.TutorialPracticeBattle5, "Horn")
+        );
 
     static SceneObject Strip(DeckCreationUI deck)
     {

@@ -1,5 +1,6 @@
 using Vexmoor.Content.Screens.Gallery;
 using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
 using Vexmoor.Game.Backend;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
@@ -209,5 +210,36 @@ public sealed class DeckEditorTests : CardScreenFixture
         deck.UpdateDeckUI(true);
 
         Assert.Equal(PlayerData.DataMask.None, player.pendingUpdates & PlayerData.DataMask.Deck);
+    }
+
+    static Rect WorldRect(Transform transform)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)transform).GetWorldCorners(corners);
+        return Rect.MinMaxRect(corners[0].x, corners[0].y, corners[2].x, corners[2].y);
+    }
+
+    [Fact]
+    public void The_guides_stand_clear_of_the_toolbar_and_the_cards_above_the_bar()
+    {
+        var guides = WorldRect(
+            BrennixUtils.FindChildRecursively(deck.transform, Vexmoor.Game.Screens.Home.HomeUI.LessonButtonsName)!
+        );
+        var others = new List<(string name, Transform transform)>
+        {
+            ("sort", deck.sortButton.transform),
+            ("craft", deck.craftButton!.transform),
+            ("practice", deck.practiceButton.transform),
+            ("average mana", deck.averageEnergyText.transform),
+            ("leader", deck.leaderCard!.transform),
+        };
+        others.AddRange(deck.deckCards.Select(c => ("deck card", c.transform)));
+        others.AddRange(
+            deck.collectionCards.Where(c => c.sceneObject.activeSelf).Select(c => ("strip card", c.transform))
+        );
+        foreach (var (name, transform) in others)
+            Assert.False(guides.Overlaps(WorldRect(transform)), "the guides lie over the " + name);
+        var view = WorldRect(menu.navigationBar!.pageContainer!.parent!);
+        Assert.True(guides.yMin >= view.yMin, "the guides reach into the bar");
     }
 }
