@@ -190,8 +190,22 @@ internal sealed partial class GameStartup : IDisposable
         if (scene is null or BootScene)
             TemplateWarmup.Begin(Application.temporaryCachePath);
         SceneManager.LoadScene(scene ?? BootScene);
+        if (scene is not null && Vexmoor.Game.DevTools.DevScenes.NeedsBootContent(scene))
+            StartWithoutBoot();
         if (development && scene is not null && scene != BootScene)
             AddDeveloperOverlay();
+    }
+
+    /// <summary>
+    /// A scene opened by name skips the boot scene, and a panel scene has no level to start the game manager. It gets
+    /// it here, with what boot readies before the sign-in: configuration, network, resources and data, then the
+    /// player's language with every text, so that its panels read as in the game.
+    /// </summary>
+    static void StartWithoutBoot()
+    {
+        if (Vexmoor.Game.Flow.GameManager.Instance != null)
+            return;
+        Vexmoor.Game.Flow.GameManager.Create(true)?.LoadContent(null);
     }
 
     /// <summary>

@@ -36,6 +36,22 @@ public static class DevScenes
         (ANIMATION, "plays one named clip by hand"),
     ];
 
+    /// <summary>
+    /// The scenes that show the game's own texts but bring no level to start the game: opened by name, they are given
+    /// what the boot scene readies (the others have a level, start the boot scene themselves or need nothing of it).
+    /// </summary>
+    static readonly string[] _startedLikeBoot =
+    [
+        PLUGINS,
+        PRODUCT_ANALYTICS,
+        GAMES_SERVICE,
+        SUPPORT_DESK,
+        SOCIAL_NETWORK,
+        NOTIFICATIONS,
+    ];
+
+    public static bool NeedsBootContent(string name) => Array.IndexOf(_startedLikeBoot, name) >= 0;
+
     public static bool IsDevScene(string name)
     {
         foreach (var (scene, _) in all)

@@ -52,6 +52,9 @@ internal sealed class SyncSide(SyncSide.Settings settings)
     bool _reported;
     double _goAt;
 
+    /// <summary>The game's own wait for a request's answer, before the first match scaled it.</summary>
+    float _packetTimeout = -1;
+
     public int Run()
     {
         if (settings.locale.StartsWith("fr", StringComparison.Ordinal))
@@ -158,6 +161,11 @@ internal sealed class SyncSide(SyncSide.Settings settings)
             // The lockstep counts its wait for turns in game time, which runs `speed` times faster here: the wait
             // stays as long in real time as in the game.
             config.lockstep.networkTimeoutThreshold = 10f * settings.speed;
+            // So does the wait for a request's answer (the region list before a search): a busy machine's server
+            // answers in real seconds, which were a sixth of the game's own wait at six times the speed.
+            if (_packetTimeout < 0)
+                _packetTimeout = config.network.packetTimeout;
+            config.network.packetTimeout = _packetTimeout * settings.speed;
             NetworkManager.SetRoomId("");
             Start(config, words);
         }

@@ -26,6 +26,13 @@ public static class DownloadFigures
             ? (kiBps / 1000).ToString("0.0", CultureInfo.InvariantCulture) + " MiBps"
             : kiBps.ToString("0.0", CultureInfo.InvariantCulture) + " KiBps";
 
+    /// <summary>
+    /// A whole run's rate: every kilobyte its references brought in, over its time. The loaders' own rate is that of
+    /// the requests still open, so it is 0 once the last one is done.
+    /// </summary>
+    public static float MeanKiBps(IEnumerable<AssetBundleReference> references, float seconds) =>
+        seconds > 0 ? references.Sum(r => Math.Max(0f, r.KiBDownloaded)) / seconds : 0f;
+
     public static string DurationText(float seconds) => seconds.ToString("0.0", CultureInfo.InvariantCulture) + " s";
 
     public static string CountText(int downloaded, int total) =>

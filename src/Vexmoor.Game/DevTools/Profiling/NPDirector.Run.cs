@@ -137,6 +137,10 @@ public sealed partial class NPDirector
         yield return null;
         SetProgress();
         RecordResult();
+        // The figures keep the run's totals until the next run: how far it got, its whole time and its mean rate.
+        var reached = _downloadProgress;
+        _elapsed = Time.realtimeSinceStartup - _startTime;
+        _dlSpeed = DownloadFigures.MeanKiBps(_dlBundleRefs, _elapsed);
         var hadLoader = _oldLoader != null || _newLoader != null;
         _oldLoader?.Cleanup();
         _newLoader?.Cleanup();
@@ -147,7 +151,7 @@ public sealed partial class NPDirector
         startButton.interactable = true;
         loadLogoButton.interactable = true;
         _downloadProgress = 0;
-        SetProgressText(0);
+        SetProgressText(reached);
     }
 
     /// <summary>The boot scene: through the game manager's reload when there is one, otherwise after a clean-up.</summary>

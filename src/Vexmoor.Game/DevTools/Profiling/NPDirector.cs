@@ -146,6 +146,12 @@ public sealed partial class NPDirector : Component
             BundleCache.Prune([]);
         startButton.interactable = false;
         loadLogoButton.interactable = false;
+        // The last run's totals make way for this one's figures.
+        _dlSpeed = 0;
+        _elapsed = 0;
+        _downloaded = 0;
+        _total = 0;
+        SetProgressText(0);
         if (method == Use.Old)
         {
             _oldLoader = new ARCHIVE.AssetBundleLoader();

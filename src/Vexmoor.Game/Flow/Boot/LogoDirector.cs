@@ -202,8 +202,7 @@ public sealed class LogoDirector : Component
         BootTimeline.Step("ready to sign in");
         // The game data is in: while the sign-in and the loading screen wait, the home's templates get built.
         TemplateWarmup.BuildAhead();
-        LocaleManager.instance.Load();
-        ProfanityFilter.instance.Initialize();
+        GameManager.OnContentReady();
         logo?.OnReadyToLogin();
         if (_postSplashDisplayed && IS_DEBUG_BUILD)
             splash?.SetLabel("TAP_TO_LOGIN");

@@ -25,20 +25,9 @@ public sealed class LogoLoader : Component
     {
         gameManager = GameManager.Instance;
         if (gameManager == null)
-        {
-            GameManager.bootstrapOnAwake = false;
-            try
-            {
-                var template = Templates.Get(MakeLevelPlayable.GAME_MANAGER_TEMPLATE);
-                if (template != null)
-                    gameManager = SceneObject.Instantiate(template, null).GetComponent<GameManager>();
-            }
-            finally
-            {
-                GameManager.bootstrapOnAwake = true;
-            }
-        }
-        gameManager?.Bootstrap(false);
+            gameManager = GameManager.Create(false);
+        else
+            gameManager.Bootstrap(false);
         _assetBundleDownloader = null;
         _onAllDownloaded = OnAllDownloaded;
         GameEventManager.Instance.Subscribe(this, OnResourcesDownloaded, EventList.GameResourcesDownloaded);

@@ -344,13 +344,23 @@ public sealed partial class GameManager
     }
 
     /// <summary>A scene started on its own: network, resources, data and a device sign-in, one after the other.</summary>
-    public void AutoBootsrapGame(Action? onBootstrapSuccess) =>
+    public void AutoBootsrapGame(Action? onBootstrapSuccess) => LoadContent(() => Login(onBootstrapSuccess, () => { }));
+
+    /// <summary>
+    /// What the boot scene readies before the sign-in, for a scene started on its own: network, resources and data,
+    /// then every text table in the chosen language.
+    /// </summary>
+    public void LoadContent(Action? onLoaded) =>
         InitNetwork(
             () =>
                 InitResources(
                     () =>
                         LoadResources(
-                            () => Login(onBootstrapSuccess, () => { }),
+                            () =>
+                            {
+                                OnContentReady();
+                                onLoaded.SafeInvoke();
+                            },
                             null,
                             () => this.LogError("Error loading resources.")
                         ),
@@ -358,4 +368,36 @@ public sealed partial class GameManager
                 ),
             _ => this.LogError("Error initializing network.")
         );
+
+    /// <summary>
+    /// Once the resource layer is up every table can be read: the texts are loaded again from all of them (before, only
+    /// the core table was), and the chat filter reads its word lists.
+    /// </summary>
+    public static void OnContentReady()
+    {
+        LocaleManager.instance.Load();
+        ProfanityFilter.instance.Initialize();
+    }
+
+    /// <summary>
+    /// The game manager made from its template and started, for the boot scene or a scene opened by name that brings
+    /// no level of its own; null without the template.
+    /// </summary>
+    public static GameManager? Create(bool autoInitializePostDownload)
+    {
+        GameManager? made;
+        bootstrapOnAwake = false;
+        try
+        {
+            made = Templates.Get(MakeLevelPlayable.GAME_MANAGER_TEMPLATE) is { } template
+                ? SceneObject.Instantiate(template, null).GetComponent<GameManager>()
+                : null;
+        }
+        finally
+        {
+            bootstrapOnAwake = true;
+        }
+        made?.Bootstrap(autoInitializePostDownload);
+        return made;
+    }
 }

@@ -159,4 +159,21 @@ public sealed class DevelopmentRunTests : OnlineFixture
         Step();
         Assert.Same(overlay, SceneObject.FindObjectOfType<DevBuildInfoScript>());
     }
+
+    [Fact]
+    public async Task A_panel_scene_opened_by_name_shows_the_game_s_texts_in_the_player_s_language()
+    {
+        await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
+        Vexmoor.Game.Data.ConfigurationManager.instance.hostConfig =
+            "{ \"network\": { \"serverAddress\": \"" + online.server.Host.Address.Authority + "\" } }";
+        Vexmoor.Game.Data.LocaleUtils.SetCustomLocale("DE");
+        Vexmoor.Desktop.Hosting.GameStartup.StartGame(DevScenes.SUPPORT_DESK, development: true);
+        Pump(() => GameManager.Instance?.allResourcesInitialized == true, 60);
+
+        SceneObject.FindObjectOfType<DebugSupportDesk>()!.ShowFAQs();
+        Step();
+        var shown = SceneObject.FindObjectsOfType<Vexmoor.Game.UI.UIText>().Select(t => t.text ?? "").ToList();
+        Assert.Contains("Wie läuft ein Kampf ab?", shown);
+        Assert.DoesNotContain(shown, t => t.StartsWith("[SUPPORT_", StringComparison.Ordinal));
+    }
 }
