@@ -10,7 +10,7 @@ internal static class BenchCommand
         var target = new Argument<string>("TARGET")
         {
             Description =
-                "Which benchmark: sim, sim-loop (the sim fight under a plain stopwatch, for profiling), draw (a real battle with its HUD), draw-scene (ground and 40 figures), tomes (the tome opening screen, each frame against the median), cards (the Cards page, card detail and swipes: frames against each screen's median, heap and scene after 20 openings against 2), menus (every page of the home's bar and the card detail, each frame against its screen's median), canvas, memory (matches one after another), server (matches at once over loopback), start (launch to a usable home)",
+                "Which benchmark: sim, sim-loop (the sim fight under a plain stopwatch, for profiling), draw (a real battle with its HUD), draw-scene (ground and 40 figures), tomes (the tome opening screen, each frame against the median), cards (the Cards page, card detail and swipes: frames against each screen's median, heap and scene after 20 openings against 2), menus (every page of the home's bar and the card detail, each frame against its screen's median), canvas, memory (every screen visited again and again, then matches one after another), server (matches at once over loopback), start (launch to a usable home)",
             DefaultValueFactory = _ => "draw",
         };
         var frames = new Option<int>("--frames")
@@ -79,10 +79,17 @@ internal static class BenchCommand
             Description =
                 "the memory benchmark also writes, after every match, what the device holds by kind and name to this file",
         };
+        var visits = new Option<int>("--visits")
+        {
+            Description =
+                "memory: rounds of every screen (home's pages, card detail, tome opening) visited before the matches (20; 0 for none)",
+            DefaultValueFactory = _ => 20,
+        };
         var command = new Command("bench", "Run a benchmark and print its result as one line of JSON")
         {
             framesOut,
             residentOut,
+            visits,
             target,
             frames,
             units,
@@ -129,7 +136,8 @@ internal static class BenchCommand
                 case "memory":
                     return MemoryBenchmark.Run(
                         parse.GetValue(matches) > 0 ? Math.Max(2, parse.GetValue(matches)) : 20,
-                        parse.GetValue(residentOut)
+                        parse.GetValue(residentOut),
+                        Math.Max(0, parse.GetValue(visits))
                     );
                 case "start":
                     return StartBenchmark.Run(parse.GetValue(port));

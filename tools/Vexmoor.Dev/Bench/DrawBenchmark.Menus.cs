@@ -83,7 +83,8 @@ internal static partial class DrawBenchmark
         return (Json(json), ok);
     }
 
-    static string LoadNow()
+    /// <summary>The load average over the last minute, as the figures are written beside it.</summary>
+    internal static string LoadNow()
     {
         try
         {

@@ -37,13 +37,14 @@ internal static partial class DrawBenchmark
 
     /// <summary>
     /// The game's own start-up against a server of its own, to a usable home; then the measure, whose line of JSON is
-    /// printed.
+    /// printed unless the caller reads the result itself.
     /// </summary>
     static int AtHome(
         GlRenderer renderer,
         GameWindow window,
         string name,
-        Func<GlRenderer, GameWindow, RenderTexture, (string json, bool ok)?> measure
+        Func<GlRenderer, GameWindow, RenderTexture, (string json, bool ok)?> measure,
+        bool printResult = true
     )
     {
         var home = Path.Combine(Path.GetTempPath(), "vexmoor-bench-" + name + "-" + Environment.ProcessId);
@@ -76,7 +77,8 @@ internal static partial class DrawBenchmark
             EngineLoop.Quit();
             if (result is null)
                 return 1;
-            Console.WriteLine(result.Value.json);
+            if (printResult)
+                Console.WriteLine(result.Value.json);
             return result.Value.ok ? 0 : 1;
         }
         finally

@@ -17,15 +17,17 @@ namespace Vexmoor.Dev.Bench;
 /// <summary>
 /// <c>./dev bench memory</c>: whole practice matches one after another in one process, with the server hosted in
 /// it, each drawn at 1280x720 every 30th frame into an off-screen target of a hidden window, and left between matches
-/// as a scene change leaves it (a new scene, the old one unloaded). Resident memory is sampled in battle; the managed
-/// heap, the scene objects and what the device holds are counted after the second match and after the last.
+/// as a scene change leaves it (a new scene, the old one unloaded). Before them, with a window, every screen is visited
+/// round after round in the game's own start-up. Resident memory is sampled in battle; the managed heap, the scene
+/// objects and what the device holds are counted after the second match and after the last, and after the second
+/// round of screens and the last.
 /// </summary>
 internal static class MemoryBenchmark
 {
     const long ResidentBudget = 600L * 1024 * 1024;
     const double GrowthBudget = 0.05;
 
-    public static int Run(int matches, string? residentOut = null)
+    public static int Run(int matches, string? residentOut = null, int visitRounds = 0)
     {
         var root =
             Check.CheckCommand.FindRepositoryRoot()
@@ -50,6 +52,26 @@ internal static class MemoryBenchmark
         var renderer = window is null ? null : new GlRenderer();
         try
         {
+            // First the screens, in the game's own start-up to its home, as a player goes through them before battles.
+            long visitResident = 0;
+            DrawBenchmark.Visits? visits = null;
+            if (renderer is not null && window is not null && visitRounds > 0)
+            {
+                visits = DrawBenchmark.VisitScreens(
+                    renderer,
+                    window,
+                    visitRounds,
+                    frameNumber =>
+                    {
+                        if (frameNumber % 300 != 0)
+                            return;
+                        using var self = Process.GetCurrentProcess();
+                        visitResident = Math.Max(visitResident, self.WorkingSet64);
+                    }
+                );
+                if (visits is null)
+                    return 1;
+            }
             EngineLoop.Reset();
             EngineLoop.Boot(consoleLog: false, seed: 1);
             UtcClock.provider = new StillClock();
@@ -154,15 +176,23 @@ internal static class MemoryBenchmark
             double heapGrowthAll = Growth(l.heap, a.heap);
             double objectGrowthAll = Growth(l.sceneObjects, a.sceneObjects);
             double deviceGrowthAll = Growth(l.device, a.device);
+            // The screens' rounds: the second against the last.
+            var (vs, vl) = visits is { } v ? (v.second, v.last) : (default, default);
+            double visitHeapGrowth = Growth(vl.heap, vs.heap);
+            double visitObjectGrowth = Growth(vl.sceneObjects, vs.sceneObjects);
+            double visitDeviceGrowth = Growth(vl.device, vs.device);
             bool ok =
                 resident <= ResidentBudget
                 && heapGrowth <= GrowthBudget
                 && objectGrowth <= GrowthBudget
-                && deviceGrowth <= GrowthBudget;
+                && deviceGrowth <= GrowthBudget
+                && visitHeapGrowth <= GrowthBudget
+                && visitObjectGrowth <= GrowthBudget
+                && visitDeviceGrowth <= GrowthBudget;
             Console.WriteLine(
                 string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{{\"bench\":\"memory\",\"ok\":{(ok ? "true" : "false")},\"matches\":{matches},\"drawn\":{(renderer is null ? "false" : "true")},\"residentMB\":{resident / 1048576.0:F0},\"heapMBAfter2\":{s.heap / 1048576.0:F1},\"heapMBAfterLast\":{l.heap / 1048576.0:F1},\"sceneObjectsAfter2\":{s.sceneObjects},\"sceneObjectsAfterLast\":{l.sceneObjects},\"deviceAfter2\":{s.device},\"deviceAfterLast\":{l.device},\"heapGrowth\":{heapGrowth:F3},\"sceneObjectGrowth\":{objectGrowth:F3},\"deviceGrowth\":{deviceGrowth:F3},\"heapMBAfter3\":{a.heap / 1048576.0:F1},\"deviceAfter3\":{a.device},\"heapGrowthFrom3\":{heapGrowthAll:F3},\"sceneObjectGrowthFrom3\":{objectGrowthAll:F3},\"deviceGrowthFrom3\":{deviceGrowthAll:F3}}}"
+                    $"{{\"bench\":\"memory\",\"ok\":{(ok ? "true" : "false")},\"matches\":{matches},\"drawn\":{(renderer is null ? "false" : "true")},\"residentMB\":{resident / 1048576.0:F0},\"heapMBAfter2\":{s.heap / 1048576.0:F1},\"heapMBAfterLast\":{l.heap / 1048576.0:F1},\"sceneObjectsAfter2\":{s.sceneObjects},\"sceneObjectsAfterLast\":{l.sceneObjects},\"deviceAfter2\":{s.device},\"deviceAfterLast\":{l.device},\"heapGrowth\":{heapGrowth:F3},\"sceneObjectGrowth\":{objectGrowth:F3},\"deviceGrowth\":{deviceGrowth:F3},\"heapMBAfter3\":{a.heap / 1048576.0:F1},\"deviceAfter3\":{a.device},\"heapGrowthFrom3\":{heapGrowthAll:F3},\"sceneObjectGrowthFrom3\":{objectGrowthAll:F3},\"deviceGrowthFrom3\":{deviceGrowthAll:F3},\"visitRounds\":{visits?.rounds ?? 0},\"residentMBVisits\":{visitResident / 1048576.0:F0},\"visitHeapMBAfter2\":{vs.heap / 1048576.0:F1},\"visitHeapMBAfterLast\":{vl.heap / 1048576.0:F1},\"visitSceneObjectsAfter2\":{vs.sceneObjects},\"visitSceneObjectsAfterLast\":{vl.sceneObjects},\"visitDeviceAfter2\":{vs.device},\"visitDeviceAfterLast\":{vl.device},\"visitHeapGrowth\":{visitHeapGrowth:F3},\"visitSceneObjectGrowth\":{visitObjectGrowth:F3},\"visitDeviceGrowth\":{visitDeviceGrowth:F3},\"loadAverage\":\"{DrawBenchmark.LoadNow()}\"}}"
                 )
             );
             return ok ? 0 : 1;

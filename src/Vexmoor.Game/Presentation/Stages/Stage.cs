@@ -75,7 +75,10 @@ public class Stage : Component
         _localRawImage = false;
     }
 
-    /// <summary>Lets go of the texture and of a raw image the stage made itself; one that was handed in stays.</summary>
+    /// <summary>
+    /// Destroys the texture and a raw image the stage made itself; one that was handed in stays, showing nothing of
+    /// the stage.
+    /// </summary>
     public void CleanUp()
     {
         if (rawImage is not null && _localRawImage)
@@ -89,7 +92,12 @@ public class Stage : Component
         {
             if (stageCamera is not null && !stageCamera.Equals(null) && stageCamera.targetTexture == renderTexture)
                 stageCamera.targetTexture = null;
+            if (rawImage is not null && !rawImage.Equals(null) && rawImage.texture == renderTexture)
+                rawImage.texture = null;
+            // Released alone, the texture kept its buffers on the device for as long as the renderer knew it, which
+            // was for ever: two targets for every battle's versus screen and one for every stage shown anew.
             renderTexture.Release();
+            EngineObject.Destroy(renderTexture);
             renderTexture = null;
         }
     }

@@ -82,6 +82,26 @@ public sealed class StageTests : TemplateFixture
     }
 
     [Fact]
+    public void A_stage_s_texture_goes_when_it_is_initialised_again_and_when_the_stage_goes()
+    {
+        var handed = Image();
+        var stage = StageManager.instance!.InstantiateStage(StageTemplate(), 64, 64, handed, true)!;
+        var first = stage.renderTexture!;
+        Assert.Same(first, handed.texture);
+        stage.Initialize(64, 64, handed);
+        var second = stage.renderTexture!;
+        Step();
+        // The renderer keeps a target's buffers until its texture is destroyed: a released one stayed for good.
+        Assert.False(first, "the texture of the stage's first showing outlived it");
+        Assert.Same(second, handed.texture);
+
+        SceneObject.Destroy(stage.sceneObject);
+        Step();
+        Assert.False(second, "a destroyed stage left its texture behind");
+        Assert.Null(handed.texture);
+    }
+
+    [Fact]
     public void A_template_without_a_stage_is_refused_and_its_copy_destroyed()
     {
         var plain = new SceneObject("NotAStage");
