@@ -1,3 +1,7 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Vexmoor.Game.FixedMath;
 
 /// <summary>
@@ -12,6 +16,12 @@ namespace Vexmoor.Game.FixedMath;
 /// The margin covers what an element moves between two filings (a simulation frame's steps and pushes); an element
 /// that jumps farther than that within one frame is answered at its filed place until the next filing. Cells are
 /// clamped to the grid, so bounds outside it are filed in the edge cells and still answered.
+/// <para>
+/// Queries run for every unit several times a frame, so the elements are kept as arrays by their place in the order
+/// of adding, and the cells as one array of places, laid out afresh at every filing: a query reads its cells'
+/// places and the filed bounds beside each other. An element added between two filings is looked at by every
+/// query until the next; one removed is blanked where it stands, and the places close up at the next filing.
+/// </para>
 /// </remarks>
 public sealed class SpatialGridx<T>
     where T : class, QuadTreeEntityx
@@ -24,12 +34,29 @@ public sealed class SpatialGridx<T>
     readonly int _rows;
     readonly int _cellShift;
     readonly long _halfCell;
-    readonly List<Record>[] _cells;
+    readonly long _originX;
+    readonly long _originY;
 
-    // Every record in the order of adding: the order of every answer.
-    readonly List<Record> _records = [];
-    readonly Dictionary<T, Record> _byElement = new(ReferenceEqualityComparer.Instance);
-    ulong[] _found = new ulong[4];
+    // By place, the order of adding (the order of every answer): the element and its filed bounds. A removed
+    // element's place holds null and bounds that meet nothing until the next filing closes the gap.
+    T?[] _elements = new T?[64];
+    long[] _minX = new long[64];
+    long[] _minY = new long[64];
+    long[] _maxX = new long[64];
+    long[] _maxY = new long[64];
+    int _places;
+    int _removed;
+    readonly Dictionary<T, int> _placeOf = new(ReferenceEqualityComparer.Instance);
+
+    // The cells as laid out at the last filing: cell i's places are _cellPlaces[_cellStart[i] .. _cellStart[i + 1]),
+    // each once, lowest first. Places from _laidOut on were added since.
+    readonly int[] _cellStart;
+    readonly int[] _cursor;
+    int[] _cellPlaces = new int[64];
+    int[] _cellOf = new int[64];
+    int _laidOut;
+
+    ulong[] _found = new ulong[1];
 
     /// <param name="bounds">The ground the cells cover (x = world x, y = world z).</param>
     /// <param name="cellSize">The side of a cell: a power of two of the fixed-point unit, such as 1, 2 or 4 m.</param>
@@ -46,67 +73,66 @@ public sealed class SpatialGridx<T>
         this.bounds = bounds;
         this.cellSize = cellSize;
         this.margin = margin;
-        _cellShift = System.Numerics.BitOperations.Log2((ulong)side);
+        _cellShift = BitOperations.Log2((ulong)side);
         _halfCell = side >> 1;
+        _originX = bounds.min.x.raw;
+        _originY = bounds.min.y.raw;
         _columns = (int)Math.Min(4096, ((bounds.size.x.raw - 1) >> _cellShift) + 1);
         _rows = (int)Math.Min(4096, ((bounds.size.y.raw - 1) >> _cellShift) + 1);
-        _cells = new List<Record>[_columns * _rows];
-        for (int i = 0; i < _cells.Length; i++)
-            _cells[i] = [];
+        _cellStart = new int[_columns * _rows + 1];
+        _cursor = new int[_columns * _rows];
     }
 
-    public int count => _records.Count;
+    public int count => _places - _removed;
 
     /// <summary>Files the element after every element already held. An element already held keeps its place.</summary>
     public void Add(T entity)
     {
-        if (_byElement.ContainsKey(entity))
+        if (_placeOf.ContainsKey(entity))
             return;
-        var record = new Record(entity);
-        record.Measure(entity.GetEntityBounds(), margin);
-        _byElement.Add(entity, record);
-        record.place = _records.Count;
-        _records.Add(record);
-        File(record);
+        if (_places == _elements.Length)
+            Grow();
+        int place = _places++;
+        _elements[place] = entity;
+        Measure(place, entity.GetEntityBounds());
+        _placeOf.Add(entity, place);
     }
 
     /// <summary>Takes the element out; false when it was not held.</summary>
     public bool Remove(T entity)
     {
-        if (!_byElement.Remove(entity, out var record))
+        if (!_placeOf.Remove(entity, out int place))
             return false;
-        Unfile(record);
-        _records.RemoveAt(record.place);
-        for (int i = record.place; i < _records.Count; i++)
-            _records[i].place = i;
+        _elements[place] = null;
+        _minX[place] = long.MaxValue;
+        _minY[place] = long.MaxValue;
+        _maxX[place] = long.MinValue;
+        _maxY[place] = long.MinValue;
+        _removed++;
         return true;
     }
 
     /// <summary>Files every element again where its bounds are now; called once per simulation frame.</summary>
     public void Update()
     {
-        foreach (var record in _records)
-        {
-            int c0 = record.column0,
-                c1 = record.column1,
-                r0 = record.row0,
-                r1 = record.row1;
-            record.Measure(record.entity.GetEntityBounds(), margin);
-            CellRange(record, out int nc0, out int nc1, out int nr0, out int nr1);
-            if (nc0 == c0 && nc1 == c1 && nr0 == r0 && nr1 == r1)
-                continue;
-            Unfile(record);
-            File(record);
-        }
+        if (_removed > 0)
+            CloseGaps();
+        int places = _places;
+        var elements = _elements;
+        for (int p = 0; p < places; p++)
+            Measure(p, elements[p]!.GetEntityBounds());
+        LayOut();
     }
 
     /// <summary>Empties the grid.</summary>
     public void Clear()
     {
-        foreach (var cell in _cells)
-            cell.Clear();
-        _records.Clear();
-        _byElement.Clear();
+        Array.Clear(_elements, 0, _places);
+        _places = 0;
+        _removed = 0;
+        _laidOut = 0;
+        Array.Clear(_cellStart);
+        _placeOf.Clear();
     }
 
     /// <summary>Appends the elements whose filed bounds overlap the query's bounds, oldest first.</summary>
@@ -117,43 +143,68 @@ public sealed class SpatialGridx<T>
         var high = queryBounds.max;
         long qMaxX = high.x.raw,
             qMaxY = high.y.raw;
-        CellRange(
-            Add(qMinX, -_halfCell),
-            Add(qMinY, -_halfCell),
-            Add(qMaxX, _halfCell),
-            Add(qMaxY, _halfCell),
-            out int c0,
-            out int c1,
-            out int r0,
-            out int r1
-        );
-        // One bit per held element at its place in the order: an element in several cells sets its bit again, and
-        // reading the bits from the lowest gives the answer in order without a sort.
-        int words = (_records.Count + 63) >> 6;
+        int c0 = Cell(Add(qMinX, -_halfCell), _originX, _columns);
+        int c1 = Cell(Add(qMaxX, _halfCell), _originX, _columns);
+        int r0 = Cell(Add(qMinY, -_halfCell), _originY, _rows);
+        int r1 = Cell(Add(qMaxY, _halfCell), _originY, _rows);
+        // One bit per place: an element in several cells sets its bit again, and reading the bits from the lowest
+        // gives the answer in order without a sort.
+        int words = (_places + 63) >> 6;
         if (_found.Length < words)
             _found = new ulong[Math.Max(words, _found.Length * 2)];
         var found = _found;
-        bool any = false;
+        var minX = _minX;
+        var minY = _minY;
+        var maxX = _maxX;
+        var maxY = _maxY;
+        var cellPlaces = _cellPlaces;
+        var cellStart = _cellStart;
+        int lowWord = int.MaxValue,
+            highWord = -1,
+            hits = 0;
         for (int row = r0; row <= r1; row++)
         {
             int rowStart = row * _columns;
-            for (int column = c0; column <= c1; column++)
+            int end = cellStart[rowStart + c1 + 1];
+            for (int i = cellStart[rowStart + c0]; i < end; i++)
             {
-                var cell = _cells[rowStart + column];
-                for (int i = 0; i < cell.Count; i++)
+                int p = cellPlaces[i];
+                if (minX[p] <= qMaxX && qMinX <= maxX[p] && minY[p] <= qMaxY && qMinY <= maxY[p])
                 {
-                    var record = cell[i];
-                    if (record.minX <= qMaxX && qMinX <= record.maxX && record.minY <= qMaxY && qMinY <= record.maxY)
-                    {
-                        found[record.place >> 6] |= 1UL << (record.place & 63);
-                        any = true;
-                    }
+                    int w = p >> 6;
+                    ulong bit = 1UL << p;
+                    if ((found[w] & bit) != 0)
+                        continue;
+                    found[w] |= bit;
+                    hits++;
+                    if (w < lowWord)
+                        lowWord = w;
+                    if (w > highWord)
+                        highWord = w;
                 }
             }
         }
-        if (!any)
+        // The elements added since the last filing, in no cell yet.
+        for (int p = _laidOut; p < _places; p++)
+        {
+            if (minX[p] <= qMaxX && qMinX <= maxX[p] && minY[p] <= qMaxY && qMinY <= maxY[p])
+            {
+                int w = p >> 6;
+                found[w] |= 1UL << p;
+                hits++;
+                if (w < lowWord)
+                    lowWord = w;
+                if (w > highWord)
+                    highWord = w;
+            }
+        }
+        if (hits == 0)
             return;
-        for (int w = 0; w < words; w++)
+        int at = results.Count;
+        CollectionsMarshal.SetCount(results, at + hits);
+        var answer = CollectionsMarshal.AsSpan(results);
+        var elements = _elements;
+        for (int w = lowWord; w <= highWord; w++)
         {
             ulong bits = found[w];
             if (bits == 0)
@@ -162,8 +213,7 @@ public sealed class SpatialGridx<T>
             int baseIndex = w << 6;
             while (bits != 0)
             {
-                int bit = System.Numerics.BitOperations.TrailingZeroCount(bits);
-                results.Add(_records[baseIndex + bit].entity);
+                answer[at++] = elements[baseIndex + BitOperations.TrailingZeroCount(bits)]!;
                 bits &= bits - 1;
             }
         }
@@ -177,35 +227,120 @@ public sealed class SpatialGridx<T>
         return results;
     }
 
-    void File(Record record)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Measure(int place, Rectx b)
     {
-        CellRange(record, out record.column0, out record.column1, out record.row0, out record.row1);
-        for (int row = record.row0; row <= record.row1; row++)
+        var low = b.min;
+        var high = b.max;
+        _minX[place] = (low.x - margin).raw;
+        _minY[place] = (low.y - margin).raw;
+        _maxX[place] = (high.x + margin).raw;
+        _maxY[place] = (high.y + margin).raw;
+    }
+
+    void Grow()
+    {
+        int size = _elements.Length * 2;
+        Array.Resize(ref _elements, size);
+        Array.Resize(ref _minX, size);
+        Array.Resize(ref _minY, size);
+        Array.Resize(ref _maxX, size);
+        Array.Resize(ref _maxY, size);
+    }
+
+    // Moves every held element down over the removed ones, keeping their order.
+    void CloseGaps()
+    {
+        int to = 0;
+        for (int p = 0; p < _places; p++)
         {
-            for (int column = record.column0; column <= record.column1; column++)
+            var element = _elements[p];
+            if (element == null)
+                continue;
+            if (to != p)
             {
-                _cells[row * _columns + column].Add(record);
+                _elements[to] = element;
+                _placeOf[element] = to;
+            }
+            to++;
+        }
+        Array.Clear(_elements, to, _places - to);
+        _places = to;
+        _removed = 0;
+    }
+
+    // Every place into the cells of its filed bounds, by counting: each cell's places come out lowest first. A
+    // record lies in the cells of its bounds shrunk by half a cell on every side (a small one in its centre's cell
+    // alone), and a query looks in the cells of its bounds grown by as much: bounds that meet the query's still
+    // meet those cells, and a small element lies in one cell, so a query visits few places twice.
+    void LayOut()
+    {
+        int places = _places;
+        var cellStart = _cellStart;
+        Array.Clear(cellStart);
+        if (_cellOf.Length < places * 4)
+            _cellOf = new int[Math.Max(places * 4, _cellOf.Length * 2)];
+        var cellOf = _cellOf;
+        int filings = 0;
+        for (int p = 0; p < places; p++)
+        {
+            CellRange(p, out int c0, out int c1, out int r0, out int r1);
+            // A single cell is kept as its index; a block as its corners, marked negative, to be walked again.
+            if (c0 == c1 && r0 == r1)
+            {
+                int cell = r0 * _columns + c0;
+                cellOf[p * 4] = cell;
+                cellStart[cell + 1]++;
+                filings++;
+            }
+            else
+            {
+                cellOf[p * 4] = -1;
+                cellOf[p * 4 + 1] = c0 | (c1 << 16);
+                cellOf[p * 4 + 2] = r0 | (r1 << 16);
+                for (int row = r0; row <= r1; row++)
+                {
+                    for (int column = c0; column <= c1; column++)
+                        cellStart[row * _columns + column + 1]++;
+                }
+                filings += (c1 - c0 + 1) * (r1 - r0 + 1);
             }
         }
-    }
-
-    void Unfile(Record record)
-    {
-        for (int row = record.row0; row <= record.row1; row++)
+        for (int i = 1; i < cellStart.Length; i++)
+            cellStart[i] += cellStart[i - 1];
+        if (_cellPlaces.Length < filings)
+            _cellPlaces = new int[Math.Max(filings, _cellPlaces.Length * 2)];
+        var cellPlaces = _cellPlaces;
+        var cursor = _cursor;
+        Array.Copy(cellStart, cursor, cursor.Length);
+        // Walking the places from the lowest, each cell's places come out lowest first.
+        for (int p = 0; p < places; p++)
         {
-            for (int column = record.column0; column <= record.column1; column++)
-                _cells[row * _columns + column].Remove(record);
+            int cell = cellOf[p * 4];
+            if (cell >= 0)
+            {
+                cellPlaces[cursor[cell]++] = p;
+                continue;
+            }
+            int columns = cellOf[p * 4 + 1],
+                rows = cellOf[p * 4 + 2];
+            for (int row = rows & 0xFFFF; row <= rows >> 16; row++)
+            {
+                for (int column = columns & 0xFFFF; column <= columns >> 16; column++)
+                    cellPlaces[cursor[row * _columns + column]++] = p;
+            }
         }
+        _laidOut = places;
     }
 
-    // A record is filed by its bounds shrunk by half a cell on every side (a small one by its centre alone), and a
-    // query looks in the cells of its bounds grown by as much: bounds that meet the query's still meet those cells,
-    // and a small element lies in one cell, so a query visits few records twice.
-    void CellRange(Record record, out int column0, out int column1, out int row0, out int row1)
+    void CellRange(int place, out int column0, out int column1, out int row0, out int row1)
     {
-        Shrink(record.minX, record.maxX, out long lowX, out long highX);
-        Shrink(record.minY, record.maxY, out long lowY, out long highY);
-        CellRange(lowX, lowY, highX, highY, out column0, out column1, out row0, out row1);
+        Shrink(_minX[place], _maxX[place], out long lowX, out long highX);
+        Shrink(_minY[place], _maxY[place], out long lowY, out long highY);
+        column0 = Cell(lowX, _originX, _columns);
+        column1 = Cell(highX, _originX, _columns);
+        row0 = Cell(lowY, _originY, _rows);
+        row1 = Cell(highY, _originY, _rows);
     }
 
     void Shrink(long min, long max, out long low, out long high)
@@ -228,23 +363,6 @@ public sealed class SpatialGridx<T>
         return sum;
     }
 
-    void CellRange(
-        long minX,
-        long minY,
-        long maxX,
-        long maxY,
-        out int column0,
-        out int column1,
-        out int row0,
-        out int row1
-    )
-    {
-        column0 = Cell(minX, bounds.min.x.raw, _columns);
-        column1 = Cell(maxX, bounds.min.x.raw, _columns);
-        row0 = Cell(minY, bounds.min.y.raw, _rows);
-        row1 = Cell(maxY, bounds.min.y.raw, _rows);
-    }
-
     int Cell(long coordinate, long origin, int cells)
     {
         if (coordinate < origin)
@@ -252,31 +370,5 @@ public sealed class SpatialGridx<T>
         // The true difference is below 2^64, so it is exact as an unsigned number even where a signed one would wrap.
         ulong cell = unchecked((ulong)(coordinate - origin)) >> _cellShift;
         return cell >= (ulong)cells ? cells - 1 : (int)cell;
-    }
-
-    sealed class Record(T entity)
-    {
-        public readonly T entity = entity;
-        public long minX,
-            minY,
-            maxX,
-            maxY;
-        public int column0,
-            column1,
-            row0,
-            row1;
-
-        // The record's index in the order of adding, kept as records ahead of it leave.
-        public int place;
-
-        public void Measure(Rectx b, Fixed grow)
-        {
-            var low = b.min;
-            var high = b.max;
-            minX = (low.x - grow).raw;
-            minY = (low.y - grow).raw;
-            maxX = (high.x + grow).raw;
-            maxY = (high.y + grow).raw;
-        }
     }
 }

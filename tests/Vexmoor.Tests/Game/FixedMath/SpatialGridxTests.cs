@@ -110,6 +110,16 @@ public class SpatialGridxTests
         // The big unit lay in many cells: none of them answers it any more.
         Assert.Equal(new[] { small }, grid.Get(Square(Fixed.Zero, Fixed.Zero, new Fixed(6))));
         Assert.Empty(grid.Get(Square(new Fixed(-4), new Fixed(-4), new Fixed(1))));
+
+        // Back before the next filing, and again after it: it comes after the units already held.
+        grid.Add(big);
+        Assert.Equal(new[] { small, big }, grid.Get(Arena));
+        grid.Update();
+        Assert.Equal(new[] { small, big }, grid.Get(Arena));
+        Assert.True(grid.Remove(small));
+        grid.Update();
+        Assert.Equal(new[] { big }, grid.Get(Square(Fixed.One, Fixed.One, Fixed.One)));
+        Assert.Equal(1, grid.count);
     }
 
     [Fact]
