@@ -174,7 +174,7 @@ public sealed partial class MatchRoom
             [Seats[0].Emotes.ToList(), Seats[1].Emotes.ToList()],
             Type
         );
-        var turns = _playerList is null ? [] : _turns.Select(t => t.DeepClone().AsObject()).ToList();
+        var turns = _playerList is null ? [] : _turns.Select(TurnContent).ToList();
         var results = Settlement
             .SettlePlayerMatchAsync(_context, record, Type, outcomeFirst, scoreFirst, scoreSecond, turns)
             .GetAwaiter()

@@ -13,7 +13,13 @@ public sealed partial class MatchRoom
     public const int TurnBufferSize = TurnClock.TurnBufferSize;
 
     private const int MaxPendingActions = 8;
-    private readonly List<JsonObject> _turns = [];
+
+    /// <summary>
+    /// Every turn sent, as the frame that went to both players. Kept as those bytes, one object a turn, rather than as
+    /// a tree of a dozen nodes: a thousand matches keep hundreds of thousands of turns, and every node the collector
+    /// must walk and promote made its pauses longer. Read back as JSON only for a resync or the replay.
+    /// </summary>
+    private readonly List<byte[]> _turns = [];
     private int _nextTurn = FirstServerTurn;
     private DateTimeOffset? _firstStart;
 
@@ -150,7 +156,7 @@ public sealed partial class MatchRoom
         var turns = new JsonArray();
         for (var i = from - FirstServerTurn; i >= 0 && i < _turns.Count; i++)
         {
-            turns.Add(_turns[i].DeepClone());
+            turns.Add(TurnContent(_turns[i]));
         }
         seat.Send(
             PushNames.ResyncState,
@@ -235,33 +241,48 @@ public sealed partial class MatchRoom
 
     private void SendTurn(long dueStamp)
     {
-        var actions = new JsonArray();
-        foreach (var seat in Seats)
-        {
-            actions.Add(
-                seat.PendingActions.Count > 0
-                    ? seat.PendingActions.Dequeue()
-                    : new JsonObject { [CardPlayKeys.ShortTeamIndex] = seat.Team }
-            );
-        }
-        var turn = new JsonObject { [TurnKeys.TurnNumber] = _nextTurn, [TurnKeys.Actions] = actions };
-        _turns.Add(turn);
-        _nextTurn++;
-        // Written once for both players: the same bytes go to each socket.
+        var number = _nextTurn++;
+        // Written straight to the wire's bytes, once for both players: the same bytes go to each socket.
         var frame = WireJson.WriteUtf8(writer =>
         {
             writer.WriteStartObject();
             writer.WriteString("m", PushNames.LockstepTurn);
             writer.WriteStartObject("d");
-            writer.WritePropertyName("content");
-            turn.WriteTo(writer, WireJson.Options);
+            writer.WriteStartObject("content");
+            writer.WriteNumber(TurnKeys.TurnNumber, number);
+            writer.WriteStartArray(TurnKeys.Actions);
+            foreach (var seat in Seats)
+            {
+                if (seat.PendingActions.Count > 0)
+                {
+                    seat.PendingActions.Dequeue().WriteTo(writer, WireJson.Options);
+                }
+                else
+                {
+                    writer.WriteStartObject();
+                    writer.WriteNumber(CardPlayKeys.ShortTeamIndex, seat.Team);
+                    writer.WriteEndObject();
+                }
+            }
+            writer.WriteEndArray();
+            writer.WriteEndObject();
             writer.WriteEndObject();
             writer.WriteEndObject();
         });
+        _turns.Add(frame);
         foreach (var seat in Seats)
         {
             seat.Connection?.SendFrame(frame, dueStamp);
         }
+    }
+
+    /// <summary>A kept turn's content, {"tn": number, "ax": actions}, as a tree of its own.</summary>
+    private static JsonObject TurnContent(byte[] frame)
+    {
+        var data = JsonNode.Parse(frame)!["d"]!.AsObject();
+        var content = data["content"]!.AsObject();
+        data.Remove("content");
+        return content;
     }
 
     /// <summary>After the last turn a match without both reports settles with what it has.</summary>

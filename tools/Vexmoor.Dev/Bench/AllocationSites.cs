@@ -9,7 +9,7 @@ namespace Vexmoor.Dev.Bench;
 /// <summary>
 /// The runtime's allocation samples (one about every 100 KB) with their call stacks, traced from inside this process:
 /// which code allocates what while <see cref="Marker"/> is on the stack. Each sample is listed by its type and the
-/// first few of our own frames under the allocation, most frequent first.
+/// first few of our own frames under the allocation, most frequent first. Without a marker every sample counts.
 /// </summary>
 internal sealed class AllocationSites : IDisposable
 {
@@ -18,12 +18,14 @@ internal sealed class AllocationSites : IDisposable
 
     const int FramesShown = 4;
 
+    readonly string? marker;
     readonly string path;
     readonly EventPipeSession session;
     readonly Task copy;
 
-    public AllocationSites()
+    public AllocationSites(string? marker = Marker)
     {
+        this.marker = marker;
         path = Path.Combine(Path.GetTempPath(), $"vexmoor-alloc-{Environment.ProcessId}.nettrace");
         var client = new DiagnosticsClient(Environment.ProcessId);
         // Allocation ticks come with the garbage collector's keyword at verbose level; the method loads are what
@@ -45,7 +47,7 @@ internal sealed class AllocationSites : IDisposable
     }
 
     /// <summary>Stops the trace and prints the sites, at most <paramref name="lines"/> of them.</summary>
-    public void Report(int lines, int frames)
+    public void Report(int lines, int frames, string per = "a frame")
     {
         session.Stop();
         copy.Wait();
@@ -59,11 +61,11 @@ internal sealed class AllocationSites : IDisposable
             foreach (var data in log.Events.ByEventType<GCAllocationTickTraceData>())
             {
                 var frameNames = new List<string>();
-                bool measured = false;
+                bool measured = marker is null;
                 for (var stack = data.CallStack(); stack != null; stack = stack.Caller)
                 {
                     string method = stack.CodeAddress.FullMethodName;
-                    if (method.Contains(Marker, StringComparison.Ordinal))
+                    if (marker is not null && method.Contains(marker, StringComparison.Ordinal))
                     {
                         measured = true;
                         break;
@@ -87,9 +89,9 @@ internal sealed class AllocationSites : IDisposable
             $"allocation samples: {measuredSamples} in the measured frames, {outside} outside them (set-up, top-ups, presentation)"
         );
         foreach (var (type, (count, bytes)) in types.OrderByDescending(pair => pair.Value.count).Take(lines / 2))
-            Console.WriteLine($"allocated type: {count, 5} (~{bytes / frames, 6:F0} B a frame) {type}");
+            Console.WriteLine($"allocated type: {count, 5} (~{bytes / frames, 6:F0} B {per}) {type}");
         foreach (var (site, (count, bytes)) in sites.OrderByDescending(pair => pair.Value.count).Take(lines))
-            Console.WriteLine($"allocation site: {count, 5} (~{bytes / frames, 6:F0} B a frame) {site}");
+            Console.WriteLine($"allocation site: {count, 5} (~{bytes / frames, 6:F0} B {per}) {site}");
     }
 
     static void Add(Dictionary<string, (int count, double bytes)> counts, string key, long bytes)

@@ -26,7 +26,7 @@ internal static class BenchCommand
         var allocations = new Option<bool>("--allocations")
         {
             Description =
-                "sim-loop: also list what the measured frames allocate and where, from the runtime's allocation samples and their stacks",
+                "sim-loop: also list what the measured frames allocate and where, from the runtime's allocation samples and their stacks; server: what the measured seconds allocate, in the whole process",
         };
         var warmup = new Option<int>("--warmup")
         {
@@ -153,7 +153,8 @@ internal static class BenchCommand
                             Math.Max(0, parse.GetValue(players)),
                             Math.Max(0, parse.GetValue(guilds)),
                             Math.Clamp(parse.GetValue(chatters), 0, Math.Max(0, parse.GetValue(players)))
-                        )
+                        ),
+                        parse.GetValue(allocations)
                     );
                 default:
                     Console.Error.WriteLine(

@@ -23,7 +23,7 @@ internal static partial class ServerBenchmark
     const double LateBudgetMs = 20;
     const int TurnMs = 200;
 
-    public static int Run(int matches, int seconds, int port, SocialLoad social = default)
+    public static int Run(int matches, int seconds, int port, SocialLoad social = default, bool allocations = false)
     {
         var data = Directory.CreateTempSubdirectory("vexmoor-bench-server").FullName;
         var options = new ServerOptions
@@ -45,7 +45,7 @@ internal static partial class ServerBenchmark
         var host = ServerHost.Start(options, TextWriter.Null);
         try
         {
-            return RunAsync(host, matches, seconds, social).GetAwaiter().GetResult();
+            return RunAsync(host, matches, seconds, social, allocations).GetAwaiter().GetResult();
         }
         finally
         {
@@ -58,7 +58,7 @@ internal static partial class ServerBenchmark
         }
     }
 
-    static async Task<int> RunAsync(ServerHost host, int matches, int seconds, SocialLoad social)
+    static async Task<int> RunAsync(ServerHost host, int matches, int seconds, SocialLoad social, bool allocations)
     {
         using var http = new HttpClient { BaseAddress = host.Address, Timeout = TimeSpan.FromSeconds(30) };
         var setup = Stopwatch.StartNew();
@@ -105,6 +105,8 @@ internal static partial class ServerBenchmark
         // The setup's first turns went while players were still entering: only the measured seconds count.
         var lateness = host.Context.TurnLateness;
         lateness.Reset();
+        // The sampling slows the run: its figures are for finding what allocates, not for the budget.
+        using var traced = allocations ? new AllocationSites(marker: null) : null;
         var pauseBefore = GC.GetTotalPauseDuration();
         long allocatedBefore = GC.GetTotalAllocatedBytes();
         int gen0Before = GC.CollectionCount(0),
@@ -177,6 +179,7 @@ internal static partial class ServerBenchmark
         await Task.Delay(Math.Max(0, seconds * 1000 - (int)playing.ElapsedMilliseconds)).ConfigureAwait(false);
         await timers.ConfigureAwait(false);
         long sentTurns = lateness.Count;
+        traced?.Report(40, seconds, "a second");
         double sentP50 = lateness.Percentile(0.5),
             sentP99 = lateness.Percentile(0.99),
             sentMax = lateness.MaxMilliseconds;
