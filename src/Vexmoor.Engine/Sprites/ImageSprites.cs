@@ -5,7 +5,7 @@ namespace Vexmoor.Engine.Sprites;
 /// <summary>
 /// Sprites from picture files (PNG, JPEG), decoded once per path and packed on the shared atlas pages, so that a row
 /// of card portraits between their frames and labels draws in the same batches; one too large to share keeps a page
-/// of its own.
+/// of its own. A picture decoded ahead by <see cref="PicturePrefetch"/> is taken from there.
 /// </summary>
 public static class ImageSprites
 {
@@ -19,9 +19,15 @@ public static class ImageSprites
     {
         if (byPath.TryGetValue(file, out var known))
             return known;
+        PicturePrefetch.Note(file);
         Sprite? sprite = null;
-        if (Texture2D.DecodeTopDownRgba(File.ReadAllBytes(file), MaxPixels) is { } decoded)
-            sprite = SpriteAtlas.Add(name, decoded.rgba, decoded.width, decoded.height, pixelsPerUnit, default);
+        var decoded =
+            PicturePrefetch.TryTake(file, out var ahead) ? ahead
+            : Texture2D.DecodeTopDownRgba(File.ReadAllBytes(file), MaxPixels) is { } d
+                ? new PicturePrefetch.Decoded(d.rgba, d.width, d.height)
+            : null;
+        if (decoded is { } picture)
+            sprite = SpriteAtlas.Add(name, picture.rgba, picture.width, picture.height, pixelsPerUnit, default);
         byPath[file] = sprite;
         return sprite;
     }

@@ -1,22 +1,29 @@
 using System.Diagnostics;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Sprites;
 
 namespace Vexmoor.Game.Resources;
 
 /// <summary>
 /// The templates that the way from the boot scene to the home asks for, noted on each start and kept in the cache
 /// folder, so that the next start builds them ahead: a few in each frame while the boot scene only waits (for the
-/// sign-in, the account, the loading screen's fade), instead of all of them in the one long frame that opens the home.
+/// sign-in, the account, the loading screen's fade), after each frame's drawing has gone to the device, instead of all
+/// of them in the one long frame that opens the home.
 /// Building ahead changes nothing but when a template is built: a template is the same prototype whenever it is made.
+/// The picture files the way asks for are noted beside them, and workers read and decode them from the start on
+/// (<see cref="PicturePrefetch"/>), so the pages that show them take them ready.
 /// </summary>
 public static class TemplateWarmup
 {
     public const string FileName = "home-templates.txt";
 
+    public const string PicturesFileName = "home-pictures.txt";
+
     /// <summary>How much of a frame building ahead may take; one template is built in every frame all the same.</summary>
-    public const double FrameBudgetSeconds = 0.006;
+    public const double FrameBudgetSeconds = 0.008;
 
     static string? _file;
+    static string? _picturesFile;
     static readonly Queue<string> pending = new();
     static bool _stepping;
 
@@ -27,8 +34,24 @@ public static class TemplateWarmup
     public static void Begin(string folder)
     {
         _file = Path.Combine(folder, FileName);
+        _picturesFile = Path.Combine(folder, PicturesFileName);
         pending.Clear();
         Templates.StartRecording();
+        PicturePrefetch.StartRecording();
+        // A listed file that has gone since is simply not read: the picture is asked for by path, as ever.
+        PicturePrefetch.Start(ReadList(_picturesFile).Where(File.Exists));
+    }
+
+    static string[] ReadList(string file)
+    {
+        try
+        {
+            return File.Exists(file) ? File.ReadAllLines(file).Where(line => line.Length > 0).ToArray() : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
     }
 
     /// <summary>Starts building, a few each frame, the templates that the last start's way home asked for.</summary>
@@ -36,22 +59,13 @@ public static class TemplateWarmup
     {
         if (_file is null || _stepping)
             return;
-        string[] paths;
-        try
-        {
-            paths = File.Exists(_file) ? File.ReadAllLines(_file) : [];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return;
-        }
-        foreach (var path in paths)
-            if (path.Length > 0 && Templates.Contains(path) && !Templates.IsBuilt(path))
+        foreach (var path in ReadList(_file))
+            if (Templates.Contains(path) && !Templates.IsBuilt(path))
                 pending.Enqueue(path);
         if (pending.Count == 0)
             return;
         _stepping = true;
-        Engine.Engine.AddPhaseHandler(FramePhase.Layout, Step, 1000);
+        Engine.Engine.AddPhaseHandler(FramePhase.AfterDraw, Step, 1000);
     }
 
     /// <summary>Builds what this frame has room for; also called once for each frame by the engine while any wait.</summary>
@@ -84,7 +98,7 @@ public static class TemplateWarmup
         if (!_stepping)
             return;
         _stepping = false;
-        Engine.Engine.RemovePhaseHandler(FramePhase.Layout, Step);
+        Engine.Engine.RemovePhaseHandler(FramePhase.AfterDraw, Step);
     }
 
     /// <summary>
@@ -95,19 +109,27 @@ public static class TemplateWarmup
     {
         pending.Clear();
         Stop();
+        // A picture read ahead that the way did not ask for is not kept.
+        PicturePrefetch.Clear();
         if (_file is null || !Templates.isRecording)
             return;
-        var paths = Templates.StopRecording();
+        Keep(_file, Templates.StopRecording());
+        if (_picturesFile is not null && PicturePrefetch.isRecording)
+            Keep(_picturesFile, PicturePrefetch.StopRecording());
+    }
+
+    static void Keep(string file, List<string> lines)
+    {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_file)!);
-            var temporary = _file + ".part";
-            File.WriteAllLines(temporary, paths);
-            File.Move(temporary, _file, overwrite: true);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            var temporary = file + ".part";
+            File.WriteAllLines(temporary, lines);
+            File.Move(temporary, file, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Warning("Could not keep the home's templates: " + e.Message);
+            EngineLog.Warning("Could not keep the home's list " + Path.GetFileName(file) + ": " + e.Message);
         }
     }
 
@@ -116,7 +138,10 @@ public static class TemplateWarmup
     {
         pending.Clear();
         Stop();
+        PicturePrefetch.Clear();
         if (Templates.isRecording)
             Templates.StopRecording();
+        if (PicturePrefetch.isRecording)
+            PicturePrefetch.StopRecording();
     }
 }

@@ -1,4 +1,6 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Engine.Sprites;
 using Vexmoor.Game.Resources;
 using Vexmoor.Tests.Fixtures;
 
@@ -104,6 +106,50 @@ public sealed class TemplateWarmupTests : EngineFixture
         TemplateWarmup.HomeReached();
         Assert.Equal(["Tests/Warmup/C"], Kept());
         Assert.False(Templates.isRecording);
+    }
+
+    // A picture file whose rows (bottom first) are the colours given, one texel wide.
+    string Picture(string name, params Color32[] rows)
+    {
+        var texture = new Texture2D(1, rows.Length);
+        texture.SetPixels32(rows);
+        var file = Path.Combine(folder, name + ".png");
+        File.WriteAllBytes(file, texture.EncodeToPNG());
+        return file;
+    }
+
+    static Color32 TopTexel(Sprite sprite) => sprite.page.Texel(sprite.x, sprite.y);
+
+    [Fact]
+    public void The_pictures_asked_for_on_the_way_home_are_decoded_ahead_by_the_next_start_and_a_changed_one_is_read_again()
+    {
+        Color32 red = new(255, 0, 0, 255),
+            blue = new(0, 0, 255, 255),
+            green = new(0, 255, 0, 255);
+        var portrait = Picture("portrait", red, blue);
+        var banner = Picture("banner", red);
+        TemplateWarmup.Begin(folder);
+        ImageSprites.FromFile("Portrait", portrait);
+        ImageSprites.FromFile("Banner", banner);
+        TemplateWarmup.HomeReached();
+        Assert.Equal([portrait, banner], File.ReadAllLines(Path.Combine(folder, TemplateWarmup.PicturesFileName)));
+
+        // The next start: its workers read both; the banner then changes on disk before it is asked for.
+        ImageSprites.Clear();
+        TemplateWarmup.Begin(folder);
+        Assert.True(PicturePrefetch.WaitUntilRead(TimeSpan.FromSeconds(10)));
+        Assert.Equal(2, PicturePrefetch.waiting);
+        Picture("banner", green, green, green);
+        File.SetLastWriteTimeUtc(banner, DateTime.UtcNow.AddMinutes(1));
+
+        var taken = ImageSprites.FromFile("Portrait", portrait)!;
+        Assert.Equal(1, PicturePrefetch.waiting);
+        Assert.Equal(blue, TopTexel(taken));
+        var reread = ImageSprites.FromFile("Banner", banner)!;
+        Assert.Equal(3, reread.texelHeight);
+        Assert.Equal(green, TopTexel(reread));
+        Assert.Equal(0, PicturePrefetch.waiting);
+        ImageSprites.Clear();
     }
 
     protected override void Dispose(bool disposing)
