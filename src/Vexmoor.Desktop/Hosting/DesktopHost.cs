@@ -56,11 +56,15 @@ internal static class DesktopHost
             RenderingSystem.EnsureInstalled();
             InputSystem.EnsureInstalled();
             window.minimisedChanged += Engine.Engine.SetMinimised;
+            // Work that can wait runs while the device draws each frame's picture (see the loop).
+            Engine.Engine.hostRunsAfterDraw = true;
             FrameClock.StartupStep("device, sound and engine up");
-            startup.WaitForHostedServer();
-            FrameClock.StartupStep("hosted server up");
             GameStartup.StartGame(options.scene, options.dev);
             FrameClock.StartupStep("first scene loaded");
+            // The hosted server has started beside the window and the first scene, which need nothing of it; the
+            // boot scene connects to it from its first frame on.
+            startup.WaitForHostedServer();
+            FrameClock.StartupStep("hosted server up");
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds;
             var frameRate = -1;
@@ -84,6 +88,12 @@ internal static class DesktopHost
                 Raylib.BeginDrawing();
                 renderer.Draw(DrawListBuilder.current, window.pixelWidth, window.pixelHeight);
                 FrameClock.EndDraw();
+                // The frame's drawing goes to the device now, and the device makes the picture while the loop does
+                // the work that can wait; the swap then waits only for what is left of it.
+                Rlgl.DrawRenderBatchActive();
+                Gl.Flush();
+                Engine.Engine.RunAfterDraw();
+                FrameClock.EndAfterDraw();
                 Raylib.EndDrawing();
                 FrameClock.EndPresent();
                 if (driver is null)

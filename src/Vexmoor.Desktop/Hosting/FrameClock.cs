@@ -5,7 +5,8 @@ namespace Vexmoor.Desktop.Hosting;
 
 /// <summary>
 /// What the frame loop's thread spent where: the steps of the start-up before the first frame, and for the last
-/// frame its engine step, its draw and its hand-over to the window (the swap, with the frame-rate cap's wait), each
+/// frame its engine step, its draw, the work done while the device makes its picture, and its hand-over to the window
+/// (the swap, with the frame-rate cap's wait), each
 /// in wall time and in the thread's own processor time. A driver reads it; the loop pays two clock reads a part.
 /// </summary>
 internal static partial class FrameClock
@@ -19,9 +20,11 @@ internal static partial class FrameClock
 
     public static double stepS { get; private set; }
     public static double drawS { get; private set; }
+    public static double afterDrawS { get; private set; }
     public static double presentS { get; private set; }
     public static double stepCpuS { get; private set; }
     public static double drawCpuS { get; private set; }
+    public static double afterDrawCpuS { get; private set; }
     public static double presentCpuS { get; private set; }
 
     static readonly DateTime processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
@@ -39,6 +42,8 @@ internal static partial class FrameClock
     public static void EndStep() => (stepS, stepCpuS) = End();
 
     public static void EndDraw() => (drawS, drawCpuS) = End();
+
+    public static void EndAfterDraw() => (afterDrawS, afterDrawCpuS) = End();
 
     public static void EndPresent() => (presentS, presentCpuS) = End();
 

@@ -141,8 +141,8 @@ internal sealed partial class GameStartup : IDisposable
     }
 
     // No server answered: this game hosts one for itself, on the loopback only.
-    // The server starts beside the window, the device and the engine, which need nothing of it; the first scene
-    // waits for it (WaitForHostedServer).
+    // The server starts beside the window, the device, the engine and the first scene, which need nothing of it; the
+    // first frame waits for it (WaitForHostedServer).
     void HostServer(int port = ServerOptions.DefaultPort)
     {
         _hosting = Task.Run<(ServerHost?, string?)>(() =>

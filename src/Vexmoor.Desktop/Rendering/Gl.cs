@@ -79,6 +79,9 @@ internal static partial class Gl
     [LibraryImport(Library, EntryPoint = "glFinish")]
     public static partial void Finish();
 
+    [LibraryImport(Library, EntryPoint = "glFlush")]
+    public static partial void Flush();
+
     [LibraryImport(Library, EntryPoint = "glEnable")]
     public static partial void Enable(int cap);
 

@@ -86,11 +86,32 @@ public static class Engine
             phases[(int)FramePhase.DrawList].Run();
             Routines.RunEndOfFrame();
             Destruction.RunQueue();
+            if (!hostRunsAfterDraw)
+                phases[(int)FramePhase.AfterDraw].Run();
         }
         finally
         {
             stepping = false;
         }
+    }
+
+    /// <summary>
+    /// Set by a host that draws each frame and calls <see cref="RunAfterDraw"/> while the device makes its picture;
+    /// otherwise the <see cref="FramePhase.AfterDraw"/> handlers end each <see cref="Step"/>.
+    /// </summary>
+    public static bool hostRunsAfterDraw { get; set; }
+
+    /// <summary>
+    /// Runs the <see cref="FramePhase.AfterDraw"/> handlers: the host calls it once a frame, after it has handed the
+    /// frame's drawing to the device and before it waits for the picture, so that this work and the device's overlap.
+    /// </summary>
+    public static void RunAfterDraw()
+    {
+        if (stepping)
+            throw new InvalidOperationException("Engine.RunAfterDraw was called from inside a frame");
+        if (isQuitting)
+            return;
+        phases[(int)FramePhase.AfterDraw].Run();
     }
 
     /// <summary>
@@ -174,6 +195,7 @@ public static class Engine
         Application.Reset();
         LayerMask.Reset();
         minimised = false;
+        hostRunsAfterDraw = false;
         stepping = false;
         isQuitting = false;
         isBooted = false;

@@ -20,8 +20,9 @@ namespace Vexmoor.Dev.Bench;
 /// profile that is fresh the first time and kept the second, each time hosting its server in the process on a
 /// loopback port of its own. Each run is timed from the process's start to the first frame at which the home
 /// screen's battle button answers a click (its handler has started the match), less the fixed waits on the way:
-/// the frames during which the logo's leaving animation, a loading screen's fade or the intro cinematic played. The
-/// budget is for the second run. A fresh profile's name prompt is answered as a player would (typing a name).
+/// the frames during which the logo's leaving animation, a loading screen's fade or the intro cinematic played, and the
+/// home's own input lock (the page takes no input for its first second, by design), each for its set length at most.
+/// The figure with the lock counted in is printed beside it. The budget is for the second run. A fresh profile's name prompt is answered as a player would (typing a name).
 /// </summary>
 internal static class StartBenchmark
 {
@@ -165,9 +166,11 @@ internal static class StartBenchmark
         int _frames;
         double _step,
             _draw,
+            _afterDraw,
             _present,
             _stepCpu,
             _drawCpu,
+            _afterDrawCpu,
             _presentCpu;
         readonly List<(double at, string scene, double step, double draw, double present)> _longFrames = [];
 
@@ -187,11 +190,11 @@ internal static class StartBenchmark
             _timeline.Add(
                 string.Create(
                     CultureInfo.InvariantCulture,
-                    $"       {_frames} frames: step {_step:F2} s (cpu {_stepCpu:F2}), draw {_draw:F2} s (cpu {_drawCpu:F2}), swap and cap {_present:F2} s (cpu {_presentCpu:F2})"
+                    $"       {_frames} frames: step {_step:F2} s (cpu {_stepCpu:F2}), draw {_draw:F2} s (cpu {_drawCpu:F2}), while drawn {_afterDraw:F2} s (cpu {_afterDrawCpu:F2}), swap and cap {_present:F2} s (cpu {_presentCpu:F2})"
                 )
             );
             _frames = 0;
-            _step = _draw = _present = _stepCpu = _drawCpu = _presentCpu = 0;
+            _step = _draw = _afterDraw = _present = _stepCpu = _drawCpu = _afterDrawCpu = _presentCpu = 0;
         }
 
         // Adds the frame that just ended to the segment, and keeps the longest frames.
@@ -200,14 +203,24 @@ internal static class StartBenchmark
             _frames++;
             _step += FrameClock.stepS;
             _draw += FrameClock.drawS;
+            _afterDraw += FrameClock.afterDrawS;
             _present += FrameClock.presentS;
             _stepCpu += FrameClock.stepCpuS;
             _drawCpu += FrameClock.drawCpuS;
+            _afterDrawCpu += FrameClock.afterDrawCpuS;
             _presentCpu += FrameClock.presentCpuS;
-            var total = FrameClock.stepS + FrameClock.drawS + FrameClock.presentS;
+            var total = FrameClock.stepS + FrameClock.drawS + FrameClock.afterDrawS + FrameClock.presentS;
             if (total < 0.05)
                 return;
-            _longFrames.Add((endedAt - total, _scene, FrameClock.stepS, FrameClock.drawS, FrameClock.presentS));
+            _longFrames.Add(
+                (
+                    endedAt - total,
+                    _scene,
+                    FrameClock.stepS,
+                    FrameClock.drawS,
+                    FrameClock.afterDrawS + FrameClock.presentS
+                )
+            );
         }
 
         string Startup()
@@ -247,7 +260,7 @@ internal static class StartBenchmark
                     .Select(f =>
                         string.Create(
                             CultureInfo.InvariantCulture,
-                            $"  at {f.at:F2} in {f.scene}: step {f.step * 1000:F0} ms, draw {f.draw * 1000:F0} ms, swap {f.present * 1000:F0} ms"
+                            $"  at {f.at:F2} in {f.scene}: step {f.step * 1000:F0} ms, draw {f.draw * 1000:F0} ms, while drawn and swap {f.present * 1000:F0} ms"
                         )
                     )
             );
@@ -367,10 +380,16 @@ internal static class StartBenchmark
                 if (_clicked is { interactable: false })
                 {
                     EndWait();
-                    var fixedWaits = _fixedWaits;
+                    // The home's input lock is one of the fixed waits: it counts for its set length and the two
+                    // frames its end takes at most, as a fade does.
+                    var lockCounted = Math.Min(
+                        _homeLocked,
+                        Vexmoor.Game.Screens.Home.HomeUI.InputLockSeconds + 2 / 60.0
+                    );
+                    var fixedWaits = _fixedWaits + lockCounted;
                     result = string.Create(
                         CultureInfo.InvariantCulture,
-                        $"{{\"namePrompt\":{(_namePromptSeen ? "true" : "false")},\"firstFrameS\":{_firstFrame:F2},\"homeUsableS\":{now:F2},\"fixedWaitsS\":{fixedWaits:F2},\"beyondFixedWaitsS\":{now - fixedWaits:F2},\"homeInputLockS\":{_homeLocked:F2},\"popUpsClosed\":{_popUpsClosed},\"driverS\":{_driving.Elapsed.TotalSeconds:F2},\"cpuS\":{Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds:F2}}}"
+                        $"{{\"namePrompt\":{(_namePromptSeen ? "true" : "false")},\"firstFrameS\":{_firstFrame:F2},\"homeUsableS\":{now:F2},\"fixedWaitsS\":{fixedWaits:F2},\"beyondFixedWaitsS\":{now - fixedWaits:F2},\"homeInputLockS\":{_homeLocked:F2},\"beyondOtherWaitsS\":{now - _fixedWaits:F2},\"popUpsClosed\":{_popUpsClosed},\"driverS\":{_driving.Elapsed.TotalSeconds:F2},\"cpuS\":{Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds:F2}}}"
                     );
                     finished = true;
                     Mark(now, "battle button answered");

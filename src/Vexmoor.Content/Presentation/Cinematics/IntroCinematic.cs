@@ -153,7 +153,8 @@ static class IntroCinematic
     {
         var root = KitBuilder.Node("LogoCinematicHandler");
         var handler = root.AddComponent<LogoCinematicHandler>()!;
-        handler.cinematicTemplate = Templates.Get(Path)!.GetComponent<AnimatedCinematic>();
+        // Built when the intro first plays: a start that has seen it never builds it.
+        handler.cinematicTemplatePath = Path;
 
         var background = KitBuilder.Node("Background");
         background.AddComponent<Image>()!.color = new Color(0, 0, 0, 0.01f);

@@ -13,6 +13,12 @@ namespace Vexmoor.Game.Presentation;
 public class CinematicHandler : UIContext
 {
     public AnimatedCinematic? cinematicTemplate;
+
+    /// <summary>
+    /// Where the cinematic's template is, when no template is given: it is built when the cinematic is first set up,
+    /// so a start that never plays it (every start after the first) never builds it.
+    /// </summary>
+    public string cinematicTemplatePath = "";
     public Button? background;
     public LerpedProgressBar? progressBar;
     public bool updateProgressBar;
@@ -46,6 +52,7 @@ public class CinematicHandler : UIContext
     {
         if (template is not null)
             cinematicTemplate = template;
+        ResolveTemplate();
         if (cinematicTemplate is not null)
         {
             var copy = SceneObject.Instantiate(cinematicTemplate.sceneObject, transform);
@@ -87,6 +94,12 @@ public class CinematicHandler : UIContext
 
     protected virtual bool OnInit() => true;
 
+    void ResolveTemplate()
+    {
+        if (cinematicTemplate is null && cinematicTemplatePath.Length > 0)
+            cinematicTemplate = Templates.Get(cinematicTemplatePath)?.GetComponent<AnimatedCinematic>();
+    }
+
     void OnDebugSpeedChanged(float speed)
     {
         if (_debugSpeedText)
@@ -98,6 +111,7 @@ public class CinematicHandler : UIContext
     {
         if (!_init)
         {
+            ResolveTemplate();
             if (cinematicTemplate is null)
             {
                 EngineLog.Error("Cinematic Prefab is null!", sceneObject);

@@ -77,6 +77,10 @@ public sealed partial class HomeUI : MainMenuScreen
     float _lastSeasonGetTime;
     readonly float _delayBetweenSeasonGets = 2f;
     bool _hasNameSet;
+
+    /// <summary>How long the page takes no input once it opens, in engine time.</summary>
+    public const float InputLockSeconds = 1f;
+
     bool _willShowNamePopup;
     bool _homeInitialized;
 
@@ -125,7 +129,7 @@ public sealed partial class HomeUI : MainMenuScreen
                 Tutorial.TutorialManager.instance?.ShowTutorialHomeUIHighlights() ?? false
             );
         SetInteractible(false);
-        CallbackManager.instance?.DoLater(EnableInteraction, 1f);
+        CallbackManager.instance?.DoLater(EnableInteraction, InputLockSeconds);
         UpdateTournamentMode();
         UpdateRankBadge();
         InitializeSeasonUI();

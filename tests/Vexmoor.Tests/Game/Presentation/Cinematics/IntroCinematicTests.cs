@@ -24,7 +24,10 @@ public sealed class IntroCinematicTests : EngineFixture
     [Fact]
     public void The_intro_plays_once_through_its_event_and_completes_after_its_length()
     {
+        // The boot scene itself does not build the intro: only a start that plays it does.
+        Assert.False(Templates.IsBuilt("Flow/Boot/IntroCinematic"));
         Assert.True(handler.Init(null));
+        Assert.True(Templates.IsBuilt("Flow/Boot/IntroCinematic"));
         var events = new List<string>();
         var completions = 0;
         handler.Play(() => completions++, events.Add);
