@@ -20,6 +20,7 @@ static class MenuLessons
     public const string NavHome = "Nav Button HOME";
     public const string NavShop = "Nav Button STORE";
     public const string BattleButton = "Battle Button";
+    public const string QuestButton = "Quests Button";
     public const string VictorySlot = "Victory Slot 1";
     public const string FreeTome = "Free Tome";
     public const string ActiveSlot = "Active Slot";
@@ -158,17 +159,36 @@ static class MenuLessons
             }
         );
 
-    /// <summary>Two stars: the player's name, then the last practice battle.</summary>
+    /// <summary>
+    /// Two stars: the quests, which open now, the player's name, then the last practice battle. The quests come first:
+    /// the name pop-up stays open over the pages after it, which must leave it every touch.
+    /// </summary>
     [Template(Path + nameof(Type.TutorialPostTraining1))]
     static SceneObject PostTraining1() =>
         LessonKit.Build(
             new LessonSettings(Type.TutorialPostTraining1) { SkipPage = 1 },
-            new LessonPage("LESSON_TWOSTARS_0")
+            new LessonPage("LESSON_TWOSTARS_QUESTS_0")
             {
                 Title = "LESSON_TWOSTARS_0_TITLE",
                 Dim = true,
                 Save = true,
             },
+            // The button stands at the top of the left edge: the words stay below it.
+            new LessonPage("LESSON_TWOSTARS_QUESTS_1")
+            {
+                Highlight = QuestButton,
+                Arrow = true,
+                Until = [Until.OnQuestMenuOpened],
+                Bubble = BubblePlace.Left,
+                ActivationDelay = 0.3f,
+            },
+            new LessonPage("LESSON_TWOSTARS_QUESTS_2")
+            {
+                Bubble = BubblePlace.Bottom,
+                ActivationDelay = 0.5f,
+                Leave = [Leave.CloseQuestUI],
+            },
+            new LessonPage("LESSON_TWOSTARS_0") { Dim = true, Save = true },
             // The name pop-up opens over the lesson and is used as it is; the page steps aside at once.
             new LessonPage((string?)null)
             {
@@ -179,12 +199,14 @@ static class MenuLessons
                 Passive = true,
             },
             // The name pop-up may still be open under this page: nothing is masked, so that it can be filled in,
-            // and the words stand clear of it.
+            // and the words stand below it, clear of the quests. A restart resumes here with no name given when the
+            // player quit with the pop-up open, so the page asks for it again (a name already set asks nothing).
             new LessonPage("LESSON_TWOSTARS_2")
             {
+                Enter = [Enter.ShowNamePopUp],
                 PointAt = BattleButton,
                 Until = [Until.OnBattleButtonPressed],
-                Bubble = BubblePlace.TopLeft,
+                Bubble = BubblePlace.BottomLeft,
                 ActivationDelay = 0.5f,
                 Passive = true,
                 Save = true,

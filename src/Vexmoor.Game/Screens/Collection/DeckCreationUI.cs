@@ -272,9 +272,13 @@ public partial class DeckCreationUI : MainMenuScreen
         return true;
     }
 
-    // The training tutorial may end while the menu stands, so the button is looked at on every refresh.
-    void UpdatePracticeButton() =>
+    // The training tutorial may end while the menu stands, so the button and the guides are looked at on every
+    // refresh.
+    void UpdatePracticeButton()
+    {
         practiceButton.sceneObject.SetActive(Tutorial.TutorialManager.instance?.IsTrainingTutorialCompleted() ?? true);
+        Home.HomeUI.ShowGuideButtons(transform);
+    }
 
     public override void OnUpdateDataUI(bool immediate, PlayerData.DataMask dataMask, List<object>? updatedObjects) =>
         UpdateDeckUI(immediate);

@@ -185,15 +185,33 @@ public sealed partial class HomeUI : MainMenuScreen
         SetActive(newsButton, !training);
         SetActive(replayButton, !training);
         SetActive(inboxButton, !training);
-        var guides = BrennixUtils.FindChildRecursively(transform, LessonButtonsName);
-        if (guides != null)
-            guides.sceneObject.SetActive(!training || tutorials!.ShowFreeTomes());
+        ShowGuideButtons(transform);
         if (multiplayerButtonLabel != null)
             multiplayerButtonLabel.text = LocaleManager.Localize(training && !trained ? "TRAINING" : "BATTLE");
     }
 
     /// <summary>The row of guide buttons the page's template lays out.</summary>
     public const string LessonButtonsName = "Lesson Buttons";
+
+    /// <summary>
+    /// In the training league with tutorials on, the guide buttons wait with the free tome, which the tome guide
+    /// speaks of: a guide started during training would stand over the lesson that is running.
+    /// </summary>
+    public static bool GuideButtonsShown()
+    {
+        var tutorials = Tutorial.TutorialManager.instantiated ? Tutorial.TutorialManager.instance : null;
+        bool training =
+            tutorials != null && tutorials.IsTutorialEnabled() && MainMenuUI.player?.GetLeagueData() is { rankTier: 0 };
+        return !training || tutorials!.ShowFreeTomes();
+    }
+
+    /// <summary>Shows or hides the row of guide buttons under a page by <see cref="GuideButtonsShown"/>.</summary>
+    public static void ShowGuideButtons(Transform page)
+    {
+        var guides = BrennixUtils.FindChildRecursively(page, LessonButtonsName);
+        if (guides != null)
+            guides.sceneObject.SetActive(GuideButtonsShown());
+    }
 
     protected override void OnUpdate()
     {

@@ -140,18 +140,55 @@ public sealed class TutorialWindow : Component
         UpdateMask(Masks.Left, Vector2.zero, k * H, k * Math.Max(0, cx - w / 2));
         UpdateMask(Masks.Right, Vector2.zero, k * H, k * Math.Max(0, W - cx - w / 2));
         if (pointer != null)
-            PlacePointer(pointer, left + cx, bottom, y0, y1, H, (pointer.rect.width * 0.5f + 6) / k);
+        {
+            var (x, y, rotation) = PointerPlace(W, H, TopBand / k, x0, y0, x1, y1, (pointer.rect.width * 0.5f + 6) / k);
+            pointer.position = new Vector3(left + x, bottom + y, 0);
+            pointer.localRotation = rotation;
+        }
     }
 
-    /// <summary>Above the opening, pointing down; under it, pointing up, where above would leave the screen.</summary>
-    static void PlacePointer(RectTransform arrow, float x, float bottom, float y0, float y1, float H, float reach)
+    /// <summary>
+    /// Canvas units along the top of the screen where the menus and the battle keep their header: an arrow there
+    /// would stand over the header's own controls.
+    /// </summary>
+    public const float TopBand = 124;
+
+    /// <summary>
+    /// Where the tap arrow stands for an opening (screen units from the bottom left): above it, pointing down. Where
+    /// that is in the top band or off the screen, a control near a side edge is pointed at from beside, at the middle
+    /// of its part below the band, and any other from under it, pointing up.
+    /// </summary>
+    public static (float x, float y, Quaternion rotation) PointerPlace(
+        float W,
+        float H,
+        float band,
+        float x0,
+        float y0,
+        float x1,
+        float y1,
+        float reach
+    )
     {
-        bool below = y1 + 2 * reach > H && y0 - 2 * reach >= 0;
-        arrow.position = new Vector3(x, bottom + (below ? y0 - reach : y1 + reach), 0);
-        arrow.localRotation = below ? ArrowUp : TutorialCardArrowModule.ArrowRotation;
+        float cx = (x0 + x1) / 2;
+        float clear = H - band;
+        if (y1 + 2 * reach <= clear)
+            return (cx, y1 + reach, TutorialCardArrowModule.ArrowRotation);
+        float visibleTop = Math.Min(y1, clear);
+        if (visibleTop - y0 >= reach)
+        {
+            float cy = (y0 + visibleTop) / 2;
+            if (cx < W / 3 && x1 + 2 * reach <= W)
+                return (x1 + reach, cy, ArrowLeft);
+            if (cx > W * 2 / 3 && x0 - 2 * reach >= 0)
+                return (x0 - reach, cy, Quaternion.identity);
+        }
+        if (y0 - 2 * reach >= 0)
+            return (cx, y0 - reach, ArrowUp);
+        return (cx, y1 + reach, TutorialCardArrowModule.ArrowRotation);
     }
 
     static readonly Quaternion ArrowUp = new(0, 0, 0.707f, 0.707f);
+    static readonly Quaternion ArrowLeft = new(0, 0, 1, 0);
 
     public void UpdateMask(Masks mask, Vector2 position, float height, float width)
     {

@@ -274,7 +274,8 @@ public sealed class HomeScreenTests : UIFixture
         ConfigurationManager.instance.config.tutorial.showTutorial = true;
         var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
         tutorials.starCount = () => stars;
-        var home = Home(OpenMenu());
+        var menu = OpenMenu();
+        var home = Home(menu);
         home.SetProgression(null);
 
         Assert.Equal(LocaleManager.Localize(label), home.multiplayerButtonLabel!.text);
@@ -284,14 +285,59 @@ public sealed class HomeScreenTests : UIFixture
         Assert.Equal(quests, home.questButton!.sceneObject.activeSelf);
         var row = BrennixUtils.FindChildRecursively(home.transform, HomeUI.LessonButtonsName)!;
         Assert.Equal(guides, row.sceneObject.activeSelf);
+        // The cards page's guides wait with home's.
+        var deck = menu.GetDeckCreationUI()!;
+        deck.UpdateDeckUI(true);
+        var deckRow = BrennixUtils.FindChildRecursively(deck.transform, HomeUI.LessonButtonsName)!;
+        Assert.Equal(guides, deckRow.sceneObject.activeSelf);
         Assert.False(home.newsButton!.sceneObject.activeSelf);
 
         // Out of the tutorials everything is there.
         ConfigurationManager.instance.config.tutorial.showTutorial = false;
         home.SetProgression(null);
+        deck.UpdateDeckUI(true);
         Assert.Equal(LocaleManager.Localize("BATTLE"), home.multiplayerButtonLabel.text);
         Assert.True(panel.freeTomeButton.sceneObject.activeSelf && home.questButton.sceneObject.activeSelf);
         Assert.True(row.sceneObject.activeSelf && home.newsButton.sceneObject.activeSelf);
+        Assert.True(deckRow.sceneObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0, false)] // the lesson's own name page comes later
+    [InlineData(5, true)] // quit with the pop-up open: resumed past the name page, which asks again
+    public void A_two_star_lesson_resumed_without_a_name_asks_for_it(int savedPage, bool asked)
+    {
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        var account = new PlayerData([], 1);
+        account.AddStars(2);
+        GameManager.Instance!.SetupPlayer(account);
+        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
+        tutorials.starCount = () => 2;
+        tutorials.Deserialize(
+            JSON.Parse($$"""{"tutorial": [{"name": "TutorialPostTraining1", "page": {{savedPage}}}]}""")!
+        );
+        var home = Home(OpenMenu());
+        home.OnAllThingsInitialized(null, null);
+        StepSeconds(1.5f);
+
+        var lesson = (Vexmoor.Game.Tutorial.TutorialUI)tutorials.GetCurrentTutorialUI()!;
+        Assert.Equal(asked, stack.contexts.Any(c => c is DisplayNameUI));
+
+        // The quests open at two stars and this lesson teaches them: none of its words lies over their button.
+        var quests = Corners((RectTransform)home.questButton!.transform);
+        foreach (var page in lesson.pages)
+        {
+            var bubble = BrennixUtils.FindChildRecursively(page.transform, "Bubble");
+            if (bubble == null)
+                continue;
+            var words = Corners((RectTransform)bubble);
+            bool apart =
+                words[2].x <= quests[0].x
+                || quests[2].x <= words[0].x
+                || words[2].y <= quests[0].y
+                || quests[2].y <= words[0].y;
+            Assert.True(apart, page.sceneObject.name + " covers the quest button");
+        }
     }
 
     [Fact]

@@ -252,24 +252,51 @@ public sealed class TutorialLessonTests : UIFixture
     }
 
     [Theory]
-    [InlineData(0.5f, false)]
-    [InlineData(0.99f, true)] // a bar along the top of the screen: the arrow points up at it from below
-    public void The_tap_arrow_stands_over_its_control_or_under_it_where_over_is_off_the_screen(float y, bool below)
+    [InlineData(0.5f, 0.5f, 400, 20, "over")]
+    // A bar along the top of the screen: the arrow points up at it from below.
+    [InlineData(0.5f, 0.99f, 400, 20, "under")]
+    // A banner at the left whose top runs under the header, and a button just below the header: pointed at from
+    // beside, where an arrow over them would stand on the header.
+    [InlineData(0.12f, 0.7f, 250, 600, "beside")]
+    [InlineData(0.03f, 0.8f, 112, 112, "beside")]
+    public void The_tap_arrow_stands_over_its_control_or_clear_of_the_header(
+        float x,
+        float y,
+        float width,
+        float height,
+        string where
+    )
     {
         var target = new SceneObject("Taught Bar", typeof(RectTransform));
         target.transform.SetParent(canvas.transform, false);
         var rect = (RectTransform)target.transform;
-        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, y);
-        rect.sizeDelta = new Vector2(400, 20);
+        rect.anchorMin = rect.anchorMax = new Vector2(x, y);
+        rect.sizeDelta = new Vector2(width, height);
         var screen = Start(Type.TutorialPostTraining2, new LessonPage("T") { Highlight = "Taught Bar", Arrow = true });
         Step(3);
         var arrow = (RectTransform)Assert.Single(Arrows(screen.pages[0])).transform;
         var corners = new Vector3[4];
         rect.GetWorldCorners(corners);
-        Assert.Equal(below, arrow.position.y < corners[0].y);
-        Assert.Equal(!below, arrow.position.y > corners[1].y);
-        Assert.InRange(arrow.position.y, 0, 1080);
-        Assert.Equal(below ? 0.707f : -0.707f, arrow.localRotation.z, 3);
+        var p = arrow.position;
+        Assert.InRange(p.x, 0, 1920);
+        Assert.InRange(p.y, 0, 1080);
+        switch (where)
+        {
+            case "over":
+                Assert.True(p.y > corners[1].y);
+                Assert.Equal(-0.707f, arrow.localRotation.z, 3);
+                break;
+            case "under":
+                Assert.True(p.y < corners[0].y);
+                Assert.Equal(0.707f, arrow.localRotation.z, 3);
+                break;
+            default:
+                // Right of it, pointing left, level with its part under the header.
+                Assert.True(p.x > corners[2].x);
+                Assert.InRange(p.y, corners[0].y, 1080 - TutorialWindow.TopBand - 32);
+                Assert.Equal(1f, Math.Abs(arrow.localRotation.z), 3);
+                break;
+        }
     }
 
     [Fact]
