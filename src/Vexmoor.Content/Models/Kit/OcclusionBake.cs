@@ -25,17 +25,23 @@ public static class OcclusionBake
         var grid = Voxels.Of(solid, cell);
         foreach (var (mesh, origin) in solid)
         {
-            var vertices = mesh.vertexSpan;
-            var normals = mesh.normalSpan;
+            var vertices = mesh.vertices;
+            var normals = mesh.normals;
             var colors = mesh.colors32;
-            for (var i = 0; i < vertices.Length; i++)
-            {
-                var open = Openness(grid, vertices[i] + origin, normals[i], cell, reach);
-                var c = colors[i];
-                // Never fully dark: the ambient still reaches into every fold a little.
-                c.a = (byte)Math.Clamp((int)MathF.Round((0.18f + 0.82f * open) * (c.a / 255f) * 255f), 0, 255);
-                colors[i] = c;
-            }
+            // Each vertex reads the grid and writes its own colour only, so the vertices are shared among the
+            // cores; every one comes out as it would one after another.
+            Parallel.For(
+                0,
+                vertices.Length,
+                i =>
+                {
+                    var open = Openness(grid, vertices[i] + origin, normals[i], cell, reach);
+                    var c = colors[i];
+                    // Never fully dark: the ambient still reaches into every fold a little.
+                    c.a = (byte)Math.Clamp((int)MathF.Round((0.18f + 0.82f * open) * (c.a / 255f) * 255f), 0, 255);
+                    colors[i] = c;
+                }
+            );
             mesh.colors32 = colors;
         }
     }
@@ -114,10 +120,14 @@ public static class OcclusionBake
             var grid = new Voxels(low - Vector3.one * cell, high + Vector3.one * cell, cell);
             foreach (var (mesh, origin) in solid)
             {
-                var v = mesh.vertexSpan;
-                var t = mesh.IndexSpan(0);
-                for (var i = 0; i + 2 < t.Length; i += 3)
-                    grid.Rasterise(v[t[i]] + origin, v[t[i + 1]] + origin, v[t[i + 2]] + origin);
+                var v = mesh.vertices;
+                var t = mesh.IndexSpan(0).ToArray();
+                // Triangles only ever mark cells filled, so they are marked on all cores at once.
+                Parallel.For(
+                    0,
+                    t.Length / 3,
+                    k => grid.Rasterise(v[t[k * 3]] + origin, v[t[k * 3 + 1]] + origin, v[t[k * 3 + 2]] + origin)
+                );
             }
             return grid;
         }
