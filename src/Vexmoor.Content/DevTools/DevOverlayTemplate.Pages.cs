@@ -23,6 +23,7 @@ static partial class DevOverlayTemplate
         console.logScroll = logScroll;
         console.logContainer = logContainer;
         console.logTemplate = LogLine();
+        console.highlightedTextColor = Theme.TextOnParchment;
         logFrame.With(console.logTemplate);
         var (traceScroll, traceContent, traceFrame) = ScrollWell("Trace", 0);
         var trace = DevKit.Readout("", Theme.Size.Caption);
@@ -57,7 +58,8 @@ static partial class DevOverlayTemplate
     {
         var line = KitBuilder.Node("Log Line");
         line.Sized(height: 30);
-        var highlight = KitBuilder.Picture("Highlight", null, Theme.Hex(0x4A3F6B));
+        // A chosen line reads as a chosen row of the kit's lists: dark ink on the light gold face.
+        var highlight = KitBuilder.Picture("Highlight", null, Theme.Primary.light);
         KitBuilder.Stretch(highlight.rectTransform);
         var back = KitBuilder.Picture("Back", null, new Color(1, 1, 1, 0));
         back.raycastTarget = true;

@@ -35,10 +35,11 @@ static partial class DevOverlayTemplate
     }
 
     /// <summary>
-    /// Where the strip stands: at the bottom left, above the navigation bar and below home's side column, where no
-    /// header, banner or hand lies. At the top left it covered the header's and the battle banner's player name.
+    /// Where the strip stands: at the left, below home's side column and above its guide row, over the meadow's wall,
+    /// where no header, banner, button or hand lies. At the top left it covered the header's and the battle banner's
+    /// player name, and just above the navigation bar the guide row.
     /// </summary>
-    internal static readonly Vector2 StripPosition = new(0, 124);
+    internal static readonly Vector2 StripPosition = new(0, 212);
     internal static readonly Vector2 StripSize = new(400, 72);
 
     static SceneObject Strip(DevBuildInfoScript overlay)

@@ -15,5 +15,8 @@ public sealed partial class DebugConsole
         public SceneObject? root;
         public SceneObject? highlight;
         public UIText? text;
+
+        /// <summary>The line's own text colour, which it takes back when another line is chosen.</summary>
+        public Color textColor = Color.white;
     }
 }

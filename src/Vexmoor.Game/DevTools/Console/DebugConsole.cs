@@ -162,6 +162,8 @@ public sealed partial class DebugConsole : Component
         entry.highlight = line.transform.Find("Highlight")?.sceneObject;
         entry.highlight?.SetActive(false);
         entry.text = line.GetComponentInChildren<UIText>(true);
+        if (entry.text != null)
+            entry.textColor = entry.text.color;
         var button = line.GetComponentInChildren<Button>(true);
         if (button != null)
         {
@@ -187,16 +189,40 @@ public sealed partial class DebugConsole : Component
             entry.message
         );
 
+    /// <summary>
+    /// The chosen line's text: its message without the kinds' and the message's own colours, which are made to be
+    /// read on the dark list and not on the light highlight.
+    /// </summary>
+    public static string HighlightedLineText(LogEntry entry)
+    {
+        var plain = new Vexmoor.Engine.Text.RichText();
+        plain.Parse(LineText(entry), 18);
+        return Vexmoor.Engine.Text.RichText.Escape(plain.text);
+    }
+
+    /// <summary>The text colour of the chosen line over its highlight, as a chosen row of the kit's lists has it.</summary>
+    public Color highlightedTextColor = new(0.29f, 0.216f, 0.157f, 1f);
+
+    void ShowChosen(LogEntry entry, bool chosen)
+    {
+        entry.highlight?.SetActive(chosen);
+        if (entry.text == null)
+            return;
+        entry.text.text = chosen ? HighlightedLineText(entry) : LineText(entry);
+        entry.text.color = chosen ? highlightedTextColor : entry.textColor;
+    }
+
     public void OnLogClicked(LogEntry? entry)
     {
-        _highlightedLogEntry?.highlight?.SetActive(false);
+        if (_highlightedLogEntry != null)
+            ShowChosen(_highlightedLogEntry, false);
         _highlightedLogEntry = entry;
         if (entry == null)
         {
             traceLabel.text = "";
             return;
         }
-        entry.highlight?.SetActive(true);
+        ShowChosen(entry, true);
         traceLabel.text = string.Format(
             System.Globalization.CultureInfo.InvariantCulture,
             "{0}\n<color=gray>{1}</color>",

@@ -75,6 +75,51 @@ public sealed class DebugConsoleTests : EngineFixture
     }
 
     [Fact]
+    public void A_chosen_line_reads_in_the_chosen_ink_without_colours_and_takes_its_own_back_when_another_is_chosen()
+    {
+        var ink = new Color(0.29f, 0.216f, 0.157f, 1f);
+        console.highlightedTextColor = ink;
+        console.HandleLog("<color=#FFFFFF>[Net]</color> <b>boom</b>", "at boom", Kind.Error);
+        console.HandleLog("1 < 2", "", Kind.Warning);
+        var (first, second) = (console.entries[0], console.entries[1]);
+        var own = first.text!.color;
+        Assert.NotEqual(ink, own);
+
+        console.OnLogClicked(first);
+        Assert.Equal("Error [Net] boom", first.text.storedText);
+        Assert.Equal(ink, first.text.color);
+
+        console.OnLogClicked(second);
+        Assert.Equal("<color=red>Error <color=#FFFFFF>[Net]</color> <b>boom</b></color>", first.text.storedText);
+        Assert.Equal(own, first.text.color);
+        Assert.False(first.highlight!.activeSelf);
+        // A '<' of the message still shows as written.
+        Assert.Equal("Warning 1 <noparse><</noparse> 2", second.text!.storedText);
+    }
+
+    [Fact]
+    public void The_overlay_s_chosen_line_stands_out_from_its_highlight_as_the_kit_s_text_does()
+    {
+        Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
+        var overlay = SceneObject.Instantiate(Templates.Get(DevScenes.OVERLAY)!);
+        var shown = overlay.GetComponentInChildren<DebugConsole>(true)!;
+        var highlight = shown.logTemplate.transform.Find("Highlight")!.sceneObject.GetComponent<Image>()!.color;
+        // The kit's body text keeps a contrast of at least 4.5 to 1 with what lies under it.
+        Assert.True(
+            Contrast(highlight, shown.highlightedTextColor) >= 4.5,
+            "contrast " + Contrast(highlight, shown.highlightedTextColor).ToString("0.0")
+        );
+    }
+
+    static double Contrast(Color a, Color b)
+    {
+        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Color c) => 0.2126 * Channel(c.r) + 0.7152 * Channel(c.g) + 0.0722 * Channel(c.b);
+        var (light, dark) = (Math.Max(Luminance(a), Luminance(b)), Math.Min(Luminance(a), Luminance(b)));
+        return (light + 0.05) / (dark + 0.05);
+    }
+
+    [Fact]
     public void Lines_logged_on_any_thread_show_at_the_next_tick_once_attached()
     {
         console.HandleLogs();

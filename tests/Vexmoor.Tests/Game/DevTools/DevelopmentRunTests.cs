@@ -81,8 +81,12 @@ public sealed class DevelopmentRunTests : OnlineFixture
         var menu = SceneObject.FindObjectOfType<MainMenuUI>()!;
         Assert.True(menu.debugParent!.activeSelf);
 
-        // The strip stands clear of the header's name, level and guild and of the debug button it sits beside.
+        // The strip stands clear of the header's name, level and guild, of the debug button it sits beside, and of
+        // every button of the home page, its guide row too (shown once the free tome has opened).
         var strip = ((RectTransform)overlay.transform.Find("Strip")!).WorldRect();
+        var home = SceneObject.FindObjectOfType<Vexmoor.Game.Screens.Home.HomeUI>(true)!;
+        var homeButtons = home.transform.Find("Components")!.sceneObject.GetComponentsInChildren<Button>(true);
+        Assert.NotEmpty(homeButtons);
         foreach (
             var covered in new Component?[]
             {
@@ -90,7 +94,7 @@ public sealed class DevelopmentRunTests : OnlineFixture
                 menu.playerLevelLabel,
                 menu.playerGuildLabel,
                 menu.debugButton,
-            }
+            }.Concat(homeButtons)
         )
             Assert.False(
                 strip.Overlaps(((RectTransform)covered!.transform).WorldRect()),
