@@ -189,19 +189,22 @@ public static class SkillWidgetTemplates
         focus.Place(HudArt.Centre, Vector2.zero, new Vector2(2, 2));
         root.With(focus);
         dialog.focus = focus.Rect();
-        var flip = KitBuilder.Node("Flip Panel");
-        flip.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(2, 2));
-        focus.With(flip);
-        dialog.flipPanel = flip.Rect();
         var pointer = Disc("Pointer", Theme.Parchment.light);
         pointer.sceneObject.Place(HudArt.Centre, new Vector2(14, 0), new Vector2(28, 28));
-        flip.With(pointer.sceneObject);
+        focus.With(pointer.sceneObject);
 
+        // Mirroring the focus puts the card on the button's other side; the card's words sit in the flip panel,
+        // which is mirrored with it and so reads the right way round.
         var panel = KitBuilder.Panel(parchment: true).sceneObject;
         panel.Place(new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(470, 300));
         panel.Rect().pivot = new Vector2(0.5f, 0.5f);
         focus.With(panel);
         dialog.slidingPanel = panel.Rect();
+        var flip = KitBuilder.Node("Flip Panel");
+        KitBuilder.Stretch(flip.Rect());
+        flip.Rect().pivot = new Vector2(0.5f, 0.5f);
+        panel.With(flip);
+        dialog.flipPanel = flip.Rect();
         dialog.titleLabel = KitBuilder.PaperHeading();
         dialog.descriptionLabel = KitBuilder.Body("");
         dialog.descriptionLabel.name = "Description";
@@ -240,7 +243,7 @@ public static class SkillWidgetTemplates
         );
         essence.name = "Essence";
         dialog.essenceElement = essence;
-        panel.Column(
+        flip.Column(
             6,
             28,
             dialog.titleLabel.sceneObject.Sized(height: 40),

@@ -14,12 +14,19 @@ readonly record struct StageLook(
     Color sunColour,
     float sunIntensity,
     Vector3 cameraOffset,
-    bool clearCharactersOnHide
+    bool clearCharactersOnHide,
+    float framedHeight = StageKit.LeaderHeight
 );
 
 /// <summary>The menus' one-unit stages: a camera facing the unit and a single warm sun.</summary>
 static class StageKit
 {
+    /// <summary>
+    /// The height the stages' cameras were set for: the master baker's as he first stands, hat and loaf, above his
+    /// boots (his poses reach 2.5 to 2.7). Smaller and taller units are framed as he is.
+    /// </summary>
+    public const float LeaderHeight = 2.55f;
+
     public static SceneObject Stage(StageLook look)
     {
         var root = new SceneObject(look.name);
@@ -42,6 +49,7 @@ static class StageKit
         stage.faceCamera = true;
         stage.cameraOffset = look.cameraOffset;
         stage.clearCharactersOnHide = look.clearCharactersOnHide;
+        stage.framedHeight = look.framedHeight;
         return root;
     }
 }

@@ -61,8 +61,11 @@ public sealed partial class CharacterStage
             pivot.rotation
             * Quaternion.Euler(0, 180, 0)
             * Quaternion.Euler(v[(int)CharacterDefinition.StageVector.CameraRotation]);
-        _stageCameraTransform.position =
-            basePosition + transform.TransformDirection(cameraOffset) + _cameraPositionOffset;
+        // The framing scales the camera's place about the unit's feet, so that they stay where the stage's picture
+        // puts them (on its pedestal) while the unit fills the picture by its height.
+        var feet = currentCharacter.transform.position;
+        var framed = basePosition + transform.TransformDirection(cameraOffset);
+        _stageCameraTransform.position = feet + (framed - feet) * _framingScale + _cameraPositionOffset;
         _stageCameraTransform.rotation = Quaternion.Euler(cameraRotation) * baseRotation * _cameraRotationOffset;
         pivot.position = currentCharacter.realPosition;
     }

@@ -49,6 +49,7 @@ public sealed partial class CharacterStage
             : GameDataManager.characterDefinitions.GetCharacter(characterId);
         UpdateFraming();
         Place(currentCharacter, pedestal);
+        _framingScale = FramingScaleFor(currentCharacter);
         SetupCamera(currentCharacter);
         ApplyEnvironmentEffects(effect, preset);
         return currentCharacter;

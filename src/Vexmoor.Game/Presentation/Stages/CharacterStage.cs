@@ -32,6 +32,13 @@ public sealed partial class CharacterStage : Stage
     public CharacterStageEffect? characterEffect;
     public bool clearCharactersOnHide = true;
 
+    /// <summary>
+    /// The unit height, in world units above its feet, that the camera offset was set for. A taller or shorter unit
+    /// moves the camera out or in along that offset by the same ratio, so that every unit fills the picture alike.
+    /// 0 frames every unit from the same place.
+    /// </summary>
+    public float framedHeight;
+
     SceneObject? _cameraCharacterPivotDummy;
     CharacterDefinition? _currentCharacterDefinition;
     Vector3[] _aspectRatioOffsetVectors = new Vector3[(int)CharacterDefinition.StageVector.NumStageVectors];
@@ -40,6 +47,7 @@ public sealed partial class CharacterStage : Stage
     Quaternion _originalCameraRotation = Quaternion.identity;
     Vector3 _cameraPositionOffset;
     Quaternion _cameraRotationOffset = Quaternion.identity;
+    float _framingScale = 1f;
     EffectStates? _effectStates;
     Transform? _cameraJoint;
     FramingCameraEffect? _framingEffect;
@@ -130,6 +138,34 @@ public sealed partial class CharacterStage : Stage
         currentCharacter = null;
         currentCharacters.Clear();
         _currentCharacterDefinition = null;
+        _framingScale = 1f;
+    }
+
+    // How far the camera's offset is stretched for this unit: its height against the framed one, kept within reach
+    // of what the stages were made for.
+    public const float MinFramingScale = 0.45f;
+    public const float MaxFramingScale = 1.6f;
+
+    public float framingScale => _framingScale;
+
+    /// <summary>The ratio of the unit's height (its drawn parts' top above its feet) to <see cref="framedHeight"/>.</summary>
+    public float FramingScaleFor(CharacterInstance unit)
+    {
+        if (framedHeight <= 0)
+            return 1f;
+        var height = HeightOf(unit.sceneObject, unit.transform.position.y);
+        return height <= 0 ? 1f : Math.Clamp(height / framedHeight, MinFramingScale, MaxFramingScale);
+    }
+
+    /// <summary>The top of what the object's active renderers draw, above the given floor.</summary>
+    public static float HeightOf(SceneObject root, float floor)
+    {
+        var top = float.NegativeInfinity;
+        foreach (var renderer in root.GetComponentsInChildren<SkinRenderer>(false))
+            top = Math.Max(top, renderer.bounds.max.y);
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(false))
+            top = Math.Max(top, renderer.bounds.max.y);
+        return float.IsNegativeInfinity(top) ? 0f : top - floor;
     }
 
     /// <summary>Stands the unit on the pedestal, turned to the camera or by the pedestal's angle.</summary>

@@ -83,4 +83,44 @@ public sealed class CharacterStageTests : TemplateFixture
         Assert.Empty(stage.currentCharacters);
         Assert.True(unit.Equals(null));
     }
+
+    static CharacterInstance UnitOfHeight(float height)
+    {
+        var unit = new SceneObject("Unit").AddComponent<CharacterInstance>()!;
+        var body = new SceneObject("Body");
+        body.transform.SetParent(unit.transform, false);
+        body.transform.localPosition = new Vector3(0, height / 2, 0);
+        body.AddComponent<MeshFilter>()!.sharedMesh = Primitives.Box(new Vector3(0.5f, height, 0.5f));
+        body.AddComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.Find(BuiltInShaders.Environment)!);
+        return unit;
+    }
+
+    [Fact]
+    public void A_unit_is_framed_by_its_own_height_within_the_stages_reach()
+    {
+        var stage = NewStage(new Vector3(0, 1, -4));
+        stage.transform.position = new Vector3(0, -50, 0);
+        foreach (
+            var (height, scale) in new[]
+            {
+                (2.6f, 1f),
+                (1.3f, 0.5f),
+                (0.4f, CharacterStage.MinFramingScale),
+                (9f, CharacterStage.MaxFramingScale),
+            }
+        )
+        {
+            var unit = UnitOfHeight(height);
+            stage.Place(unit, stage.pedestal);
+            // Measured above its feet, wherever the stage stands.
+            Assert.Equal(height, CharacterStage.HeightOf(unit.sceneObject, unit.transform.position.y), 3);
+            stage.framedHeight = 2.6f;
+            Assert.Equal(scale, stage.FramingScaleFor(unit), 3);
+            stage.framedHeight = 0;
+            Assert.Equal(1f, stage.FramingScaleFor(unit));
+        }
+        // Nothing drawn, nothing to measure: framed as set.
+        stage.framedHeight = 2.6f;
+        Assert.Equal(1f, stage.FramingScaleFor(new SceneObject("Empty").AddComponent<CharacterInstance>()!));
+    }
 }

@@ -205,6 +205,23 @@ public sealed class DeckEditorTests : CardScreenFixture
     }
 
     [Fact]
+    public void A_skill_pop_up_turned_to_the_other_side_still_reads_the_right_way_round()
+    {
+        deck.leaderAbilityButton!.OnPressed();
+        Step(2);
+        var dialog = SceneObject.FindObjectOfType<SkillDialog>()!;
+        var focus = dialog.focus.position.x;
+        var right = dialog.slidingPanel.position.x;
+        Assert.True(right > focus);
+
+        // Mirrored as a flipped placement mirrors it: the card goes to the left, its words stay unmirrored.
+        dialog.FlipElements();
+        Assert.True(dialog.slidingPanel.position.x < focus);
+        foreach (var text in new[] { dialog.titleLabel, dialog.descriptionLabel, dialog.unlockLevelLabel })
+            Assert.True(text.transform.lossyScale.x > 0, text.name + " is mirrored");
+    }
+
+    [Fact]
     public void A_refresh_rewrites_the_leader_without_announcing_a_change()
     {
         deck.UpdateDeckUI(true);
