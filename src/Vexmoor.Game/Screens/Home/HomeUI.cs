@@ -273,7 +273,7 @@ public sealed partial class HomeUI : MainMenuScreen
     {
         _hasNameSet = !string.IsNullOrEmpty(MainMenuUI.player?.GetName());
         Action action = IsInTutorial() ? StartTutorial : CheckForPopups;
-        if (IsInTutorial() || _hasNameSet)
+        if (_hasNameSet || (IsInTutorial() && NameLeftToTheLessons()))
             action();
         else
             ShowNamePopUp(action);
@@ -292,6 +292,22 @@ public sealed partial class HomeUI : MainMenuScreen
             return true;
         return MainMenuUI.player?.GetNumStars() == 4
             && !tutorials.IsTutorialComplete(Tutorial.TutorialManager.TutorialType.TutorialPostTraining3);
+    }
+
+    /// <summary>
+    /// In training the two-star lesson asks for the name on its own pages. An account past that lesson with no name
+    /// yet (a restart while its pop-up was open, the lesson skipped) is asked before any lesson starts.
+    /// </summary>
+    bool NameLeftToTheLessons()
+    {
+        int stars = MainMenuUI.player?.GetNumStars() ?? 0;
+        var tutorials = Tutorial.TutorialManager.instance;
+        return stars < 2
+            || (
+                stars == 2
+                && tutorials != null
+                && !tutorials.IsTutorialComplete(Tutorial.TutorialManager.TutorialType.TutorialPostTraining1)
+            );
     }
 
     /// <summary>Raises the home tutorial that the star count is due for, if it is not complete yet.</summary>

@@ -303,9 +303,14 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Theory]
-    [InlineData(0, false)] // the lesson's own name page comes later
-    [InlineData(5, true)] // quit with the pop-up open: resumed past the name page, which asks again
-    public void A_two_star_lesson_resumed_without_a_name_asks_for_it(int savedPage, bool asked)
+    [InlineData(0, false, false)] // the lesson's own name page comes later
+    [InlineData(5, false, true)] // quit with the pop-up open: resumed past the name page, which asks again
+    [InlineData(0, true, true)] // the lesson over with no name given: asked before anything else
+    public void A_two_star_account_without_a_name_is_asked_for_it_whatever_its_lesson_did(
+        int savedPage,
+        bool complete,
+        bool asked
+    )
     {
         ConfigurationManager.instance.config.tutorial.showTutorial = true;
         var account = new PlayerData([], 1);
@@ -314,14 +319,20 @@ public sealed class HomeScreenTests : UIFixture
         var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
         tutorials.starCount = () => 2;
         tutorials.Deserialize(
-            JSON.Parse($$"""{"tutorial": [{"name": "TutorialPostTraining1", "page": {{savedPage}}}]}""")!
+            JSON.Parse(
+                $$"""{"tutorial": [{"name": "TutorialPostTraining1", "page": {{savedPage}}, "complete": {{(
+                    complete ? "true" : "false"
+                )}}}]}"""
+            )!
         );
         var home = Home(OpenMenu());
         home.OnAllThingsInitialized(null, null);
         StepSeconds(1.5f);
 
-        var lesson = (Vexmoor.Game.Tutorial.TutorialUI)tutorials.GetCurrentTutorialUI()!;
         Assert.Equal(asked, stack.contexts.Any(c => c is DisplayNameUI));
+        if (complete)
+            return;
+        var lesson = (Vexmoor.Game.Tutorial.TutorialUI)tutorials.GetCurrentTutorialUI()!;
 
         // The quests open at two stars and this lesson teaches them: none of its words lies over their button.
         var quests = Corners((RectTransform)home.questButton!.transform);
