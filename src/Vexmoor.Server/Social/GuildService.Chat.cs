@@ -24,6 +24,9 @@ public sealed partial class GuildService
     /// </summary>
     private readonly GroupedWrites<StoredLine> _chatWrites;
 
+    /// <summary>The transactions the chat lines have gone in so far, for telling how many lines a commit carried.</summary>
+    public long ChatCommits => _chatWrites.Groups;
+
     private static GroupedWrites<StoredLine> ChatWrites(Database database) =>
         new(database, ChatQueueLength, ChatGroupLength, "The chat is busy. Please try again in a moment.");
 

@@ -105,6 +105,7 @@ internal static partial class ServerBenchmark
         // The setup's first turns went while players were still entering: only the measured seconds count.
         var lateness = host.Context.TurnLateness;
         lateness.Reset();
+        long commitsBefore = host.Context.Guilds.ChatCommits;
         // The sampling slows the run: its figures are for finding what allocates, not for the budget.
         using var traced = allocations ? new AllocationSites(marker: null) : null;
         var pauseBefore = GC.GetTotalPauseDuration();
@@ -231,6 +232,7 @@ internal static partial class ServerBenchmark
                 playsMissing++;
         }
         var chatResult = chat.Check();
+        long chatCommits = host.Context.Guilds.ChatCommits - commitsBefore;
         foreach (var player in players)
         {
             await player.match!.DisposeAsync().ConfigureAwait(false);
@@ -252,7 +254,7 @@ internal static partial class ServerBenchmark
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"server\",\"ok\":{(ok ? "true" : "false")},\"matches\":{matches},\"seconds\":{seconds},\"sockets\":{sockets},\"turns\":{turns},\"sentTurns\":{sentTurns},\"sentLateMsP50\":{sentP50:F1},\"sentLateMsP99\":{sentP99:F1},\"sentLateMsMax\":{sentMax:F1},\"arrivalLateMsP50\":{P(0.5):F2},\"arrivalLateMsP99\":{p99:F2},\"arrivalLateMsMax\":{(late.Count == 0 ? 0 : late[^1]):F2},\"gcPauseMs\":{pauseMs:F0},\"allocatedMBPerSecond\":{allocatedMBps:F1},\"gen0\":{gen0},\"gen2\":{gen2},\"lost\":{lost},\"outOfOrder\":{disordered},\"socketsMissingPlays\":{playsMissing},\"bareTimerLateMsP99\":{controlP99:F2},\"players\":{players.Count + others.Count},{chatResult.json},\"loadAverage\":\"{LoadAverage()}\"}}"
+                $"{{\"bench\":\"server\",\"ok\":{(ok ? "true" : "false")},\"matches\":{matches},\"seconds\":{seconds},\"sockets\":{sockets},\"turns\":{turns},\"sentTurns\":{sentTurns},\"sentLateMsP50\":{sentP50:F1},\"sentLateMsP99\":{sentP99:F1},\"sentLateMsMax\":{sentMax:F1},\"arrivalLateMsP50\":{P(0.5):F2},\"arrivalLateMsP99\":{p99:F2},\"arrivalLateMsMax\":{(late.Count == 0 ? 0 : late[^1]):F2},\"gcPauseMs\":{pauseMs:F0},\"allocatedMBPerSecond\":{allocatedMBps:F1},\"gen0\":{gen0},\"gen2\":{gen2},\"lost\":{lost},\"outOfOrder\":{disordered},\"socketsMissingPlays\":{playsMissing},\"bareTimerLateMsP99\":{controlP99:F2},\"players\":{players.Count + others.Count},{chatResult.json},\"chatCommits\":{chatCommits},\"serverGC\":{(System.Runtime.GCSettings.IsServerGC ? "true" : "false")},\"loadAverage\":\"{LoadAverage()}\"}}"
             )
         );
         return ok ? 0 : 1;
