@@ -219,6 +219,54 @@ public sealed class SpatialGridx<T>
         }
     }
 
+    /// <summary>Told of each element a <see cref="Visit"/> finds, with its place in the order of adding.</summary>
+    public interface IVisitor
+    {
+        void Visit(T element, int place);
+    }
+
+    /// <summary>
+    /// Tells the visitor of every element whose filed bounds overlap the query's bounds, as <see cref="Get(Rectx,
+    /// List{T})"/> answers them, but cell by cell: in no set order, and an element lying in several cells may be told
+    /// more than once. For a caller that wants the best of the answer by its own measure and breaks ties by place.
+    /// </summary>
+    public void Visit<TVisitor>(Rectx queryBounds, ref TVisitor visitor)
+        where TVisitor : struct, IVisitor
+    {
+        long qMinX = queryBounds.min.x.raw,
+            qMinY = queryBounds.min.y.raw;
+        var high = queryBounds.max;
+        long qMaxX = high.x.raw,
+            qMaxY = high.y.raw;
+        int c0 = Cell(Add(qMinX, -_halfCell), _originX, _columns);
+        int c1 = Cell(Add(qMaxX, _halfCell), _originX, _columns);
+        int r0 = Cell(Add(qMinY, -_halfCell), _originY, _rows);
+        int r1 = Cell(Add(qMaxY, _halfCell), _originY, _rows);
+        var minX = _minX;
+        var minY = _minY;
+        var maxX = _maxX;
+        var maxY = _maxY;
+        var cellPlaces = _cellPlaces;
+        var cellStart = _cellStart;
+        var elements = _elements;
+        for (int row = r0; row <= r1; row++)
+        {
+            int rowStart = row * _columns;
+            int end = cellStart[rowStart + c1 + 1];
+            for (int i = cellStart[rowStart + c0]; i < end; i++)
+            {
+                int p = cellPlaces[i];
+                if (minX[p] <= qMaxX && qMinX <= maxX[p] && minY[p] <= qMaxY && qMinY <= maxY[p])
+                    visitor.Visit(elements[p]!, p);
+            }
+        }
+        for (int p = _laidOut; p < _places; p++)
+        {
+            if (minX[p] <= qMaxX && qMinX <= maxX[p] && minY[p] <= qMaxY && qMinY <= maxY[p])
+                visitor.Visit(elements[p]!, p);
+        }
+    }
+
     /// <summary>A new list of <see cref="Get(Rectx, List{T})"/>.</summary>
     public List<T> Get(Rectx queryBounds)
     {

@@ -113,9 +113,10 @@ public partial class BattleCharacterController
     /// </summary>
     /// <remarks>
     /// The unit chosen is one of those of <see cref="GetWithinRange"/> (the bodies within the radius plus 3 m), the
-    /// first nearest in registration order. It runs for every unit on every frame, so it walks the index's units
-    /// near the look-ahead point itself and tests the body gap before the query's own filters: a candidate that
-    /// cannot be the nearest so far is dropped without them. Every test reads only, so the unit chosen is the same.
+    /// first nearest in registration order. It runs for every unit on every frame, so it walks the index's cells
+    /// near the look-ahead point itself, keeps the nearest by gap and then by registration place (so the order of
+    /// the walk does not matter), and tests the body gap before the query's own filters: a candidate that cannot
+    /// beat the nearest so far is dropped without them. Every test reads only, so the unit chosen is the same.
     /// </remarks>
     public Vector3x Avoidance(Vector3x currentVelocity)
     {
@@ -130,65 +131,17 @@ public partial class BattleCharacterController
         SetUpNeighbourQuery(query, _characterInstance.logicalPosition, scaledRadius + new Fixed(3));
         var heading = currentVelocity.normalized;
         var aheadPoint = position + heading * new Fixed(5) * dt;
-        // A body gap within the radius needs a centre distance within twice the radius plus the other's; past
-        // that bound plus a metre of margin for rounding, the square root is not worth taking.
-        Fixed reachBase = scaledRadius + scaledRadius + Fixed.One;
-        // Only a unit within that reach of the look-ahead point can be chosen, and the index files each unit with
-        // its own radius, so the square about the point reaching twice the radius and a metre (for the other's
-        // step this frame) holds every unit the walk could choose: the wider neighbour query would add only units
-        // that fail the reach test below. The order is the registry's either way.
-        var candidates = _candidates;
-        candidates.Clear();
+        // Only a unit within twice the radius and the other's of the look-ahead point can be chosen, and the index
+        // files each unit with its own radius, so the square about the point reaching twice the radius and a metre
+        // (for the other's step this frame) holds every unit the walk could choose: the wider neighbour query would
+        // add only units that fail the reach test.
         Fixed half = scaledRadius + scaledRadius + Fixed.One;
-        simulation.GetCandidatesNear(
+        var nearest = new NearestBody(this, query, aheadPoint, dt);
+        simulation.VisitNear(
             new Rectx(aheadPoint.x - half, aheadPoint.z - half, half + half, half + half),
-            candidates
+            ref nearest
         );
-        BattleCharacterController? best = null;
-        Fixed bestGap = Fixed.MaxValue;
-        foreach (var unit in candidates)
-        {
-            var other = unit.GetCharacterController();
-            if (other == null || ReferenceEquals(other, this))
-                continue;
-            if (other.ignoreCollision || (mass > other.mass && !other.canNotBePushed) || other.logicalTransform == null)
-                continue;
-            var v = other.hasRunAvoidance ? Vector3x.zero : other.previousSteeringVelocity;
-            var otherPosition = other.logicalTransform.position;
-            Fixed reach = reachBase + other.scaledRadius;
-            // Most candidates are far off along the ground (the other lane, the back of the fight): one axis a
-            // metre past the reach already makes the squared distance larger than the squared reach, since a
-            // square rounded down still grows by more than the rounding. Those axes are the same bits as the
-            // components of the full difference below.
-            if (reach >= Fixed.Zero)
-            {
-                Fixed outside = reach + Fixed.One;
-                Fixed apartZ = aheadPoint.z - (otherPosition.z + v.z * dt);
-                if (apartZ >= outside || -apartZ >= outside)
-                    continue;
-                Fixed apartX = aheadPoint.x - (otherPosition.x + v.x * dt);
-                if (apartX >= outside || -apartX >= outside)
-                    continue;
-            }
-            var apart = aheadPoint - (otherPosition + v * dt);
-            Fixed apartSquared = apart.sqrMagnitude;
-            if (apartSquared > reach * reach)
-                continue;
-            Fixed bodies = scaledRadius + other.scaledRadius;
-            // The gap must come within both the radius and the best so far. The root is rounded to the nearest, so
-            // a squared distance past the square of that bound plus a sliver of margin gives a gap past the bound:
-            // the root is not taken for it.
-            Fixed bound = (bestGap < scaledRadius ? bestGap : scaledRadius) + bodies + GapMargin;
-            if (bound >= Fixed.Zero && bound < GapBoundLimit && apartSquared > bound * bound)
-                continue;
-            Fixed gap = apart.magnitude - bodies;
-            if (gap <= scaledRadius && gap < bestGap && TargetingQuery.Passes(query, unit))
-            {
-                best = other;
-                bestGap = gap;
-            }
-        }
-        candidates.Clear();
+        var best = nearest.best;
         if (best == null)
             return Vector3x.zero;
         var bestVelocity = best.hasRunAvoidance ? best.steeringVelocity : best.previousSteeringVelocity;
@@ -210,6 +163,73 @@ public partial class BattleCharacterController
 
     // Bounds at or past this are left to the full test: their squares may saturate.
     static readonly Fixed GapBoundLimit = new(16384);
+
+    /// <summary>
+    /// Avoidance's walk over the units near the look-ahead point: the one whose body gap is least and within the
+    /// radius, the lowest registration place among equal gaps, that the neighbour query accepts.
+    /// </summary>
+    struct NearestBody(BattleCharacterController self, TargetingParameters query, Vector3x aheadPoint, Fixed dt)
+        : SpatialGridx<AIInstance>.IVisitor
+    {
+        // A body gap within the radius needs a centre distance within twice the radius plus the other's; past
+        // that bound plus a metre of margin for rounding, the square root is not worth taking.
+        readonly Fixed _reachBase = self.scaledRadius + self.scaledRadius + Fixed.One;
+        readonly Fixed _radius = self.scaledRadius;
+        readonly Fixed _mass = self.mass;
+        TargetingQuery.SourceLane _sourceLane;
+        int _bestPlace = int.MaxValue;
+        public BattleCharacterController? best;
+        public Fixed bestGap = Fixed.MaxValue;
+
+        public void Visit(AIInstance unit, int place)
+        {
+            var other = unit.GetCharacterController();
+            if (other == null || ReferenceEquals(other, self))
+                return;
+            if (
+                other.ignoreCollision
+                || (_mass > other.mass && !other.canNotBePushed)
+                || other.logicalTransform == null
+            )
+                return;
+            var v = other.hasRunAvoidance ? Vector3x.zero : other.previousSteeringVelocity;
+            var otherPosition = other.logicalTransform.position;
+            Fixed reach = _reachBase + other.scaledRadius;
+            // Most candidates are off to one side: one axis a metre past the reach already makes the squared
+            // distance larger than the squared reach, since a square rounded down still grows by more than the
+            // rounding. The difference is worked out once, axis by axis, as the vector sum would.
+            Fixed apartZ = aheadPoint.z - (otherPosition.z + v.z * dt);
+            Fixed apartX = aheadPoint.x - (otherPosition.x + v.x * dt);
+            if (reach >= Fixed.Zero)
+            {
+                Fixed outside = reach + Fixed.One;
+                if (apartZ >= outside || -apartZ >= outside)
+                    return;
+                if (apartX >= outside || -apartX >= outside)
+                    return;
+            }
+            var apart = new Vector3x(apartX, aheadPoint.y - (otherPosition.y + v.y * dt), apartZ);
+            Fixed apartSquared = apart.sqrMagnitude;
+            if (apartSquared > reach * reach)
+                return;
+            Fixed bodies = _radius + other.scaledRadius;
+            // The gap must come within both the radius and the best so far. The root is rounded to the nearest, so
+            // a squared distance past the square of that bound plus a sliver of margin gives a gap past the bound:
+            // the root is not taken for it.
+            Fixed bound = (bestGap < _radius ? bestGap : _radius) + bodies + GapMargin;
+            if (bound >= Fixed.Zero && bound < GapBoundLimit && apartSquared > bound * bound)
+                return;
+            Fixed gap = apart.magnitude - bodies;
+            if (gap > _radius || gap > bestGap || (gap == bestGap && place >= _bestPlace))
+                return;
+            if (TargetingQuery.Passes(query, unit, ref _sourceLane))
+            {
+                best = other;
+                bestGap = gap;
+                _bestPlace = place;
+            }
+        }
+    }
 
     static void SetUpNeighbourQuery(TargetingParameters query, Vector3x position, Fixed radius)
     {

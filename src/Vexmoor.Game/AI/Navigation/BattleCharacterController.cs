@@ -77,7 +77,6 @@ public partial class BattleCharacterController : UpdatableComponent
     TargetingParameters? _collisionTargetingParameters;
     readonly List<AIInstance> _entitiesWithinRange = [];
     readonly List<BattleCharacterController> _controllersWithinRange = [];
-    readonly List<AIInstance> _candidates = [];
 
     public bool active => _isInitialized && enabled && sceneObject.activeInHierarchy;
 

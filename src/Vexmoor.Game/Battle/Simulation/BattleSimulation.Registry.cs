@@ -81,15 +81,20 @@ public partial class BattleSimulation
         TargetingQuery.AddCandidates(targetingParameters, _characters, _unitIndex, candidates);
 
     /// <summary>
-    /// Appends the units whose filed bounds meet the ground rectangle, in registration order; every registered unit
-    /// before the index is made. For a caller that tests the distance itself and knows how far it can reach.
+    /// Tells the visitor of the units whose filed bounds meet the ground rectangle, each with its place in
+    /// registration order, in no set order and perhaps more than once; every registered unit before the index is
+    /// made. See <see cref="SpatialGridx{T}.Visit"/>.
     /// </summary>
-    public void GetCandidatesNear(Rectx bounds, List<AIInstance> candidates)
+    public void VisitNear<TVisitor>(Rectx bounds, ref TVisitor visitor)
+        where TVisitor : struct, SpatialGridx<AIInstance>.IVisitor
     {
         if (_unitIndex != null)
-            _unitIndex.Get(bounds, candidates);
-        else
-            candidates.AddRange(_characters);
+        {
+            _unitIndex.Visit(bounds, ref visitor);
+            return;
+        }
+        for (int i = 0; i < _characters.Count; i++)
+            visitor.Visit(_characters[i], i);
     }
 
     public static bool CanTargetStillBeTargetted(

@@ -78,24 +78,25 @@ public static class TargetingQuery
     public static bool Passes(TargetingParameters query, AIInstance candidate)
     {
         var sourceLane = new SourceLane();
-        return Passes(
-            query,
-            query.sourceCharacter,
-            candidate,
-            IgnoredCards(query, query.sourceCharacter),
-            ref sourceLane
-        );
+        return Passes(query, candidate, ref sourceLane);
     }
+
+    /// <summary>
+    /// <see cref="Passes(TargetingParameters, AIInstance)"/> for one of several candidates of the same query, with the
+    /// source's lane kept between them (start from a new <see cref="SourceLane"/>).
+    /// </summary>
+    public static bool Passes(TargetingParameters query, AIInstance candidate, ref SourceLane sourceLane) =>
+        Passes(query, query.sourceCharacter, candidate, IgnoredCards(query, query.sourceCharacter), ref sourceLane);
 
     /// <summary>
     /// The lane strip of the query's source, kept over one query's candidates for as long as the source stays where
     /// it was when it was looked up.
     /// </summary>
-    struct SourceLane
+    public struct SourceLane
     {
-        public bool known;
-        public Vector3x position;
-        public int lane;
+        internal bool known;
+        internal Vector3x position;
+        internal int lane;
     }
 
     static List<string>? IgnoredCards(TargetingParameters query, AIInstance? source)

@@ -14,6 +14,18 @@ public class SpatialGridxTests
         public override string ToString() => $"u{id}";
     }
 
+    private struct Collect : SpatialGridx<Unit>.IVisitor
+    {
+        public Dictionary<Unit, int> seen;
+
+        public readonly void Visit(Unit element, int place)
+        {
+            if (seen.TryGetValue(element, out int before))
+                Assert.Equal(before, place);
+            seen[element] = place;
+        }
+    }
+
     private static readonly Rectx Arena = new(new Fixed(-15), new Fixed(-15), new Fixed(30), new Fixed(30));
     private static readonly Fixed Margin = new(1L << 31);
 
@@ -89,6 +101,10 @@ public class SpatialGridxTests
                 grid.Get(query, answer);
                 var expected = held.Where(u => Meets(filed[u], query, Margin)).ToList();
                 Assert.Equal(expected, answer);
+                // A visit finds the same units, each always at the same place, and the places put them in order.
+                var visit = new Collect { seen = [] };
+                grid.Visit(query, ref visit);
+                Assert.Equal(expected, visit.seen.OrderBy(pair => pair.Value).Select(pair => pair.Key));
             }
         }
         Assert.Equal(held.Count, grid.count);
