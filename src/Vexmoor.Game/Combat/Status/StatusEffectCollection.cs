@@ -15,6 +15,10 @@ public class StatusEffectCollection
     );
     readonly List<string> TEMP_keys = [];
     readonly List<string> TEMP_keysToRemove = [];
+    readonly List<StatusEffectStackManager> TEMP_stacks = [];
+
+    // Stacks taken out so far: a walk over a snapshot looks its names up again only once this has moved.
+    int _removals;
 
     public StatusEffectCollection(BattleInstance target)
     {
@@ -110,32 +114,55 @@ public class StatusEffectCollection
 
     public void Update()
     {
-        TEMP_keys.Clear();
-        TEMP_keys.AddRange(_statusEffectStackCollections.Keys);
-        foreach (string key in TEMP_keys)
+        // The stacks as they stand now; one stacked during the walk waits for the next frame. Only a removal can
+        // change which stack a name finds, so the lookups by name are needed only after one.
+        Snapshot();
+        int removals = _removals;
+        for (int i = 0; i < TEMP_stacks.Count; i++)
         {
-            if (_statusEffectStackCollections.TryGetValue(key, out var stack))
-                stack.Update();
+            var stack = TEMP_stacks[i];
+            if (_removals != removals && !_statusEffectStackCollections.TryGetValue(TEMP_keys[i], out stack))
+                continue;
+            stack.Update();
         }
         TEMP_keys.Clear();
+        TEMP_stacks.Clear();
     }
 
     public void LateUpdate()
     {
-        TEMP_keys.Clear();
         TEMP_keysToRemove.Clear();
-        TEMP_keys.AddRange(_statusEffectStackCollections.Keys);
-        foreach (string key in TEMP_keys)
+        Snapshot();
+        int removals = _removals;
+        for (int i = 0; i < TEMP_stacks.Count; i++)
         {
-            if (_statusEffectStackCollections.TryGetValue(key, out var stack) && !stack.LateUpdate())
-                TEMP_keysToRemove.Add(key);
+            var stack = TEMP_stacks[i];
+            if (_removals != removals && !_statusEffectStackCollections.TryGetValue(TEMP_keys[i], out stack))
+                continue;
+            if (!stack.LateUpdate())
+                TEMP_keysToRemove.Add(TEMP_keys[i]);
         }
         foreach (string key in TEMP_keysToRemove)
         {
             if (_statusEffectStackCollections.TryGetValue(key, out var stack) && stack.Count == 0)
+            {
                 _statusEffectStackCollections.Remove(key);
+                _removals++;
+            }
         }
         TEMP_keys.Clear();
+        TEMP_stacks.Clear();
         TEMP_keysToRemove.Clear();
+    }
+
+    void Snapshot()
+    {
+        TEMP_keys.Clear();
+        TEMP_stacks.Clear();
+        foreach (var (key, stack) in _statusEffectStackCollections)
+        {
+            TEMP_keys.Add(key);
+            TEMP_stacks.Add(stack);
+        }
     }
 }
