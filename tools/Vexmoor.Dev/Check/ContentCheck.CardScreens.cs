@@ -16,6 +16,9 @@ internal sealed partial class ContentCheck
             upgrading = false;
         foreach (var card in GameDataManager.listOfCards)
         {
+            // The card screen's header and its Lore tab read these by the card's id.
+            foreach (var text in new[] { "_NAME", "_DESCRIPTION", "_LORE" })
+                NeedsText(card.id + text, "card " + card.id);
             var types = card.skillTree?.listOfSkills.Select(s => s.skillType).ToHashSet() ?? [];
             foreach (
                 var skill in (card.skillTree?.listOfSkills ?? []).Concat(card.passiveSkillTree?.listOfSkills ?? [])
