@@ -35,33 +35,32 @@ static partial class DevOverlayTemplate
     }
 
     /// <summary>
-    /// Where the strip stands: at the left, below home's side column and above its guide row, over the meadow's wall,
-    /// where no header, banner, button or hand lies. At the top left it covered the header's and the battle banner's
-    /// player name, and just above the navigation bar the guide row.
+    /// Where the strip stands: at the top left, just under the header, in the band every page leaves free there: above
+    /// home's side column, the deck page's tabs and the shop's offers, beside the battle banner. At the top left of the
+    /// header it covered the player's name, and at the bottom left the guide rows, the deck page's leader and the shop's
+    /// first price.
     /// </summary>
-    internal static readonly Vector2 StripPosition = new(0, 212);
-    internal static readonly Vector2 StripSize = new(400, 72);
+    internal static readonly Vector2 StripAnchor = new(0, 1);
+    internal static readonly Vector2 StripPosition = new(0, -100);
+    internal static readonly Vector2 StripSize = new(184, 44);
 
     static SceneObject Strip(DevBuildInfoScript overlay)
     {
         var strip = KitBuilder.Picture("Strip", null, Theme.Hex(0x1D1A2B, 0.78f)).sceneObject;
-        strip.Place(Vector2.zero, StripPosition, StripSize);
-        overlay.versionInfo = Small("", Theme.Primary.light, 80);
+        strip.Place(StripAnchor, StripPosition, StripSize);
+        overlay.versionInfo = Small("", Theme.Primary.light, 20);
         var fps = DevKit.Plain("", Theme.Size.Caption, Color.green, "FPS");
-        fps.sceneObject.Sized(150, 30);
+        fps.sceneObject.Sized(78, 24);
         fps.sceneObject.AddComponent<FPSCounterUI>();
-        overlay.memoryText = Small("", Theme.Text, 370);
-        var open = DevKit.Button(Tone.Danger, "Dev", 110, 30);
+        overlay.memoryText = Small("", Theme.Text, 170).OneLine(0.66f);
+        var open = DevKit.Button(Tone.Danger, "Dev", 64, 22);
         open.onClick.AddListener(overlay.ToggleDevMenu);
+        var first = DevKit.Line(overlay.versionInfo.sceneObject, fps.sceneObject, open.sceneObject).Sized(height: 22);
+        first.GetComponent<HorizontalLayoutGroup>()!.spacing = 6;
         var lines = KitBuilder.Node("Lines");
         KitBuilder.Stretch(lines.Rect());
-        lines.Column(
-            0,
-            2,
-            DevKit.Line(overlay.versionInfo.sceneObject, fps.sceneObject, open.sceneObject).Sized(height: 34),
-            overlay.memoryText.sceneObject
-        );
-        lines.GetComponent<VerticalLayoutGroup>()!.padding = new RectOffset(10, 4, 2, 2);
+        lines.Column(0, 2, first, overlay.memoryText.sceneObject);
+        lines.GetComponent<VerticalLayoutGroup>()!.padding = new RectOffset(6, 2, 0, 0);
         lines.GetComponent<VerticalLayoutGroup>()!.childAlignment = TextAnchor.UpperLeft;
         return strip.With(lines);
     }
@@ -69,7 +68,7 @@ static partial class DevOverlayTemplate
     static UIText Small(string text, Color colour, float width)
     {
         var label = KitBuilder.Label(text, Theme.Size.Caption, colour, heavy: true);
-        label.sceneObject.Sized(width, 30);
+        label.sceneObject.Sized(width, 22);
         return label;
     }
 

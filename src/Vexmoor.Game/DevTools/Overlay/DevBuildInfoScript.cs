@@ -173,7 +173,8 @@ public sealed partial class DevBuildInfoScript : Component
     public static string MemoryText(long managedBytes, long processBytes) =>
         string.Format(
             System.Globalization.CultureInfo.InvariantCulture,
-            "{0:0} MB heap, {1:0} MB in all",
+            // Short enough for the strip's narrow line: the managed heap, then the whole process.
+            "{0:0} heap, {1:0} MB",
             managedBytes / 1_000_000.0,
             processBytes / 1_000_000.0
         );
