@@ -59,7 +59,8 @@ static class GuideLessons
             "AFTERBATTLE",
             (null, BubblePlace.Middle),
             ("Victory Slots", BubblePlace.Left),
-            ("Header", BubblePlace.Bottom)
+            // The words are about experience: the level badge at the header's left, not the whole header.
+            ("Header/Level", BubblePlace.Bottom)
         );
 
     [Template(Path + nameof(Type.TutorialBattleLost))]

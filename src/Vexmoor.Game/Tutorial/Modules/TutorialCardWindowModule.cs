@@ -50,7 +50,7 @@ public sealed class TutorialCardWindowModule : TutorialModule
     }
 
     /// <summary>
-    /// Replaces the page's windows by one the size of the element, over it. It gets its masks when the page
+    /// Replaces the page's windows by one over the element, following it. It gets its masks when the page
     /// activates; added to a page already showing, it stays without.
     /// </summary>
     public static TutorialWindow AddWindow(TutorialPage page, Component element)
@@ -69,6 +69,10 @@ public sealed class TutorialCardWindowModule : TutorialModule
         rect.sizeDelta = new Vector2(source.rect.width, source.rect.height);
         rect.SetParent(page.transform, true);
         var window = node.AddComponent<TutorialWindow>()!;
+        // The list may still move or lay itself out again once the page opens (a slow frame rate stretches its
+        // scroll): the opening follows the element, or it would be left over another card and every touch of the
+        // taught one caught.
+        window.follow = source;
         page.SetWindow(window);
         return window;
     }

@@ -28,6 +28,12 @@ public sealed class TutorialWindow : Component
     /// </summary>
     public string target = "";
 
+    /// <summary>
+    /// A live element the opening sits over, held directly (a card of a list, whose name is not its own); it goes
+    /// before <see cref="target"/>. Once it is gone the window's own rectangle is the opening.
+    /// </summary>
+    public RectTransform? follow;
+
     /// <summary>Canvas units added around the element on every side.</summary>
     public float padding;
 
@@ -141,7 +147,17 @@ public sealed class TutorialWindow : Component
         UpdateMask(Masks.Right, Vector2.zero, k * H, k * Math.Max(0, W - cx - w / 2));
         if (pointer != null)
         {
-            var (x, y, rotation) = PointerPlace(W, H, TopBand / k, x0, y0, x1, y1, (pointer.rect.width * 0.5f + 6) / k);
+            var (x, y, rotation) = PointerPlace(
+                W,
+                H,
+                TopBand / k,
+                x0,
+                y0,
+                x1,
+                y1,
+                (pointer.rect.width * 0.5f + 6) / k,
+                pointer.rect.width * 0.5f / k
+            );
             pointer.position = new Vector3(left + x, bottom + y, 0);
             pointer.localRotation = rotation;
         }
@@ -156,7 +172,8 @@ public sealed class TutorialWindow : Component
     /// <summary>
     /// Where the tap arrow stands for an opening (screen units from the bottom left): above it, pointing down. Where
     /// that is in the top band or off the screen, a control near a side edge is pointed at from beside, at the middle
-    /// of its part below the band, and any other from under it, pointing up.
+    /// of its part below the band, and any other from under it, pointing up. <paramref name="reach"/> is the distance
+    /// from the opening's edge to the arrow's middle, <paramref name="half"/> half the arrow's length.
     /// </summary>
     public static (float x, float y, Quaternion rotation) PointerPlace(
         float W,
@@ -166,12 +183,13 @@ public sealed class TutorialWindow : Component
         float y0,
         float x1,
         float y1,
-        float reach
+        float reach,
+        float half
     )
     {
         float cx = (x0 + x1) / 2;
         float clear = H - band;
-        if (y1 + 2 * reach <= clear)
+        if (y1 + reach + half <= clear)
             return (cx, y1 + reach, TutorialCardArrowModule.ArrowRotation);
         float visibleTop = Math.Min(y1, clear);
         if (visibleTop - y0 >= reach)
@@ -216,6 +234,8 @@ public sealed class TutorialWindow : Component
 
     RectTransform? Opening()
     {
+        if (follow != null)
+            return follow;
         if (target.Length == 0)
             return _windowTransform;
         if (_targetTransform == null)

@@ -253,6 +253,8 @@ public sealed class TutorialLessonTests : UIFixture
 
     [Theory]
     [InlineData(0.5f, 0.5f, 400, 20, "over")]
+    // A card at the right just under the header, with room for the arrow over it: over, not on its neighbour.
+    [InlineData(0.9f, 0.72f, 140, 140, "over")]
     // A bar along the top of the screen: the arrow points up at it from below.
     [InlineData(0.5f, 0.99f, 400, 20, "under")]
     // A banner at the left whose top runs under the header, and a button just below the header: pointed at from
@@ -314,6 +316,29 @@ public sealed class TutorialLessonTests : UIFixture
         Step(2);
         Assert.Equal(0, MaskCount(screen));
         Assert.Null(page.window);
+    }
+
+    [Fact]
+    public void A_window_over_a_card_follows_the_card_when_its_list_moves_after_the_page_opens()
+    {
+        var card = new SceneObject("Card", typeof(RectTransform));
+        card.transform.SetParent(canvas.transform, false);
+        var rect = (RectTransform)card.transform;
+        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0.5f);
+        rect.sizeDelta = new Vector2(200, 100);
+        var screen = Start(
+            Type.TutorialPostTraining2,
+            new LessonPage("T") { ActivationDelay = 0.5f, Until = [Until.OnCollectionCardClicked] }
+        );
+        var window = TutorialCardWindowModule.AddWindow(screen.pages[0], card.GetComponent<RectTransform>()!);
+        StepSeconds(1f);
+        var masks = window.masks!;
+        Assert.Equal(new Vector2(860, 1080), masks[(int)TutorialWindow.Masks.Left].sizeDelta);
+        // The list lays itself out again: the opening is still over the card.
+        rect.anchoredPosition = new Vector2(-400, 0);
+        Step(2);
+        Assert.Equal(new Vector2(460, 1080), masks[(int)TutorialWindow.Masks.Left].sizeDelta);
+        Assert.Equal(new Vector2(1260, 1080), masks[(int)TutorialWindow.Masks.Right].sizeDelta);
     }
 
     static int MaskCount(TutorialUI screen) =>
