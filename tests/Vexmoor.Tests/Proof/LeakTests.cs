@@ -1,7 +1,10 @@
 using System.Runtime.CompilerServices;
 using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Hud;
 using Vexmoor.Game.Presentation;
 using Vexmoor.Game.Resources;
 using Vexmoor.Tests.Fixtures;
@@ -57,5 +60,31 @@ public sealed class LeakTests : EngineFixture
         GC.Collect();
         // The view subscribed to the simulation's time scale and never left: every match's units and arena stayed.
         Assert.False(unit.IsAlive, "a destroyed unit is still reachable through the event manager");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference ShowAndDestroyTimer()
+    {
+        var timer = new SceneObject("Timer", typeof(RectTransform)).AddComponent<ActionTimer>()!;
+        timer.Show(true);
+        timer.Initialize(Color.white, new Fixed(5));
+        Assert.True(UpdateManager.instance!.IsRegistered(timer));
+        SceneObject.Destroy(timer.sceneObject);
+        return new WeakReference(timer);
+    }
+
+    [Fact]
+    public void An_action_timer_gone_with_its_scene_while_counting_leaves_the_update_manager()
+    {
+        UpdateManager.Instantiate();
+        var registered = UpdateManager.instance!.registeredCount;
+        var timer = ShowAndDestroyTimer();
+        Step(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // Only hiding let go of the timer: a match left with a play pending kept its whole battle alive.
+        Assert.Equal(registered, UpdateManager.instance!.registeredCount);
+        Assert.False(timer.IsAlive, "a destroyed action timer is still reachable through the update manager");
     }
 }

@@ -44,6 +44,19 @@ public class ActionTimer : OverlayElement, Updatable
     protected override void OnHidden()
     {
         base.OnHidden();
+        Unregister();
+    }
+
+    // A timer still counting when the battle is left goes with its scene, never hidden: the update manager outlives
+    // the scenes, and its entry kept the timer, the unit it stood over and with them the whole battle.
+    public override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        Unregister();
+    }
+
+    void Unregister()
+    {
         if (UpdateManager.instantiated && !UpdateManager.exiting)
             UpdateManager.instance!.Unregister(this);
     }
