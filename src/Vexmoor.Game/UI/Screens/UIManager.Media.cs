@@ -31,26 +31,34 @@ public sealed partial class UIManager
     {
         image.enabled = false;
         image.sprite = null;
-        int request = ++_lastSpriteRequest;
-        _spriteRequests[image] = request;
+        // A request that ends here leaves no entry behind: the map is static, and an entry kept its image, the screen
+        // around it and, for a battle's screens, the whole battle. A load still on its way then finds no entry of its
+        // own and lands nowhere, as before.
+        _spriteRequests.Remove(image);
         if (string.IsNullOrEmpty(spritePath))
             return false;
         var resources = ResourceManager.instance;
         if (asynchronous && resources != null)
-            return resources.LoadAsync<Sprite>(
+        {
+            int request = ++_lastSpriteRequest;
+            _spriteRequests[image] = request;
+            var started = resources.LoadAsync<Sprite>(
                 spritePath,
                 "",
                 loaded =>
                 {
-                    if (image == null || !_spriteRequests.TryGetValue(image, out var latest) || latest != request)
+                    if (!_spriteRequests.TryGetValue(image, out var latest) || latest != request)
                         return;
                     _spriteRequests.Remove(image);
-                    if (loaded.asset is Sprite sprite)
+                    if (image != null && loaded.asset is Sprite sprite)
                         SetSprite(image, sprite, nativeSize);
                 }
             );
+            if (!started && _spriteRequests.TryGetValue(image, out var pending) && pending == request)
+                _spriteRequests.Remove(image);
+            return started;
+        }
         var found = resources?.Load<Sprite>(spritePath);
-        _spriteRequests.Remove(image);
         if (found != null)
         {
             SetSprite(image, found, nativeSize);

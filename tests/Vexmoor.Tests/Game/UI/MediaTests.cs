@@ -156,4 +156,26 @@ public sealed class MediaTests : UIFixture
         Assert.False(UIManager.SetSprite(image, "", false, true));
         Assert.False(image.enabled);
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference AskAndDestroy(string path)
+    {
+        var image = new SceneObject("Icon", typeof(RectTransform)).AddComponent<Image>()!;
+        UIManager.SetSprite(image, path, false, true);
+        SceneObject.Destroy(image.sceneObject);
+        return new WeakReference(image);
+    }
+
+    [Fact]
+    public void A_sprite_request_that_ends_without_a_picture_keeps_no_image_alive()
+    {
+        // The latest request of each image sits in a static map: one that ended without a picture stayed there and
+        // kept the image, and a battle's versus screen with it.
+        var empty = AskAndDestroy("");
+        Step(3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(empty.IsAlive, "an image asked for no sprite is still reachable");
+    }
 }
