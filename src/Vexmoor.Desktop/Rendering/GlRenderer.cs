@@ -244,6 +244,10 @@ internal sealed partial class GlRenderer : IDisposable
             yield return ("program", shader.name, true);
     }
 
+    /// <summary>What the meshes, textures and render textures on the device take there, in bytes, by kind.</summary>
+    internal (long meshes, long textures, long targets) ResidentBytes() =>
+        (_meshes.Values.Sum(m => m.bytes), _textures.Values.Sum(t => t.bytes), _targets.Values.Sum(t => t.bytes));
+
     /// <summary>Frees the GPU copies of meshes, textures and render textures that the game has destroyed.</summary>
     internal void FreeDestroyed()
     {

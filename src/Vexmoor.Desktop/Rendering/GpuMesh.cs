@@ -41,6 +41,9 @@ internal sealed class GpuMesh : IDisposable
 
     public uint vao => _vao;
 
+    /// <summary>What its buffers hold on the device, in bytes.</summary>
+    public long bytes => (long)_vertexCapacity * Stride + (long)_indexCapacity * sizeof(int);
+
     public void Sync(Mesh mesh)
     {
         if (_vao == 0)

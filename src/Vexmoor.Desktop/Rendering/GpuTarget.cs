@@ -23,6 +23,9 @@ internal sealed class GpuTarget : IDisposable
     /// <summary>The frame in which a camera first drew into it, so later cameras of that frame draw over.</summary>
     public int clearedFrame { get; set; } = -1;
 
+    /// <summary>What its colour and depth buffers take on the device, in bytes (four bytes a texel each).</summary>
+    public long bytes => (long)width * height * (depth != 0 || hasStencil ? 8 : 4);
+
     public unsafe void Sync(RenderTexture texture)
     {
         if (framebuffer == 0 || texture.version != _version)

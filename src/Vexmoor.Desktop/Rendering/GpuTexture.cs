@@ -23,6 +23,9 @@ internal sealed class GpuTexture : IDisposable
 
     public uint id { get; private set; }
 
+    /// <summary>What its pixels take on the device, in bytes (one level, four bytes a texel).</summary>
+    public long bytes => (long)_width * _height * 4;
+
     public unsafe void Sync(Texture2D texture)
     {
         if (texture.version != _version)

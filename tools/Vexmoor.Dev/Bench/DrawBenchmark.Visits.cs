@@ -138,6 +138,12 @@ internal static partial class DrawBenchmark
                 second = counts;
             last = counts;
         }
+        // Home is left as the game leaves it for a battle, a new scene made active and the old one unloaded, so that
+        // what it keeps for later is what a player's battle has beside it, not the whole home.
+        var home = SceneManager.GetActiveScene();
+        SceneManager.SetActiveScene(SceneManager.CreateScene("After the screens"));
+        SceneManager.UnloadSceneAsync(home);
+        Play(0.5f);
         return new Visits(rounds >= 2 ? second : last, last, rounds);
     }
 }

@@ -76,6 +76,10 @@ internal static class MemoryBenchmark
             EngineLoop.Boot(consoleLog: false, seed: 1);
             UtcClock.provider = new StillClock();
             RenderingSystem.EnsureInstalled();
+            // The game's frame runs the interface's layout and batching from its first canvas on. The matches here
+            // put their screens on none, so without this the layouts they ask for were never run and their list
+            // kept every match's versus screen, and with it the whole match, for good.
+            Vexmoor.Engine.UI.UiFrame.Install();
             Screen.SetSize(1280, 720);
             TextResources.Use(new ContentTextResources(Path.Combine(root, "content")));
             TextResources.MarkResourcesReady();
@@ -85,6 +89,9 @@ internal static class MemoryBenchmark
             var frame = renderer is null ? null : new RenderTexture(1280, 720);
             long resident = 0;
             List<(string mapping, long bytes)> peakMappings = [];
+            long peakManaged = 0;
+            long peakManagedLive = 0;
+            (long meshes, long textures, long targets) peakDevice = default;
             Dictionary<string, int>? deviceAfterAllArenas = null;
             Counts? second = null;
             Counts? allArenas = null;
@@ -92,6 +99,19 @@ internal static class MemoryBenchmark
             string[] arenas = ["training", "heather", "fen"];
             using var residents = residentOut is null ? null : new StreamWriter(residentOut);
             var clock = Stopwatch.StartNew();
+            // The peak by holder. The managed heap is what the collector had committed; the device's copies are what
+            // the renderer has sent (on this machine the software rasteriser keeps them in the process, where a GPU
+            // would keep them in its own memory); the rasteriser's own code is its compiler library and driver.
+            static double Mb(long bytes) => bytes / 1048576.0;
+            long RasteriserCode() =>
+                peakMappings
+                    .Where(p => p.mapping.StartsWith("libLLVM", StringComparison.Ordinal) || p.mapping.Contains("_dri"))
+                    .Sum(p => p.bytes);
+            long DeviceCopies() => peakDevice.meshes + peakDevice.textures + peakDevice.targets;
+            void PrintHolders() =>
+                Console.Error.WriteLine(
+                    $"bench memory: the peak of {Mb(resident):F0} MB by holder: managed heap {Mb(peakManaged):F0} MB committed ({Mb(peakManagedLive):F0} MB in use after the last collection); device copies {Mb(DeviceCopies()):F0} MB (meshes {Mb(peakDevice.meshes):F0}, textures {Mb(peakDevice.textures):F0}, targets {Mb(peakDevice.targets):F0}); the software rasteriser's compiler and driver {Mb(RasteriserCode()):F0} MB; the rest (runtime, compiled code, native libraries and buffers, the rasteriser's working memory) {Mb(resident - peakManaged - DeviceCopies() - RasteriserCode()):F0} MB"
+                );
             for (int m = 1; m <= matches; m++)
             {
                 var match = new HeadlessMatch(m, arenas[(m - 1) % arenas.Length]);
@@ -118,6 +138,10 @@ internal static class MemoryBenchmark
                             {
                                 resident = self.WorkingSet64;
                                 peakMappings = ResidentByMapping();
+                                var gc = GC.GetGCMemoryInfo();
+                                peakManaged = gc.TotalCommittedBytes;
+                                peakManagedLive = gc.HeapSizeBytes;
+                                peakDevice = renderer?.ResidentBytes() ?? default;
                             }
                         }
                     }
@@ -125,8 +149,9 @@ internal static class MemoryBenchmark
                 LeaveMatch(m);
                 var counts = Count(renderer);
                 Console.Error.WriteLine(
-                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device"
+                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device, resident peak in battle so far {resident / 1048576.0:F0} MB, load {DrawBenchmark.LoadNow()}"
                 );
+                PrintHolders();
                 // The assets the device holds most copies of, by name: what grows from match to match shows here.
                 if (renderer is not null)
                     foreach (
@@ -163,6 +188,9 @@ internal static class MemoryBenchmark
                         );
             foreach (var (mapping, bytes) in peakMappings.Take(12))
                 Console.Error.WriteLine($"bench memory: resident at the peak: {bytes / 1048576.0, 7:F1} MB {mapping}");
+            PrintHolders();
+            long deviceCopies = DeviceCopies();
+            long rasteriserCode = RasteriserCode();
             if (frame is not null)
                 EngineObject.DestroyImmediate(frame);
             double Growth(long after, long before) => before == 0 ? 0 : (after - before) / (double)before;
@@ -192,7 +220,7 @@ internal static class MemoryBenchmark
             Console.WriteLine(
                 string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{{\"bench\":\"memory\",\"ok\":{(ok ? "true" : "false")},\"matches\":{matches},\"drawn\":{(renderer is null ? "false" : "true")},\"residentMB\":{resident / 1048576.0:F0},\"heapMBAfter2\":{s.heap / 1048576.0:F1},\"heapMBAfterLast\":{l.heap / 1048576.0:F1},\"sceneObjectsAfter2\":{s.sceneObjects},\"sceneObjectsAfterLast\":{l.sceneObjects},\"deviceAfter2\":{s.device},\"deviceAfterLast\":{l.device},\"heapGrowth\":{heapGrowth:F3},\"sceneObjectGrowth\":{objectGrowth:F3},\"deviceGrowth\":{deviceGrowth:F3},\"heapMBAfter3\":{a.heap / 1048576.0:F1},\"deviceAfter3\":{a.device},\"heapGrowthFrom3\":{heapGrowthAll:F3},\"sceneObjectGrowthFrom3\":{objectGrowthAll:F3},\"deviceGrowthFrom3\":{deviceGrowthAll:F3},\"visitRounds\":{visits?.rounds ?? 0},\"residentMBVisits\":{visitResident / 1048576.0:F0},\"visitHeapMBAfter2\":{vs.heap / 1048576.0:F1},\"visitHeapMBAfterLast\":{vl.heap / 1048576.0:F1},\"visitSceneObjectsAfter2\":{vs.sceneObjects},\"visitSceneObjectsAfterLast\":{vl.sceneObjects},\"visitDeviceAfter2\":{vs.device},\"visitDeviceAfterLast\":{vl.device},\"visitHeapGrowth\":{visitHeapGrowth:F3},\"visitSceneObjectGrowth\":{visitObjectGrowth:F3},\"visitDeviceGrowth\":{visitDeviceGrowth:F3},\"loadAverage\":\"{DrawBenchmark.LoadNow()}\"}}"
+                    $"{{\"bench\":\"memory\",\"ok\":{(ok ? "true" : "false")},\"matches\":{matches},\"drawn\":{(renderer is null ? "false" : "true")},\"residentMB\":{resident / 1048576.0:F0},\"peakManagedCommittedMB\":{peakManaged / 1048576.0:F0},\"peakDeviceCopiesMB\":{deviceCopies / 1048576.0:F0},\"peakRasteriserCodeMB\":{rasteriserCode / 1048576.0:F0},\"heapMBAfter2\":{s.heap / 1048576.0:F1},\"heapMBAfterLast\":{l.heap / 1048576.0:F1},\"sceneObjectsAfter2\":{s.sceneObjects},\"sceneObjectsAfterLast\":{l.sceneObjects},\"deviceAfter2\":{s.device},\"deviceAfterLast\":{l.device},\"heapGrowth\":{heapGrowth:F3},\"sceneObjectGrowth\":{objectGrowth:F3},\"deviceGrowth\":{deviceGrowth:F3},\"heapMBAfter3\":{a.heap / 1048576.0:F1},\"deviceAfter3\":{a.device},\"heapGrowthFrom3\":{heapGrowthAll:F3},\"sceneObjectGrowthFrom3\":{objectGrowthAll:F3},\"deviceGrowthFrom3\":{deviceGrowthAll:F3},\"visitRounds\":{visits?.rounds ?? 0},\"residentMBVisits\":{visitResident / 1048576.0:F0},\"visitHeapMBAfter2\":{vs.heap / 1048576.0:F1},\"visitHeapMBAfterLast\":{vl.heap / 1048576.0:F1},\"visitSceneObjectsAfter2\":{vs.sceneObjects},\"visitSceneObjectsAfterLast\":{vl.sceneObjects},\"visitDeviceAfter2\":{vs.device},\"visitDeviceAfterLast\":{vl.device},\"visitHeapGrowth\":{visitHeapGrowth:F3},\"visitSceneObjectGrowth\":{visitObjectGrowth:F3},\"visitDeviceGrowth\":{visitDeviceGrowth:F3},\"loadAverage\":\"{DrawBenchmark.LoadNow()}\"}}"
                 )
             );
             return ok ? 0 : 1;
