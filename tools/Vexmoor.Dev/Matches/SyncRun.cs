@@ -241,7 +241,34 @@ internal sealed class SyncRun(
                         plantTurn
                     );
                 }
-                var report = PlayMatch(m, server, laneFolder, address, ref first, ref second, fpsA, fpsB);
+                MatchReport report;
+                try
+                {
+                    report = PlayMatch(m, server, laneFolder, address, ref first, ref second, fpsA, fpsB);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // A fault of the runner fails this match, not the run: both players start afresh.
+                    report = new MatchReport(
+                        m,
+                        false,
+                        new JsonObject { ["match"] = m, ["failure"] = "the runner failed: " + e.Message }
+                    );
+                    second?.Dispose();
+                    second = null;
+                    _pendingReady.Clear();
+                    first.Dispose();
+                    first = StartSide(
+                        "a" + m.ToString(CultureInfo.InvariantCulture),
+                        laneFolder,
+                        address,
+                        fpsA,
+                        2,
+                        true,
+                        "en",
+                        -1
+                    );
+                }
                 lock (_reports)
                 {
                     _reports.Add(report);
@@ -324,6 +351,8 @@ internal sealed class SyncRun(
         // A busy machine boots a player slowly, and brings it home from a match slowly; ten of them at once slower
         // still (seen: more than four minutes at a load of 150 on 15 cores).
         var startLimit = TimeSpan.FromSeconds(600);
+        // Either player may be started afresh before the files are read: the files bear the names that played.
+        string firstName = first.name;
         string secondName = second.name;
         var tagA = _pendingReady.Remove(first, out var known) ? known : first.WaitFor("ready", startLimit);
         if (tagA == null)
@@ -425,7 +454,7 @@ internal sealed class SyncRun(
         }
         else
             _pendingReady[first] = nextTagA;
-        string stemA = Path.Combine(laneFolder, match + "." + first.name);
+        string stemA = Path.Combine(laneFolder, match + "." + firstName);
         string stemB = Path.Combine(laneFolder, match + "." + secondName);
         string replay = Path.Combine(laneFolder, match + ".replay");
         RunReplay(stemA, replay);
@@ -493,6 +522,8 @@ internal sealed class SyncRun(
         string who
     )
     {
+        if (expected.Count == 0)
+            return "the first player digested no turn";
         if (actual.Count == 0)
             return who + " digested no turn";
         foreach (var (turn, digest) in expected)
