@@ -316,7 +316,7 @@ public partial class StatusEffect
                 var m = Mathx.Lerp(
                     modifier.startMultiplier,
                     modifier.endMultiplier,
-                    elapsed / modifier.multiplierBlendTime
+                    BlendShare(elapsed, modifier.multiplierBlendTime)
                 );
                 changed |= m != modifier.multiplier;
                 modifier.multiplier = m;
@@ -327,7 +327,7 @@ public partial class StatusEffect
                     Mathx.Lerp(
                         new Fixed(modifier.startIncrease),
                         new Fixed(modifier.endIncrease),
-                        elapsed / modifier.increaseBlendTime
+                        BlendShare(elapsed, modifier.increaseBlendTime)
                     )
                 );
                 changed |= inc != modifier.increase;
@@ -337,6 +337,13 @@ public partial class StatusEffect
                 unit.UpdateTraitValue(modifier, false);
         }
     }
+
+    // The share of a blend's time gone, as the clamped blend reads it: a blend that has ended, or not begun, is
+    // all or nothing without the division (a quotient rounded to the nearest stays at or past 1, or at or below 0).
+    static Fixed BlendShare(Fixed elapsed, Fixed blendTime) =>
+        elapsed >= blendTime ? Fixed.One
+        : elapsed <= Fixed.Zero ? Fixed.Zero
+        : elapsed / blendTime;
 
     /// <summary>Gives back a share of the duration; a full refresh restarts the effect and its iterations.</summary>
     public void RefreshDuration(Fixed fractionRefresh)
