@@ -66,6 +66,7 @@ public static class Engine
             return;
         Boot();
         stepping = true;
+        stepStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             Time.BeginFrame(deltaTime);
@@ -100,6 +101,17 @@ public static class Engine
     /// otherwise the <see cref="FramePhase.AfterDraw"/> handlers end each <see cref="Step"/>.
     /// </summary>
     public static bool hostRunsAfterDraw { get; set; }
+
+    private static long stepStarted;
+
+    /// <summary>
+    /// What is left of the current frame at the target frame rate, counted from the start of its step: the time a
+    /// frame has to spare for work that can wait. None without a target rate or before the first frame.
+    /// </summary>
+    public static double frameSecondsLeft =>
+        Application.targetFrameRate > 0 && stepStarted != 0
+            ? 1.0 / Application.targetFrameRate - System.Diagnostics.Stopwatch.GetElapsedTime(stepStarted).TotalSeconds
+            : 0;
 
     /// <summary>
     /// Runs the <see cref="FramePhase.AfterDraw"/> handlers: the host calls it once a frame, after it has handed the
@@ -196,6 +208,7 @@ public static class Engine
         LayerMask.Reset();
         minimised = false;
         hostRunsAfterDraw = false;
+        stepStarted = 0;
         stepping = false;
         isQuitting = false;
         isBooted = false;

@@ -102,6 +102,11 @@ public static class Templates
 
     public static bool isRecording => recording is not null;
 
+    private static readonly Dictionary<string, double> buildSeconds = new(StringComparer.Ordinal);
+
+    /// <summary>How long the template at path took to build in this run (with what it built inside), if it was built.</summary>
+    public static double? BuildSeconds(string path) => buildSeconds.TryGetValue(path, out var seconds) ? seconds : null;
+
     /// <summary>Whether the template at path has been built and still lives.</summary>
     public static bool IsBuilt(string path) => built.TryGetValue(path, out var prototype) && !prototype.isDestroyed;
 
@@ -130,6 +135,7 @@ public static class Templates
             return null;
         if (!underConstruction.Add(path))
             throw new InvalidOperationException("Template " + path + " uses itself");
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             prototype = Build(builder);
@@ -138,6 +144,7 @@ public static class Templates
         {
             underConstruction.Remove(path);
         }
+        buildSeconds[path] = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
         built[path] = prototype;
         return prototype;
     }
@@ -193,6 +200,7 @@ public static class Templates
     internal static void Reset()
     {
         built.Clear();
+        buildSeconds.Clear();
         underConstruction.Clear();
         buildDepth = 0;
     }
@@ -202,5 +210,6 @@ public static class Templates
     {
         builders.Remove(path);
         built.Remove(path);
+        buildSeconds.Remove(path);
     }
 }

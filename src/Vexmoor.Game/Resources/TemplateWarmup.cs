@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Sprites;
 
@@ -24,8 +25,9 @@ public static class TemplateWarmup
 
     static string? _file;
     static string? _picturesFile;
-    static readonly Queue<string> pending = new();
+    static readonly List<(string path, double cost)> pending = [];
     static bool _stepping;
+    static bool _spareOnly;
 
     /// <summary>Whether templates wait to be built ahead.</summary>
     public static int pendingCount => pending.Count;
@@ -54,38 +56,76 @@ public static class TemplateWarmup
         }
     }
 
+    /// <summary>
+    /// Starts building the templates of the last start's way home in the time each frame has to spare, and only those
+    /// that took less than that when they were last built: while the boot scene loads the game data, a frame must not
+    /// grow for them.
+    /// </summary>
+    public static void BuildInSpareTime()
+    {
+        if (_stepping)
+            return;
+        Enqueue();
+        if (pending.Count == 0)
+            return;
+        _spareOnly = true;
+        _stepping = true;
+        Engine.Engine.AddPhaseHandler(FramePhase.AfterDraw, Step, 1000);
+    }
+
     /// <summary>Starts building, a few each frame, the templates that the last start's way home asked for.</summary>
     public static void BuildAhead()
     {
-        if (_file is null || _stepping)
+        _spareOnly = false;
+        if (_stepping)
             return;
-        foreach (var path in ReadList(_file))
-            if (Templates.Contains(path) && !Templates.IsBuilt(path))
-                pending.Enqueue(path);
+        Enqueue();
         if (pending.Count == 0)
             return;
         _stepping = true;
         Engine.Engine.AddPhaseHandler(FramePhase.AfterDraw, Step, 1000);
     }
 
+    // Each line of the list is a path, and how long it took to build last time (milliseconds, after a tab) when known.
+    static void Enqueue()
+    {
+        if (_file is null)
+            return;
+        foreach (var line in ReadList(_file))
+        {
+            var tab = line.IndexOf('\t');
+            var path = tab < 0 ? line : line[..tab];
+            var cost =
+                tab >= 0
+                && double.TryParse(line[(tab + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms)
+                    ? ms / 1000
+                    : double.PositiveInfinity;
+            if (Templates.Contains(path) && !Templates.IsBuilt(path))
+                pending.Add((path, cost));
+        }
+    }
+
+    /// <summary>
+    /// Leaves, from a frame's spare time, this much for the rest of the frame (the device's drawing and the swap).
+    /// </summary>
+    public const double SpareMarginSeconds = 0.004;
+
     /// <summary>Builds what this frame has room for; also called once for each frame by the engine while any wait.</summary>
     public static void Step()
     {
+        if (_spareOnly)
+        {
+            StepInSpareTime();
+            return;
+        }
         var watch = Stopwatch.StartNew();
         while (pending.Count > 0)
         {
-            var path = pending.Dequeue();
+            var (path, _) = pending[0];
+            pending.RemoveAt(0);
             if (Templates.IsBuilt(path))
                 continue;
-            try
-            {
-                Templates.BuildAhead(path);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // Built ahead or not, a broken template fails where it is used, as it always has.
-                EngineLog.Warning("Could not build template ahead: " + path + ": " + e.Message);
-            }
+            Build(path);
             if (watch.Elapsed.TotalSeconds >= FrameBudgetSeconds)
                 break;
         }
@@ -93,11 +133,48 @@ public static class TemplateWarmup
             Stop();
     }
 
+    // Builds, in their order, the templates that fit in what is left of the frame; the others wait for the sign-in.
+    static void StepInSpareTime()
+    {
+        for (var i = 0; i < pending.Count; )
+        {
+            var left = Engine.Engine.frameSecondsLeft - SpareMarginSeconds;
+            if (left <= 0)
+                return;
+            var (path, cost) = pending[i];
+            if (Templates.IsBuilt(path))
+                pending.RemoveAt(i);
+            else if (cost > left)
+                i++;
+            else
+            {
+                pending.RemoveAt(i);
+                Build(path);
+            }
+        }
+        if (pending.Count == 0)
+            Stop();
+    }
+
+    static void Build(string path)
+    {
+        try
+        {
+            Templates.BuildAhead(path);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Built ahead or not, a broken template fails where it is used, as it always has.
+            EngineLog.Warning("Could not build template ahead: " + path + ": " + e.Message);
+        }
+    }
+
     static void Stop()
     {
         if (!_stepping)
             return;
         _stepping = false;
+        _spareOnly = false;
         Engine.Engine.RemovePhaseHandler(FramePhase.AfterDraw, Step);
     }
 
@@ -113,7 +190,17 @@ public static class TemplateWarmup
         PicturePrefetch.Clear();
         if (_file is null || !Templates.isRecording)
             return;
-        Keep(_file, Templates.StopRecording());
+        Keep(
+            _file,
+            Templates
+                .StopRecording()
+                .Select(path =>
+                    Templates.BuildSeconds(path) is { } seconds
+                        ? path + "\t" + (seconds * 1000).ToString("F1", CultureInfo.InvariantCulture)
+                        : path
+                )
+                .ToList()
+        );
         if (_picturesFile is not null && PicturePrefetch.isRecording)
             Keep(_picturesFile, PicturePrefetch.StopRecording());
     }

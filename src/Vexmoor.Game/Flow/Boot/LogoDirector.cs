@@ -151,6 +151,8 @@ public sealed class LogoDirector : Component
 
     void OnAllDownloaded()
     {
+        // The content is in: the home's templates that fit in a frame's spare time are built while the data loads.
+        TemplateWarmup.BuildInSpareTime();
         _downloadComplete = true;
         if (!_showingCinematic || _cinematicComplete)
             GameManager.Instance?.CheckReadyToLoadData();

@@ -38,7 +38,9 @@ public sealed class TemplateWarmupTests : EngineFixture
             }
         );
 
-    string[] Kept() => File.ReadAllLines(Path.Combine(folder, TemplateWarmup.FileName));
+    // The paths kept, without the build times noted beside them.
+    string[] Kept() =>
+        File.ReadAllLines(Path.Combine(folder, TemplateWarmup.FileName)).Select(l => l.Split('\t')[0]).ToArray();
 
     // A new start: every prototype forgotten, as in a new process.
     void Restart()
@@ -77,6 +79,33 @@ public sealed class TemplateWarmupTests : EngineFixture
         TemplateWarmup.HomeReached();
         Assert.Equal(3, builds.Count);
         Assert.Equal(["Tests/Warmup/A", "Tests/Warmup/C"], Kept());
+    }
+
+    [Fact]
+    public void While_the_data_loads_only_templates_that_fit_a_frames_spare_time_are_built_and_the_rest_wait_for_the_sign_in()
+    {
+        // C took 2 ms to build last time, A 500 ms, and B's time is not known: only C fits in a frame at 60 a second.
+        File.WriteAllLines(
+            Path.Combine(folder, TemplateWarmup.FileName),
+            ["Tests/Warmup/A\t500.0", "Tests/Warmup/B", "Tests/Warmup/C\t2.0"]
+        );
+        Restart();
+        TemplateWarmup.BuildInSpareTime();
+        for (var frame = 0; frame < 10 && builds.Count == 0; frame++)
+            Vexmoor.Engine.Engine.Step(1 / 60f);
+        for (var frame = 0; frame < 5; frame++)
+            Vexmoor.Engine.Engine.Step(1 / 60f);
+        Assert.Equal(["Tests/Warmup/C"], builds);
+
+        TemplateWarmup.BuildAhead();
+        for (var frame = 0; frame < 10 && TemplateWarmup.pendingCount > 0; frame++)
+            Vexmoor.Engine.Engine.Step(1 / 60f);
+        Assert.Equal(["Tests/Warmup/C", "Tests/Warmup/A", "Tests/Warmup/B"], builds);
+        // What the home asked for is kept with what it took to build this time, for the next start.
+        Templates.Get("Tests/Warmup/A");
+        TemplateWarmup.HomeReached();
+        var kept = Assert.Single(File.ReadAllLines(Path.Combine(folder, TemplateWarmup.FileName)));
+        Assert.Matches(@"^Tests/Warmup/A\t\d+\.\d$", kept);
     }
 
     [Fact]
