@@ -43,7 +43,21 @@ public sealed partial class GameCatalog
     public string Sources { get; private init; } = "";
 
     public IReadOnlyList<RankRow> Ranks { get; }
+
+    /// <summary>The arenas ranked and tournament matches are drawn from.</summary>
     public IReadOnlyList<string> Arenas { get; }
+
+    /// <summary>
+    /// The arenas a friendly battle may be offered in: every arena the game builds, the tutorial's sheepfold too, as
+    /// the offer dialog lists them. Without the settings' list, the ranked ones.
+    /// </summary>
+    public IReadOnlyList<string> FriendlyArenas
+    {
+        get => _friendlyArenas ?? Arenas;
+        init => _friendlyArenas = value.Count > 0 ? value : null;
+    }
+
+    private readonly IReadOnlyList<string>? _friendlyArenas;
 
     /// <summary>A new player's profile: no stars, no name, the tutorial ahead.</summary>
     public StartingProfileSettings StartingProfile { get; }
@@ -132,6 +146,7 @@ public sealed partial class GameCatalog
         return new GameCatalog(cardIds, ranks, arenas, tomeIds, starting, economy, ReadWordLists(content))
         {
             TrainedProfile = trained,
+            FriendlyArenas = ReadStrings(settings["friendlyArenas"]),
             TutorialRewardTomes = ReadStringMap(settings["tutorialRewards"]),
             Skins = ReadSkins(content),
             Progress = CardProgressTables.Read(content),

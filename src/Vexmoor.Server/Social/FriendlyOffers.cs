@@ -253,9 +253,9 @@ public sealed class FriendlyOffers
         return message.Length == 0 ? DefaultMessage : ChatRules.Clean(message, _context.Catalog.IsBlockedWord);
     }
 
-    /// <summary>The arena asked for when the server knows it, else the first it knows.</summary>
+    /// <summary>The arena asked for when a friendly battle may be played there, else the first ranked one.</summary>
     private string Arena(string arenaName) =>
-        _context.Catalog.Arenas.Contains(arenaName) ? arenaName : _context.Catalog.Arenas[0];
+        _context.Catalog.FriendlyArenas.Contains(arenaName) ? arenaName : _context.Catalog.Arenas[0];
 
     private Offer NewOffer(
         long offererId,

@@ -464,6 +464,36 @@ public sealed class GuildServerTests
         await taker.Socket.DisposeAsync();
     }
 
+    [Theory]
+    [InlineData("training", "training")]
+    [InlineData("fen", "fen")]
+    [InlineData("moon", "heather")]
+    public async Task An_offer_is_played_in_the_arena_the_offerer_chose_and_an_unknown_one_in_the_first_ranked_arena(
+        string asked,
+        string played
+    )
+    {
+        await using var server = TestServer.Start(development: true, content: GameContent);
+        var owner = await PlayerAsync(server, "device-arena-owner");
+        var taker = await PlayerAsync(server, "device-arena-taker");
+        var guildTag = await CreateAsync(server, owner, "Owls");
+        Ok(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag={taker.Tag}&token={taker.Token}"));
+
+        var offered = Ok(
+            await server.GetAsync($"guild/guildBattle?message=&arenaName={asked}&regions=%7B%7D&token={owner.Token}")
+        );
+        Assert.Equal(played, offered["data"]!["arenaName"]!.GetValue<string>());
+        var offer = (await taker.Socket.WaitForAsync("GuildBattle"))["notification"]!;
+        Assert.Equal(played, offer["data"]!["arenaName"]!.GetValue<string>());
+        var id = offer["id"]!.GetValue<string>();
+        Assert.Null(
+            (await taker.Socket.RequestAsync(137, new JsonObject { ["id"] = id, ["action"] = "accept" }))["error"]
+        );
+        Assert.Equal(played, (await owner.Socket.WaitForAsync("GuildBattle-accept"))["arena"]!.GetValue<string>());
+        await owner.Socket.DisposeAsync();
+        await taker.Socket.DisposeAsync();
+    }
+
     [Fact]
     public async Task A_private_guilds_join_request_is_answered_by_an_elite_or_above_and_adds_the_player_once()
     {

@@ -106,8 +106,9 @@ public sealed partial class GuildUI
                 },
                 reply =>
                 {
+                    // The request layer has just shown its own (critical) error dialog: this one follows it.
                     if (reply?.data?.Contains("error") == true)
-                        ConfirmDialog.ShowDialog(null, "Battle Full", "Battle has already started ", "Ok", null);
+                        ConfirmDialog.ShowDialogAfterCritical("Battle Full", "Battle has already started ", "Ok");
                 }
             );
         }

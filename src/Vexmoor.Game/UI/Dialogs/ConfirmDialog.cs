@@ -55,7 +55,15 @@ public sealed class ConfirmDialog : UIContext
 
     static int _criticalDialogCount;
 
-    static ConfirmDialog() => Vexmoor.Engine.Engine.AddResetHandler(() => _criticalDialogCount = 0);
+    /// <summary>Messages asked for while a critical dialog stood, shown in order once the last one has closed.</summary>
+    static readonly List<Action> _afterCritical = [];
+
+    static ConfirmDialog() =>
+        Vexmoor.Engine.Engine.AddResetHandler(() =>
+        {
+            _criticalDialogCount = 0;
+            _afterCritical.Clear();
+        });
 
     public bool isCriticalDialog { get; private set; }
 
@@ -99,7 +107,25 @@ public sealed class ConfirmDialog : UIContext
         return dialog;
     }
 
-    public static void ClearAllCriticalDialogs() => _criticalDialogCount = 0;
+    /// <summary>
+    /// A message with one button, shown now, or, while a critical dialog stands, as soon as the last critical one has
+    /// closed, instead of being refused: a refusal that the request layer reports in its own critical dialog is then
+    /// still followed by the screen's own explanation.
+    /// </summary>
+    public static void ShowDialogAfterCritical(string title, string message, string acceptText)
+    {
+        void Show() => ShowDialog(null, title, message, acceptText, null);
+        if (criticalDialogActive)
+            _afterCritical.Add(Show);
+        else
+            Show();
+    }
+
+    public static void ClearAllCriticalDialogs()
+    {
+        _criticalDialogCount = 0;
+        _afterCritical.Clear();
+    }
 
     public void Initialize(
         string? spritePath,
@@ -263,6 +289,20 @@ public sealed class ConfirmDialog : UIContext
             return;
         _criticalDialogCount = Math.Max(0, _criticalDialogCount - 1);
         isCriticalDialog = false;
+        if (_criticalDialogCount > 0 || _afterCritical.Count == 0)
+            return;
+        var waiting = _afterCritical.ToArray();
+        _afterCritical.Clear();
+        // A frame later: the pooled dialog that is closing now may be the one the first message opens on.
+        void ShowWaiting()
+        {
+            foreach (var show in waiting)
+                show();
+        }
+        if (CallbackManager.instance is { } callbacks)
+            callbacks.DoLater(ShowWaiting, 1, CallbackManager.CallbackSchedule.Frame);
+        else
+            ShowWaiting();
     }
 
     public override void OnDestroyed()

@@ -109,6 +109,29 @@ public sealed class ConfirmDialogTests : UIFixture
     }
 
     [Fact]
+    public void A_message_asked_for_under_a_critical_dialog_follows_once_it_is_answered_and_at_once_without_one()
+    {
+        var refused = Show("Refused", critical: true)!;
+        ConfirmDialog.ShowDialogAfterCritical("Battle Full", "Battle has already started ", "Ok");
+        StepSeconds(0.5f);
+        Assert.Same(refused, UIManager.instance!.contexts.Last());
+        Assert.Equal("Refused", refused.titleText.text);
+
+        refused.OnAcceptPressed();
+        StepSeconds(0.5f);
+        var shown = Assert.IsType<ConfirmDialog>(UIManager.instance.contexts.Last());
+        Assert.Equal(("Battle Full", "Battle has already started "), (shown.titleText.text, shown.messageText.text));
+        Assert.False(shown.isCriticalDialog);
+        Assert.Equal(["Refused accept"], ran);
+        shown.OnAcceptPressed();
+        StepSeconds(0.5f);
+        Assert.DoesNotContain(UIManager.instance.contexts, c => c is ConfirmDialog);
+
+        ConfirmDialog.ShowDialogAfterCritical("Battle Full", "Again", "Ok");
+        Assert.Equal("Again", Assert.IsType<ConfirmDialog>(UIManager.instance.contexts.Last()).messageText.text);
+    }
+
+    [Fact]
     public void The_escape_key_closes_a_dialog_but_never_a_critical_one()
     {
         Vexmoor.Game.Core.InputManager.Instantiate();
