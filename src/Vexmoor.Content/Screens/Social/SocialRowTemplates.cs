@@ -101,6 +101,9 @@ static class SocialRowTemplates
         var row = o.AddComponent<GCTRewardInfoElementUI>()!;
         row.tierFrame = SocialKit.Slot("Banner", 72);
         row.tierFrame.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(72, 72));
+        // The row shows the tier's banner at its native size, 140 x 200: scaled here to
+        // the row's height, so that it neither spills into the rows above and below nor covers the tier's name.
+        row.tierFrame.transform.localScale = Vector3.one * 0.42f;
         row.tierName = SocialKit.Text(Theme.Size.Label, Theme.TextOnParchment, "Tier", heavy: true, outline: true);
         row.tierName.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(210, 40));
         row.titleColorBronze = Theme.Hex(0xD08A4E);

@@ -34,8 +34,23 @@ public sealed class CanvasGroup : Component
     /// <summary>Off: nothing under the group takes pointer hits, so they pass to what is behind.</summary>
     public bool blocksRaycasts = true;
 
-    /// <summary>On: groups above this one do not count for what is under it.</summary>
-    public bool ignoreParentGroups;
+    bool ignoreParentGroupsValue;
+
+    /// <summary>
+    /// On: groups above this one do not count for what is under it. A change is told to the controls under it at
+    /// once, as one of interactable is: a dialog that turns to ignore the closed page it lies in must come alive.
+    /// </summary>
+    public bool ignoreParentGroups
+    {
+        get => ignoreParentGroupsValue;
+        set
+        {
+            if (ignoreParentGroupsValue == value)
+                return;
+            ignoreParentGroupsValue = value;
+            Selectable.RefreshAllUnder(transform);
+        }
+    }
 
     public override void OnCreated()
     {

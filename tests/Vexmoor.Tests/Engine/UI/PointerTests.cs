@@ -171,6 +171,27 @@ public sealed class PointerTests : UiScene
     }
 
     [Fact]
+    public void A_group_that_comes_to_ignore_a_closed_group_above_it_lets_its_buttons_click_again()
+    {
+        var panel = Add<Image>(0, 0, 400, 400, "dialog");
+        var button = Add<Button>(panel.transform, 0, 0, 200, 100);
+        button.sceneObject.AddComponent<Image>();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        // A dialog's own group exists before the page under it closes, and turns to ignore the page afterwards.
+        var own = panel.sceneObject.AddComponent<CanvasGroup>();
+        canvas.sceneObject.AddComponent<CanvasGroup>().interactable = false;
+        Step();
+        Assert.False(button.IsInteractable());
+
+        own.ignoreParentGroups = true;
+        Step();
+        Assert.True(button.IsInteractable());
+        Click(50, 50);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void The_wheel_scrolls_a_list_and_1_is_the_top()
     {
         var list = Add<ScrollRect>(0, 0, 400, 400, "list");

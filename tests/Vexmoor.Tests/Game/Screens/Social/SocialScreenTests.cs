@@ -283,6 +283,26 @@ public sealed class SocialScreenTests : UIFixture
     }
 
     [Fact]
+    public void A_tier_rows_banner_stays_inside_its_row_and_clear_of_the_tiers_name()
+    {
+        Open(TwoMembers);
+        var tier = GameDataManager.dictOfGuildTomeRewards.Values.First();
+        var row = SceneObject.Instantiate(Templates.Get(GCTRewardInfoElementUI.TemplatePath)!);
+        row.transform.SetParent(page.transform, false);
+        ((RectTransform)row.transform).sizeDelta = new Vector2(900, 92);
+        var ui = row.GetComponent<GCTRewardInfoElementUI>()!;
+        ui.Initialize(tier);
+        StepUntil(() => ui.tierFrame!.sprite != null, 120);
+        Step(2);
+
+        var banner = ((RectTransform)ui.tierFrame!.transform).WorldRect();
+        var line = ((RectTransform)row.transform).WorldRect();
+        var name = ((RectTransform)ui.tierName!.transform).WorldRect();
+        Assert.True(banner.yMin >= line.yMin && banner.yMax <= line.yMax, $"banner {banner} outside its row {line}");
+        Assert.True(banner.xMax <= name.xMin, $"banner {banner} lies over the name {name}");
+    }
+
+    [Fact]
     public void No_picture_of_the_social_page_or_its_rows_stands_as_a_blank_square()
     {
         Open(TwoMembers);
