@@ -152,6 +152,8 @@ static class HomeTemplate
             name: "Label"
         );
         label.SetTemplateText("BATTLE", true);
+        // "TRAINING" runs long in several languages: one line, shrunk to the button, never broken mid-word.
+        label.OneLine(0.5f);
         label.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(130, 10), new Vector2(300, 90));
         button.sceneObject.With(icon.sceneObject, label.sceneObject);
         button.label = label;

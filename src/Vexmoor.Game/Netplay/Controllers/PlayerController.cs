@@ -196,6 +196,9 @@ public partial class PlayerController
         }
     }
 
+    /// <summary>The name the battle header shows; a player without one is named in the player's language.</summary>
     public string DisplayName =>
-        string.IsNullOrEmpty(playerProperties?.username) ? DEFAULT_NAME : playerProperties!.username;
+        string.IsNullOrEmpty(playerProperties?.username)
+            ? LocaleManager.Localize("TRAINEE")
+            : playerProperties!.username;
 }

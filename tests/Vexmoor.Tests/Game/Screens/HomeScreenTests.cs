@@ -303,6 +303,20 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Theory]
+    [InlineData("ENTRAÎNEMENT")]
+    [InlineData("ADDESTRAMENTO")]
+    [InlineData("ENTRENAMIENTO")]
+    public void The_battle_buttons_longest_words_stay_on_one_line_inside_it(string word)
+    {
+        var label = Home(OpenMenu()).multiplayerButtonLabel!;
+        label.text = word;
+        Step(2);
+        var mesh = label.GetTextMesh()!;
+        Assert.Single(mesh.currentLayout.lines);
+        Assert.True(mesh.currentLayout.fits, word + " runs out of the button");
+    }
+
+    [Theory]
     [InlineData(0, false, false)] // the lesson's own name page comes later
     [InlineData(5, false, true)] // quit with the pop-up open: resumed past the name page, which asks again
     [InlineData(0, true, true)] // the lesson over with no name given: asked before anything else
