@@ -63,6 +63,7 @@ public sealed partial class CharacterStage
             * Quaternion.Euler(v[(int)CharacterDefinition.StageVector.CameraRotation]);
         // The framing scales the camera's place about the unit's feet, so that they stay where the stage's picture
         // puts them (on its pedestal) while the unit fills the picture by its height.
+        MeasureFramingOnceShown();
         var feet = currentCharacter.transform.position;
         var framed = basePosition + transform.TransformDirection(cameraOffset);
         _stageCameraTransform.position = feet + (framed - feet) * _framingScale + _cameraPositionOffset;

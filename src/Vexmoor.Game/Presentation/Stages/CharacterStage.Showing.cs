@@ -49,7 +49,7 @@ public sealed partial class CharacterStage
             : GameDataManager.characterDefinitions.GetCharacter(characterId);
         UpdateFraming();
         Place(currentCharacter, pedestal);
-        _framingScale = FramingScaleFor(currentCharacter);
+        MeasureFraming();
         SetupCamera(currentCharacter);
         ApplyEnvironmentEffects(effect, preset);
         return currentCharacter;

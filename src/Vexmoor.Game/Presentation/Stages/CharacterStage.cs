@@ -139,6 +139,7 @@ public sealed partial class CharacterStage : Stage
         currentCharacters.Clear();
         _currentCharacterDefinition = null;
         _framingScale = 1f;
+        _framingMeasured = false;
     }
 
     // How far the camera's offset is stretched for this unit: its height against the framed one, kept within reach
@@ -147,6 +148,30 @@ public sealed partial class CharacterStage : Stage
     public const float MaxFramingScale = 1.6f;
 
     public float framingScale => _framingScale;
+
+    bool _framingMeasured;
+
+    // A unit placed on a stage that is still hidden (the versus and end screens fill theirs before they show) has
+    // nothing drawn to measure yet: it is measured at the first frame it is shown.
+    void MeasureFraming()
+    {
+        _framingMeasured = false;
+        _framingScale = 1f;
+        if (
+            currentCharacter is null
+            || currentCharacter.Equals(null)
+            || !currentCharacter.sceneObject.activeInHierarchy
+        )
+            return;
+        _framingScale = FramingScaleFor(currentCharacter);
+        _framingMeasured = true;
+    }
+
+    void MeasureFramingOnceShown()
+    {
+        if (!_framingMeasured)
+            MeasureFraming();
+    }
 
     /// <summary>The ratio of the unit's height (its drawn parts' top above its feet) to <see cref="framedHeight"/>.</summary>
     public float FramingScaleFor(CharacterInstance unit)
