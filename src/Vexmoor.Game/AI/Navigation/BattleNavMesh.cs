@@ -64,6 +64,10 @@ public partial class BattleNavMesh : Component
 
     public Vector3x GetRelativePosition(Vector3x position) => position - center + _extents;
 
+    // A length in cells. Every unit's step asks for it, and a cell is a metre: a quotient by one is the length itself,
+    // so the division is left to other cell sizes.
+    Fixed InCells(Fixed length) => _cellSize == Fixed.One ? length : length / _cellSize;
+
     public bool GetPosition(int x, int z, ref Vector3x position, MappedPoint[] points)
     {
         x = Math.Clamp(x, 0, _columns - 1);
@@ -85,8 +89,8 @@ public partial class BattleNavMesh : Component
         if (!IsBuilt())
             return false;
         var r = GetRelativePosition(input);
-        Fixed fx = r.x / _cellSize;
-        Fixed fz = r.z / _cellSize;
+        Fixed fx = InCells(r.x);
+        Fixed fz = InCells(r.z);
         int x0 = Mathx.FloorToInt(fx);
         int x1 = Mathx.CeilToInt(fx);
         int z0 = Mathx.FloorToInt(fz);
@@ -138,8 +142,8 @@ public partial class BattleNavMesh : Component
         bool mirror = isSlaveClient && set != _allMappedPoints;
         var local = mirror ? new Vector3x(center.x * 2 - input.x, input.y, input.z) : input;
         var r = GetRelativePosition(local);
-        Fixed fx = r.x / _cellSize;
-        Fixed fz = r.z / _cellSize;
+        Fixed fx = InCells(r.x);
+        Fixed fz = InCells(r.z);
         int x0 = Mathx.FloorToInt(fx);
         int x1 = Mathx.CeilToInt(fx);
         int z0 = Mathx.FloorToInt(fz);
@@ -169,8 +173,8 @@ public partial class BattleNavMesh : Component
     public bool IsPointInALane(Vector3x position, ref int laneIndex)
     {
         var r = GetRelativePosition(position);
-        int ix = (int)Mathx.Round(r.x / _cellSize);
-        int iz = (int)Mathx.Round(r.z / _cellSize);
+        int ix = (int)Mathx.Round(InCells(r.x));
+        int iz = (int)Mathx.Round(InCells(r.z));
         var p = Vector3x.zero;
         if (_lane1QuadMappedPoints != null && GetPosition(ix, iz, ref p, _lane1QuadMappedPoints))
         {
