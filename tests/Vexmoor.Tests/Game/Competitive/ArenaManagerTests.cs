@@ -23,6 +23,9 @@ public sealed class ArenaManagerTests : CoreFixture
 
     public ArenaManagerTests()
     {
+        // Leaving sends a request, and a request puts up the busy pop-up: its template must be known even when this
+        // class runs alone.
+        Vexmoor.Engine.Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
         ArenaData.clock = clock;
         manager = ArenaManager.instance!;
         foreach (
