@@ -41,8 +41,8 @@ internal sealed class GpuMesh : IDisposable
 
     public uint vao => _vao;
 
-    /// <summary>What its buffers hold on the device, in bytes.</summary>
-    public long bytes => (long)_vertexCapacity * Stride + (long)_indexCapacity * sizeof(int);
+    /// <summary>What its buffers hold on the device, in bytes (both capacities are counted in bytes).</summary>
+    public long bytes => (long)_vertexCapacity + _indexCapacity;
 
     public void Sync(Mesh mesh)
     {
