@@ -230,11 +230,14 @@ internal static class MemoryBenchmark
             renderer?.Dispose();
             window?.Dispose();
             host.StopAsync().GetAwaiter().GetResult();
-            foreach (var folder in new[] { home, data })
+            // The screens' profile folder too: the sprite cache it gave the game goes on being written during the matches.
+            var screensHome = Path.Combine(Path.GetTempPath(), "vexmoor-bench-memory-" + Environment.ProcessId);
+            foreach (var folder in new[] { home, data, screensHome })
             {
                 try
                 {
-                    Directory.Delete(folder, recursive: true);
+                    if (Directory.Exists(folder))
+                        Directory.Delete(folder, recursive: true);
                 }
                 catch (IOException) { }
             }
