@@ -133,7 +133,7 @@ public sealed class RichText
             Append('\n');
         else if (Is(name, "noparse") && !hasValue)
             noParse = true;
-        else if (Is(name, "color") && TryParseColor(value, out uint rgba))
+        else if (Is(name, "color") && (sheet.TryGetColor(value, out uint rgba) || TryParseColor(value, out rgba)))
             colors.Add(rgba);
         else if (Is(name, "size") && TryParseSize(value, CurrentSize(), out float size))
             sizes.Add(size);

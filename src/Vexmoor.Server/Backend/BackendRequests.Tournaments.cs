@@ -47,7 +47,7 @@ public sealed partial class BackendRequests
         var arenas = new JsonArray();
         foreach (var row in _context.Tournaments.ListPublic(Frames.Text(properties, "arenaName") ?? ""))
         {
-            arenas.Add(TournamentMessages.Arena(row, now, null));
+            arenas.Add(ArenaRecord(row, now, member: false));
         }
         reply.Ok(new JsonObject { ["arenas"] = arenas });
     }
@@ -74,7 +74,7 @@ public sealed partial class BackendRequests
     {
         var now = _context.Now.ToUnixTimeMilliseconds();
         var profile = _context.Accounts.Load(connection.AccountId);
-        var data = new JsonObject { ["arena"] = TournamentMessages.Arena(row, now, _context.Tournaments.CodeOf(row)) };
+        var data = new JsonObject { ["arena"] = ArenaRecord(row, now, member: true) };
         PlayerDataWriter.AddTo(data, profile, DataMask.Currency | DataMask.Arenas, _context.Now);
         reply.Ok(data);
         _context.TournamentPushes.PushLeaderboard(row.Id);
@@ -91,11 +91,20 @@ public sealed partial class BackendRequests
         var now = _context.Now.ToUnixTimeMilliseconds();
         connection.Push(
             TournamentWire.CurrentActiveArena,
-            new JsonObject { ["arena"] = TournamentMessages.Arena(row, now, _context.Tournaments.CodeOf(row)) }
+            new JsonObject { ["arena"] = ArenaRecord(row, now, member: true) }
         );
         connection.Push(
             TournamentWire.ArenaLeaderboardUpdate,
             TournamentMessages.Leaderboard(_context.Tournaments.Members(row.Id))
         );
     }
+
+    /// <summary>A tournament as a member sees it (with its join code) or as a list shows it.</summary>
+    private JsonObject ArenaRecord(TournamentRow row, long now, bool member) =>
+        TournamentMessages.Arena(
+            row,
+            now,
+            member ? _context.Tournaments.CodeOf(row) : null,
+            _context.Catalog.Tournaments.Pool(row.PrizePoolId)?.PaysRealPrizes ?? false
+        );
 }

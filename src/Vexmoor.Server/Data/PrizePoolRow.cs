@@ -34,7 +34,16 @@ public sealed record PrizePoolRow(
                 Int(row, "decayFactor"),
                 Float(row, "rewardMultiple")
             )
-        );
+        )
+        {
+            PaysRealPrizes = row["useRealPrizes"] is JsonValue real && real.TryGetValue<bool>(out var on) && on,
+        };
+
+    /// <summary>
+    /// Whether its tournaments pay prizes beyond the game's currencies, which the operator hands out: their record
+    /// says so, and a player who joins one is shown the tournament terms first.
+    /// </summary>
+    public bool PaysRealPrizes { get; init; }
 
     public bool IsPublic => Id.Contains(Rules.Wire.TournamentWire.PublicPoolMarker, StringComparison.Ordinal);
 

@@ -8,9 +8,9 @@ public static class TournamentMessages
 {
     /// <summary>
     /// One tournament: the times as ticks from now, to its start (negative once started) and to its end. The join code
-    /// goes only to members, and never into a list.
+    /// goes only to members, and never into a list. Whether it pays real prizes is its pool's.
     /// </summary>
-    public static JsonObject Arena(TournamentRow row, long nowMs, string? codeForMember)
+    public static JsonObject Arena(TournamentRow row, long nowMs, string? codeForMember, bool paysRealPrizes)
     {
         var o = new JsonObject
         {
@@ -21,7 +21,7 @@ public static class TournamentMessages
             ["isExpired"] = row.Settled || row.Ends <= nowMs,
             ["playerLimit"] = row.PlayerLimit > 0 ? row.PlayerLimit : -1,
             ["totalPlayers"] = row.MemberCount,
-            ["useRealPrizes"] = false,
+            ["useRealPrizes"] = paysRealPrizes,
             ["prizePoolId"] = row.PrizePoolId,
             ["prepDuration"] = Ticks(row.Starts - nowMs),
             ["arenaDuration"] = Ticks(row.Ends - nowMs),

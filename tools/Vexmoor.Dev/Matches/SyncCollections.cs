@@ -139,7 +139,12 @@ internal sealed class SyncCollections(ServerHost server, int seed)
                     TournamentWire.CurrentActiveArena,
                     new System.Text.Json.Nodes.JsonObject
                     {
-                        ["arena"] = TournamentMessages.Arena(started, now2, tournaments.CodeOf(started)),
+                        ["arena"] = TournamentMessages.Arena(
+                            started,
+                            now2,
+                            tournaments.CodeOf(started),
+                            context.Catalog.Tournaments.Pool(started.PrizePoolId)?.PaysRealPrizes ?? false
+                        ),
                     }
                 );
                 context.Sessions.Push(

@@ -63,8 +63,29 @@ public static partial class Kit
         var mesh = label.GetTextMesh()!;
         mesh.horizontalOverflow = HorizontalWrapMode.Wrap;
         mesh.lineSpacing = 1.1f;
+        if (onParchment)
+            mesh.styleSheet = ParchmentText;
         return label;
     }
+
+    /// <summary>
+    /// The game's styles, with the bright yellow that markup names (a tournament's name in its notices) in the gold
+    /// face's deep lip instead: pure yellow all but vanishes on parchment, the lip reads as gold and stands out.
+    /// </summary>
+    public static TextStyleSheet ParchmentText { get; } = OnParchment();
+
+    static TextStyleSheet OnParchment()
+    {
+        var sheet = new TextStyleSheet { overDefault = true };
+        sheet.AddColor("yellow", Packed(Theme.Primary.lip));
+        return sheet;
+    }
+
+    static uint Packed(Color c) =>
+        ((uint)MathF.Round(c.r * 255) << 24)
+        | ((uint)MathF.Round(c.g * 255) << 16)
+        | ((uint)MathF.Round(c.b * 255) << 8)
+        | (uint)MathF.Round(c.a * 255);
 
     public static UIText Caption(string text = "", Color? color = null) =>
         Label(text, Theme.Size.Caption, color ?? Theme.TextQuiet, name: "Caption");

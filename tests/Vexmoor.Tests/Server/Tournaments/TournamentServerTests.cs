@@ -31,7 +31,11 @@ public sealed class TournamentServerTests
               { "id": "POOL_WORKED", "premiumCurrencyCreateCost": 20, "premiumCurrencyEntryCost": 2,
                 "prizePoolAmount": 1000, "maxRewardRank": 1, "maxPrizeAmount": 500, "roundStandardTo": 10,
                 "contentCurrencyFraction": 10, "roundContentTo": 5, "decayFactor": 2, "rewardMultiple": 1.5,
-                "battleTomeRewardId": "REWARD_TOURNAMENT_TOME", "battleTomeStoneCount": 1 }
+                "battleTomeRewardId": "REWARD_TOURNAMENT_TOME", "battleTomeStoneCount": 1 },
+              { "id": "POOL_SPONSORED", "premiumCurrencyCreateCost": 20, "premiumCurrencyEntryCost": 2,
+                "prizePoolAmount": 1000, "maxRewardRank": 1, "maxPrizeAmount": 500, "roundStandardTo": 10,
+                "contentCurrencyFraction": 10, "roundContentTo": 5, "decayFactor": 2, "rewardMultiple": 1.0,
+                "battleTomeStoneCount": 1, "useRealPrizes": true }
             ] }
             """
         );
@@ -48,13 +52,13 @@ public sealed class TournamentServerTests
         return dir;
     }
 
-    private static JsonObject Private(string name, string code, int maxPlayers = 8) =>
+    private static JsonObject Private(string name, string code, int maxPlayers = 8, string pool = "POOL_WORKED") =>
         new()
         {
             ["name"] = name,
             ["isPrivate"] = true,
             ["password"] = code,
-            ["prizePoolId"] = "POOL_WORKED",
+            ["prizePoolId"] = pool,
             ["currencyType"] = 1,
             ["prepTimeDuration"] = 60,
             ["arenaDuration"] = 600,
@@ -263,6 +267,40 @@ public sealed class TournamentServerTests
                     }
                 )
             )!
+        );
+    }
+
+    [Theory]
+    [InlineData("POOL_WORKED", false)]
+    [InlineData("POOL_SPONSORED", true)]
+    public async Task A_tournament_pays_real_prizes_when_its_pool_does_and_every_record_of_it_says_so(
+        string pool,
+        bool real
+    )
+    {
+        await using var server = TestServer.Start(development: true, content: Content());
+        var (_, a) = await PlayerAsync(server, "device-a");
+        var (_, b) = await PlayerAsync(server, "device-b");
+        await using var __ = a;
+        await using var ___ = b;
+        var created = await a.RequestAsync(Create, Private("Moor Cup", "heath", pool: pool));
+        var joined = await b.RequestAsync(
+            Join,
+            new()
+            {
+                ["isPrivate"] = true,
+                ["password"] = "heath",
+                ["currencyType"] = 1,
+            }
+        );
+        await b.DisposeAsync();
+        var (_, again, _) = await server.SignInAsync("device-b");
+        await using var ____ = again;
+        await again.SendPacketAsync(ClientReady, new JsonObject());
+        var current = await again.WaitForAsync("CurrentActiveArena");
+        Assert.Equal(
+            [real, real, real],
+            new[] { created, joined, current }.Select(r => r["arena"]!["useRealPrizes"]!.GetValue<bool>())
         );
     }
 
