@@ -116,8 +116,8 @@ public sealed partial class SkillTreeUI
         if ((int)data.faction < factionColors.Length && (int)data.faction >= 0)
             factionLabel.color = factionColors[(int)data.faction];
         data.LocalizeCharacterClass();
-        classLabel.text = data.characterClass;
         typeLabel.text = LocaleManager.Localize(data.type.ToString());
+        classLabel.text = ClassBesideType(data.characterClass, typeLabel.text);
         manaLabel.text = data.GetManaCost().ToString(CultureInfo.InvariantCulture);
 
         var player = MainMenuUI.player;
@@ -320,4 +320,13 @@ public sealed partial class SkillTreeUI
             );
         }
     }
+
+    /// <summary>
+    /// The class as the header shows it after the type: most cards' class is their type ("Troop"), which the header
+    /// then names once.
+    /// </summary>
+    public static string ClassBesideType(string characterClass, string typeText) =>
+        string.Equals(characterClass.Trim(), typeText.Trim(), StringComparison.CurrentCultureIgnoreCase)
+            ? ""
+            : characterClass;
 }
