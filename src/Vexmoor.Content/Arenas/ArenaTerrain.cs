@@ -207,7 +207,8 @@ static class ArenaTerrain
         BoxBlur(contact, 9);
         var pixels = new Color32[TextureWidth * TextureHeight];
         Parallel.For(0, TextureHeight, j => PaintRow(s, j, shadow, contact, pixels));
-        var texture = new Texture2D(TextureWidth, TextureHeight)
+        // Only drawn: the painted ground's pixels go once the device has them.
+        var texture = new Texture2D(TextureWidth, TextureHeight, readable: false)
         {
             name = "Ground " + s.name,
             wrapMode = TextureWrapMode.Clamp,

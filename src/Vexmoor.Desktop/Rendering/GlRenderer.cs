@@ -244,6 +244,13 @@ internal sealed partial class GlRenderer : IDisposable
             yield return ("program", shader.name, true);
     }
 
+    /// <summary>The textures on the device, each with its bytes there and whether its pixels are also kept on the CPU.</summary>
+    internal IEnumerable<(string name, int width, int height, long bytes, bool cpuPixels)> ResidentTextures()
+    {
+        foreach (var (texture, gpu) in _textures)
+            yield return (texture.name, texture.width, texture.height, gpu.bytes, texture.hasPixels);
+    }
+
     /// <summary>What the meshes, textures and render textures on the device take there, in bytes, by kind.</summary>
     internal (long meshes, long textures, long targets) ResidentBytes() =>
         (_meshes.Values.Sum(m => m.bytes), _textures.Values.Sum(t => t.bytes), _targets.Values.Sum(t => t.bytes));
@@ -473,7 +480,7 @@ internal sealed partial class GlRenderer : IDisposable
                     _textures[t2] = gpu = new GpuTexture();
                     firstUses?.Invoke("texture " + t2.name + " " + t2.width + "x" + t2.height);
                 }
-                gpu.Sync(t2);
+                gpu.Sync(t2, this);
                 return gpu.id;
             case RenderTexture rt:
                 return Target(rt).color;

@@ -26,10 +26,18 @@ internal sealed class GpuTexture : IDisposable
     /// <summary>What its pixels take on the device, in bytes (one level, four bytes a texel).</summary>
     public long bytes => (long)_width * _height * 4;
 
-    public unsafe void Sync(Texture2D texture)
+    /// <summary>
+    /// Sends what changed: the whole pixels when the texture's version moved, or the blocks written since a texture
+    /// that is not readable gave its pixels to this device (<paramref name="device"/>, the renderer).
+    /// </summary>
+    public unsafe void Sync(Texture2D texture, object device)
     {
         if (texture.version != _version)
         {
+            if (!texture.hasPixels)
+                throw new InvalidOperationException(
+                    $"{texture.name}: this texture is not readable and another device holds its pixels."
+                );
             var pixels = texture.pixels;
             fixed (Color32* p = pixels)
             {
@@ -47,6 +55,22 @@ internal sealed class GpuTexture : IDisposable
                     Rlgl.UpdateTexture(id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, p);
             }
             _version = texture.version;
+            texture.Uploaded(device);
+        }
+        else if (texture.pendingBlocks.Count > 0 && texture.HeldBy(device))
+        {
+            foreach (var block in texture.pendingBlocks)
+                fixed (Color32* p = block.pixels)
+                    Rlgl.UpdateTexture(
+                        id,
+                        block.x,
+                        block.y,
+                        block.width,
+                        block.height,
+                        PixelFormat.UncompressedR8G8B8A8,
+                        p
+                    );
+            texture.Uploaded(device);
         }
         ApplySampler(id, texture, ref _samplerVersion);
     }

@@ -7,12 +7,16 @@ namespace Vexmoor.Engine.Sprites;
 /// One texture that many small pictures share, so the canvas can draw them in one batch. Space is handed out in shelves,
 /// measured in texels from the top left as pictures are drawn; a page is never repacked, so coordinates once given stay
 /// valid. Texture coordinates given out have their origin at the bottom left, like the texture's rows.
+/// A page made not readable lets its texture's pixels go to the device and keeps only their alpha, which hit tests read.
 /// </summary>
 [Shared]
 public sealed class AtlasPage
 {
     readonly List<(int y, int height, int x)> shelves = new();
     int shelvesBottom;
+
+    // The texels' alpha, top row first, for a page whose texture is not readable.
+    readonly byte[]? alpha;
 
     public int width { get; }
     public int height { get; }
@@ -23,13 +27,15 @@ public sealed class AtlasPage
     /// <summary>Rises whenever pixels change.</summary>
     public int version => texture.version;
 
-    public AtlasPage(int width, int height, string name = "Atlas")
+    public AtlasPage(int width, int height, string name = "Atlas", bool readable = true)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         this.width = width;
         this.height = height;
-        texture = new Texture2D(width, height)
+        if (!readable)
+            alpha = new byte[width * height];
+        texture = new Texture2D(width, height, readable)
         {
             name = name,
             filterMode = FilterMode.Bilinear,
@@ -84,18 +90,40 @@ public sealed class AtlasPage
     {
         if (x < 0 || y < 0 || x + w > width || y + h > height)
             throw new ArgumentOutOfRangeException(nameof(x), "The block does not fit on the page.");
-        var pixels = texture.pixels.AsSpan();
-        for (int row = 0; row < h; row++)
+        if (alpha is not null)
+            for (int row = 0; row < h; row++)
+            {
+                var source = MemoryMarshal.Cast<byte, Color32>(rgba.Slice(row * sourceStride, w * 4));
+                var plane = alpha.AsSpan((y + row) * width + x, w);
+                for (int i = 0; i < w; i++)
+                    plane[i] = source[i].a;
+            }
+        if (texture.hasPixels)
         {
-            // A texel is its four bytes in RGBA order, so a row goes over as it is.
-            var source = MemoryMarshal.Cast<byte, Color32>(rgba.Slice(row * sourceStride, w * 4));
-            source.CopyTo(pixels.Slice((height - 1 - (y + row)) * width + x, w));
+            var pixels = texture.pixels.AsSpan();
+            for (int row = 0; row < h; row++)
+            {
+                // A texel is its four bytes in RGBA order, so a row goes over as it is.
+                var source = MemoryMarshal.Cast<byte, Color32>(rgba.Slice(row * sourceStride, w * 4));
+                source.CopyTo(pixels.Slice((height - 1 - (y + row)) * width + x, w));
+            }
+            texture.Apply();
+            return;
         }
-        texture.Apply();
+        // The device alone holds the page: the block goes to it, its rows turned as the texture counts them.
+        var block = new Color32[w * h];
+        for (int row = 0; row < h; row++)
+            MemoryMarshal
+                .Cast<byte, Color32>(rgba.Slice(row * sourceStride, w * 4))
+                .CopyTo(block.AsSpan((h - 1 - row) * w, w));
+        texture.SetPixelBlock(x, height - y - h, w, h, block);
     }
 
-    /// <summary>The texel at (x, y) from the top left.</summary>
+    /// <summary>The texel at (x, y) from the top left; a page that is not readable tells its texels only to the device.</summary>
     public Color32 Texel(int x, int y) => texture.pixels[(height - 1 - y) * width + x];
+
+    /// <summary>The alpha of the texel at (x, y) from the top left, on every page.</summary>
+    public byte Alpha(int x, int y) => alpha is not null ? alpha[y * width + x] : Texel(x, y).a;
 
     /// <summary>Texture coordinates (bottom-left origin) of a block given in texels from the top left.</summary>
     public (float uMin, float vMin, float uMax, float vMax) UvOf(float x, float y, float w, float h) =>

@@ -65,7 +65,7 @@ public sealed class Sprite
     {
         texelX = Math.Clamp(texelX, 0, texelWidth - 1);
         int row = Math.Clamp(texelHeight - 1 - texelYFromBottom, 0, texelHeight - 1);
-        return page.Texel(x + texelX, y + row).a / 255f;
+        return page.Alpha(x + texelX, y + row) / 255f;
     }
 
     public override string ToString() => name;

@@ -79,9 +79,10 @@ public static class SpriteAtlas
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         if (rgba.Length < width * height * 4)
             throw new ArgumentException("Fewer pixels than the size asks for.", nameof(rgba));
+        // Every page is only drawn and hit-tested by its alpha: its pixels go once the device has them.
         if (!pack || width + 4 > PageSize || height + 4 > PageSize)
         {
-            var own = new AtlasPage(width, height, name);
+            var own = new AtlasPage(width, height, name, readable: false);
             own.Write(0, 0, width, height, rgba, width * 4);
             return new Sprite(name, own, 0, 0, width, height, pixelsPerUnit, border, false);
         }
@@ -101,7 +102,8 @@ public static class SpriteAtlas
             page = new AtlasPage(
                 PageSize,
                 PageSize,
-                "Sprite Atlas " + (pageList.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)
+                "Sprite Atlas " + (pageList.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                readable: false
             );
             pageList.Add(page);
             page.TryAllocate(width + 2, height + 2, 1, out x, out y);

@@ -147,10 +147,12 @@ public static class GlyphAtlas
         }
         if (pageList.Count >= maxPages)
             Clear();
+        // Glyphs are only drawn: a page's pixels go once the device has them.
         var fresh = new AtlasPage(
             PageSize,
             PageSize,
-            "Glyph Atlas " + (pageList.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            "Glyph Atlas " + (pageList.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            readable: false
         );
         pageList.Add(fresh);
         fresh.TryAllocate(w, h, 1, out x, out y);

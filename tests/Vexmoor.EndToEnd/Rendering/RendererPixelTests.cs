@@ -94,6 +94,39 @@ public sealed class RendererPixelTests
     }
 
     [ScreenFact]
+    public void A_page_whose_pixels_went_to_the_device_shows_what_is_written_on_it_later_and_keeps_the_rest()
+    {
+        OffscreenRenderer.Run(
+            _screen,
+            () =>
+            {
+                var camera = LookAlongZ();
+                var page = new Vexmoor.Engine.Sprites.AtlasPage(16, 16, "Device Only Page", readable: false);
+                static byte[] Solid(int texels, Color32 c) =>
+                    [.. Enumerable.Range(0, texels).SelectMany(_ => new[] { c.r, c.g, c.b, c.a })];
+                page.Write(0, 0, 16, 16, Solid(256, new Color32(255, 0, 0, 255)), 64);
+                var shown = Material.Of(BuiltInShaders.Unlit);
+                shown.mainTexture = page.texture;
+                Put(Primitives.Box(new Vector3(4, 4, 0.1f)), shown, Vector3.zero);
+                OffscreenRenderer.Draw(W, H);
+                Assert.False(page.texture.hasPixels);
+
+                // The left half turns green after the device took the page: only that block goes to it.
+                page.Write(0, 0, 8, 16, Solid(128, new Color32(0, 255, 0, 255)), 32);
+                var p = OffscreenRenderer.Draw(W, H);
+
+                var left = camera.WorldToScreenPoint(new Vector3(-1, 0, 0));
+                var right = camera.WorldToScreenPoint(new Vector3(1, 0, 0));
+                var l = p.GetPixel32((int)left.x, (int)left.y);
+                var r = p.GetPixel32((int)right.x, (int)right.y);
+                Assert.True(l.g > 200 && l.r < 50, $"left half is {l}");
+                Assert.True(r.r > 200 && r.g < 50, $"right half is {r}");
+                Assert.Empty(page.texture.pendingBlocks);
+            }
+        );
+    }
+
+    [ScreenFact]
     public void Emission_and_dissolve_change_what_a_unit_shows()
     {
         OffscreenRenderer.Run(

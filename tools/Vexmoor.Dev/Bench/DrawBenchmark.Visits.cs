@@ -144,6 +144,7 @@ internal static partial class DrawBenchmark
         SceneManager.SetActiveScene(SceneManager.CreateScene("After the screens"));
         SceneManager.UnloadSceneAsync(home);
         Play(0.5f);
+        MemoryBenchmark.PrintTextures(renderer);
         return new Visits(rounds >= 2 ? second : last, last, rounds);
     }
 }

@@ -186,6 +186,7 @@ internal static class MemoryBenchmark
                         Console.Error.WriteLine(
                             $"bench memory: device gained since match {arenas.Length}: {count - deviceAfterAllArenas.GetValueOrDefault(group)} {group}"
                         );
+            PrintTextures(renderer);
             foreach (var (mapping, bytes) in peakMappings.Take(12))
                 Console.Error.WriteLine($"bench memory: resident at the peak: {bytes / 1048576.0, 7:F1} MB {mapping}");
             PrintHolders();
@@ -257,6 +258,22 @@ internal static class MemoryBenchmark
     }
 
     internal readonly record struct Counts(long heap, int sceneObjects, int device);
+
+    /// <summary>The largest textures on the device, and what of their pixels the heap keeps beside the device's copy.</summary>
+    internal static void PrintTextures(GlRenderer? renderer)
+    {
+        if (renderer is null)
+            return;
+        var textures = renderer.ResidentTextures().OrderByDescending(t => t.bytes).ToList();
+        long kept = textures.Where(t => t.cpuPixels).Sum(t => t.bytes);
+        Console.Error.WriteLine(
+            $"bench memory: {textures.Count} textures on the device, {textures.Sum(t => t.bytes) / 1048576.0:F1} MB; their pixels also on the heap: {kept / 1048576.0:F1} MB"
+        );
+        foreach (var t in textures.Take(12))
+            Console.Error.WriteLine(
+                $"  {t.bytes / 1048576.0, 6:F1} MB {t.name} {t.width}x{t.height}{(t.cpuPixels ? ", pixels kept" : "")}"
+            );
+    }
 
     static Dictionary<string, int> DeviceGroups(GlRenderer? renderer) =>
         renderer is null

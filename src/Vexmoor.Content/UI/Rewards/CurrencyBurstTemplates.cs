@@ -111,8 +111,12 @@ static class CurrencyBurstTemplates
         return material;
     }
 
+    // A sprite on a page of its own is that page's whole texture. One packed beside others (a picture file's) is
+    // copied out while its page still has its pixels on the CPU.
     static Texture2D TextureOf(Vexmoor.Engine.Sprites.Sprite sprite)
     {
+        if (!sprite.packed)
+            return sprite.page.texture;
         var texture = new Texture2D(sprite.texelWidth, sprite.texelHeight) { name = sprite.name };
         for (var row = 0; row < sprite.texelHeight; row++)
         for (var column = 0; column < sprite.texelWidth; column++)

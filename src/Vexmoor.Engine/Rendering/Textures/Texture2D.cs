@@ -3,12 +3,18 @@ using SkiaSharp;
 namespace Vexmoor.Engine.Rendering;
 
 /// <summary>
-/// An RGBA texture whose pixels live on the CPU and are readable. Rows run bottom to top, so
-/// pixel (0, 0) is the bottom left corner, like UV (0, 0). Changes reach the GPU after <see cref="Apply"/>.
+/// An RGBA texture whose pixels live on the CPU. Rows run bottom to top, so pixel (0, 0) is the bottom left corner,
+/// like UV (0, 0). Changes reach the GPU after <see cref="Apply"/>.
+/// A texture made not readable gives its pixels up once the device holds them: nothing can read them back after that,
+/// and blocks written later wait for the device alone. Only a texture whose pixels
+/// nobody reads after the upload is made so; every other stays readable.
 /// </summary>
 public sealed class Texture2D : Texture
 {
-    Color32[] _pixels;
+    // None once the device holds the pixels of a texture that is not readable.
+    Color32[]? _pixels;
+    readonly List<PixelBlock> _pendingBlocks = [];
+    object? _device;
     static Texture2D? _white;
     static Texture2D? _black;
     static Texture2D? _clear;
@@ -16,11 +22,15 @@ public sealed class Texture2D : Texture
     static Texture2D? _noise;
     static Texture2D? _dither;
 
-    public Texture2D(int width, int height)
+    public Texture2D(int width, int height, bool readable = true)
         : base(width, height)
     {
         _pixels = new Color32[width * height];
+        isReadable = readable;
     }
+
+    /// <summary>A block of pixels, bottom row first, written after the texture's pixels went to the device.</summary>
+    public readonly record struct PixelBlock(int x, int y, int width, int height, Color32[] pixels);
 
     public static Texture2D whiteTexture => _white ??= Solid("White", new Color32(255, 255, 255, 255));
     public static Texture2D blackTexture => _black ??= Solid("Black", new Color32(0, 0, 0, 255));
@@ -35,18 +45,73 @@ public sealed class Texture2D : Texture
     /// <summary>A 4x4 ordered-dither pattern: the default map of dithered see-through.</summary>
     public static Texture2D ditherTexture => _dither ??= Bayer();
 
-    public bool isReadable => true;
+    /// <summary>False for a texture whose pixels go once the device holds them.</summary>
+    public bool isReadable { get; }
+
+    /// <summary>Whether the pixels are on the CPU: always for a readable texture, and for another until uploaded.</summary>
+    public bool hasPixels => _pixels is not null;
 
     /// <summary>The pixel array itself, bottom row first. Call <see cref="Apply"/> after writing into it.</summary>
-    public Color32[] pixels => _pixels;
+    public Color32[] pixels => _pixels ?? throw PixelsGone();
 
-    public Color32 GetPixel32(int x, int y) => _pixels[Index(x, y)];
+    public Color32 GetPixel32(int x, int y) => pixels[Index(x, y)];
 
-    public Color GetPixel(int x, int y) => _pixels[Index(x, y)];
+    public Color GetPixel(int x, int y) => pixels[Index(x, y)];
 
-    public void SetPixel(int x, int y, Color color) => _pixels[Index(x, y)] = color;
+    public void SetPixel(int x, int y, Color color) => pixels[Index(x, y)] = color;
 
-    public void SetPixel32(int x, int y, Color32 color) => _pixels[Index(x, y)] = color;
+    public void SetPixel32(int x, int y, Color32 color) => pixels[Index(x, y)] = color;
+
+    /// <summary>
+    /// Writes a block of pixels (bottom row first) at (x, y) from the bottom left. While the pixels are on the CPU it
+    /// writes into them, as <see cref="Apply"/> after a write would; once the device alone holds them, the block waits
+    /// for the device's next upload, and the texture keeps the array given until then.
+    /// </summary>
+    internal void SetPixelBlock(int x, int y, int blockWidth, int blockHeight, Color32[] block)
+    {
+        if (x < 0 || y < 0 || blockWidth < 0 || blockHeight < 0 || x + blockWidth > width || y + blockHeight > height)
+            throw new ArgumentOutOfRangeException(
+                nameof(x),
+                $"{name}: a {blockWidth}x{blockHeight} block at ({x}, {y}) is outside {width}x{height}."
+            );
+        if (block.Length != blockWidth * blockHeight)
+            throw new ArgumentException($"{name}: {block.Length} pixels given for a {blockWidth}x{blockHeight} block.");
+        if (blockWidth == 0 || blockHeight == 0)
+            return;
+        if (_pixels is { } own)
+        {
+            for (var row = 0; row < blockHeight; row++)
+                block.AsSpan(row * blockWidth, blockWidth).CopyTo(own.AsSpan((y + row) * width + x, blockWidth));
+            version++;
+            return;
+        }
+        _pendingBlocks.Add(new PixelBlock(x, y, blockWidth, blockHeight, block));
+    }
+
+    /// <summary>Blocks written since the device took the pixels, oldest first, for the device to upload.</summary>
+    public IReadOnlyList<PixelBlock> pendingBlocks => _pendingBlocks;
+
+    /// <summary>
+    /// Called by the device after it uploaded the whole texture, and after it uploaded the pending blocks: a texture
+    /// that is not readable gives up its pixels, and the blocks are done. A device other than the one that took them
+    /// cannot upload a texture whose pixels went: it is told so.
+    /// </summary>
+    public void Uploaded(object device)
+    {
+        _pendingBlocks.Clear();
+        if (isReadable || _pixels is null)
+            return;
+        _pixels = null;
+        _device = device;
+    }
+
+    /// <summary>Whether <paramref name="device"/> may upload the pending blocks, or must have the whole pixels.</summary>
+    public bool HeldBy(object device) => _pixels is null && ReferenceEquals(_device, device);
+
+    InvalidOperationException PixelsGone() =>
+        new(
+            $"{name}: this texture is not readable and its pixels went to the device; make it readable where its pixels are read."
+        );
 
     /// <summary>Bilinear sample at UV, following the wrap mode.</summary>
     public Color GetPixelBilinear(float u, float v)
@@ -57,34 +122,53 @@ public sealed class Texture2D : Texture
         var y0 = (int)MathF.Floor(fy);
         var tx = fx - x0;
         var ty = fy - y0;
-        Color a = _pixels[WrappedIndex(x0, y0)];
-        Color b = _pixels[WrappedIndex(x0 + 1, y0)];
-        Color c = _pixels[WrappedIndex(x0, y0 + 1)];
-        Color d = _pixels[WrappedIndex(x0 + 1, y0 + 1)];
+        var own = pixels;
+        Color a = own[WrappedIndex(x0, y0)];
+        Color b = own[WrappedIndex(x0 + 1, y0)];
+        Color c = own[WrappedIndex(x0, y0 + 1)];
+        Color d = own[WrappedIndex(x0 + 1, y0 + 1)];
         return Color.LerpUnclamped(Color.LerpUnclamped(a, b, tx), Color.LerpUnclamped(c, d, tx), ty);
     }
 
-    public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
+    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
 
     public void SetPixels32(Color32[] colors)
     {
-        if (colors.Length != _pixels.Length)
+        if (colors.Length != width * height)
             throw new ArgumentException($"{name}: {colors.Length} pixels given for a {width}x{height} texture.");
-        Array.Copy(colors, _pixels, colors.Length);
+        Array.Copy(colors, WholePixels(), colors.Length);
     }
 
     public void SetPixels(Color[] colors)
     {
-        if (colors.Length != _pixels.Length)
+        if (colors.Length != width * height)
             throw new ArgumentException($"{name}: {colors.Length} pixels given for a {width}x{height} texture.");
+        var own = WholePixels();
         for (var i = 0; i < colors.Length; i++)
-            _pixels[i] = colors[i];
+            own[i] = colors[i];
     }
 
-    public void Fill(Color32 color) => Array.Fill(_pixels, color);
+    public void Fill(Color32 color) => Array.Fill(WholePixels(), color);
+
+    // A write of every pixel may follow the device taking them: the texture has whole pixels again until uploaded.
+    Color32[] WholePixels()
+    {
+        if (_pixels is null)
+        {
+            _pixels = new Color32[width * height];
+            _pendingBlocks.Clear();
+            _device = null;
+        }
+        return _pixels;
+    }
 
     /// <summary>Marks the pixels changed so that the backend uploads them before the next draw.</summary>
-    public void Apply() => version++;
+    public void Apply()
+    {
+        // Once the device alone holds the pixels nothing here can have changed them.
+        if (_pixels is not null)
+            version++;
+    }
 
     /// <summary>Changes the size; the pixels become transparent black.</summary>
     public void Reinitialize(int newWidth, int newHeight)
@@ -94,6 +178,8 @@ public sealed class Texture2D : Texture
         width = newWidth;
         height = newHeight;
         _pixels = new Color32[newWidth * newHeight];
+        _pendingBlocks.Clear();
+        _device = null;
         version++;
     }
 
@@ -131,10 +217,11 @@ public sealed class Texture2D : Texture
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
         var span = bitmap.GetPixelSpan();
+        var own = pixels;
         for (var y = 0; y < height; y++)
         for (var x = 0; x < width; x++)
         {
-            var c = _pixels[(height - 1 - y) * width + x];
+            var c = own[(height - 1 - y) * width + x];
             var o = (y * width + x) * 4;
             span[o] = c.r;
             span[o + 1] = c.g;
@@ -172,14 +259,15 @@ public sealed class Texture2D : Texture
         {
             width = bitmap.Width;
             height = bitmap.Height;
-            _pixels = new Color32[width * height];
+            _pixels = null;
         }
+        var own = WholePixels();
         var span = bitmap.GetPixelSpan();
         for (var y = 0; y < height; y++)
         for (var x = 0; x < width; x++)
         {
             var o = (y * width + x) * 4;
-            _pixels[(height - 1 - y) * width + x] = new Color32(span[o], span[o + 1], span[o + 2], span[o + 3]);
+            own[(height - 1 - y) * width + x] = new Color32(span[o], span[o + 1], span[o + 2], span[o + 3]);
         }
         version++;
     }
@@ -190,11 +278,12 @@ public sealed class Texture2D : Texture
         if (rgba.Length < width * height * 4)
             throw new ArgumentException($"{name}: {rgba.Length} bytes are too few for {width}x{height} RGBA.");
         var texture = new Texture2D(width, height) { name = name };
+        var own = texture.pixels;
         for (var y = 0; y < height; y++)
         for (var x = 0; x < width; x++)
         {
             var o = (y * width + x) * 4;
-            texture._pixels[(height - 1 - y) * width + x] = new Color32(rgba[o], rgba[o + 1], rgba[o + 2], rgba[o + 3]);
+            own[(height - 1 - y) * width + x] = new Color32(rgba[o], rgba[o + 1], rgba[o + 2], rgba[o + 3]);
         }
         return texture;
     }
@@ -261,7 +350,7 @@ public sealed class Texture2D : Texture
                 + Value(u * 2, v * 2, cells * 2) * 0.3f
                 + Value(u * 4, v * 4, cells * 4) * 0.1f;
             var b = (byte)Math.Clamp((int)(n * 255), 0, 255);
-            t._pixels[y * size + x] = new Color32(b, b, b, 255);
+            t.pixels[y * size + x] = new Color32(b, b, b, 255);
         }
         return t;
     }
@@ -278,7 +367,7 @@ public sealed class Texture2D : Texture
         for (var i = 0; i < 16; i++)
         {
             var b = (byte)((order[i] + 0.5f) / 16f * 255);
-            t._pixels[i] = new Color32(b, b, b, 255);
+            t.pixels[i] = new Color32(b, b, b, 255);
         }
         return t;
     }

@@ -70,7 +70,8 @@ public sealed partial class UIManager
     /// <summary>A downloaded picture as a sprite on a page of its own, texel for texel.</summary>
     static Sprite SpriteOf(Texture2D texture)
     {
-        var page = new AtlasPage(texture.width, texture.height, texture.name);
+        // Only drawn and hit-tested by its alpha: the page's pixels go once the device has them.
+        var page = new AtlasPage(texture.width, texture.height, texture.name, readable: false);
         texture.pixels.CopyTo(page.texture.pixels, 0);
         page.texture.Apply();
         return new Sprite(

@@ -60,4 +60,65 @@ public sealed class TextureTests : EngineFixture
 
         Assert.Equal(expectedRed, t.GetPixelBilinear(u, 0.5f).r, 2);
     }
+
+    [Fact]
+    public void A_texture_that_is_not_readable_gives_its_pixels_to_the_first_device_that_uploads_it_only()
+    {
+        var device = new object();
+        var readable = new Texture2D(2, 2);
+        var deviceOnly = new Texture2D(2, 2, readable: false);
+        deviceOnly.SetPixel32(1, 1, new Color32(9, 9, 9, 9));
+
+        readable.Uploaded(device);
+        deviceOnly.Uploaded(device);
+
+        Assert.True(readable.hasPixels);
+        Assert.False(deviceOnly.hasPixels);
+        Assert.True(deviceOnly.HeldBy(device));
+        Assert.False(deviceOnly.HeldBy(new object()));
+        var gone = Assert.Throws<InvalidOperationException>(() => deviceOnly.GetPixel32(1, 1));
+        Assert.Contains("not readable", gone.Message);
+        Assert.Throws<InvalidOperationException>(() => deviceOnly.SetPixel32(0, 0, default));
+        // Nothing on the CPU can have changed: the device's copy stays current.
+        var version = deviceOnly.version;
+        deviceOnly.Apply();
+        Assert.Equal(version, deviceOnly.version);
+        // A write of every pixel gives the texture whole pixels again, to be uploaded once more.
+        deviceOnly.Fill(new Color32(1, 2, 3, 4));
+        deviceOnly.Apply();
+        Assert.True(deviceOnly.version > version);
+        Assert.Equal(new Color32(1, 2, 3, 4), deviceOnly.GetPixel32(0, 1));
+        Assert.False(deviceOnly.HeldBy(device));
+    }
+
+    [Fact]
+    public void A_page_that_is_not_readable_sends_later_writes_to_the_device_as_blocks_and_keeps_their_alpha()
+    {
+        // The same pictures on a readable page and on one whose pixels went to the device after the first.
+        var readable = new Vexmoor.Engine.Sprites.AtlasPage(8, 6);
+        var deviceOnly = new Vexmoor.Engine.Sprites.AtlasPage(8, 6, readable: false);
+        byte[] first = [.. Enumerable.Range(0, 4 * 3 * 4).Select(i => (byte)(i * 5))];
+        byte[] second = [.. Enumerable.Range(0, 3 * 2 * 4).Select(i => (byte)(250 - i * 7))];
+        foreach (var page in new[] { readable, deviceOnly })
+            page.Write(1, 0, 4, 3, first, 16);
+        var device = new object();
+        deviceOnly.texture.Uploaded(device);
+        var version = deviceOnly.version;
+        foreach (var page in new[] { readable, deviceOnly })
+            page.Write(5, 2, 3, 2, second, 12);
+
+        // The block waits for the device, in the texture's own rows (bottom first), as the readable page has them.
+        Assert.Equal(version, deviceOnly.version);
+        var block = Assert.Single(deviceOnly.texture.pendingBlocks);
+        Assert.Equal((5, 6 - 2 - 2, 3, 2), (block.x, block.y, block.width, block.height));
+        for (var row = 0; row < 2; row++)
+        for (var column = 0; column < 3; column++)
+            Assert.Equal(readable.texture.GetPixel32(5 + column, block.y + row), block.pixels[row * 3 + column]);
+        // Hit tests still read every texel's alpha, from before the upload and after it.
+        for (var y = 0; y < 6; y++)
+        for (var x = 0; x < 8; x++)
+            Assert.Equal(readable.Alpha(x, y), deviceOnly.Alpha(x, y));
+        deviceOnly.texture.Uploaded(device);
+        Assert.Empty(deviceOnly.texture.pendingBlocks);
+    }
 }
