@@ -62,7 +62,7 @@ public partial class MobaAILogic
             SetupSearchParamsForAbility(_chosenAbility, typeMask, false);
             if (_enemies.Count == 0)
                 return;
-            _enemies.StableSort(_sortByDistance ??= SortByDistance);
+            NearestFirst.Sort(_enemies, unit.logicalPosition);
             unit.TargetCharacters(_enemies);
             desiredTargetInstance = _enemies[0];
             return;
@@ -79,7 +79,7 @@ public partial class MobaAILogic
             SetupSearchParamsForAbility(ability, typeMask, true);
             if (_enemies.Count == 0)
                 continue;
-            _enemies.StableSort(_sortByDistance ??= SortByDistance);
+            NearestFirst.Sort(_enemies, unit.logicalPosition);
             var candidate =
                 desiredTargetInstance != null && _enemies.Contains(desiredTargetInstance)
                     ? desiredTargetInstance

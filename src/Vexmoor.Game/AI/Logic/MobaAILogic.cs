@@ -36,8 +36,6 @@ public partial class MobaAILogic : AILogic
     readonly Dictionary<STATE, AILogicState> _dictOfStates = [];
     readonly List<AIInstance> _enemies = [];
 
-    // Made once: a method group makes a new delegate on every search.
-    Comparison<AIInstance>? _sortByDistance;
     RangeShape _detectionRangeShape = RangeShape.RadialRange(
         Vector3x.zero,
         Vector3x.forward,

@@ -1,3 +1,4 @@
+using Vexmoor.Game.AI;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
@@ -125,6 +126,26 @@ public partial class AIInstance
 
     // Made once: a method group passed as a comparison is a new delegate at every search.
     Comparison<AIInstance>? _byAngleToFacing;
+
+    // The lane strip last found for the unit, with the grid and the position it was found for: the unit is a
+    // candidate of many queries a frame, most of them while it stands where it was.
+    BattleNavMesh? _laneGrid;
+    Vector3x _laneAt;
+    int _lane;
+
+    /// <summary>The lane strip the unit stands in on the grid (as <see cref="BattleNavMesh.IsPointInALane"/>), or -1.</summary>
+    public int LaneOn(BattleNavMesh grid)
+    {
+        var at = logicalPosition;
+        if (!ReferenceEquals(_laneGrid, grid) || _laneAt != at)
+        {
+            _lane = -1;
+            grid.IsPointInALane(at, ref _lane);
+            _laneGrid = grid;
+            _laneAt = at;
+        }
+        return _lane;
+    }
 
     /// <summary>A main tower; the tower class answers true.</summary>
     public virtual bool IsMainTower() => false;

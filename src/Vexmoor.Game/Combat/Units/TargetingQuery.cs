@@ -1,3 +1,4 @@
+using Vexmoor.Game.AI;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.FixedMath;
 using ENTITY_TYPE_FILTER = Vexmoor.Game.Combat.TargetingParameters.ENTITY_TYPE_FILTER;
@@ -97,6 +98,10 @@ public static class TargetingQuery
         internal bool known;
         internal Vector3x position;
         internal int lane;
+
+        // The arena's ground grid, looked up at the query's first lane test.
+        internal bool gridKnown;
+        internal BattleNavMesh? grid;
     }
 
     static List<string>? IgnoredCards(TargetingParameters query, AIInstance? source)
@@ -242,7 +247,12 @@ public static class TargetingQuery
     {
         if (!query.canAttackAcrossLanes)
         {
-            var grid = PvPArena.instantiated ? PvPArena.instance?.navMesh : null;
+            if (!sourceLane.gridKnown)
+            {
+                sourceLane.grid = PvPArena.instantiated ? PvPArena.instance?.navMesh : null;
+                sourceLane.gridKnown = true;
+            }
+            var grid = sourceLane.grid;
             if (grid != null)
             {
                 // As the grid's test of the two positions, with the source's strip looked up once per query.
@@ -254,9 +264,7 @@ public static class TargetingQuery
                     sourceLane.position = at;
                     sourceLane.known = true;
                 }
-                int candidateLane = -1;
-                if (sourceLane.lane >= 0)
-                    grid.IsPointInALane(candidate.logicalPosition, ref candidateLane);
+                int candidateLane = sourceLane.lane >= 0 ? candidate.LaneOn(grid) : -1;
                 if (sourceLane.lane >= 0 && candidateLane >= 0 && sourceLane.lane != candidateLane)
                     return false;
             }

@@ -1,3 +1,5 @@
+using Vexmoor.Engine;
+using Vexmoor.Game.AI;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
 using Vexmoor.Game.FixedMath;
@@ -181,5 +183,53 @@ public sealed class TargetingQueryTests : UnitFixture
         TargetingQuery.GetEntities(query, units, null, results);
         Assert.NotEmpty(results);
         Assert.Equal(units.Where(u => range.IsWithinRange(u)), results);
+    }
+
+    // Three rows, z -1 to 1: lane strip 1 is z = 1, lane strip 2 is z = -1 (or the other way round).
+    static BattleNavMesh LaneGrid(bool swapped)
+    {
+        var grid = new SceneObject("grid").AddComponent<BattleNavMesh>();
+        grid._columns = 5;
+        grid._rows = 3;
+        Rectx top = new(new Fixed(-2), Fixed.One, new Fixed(4), Fixed.Zero),
+            bottom = new(new Fixed(-2), -Fixed.One, new Fixed(4), Fixed.Zero);
+        Assert.True(
+            grid.Build(
+                whole: [new Rectx(new Fixed(-2), -Fixed.One, new Fixed(4), new Fixed(2))],
+                local: [],
+                lane1: [],
+                lane2: [],
+                lane1Quad: [swapped ? bottom : top],
+                lane2Quad: [swapped ? top : bottom]
+            )
+        );
+        return grid;
+    }
+
+    [Fact]
+    public void A_units_lane_follows_its_moves_and_the_grid_asked()
+    {
+        var grid = LaneGrid(swapped: false);
+        var swapped = LaneGrid(swapped: true);
+        var unit = Spawn();
+        // Each step: the grid asked, then where the unit stands; coming back to a place and to a grid asked before.
+        var steps = new (BattleNavMesh grid, double z)[]
+        {
+            (grid, 0.9),
+            (grid, 0.9),
+            (grid, -0.9),
+            (grid, 0),
+            (grid, 0.9),
+            (swapped, 0.9),
+            (grid, 0.9),
+        };
+        foreach (var (asked, z) in steps)
+        {
+            unit.LogicalTransform!.position = new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(z));
+            int expected = -1;
+            asked.IsPointInALane(unit.logicalPosition, ref expected);
+            Assert.Equal(expected, unit.LaneOn(asked));
+        }
+        Assert.Equal(1, unit.LaneOn(swapped));
     }
 }
