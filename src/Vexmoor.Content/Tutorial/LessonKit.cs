@@ -34,7 +34,10 @@ public static class LessonKit
         for (int i = 0; i < pages.Length; i++)
             root.With(Page(i, pages[i]));
         if (settings.SkipPage >= 0)
+        {
             root.With(SkipButton());
+            screen.SkipSpots = settings.InBattle ? BattleSkipSpots : MenuSkipSpots;
+        }
         return root;
     }
 
@@ -102,6 +105,7 @@ public static class LessonKit
         window.target = spec.Highlight ?? "";
         window.padding = 6;
         window.pointAt = spec.Arrow;
+        window.pointFromSide = spec.ArrowFromSide;
         // A page left by a tap shows its control without handing it over: the page's own tap button takes every
         // touch, over the opening too. Masks that caught touches would leave such a page no way out.
         window.catchTouches = Array.IndexOf(spec.Until, Until.OnPageTapped) < 0;
@@ -132,7 +136,7 @@ public static class LessonKit
     {
         var panel = KitBuilder.Panel(parchment: true);
         var bubble = panel.sceneObject;
-        bubble.name = "Bubble";
+        bubble.name = TutorialPage.BubbleName;
         var (anchor, offset) = Placement(spec.Bubble);
         bubble.Place(anchor, offset, new Vector2(BubbleWidth, BubbleHeight));
         var words = new List<SceneObject>();
@@ -179,6 +183,24 @@ public static class LessonKit
             BubblePlace.Right => (new Vector2(1, 0.5f), new Vector2(-40, 0)),
             _ => (new Vector2(0.5f, 0.5f), Vector2.zero),
         };
+
+    // Under the header at the right: in battle the corner above the enemy's side, clear of the hand and the emotes.
+    static readonly TutorialUI.SkipSpot TopRight = new()
+    {
+        anchor = new Vector2(1, 1),
+        offset = new Vector2(-24, -120),
+    };
+
+    static readonly TutorialUI.SkipSpot[] BattleSkipSpots = [TopRight];
+
+    // Above the navigation bar, clear of the headings and buttons along the top of the menu pages (the tomes' heading,
+    // the cards page's Practice button); the other bottom corner when the page's words or control take that one.
+    static readonly TutorialUI.SkipSpot[] MenuSkipSpots =
+    [
+        new() { anchor = new Vector2(0, 0), offset = new Vector2(24, 136) },
+        new() { anchor = new Vector2(1, 0), offset = new Vector2(-24, 136) },
+        TopRight,
+    ];
 
     static SceneObject SkipButton()
     {

@@ -54,6 +54,9 @@ public sealed record LessonPage(string? Text)
     /// <summary>The tap arrow points down at the highlight.</summary>
     public bool Arrow { get; init; }
 
+    /// <summary>The arrow points at the highlight from beside it, where the space above holds the screen's own words.</summary>
+    public bool ArrowFromSide { get; init; }
+
     /// <summary>Name or path of a live element the tap arrow points at, without masking anything.</summary>
     public string? PointAt { get; init; }
 
@@ -81,6 +84,12 @@ public sealed record LessonSettings(TutorialManager.TutorialType Type)
     public bool Overridable { get; init; }
 
     public LessonModule Module { get; init; } = LessonModule.None;
+
+    /// <summary>
+    /// Played inside a battle: the skip button keeps to the top right corner, clear of the hand and the emotes. A
+    /// menu lesson's skip button stands above the navigation bar, clear of the headings and buttons along the top.
+    /// </summary>
+    public bool InBattle { get; init; }
 }
 
 /// <summary>The helper a lesson carries for what only the running game knows.</summary>

@@ -19,6 +19,9 @@ static class BattleLessons
     const string ManaBar = "Mana Bar";
     const string LeaderAbility = "Leader Ability";
 
+    /// <summary>Seconds the ability page waits for the ability before the lesson goes on.</summary>
+    public const float AbilityWait = 25;
+
     static readonly Enter[] Hold = [Enter.PauseAI, Enter.PauseTime, Enter.PauseMana];
     static readonly Leave[] Release = [Leave.UnPauseAI, Leave.UnPauseTime, Leave.UnPauseMana];
 
@@ -78,7 +81,7 @@ static class BattleLessons
     [Template(Path + nameof(Type.TutorialIntroBattle))]
     static SceneObject IntroBattle() =>
         LessonKit.Build(
-            new LessonSettings(Type.TutorialIntroBattle) { SkipPage = 8 },
+            new LessonSettings(Type.TutorialIntroBattle) { SkipPage = 8, InBattle = true },
             LessonKit.Wait(Until.OnBattleIntroCompleted),
             Pause("TUTORIAL_INTRO_1", "TUTORIAL_INTRO_1_TITLE") with
             {
@@ -120,7 +123,7 @@ static class BattleLessons
     [Template(Path + nameof(Type.TutorialPracticeBattle1))]
     static SceneObject PracticeBattle1() =>
         LessonKit.Build(
-            new LessonSettings(Type.TutorialPracticeBattle1) { SkipPage = 1 },
+            new LessonSettings(Type.TutorialPracticeBattle1) { SkipPage = 1, InBattle = true },
             LessonKit.Wait(Until.OnBattleIntroCompleted),
             Pause("TUTORIAL_PRACTICE1_1", "TUTORIAL_PRACTICE1_1_TITLE") with
             {
@@ -144,7 +147,7 @@ static class BattleLessons
     [Template(Path + nameof(Type.TutorialPracticeBattle2))]
     static SceneObject PracticeBattle2() =>
         LessonKit.Build(
-            new LessonSettings(Type.TutorialPracticeBattle2) { SkipPage = 1 },
+            new LessonSettings(Type.TutorialPracticeBattle2) { SkipPage = 1, InBattle = true },
             LessonKit.Wait(Until.OnBattleIntroCompleted),
             new LessonPage("TUTORIAL_PRACTICE2_1")
             {
@@ -156,10 +159,12 @@ static class BattleLessons
                 Bubble = BubblePlace.Top,
                 Leave = [Leave.UnPauseAI],
             },
+            // The button glows only while an enemy is within the leader's reach, which may take long or never come
+            // before the leader falls: the page gives way after a while, and the next words hold for any ending.
             new LessonPage("TUTORIAL_PRACTICE2_2")
             {
-                Until = [Until.OnLeaderAbilityClicked],
-                TapDelay = 0,
+                Until = [Until.OnLeaderAbilityClicked, Until.ImmediatelyExit],
+                TapDelay = AbilityWait,
                 LockDuringDelay = false,
                 PointAt = LeaderAbility,
                 Bubble = BubblePlace.Top,

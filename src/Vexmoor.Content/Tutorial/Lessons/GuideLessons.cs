@@ -13,12 +13,26 @@ static class GuideLessons
 {
     const string Path = TutorialTemplateHost.TEMPLATE_PREFIX;
 
+    // The leader's ability beside the deck; each card of the page carries a small picture of the same name.
+    const string DeckAbility = "Leader Column/Leader Ability";
+
     // Every page that names a control points the arrow at it: a tap page catches every touch, so the arrow is
     // what shows which control the words are about.
     static SceneObject Guide(Type type, params LessonPage[] pages) =>
         LessonKit.Build(
             new LessonSettings(type) { SkipPage = 0, Overridable = true },
-            [.. pages.Select(p => p.Highlight is null ? p : p with { Arrow = true })]
+            [
+                .. pages.Select(p =>
+                    p.Highlight is null
+                        ? p
+                        : p with
+                        {
+                            Arrow = true,
+                            // The deck's heading stands right above its cards.
+                            ArrowFromSide = p.Highlight == MenuLessons.DeckCards,
+                        }
+                ),
+            ]
         );
 
     /// <summary>
@@ -78,7 +92,7 @@ static class GuideLessons
         Guide(
             Type.TutorialLevelCard,
             Page("LEVEL", 0, null),
-            Page("LEVEL", 1, "Collection", BubblePlace.Top) with
+            Page("LEVEL", 1, "Collection", BubblePlace.Left) with
             {
                 Until = [Until.OnCardClicked, Until.OnCollectionCardClicked, Until.OnDeckCardClicked],
             },
@@ -100,8 +114,9 @@ static class GuideLessons
             Type.TutorialMakeLeader,
             "LEADER",
             ("Leader Column", BubblePlace.Right),
-            ("Leader Ability", BubblePlace.Right),
-            ("Collection", BubblePlace.Top)
+            (DeckAbility, BubblePlace.Right),
+            // A deck card's panel offers Make leader; a collection card's offers Use.
+            (MenuLessons.DeckCards, BubblePlace.Right)
         );
 
     [Template(Path + nameof(Type.TutorialPracticeBattle3))]
@@ -110,21 +125,21 @@ static class GuideLessons
             Type.TutorialPracticeBattle3,
             "PRACTICE",
             ("Practice Button", BubblePlace.Bottom),
-            ("Deck", BubblePlace.Top)
+            (MenuLessons.DeckCards, BubblePlace.Right)
         );
 
     [Template(Path + nameof(Type.TutorialPracticeBattle4))]
     static SceneObject DeckMana() =>
-        Guide(Type.TutorialPracticeBattle4, "MANA", ("Average Mana", BubblePlace.Bottom), ("Deck", BubblePlace.Top));
+        Guide(
+            Type.TutorialPracticeBattle4,
+            "MANA",
+            ("Average Mana", BubblePlace.Bottom),
+            (MenuLessons.DeckCards, BubblePlace.Right)
+        );
 
     [Template(Path + nameof(Type.TutorialPracticeBattle5))]
     static SceneObject LeaderAbility() =>
-        Guide(
-            Type.TutorialPracticeBattle5,
-            "ABILITY",
-            ("Leader Ability", BubblePlace.Right),
-            (null, BubblePlace.Middle)
-        );
+        Guide(Type.TutorialPracticeBattle5, "ABILITY", (DeckAbility, BubblePlace.Right), (null, BubblePlace.Middle));
 
     [Template(Path + nameof(Type.TutorialPostTraining2))]
     static SceneObject Guilds() =>

@@ -25,6 +25,7 @@ static class MenuLessons
     public const string FreeTome = "Free Tome";
     public const string ActiveSlot = "Active Slot";
     public const string TranslateButton = "Button TOME_TRANSLATE";
+    public const string DeckCards = "Deck";
 
     /// <summary>
     /// After the intro battle: the tome it won, translated and opened, the cards page and back to battle. Resuming skips
@@ -41,16 +42,19 @@ static class MenuLessons
                 Dim = true,
                 Save = true,
             },
+            // The active slot's own words stand right above the victory slots: the arrow points from beside.
             new LessonPage("LESSON_POSTINTRO_1")
             {
                 Highlight = VictorySlot,
                 Arrow = true,
+                ArrowFromSide = true,
                 Bubble = BubblePlace.Left,
             },
             new LessonPage("LESSON_POSTINTRO_2")
             {
                 Highlight = VictorySlot,
                 Arrow = true,
+                ArrowFromSide = true,
                 Until = [Until.OnTomeClicked],
                 Bubble = BubblePlace.Left,
                 Save = true,

@@ -282,7 +282,11 @@ public sealed partial class HomeUI : MainMenuScreen
             manager.InitialMenuEntry = false;
     }
 
-    /// <summary>With tutorials off nobody is in a tutorial.</summary>
+    /// <summary>
+    /// With tutorials off nobody is in a tutorial. The training counts as complete from three stars, but the lessons
+    /// of three and four stars are still ahead then: until each is done the home page starts it rather than its
+    /// pop-ups.
+    /// </summary>
     public bool IsInTutorial()
     {
         var tutorials = Tutorial.TutorialManager.instance;
@@ -290,8 +294,12 @@ public sealed partial class HomeUI : MainMenuScreen
             return false;
         if (!tutorials.IsTrainingTutorialCompleted() || !_hasNameSet)
             return true;
-        return MainMenuUI.player?.GetNumStars() == 4
-            && !tutorials.IsTutorialComplete(Tutorial.TutorialManager.TutorialType.TutorialPostTraining3);
+        return MainMenuUI.player?.GetNumStars() switch
+        {
+            3 => !tutorials.IsTutorialComplete(Tutorial.TutorialManager.TutorialType.TutorialPostBattlesComplete),
+            4 => !tutorials.IsTutorialComplete(Tutorial.TutorialManager.TutorialType.TutorialPostTraining3),
+            _ => false,
+        };
     }
 
     /// <summary>

@@ -139,6 +139,37 @@ public sealed partial class TutorialPage : Component
         || Array.IndexOf(ExitEvents, TutorialUI.TutorialExitEvents.OnBattleEnded) >= 0
         || Array.IndexOf(ExitEvents, TutorialUI.TutorialExitEvents.OnPracticeBattlesComplete) >= 0;
 
+    public bool ExitsOn(TutorialUI.TutorialExitEvents trigger) => Array.IndexOf(ExitEvents, trigger) >= 0;
+
+    /// <summary>Whether the page waits for its battle to end, in whatever way it ends.</summary>
+    public bool WaitsForBattleEnd() =>
+        ExitsOn(TutorialUI.TutorialExitEvents.OnBattleEnded)
+        || ExitsOn(TutorialUI.TutorialExitEvents.OnBattleVictory)
+        || ExitsOn(TutorialUI.TutorialExitEvents.OnBattleLoss)
+        || ExitsOn(TutorialUI.TutorialExitEvents.OnBattleDraw)
+        || ExitsOn(TutorialUI.TutorialExitEvents.OnMatchEnded);
+
+    /// <summary>The name of the page's speech bubble among its children.</summary>
+    public const string BubbleName = "Bubble";
+
+    /// <summary>
+    /// What the page shows the player on the screen, in world space: its speech bubble, the control it opens onto and
+    /// the tap arrow. Other pieces of the lesson (its skip button) keep out of these.
+    /// </summary>
+    public List<Rect> ShownRects()
+    {
+        var shown = new List<Rect>();
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            var child = transform.GetChild(i);
+            if (child.sceneObject.name == BubbleName && child.sceneObject.activeSelf && child is RectTransform bubble)
+                shown.Add(bubble.WorldRect());
+        }
+        if (_window != null)
+            shown.AddRange(_window.ShownRects());
+        return shown;
+    }
+
     public void SubscribeToEvents()
     {
         // A page started again listens again, and its later clean-up must remove these subscriptions.

@@ -24,6 +24,19 @@ public partial class TutorialUI : UIContext, ITutorialScreen
 
     public bool CanBeOverridenByAnotherTutorial;
 
+    /// <summary>A place of the skip button: its anchor (also its pivot) in the screen and its offset from there.</summary>
+    public struct SkipSpot
+    {
+        public Vector2 anchor;
+        public Vector2 offset;
+    }
+
+    /// <summary>
+    /// The places the skip button may take, in order of preference: on each page it takes the first that leaves the
+    /// page's words, its arrow and the control it opens onto clear. None: the button stays where its template put it.
+    /// </summary>
+    public SkipSpot[] SkipSpots = [];
+
     TutorialPage[] _tutorialPages = [];
     int _currentPage = -1;
     int _callbackId = -1;
@@ -52,6 +65,8 @@ public partial class TutorialUI : UIContext, ITutorialScreen
 
     bool _ended;
     bool _gone;
+    bool _battleOver;
+    bool _standingAside;
 
     protected override void OnUpdate() { }
 
@@ -62,6 +77,8 @@ public partial class TutorialUI : UIContext, ITutorialScreen
         var events = GameEventManager.Instance;
         events.Subscribe(this, OnPageInitialized, EventList.OnTutorialPageInitialized);
         events.Subscribe(this, ExitPage, EventList.OnTutorialPageExit);
+        events.Subscribe(this, OnBattleEnded, EventList.OnBattleEnded);
+        events.Subscribe(this, OnBattleVictory, EventList.OnBattleVictory);
         _skipButton = sceneObject.GetComponentInChildren<MainMenuButton>();
         _skipButton?.sceneObject.SetActive(false);
         _tutorialModule = sceneObject.GetComponent<TutorialModule>();
@@ -130,7 +147,7 @@ public partial class TutorialUI : UIContext, ITutorialScreen
         SetAsLastSibling();
         if (e is EventArgsData { _bool: true })
             TutorialManager.instance?.SaveTutorial();
-        if (_currentPage == SkipActivationPage && _skipButton != null)
+        if (_currentPage == SkipActivationPage && _skipButton != null && !_battleOver)
         {
             _skipButton.sceneObject.SetActive(true);
             // Over the page and any masks its window has laid.
@@ -138,6 +155,8 @@ public partial class TutorialUI : UIContext, ITutorialScreen
             _skipButton.onClick.RemoveListener(SkipTutorial);
             _skipButton.onClick.AddListener(SkipTutorial);
         }
+        if (_skipButton != null && _skipButton.sceneObject.activeSelf)
+            PlaceSkipButton(page);
         if (_pageMask != null)
             _pageMask.enabled = false;
         var callbacks = CallbackManager.instance;
@@ -235,11 +254,99 @@ public partial class TutorialUI : UIContext, ITutorialScreen
             SetAsLastSibling();
     }
 
+    /// <summary>
+    /// The battle is over, and skipping would end a battle already ended. A page that waits for the end goes on by
+    /// itself. Any other step can no longer be taken: the prologue, which has no end screen, goes on from the page
+    /// after its wait for the match's end (announced just before); any other lesson stands aside.
+    /// </summary>
+    public void OnBattleEnded(object? sender, EventArgs? e)
+    {
+        if (_ended || _battleOver)
+            return;
+        _battleOver = true;
+        _skipButton?.sceneObject.SetActive(false);
+        if (
+            _currentPage < 0
+            || _currentPage >= _tutorialPages.Length
+            || _tutorialPages[_currentPage].WaitsForBattleEnd()
+        )
+            return;
+        for (int k = _currentPage + 1; k < _tutorialPages.Length; k++)
+        {
+            if (!_tutorialPages[k].WaitsForBattleEnd())
+                continue;
+            if (_tutorialPages[k].ExitsOn(TutorialExitEvents.OnMatchEnded))
+            {
+                LeaveCurrentPage();
+                NavigateToTutorialPage(k + 1);
+                return;
+            }
+            break;
+        }
+        StandAside();
+    }
+
+    /// <summary>
+    /// Leaves the end screen clear: no words, arrow, mask or skip button over it, and nothing held. The lesson starts
+    /// over at the next battle; a win still completes it.
+    /// </summary>
+    void StandAside()
+    {
+        _standingAside = true;
+        LeaveCurrentPage();
+        if (_pageMask != null)
+            _pageMask.enabled = false;
+        ReleaseHeld();
+        TutorialManager.instance?.SetTutorialPage(0);
+    }
+
+    void LeaveCurrentPage()
+    {
+        foreach (var page in _tutorialPages)
+            if (page != null)
+                page.CancelPending();
+        if (_currentPage >= 0 && _currentPage < _tutorialPages.Length && _tutorialPages[_currentPage] != null)
+            _tutorialPages[_currentPage].CleanUp();
+        DisablePages();
+    }
+
+    void OnBattleVictory(object? sender, EventArgs? e)
+    {
+        if (_standingAside)
+            EndTutorial(early: false);
+    }
+
+    /// <summary>Puts the skip button at the first of its places that the page leaves clear.</summary>
+    void PlaceSkipButton(TutorialPage page)
+    {
+        if (_skipButton == null || SkipSpots.Length == 0 || _skipButton.transform is not RectTransform rect)
+            return;
+        var clear = page.ShownRects();
+        foreach (var spot in SkipSpots)
+        {
+            Put(rect, spot);
+            var taken = rect.WorldRect();
+            if (!clear.Any(r => r.Overlaps(taken)))
+                return;
+        }
+        Put(rect, SkipSpots[0]);
+    }
+
+    static void Put(RectTransform rect, SkipSpot spot)
+    {
+        rect.anchorMin = spot.anchor;
+        rect.anchorMax = spot.anchor;
+        rect.pivot = spot.anchor;
+        rect.anchoredPosition = spot.offset;
+    }
+
     public override void OnDestroyed()
     {
         var events = GameEventManager.Instance;
         events.UnSubscribe(this, OnPageInitialized, EventList.OnTutorialPageInitialized);
         events.UnSubscribe(this, ExitPage, EventList.OnTutorialPageExit);
+        events.UnSubscribe(this, OnBattleEnded, EventList.OnBattleEnded);
+        events.UnSubscribe(this, OnBattleVictory, EventList.OnBattleVictory);
         CallbackManager.instance?.Cancel(_callbackId);
         _callbackId = -1;
         base.OnDestroyed();

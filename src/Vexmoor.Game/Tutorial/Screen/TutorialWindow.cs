@@ -43,6 +43,12 @@ public sealed class TutorialWindow : Component
     /// <summary>The masks catch the touches around the opening; off, the window only carries its arrow.</summary>
     public bool catchTouches = true;
 
+    /// <summary>
+    /// The arrow points at the opening from beside it, where room allows: for a control whose space above holds
+    /// words of its own screen.
+    /// </summary>
+    public bool pointFromSide;
+
     RectTransform? pointer;
 
     RectTransform? _screenTransform;
@@ -62,7 +68,10 @@ public sealed class TutorialWindow : Component
         _windowTransform = transform as RectTransform;
         InitializeMasks();
         if (pointAt && pointer == null && _masks is not null)
+        {
             pointer = CreatePointer();
+            UpdateMasks();
+        }
     }
 
     RectTransform? CreatePointer()
@@ -156,7 +165,8 @@ public sealed class TutorialWindow : Component
                 x1,
                 y1,
                 (pointer.rect.width * 0.5f + 6) / k,
-                pointer.rect.width * 0.5f / k
+                pointer.rect.width * 0.5f / k,
+                pointFromSide
             );
             pointer.position = new Vector3(left + x, bottom + y, 0);
             pointer.localRotation = rotation;
@@ -184,14 +194,26 @@ public sealed class TutorialWindow : Component
         float x1,
         float y1,
         float reach,
-        float half
+        float half,
+        bool fromSide = false
     )
     {
+        // Only the part of the opening on the screen is pointed at: a list running past an edge has its middle off it.
+        x0 = Math.Max(x0, 0);
+        x1 = Math.Min(x1, W);
         float cx = (x0 + x1) / 2;
         float clear = H - band;
+        float visibleTop = Math.Min(y1, clear);
+        if (fromSide && visibleTop - y0 >= reach)
+        {
+            float cy = (y0 + visibleTop) / 2;
+            if (cx >= W / 2 && x0 - 2 * reach >= 0)
+                return (x0 - reach, cy, Quaternion.identity);
+            if (x1 + 2 * reach <= W)
+                return (x1 + reach, cy, ArrowLeft);
+        }
         if (y1 + reach + half <= clear)
             return (cx, y1 + reach, TutorialCardArrowModule.ArrowRotation);
-        float visibleTop = Math.Min(y1, clear);
         if (visibleTop - y0 >= reach)
         {
             float cy = (y0 + visibleTop) / 2;
@@ -231,6 +253,17 @@ public sealed class TutorialWindow : Component
     }
 
     public override void OnDestroyed() => DestroyMasks();
+
+    /// <summary>The opening (when the window follows a control) and the arrow, in world space.</summary>
+    public List<Rect> ShownRects()
+    {
+        var shown = new List<Rect>();
+        if ((follow != null || target.Length > 0) && Opening() is { } opening)
+            shown.Add(opening.WorldRect());
+        if (pointer != null)
+            shown.Add(pointer.WorldRect());
+        return shown;
+    }
 
     RectTransform? Opening()
     {

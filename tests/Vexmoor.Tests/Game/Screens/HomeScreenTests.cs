@@ -365,6 +365,93 @@ public sealed class HomeScreenTests : UIFixture
         }
     }
 
+    [Theory]
+    [InlineData(3, false, "TutorialPostBattlesComplete")]
+    [InlineData(4, false, "TutorialPostTraining3")]
+    // Each lesson once: done, the page goes on to its pop-ups.
+    [InlineData(3, true, null)]
+    public void A_named_account_at_three_or_four_stars_is_given_the_lesson_of_its_stars(
+        int stars,
+        bool done,
+        string? lesson
+    )
+    {
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        var account = new PlayerData([], 1);
+        account.SetName("Morag");
+        account.AddStars(stars);
+        GameManager.Instance!.SetupPlayer(account);
+        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
+        tutorials.starCount = () => stars;
+        var due = stars == 3 ? "TutorialPostBattlesComplete" : "TutorialPostTraining3";
+        tutorials.Deserialize(
+            JSON.Parse(
+                $$"""{"tutorial": [{"name": "{{due}}", "page": 0, "complete": {{(done ? "true" : "false")}}}]}"""
+            )!
+        );
+        var home = Home(OpenMenu());
+        home.OnAllThingsInitialized(null, null);
+        StepSeconds(1.5f);
+
+        Assert.Equal(lesson, tutorials.GetCurrentTutorialUI()?.tutorialType.ToString());
+    }
+
+    [Theory]
+    // The cards page's Practice guide speaks of the Practice button at the top right.
+    [InlineData("TutorialPracticeBattle3", 0, 4, true, "Practice Button")]
+    // The tomes' heading at the top right of home, while the lesson teaches the victory slots under it.
+    [InlineData("TutorialPostIntroBattle", 1, 1, false, "Tomes")]
+    // Words in the bottom left corner: the button takes the other one (turned to from the page it shows on).
+    [InlineData("TutorialPostTraining1", 5, 2, false, null)]
+    public void The_skip_button_leaves_the_lessons_words_arrow_and_the_pages_headings_clear(
+        string lesson,
+        int page,
+        int stars,
+        bool cardsPage,
+        string? control
+    )
+    {
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        var account = new PlayerData([], 1);
+        account.SetName("Morag");
+        account.AddStars(stars);
+        GameManager.Instance!.SetupPlayer(account);
+        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
+        tutorials.starCount = () => stars;
+        tutorials.Deserialize(
+            JSON.Parse(
+                $$"""{"tutorial": [{"name": "{{lesson}}", "page": {{Math.Min(page, 1)}}, "complete": false}]}"""
+            )!
+        );
+        var menu = OpenMenu();
+        if (cardsPage)
+            Raise(EventList.NavigateToCardsMenu, 0);
+        StepSeconds(1);
+        var type = Enum.Parse<Vexmoor.Game.Tutorial.TutorialManager.TutorialType>(lesson);
+        var start = Vexmoor.Game.Tutorial.TutorialManager.StartEventOf(type);
+        GameEventManager.Instance.Notify(null, new EventArgsData { _event = start }, start);
+        StepSeconds(1.5f);
+
+        var screen = (Vexmoor.Game.Tutorial.TutorialUI)tutorials.GetCurrentTutorialUI()!;
+        while (screen.Page < page)
+        {
+            screen.pages[screen.Page].TutorialPageExit();
+            StepSeconds(1);
+        }
+        Assert.Equal(page, screen.Page);
+        var skip = (RectTransform)BrennixUtils.FindChildRecursively(screen.transform, "Skip")!;
+        Assert.True(skip.sceneObject.activeSelf);
+        var taken = skip.WorldRect();
+        var shown = screen.pages[page].ShownRects();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, r => Assert.False(r.Overlaps(taken), "the skip button covers the page's words or arrow"));
+        if (control is null)
+            return;
+        var covered = (RectTransform)BrennixUtils.FindChildRecursively(menu.transform, control)!;
+        Assert.True(covered.sceneObject.activeInHierarchy);
+        Assert.False(covered.WorldRect().Overlaps(taken), "the skip button covers " + control);
+    }
+
     [Fact]
     public void The_compulsory_name_pop_up_ignores_the_back_key_and_the_free_one_closes()
     {

@@ -261,12 +261,18 @@ public sealed class TutorialLessonTests : UIFixture
     // beside, where an arrow over them would stand on the header.
     [InlineData(0.12f, 0.7f, 250, 600, "beside")]
     [InlineData(0.03f, 0.8f, 112, 112, "beside")]
+    // A list running far past the right edge: over its part on the screen, not over its middle off the screen.
+    [InlineData(1.09f, 0.5f, 1400, 300, "over")]
+    // Words of the control's own screen above it: the arrow points from beside, at its left in the right half.
+    [InlineData(0.8f, 0.3f, 140, 180, "left of", true)]
+    [InlineData(0.2f, 0.3f, 140, 180, "beside", true)]
     public void The_tap_arrow_stands_over_its_control_or_clear_of_the_header(
         float x,
         float y,
         float width,
         float height,
-        string where
+        string where,
+        bool fromSide = false
     )
     {
         var target = new SceneObject("Taught Bar", typeof(RectTransform));
@@ -274,7 +280,15 @@ public sealed class TutorialLessonTests : UIFixture
         var rect = (RectTransform)target.transform;
         rect.anchorMin = rect.anchorMax = new Vector2(x, y);
         rect.sizeDelta = new Vector2(width, height);
-        var screen = Start(Type.TutorialPostTraining2, new LessonPage("T") { Highlight = "Taught Bar", Arrow = true });
+        var screen = Start(
+            Type.TutorialPostTraining2,
+            new LessonPage("T")
+            {
+                Highlight = "Taught Bar",
+                Arrow = true,
+                ArrowFromSide = fromSide,
+            }
+        );
         Step(3);
         var arrow = (RectTransform)Assert.Single(Arrows(screen.pages[0])).transform;
         var corners = new Vector3[4];
@@ -292,6 +306,11 @@ public sealed class TutorialLessonTests : UIFixture
                 Assert.True(p.y < corners[0].y);
                 Assert.Equal(0.707f, arrow.localRotation.z, 3);
                 break;
+            case "left of":
+                Assert.True(p.x < corners[0].x);
+                Assert.InRange(p.y, corners[0].y, corners[1].y);
+                Assert.Equal(0f, arrow.localRotation.z, 3);
+                break;
             default:
                 // Right of it, pointing left, level with its part under the header.
                 Assert.True(p.x > corners[2].x);
@@ -299,6 +318,68 @@ public sealed class TutorialLessonTests : UIFixture
                 Assert.Equal(1f, Math.Abs(arrow.localRotation.z), 3);
                 break;
         }
+    }
+
+    [Theory]
+    [InlineData("lost")]
+    [InlineData("won")]
+    public void A_battle_that_ends_mid_lesson_leaves_its_end_screen_clear_and_a_win_completes_the_lesson(string end)
+    {
+        var screen = Start(
+            new LessonSettings(Type.TutorialPracticeBattle2) { SkipPage = 0, InBattle = true },
+            new LessonPage("T")
+            {
+                Enter = [Enter.PauseAI],
+                Until = [Until.OnLeaderAbilityClicked],
+                TapDelay = 0,
+                Highlight = "Taught Bar",
+                Arrow = true,
+            },
+            LessonKit.Wait(Until.OnBattleVictory)
+        );
+        var target = new SceneObject("Taught Bar", typeof(RectTransform));
+        target.transform.SetParent(canvas.transform, false);
+        Step(3);
+        var skip = BrennixUtils.FindChildRecursively(screen.transform, "Skip")!;
+        Assert.True(skip.sceneObject.activeSelf && screen.pages[0].sceneObject.activeSelf);
+        Assert.NotEmpty(Arrows(screen.pages[0]));
+
+        Raise(EventList.OnBattleEnded);
+        if (end == "won")
+            Raise(EventList.OnBattleVictory);
+        Step(3);
+
+        Assert.Equal(1, Heard(EventList.UnPauseAI));
+        if (end == "won")
+        {
+            Assert.False(screen.alive);
+            Assert.Contains(("TutorialPracticeBattle2", true, 0), sent);
+            return;
+        }
+        // Nothing of the lesson over the Defeat screen; the end screen's restart starts it over from its first page.
+        Assert.True(screen.alive);
+        Assert.False(skip.sceneObject.activeSelf);
+        Assert.All(screen.pages, p => Assert.False(p.sceneObject.activeSelf));
+        Assert.Empty(Arrows(screen.pages[0]));
+        Assert.False(screen.pageMaskEnabled);
+        Assert.Equal(0, manager.GetTutorialPage());
+    }
+
+    [Fact]
+    public void A_first_battle_over_before_its_step_was_taken_goes_on_past_its_wait_for_the_end()
+    {
+        // The prologue has no end screen: its match's end is announced, then the battle's, and its lesson leads on.
+        var screen = Start(
+            Type.TutorialPrologue,
+            new LessonPage("T") { Until = [Until.OnCardPlaced], TapDelay = 0 },
+            LessonKit.Wait(Until.OnMatchEnded),
+            Tap()
+        );
+        Step(3);
+        Raise(EventList.OnMatchEnded);
+        Raise(EventList.OnBattleEnded);
+        StepUntil(() => screen.Page == 2 && screen.pages[2].sceneObject.activeSelf);
+        Assert.False(screen.pages[0].sceneObject.activeSelf);
     }
 
     [Fact]
