@@ -121,6 +121,7 @@ public sealed partial class GuildUI
         guildTomeAnimator?.Play("tome_ready");
         guildTomeAnimator?.SetFloat("Progress", 1);
         _tomeCollectState = GuildTomeState.COLLECTABLE;
+        ShowClaimable(true);
         _guildTomeUnlockTimeSceneObject?.sceneObject.SetActive(false);
         SetAll(tomeCollectionReadyItemsFG, true);
         SetAll(tomeCollectionReadyItemsBG, true);
@@ -141,6 +142,7 @@ public sealed partial class GuildUI
         guildTomeAnimator?.Play("tome_idle01");
         _guildTomeUnlockTimeSceneObject?.sceneObject.SetActive(true);
         _tomeCollectState = GuildTomeState.UNCOLLECTABLE;
+        ShowClaimable(false);
         SetAll(tomeCollectionReadyItemsFG, false);
         SetAll(tomeCollectionReadyItemsBG, false);
         guildArenaPointsSlider?.sceneObject.SetActive(true);
@@ -158,6 +160,7 @@ public sealed partial class GuildUI
         guildTomeAnimator?.Play("tome_translate");
         guildTomeAnimator?.SetFloat("Progress", 0.5f);
         _tomeCollectState = GuildTomeState.MAXED;
+        ShowClaimable(false);
         _guildTomeUnlockTimeSceneObject?.sceneObject.SetActive(true);
         SetAll(tomeCollectionReadyItemsFG, false);
         gctProgressMaxedSceneObject?.SetActive(true);
@@ -172,10 +175,22 @@ public sealed partial class GuildUI
         guildTomeAnimator?.Play("tome_translate");
         guildTomeAnimator?.SetFloat("Progress", 0.5f);
         _tomeCollectState = GuildTomeState.MAXIMUM;
+        ShowClaimable(false);
         guildTomeToNextProgressText?.SetLocalizedText("GUILD_TOME_MAXIMUM_LEVEL");
         _guildTomeUnlockTimeSceneObject?.sceneObject.SetActive(true);
         SetAll(tomeCollectionReadyItemsFG, false);
         guildTomeToNextProgressText?.sceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The open button looks pressable only while the tome can be opened: a press before then sends nothing, and a
+    /// bright "Open" beside "Next level" promised a tome that was not there. The button stays shown, as its tick runs
+    /// the timer.
+    /// </summary>
+    void ShowClaimable(bool claimable)
+    {
+        if (guildTomeButton != null)
+            guildTomeButton.interactable = claimable;
     }
 
     bool DeferWhileAnimating(Action setter)

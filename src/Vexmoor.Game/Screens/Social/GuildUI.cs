@@ -145,6 +145,7 @@ public sealed partial class GuildUI : Component
         }
         _initialized = true;
         _tomeCollectState = GuildTomeState.UNCOLLECTABLE;
+        ShowClaimable(false);
         UpdateGuildArenaPoints();
     }
 

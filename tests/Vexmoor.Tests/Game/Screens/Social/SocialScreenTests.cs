@@ -122,6 +122,38 @@ public sealed class SocialScreenTests : UIFixture
     }
 
     [Fact]
+    public void The_guild_tomes_open_button_can_be_pressed_only_while_the_tome_can_be_opened()
+    {
+        // The server's Tomes part: an unlock time ten years off stands for "at the guild's next level".
+        void TomeUnlocksIn(TimeSpan wait)
+        {
+            player.Deserialize(
+                JSON.Parse($$"""{"guildTomeUnlockTime": {{wait.Ticks}}, "guildTomeLevel": 1}"""),
+                PlayerData.DataMask.Tomes,
+                true
+            );
+            player.ManagedLateUpdate(default, default);
+            Step(2);
+        }
+        Open(TwoMembers);
+        var open = guildUI.guildTomeButton!;
+
+        TomeUnlocksIn(TimeSpan.FromDays(3650));
+        Assert.False(open.interactable);
+        Assert.Equal(GuildUI.GuildTomeState.UNCOLLECTABLE, guildUI.tomeCollectState);
+
+        TomeUnlocksIn(TimeSpan.Zero);
+        Assert.True(open.interactable);
+        Assert.Equal(GuildUI.GuildTomeState.COLLECTABLE, guildUI.tomeCollectState);
+
+        // Back to waiting: the change waits for the ready clip, then the button is dimmed again.
+        TomeUnlocksIn(TimeSpan.FromDays(3650));
+        StepSeconds(guildUI.guildTomeStatesAnimator!.GetCurrentAnimatorStateInfo(0).length + 0.1f);
+        Assert.False(open.interactable);
+        Assert.Equal(GuildUI.GuildTomeState.UNCOLLECTABLE, guildUI.tomeCollectState);
+    }
+
+    [Fact]
     public void The_online_line_counts_the_members_from_the_start_and_an_impossible_count_shows_one()
     {
         Open(TwoMembers);
