@@ -160,6 +160,9 @@ internal static class DrawnSpriteCache
     /// <summary>Queues the write of a drawn sprite; the pixels must not change afterwards.</summary>
     public static void WriteLater(string path, Drawn drawn) => Queue(() => Write(path, drawn));
 
+    /// <summary>Writes a drawn sprite on the calling thread.</summary>
+    public static void WriteNow(string path, Drawn drawn) => Write(path, drawn);
+
     /// <summary>Waits until every queued write has ended.</summary>
     public static void Flush()
     {

@@ -39,7 +39,7 @@ public static partial class SvgSprites
         var cached = folder is null ? null : DrawnSpriteCache.PathOf(folder, svg, width, height, resolution);
         if (cached is null || DrawnSpriteCache.Read(cached) is not { } drawn)
         {
-            drawn = Draw(name, svg, width, height);
+            drawn = Draw(name, svg, width, height, resolution);
             if (cached is not null)
                 DrawnSpriteCache.WriteLater(cached, drawn);
         }
@@ -51,7 +51,8 @@ public static partial class SvgSprites
     /// <summary>Waits until the sprites drawn so far are in the cache folder.</summary>
     public static void FlushCache() => DrawnSpriteCache.Flush();
 
-    static DrawnSpriteCache.Drawn Draw(string name, string svg, float width, float height)
+    // Any thread may draw: nothing here is shared.
+    internal static DrawnSpriteCache.Drawn Draw(string name, string svg, float width, float height, float resolution)
     {
         using var document = new Svg.Skia.SKSvg();
         SKPicture? picture;

@@ -87,6 +87,12 @@ public sealed partial class ResourceManager
         foreach (var loader in _loaders)
             loader.UnloadUnusedAssets();
         SpawnPool.UnloadUnusedAssets();
+        // Between scenes the large objects' heap is compacted too: the free space a scene's large arrays leave there
+        // would otherwise stay with the process.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System
+            .Runtime
+            .GCLargeObjectHeapCompactionMode
+            .CompactOnce;
         GC.Collect();
     }
 

@@ -106,6 +106,27 @@ public static class TemplateWarmup
     }
 
     /// <summary>
+    /// A first start would draw every SVG sprite of the way home in the frame that asks for it: workers draw the
+    /// content's SVG files into the sprite cache meanwhile (a later start finds them there and only looks). Those drawn
+    /// as they are only: a picture file beside one is read instead; the battle screen's come last.
+    /// </summary>
+    public static void DrawSpritesAhead()
+    {
+        var root = ResourceManager.contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
+        if (SvgSprites.cacheFolder is null || !Directory.Exists(root))
+            return;
+        var hud = Path.DirectorySeparatorChar + "HUD" + Path.DirectorySeparatorChar;
+        SvgPrefetch.DrawAhead(
+            Directory
+                .EnumerateFiles(root, "*.svg", SearchOption.AllDirectories)
+                .Where(file => !File.Exists(Path.ChangeExtension(file, ".png")))
+                .OrderBy(file => file.Contains(hud, StringComparison.Ordinal) ? 1 : 0)
+                .ThenBy(file => file, StringComparer.Ordinal)
+                .ToList()
+        );
+    }
+
+    /// <summary>
     /// Leaves, from a frame's spare time, this much for the rest of the frame (the device's drawing and the swap).
     /// </summary>
     public const double SpareMarginSeconds = 0.004;

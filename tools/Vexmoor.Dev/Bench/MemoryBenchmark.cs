@@ -91,6 +91,9 @@ internal static class MemoryBenchmark
             List<(string mapping, long bytes)> peakMappings = [];
             long peakManaged = 0;
             long peakManagedLive = 0;
+            long peakManagedFragmented = 0;
+            string peakGenerations = "";
+            string peakCollections = "";
             (long meshes, long textures, long targets) peakDevice = default;
             Dictionary<string, int>? deviceAfterAllArenas = null;
             Counts? second = null;
@@ -110,7 +113,7 @@ internal static class MemoryBenchmark
             long DeviceCopies() => peakDevice.meshes + peakDevice.textures + peakDevice.targets;
             void PrintHolders() =>
                 Console.Error.WriteLine(
-                    $"bench memory: the peak of {Mb(resident):F0} MB by holder: managed heap {Mb(peakManaged):F0} MB committed ({Mb(peakManagedLive):F0} MB in use after the last collection); device copies {Mb(DeviceCopies()):F0} MB (meshes {Mb(peakDevice.meshes):F0}, textures {Mb(peakDevice.textures):F0}, targets {Mb(peakDevice.targets):F0}); the software rasteriser's compiler and driver {Mb(RasteriserCode()):F0} MB; the rest (runtime, compiled code, native libraries and buffers, the rasteriser's working memory) {Mb(resident - peakManaged - DeviceCopies() - RasteriserCode()):F0} MB"
+                    $"bench memory: the peak of {Mb(resident):F0} MB by holder: managed heap {Mb(peakManaged):F0} MB committed ({Mb(peakManagedLive):F0} MB in use after the last collection, {Mb(peakManagedFragmented):F0} MB of it free space; {peakGenerations}; collections of generations 0/1/2 so far {peakCollections}); device copies {Mb(DeviceCopies()):F0} MB (meshes {Mb(peakDevice.meshes):F0}, textures {Mb(peakDevice.textures):F0}, targets {Mb(peakDevice.targets):F0}); the software rasteriser's compiler and driver {Mb(RasteriserCode()):F0} MB; the rest (runtime, compiled code, native libraries and buffers, the rasteriser's working memory) {Mb(resident - peakManaged - DeviceCopies() - RasteriserCode()):F0} MB"
                 );
             for (int m = 1; m <= matches; m++)
             {
@@ -141,6 +144,17 @@ internal static class MemoryBenchmark
                                 var gc = GC.GetGCMemoryInfo();
                                 peakManaged = gc.TotalCommittedBytes;
                                 peakManagedLive = gc.HeapSizeBytes;
+                                peakManagedFragmented = gc.FragmentedBytes;
+                                peakGenerations = string.Join(
+                                    ", ",
+                                    Enumerable
+                                        .Range(0, gc.GenerationInfo.Length)
+                                        .Select(g =>
+                                            $"{(g < 3 ? "gen" + g : g == 3 ? "large" : "pinned")} {gc.GenerationInfo[g].SizeAfterBytes / 1048576.0:F0}"
+                                        )
+                                );
+                                peakCollections =
+                                    $"{GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}";
                                 peakDevice = renderer?.ResidentBytes() ?? default;
                             }
                         }

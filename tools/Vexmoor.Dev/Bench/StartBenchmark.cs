@@ -157,6 +157,7 @@ internal static class StartBenchmark
         MainMenuButton? _clicked;
         bool _escapeHeld;
         int _popUpsClosed;
+        SceneObject? _lastCovering;
 
         // What happened when, for the error stream: scenes, waits, the socket, the button.
         readonly List<string> _timeline = [];
@@ -401,7 +402,7 @@ internal static class StartBenchmark
                 return;
             }
             // Clicks go in as soon as the home takes input, and again every half second while none is answered.
-            if (homeLocked || now - _lastClick < ClickEverySeconds)
+            if (homeLocked)
                 return;
             // A click while the socket is down would only offer a reload: the home is not usable before it is up.
             if (NetworkManager.instance?.IsSocketAlive() != true)
@@ -414,13 +415,20 @@ internal static class StartBenchmark
             var point = ScriptDriver.ScreenPoint(target);
             var hits = new List<Vexmoor.Engine.UI.RaycastResult>();
             Vexmoor.Engine.UI.EventSystem.current.RaycastAll(point, hits);
+            var top = hits.Count > 0 ? hits[0].sceneObject : null;
+            var covering = top is not null && !top.transform.IsChildOf(target.transform) ? top : null;
+            // Half a second between two presses, unless what covers the button has changed since the last: a player
+            // presses back again as soon as the next pop-up shows, and clicks as soon as the button is clear.
+            if (now - _lastClick < ClickEverySeconds && ReferenceEquals(covering, _lastCovering))
+                return;
+            _lastCovering = covering;
             // A start pop-up (news, new content, quests) over the button is closed first, as a player would, with
             // the back key; the time it takes stays in the figure.
-            if (hits.Count > 0 && hits[0].sceneObject is { } top && !top.transform.IsChildOf(target.transform))
+            if (covering is not null)
             {
                 _lastClick = now;
                 _popUpsClosed++;
-                Mark(now, "back key: " + top.name + " covers the battle button");
+                Mark(now, "back key: " + covering.name + " covers the battle button");
                 RawInput.ReportKey(KeyCode.Escape, true);
                 _escapeHeld = true;
                 return;

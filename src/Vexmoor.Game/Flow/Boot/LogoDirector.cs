@@ -151,8 +151,10 @@ public sealed class LogoDirector : Component
 
     void OnAllDownloaded()
     {
-        // The content is in: the home's templates that fit in a frame's spare time are built while the data loads.
+        // The content is in: the home's templates that fit in a frame's spare time are built while the data loads, and
+        // the sprites a first start has not drawn yet are drawn beside the frame loop (the intro plays meanwhile).
         TemplateWarmup.BuildInSpareTime();
+        TemplateWarmup.DrawSpritesAhead();
         _downloadComplete = true;
         if (!_showingCinematic || _cinematicComplete)
             GameManager.Instance?.CheckReadyToLoadData();

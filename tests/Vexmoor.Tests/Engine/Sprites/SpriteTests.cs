@@ -119,6 +119,42 @@ public class SpriteTests
     }
 
     [Fact]
+    public void Svg_files_drawn_ahead_are_the_cache_entries_their_sprites_are_read_from_and_bad_ones_are_passed_over()
+    {
+        WithCache(folder =>
+        {
+            var files = Directory.CreateTempSubdirectory("vexmoor-sprite-files").FullName;
+            try
+            {
+                var svg = Square("#10AC84");
+                var good = Path.Combine(files, "good.svg");
+                File.WriteAllText(good, svg);
+                var broken = Path.Combine(files, "broken.svg");
+                File.WriteAllText(broken, "<svg");
+
+                SvgPrefetch.DrawAhead([broken, Path.Combine(files, "missing.svg"), good]);
+                SvgPrefetch.Wait();
+
+                // One entry, where a sprite asked for by that file without a size looks, holding what a draw gives.
+                var entry = Assert.Single(Directory.GetFiles(folder));
+                Assert.Equal(DrawnSpriteCache.PathOf(folder, svg, 0, 0, SvgSprites.resolution), entry);
+                var read = SvgSprites.FromFile(good, pack: false);
+                SvgSprites.cacheFolder = null;
+                var drawn = SvgSprites.FromSvg("good", svg, pack: false);
+                SvgSprites.cacheFolder = folder;
+                Assert.Equal(drawn.page.texture.pixels, read.page.texture.pixels);
+                Assert.Equal(drawn.border, read.border);
+                // The broken file still fails where it is asked for, by name.
+                Assert.Throws<InvalidDataException>(() => SvgSprites.FromFile(broken));
+            }
+            finally
+            {
+                Directory.Delete(files, recursive: true);
+            }
+        });
+    }
+
+    [Fact]
     public void A_drawn_sprite_is_kept_and_read_back_by_the_next_start_as_it_was_drawn()
     {
         WithCache(folder =>
