@@ -64,17 +64,39 @@ internal static partial class WireSourceScan
         }
     }
 
-    /// <summary>The numbers sent or compared as packet ids, read across line breaks.</summary>
+    /// <summary>The numbers sent, compared or switched on as packet ids, read across line breaks.</summary>
     static IEnumerable<(long Number, int Index)> BareNumbers(string code)
     {
-        foreach (var pattern in new[] { SentNumber(), ComparedNumber(), ComparedNumberFirst(), IdNumber() })
+        var matches = new[] { SentNumber(), ComparedNumber(), ComparedNumberFirst(), IdNumber() }
+            .SelectMany(pattern => pattern.Matches(code))
+            .Concat(SwitchedNumbers(code));
+        foreach (var match in matches)
         {
-            foreach (Match match in pattern.Matches(code))
+            var number = long.Parse(match.Groups["n"].Value);
+            if (PacketNumbers.Contains(number))
+                yield return (number, match.Groups["n"].Index);
+        }
+    }
+
+    /// <summary>
+    /// The labels of a switch on a packet id: a <c>case 73:</c> statement or a <c>73 =></c> arm, inside the braces
+    /// of a switch whose subject is named as an id, code, message or packet.
+    /// </summary>
+    static IEnumerable<Match> SwitchedNumbers(string code)
+    {
+        foreach (Match subject in SwitchOnPacket().Matches(code))
+        {
+            int open = code.IndexOf('{', subject.Index + subject.Length - 1);
+            int close = open;
+            for (int depth = 0; close < code.Length; close++)
             {
-                var number = long.Parse(match.Groups["n"].Value);
-                if (PacketNumbers.Contains(number))
-                    yield return (number, match.Groups["n"].Index);
+                if (code[close] == '{')
+                    depth++;
+                else if (code[close] == '}' && --depth == 0)
+                    break;
             }
+            foreach (Match label in SwitchLabel().Matches(code[..close], open))
+                yield return label;
         }
     }
 
@@ -129,6 +151,15 @@ internal static partial class WireSourceScan
 
     [GeneratedRegex(@"\b(?<n>\d+)\s*(?:==|!=)\s*\w*(?:id|code|message|packet|msg)\w*\b", RegexOptions.IgnoreCase)]
     private static partial Regex ComparedNumberFirst();
+
+    [GeneratedRegex(
+        @"(?:\bswitch\s*\(\s*[\w.]*(?:id|code|message|packet|msg)[\w.]*\s*\)\s*\{|\b[\w.]*(?:id|code|message|packet|msg)[\w.]*\s+switch\s*\{)",
+        RegexOptions.IgnoreCase
+    )]
+    private static partial Regex SwitchOnPacket();
+
+    [GeneratedRegex(@"(?:\bcase\s+(?<n>\d+)\s*(?:when\b[^:]*)?:|(?<=[{,]\s*)(?<n>\d+)\s*(?:when\b[^=]*)?=>)")]
+    private static partial Regex SwitchLabel();
 
     [GeneratedRegex(@"(?:\[""id""\]\s*=|""id"",)\s*(?<n>\d+)\b")]
     private static partial Regex IdNumber();

@@ -12,6 +12,9 @@ public sealed class WireSourceTests
     [InlineData("""var frame = new JsonObject { ["id"] = 131 };""")]
     [InlineData("""public const string MESSAGE_NAME = "DebugLockstep";""")]
     [InlineData("public const int StartLockstep = 71;\npublic const int LockstepTurn = 72;")]
+    [InlineData("switch (code)\n{\n    case 71:\n        Start();\n        break;\n    case 73:\n        break;\n}")]
+    [InlineData("switch (message.Id)\n{\n    case 75 when content is JsonObject score:\n        break;\n}")]
+    [InlineData("return packetId switch\n{\n    72 => Turn(content),\n    _ => null,\n};")]
     [InlineData("enum Mask\n{\n    Name = 1,\n    Currency = 2,\n}")]
     [InlineData("enum Packet\n{\n    ID_TO_AUTH_ENTER_ROOM = 70,\n    ID_FROM_AUTH_LOCKSTEP_TURN = 72,\n}")]
     public void A_copied_definition_or_a_bare_packet_number_is_found(string source) =>
@@ -24,6 +27,10 @@ public sealed class WireSourceTests
     [InlineData("enum Mask\n{\n    Name = (int)Wire.DataMask.Name,\n    Currency = (int)Wire.DataMask.Currency,\n}")]
     [InlineData("// the lockstep turn (72) comes back on the match socket")]
     [InlineData("enum Result\n{\n    Win = 1,\n}")]
+    [InlineData("switch (code)\n{\n    case MatchPackets.StartLockstep:\n        break;\n}")]
+    [InlineData(
+        "switch (count)\n{\n    case 72:\n        break;\n}\nswitch (packetId)\n{\n    case 0:\n        break;\n}"
+    )]
     public void Named_numbers_and_unrelated_literals_pass(string source) =>
         Assert.Empty(WireSourceScan.Findings("sample.cs", source));
 
