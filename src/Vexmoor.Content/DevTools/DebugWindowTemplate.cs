@@ -77,6 +77,7 @@ static class DebugWindowTemplate
         screen.goldField = DevKit.Field("0", Short, number: true);
         screen.gemField = DevKit.Field("0", Short, number: true);
         screen.essenceField = DevKit.Field("0", Short, number: true);
+        screen.xpField = DevKit.Field("0", Short, number: true);
         screen.addTomeButton = DevKit.Button(Tone.Primary, "Add tome", Act);
         screen.addVictoryTomeButton = DevKit.Button(Tone.Primary, "Add", Act);
         screen.addCardsButton = DevKit.Button(Tone.Primary, "Add cards", Act);
@@ -84,6 +85,7 @@ static class DebugWindowTemplate
         screen.addGoldButton = DevKit.Button(Tone.Primary, "Add gold", Act);
         screen.addGemsButton = DevKit.Button(Tone.Primary, "Add gems", Act);
         screen.addEssenceButton = DevKit.Button(Tone.Primary, "Add wool", Act);
+        screen.addXpButton = DevKit.Button(Tone.Primary, "Add experience", Act);
         return DevKit.Stack(
             "Grants",
             Column + 40,
@@ -117,6 +119,11 @@ static class DebugWindowTemplate
                 DevKit.Name("Wool").sceneObject,
                 screen.essenceField.sceneObject,
                 screen.addEssenceButton.sceneObject
+            ),
+            DevKit.Line(
+                DevKit.Name("Experience").sceneObject,
+                screen.xpField.sceneObject,
+                screen.addXpButton.sceneObject
             )
         );
     }

@@ -27,6 +27,9 @@ public static class SkillWidgetTemplates
     public const float TickSize = 34;
     public const float ButtonSize = 84;
 
+    /// <summary>The width a skill button's name may take under it before it breaks onto another line.</summary>
+    public const float NameWidth = 150;
+
     /// <summary>A level mark: a dark stud, gold once the card has reached its level.</summary>
     [Template(TickPath)]
     static SceneObject Tick()
@@ -138,10 +141,13 @@ public static class SkillWidgetTemplates
         awaken.sceneObject.transform.SetAsFirstSibling();
         button.awakeningFrame = awaken.sceneObject;
 
-        var name = HudArt.Loud("", 16);
+        // A long name ("Seasoned Dock Hands") breaks onto a second line below the first rather than running wide: the
+        // wheel's middle button stands 80 units before the card panel.
+        var name = HudArt.Loud("", 16, TextAnchor.UpperCenter);
         name.sceneObject.name = "Skill Name";
-        name.sceneObject.Place(HudArt.BottomCentre, new Vector2(0, -34), new Vector2(170, 30));
-        name.GetTextMesh()!.horizontalOverflow = HorizontalWrapMode.Overflow;
+        name.sceneObject.Place(HudArt.BottomCentre, new Vector2(0, -34), new Vector2(NameWidth, 24));
+        name.GetTextMesh()!.horizontalOverflow = HorizontalWrapMode.Wrap;
+        name.GetTextMesh()!.verticalOverflow = VerticalWrapMode.Overflow;
         root.With(name.sceneObject);
         button.skillName = name;
         button.levelUpEffects = States(root, button: true);

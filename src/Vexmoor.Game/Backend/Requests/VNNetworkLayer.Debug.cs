@@ -39,6 +39,14 @@ public sealed partial class VNNetworkLayer
         SendAPI("debug/addStandardCurrency", parameters, success, failure, false, true, false, false);
     }
 
+    /// <summary>Account experience, as card upgrades grant it: the header then rolls and plays any level-up.</summary>
+    public void DebugAddXp(int amount, Action<NetworkPacket>? success, Action<NetworkPacket>? failure)
+    {
+        var parameters = new NetworkParameters();
+        parameters.Set("amount", amount);
+        SendAPI("debug/addXp", parameters, success, failure, false, true, false, false);
+    }
+
     public void DebugAddTome(string tomeId, Action<NetworkPacket>? success, Action<NetworkPacket>? failure)
     {
         var parameters = new NetworkParameters();

@@ -72,6 +72,12 @@ public sealed partial class PvpOptionsScreen
             Send(setRankButton, (ok, failed) => Api!.DebugSetRank(stars, ok, failed));
     }
 
+    public void AddXpButtonPressed()
+    {
+        if (ReadNumber(xpField) is { } amount)
+            Send(addXpButton, (ok, failed) => Api!.DebugAddXp(amount, ok, failed));
+    }
+
     public void AddGoldButtonPressed()
     {
         if (ReadNumber(goldField) is { } amount)

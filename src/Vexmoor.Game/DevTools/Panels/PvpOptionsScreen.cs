@@ -49,6 +49,9 @@ public sealed partial class PvpOptionsScreen : MainMenuContext
     public InputField rankField = null!;
 
     [Wired]
+    public InputField xpField = null!;
+
+    [Wired]
     public InputField playerLevel = null!;
 
     [Wired]
@@ -95,6 +98,9 @@ public sealed partial class PvpOptionsScreen : MainMenuContext
 
     [Wired]
     public Button addEssenceButton = null!;
+
+    [Wired]
+    public Button addXpButton = null!;
 
     [Wired]
     public Button refreshStorebutton = null!;
@@ -157,10 +163,12 @@ public sealed partial class PvpOptionsScreen : MainMenuContext
             goldField.text = "0";
             gemField.text = "0";
             essenceField.text = "0";
+            xpField.text = "0";
             Bind(setRankButton, SetRankButtonPressed);
             Bind(addGoldButton, AddGoldButtonPressed);
             Bind(addGemsButton, AddGemsButtonPressed);
             Bind(addEssenceButton, AddEssenceButtonPressed);
+            Bind(addXpButton, AddXpButtonPressed);
             Bind(refreshStorebutton, RefreshStoreButtonPressed);
             Bind(clearHistoryButton, ClearHistoryButtonPressed);
             Bind(addGuildArenaPointButton, AddGuildArenaPointsPressed);
