@@ -9,4 +9,7 @@ public interface ITutorialDeckScreen
     IReadOnlyList<SceneObject?> GetNonDeckCards();
 
     void ScrollToCard(int index);
+
+    /// <summary>Scrolls the least that shows the whole card, none when it is in view already.</summary>
+    void ScrollIntoView(SceneObject card);
 }

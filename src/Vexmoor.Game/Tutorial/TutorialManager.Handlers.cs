@@ -8,7 +8,6 @@ namespace Vexmoor.Game.Tutorial;
 public sealed partial class TutorialManager
 {
     public const int EQUIP_CARD_MIN_CARDS = 9;
-    public const int EQUIP_CARD_SCROLL_INDEX = 10;
     public const float EQUIP_CARD_SCROLL_DELAY = 0.5f;
 
     /// <summary>Starts the tutorial of a start event, unless tutorials are off or one that may not be ended runs.</summary>
@@ -61,8 +60,9 @@ public sealed partial class TutorialManager
             || firstCard is null
         )
             return;
+        // Only as far as the card needs: a scroll to a fixed strip position cut the deck's heading off at the left.
         CallbackManager.instance?.DoLater(
-            () => deck.ScrollToCard(EQUIP_CARD_SCROLL_INDEX),
+            () => deck.ScrollIntoView(firstCard!),
             EQUIP_CARD_SCROLL_DELAY,
             CallbackManager.CallbackSchedule.RealTime
         );

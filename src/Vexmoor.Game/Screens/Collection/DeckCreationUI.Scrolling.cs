@@ -73,6 +73,33 @@ public partial class DeckCreationUI
             sortButtonDock.sceneObject.SetActive(active);
     }
 
+    /// <summary>
+    /// Scrolls the strip the least that shows the whole card: not at all when it is in view already, else until its
+    /// far edge meets the view's. The equip lesson shows its card so, rather than scroll the deck's heading away.
+    /// </summary>
+    public void ScrollIntoView(SceneObject card)
+    {
+        if (card == null || card.transform is not RectTransform cell || scrollRect.content is not { } content)
+            return;
+        var shown = scrollRect.viewRect.WorldRect();
+        var at = cell.WorldRect();
+        float overflow =
+            at.xMax > shown.xMax ? at.xMax - shown.xMax
+            : at.xMin < shown.xMin ? at.xMin - shown.xMin
+            : 0f;
+        float travel = content.WorldRect().width - shown.width;
+        if (overflow == 0f || travel <= 0f)
+        {
+            // No scroll to finish: the card stands where it is to be shown, as a finished scroll would say.
+            CallbackManager.instance?.DoLater(
+                () => GameEventManager.Instance.Notify(this, EventList.OnNavCardsAtCardScrollLocation),
+                ScrollFinishedDelay
+            );
+            return;
+        }
+        ScrollTo(Math.Clamp(scrollRect.horizontalNormalizedPosition + overflow / travel, 0f, 1f));
+    }
+
     /// <summary>Scrolls so that the strip position comes into view; the first ten positions are already in view.</summary>
     public void ScrollToCard(int cardPosition)
     {

@@ -150,13 +150,15 @@ public partial class TutorialUI : UIContext, ITutorialScreen
         if (_currentPage == SkipActivationPage && _skipButton != null && !_battleOver)
         {
             _skipButton.sceneObject.SetActive(true);
-            // Over the page and any masks its window has laid.
-            _skipButton.transform.SetAsLastSibling();
             _skipButton.onClick.RemoveListener(SkipTutorial);
             _skipButton.onClick.AddListener(SkipTutorial);
         }
         if (_skipButton != null && _skipButton.sceneObject.activeSelf)
+        {
+            // Over the page and the masks its window has laid, on every page after the first it shows on too.
+            _skipButton.transform.SetAsLastSibling();
             PlaceSkipButton(page);
+        }
         if (_pageMask != null)
             _pageMask.enabled = false;
         var callbacks = CallbackManager.instance;

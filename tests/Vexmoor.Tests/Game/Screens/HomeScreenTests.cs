@@ -453,6 +453,50 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Fact]
+    public void The_back_key_keeps_a_lesson_on_the_page_it_speaks_of_and_takes_the_player_home_once_it_is_done()
+    {
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        var account = new PlayerData([], 1);
+        account.SetName("Morag");
+        account.AddStars(4);
+        GameManager.Instance!.SetupPlayer(account);
+        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
+        tutorials.starCount = () => 4;
+        // Past the four-star lesson, which home would start first.
+        tutorials.Deserialize(JSON.Parse("""{"tutorial": [{"name": "TutorialPostTraining3", "complete": true}]}""")!);
+        var menu = OpenMenu();
+        Raise(EventList.NavigateToCardsMenu, 0);
+        StepSeconds(1);
+        var bar = menu.navigationBar!;
+        Assert.True(bar.IsCurrentPage(MainMenuUI.PAGE_ID_CARDS));
+        // The levels guide's first page, then its page that waits for a card of the collection.
+        var start = Vexmoor.Game.Tutorial.TutorialManager.StartEventOf(
+            Vexmoor.Game.Tutorial.TutorialManager.TutorialType.TutorialLevelCard
+        );
+        GameEventManager.Instance.Notify(null, new EventArgsData { _event = start }, start);
+        StepSeconds(1);
+        var lesson = Assert.IsType<Vexmoor.Game.Tutorial.TutorialUI>(tutorials.GetCurrentTutorialUI());
+        Assert.Equal(Vexmoor.Game.Tutorial.TutorialManager.TutorialType.TutorialLevelCard, lesson.tutorialType);
+        for (int page = 0; page < 2; page++)
+        {
+            menu.BackButtonHit();
+            StepSeconds(1);
+            Assert.True(
+                bar.IsCurrentPage(MainMenuUI.PAGE_ID_CARDS),
+                $"back on page {page} left the cards page; the lesson stands on {lesson.Page}, alive {lesson.alive}"
+            );
+            lesson.pages[page].TutorialPageExit();
+            StepSeconds(1);
+        }
+
+        lesson.SkipTutorial();
+        Step(2);
+        menu.BackButtonHit();
+        StepSeconds(1);
+        Assert.True(bar.IsCurrentPage(MainMenuUI.PAGE_ID_BATTLE));
+    }
+
+    [Fact]
     public void The_compulsory_name_pop_up_ignores_the_back_key_and_the_free_one_closes()
     {
         ConfigurationManager.instance.config.tutorial.showTutorial = true;

@@ -229,13 +229,13 @@ public sealed class TutorialLessonTests : UIFixture
         int pressed = 0;
         target.AddComponent<Button>()!.onClick.AddListener(() => pressed++);
         var screen = Start(
-            Type.TutorialPostTraining2,
+            new LessonSettings(Type.TutorialPostTraining2) { SkipPage = 0 },
             new LessonPage("T") { Highlight = "Taught Button", TapDelay = 0 },
             new LessonPage("U") { Highlight = "Taught Button", Until = [Until.OnTomeClicked] }
         );
         Step(2);
         // A tap beside the button turns the page, and one on it only turns the page: the words are about it.
-        Click(new Vector2(200, 200));
+        Click(new Vector2(500, 800));
         StepSeconds(0.5f);
         Assert.Equal(1, screen.Page);
         screen.NavigateToTutorialPage(0);
@@ -244,11 +244,17 @@ public sealed class TutorialLessonTests : UIFixture
         StepSeconds(0.5f);
         Assert.Equal((1, 0), (screen.Page, pressed));
         Step(2);
-        Click(new Vector2(200, 200));
+        Click(new Vector2(500, 800));
         StepSeconds(0.5f);
         Assert.Equal((1, 0), (screen.Page, pressed));
         Click(new Vector2(960, 540));
         Assert.Equal(1, pressed);
+
+        // The skip button stays over the masks of the pages after the one it first showed on.
+        var skip = (RectTransform)BrennixUtils.FindChildRecursively(screen.transform, "Skip")!;
+        Click(skip.WorldRect().center);
+        Step(2);
+        Assert.False(screen.alive);
     }
 
     [Theory]

@@ -186,6 +186,32 @@ public sealed class DeckEditorTests : CardScreenFixture
     }
 
     [Fact]
+    public void Showing_a_card_scrolls_the_strip_only_as_far_as_the_card_needs()
+    {
+        var first = (RectTransform)deck.GetNonDeckCards()[0]!.transform;
+        var view = deck.scrollRect.viewRect;
+        Assert.True(deck.scrollRect.content!.WorldRect().width > view.WorldRect().width);
+
+        // In view already: the strip stays, with the deck's heading on the page, and says the card stands in place.
+        int inPlace = 0;
+        GameEventManager.Instance.Subscribe(this, (_, _) => inPlace++, EventList.OnNavCardsAtCardScrollLocation);
+        deck.ScrollIntoView(first.sceneObject);
+        Assert.Equal(-1f, deck.scrollDestination);
+        StepSeconds(0.5f);
+        Assert.Equal(1, inPlace);
+
+        // A card past the right edge of a narrower view: just far enough for it to show whole at that edge.
+        view.offsetMax -= new Vector2(view.WorldRect().width / 2, 0);
+        Step();
+        var last = deck.GetNonDeckCards().Select(c => (RectTransform)c!.transform).MaxBy(c => c.WorldRect().xMax)!;
+        Assert.True(last.WorldRect().xMax > view.WorldRect().xMax);
+        deck.ScrollIntoView(last.sceneObject);
+        Assert.InRange(deck.scrollDestination, 0.01f, 1f);
+        StepUntil(() => deck.scrollDestination < 0);
+        Assert.InRange(last.WorldRect().xMax - view.WorldRect().xMax, -2f, 2f);
+    }
+
+    [Fact]
     public void The_leaders_ability_opens_its_pop_up_and_leaving_the_page_closes_it()
     {
         Assert.True(deck.leaderAbilityButton!.sceneObject.activeSelf);
