@@ -36,7 +36,10 @@ public static class LessonKit
         if (settings.SkipPage >= 0)
         {
             root.With(SkipButton());
-            screen.SkipSpots = settings.InBattle ? BattleSkipSpots : MenuSkipSpots;
+            screen.SkipSpots =
+                settings.InBattle ? BattleSkipSpots
+                : settings.SkipAtRight ? [MenuSkipSpots[1], MenuSkipSpots[0], TopRight]
+                : MenuSkipSpots;
         }
         return root;
     }

@@ -90,6 +90,9 @@ public sealed record LessonSettings(TutorialManager.TutorialType Type)
     /// menu lesson's skip button stands above the navigation bar, clear of the headings and buttons along the top.
     /// </summary>
     public bool InBattle { get; init; }
+
+    /// <summary>A menu lesson whose screen keeps its own buttons at the bottom left starts its skip at the right.</summary>
+    public bool SkipAtRight { get; init; }
 }
 
 /// <summary>The helper a lesson carries for what only the running game knows.</summary>

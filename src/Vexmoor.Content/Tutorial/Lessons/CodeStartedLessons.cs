@@ -26,14 +26,16 @@ static class CodeStartedLessons
                 ActivationDelay = EquipFirstPageDelay,
                 Until = [Until.OnCollectionCardClicked],
                 TapDelay = 0,
-                Bubble = BubblePlace.Top,
+                // Beside the collection, clear of the deck's and the collection's headings.
+                Bubble = BubblePlace.Right,
             },
             new LessonPage("TUTORIAL_EQUIP_1")
             {
                 Until = [Until.OnCardEquipClicked],
                 TapDelay = 0,
                 ActivationDelay = 0.3f,
-                Bubble = BubblePlace.Top,
+                // Clear of the card's panel, which opens beside the card.
+                Bubble = BubblePlace.Left,
             },
             new LessonPage("TUTORIAL_EQUIP_2")
             {
@@ -49,19 +51,22 @@ static class CodeStartedLessons
     static SceneObject AccountLevelUp() =>
         LessonKit.Build(
             new LessonSettings(Type.TutorialAccountLevelUp) { Overridable = true },
+            // Under the skill revealed and the account level's panel, which the words are about.
             new LessonPage("TUTORIAL_LEVELUP_0")
             {
                 Title = "TUTORIAL_LEVELUP_0_TITLE",
                 Dim = true,
                 ActivationDelay = 0.5f,
+                Bubble = BubblePlace.Bottom,
             },
-            new LessonPage("TUTORIAL_LEVELUP_1") { Dim = true }
+            new LessonPage("TUTORIAL_LEVELUP_1") { Dim = true, Bubble = BubblePlace.Bottom }
         );
 
     [Template(Path + nameof(Type.TutorialCrafting))]
     static SceneObject Crafting() =>
         LessonKit.Build(
-            new LessonSettings(Type.TutorialCrafting) { SkipPage = 0 },
+            // The crafting screen's own buttons stand at the bottom left.
+            new LessonSettings(Type.TutorialCrafting) { SkipPage = 0, SkipAtRight = true },
             new LessonPage("TUTORIAL_CRAFTING_0")
             {
                 Title = "TUTORIAL_CRAFTING_0_TITLE",
@@ -74,7 +79,7 @@ static class CodeStartedLessons
                 TapDelay = 0,
                 LockDuringDelay = false,
                 Passive = true,
-                Bubble = BubblePlace.Top,
+                Bubble = BubblePlace.BottomRight,
             },
             new LessonPage("TUTORIAL_CRAFTING_2")
             {
@@ -82,7 +87,7 @@ static class CodeStartedLessons
                 TapDelay = 0,
                 LockDuringDelay = false,
                 Passive = true,
-                Bubble = BubblePlace.Top,
+                Bubble = BubblePlace.BottomRight,
             }
         );
 
@@ -102,6 +107,7 @@ static class CodeStartedLessons
                 TapDelay = 0,
                 LockDuringDelay = false,
                 Passive = true,
+                PointAt = "Nav Button SOCIAL",
                 Bubble = BubblePlace.Middle,
             }
         );
