@@ -80,6 +80,7 @@ internal static partial class DrawBenchmark
             return null;
         }
         MemoryBenchmark.Counts second = default;
+        Dictionary<string, int>? deviceAfterSecond = null;
         MemoryBenchmark.Counts last = default;
         for (var round = 1; round <= rounds; round++)
         {
@@ -135,7 +136,10 @@ internal static partial class DrawBenchmark
                 $"bench memory: screens round {round}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device"
             );
             if (round == 2)
+            {
                 second = counts;
+                deviceAfterSecond = MemoryBenchmark.DeviceGroups(renderer);
+            }
             last = counts;
         }
         // Home is left as the game leaves it for a battle, a new scene made active and the old one unloaded, so that
@@ -145,6 +149,13 @@ internal static partial class DrawBenchmark
         SceneManager.UnloadSceneAsync(home);
         Play(0.5f);
         MemoryBenchmark.PrintTextures(renderer);
+        // What the device gained after the second round, by name: a screen's first use, or growth.
+        if (deviceAfterSecond is not null)
+            foreach (var (group, count) in MemoryBenchmark.DeviceGroups(renderer))
+                if (count > deviceAfterSecond.GetValueOrDefault(group))
+                    Console.Error.WriteLine(
+                        $"bench memory: device gained since screens round 2: {count - deviceAfterSecond.GetValueOrDefault(group)} {group}"
+                    );
         return new Visits(rounds >= 2 ? second : last, last, rounds);
     }
 }

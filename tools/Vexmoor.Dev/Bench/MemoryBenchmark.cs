@@ -289,7 +289,7 @@ internal static class MemoryBenchmark
             );
     }
 
-    static Dictionary<string, int> DeviceGroups(GlRenderer? renderer) =>
+    internal static Dictionary<string, int> DeviceGroups(GlRenderer? renderer) =>
         renderer is null
             ? []
             : renderer.Resident().GroupBy(r => r.kind + " " + r.name).ToDictionary(g => g.Key, g => g.Count());
