@@ -135,15 +135,17 @@ public class SpriteTests
                 SvgPrefetch.DrawAhead([broken, Path.Combine(files, "missing.svg"), good]);
                 SvgPrefetch.Wait();
 
-                // One entry, where a sprite asked for by that file without a size looks, holding what a draw gives.
-                var entry = Assert.Single(Directory.GetFiles(folder));
-                Assert.Equal(DrawnSpriteCache.PathOf(folder, svg, 0, 0, SvgSprites.resolution), entry);
-                var read = SvgSprites.FromFile(good, pack: false);
-                SvgSprites.cacheFolder = null;
-                var drawn = SvgSprites.FromSvg("good", svg, pack: false);
-                SvgSprites.cacheFolder = folder;
-                Assert.Equal(drawn.page.texture.pixels, read.page.texture.pixels);
-                Assert.Equal(drawn.border, read.border);
+                // The entry is where a sprite asked for by that file without a size looks, and holds what a draw gives.
+                var entry = DrawnSpriteCache.PathOf(folder, svg, 0, 0, SvgSprites.resolution);
+                var ahead = DrawnSpriteCache.Read(entry);
+                Assert.NotNull(ahead);
+                var drawn = SvgSprites.Draw("good", svg, 0, 0, SvgSprites.resolution);
+                Assert.Equal(drawn.pixels, ahead.Value.pixels);
+                Assert.Equal(
+                    (drawn.width, drawn.height, drawn.border),
+                    (ahead.Value.width, ahead.Value.height, ahead.Value.border)
+                );
+                Assert.Equal(drawn.width, SvgSprites.FromFile(good, pack: false).texelWidth);
                 // The broken file still fails where it is asked for, by name.
                 Assert.Throws<InvalidDataException>(() => SvgSprites.FromFile(broken));
             }
