@@ -64,6 +64,7 @@ static class TomeInfoTemplate
         info.tomeTimerCount = KitBuilder.Label("", Theme.Size.Label, Theme.TextOnParchment, heavy: true, name: "Time");
         info.tomeTimerCount.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(46, 0), new Vector2(250, 36));
         timer.With(clock.sceneObject, info.tomeTimerCount.sceneObject);
+        info.timerGroup = timer;
 
         var currencies = KitBuilder.Row(Theme.Gap.Large);
         currencies.GetComponent<HorizontalLayoutGroup>()!.childForceExpandWidth = false;

@@ -65,6 +65,10 @@ public sealed class ActiveTomeSlot : TomeSlot
             ShowTome(true);
         }
         timerBg?.SetActive(tomeData != null);
+        // The texts are the last tome's until they are written: write them now, not at the next update, so that a
+        // tome just moved in never shows the time or "ready" of the one before it.
+        if (tomeData != null)
+            ShowTimeAndStatus(tomeData);
         CallbackManager.instance?.Cancel(_glowingRingCallBackID);
         _glowingRingCallBackID = -1;
         if (tomeData != null)
@@ -125,15 +129,28 @@ public sealed class ActiveTomeSlot : TomeSlot
                 var progress = time > 0 ? 1 - data.GetUnlockTimeRemaining() / time : 1;
                 progressIndicator.fillAmount = progress;
                 tome?.SetProgress(progress);
-                if (data.CheckUnlocked(out var remaining))
+                if (data.CheckUnlocked(out _))
                     GameEventManager.Instance.Notify(this, null, EventList.OnTomeTranslated);
-                timeText.text = TimeUtil.FormatDuration(remaining, TimeFormat.Short);
-                if (statusText != null)
-                    statusText.text = Localize("TOME_TRANSLATING");
                 break;
             case TomeInstanceData.State.Unlocked:
                 tome?.SetProgress(1);
                 progressIndicator.fillAmount = 1;
+                break;
+        }
+        ShowTimeAndStatus(data);
+    }
+
+    /// <summary>The time left and the status line for the tome's state: counting down, or ready to open.</summary>
+    void ShowTimeAndStatus(TomeInstanceData data)
+    {
+        switch (data.state)
+        {
+            case TomeInstanceData.State.Unlocking:
+                timeText.text = TimeUtil.FormatDuration(data.GetUnlockTimeRemaining(), TimeFormat.Short);
+                if (statusText != null)
+                    statusText.text = Localize("TOME_TRANSLATING");
+                break;
+            case TomeInstanceData.State.Unlocked:
                 timeText.text = Localize("READY_TO_OPEN");
                 if (statusText != null)
                     statusText.text = Localize("TOME_READY");

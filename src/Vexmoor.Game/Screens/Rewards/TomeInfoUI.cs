@@ -39,6 +39,9 @@ public sealed class TomeInfoUI : UIContext
     [Wired]
     public UIText tomeTimerCount = null!;
 
+    /// <summary>The clock and its time: a tome on sale opens as soon as it is bought and has no time to show.</summary>
+    public SceneObject? timerGroup;
+
     public UIText? goldCount;
     public UIText? gemCount;
     public UIText? essenceCount;
@@ -124,6 +127,7 @@ public sealed class TomeInfoUI : UIContext
         _tomeInstanceData = slot.tomeInstanceData;
         if (_tomeInstanceData == null)
             return;
+        timerGroup?.SetActive(true);
         tomeTimerCount.text = slot.timeText.text;
         var state = _tomeInstanceData.state;
         var translate = state == TomeInstanceData.State.Locked && canTranslate;
@@ -169,6 +173,9 @@ public sealed class TomeInfoUI : UIContext
         }
         infoButtonGroup.SetActive(false);
         storeButtonGroup?.SetActive(true);
+        // The pooled pop-up would otherwise keep the time of the last slot's tome it showed.
+        timerGroup?.SetActive(false);
+        tomeTimerCount.text = "";
         var player = Menu.MainMenuUI.player;
         _tomeInstanceData = new TomeInstanceData(tomeData, player?.GetLeagueData(), player?.GetAccountLevel() ?? 1);
         if (purchaseButton != null)
@@ -198,6 +205,7 @@ public sealed class TomeInfoUI : UIContext
         translateButton.sceneObject.SetActive(false);
         openButton.sceneObject.SetActive(false);
         storeButtonGroup?.SetActive(false);
+        timerGroup?.SetActive(true);
         tomeTimerCount.text = TimeUtil.FormatDuration(tome.tomeData.timeToUnlock, TimeFormat.Short);
         gemUnlockCost.text = "";
         ShowFrom(screenPoint);

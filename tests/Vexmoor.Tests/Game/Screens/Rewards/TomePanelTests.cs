@@ -79,6 +79,29 @@ public sealed class TomePanelTests : UIFixture
     }
 
     [Fact]
+    public void A_tome_moved_into_the_active_slot_shows_its_own_time_and_status_at_once()
+    {
+        var panel = OpenHome(Empty + "," + Empty + "," + Empty, Tome("TOME_VICTORY_SILVER", "Unlocked", 0), 0, 0);
+        Step(1);
+        Assert.Equal(LocaleManager.Localize("READY_TO_OPEN"), panel.activeTome.timeText.text);
+        // The ready tome is opened and another one starts translating: before any frame has passed, the slot reads
+        // the new tome's hours, not "ready", and back again.
+        void MoveIn(string tome)
+        {
+            player.Deserialize(JSON.Parse($"{{\"activeTome\":{tome}}}"), PlayerData.DataMask.Tomes, true);
+            panel.Refresh();
+        }
+        MoveIn(Tome("TOME_VICTORY_WOOD", "Unlocking", 3 * Hour));
+        var left = player.GetActiveTome()!.GetUnlockTimeRemaining();
+        Assert.Equal(TimeUtil.FormatDuration(left, TimeFormat.Short), panel.activeTome.timeText.text);
+        Assert.StartsWith("2h", panel.activeTome.timeText.text);
+        Assert.Equal(LocaleManager.Localize("TOME_TRANSLATING"), panel.activeTome.statusText!.text);
+        MoveIn(Tome("TOME_VICTORY_GOLD", "Unlocked", 0));
+        Assert.Equal(LocaleManager.Localize("READY_TO_OPEN"), panel.activeTome.timeText.text);
+        Assert.Equal(LocaleManager.Localize("TOME_READY"), panel.activeTome.statusText!.text);
+    }
+
+    [Fact]
     public void Without_a_free_tome_the_count_badge_is_not_shown()
     {
         var panel = OpenHome(Empty + "," + Empty + "," + Empty, Empty, 0, 0);
@@ -118,6 +141,8 @@ public sealed class TomePanelTests : UIFixture
         Assert.Equal(rush, info.rushButton.sceneObject.activeSelf);
         Assert.Equal(translate, info.translateButton.sceneObject.activeSelf);
         Assert.Equal(open, info.openButton.sceneObject.activeSelf);
+        Assert.True(info.timerGroup!.activeSelf);
+        Assert.Equal(panel.victoryTomes[0].timeText.text, info.tomeTimerCount.text);
         // A locked tome costs its whole price: 60 gems at the training league and level 1.
         Assert.Equal(player.GetTomes()[0]!.GetUnlockCost().ToString(), info.gemUnlockCost.text);
         Assert.False(panel.victoryTomes[0].iconImage.sceneObject.activeSelf);

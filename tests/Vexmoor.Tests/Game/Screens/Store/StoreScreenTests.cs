@@ -380,6 +380,9 @@ public sealed class StoreScreenTests : UIFixture
         Assert.True(info.purchaseButton!.sceneObject.activeInHierarchy);
         Assert.False(info.infoButtonGroup.activeSelf);
         Assert.Equal("40", info.purchaseButton.label!.text);
+        // It opens once bought: no clock, and no time left over from a slot's tome shown before.
+        Assert.False(info.timerGroup!.activeSelf);
+        Assert.Equal("", info.tomeTimerCount.text);
 
         // No gems: the press says what is missing and sends nothing.
         info.purchaseButton.onClick.Invoke();
