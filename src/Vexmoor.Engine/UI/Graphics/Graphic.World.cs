@@ -53,6 +53,10 @@ public abstract partial class Graphic
     /// <summary>Whether the mesh must be built again at a new canvas scale (text is rasterised at the scaled size).</summary>
     internal virtual bool StaleFor(float scale) => false;
 
+    // A state tint may be a little above 1 (a button brightening under the pointer): the channel stops at full
+    // instead of wrapping round past 255 to nearly black.
+    static byte Tinted(byte channel, float tint) => (byte)Math.Clamp((int)(channel * tint + 0.5f), 0, 255);
+
     /// <summary>Puts the built mesh into screen space; false when nothing changed since the last time.</summary>
     internal bool UpdateWorld(in Matrix4x4 matrix, float alpha)
     {
@@ -89,10 +93,10 @@ public abstract partial class Graphic
             if (!plain)
             {
                 v.color = new Color32(
-                    (byte)(v.color.r * tr + 0.5f),
-                    (byte)(v.color.g * tg + 0.5f),
-                    (byte)(v.color.b * tb + 0.5f),
-                    (byte)(v.color.a * ta + 0.5f)
+                    Tinted(v.color.r, tr),
+                    Tinted(v.color.g, tg),
+                    Tinted(v.color.b, tb),
+                    Tinted(v.color.a, ta)
                 );
             }
             worldVertices[i] = v;

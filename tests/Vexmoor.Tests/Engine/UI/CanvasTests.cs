@@ -309,6 +309,17 @@ public sealed class CanvasTests : UiScene
     }
 
     [Fact]
+    public void A_button_brightened_under_the_pointer_stays_bright_instead_of_wrapping_to_black()
+    {
+        var face = Add<Image>(0, 0, 10, 10);
+        face.color = new Color(1f, 0.5f, 0f, 1f);
+        // The store's cards and the kit's buttons brighten by 5 % when the pointer is over them.
+        face.CrossFadeColor(new Color(1.05f, 1.05f, 1.05f, 1f), 0, true, true);
+        Step();
+        Assert.Equal(new Color32(255, 134, 0, 255), face.worldVertices[0].color);
+    }
+
+    [Fact]
     public void Canvas_groups_fade_and_masks_clip_what_is_under_them()
     {
         var holder = Add<RectMask2D>(100, 100, 200, 200, "mask");
