@@ -183,7 +183,13 @@ public sealed class TomeInfoUI : UIContext
             purchaseButton.onClick.RemoveAllListeners();
             purchaseButton.onClick.AddListener(() => onPurchaseClicked());
             if (purchaseButton.label != null)
+            {
                 purchaseButton.label.text = item.cost.ToString(CultureInfo.InvariantCulture);
+                // Red as on the offer itself when the balance falls short.
+                var balance = player?.GetCurrency((CurrencyType)(int)item.currency) ?? 0;
+                purchaseButton.label.color =
+                    balance >= item.cost ? Store.StoreItemDisplay.Affordable : Store.StoreItemDisplay.TooExpensive;
+            }
         }
         _animatedTomeScale = 1;
         ShowFrom(screenPoint);

@@ -380,6 +380,7 @@ public sealed class StoreScreenTests : UIFixture
         Assert.True(info.purchaseButton!.sceneObject.activeInHierarchy);
         Assert.False(info.infoButtonGroup.activeSelf);
         Assert.Equal("40", info.purchaseButton.label!.text);
+        Assert.Equal(Vexmoor.Game.Screens.Store.StoreItemDisplay.TooExpensive, info.purchaseButton.label.color);
         // It opens once bought: no clock, and no time left over from a slot's tome shown before.
         Assert.False(info.timerGroup!.activeSelf);
         Assert.Equal("", info.tomeTimerCount.text);
