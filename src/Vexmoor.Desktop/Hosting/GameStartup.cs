@@ -189,6 +189,7 @@ internal sealed partial class GameStartup : IDisposable
         // From the boot scene on, the templates the way home asks for are noted, for the next start to build ahead.
         if (scene is null or BootScene)
             TemplateWarmup.Begin(Application.temporaryCachePath);
+        TemplateWarmup.drawsSpritesAhead = true;
         SceneManager.LoadScene(scene ?? BootScene);
         if (scene is not null && Vexmoor.Game.DevTools.DevScenes.NeedsBootContent(scene))
             StartWithoutBoot();

@@ -105,6 +105,9 @@ public static class TemplateWarmup
         }
     }
 
+    /// <summary>Whether <see cref="DrawSpritesAhead"/> draws: the game's own start-up turns it on, nothing else.</summary>
+    public static bool drawsSpritesAhead { get; set; }
+
     /// <summary>
     /// A first start would draw every SVG sprite of the way home in the frame that asks for it: workers draw the
     /// content's SVG files into the sprite cache meanwhile (a later start finds them there and only looks). Those drawn
@@ -113,7 +116,7 @@ public static class TemplateWarmup
     public static void DrawSpritesAhead()
     {
         var root = ResourceManager.contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
-        if (SvgSprites.cacheFolder is null || !Directory.Exists(root))
+        if (!drawsSpritesAhead || SvgSprites.cacheFolder is null || !Directory.Exists(root))
             return;
         var hud = Path.DirectorySeparatorChar + "HUD" + Path.DirectorySeparatorChar;
         SvgPrefetch.DrawAhead(
