@@ -79,7 +79,7 @@ static class CodeStartedLessons
                 TapDelay = 0,
                 LockDuringDelay = false,
                 Passive = true,
-                Bubble = BubblePlace.BottomRight,
+                Bubble = BubblePlace.Right,
             },
             new LessonPage("TUTORIAL_CRAFTING_2")
             {
@@ -87,7 +87,7 @@ static class CodeStartedLessons
                 TapDelay = 0,
                 LockDuringDelay = false,
                 Passive = true,
-                Bubble = BubblePlace.BottomRight,
+                Bubble = BubblePlace.Right,
             }
         );
 
