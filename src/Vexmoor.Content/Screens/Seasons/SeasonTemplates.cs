@@ -144,7 +144,14 @@ static class SeasonTemplates
         ui.profileButton!.targetGraphic = row.GetComponent<Image>();
         UIText Cell(float width, TextAnchor alignment = TextAnchor.MiddleLeft)
         {
-            var text = Light("", Theme.Size.SmallLabel, alignment);
+            // Ink on the cream row, as the kit's rows are.
+            var text = KitBuilder.Label(
+                "",
+                Theme.Size.SmallLabel,
+                Theme.TextOnParchment,
+                heavy: true,
+                alignment: alignment
+            );
             text.sceneObject.Sized(width, 44);
             row.With(text.sceneObject);
             return text;

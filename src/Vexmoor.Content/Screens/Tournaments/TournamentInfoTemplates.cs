@@ -103,9 +103,10 @@ static class TournamentInfoTemplates
         return row;
     }
 
+    // Ink on the cream row, as the kit's rows are.
     static UIText Cell(SceneObject row, float x)
     {
-        var text = Light("");
+        var text = KitBuilder.Label("", Theme.Size.SmallLabel, Theme.TextOnParchment, heavy: true);
         text.GetTextMesh()!.alignment = TextAnchor.MiddleCenter;
         text.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 2), new Vector2(180, 44));
         row.With(text.sceneObject);

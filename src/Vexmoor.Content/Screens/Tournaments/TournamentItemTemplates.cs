@@ -102,10 +102,19 @@ static class TournamentItemTemplates
         TextAnchor alignment = TextAnchor.MiddleLeft
     ) => KitBuilder.Label(text, size, Theme.Text, heavy: true, outline: true, alignment: alignment);
 
-    /// <summary>A cell of a list row: the row's layout places it, this fixes its width (0 takes what is left).</summary>
+    /// <summary>
+    /// A cell of a list row: the row's layout places it, this fixes its width (0 takes what is left). Its words are
+    /// ink, as on every cream row of the kit; outlined white all but vanishes on the cream.
+    /// </summary>
     public static UIText Cell(SceneObject row, float width, TextAnchor alignment = TextAnchor.MiddleLeft)
     {
-        var text = Light("", Theme.Size.SmallLabel, alignment);
+        var text = KitBuilder.Label(
+            "",
+            Theme.Size.SmallLabel,
+            Theme.TextOnParchment,
+            heavy: true,
+            alignment: alignment
+        );
         if (width > 0)
             text.sceneObject.Sized(width, 44);
         else

@@ -377,23 +377,11 @@ public sealed class TournamentScreenTests : UIFixture
         Assert.Equal("The tournament Heath Cup has started.", rich.text);
         var name = rich.spans.Single(span => span.hasColor);
         Assert.Equal(" Heath Cup ", rich.text.Substring(name.start, name.length));
-        var gold = new Color(
-            (name.color >> 24) / 255f,
-            ((name.color >> 16) & 0xFF) / 255f,
-            ((name.color >> 8) & 0xFF) / 255f
-        );
         // Three to one, what a short notice needs; pure yellow gives 1.2 on this parchment.
-        Assert.InRange(Contrast(gold, Vexmoor.Content.UI.Kit.Theme.Parchment.@base), 3f, 21f);
-    }
-
-    static float Contrast(Color a, Color b)
-    {
-        static float Luminance(Color c)
-        {
-            static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
-            return 0.2126f * Linear(c.r) + 0.7152f * Linear(c.g) + 0.0722f * Linear(c.b);
-        }
-        var (la, lb) = (Luminance(a), Luminance(b));
-        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+        Assert.InRange(
+            Contrast.Between(Contrast.Unpacked(name.color), Vexmoor.Content.UI.Kit.Theme.Parchment.@base),
+            3f,
+            21f
+        );
     }
 }
