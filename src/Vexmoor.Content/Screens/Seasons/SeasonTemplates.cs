@@ -60,6 +60,8 @@ static class SeasonTemplates
     static SceneObject Screen()
     {
         var screen = KitBuilder.Screen(out SeasonRewardsUI ui, "SeasonRewardsUI");
+        // Opens over the menu, not in its place: closing it goes back to the menu it came from.
+        ui.layer = -1;
         var board = KitBuilder.Panel(parchment: false).sceneObject;
         board.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(1380, 900));
         board.GetComponent<Image>()!.raycastTarget = true;
