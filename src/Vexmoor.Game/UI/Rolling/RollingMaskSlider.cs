@@ -18,6 +18,7 @@ public class RollingMaskSlider : RollingText
     public RectTransform? forceUpdateRect;
 
     Vector2 _origin;
+    bool _originKnown;
     float _length;
     protected Graphic? _fullBarGraphic;
 
@@ -28,10 +29,22 @@ public class RollingMaskSlider : RollingText
     public override void OnCreated()
     {
         base.OnCreated();
-        if (fill != null)
-            _origin = fill.anchoredPosition;
+        KeepOrigin();
         if (mask != null)
             _length = mask.rect.width;
+    }
+
+    /// <summary>
+    /// The fill's place at rest, taken before it first moves. A screen may set a value before this slider's own
+    /// creation has run (a parent's start does), and the moved place was then kept as the rest: every later value
+    /// slid the fill that much too far, so a bar that started empty stayed empty.
+    /// </summary>
+    void KeepOrigin()
+    {
+        if (_originKnown || fill == null)
+            return;
+        _origin = fill.anchoredPosition;
+        _originKnown = true;
     }
 
     public virtual void Initialize()
@@ -87,6 +100,7 @@ public class RollingMaskSlider : RollingText
     public void SetValueInternal(int value, bool horizontal)
     {
         base.SetValueInternal(value);
+        KeepOrigin();
         RefreshRectValues();
         float range = maxValue - minValue;
         // An empty range has nothing to fill towards: it shows full.

@@ -154,6 +154,30 @@ public sealed class SocialScreenTests : UIFixture
     }
 
     [Fact]
+    public void The_guild_bar_of_a_guild_that_started_empty_fills_with_its_points()
+    {
+        Open(TwoMembers);
+        StepSeconds(1);
+        var bar = guildUI.guildArenaPointsSlider!;
+        var rest = bar.fill!.anchoredPosition.x + bar.GetLength();
+
+        player.Deserialize(
+            JSON.Parse(
+                """{"guild": {"name": [79], "tag": "GOWLS", "arenaPointTotal": 60, "members": [{"name": "Alice", "tag": "A", "guildRole": "Owner"}]}, "guildRole": "Owner"}"""
+            ),
+            PlayerData.DataMask.Guild,
+            true
+        );
+        player.ManagedLateUpdate(default, default);
+        guildUI.UpdateGuildArenaPoints();
+        StepSeconds(3);
+
+        // 60 of the 100 points: the fill stands 40% of the bar to the left of its place at rest.
+        Assert.Equal("60/100", bar.text!.GetTextMesh()!.text);
+        Assert.Equal(rest - 0.4f * bar.GetLength(), bar.fill.anchoredPosition.x, 1);
+    }
+
+    [Fact]
     public void The_online_line_counts_the_members_from_the_start_and_an_impossible_count_shows_one()
     {
         Open(TwoMembers);
