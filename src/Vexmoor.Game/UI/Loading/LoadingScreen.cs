@@ -28,12 +28,16 @@ public class LoadingScreen : UIContext
     public Tutorial.HintsUI? hints;
 
     /// <summary>
-    /// The real seconds a hint stays up to be read. A cover asked to lift sooner stays until then, over what the
-    /// player waits for anyway (matchmaking, the versus banner), and lifts at once when it has been up that long.
+    /// The real seconds a hint stays up to be read, counted from when the cover has faded fully in. A cover asked to
+    /// lift sooner stays until then, over what the player waits for anyway (matchmaking, the versus banner), and
+    /// lifts at once when it has been up that long.
     /// </summary>
     public float hintReadSeconds = 3f;
 
     float _hintShownAt = -1;
+
+    // A hint on a cover still fading in: its reading time starts when the fade ends.
+    bool _hintFadingIn;
     Routine? _pendingHide;
 
     SCREEN_TYPE _screenType = SCREEN_TYPE.REGULAR;
@@ -77,6 +81,7 @@ public class LoadingScreen : UIContext
         if (disableFade)
         {
             SetAlpha(1);
+            StartHintReading();
             onShown.SafeInvoke();
         }
         else
@@ -88,24 +93,29 @@ public class LoadingScreen : UIContext
     public void Hide(Action? onHidden, float delay, float duration)
     {
         CancelPendingHide();
-        var reading = hintTimeLeft;
-        if (reading > 0 && sceneObject.activeSelf)
+        if (hintTimeLeft > 0 && sceneObject.activeSelf)
         {
-            _pendingHide = StartRoutine(HideAfterReading(reading, onHidden, delay, duration));
+            _pendingHide = StartRoutine(HideAfterReading(onHidden, delay, duration));
             return;
         }
         HideNow(onHidden, delay, duration);
     }
 
-    /// <summary>How much longer the hint on show wants to be read; 0 with no hint up.</summary>
+    /// <summary>
+    /// How much longer the hint on show wants to be read; the whole reading time while its cover still fades in, 0
+    /// with no hint up.
+    /// </summary>
     internal float hintTimeLeft =>
-        hints != null && hints.sceneObject.activeSelf && _hintShownAt >= 0
-            ? Math.Max(0, hintReadSeconds - (Time.realtimeSinceStartup - _hintShownAt))
-            : 0;
+        hints == null || !hints.sceneObject.activeSelf ? 0
+        : _hintFadingIn ? hintReadSeconds
+        : _hintShownAt >= 0 ? Math.Max(0, hintReadSeconds - (Time.realtimeSinceStartup - _hintShownAt))
+        : 0;
 
-    IEnumerator HideAfterReading(float seconds, Action? onHidden, float delay, float duration)
+    IEnumerator HideAfterReading(Action? onHidden, float delay, float duration)
     {
-        yield return new WaitForSecondsRealtime(seconds);
+        // The fade in may still be running when the lift is asked: the wait is counted again once it has ended.
+        for (var left = hintTimeLeft; left > 0; left = hintTimeLeft)
+            yield return new WaitForSecondsRealtime(left);
         _pendingHide = null;
         HideNow(onHidden, delay, duration);
     }
@@ -148,12 +158,23 @@ public class LoadingScreen : UIContext
         {
             hints.sceneObject.SetActive(false);
             _hintShownAt = -1;
+            _hintFadingIn = false;
             return;
         }
         // The battle covers itself again while the switch's cover is still up: the hint being read stays.
         if (stillCovering && hints.sceneObject.activeSelf && hints.currentHint != null)
             return;
         hints.Show(immediate: true);
+        _hintShownAt = -1;
+        _hintFadingIn = true;
+    }
+
+    /// <summary>The hint's reading time starts once nothing of what lies under the cover shows through.</summary>
+    void StartHintReading()
+    {
+        if (!_hintFadingIn)
+            return;
+        _hintFadingIn = false;
         _hintShownAt = Time.realtimeSinceStartup;
     }
 
@@ -186,6 +207,8 @@ public class LoadingScreen : UIContext
                 _currentFadeRoutine = null;
                 if (hiding)
                     sceneObject.SetActive(false);
+                else
+                    StartHintReading();
                 onComplete.SafeInvoke();
                 yield break;
             }

@@ -154,4 +154,23 @@ public sealed class LoadingScreenTests : UIFixture
         stack.HideLoadingScreen(null, 0, 0);
         Assert.False(screen.sceneObject.activeSelf);
     }
+
+    [Fact]
+    public void A_hint_is_read_from_when_its_cover_has_faded_in_not_from_the_start_of_the_fade()
+    {
+        var screen = stack.loadingScreen!;
+        screen.regularFadeTime = 1f;
+        screen.hintReadSeconds = 1f;
+        stack.ShowLoadingScreen(LoadingScreen.SCREEN_TYPE.REGULAR, null, 0, 0, false, withHints: true);
+        // Matchmaking answers while the cover still fades in: the lift waits for the whole reading time after it.
+        StepSeconds(0.4f);
+        stack.HideLoadingScreen(() => heard.Add("hidden"), 0, 0.1f);
+        StepSeconds(1.4f);
+        Assert.Equal(1f, screen.alpha);
+        Assert.True(screen.hints!.sceneObject.activeInHierarchy);
+        Assert.DoesNotContain("hidden", heard);
+        StepSeconds(0.5f);
+        Assert.False(screen.sceneObject.activeSelf);
+        Assert.Contains("hidden", heard);
+    }
 }
