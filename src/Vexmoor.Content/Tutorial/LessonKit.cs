@@ -165,6 +165,8 @@ public static class LessonKit
                 name: "Tap Hint"
             );
             hint.SetTemplateText(TapToContinue, true);
+            // It pulses about its right end, where its words stand: about the middle they grew into the frame.
+            hint.sceneObject.Rect().pivot = new Vector2(1, 0.5f);
             hint.sceneObject.AddComponent<UIPulser>();
             words.Add(hint.sceneObject.Sized(height: 30));
         }

@@ -257,6 +257,29 @@ public sealed class TutorialLessonTests : UIFixture
         Assert.False(screen.alive);
     }
 
+    [Fact]
+    public void The_tap_hint_pulses_about_its_right_end_so_its_words_stay_inside_the_bubble()
+    {
+        var screen = Start(Type.TutorialPostTraining2, new LessonPage("T"));
+        Step(3);
+        var hint = (RectTransform)BrennixUtils.FindChildRecursively(screen.pages[0].transform, "Tap Hint")!;
+        var corners = new Vector3[4];
+        float least = float.MaxValue,
+            most = float.MinValue,
+            largest = 0;
+        // A whole beat of the pulse, its largest scale included.
+        for (var frame = 0; frame < 70; frame++)
+        {
+            Step();
+            hint.GetWorldCorners(corners);
+            least = Math.Min(least, corners[2].x);
+            most = Math.Max(most, corners[2].x);
+            largest = Math.Max(largest, hint.localScale.x);
+        }
+        Assert.True(largest > 1.03f);
+        Assert.InRange(most - least, 0, 0.5f);
+    }
+
     [Theory]
     [InlineData(0.5f, 0.5f, 400, 20, "over")]
     // A card at the right just under the header, with room for the arrow over it: over, not on its neighbour.
