@@ -274,21 +274,7 @@ public sealed class TournamentScreenTests : UIFixture
             EventList.OnTournamentToSSeen
         );
         Raise(EventList.TournamentPrivateSearchHit, text: "heath");
-        ArenaManager.instance!.handleRecieveingActiveArena(
-            new NetworkSocketMessage
-            {
-                data = new JSON().Set(
-                    "arena",
-                    new JSON()
-                        .Set("id", "ARENA_1")
-                        .Set("name", "Heath Cup")
-                        .Set("prizePoolId", "PRIZEPOOL_VILLAGE")
-                        .Set("useRealPrizes", true)
-                        .Set("prepDuration", 60L * 10_000_000)
-                        .Set("arenaDuration", 3600L * 10_000_000)
-                ),
-            }
-        );
+        HearHeathCup("PRIZEPOOL_VILLAGE", prepSeconds: 60, realPrizes: true);
         Raise(EventList.ArenaJoined);
         Step(2);
         GameEventManager.Instance.UnSubscribeAll(this);
@@ -320,20 +306,7 @@ public sealed class TournamentScreenTests : UIFixture
             );
             // The bar stood at these points last time: it sets them at once.
             Persistence.SetInt(TournamentUI.PreviousStoneProgressKey, points);
-            ArenaManager.instance!.handleRecieveingActiveArena(
-                new NetworkSocketMessage
-                {
-                    data = new JSON().Set(
-                        "arena",
-                        new JSON()
-                            .Set("id", "ARENA_1")
-                            .Set("name", "Heath Cup")
-                            .Set("prizePoolId", "POOL_WORKED")
-                            .Set("prepDuration", -60L * 10_000_000)
-                            .Set("arenaDuration", 3600L * 10_000_000)
-                    ),
-                }
-            );
+            HearHeathCup("POOL_WORKED", prepSeconds: -60);
             page.tabContainer.EnableTab((int)TournamentUI.CurrentActiveTab.LOBBY);
             page.tabContainer.TabHitAtIdx((int)TournamentUI.CurrentActiveTab.LOBBY);
             Step(2);
@@ -351,20 +324,7 @@ public sealed class TournamentScreenTests : UIFixture
     [Fact]
     public void The_started_notice_shows_the_tournament_name_in_a_gold_that_reads_on_its_parchment()
     {
-        ArenaManager.instance!.handleRecieveingActiveArena(
-            new NetworkSocketMessage
-            {
-                data = new JSON().Set(
-                    "arena",
-                    new JSON()
-                        .Set("id", "ARENA_1")
-                        .Set("name", "Heath Cup")
-                        .Set("prizePoolId", "PRIZEPOOL_VILLAGE")
-                        .Set("prepDuration", -60L * 10_000_000)
-                        .Set("arenaDuration", 3600L * 10_000_000)
-                ),
-            }
-        );
+        HearHeathCup("PRIZEPOOL_VILLAGE", prepSeconds: -60);
         page.tabContainer.EnableTab((int)TournamentUI.CurrentActiveTab.LOBBY);
         page.tabContainer.TabHitAtIdx((int)TournamentUI.CurrentActiveTab.LOBBY);
         page.showedTournamentStartPopup = false;
@@ -382,6 +342,22 @@ public sealed class TournamentScreenTests : UIFixture
             Contrast.Between(Contrast.Unpacked(name.color), Vexmoor.Content.UI.Kit.Theme.Parchment.@base),
             3f,
             21f
+        );
+    }
+
+    /// <summary>The server's word of the active tournament: Heath Cup on ARENA_1, an hour long.</summary>
+    static void HearHeathCup(string prizePoolId, long prepSeconds, bool realPrizes = false)
+    {
+        var arena = new JSON()
+            .Set("id", "ARENA_1")
+            .Set("name", "Heath Cup")
+            .Set("prizePoolId", prizePoolId)
+            .Set("prepDuration", prepSeconds * 10_000_000)
+            .Set("arenaDuration", 3600L * 10_000_000);
+        if (realPrizes)
+            arena.Set("useRealPrizes", true);
+        ArenaManager.instance!.handleRecieveingActiveArena(
+            new NetworkSocketMessage { data = new JSON().Set("arena", arena) }
         );
     }
 }
