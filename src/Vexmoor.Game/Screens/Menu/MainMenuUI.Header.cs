@@ -54,17 +54,29 @@ public sealed partial class MainMenuUI
     /// <summary>
     /// Every counter follows the player's amount, less what a presentation still holds back (<see cref="HeldCurrency"/>).
     /// Arena tickets have no counter here and are skipped, rather than logging a lookup failure on every refresh.
+    /// A new menu's counters start at 0, which is no balance the player had: the first amounts they are given, once
+    /// there is an account, are set at once, and only later changes roll.
     /// </summary>
     public void UpdateCurrencies()
     {
+        var account = player;
+        var first = account != null && !_currenciesShown;
         for (var type = CurrencyType.Standard; type < CurrencyType.Arena; type++)
         {
             var counter = CurrencyText(type);
             if (counter == null)
                 continue;
-            counter.RollValue(Math.Max(0, (player?.GetCurrency(type) ?? 0) - HeldCurrency.Held(type)));
+            var shown = Math.Max(0, (account?.GetCurrency(type) ?? 0) - HeldCurrency.Held(type));
+            if (first)
+                counter.SetValue(shown);
+            else
+                counter.RollValue(shown);
         }
+        if (account != null)
+            _currenciesShown = true;
     }
+
+    bool _currenciesShown;
 
     /// <summary>Grouped thousands with a comma, as the counters show them in every language.</summary>
     public static string FormatCount(int value) =>

@@ -419,10 +419,11 @@ public sealed class TomeRewardContainer : UIElement
         if (account == null)
             return;
         _arenaPoints = account.GetArenaPoints() - _arenaTomePointsToAdd;
+        // Points past the tome's ten stay on the account for the next tome, but the stones read ten of ten at most.
         progressText.text = string.Format(
             System.Globalization.CultureInfo.InvariantCulture,
             "{0}/{1}",
-            _arenaPoints,
+            Math.Min(_arenaPoints, TomeRules.ArenaTomePoints),
             TomeRules.ArenaTomePoints
         );
         if (progressFill != null)

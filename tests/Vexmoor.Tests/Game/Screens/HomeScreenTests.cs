@@ -165,6 +165,26 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Fact]
+    public void A_new_menu_shows_the_balance_from_its_first_frame_and_rolls_only_later_changes()
+    {
+        // As on coming home from a match: the account is there before the menu is built.
+        player.SetStartingCurrency(CurrencyType.Standard, 12480);
+        player.SetStartingCurrency(CurrencyType.Premium, 340);
+        var menu = OpenMenu();
+
+        Assert.Equal("12,480", menu.standardCurrencyText!.text!.text);
+        Assert.Equal("340", menu.premiumCurrencyText!.text!.text);
+        Assert.False(menu.standardCurrencyText.IsRolling());
+
+        player.SetStartingCurrency(CurrencyType.Standard, 12580);
+        menu.UpdateCurrencies();
+        Step();
+        Assert.True(menu.standardCurrencyText.IsRolling());
+        StepSeconds(1.5f);
+        Assert.Equal("12,580", menu.standardCurrencyText.text!.text);
+    }
+
+    [Fact]
     public void Refreshing_the_counters_passes_over_arena_tickets_without_an_error()
     {
         var menu = OpenMenu();

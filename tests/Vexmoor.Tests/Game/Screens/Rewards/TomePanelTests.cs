@@ -123,6 +123,24 @@ public sealed class TomePanelTests : UIFixture
     }
 
     [Theory]
+    [InlineData(9, "9/10", false)]
+    [InlineData(10, "10/10", true)]
+    [InlineData(12, "10/10", true)]
+    [InlineData(50, "10/10", true)]
+    public void The_arena_stones_read_ten_of_ten_at_most_however_many_points_the_account_holds(
+        int points,
+        string shown,
+        bool full
+    )
+    {
+        var panel = OpenHome(Empty + "," + Empty + "," + Empty, Empty, points, 0);
+        Assert.Equal(shown, panel.progressText.text);
+        Assert.Equal(points, panel.arenaPointsShown);
+        Assert.Equal(full, panel.arenaTomeActiveBG!.activeSelf);
+        Assert.Equal(full ? 1f : 0.9f, panel.progressFill!.fillAmount, 3);
+    }
+
+    [Theory]
     [InlineData("Locked", true, false, true, false)]
     [InlineData("Locked", false, true, false, false)]
     public void The_information_offers_the_actions_of_the_tomes_state(
