@@ -98,6 +98,7 @@ public sealed partial class Canvas
         }
         if (changedThisPass)
             Rebatch();
+        ReleaseSpareBatches();
         return changedThisPass;
     }
 

@@ -19,6 +19,19 @@ public sealed partial class Canvas
     [NotCopied]
     Material? textMaterial;
 
+    /// <summary>
+    /// Frames a canvas keeps the batch meshes it drew with lately and needs no longer, before it gives them back: a
+    /// pop-up that comes and goes finds them again, a screen drawn once in many batches does not keep them for good.
+    /// </summary>
+    internal const int SpareBatchFrames = 300;
+
+    // The frame since which some batch meshes have been spare (-1: none are), and the most batches drawn since.
+    [NotCopied]
+    int spareSince = -1;
+
+    [NotCopied]
+    int spareNeed;
+
     static readonly int outlineWidthId = Shader.PropertyToID("_OutlineWidth");
     static readonly int underlayOffsetYId = Shader.PropertyToID("_UnderlayOffsetY");
     static readonly int gradientScaleId = Shader.PropertyToID("_GradientScale");
@@ -129,7 +142,8 @@ public sealed partial class Canvas
     {
         while (batchMeshes.Count <= index)
         {
-            var fresh = new Mesh { name = "Canvas Batch" };
+            // Named after its canvas, so that what the device holds says which screen drew it.
+            var fresh = new Mesh { name = "Canvas Batch " + sceneObject.name };
             fresh.MarkDynamic();
             batchMeshes.Add(fresh);
         }
@@ -170,6 +184,46 @@ public sealed partial class Canvas
             triangles[k] = source.indices[b.firstIndex + k] - low;
         mesh.CommitStream(b.indexCount, count == 0 ? default : new Bounds((min + max) * 0.5f, max - min));
         return mesh;
+    }
+
+    /// <summary>
+    /// Gives back the batch meshes past the most this canvas drew with over the last <see cref="SpareBatchFrames"/>
+    /// frames; runs every frame the canvas is drawn.
+    /// </summary>
+    void ReleaseSpareBatches()
+    {
+        int need = renderBatches.Count;
+        if (batchMeshes.Count <= need)
+        {
+            spareSince = -1;
+            return;
+        }
+        if (spareSince < 0)
+        {
+            spareSince = Time.frameCount;
+            spareNeed = need;
+            return;
+        }
+        spareNeed = Math.Max(spareNeed, need);
+        if (Time.frameCount - spareSince < SpareBatchFrames)
+            return;
+        for (int i = batchMeshes.Count - 1; i >= spareNeed; i--)
+        {
+            Destroy(batchMeshes[i]);
+            batchMeshes.RemoveAt(i);
+        }
+        spareSince = -1;
+    }
+
+    public override void OnDestroyed()
+    {
+        // The batches' meshes are this canvas's alone: they go with it, or the device keeps a copy of every canvas
+        // ever made.
+        foreach (var mesh in batchMeshes)
+            Destroy(mesh);
+        batchMeshes.Clear();
+        renderBatches.Clear();
+        base.OnDestroyed();
     }
 
     /// <summary>Hands this frame's batches to the renderer's draw list.</summary>

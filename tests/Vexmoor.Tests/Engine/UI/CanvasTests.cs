@@ -206,6 +206,67 @@ public sealed class CanvasTests : UiScene
     }
 
     [Fact]
+    public void A_destroyed_screen_takes_its_batches_meshes_along_and_its_neighbour_keeps_drawing()
+    {
+        var (a, b) = TwoSprites();
+        Canvas Page(string name)
+        {
+            var root = new SceneObject(name, typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+            var panel = Add<Image>(root.transform, 10, 10, 300, 200, "panel");
+            panel.sprite = a;
+            Add<Image>(panel.transform, 4, 4, 40, 40, "icon").sprite = b;
+            Add<Text>(panel.transform, 50, 4, 200, 80, "label").text = name;
+            return root.GetComponent<Canvas>()!;
+        }
+        var shop = Page("Shop");
+        var kept = Page("Kept");
+        Step();
+        var meshes = DrawListBuilder.current.canvasBatches.ToArray().Select(x => x.mesh).ToList();
+        var shopMeshes = meshes.Where(m => m.name == "Canvas Batch Shop").ToList();
+        Assert.NotEmpty(shopMeshes);
+        Assert.Contains(meshes, m => m.name == "Canvas Batch Kept");
+
+        SceneObject.Destroy(shop.sceneObject);
+        Step(2);
+
+        Assert.All(shopMeshes, m => Assert.False(m, "a batch mesh outlived its canvas"));
+        var drawn = DrawListBuilder.current.canvasBatches.ToArray().Select(x => x.mesh).ToList();
+        Assert.DoesNotContain(drawn, m => m.name == "Canvas Batch Shop");
+        Assert.Contains(drawn, m => m.name == "Canvas Batch Kept" && m);
+        Assert.True(kept);
+    }
+
+    [Fact]
+    public void Batch_meshes_a_pop_up_needed_stay_while_it_comes_and_goes_and_are_given_back_once_it_stays_away()
+    {
+        Add<Image>(0, 0, 100, 100, "backdrop");
+        var popUp = new SceneObject("pop-up", typeof(RectTransform));
+        popUp.transform.SetParent(canvas.transform, false);
+        for (int i = 0; i < 6; i++)
+            Add<Image>(popUp.transform, i * 120, 0, 100, 100, "badge").material = Material.Of(BuiltInShaders.UI);
+        Step();
+        var shown = DrawListBuilder.current.canvasBatches.ToArray().Select(x => x.mesh).ToList();
+        Assert.Equal(7, shown.Count);
+
+        popUp.SetActive(false);
+        Step(Canvas.SpareBatchFrames - 10);
+        Assert.All(shown, m => Assert.True(m, "a batch mesh went while its pop-up came back now and then"));
+        // It comes back before they go: nothing is made anew, and the wait starts over when it leaves.
+        popUp.SetActive(true);
+        Step();
+        Assert.Equal(shown, DrawListBuilder.current.canvasBatches.ToArray().Select(x => x.mesh).ToList());
+        popUp.SetActive(false);
+        Step(Canvas.SpareBatchFrames - 10);
+        Assert.All(shown, m => Assert.True(m));
+
+        Step(20);
+        var kept = Assert.Single(DrawListBuilder.current.canvasBatches.ToArray()).mesh;
+        Assert.Same(shown[0], kept);
+        Assert.True(kept);
+        Assert.All(shown.Skip(1), m => Assert.False(m, "a spare batch mesh stayed with its canvas for good"));
+    }
+
+    [Fact]
     public void A_ticking_label_rebatches_its_screen_into_the_same_meshes_without_fresh_arrays()
     {
         var (a, b) = TwoSprites();
