@@ -76,7 +76,9 @@ static class ArenaVisuals
         {
             ground = Alike("Ground", ArenaTerrain.GroundMesh),
             groundTexture = texture,
-            scenery = d.scenery.ToMesh("Scenery " + style.name),
+            // The scenery is only drawn (the flags, which flutter, are a mesh of their own): once on the device, its
+            // 120,000 vertices need not stay on the heap too.
+            scenery = d.scenery.ToMesh("Scenery " + style.name, readable: false),
             glows = GlowMesh(
                 d.glows.Select(g => (World(g.at), g.radius * style.glowSize, g.colour, 0.8f)).ToList(),
                 "Glows"

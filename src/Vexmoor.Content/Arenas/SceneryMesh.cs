@@ -383,9 +383,11 @@ sealed class SceneryMesh(ArenaRandom random)
 
     /// <summary>
     /// The mesh in world space: built with the camera at +z, so z is negated (and the winding turned) for the battle
-    /// camera at −z. Colour alpha carries the occlusion, the second uv channel sun visibility and glow.
+    /// camera at −z. Colour alpha carries the occlusion, the second uv channel sun visibility and glow. A mesh made
+    /// not <paramref name="readable"/> gives its vertices up once the device holds them: only for one that is drawn
+    /// and never read back or changed.
     /// </summary>
-    public Mesh ToMesh(string name)
+    public Mesh ToMesh(string name, bool readable = true)
     {
         var count = positions.Count;
         var verts = new List<Vexmoor.Engine.Vector3>(count);
@@ -412,7 +414,7 @@ sealed class SceneryMesh(ArenaRandom random)
             tris[i + 1] = indices[i + 2];
             tris[i + 2] = indices[i + 1];
         }
-        var mesh = new Mesh { name = name };
+        var mesh = new Mesh { name = name, isReadable = readable };
         mesh.SetVertices(verts);
         mesh.SetNormals(norms);
         mesh.SetColors(cols);

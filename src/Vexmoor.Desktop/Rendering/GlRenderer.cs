@@ -251,6 +251,13 @@ internal sealed partial class GlRenderer : IDisposable
             yield return (texture.name, texture.width, texture.height, gpu.bytes, texture.hasPixels);
     }
 
+    /// <summary>The meshes on the device, each with its bytes there and what its own arrays still take on the heap.</summary>
+    internal IEnumerable<(Mesh mesh, long bytes)> ResidentMeshes()
+    {
+        foreach (var (mesh, gpu) in _meshes)
+            yield return (mesh, gpu.bytes);
+    }
+
     /// <summary>What the meshes, textures and render textures on the device take there, in bytes, by kind.</summary>
     internal (long meshes, long textures, long targets) ResidentBytes() =>
         (_meshes.Values.Sum(m => m.bytes), _textures.Values.Sum(t => t.bytes), _targets.Values.Sum(t => t.bytes));
@@ -458,7 +465,7 @@ internal sealed partial class GlRenderer : IDisposable
             _meshes[mesh] = gpu = new GpuMesh();
             firstUses?.Invoke("mesh " + mesh.name + " (" + mesh.vertexCount + " vertices)");
         }
-        gpu.Sync(mesh);
+        gpu.Sync(mesh, this);
         return gpu;
     }
 

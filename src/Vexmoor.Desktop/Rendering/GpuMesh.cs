@@ -44,10 +44,18 @@ internal sealed class GpuMesh : IDisposable
     /// <summary>What its buffers hold on the device, in bytes (both capacities are counted in bytes).</summary>
     public long bytes => (long)_vertexCapacity + _indexCapacity;
 
-    public void Sync(Mesh mesh)
+    /// <summary>
+    /// Sends what changed since the last upload. A mesh that is not readable gives its data up once this device holds
+    /// it whole (<paramref name="device"/>, the renderer); another device cannot take it after that.
+    /// </summary>
+    public void Sync(Mesh mesh, object device)
     {
         if (_vao == 0)
             _vao = Rlgl.LoadVertexArray();
+        if (!mesh.hasVertexData && (mesh.vertexVersion != _vertexVersion || mesh.indexVersion != _indexVersion))
+            throw new InvalidOperationException(
+                $"{mesh.name}: this mesh is not readable and another device holds its vertices."
+            );
         if (mesh.vertexVersion != _vertexVersion)
         {
             UploadVertices(mesh);
@@ -58,6 +66,7 @@ internal sealed class GpuMesh : IDisposable
             UploadIndices(mesh);
             _indexVersion = mesh.indexVersion;
         }
+        mesh.Uploaded(device);
     }
 
     unsafe void UploadVertices(Mesh mesh)

@@ -127,6 +127,42 @@ public sealed class RendererPixelTests
     }
 
     [ScreenFact]
+    public void A_mesh_the_device_took_is_drawn_again_moved_and_beside_a_small_mesh_of_its_material()
+    {
+        OffscreenRenderer.Run(
+            _screen,
+            () =>
+            {
+                var camera = LookAlongZ();
+                var box = Primitives.Box(Vector3.one);
+                var deviceOnly = new Mesh { name = "Device Only Box", isReadable = false };
+                deviceOnly.vertices = box.vertices;
+                deviceOnly.normals = box.normals;
+                deviceOnly.triangles = box.triangles;
+                var red = Flat(Color.red);
+                var first = Put(deviceOnly, red, new Vector3(-2.5f, 0, 0));
+                OffscreenRenderer.Draw(W, H);
+                Assert.False(deviceOnly.hasVertexData);
+
+                // Drawn again elsewhere, with a small readable mesh of the same material beside it, which the frame
+                // would otherwise merge with it into one batch.
+                first.transform.position = new Vector3(2.5f, 0, 0);
+                Put(Primitives.Box(Vector3.one), red, new Vector3(0, 1.8f, 0));
+                var p = OffscreenRenderer.Draw(W, H);
+
+                var moved = camera.WorldToScreenPoint(new Vector3(2.5f, 0, 0));
+                var left = camera.WorldToScreenPoint(new Vector3(-2.5f, 0, 0));
+                var beside = camera.WorldToScreenPoint(new Vector3(0, 1.8f, 0));
+                var m = p.GetPixel32((int)moved.x, (int)moved.y);
+                var b = p.GetPixel32((int)beside.x, (int)beside.y);
+                Assert.True(m.r > 200 && m.b < 50, $"the moved mesh shows {m}");
+                Assert.True(b.r > 200 && b.b < 50, $"the mesh beside it shows {b}");
+                Assert.Equal(Backdrop, p.GetPixel32((int)left.x, (int)left.y));
+            }
+        );
+    }
+
+    [ScreenFact]
     public void Emission_and_dissolve_change_what_a_unit_shows()
     {
         OffscreenRenderer.Run(

@@ -149,6 +149,7 @@ internal static partial class DrawBenchmark
         SceneManager.UnloadSceneAsync(home);
         Play(0.5f);
         MemoryBenchmark.PrintTextures(renderer);
+        MemoryBenchmark.PrintMeshes(renderer);
         // What the device gained after the second round, by name: a screen's first use, or growth.
         if (deviceAfterSecond is not null)
             foreach (var (group, count) in MemoryBenchmark.DeviceGroups(renderer))

@@ -201,6 +201,7 @@ internal static class MemoryBenchmark
                             $"bench memory: device gained since match {arenas.Length}: {count - deviceAfterAllArenas.GetValueOrDefault(group)} {group}"
                         );
             PrintTextures(renderer);
+            PrintMeshes(renderer);
             foreach (var (mapping, bytes) in peakMappings.Take(12))
                 Console.Error.WriteLine($"bench memory: resident at the peak: {bytes / 1048576.0, 7:F1} MB {mapping}");
             PrintHolders();
@@ -286,6 +287,21 @@ internal static class MemoryBenchmark
         foreach (var t in textures.Take(12))
             Console.Error.WriteLine(
                 $"  {t.bytes / 1048576.0, 6:F1} MB {t.name} {t.width}x{t.height}{(t.cpuPixels ? ", pixels kept" : "")}"
+            );
+    }
+
+    /// <summary>The meshes the device holds most bytes of, by name, and what their own arrays keep on the heap beside.</summary>
+    internal static void PrintMeshes(GlRenderer? renderer)
+    {
+        if (renderer is null)
+            return;
+        var meshes = renderer.ResidentMeshes().ToList();
+        Console.Error.WriteLine(
+            $"bench memory: {meshes.Count} meshes on the device, {meshes.Sum(m => m.bytes) / 1048576.0:F1} MB; their arrays on the heap: {meshes.Sum(m => m.mesh.heapBytes) / 1048576.0:F1} MB"
+        );
+        foreach (var group in meshes.GroupBy(m => m.mesh.name).OrderByDescending(g => g.Sum(m => m.bytes)).Take(16))
+            Console.Error.WriteLine(
+                $"  {group.Sum(m => m.bytes) / 1048576.0, 6:F1} MB on the device, {group.Sum(m => m.mesh.heapBytes) / 1048576.0, 6:F1} MB on the heap, {group.Count(), 4} x {group.Key} ({group.Sum(m => (long)m.mesh.vertexCount)} vertices)"
             );
     }
 

@@ -58,6 +58,9 @@ public sealed partial class DrawListBuilder
     {
         if (item.joints is not null || item.block is not null || item.mesh.vertexCount > MaxBatchedVertices)
             return false;
+        // A mesh the device alone holds is drawn as it is: there is nothing here to merge.
+        if (!item.mesh.hasVertexData)
+            return false;
         if (item.mesh.GetTopology(item.submesh) != MeshTopology.Triangles)
             return false;
         var material = item.material;

@@ -169,7 +169,7 @@ public sealed partial class DrawListBuilder
             if (material is null || !material)
                 continue;
             var submesh = Math.Min(i, subMeshes - 1);
-            if (mesh.IndexSpan(submesh).Length == 0)
+            if (mesh.IndexCount(submesh) == 0)
                 continue;
             AddItem(
                 pass,

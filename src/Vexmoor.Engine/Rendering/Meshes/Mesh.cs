@@ -2,8 +2,11 @@ namespace Vexmoor.Engine.Rendering;
 
 /// <summary>
 /// Vertices with their normals, colours, two UV sets, tangents and joint numbers, and one index list per
-/// submesh (32-bit indices, so a mesh may hold any number of vertices). Always readable.
+/// submesh (32-bit indices, so a mesh may hold any number of vertices).
 /// Front faces wind clockwise as seen from the front, in the game's left-handed space.
+/// A mesh made not readable gives its vertex channels and index lists up once the device holds them: it keeps only
+/// its counts, bounds and topology, so it can still be drawn, culled and counted but never read back or changed.
+/// Only a mesh that nothing reads or edits after its upload is made so; every other stays readable.
 /// </summary>
 /// <remarks>
 /// The lit shaders read two vertex values besides colour: UV2.x is how much sun reaches the vertex
@@ -23,6 +26,10 @@ public sealed class Mesh : EngineAsset
     readonly List<SubMesh> _subMeshes = [new SubMesh([], MeshTopology.Triangles)];
     Bounds _bounds;
 
+    // Set once the device holds the data of a mesh that is not readable: its arrays are gone, its counts kept.
+    object? _device;
+    int _deviceVertexCount;
+
     /// <summary>Rises with every change of vertex data.</summary>
     public int vertexVersion { get; private set; } = 1;
 
@@ -32,9 +39,33 @@ public sealed class Mesh : EngineAsset
     /// <summary>Meant to change often: the backend keeps its buffers growable.</summary>
     public bool isDynamic { get; private set; }
 
-    public bool isReadable => true;
+    /// <summary>False for a mesh whose vertices and indices go once the device holds them.</summary>
+    public bool isReadable { get; init; } = true;
 
-    public int vertexCount => _vertices.Length;
+    /// <summary>Whether the vertices and indices are here: always for a readable mesh, and for another until uploaded.</summary>
+    public bool hasVertexData => _device is null;
+
+    public int vertexCount => _device is null ? _vertices.Length : _deviceVertexCount;
+
+    /// <summary>What the mesh's own arrays take on the heap, in bytes: its vertex channels and index lists.</summary>
+    public long heapBytes
+    {
+        get
+        {
+            long bytes =
+                _vertices.Length * 12L
+                + _normals.Length * 12L
+                + _tangents.Length * 16L
+                + _uv.Length * 8L
+                + _uv2.Length * 8L
+                + _colors.Length * 4L
+                + _joints.Length * 4L
+                + _bindposes.Length * 64L;
+            foreach (var s in _subMeshes)
+                bytes += s.indices.Length * 4L;
+            return bytes;
+        }
+    }
 
     public Bounds bounds
     {
@@ -44,9 +75,10 @@ public sealed class Mesh : EngineAsset
 
     public Vector3[] vertices
     {
-        get => (Vector3[])_vertices.Clone();
+        get => (Vector3[])Held(_vertices).Clone();
         set
         {
+            Writable();
             _vertices = (Vector3[])(value ?? []).Clone();
             RecalculateBounds();
             vertexVersion++;
@@ -55,53 +87,54 @@ public sealed class Mesh : EngineAsset
 
     public Vector3[] normals
     {
-        get => (Vector3[])_normals.Clone();
+        get => (Vector3[])Held(_normals).Clone();
         set => SetChannel(ref _normals, value);
     }
 
     public Vector4[] tangents
     {
-        get => (Vector4[])_tangents.Clone();
+        get => (Vector4[])Held(_tangents).Clone();
         set => SetChannel(ref _tangents, value);
     }
 
     public Vector2[] uv
     {
-        get => (Vector2[])_uv.Clone();
+        get => (Vector2[])Held(_uv).Clone();
         set => SetChannel(ref _uv, value);
     }
 
     public Vector2[] uv2
     {
-        get => (Vector2[])_uv2.Clone();
+        get => (Vector2[])Held(_uv2).Clone();
         set => SetChannel(ref _uv2, value);
     }
 
     public Color32[] colors32
     {
-        get => (Color32[])_colors.Clone();
+        get => (Color32[])Held(_colors).Clone();
         set => SetChannel(ref _colors, value);
     }
 
     public Color[] colors
     {
-        get => Array.ConvertAll(_colors, c => (Color)c);
+        get => Array.ConvertAll(Held(_colors), c => (Color)c);
         set => SetChannel(ref _colors, Array.ConvertAll(value ?? [], c => (Color32)c));
     }
 
     /// <summary>The joint each vertex rides on, an index into the skin renderer's joints; empty for unskinned meshes.</summary>
     public int[] jointIndices
     {
-        get => (int[])_joints.Clone();
+        get => (int[])Held(_joints).Clone();
         set => SetChannel(ref _joints, value);
     }
 
     /// <summary>Per joint, the inverse of the joint's pose in which the mesh was built.</summary>
     public Matrix4x4[] bindposes
     {
-        get => (Matrix4x4[])_bindposes.Clone();
+        get => (Matrix4x4[])Held(_bindposes).Clone();
         set
         {
+            Writable();
             _bindposes = (Matrix4x4[])(value ?? []).Clone();
             vertexVersion++;
         }
@@ -112,6 +145,7 @@ public sealed class Mesh : EngineAsset
     {
         get
         {
+            Writable();
             var all = new List<int>();
             foreach (var s in _subMeshes)
                 if (s.topology == MeshTopology.Triangles)
@@ -120,6 +154,7 @@ public sealed class Mesh : EngineAsset
         }
         set
         {
+            Writable();
             _subMeshes.Clear();
             _subMeshes.Add(new SubMesh(CheckIndices(value ?? [], MeshTopology.Triangles), MeshTopology.Triangles));
             indexVersion++;
@@ -133,6 +168,7 @@ public sealed class Mesh : EngineAsset
         {
             if (value < 1)
                 throw new ArgumentOutOfRangeException(nameof(value), "A mesh has at least one submesh.");
+            Writable();
             while (_subMeshes.Count > value)
                 _subMeshes.RemoveAt(_subMeshes.Count - 1);
             while (_subMeshes.Count < value)
@@ -143,16 +179,20 @@ public sealed class Mesh : EngineAsset
 
     // ---- direct views for the backend and the skinning code; never written through ----
 
-    public ReadOnlySpan<Vector3> vertexSpan => _vertices;
-    public ReadOnlySpan<Vector3> normalSpan => _normals;
-    public ReadOnlySpan<Vector4> tangentSpan => _tangents;
-    public ReadOnlySpan<Vector2> uvSpan => _uv;
-    public ReadOnlySpan<Vector2> uv2Span => _uv2;
-    public ReadOnlySpan<Color32> colorSpan => _colors;
-    public ReadOnlySpan<int> jointSpan => _joints;
-    public ReadOnlySpan<Matrix4x4> bindposeSpan => _bindposes;
+    public ReadOnlySpan<Vector3> vertexSpan => Held(_vertices);
+    public ReadOnlySpan<Vector3> normalSpan => Held(_normals);
+    public ReadOnlySpan<Vector4> tangentSpan => Held(_tangents);
+    public ReadOnlySpan<Vector2> uvSpan => Held(_uv);
+    public ReadOnlySpan<Vector2> uv2Span => Held(_uv2);
+    public ReadOnlySpan<Color32> colorSpan => Held(_colors);
+    public ReadOnlySpan<int> jointSpan => Held(_joints);
+    public ReadOnlySpan<Matrix4x4> bindposeSpan => Held(_bindposes);
 
-    public ReadOnlySpan<int> IndexSpan(int submesh) => _subMeshes[submesh].indices.AsSpan(0, _subMeshes[submesh].count);
+    public ReadOnlySpan<int> IndexSpan(int submesh) =>
+        Held(_subMeshes[submesh].indices).AsSpan(0, _subMeshes[submesh].count);
+
+    /// <summary>How many indices a submesh draws; known after the device took the indices too.</summary>
+    public int IndexCount(int submesh) => _subMeshes[submesh].count;
 
     public MeshTopology GetTopology(int submesh) => _subMeshes[submesh].topology;
 
@@ -160,9 +200,49 @@ public sealed class Mesh : EngineAsset
 
     public void MarkDynamic() => isDynamic = true;
 
+    /// <summary>
+    /// Called by the device after it uploaded the current vertices and indices: a mesh that is not readable gives
+    /// them up, keeping its counts. Another device cannot upload it afterwards: it is told so.
+    /// </summary>
+    public void Uploaded(object device)
+    {
+        if (isReadable || _device is not null)
+            return;
+        _deviceVertexCount = _vertices.Length;
+        _vertices = [];
+        _normals = [];
+        _tangents = [];
+        _uv = [];
+        _uv2 = [];
+        _colors = [];
+        _joints = [];
+        _bindposes = [];
+        for (var s = 0; s < _subMeshes.Count; s++)
+            _subMeshes[s] = _subMeshes[s] with { indices = [] };
+        _device = device;
+    }
+
+    /// <summary>Whether <paramref name="device"/> holds this mesh's data, which the mesh itself has given up.</summary>
+    public bool HeldBy(object device) => _device is not null && ReferenceEquals(_device, device);
+
+    T[] Held<T>(T[] data) => _device is null ? data : throw VerticesGone();
+
+    void Writable()
+    {
+        if (_device is not null)
+            throw VerticesGone();
+    }
+
+    InvalidOperationException VerticesGone() =>
+        new(
+            $"{name}: this mesh is not readable and its vertices went to the device; make it readable where its vertices are read or changed."
+        );
+
     /// <summary>Empties the mesh. With <paramref name="keepVertexLayout"/> false the submeshes go too.</summary>
     public void Clear(bool keepVertexLayout = true)
     {
+        // Everything is written anew after a clear, so a mesh the device held becomes the caller's again.
+        _device = null;
         _vertices = [];
         _normals = [];
         _tangents = [];
@@ -183,6 +263,7 @@ public sealed class Mesh : EngineAsset
 
     public void SetVertices(Vector3[] values, int start, int length)
     {
+        Writable();
         _vertices = values.AsSpan(start, length).ToArray();
         RecalculateBounds();
         vertexVersion++;
@@ -215,6 +296,7 @@ public sealed class Mesh : EngineAsset
     {
         if (submesh < 0)
             throw new ArgumentOutOfRangeException(nameof(submesh));
+        Writable();
         if (submesh >= _subMeshes.Count)
             subMeshCount = submesh + 1;
         _subMeshes[submesh] = new SubMesh(CheckIndices(indices ?? [], topology), topology);
@@ -228,11 +310,12 @@ public sealed class Mesh : EngineAsset
     public void GetVertices(List<Vector3> into)
     {
         into.Clear();
-        into.AddRange(_vertices);
+        into.AddRange(Held(_vertices));
     }
 
     public void RecalculateBounds()
     {
+        Writable();
         if (_vertices.Length == 0)
         {
             _bounds = default;
@@ -251,6 +334,7 @@ public sealed class Mesh : EngineAsset
     /// <summary>Smooth normals from the triangles, weighted by face area.</summary>
     public void RecalculateNormals()
     {
+        Writable();
         var n = new Vector3[_vertices.Length];
         foreach (var s in _subMeshes)
         {
@@ -292,6 +376,7 @@ public sealed class Mesh : EngineAsset
             if (piece.mesh is null)
                 continue;
             var m = piece.mesh;
+            m.Writable();
             var matrix = useMatrices ? piece.transform : Matrix4x4.identity;
             var normalMatrix = matrix.inverse.transpose;
             var start = verts.Count;
@@ -332,6 +417,7 @@ public sealed class Mesh : EngineAsset
     /// <summary>A separate mesh with the same data.</summary>
     public Mesh Copy()
     {
+        Writable();
         var copy = new Mesh
         {
             name = name,
@@ -355,6 +441,7 @@ public sealed class Mesh : EngineAsset
 
     void SetChannel<T>(ref T[] field, T[]? value)
     {
+        Writable();
         value ??= [];
         if (value.Length != 0 && value.Length != _vertices.Length)
             throw new ArgumentException($"Mesh {name}: {value.Length} values given for {_vertices.Length} vertices.");
@@ -390,6 +477,7 @@ public sealed class Mesh : EngineAsset
     /// </summary>
     public void ReserveStream(int vertexCapacity, int indexCapacity, bool withUV2 = false)
     {
+        Writable();
         isDynamic = true;
         if (_vertices.Length < vertexCapacity || (withUV2 && _uv2.Length != _vertices.Length))
         {
@@ -437,6 +525,7 @@ public sealed class Mesh : EngineAsset
     /// </summary>
     public void CommitStream(int indexCount, Bounds bounds, bool indicesChanged = true)
     {
+        Writable();
         var first = _subMeshes[0];
         indexCount = Math.Clamp(indexCount - indexCount % 3, 0, first.indices.Length);
         if (indicesChanged || indexCount != first.count)

@@ -88,4 +88,81 @@ public sealed class MeshTests : EngineFixture
             }
         }
     }
+
+    static Mesh DeviceOnlyBox()
+    {
+        var box = Primitives.Box(Vector3.one);
+        var mesh = new Mesh { name = "Ground Scenery", isReadable = false };
+        mesh.vertices = box.vertices;
+        mesh.normals = box.normals;
+        mesh.uv = box.uv;
+        mesh.triangles = box.triangles;
+        return mesh;
+    }
+
+    public static TheoryData<string, Action<Mesh>> ReadsAndWrites =>
+        new()
+        {
+            { "vertices", m => _ = m.vertices },
+            { "vertex span", m => _ = m.vertexSpan.Length },
+            { "normals", m => _ = m.normalSpan.Length },
+            { "colours", m => _ = m.colors32 },
+            { "indices", m => _ = m.IndexSpan(0).Length },
+            { "triangles", m => _ = m.triangles },
+            { "copy", m => m.Copy() },
+            { "combine", m => new Mesh().CombineMeshes([new CombineInstance { mesh = m }]) },
+            { "new vertices", m => m.vertices = new Vector3[24] },
+            { "new triangles", m => m.SetTriangles(new[] { 0, 1, 2 }, 0) },
+            { "stream", m => m.ReserveStream(24, 36) },
+            { "bounds from vertices", m => m.RecalculateBounds() },
+        };
+
+    [Theory]
+    [MemberData(nameof(ReadsAndWrites))]
+    public void A_mesh_the_device_took_refuses_reads_and_edits_naming_itself(string what, Action<Mesh> use)
+    {
+        var mesh = DeviceOnlyBox();
+        var device = new object();
+        mesh.Uploaded(device);
+
+        var error = Assert.Throws<InvalidOperationException>(() => use(mesh));
+        Assert.Contains("Ground Scenery", error.Message);
+        Assert.False(mesh.hasVertexData, what);
+    }
+
+    [Fact]
+    public void A_mesh_the_device_took_keeps_what_drawing_and_culling_need_and_a_clear_gives_it_back()
+    {
+        var mesh = DeviceOnlyBox();
+        var bounds = mesh.bounds;
+        var (vertices, indices, heap) = (mesh.vertexCount, mesh.IndexCount(0), mesh.heapBytes);
+        var (vertexVersion, indexVersion) = (mesh.vertexVersion, mesh.indexVersion);
+        var device = new object();
+        mesh.Uploaded(device);
+
+        Assert.Equal((24, 36), (vertices, indices));
+        Assert.Equal((vertices, indices, bounds), (mesh.vertexCount, mesh.IndexCount(0), mesh.bounds));
+        Assert.Equal((vertexVersion, indexVersion), (mesh.vertexVersion, mesh.indexVersion));
+        Assert.True(mesh.HeldBy(device));
+        Assert.False(mesh.HeldBy(new object()));
+        Assert.True(mesh.heapBytes < heap / 10, $"{mesh.heapBytes} bytes kept of {heap}");
+
+        // A mesh written anew from empty is the caller's again.
+        mesh.Clear(false);
+        mesh.vertices = new Vector3[3];
+        mesh.triangles = [0, 1, 2];
+        Assert.True(mesh.hasVertexData);
+        Assert.Equal(3, mesh.vertexSpan.Length);
+    }
+
+    [Fact]
+    public void A_readable_mesh_keeps_its_vertices_after_the_upload()
+    {
+        var mesh = Primitives.Box(Vector3.one);
+        mesh.Uploaded(new object());
+
+        Assert.True(mesh.hasVertexData);
+        Assert.Equal(24, mesh.vertices.Length);
+        Assert.Equal(36, mesh.IndexSpan(0).Length);
+    }
 }
