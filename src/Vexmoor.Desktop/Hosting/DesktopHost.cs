@@ -51,6 +51,7 @@ internal static class DesktopHost
         using (var screenSaver = new ScreenSaverInhibitor())
         {
             Engine.Engine.Boot();
+            NativeHeap.Install();
             Application.urlOpener = BrowserOpener.Open;
             GlRenderer.DescribeDevice();
             RenderingSystem.EnsureInstalled();
@@ -96,6 +97,7 @@ internal static class DesktopHost
                 FrameClock.EndAfterDraw();
                 Raylib.EndDrawing();
                 FrameClock.EndPresent();
+                NativeHeap.AfterFrame();
                 if (driver is null)
                     continue;
                 driver.AfterDraw(renderer, window.pixelWidth, window.pixelHeight);

@@ -69,6 +69,7 @@ internal static partial class DrawBenchmark
                 return 2;
             }
             EngineLoop.Boot();
+            NativeHeap.Install();
             RenderingSystem.EnsureInstalled();
             InputSystem.EnsureInstalled();
             GameStartup.StartGame(null);

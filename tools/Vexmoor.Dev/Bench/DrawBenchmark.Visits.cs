@@ -1,3 +1,4 @@
+using Vexmoor.Desktop.Hosting;
 using Vexmoor.Desktop.Rendering;
 using Vexmoor.Desktop.Window;
 using Vexmoor.Engine;
@@ -71,6 +72,7 @@ internal static partial class DrawBenchmark
                 }
                 else
                     renderer.PrewarmInto(DrawListBuilder.current, frame);
+                NativeHeap.AfterFrame();
                 afterFrame(frames);
             }
         }

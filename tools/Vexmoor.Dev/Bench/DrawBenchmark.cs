@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Vexmoor.Desktop.Hosting;
 using Vexmoor.Desktop.Rendering;
 using Vexmoor.Desktop.Window;
 using Vexmoor.Dev.Gallery;
@@ -60,7 +61,9 @@ internal static partial class DrawBenchmark
         var submit = clock.Elapsed.TotalMilliseconds;
         clock.Restart();
         GlRenderer.Finish();
-        return new FrameTimes(step, submit, clock.Elapsed.TotalMilliseconds);
+        var gpu = clock.Elapsed.TotalMilliseconds;
+        NativeHeap.AfterFrame();
+        return new FrameTimes(step, submit, gpu);
     }
 
     static double Median(List<double> values)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Vexmoor.Desktop.Hosting;
 using Vexmoor.Desktop.Rendering;
 using Vexmoor.Desktop.Window;
 using Vexmoor.Dev.Matches;
@@ -74,6 +75,7 @@ internal static class MemoryBenchmark
             }
             EngineLoop.Reset();
             EngineLoop.Boot(consoleLog: false, seed: 1);
+            NativeHeap.Install();
             UtcClock.provider = new StillClock();
             RenderingSystem.EnsureInstalled();
             // The game's frame runs the interface's layout and batching from its first canvas on. The matches here
@@ -122,6 +124,7 @@ internal static class MemoryBenchmark
                     1f / 30f,
                     frameNumber =>
                     {
+                        NativeHeap.AfterFrame();
                         if (frameNumber % 30 != 0)
                         {
                             // What a frame asks to have ready (a template's first pooling, a match's loading) is
@@ -205,6 +208,11 @@ internal static class MemoryBenchmark
             foreach (var (mapping, bytes) in peakMappings.Take(12))
                 Console.Error.WriteLine($"bench memory: resident at the peak: {bytes / 1048576.0, 7:F1} MB {mapping}");
             PrintHolders();
+            Console.Error.WriteLine(
+                NativeHeap.available
+                    ? $"bench memory: the native heap, at most {NativeHeap.Arenas} arenas, was trimmed {NativeHeap.trims} times after scene changes, {NativeHeap.trimTime.TotalMilliseconds:F0} ms in all"
+                    : "bench memory: the native heap is not glibc's: neither limited nor trimmed"
+            );
             long deviceCopies = DeviceCopies();
             long rasteriserCode = RasteriserCode();
             if (frame is not null)
