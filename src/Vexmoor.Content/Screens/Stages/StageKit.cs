@@ -4,7 +4,10 @@ using Vexmoor.Game.Presentation;
 
 namespace Vexmoor.Content.Screens.Stages;
 
-/// <summary>How one menu stage frames its unit: where its camera stands, how wide it sees, and its sunlight.</summary>
+/// <summary>
+/// How one menu stage frames its unit: where its camera stands, how wide it sees, and its sunlight; a stage may also
+/// light its unit on its own (ambient, key light and rim), where the menus' plain light would leave it flat.
+/// </summary>
 readonly record struct StageLook(
     string name,
     Vector3 cameraPosition,
@@ -15,7 +18,8 @@ readonly record struct StageLook(
     float sunIntensity,
     Vector3 cameraOffset,
     bool clearCharactersOnHide,
-    float framedHeight = StageKit.LeaderHeight
+    float framedHeight = StageKit.LeaderHeight,
+    CharacterStageEffect? unitLight = null
 );
 
 /// <summary>The menus' one-unit stages: a camera facing the unit and a single warm sun.</summary>
@@ -50,6 +54,7 @@ static class StageKit
         stage.cameraOffset = look.cameraOffset;
         stage.clearCharactersOnHide = look.clearCharactersOnHide;
         stage.framedHeight = look.framedHeight;
+        stage.characterEffect = look.unitLight;
         return root;
     }
 }

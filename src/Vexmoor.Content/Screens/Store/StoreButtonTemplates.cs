@@ -82,11 +82,12 @@ static class StoreButtonTemplates
         picture.preserveAspect = true;
         picture.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(width - 60, pictureHeight));
         display.storeItemImage = picture;
+        // A skin's unit stands above the reward's caption, which the layouts keep at their foot, as an icon does.
         var stage = KitBuilder.Node("Stage");
-        stage.Place(new Vector2(0.5f, 1), new Vector2(0, -72), new Vector2(width - 40, pictureHeight + 40));
+        stage.Place(new Vector2(0.5f, 1), new Vector2(0, -64), new Vector2(width - 40, pictureHeight - 20));
         stage.AddComponent<RawImage>()!.enabled = false;
         display.stageContainer = stage.GetComponent<RawImage>();
-        display.characterStageTemplate = Templates.Get(Home.LeaderStageTemplate.Path);
+        display.characterStageTemplate = Templates.Get(Home.LeaderStageTemplate.ShopPath);
         stage.SetActive(false);
         root.With(picture.sceneObject, stage);
 

@@ -46,11 +46,12 @@ static class StorePopupTemplates
         large.preserveAspect = true;
         large.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(width - 80, 260));
         popup.largeOverrideImage = large;
+        // The skin's unit stands above the reward's caption at the layout's foot.
         var stage = KitBuilder.Node("Stage");
-        stage.Place(new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(320, 280));
+        stage.Place(new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(320, 220));
         stage.AddComponent<RawImage>()!.enabled = false;
         display.stageContainer = stage.GetComponent<RawImage>();
-        display.characterStageTemplate = Templates.Get(Home.LeaderStageTemplate.Path);
+        display.characterStageTemplate = Templates.Get(Home.LeaderStageTemplate.ShopPath);
         stage.SetActive(false);
         panel.With(small.sceneObject, large.sceneObject, stage);
 

@@ -92,6 +92,27 @@ public sealed class StoreScreenTests : UIFixture
     }
 
     [Theory]
+    [InlineData("UI/Store/StoreButton")]
+    [InlineData("UI/Store/SpecialOfferButton")]
+    [InlineData("UI/Store/NewCardOfferButton")]
+    [InlineData(StoreUI.StoreInfoPopupPath)]
+    public void A_skin_on_offer_stands_above_its_caption_not_behind_it(string path)
+    {
+        OpenMenu(0);
+        var shown = stack.Instantiate<Vexmoor.Game.UI.UIElement>(path)!;
+        var display = shown is StoreButton button ? button.display : ((StoreInfoPopup)shown).display;
+        var corners = new Vector3[4];
+        display.stageContainer!.rectTransform.GetWorldCorners(corners);
+        var stageFoot = corners[0].y;
+        ((RectTransform)display.singleRewardLayout!.detailsLabels[0]!.transform).GetWorldCorners(corners);
+        var captionTop = corners[1].y;
+        Assert.True(
+            stageFoot >= captionTop - 0.5f,
+            $"the unit's picture reaches {captionTop - stageFoot} into its caption"
+        );
+    }
+
+    [Theory]
     [InlineData(2f, "2x")]
     [InlineData(1.5f, "1.5x")]
     [InlineData(1.25f, "1.2x")]
