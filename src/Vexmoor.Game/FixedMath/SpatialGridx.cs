@@ -11,6 +11,11 @@ namespace Vexmoor.Game.FixedMath;
 /// touching count), in the order they were added: the answer depends on the filed bounds alone, never on the cell
 /// size or on which cells an element lies in, so both devices get the same candidates in the same order, and a
 /// query visits only the cells near its bounds.
+/// <para>
+/// Each element may also be filed in a group (the grid's owner says which, such as a side): a query may ask for
+/// some groups only and is then answered the same elements less those of the other groups. The owner tells the grid
+/// of an element that changed its group between filings (<see cref="Regroup"/>).
+/// </para>
 /// </summary>
 /// <remarks>
 /// The margin covers what an element moves between two filings (a simulation frame's steps and pushes); an element
@@ -44,8 +49,10 @@ public sealed class SpatialGridx<T>
     long[] _minY = new long[64];
     long[] _maxX = new long[64];
     long[] _maxY = new long[64];
+    byte[] _group = new byte[64];
     int _places;
     int _removed;
+    readonly Func<T, int>? _groupOf;
     readonly Dictionary<T, int> _placeOf = new(ReferenceEqualityComparer.Instance);
 
     // The cells as laid out at the last filing: cell i's places are _cellPlaces[_cellStart[i] .. _cellStart[i + 1]),
@@ -61,8 +68,13 @@ public sealed class SpatialGridx<T>
     /// <param name="bounds">The ground the cells cover (x = world x, y = world z).</param>
     /// <param name="cellSize">The side of a cell: a power of two of the fixed-point unit, such as 1, 2 or 4 m.</param>
     /// <param name="margin">What every element's bounds are grown by when they are filed.</param>
-    public SpatialGridx(Rectx bounds, Fixed cellSize, Fixed margin)
+    /// <param name="groupOf">
+    /// The element's group, 0 to <see cref="LastGroup"/> (any other number counts as the last), for queries that ask
+    /// for some groups only; none puts every element in group 0.
+    /// </param>
+    public SpatialGridx(Rectx bounds, Fixed cellSize, Fixed margin, Func<T, int>? groupOf = null)
     {
+        _groupOf = groupOf;
         long side = cellSize.raw;
         if (side <= 0 || (side & (side - 1)) != 0)
             throw new ArgumentException("The cell side must be a positive power of two.", nameof(cellSize));
@@ -85,6 +97,12 @@ public sealed class SpatialGridx<T>
 
     public int count => _places - _removed;
 
+    /// <summary>The highest group: a mask of groups is a bit per group, bit 0 for group 0.</summary>
+    public const int LastGroup = 7;
+
+    /// <summary>A mask of every group.</summary>
+    public const int AllGroups = (1 << (LastGroup + 1)) - 1;
+
     /// <summary>Files the element after every element already held. An element already held keeps its place.</summary>
     public void Add(T entity)
     {
@@ -95,7 +113,15 @@ public sealed class SpatialGridx<T>
         int place = _places++;
         _elements[place] = entity;
         Measure(place, entity.GetEntityBounds());
+        _group[place] = GroupOf(entity);
         _placeOf.Add(entity, place);
+    }
+
+    /// <summary>Files a held element in its group again, as it is now; nothing for an element not held.</summary>
+    public void Regroup(T entity)
+    {
+        if (_placeOf.TryGetValue(entity, out int place))
+            _group[place] = GroupOf(entity);
     }
 
     /// <summary>Takes the element out; false when it was not held.</summary>
@@ -119,8 +145,13 @@ public sealed class SpatialGridx<T>
             CloseGaps();
         int places = _places;
         var elements = _elements;
+        var group = _group;
         for (int p = 0; p < places; p++)
-            Measure(p, elements[p]!.GetEntityBounds());
+        {
+            var element = elements[p]!;
+            Measure(p, element.GetEntityBounds());
+            group[p] = GroupOf(element);
+        }
         LayOut();
     }
 
@@ -136,7 +167,13 @@ public sealed class SpatialGridx<T>
     }
 
     /// <summary>Appends the elements whose filed bounds overlap the query's bounds, oldest first.</summary>
-    public void Get(Rectx queryBounds, List<T> results)
+    public void Get(Rectx queryBounds, List<T> results) => Get(queryBounds, results, AllGroups);
+
+    /// <summary>
+    /// Appends the elements of the groups in <paramref name="groups"/> (a bit per group) whose filed bounds overlap the
+    /// query's bounds, oldest first.
+    /// </summary>
+    public void Get(Rectx queryBounds, List<T> results, int groups)
     {
         long qMinX = queryBounds.min.x.raw,
             qMinY = queryBounds.min.y.raw;
@@ -153,6 +190,7 @@ public sealed class SpatialGridx<T>
         if (_found.Length < words)
             _found = new ulong[Math.Max(words, _found.Length * 2)];
         var found = _found;
+        var group = _group;
         var minX = _minX;
         var minY = _minY;
         var maxX = _maxX;
@@ -169,6 +207,8 @@ public sealed class SpatialGridx<T>
             for (int i = cellStart[rowStart + c0]; i < end; i++)
             {
                 int p = cellPlaces[i];
+                if (((groups >> group[p]) & 1) == 0)
+                    continue;
                 if (minX[p] <= qMaxX && qMinX <= maxX[p] && minY[p] <= qMaxY && qMinY <= maxY[p])
                 {
                     int w = p >> 6;
@@ -187,6 +227,8 @@ public sealed class SpatialGridx<T>
         // The elements added since the last filing, in no cell yet.
         for (int p = _laidOut; p < _places; p++)
         {
+            if (((groups >> group[p]) & 1) == 0)
+                continue;
             if (minX[p] <= qMaxX && qMinX <= maxX[p] && minY[p] <= qMaxY && qMinY <= maxY[p])
             {
                 int w = p >> 6;
@@ -286,10 +328,19 @@ public sealed class SpatialGridx<T>
         _maxY[place] = (high.y + margin).raw;
     }
 
+    byte GroupOf(T element)
+    {
+        if (_groupOf == null)
+            return 0;
+        int g = _groupOf(element);
+        return (byte)(g >= 0 && g < LastGroup ? g : LastGroup);
+    }
+
     void Grow()
     {
         int size = _elements.Length * 2;
         Array.Resize(ref _elements, size);
+        Array.Resize(ref _group, size);
         Array.Resize(ref _minX, size);
         Array.Resize(ref _minY, size);
         Array.Resize(ref _maxX, size);

@@ -28,6 +28,11 @@ internal static class BenchCommand
             Description =
                 "sim-loop: also list what the measured frames allocate and where, from the runtime's allocation samples and their stacks; server: what the measured seconds allocate, in the whole process",
         };
+        var instructions = new Option<bool>("--instructions")
+        {
+            Description =
+                "sim-loop: under valgrind (--tool=callgrind --instr-atstart=no --collect-atstart=no), count the measured frames' instructions alone",
+        };
         var warmup = new Option<int>("--warmup")
         {
             Description = "sim and sim-loop: frames run before the measured ones",
@@ -94,6 +99,7 @@ internal static class BenchCommand
             frames,
             units,
             allocations,
+            instructions,
             warmup,
             seconds,
             matches,
@@ -115,7 +121,8 @@ internal static class BenchCommand
                         Math.Max(2, parse.GetValue(units)),
                         parse.GetValue(frames),
                         parse.GetValue(allocations),
-                        Math.Max(0, parse.GetValue(warmup))
+                        Math.Max(0, parse.GetValue(warmup)),
+                        parse.GetValue(instructions)
                     );
                 case "draw":
                     return DrawBenchmark.Run(

@@ -103,10 +103,21 @@ internal static class SimBenchmark
     /// <c>./dev bench sim-loop</c>: the same fight timed by a plain stopwatch, for a profiler to sample: no harness
     /// between the frames but the top-up. Prints the mean and 99th percentile of the measured frames.
     /// </summary>
-    public static int RunLoop(int units, int frames, bool allocations = false, int warmup = WarmupFrames)
+    /// <param name="instructions">
+    /// Under callgrind, counts the measured frames alone (see <see cref="CallgrindCollection"/>): a figure the
+    /// machine's load does not move.
+    /// </param>
+    public static int RunLoop(
+        int units,
+        int frames,
+        bool allocations = false,
+        int warmup = WarmupFrames,
+        bool instructions = false
+    )
     {
         using var bench = new BattleBench(startResources: true);
         using var traced = allocations ? new AllocationSites() : null;
+        using var counted = instructions ? new CallgrindCollection() : null;
         bench.TopUp(units);
         for (int i = 0; i < warmup; i++)
         {
@@ -117,13 +128,16 @@ internal static class SimBenchmark
         var times = new double[frames];
         long allocated = 0;
         double cpu = 0;
+        counted?.Start();
         for (int i = 0; i < frames; i++)
         {
             int frameBefore = bench.frameNumber;
             long before = GC.GetAllocatedBytesForCurrentThread();
             double cpuBefore = ThreadCpuMs();
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            counted?.Toggle();
             MeasuredFrame(bench);
+            counted?.Toggle();
             times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             cpu += ThreadCpuMs() - cpuBefore;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;

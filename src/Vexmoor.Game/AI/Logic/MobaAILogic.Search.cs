@@ -24,9 +24,11 @@ public partial class MobaAILogic
         int buildingPriority = _characterData?.buildingPriority ?? 0;
         if (troopPriority >= buildingPriority)
         {
-            SearchForNearbyType(ENTITY.ALL, currentAbilityOnly);
+            // Troops are some of everything: an ability whose search for everything found nobody finds no troop
+            // either, so its second search is not made (its query is still set as that search would leave it).
+            ulong foundNobody = SearchForNearbyType(ENTITY.ALL, currentAbilityOnly);
             if (!unit.HasMaxTargets())
-                SearchForNearbyType(ENTITY.TROOPS, currentAbilityOnly);
+                SearchForNearbyType(ENTITY.TROOPS, currentAbilityOnly, foundNobody);
         }
         else
         {
@@ -52,33 +54,43 @@ public partial class MobaAILogic
     public bool OnlyTargetBuildings() =>
         _characterData != null && _characterData.buildingPriority >= 1 && _characterData.troopPriority == 0;
 
-    void SearchForNearbyType(ENTITY typeMask, bool currentAbilityOnly)
+    /// <summary>
+    /// Searches with each usable ability in turn (or the chosen one alone) until one has a target in range. Returns
+    /// the abilities, by bit of their place in the list (the chosen one as bit 0), whose search found nobody; those
+    /// of <paramref name="knownEmpty"/> are taken to find nobody without a search.
+    /// </summary>
+    ulong SearchForNearbyType(ENTITY typeMask, bool currentAbilityOnly, ulong knownEmpty = 0)
     {
         var unit = _aiInstance!;
+        ulong foundNobody = 0;
         if (currentAbilityOnly)
         {
             if (string.IsNullOrEmpty(_chosenAbility))
-                return;
-            SetupSearchParamsForAbility(_chosenAbility, typeMask, false);
+                return 0;
+            SetupSearchParamsForAbility(_chosenAbility, typeMask, false, (knownEmpty & 1) == 0);
             if (_enemies.Count == 0)
-                return;
+                return 1;
             NearestFirst.Sort(_enemies, unit.logicalPosition);
             unit.TargetCharacters(_enemies);
             desiredTargetInstance = _enemies[0];
-            return;
+            return 0;
         }
         var abilities = unit.GetSkinData()?.listOfAbilities;
         if (abilities == null || abilities.Count == 0)
-            return;
+            return 0;
         int count = abilities.Count;
         for (int i = 0; i < count; i++)
         {
             string ability = abilities[i];
             if (!IsAbilityUsable(ability, typeMask))
                 continue;
-            SetupSearchParamsForAbility(ability, typeMask, true);
+            ulong bit = i < 64 ? 1UL << i : 0;
+            SetupSearchParamsForAbility(ability, typeMask, true, (knownEmpty & bit) == 0);
             if (_enemies.Count == 0)
+            {
+                foundNobody |= bit;
                 continue;
+            }
             NearestFirst.Sort(_enemies, unit.logicalPosition);
             var candidate =
                 desiredTargetInstance != null && _enemies.Contains(desiredTargetInstance)
@@ -93,9 +105,10 @@ public partial class MobaAILogic
                 unit.TargetCharacters(_enemies);
                 _chosenAbility = ability;
                 desiredTargetInstance = candidate;
-                return;
+                return foundNobody;
             }
         }
+        return foundNobody;
     }
 
     bool IsAbilityUsable(string ability, ENTITY typeMask)
@@ -123,7 +136,12 @@ public partial class MobaAILogic
         return true;
     }
 
-    void SetupSearchParamsForAbility(string abilityName, ENTITY typeMask, bool extendAggroRangeForMelee)
+    void SetupSearchParamsForAbility(
+        string abilityName,
+        ENTITY typeMask,
+        bool extendAggroRangeForMelee,
+        bool search = true
+    )
     {
         var unit = _aiInstance!;
         Fixed min = unit.GetAbilityMinRange(abilityName);
@@ -143,7 +161,8 @@ public partial class MobaAILogic
         query.onlyTargetSameLane = unit.GetAbilityOnlyTargetSameLane(abilityName);
         query.canAttackAcrossLanes = max > AGGRO_RANGE;
         _enemies.Clear();
-        _battleSimulation?.GetEntities(query, _enemies);
+        if (search)
+            _battleSimulation?.GetEntities(query, _enemies);
     }
 
     /// <summary>Nearer first by full distance; equal distances keep the simulation's order (the sort is stable).</summary>

@@ -28,7 +28,21 @@ public partial class BattleInstance : UpdatableComponent
         EXCEPT = 2,
     }
 
-    public TEAM currentTeam;
+    TEAM _currentTeam;
+
+    /// <summary>The side the entity fights for now; a unit's change is told to the battle's index of units.</summary>
+    public TEAM currentTeam
+    {
+        get => _currentTeam;
+        set
+        {
+            if (_currentTeam == value)
+                return;
+            _currentTeam = value;
+            if (this is AIInstance unit)
+                BattleManager.Instance?.GetBattleSimulation()?.OnTeamChanged(unit);
+        }
+    }
     public TEAM spawnedTeam;
     public TraitCollectionData? traitCollectionData { get; protected set; }
     Transform? _transform;

@@ -69,6 +69,9 @@ public partial class BattleSimulation
         onCharacterUnregistered.SafeInvoke(characterInstance);
     }
 
+    /// <summary>A registered unit changed sides: the index files it with its new side at once.</summary>
+    internal void OnTeamChanged(AIInstance unit) => _unitIndex?.Regroup(unit);
+
     /// <summary>Fills the list with the units the question selects; see <see cref="TargetingQuery"/>.</summary>
     public void GetEntities(TargetingParameters targetingParameters, List<AIInstance>? entitiesWithinRange)
     {

@@ -129,12 +129,15 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
             cameras.Initialize(owner.sceneObject, mainCamera!);
     }
 
-    // Cells of 2 m over the 30 m arena; half a metre of margin is several frames of the fastest unit's walk.
+    // Cells of 2 m over the 30 m arena; half a metre of margin is several frames of the fastest unit's walk. Each
+    // unit is filed in the group of its side, so that a search for enemies or allies is given only the units of the
+    // sides it can accept.
     void InitializeEntities() =>
         _unitIndex = new SpatialGridx<AIInstance>(
             new Rectx(new Fixed(-15), new Fixed(-15), new Fixed(30), new Fixed(30)),
             new Fixed(2),
-            new Fixed(1L << 31)
+            new Fixed(1L << 31),
+            unit => (int)unit.currentTeam
         );
 
     public void NotifyOnInitialized(Action callback, bool removeEvent)

@@ -151,34 +151,67 @@ public partial class Aura
 
     static readonly Comparison<DistanceKeyed> ByDistance = (a, b) => a.distance.CompareTo(b.distance);
 
+    /// <summary>
+    /// The units in range that were held (in range order), the new ones (in range order) and the held ones no longer
+    /// in range (in held order). A held target is a life, which is the current life of at most one unit, its
+    /// <see cref="BattleInstance.life"/>: each held life is marked with its place once, so a unit in range is matched
+    /// in one step instead of a walk over the held list.
+    /// </summary>
     void SplitTargets()
     {
         _newTargets.Clear();
         _remainingTargets.Clear();
         _exitedTargets.Clear();
+        int stamp = unchecked(++splitStamp);
+        var held = _currentTargets;
+        int heldCount = held.Count;
+        if (_heldTaken.Length < heldCount)
+            _heldTaken = new bool[Math.Max(heldCount, _heldTaken.Length * 2)];
+        var taken = _heldTaken;
+        // From the last: a life held twice keeps the mark of its first place, the one a unit in range is matched to.
+        for (int i = heldCount - 1; i >= 0; i--)
+        {
+            var life = held[i];
+            life.splitStamp = stamp;
+            life.splitPlace = i;
+            taken[i] = false;
+        }
         foreach (var unit in _targetsInRange)
         {
-            int held = IndexOfCurrent(unit);
-            if (held >= 0)
+            var life = unit.life;
+            int place = life.splitPlace;
+            if (
+                life.splitStamp == stamp
+                && !life.isReleased
+                && place < heldCount
+                && ReferenceEquals(held[place], life)
+                && !taken[place]
+            )
             {
-                _remainingTargets.Add(_currentTargets[held]);
-                _currentTargets.RemoveAt(held);
+                taken[place] = true;
+                _remainingTargets.Add(life);
             }
             else
             {
                 _newTargets.Add(unit);
             }
         }
-        _exitedTargets.AddRange(_currentTargets);
+        for (int i = 0; i < heldCount; i++)
+        {
+            if (!taken[i])
+                _exitedTargets.Add(held[i]);
+        }
+        // What is left held is what exited, as the updates that follow expect.
+        held.Clear();
+        held.AddRange(_exitedTargets);
     }
 
-    int IndexOfCurrent(AIInstance unit)
-    {
-        for (int i = 0; i < _currentTargets.Count; i++)
-            if (_currentTargets[i].Is(unit))
-                return i;
-        return -1;
-    }
+    // Marks of the split: which of the held targets a unit in range took.
+    bool[] _heldTaken = new bool[16];
+
+    // One count for every aura of the thread, so that a life's mark from another aura's split never matches.
+    [ThreadStatic]
+    static int splitStamp;
 
     void UpdateUnlimited(AIInstance source)
     {

@@ -114,6 +114,16 @@ public class StatusEffectCollection
 
     public void Update()
     {
+        // Most units carry one stack or none: a walk of one needs no snapshot, as a stack added during it would
+        // wait for the next frame anyway.
+        int count = _statusEffectStackCollections.Count;
+        if (count == 0)
+            return;
+        if (count == 1)
+        {
+            _statusEffectStackCollections.GetAt(0).Value.Update();
+            return;
+        }
         // The stacks as they stand now; one stacked during the walk waits for the next frame. Only a removal can
         // change which stack a name finds, so the lookups by name are needed only after one.
         Snapshot();
@@ -131,6 +141,20 @@ public class StatusEffectCollection
 
     public void LateUpdate()
     {
+        int count = _statusEffectStackCollections.Count;
+        if (count == 0)
+            return;
+        if (count == 1)
+        {
+            // The walk below for a single stack: ended, it goes if nothing was stacked under its name meanwhile.
+            var (key, only) = _statusEffectStackCollections.GetAt(0);
+            if (!only.LateUpdate() && _statusEffectStackCollections.TryGetValue(key, out var left) && left.Count == 0)
+            {
+                _statusEffectStackCollections.Remove(key);
+                _removals++;
+            }
+            return;
+        }
         TEMP_keysToRemove.Clear();
         Snapshot();
         int removals = _removals;

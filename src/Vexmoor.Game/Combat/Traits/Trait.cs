@@ -133,6 +133,20 @@ public class Trait
 
     public int GetValue() => _valid ? _currentValue : RollValue();
 
+    /// <summary>
+    /// After a change to a modifier: a range draws its new value now, as its draws must keep their place in the
+    /// match generator's sequence; any other value is a pure function of base, level and modifiers and is worked out
+    /// when next read. A unit under many blending effects has each of them change a modifier every frame, and
+    /// summing every modifier at each change made its frame grow with the square of their number.
+    /// </summary>
+    public void Refresh()
+    {
+        if (IsRange())
+            RollValue();
+        else
+            SetDirty();
+    }
+
     /// <summary>The middle of a range, (min + max) / 2 truncated; the modified value of a plain trait.</summary>
     public int GetAverageValue() => IsRange() ? (GetModifiedMin() + GetModifiedMax()) / 2 : GetModifiedMin();
 

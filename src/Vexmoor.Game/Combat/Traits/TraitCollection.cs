@@ -123,10 +123,11 @@ public class TraitCollection
     public Fixed GetLevelMultiplier(TraitType type) =>
         _traits.TryGetValue(type, out var t) ? t.GetLevelMultiplier() : Fixed.Zero;
 
+    /// <summary>A modifier of the trait changed: its value is worked out again (see <see cref="Trait.Refresh"/>).</summary>
     public void UpdateTrait(TraitType type)
     {
         if (_traits.TryGetValue(type, out var t))
-            t.RollValue();
+            t.Refresh();
     }
 
     public Fixed ModifyValue(TraitType type, Fixed value) =>

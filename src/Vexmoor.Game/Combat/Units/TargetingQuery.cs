@@ -38,7 +38,12 @@ public static class TargetingQuery
         var candidates = RentCandidates();
         try
         {
-            AddCandidates(query, registeredUnits, unitIndex, candidates);
+            // The index files units by side: it is asked only for the sides the team tests can accept, which leaves
+            // out exactly candidates those tests would turn away.
+            if (query.range.type != RangeShapeType.Invalid && unitIndex != null)
+                unitIndex.Get(query.range.GetBounds(), candidates, AcceptedSides(query, source));
+            else
+                candidates.AddRange(registeredUnits);
             results.Clear();
             var ignored = IgnoredCards(query, source);
             var sourceLane = new SourceLane();
@@ -102,6 +107,43 @@ public static class TargetingQuery
         // The arena's ground grid, looked up at the query's first lane test.
         internal bool gridKnown;
         internal BattleNavMesh? grid;
+    }
+
+    /// <summary>
+    /// The sides, a bit per <see cref="BattleInstance.TEAM"/> value as the index files them, whose units can pass the
+    /// query's team tests; a side the tests do not name (past the last the index files alone) is always asked.
+    /// </summary>
+    internal static int AcceptedSides(TargetingParameters query, AIInstance? source)
+    {
+        int sides = SpatialGridx<AIInstance>.AllGroups;
+        for (var team = BattleInstance.TEAM.NEUTRAL; team <= BattleInstance.TEAM.TEAM_2; team++)
+        {
+            if (!PassesTeams(query, source, team))
+                sides &= ~(1 << (int)team);
+        }
+        return sides;
+    }
+
+    // The team tests of Passes for a candidate of the side: the source's, then the query's.
+    static bool PassesTeams(TargetingParameters query, AIInstance? source, BattleInstance.TEAM team)
+    {
+        if (source != null)
+        {
+            if (!BattleInstance.IsTeamValid(query.teamFilter, source.currentTeam, team))
+                return false;
+            return query.teamFilter switch
+            {
+                TEAM_FILTER.ENEMIES => team != source.currentTeam,
+                TEAM_FILTER.ALLIES => team == source.currentTeam,
+                _ => true,
+            };
+        }
+        return query.teamFilter switch
+        {
+            TEAM_FILTER.ENEMIES => team != query.sourceTeamBackup,
+            TEAM_FILTER.ALLIES => team == query.sourceTeamBackup,
+            _ => true,
+        };
     }
 
     static List<string>? IgnoredCards(TargetingParameters query, AIInstance? source)

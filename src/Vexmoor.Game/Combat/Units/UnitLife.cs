@@ -22,6 +22,11 @@ public sealed class UnitLife
 
     string _lastName = "";
 
+    // Scratch of an aura's split of its targets (see Aura.SplitTargets): the split that marked this life last, and
+    // the life's place in that aura's held list.
+    internal int splitStamp;
+    internal int splitPlace;
+
     public UnitLife(BattleInstance entity)
     {
         _entity = entity;

@@ -54,6 +54,62 @@ public sealed class AuraTests : BattleFixture
     }
 
     [Fact]
+    public void Overlapping_auras_each_give_and_take_their_own_effect_as_units_come_and_go()
+    {
+        // Two auras whose areas overlap, over the same units: each unit carries one effect for every aura that
+        // reaches it, through entries, exits and entries again, with the units filed again between rounds.
+        var left = Spawn(position: At(0));
+        var right = Spawn(position: At(4));
+        var units = Enumerable.Range(0, 8).Select(i => Spawn(position: At(i - 2))).ToList();
+        left.AddAura("WIDE");
+        right.AddAura("WIDE");
+        var random = new Random(11);
+        for (int round = 0; round < 40; round++)
+        {
+            foreach (var unit in units.Where(_ => random.Next(3) == 0))
+                unit.Warp(At(random.Next(-5, 10)));
+            simulation.OnSimulateFrame(round, Fixed.Zero, Fixed.One);
+            left.UpdateAuras();
+            right.UpdateAuras();
+            foreach (var unit in units.Append(left).Append(right))
+                unit.statusEffects!.LateUpdate();
+            foreach (var unit in units)
+            {
+                int reached = new[] { left, right }.Count(source =>
+                    RangeShape
+                        .RadialRange(source.logicalPosition, Vector3x.forward, Fixed.Zero, new Fixed(3), new Fixed(180))
+                        .IsWithinRange(unit)
+                );
+                var stacks = unit.statusEffects!.GetStatusEffectStackCollection();
+                Assert.Equal(reached, stacks.TryGetValue("GLOW", out var glow) ? glow.Count : 0);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_unit_that_changes_sides_is_found_by_searches_for_its_new_side_at_once()
+    {
+        var source = Spawn(position: At(0));
+        var turned = Spawn(position: At(1));
+        var query = new TargetingParameters(
+            TargetingParameters.TEAM_FILTER.ENEMIES,
+            TargetingParameters.ENTITY_TYPE_FILTER.ALL,
+            TargetingParameters.TARGETING_TYPE.NONE,
+            RangeShape.RadialRange(At(0), Vector3x.forward, Fixed.Zero, new Fixed(3), new Fixed(180)),
+            source
+        );
+        var found = new List<AIInstance>();
+        simulation.GetEntities(query, found);
+        Assert.DoesNotContain(turned, found);
+        turned.SwitchToTeam(BattleInstance.TEAM.TEAM_2);
+        simulation.GetEntities(query, found);
+        Assert.Equal([turned], found);
+        turned.SwitchToOriginalTeam();
+        simulation.GetEntities(query, found);
+        Assert.Empty(found);
+    }
+
+    [Fact]
     public void A_limited_aura_holds_the_nearest_and_spreads_its_link_budget()
     {
         Assert.True(StatusEffectManager.HasStatusEffect("LINKJOINT0"));

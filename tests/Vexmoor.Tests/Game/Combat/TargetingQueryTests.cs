@@ -42,6 +42,52 @@ public sealed class TargetingQueryTests : UnitFixture
             Assert.DoesNotContain(source, results);
     }
 
+    [Theory]
+    [InlineData(TEAMS.ALL)]
+    [InlineData(TEAMS.ALLIES)]
+    [InlineData(TEAMS.ENEMIES)]
+    [InlineData(TEAMS.NEUTRAL)]
+    public void The_index_asked_by_side_answers_as_the_registry_does_after_a_side_changes(TEAMS filter)
+    {
+        var teams = new[] { BattleInstance.TEAM.NEUTRAL, BattleInstance.TEAM.TEAM_1, BattleInstance.TEAM.TEAM_2 };
+        var units = new List<AIInstance>();
+        for (int i = 0; i < 12; i++)
+            units.Add(Spawn(team: teams[i % 3], position: new Vector3x(new Fixed(i % 4), Fixed.Zero, Fixed.Zero)));
+        var index = new SpatialGridx<AIInstance>(
+            new Rectx(new Fixed(-15), new Fixed(-15), new Fixed(30), new Fixed(30)),
+            new Fixed(2),
+            new Fixed(1L << 31),
+            unit => (int)unit.currentTeam
+        );
+        foreach (var unit in units)
+            index.Add(unit);
+        // Sides change between filings, as a bought unit's does: the index is told.
+        units[4].SwitchToOppositeTeam(units[4].currentTeam);
+        index.Regroup(units[4]);
+        units[6].SwitchToTeam(BattleInstance.TEAM.TEAM_2);
+        index.Regroup(units[6]);
+        var range = RangeShape.RadialRange(Vector3x.zero, Vector3x.forward, Fixed.Zero, new Fixed(6), new Fixed(360));
+        foreach (var source in new AIInstance?[] { units[1], units[2], units[6], units[0], null })
+        {
+            foreach (var backup in teams)
+            {
+                var query = new TargetingParameters(filter, ENTITY.ALL, TARGETING.NONE)
+                {
+                    sourceCharacter = source,
+                    sourceTeamBackup = backup,
+                    range = range,
+                };
+                var expected = new List<AIInstance>();
+                var answer = new List<AIInstance>();
+                TargetingQuery.GetEntities(query, units, null, expected);
+                TargetingQuery.GetEntities(query, units, index, answer);
+                Assert.Equal(expected, answer);
+                if (filter != TEAMS.ALL && filter != TEAMS.NEUTRAL)
+                    Assert.True(expected.Count < units.Count - 1);
+            }
+        }
+    }
+
     [Fact]
     public void Without_a_source_the_backup_team_decides()
     {

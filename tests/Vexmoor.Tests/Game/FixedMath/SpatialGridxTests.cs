@@ -8,6 +8,7 @@ public class SpatialGridxTests
     {
         public readonly int id = id;
         public Rectx bounds = bounds;
+        public int group;
 
         public Rectx GetEntityBounds() => bounds;
 
@@ -108,6 +109,58 @@ public class SpatialGridxTests
             }
         }
         Assert.Equal(held.Count, grid.count);
+    }
+
+    [Fact]
+    public void A_query_for_some_groups_is_the_whole_answer_less_the_other_groups_as_they_are_now()
+    {
+        var random = new Random(2027);
+        // Groups past the last the grid files alone (and negative ones) share the last.
+        var grid = new SpatialGridx<Unit>(Arena, new Fixed(2), Margin, unit => unit.group);
+        static int Filed(int group) =>
+            group is >= 0 and < SpatialGridx<Unit>.LastGroup ? group : SpatialGridx<Unit>.LastGroup;
+        var held = new List<Unit>();
+        int next = 0;
+        var whole = new List<Unit>();
+        var some = new List<Unit>();
+        for (int step = 0; step < 3000; step++)
+        {
+            int roll = random.Next(20);
+            if (roll < 3 || held.Count < 8)
+            {
+                var unit = new Unit(next++, Square(Coordinate(random), Coordinate(random), Half(random)))
+                {
+                    group = random.Next(-1, 10),
+                };
+                grid.Add(unit);
+                held.Add(unit);
+            }
+            else if (roll < 5)
+            {
+                var unit = held[random.Next(held.Count)];
+                grid.Remove(unit);
+                held.Remove(unit);
+            }
+            else if (roll < 8)
+            {
+                // A change of group between filings is told at once; moves wait for the filing.
+                var unit = held[random.Next(held.Count)];
+                unit.group = random.Next(0, 4);
+                grid.Regroup(unit);
+                if (random.Next(3) == 0)
+                    grid.Update();
+            }
+            else
+            {
+                var query = Square(Coordinate(random), Coordinate(random), new Fixed(random.Next(0, 9)));
+                int groups = random.Next(0, SpatialGridx<Unit>.AllGroups + 1);
+                whole.Clear();
+                some.Clear();
+                grid.Get(query, whole);
+                grid.Get(query, some, groups);
+                Assert.Equal(whole.Where(u => ((groups >> Filed(u.group)) & 1) != 0), some);
+            }
+        }
     }
 
     [Fact]
