@@ -132,11 +132,10 @@ public partial class BattleCharacterController
         var heading = currentVelocity.normalized;
         var aheadPoint = position + heading * new Fixed(5) * dt;
         // Only a unit within twice the radius and the other's of the look-ahead point can be chosen, and the index
-        // files each unit with its own radius and half a metre more, so the square about the point reaching twice
-        // the radius and a quarter metre (for the other's step this frame, a tenth of a metre at the fastest walk)
-        // holds every unit the walk could choose: the wider neighbour query would add only units that fail the
-        // reach test.
-        Fixed half = scaledRadius + scaledRadius + AheadSlack;
+        // files each unit with its own radius, so the square about the point reaching twice the radius and a metre
+        // (for the other's step this frame) holds every unit the walk could choose: the wider neighbour query would
+        // add only units that fail the reach test.
+        Fixed half = scaledRadius + scaledRadius + Fixed.One;
         var nearest = new NearestBody(this, query, aheadPoint, dt);
         simulation.VisitNear(
             new Rectx(aheadPoint.x - half, aheadPoint.z - half, half + half, half + half),
@@ -158,9 +157,6 @@ public partial class BattleCharacterController
         hasRunAvoidance = true;
         return result;
     }
-
-    // What the other's own step may add to the reach of the look-ahead square.
-    static readonly Fixed AheadSlack = new(1L << 30);
 
     // 2^-20 m: far above the root's rounding (2^-32 m), far below anything a body measures.
     static readonly Fixed GapMargin = new(4096L);
