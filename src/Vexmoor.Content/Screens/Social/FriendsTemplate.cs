@@ -58,7 +58,21 @@ static class FriendsTemplate
         historyRect.offsetMax = Vector2.zero;
         var (_, chatContent) = SocialKit.List(history, Theme.Gap.Small);
         chatContent.name = "Chat Content";
-        var chatField = MenuKit.Field("CHAT_HINT", Rules.Social.ChatRules.MaxMessageLength);
+        // Until a line is written the pane says what it is for; the panel hides this with the first line.
+        var empty = SocialKit.KeyText(
+            "FRIEND_CHAT_EMPTY",
+            Theme.Size.Body,
+            Theme.TextQuiet,
+            "Chat Empty Label",
+            TextAnchor.MiddleCenter
+        );
+        empty.GetTextMesh()!.horizontalOverflow = HorizontalWrapMode.Wrap;
+        var emptyRect = empty.sceneObject.Rect();
+        emptyRect.SetAnchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f));
+        emptyRect.offsetMin = new Vector2(40, -60);
+        emptyRect.offsetMax = new Vector2(-40, 60);
+        history.With(empty.sceneObject);
+        var chatField = MenuKit.Field("FRIEND_CHAT_HINT", Rules.Social.ChatRules.MaxMessageLength);
         chatField.name = "Chat Field";
         var fieldRect = chatField.sceneObject.Rect();
         fieldRect.SetAnchors(Vector2.zero, new Vector2(1, 0));

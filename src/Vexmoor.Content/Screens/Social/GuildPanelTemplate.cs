@@ -7,6 +7,7 @@ using Vexmoor.Engine.UI;
 using Vexmoor.Game.Screens.Rewards;
 using Vexmoor.Game.Screens.Social;
 using Vexmoor.Game.UI;
+using ClipPlayer = Vexmoor.Engine.Animation.Animation;
 using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
 
 namespace Vexmoor.Content.Screens.Social;
@@ -157,9 +158,14 @@ static class GuildPanelTemplate
         claim.name = "Guild Tome Button";
         claim.sceneObject.Place(new Vector2(1, 0), new Vector2(-24, 22), new Vector2(250, 80));
         guildUI.guildTomeButton = claim;
-        var ready = KitBuilder.Picture("Ready Glow", null, Theme.Hex(0xFFE594, 0.35f));
-        ready.sceneObject.Place(new Vector2(0, 1), new Vector2(18, -64), new Vector2(170, 170));
+        // The kit's gold light behind a tome that can be opened, breathing while it shows.
+        var ready = KitBuilder.Picture("Ready Glow", KitBuilder.Sprite("UI/Rewards/Glow"), Theme.Hex(0xFFE594, 0.9f));
+        ready.raycastTarget = false;
+        ready.sceneObject.Place(new Vector2(0, 1), new Vector2(-2, -44), new Vector2(210, 210));
         ready.sceneObject.AddComponent<CanvasGroup>();
+        var pulse = ready.sceneObject.AddComponent<ClipPlayer>()!;
+        pulse.clip = ReadyPulse();
+        pulse.AddClip(pulse.clip);
         ready.sceneObject.SetActive(false);
         guildUI.tomeCollectionReadyItemsFG = [ready.sceneObject];
         guildUI.guildTomeStatesAnimator = box.AddComponent<Animator>()!;
@@ -178,6 +184,22 @@ static class GuildPanelTemplate
             timerWell.sceneObject,
             claim.sceneObject
         );
+    }
+
+    static AnimationClip? _readyPulse;
+
+    static AnimationClip ReadyPulse()
+    {
+        if (_readyPulse != null)
+            return _readyPulse;
+        var clip = new AnimationClip { name = "Guild Tome Ready Glow", wrapMode = WrapMode.Loop };
+        clip.SetCurve(
+            "",
+            typeof(CanvasGroup),
+            "alpha",
+            new AnimationCurve(new Keyframe(0, 0.55f), new Keyframe(0.9f, 1f), new Keyframe(1.8f, 0.55f))
+        );
+        return _readyPulse = clip;
     }
 
     static SceneObject Chat(GuildUI guildUI)

@@ -111,6 +111,9 @@ public static partial class Kit
             );
             tab.sceneObject.transform.Find("Selected")!.sceneObject.With(bright.sceneObject);
             var player = tab.sceneObject.AddComponent<Vexmoor.Engine.Animation.Animation>()!;
+            // Only the container fades the face: a tab shown again (the guild information tab once the player has
+            // a guild) would otherwise replay its first clip and light up beside the chosen one.
+            player.playAutomatically = false;
             items[i] = tab.sceneObject.AddComponent<TabItem>()!;
             items[i].tab = tab.sceneObject;
             items[i].myAnimationComponent = player;

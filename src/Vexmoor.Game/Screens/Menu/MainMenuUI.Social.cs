@@ -129,15 +129,7 @@ public sealed partial class MainMenuUI
             case "UpdateGuildInfo":
                 ApplyPushedAccount(message);
                 if (socialShowing)
-                {
-                    if (player?.PlayerHasGuild() == true)
-                    {
-                        guildUI.UpdateGuildInfo(message);
-                        social.guildInfoUIRef.UpdateGuildInfo(message);
-                    }
-                    else
-                        social.OnGuildTabClicked();
-                }
+                    social.OnGuildInfoPushed(message);
                 break;
             case "UpdateGuildTome":
                 ApplyPushedAccount(message);

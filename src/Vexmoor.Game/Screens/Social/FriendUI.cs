@@ -37,6 +37,9 @@ public sealed class FriendUI : Component
     InputField? chatField;
 
     [NotCopied]
+    UIText? chatEmptyLabel;
+
+    [NotCopied]
     Button? chatButton;
 
     [NotCopied]
@@ -58,6 +61,7 @@ public sealed class FriendUI : Component
         chatItemsContainer = BrennixUtils.FindChildRecursively(transform, "Chat Content") as RectTransform;
         friendItemsContainer = BrennixUtils.FindChildRecursively(transform, "List Content") as RectTransform;
         chatField = Find<InputField>("Chat Field");
+        chatEmptyLabel = Find<UIText>("Chat Empty Label");
         chatButton = Find<Button>("Chat Button");
         friendAddButton?.onClick.AddListener(OnFriendAddClicked);
         chatButton?.onClick.AddListener(OnChatClicked);
@@ -182,6 +186,7 @@ public sealed class FriendUI : Component
                     UIManager
                         .instance?.Instantiate<ChatItemUI>(chatItemTemplate, chatItemsContainer, true)
                         ?.Init(message);
+                chatEmptyLabel?.sceneObject.SetActive(false);
                 return;
             default:
                 FriendBattleOffers.Handle(message);

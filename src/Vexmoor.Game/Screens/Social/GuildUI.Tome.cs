@@ -90,6 +90,8 @@ public sealed partial class GuildUI
                 );
         if (IsGuildTomeReadyToOpen())
         {
+            // The ready state shows the bar too, so it is drawn from the guild's points and not left as it was.
+            DrawGuildProgress(total, level);
             SetGuildTomeStateCollectible();
             return;
         }
@@ -99,17 +101,23 @@ public sealed partial class GuildUI
             return;
         }
         if (!GameDataManager.IsGuildTomeAtMaxPoints(total, level) || level == guildRecord.previousGuildTomeLevel)
-        {
-            var need = GameDataManager.GetGuildTomeRelativeLevelPointsNeeded(level + 1);
-            guildArenaPointsSlider.SetRangeAndFormat(0, need);
-            guildArenaPointsSlider.UpdateProgress(
-                GameDataManager.ConvertTotalArenaPointsToRelativeArenaPoints(total, false),
-                need,
-                false
-            );
-        }
+            DrawGuildProgress(total, level);
         else if (_tomeCollectState != GuildTomeState.COLLECTABLE)
             SetGuildTomeStateMaxed();
+    }
+
+    /// <summary>The bar rolls to the guild's points within its level, out of what the next level needs.</summary>
+    void DrawGuildProgress(int total, int level)
+    {
+        if (guildArenaPointsSlider == null)
+            return;
+        var need = GameDataManager.GetGuildTomeRelativeLevelPointsNeeded(level + 1);
+        guildArenaPointsSlider.SetRangeAndFormat(0, need);
+        guildArenaPointsSlider.UpdateProgress(
+            GameDataManager.ConvertTotalArenaPointsToRelativeArenaPoints(total, false),
+            need,
+            false
+        );
     }
 
     public void SetGuildTomeStateCollectible()

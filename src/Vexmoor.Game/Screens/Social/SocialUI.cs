@@ -106,6 +106,9 @@ public sealed class SocialUI : MainMenuScreen
                 );
             else if (guildUIComponent != null)
                 guildUIComponent.UpdateGuildArenaPoints();
+            // The panel was drawn for the guild it first showed; a guild founded or joined since is another.
+            if (guildUIComponent != null)
+                guildUIComponent.UpdateGuildInfo(null);
             guild.SetActive(true);
             createGuild.SetActive(false);
             SetTabLabel(guildTab, "GUILD_TAB");
@@ -159,6 +162,37 @@ public sealed class SocialUI : MainMenuScreen
         guilds.SetActive(true);
         guildListUIRef.UpdateGuildListUI();
         guildListUIRef.FetchGuilds();
+    }
+
+    /// <summary>
+    /// Guild information pushed while the page shows. A player who left shows the create form again; a player let in
+    /// while the page still offers the no-guild tabs (an owner accepting the request) is shown the guild, unless
+    /// the friends tab is in front, which keeps its place under the guild's tabs. Otherwise the panels redraw.
+    /// </summary>
+    public void OnGuildInfoPushed(NetworkSocketMessage message)
+    {
+        if (player?.PlayerHasGuild() != true)
+        {
+            OnGuildTabClicked();
+            return;
+        }
+        if (!guildInfoTab.sceneObject.activeSelf)
+        {
+            if (friends != null && friends.activeSelf)
+                ShowGuildTabs();
+            else
+                OnGuildTabClicked();
+            return;
+        }
+        guildUIComponent.UpdateGuildInfo(message);
+        guildInfoUIRef.UpdateGuildInfo(message);
+    }
+
+    void ShowGuildTabs()
+    {
+        guildUIComponent.UpdateGuildInfo(null);
+        SetTabLabel(guildTab, "GUILD_TAB");
+        guildInfoTab.sceneObject.SetActive(true);
     }
 
     /// <summary>The friends tab hides the four guild panels.</summary>

@@ -20,11 +20,14 @@ public sealed class NetworkBusyPopup : UIContext
     public static NetworkBusyPopup? Open() =>
         UIManager.instance?.Push<NetworkBusyPopup>(TemplatePath, null, true, true);
 
-    /// <summary>Pops the pop-up, showing the new top; one already gone is left alone.</summary>
+    /// <summary>
+    /// Takes the pop-up away, and only it: a dialog that a reply opened while another request was out (the guild
+    /// joined after a public join) stands above it and must stay. One already gone is left alone.
+    /// </summary>
     public static void Close(NetworkBusyPopup? popup)
     {
         if (popup != null && UIManager.instance is { } manager)
-            manager.Pop(popup, true);
+            manager.PopOnly(popup);
     }
 
     protected override void OnUpdate()

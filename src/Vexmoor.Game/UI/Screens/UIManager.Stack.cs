@@ -123,6 +123,23 @@ public sealed partial class UIManager
     /// <summary>Pops the context and everything above it; with showing, the new top shows and is announced.</summary>
     public void Pop(UIContext? context, bool showing = true) => Pop(context, false, true, showing);
 
+    /// <summary>
+    /// Takes the context alone off the stack: what was pushed above it stays, and only when it was the top does the
+    /// context below show, as a pop would.
+    /// </summary>
+    public void PopOnly(UIContext? context)
+    {
+        int index = context == null ? -1 : _contexts.IndexOf(context);
+        if (index < 0 || index == _contexts.Count - 1)
+        {
+            Pop(context);
+            return;
+        }
+        _contexts.RemoveAt(index);
+        context!.Hide(false, true);
+        OnContextChange();
+    }
+
     /// <summary>Pops everything above the context, which stays on top, shown and interactable.</summary>
     public void PopTo(UIContext? context) => Pop(context, true, true, true);
 

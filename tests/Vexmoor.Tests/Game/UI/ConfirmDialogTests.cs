@@ -173,6 +173,24 @@ public sealed class ConfirmDialogTests : UIFixture
     }
 
     [Fact]
+    public void A_dialog_opened_while_a_request_is_busy_stays_when_the_busy_pop_up_closes()
+    {
+        // A reply's dialog comes while the next request's spinner is up: the join's "Guild Joined" over the guild fetch.
+        var busy = NetworkBusyPopup.Open()!;
+        var dialog = Show("Joined")!;
+        Step(2);
+
+        NetworkBusyPopup.Close(busy);
+        Step(2);
+
+        Assert.Same(dialog, stack.currentContext);
+        Assert.DoesNotContain(busy, stack.contexts);
+        Assert.True(dialog.sceneObject.activeInHierarchy);
+        Click(CentreOf(dialog.acceptButton));
+        Assert.Equal(["Joined accept"], ran);
+    }
+
+    [Fact]
     public void The_back_button_declines_a_plain_dialog_once()
     {
         var dialog = Show("Leave")!;

@@ -177,6 +177,136 @@ public sealed class SocialScreenTests : UIFixture
         Assert.Equal(rest - 0.4f * bar.GetLength(), bar.fill.anchoredPosition.x, 1);
     }
 
+    void HearGuild(string guildPart)
+    {
+        player.Deserialize(JSON.Parse(guildPart), PlayerData.DataMask.Guild, true);
+        player.ManagedLateUpdate(default, default);
+    }
+
+    const string Larks = """
+        {"guild": {"name": [76, 97, 114, 107, 115], "tag": "GLARKS", "icon": "2", "members": [
+            {"name": "Alice", "tag": "A", "guildRole": "Owner"}
+        ]}, "guildRole": "Owner"}
+        """;
+
+    float SelectedFace(Button tab) =>
+        tab.sceneObject.transform.Find("Selected")!.sceneObject.GetComponent<CanvasGroup>()!.alpha;
+
+    [Fact]
+    public void A_guild_founded_after_leaving_another_shows_its_own_name_and_crest_under_one_chosen_tab()
+    {
+        Open(TwoMembers);
+        page.OnGuildInfoTabClicked();
+        StepSeconds(0.5f);
+
+        // The leave: the server sends the Guild part without a guild, and the page shows the create form.
+        HearGuild("""{"guildRole": "None"}""");
+        page.OnGuildTabClicked();
+        StepSeconds(0.5f);
+        HearGuild(Larks);
+        GameEventManager.Instance.Notify(this, EventList.OnGuildCreated);
+        StepSeconds(0.5f);
+
+        Assert.Equal("Larks", guildUI.guildNameLabel!.GetTextMesh()!.text);
+        var windmill = Vexmoor.Game.Resources.ResourceManager.instance!.Load<Vexmoor.Engine.Sprites.Sprite>(
+            GameDataManager.GetGuildIcon("2", false)
+        )!;
+        StepUntil(() => guildUI.guildIcon!.sprite?.name == windmill.name, 120);
+        Assert.Equal(windmill.name, guildUI.guildIcon!.sprite!.name);
+        Assert.True(page.guildInfoTab.sceneObject.activeSelf);
+        Assert.Equal(
+            [1f, 0f, 0f, 0f],
+            new[] { page.guildTab, page.guildInfoTab, page.guildBrowseTab, page.friendsTab! }.Select(SelectedFace)
+        );
+    }
+
+    [Theory]
+    // The tab the joiner was on when the owner let them in, and whether the guild panel then shows.
+    [InlineData("browse", true)]
+    [InlineData("create", true)]
+    [InlineData("friends", false)]
+    public void A_joiner_let_in_by_the_owner_gets_the_guild_tabs_without_pressing_one(string tab, bool guildShows)
+    {
+        Open(null);
+        Action press = tab switch
+        {
+            "browse" => page.OnGuildBrowseTabClicked,
+            "create" => page.OnGuildTabClicked,
+            _ => page.OnFriendsTabClicked,
+        };
+        press();
+        Step(2);
+
+        // The server's account data comes first, then its word that the guild changed.
+        HearGuild(TwoMembers.Replace("\"guildRole\": \"Owner\"}", "\"guildRole\": \"Member\"}"));
+        page.OnGuildInfoPushed(new NetworkSocketMessage { message = "UpdateGuildInfo", data = new JSON() });
+        Step(2);
+
+        Assert.True(page.guildInfoTab.sceneObject.activeSelf);
+        Assert.Equal(guildShows, page.guild.activeSelf);
+        Assert.Equal(!guildShows, page.friends!.activeSelf);
+        Assert.False(page.guilds.activeSelf);
+        Assert.False(page.createGuild.activeSelf);
+        Assert.Equal("Owls", guildUI.guildNameLabel!.GetTextMesh()!.text);
+    }
+
+    [Fact]
+    public void A_ready_guild_tome_glows_and_its_bar_shows_the_guilds_points()
+    {
+        Open(TwoMembers);
+        StepSeconds(1);
+        HearGuild(TwoMembers.Replace("\"icon\": \"1\"", "\"icon\": \"1\", \"arenaPointTotal\": 60"));
+        player.Deserialize(
+            JSON.Parse("""{"guildTomeUnlockTime": 0, "guildTomeLevel": 1}"""),
+            PlayerData.DataMask.Tomes,
+            true
+        );
+        player.ManagedLateUpdate(default, default);
+        guildUI.UpdateGuildArenaPoints();
+        StepSeconds(3);
+
+        Assert.Equal(GuildUI.GuildTomeState.COLLECTABLE, guildUI.tomeCollectState);
+        Assert.Equal("60/100", guildUI.guildArenaPointsSlider!.text!.GetTextMesh()!.text);
+        // The glow is the kit's soft light, not a bare tinted square, and it breathes while the tome waits.
+        var glow = Assert.Single(guildUI.tomeCollectionReadyItemsFG);
+        Assert.True(glow.activeInHierarchy);
+        Assert.NotNull(glow.GetComponent<Image>()!.sprite);
+        var faces = new List<float>();
+        for (var i = 0; i < 8; i++)
+        {
+            StepSeconds(0.25f);
+            faces.Add(glow.GetComponent<CanvasGroup>()!.alpha);
+        }
+        Assert.True(faces.Max() - faces.Min() > 0.2f, string.Join(", ", faces));
+    }
+
+    [Fact]
+    public void The_friends_chat_asks_for_a_line_to_friends_and_its_note_gives_way_to_the_first_line()
+    {
+        Open(null);
+        page.OnFriendsTabClicked();
+        Step(2);
+        var friends = page.friendUIRef!;
+        var field = page.friends!.GetComponentsInChildren<InputField>(true).Single(f => f.name == "Chat Field");
+        var note = page.friends.GetComponentsInChildren<UIText>(true).Single(t => t.name == "Chat Empty Label");
+
+        var hint = ((Vexmoor.Engine.UI.Text)field.placeholder!).text;
+        Assert.Equal(LocaleManager.Localize("FRIEND_CHAT_HINT"), hint);
+        Assert.NotEqual(LocaleManager.Localize("CHAT_HINT"), hint);
+        Assert.True(note.sceneObject.activeInHierarchy);
+        friends.OnSocketMessage(
+            new NetworkSocketMessage
+            {
+                message = "Chat",
+                data = JSON.Parse(
+                    """{"id": "C1", "SenderName": "Bert", "type": "Chat", "message": "hello", "player": {"name": "Bert", "tag": "B"}}"""
+                ),
+            }
+        );
+        Step(2);
+        Assert.False(note.sceneObject.activeInHierarchy);
+    }
+
     [Fact]
     public void The_online_line_counts_the_members_from_the_start_and_an_impossible_count_shows_one()
     {
