@@ -120,6 +120,8 @@ static class SeasonTemplates
         gems.sceneObject.Place(new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(40, 40));
         ui.crimsonPrice = Dark("0", Theme.Size.Label, TextAnchor.MiddleLeft);
         ui.crimsonPrice.sceneObject.Place(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(120, 40));
+        ui.goldIcon = gold.sceneObject;
+        ui.crimsonIcon = gems.sceneObject;
         return row.With(
             ui.rewardImage.sceneObject,
             ui.leaderBoardRewardImage.sceneObject,

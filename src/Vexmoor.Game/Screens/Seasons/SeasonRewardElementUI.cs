@@ -27,6 +27,10 @@ public sealed class SeasonRewardElementUI : UIContext
     public Image? rewardImage;
     public Image? leaderBoardRewardImage;
 
+    /// <summary>The currency icons beside the amounts; a currency the reward does not give is not shown.</summary>
+    public SceneObject? goldIcon;
+    public SceneObject? crimsonIcon;
+
     public void InitSeasonReward(SeasonData.SeasonReward reward)
     {
         var league = GameDataManager.GetLeague(SeasonRewardRules.FirstRankOfLeague(reward.League));
@@ -59,15 +63,30 @@ public sealed class SeasonRewardElementUI : UIContext
         leaderBoardRewardImage?.sceneObject.SetActive(isLeaderBoardElement);
         rewardImage?.sceneObject.SetActive(!isLeaderBoardElement);
         var image = isLeaderBoardElement ? leaderBoardRewardImage : rewardImage;
-        if (image != null && bannerImage.Length > 0)
-            UIManager.SetSprite(image, bannerImage, false, true);
-        goldPrice.text = Max(data, CurrencyType.Standard);
-        crimsonPrice.text = Max(data, CurrencyType.Premium);
+        // A league's reward is a tome: its own picture says which, where the season's picture is the same for all.
+        var picture = RewardPicture(data, bannerImage);
+        if (image != null && picture.Length > 0)
+            UIManager.SetSprite(image, picture, false, true);
+        ShowAmount(goldPrice, goldIcon, Max(data, CurrencyType.Standard));
+        ShowAmount(crimsonPrice, crimsonIcon, Max(data, CurrencyType.Premium));
         tomeName.text = data.itemId.Length > 0 ? LocaleManager.Localize(data.itemId.ToUpperInvariant() + "_NAME") : "";
     }
 
-    static string Max(RewardData data, CurrencyType type) =>
-        (data.CurrencyRange.TryGetValue(type, out var range) && range.Length > 1 ? range[1] : 0).ToString(
-            System.Globalization.CultureInfo.InvariantCulture
-        );
+    /// <summary>The picture of the tome a reward names, else the banner the season sent.</summary>
+    public static string RewardPicture(RewardData data, string bannerImage)
+    {
+        var tome = data.itemId.Length > 0 ? GameDataManager.GetTomeData(data.itemId) : null;
+        var icon = tome?.reward?.icon ?? "";
+        return icon.Length > 0 ? icon : bannerImage;
+    }
+
+    static void ShowAmount(UIText label, SceneObject? icon, int amount)
+    {
+        label.text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        label.sceneObject.SetActive(amount > 0);
+        icon?.SetActive(amount > 0);
+    }
+
+    static int Max(RewardData data, CurrencyType type) =>
+        data.CurrencyRange.TryGetValue(type, out var range) && range.Length > 1 ? range[1] : 0;
 }

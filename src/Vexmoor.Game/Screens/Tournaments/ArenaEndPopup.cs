@@ -36,8 +36,13 @@ public sealed class ArenaEndPopup : UIContext
     {
         var pool = ArenaManager.instance?.currentArena?.prizePool;
         // A rank past the paid ones is paid nothing, so it is shown nothing.
-        essenceAmountText.text = (pool?.PaidContentCurrencyPrizeForRank(rank) ?? 0).ToString(Invariant);
-        coinAmountText.text = (pool?.PaidStandardCurrencyPrizeForRank(rank) ?? 0).ToString(Invariant);
+        var essence = pool?.PaidContentCurrencyPrizeForRank(rank) ?? 0;
+        var coins = pool?.PaidStandardCurrencyPrizeForRank(rank) ?? 0;
+        essenceAmountText.text = essence.ToString(Invariant);
+        coinAmountText.text = coins.ToString(Invariant);
+        // No prize letter waits for a member paid nothing: the button only closes, and the inbox stays shut.
+        var paid = essence > 0 || coins > 0;
+        openButton.GetComponentInChildren<UIText>(true)?.SetLocalizedText(paid ? "OPEN_INBOX" : "OK");
         if (rankFrame != null)
             rankFrame.sprite = ArenaManager.instance?.GetProperRankFrame(rank);
         rankText.text = rank.ToString(Invariant);
@@ -55,7 +60,8 @@ public sealed class ArenaEndPopup : UIContext
         {
             ArenaManager.instance?.LeaveArena();
             Pop();
-            openCallback.SafeInvoke();
+            if (paid)
+                openCallback.SafeInvoke();
         });
     }
 

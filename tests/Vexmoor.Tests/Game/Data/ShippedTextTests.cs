@@ -28,6 +28,20 @@ public sealed class ShippedTextTests : RegistryFixture
     }
 
     [Fact]
+    public void A_confirmations_two_answers_share_one_case_style_in_every_language()
+    {
+        // Capitals throughout only where the script has them and every letter is one.
+        static bool Shouted(string word) =>
+            word.Any(char.IsLower) is false && word.Any(char.IsUpper) && word.Count(char.IsLetter) > 1;
+        foreach (var code in LocaleUtils.AvailableLocales.Select(l => l.ISOCode).ToList())
+        {
+            LocaleUtils.SetCustomLocale(code);
+            var (yes, no) = (LocaleManager.Localize("YES"), LocaleManager.Localize("NO"));
+            Assert.True(Shouted(yes) == Shouted(no), code + ": \"" + yes + "\" beside \"" + no + "\"");
+        }
+    }
+
+    [Fact]
     public void An_unsupported_configured_locale_is_reported_and_skipped()
     {
         ConfigurationManager.instance.config.platform.supportedLocales = ["EN", "XX"];

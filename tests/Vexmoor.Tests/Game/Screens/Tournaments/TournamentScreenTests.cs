@@ -345,6 +345,28 @@ public sealed class TournamentScreenTests : UIFixture
         );
     }
 
+    [Theory]
+    // The final place in a pool that pays places 1 to 5, what the button says, and whether it opens the inbox.
+    [InlineData(1, "OPEN_INBOX", true)]
+    [InlineData(5, "OPEN_INBOX", true)]
+    [InlineData(6, "OK", false)]
+    public void The_end_pop_up_offers_the_inbox_only_to_a_member_who_was_paid(int rank, string button, bool opens)
+    {
+        HearHeathCup("PRIZEPOOL_VILLAGE", prepSeconds: -60);
+        var popup = UIManager.instance!.Push<ArenaEndPopup>(ArenaEndPopup.TemplatePath, null, true, true)!;
+        var inboxOpened = 0;
+        popup.Init("Heath Cup", rank, 0, () => inboxOpened++);
+        Step(2);
+
+        Assert.Equal(
+            LocaleManager.Localize(button),
+            popup.openButton.GetComponentInChildren<UIText>(true)!.GetTextMesh()!.text
+        );
+        popup.openButton.onClick.Invoke();
+        Step(2);
+        Assert.Equal(opens ? 1 : 0, inboxOpened);
+    }
+
     /// <summary>The server's word of the active tournament: Heath Cup on ARENA_1, an hour long.</summary>
     static void HearHeathCup(string prizePoolId, long prepSeconds, bool realPrizes = false)
     {
