@@ -2,6 +2,7 @@ using Vexmoor.Content.Hud;
 using Vexmoor.Content.Screens.Collection;
 using Vexmoor.Content.UI.Kit;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.Text;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Screens.Collection;
@@ -178,7 +179,7 @@ static class AccountLevelTemplates
         var frame = root.AddComponent<PlayerLevelUpCardAnimContainer>()!;
         frame.destroyOnHide = false;
         frame.independent = true;
-        frame.showAnim = Clips.Show;
+        frame.showAnim = CardTurn;
         var holder = KitBuilder.Node("Card Holder");
         KitBuilder.Stretch(holder.Rect());
         var slot = KitBuilder.Node("Card Slot");
@@ -191,6 +192,10 @@ static class AccountLevelTemplates
         {
             var back = KitBuilder.Picture(backs[i], KitBuilder.Sprite("UI/Cards/" + backs[i]));
             back.sceneObject.Inside(root, 0, 0, CardWidgetTemplates.Width, CardWidgetTemplates.FaceHeight);
+            // The back turns about its middle.
+            var rect = back.sceneObject.Rect();
+            rect.pivot = new Vector2(0.5f, 0.5f);
+            rect.anchoredPosition = new Vector2(CardWidgetTemplates.Width / 2, -CardWidgetTemplates.FaceHeight / 2);
             back.sceneObject.SetActive(false);
             made[i] = back.sceneObject;
         }
@@ -201,6 +206,33 @@ static class AccountLevelTemplates
             made[3]
         );
         return root;
+    }
+
+    static AnimationClip? _cardTurn;
+
+    /// <summary>
+    /// 0.5 s: the frame fades in on the card's back, the back narrows to nothing and the card widens in its place,
+    /// which stays: the card shows as the player owns it, or greyed when the player does not.
+    /// </summary>
+    static AnimationClip CardTurn
+    {
+        get
+        {
+            if (_cardTurn != null)
+                return _cardTurn;
+            var clip = new AnimationClip { name = "Account Card Turn", wrapMode = WrapMode.Once };
+            clip.SetCurve("", typeof(CanvasGroup), "alpha", AnimationCurve.Linear(0, 0, 0.1f, 1));
+            var backWidth = new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.16f, 1), new Keyframe(0.3f, 0));
+            foreach (var back in new[] { "Back_Common", "Back_Rare", "Back_Epic", "Back_Legendary" })
+                clip.SetCurve(back, typeof(Transform), "localScale.x", backWidth);
+            clip.SetCurve(
+                "Card Holder",
+                typeof(Transform),
+                "localScale.x",
+                new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.3f, 0), new Keyframe(0.5f, 1))
+            );
+            return _cardTurn = clip;
+        }
     }
 
     /// <summary>The level-up screen: the level, the towers' numbers and the cards the level brings, browsed by arrows.</summary>
@@ -314,9 +346,7 @@ static class AccountLevelTemplates
         element.showAnimation = Clips.Show;
         element.hideAnimation = Clips.Hide;
         screen.scrollElement = element;
-        var content = KitBuilder.Row(Theme.Gap.Medium);
-        content.name = "Cards";
-        content.GetComponent<HorizontalLayoutGroup>()!.childForceExpandWidth = false;
+        var content = CardRow(0);
         content.Rect().anchorMin = new Vector2(0, 0);
         content.Rect().anchorMax = new Vector2(0, 1);
         content.Rect().pivot = new Vector2(0, 0.5f);
@@ -335,6 +365,23 @@ static class AccountLevelTemplates
             view
         );
         return panel.transform.parent!.sceneObject;
+    }
+
+    /// <summary>The most cards one tier brings; a row of the account tab has room for them all.</summary>
+    const int TierCardColumns = 7;
+    const float CardGap = 6;
+
+    /// <summary>Cards side by side, each in a cell of its own size; one row, of any length when no count is given.</summary>
+    static SceneObject CardRow(int columns)
+    {
+        var row = KitBuilder.Node("Cards");
+        var grid = row.AddComponent<GridLayoutGroup>()!;
+        grid.cellSize = new Vector2(CardWidgetTemplates.Width, CardWidgetTemplates.Height);
+        grid.spacing = new Vector2(CardGap, 0);
+        grid.constraint =
+            columns > 0 ? GridLayoutGroup.Constraint.FixedColumnCount : GridLayoutGroup.Constraint.FixedRowCount;
+        grid.constraintCount = columns > 0 ? columns : 1;
+        return row;
     }
 
     static SceneObject Column(string name, out LayoutElement? layout, float width)
@@ -388,10 +435,16 @@ static class AccountLevelTemplates
             values[2],
             values[3]
         );
-        var cards = KitBuilder.Row(Theme.Gap.Small);
-        cards.name = "Cards";
-        cards.GetComponent<HorizontalLayoutGroup>()!.childForceExpandWidth = false;
-        cards.Inside(root, 132, 124, 840, 200);
+        // A card widget asks the row for no width of its own, so a plain row stacked a tier's cards on one another:
+        // a grid gives each its card's cell, the whole row drawn smaller.
+        var cards = CardRow(TierCardColumns);
+        cards.Inside(
+            root,
+            132,
+            124,
+            TierCardColumns * CardWidgetTemplates.Width + (TierCardColumns - 1) * CardGap,
+            CardWidgetTemplates.Height
+        );
         cards.Rect().localScale = new Vector3(0.72f, 0.72f, 1);
         item.newCardsGroup = cards.Rect();
         var soon = MenuKit.Key(KitBuilder.Body("", alignment: TextAnchor.MiddleCenter), "COMING_SOON");

@@ -71,6 +71,13 @@ static class ProfileTemplate
         return name.sceneObject;
     }
 
+    const int DeckColumns = 8;
+    const float DeckGap = 8;
+    const float DeckRowWidth = DeckColumns * CardWidgetTemplates.Width + (DeckColumns - 1) * DeckGap;
+
+    /// <summary>The deck row's eight cards fill the 940 points right of the leader.</summary>
+    const float DeckScale = 0.7f;
+
     static SceneObject ProfilePage(PlayerProfileUI profile)
     {
         var o = KitBuilder.Node("Profile");
@@ -140,13 +147,16 @@ static class ProfileTemplate
         var leaderAnchor = KitBuilder.Node("Leader Card");
         leaderAnchor.Inside(o, 20, 404, CardWidgetTemplates.Width, CardWidgetTemplates.Height);
         profile.leaderCardAnchor = leaderAnchor.Rect();
+        // A card widget draws at its own size whatever its cell, so the row of eight is laid out at full size and
+        // the whole row drawn smaller, to sit beside the leader inside the page.
         var deck = KitBuilder.Node("Deck Cards");
-        deck.Inside(o, 200, 404, 940, 280);
+        deck.Inside(o, 200, 404, DeckRowWidth, CardWidgetTemplates.Height);
+        deck.Rect().localScale = new Vector3(DeckScale, DeckScale, 1);
         var grid = deck.AddComponent<GridLayoutGroup>()!;
-        grid.cellSize = new Vector2(CardWidgetTemplates.Width * 0.72f, CardWidgetTemplates.Height * 0.72f);
-        grid.spacing = new Vector2(8, 8);
+        grid.cellSize = new Vector2(CardWidgetTemplates.Width, CardWidgetTemplates.Height);
+        grid.spacing = new Vector2(DeckGap, DeckGap);
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
-        grid.constraintCount = 8;
+        grid.constraintCount = DeckColumns;
         profile.deckCardsGrid = deck.Rect();
 
         var actions = KitBuilder.Row(Theme.Gap.Small);

@@ -185,8 +185,18 @@ public partial class CraftingUI : MainMenuScreen, Tutorial.ITutorialCraftingScre
         }
     }
 
-    // The page keeps its own offers while it is open; it reads the account again when it shows.
-    public override void OnUpdateDataUI(bool immediate, PlayerData.DataMask dataMask, List<object>? updatedObjects) { }
+    /// <summary>
+    /// Copies gained or spent while the page is open (a tome, a grant) show at once. Offers already made are kept:
+    /// while copies are on the bars the list waits, and the clear or the craft that ends them reads the account anew.
+    /// </summary>
+    public override void OnUpdateDataUI(bool immediate, PlayerData.DataMask dataMask, List<object>? updatedObjects)
+    {
+        // The showing's own refresh is the list the page builds once shown.
+        if (immediate || dataMask != PlayerData.DataMask.None && (dataMask & PlayerData.DataMask.Cards) == 0)
+            return;
+        if (_chosenCardIdDict.Count == 0)
+            GetCards(false);
+    }
 
     public override void SetProgression(EventArgs? eventArgs)
     {

@@ -71,6 +71,39 @@ public sealed class CraftingScreenTests : CardScreenFixture
     }
 
     [Fact]
+    public void Copies_gained_while_the_page_is_open_show_at_once_but_wait_while_copies_are_offered()
+    {
+        ReachLevel(5);
+        player.GetCardInstanceDataOfType("CARD_DOCK_HANDS")!.cardCount = 4;
+        player.GetCardInstanceDataOfType("CARD_BAGPIPER")!.cardCount = 0;
+        var crafting = Open();
+        Assert.Equal(0, Shown("CARD_BAGPIPER"));
+        int Shown(string id) => crafting.cardInventory.Count(c => c && c.cardInstanceData!.cardData.id == id);
+
+        // A grant while the page is open: the account's Cards part arrives with two more bagpipers.
+        void Grant(string id, int count)
+        {
+            player.GetCardInstanceDataOfType(id)!.cardCount = count;
+            player.SetDirty(PlayerData.DataMask.Cards);
+            player.ManagedLateUpdate(default, default);
+            Step(2);
+        }
+        Grant("CARD_BAGPIPER", 2);
+        Assert.Equal(1, Shown("CARD_BAGPIPER"));
+
+        Tap(crafting.cardInventory.Single(c => c.cardInstanceData!.cardData.id == "CARD_DOCK_HANDS"));
+        Step(2);
+        Grant("CARD_BAGPIPER", 0);
+        // The offer stands, and so does the list it was made from.
+        Assert.Equal(1, crafting.chosenCards["CARD_DOCK_HANDS"]);
+        Assert.Equal(1, Shown("CARD_BAGPIPER"));
+
+        crafting.OnCancelPressed();
+        Step(2);
+        Assert.Equal(0, Shown("CARD_BAGPIPER"));
+    }
+
+    [Fact]
     public void A_target_above_the_accounts_level_stays_closed_and_the_page_opens_at_level_five()
     {
         ReachLevel(2);

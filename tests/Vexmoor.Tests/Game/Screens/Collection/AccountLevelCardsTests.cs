@@ -1,0 +1,64 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
+using Vexmoor.Game.Screens.Collection;
+using Vexmoor.Game.Screens.Profile;
+using Vexmoor.Game.UI;
+
+namespace Vexmoor.Tests.Game.Screens.Collection;
+
+/// <summary>The experience panel's level-up: the cards of the tier reached, each turning over in its frame.</summary>
+public sealed class AccountLevelCardsTests : CardScreenFixture
+{
+    [Theory]
+    // Each place that lists what a level brings: the profile's account tab row and the level-up screen.
+    [InlineData("UI/Profile/AccountLevelInfoItem")]
+    [InlineData("UI/Level Up UI")]
+    public void A_levels_cards_stand_side_by_side_not_on_one_another(string template)
+    {
+        var o = SceneObject.Instantiate(Templates.Get(template)!, canvas.transform)!;
+        var group =
+            o.GetComponentInChildren<AccountLevelInfoItem>(true)?.newCardsGroup
+            ?? o.GetComponentInChildren<LevelUpUI>(true)!.newCardsGroup;
+        var tier = player.GetAllCards().GroupBy(c => c.cardData.tier).MaxBy(g => g.Count())!.Key;
+        var cards = AccountLevelInfoItem.CreateTierCards(tier, group, false);
+        Assert.True(cards.Count > 2);
+        Step(2);
+        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)o.transform);
+
+        var faces = cards
+            .Select(c =>
+                ((RectTransform)Vexmoor.Game.Core.BrennixUtils.FindChildRecursively(c.transform, "Face")!).WorldRect()
+            )
+            .ToList();
+        for (var i = 0; i < faces.Count; i++)
+        for (var j = i + 1; j < faces.Count; j++)
+            Assert.False(faces[i].Overlaps(faces[j]), $"card {i} at {faces[i]} lies over card {j} at {faces[j]}");
+    }
+
+    [Fact]
+    public void A_new_levels_cards_turn_over_and_show_their_faces_not_their_backs()
+    {
+        var tier = player.GetAllCards().Select(c => c.cardData.tier).Where(t => t > 1).Min();
+        var panel = stack.Instantiate<PlayerLevelExperienceUI>(SkillTreeUI.ExperiencePanelTemplate)!;
+        panel.sceneObject.SetActive(true);
+        panel.GenerateNewCards(tier);
+        Assert.NotEmpty(panel.cardFrames);
+
+        panel.ShowCards();
+        StepSeconds(0.2f * panel.cardFrames.Count + 1.5f);
+
+        foreach (var frame in panel.cardFrames)
+        {
+            var card = frame.sceneObject.GetComponentInChildren<CharacterCard>(true)!;
+            var face = ((RectTransform)card.transform).WorldRect();
+            var back = frame
+                .sceneObject.GetComponentsInChildren<Image>(false)
+                .Where(i => i.sceneObject.name.StartsWith("Back_", StringComparison.Ordinal))
+                .Select(i => ((RectTransform)i.transform).WorldRect())
+                .Single();
+            Assert.True(frame.sceneObject.activeInHierarchy, card.cardData!.id);
+            Assert.True(face.width > 0.9f * ((RectTransform)frame.transform).WorldRect().width, card.cardData.id);
+            Assert.True(back.width < 1, card.cardData.id + "'s back still covers it: " + back);
+        }
+    }
+}
