@@ -23,7 +23,11 @@ internal sealed class GpuMesh : IDisposable
     int _indexVersion = -1;
 
     // What a mesh is written into on its way to the GPU, shared by every mesh the thread's context sends: OpenGL
-    // copies it at once, so no mesh needs to keep its own copy of what the device already holds.
+    // copies it at once, so no mesh needs to keep its own copy of what the device already holds. A mesh larger than
+    // one piece goes in pieces, so that the scenery's 120,000 vertices do not keep 15 MB of it for good.
+    const int PieceVertices = 16 * 1024;
+    const int PieceIndices = 64 * 1024;
+
     [ThreadStatic]
     static byte[]? _vertexBytes;
 
@@ -72,9 +76,29 @@ internal sealed class GpuMesh : IDisposable
     unsafe void UploadVertices(Mesh mesh)
     {
         var n = Math.Max(mesh.vertexCount, 1);
+        var piece = Math.Min(n, PieceVertices);
         _vertexBytes ??= [];
-        if (_vertexBytes.Length < n * Stride)
-            _vertexBytes = new byte[Math.Max(n * Stride, _vertexBytes.Length * 2)];
+        if (_vertexBytes.Length < piece * Stride)
+            _vertexBytes = new byte[
+                Math.Min(Math.Max(piece * Stride, _vertexBytes.Length * 2), PieceVertices * Stride)
+            ];
+        Rlgl.EnableVertexArray(_vao);
+        var size = n * Stride;
+        if (_vbo == 0 || size > _vertexCapacity)
+        {
+            if (_vbo != 0)
+                Rlgl.UnloadVertexBuffer(_vbo);
+            _vertexCapacity = mesh.isDynamic ? size * 2 : size;
+            _vbo = Rlgl.LoadVertexBuffer(null, _vertexCapacity, mesh.isDynamic);
+            SetLayout();
+        }
+        for (var first = 0; first < n; first += piece)
+            UploadVertexPiece(mesh, first, Math.Min(piece, n - first));
+        Rlgl.DisableVertexArray();
+    }
+
+    unsafe void UploadVertexPiece(Mesh mesh, int first, int count)
+    {
         var pos = mesh.vertexSpan;
         var nor = mesh.normalSpan;
         var uv = mesh.uvSpan;
@@ -84,9 +108,11 @@ internal sealed class GpuMesh : IDisposable
         var joint = mesh.jointSpan;
         fixed (byte* bytes = _vertexBytes)
         {
-            for (var i = 0; i < mesh.vertexCount; i++)
+            var end = Math.Min(first + count, mesh.vertexCount);
+            for (var i = first; i < end; i++)
             {
-                var f = (float*)(bytes + i * Stride);
+                var at = bytes + (i - first) * Stride;
+                var f = (float*)at;
                 var p = pos[i];
                 f[0] = p.x;
                 f[1] = p.y;
@@ -99,7 +125,7 @@ internal sealed class GpuMesh : IDisposable
                 f[6] = t.x;
                 f[7] = t.y;
                 var c = i < col.Length ? col[i] : new Color32(255, 255, 255, 255);
-                var cb = bytes + i * Stride + 32;
+                var cb = at + 32;
                 cb[0] = c.r;
                 cb[1] = c.g;
                 cb[2] = c.b;
@@ -115,18 +141,7 @@ internal sealed class GpuMesh : IDisposable
                 f[14] = tg.w;
                 f[15] = i < joint.Length ? joint[i] : 0;
             }
-            Rlgl.EnableVertexArray(_vao);
-            var size = n * Stride;
-            if (_vbo == 0 || size > _vertexCapacity)
-            {
-                if (_vbo != 0)
-                    Rlgl.UnloadVertexBuffer(_vbo);
-                _vertexCapacity = mesh.isDynamic ? size * 2 : size;
-                _vbo = Rlgl.LoadVertexBuffer(null, _vertexCapacity, mesh.isDynamic);
-                SetLayout();
-            }
-            Rlgl.UpdateVertexBuffer(_vbo, bytes, size, 0);
-            Rlgl.DisableVertexArray();
+            Rlgl.UpdateVertexBuffer(_vbo, bytes, count * Stride, first * Stride);
         }
     }
 
@@ -158,33 +173,51 @@ internal sealed class GpuMesh : IDisposable
         }
         var total = 0;
         for (var s = 0; s < subs; s++)
-            total += mesh.IndexSpan(s).Length;
-        _indexScratch ??= [];
-        if (_indexScratch.Length < Math.Max(total, 1))
-            _indexScratch = new int[Math.Max(total, Math.Max(_indexScratch.Length * 2, 1))];
-        var at = 0;
-        for (var s = 0; s < subs; s++)
         {
-            var span = mesh.IndexSpan(s);
-            span.CopyTo(_indexScratch.AsSpan(at));
-            _subMeshStart[s] = at;
-            _subMeshCount[s] = span.Length;
+            var count = mesh.IndexSpan(s).Length;
+            _subMeshStart[s] = total;
+            _subMeshCount[s] = count;
             _subMeshMode[s] = mesh.GetTopology(s) == MeshTopology.Lines ? Gl.LINES : Gl.TRIANGLES;
-            at += span.Length;
+            total += count;
         }
         var size = Math.Max(total, 1) * 4;
         Rlgl.EnableVertexArray(_vao);
+        if (_ebo == 0 || size > _indexCapacity)
+        {
+            if (_ebo != 0)
+                Rlgl.UnloadVertexBuffer(_ebo);
+            _indexCapacity = mesh.isDynamic ? size * 2 : size;
+            _ebo = Rlgl.LoadVertexBufferElement(null, _indexCapacity, mesh.isDynamic);
+        }
+        Rlgl.EnableVertexBufferElement(_ebo);
+        // The submeshes' indices one after another, a piece at a time.
+        var piece = Math.Clamp(total, 1, PieceIndices);
+        _indexScratch ??= [];
+        if (_indexScratch.Length < piece)
+            _indexScratch = new int[Math.Min(Math.Max(piece, _indexScratch.Length * 2), PieceIndices)];
+        var filled = 0;
+        var sent = 0;
         fixed (int* p = _indexScratch)
         {
-            if (_ebo == 0 || size > _indexCapacity)
+            for (var s = 0; s < subs; s++)
             {
-                if (_ebo != 0)
-                    Rlgl.UnloadVertexBuffer(_ebo);
-                _indexCapacity = mesh.isDynamic ? size * 2 : size;
-                _ebo = Rlgl.LoadVertexBufferElement(null, _indexCapacity, mesh.isDynamic);
+                var span = mesh.IndexSpan(s);
+                while (span.Length > 0)
+                {
+                    var take = Math.Min(span.Length, _indexScratch.Length - filled);
+                    span[..take].CopyTo(_indexScratch.AsSpan(filled));
+                    span = span[take..];
+                    filled += take;
+                    if (filled == _indexScratch.Length)
+                    {
+                        Rlgl.UpdateVertexBufferElements(_ebo, p, filled * 4, sent * 4);
+                        sent += filled;
+                        filled = 0;
+                    }
+                }
             }
-            Rlgl.EnableVertexBufferElement(_ebo);
-            Rlgl.UpdateVertexBufferElements(_ebo, p, size, 0);
+            if (filled > 0 || total == 0)
+                Rlgl.UpdateVertexBufferElements(_ebo, p, Math.Max(filled, 1) * 4, sent * 4);
         }
         Rlgl.DisableVertexArray();
     }

@@ -163,6 +163,53 @@ public sealed class RendererPixelTests
     }
 
     [ScreenFact]
+    public void A_mesh_larger_than_one_upload_piece_is_drawn_whole()
+    {
+        OffscreenRenderer.Run(
+            _screen,
+            () =>
+            {
+                var camera = LookAlongZ();
+                // 25,600 quads laid left to right: 102,400 vertices and 153,600 indices, several pieces of each,
+                // so the quads of the right edge come in the last pieces.
+                const int Columns = 160,
+                    Rows = 160;
+                var vertices = new Vector3[Columns * Rows * 4];
+                var indices = new int[Columns * Rows * 6];
+                for (int c = 0; c < Columns; c++)
+                for (int r = 0; r < Rows; r++)
+                {
+                    int q = c * Rows + r;
+                    float x = -6 + c * 12f / Columns,
+                        y = -2 + r * 4f / Rows,
+                        w = 12f / Columns,
+                        h = 4f / Rows;
+                    vertices[q * 4] = new Vector3(x, y, 0);
+                    vertices[q * 4 + 1] = new Vector3(x, y + h, 0);
+                    vertices[q * 4 + 2] = new Vector3(x + w, y + h, 0);
+                    vertices[q * 4 + 3] = new Vector3(x + w, y, 0);
+                    int[] quad = [0, 1, 2, 0, 2, 3];
+                    for (int k = 0; k < 6; k++)
+                        indices[q * 6 + k] = q * 4 + quad[k];
+                }
+                var sheet = new Mesh { name = "Large Sheet" };
+                sheet.vertices = vertices;
+                sheet.triangles = indices;
+                Put(sheet, Flat(Color.red), Vector3.zero);
+
+                var p = OffscreenRenderer.Draw(W, H);
+
+                foreach (var x in new[] { -5.8f, 0f, 5.8f })
+                {
+                    var at = camera.WorldToScreenPoint(new Vector3(x, 1.8f, 0));
+                    var seen = p.GetPixel32((int)at.x, (int)at.y);
+                    Assert.True(seen.r > 200 && seen.b < 50, $"at x {x} the sheet shows {seen}");
+                }
+            }
+        );
+    }
+
+    [ScreenFact]
     public void Emission_and_dissolve_change_what_a_unit_shows()
     {
         OffscreenRenderer.Run(
