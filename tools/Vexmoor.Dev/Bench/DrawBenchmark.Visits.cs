@@ -133,9 +133,13 @@ internal static partial class DrawBenchmark
             }
             Play(1.0f);
 
+            var moment = MemoryBenchmark.Count(renderer);
+            // Home then stands as long as a canvas keeps the batch meshes of its last busy frames: what the device
+            // holds after that is what the round left, not what the tome's last frames happened to need.
+            Play((Vexmoor.Engine.UI.Canvas.SpareBatchFrames + 60) * FrameTime);
             var counts = MemoryBenchmark.Count(renderer);
             Console.Error.WriteLine(
-                $"bench memory: screens round {round}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device"
+                $"bench memory: screens round {round}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device once home stood 6 s ({moment.device} a second after the tome closed)"
             );
             if (round == 2)
             {
