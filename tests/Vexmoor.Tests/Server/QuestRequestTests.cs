@@ -121,6 +121,28 @@ public sealed class QuestRequestTests
         );
 
     [Fact]
+    public void A_quest_that_asks_for_wins_counts_only_wins_and_one_that_counts_only_wins_asks_for_them()
+    {
+        var content = GameContent();
+        var texts = System.Text.Json.Nodes.JsonNode.Parse(
+            File.ReadAllText(Path.Combine(content, "Localization", "Translations.json"))
+        )!["Translations"]!.AsArray();
+        var english = texts.ToDictionary(t => t!["id"]!.GetValue<string>(), t => t!["en"]?.GetValue<string>() ?? "");
+        var checkedQuests = 0;
+        foreach (var quest in Vexmoor.Server.Data.QuestCatalog.Read(content).Types)
+        {
+            if (!english.TryGetValue(quest.Id + "_DESCRIPTION", out var description))
+                continue;
+            checkedQuests++;
+            Assert.True(
+                description.StartsWith("Win ", StringComparison.Ordinal) == quest.WinsOnly,
+                $"{quest.Id} says \"{description}\" but counts {(quest.WinsOnly ? "only wins" : "every match")}"
+            );
+        }
+        Assert.True(checkedQuests >= 5);
+    }
+
+    [Fact]
     public void Progress_stops_at_the_last_objective_and_a_daily_quest_is_discarded_once_a_day()
     {
         var catalog = Vexmoor.Server.Data.QuestCatalog.Read(GameContent());
