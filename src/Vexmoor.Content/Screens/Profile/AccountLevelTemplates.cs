@@ -446,6 +446,9 @@ static class AccountLevelTemplates
             CardWidgetTemplates.Height
         );
         cards.Rect().localScale = new Vector3(0.72f, 0.72f, 1);
+        // Placed by hand like the row's other parts: the grid's width must not count in the list row's own layout,
+        // which would then ask the account tab for more width than it has.
+        cards.AddComponent<LayoutElement>()!.ignoreLayout = true;
         item.newCardsGroup = cards.Rect();
         var soon = MenuKit.Key(KitBuilder.Body("", alignment: TextAnchor.MiddleCenter), "COMING_SOON");
         soon.sceneObject.Inside(root, 132, 180, 840, 60);

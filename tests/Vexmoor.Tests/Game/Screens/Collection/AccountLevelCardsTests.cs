@@ -15,7 +15,12 @@ public sealed class AccountLevelCardsTests : CardScreenFixture
     [InlineData("UI/Level Up UI")]
     public void A_levels_cards_stand_side_by_side_not_on_one_another(string template)
     {
-        var o = SceneObject.Instantiate(Templates.Get(template)!, canvas.transform)!;
+        // A row stands in the profile's account tab, whose list lays it out.
+        var profile = SceneObject
+            .Instantiate(Templates.Get("UI/PlayerProfilePopupUI")!, canvas.transform)!
+            .GetComponentInChildren<PlayerProfileUI>(true)!;
+        var parent = template == "UI/Level Up UI" ? canvas.transform : profile.accountInfoContentRect!;
+        var o = SceneObject.Instantiate(Templates.Get(template)!, parent)!;
         var group =
             o.GetComponentInChildren<AccountLevelInfoItem>(true)?.newCardsGroup
             ?? o.GetComponentInChildren<LevelUpUI>(true)!.newCardsGroup;
@@ -23,6 +28,7 @@ public sealed class AccountLevelCardsTests : CardScreenFixture
         var cards = AccountLevelInfoItem.CreateTierCards(tier, group, false);
         Assert.True(cards.Count > 2);
         Step(2);
+        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)profile.transform);
         LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)o.transform);
 
         var faces = cards
