@@ -207,6 +207,12 @@ internal static class MemoryBenchmark
             PrintMeshes(renderer);
             foreach (var (mapping, bytes) in peakMappings.Take(12))
                 Console.Error.WriteLine($"bench memory: resident at the peak: {bytes / 1048576.0, 7:F1} MB {mapping}");
+            // What the kernel can drop and read again from its file (the libraries' code) leaves the resident figure
+            // when the machine runs short of memory, so the memory of the process's own is given beside it.
+            long own = peakMappings.Where(p => OwnMapping(p.mapping)).Sum(p => p.bytes);
+            Console.Error.WriteLine(
+                $"bench memory: resident at the peak {resident / 1048576.0:F0} MB: {own / 1048576.0:F0} MB the process's own (anonymous, the native heap, the double mapping of compiled code, stacks), {(resident - own) / 1048576.0:F0} MB mapped from files"
+            );
             PrintHolders();
             Console.Error.WriteLine(
                 NativeHeap.available
@@ -244,7 +250,7 @@ internal static class MemoryBenchmark
             Console.WriteLine(
                 string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{{\"bench\":\"memory\",\"ok\":{(ok ? "true" : "false")},\"matches\":{matches},\"drawn\":{(renderer is null ? "false" : "true")},\"residentMB\":{resident / 1048576.0:F0},\"peakManagedCommittedMB\":{peakManaged / 1048576.0:F0},\"peakDeviceCopiesMB\":{deviceCopies / 1048576.0:F0},\"peakRasteriserCodeMB\":{rasteriserCode / 1048576.0:F0},\"heapMBAfter2\":{s.heap / 1048576.0:F1},\"heapMBAfterLast\":{l.heap / 1048576.0:F1},\"sceneObjectsAfter2\":{s.sceneObjects},\"sceneObjectsAfterLast\":{l.sceneObjects},\"deviceAfter2\":{s.device},\"deviceAfterLast\":{l.device},\"heapGrowth\":{heapGrowth:F3},\"sceneObjectGrowth\":{objectGrowth:F3},\"deviceGrowth\":{deviceGrowth:F3},\"heapMBAfter3\":{a.heap / 1048576.0:F1},\"deviceAfter3\":{a.device},\"heapGrowthFrom3\":{heapGrowthAll:F3},\"sceneObjectGrowthFrom3\":{objectGrowthAll:F3},\"deviceGrowthFrom3\":{deviceGrowthAll:F3},\"visitRounds\":{visits?.rounds ?? 0},\"residentMBVisits\":{visitResident / 1048576.0:F0},\"visitHeapMBAfter2\":{vs.heap / 1048576.0:F1},\"visitHeapMBAfterLast\":{vl.heap / 1048576.0:F1},\"visitSceneObjectsAfter2\":{vs.sceneObjects},\"visitSceneObjectsAfterLast\":{vl.sceneObjects},\"visitDeviceAfter2\":{vs.device},\"visitDeviceAfterLast\":{vl.device},\"visitHeapGrowth\":{visitHeapGrowth:F3},\"visitSceneObjectGrowth\":{visitObjectGrowth:F3},\"visitDeviceGrowth\":{visitDeviceGrowth:F3},\"loadAverage\":\"{DrawBenchmark.LoadNow()}\"}}"
+                    $"{{\"bench\":\"memory\",\"ok\":{(ok ? "true" : "false")},\"matches\":{matches},\"drawn\":{(renderer is null ? "false" : "true")},\"residentMB\":{resident / 1048576.0:F0},\"residentOwnMB\":{peakMappings.Where(p => OwnMapping(p.mapping)).Sum(p => p.bytes) / 1048576.0:F0},\"peakManagedCommittedMB\":{peakManaged / 1048576.0:F0},\"peakDeviceCopiesMB\":{deviceCopies / 1048576.0:F0},\"peakRasteriserCodeMB\":{rasteriserCode / 1048576.0:F0},\"heapMBAfter2\":{s.heap / 1048576.0:F1},\"heapMBAfterLast\":{l.heap / 1048576.0:F1},\"sceneObjectsAfter2\":{s.sceneObjects},\"sceneObjectsAfterLast\":{l.sceneObjects},\"deviceAfter2\":{s.device},\"deviceAfterLast\":{l.device},\"heapGrowth\":{heapGrowth:F3},\"sceneObjectGrowth\":{objectGrowth:F3},\"deviceGrowth\":{deviceGrowth:F3},\"heapMBAfter3\":{a.heap / 1048576.0:F1},\"deviceAfter3\":{a.device},\"heapGrowthFrom3\":{heapGrowthAll:F3},\"sceneObjectGrowthFrom3\":{objectGrowthAll:F3},\"deviceGrowthFrom3\":{deviceGrowthAll:F3},\"visitRounds\":{visits?.rounds ?? 0},\"residentMBVisits\":{visitResident / 1048576.0:F0},\"visitHeapMBAfter2\":{vs.heap / 1048576.0:F1},\"visitHeapMBAfterLast\":{vl.heap / 1048576.0:F1},\"visitSceneObjectsAfter2\":{vs.sceneObjects},\"visitSceneObjectsAfterLast\":{vl.sceneObjects},\"visitDeviceAfter2\":{vs.device},\"visitDeviceAfterLast\":{vl.device},\"visitHeapGrowth\":{visitHeapGrowth:F3},\"visitSceneObjectGrowth\":{visitObjectGrowth:F3},\"visitDeviceGrowth\":{visitDeviceGrowth:F3},\"loadAverage\":\"{DrawBenchmark.LoadNow()}\"}}"
                 )
             );
             return ok ? 0 : 1;
@@ -279,6 +285,12 @@ internal static class MemoryBenchmark
         for (int i = 0; i < 5; i++)
             EngineLoop.Step(1f / 30f);
     }
+
+    static bool OwnMapping(string mapping) =>
+        mapping is "anonymous" or "[heap]"
+        || mapping.StartsWith("[stack", StringComparison.Ordinal)
+        || mapping.StartsWith("[anon", StringComparison.Ordinal)
+        || mapping.StartsWith("memfd:", StringComparison.Ordinal);
 
     internal readonly record struct Counts(long heap, int sceneObjects, int device);
 
