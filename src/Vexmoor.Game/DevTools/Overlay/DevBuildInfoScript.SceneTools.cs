@@ -63,7 +63,10 @@ public sealed partial class DevBuildInfoScript
             if (filter.sharedMesh is not { } mesh)
                 continue;
             vertices += mesh.vertexCount;
-            indices += mesh.triangles.Length;
+            // Counted, not read: the scenery's vertices and indices are on the device alone.
+            for (var s = 0; s < mesh.subMeshCount; s++)
+                if (mesh.GetTopology(s) == MeshTopology.Triangles)
+                    indices += mesh.IndexCount(s);
         }
         var visible = SceneObject.FindObjectsOfType<MeshRenderer>().Count(r => r.isVisible && r.enabled);
         return string.Format(
