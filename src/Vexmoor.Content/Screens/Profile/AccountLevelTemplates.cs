@@ -402,6 +402,8 @@ static class AccountLevelTemplates
         var row = KitBuilder.ListRow();
         var root = row.sceneObject;
         root.Sized(1000, 330);
+        // Every part of the row is placed by hand: the list row's own layout would move the header under the cards.
+        root.GetComponent<HorizontalLayoutGroup>()!.enabled = false;
         var item = root.AddComponent<AccountLevelInfoItem>()!;
         var badge = MenuKit.LevelBadge(44, 8, out item.levelLabel);
         badge.Inside(root, 20, 20, 96, 96);

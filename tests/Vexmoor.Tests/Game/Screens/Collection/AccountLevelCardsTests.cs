@@ -39,6 +39,13 @@ public sealed class AccountLevelCardsTests : CardScreenFixture
         for (var i = 0; i < faces.Count; i++)
         for (var j = i + 1; j < faces.Count; j++)
             Assert.False(faces[i].Overlaps(faces[j]), $"card {i} at {faces[i]} lies over card {j} at {faces[j]}");
+        // The row's header and figures stay clear of its cards.
+        if (o.GetComponentInChildren<AccountLevelInfoItem>(true) is { } item)
+            foreach (var part in new[] { item.levelInfoHeader.transform, item.newTowerHealthLabel.transform })
+            {
+                var r = ((RectTransform)part).WorldRect();
+                Assert.DoesNotContain(faces, f => f.Overlaps(r));
+            }
     }
 
     [Fact]
