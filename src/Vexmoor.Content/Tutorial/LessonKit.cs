@@ -78,7 +78,7 @@ public static class LessonKit
         if (spec.Highlight is not null || spec.HighlightArea is not null)
             node.With(Window(spec));
         else if (spec.PointAt is not null)
-            node.With(Pointer(spec.PointAt));
+            node.With(Pointer(spec.PointAt, spec.ArrowFromSide));
         if (spec.ArrowAt is { } point)
             node.With(ArrowHost(point));
         if (spec.Text is not null)
@@ -115,12 +115,13 @@ public static class LessonKit
         return node;
     }
 
-    static SceneObject Pointer(string target)
+    static SceneObject Pointer(string target, bool fromSide)
     {
         var node = KitBuilder.Node("Pointer");
         var window = node.AddComponent<TutorialWindow>()!;
         window.target = target;
         window.pointAt = true;
+        window.pointFromSide = fromSide;
         window.catchTouches = false;
         return node;
     }

@@ -54,7 +54,10 @@ public sealed record LessonPage(string? Text)
     /// <summary>The tap arrow points down at the highlight.</summary>
     public bool Arrow { get; init; }
 
-    /// <summary>The arrow points at the highlight from beside it, where the space above holds the screen's own words.</summary>
+    /// <summary>
+    /// The arrow points at the highlight, or at what <see cref="PointAt"/> names, from beside it, where the space above
+    /// holds the screen's own words.
+    /// </summary>
     public bool ArrowFromSide { get; init; }
 
     /// <summary>Name or path of a live element the tap arrow points at, without masking anything.</summary>

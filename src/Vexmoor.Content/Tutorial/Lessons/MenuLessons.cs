@@ -74,6 +74,7 @@ static class MenuLessons
             new LessonPage("LESSON_POSTINTRO_4")
             {
                 PointAt = ActiveSlot,
+                ArrowFromSide = true,
                 Until = [Until.OnTomeTranslated],
                 Bubble = BubblePlace.Left,
                 TapHint = false,
@@ -82,15 +83,19 @@ static class MenuLessons
             new LessonPage("LESSON_POSTINTRO_5")
             {
                 PointAt = ActiveSlot,
+                ArrowFromSide = true,
                 Until = [Until.OnTomeOpenDone],
                 Bubble = BubblePlace.Left,
                 TapHint = false,
                 Passive = true,
             },
+            // The arrows of pages 6 to 9 point from beside: above their controls stand the home's big button and
+            // the cards page's headings.
             new LessonPage("LESSON_POSTINTRO_6")
             {
                 Highlight = NavCards,
                 Arrow = true,
+                ArrowFromSide = true,
                 Until = [Until.OnNavCardsButtonClicked, Until.OnNavScrollToCardMenu],
                 Bubble = BubblePlace.Middle,
                 ActivationDelay = 0.5f,
@@ -100,19 +105,23 @@ static class MenuLessons
             {
                 Highlight = "Deck",
                 Arrow = true,
+                ArrowFromSide = true,
                 Bubble = BubblePlace.Right,
                 ActivationDelay = 0.6f,
             },
+            // The words stand where pages 7 and 9 put them: at the bottom they covered the deck's last row.
             new LessonPage("LESSON_POSTINTRO_8")
             {
                 Highlight = "Collection",
                 Arrow = true,
-                Bubble = BubblePlace.Bottom,
+                ArrowFromSide = true,
+                Bubble = BubblePlace.Right,
             },
             new LessonPage("LESSON_POSTINTRO_9")
             {
                 Highlight = "Deck",
                 Arrow = true,
+                ArrowFromSide = true,
                 Until = [Until.OnCardClicked, Until.OnCollectionCardClicked, Until.OnDeckCardClicked],
                 Bubble = BubblePlace.Right,
                 Save = true,

@@ -462,6 +462,14 @@ public sealed class HomeScreenTests : UIFixture
         var skip = (RectTransform)BrennixUtils.FindChildRecursively(screen.transform, "Skip")!;
         Assert.True(skip.sceneObject.activeSelf);
         var taken = skip.WorldRect();
+        var whole = ((RectTransform)screen.transform).WorldRect();
+        Assert.True(
+            taken.xMin >= whole.xMin
+                && taken.xMax <= whole.xMax
+                && taken.yMin >= whole.yMin
+                && taken.yMax <= whole.yMax,
+            $"the skip button at {taken} runs past the screen's edge {whole}"
+        );
         var shown = screen.pages[page].ShownRects();
         Assert.NotEmpty(shown);
         Assert.All(shown, r => Assert.False(r.Overlaps(taken), "the skip button covers the page's words or arrow"));
@@ -470,6 +478,101 @@ public sealed class HomeScreenTests : UIFixture
         var covered = (RectTransform)BrennixUtils.FindChildRecursively(menu.transform, control)!;
         Assert.True(covered.sceneObject.activeInHierarchy);
         Assert.False(covered.WorldRect().Overlaps(taken), "the skip button covers " + control);
+    }
+
+    [Theory]
+    // Home's big button stands above the Cards button; the cards page's headings above its deck and collection.
+    [InlineData("TutorialPostIntroBattle", 6, 1, null)]
+    [InlineData("TutorialPostIntroBattle", 7, 1, "cards")]
+    [InlineData("TutorialPostIntroBattle", 8, 1, "cards")]
+    [InlineData("TutorialPostIntroBattle", 9, 1, "cards")]
+    public void A_lessons_arrow_points_at_its_control_and_lies_on_no_words_of_the_screen(
+        string lesson,
+        int page,
+        int stars,
+        string? menuPage
+    )
+    {
+        // The words as a player reads them: a raw key is longer than its text.
+        using var texts = new Vexmoor.Tests.Game.Data.AllTexts();
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        var account = new PlayerData([], 5);
+        account.SetName("Morag");
+        account.AddStars(stars);
+        GameManager.Instance!.SetupPlayer(account);
+        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
+        tutorials.starCount = () => stars;
+        tutorials.Deserialize(
+            JSON.Parse(
+                $$"""{"tutorial": [{"name": "{{lesson}}", "page": {{Math.Min(page, 1)}}, "complete": false}]}"""
+            )!
+        );
+        var menu = OpenMenu();
+        StepSeconds(1);
+        var type = Enum.Parse<Vexmoor.Game.Tutorial.TutorialManager.TutorialType>(lesson);
+        var start = Vexmoor.Game.Tutorial.TutorialManager.StartEventOf(type);
+        GameEventManager.Instance.Notify(null, new EventArgsData { _event = start }, start);
+        StepSeconds(1.5f);
+
+        var screen = (Vexmoor.Game.Tutorial.TutorialUI)tutorials.GetCurrentTutorialUI()!;
+        for (int guard = 0; screen.Page < page && guard < 40; guard++)
+        {
+            // The cards page's pages stand on the cards page, which page 6 opens.
+            if (screen.Page == 6 && menuPage == "cards")
+                Raise(EventList.NavigateToCardsMenu, 0);
+            else
+                screen.pages[screen.Page].TutorialPageExit();
+            StepSeconds(1);
+        }
+        Assert.Equal(page, screen.Page);
+        StepSeconds(1);
+        var shown = screen.pages[page];
+        var window = shown.sceneObject.GetComponentInChildren<Vexmoor.Game.Tutorial.TutorialWindow>()!;
+        var control = (RectTransform)SceneObject.FindByName(window.target)!.transform;
+        var arrow = (RectTransform)BrennixUtils.FindChildRecursively(shown.transform, "Tutorial_Arrow_Tap")!;
+        Assert.True(arrow.sceneObject.activeInHierarchy);
+        var pointer = arrow.WorldRect();
+        var opening = control.WorldRect();
+        // Beside the control, within an arrow's length of it.
+        float reach = arrow.rect.width * 2;
+        Assert.True(
+            pointer.xMax >= opening.xMin - reach
+                && pointer.xMin <= opening.xMax + reach
+                && pointer.yMax >= opening.yMin - reach
+                && pointer.yMin <= opening.yMax + reach,
+            "the arrow stands away from " + window.target
+        );
+        var covered = menu
+            .sceneObject.GetComponentsInChildren<UIText>()
+            .Where(t => t.sceneObject.activeInHierarchy && (t.text ?? "").Trim().Length > 0)
+            .Where(t => !t.transform.IsChildOf(control))
+            .Where(t => InkOf(t).Any(ink => ink.Overlaps(pointer)))
+            .Select(t => t.sceneObject.name + " \"" + (t.text ?? "") + "\"")
+            .ToList();
+        Assert.True(covered.Count == 0, "the arrow lies on " + string.Join(", ", covered));
+    }
+
+    /// <summary>Where a label's lines are drawn, in world space: its box may stand wider than its words.</summary>
+    static IEnumerable<Rect> InkOf(UIText label)
+    {
+        var mesh = label.GetTextMesh()!;
+        var box = ((RectTransform)label.transform).rect;
+        float ppu = mesh.canvas != null ? mesh.canvas.scaleFactor : 1;
+        foreach (var line in mesh.currentLayout.lines)
+        {
+            var low = label.transform.TransformPoint(
+                new Vector3(box.xMin + line.left / ppu, box.yMax - (line.top + line.height) / ppu, 0)
+            );
+            var high = label.transform.TransformPoint(
+                new Vector3(box.xMin + (line.left + line.width) / ppu, box.yMax - line.top / ppu, 0)
+            );
+            yield return Rect.MinMaxRect(
+                Math.Min(low.x, high.x),
+                Math.Min(low.y, high.y),
+                Math.Max(low.x, high.x),
+                Math.Max(low.y, high.y)
+            );
+        }
     }
 
     [Fact]
