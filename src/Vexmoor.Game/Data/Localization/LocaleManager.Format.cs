@@ -204,6 +204,47 @@ public sealed partial class LocaleManager
         }
     }
 
+    /// <summary>
+    /// "Label: value" with the colon the language played writes: French sets a space before it, Chinese and Japanese
+    /// write a full-width colon with no space after, the others a colon and a space.
+    /// </summary>
+    public static string LabelAndValue(string label, string value) =>
+        instance._locale switch
+        {
+            "fr" => label + " : " + value,
+            "zh" or "ja" => label + "\uFF1A" + value,
+            _ => label + ": " + value,
+        };
+
+    /// <summary>
+    /// A number with one decimal, its mark the one of the language played (3.2 in English, 3,2 in French), whatever
+    /// the machine's own settings.
+    /// </summary>
+    public static string FormatOneDecimal(double value) => value.ToString("F1", instance.culture);
+
+    CultureInfo? _culture;
+    string _cultureLocale = "";
+
+    /// <summary>The number conventions of the language played; the invariant ones for a language none knows.</summary>
+    CultureInfo culture
+    {
+        get
+        {
+            if (_culture != null && _cultureLocale == _locale)
+                return _culture;
+            _cultureLocale = _locale;
+            try
+            {
+                _culture = CultureInfo.GetCultureInfo(_locale);
+            }
+            catch (CultureNotFoundException)
+            {
+                _culture = CultureInfo.InvariantCulture;
+            }
+            return _culture;
+        }
+    }
+
     /// <summary>Two decimals with thousands separators, whatever the style.</summary>
     public static string FormatFloat(float value, LocalizedNumber style) =>
         value.ToString("N2", CultureInfo.InvariantCulture);

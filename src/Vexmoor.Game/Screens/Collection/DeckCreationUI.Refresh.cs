@@ -84,17 +84,18 @@ public partial class DeckCreationUI
     /// <summary>
     /// "Average mana: 3.8": the mean over the slots filled in this refresh, rounded half to even; 0.0 for none.
     /// </summary>
-    public static string AverageManaText(IReadOnlyCollection<CardInstanceData> filled)
-    {
-        double mean = Loadout.GetAvgManaCostForDeck(filled);
-        double rounded = Math.Round(mean, 1, MidpointRounding.ToEven);
-        return string.Format(
-            CultureInfo.CurrentCulture,
-            "{0}: {1:F1}",
+    public static string AverageManaText(IReadOnlyCollection<CardInstanceData> filled) =>
+        AverageManaLine(Loadout.GetAvgManaCostForDeck(filled));
+
+    /// <summary>
+    /// The average mana line as the language played writes it: its colon (French sets a space before it, Chinese and
+    /// Japanese write a full-width one) and its decimal mark.
+    /// </summary>
+    public static string AverageManaLine(double mean) =>
+        LocaleManager.LabelAndValue(
             LocaleManager.Localize("AVERAGE_MANA_COST"),
-            rounded
+            LocaleManager.FormatOneDecimal(Math.Round(mean, 1, MidpointRounding.ToEven))
         );
-    }
 
     /// <summary>Fills the strip: owned outside the deck, then (only with some owned) not owned, then unseen.</summary>
     int ListCollection(PlayerData account)

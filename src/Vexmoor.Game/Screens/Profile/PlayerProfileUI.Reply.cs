@@ -93,12 +93,7 @@ public partial class PlayerProfileUI
     {
         _cardsData = brief.currentDeck;
         var average = Loadout.GetAvgManaCostForDeck(_cardsData.Skip(1));
-        SetText(
-            deckAvgCostLabel,
-            LocaleManager.Localize("AVERAGE_MANA_COST")
-                + " "
-                + Math.Round(average, 1, MidpointRounding.ToEven).ToString(CultureInfo.CurrentCulture)
-        );
+        SetText(deckAvgCostLabel, Collection.DeckCreationUI.AverageManaLine(average));
         SetText(cardDiscoveredLabel, brief.cardsCollected + " / " + GameDataManager.dictOfCards.Count);
         if (deckCardsGrid != null)
             Core.BrennixUtils.RemoveAllChildren(deckCardsGrid);

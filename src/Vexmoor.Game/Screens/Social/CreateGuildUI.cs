@@ -69,7 +69,10 @@ public sealed class CreateGuildUI : Component
         ConfirmDialog.ShowDialog(
             null,
             LocaleManager.Localize("CREATE_GUILD_CONFIRM_TITLE"),
-            LocaleManager.Localize("CREATE_GUILD_CONFIRMATION_DESCRIPTION") + ": " + UIText.EscapeMarkup(name),
+            LocaleManager.LabelAndValue(
+                LocaleManager.Localize("CREATE_GUILD_CONFIRMATION_DESCRIPTION"),
+                UIText.EscapeMarkup(name)
+            ),
             LocaleManager.Localize("YES"),
             OnGuildCreatConfirm,
             LocaleManager.Localize("NO"),

@@ -235,7 +235,10 @@ public sealed class GuildInfoUI : Component
         ConfirmDialog.ShowDialog(
             null,
             LocaleManager.Localize("DELETE_GUILD"),
-            LocaleManager.Localize("DELETE_GUILD_CONFIRMATION") + ": " + (guildNameLabel?.text ?? ""),
+            LocaleManager.LabelAndValue(
+                LocaleManager.Localize("DELETE_GUILD_CONFIRMATION"),
+                guildNameLabel?.text ?? ""
+            ),
             LocaleManager.Localize("YES"),
             () =>
                 VNNetworkLayer.instance?.DeleteGuild(

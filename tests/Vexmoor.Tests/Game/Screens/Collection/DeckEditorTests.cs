@@ -142,6 +142,35 @@ public sealed class DeckEditorTests : CardScreenFixture
         Assert.EndsWith(": " + shown, DeckCreationUI.AverageManaText(cards));
     }
 
+    [Theory]
+    [InlineData("en", "Average mana: 3.2")]
+    [InlineData("fr", "Mana moyen : 3,2")]
+    [InlineData("de", "Mana im Schnitt: 3,2")]
+    [InlineData("zh", "平均法力：3.2")]
+    [InlineData("ja", "平均マナ：3.2")]
+    [InlineData("ru", "Средняя мана: 3,2")]
+    public void Average_mana_reads_as_the_language_played_writes_it_whatever_the_machines_settings(
+        string locale,
+        string line
+    )
+    {
+        using var texts = new Vexmoor.Tests.Game.Data.AllTexts();
+        var machine = System.Globalization.CultureInfo.CurrentCulture;
+        // A machine set to another language than the one played.
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo(
+            locale is "en" or "zh" or "ja" ? "de-DE" : "en-US"
+        );
+        try
+        {
+            LocaleManager.instance.locale = locale;
+            Assert.Equal(line, DeckCreationUI.AverageManaLine(3.25));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = machine;
+        }
+    }
+
     [Fact]
     public void Switching_loadouts_redraws_and_the_current_one_does_nothing()
     {
