@@ -87,6 +87,7 @@ public partial class BattleGameLogic
         simulation.CleanUpProperties();
         Hud.BattleUIInputManager.Instance?.ShowEndMatch();
         Hud.BattleUIInputManager.Instance?.HideStaticCombatUI(true, false);
+        Hud.BattleUIInputManager.Instance?.HideMatchPhaseBanners();
         bool remoteLost = matchResult == MatchResult.Win;
         var loserBase = remoteLost ? simulation.rightBase : simulation.leftBase;
         var loserTurrets = remoteLost ? simulation.rightTurrets : simulation.leftTurrets;

@@ -110,6 +110,18 @@ public partial class BattleUIInputManager
             pvpTimerLabel!.color = OvertimeClockColour;
     }
 
+    /// <summary>
+    /// The match is over: double mana and overtime no longer hold, and their banners go, so none stays over what
+    /// follows (the prologue's closing words, which no end screen covers).
+    /// </summary>
+    public void HideMatchPhaseBanners()
+    {
+        foreach (var element in overdriveElements)
+            ShowOrHide(element, false, false);
+        foreach (var element in overtimeElements)
+            ShowOrHide(element, false, false);
+    }
+
     /// <summary>The two-way trip in milliseconds: red over 300, yellow over 120, else green.</summary>
     public void UpdateLag(float latency)
     {

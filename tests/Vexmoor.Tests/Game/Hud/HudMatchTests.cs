@@ -402,6 +402,25 @@ public sealed class HudMatchTests : BattleFixture
         Assert.Equal("1", popup.towerValueEnemy!.text);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_double_mana_and_overtime_banners_go_when_the_match_ends(bool overtime)
+    {
+        StartMatch();
+        simulation.ActivateOverdrive();
+        if (overtime)
+            simulation.ActivateOvertime();
+        StepSeconds(0.5f);
+        var banner = (overtime ? hud.overtimeElements : hud.overdriveElements)[0]!;
+        Assert.True(banner.showing);
+
+        logic.TriggerEndMatch(MatchResult.Lose);
+        StepSeconds(1f);
+        Assert.False(banner.showing);
+        Assert.All(hud.overdriveElements.Concat(hud.overtimeElements), e => Assert.False(e!.showing));
+    }
+
     [Fact]
     public void A_win_without_a_tome_speaks_of_full_slots_only_when_they_are_full()
     {
