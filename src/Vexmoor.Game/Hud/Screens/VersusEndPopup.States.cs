@@ -215,12 +215,82 @@ public partial class VersusEndPopup
         }
     }
 
+    /// <summary>
+    /// The continue button. A press while the count-up runs (the towers counting, a step's clip playing) finishes it:
+    /// the towers show their totals and the step its end. A press once all is shown goes on at once, from a step that
+    /// waits for a tap as from the end; the screen's own taps keep stepping through.
+    /// </summary>
+    public void OnContinueButtonPressed()
+    {
+        if (player?.questManager?.showingQuestUpdates == true)
+            return;
+        if (_deckMode)
+        {
+            _deckMode = false;
+            PlayDeckClip(reverse: true);
+            return;
+        }
+        if (!_buttonsReady || !WaitsForATap())
+        {
+            FinishTowerCount();
+            if (!WaitsForATap())
+                OnContinuePressed();
+            return;
+        }
+        GoOn();
+    }
+
+    /// <summary>The step shows all it has and waits for a tap, or for continue at the end.</summary>
+    bool WaitsForATap() => currentScreenState is S.REVEAL_WAIT or S.RANK_SHIFT_WAIT or S.SHOW_TOME_WAIT or S.END;
+
+    /// <summary>The towers at their totals at once, and the buttons ready.</summary>
+    void FinishTowerCount()
+    {
+        if (_buttonsReady)
+            return;
+        StopRoutine(_towerCount);
+        _towerCount = null;
+        StopRoutine(_tweenScale);
+        foreach (var icon in (UIElement?[])[towerIconPlayer, towerIconEnemy])
+        {
+            icon?.sceneObject.SetActive(true);
+            icon?.Show();
+        }
+        Write(towerValuePlayer, _totalPlayerTowers);
+        Write(towerValueEnemy, _totalEnemyTowers);
+        foreach (var label in (UIText?[])[towerValuePlayer, towerValueEnemy])
+            if (label)
+                label!.transform.localScale = Vector3.one;
+        ButtonsReady();
+    }
+
+    void ButtonsReady()
+    {
+        if (continueButton)
+            continueButton!.interactable = true;
+        if (deckButton)
+            deckButton!.interactable = true;
+        _buttonsReady = true;
+    }
+
     void Continue()
     {
         if (_endStateLocked)
             return;
+        GoOn();
+    }
+
+    /// <summary>Leaves the battle, or starts the lesson's battle again; once, whatever presses follow.</summary>
+    void GoOn()
+    {
+        if (_goingOn)
+            return;
         if (Flow.GameManager.Instance is { } game && !game.CheckSocketAndReloadIfDead())
             return;
+        _goingOn = true;
+        Cancel(_currentNextScreenCallbackID);
+        _currentNextScreenCallbackID = -1;
+        HideTapNotifyText();
         if (continueButton)
             continueButton!.interactable = false;
         if (RestartTutorialBattle(_matchResult == MatchResult.Win))
@@ -330,11 +400,8 @@ public partial class VersusEndPopup
         }
         if (towerValueEnemy)
             towerValueEnemy!.transform.localScale = Vector3.one;
-        if (continueButton)
-            continueButton!.interactable = true;
-        if (deckButton)
-            deckButton!.interactable = true;
-        _buttonsReady = true;
+        _towerCount = null;
+        ButtonsReady();
     }
 
     static void Write(UIText? label, int value)

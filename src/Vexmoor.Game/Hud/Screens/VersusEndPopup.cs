@@ -104,13 +104,18 @@ public partial class VersusEndPopup : VersusScreen
     int _prevRawStarCount;
     Routine? _eloAdjustment;
     Routine? _tweenScale;
+    Routine? _towerCount;
     bool _buttonsReady;
+    bool _goingOn;
 
     public VersusEndPopup() => intro = true;
 
     public bool endStateLocked => _endStateLocked;
 
     public bool buttonsReady => _buttonsReady;
+
+    /// <summary>The player has gone on: the battle is being left, or its lesson started again.</summary>
+    public bool wentOn => _goingOn;
 
     public bool deckMode => _deckMode;
 
@@ -129,10 +134,9 @@ public partial class VersusEndPopup : VersusScreen
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        continueButton?.onClick.AddListener(OnContinuePressed);
+        // The continue button answers from the start: a press while the count-up runs finishes it.
+        continueButton?.onClick.AddListener(OnContinueButtonPressed);
         deckButton?.onClick.AddListener(OnDeckPressed);
-        if (continueButton)
-            continueButton!.interactable = false;
         if (deckButton)
             deckButton!.interactable = false;
         towerIconPlayer?.sceneObject.SetActive(false);
@@ -144,6 +148,7 @@ public partial class VersusEndPopup : VersusScreen
         base.OnShowing();
         endMatchGoldRewardGroup?.Hide(true);
         currentScreenState = EndMatchScreenState.REVEAL;
+        _goingOn = false;
         HideTapNotifyText();
         AudioManager.current?.Play("Post Battle Start");
         PlayStep(revealAnimation);
@@ -228,7 +233,7 @@ public partial class VersusEndPopup : VersusScreen
         localRankBadge?.AddMenuListener(this);
         ShowBadge(previousRawStarCount, replayMode, friendlyGuildMode);
         deckButton?.sceneObject.SetActive(Tutorial.TutorialManager.instance?.ShowOpponentDeckButton() ?? true);
-        StartRoutine(ShowTowerSequence());
+        _towerCount = StartRoutine(ShowTowerSequence());
         if (player?.questManager is { } quests)
             StartRoutine(quests.TimedShowPopup());
         _currentTomeRewardData = tomeInstanceData;

@@ -422,6 +422,30 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Fact]
+    public void Continue_pressed_while_the_towers_count_shows_their_totals_at_once()
+    {
+        StartMatch();
+        Vexmoor.Game.Flow.GameManager.bootstrapOnAwake = false;
+        var game = new SceneObject("GameManager").AddComponent<Vexmoor.Game.Flow.GameManager>()!;
+        game.matchStatus = new Vexmoor.Game.Flow.MatchStatus();
+        game.matchStatus.Initialize();
+        simulation.leftTurrets[0].Kill();
+        StepSeconds(0.2f);
+        var popup = UIManager.instance!.Push<VersusEndPopup>(VersusEndPopup.TemplatePath, null, true, true)!;
+        popup.ShowPopup(50, (int)MatchResult.Lose, "", 0, 0, 0, null, true, false, false);
+        StepSeconds(0.3f);
+        Assert.Equal("0", popup.towerValueEnemy!.text);
+
+        popup.continueButton!.onClick.Invoke();
+        Assert.Equal("1", popup.towerValueEnemy.text);
+        Assert.True(popup.deckButton!.interactable);
+        // The count does not run on over the totals.
+        StepSeconds(3f);
+        Assert.Equal("1", popup.towerValueEnemy.text);
+        Assert.Equal("0", popup.towerValuePlayer!.text);
+    }
+
+    [Fact]
     public void A_win_without_a_tome_speaks_of_full_slots_only_when_they_are_full()
     {
         Vexmoor.Game.Flow.GameManager.bootstrapOnAwake = false;

@@ -91,14 +91,38 @@ public sealed class VersusEndPopupTests : UIFixture
     }
 
     [Fact]
+    public void Continue_pressed_during_the_count_up_finishes_it_and_pressed_once_all_is_shown_goes_on()
+    {
+        var popup = Popup(MatchType.Practice, MatchResult.Win);
+        Step();
+        Assert.Equal(VersusEndPopup.EndMatchScreenState.REVEAL, popup.currentScreenState);
+
+        popup.continueButton!.onClick.Invoke();
+        Assert.True(popup.buttonsReady, "the towers still count after a press of Continue");
+        Assert.Equal(VersusEndPopup.EndMatchScreenState.REVEAL_WAIT, popup.currentScreenState);
+        Assert.False(popup.wentOn);
+
+        // All is shown and the result waits: one press goes on, with no second press after the buttons' clip.
+        popup.continueButton.onClick.Invoke();
+        Assert.True(popup.wentOn);
+        Assert.False(popup.continueButton.interactable);
+        // Later presses and the step's own timer change nothing more.
+        popup.continueButton.onClick.Invoke();
+        StepSeconds(2f);
+        Assert.Equal(VersusEndPopup.EndMatchScreenState.REVEAL_WAIT, popup.currentScreenState);
+    }
+
+    [Fact]
     public void The_tower_count_counts_each_side_then_makes_the_buttons_answer()
     {
         var popup = Popup(MatchType.Practice, MatchResult.Draw);
         // No tome was won: no picture, rather than a blank white square.
         Assert.False(popup.victoryTomeImage!.enabled);
-        Assert.False(popup.continueButton!.interactable);
+        // The deck button waits for the count; continue answers from the start, finishing the count when pressed.
+        Assert.False(popup.deckButton!.interactable);
+        Assert.True(popup.continueButton!.interactable);
         StepSeconds(1.6f);
-        Assert.True(popup.continueButton.interactable);
+        Assert.True(popup.deckButton.interactable);
         Assert.Equal("0", popup.towerValuePlayer!.text);
     }
 }
