@@ -62,6 +62,9 @@ public sealed partial class RectTransform : Transform
             pivotValue = value;
             version++;
             PlaceSelf();
+            // The graphic's mesh is laid about the pivot: one built for the old pivot would be drawn off its rectangle
+            // by the size times the pivot's move, while the rectangle and its children stand where they should.
+            graphic?.SetVerticesDirty();
         }
     }
 

@@ -53,6 +53,27 @@ public sealed class CanvasTests : UiScene
     }
 
     [Fact]
+    public void A_graphic_whose_pivot_moves_after_it_was_drawn_is_drawn_on_its_rectangle_again()
+    {
+        var image = Add<Image>(100, 100, 200, 64);
+        Step();
+        var rt = image.rectTransform;
+        // Corner placements, as a button moved from one corner of the screen to another takes them.
+        foreach (var corner in new[] { new Vector2(1, 0), new Vector2(0, 1), new Vector2(0.5f, 0.5f) })
+        {
+            rt.SetAnchors(corner, corner);
+            rt.pivot = corner;
+            rt.anchoredPosition = Vector2.zero;
+            Step();
+            var drawn = image.mesh.vertices.Select(v => v.position).ToList();
+            Assert.Equal(rt.rect.xMin, drawn.Min(p => p.x), 2);
+            Assert.Equal(rt.rect.xMax, drawn.Max(p => p.x), 2);
+            Assert.Equal(rt.rect.yMin, drawn.Min(p => p.y), 2);
+            Assert.Equal(rt.rect.yMax, drawn.Max(p => p.y), 2);
+        }
+    }
+
+    [Fact]
     public void A_rectangle_moved_to_another_parent_is_placed_there_at_once_and_a_move_right_after_is_kept()
     {
         var holder = new SceneObject("holder", typeof(RectTransform));
