@@ -30,7 +30,8 @@ static class MenuLessons
     /// <summary>
     /// After the intro battle: the tome it won, translated and opened, the cards page and back to battle. Resuming skips
     /// what is done: on page 3 with five Door Carriers to page 6, on page 7 to 11, on page 10 back to 6 (and on to 11
-    /// once the cards page shows), on page 15 to 18.
+    /// once the cards page shows), on page 15 to 18. A restart opens home, so the pages on the cards page (7 to 10)
+    /// save nothing of their own: the lesson resumes at page 6, which opens the cards page again.
     /// </summary>
     [Template(Path + nameof(Type.TutorialPostIntroBattle))]
     static SceneObject PostIntroBattle() =>
@@ -124,7 +125,6 @@ static class MenuLessons
                 ArrowFromSide = true,
                 Until = [Until.OnCardClicked, Until.OnCollectionCardClicked, Until.OnDeckCardClicked],
                 Bubble = BubblePlace.Right,
-                Save = true,
             },
             new LessonPage("LESSON_POSTINTRO_10")
             {

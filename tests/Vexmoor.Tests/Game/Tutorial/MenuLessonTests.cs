@@ -57,6 +57,13 @@ public sealed class MenuLessonTests : UIFixture
         Assert.True(pages.Length >= 19, pages.Length + " pages");
         // The jumps go to 6, 11 and 18: each a page that saves, so that a resume lands where the walk goes on.
         Assert.All(new[] { 6, 11, 18 }, page => Assert.True(pages[page].SaveTutorialPageProgress, "page " + page));
+        // A restart opens home: the pages on the cards page, between page 6's Cards button and page 11's Battle
+        // button, resume nowhere of their own, or the words and masks of the cards page would stand over home with no
+        // way on (the skip button shows on page 1 only).
+        Assert.All(
+            Enumerable.Range(7, 4),
+            page => Assert.False(pages[page].SaveTutorialPageProgress, "page " + page + " saves")
+        );
         // The last page hands over to the battle button: the lesson ends as the next battle starts.
         Assert.Equal([Until.OnBattleButtonPressed], pages[^1].ExitEvents);
     }
