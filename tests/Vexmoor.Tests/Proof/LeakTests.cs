@@ -87,4 +87,50 @@ public sealed class LeakTests : EngineFixture
         Assert.Equal(registered, UpdateManager.instance!.registeredCount);
         Assert.False(timer.IsAlive, "a destroyed action timer is still reachable through the update manager");
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference MarkLayoutWithoutCanvas()
+    {
+        var row = new SceneObject("Row", typeof(RectTransform));
+        row.AddComponent<HorizontalLayoutGroup>();
+        new SceneObject("Cell", typeof(RectTransform)).transform.SetParent(row.transform, false);
+        LayoutRebuilder.MarkLayoutForRebuild((RectTransform)row.transform);
+        return new WeakReference(row);
+    }
+
+    [Fact]
+    public void A_layout_marked_where_no_canvas_runs_is_let_go_at_the_engine_reset()
+    {
+        var row = MarkLayoutWithoutCanvas();
+        Vexmoor.Engine.Engine.Reset();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // A headless match has layouts but no canvas, so no layout pass ever emptied the queue and the next match's
+        // reset did not either: each balance worker kept every match it had played, about 15 MB apiece. The fault
+        // shows in a process where no canvas was ever made, as when this class runs alone.
+        Assert.False(row.IsAlive, "a layout root of a reset world is still reachable through the layout queue");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference ActivateButtonWithoutCanvas()
+    {
+        var button = new SceneObject("Button", typeof(RectTransform));
+        button.AddComponent<Button>();
+        Assert.Contains(button.GetComponent<Button>(), Selectable.allSelectables);
+        return new WeakReference(button);
+    }
+
+    [Fact]
+    public void A_button_made_where_no_canvas_runs_is_let_go_at_the_engine_reset()
+    {
+        var button = ActivateButtonWithoutCanvas();
+        Vexmoor.Engine.Engine.Reset();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // The replay reader's fuzz round set up a battle afresh every hundred records and kept each old one, HUD
+        // buttons and all, through the list of live controls: about 30 MB a battle, 2.7 GB after 15,000 records.
+        Assert.False(button.IsAlive, "a button of a reset world is still reachable through the list of live controls");
+    }
 }

@@ -50,6 +50,10 @@ public class Selectable
 {
     static readonly List<Selectable> all = new(32);
 
+    // Forgotten on every engine reset, canvas or not: a world without a canvas (a headless match's HUD) never installs
+    // the UI frame whose reset would otherwise empty this list, and each old world stayed reachable through it.
+    static Selectable() => Engine.AddResetHandler(ResetAll);
+
     bool interactableValue = true;
 
     [NotCopied]

@@ -9,6 +9,10 @@ public static class LayoutRebuilder
     static readonly List<RectTransform> dirty = new(16);
     static bool rebuilding;
 
+    // The queue is forgotten on every engine reset, with or without a canvas: a world without one (a headless match)
+    // marks layouts too, and nothing there ever runs the layout pass that empties the queue.
+    static LayoutRebuilder() => Engine.AddResetHandler(Reset);
+
     /// <summary>Marks the outermost layout that a rectangle's size or content may affect.</summary>
     public static void MarkLayoutForRebuild(RectTransform rt)
     {
