@@ -23,4 +23,13 @@ public interface ITutorialScreen
 
     /// <summary>Completes the tutorial through the manager and removes the screen.</summary>
     void DisableTutorial();
+
+    /// <summary>
+    /// Whether its battle ended without the win the lesson waits for: nothing of it shows any more, and only a win of
+    /// that same battle, which can no longer come, would still complete it.
+    /// </summary>
+    bool standingAside { get; }
+
+    /// <summary>Removes the screen without completing its tutorial, which starts over at its next start.</summary>
+    void Withdraw();
 }

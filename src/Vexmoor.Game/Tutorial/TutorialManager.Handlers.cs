@@ -20,6 +20,10 @@ public sealed partial class TutorialManager
         }
         if (e is not EventArgsData data)
             return;
+        // A battle lesson that stood aside at its lost battle's end lives on the lasting canvas and would refuse the
+        // lesson of the battle played next, or any menu lesson, for good: it gives way without being completed.
+        if (RunningScreen is { standingAside: true } aside)
+            aside.Withdraw();
         if (RunningScreen is { } running)
         {
             if (!running.CanBeOverridenByAnotherTutorial)

@@ -199,6 +199,24 @@ public partial class TutorialUI : UIContext, ITutorialScreen
     /// <summary>Ends the tutorial before its last page, as when another tutorial overrides it.</summary>
     public void DisableTutorial() => EndTutorial(early: true);
 
+    bool ITutorialScreen.standingAside => _standingAside && !_ended;
+
+    public void Withdraw()
+    {
+        if (_ended)
+            return;
+        _ended = true;
+        LogManager.Log(typeof(TutorialUI), null, "Withdrawing TUTORIAL");
+        _currentPage = -1;
+        foreach (var page in _tutorialPages)
+            if (page != null)
+                page.CancelPending();
+        DisablePages();
+        ReleaseHeld();
+        _gone = true;
+        Destroy(sceneObject);
+    }
+
     void EndTutorial(bool early)
     {
         if (_ended)

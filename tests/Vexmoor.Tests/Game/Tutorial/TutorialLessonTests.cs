@@ -394,6 +394,57 @@ public sealed class TutorialLessonTests : UIFixture
         Assert.Equal(0, manager.GetTutorialPage());
     }
 
+    [Theory]
+    [InlineData(Type.TutorialPracticeBattle2)]
+    [InlineData(Type.TutorialEquipCard)]
+    public void A_lesson_whose_battle_was_lost_gives_way_to_the_next_start_and_is_played_again_from_its_first_page(
+        Type next
+    )
+    {
+        // The lost battle's screen stays on the lasting canvas when the player goes home or plays again.
+        LessonPage[] battle =
+        [
+            LessonKit.Wait(Until.OnBattleIntroCompleted),
+            new LessonPage("T")
+            {
+                Enter = [Enter.PauseAI],
+                Until = [Until.OnLeaderCardPlaced],
+                TapDelay = 0,
+                Leave = [Leave.UnPauseAI],
+            },
+            LessonKit.Wait(Until.OnBattleVictory),
+        ];
+        var settings = new LessonSettings(Type.TutorialPracticeBattle2) { SkipPage = 1, InBattle = true };
+        var lost = Start(settings, battle);
+        Raise(EventList.OnBattleIntroCompleted);
+        StepUntil(() => lost.Page == 1 && lost.pages[1].sceneObject.activeSelf);
+        Raise(EventList.OnBattleEnded);
+        Step(3);
+
+        var again =
+            next == Type.TutorialPracticeBattle2
+                ? Start(settings, battle)
+                : Start(new LessonSettings(next), new LessonPage("T") { TapDelay = 0 });
+        Assert.NotSame(lost, again);
+        Assert.False(lost.alive);
+        Assert.Equal(next, again.tutorialType);
+        Assert.DoesNotContain(sent, s => s.complete);
+        Assert.False(manager.IsTutorialComplete(Type.TutorialPracticeBattle2));
+        if (next != Type.TutorialPracticeBattle2)
+            return;
+
+        Raise(EventList.OnBattleIntroCompleted);
+        StepUntil(() => again.Page == 1 && again.pages[1].sceneObject.activeSelf);
+        Assert.Equal(2, Heard(EventList.PauseAI));
+        Raise(EventList.OnLeaderCardPlaced);
+        StepUntil(() => again.Page == 2);
+        Raise(EventList.OnBattleEnded);
+        Raise(EventList.OnBattleVictory);
+        Step(3);
+        Assert.False(again.alive);
+        Assert.Contains(("TutorialPracticeBattle2", true, 0), sent);
+    }
+
     [Fact]
     public void A_first_battle_over_before_its_step_was_taken_goes_on_past_its_wait_for_the_end()
     {

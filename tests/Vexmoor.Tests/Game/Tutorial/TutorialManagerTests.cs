@@ -25,6 +25,10 @@ public sealed class TutorialManagerTests : CoreFixture
             manager.SetTutorialComplete();
             alive = false;
         }
+
+        public bool standingAside { get; set; }
+
+        public void Withdraw() => alive = false;
     }
 
     readonly TutorialManager manager;
