@@ -109,6 +109,7 @@ public static class LessonKit
         window.padding = 6;
         window.pointAt = spec.Arrow;
         window.pointFromSide = spec.ArrowFromSide;
+        window.pointFromRight = spec.ArrowFromRight;
         // A page left by a tap shows its control without handing it over: the page's own tap button takes every
         // touch, over the opening too. Masks that caught touches would leave such a page no way out.
         window.catchTouches = Array.IndexOf(spec.Until, Until.OnPageTapped) < 0;

@@ -60,6 +60,9 @@ public sealed record LessonPage(string? Text)
     /// </summary>
     public bool ArrowFromSide { get; init; }
 
+    /// <summary>From beside, the arrow stands at the control's right where it fits.</summary>
+    public bool ArrowFromRight { get; init; }
+
     /// <summary>Name or path of a live element the tap arrow points at, without masking anything.</summary>
     public string? PointAt { get; init; }
 

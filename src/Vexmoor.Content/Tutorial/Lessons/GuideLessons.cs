@@ -28,8 +28,10 @@ static class GuideLessons
                         : p with
                         {
                             Arrow = true,
-                            // The deck's heading stands right above its cards.
-                            ArrowFromSide = p.Highlight == MenuLessons.DeckCards,
+                            // The deck's heading stands right above its cards, the social panel's heading under its
+                            // tabs; the tab before the friends' stands at its left.
+                            ArrowFromSide = p.Highlight is MenuLessons.DeckCards or GuildTab or FriendsTab,
+                            ArrowFromRight = p.Highlight == FriendsTab,
                         }
                 ),
             ]
@@ -146,9 +148,13 @@ static class GuideLessons
         Guide(
             Type.TutorialPostTraining2,
             "GUILDS",
-            ("Social Panel", BubblePlace.Top),
-            ("Social Panel", BubblePlace.Top)
+            // The tabs the words speak of, not the whole panel; the words stand below the panel's own heading.
+            (GuildTab, BubblePlace.Middle),
+            (FriendsTab, BubblePlace.Middle)
         );
+
+    const string GuildTab = "Tab GUILD_TAB";
+    const string FriendsTab = "Tab FRIENDS_TAB";
 
     /// <summary>The shop's lesson; once done the shop's badge counts its novelties.</summary>
     [Template(Path + nameof(Type.TutorialPostTraining4))]

@@ -49,6 +49,9 @@ public sealed class TutorialWindow : Component
     /// </summary>
     public bool pointFromSide;
 
+    /// <summary>From beside, the arrow stands at the opening's right where it fits (the left side holds other controls).</summary>
+    public bool pointFromRight;
+
     RectTransform? pointer;
 
     RectTransform? _screenTransform;
@@ -166,7 +169,8 @@ public sealed class TutorialWindow : Component
                 y1,
                 (pointer.rect.width * 0.5f + 6) / k,
                 pointer.rect.width * 0.5f / k,
-                pointFromSide
+                pointFromSide,
+                pointFromRight
             );
             pointer.position = new Vector3(left + x, bottom + y, 0);
             pointer.localRotation = rotation;
@@ -195,7 +199,8 @@ public sealed class TutorialWindow : Component
         float y1,
         float reach,
         float half,
-        bool fromSide = false
+        bool fromSide = false,
+        bool fromRight = false
     )
     {
         // Only the part of the opening on the screen is pointed at: a list running past an edge has its middle off it.
@@ -207,6 +212,8 @@ public sealed class TutorialWindow : Component
         if (fromSide && visibleTop - y0 >= reach)
         {
             float cy = (y0 + visibleTop) / 2;
+            if (fromRight && x1 + 2 * reach <= W)
+                return (x1 + reach, cy, ArrowLeft);
             if (cx >= W / 2 && x0 - 2 * reach >= 0)
                 return (x0 - reach, cy, Quaternion.identity);
             if (x1 + 2 * reach <= W)

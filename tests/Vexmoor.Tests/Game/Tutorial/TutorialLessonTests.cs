@@ -295,13 +295,17 @@ public sealed class TutorialLessonTests : UIFixture
     // Words of the control's own screen above it: the arrow points from beside, at its left in the right half.
     [InlineData(0.8f, 0.3f, 140, 180, "left of", true)]
     [InlineData(0.2f, 0.3f, 140, 180, "beside", true)]
+    // A tab in the right half just under the header, its neighbour tab at its left: at its right.
+    [InlineData(0.58f, 0.84f, 300, 64, "beside", true, true)]
+    [InlineData(0.58f, 0.84f, 300, 64, "left of", true)]
     public void The_tap_arrow_stands_over_its_control_or_clear_of_the_header(
         float x,
         float y,
         float width,
         float height,
         string where,
-        bool fromSide = false
+        bool fromSide = false,
+        bool fromRight = false
     )
     {
         var target = new SceneObject("Taught Bar", typeof(RectTransform));
@@ -316,6 +320,7 @@ public sealed class TutorialLessonTests : UIFixture
                 Highlight = "Taught Bar",
                 Arrow = true,
                 ArrowFromSide = fromSide,
+                ArrowFromRight = fromRight,
             }
         );
         Step(3);
