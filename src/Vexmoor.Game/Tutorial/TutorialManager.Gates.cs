@@ -61,9 +61,6 @@ public sealed partial class TutorialManager
 
     public bool ShowGreyedOutCards() => !E || OwnedCardCount() > EQUIP_CARD_MIN_CARDS;
 
-    /// <summary>Whether the guide button moves onto the running tutorial; false when none runs.</summary>
-    public bool ShowOptionsWindowOverride() => E && RunningScreen is { } screen && screen.Page < 9;
-
     public bool ShowTomes() => true;
 
     public bool AllowCardRotation() => true;

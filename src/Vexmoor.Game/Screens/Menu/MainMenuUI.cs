@@ -181,12 +181,6 @@ public sealed partial class MainMenuUI : UIContext
             Ticker.TickerManager.instance?.SetTickerUI(ticker);
         if (CustomerRelationsManager.instantiated)
             CustomerRelationsManager.instance?.RequestUnreadMessageCount(true);
-        GameEventManager.Instance.UnSubscribe(
-            this,
-            OnTutorialPageIndexChanged,
-            EventList.OnTutorialSiblingIndexChanged
-        );
-        GameEventManager.Instance.Subscribe(this, OnTutorialPageIndexChanged, EventList.OnTutorialSiblingIndexChanged);
         return true;
     }
 
@@ -265,11 +259,6 @@ public sealed partial class MainMenuUI : UIContext
             _player.onDataUpdated -= OnPlayerDataUpdated;
         _player = null;
         ConfigurationManager.instance.OnConfigDataUpdated -= OnConfigDataUpdated;
-        GameEventManager.Instance.UnSubscribe(
-            this,
-            OnTutorialPageIndexChanged,
-            EventList.OnTutorialSiblingIndexChanged
-        );
         RateApp_Cleanup();
         if (Ticker.TickerManager.instantiated)
             Ticker.TickerManager.instance?.ClearTickerUI();
@@ -307,38 +296,6 @@ public sealed partial class MainMenuUI : UIContext
     }
 
     public void OnConfigDataUpdated() => UpdateDebugUI();
-
-    /// <summary>
-    /// Until the first battle's tutorial is done, a tutorial screen that stands in for the options window carries the
-    /// guides button, so that it stays in reach over the screen; it goes back to the header afterwards.
-    /// </summary>
-    void OnTutorialPageIndexChanged(object? sender, EventArgs? args)
-    {
-        var tutorials = Tutorial.TutorialManager.instantiated ? Tutorial.TutorialManager.instance : null;
-        if (
-            tutorials == null
-            || tutorials.IsTutorialComplete(Tutorial.TutorialManager.TutorialType.TutorialPostIntroBattle)
-        )
-            return;
-        this.Log("Post tutorial intro battle is not complete");
-        if (_guidesButton == null || _headerTransform == null)
-            return;
-        var screen = tutorials.GetCurrentTutorialUI() as Component;
-        var parent = _guidesButton.transform.parent;
-        if (tutorials.ShowOptionsWindowOverride() && screen != null)
-        {
-            if (parent != null && parent.sceneObject.name != screen.sceneObject.name)
-                _headerTransform = parent;
-            _guidesButton.transform.SetParent(screen.transform, false);
-            _guidesButton.transform.SetAsLastSibling();
-            this.Log("REPARENTING GUIDE BUTTON TO TUTORIAL!");
-        }
-        else if (screen != null && parent != null && parent.sceneObject.name == screen.sceneObject.name)
-        {
-            _guidesButton.transform.SetParent(_headerTransform, false);
-            this.Log("REPARENTING GUIDE BUTTON TO HEADER");
-        }
-    }
 
     /// <summary>The device back button on the paged main screen: home asks to quit, other pages go home.</summary>
     public void BackButtonHit()

@@ -552,6 +552,58 @@ public sealed class HomeScreenTests : UIFixture
         Assert.True(covered.Count == 0, "the arrow lies on " + string.Join(", ", covered));
     }
 
+    [Theory]
+    // Every touch outside a page's opening is the lesson's, the header's buttons included: on home, and with the
+    // tome's window open over home, as the translate page has it.
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_lesson_page_keeps_the_headers_buttons_under_its_masks(int page)
+    {
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        var account = new PlayerData([], 1);
+        account.SetName("Morag");
+        account.AddStars(1);
+        GameManager.Instance!.SetupPlayer(account);
+        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
+        tutorials.starCount = () => 1;
+        tutorials.Deserialize(
+            JSON.Parse("""{"tutorial": [{"name": "TutorialPostIntroBattle", "page": 1, "complete": false}]}""")!
+        );
+        var menu = OpenMenu();
+        StepSeconds(1);
+        var start = Vexmoor.Game.Tutorial.TutorialManager.StartEventOf(
+            Vexmoor.Game.Tutorial.TutorialManager.TutorialType.TutorialPostIntroBattle
+        );
+        GameEventManager.Instance.Notify(null, new EventArgsData { _event = start }, start);
+        StepSeconds(1.5f);
+        var screen = (Vexmoor.Game.Tutorial.TutorialUI)tutorials.GetCurrentTutorialUI()!;
+        while (screen.Page < page)
+        {
+            if (screen.Page == 2)
+                UIManager.instance!.Push<Vexmoor.Game.Screens.Rewards.TomeInfoUI>(
+                    Vexmoor.Game.Screens.Rewards.TomeInfoUI.TemplatePath,
+                    null,
+                    true,
+                    true
+                );
+            screen.pages[screen.Page].TutorialPageExit();
+            StepSeconds(1);
+        }
+        Assert.Equal(page, screen.Page);
+        foreach (var button in new[] { menu.guidesButton!.sceneObject, menu.optionsButton.sceneObject })
+        {
+            var hits = new List<Vexmoor.Engine.UI.RaycastResult>();
+            var at = button.transform.position;
+            Vexmoor.Engine.UI.EventSystem.current.RaycastAll(new Vector2(at.x, at.y), hits);
+            var top = hits.FirstOrDefault().sceneObject;
+            Assert.True(
+                top != null && top.transform.IsChildOf(screen.transform) && !top.transform.IsChildOf(button.transform),
+                button.name + " takes the touch over the lesson: " + top?.name
+            );
+        }
+    }
+
     /// <summary>Where a label's lines are drawn, in world space: its box may stand wider than its words.</summary>
     static IEnumerable<Rect> InkOf(UIText label)
     {
