@@ -31,6 +31,8 @@ public partial class BattleSimulation
         if (ShouldSaveReplay() && (Tutorial.TutorialManager.instance?.IsTrainingTutorialCompleted() ?? true))
             lastReplay = SaveReplay(result, localScore, remoteScore, arenaName);
         isMatchEnded = true;
+        foreach (var controller in ControllersInOrder())
+            controller.OnMatchEnded();
         ForceDeactivateCombatCamera();
         EventManager.Instance.Notify(new EndMatchPayload(result, localScore, remoteScore), EventList.MatchComplete);
     }

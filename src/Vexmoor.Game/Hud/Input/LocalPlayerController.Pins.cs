@@ -77,6 +77,24 @@ public partial class LocalPlayerController
         HideCardPin(pin);
     }
 
+    /// <summary>
+    /// The pins stand on the lasting canvas, not in the battle's scene: a card still waiting when the match ends
+    /// will never be played, and its pin would stand at the same spot in every later match.
+    /// </summary>
+    public override void OnMatchEnded()
+    {
+        base.OnMatchEnded();
+        HideCardPins();
+    }
+
+    void HideCardPins()
+    {
+        HideCardPin(_cardPin);
+        HideCardPin(_leaderCardPin);
+        _cardPin = null;
+        _leaderCardPin = null;
+    }
+
     public void HideCardPin(int index) => HideCardPin(index < 0 ? _leaderCardPin : _cardPin);
 
     static void HideCardPin(CardPin? pin)

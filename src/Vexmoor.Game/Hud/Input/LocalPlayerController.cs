@@ -96,6 +96,8 @@ public partial class LocalPlayerController : PlayerController
     public override void OnDestroy()
     {
         base.OnDestroy();
+        // A match left before its end (quit, lost connection) takes its pins along too.
+        HideCardPins();
         var panel = hud?.gesturePanel;
         if (!panel)
             return;

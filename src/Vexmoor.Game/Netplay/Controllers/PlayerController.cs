@@ -91,6 +91,9 @@ public partial class PlayerController
 
     public virtual void OnDestroy() { }
 
+    /// <summary>The match has ended: whatever the side still shows for plays that will never come goes.</summary>
+    public virtual void OnMatchEnded() { }
+
     public virtual void ExitBattle() { }
 
     /// <summary>The lockstep has just started: the charge starts now, and the side gets its starting mana.</summary>

@@ -307,6 +307,29 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Fact]
+    public void A_pinned_card_goes_with_the_match_that_pinned_it()
+    {
+        StartMatch();
+        Settle();
+        player.deckMana = new Fixed(1);
+        local.OnUpdateInputs();
+        local.OnDeckBeginDrag(2, ScreenOf(-8, 0));
+        local.OnDeckDrag(2, ScreenOf(-7, 0), Vector2.zero);
+        local.OnDeckEndDrag(2, ScreenOf(-6, 1));
+        var pin = local.GetCardPin(false)!;
+        Assert.True(pin.showing);
+
+        // The pin stands on the lasting canvas, not in the battle's scene: the end of the match must take it.
+        logic.TriggerEndMatch(MatchResult.Lose);
+        StepSeconds(1f);
+        Assert.False(pin.showing);
+        Assert.DoesNotContain(
+            SceneObject.FindObjectsOfType<Vexmoor.Game.Hud.CardPin>(),
+            p => p.showing && p.sceneObject.activeInHierarchy
+        );
+    }
+
+    [Fact]
     public void A_drop_on_nothing_leaves_tap_mode_and_mana_as_they_were()
     {
         StartMatch();
