@@ -408,8 +408,8 @@ public sealed class HudMatchTests : BattleFixture
         Assert.True(hud.pauseButton.activeSelf);
     }
 
-    [Fact]
-    public void The_end_screen_counts_the_towers_that_fell_in_the_match()
+    /// <summary>A lost match in which the left side lost one turret, and its end screen just shown.</summary>
+    VersusEndPopup EndScreenAfterOneTurretFell()
     {
         StartMatch();
         Vexmoor.Game.Flow.GameManager.bootstrapOnAwake = false;
@@ -420,6 +420,13 @@ public sealed class HudMatchTests : BattleFixture
         StepSeconds(0.2f);
         var popup = UIManager.instance!.Push<VersusEndPopup>(VersusEndPopup.TemplatePath, null, true, true)!;
         popup.ShowPopup(50, (int)MatchResult.Lose, "", 0, 0, 0, null, true, false, false);
+        return popup;
+    }
+
+    [Fact]
+    public void The_end_screen_counts_the_towers_that_fell_in_the_match()
+    {
+        var popup = EndScreenAfterOneTurretFell();
         StepSeconds(3f);
         Assert.Equal("0", popup.towerValuePlayer!.text);
         Assert.Equal("1", popup.towerValueEnemy!.text);
@@ -447,15 +454,7 @@ public sealed class HudMatchTests : BattleFixture
     [Fact]
     public void Continue_pressed_while_the_towers_count_shows_their_totals_at_once()
     {
-        StartMatch();
-        Vexmoor.Game.Flow.GameManager.bootstrapOnAwake = false;
-        var game = new SceneObject("GameManager").AddComponent<Vexmoor.Game.Flow.GameManager>()!;
-        game.matchStatus = new Vexmoor.Game.Flow.MatchStatus();
-        game.matchStatus.Initialize();
-        simulation.leftTurrets[0].Kill();
-        StepSeconds(0.2f);
-        var popup = UIManager.instance!.Push<VersusEndPopup>(VersusEndPopup.TemplatePath, null, true, true)!;
-        popup.ShowPopup(50, (int)MatchResult.Lose, "", 0, 0, 0, null, true, false, false);
+        var popup = EndScreenAfterOneTurretFell();
         StepSeconds(0.3f);
         Assert.Equal("0", popup.towerValueEnemy!.text);
 

@@ -31,6 +31,41 @@ public sealed class HomeScreenTests : UIFixture
         manager.InitialMenuEntry = false;
     }
 
+    /// <summary>
+    /// Opens home for a named account with the lesson saved short of <paramref name="page"/>, starts the lesson as its
+    /// control would, and gives the menu and the lesson's screen once its first page is up.
+    /// </summary>
+    (MainMenuUI menu, Vexmoor.Game.Tutorial.TutorialUI screen) StartLessonOnHome(
+        string lesson,
+        int page,
+        int stars,
+        int accountLevel,
+        bool cardsPage
+    )
+    {
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        var account = new PlayerData([], accountLevel);
+        account.SetName("Morag");
+        account.AddStars(stars);
+        GameManager.Instance!.SetupPlayer(account);
+        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
+        tutorials.starCount = () => stars;
+        tutorials.Deserialize(
+            JSON.Parse(
+                $$"""{"tutorial": [{"name": "{{lesson}}", "page": {{Math.Min(page, 1)}}, "complete": false}]}"""
+            )!
+        );
+        var menu = OpenMenu();
+        if (cardsPage)
+            Raise(EventList.NavigateToCardsMenu, 0);
+        StepSeconds(1);
+        var type = Enum.Parse<Vexmoor.Game.Tutorial.TutorialManager.TutorialType>(lesson);
+        var start = Vexmoor.Game.Tutorial.TutorialManager.StartEventOf(type);
+        GameEventManager.Instance.Notify(null, new EventArgsData { _event = start }, start);
+        StepSeconds(1.5f);
+        return (menu, (Vexmoor.Game.Tutorial.TutorialUI)tutorials.GetCurrentTutorialUI()!);
+    }
+
     MainMenuUI OpenMenu()
     {
         var menu = stack.Instantiate<MainMenuUI>(MainMenuUI.TemplatePath)!;
@@ -431,28 +466,7 @@ public sealed class HomeScreenTests : UIFixture
         string? control
     )
     {
-        ConfigurationManager.instance.config.tutorial.showTutorial = true;
-        var account = new PlayerData([], 1);
-        account.SetName("Morag");
-        account.AddStars(stars);
-        GameManager.Instance!.SetupPlayer(account);
-        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
-        tutorials.starCount = () => stars;
-        tutorials.Deserialize(
-            JSON.Parse(
-                $$"""{"tutorial": [{"name": "{{lesson}}", "page": {{Math.Min(page, 1)}}, "complete": false}]}"""
-            )!
-        );
-        var menu = OpenMenu();
-        if (cardsPage)
-            Raise(EventList.NavigateToCardsMenu, 0);
-        StepSeconds(1);
-        var type = Enum.Parse<Vexmoor.Game.Tutorial.TutorialManager.TutorialType>(lesson);
-        var start = Vexmoor.Game.Tutorial.TutorialManager.StartEventOf(type);
-        GameEventManager.Instance.Notify(null, new EventArgsData { _event = start }, start);
-        StepSeconds(1.5f);
-
-        var screen = (Vexmoor.Game.Tutorial.TutorialUI)tutorials.GetCurrentTutorialUI()!;
+        var (menu, screen) = StartLessonOnHome(lesson, page, stars, accountLevel: 1, cardsPage);
         while (screen.Page < page)
         {
             screen.pages[screen.Page].TutorialPageExit();
@@ -495,26 +509,7 @@ public sealed class HomeScreenTests : UIFixture
     {
         // The words as a player reads them: a raw key is longer than its text.
         using var texts = new Vexmoor.Tests.Game.Data.AllTexts();
-        ConfigurationManager.instance.config.tutorial.showTutorial = true;
-        var account = new PlayerData([], 5);
-        account.SetName("Morag");
-        account.AddStars(stars);
-        GameManager.Instance!.SetupPlayer(account);
-        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
-        tutorials.starCount = () => stars;
-        tutorials.Deserialize(
-            JSON.Parse(
-                $$"""{"tutorial": [{"name": "{{lesson}}", "page": {{Math.Min(page, 1)}}, "complete": false}]}"""
-            )!
-        );
-        var menu = OpenMenu();
-        StepSeconds(1);
-        var type = Enum.Parse<Vexmoor.Game.Tutorial.TutorialManager.TutorialType>(lesson);
-        var start = Vexmoor.Game.Tutorial.TutorialManager.StartEventOf(type);
-        GameEventManager.Instance.Notify(null, new EventArgsData { _event = start }, start);
-        StepSeconds(1.5f);
-
-        var screen = (Vexmoor.Game.Tutorial.TutorialUI)tutorials.GetCurrentTutorialUI()!;
+        var (menu, screen) = StartLessonOnHome(lesson, page, stars, accountLevel: 5, cardsPage: false);
         for (int guard = 0; screen.Page < page && guard < 40; guard++)
         {
             // The cards page's pages stand on the cards page, which page 6 opens.
