@@ -35,6 +35,20 @@ public sealed partial class TutorialManager
             OnNavCardMenuShown(deck, null);
     }
 
+    /// <summary>
+    /// The game starts over from its boot scene. The running lesson's screen lives on the lasting canvas and would
+    /// outlive its battle or menu, still counting as running, so the same lesson could never start again: it goes
+    /// without being completed, letting go of what it holds. Unsaved page changes are dropped, so the lesson starts
+    /// again at its last saved page (the prologue at its start).
+    /// </summary>
+    public void PrepareForReload()
+    {
+        RunningScreen?.Withdraw();
+        _tutorialUI = null;
+        _tutorialActive = false;
+        RestoreLastSavedTutorialState();
+    }
+
     /// <summary>Drops page changes that were never saved; the soft restart calls it before signing in again.</summary>
     public void RestoreLastSavedTutorialState()
     {

@@ -123,8 +123,8 @@ public sealed partial class GameManager
         // The next sign-in listens again; the old listeners would hear its pushes twice.
         Competitive.ArenaManager.instance?.Cleanup();
         _isAppReload = true;
-        // Page changes never saved are dropped; the new sign-in reads the saved state again.
-        Tutorial.TutorialManager.instance?.RestoreLastSavedTutorialState();
+        // The running lesson goes and page changes never saved are dropped; the new sign-in reads the saved state again.
+        Tutorial.TutorialManager.instance?.PrepareForReload();
         UIManager.instance?.ShowLoadingScreen(
             REGULAR_LOADING_SCREEN,
             () => SwitchScene(RELOADER_SCENE, true, false, false),

@@ -450,6 +450,46 @@ public sealed class TutorialLessonTests : UIFixture
         Assert.Contains(("TutorialPracticeBattle2", true, 0), sent);
     }
 
+    [Theory]
+    [InlineData(Type.TutorialPrologue, 0)]
+    [InlineData(Type.TutorialPracticeBattle1, 1)]
+    [InlineData(Type.TutorialPostTraining2, 1)]
+    public void A_reload_mid_lesson_lets_the_lesson_start_again_at_its_last_saved_page(Type type, int resumed)
+    {
+        // The screen lives on the lasting canvas, which the reload keeps.
+        LessonPage[] pages =
+        [
+            Tap(),
+            new LessonPage("T") { Save = true, TapDelay = 0 },
+            new LessonPage("T")
+            {
+                Enter = [Enter.PauseAI],
+                Until = [Until.OnCardPlaced],
+                TapDelay = 0,
+                Leave = [Leave.UnPauseAI],
+            },
+            Tap(),
+        ];
+        var before = Start(type, pages);
+        before.pages[0].TutorialPageExit();
+        StepUntil(() => before.Page == 1 && before.pages[1].sceneObject.activeSelf);
+        before.pages[1].TutorialPageExit();
+        StepUntil(() => before.Page == 2 && before.pages[2].sceneObject.activeSelf);
+        heard.Clear();
+
+        manager.PrepareForReload();
+        Step(2);
+
+        Assert.False(before.alive);
+        Assert.Null(manager.GetCurrentTutorialUI());
+        Assert.Equal(1, Heard(EventList.UnPauseAI));
+        var after = Start(type, pages);
+        Assert.NotSame(before, after);
+        Assert.Equal(resumed, after.Page);
+        StepUntil(() => after.pages[resumed].sceneObject.activeSelf);
+        Assert.DoesNotContain(sent, s => s.complete);
+    }
+
     [Fact]
     public void A_first_battle_over_before_its_step_was_taken_goes_on_past_its_wait_for_the_end()
     {
