@@ -321,7 +321,9 @@ public partial class BattleSimulation
         );
         ScheduleOnEngineTime(SpawnTowersAndTurrets, config.startTowerSpawnDelay);
         ScheduleOnEngineTime(OnIntroCompleted, config.showBattleUIDelay);
-        ScheduleOnEngineTime(InitializeEmoticons, config.showBattleUIDelay);
+        // A new player's first battles, scripted by their lessons, come without the emote button.
+        if (isReplayMode || (Tutorial.TutorialManager.instance?.ShowEmoticons() ?? true))
+            ScheduleOnEngineTime(InitializeEmoticons, config.showBattleUIDelay);
     }
 
     static void ScheduleOnEngineTime(Action action, float delay)

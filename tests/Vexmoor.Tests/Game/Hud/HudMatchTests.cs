@@ -136,14 +136,24 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_emote_button_is_set_up_whether_the_match_is_entered_fresh_or_rejoined(bool rejoining)
+    [InlineData(false, 1)]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_emote_button_is_set_up_entered_fresh_or_rejoined_but_not_in_a_new_players_first_battle(
+        bool rejoining,
+        int stars
+    )
     {
+        // A lesson battle that plays the versus intro: the intro battle, once the prologue is behind.
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
+        tutorials.starCount = () => stars;
+        tutorials.tutorials[Vexmoor.Game.Tutorial.TutorialManager.TutorialType.TutorialPrologue].Complete = true;
+        logic.matchType = MatchType.Tutorial;
         simulation.rejoining = rejoining;
         StartMatch();
         StepSeconds(simulation.config.showBattleUIDelay + 0.5f);
-        Assert.NotNull(hud.GetEmoticonHolder());
+        Assert.Equal(stars > 0, hud.GetEmoticonHolder() != null);
     }
 
     [Fact]
