@@ -40,6 +40,30 @@ public sealed class StoreScreenTests : UIFixture
     static StoreItemData Item(string json) => new(JSON.Parse(json)!);
 
     [Fact]
+    public void A_shop_still_closed_to_a_new_player_says_when_it_opens_and_opens_at_the_fourth_star()
+    {
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
+        tutorials.starCount = () => 3;
+        var store = OpenMenu(0).ShowStoreUI()!;
+        StepSeconds(1);
+        var label = Vexmoor.Game.Core.BrennixUtils.FindChildRecursively(store.transform, "Locked Label")!;
+        var components = Vexmoor.Game.Core.BrennixUtils.FindChildRecursively(store.transform, "Components")!;
+        Assert.True(label.sceneObject.activeInHierarchy);
+        Assert.False(components.sceneObject.activeSelf);
+        var text = label.GetComponent<Vexmoor.Game.UI.UIText>()!.text;
+        Assert.Equal(LocaleManager.Localize("STORE_LOCKED"), text);
+        Assert.NotEqual("STORE_LOCKED", text);
+
+        // The star that opens it comes with the end of the practice.
+        tutorials.starCount = () => 4;
+        Vexmoor.Game.Core.GameEventManager.Instance.Notify(this, Vexmoor.Game.Core.EventList.CompletePracticeMode);
+        Step(2);
+        Assert.False(label.sceneObject.activeSelf);
+        Assert.True(components.sceneObject.activeSelf);
+    }
+
+    [Fact]
     public void Bought_gold_is_held_back_in_the_header_only_and_a_balance_update_meanwhile_counts_it_once()
     {
         // The reply has credited 250: the account holds 1,250 from the start.
