@@ -151,7 +151,8 @@ static class ArenaMarkings
     /// </summary>
     public static void LaneHighlights(SceneObject? all, SceneObject? bot, SceneObject? top, SceneObject? none)
     {
-        var fill = new Color(1f, 0.95f, 0.8f, 0.55f);
+        // The kit's gold, the colour of a selected card's glow: it stands out on grass, path and water alike.
+        var fill = new Color(1f, 0.8f, 0.28f, 1f);
         void Area(SceneObject? node, bool withTop, bool withBot)
         {
             if (node is null)
@@ -160,21 +161,21 @@ static class ArenaMarkings
                 node.transform,
                 "Own Half",
                 Strip("Own Half", -13f, -7f, -0.1f, 7f),
-                Marking(ArenaTextures.Area, fill)
+                Marking(ArenaTextures.DeployArea, fill)
             );
             if (withTop)
                 ArenaVisuals.Show(
                     node.transform,
                     "Top Lane",
                     Strip("Top Lane", 0.1f, 1f, 9f, 6f),
-                    Marking(ArenaTextures.Area, fill)
+                    Marking(ArenaTextures.DeployArea, fill)
                 );
             if (withBot)
                 ArenaVisuals.Show(
                     node.transform,
                     "Bottom Lane",
                     Strip("Bottom Lane", 0.1f, -6f, 9f, -1f),
-                    Marking(ArenaTextures.Area, fill)
+                    Marking(ArenaTextures.DeployArea, fill)
                 );
         }
         Area(all, true, true);

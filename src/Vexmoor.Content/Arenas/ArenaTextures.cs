@@ -11,6 +11,7 @@ static class ArenaTextures
         _ring,
         _band,
         _area,
+        _deploy,
         _ripples;
 
     static Texture2D Make(string name, int w, int h, Func<float, float, Color32> at, TextureWrapMode wrap)
@@ -95,6 +96,29 @@ static class ArenaTextures
                 var e = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v));
                 var a = 0.16f + 0.6f * Smooth(0.12, 0, e);
                 return new Color32(255, 255, 255, B(a));
+            },
+            TextureWrapMode.Clamp
+        );
+
+    /// <summary>
+    /// A deploy area as the kit draws a lit shape: a dark outline, a bright rim inside it, a glow falling off from the
+    /// rim and a fill that still tints the ground in the middle. White, so the tint gives the colour; the outline's
+    /// colour is darker.
+    /// </summary>
+    public static Texture2D DeployArea =>
+        _deploy ??= Make(
+            "Arena Deploy Area",
+            128,
+            128,
+            (u, v) =>
+            {
+                var e = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v));
+                var outline = Smooth(0.014, 0.008, e);
+                var rim = Smooth(0.03, 0.022, e);
+                var glow = 0.24f + 0.36f * Smooth(0.16, 0.03, e);
+                var a = MathF.Max(MathF.Max(rim * 0.95f, glow), outline * 0.9f);
+                var shade = 1 - 0.55f * outline;
+                return new Color32(B(shade), B(shade), B(shade), B(a));
             },
             TextureWrapMode.Clamp
         );

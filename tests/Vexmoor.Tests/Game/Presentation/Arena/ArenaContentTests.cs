@@ -74,6 +74,27 @@ public sealed class ArenaContentTests : EngineFixture
     }
 
     [Fact]
+    public void The_deploy_area_that_a_lesson_lights_up_tints_the_ground_plainly_and_its_rim_most()
+    {
+        var pvp = SceneObject.Instantiate(Templates.Get("Battle/Arenas/heather")!)!.GetComponent<PvPArena>()!;
+        var half = pvp.laneProgression_none!.GetComponentInChildren<MeshRenderer>(true)!.sharedMaterial!;
+        var texture = (Texture2D)half.mainTexture!;
+        var tint = half.GetColor("_TintColor");
+        var grass = new Color(0.42f, 0.6f, 0.25f, 1f);
+        // How far the area moves the grass beneath it, in the largest of the three channels.
+        float Change(float u, float v)
+        {
+            var texel = texture.GetPixelBilinear(u, v);
+            var a = texel.a * tint.a;
+            return new[] { (grass.r, texel.r * tint.r), (grass.g, texel.g * tint.g), (grass.b, texel.b * tint.b) }.Max(
+                c => MathF.Abs((c.Item2 - c.Item1) * a)
+            );
+        }
+        Assert.True(Change(0.5f, 0.5f) > 24 / 255f, "the middle of the area");
+        Assert.True(Change(0.02f, 0.5f) > 0.3f, "the rim of the area");
+    }
+
+    [Fact]
     public void The_second_player_s_arena_turns_its_lines_to_the_side_it_plays_from()
     {
         var arena = SceneObject.Instantiate(Templates.Get("Battle/Arenas/heather")!)!;
