@@ -1,3 +1,8 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Net.WebSockets;
+using System.Security.Cryptography;
+using System.Text;
 using Vexmoor.Dev.Fuzz;
 using Vexmoor.Game.Data;
 using Vexmoor.Tests.Fixtures;
@@ -132,6 +137,79 @@ public sealed class FuzzRoundTests : EngineFixture
     {
         Assert.False(JSON.TryParse(text, out _));
         Assert.Throws<JSONException>(() => JSON.Parse(text));
+    }
+
+    /// <summary>
+    /// The socket rounds judge each socket by how it ended: a close frame (a refusal, read as soon as it comes, even
+    /// while the server holds the connection afterwards) or a connection gone without one (a fault). A bare listener
+    /// answers the upgrade and then does one of those.
+    /// </summary>
+    [Theory]
+    [InlineData("close", false)]
+    [InlineData("close, then hold the connection", false)]
+    [InlineData("cut", true)]
+    public async Task The_socket_rounds_tell_a_close_from_a_cut(string ending, bool isCut)
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var released = new TaskCompletionSource();
+        var serving = ServeOnceAsync(listener, ending, released.Task);
+        var client = new ClientWebSocket();
+        await client.ConnectAsync(
+            new Uri($"ws://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/"),
+            CancellationToken.None
+        );
+        var socket = FuzzSocket.Over(client);
+
+        await socket.ended.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.False(socket.isOpen);
+        Assert.Equal(isCut, socket.cut is not null);
+        Assert.Equal(isCut ? null : WebSocketCloseStatus.InvalidPayloadData, socket.closeStatus);
+        Assert.Null(await socket.WaitForAsync("Anything", TimeSpan.FromSeconds(10)));
+
+        // Answering the close, for as long as the listener holds on, turns no close into a cut.
+        await socket.DisposeAsync();
+        released.SetResult();
+        await serving.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(isCut, socket.cut is not null);
+    }
+
+    static async Task ServeOnceAsync(TcpListener listener, string ending, Task released)
+    {
+        using var client = await listener.AcceptTcpClientAsync();
+        var stream = client.GetStream();
+        var request = new StringBuilder();
+        var buffer = new byte[4096];
+        while (!request.ToString().Contains("\r\n\r\n", StringComparison.Ordinal))
+        {
+            int read = await stream.ReadAsync(buffer);
+            if (read == 0)
+                return;
+            request.Append(Encoding.ASCII.GetString(buffer, 0, read));
+        }
+        var key = request
+            .ToString()
+            .Split("\r\n")
+            .First(line => line.StartsWith("Sec-WebSocket-Key:", StringComparison.OrdinalIgnoreCase))[18..]
+            .Trim();
+        var accept = Convert.ToBase64String(
+            SHA1.HashData(Encoding.ASCII.GetBytes(key + "258EAFA5-E914-47DA-95CA-C5AB0DC85B11"))
+        );
+        await stream.WriteAsync(
+            Encoding.ASCII.GetBytes(
+                "HTTP/1.1 101 Switching Protocols\r\nUpgrade: websocket\r\nConnection: Upgrade\r\n"
+                    + $"Sec-WebSocket-Accept: {accept}\r\n\r\n"
+            )
+        );
+        if (ending == "cut")
+        {
+            client.Client.LingerState = new LingerOption(true, 0);
+            return;
+        }
+        // A close frame with status 1007, as the server sends for a frame it cannot read.
+        await stream.WriteAsync(new byte[] { 0x88, 0x02, 0x03, 0xEF });
+        if (ending != "close")
+            await released;
     }
 
     protected override void Dispose(bool disposing)

@@ -12,6 +12,15 @@ public sealed class FuzzSocket : IAsyncDisposable
     readonly ConcurrentQueue<JsonObject> received = new();
     readonly Task receiving;
 
+    // Released for every frame kept and once more when the socket ends, so that a wait wakes as soon as there is
+    // something to read.
+    readonly SemaphoreSlim arrived = new(0);
+
+    // Done once the server's close frame has been read (or the connection ended without one): how the socket ended
+    // is known from then on. Answering the close still takes as long as the server keeps the connection afterwards,
+    // which it does on purpose after a protocol failure, so that goes on in the background.
+    readonly TaskCompletionSource endedSource = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
     FuzzSocket(ClientWebSocket socket)
     {
         this.socket = socket;
@@ -21,13 +30,19 @@ public sealed class FuzzSocket : IAsyncDisposable
     public static async Task<FuzzSocket> OpenAsync(FuzzServer server, string path, string uuid, string token) =>
         new(await server.OpenSocketAsync(path, uuid, token).ConfigureAwait(false));
 
+    /// <summary>Reads a socket already connected to any server.</summary>
+    public static FuzzSocket Over(ClientWebSocket connected) => new(connected);
+
     /// <summary>How the server closed the socket, once it has.</summary>
     public WebSocketCloseStatus? closeStatus { get; private set; }
 
     /// <summary>The connection ended without a close: the server dropped it.</summary>
     public string? cut { get; private set; }
 
-    public bool isOpen => socket.State == WebSocketState.Open && !receiving.IsCompleted;
+    public bool isOpen => socket.State == WebSocketState.Open && !endedSource.Task.IsCompleted;
+
+    /// <summary>Done once the socket has ended: its close frame read, or the connection gone without one.</summary>
+    public Task ended => endedSource.Task;
 
     /// <summary>
     /// A text frame that is not UTF-8 went out on this socket: the server fails such a connection at the protocol
@@ -76,7 +91,7 @@ public sealed class FuzzSocket : IAsyncDisposable
         var skipped = new List<JsonObject>();
         try
         {
-            while (DateTime.UtcNow < deadline)
+            while (true)
             {
                 while (received.TryDequeue(out var frame))
                 {
@@ -87,11 +102,14 @@ public sealed class FuzzSocket : IAsyncDisposable
                         return frame["d"] as JsonObject ?? new JsonObject();
                     skipped.Add(frame);
                 }
-                if (receiving.IsCompleted)
+                // Every frame read before the end was queued before it.
+                if (ended.IsCompleted)
                     return null;
-                await Task.Delay(2).ConfigureAwait(false);
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero)
+                    return null;
+                await arrived.WaitAsync(left).ConfigureAwait(false);
             }
-            return null;
         }
         finally
         {
@@ -103,9 +121,9 @@ public sealed class FuzzSocket : IAsyncDisposable
     /// <summary>Waits a little for the frames the last send caused; true when the socket is still open afterwards.</summary>
     public async Task<bool> SettleAsync(TimeSpan wait)
     {
-        await Task.WhenAny(receiving, Task.Delay(wait)).ConfigureAwait(false);
+        await Task.WhenAny(ended, Task.Delay(wait)).ConfigureAwait(false);
         while (received.Count > 256 && received.TryDequeue(out _)) { }
-        return !receiving.IsCompleted;
+        return !ended.IsCompleted;
     }
 
     async Task ReceiveAsync()
@@ -120,6 +138,8 @@ public sealed class FuzzSocket : IAsyncDisposable
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
                     closeStatus = result.CloseStatus;
+                    endedSource.TrySetResult();
+                    arrived.Release();
                     // Answered as the game's socket answers it, which ends the handshake; a server that has already
                     // gone after its close frame is no fault.
                     try
@@ -129,14 +149,18 @@ public sealed class FuzzSocket : IAsyncDisposable
                             .CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", timeout.Token)
                             .ConfigureAwait(false);
                     }
-                    catch (Exception e) when (e is WebSocketException or OperationCanceledException) { }
+                    catch (Exception e)
+                        when (e is WebSocketException or OperationCanceledException or ObjectDisposedException) { }
                     return;
                 }
                 text.Append(Encoding.UTF8.GetString(buffer, 0, result.Count));
                 if (!result.EndOfMessage)
                     continue;
                 if (JsonNode.Parse(text.ToString()) is JsonObject frame)
+                {
                     received.Enqueue(frame);
+                    arrived.Release();
+                }
                 // Nobody may be reading (the other side of a match only stays in its room): keep the latest.
                 while (received.Count > 256 && received.TryDequeue(out _)) { }
                 text.Clear();
@@ -147,6 +171,11 @@ public sealed class FuzzSocket : IAsyncDisposable
             cut = e.Message + (e.InnerException is { } inner ? " (" + inner.Message + ")" : "");
         }
         catch (OperationCanceledException) { }
+        finally
+        {
+            endedSource.TrySetResult();
+            arrived.Release();
+        }
     }
 
     public async ValueTask DisposeAsync()
@@ -160,6 +189,9 @@ public sealed class FuzzSocket : IAsyncDisposable
             }
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException) { }
+        // A close the server sent is answered in the background: let that answer finish, for as long as the server
+        // keeps the connection, before the socket goes.
+        await Task.WhenAny(receiving, Task.Delay(TimeSpan.FromSeconds(3))).ConfigureAwait(false);
         socket.Dispose();
     }
 }

@@ -22,6 +22,9 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
     int runs;
     int probes;
     int protocolCuts;
+    int reopened;
+    int reentered;
+    int matchesFound;
 
     public string name => match ? "match-socket" : "backend-socket";
 
@@ -255,7 +258,10 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
             if (backends[i] is { isOpen: true })
                 continue;
             if (backends[i] is { } old)
-                await old.DisposeAsync().ConfigureAwait(false);
+            {
+                Retire(old);
+                reopened++;
+            }
             // A fresh sign-in each time: a long round outlives the tokens on the stepped clock.
             if (runs > 0)
                 players[i] = (players[i].uuid, server.Login(players[i].uuid));
@@ -271,15 +277,27 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
             return;
         }
         if (socket is not null)
-            await socket.DisposeAsync().ConfigureAwait(false);
+        {
+            Retire(socket);
+            reopened++;
+        }
         socket = await FuzzSocket
             .OpenAsync(server, "socket/authconnect", players[0].uuid, players[0].token)
             .ConfigureAwait(false);
         await socket.SendPacketAsync(MatchPackets.EnterRoom, null).ConfigureAwait(false);
-        if (await socket.SettleAsync(TimeSpan.FromMilliseconds(50)).ConfigureAwait(false))
+        // Back in a room both players have entered, the server sends the player list again; with no match to enter
+        // it closes the socket. A room that has neither (it ended before both came) only keeps the socket open.
+        bool listed =
+            await socket.WaitForAsync(PushNames.OnPlayerConnected, TimeSpan.FromSeconds(1)).ConfigureAwait(false)
+                is not null;
+        if (socket.isOpen)
+        {
+            if (listed)
+                reentered++;
             return;
+        }
         // No match to enter any more (a fuzzed frame ended it): both players find a new one.
-        await socket.DisposeAsync().ConfigureAwait(false);
+        Retire(socket);
         foreach (var backend in backends)
             await backend!
                 .SendPacketAsync(
@@ -290,6 +308,7 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
         foreach (var backend in backends)
             if (await backend!.WaitForAsync("MatchFound", TimeSpan.FromSeconds(20)).ConfigureAwait(false) is null)
                 throw new ServerFault("two players looking for a match were never matched");
+        matchesFound++;
         var other = await FuzzSocket
             .OpenAsync(server, "socket/authconnect", players[1].uuid, players[1].token)
             .ConfigureAwait(false);
@@ -297,7 +316,7 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
         await other.SendPacketAsync(MatchPackets.StartLockstep, null).ConfigureAwait(false);
         // The other side only has to stay in the room; it reads nothing. The one of the ended match goes.
         if (opponent is not null)
-            await opponent.DisposeAsync().ConfigureAwait(false);
+            Retire(opponent);
         opponent = other;
         socket = await FuzzSocket
             .OpenAsync(server, "socket/authconnect", players[0].uuid, players[0].token)
@@ -307,6 +326,16 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
     }
 
     FuzzSocket? opponent;
+
+    // Sockets the server has ended, or that were replaced, finishing their close handshake while the round goes on:
+    // the server may hold a connection for a while after its close frame, and the next input need not wait for that.
+    readonly List<Task> retiring = [];
+
+    void Retire(FuzzSocket old)
+    {
+        retiring.RemoveAll(task => task.IsCompleted);
+        retiring.Add(old.DisposeAsync().AsTask());
+    }
 
     public void Run(byte[] input) => RunAsync(input).GetAwaiter().GetResult();
 
@@ -372,12 +401,18 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
 
     public void Dispose()
     {
+        Console.Error.WriteLine(
+            match
+                ? $"fuzz: {reopened} sockets opened again, {reentered} of them back in their room; {matchesFound} matches found"
+                : $"fuzz: {reopened} sockets opened again"
+        );
         if (protocolCuts > 0)
             Console.Error.WriteLine(
                 $"fuzz: {protocolCuts} sockets that had carried a text frame that is not UTF-8 ended without a close frame"
             );
         foreach (var open in new[] { socket, opponent, backends[0], backends[1] })
             open?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        Task.WhenAll(retiring).GetAwaiter().GetResult();
         server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 }
