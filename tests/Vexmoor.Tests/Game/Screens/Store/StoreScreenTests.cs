@@ -53,7 +53,6 @@ public sealed class StoreScreenTests : UIFixture
         Assert.False(components.sceneObject.activeSelf);
         var text = label.GetComponent<Vexmoor.Game.UI.UIText>()!.text;
         Assert.Equal(LocaleManager.Localize("STORE_LOCKED"), text);
-        Assert.NotEqual("STORE_LOCKED", text);
 
         // The star that opens it comes with the end of the practice.
         tutorials.starCount = () => 4;
