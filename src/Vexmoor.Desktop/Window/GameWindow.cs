@@ -160,6 +160,7 @@ internal sealed class GameWindow : IDisposable
                 QueueMouseMove(new Vector2(x * scale, Screen.height - y * scale));
                 Input.QueueMouseButton(button, down);
             },
+            (x, y) => QueueMouseMove(new Vector2(x * scale, Screen.height - y * scale)),
             (x, y) => Input.QueueScroll(x, y),
             (key, down, repeat) =>
             {
@@ -167,9 +168,12 @@ internal sealed class GameWindow : IDisposable
                     QueueKeyEvent(key, down, repeat);
             }
         );
-        var mouse = Raylib.GetMousePosition();
-        QueueMouseMove(new Vector2(mouse.X * scale, Screen.height - mouse.Y * scale));
+        // The window's own events hold the pointer's moves as well; the window library's pointer stands still
+        // while a button is held (see X11InputEvents).
         if (_events is null)
+        {
+            var mouse = Raylib.GetMousePosition();
+            QueueMouseMove(new Vector2(mouse.X * scale, Screen.height - mouse.Y * scale));
             for (var b = 0; b < 3; b++)
             {
                 var button = (MouseButton)b;
@@ -178,6 +182,7 @@ internal sealed class GameWindow : IDisposable
                 if (Raylib.IsMouseButtonReleased(button))
                     Input.QueueMouseButton(b, false);
             }
+        }
         var wheel = Raylib.GetMouseWheelMoveV();
         if (_events is null && (wheel.X != 0 || wheel.Y != 0))
             Input.QueueScroll(wheel.X, wheel.Y);

@@ -3,11 +3,11 @@ using System.Runtime.InteropServices;
 namespace Vexmoor.Desktop.Window;
 
 /// <summary>
-/// Every mouse button and key press and release of the game's window, in order, read from the X server on a
-/// connection of its own. The window library only keeps each button's state at the moment it polls, so a click
-/// whose press and release arrive between two polls (a quick tap, a click sent by a script, any click at a low
-/// frame rate) would not be seen at all, and it takes a key let go and pressed again within a few milliseconds for
-/// the key's own repeat. Null where there is no X display or no input extension 2; the caller then reads the states.
+/// Every mouse button and key press and release of the game's window, and the pointer's moves over it, in order,
+/// read from the X server on a connection of its own. The window library only keeps each button's state at the
+/// moment it polls, so a click whose press and release arrive between two polls (a quick tap, a click sent by a
+/// script, any click at a low frame rate) would not be seen at all, and it takes a key let go and pressed again
+/// within a few milliseconds for the key's own repeat. Null where there is no X display or no input extension 2; the caller then reads the states.
 /// </summary>
 internal sealed unsafe partial class X11InputEvents : IDisposable
 {
@@ -15,6 +15,7 @@ internal sealed unsafe partial class X11InputEvents : IDisposable
     const string Xi = "libXi.so.6";
     const int GenericEvent = 35;
     const int XI_ButtonPress = 4;
+    const int XI_Motion = 6;
     const int XI_RawKeyPress = 13;
     const int XI_RawKeyRelease = 14;
     const int XIAllDevices = 0;
@@ -59,10 +60,12 @@ internal sealed unsafe partial class X11InputEvents : IDisposable
             if (window == 0)
                 return Fail(display);
             // Buttons on the window itself: the window library then hears no buttons or wheel, both come from
-            // here. Keys as the devices send them, on the root: the window library still hears them as ever (its
-            // typed text comes from them), and these are counted only while the window has the focus.
+            // here. A press grabs the pointer for the connection that took it, so while a button is held the
+            // window library hears no movement either: the pointer's moves come from here too, or nothing could
+            // be dragged. Keys as the devices send them, on the root: the window library still hears them as ever
+            // (its typed text comes from them), and these are counted only while the window has the focus.
             var mask = stackalloc byte[2];
-            mask[0] = (byte)((1 << XI_ButtonPress) | (1 << XI_ButtonRelease));
+            mask[0] = (byte)((1 << XI_ButtonPress) | (1 << XI_ButtonRelease) | (1 << XI_Motion));
             mask[1] = 0;
             var eventMask = new XIEventMask
             {
@@ -100,16 +103,25 @@ internal sealed unsafe partial class X11InputEvents : IDisposable
 
     /// <summary>
     /// Hands over what came in since the last call, in order. Buttons: the button (0 left, 1 right, 2 middle),
-    /// whether it went down, and where, in window points from the top left. Wheel: its steps, y away from the
+    /// whether it went down, and where, in window points from the top left. Moves: where the pointer went, in the
+    /// same points; a run of moves with nothing between them comes as its last. Wheel: its steps, y away from the
     /// player. Keys: the window library's key, whether it went down, and whether it is the key's own repeat.
     /// </summary>
     public void Drain(
         Action<int, bool, float, float> button,
+        Action<float, float> move,
         Action<float, float> wheel,
         Action<KeyboardKey, bool, bool> key
     )
     {
         var ev = stackalloc byte[192];
+        (double x, double y)? moved = null;
+        void Flush()
+        {
+            if (moved is { } to)
+                move((float)to.x, (float)to.y);
+            moved = null;
+        }
         while (XPending(_display) > 0)
         {
             XNextEvent(_display, ev);
@@ -120,7 +132,12 @@ internal sealed unsafe partial class X11InputEvents : IDisposable
             {
                 switch (cookie->evtype)
                 {
+                    case XI_Motion:
+                        var motion = (XIDeviceEvent*)cookie->data;
+                        moved = (motion->event_x, motion->event_y);
+                        break;
                     case XI_ButtonPress or XI_ButtonRelease:
+                        Flush();
                         var device = (XIDeviceEvent*)cookie->data;
                         var down = cookie->evtype == XI_ButtonPress;
                         switch (device->detail)
@@ -151,6 +168,7 @@ internal sealed unsafe partial class X11InputEvents : IDisposable
                         }
                         break;
                     case XI_RawKeyPress or XI_RawKeyRelease:
+                        Flush();
                         var raw = (XIRawEvent*)cookie->data;
                         // A physical device's own event; its master's copy would count the key twice.
                         if (raw->deviceid != raw->sourceid)
@@ -166,6 +184,7 @@ internal sealed unsafe partial class X11InputEvents : IDisposable
                 XFreeEventData(_display, cookie);
             }
         }
+        Flush();
     }
 
     public void Dispose() => XCloseDisplay(_display);

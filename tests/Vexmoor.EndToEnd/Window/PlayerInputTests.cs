@@ -7,7 +7,7 @@ namespace Vexmoor.EndToEnd.Window;
 /// <summary>
 /// A new player's first minute, in the real window with real clicks and keys: the name prompt takes a click into
 /// its field and typed letters, Confirm gives the home screen with that name in its corner, the cog opens the
-/// options, a click turns a switch on, and Escape closes them again.
+/// options, a click turns a switch on, a drag takes the music slider down, and Escape closes them again.
 /// </summary>
 [Collection(ScreenCollection.Name)]
 public sealed class PlayerInputTests(VirtualScreen screen)
@@ -39,12 +39,22 @@ public sealed class PlayerInputTests(VirtualScreen screen)
         SwitchWidth = 85,
         SwitchHeight = 30;
 
+    // The music slider's bar, full for a new player: its knob stands at the right end.
+    const int SliderLeftX = 432,
+        SliderKnobX = 613,
+        SliderWidth = 160,
+        MusicSliderY = 203;
+
     static readonly Color32 FieldInk = new(32, 28, 48, 255);
+    static readonly Color32 SliderFill = new(69, 163, 181, 255);
     static readonly Color32 ButtonGold = new(227, 148, 38, 255);
 
     static bool Green(Color32 c) => c.g > c.r + 40 && c.g > c.b + 40;
 
     static int GreenIn(WindowPicture p, int y) => p.Count(SwitchX, y, SwitchWidth, SwitchHeight, Green);
+
+    static int MusicFill(WindowPicture p) =>
+        p.Count(SliderLeftX + 20, MusicSliderY - 3, SliderWidth, 7, c => WindowPicture.Near(c, SliderFill));
 
     /// <summary>The typed text is cream; the hint under it is a dimmer lilac, so only typed letters count.</summary>
     static bool Typed(Color32 c) => c.r + c.g + c.b > 690;
@@ -127,6 +137,11 @@ public sealed class PlayerInputTests(VirtualScreen screen)
         Thread.Sleep(1000);
         driver.Click(SwitchX + SwitchWidth / 2, ZoomSwitchY + SwitchHeight / 2);
         driver.WaitFor(p => GreenIn(p, ZoomSwitchY) > 600, TimeSpan.FromSeconds(5), "the battle zoom switch turned on");
+
+        // The pointer's moves reach the game while the button is held: the knob follows it to the left end.
+        Assert.True(MusicFill(options!) > SliderWidth * 5, "the music slider starts full");
+        driver.Drag(SliderKnobX, MusicSliderY, SliderLeftX, MusicSliderY);
+        driver.WaitFor(p => MusicFill(p) < SliderWidth / 2, TimeSpan.FromSeconds(5), "the music slider dragged empty");
 
         driver.Key("Escape");
         driver.WaitFor(

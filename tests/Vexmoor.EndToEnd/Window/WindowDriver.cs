@@ -80,6 +80,23 @@ internal sealed class WindowDriver
         _screen.Run("xdotool", "mouseup 1");
     }
 
+    /// <summary>Presses at one point of the window, moves to another in small steps with the button held, lets go.</summary>
+    public void Drag(int fromX, int fromY, int toX, int toY, int steps = 12)
+    {
+        _screen.Run("xdotool", $"mousemove --window {_window} --sync {fromX} {fromY}");
+        Thread.Sleep(100);
+        _screen.Run("xdotool", "mousedown 1");
+        for (int step = 1; step <= steps; step++)
+        {
+            int x = fromX + (toX - fromX) * step / steps,
+                y = fromY + (toY - fromY) * step / steps;
+            _screen.Run("xdotool", $"mousemove --window {_window} --sync {x} {y}");
+            Thread.Sleep(30);
+        }
+        Thread.Sleep(ClickHoldMilliseconds);
+        _screen.Run("xdotool", "mouseup 1");
+    }
+
     /// <summary>A click as a script or a quick tap gives it: press and release sent together, held for no time.</summary>
     public void Tap(int x, int y)
     {
