@@ -92,6 +92,8 @@ public partial class BattleUIInputManager
             if (!token || !label)
                 return;
             var target = label!.transform.parent ?? label.transform;
+            // The overlays lie under the HUD; on its way to the score the token rises above the header it lands on.
+            token.transform.SetParent(transform, true);
             token.SetScreenTarget(
                 target.position,
                 () =>

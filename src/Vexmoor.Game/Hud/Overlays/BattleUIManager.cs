@@ -123,8 +123,21 @@ public partial class BattleUIManager : Component
             return;
         bool show = !(UIManager.instantiated && UIManager.instance!.hideHUD) && !forceHideHUD;
         if (show)
-            _overlayContainer.SetAsLastSibling();
+            PlaceUnderHud();
         _overlayContainer.sceneObject.SetActive(show);
+    }
+
+    /// <summary>
+    /// Puts the overlays just under the HUD: what hangs over the units belongs to the field, so the header, the hand,
+    /// a lesson's words and every dialog opened since draw over it.
+    /// </summary>
+    void PlaceUnderHud()
+    {
+        var container = _overlayContainer!.transform;
+        var hud = _hudRoot ? _hudRoot!.transform : null;
+        container.SetAsLastSibling();
+        if (hud != null && hud.parent == container.parent)
+            container.SetSiblingIndex(hud.GetSiblingIndex());
     }
 
     public RectTransform? GetOverlayContainer() => _overlayContainer;
