@@ -78,7 +78,7 @@ public static class LessonKit
         if (spec.Highlight is not null || spec.HighlightArea is not null)
             node.With(Window(spec));
         else if (spec.PointAt is not null)
-            node.With(Pointer(spec.PointAt, spec.ArrowFromSide));
+            node.With(Pointer(spec.PointAt, spec.ArrowFromSide, spec.LeaveWhenGone));
         if (spec.ArrowAt is { } point)
             node.With(ArrowHost(point));
         if (spec.Text is not null)
@@ -110,19 +110,21 @@ public static class LessonKit
         window.pointAt = spec.Arrow;
         window.pointFromSide = spec.ArrowFromSide;
         window.pointFromRight = spec.ArrowFromRight;
+        window.leavePageWhenGone = spec.LeaveWhenGone;
         // A page left by a tap shows its control without handing it over: the page's own tap button takes every
         // touch, over the opening too. Masks that caught touches would leave such a page no way out.
         window.catchTouches = Array.IndexOf(spec.Until, Until.OnPageTapped) < 0;
         return node;
     }
 
-    static SceneObject Pointer(string target, bool fromSide)
+    static SceneObject Pointer(string target, bool fromSide, bool leaveWhenGone)
     {
         var node = KitBuilder.Node("Pointer");
         var window = node.AddComponent<TutorialWindow>()!;
         window.target = target;
         window.pointAt = true;
         window.pointFromSide = fromSide;
+        window.leavePageWhenGone = leaveWhenGone;
         window.catchTouches = false;
         return node;
     }

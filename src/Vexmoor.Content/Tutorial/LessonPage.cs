@@ -69,6 +69,12 @@ public sealed record LessonPage(string? Text)
     /// <summary>A tap arrow placed on the screen at this point (fractions of the screen), pointing down.</summary>
     public Vector2? ArrowAt { get; init; }
 
+    /// <summary>
+    /// The page ends once what it highlights or points at has shown and then left the screen, as the leader's
+    /// ability does when the leader falls.
+    /// </summary>
+    public bool LeaveWhenGone { get; init; }
+
     public BubblePlace Bubble { get; init; } = BubblePlace.Middle;
 
     /// <summary>The bubble's heading, a translation key.</summary>

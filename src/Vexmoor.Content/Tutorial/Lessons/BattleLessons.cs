@@ -160,13 +160,15 @@ static class BattleLessons
                 Leave = [Leave.UnPauseAI],
             },
             // The button glows only while an enemy is within the leader's reach, which may take long or never come
-            // before the leader falls: the page gives way after a while, and the next words hold for any ending.
+            // before the leader falls: the page gives way after a while, or as soon as the button goes with its
+            // leader, and the next words hold for any ending.
             new LessonPage("TUTORIAL_PRACTICE2_2")
             {
                 Until = [Until.OnLeaderAbilityClicked, Until.ImmediatelyExit],
                 TapDelay = AbilityWait,
                 LockDuringDelay = false,
                 PointAt = LeaderAbility,
+                LeaveWhenGone = true,
                 Bubble = BubblePlace.Top,
                 TapHint = false,
             },

@@ -52,7 +52,14 @@ public sealed class TutorialWindow : Component
     /// <summary>From beside, the arrow stands at the opening's right where it fits (the left side holds other controls).</summary>
     public bool pointFromRight;
 
+    /// <summary>
+    /// The page ends once the element it opens onto or points at has shown and then left the screen: a page about a
+    /// control that is gone (the ability of a fallen leader) has nothing left to teach.
+    /// </summary>
+    public bool leavePageWhenGone;
+
     RectTransform? pointer;
+    bool _targetShown;
 
     RectTransform? _screenTransform;
     RectTransform? _windowTransform;
@@ -129,14 +136,20 @@ public sealed class TutorialWindow : Component
         if (_masks is null || _screenTransform == null)
             return;
         var opening = Opening();
+        if (pointer != null)
+            pointer.sceneObject.SetActive(opening != null);
         if (opening == null)
         {
-            // The element is not on the screen yet: nothing is masked until it is, rather than everything.
+            // The element is not on the screen: nothing is masked until it is, rather than everything, and the
+            // arrow waits with it.
             foreach (var mask in _masks)
                 if (mask != null)
                     mask.sizeDelta = Vector2.zero;
+            if (_targetShown)
+                OnTargetGone();
             return;
         }
+        _targetShown = true;
         float k = 1f / CanvasScale();
         _screenTransform.GetWorldCorners(_screenCorners);
         float left = _screenCorners[0].x;
@@ -237,6 +250,14 @@ public sealed class TutorialWindow : Component
     static readonly Quaternion ArrowUp = new(0, 0, 0.707f, 0.707f);
     static readonly Quaternion ArrowLeft = new(0, 0, 1, 0);
 
+    void OnTargetGone()
+    {
+        _targetShown = false;
+        var page = transform.parent != null ? transform.parent.sceneObject.GetComponent<TutorialPage>() : null;
+        if (leavePageWhenGone && page != null)
+            page.TutorialPageExit(this, null);
+    }
+
     public void UpdateMask(Masks mask, Vector2 position, float height, float width)
     {
         var rect = _masks![(int)mask];
@@ -278,7 +299,9 @@ public sealed class TutorialWindow : Component
             return follow;
         if (target.Length == 0)
             return _windowTransform;
-        if (_targetTransform == null)
+        // An element hidden or destroyed since it was found is looked for again: the opening and the arrow follow
+        // what the page names now, and stand down while nothing of that name shows.
+        if (_targetTransform == null || !_targetTransform.sceneObject.activeInHierarchy)
             _targetTransform = SceneObject.FindByName(target)?.transform as RectTransform;
         return _targetTransform;
     }

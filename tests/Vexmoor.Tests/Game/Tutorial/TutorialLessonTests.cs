@@ -354,6 +354,60 @@ public sealed class TutorialLessonTests : UIFixture
         }
     }
 
+    [Fact]
+    public void The_ability_pages_arrow_follows_the_button_and_the_page_moves_on_when_the_leader_falls()
+    {
+        var ability = new SceneObject("Leader Ability", typeof(RectTransform));
+        ability.transform.SetParent(canvas.transform, false);
+        var rect = (RectTransform)ability.transform;
+        rect.anchorMin = rect.anchorMax = new Vector2(0.7f, 0.1f);
+        rect.sizeDelta = new Vector2(96, 96);
+        lesson = _ => Templates.Get(TutorialTemplateHost.TEMPLATE_PREFIX + Type.TutorialPracticeBattle2);
+        Raise(TutorialManager.StartEventOf(Type.TutorialPracticeBattle2));
+        var screen = (TutorialUI)manager.GetCurrentTutorialUI()!;
+        Step(2);
+        Raise(EventList.OnBattleIntroCompleted);
+        StepUntil(() => screen.Page == 1);
+        StepSeconds(1);
+        Raise(EventList.OnLeaderCardPlaced);
+        StepUntil(() => screen.Page == 2);
+        Step(3);
+        var arrow = Assert.Single(Arrows(screen.pages[2]));
+        Assert.True(arrow.activeInHierarchy);
+        float before = arrow.transform.position.x;
+        rect.anchoredPosition = new Vector2(-200, 0);
+        Step(2);
+        Assert.Equal(before - 200, arrow.transform.position.x, 1);
+
+        // The leader falls: its button hides long before the page would give way by itself.
+        ability.SetActive(false);
+        Step(3);
+        Assert.Equal(3, screen.Page);
+        Assert.DoesNotContain(Arrows(screen.pages[2]), a => a.activeInHierarchy);
+        Assert.Empty(log.errors);
+    }
+
+    [Fact]
+    public void An_arrow_waits_hidden_while_its_control_is_off_the_screen_and_comes_back_with_it()
+    {
+        var target = new SceneObject("Taught Bar", typeof(RectTransform));
+        target.transform.SetParent(canvas.transform, false);
+        ((RectTransform)target.transform).sizeDelta = new Vector2(200, 60);
+        var screen = Start(
+            Type.TutorialPostTraining2,
+            new LessonPage("T") { PointAt = "Taught Bar", Until = [Until.OnCardPlaced] }
+        );
+        Step(3);
+        var arrow = Assert.Single(Arrows(screen.pages[0]));
+        target.SetActive(false);
+        Step(2);
+        Assert.False(arrow.activeSelf);
+        Assert.Equal(0, screen.Page);
+        target.SetActive(true);
+        Step(2);
+        Assert.True(arrow.activeSelf);
+    }
+
     [Theory]
     [InlineData("lost")]
     [InlineData("won")]
