@@ -38,7 +38,7 @@ public static class LessonKit
             root.With(SkipButton());
             screen.SkipSpots =
                 settings.InBattle ? BattleSkipSpots
-                : settings.SkipAtRight ? [MenuSkipSpots[1], MenuSkipSpots[0], TopRight]
+                : settings.SkipAtRight ? [BottomRight, BottomLeft, AboveGuides, TopRight]
                 : MenuSkipSpots;
         }
         return root;
@@ -203,13 +203,27 @@ public static class LessonKit
     static readonly TutorialUI.SkipSpot[] BattleSkipSpots = [TopRight];
 
     // Above the navigation bar, clear of the headings and buttons along the top of the menu pages (the tomes' heading,
-    // the cards page's Practice button); the other bottom corner when the page's words or control take that one.
-    static readonly TutorialUI.SkipSpot[] MenuSkipSpots =
-    [
-        new() { anchor = new Vector2(0, 0), offset = new Vector2(24, 136) },
-        new() { anchor = new Vector2(1, 0), offset = new Vector2(-24, 136) },
-        TopRight,
-    ];
+    // the cards page's Practice button); over the row of guide buttons where a page shows one at the bottom left
+    // (home and the cards page, from four stars); the other bottom corner when the page's words or control take those.
+    static readonly TutorialUI.SkipSpot BottomLeft = new()
+    {
+        anchor = new Vector2(0, 0),
+        offset = new Vector2(24, 136),
+    };
+
+    static readonly TutorialUI.SkipSpot AboveGuides = new()
+    {
+        anchor = new Vector2(0, 0),
+        offset = new Vector2(24, 216),
+    };
+
+    static readonly TutorialUI.SkipSpot BottomRight = new()
+    {
+        anchor = new Vector2(1, 0),
+        offset = new Vector2(-24, 136),
+    };
+
+    static readonly TutorialUI.SkipSpot[] MenuSkipSpots = [BottomLeft, AboveGuides, BottomRight, TopRight];
 
     static SceneObject SkipButton()
     {

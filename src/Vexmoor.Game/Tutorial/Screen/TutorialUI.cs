@@ -68,7 +68,22 @@ public partial class TutorialUI : UIContext, ITutorialScreen
     bool _battleOver;
     bool _standingAside;
 
-    protected override void OnUpdate() { }
+    /// <summary>The skip button is offered: from its page on, until the battle ends.</summary>
+    bool _skipOffered;
+
+    // A tome's reveal darkens the whole screen for its cards: the skip button waits under it rather than stand bright
+    // over the shade, and comes back when the reveal closes.
+    protected override void OnUpdate()
+    {
+        if (_skipButton == null || !_skipOffered)
+            return;
+        bool show = !RevealShowing();
+        if (_skipButton.sceneObject.activeSelf != show)
+            _skipButton.sceneObject.SetActive(show);
+    }
+
+    static bool RevealShowing() =>
+        UIManager.instantiated && UIManager.instance!.currentContext is Screens.Rewards.TomeOpenUI;
 
     public void Initialize(EventArgsData e, int page)
     {
@@ -149,11 +164,12 @@ public partial class TutorialUI : UIContext, ITutorialScreen
             TutorialManager.instance?.SaveTutorial();
         if (_currentPage == SkipActivationPage && _skipButton != null && !_battleOver)
         {
-            _skipButton.sceneObject.SetActive(true);
+            _skipOffered = true;
+            _skipButton.sceneObject.SetActive(!RevealShowing());
             _skipButton.onClick.RemoveListener(SkipTutorial);
             _skipButton.onClick.AddListener(SkipTutorial);
         }
-        if (_skipButton != null && _skipButton.sceneObject.activeSelf)
+        if (_skipButton != null && _skipOffered)
         {
             // Over the page and the masks its window has laid, on every page after the first it shows on too.
             _skipButton.transform.SetAsLastSibling();
@@ -284,6 +300,7 @@ public partial class TutorialUI : UIContext, ITutorialScreen
         if (_ended || _battleOver)
             return;
         _battleOver = true;
+        _skipOffered = false;
         _skipButton?.sceneObject.SetActive(false);
         if (
             _currentPage < 0
@@ -336,12 +353,17 @@ public partial class TutorialUI : UIContext, ITutorialScreen
             EndTutorial(early: false);
     }
 
-    /// <summary>Puts the skip button at the first of its places that the page leaves clear.</summary>
+    /// <summary>
+    /// Puts the skip button at the first of its places that leaves clear the page and the rows of guide buttons the
+    /// menu pages show, whose captions it would hide.
+    /// </summary>
     void PlaceSkipButton(TutorialPage page)
     {
         if (_skipButton == null || SkipSpots.Length == 0 || _skipButton.transform is not RectTransform rect)
             return;
         var clear = page.ShownRects();
+        if (transform.parent != null)
+            AddGuideRows(transform.parent, clear);
         foreach (var spot in SkipSpots)
         {
             Put(rect, spot);
@@ -350,6 +372,20 @@ public partial class TutorialUI : UIContext, ITutorialScreen
                 return;
         }
         Put(rect, SkipSpots[0]);
+    }
+
+    void AddGuideRows(Transform node, List<Rect> rects)
+    {
+        for (int i = 0; i < node.childCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (child == transform || !child.sceneObject.activeSelf)
+                continue;
+            if (child.sceneObject.name == Screens.Home.HomeUI.LessonButtonsName && child is RectTransform row)
+                rects.Add(row.WorldRect());
+            else
+                AddGuideRows(child, rects);
+        }
     }
 
     static void Put(RectTransform rect, SkipSpot spot)

@@ -7,6 +7,7 @@ using Vexmoor.Game.Flow;
 using Vexmoor.Game.Screens.Home;
 using Vexmoor.Game.Screens.Menu;
 using Vexmoor.Game.Screens.Options;
+using Vexmoor.Game.Screens.Rewards;
 using Vexmoor.Game.UI;
 using Vexmoor.Tests.Game.UI;
 using MatchType = Vexmoor.Game.Data.MatchType;
@@ -492,6 +493,20 @@ public sealed class HomeScreenTests : UIFixture
         var covered = (RectTransform)BrennixUtils.FindChildRecursively(menu.transform, control)!;
         Assert.True(covered.sceneObject.activeInHierarchy);
         Assert.False(covered.WorldRect().Overlaps(taken), "the skip button covers " + control);
+    }
+
+    [Fact]
+    public void The_skip_button_waits_under_a_tome_reveal_and_comes_back_when_it_closes()
+    {
+        var (_, screen) = StartLessonOnHome("TutorialPostTraining3", 0, 4, accountLevel: 1, cardsPage: false);
+        var skip = BrennixUtils.FindChildRecursively(screen.transform, "Skip")!.sceneObject;
+        Assert.True(skip.activeSelf);
+        var reveal = UIManager.instance!.Push<TomeOpenUI>(TomeOpenUI.TemplatePath, null, true, true)!;
+        Step(2);
+        Assert.False(skip.activeSelf);
+        UIManager.instance.Pop(reveal, true);
+        Step(2);
+        Assert.True(skip.activeSelf);
     }
 
     [Theory]

@@ -257,6 +257,35 @@ public sealed class TutorialLessonTests : UIFixture
         Assert.False(screen.alive);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a page without a row of guides keeps the button in its corner
+    public void A_menu_lessons_skip_button_keeps_clear_of_a_row_of_guide_buttons_in_its_corner(bool withoutGuides)
+    {
+        // Where home lays out its guides, in the bottom left corner above the navigation bar.
+        var row = new SceneObject(Vexmoor.Game.Screens.Home.HomeUI.LessonButtonsName, typeof(RectTransform));
+        row.transform.SetParent(canvas.transform, false);
+        var rect = (RectTransform)row.transform;
+        rect.anchorMin = rect.anchorMax = rect.pivot = Vector2.zero;
+        rect.anchoredPosition = new Vector2(150, 150);
+        rect.sizeDelta = new Vector2(374, 56);
+        row.SetActive(!withoutGuides);
+        // As a menu lesson's first page, it shows once the screen has been laid out.
+        var screen = Start(
+            new LessonSettings(Type.TutorialPostTraining2) { SkipPage = 0 },
+            Tap() with
+            {
+                ActivationDelay = 0.5f,
+            }
+        );
+        StepSeconds(1);
+        var skip = ((RectTransform)BrennixUtils.FindChildRecursively(screen.transform, "Skip")!).WorldRect();
+        Assert.InRange(skip.xMin, 0, 1920 - skip.width);
+        Assert.InRange(skip.yMin, 0, 1080 - skip.height);
+        Assert.True(skip.xMin < 960, "the button left its corner at " + skip);
+        Assert.Equal(withoutGuides, skip.Overlaps(rect.WorldRect()));
+    }
+
     [Fact]
     public void The_tap_hint_pulses_about_its_right_end_so_its_words_stay_inside_the_bubble()
     {
