@@ -35,7 +35,12 @@ internal sealed class BattleBench : IDisposable
     /// instantiated by their path take the game's way; without it each goes through the fallback for an unstarted
     /// manager, which logs a warning and makes a loader every time.
     /// </param>
-    public BattleBench(bool startResources = false)
+    /// <param name="matchSeconds">
+    /// The match's length, from which the lockstep sizes its supply of turns (0: the game's, 300 s and 60 s of
+    /// overtime, which is 10,830 frames). The clock is held, so the length changes nothing else; once the turns are
+    /// used up no frame runs.
+    /// </param>
+    public BattleBench(bool startResources = false, int matchSeconds = 0)
     {
         var root =
             Check.CheckCommand.FindRepositoryRoot()
@@ -67,7 +72,7 @@ internal sealed class BattleBench : IDisposable
                 .Select(pair => pair.Key)
                 .Order(StringComparer.Ordinal),
         ];
-        logic = StartMatch();
+        logic = StartMatch(matchSeconds);
     }
 
     public BattleSimulation simulation => logic.battleSimulation!;
@@ -102,7 +107,11 @@ internal sealed class BattleBench : IDisposable
                 PlayNextTroop(teamIndex);
             for (int i = 0; i < SpawnFrames; i++)
             {
-                SimulateFrame();
+                // Without frames the plays would go on piling up units that never move.
+                if (!SimulateFrame())
+                    throw new InvalidOperationException(
+                        $"the benchmark's lockstep ran no frame at frame {frameNumber} while topping up: its {LockstepManager.instance!.turnBufferSize} turns are used up"
+                    );
                 PresentFrame();
                 MendStructures();
             }
@@ -122,17 +131,21 @@ internal sealed class BattleBench : IDisposable
                 unit._health = unit.GetMaxHealth();
     }
 
-    /// <summary>Exactly one simulation frame: the turn's plays, the managed passes and the battle's own frame.</summary>
+    /// <summary>
+    /// Exactly one simulation frame: the turn's plays, the managed passes and the battle's own frame. False when
+    /// none ran, as once the lockstep's turns are used up.
+    /// </summary>
     /// <remarks>
     /// A top-up's plays can put the lockstep into catching up, which drops the time it has banked once caught up:
     /// the next frame interval handed to it then runs no frame, and the one after runs it.
     /// </remarks>
-    public void SimulateFrame()
+    public bool SimulateFrame()
     {
         var lockstep = LockstepManager.instance!;
         int before = lockstep.frameNumber;
         for (int i = 0; i < 3 && lockstep.frameNumber == before; i++)
             lockstep.Advance(lockstep.frameInterval);
+        return lockstep.frameNumber != before;
     }
 
     /// <summary>
@@ -153,7 +166,7 @@ internal sealed class BattleBench : IDisposable
             throw new InvalidOperationException("could not play " + cardId);
     }
 
-    BattleGameLogic StartMatch()
+    BattleGameLogic StartMatch(int matchSeconds)
     {
         ConfigurationManager.instance.config.gameplay.matchType = MatchType.Practice;
         SceneObject.Instantiate(Templates.Get("GameData/Definitions/SceneManager")!, null);
@@ -165,6 +178,9 @@ internal sealed class BattleBench : IDisposable
         manager.ReadyToInit();
         if (!match.LoadArena(Arena))
             throw new InvalidOperationException("the arena " + Arena + " did not load");
+        // The match's own copy of the settings, read when the lockstep starts at the end of the intro.
+        if (matchSeconds > 0)
+            match.config.matchDuration = matchSeconds;
         for (int teamIndex = 0; teamIndex < 2; teamIndex++)
         {
             match.battleSimulation!.SetPlayerProperties(

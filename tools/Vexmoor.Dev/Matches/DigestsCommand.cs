@@ -111,16 +111,18 @@ internal static class DigestsCommand
             }
             if (fightFrames > 0)
             {
-                using var bench = new BattleBench();
-                writer.WriteLine($"fight 160 for {fightFrames} frames");
-                for (int i = 0; i < fightFrames; i++)
+                writer.WriteLine($"fight {FightUnits} for {fightFrames} frames");
+                try
                 {
-                    bench.SimulateFrame();
-                    Write(writer, "f", i, every, MatchDigest.Of(bench.simulation));
-                    bench.PresentFrame();
-                    bench.TopUp(160);
+                    PlayFight(FightUnits, fightFrames, (frame, digest) => Write(writer, "f", frame, every, digest));
+                    Console.Out.WriteLine($"digests: fight of {FightUnits} troops, {fightFrames} frames");
                 }
-                Console.Out.WriteLine($"digests: fight of 160 troops, {fightFrames} frames");
+                catch (InvalidOperationException e)
+                {
+                    writer.WriteLine("fight failed: " + e.Message);
+                    Console.Error.WriteLine("digests: the fight failed: " + e.Message);
+                    failures++;
+                }
             }
         }
         finally
@@ -132,6 +134,33 @@ internal static class DigestsCommand
             catch (IOException) { }
         }
         return failures == 0 ? 0 : 1;
+    }
+
+    const int FightUnits = 160;
+
+    /// <summary>
+    /// The simulation benchmark's fight, topped up to about <paramref name="units"/> troops before its first frame
+    /// and between frames as the benchmark does, with each frame's digest handed to <paramref name="onFrame"/>.
+    /// Every frame must run exactly one simulation frame: the match is made long enough that the lockstep's turns
+    /// outlast the top-ups and the frames, and a frame that ran none or two ends the fight with an error.
+    /// </summary>
+    internal static void PlayFight(int units, int frames, Action<int, string> onFrame)
+    {
+        // An hour of turns beyond the frames asked for; the top-up to 160 troops takes a few minutes of them.
+        using var bench = new BattleBench(startResources: true, matchSeconds: 3600 + frames / 30);
+        bench.TopUp(units);
+        for (int i = 0; i < frames; i++)
+        {
+            int before = bench.frameNumber;
+            bench.SimulateFrame();
+            if (bench.frameNumber != before + 1)
+                throw new InvalidOperationException(
+                    $"fight frame {i} ran {bench.frameNumber - before} simulation frames instead of one (at frame {before})"
+                );
+            onFrame(i, MatchDigest.Of(bench.simulation));
+            bench.PresentFrame();
+            bench.TopUp(units);
+        }
     }
 
     static void Write(StreamWriter writer, string label, int frame, int every, string digest)
