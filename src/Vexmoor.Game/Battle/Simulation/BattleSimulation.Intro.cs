@@ -113,10 +113,29 @@ public partial class BattleSimulation
             else if (!isAIMode)
                 _controllers[1 - local] = new Netplay.RemotePlayerController();
             else
-                _controllers[1 - local] = new AIController();
+                _controllers[1 - local] = OpponentForSignedInPlayer();
         }
         if (isAIMode)
             CheckForAIScriptLoad();
+    }
+
+    /// <summary>
+    /// The computer opponent, told the signed-in player's progress: their stars, whether lessons are on and the
+    /// prologue is behind them pick its difficulty and deck, their league the league deck. With no one signed in
+    /// it plays practice.
+    /// </summary>
+    public static AIController OpponentForSignedInPlayer()
+    {
+        var opponent = new AIController();
+        if (Flow.GameManager.Instance?.Player is not { } player)
+            return opponent;
+        var tutorials = Tutorial.TutorialManager.instance;
+        opponent.playerStars = player.GetNumStars();
+        opponent.tutorialEnabled = tutorials?.IsTutorialEnabled() ?? false;
+        opponent.prologueCompleted =
+            tutorials?.IsTutorialComplete(Tutorial.TutorialManager.TutorialType.TutorialPrologue) ?? true;
+        opponent.leagueId = player.GetLeague();
+        return opponent;
     }
 
     /// <summary>The computer opponent's script by the player's progress; offline mode keeps what is set.</summary>
