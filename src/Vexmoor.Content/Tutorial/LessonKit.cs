@@ -146,6 +146,18 @@ public static class LessonKit
         bubble.name = TutorialPage.BubbleName;
         var (anchor, offset) = Placement(spec.Bubble);
         bubble.Place(anchor, offset, new Vector2(BubbleWidth, BubbleHeight));
+        if (spec.BubbleClearOf is not null)
+        {
+            var placing = bubble.AddComponent<TutorialBubble>()!;
+            placing.clearOf = spec.BubbleClearOf;
+            placing.spots =
+            [
+                .. new[] { spec.Bubble }
+                    .Concat(spec.BubbleOr)
+                    .Select(place => Placement(place))
+                    .Select(p => new TutorialBubble.Spot { anchor = p.anchor, offset = p.offset }),
+            ];
+        }
         var words = new List<SceneObject>();
         if (spec.Title is not null)
         {

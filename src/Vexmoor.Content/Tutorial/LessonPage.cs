@@ -77,6 +77,15 @@ public sealed record LessonPage(string? Text)
 
     public BubblePlace Bubble { get; init; } = BubblePlace.Middle;
 
+    /// <summary>
+    /// Name or path of a live element the bubble must leave clear; it then takes the first place of
+    /// <see cref="Bubble"/> and <see cref="BubbleOr"/> that does.
+    /// </summary>
+    public string? BubbleClearOf { get; init; }
+
+    /// <summary>The bubble's other places, in order, for <see cref="BubbleClearOf"/>.</summary>
+    public BubblePlace[] BubbleOr { get; init; } = [];
+
     /// <summary>The bubble's heading, a translation key.</summary>
     public string? Title { get; init; }
 

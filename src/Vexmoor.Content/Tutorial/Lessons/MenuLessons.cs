@@ -26,6 +26,7 @@ static class MenuLessons
     public const string ActiveSlot = "Active Slot";
     public const string TranslateButton = "Button TOME_TRANSLATE";
     public const string DeckCards = "Deck";
+    public const string SelectedCardPopup = "Selected Card Popup";
 
     /// <summary>
     /// After the intro battle: the tome it won, translated and opened, the cards page and back to battle. Resuming skips
@@ -126,9 +127,13 @@ static class MenuLessons
                 Until = [Until.OnCardClicked, Until.OnCollectionCardClicked, Until.OnDeckCardClicked],
                 Bubble = BubblePlace.Right,
             },
+            // The tapped card's panel opens over it: the words stand over the collection at the right, clear of
+            // the deck, and elsewhere should the panel reach there.
             new LessonPage("LESSON_POSTINTRO_10")
             {
-                Bubble = BubblePlace.Bottom,
+                Bubble = BubblePlace.Right,
+                BubbleOr = [BubblePlace.Left, BubblePlace.Bottom],
+                BubbleClearOf = SelectedCardPopup,
                 Leave = [Leave.DeselectCard],
                 ActivationDelay = 0.3f,
             },

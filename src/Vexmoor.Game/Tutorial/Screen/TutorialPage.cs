@@ -97,6 +97,7 @@ public sealed partial class TutorialPage : Component
         sceneObject.SetActive(true);
         InitializeWindow();
         InitializeUIElements();
+        GetComponentInChildren<TutorialBubble>()?.Place();
         if (CheckExitSceneTap())
             AddPageTapButton();
         SubscribeToEvents();

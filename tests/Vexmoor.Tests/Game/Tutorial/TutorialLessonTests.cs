@@ -286,6 +286,32 @@ public sealed class TutorialLessonTests : UIFixture
         Assert.Equal(withoutGuides, skip.Overlaps(rect.WorldRect()));
     }
 
+    [Theory]
+    [InlineData(0.3f, 1)] // the panel on the left: the words take their own place, at the right
+    [InlineData(0.8f, 0)] // the panel on the right: the words go to the left
+    public void A_bubble_kept_clear_of_a_panel_takes_the_first_place_that_leaves_it_clear(float panelX, float side)
+    {
+        var panel = new SceneObject("Tapped Card Panel", typeof(RectTransform));
+        panel.transform.SetParent(canvas.transform, false);
+        var rect = (RectTransform)panel.transform;
+        rect.anchorMin = rect.anchorMax = new Vector2(panelX, 0.5f);
+        rect.sizeDelta = new Vector2(290, 560);
+        var screen = Start(
+            Type.TutorialPostTraining2,
+            Tap() with
+            {
+                Bubble = BubblePlace.Right,
+                BubbleOr = [BubblePlace.Left],
+                BubbleClearOf = "Tapped Card Panel",
+                ActivationDelay = 0.5f,
+            }
+        );
+        StepSeconds(1);
+        var bubble = Assert.Single(screen.pages[0].ShownRects());
+        Assert.False(bubble.Overlaps(rect.WorldRect()), $"the words at {bubble} cover the panel");
+        Assert.Equal(side, bubble.center.x > 960 ? 1 : 0);
+    }
+
     [Fact]
     public void The_tap_hint_pulses_about_its_right_end_so_its_words_stay_inside_the_bubble()
     {
