@@ -19,7 +19,7 @@ public partial class TutorialUI : UIContext, ITutorialScreen
 
     public TutorialManager.TutorialType _tutorialType;
 
-    /// <summary>The page on which the skip button shows; -1 for none.</summary>
+    /// <summary>The page from which the skip button shows; -1 for none.</summary>
     public int SkipActivationPage = -1;
 
     public bool CanBeOverridenByAnotherTutorial;
@@ -162,7 +162,14 @@ public partial class TutorialUI : UIContext, ITutorialScreen
         SetAsLastSibling();
         if (e is EventArgsData { _bool: true })
             TutorialManager.instance?.SaveTutorial();
-        if (_currentPage == SkipActivationPage && _skipButton != null && !_battleOver)
+        // From its page on: a lesson resumed past that page after a restart offers the skip as well.
+        if (
+            SkipActivationPage >= 0
+            && _currentPage >= SkipActivationPage
+            && _skipButton != null
+            && !_skipButton.sceneObject.activeSelf
+            && !_battleOver
+        )
         {
             _skipOffered = true;
             _skipButton.sceneObject.SetActive(!RevealShowing());

@@ -59,7 +59,7 @@ public sealed class MenuLessonTests : UIFixture
         Assert.All(new[] { 6, 11, 18 }, page => Assert.True(pages[page].SaveTutorialPageProgress, "page " + page));
         // A restart opens home: the pages on the cards page, between page 6's Cards button and page 11's Battle
         // button, resume nowhere of their own, or the words and masks of the cards page would stand over home with no
-        // way on (the skip button shows on page 1 only).
+        // way on but the skip button.
         Assert.All(
             Enumerable.Range(7, 4),
             page => Assert.False(pages[page].SaveTutorialPageProgress, "page " + page + " saves")

@@ -600,6 +600,32 @@ public sealed class TutorialLessonTests : UIFixture
     }
 
     [Fact]
+    public void A_lesson_resumed_past_the_page_its_skip_button_first_shows_on_still_offers_the_skip()
+    {
+        LessonPage[] pages = [Tap(), Tap(), new LessonPage("T") { Save = true, TapDelay = 0 }, Tap()];
+        var settings = new LessonSettings(Type.TutorialPostTraining2) { SkipPage = 1 };
+        var before = Start(settings, pages);
+        for (int page = 0; page < 3; page++)
+        {
+            StepUntil(() => before.Page == page && before.pages[page].sceneObject.activeSelf);
+            before.pages[page].TutorialPageExit();
+        }
+        StepUntil(() => before.Page == 3);
+
+        manager.PrepareForReload();
+        Step(2);
+        var after = Start(settings, pages);
+        StepUntil(() => after.Page == 2 && after.pages[2].sceneObject.activeSelf);
+        var skip = BrennixUtils.FindChildRecursively(after.transform, "Skip")!;
+        Assert.True(skip.sceneObject.activeInHierarchy);
+        Step(2);
+        Click(((RectTransform)skip).WorldRect().center);
+        Step(2);
+        Assert.False(after.alive);
+        Assert.True(manager.IsTutorialComplete(Type.TutorialPostTraining2));
+    }
+
+    [Fact]
     public void A_first_battle_over_before_its_step_was_taken_goes_on_past_its_wait_for_the_end()
     {
         // The prologue has no end screen: its match's end is announced, then the battle's, and its lesson leads on.
