@@ -3,6 +3,7 @@ using Vexmoor.Game.AI;
 using Vexmoor.Game.Backend;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Flow;
+using Vexmoor.Game.Hud;
 using Vexmoor.Game.Tutorial;
 using Difficulty = Vexmoor.Game.AI.AIController.AI_DIFFICULTY;
 
@@ -48,10 +49,15 @@ public sealed class TutorialOpponentTests : RealMatchFixture
             opponent.difficulty,
             logic.config.aiDeckId,
             opponent.playerProperties!.username,
-            opponent.playerProperties.accountLevel
+            opponent.playerProperties.accountLevel,
+            GuildLabel.Of(opponent.playerProperties.guildName)
         );
         TearDown(logic);
 
-        Assert.Equal((difficulty, deckId, expected.name ?? "", expected.towerLevel), seen);
+        // The lesson opponents belong to no guild: the header says so in the player's language.
+        Assert.Equal(
+            (difficulty, deckId, expected.name ?? "", expected.towerLevel, LocaleManager.Localize("NO_GUILD")),
+            seen
+        );
     }
 }
