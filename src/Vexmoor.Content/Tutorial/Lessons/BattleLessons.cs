@@ -18,6 +18,7 @@ static class BattleLessons
     const string Hand = "Hand";
     const string ManaBar = "Mana Bar";
     const string LeaderAbility = "Leader Ability";
+    const string LeaderCard = "Leader Card";
 
     /// <summary>Seconds the ability page waits for the ability before the lesson goes on.</summary>
     public const float AbilityWait = 25;
@@ -110,6 +111,7 @@ static class BattleLessons
                 Enter = [Enter.PauseAI, Enter.SetLeaderChargeMax],
                 Until = [Until.OnLeaderCardPlaced],
                 TapDelay = 0,
+                PointAt = LeaderCard,
                 Bubble = BubblePlace.Top,
                 Leave = [Leave.UnPauseAI],
             },
@@ -156,6 +158,7 @@ static class BattleLessons
                 Until = [Until.OnLeaderCardPlaced],
                 TapDelay = 0,
                 ActivationDelay = 0.4f,
+                PointAt = LeaderCard,
                 Bubble = BubblePlace.Top,
                 Leave = [Leave.UnPauseAI],
             },

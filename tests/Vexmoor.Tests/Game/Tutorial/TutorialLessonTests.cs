@@ -773,6 +773,41 @@ public sealed class TutorialLessonTests : UIFixture
     }
 
     [Fact]
+    public void Every_battle_page_that_waits_for_a_control_points_at_that_control()
+    {
+        // The battle HUD's names of the controls a battle page waits for.
+        var controls = new Dictionary<Until, string>
+        {
+            [Until.OnCardPlaced] = "Hand",
+            [Until.OnLeaderCardPlaced] = "Leader Card",
+            [Until.OnLeaderAbilityClicked] = "Leader Ability",
+        };
+        var wrong = new List<string>();
+        foreach (
+            var type in new[]
+            {
+                Type.TutorialPrologue,
+                Type.TutorialIntroBattle,
+                Type.TutorialPracticeBattle1,
+                Type.TutorialPracticeBattle2,
+            }
+        )
+        {
+            var template = Templates.Get(TutorialTemplateHost.TEMPLATE_PREFIX + type)!;
+            foreach (var page in template.GetComponentsInChildren<TutorialPage>(true))
+            foreach (var until in page.ExitEvents.Where(controls.ContainsKey))
+            {
+                var pointed = page.GetComponentsInChildren<TutorialWindow>(true)
+                    .Where(w => w.pointAt)
+                    .Select(w => w.target);
+                if (!pointed.Contains(controls[until]))
+                    wrong.Add(type + " " + page.sceneObject.name + " waits for " + until + " and points at none");
+            }
+        }
+        Assert.Empty(wrong);
+    }
+
+    [Fact]
     public void Every_lesson_exists_and_every_word_it_shows_is_written_in_every_language_the_game_knows()
     {
         var languages = LocaleUtils.locales.Select(l => l.ISOCode.ToLowerInvariant()).Distinct().ToList();
