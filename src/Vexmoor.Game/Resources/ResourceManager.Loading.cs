@@ -96,6 +96,14 @@ public sealed partial class ResourceManager
         GC.Collect();
     }
 
+    /// <summary>
+    /// A full collection that also hands back to the system the memory the heap no longer needs, where an ordinary
+    /// one keeps it for later. For a moment the player waits anyway: a match's loading leaves the arena's building
+    /// (its ground's pixels, its scenery's arrays) behind, and the heap would carry that space through the battle.
+    /// </summary>
+    public static void ReturnFreedMemory() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
     /// <summary>The whole text at the path: a bundle's first, then the built-in one.</summary>
     public string? LoadText(string path) => Load<TextAsset>(path)?.text;
 

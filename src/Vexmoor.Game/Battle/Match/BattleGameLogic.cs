@@ -155,7 +155,13 @@ public partial class BattleGameLogic : GameLogic
 
     public PvPArena.Team? GetRemoteTeamData() => battleSimulation?.GetRemoteTeamData();
 
-    public void SetMatchState(MatchState state) => matchState = state;
+    public void SetMatchState(MatchState state)
+    {
+        // The intro begins once the arena is built: what its building left is given back before the battle.
+        if (state == MatchState.Syncing && matchState != MatchState.Syncing)
+            Resources.ResourceManager.ReturnFreedMemory();
+        matchState = state;
+    }
 
     public string GetAIOpponentId() =>
         (BattleManager.Instance?.GetGameLogic() as BattleGameLogic)?.config.aiDeckId ?? config.aiDeckId ?? "";
