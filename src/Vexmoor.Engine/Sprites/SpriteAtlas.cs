@@ -5,6 +5,12 @@ public static class SpriteAtlas
 {
     public const int PageSize = 2048;
 
+    /// <summary>
+    /// The texels (a 32nd of a page) from which a picture that no page has room for gets a page of its own instead of
+    /// opening a new shared one.
+    /// </summary>
+    public const int OwnPageFrom = PageSize * PageSize / 32;
+
     static readonly List<AtlasPage> pageList = new();
 
     public static IReadOnlyList<AtlasPage> pages => pageList;
@@ -63,7 +69,8 @@ public static class SpriteAtlas
 
     /// <summary>
     /// Puts straight-alpha RGBA rows (top first) on a page. Packed sprites get their edge texels repeated once around them,
-    /// so filtering at the border never reads a neighbour; an unpacked one, or one too large to share, gets a page of its own.
+    /// so filtering at the border never reads a neighbour; an unpacked one, one too large to share, or a large one that
+    /// no page has room for gets a page of its own.
     /// </summary>
     public static Sprite Add(
         string name,
@@ -96,6 +103,14 @@ public static class SpriteAtlas
                 page = candidate;
                 break;
             }
+        }
+        if (page == null && (long)width * height >= OwnPageFrom)
+        {
+            // No page has room, and a fresh page for a large picture would mostly stay empty (the rank banner alone
+            // took a whole 16 MB page after every screen had been shown): it gets a page of its own.
+            var own = new AtlasPage(width, height, name, readable: false);
+            own.Write(0, 0, width, height, rgba, width * 4);
+            return new Sprite(name, own, 0, 0, width, height, pixelsPerUnit, border, false);
         }
         if (page == null)
         {

@@ -279,6 +279,45 @@ public class SpriteTests
     }
 
     [Fact]
+    public void A_large_picture_no_page_has_room_for_takes_a_page_of_its_own_where_a_small_one_opens_a_shared_page()
+    {
+        static byte[] Opaque(int w, int h, byte alpha)
+        {
+            var rgba = new byte[w * h * 4];
+            for (int i = 3; i < rgba.Length; i += 4)
+                rgba[i] = alpha;
+            return rgba;
+        }
+        SpriteAtlas.Clear();
+        try
+        {
+            // A first icon opens the page, and a picture as large as the rest of it fills it.
+            var first = SpriteAtlas.Add("first", Opaque(16, 16, 255), 16, 16, 1, default);
+            int width = SpriteAtlas.PageSize - 4,
+                height = SpriteAtlas.PageSize - 24;
+            var filler = SpriteAtlas.Add("filler", Opaque(width, height, 255), width, height, 1, default);
+            Assert.Same(first.page, filler.page);
+            Assert.Same(filler.page, Assert.Single(SpriteAtlas.pages));
+
+            var banner = SpriteAtlas.Add("banner", Opaque(280, 560, 200), 280, 560, 1, default);
+            Assert.Equal((280, 560), (banner.page.width, banner.page.height));
+            Assert.Equal(200f / 255f, banner.AlphaAt(279, 559));
+            Assert.Single(SpriteAtlas.pages);
+
+            var icon = SpriteAtlas.Add("icon", Opaque(30, 30, 255), 30, 30, 1, default);
+            Assert.Equal(2, SpriteAtlas.pages.Count);
+            Assert.Same(SpriteAtlas.pages[1], icon.page);
+            // Where a page has room, a large picture is packed on it as before.
+            var portrait = SpriteAtlas.Add("portrait", Opaque(280, 560, 255), 280, 560, 1, default);
+            Assert.Same(icon.page, portrait.page);
+        }
+        finally
+        {
+            SpriteAtlas.Clear();
+        }
+    }
+
+    [Fact]
     public void A_full_page_opens_another()
     {
         var page = new AtlasPage(64, 64);
