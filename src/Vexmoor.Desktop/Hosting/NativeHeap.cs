@@ -79,6 +79,40 @@ internal static partial class NativeHeap
         Trim();
     }
 
+    [StructLayout(LayoutKind.Sequential)]
+    struct MallocInfo
+    {
+        public nuint arena;
+        public nuint ordblks;
+        public nuint smblks;
+        public nuint hblks;
+        public nuint hblkhd;
+        public nuint usmblks;
+        public nuint fsmblks;
+        public nuint uordblks;
+        public nuint fordblks;
+        public nuint keepcost;
+    }
+
+    [LibraryImport("libc.so.6", EntryPoint = "mallinfo2")]
+    private static partial MallocInfo MallInfo2();
+
+    /// <summary>
+    /// What the heap holds over all its arenas: bytes in use, bytes free inside it, and blocks mapped on their own;
+    /// null where the heap is not glibc's or too old to tell.
+    /// </summary>
+    internal static (long inUse, long free, long mapped)? Usage()
+    {
+        if (
+            !available
+            || !NativeLibrary.TryLoad("libc.so.6", out var libc)
+            || !NativeLibrary.TryGetExport(libc, "mallinfo2", out _)
+        )
+            return null;
+        var info = MallInfo2();
+        return ((long)info.uordblks, (long)info.fordblks, (long)info.hblkhd);
+    }
+
     /// <summary>Hands the heap's free pages back to the system; false where the heap is not glibc's or had none to give.</summary>
     internal static bool Trim()
     {

@@ -21,6 +21,12 @@ public sealed class AtlasPage
     public int width { get; }
     public int height { get; }
 
+    /// <summary>The rows from the top that shelves have taken so far.</summary>
+    public int usedHeight => shelvesBottom;
+
+    /// <summary>The texels handed out so far, the gaps around each block included.</summary>
+    public long usedTexels => shelves.Sum(s => (long)s.height * s.x);
+
     /// <summary>The texture the renderer samples; written by <see cref="Write"/>.</summary>
     public Texture2D texture { get; }
 

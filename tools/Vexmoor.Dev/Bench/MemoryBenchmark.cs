@@ -33,6 +33,10 @@ internal static class MemoryBenchmark
         var root =
             Check.CheckCommand.FindRepositoryRoot()
             ?? throw new InvalidOperationException("run it inside the repository");
+        // The collector as the game's start-up sets it (both take their settings from one file).
+        Console.Error.WriteLine(
+            $"bench memory: collector {AppContext.GetData("System.GC.Name") as string ?? "the runtime's default"}, conserve memory {AppContext.GetData("System.GC.ConserveMemory") ?? "0"}, {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}, {System.Runtime.GCSettings.LatencyMode}"
+        );
         string home = Directory.CreateTempSubdirectory("vexmoor-bench-memory").FullName;
         Environment.SetEnvironmentVariable(Application.HomeVariable, home);
         var data = Directory.CreateTempSubdirectory("vexmoor-bench-memory-server").FullName;
@@ -97,6 +101,7 @@ internal static class MemoryBenchmark
             string peakGenerations = "";
             string peakCollections = "";
             (long meshes, long textures, long targets) peakDevice = default;
+            (long inUse, long free, long mapped)? peakNative = null;
             Dictionary<string, int>? deviceAfterAllArenas = null;
             Counts? second = null;
             Counts? allArenas = null;
@@ -115,7 +120,7 @@ internal static class MemoryBenchmark
             long DeviceCopies() => peakDevice.meshes + peakDevice.textures + peakDevice.targets;
             void PrintHolders() =>
                 Console.Error.WriteLine(
-                    $"bench memory: the peak of {Mb(resident):F0} MB by holder: managed heap {Mb(peakManaged):F0} MB committed ({Mb(peakManagedLive):F0} MB in use after the last collection, {Mb(peakManagedFragmented):F0} MB of it free space; {peakGenerations}; collections of generations 0/1/2 so far {peakCollections}); device copies {Mb(DeviceCopies()):F0} MB (meshes {Mb(peakDevice.meshes):F0}, textures {Mb(peakDevice.textures):F0}, targets {Mb(peakDevice.targets):F0}); the software rasteriser's compiler and driver {Mb(RasteriserCode()):F0} MB; the rest (runtime, compiled code, native libraries and buffers, the rasteriser's working memory) {Mb(resident - peakManaged - DeviceCopies() - RasteriserCode()):F0} MB"
+                    $"bench memory: the peak of {Mb(resident):F0} MB by holder: managed heap {Mb(peakManaged):F0} MB committed ({Mb(peakManagedLive):F0} MB in use after the last collection, {Mb(peakManagedFragmented):F0} MB of it free space; {peakGenerations}; collections of generations 0/1/2 so far {peakCollections}); device copies {Mb(DeviceCopies()):F0} MB (meshes {Mb(peakDevice.meshes):F0}, textures {Mb(peakDevice.textures):F0}, targets {Mb(peakDevice.targets):F0}); the software rasteriser's compiler and driver {Mb(RasteriserCode()):F0} MB; the rest (runtime, compiled code, native libraries and buffers, the rasteriser's working memory) {Mb(resident - peakManaged - DeviceCopies() - RasteriserCode()):F0} MB{(peakNative is { } native ? $"; the C library's heap {Mb(native.inUse):F0} MB in use, {Mb(native.free):F0} MB free inside it, {Mb(native.mapped):F0} MB in blocks mapped on their own" : "")}"
                 );
             for (int m = 1; m <= matches; m++)
             {
@@ -159,6 +164,7 @@ internal static class MemoryBenchmark
                                 peakCollections =
                                     $"{GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}";
                                 peakDevice = renderer?.ResidentBytes() ?? default;
+                                peakNative = NativeHeap.Usage();
                             }
                         }
                     }
@@ -307,6 +313,11 @@ internal static class MemoryBenchmark
         foreach (var t in textures.Take(12))
             Console.Error.WriteLine(
                 $"  {t.bytes / 1048576.0, 6:F1} MB {t.name} {t.width}x{t.height}{(t.cpuPixels ? ", pixels kept" : "")}"
+            );
+        // How full the shared pages are: a page is made whole at its first sprite or glyph and never repacked.
+        foreach (var page in Vexmoor.Engine.Sprites.SpriteAtlas.pages.Concat(Vexmoor.Engine.Text.GlyphAtlas.pages))
+            Console.Error.WriteLine(
+                $"bench memory: {page.texture.name}: {page.usedHeight} of {page.height} rows taken, {100.0 * page.usedTexels / ((long)page.width * page.height):F0}% of its texels handed out"
             );
     }
 
