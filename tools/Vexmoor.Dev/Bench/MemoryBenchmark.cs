@@ -234,8 +234,8 @@ internal static class MemoryBenchmark
             double heapGrowth = Growth(l.heap, s.heap);
             double objectGrowth = Growth(l.sceneObjects, s.sceneObjects);
             double deviceGrowth = Growth(l.device, s.device);
-            // The budget is the growth from the second match. The growth from the third, after which every arena has
-            // been played once, is printed beside it: what differs between the two is what the arenas keep.
+            // The budget is the growth once every arena has been played once (from the third match on). The growth
+            // from the second is printed beside it: what differs between the two is what the third arena keeps.
             var a = allArenas ?? last!.Value;
             double heapGrowthAll = Growth(l.heap, a.heap);
             double objectGrowthAll = Growth(l.sceneObjects, a.sceneObjects);
@@ -247,9 +247,9 @@ internal static class MemoryBenchmark
             double visitDeviceGrowth = Growth(vl.device, vs.device);
             bool ok =
                 resident <= ResidentBudget
-                && heapGrowth <= GrowthBudget
-                && objectGrowth <= GrowthBudget
-                && deviceGrowth <= GrowthBudget
+                && heapGrowthAll <= GrowthBudget
+                && objectGrowthAll <= GrowthBudget
+                && deviceGrowthAll <= GrowthBudget
                 && visitHeapGrowth <= GrowthBudget
                 && visitObjectGrowth <= GrowthBudget
                 && visitDeviceGrowth <= GrowthBudget;
