@@ -94,7 +94,9 @@ static class GuideLessons
         Guide(
             Type.TutorialLevelCard,
             Page("LEVEL", 0, null),
-            Page("LEVEL", 1, "Collection", BubblePlace.Left) with
+            // The deck's cards are all owned; the collection shows cards still to find, whose details open at once,
+            // past the panel with the Details button that the next page points at.
+            Page("LEVEL", 1, MenuLessons.DeckCards, BubblePlace.Right) with
             {
                 Until = [Until.OnCardClicked, Until.OnCollectionCardClicked, Until.OnDeckCardClicked],
             },

@@ -614,6 +614,61 @@ public sealed class HomeScreenTests : UIFixture
         }
     }
 
+    [Fact]
+    public void The_card_guides_tap_a_card_page_opens_only_onto_cards_the_player_owns()
+    {
+        // A card not found yet opens its details straight away, past the panel whose Details button the next page
+        // points at: the guide would go on over a screen without it.
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        int deckSize = ConfigurationManager.instance.config.gameplay.deckCount;
+        var ids = GameDataManager.dictOfCards.Keys.ToList();
+        var owned = ids.Take(deckSize + 1).ToList();
+        var account = new PlayerData(owned, 5);
+        for (int slot = 0; slot < deckSize; slot++)
+            account.SetDeckCard(owned[slot], slot, allLoadouts: true);
+        foreach (var id in ids.Skip(owned.Count))
+            account.GetUncollectedCards()[id] = new CardInstanceData(GameDataManager.dictOfCards[id], 1);
+        account.SetName("Morag");
+        account.AddStars(4);
+        GameManager.Instance!.SetupPlayer(account);
+        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
+        tutorials.starCount = () => 4;
+        // Past the lessons that home and the cards page would start first.
+        tutorials.Deserialize(
+            JSON.Parse(
+                """
+                {"tutorial": [{"name": "TutorialPostTraining3", "page": 0, "complete": true},
+                    {"name": "TutorialPostTraining4", "page": 0, "complete": true},
+                    {"name": "TutorialEquipCard", "page": 0, "complete": true}]}
+                """
+            )!
+        );
+        var menu = OpenMenu();
+        Raise(EventList.NavigateToCardsMenu, 0);
+        StepSeconds(1);
+        var start = Vexmoor.Game.Tutorial.TutorialManager.StartEventOf(
+            Vexmoor.Game.Tutorial.TutorialManager.TutorialType.TutorialLevelCard
+        );
+        GameEventManager.Instance.Notify(null, new EventArgsData { _event = start }, start);
+        StepSeconds(1.5f);
+        var screen = (Vexmoor.Game.Tutorial.TutorialUI)tutorials.GetCurrentTutorialUI()!;
+        Assert.Equal(Vexmoor.Game.Tutorial.TutorialManager.TutorialType.TutorialLevelCard, screen.tutorialType);
+        screen.pages[0].TutorialPageExit();
+        StepSeconds(2);
+        Assert.Equal(1, screen.Page);
+
+        var window = screen.pages[1].sceneObject.GetComponentInChildren<Vexmoor.Game.Tutorial.TutorialWindow>(true)!;
+        var opening = ((RectTransform)SceneObject.FindByName(window.target)!.transform).WorldRect();
+        var open = menu
+            .sceneObject.GetComponentsInChildren<Vexmoor.Game.Screens.Collection.CharacterCard>()
+            .Where(c => c.sceneObject.activeInHierarchy && c.cardData != null)
+            .Where(c => ((RectTransform)c.transform).WorldRect().Overlaps(opening))
+            .Select(c => c.cardData!.id)
+            .ToList();
+        Assert.NotEmpty(open);
+        Assert.All(open, id => Assert.Contains(id, owned));
+    }
+
     /// <summary>Where a label's lines are drawn, in world space: its box may stand wider than its words.</summary>
     static IEnumerable<Rect> InkOf(UIText label)
     {
