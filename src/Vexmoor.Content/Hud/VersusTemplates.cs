@@ -55,12 +55,12 @@ static class VersusTemplates
         return row.Rect();
     }
 
-    static void Stages(VersusScreen screen)
+    static void Stages(VersusScreen screen, string template = StageTemplate)
     {
-        if (!Templates.Contains(StageTemplate))
+        if (!Templates.Contains(template))
             return;
-        screen.stageTemplateLeft = Templates.Get(StageTemplate);
-        screen.stageTemplateRight = Templates.Get(StageTemplate);
+        screen.stageTemplateLeft = Templates.Get(template);
+        screen.stageTemplateRight = Templates.Get(template);
     }
 
     /// <summary>One side's panel: banner with name and guild, the leader on its stage, its level and the rank.</summary>
@@ -139,7 +139,7 @@ static class VersusTemplates
         root.With(flare.sceneObject);
 
         popup.playerInfo = [Panel(root, true, 40, 230, 560), Panel(root, false, 1220, 230, 560)];
-        Stages(popup);
+        Stages(popup, Screens.Home.LeaderStageTemplate.EndPath);
         popup.intro = false;
 
         popup.winPanel = Result(root, "Win Panel", "BATTLE_RESULT_VICTORY", Theme.Primary);

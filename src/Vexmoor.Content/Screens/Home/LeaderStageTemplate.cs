@@ -18,8 +18,18 @@ static class LeaderStageTemplate
     /// <summary>The shop's: a skin on offer stands in the same evening light as the home leader.</summary>
     public const string ShopPath = "Stages/Home/ShopLeaderStage";
 
+    /// <summary>
+    /// The battle end screen's: its picture is wider than tall, where the square view of the others cut the
+    /// leaders' boots off.
+    /// </summary>
+    public const string EndPath = "Stages/Versus/EndLeaderStage";
+
     [Template(Path)]
     static SceneObject LeaderStage() => Stage(32, 0.3f, 1.15f);
+
+    // A wider view than the square one, looking lower: the whole leader with room above and below his pose.
+    [Template(EndPath)]
+    static SceneObject EndLeaderStage() => Stage(40, 0.05f, 1.15f);
 
     [Template(ShopPath)]
     static SceneObject ShopLeaderStage() => Stage(32, 0.3f, 1.15f, EveningLight());

@@ -56,7 +56,7 @@ public sealed partial class CharacterStage : Stage
 
     public Light? stageLight { get; private set; }
 
-    public CharacterInstance? currentCharacter { get; private set; }
+    public CharacterInstance? currentCharacter { get; internal set; }
 
     public List<CharacterInstance> currentCharacters { get; private set; } = [];
 
@@ -164,10 +164,13 @@ public sealed partial class CharacterStage : Stage
         )
             return;
         _framingScale = FramingScaleFor(currentCharacter);
-        _framingMeasured = true;
+        // A unit whose skin has not come in yet (its model still loading) draws no more than its shadow: framed by
+        // that, the camera would stand at its nearest and cut the unit's head off once it appears. The measure is
+        // taken again at each frame until the skin is drawn.
+        _framingMeasured = currentCharacter.sceneObject.GetComponentInChildren<SkinRenderer>() != null;
     }
 
-    void MeasureFramingOnceShown()
+    internal void MeasureFramingOnceShown()
     {
         if (!_framingMeasured)
             MeasureFraming();

@@ -96,6 +96,33 @@ public sealed class CharacterStageTests : TemplateFixture
     }
 
     [Fact]
+    public void A_unit_whose_skin_comes_in_late_is_framed_by_the_skin_not_by_its_shadow()
+    {
+        var stage = NewStage(new Vector3(0, 1, -4));
+        stage.framedHeight = 2.5f;
+        var unit = new SceneObject("Unit").AddComponent<CharacterInstance>()!;
+        var shadow = new SceneObject("Dot");
+        shadow.transform.SetParent(unit.transform, false);
+        shadow.AddComponent<MeshFilter>()!.sharedMesh = Primitives.Box(new Vector3(0.5f, 0.1f, 0.5f));
+        shadow.AddComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.Find(BuiltInShaders.Environment)!);
+        stage.Place(unit, stage.pedestal);
+        stage.currentCharacter = unit;
+        stage.MeasureFramingOnceShown();
+        Assert.Equal(CharacterStage.MinFramingScale, stage.framingScale, 3);
+
+        // The model has loaded: its skin stands 2.5 high.
+        var skin = new SceneObject("Skin");
+        skin.transform.SetParent(unit.transform, false);
+        skin.transform.localPosition = new Vector3(0, 1.25f, 0);
+        skin.AddComponent<SkinRenderer>()!.sharedMesh = Primitives.Box(new Vector3(0.5f, 2.5f, 0.5f));
+        stage.MeasureFramingOnceShown();
+        Assert.Equal(1f, stage.framingScale, 2);
+        skin.transform.localScale = new Vector3(1, 1.2f, 1);
+        stage.MeasureFramingOnceShown();
+        Assert.Equal(1f, stage.framingScale, 2);
+    }
+
+    [Fact]
     public void A_unit_is_framed_by_its_own_height_within_the_stages_reach()
     {
         var stage = NewStage(new Vector3(0, 1, -4));
