@@ -38,7 +38,7 @@ public static class LessonKit
             root.With(SkipButton());
             screen.SkipSpots =
                 settings.InBattle ? BattleSkipSpots
-                : settings.SkipAtRight ? [BottomRight, BottomLeft, AboveGuides, TopRight]
+                : settings.SkipAtRight ? [BottomRight, BottomLeft, AboveGuides, TopRight, TopLeft]
                 : MenuSkipSpots;
         }
         return root;
@@ -235,7 +235,14 @@ public static class LessonKit
         offset = new Vector2(-24, 136),
     };
 
-    static readonly TutorialUI.SkipSpot[] MenuSkipSpots = [BottomLeft, AboveGuides, BottomRight, TopRight];
+    // Under the top bar at the left, for a screen whose other corners all hold controls (the card detail screen).
+    static readonly TutorialUI.SkipSpot TopLeft = new()
+    {
+        anchor = new Vector2(0, 1),
+        offset = new Vector2(24, -120),
+    };
+
+    static readonly TutorialUI.SkipSpot[] MenuSkipSpots = [BottomLeft, AboveGuides, BottomRight, TopRight, TopLeft];
 
     static SceneObject SkipButton()
     {

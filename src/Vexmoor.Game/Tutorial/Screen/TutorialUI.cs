@@ -361,16 +361,23 @@ public partial class TutorialUI : UIContext, ITutorialScreen
     }
 
     /// <summary>
-    /// Puts the skip button at the first of its places that leaves clear the page and the rows of guide buttons the
-    /// menu pages show, whose captions it would hide.
+    /// Puts the skip button at the first of its places that leaves clear the page's words and arrow and every control
+    /// and caption the screen under the lesson shows; the first place when none does.
     /// </summary>
     void PlaceSkipButton(TutorialPage page)
     {
         if (_skipButton == null || SkipSpots.Length == 0 || _skipButton.transform is not RectTransform rect)
             return;
         var clear = page.ShownRects();
-        if (transform.parent != null)
-            AddGuideRows(transform.parent, clear);
+        if (transform is RectTransform whole)
+        {
+            // The screen on top of the stack hides the ones under it; a lesson with no stack looks at its siblings.
+            var under = UIManager.instantiated ? UIManager.instance!.currentContext?.transform : null;
+            if (under != null)
+                AddShownControls(under, whole.WorldRect(), clear);
+            else if (transform.parent != null)
+                AddShownControls(transform.parent, whole.WorldRect(), clear);
+        }
         foreach (var spot in SkipSpots)
         {
             Put(rect, spot);
@@ -381,18 +388,56 @@ public partial class TutorialUI : UIContext, ITutorialScreen
         Put(rect, SkipSpots[0]);
     }
 
-    void AddGuideRows(Transform node, List<Rect> rects)
+    /// <summary>
+    /// The buttons and captions shown on the screen under the lesson, as far as their masks let them show. A control
+    /// as large as a quarter of the screen is a backdrop that catches taps, not one the button could stand beside.
+    /// </summary>
+    void AddShownControls(Transform root, Rect screen, List<Rect> rects)
     {
-        for (int i = 0; i < node.childCount; i++)
+        var found = new List<Component>();
+        for (int i = 0; i < root.childCount; i++)
         {
-            var child = node.GetChild(i);
-            if (child == transform || !child.sceneObject.activeSelf)
+            var child = root.GetChild(i);
+            if (child == transform || !child.sceneObject.activeInHierarchy)
                 continue;
-            if (child.sceneObject.name == Screens.Home.HomeUI.LessonButtonsName && child is RectTransform row)
-                rects.Add(row.WorldRect());
-            else
-                AddGuideRows(child, rects);
+            found.AddRange(child.GetComponentsInChildren<Selectable>());
+            foreach (var caption in child.GetComponentsInChildren<Text>())
+                if (!string.IsNullOrWhiteSpace(caption.text) && caption.color.a > 0)
+                    found.Add(caption);
         }
+        foreach (var item in found)
+        {
+            if (!item.isActiveAndEnabled || item.transform is not RectTransform shape)
+                continue;
+            var shown = Clip(shape, shape.WorldRect(), screen);
+            if (shown.width <= 0 || shown.height <= 0 || shown.width * shown.height >= screen.width * screen.height / 4)
+                continue;
+            rects.Add(shown);
+        }
+    }
+
+    static Rect Clip(RectTransform shape, Rect r, Rect screen)
+    {
+        r = Intersect(r, screen);
+        for (var node = shape.parent; node != null && r.width > 0 && r.height > 0; node = node.parent)
+        {
+            var mask = node.GetComponent<RectMask2D>();
+            if (mask != null && mask.clipping)
+                r = Intersect(r, mask.ClipRect());
+        }
+        return r;
+    }
+
+    static Rect Intersect(Rect a, Rect b)
+    {
+        float xMin = MathF.Max(a.xMin, b.xMin),
+            yMin = MathF.Max(a.yMin, b.yMin);
+        return new Rect(
+            xMin,
+            yMin,
+            MathF.Max(0, MathF.Min(a.xMax, b.xMax) - xMin),
+            MathF.Max(0, MathF.Min(a.yMax, b.yMax) - yMin)
+        );
     }
 
     static void Put(RectTransform rect, SkipSpot spot)

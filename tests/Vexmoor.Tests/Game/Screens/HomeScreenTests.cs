@@ -492,7 +492,76 @@ public sealed class HomeScreenTests : UIFixture
             return;
         var covered = (RectTransform)BrennixUtils.FindChildRecursively(menu.transform, control)!;
         Assert.True(covered.sceneObject.activeInHierarchy);
-        Assert.False(covered.WorldRect().Overlaps(taken), "the skip button covers " + control);
+        // The menu's pages stand side by side and the one shown is scrolled onto the screen: the control is compared
+        // where it shows, in the space of the screen-sized page it stands on.
+        var onPage = covered.WorldRect();
+        for (var node = covered.parent; node != null; node = node.parent)
+            if (node is RectTransform pageRect && pageRect.WorldRect() is var r && MathF.Abs(r.width - whole.width) < 1
+                && MathF.Abs(r.height - whole.height) < 1)
+            {
+                onPage.position += whole.position - r.position;
+                break;
+            }
+        Assert.InRange(onPage.xMin, whole.xMin, whole.xMax);
+        Assert.False(onPage.Overlaps(taken), $"the skip button at {taken} covers {control} at {onPage}");
+    }
+
+    [Theory]
+    // Home at four stars: the row of guides in the bottom left corner, above the navigation bar.
+    [InlineData("TutorialPostTraining3", 4, "home", "Lesson Buttons")]
+    // The cards page: the leader's ability and name under the leader, in the bottom left corner.
+    [InlineData("TutorialMakeLeader", 4, "cards", "Leader Ability", "Leader Name")]
+    // The card detail screen: its previous-card arrow at the left.
+    [InlineData("TutorialLevelCard", 4, "detail", "<")]
+    public void The_skip_button_stands_in_a_corner_clear_of_the_controls_and_captions_of_the_screen_under_it(
+        string lesson,
+        int stars,
+        string where,
+        params string[] controls
+    )
+    {
+        using var texts = new Vexmoor.Tests.Game.Data.AllTexts();
+        var (menu, screen) = StartLessonOnHome(lesson, 0, stars, accountLevel: 5, cardsPage: where != "home");
+        Transform under = menu.transform;
+        if (where == "detail")
+        {
+            // The detail screen stands the card's model on the menu's stage.
+            new SceneObject("SceneManager")
+                .AddComponent<Vexmoor.Game.Battle.BattleManager>()!
+                .SetupGameLogic(new BasecampGameLogic());
+            var card = new Vexmoor.Game.Data.CardInstanceData(GameDataManager.dictOfCards.Values.First(), 1);
+            var detail = Vexmoor.Game.Screens.Collection.SkillTreeUI.ShowPlayerCardSkillTree(card, _ => { })!;
+            StepSeconds(1);
+            under = detail.transform;
+            // The lesson's next page lays itself out over the detail screen.
+            screen.pages[screen.Page].TutorialPageExit();
+            StepSeconds(1.5f);
+        }
+        var skip = (RectTransform)BrennixUtils.FindChildRecursively(screen.transform, "Skip")!;
+        Assert.True(skip.sceneObject.activeInHierarchy);
+        var taken = skip.WorldRect();
+        var whole = ((RectTransform)screen.transform).WorldRect();
+        Assert.True(
+            taken.xMin >= whole.xMin && taken.xMax <= whole.xMax && taken.yMin >= whole.yMin && taken.yMax <= whole.yMax,
+            $"the skip button at {taken} runs past the screen's edge {whole}"
+        );
+        bool inCorner =
+            (taken.xMin - whole.xMin < whole.width / 4 || whole.xMax - taken.xMax < whole.width / 4)
+            && (taken.yMin - whole.yMin < whole.height / 3 || whole.yMax - taken.yMax < whole.height / 3);
+        Assert.True(inCorner, $"the skip button at {taken} left the corners of {whole}");
+        foreach (var control in controls)
+        {
+            var shown = under
+                .GetComponentsInChildren<RectTransform>()
+                .Where(t =>
+                    t.sceneObject.name == control
+                    || t.GetComponent<Text>() is { } words && words.text.Trim() == control
+                )
+                .ToList();
+            Assert.NotEmpty(shown);
+            foreach (var node in shown)
+                Assert.False(node.WorldRect().Overlaps(taken), $"the skip button at {taken} covers {control}");
+        }
     }
 
     [Fact]

@@ -269,6 +269,7 @@ public sealed class TutorialLessonTests : UIFixture
         rect.anchorMin = rect.anchorMax = rect.pivot = Vector2.zero;
         rect.anchoredPosition = new Vector2(150, 150);
         rect.sizeDelta = new Vector2(374, 56);
+        row.AddComponent<Button>();
         row.SetActive(!withoutGuides);
         // As a menu lesson's first page, it shows once the screen has been laid out.
         var screen = Start(
