@@ -195,19 +195,17 @@ public partial class BattleCharacterController
             var v = other.hasRunAvoidance ? Vector3x.zero : other.previousSteeringVelocity;
             var otherPosition = other.logicalTransform.position;
             Fixed reach = _reachBase + other.scaledRadius;
-            // Most candidates are off to one side: one axis a metre past the reach already makes the squared
-            // distance larger than the squared reach, since a square rounded down still grows by more than the
-            // rounding. The difference is worked out once, axis by axis, as the vector sum would.
+            // Many candidates lie off to one side. The reach is the radius, both bodies and a metre: one axis past
+            // it puts the body gap a metre past the radius, far beyond any rounding, so such a candidate is never
+            // chosen and is dropped before the other axes are worked out. (A reach out of the ordinary range is
+            // left to the tests below.) Each difference is worked out as the vector sum would.
+            bool axisTest = reach >= Fixed.Zero && reach < GapBoundLimit;
             Fixed apartZ = aheadPoint.z - (otherPosition.z + v.z * dt);
+            if (axisTest && (apartZ > reach || -apartZ > reach))
+                return;
             Fixed apartX = aheadPoint.x - (otherPosition.x + v.x * dt);
-            if (reach >= Fixed.Zero)
-            {
-                Fixed outside = reach + Fixed.One;
-                if (apartZ >= outside || -apartZ >= outside)
-                    return;
-                if (apartX >= outside || -apartX >= outside)
-                    return;
-            }
+            if (axisTest && (apartX > reach || -apartX > reach))
+                return;
             var apart = new Vector3x(apartX, aheadPoint.y - (otherPosition.y + v.y * dt), apartZ);
             Fixed apartSquared = apart.sqrMagnitude;
             if (apartSquared > reach * reach)
