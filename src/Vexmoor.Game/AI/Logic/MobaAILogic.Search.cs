@@ -24,11 +24,14 @@ public partial class MobaAILogic
         int buildingPriority = _characterData?.buildingPriority ?? 0;
         if (troopPriority >= buildingPriority)
         {
-            // Troops are some of everything: an ability whose search for everything found nobody finds no troop
-            // either, so its second search is not made (its query is still set as that search would leave it).
-            ulong foundNobody = SearchForNearbyType(ENTITY.ALL, currentAbilityOnly);
+            // Troops are some of everything, and the two searches of an ability differ in the kind test alone: an
+            // ability whose search for everything found nobody finds no troop either, and one that found someone
+            // finds the troops among them, in the same order. Its second search is not made (its query is still
+            // set as that search would leave it).
+            ulong foundNobody = SearchForNearbyType(ENTITY.ALL, currentAbilityOnly, keepFound: true);
             if (!unit.HasMaxTargets())
-                SearchForNearbyType(ENTITY.TROOPS, currentAbilityOnly, foundNobody);
+                SearchForNearbyType(ENTITY.TROOPS, currentAbilityOnly, foundNobody, _keptFound);
+            _keptFound = 0;
         }
         else
         {
@@ -54,12 +57,26 @@ public partial class MobaAILogic
     public bool OnlyTargetBuildings() =>
         _characterData != null && _characterData.buildingPriority >= 1 && _characterData.troopPriority == 0;
 
+    // The answers of a search for everything, by ability place (the chosen one at 0), each sorted nearest first,
+    // and the bits of those kept: for the troop search of the same unit's same turn, which filters them.
+    readonly List<List<AIInstance>> _foundByAbility = [];
+    ulong _keptFound;
+
     /// <summary>
     /// Searches with each usable ability in turn (or the chosen one alone) until one has a target in range. Returns
     /// the abilities, by bit of their place in the list (the chosen one as bit 0), whose search found nobody; those
-    /// of <paramref name="knownEmpty"/> are taken to find nobody without a search.
+    /// of <paramref name="knownEmpty"/> are taken to find nobody without a search. With <paramref name="keepFound"/>
+    /// each answer that found someone is kept (see <see cref="_keptFound"/>); the abilities of
+    /// <paramref name="kept"/> take the units of the kind from their kept answer instead of a search, which must be
+    /// one for everything with the unit where it is now.
     /// </summary>
-    ulong SearchForNearbyType(ENTITY typeMask, bool currentAbilityOnly, ulong knownEmpty = 0)
+    ulong SearchForNearbyType(
+        ENTITY typeMask,
+        bool currentAbilityOnly,
+        ulong knownEmpty = 0,
+        ulong kept = 0,
+        bool keepFound = false
+    )
     {
         var unit = _aiInstance!;
         ulong foundNobody = 0;
@@ -67,10 +84,14 @@ public partial class MobaAILogic
         {
             if (string.IsNullOrEmpty(_chosenAbility))
                 return 0;
-            SetupSearchParamsForAbility(_chosenAbility, typeMask, false, (knownEmpty & 1) == 0);
+            SetupSearchParamsForAbility(_chosenAbility, typeMask, false, (knownEmpty & 1) == 0 && (kept & 1) == 0);
+            if ((kept & 1) != 0)
+                TakeKept(0, typeMask);
             if (_enemies.Count == 0)
                 return 1;
             NearestFirst.Sort(_enemies, unit.logicalPosition);
+            if (keepFound)
+                Keep(0);
             unit.TargetCharacters(_enemies);
             desiredTargetInstance = _enemies[0];
             return 0;
@@ -85,13 +106,17 @@ public partial class MobaAILogic
             if (!IsAbilityUsable(ability, typeMask))
                 continue;
             ulong bit = i < 64 ? 1UL << i : 0;
-            SetupSearchParamsForAbility(ability, typeMask, true, (knownEmpty & bit) == 0);
+            SetupSearchParamsForAbility(ability, typeMask, true, (knownEmpty & bit) == 0 && (kept & bit) == 0);
+            if ((kept & bit) != 0)
+                TakeKept(i, typeMask);
             if (_enemies.Count == 0)
             {
                 foundNobody |= bit;
                 continue;
             }
             NearestFirst.Sort(_enemies, unit.logicalPosition);
+            if (keepFound && bit != 0)
+                Keep(i);
             var candidate =
                 desiredTargetInstance != null && _enemies.Contains(desiredTargetInstance)
                     ? desiredTargetInstance
@@ -109,6 +134,28 @@ public partial class MobaAILogic
             }
         }
         return foundNobody;
+    }
+
+    void Keep(int place)
+    {
+        while (_foundByAbility.Count <= place)
+            _foundByAbility.Add([]);
+        var found = _foundByAbility[place];
+        found.Clear();
+        found.AddRange(_enemies);
+        _keptFound |= 1UL << place;
+    }
+
+    // The units of the kind in a kept answer, in its order: what the search of that kind would have found.
+    void TakeKept(int place, ENTITY typeMask)
+    {
+        var found = _foundByAbility[place];
+        foreach (var candidate in found)
+        {
+            if (TargetingQuery.IsOfKind(typeMask, candidate))
+                _enemies.Add(candidate);
+        }
+        found.Clear();
     }
 
     bool IsAbilityUsable(string ability, ENTITY typeMask)

@@ -242,6 +242,12 @@ public static class TargetingQuery
         return query.customFiltrationLayer == null || query.customFiltrationLayer(candidate);
     }
 
+    /// <summary>
+    /// The kind test of a query alone: the answer of a query for one kind is that of the same query for
+    /// <see cref="ENTITY_TYPE_FILTER.ALL"/> less the units this turns away, in the same order.
+    /// </summary>
+    internal static bool IsOfKind(ENTITY_TYPE_FILTER filter, AIInstance candidate) => PassesKind(filter, candidate);
+
     static bool PassesKind(ENTITY_TYPE_FILTER filter, AIInstance candidate)
     {
         var data = candidate.GetCharacterData();
