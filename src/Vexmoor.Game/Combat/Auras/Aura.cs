@@ -122,7 +122,8 @@ public partial class Aura
 
     /// <summary>
     /// Nearest first, in query order among equal distances. Each distance is worked out once, not at every
-    /// comparison; a stable sort by the same keys gives the same order.
+    /// comparison. Distances of the arena's size are sorted as one number each, the distance above the unit's
+    /// place in the query: no two are equal, so any sort gives the order a stable sort by distance gives.
     /// </summary>
     void SortByDistanceFrom(Vector3x from)
     {
@@ -130,22 +131,49 @@ public partial class Aura
         var buffer = sortBuffer ??= new DistanceKeyed[64];
         if (buffer.Length < count)
             sortBuffer = buffer = new DistanceKeyed[Math.Max(count, buffer.Length * 2)];
+        var packed = packedBuffer ??= new long[64];
+        if (packed.Length < count)
+            packedBuffer = packed = new long[Math.Max(count, packed.Length * 2)];
+        bool packs = count <= PlaceMask + 1;
         for (int i = 0; i < count; i++)
         {
             var unit = _targetsInRange[i];
-            buffer[i] = new DistanceKeyed(Vector3x.Distance(from, unit.logicalPosition), unit);
+            var distance = Vector3x.Distance(from, unit.logicalPosition);
+            buffer[i] = new DistanceKeyed(distance, unit);
+            if (distance.raw < 0 || distance.raw >= PackedDistanceLimit)
+                packs = false;
+            else
+                packed[i] = (distance.raw << PlaceBits) | (long)i;
         }
         var keyed = buffer.AsSpan(0, count);
-        keyed.StableSort(ByDistance);
-        for (int i = 0; i < count; i++)
-            _targetsInRange[i] = keyed[i].unit;
+        if (packs)
+        {
+            var keys = packed.AsSpan(0, count);
+            keys.Sort();
+            for (int i = 0; i < count; i++)
+                _targetsInRange[i] = keyed[(int)(keys[i] & PlaceMask)].unit;
+        }
+        else
+        {
+            keyed.StableSort(ByDistance);
+            for (int i = 0; i < count; i++)
+                _targetsInRange[i] = keyed[i].unit;
+        }
         keyed.Clear();
     }
+
+    // A packed key: the distance's raw value above 16 bits of place, for distances under 2^47 raw (32 km).
+    const int PlaceBits = 16;
+    const long PlaceMask = (1L << PlaceBits) - 1;
+    const long PackedDistanceLimit = 1L << (63 - PlaceBits);
 
     // One key buffer for every aura of the thread: a sort runs to its end before another starts, and the buffer is
     // emptied after each.
     [ThreadStatic]
     static DistanceKeyed[]? sortBuffer;
+
+    [ThreadStatic]
+    static long[]? packedBuffer;
 
     readonly record struct DistanceKeyed(Fixed distance, AIInstance unit);
 

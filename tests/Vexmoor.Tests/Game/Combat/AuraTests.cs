@@ -132,6 +132,24 @@ public sealed class AuraTests : BattleFixture
     }
 
     [Fact]
+    public void A_limited_aura_holds_the_nearest_and_the_first_listed_among_equal_distances()
+    {
+        // Listed before the nearer ones, so that the sort moves it; three at one distance for two places.
+        var source = Spawn(position: At(0));
+        var far = Spawn(position: At(2));
+        var first = Spawn(position: At(-1));
+        var second = Spawn(position: new Vector3x(Fixed.Zero, Fixed.Zero, Fixed.One));
+        var third = Spawn(position: At(1));
+        source.AddAura("LINKS");
+        source.UpdateAuras();
+        string key = CharacterInstance.AuraLinkKey("LINK", source);
+        Assert.Equal(
+            [3, 2, 0, 0],
+            new[] { first, second, third, far }.Select(u => u.GetAuraLinkEffectCount(key)).ToArray()
+        );
+    }
+
+    [Fact]
     public void A_second_link_aura_over_the_same_first_effect_stops_the_load()
     {
         Assert.Throws<InvalidOperationException>(() =>
