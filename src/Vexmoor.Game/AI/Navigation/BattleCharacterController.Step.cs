@@ -176,6 +176,8 @@ public partial class BattleCharacterController
         readonly Fixed _reachBase = self.scaledRadius + self.scaledRadius + Fixed.One;
         readonly Fixed _radius = self.scaledRadius;
         readonly Fixed _mass = self.mass;
+        // Read once a walk rather than once a candidate.
+        readonly Fixed _boundLimit = GapBoundLimit;
         TargetingQuery.SourceLane _sourceLane;
         int _bestPlace = int.MaxValue;
         public BattleCharacterController? best;
@@ -199,7 +201,7 @@ public partial class BattleCharacterController
             // it puts the body gap a metre past the radius, far beyond any rounding, so such a candidate is never
             // chosen and is dropped before the other axes are worked out. (A reach out of the ordinary range is
             // left to the tests below.) Each difference is worked out as the vector sum would.
-            bool axisTest = reach >= Fixed.Zero && reach < GapBoundLimit;
+            bool axisTest = reach.raw >= 0 && reach < _boundLimit;
             Fixed apartZ = aheadPoint.z - (otherPosition.z + v.z * dt);
             if (axisTest && (apartZ > reach || -apartZ > reach))
                 return;
