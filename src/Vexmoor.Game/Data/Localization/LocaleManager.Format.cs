@@ -190,7 +190,7 @@ public sealed partial class LocaleManager
         switch (style)
         {
             case LocalizedNumber.Commas:
-                return value.ToString("N0", CultureInfo.InvariantCulture);
+                return FormatWhole(value);
             case LocalizedNumber.Abbreviated:
                 var millions = value / 1000000f;
                 if (millions >= 1)
@@ -221,6 +221,15 @@ public sealed partial class LocaleManager
     /// the machine's own settings.
     /// </summary>
     public static string FormatOneDecimal(double value) => value.ToString("F1", instance.culture);
+
+    /// <summary>
+    /// A whole number with its thousands grouped the way the language played groups them (1,800 in English, 1 800
+    /// in French), so that its separator never reads as a decimal mark. For what is drawn only.
+    /// </summary>
+    public static string FormatWhole(long value) => value.ToString("N0", instance.culture);
+
+    /// <summary>The number conventions of the language played, for what is drawn.</summary>
+    public static CultureInfo numberCulture => instance.culture;
 
     CultureInfo? _culture;
     string _cultureLocale = "";

@@ -33,9 +33,9 @@ public static partial class CustomStats
         decimalDigits == 0 && forceDecimalPoint ? NumberFormat.OneDecimal : (NumberFormat)decimalDigits;
 
     /// <summary>
-    /// Formats a number with grouping. Statistics are read by the player, so the player's culture gives the
+    /// Formats a number with grouping. Statistics are read by the player, so the language played gives the
     /// separators; nothing that two devices must agree on is ever formatted here.
     /// </summary>
     internal static string Format(NumberFormat format, float value) =>
-        string.Format(CultureInfo.CurrentCulture, GetStringFormat(format) ?? "{0:N1}", value);
+        string.Format(LocaleManager.numberCulture, GetStringFormat(format) ?? "{0:N1}", value);
 }

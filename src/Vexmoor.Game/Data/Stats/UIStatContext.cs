@@ -34,8 +34,29 @@ public class UIStatContext
         : data.IsUnitStat() ? TraitManager.GetTrait(data.unitTrait)
         : TraitManager.GetCustomTrait(data.customTrait);
 
-    public string GetLabel() =>
-        statData.overrideStatName.Length > 0 ? statData.overrideStatName : traitData?.name ?? "";
+    /// <summary>The row's label in the language played; the data names it in English, which picks its text key.</summary>
+    public string GetLabel()
+    {
+        var name = statData.overrideStatName.Length > 0 ? statData.overrideStatName : traitData?.name ?? "";
+        return name.Length > 0 ? LocaleManager.Localize(LabelKey(name)) : "";
+    }
+
+    /// <summary>The text key of a statistic named in the data: "Move Speed" reads STAT_MOVE_SPEED.</summary>
+    public static string LabelKey(string name) => "STAT_" + TextKeyWords(name);
+
+    /// <summary>A name's words in capitals joined by underscores: "Damage per Second" gives DAMAGE_PER_SECOND.</summary>
+    internal static string TextKeyWords(string name)
+    {
+        var key = new System.Text.StringBuilder(name.Length);
+        foreach (var c in name)
+        {
+            if (char.IsAsciiLetterOrDigit(c))
+                key.Append(char.ToUpperInvariant(c));
+            else if (key.Length > 0 && key[^1] != '_')
+                key.Append('_');
+        }
+        return key.ToString().TrimEnd('_');
+    }
 
     public string GetIconPath() => statData.customIcon.Length > 0 ? statData.customIcon : traitData?.icon ?? "";
 
@@ -44,7 +65,7 @@ public class UIStatContext
         context.traitData?.traitType == TraitType.Damage && context.charInstance?.GetTrait(TraitType.NumTargets) == 0;
 
     public static string GetSpecialCasedLabel(UIStatContext context) =>
-        IsAreaDamage(context) ? AOE_DAMAGE_LABEL : context.GetLabel();
+        IsAreaDamage(context) ? LocaleManager.Localize(LabelKey(AOE_DAMAGE_LABEL)) : context.GetLabel();
 
     public static string GetSpecialCasedIconPath(UIStatContext context) =>
         IsAreaDamage(context) ? AOE_DAMAGE_ICON : context.GetIconPath();

@@ -66,12 +66,8 @@ public struct UIStatValue
         switch (type)
         {
             case StatType.Integer:
-                var whole = intValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                return otherIntValue != 0
-                    ? whole
-                        + RANGE_DELIMITER
-                        + otherIntValue.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                    : whole;
+                var whole = LocaleManager.FormatWhole(intValue);
+                return otherIntValue != 0 ? whole + RANGE_DELIMITER + LocaleManager.FormatWhole(otherIntValue) : whole;
             case StatType.Float:
                 var text = CustomStats.Format(floatFormat, floatValue);
                 return otherFloatValue != 0
@@ -96,15 +92,18 @@ public struct UIStatValue
 
     public override readonly string ToString() => GetPlainText();
 
-    static string SpeedWord(float speed)
+    /// <summary>A speed in words, in the language played.</summary>
+    static string SpeedWord(float speed) => LocaleManager.Localize(SpeedKey(speed));
+
+    internal static string SpeedKey(float speed)
     {
         var gameplay = ConfigurationManager.instance.config.gameplay;
         if (speed < gameplay.slowSpeedThreshold)
-            return "Slow";
+            return "SPEED_SLOW";
         if (speed >= gameplay.averageSpeedThreshold && speed < gameplay.fastSpeedThreshold)
-            return "Fast";
+            return "SPEED_FAST";
         if (speed >= gameplay.fastSpeedThreshold)
-            return "Very Fast";
-        return "Average";
+            return "SPEED_VERY_FAST";
+        return "SPEED_AVERAGE";
     }
 }

@@ -5,6 +5,7 @@ using Vexmoor.Engine.UI;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
 using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
 using Vexmoor.Game.UI;
 
 namespace Vexmoor.Game.Hud;
@@ -150,7 +151,7 @@ public class UIHealthbar : PoolableComponent
     void WriteHealth(int health)
     {
         if (_showHealthNumber && healthLabel)
-            healthLabel!.text = health.ToString("N0", CultureInfo.InvariantCulture);
+            healthLabel!.text = LocaleManager.FormatWhole(health);
     }
 
     public void OnHealthChanged(int amount)

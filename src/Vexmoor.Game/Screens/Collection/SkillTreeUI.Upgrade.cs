@@ -106,7 +106,7 @@ public sealed partial class SkillTreeUI
             upgradeCostLabel.color = Color.grey;
         }
         var cost = card.isAwakened ? card.GetCostForEssenceConversion() : card.GetCostForNextLevel();
-        upgradeCostLabel.text = cost.ToString("N0", CultureInfo.CurrentCulture);
+        upgradeCostLabel.text = LocaleManager.FormatWhole(cost);
         ToggleShowEssenceUpgradeButtonStyling();
         if (canLevel)
             _nextSkillTick?.SetReadyToUpgrade();
@@ -182,7 +182,7 @@ public sealed partial class SkillTreeUI
         if (show)
         {
             purchaseNewCardButton.interactable = true;
-            purchaseNewCardCostLabel.text = card.GetCostForNextPurchase().ToString("N0", CultureInfo.CurrentCulture);
+            purchaseNewCardCostLabel.text = LocaleManager.FormatWhole(card.GetCostForNextPurchase());
         }
     }
 
@@ -590,9 +590,8 @@ public sealed partial class SkillTreeUI
             return;
         int copies = EssenceCopies(card);
         if (convertCostEssenceConfirmText != null)
-            convertCostEssenceConfirmText.text = (copies * card.GetCostForNextPurchase()).ToString(
-                "N0",
-                CultureInfo.CurrentCulture
+            convertCostEssenceConfirmText.text = LocaleManager.FormatWhole(
+                copies * card.GetCostForNextPurchase()
             );
         cardsToNextLevelEssenceConfirmText?.SetLocalizedText("CARDS_TO_LEVEL_UP", "number", copies);
         mainMessageEssenceConfirmText?.SetLocalizedText("CONVERT_ESSENCE_INTO", "number", copies);

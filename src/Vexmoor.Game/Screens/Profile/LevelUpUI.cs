@@ -117,7 +117,7 @@ public sealed class LevelUpUI : MainMenuContext
     void SetValues(CharacterData? unit, TraitType trait, int level, UIText oldLabel, RollingText newLabel, bool levelUp)
     {
         var old = AccountLevelStats.ValueAt(unit, trait, levelUp ? level - 1 : level);
-        oldLabel.text = old.ToString("N0", CultureInfo.CurrentCulture);
+        oldLabel.text = LocaleManager.FormatWhole(old);
         if (!levelUp)
             return;
         newLabel.SetValue(old);

@@ -300,7 +300,7 @@ public class PlayerLevelExperienceUI : UIElement
         {
             var value = AccountLevelStats.ValueAt(unit, trait, level);
             if (label != null)
-                label.text = value.ToString("N0", CultureInfo.CurrentCulture);
+                label.text = LocaleManager.FormatWhole(value);
             rolling?.SetValue(value);
         }
         Show(previousTowerHealth, newTowerHealth, tower, TraitType.Health);
@@ -319,7 +319,7 @@ public class PlayerLevelExperienceUI : UIElement
         {
             var value = AccountLevelStats.ValueAt(unit, trait, achievedLevel - 1);
             if (label != null)
-                label.text = value.ToString("N0", CultureInfo.CurrentCulture);
+                label.text = LocaleManager.FormatWhole(value);
             rolling?.SetValue(value);
         }
         Previous(previousTurretHealth, newTurretHealth, turretData, TraitType.Health);

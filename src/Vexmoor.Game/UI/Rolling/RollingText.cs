@@ -164,7 +164,7 @@ public class RollingText : Component
     public virtual void SetValueInternal(int value)
     {
         if (text != null)
-            // Shown in the player's own way of writing numbers.
-            text.text = string.Format(CultureInfo.CurrentCulture, format, value * _coefficient);
+            // Shown in the way the language played writes numbers.
+            text.text = string.Format(LocaleManager.numberCulture, format, value * _coefficient);
     }
 }

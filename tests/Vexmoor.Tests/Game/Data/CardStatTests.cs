@@ -6,11 +6,17 @@ namespace Vexmoor.Tests.Game.Data;
 public sealed class CardStatTests : IDisposable
 {
     readonly System.Globalization.CultureInfo previous = System.Globalization.CultureInfo.CurrentCulture;
+    readonly AllTexts texts = new();
 
+    // The machine's own settings must not matter: what is drawn follows the language played.
     public CardStatTests() =>
         System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
 
-    public void Dispose() => System.Globalization.CultureInfo.CurrentCulture = previous;
+    public void Dispose()
+    {
+        System.Globalization.CultureInfo.CurrentCulture = previous;
+        texts.Dispose();
+    }
 
     public static TheoryData<UIStatValue, string, string> Values =>
         new()
@@ -48,21 +54,52 @@ public sealed class CardStatTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1.0f, "Slow")]
-    [InlineData(1.5f, "Average")]
-    [InlineData(2.0f, "Fast")]
-    [InlineData(2.25f, "Very Fast")]
-    public void A_speed_reads_as_a_word(float speed, string word)
+    [InlineData(1.0f, "Slow", "Lente", "Langsam")]
+    [InlineData(1.5f, "Average", "Moyenne", "Mittel")]
+    [InlineData(2.0f, "Fast", "Rapide", "Schnell")]
+    [InlineData(2.25f, "Very Fast", "Très rapide", "Sehr schnell")]
+    public void A_speed_reads_as_a_word_in_the_language_played(float speed, string en, string fr, string de)
     {
-        Assert.Equal(
-            word,
-            new UIStatValue(
-                speed,
-                0,
-                TraitData.UnitSuffix.Speed,
-                CustomStats.NumberFormat.OneDecimal
-            ).GetFormattedText()
-        );
+        foreach (var (language, word) in new[] { ("en", en), ("fr", fr), ("de", de) })
+        {
+            LocaleManager.instance.locale = language;
+            Assert.Equal(
+                word,
+                new UIStatValue(
+                    speed,
+                    0,
+                    TraitData.UnitSuffix.Speed,
+                    CustomStats.NumberFormat.OneDecimal
+                ).GetFormattedText()
+            );
+        }
+    }
+
+    /// <summary>
+    /// Whole numbers group their thousands as the language played does, with the same conventions as its decimals,
+    /// so that a comma never means thousands in one place and a decimal mark in another.
+    /// </summary>
+    [Theory]
+    [InlineData("en", "1,800", "12,345-20,000", "3.2")]
+    [InlineData("fr", "1 800", "12 345-20 000", "3,2")]
+    public void Whole_numbers_group_their_thousands_as_the_language_played(
+        string language,
+        string whole,
+        string rolled,
+        string oneDecimal
+    )
+    {
+        LocaleManager.instance.locale = language;
+        // French groups with a no-break space, narrow or not as the number data has it.
+        static string Spaced(string text) => text.Replace('\u202F', ' ').Replace('\u00A0', ' ');
+        var health = new UIStatValue(1800, 0, TraitData.UnitSuffix.Number, CustomStats.NumberFormat.Undefined);
+        Assert.Equal(whole, Spaced(health.GetFormattedText()));
+        Assert.Equal(whole, Spaced(LocaleManager.FormatWhole(1800)));
+        Assert.Equal(whole, Spaced(LocaleManager.FormatInt(1800, LocalizedNumber.Commas)));
+        var range = new UIStatValue(12345f, 20000f, TraitData.UnitSuffix.Number, CustomStats.NumberFormat.Integer);
+        Assert.Equal(rolled, Spaced(range.GetPlainText()));
+        Assert.Equal(oneDecimal, LocaleManager.FormatOneDecimal(3.2));
+        Assert.Equal("999", LocaleManager.FormatWhole(999));
     }
 
     [Theory]

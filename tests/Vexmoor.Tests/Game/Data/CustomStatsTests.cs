@@ -7,6 +7,16 @@ namespace Vexmoor.Tests.Game.Data;
 
 public sealed class CustomStatsTests : BattleFixture
 {
+    readonly AllTexts texts;
+
+    public CustomStatsTests() => texts = new AllTexts();
+
+    protected override void Dispose(bool disposing)
+    {
+        texts.Dispose();
+        base.Dispose(disposing);
+    }
+
     static UIStatData Row(string json) => new(JSON.Parse(json));
 
     static string Shown(UIStatContext context) => CustomStats.GetCustomStatValue(context, false).GetFormattedText();
