@@ -244,7 +244,7 @@ public sealed partial class LocaleManager
             _cultureLocale = _locale;
             try
             {
-                _culture = CultureInfo.GetCultureInfo(_locale);
+                _culture = Drawable(CultureInfo.GetCultureInfo(_locale));
             }
             catch (CultureNotFoundException)
             {
@@ -252,6 +252,21 @@ public sealed partial class LocaleManager
             }
             return _culture;
         }
+    }
+
+    /// <summary>
+    /// The culture's conventions with its narrow no-break space (French groups thousands with it) written as a plain
+    /// no-break space, which the game's faces draw.
+    /// </summary>
+    static CultureInfo Drawable(CultureInfo culture)
+    {
+        const string Narrow = "\u202F";
+        var numbers = culture.NumberFormat;
+        if (!numbers.NumberGroupSeparator.Contains(Narrow, StringComparison.Ordinal))
+            return culture;
+        var copy = (CultureInfo)culture.Clone();
+        copy.NumberFormat.NumberGroupSeparator = numbers.NumberGroupSeparator.Replace(Narrow, "\u00A0");
+        return CultureInfo.ReadOnly(copy);
     }
 
     /// <summary>Two decimals with thousands separators, whatever the style.</summary>

@@ -90,8 +90,8 @@ public sealed class CardStatTests : IDisposable
     )
     {
         LocaleManager.instance.locale = language;
-        // French groups with a no-break space, narrow or not as the number data has it.
-        static string Spaced(string text) => text.Replace('\u202F', ' ').Replace('\u00A0', ' ');
+        // French groups with a no-break space, drawn as the plain one: the faces have no narrow one.
+        static string Spaced(string text) => text.Replace('\u00A0', ' ');
         var health = new UIStatValue(1800, 0, TraitData.UnitSuffix.Number, CustomStats.NumberFormat.Undefined);
         Assert.Equal(whole, Spaced(health.GetFormattedText()));
         Assert.Equal(whole, Spaced(LocaleManager.FormatWhole(1800)));
