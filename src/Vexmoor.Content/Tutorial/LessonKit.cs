@@ -236,11 +236,7 @@ public static class LessonKit
     };
 
     // Under the top bar at the left, for a screen whose other corners all hold controls (the card detail screen).
-    static readonly TutorialUI.SkipSpot TopLeft = new()
-    {
-        anchor = new Vector2(0, 1),
-        offset = new Vector2(24, -120),
-    };
+    static readonly TutorialUI.SkipSpot TopLeft = new() { anchor = new Vector2(0, 1), offset = new Vector2(24, -120) };
 
     static readonly TutorialUI.SkipSpot[] MenuSkipSpots = [BottomLeft, AboveGuides, BottomRight, TopRight, TopLeft];
 

@@ -289,7 +289,7 @@ public sealed class SocketFramesTarget(int port, bool match) : IFuzzTarget
         // it closes the socket. A room that has neither (it ended before both came) only keeps the socket open.
         bool listed =
             await socket.WaitForAsync(PushNames.OnPlayerConnected, TimeSpan.FromSeconds(1)).ConfigureAwait(false)
-                is not null;
+            is not null;
         if (socket.isOpen)
         {
             if (listed)

@@ -176,6 +176,7 @@ public partial class BattleCharacterController
         readonly Fixed _reachBase = self.scaledRadius + self.scaledRadius + Fixed.One;
         readonly Fixed _radius = self.scaledRadius;
         readonly Fixed _mass = self.mass;
+
         // Read once a walk rather than once a candidate.
         readonly Fixed _boundLimit = GapBoundLimit;
         TargetingQuery.SourceLane _sourceLane;

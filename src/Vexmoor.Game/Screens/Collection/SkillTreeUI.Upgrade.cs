@@ -590,9 +590,7 @@ public sealed partial class SkillTreeUI
             return;
         int copies = EssenceCopies(card);
         if (convertCostEssenceConfirmText != null)
-            convertCostEssenceConfirmText.text = LocaleManager.FormatWhole(
-                copies * card.GetCostForNextPurchase()
-            );
+            convertCostEssenceConfirmText.text = LocaleManager.FormatWhole(copies * card.GetCostForNextPurchase());
         cardsToNextLevelEssenceConfirmText?.SetLocalizedText("CARDS_TO_LEVEL_UP", "number", copies);
         mainMessageEssenceConfirmText?.SetLocalizedText("CONVERT_ESSENCE_INTO", "number", copies);
         ShowEssencePurchasePopup(true);

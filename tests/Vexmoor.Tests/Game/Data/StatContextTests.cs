@@ -117,7 +117,11 @@ public sealed class StatContextTests : BattleFixture
         var damage = new UIStatContext(Row("""{"unitTrait": "Damage"}"""), null, unit);
         Assert.Equal(area, UIStatContext.GetSpecialCasedLabel(damage));
         Assert.Equal(leader, new UIStatContext(UIStatData.CreateLeaderStat(), Card(4), null).GetLabel());
-        var speed = new UIStatContext(Row("""{"customTrait": "MoveSpeed", "overrideStatName": "Move Speed"}"""), null, unit);
+        var speed = new UIStatContext(
+            Row("""{"customTrait": "MoveSpeed", "overrideStatName": "Move Speed"}"""),
+            null,
+            unit
+        );
         Assert.Equal(moveSpeed, speed.GetLabel());
         Assert.Equal(slow, speed.GetStatValue(false).GetFormattedText());
     }
@@ -136,10 +140,12 @@ public sealed class StatContextTests : BattleFixture
                 names.Add(row?.ToString("name", "") ?? "");
         }
         foreach (var card in Directory.EnumerateFiles(Path.Combine(gameData, "Cards"), "*.json"))
-        foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(
-            File.ReadAllText(card),
-            "\"overrideStatName\"\\s*:\\s*\"([^\"]+)\""
-        ))
+        foreach (
+            System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(
+                File.ReadAllText(card),
+                "\"overrideStatName\"\\s*:\\s*\"([^\"]+)\""
+            )
+        )
             names.Add(m.Groups[1].Value);
         Assert.Contains("Move Speed", names);
         Assert.Contains("Rally", names);

@@ -496,8 +496,12 @@ public sealed class HomeScreenTests : UIFixture
         // where it shows, in the space of the screen-sized page it stands on.
         var onPage = covered.WorldRect();
         for (var node = covered.parent; node != null; node = node.parent)
-            if (node is RectTransform pageRect && pageRect.WorldRect() is var r && MathF.Abs(r.width - whole.width) < 1
-                && MathF.Abs(r.height - whole.height) < 1)
+            if (
+                node is RectTransform pageRect
+                && pageRect.WorldRect() is var r
+                && MathF.Abs(r.width - whole.width) < 1
+                && MathF.Abs(r.height - whole.height) < 1
+            )
             {
                 onPage.position += whole.position - r.position;
                 break;
@@ -542,7 +546,10 @@ public sealed class HomeScreenTests : UIFixture
         var taken = skip.WorldRect();
         var whole = ((RectTransform)screen.transform).WorldRect();
         Assert.True(
-            taken.xMin >= whole.xMin && taken.xMax <= whole.xMax && taken.yMin >= whole.yMin && taken.yMax <= whole.yMax,
+            taken.xMin >= whole.xMin
+                && taken.xMax <= whole.xMax
+                && taken.yMin >= whole.yMin
+                && taken.yMax <= whole.yMax,
             $"the skip button at {taken} runs past the screen's edge {whole}"
         );
         bool inCorner =
@@ -554,8 +561,7 @@ public sealed class HomeScreenTests : UIFixture
             var shown = under
                 .GetComponentsInChildren<RectTransform>()
                 .Where(t =>
-                    t.sceneObject.name == control
-                    || t.GetComponent<Text>() is { } words && words.text.Trim() == control
+                    t.sceneObject.name == control || t.GetComponent<Text>() is { } words && words.text.Trim() == control
                 )
                 .ToList();
             Assert.NotEmpty(shown);
