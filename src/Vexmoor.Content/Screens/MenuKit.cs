@@ -41,6 +41,30 @@ static class MenuKit
         return image;
     }
 
+    /// <summary>
+    /// A page's locked line: its words in the middle of the page under a lock, for a page not open to the player yet.
+    /// </summary>
+    public static SceneObject LockedLabel(string key, float width)
+    {
+        var label = Key(
+            KitBuilder.Label(
+                key,
+                Theme.Size.Display,
+                Theme.Text,
+                heavy: true,
+                italic: true,
+                outline: true,
+                alignment: TextAnchor.MiddleCenter,
+                name: "Locked Label"
+            ),
+            key
+        );
+        label.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(width, 120));
+        var lockIcon = Icon("Lock", 120);
+        lockIcon.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 130), new Vector2(120, 120));
+        return label.sceneObject.With(lockIcon.sceneObject);
+    }
+
     /// <summary>A kit button of the tone that is a menu button: its actions run one after another on a click.</summary>
     public static MainMenuButton Button(Tone tone, string labelKey, float height = Theme.ButtonHeight, float size = 0)
     {

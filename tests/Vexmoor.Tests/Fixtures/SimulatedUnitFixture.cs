@@ -64,6 +64,21 @@ public abstract class SimulatedUnitFixture : EngineFixture
         };
     }
 
+    /// <summary>
+    /// The probe unit of the target-search tests: an ability of reach 6 that sees all round, with fresh definitions.
+    /// </summary>
+    protected void DefineAllRoundProbe()
+    {
+        WriteDataFile(
+            "units/probe",
+            """
+            {"scripts": [{"id": "SPAWN"}, {"id": "DEATH"},
+              {"id": "ABILITY", "totalFrames": 10, "maxRange": 6, "detectionAngle": 360}]}
+            """
+        );
+        DefineUnit();
+    }
+
     /// <summary>Replaces a data file that the definitions read; call before spawning.</summary>
     protected void WriteDataFile(string path, string json) => files[path] = json;
 

@@ -62,26 +62,9 @@ static class MenuPagesTemplate
         screen.destroyOnHide = false;
         var backdrop = KitBuilder.Picture("Backdrop", MenuKit.Art("Moor"));
         var shade = KitBuilder.Picture("Shade", null, Theme.Hex(0x2E2645, 0.72f));
-        var label = MenuKit.Key(
-            KitBuilder.Label(
-                "MENU_PAGE_LOCKED",
-                Theme.Size.Display,
-                Theme.Text,
-                heavy: true,
-                italic: true,
-                outline: true,
-                alignment: TextAnchor.MiddleCenter,
-                name: "Locked Label"
-            ),
-            "MENU_PAGE_LOCKED"
-        );
-        label.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 120));
-        var lockIcon = MenuKit.Icon("Lock", 120);
-        lockIcon.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(120, 120));
-        label.sceneObject.With(lockIcon.sceneObject);
-        lockIcon.rectTransform.anchoredPosition = new Vector2(0, 130);
+        var label = MenuKit.LockedLabel("MENU_PAGE_LOCKED", 900);
         var components = KitBuilder.Node("Components");
         components.SetActive(false);
-        return page.With(backdrop.sceneObject, shade.sceneObject, label.sceneObject, components);
+        return page.With(backdrop.sceneObject, shade.sceneObject, label, components);
     }
 }

@@ -88,24 +88,5 @@ static class SocialPageTemplate
         return page.With(backdrop.sceneObject, shade.sceneObject, LockedLabel(), components);
     }
 
-    static SceneObject LockedLabel()
-    {
-        var label = MenuKit.Key(
-            KitBuilder.Label(
-                "SOCIAL_LOCKED",
-                Theme.Size.Display,
-                Theme.Text,
-                heavy: true,
-                italic: true,
-                outline: true,
-                alignment: TextAnchor.MiddleCenter,
-                name: "Locked Label"
-            ),
-            "SOCIAL_LOCKED"
-        );
-        label.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1200, 120));
-        var lockIcon = MenuKit.Icon("Lock", 120);
-        lockIcon.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 130), new Vector2(120, 120));
-        return label.sceneObject.With(lockIcon.sceneObject);
-    }
+    static SceneObject LockedLabel() => MenuKit.LockedLabel("SOCIAL_LOCKED", 1200);
 }

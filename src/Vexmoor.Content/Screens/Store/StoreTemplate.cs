@@ -91,25 +91,9 @@ static class StoreTemplate
     /// <summary>Says why the page is empty while the shop is still closed to a new player; hidden otherwise.</summary>
     static SceneObject LockedLabel()
     {
-        var label = MenuKit.Key(
-            KitBuilder.Label(
-                "STORE_LOCKED",
-                Theme.Size.Display,
-                Theme.Text,
-                heavy: true,
-                italic: true,
-                outline: true,
-                alignment: TextAnchor.MiddleCenter,
-                name: "Locked Label"
-            ),
-            "STORE_LOCKED"
-        );
-        label.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1200, 120));
-        var lockIcon = MenuKit.Icon("Lock", 120);
-        lockIcon.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 130), new Vector2(120, 120));
-        label.sceneObject.With(lockIcon.sceneObject);
-        label.sceneObject.SetActive(false);
-        return label.sceneObject;
+        var label = MenuKit.LockedLabel("STORE_LOCKED", 1200);
+        label.SetActive(false);
+        return label;
     }
 
     /// <summary>The sideways row: a masked view over the whole width, its content growing with the buttons.</summary>

@@ -15,14 +15,7 @@ public sealed class HeldTargetTests : BattleFixture
 {
     public HeldTargetTests()
     {
-        WriteDataFile(
-            "units/probe",
-            """
-            {"scripts": [{"id": "SPAWN"}, {"id": "DEATH"},
-              {"id": "ABILITY", "totalFrames": 10, "maxRange": 6, "detectionAngle": 360}]}
-            """
-        );
-        DefineUnit();
+        DefineAllRoundProbe();
     }
 
     [Fact]

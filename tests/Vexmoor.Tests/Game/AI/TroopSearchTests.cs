@@ -16,14 +16,7 @@ public sealed class TroopSearchTests : BattleFixture
 {
     public TroopSearchTests()
     {
-        WriteDataFile(
-            "units/probe",
-            """
-            {"scripts": [{"id": "SPAWN"}, {"id": "DEATH"},
-              {"id": "ABILITY", "totalFrames": 10, "maxRange": 6, "detectionAngle": 360}]}
-            """
-        );
-        DefineUnit();
+        DefineAllRoundProbe();
         GameDataManager.characterDefinitions.AddCharacterDefinition(
             new CharacterDefinition
             {

@@ -476,15 +476,7 @@ public sealed class HomeScreenTests : UIFixture
         Assert.Equal(page, screen.Page);
         var skip = (RectTransform)BrennixUtils.FindChildRecursively(screen.transform, "Skip")!;
         Assert.True(skip.sceneObject.activeSelf);
-        var taken = skip.WorldRect();
-        var whole = ((RectTransform)screen.transform).WorldRect();
-        Assert.True(
-            taken.xMin >= whole.xMin
-                && taken.xMax <= whole.xMax
-                && taken.yMin >= whole.yMin
-                && taken.yMax <= whole.yMax,
-            $"the skip button at {taken} runs past the screen's edge {whole}"
-        );
+        var (taken, whole) = SkipWithinScreen(skip, screen);
         var shown = screen.pages[page].ShownRects();
         Assert.NotEmpty(shown);
         Assert.All(shown, r => Assert.False(r.Overlaps(taken), "the skip button covers the page's words or arrow"));
@@ -508,6 +500,21 @@ public sealed class HomeScreenTests : UIFixture
             }
         Assert.InRange(onPage.xMin, whole.xMin, whole.xMax);
         Assert.False(onPage.Overlaps(taken), $"the skip button at {taken} covers {control} at {onPage}");
+    }
+
+    /// <summary>Where the skip button stands and the lesson screen's whole; the button must lie inside it.</summary>
+    static (Rect taken, Rect whole) SkipWithinScreen(RectTransform skip, Component screen)
+    {
+        var taken = skip.WorldRect();
+        var whole = ((RectTransform)screen.transform).WorldRect();
+        Assert.True(
+            taken.xMin >= whole.xMin
+                && taken.xMax <= whole.xMax
+                && taken.yMin >= whole.yMin
+                && taken.yMax <= whole.yMax,
+            $"the skip button at {taken} runs past the screen's edge {whole}"
+        );
+        return (taken, whole);
     }
 
     [Theory]
@@ -543,15 +550,7 @@ public sealed class HomeScreenTests : UIFixture
         }
         var skip = (RectTransform)BrennixUtils.FindChildRecursively(screen.transform, "Skip")!;
         Assert.True(skip.sceneObject.activeInHierarchy);
-        var taken = skip.WorldRect();
-        var whole = ((RectTransform)screen.transform).WorldRect();
-        Assert.True(
-            taken.xMin >= whole.xMin
-                && taken.xMax <= whole.xMax
-                && taken.yMin >= whole.yMin
-                && taken.yMax <= whole.yMax,
-            $"the skip button at {taken} runs past the screen's edge {whole}"
-        );
+        var (taken, whole) = SkipWithinScreen(skip, screen);
         bool inCorner =
             (taken.xMin - whole.xMin < whole.width / 4 || whole.xMax - taken.xMax < whole.width / 4)
             && (taken.yMin - whole.yMin < whole.height / 3 || whole.yMax - taken.yMax < whole.height / 3);
