@@ -139,7 +139,8 @@ public sealed class PlayerInputTests(VirtualScreen screen)
         driver.WaitFor(p => GreenIn(p, ZoomSwitchY) > 600, TimeSpan.FromSeconds(5), "the battle zoom switch turned on");
 
         // The pointer's moves reach the game while the button is held: the knob follows it to the left end.
-        Assert.True(MusicFill(options!) > SliderWidth * 5, "the music slider starts full");
+        // The slider is read once the options have finished opening, not from their first frame.
+        driver.WaitFor(p => MusicFill(p) > SliderWidth * 5, TimeSpan.FromSeconds(5), "the music slider starts full");
         driver.Drag(SliderKnobX, MusicSliderY, SliderLeftX, MusicSliderY);
         driver.WaitFor(p => MusicFill(p) < SliderWidth / 2, TimeSpan.FromSeconds(5), "the music slider dragged empty");
 
