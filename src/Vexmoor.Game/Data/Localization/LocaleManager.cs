@@ -116,7 +116,7 @@ public sealed partial class LocaleManager
         }
         initOp.Log("Added supported locales:\n" + string.Concat(added.Select(c => " [" + c + "]")));
 
-        var device = LocaleUtils.GetAutoLocale(SystemLanguages.OfThisDevice());
+        var device = LocaleUtils.GetDeviceLocale(SystemLanguages.OfThisDevice());
         LocaleUtils.SetDeviceLocale(device);
         var custom = LocaleUtils.IsCustomLocaleSet(out var customCode);
         if (custom && !LocaleUtils.IsAvailable(customCode))

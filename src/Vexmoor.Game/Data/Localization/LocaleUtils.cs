@@ -41,6 +41,16 @@ public static class LocaleUtils
     public static LocaleInfo GetAutoLocale(SystemLanguage systemLanguage) =>
         availableLocales.FirstOrDefault(l => l.systemLanguage == systemLanguage) ?? DefaultLocale;
 
+    /// <summary>
+    /// The offered locale for the language the device reports. Chinese desktops report simplified or traditional
+    /// Chinese, never the plain Chinese of the table's row; simplified Chinese is what that row holds, so it plays
+    /// there instead of in the default language.
+    /// </summary>
+    public static LocaleInfo GetDeviceLocale(SystemLanguage systemLanguage) =>
+        GetAutoLocale(
+            systemLanguage == SystemLanguage.ChineseSimplified ? SystemLanguage.Chinese : systemLanguage
+        );
+
     public static LocaleInfo GetLocale(string ISOCode) =>
         locales.FirstOrDefault(l => string.Equals(l.ISOCode, ISOCode, StringComparison.OrdinalIgnoreCase)) ?? fallback;
 

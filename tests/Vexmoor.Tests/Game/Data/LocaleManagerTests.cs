@@ -90,6 +90,27 @@ public sealed class LocaleManagerTests : IDisposable
         Assert.Contains(warnings, w => w.Contains(stored, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("zh-CN", "zh")]
+    [InlineData("zh-Hans", "zh")]
+    // The one Chinese table is simplified: a traditional Chinese desktop is not given it.
+    [InlineData("zh-TW", "en")]
+    [InlineData("fr-FR", "fr")]
+    public void A_new_player_plays_in_the_language_of_the_desktop(string culture, string expected)
+    {
+        ConfigurationManager.instance.config.platform.supportedLocales = ["EN", "FR", "ZH"];
+        var before = System.Globalization.CultureInfo.CurrentUICulture;
+        System.Globalization.CultureInfo.CurrentUICulture = new System.Globalization.CultureInfo(culture);
+        try
+        {
+            Assert.Equal(expected, LocaleManager.instance.locale);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentUICulture = before;
+        }
+    }
+
     [Fact]
     public void Tables_other_than_core_wait_for_the_resources()
     {
