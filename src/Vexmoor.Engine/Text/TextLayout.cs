@@ -174,7 +174,61 @@ public sealed partial class TextLayout
         }
         if (shaped.Count == 0)
             AddEmptyLineMetrics(font.regular, GlyphAtlas.Quantize(basePixelSize));
+        KeepPunctuationWithItsWord(plain);
     }
+
+    /// <summary>
+    /// Chinese, Japanese and Korean may break between any two characters, but a line never starts with a closing
+    /// mark or a small kana, nor ends with an opening mark: those stay with the character they belong to.
+    /// </summary>
+    void KeepPunctuationWithItsWord(string plain)
+    {
+        for (int i = 0; i < shaped.Count; i++)
+        {
+            var g = shaped[i];
+            if (g.kind != GlyphKind.Ink)
+                continue;
+            char c = plain[g.charIndex];
+            // A wide closing mark ends its phrase; a Latin one keeps the breaking of the words around it.
+            bool breakAfter = g.breakAfter || IsClosingMark(c) && c >= '\u2E80';
+            if (IsOpeningMark(c))
+                breakAfter = false;
+            // Glyphs of one character (a cluster shaped into several) never part.
+            if (i + 1 < shaped.Count && shaped[i + 1].charIndex == g.charIndex)
+                breakAfter = false;
+            else if (i + 1 < shaped.Count && shaped[i + 1].kind == GlyphKind.Ink)
+                breakAfter &= !IsClosingMark(plain[shaped[i + 1].charIndex]);
+            g.breakAfter = breakAfter;
+            shaped[i] = g;
+        }
+    }
+
+    /// <summary>Marks that may not start a line: closing brackets and quotes, stops, small kana and the long vowel.</summary>
+    static bool IsClosingMark(char c) =>
+        c switch
+        {
+            '!' or '?' or '.' or ',' or ':' or ';' or ')' or ']' or '}' or '%' => true,
+            '\u2019' or '\u201D' or '\u00BB' or '\u2026' or '\u2025' => true,
+            '\u3001' or '\u3002' or '\u3005' or '\u301C' or '\u30FB' or '\u30FC' => true,
+            '\u3009' or '\u300B' or '\u300D' or '\u300F' or '\u3011' or '\u3015' or '\u3017' or '\u3019' => true,
+            '\u3041' or '\u3043' or '\u3045' or '\u3047' or '\u3049' or '\u3063' or '\u3083' or '\u3085' => true,
+            '\u3087' or '\u308E' or '\u3095' or '\u3096' => true,
+            '\u30A1' or '\u30A3' or '\u30A5' or '\u30A7' or '\u30A9' or '\u30C3' or '\u30E3' or '\u30E5' => true,
+            '\u30E7' or '\u30EE' or '\u30F5' or '\u30F6' => true,
+            '\uFF01' or '\uFF09' or '\uFF0C' or '\uFF0E' or '\uFF1A' or '\uFF1B' or '\uFF1F' or '\uFF3D' => true,
+            '\uFF5D' or '\uFF5E' or '\uFF61' or '\uFF63' or '\uFF64' => true,
+            _ => c >= '\u31F0' && c <= '\u31FF',
+        };
+
+    /// <summary>Marks that may not end a line: opening brackets and quotes.</summary>
+    static bool IsOpeningMark(char c) =>
+        c switch
+        {
+            '(' or '[' or '{' or '\u2018' or '\u201C' or '\u00AB' => true,
+            '\u3008' or '\u300A' or '\u300C' or '\u300E' or '\u3010' or '\u3014' or '\u3016' or '\u3018' => true,
+            '\uFF08' or '\uFF3B' or '\uFF5B' or '\uFF62' => true,
+            _ => false,
+        };
 
     static SKTypeface FaceAt(SKTypeface face, string plain, int i)
     {

@@ -118,6 +118,32 @@ public class TextLayoutTests
         Assert.All(layout.glyphs, g => Assert.InRange(g.charIndex, 0, text.Length - 1));
     }
 
+    [Theory]
+    [InlineData("干得好！这里很快还有更多要学。“升级”让卡牌变强，“设为首领”让它领导你的卡组。")]
+    [InlineData("「強化」は魔導書の複製を使ってカードを強くし、「リーダーにする」でデッキの先頭に立てます。スキップ！")]
+    [InlineData("잘했어요! 곧 여기서 더 배울 게 있어요. 길드에 들어가 대화하고, 친구와 겨루세요.")]
+    public void Lines_in_scripts_without_spaces_never_start_with_a_closing_mark_or_end_with_an_opening_one(string text)
+    {
+        const string closing = "！。、，”」』)!.,?ッーョ";
+        const string opening = "“「『(";
+        for (float width = 70; width <= 420; width += 3)
+        {
+            var layout = Lay(text, width, 2000);
+            Assert.True(layout.lines.Count >= 1);
+            foreach (var line in layout.lines.Skip(1))
+            {
+                Assert.False(
+                    closing.Contains(text[line.firstChar]),
+                    $"at {width}: a line starts at \"{text[line.firstChar..]}\""
+                );
+                Assert.False(
+                    opening.Contains(text[line.firstChar - 1]),
+                    $"at {width}: a line ends with \"{text[..line.firstChar]}\""
+                );
+            }
+        }
+    }
+
     [Fact]
     public void Characters_the_font_lacks_come_from_a_system_face()
     {
