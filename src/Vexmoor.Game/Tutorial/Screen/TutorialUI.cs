@@ -362,22 +362,18 @@ public partial class TutorialUI : UIContext, ITutorialScreen
 
     /// <summary>
     /// Puts the skip button at the first of its places that leaves clear the page's words and arrow and every control
-    /// and caption the screen under the lesson shows; the first place when none does.
+    /// and caption the screen under the lesson shows. Where every place is taken (a page whose corners all hold
+    /// controls), it takes the free place nearest a corner, looked for across the screen below the header, and a
+    /// smaller size where even the whole size finds none; the first place only when nothing is free at all.
     /// </summary>
     void PlaceSkipButton(TutorialPage page)
     {
         if (_skipButton == null || SkipSpots.Length == 0 || _skipButton.transform is not RectTransform rect)
             return;
+        rect.localScale = Vector3.one;
         var clear = page.ShownRects();
         if (transform is RectTransform whole)
-        {
-            // The screen on top of the stack hides the ones under it; a lesson with no stack looks at its siblings.
-            var under = UIManager.instantiated ? UIManager.instance!.currentContext?.transform : null;
-            if (under != null)
-                AddShownControls(under, whole.WorldRect(), clear);
-            else if (transform.parent != null)
-                AddShownControls(transform.parent, whole.WorldRect(), clear);
-        }
+            clear.AddRange(ShownScreenControls(whole.WorldRect()).Select(c => c.shown));
         foreach (var spot in SkipSpots)
         {
             Put(rect, spot);
@@ -385,35 +381,123 @@ public partial class TutorialUI : UIContext, ITutorialScreen
             if (!clear.Any(r => r.Overlaps(taken)))
                 return;
         }
+        if (transform is RectTransform screen)
+            foreach (var scale in SkipFallbackScales)
+            {
+                rect.localScale = new Vector3(scale, scale, 1);
+                if (FreePlace(screen, rect, clear) is { } free)
+                {
+                    rect.position = new Vector3(free.x, free.y, rect.position.z);
+                    return;
+                }
+            }
+        rect.localScale = Vector3.one;
         Put(rect, SkipSpots[0]);
     }
 
+    static readonly float[] SkipFallbackScales = [1f, 0.75f];
+
+    /// <summary>Canvas units between the skip button and the screen's edges, and between the places looked at.</summary>
+    const float SkipMargin = 24;
+    const float SkipScanStep = 12;
+
     /// <summary>
-    /// The buttons and captions shown on the screen under the lesson, as far as their masks let them show. A control
-    /// as large as a quarter of the screen is a backdrop that catches taps, not one the button could stand beside.
+    /// The world position for the button's pivot at which it overlaps nothing of <paramref name="taken"/>, below the
+    /// header's band and inside the margins, nearest a corner of the screen; none when no such place exists.
     /// </summary>
-    void AddShownControls(Transform root, Rect screen, List<Rect> rects)
+    static Vector2? FreePlace(RectTransform screen, RectTransform button, List<Rect> taken)
     {
-        var found = new List<Component>();
-        for (int i = 0; i < root.childCount; i++)
+        var area = screen.WorldRect();
+        var box = button.WorldRect();
+        float unit = screen.rect.width > 0 ? area.width / screen.rect.width : 1f;
+        float margin = SkipMargin * unit,
+            step = SkipScanStep * unit;
+        float xMin = area.xMin + margin,
+            xMax = area.xMax - margin - box.width;
+        float yMin = area.yMin + margin,
+            yMax = area.yMax - TutorialWindow.TopBand * unit - box.height;
+        // From the pivot to the box's lower left corner.
+        var pivot = new Vector2(button.position.x - box.xMin, button.position.y - box.yMin);
+        Rect? best = null;
+        float bestDistance = float.MaxValue;
+        for (float y = yMin; y <= yMax; y += step)
+        for (float x = xMin; x <= xMax; x += step)
         {
-            var child = root.GetChild(i);
-            if (child == transform || !child.sceneObject.activeInHierarchy)
+            float distance =
+                MathF.Min(x - area.xMin, area.xMax - (x + box.width))
+                + MathF.Min(y - area.yMin, area.yMax - (y + box.height));
+            if (distance >= bestDistance)
                 continue;
-            found.AddRange(child.GetComponentsInChildren<Selectable>());
-            foreach (var caption in child.GetComponentsInChildren<Text>())
-                if (!string.IsNullOrWhiteSpace(caption.text) && caption.color.a > 0)
-                    found.Add(caption);
+            var at = new Rect(x, y, box.width, box.height);
+            if (taken.Any(r => r.Overlaps(at)))
+                continue;
+            best = at;
+            bestDistance = distance;
         }
-        foreach (var item in found)
+        return best is { } found ? new Vector2(found.xMin + pivot.x, found.yMin + pivot.y) : null;
+    }
+
+    /// <summary>
+    /// The buttons and captions the player sees on the screens under the lesson, each as far as its masks and the
+    /// screen let it show, with the element it belongs to. The screens are taken from the top of the stack down to the
+    /// first one whose backdrop hides everything under it (a pop-up leaves the page under it in view); a lesson with
+    /// no stack looks at its siblings. A control as large as a quarter of the screen is a backdrop that catches taps,
+    /// not one to stand beside.
+    /// </summary>
+    public List<(Rect shown, Transform owner)> ShownScreenControls(Rect screen)
+    {
+        var found = new List<(Rect, Transform)>();
+        var stack = UIManager.instantiated ? UIManager.instance!.contexts : null;
+        if (stack is { Count: > 0 })
         {
-            if (!item.isActiveAndEnabled || item.transform is not RectTransform shape)
+            for (int i = stack.Count - 1; i >= 0; i--)
+            {
+                var context = stack[i];
+                if (context == null || context == this || !context.sceneObject.activeInHierarchy)
+                    continue;
+                AddShownControls(context.transform, screen, found);
+                if (HidesWhatIsUnder(context.transform, screen))
+                    break;
+            }
+        }
+        else if (transform.parent != null)
+            AddShownControls(transform.parent, screen, found);
+        return found;
+    }
+
+    void AddShownControls(Transform root, Rect screen, List<(Rect, Transform)> rects)
+    {
+        var items = new List<Component>();
+        if (root != transform)
+        {
+            items.AddRange(root.GetComponentsInChildren<Selectable>());
+            foreach (var caption in root.GetComponentsInChildren<Text>())
+                if (!string.IsNullOrWhiteSpace(caption.text) && caption.color.a > 0)
+                    items.Add(caption);
+        }
+        foreach (var item in items)
+        {
+            if (!item.isActiveAndEnabled || item.transform is not RectTransform shape || shape.IsChildOf(transform))
                 continue;
             var shown = Clip(shape, shape.WorldRect(), screen);
             if (shown.width <= 0 || shown.height <= 0 || shown.width * shown.height >= screen.width * screen.height / 4)
                 continue;
-            rects.Add(shown);
+            rects.Add((shown, shape));
         }
+    }
+
+    /// <summary>A screen whose own opaque picture covers nearly all of the screen: nothing under it shows.</summary>
+    static bool HidesWhatIsUnder(Transform root, Rect screen)
+    {
+        foreach (var picture in root.GetComponentsInChildren<Image>())
+        {
+            if (!picture.isActiveAndEnabled || picture.color.a < 0.95f || picture.transform is not RectTransform shape)
+                continue;
+            var covered = Intersect(shape.WorldRect(), screen);
+            if (covered.width * covered.height >= screen.width * screen.height * 0.9f)
+                return true;
+        }
+        return false;
     }
 
     static Rect Clip(RectTransform shape, Rect r, Rect screen)

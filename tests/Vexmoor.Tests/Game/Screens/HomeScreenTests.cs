@@ -41,19 +41,33 @@ public sealed class HomeScreenTests : UIFixture
         int page,
         int stars,
         int accountLevel,
-        bool cardsPage
+        bool cardsPage,
+        int cards = 0
     )
     {
         ConfigurationManager.instance.config.tutorial.showTutorial = true;
-        var account = new PlayerData([], accountLevel);
+        // The deck filled from the first cards, the others in the collection.
+        var owned = GameDataManager.dictOfCards.Keys.Take(cards).ToList();
+        var account = new PlayerData(owned, accountLevel);
+        int deckSize = ConfigurationManager.instance.config.gameplay.deckCount;
+        for (int slot = 0; slot < Math.Min(deckSize, owned.Count); slot++)
+            account.SetDeckCard(owned[slot], slot, allLoadouts: true);
         account.SetName("Morag");
         account.AddStars(stars);
         GameManager.Instance!.SetupPlayer(account);
         var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
         tutorials.starCount = () => stars;
+        // An account with cards has played the lessons that home and the cards page would start first.
+        var equipped =
+            cards > 0
+                ? """
+                    , {"name": "TutorialEquipCard", "page": 0, "complete": true},
+                    {"name": "TutorialPostTraining3", "page": 0, "complete": true}
+                    """
+                : "";
         tutorials.Deserialize(
             JSON.Parse(
-                $$"""{"tutorial": [{"name": "{{lesson}}", "page": {{Math.Min(page, 1)}}, "complete": false}]}"""
+                $$"""{"tutorial": [{"name": "{{lesson}}", "page": {{Math.Min(page, 1)}}, "complete": false}{{equipped}}]}"""
             )!
         );
         var menu = OpenMenu();
@@ -566,6 +580,82 @@ public sealed class HomeScreenTests : UIFixture
             Assert.NotEmpty(shown);
             foreach (var node in shown)
                 Assert.False(node.WorldRect().Overlaps(taken), $"the skip button at {taken} covers {control}");
+        }
+    }
+
+    [Theory]
+    // The cards page's guides, every page: the guides row, the leader's captions, the Practice button and the cards
+    // of the deck and the collection leave no corner of the usual list free on some of them.
+    [InlineData("TutorialLevelCard", 2)]
+    [InlineData("TutorialMakeLeader", 3)]
+    [InlineData("TutorialPracticeBattle3", 2)]
+    [InlineData("TutorialPracticeBattle4", 2)]
+    [InlineData("TutorialPracticeBattle5", 2)]
+    public void On_every_page_of_the_cards_guides_the_skip_button_covers_no_word_arrow_opening_or_button(
+        string lesson,
+        int pages
+    )
+    {
+        using var texts = new Vexmoor.Tests.Game.Data.AllTexts();
+        var (menu, screen) = StartLessonOnHome(lesson, 0, 4, accountLevel: 5, cardsPage: true, cards: 16);
+        var skip = (RectTransform)BrennixUtils.FindChildRecursively(screen.transform, "Skip")!;
+        for (int page = 0; page < pages; page++)
+        {
+            StepSeconds(1);
+            Assert.Equal(page, screen.Page);
+            Assert.True(skip.sceneObject.activeInHierarchy);
+            var (taken, whole) = SkipWithinScreen(skip, screen);
+            var covered = screen
+                .pages[page]
+                .ShownRects()
+                .Where(r => r.Overlaps(taken))
+                .Select(r => "the page's " + r)
+                .Concat(
+                    ShownControls(menu.transform, whole)
+                        .Where(c => c.shown.Overlaps(taken))
+                        .Select(c => c.name + " at " + c.shown)
+                )
+                .ToList();
+            Assert.True(
+                covered.Count == 0,
+                $"page {page}: the skip button at {taken} covers " + string.Join(", ", covered)
+            );
+            screen.pages[page].TutorialPageExit();
+        }
+    }
+
+    /// <summary>
+    /// The buttons and the words a player sees on a screen, each where it shows: cut to the lists that scroll it and
+    /// to the screen. A control as large as a quarter of the screen is a backdrop.
+    /// </summary>
+    static IEnumerable<(string name, Rect shown)> ShownControls(Transform root, Rect screen)
+    {
+        var items = root.GetComponentsInChildren<Selectable>()
+            .Where(s => s.isActiveAndEnabled)
+            .Select(s => (Component)s)
+            .Concat(
+                root.GetComponentsInChildren<Text>()
+                    .Where(t => t.isActiveAndEnabled && !string.IsNullOrWhiteSpace(t.text) && t.color.a > 0)
+            );
+        foreach (var item in items)
+        {
+            var r = ((RectTransform)item.transform).WorldRect();
+            for (var node = item.transform.parent; node != null; node = node.parent)
+                if (node.GetComponent<RectMask2D>() is { clipping: true } mask)
+                    r = Rect.MinMaxRect(
+                        MathF.Max(r.xMin, mask.ClipRect().xMin),
+                        MathF.Max(r.yMin, mask.ClipRect().yMin),
+                        MathF.Min(r.xMax, mask.ClipRect().xMax),
+                        MathF.Min(r.yMax, mask.ClipRect().yMax)
+                    );
+            r = Rect.MinMaxRect(
+                MathF.Max(r.xMin, screen.xMin),
+                MathF.Max(r.yMin, screen.yMin),
+                MathF.Min(r.xMax, screen.xMax),
+                MathF.Min(r.yMax, screen.yMax)
+            );
+            if (r.width > 0 && r.height > 0 && r.width * r.height < screen.width * screen.height / 4)
+                yield return (item.sceneObject.name, r);
         }
     }
 

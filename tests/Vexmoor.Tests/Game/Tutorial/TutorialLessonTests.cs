@@ -288,6 +288,69 @@ public sealed class TutorialLessonTests : UIFixture
     }
 
     [Theory]
+    // A control in each of the button's usual places: it takes the free place nearest a corner, whole.
+    [InlineData("corners", 1f)]
+    // Controls everywhere but a gap too small for the whole button: it stands there, smaller.
+    [InlineData("gap", 0.75f)]
+    public void A_skip_button_whose_usual_places_are_all_taken_stands_in_free_space_found_on_the_screen(
+        string layout,
+        float scale
+    )
+    {
+        // Lower left corners and sizes in canvas units, which the 1920 x 1080 screen shows one for one.
+        (float x, float y, float w, float h)[] controls =
+            layout == "corners"
+                ?
+                [
+                    (0, 100, 300, 200),
+                    (0, 190, 300, 120),
+                    (1620, 100, 300, 200),
+                    (1620, 880, 300, 200),
+                    (0, 880, 300, 200),
+                ]
+                : Tiles([0, 300, 470, 960, 1440, 1920], [0, 200, 260, 670, 1080], gap: (1, 1));
+        foreach (var (x, y, w, h) in controls)
+        {
+            var control = new SceneObject("Control", typeof(RectTransform));
+            control.transform.SetParent(canvas.transform, false);
+            var rect = (RectTransform)control.transform;
+            rect.anchorMin = rect.anchorMax = rect.pivot = Vector2.zero;
+            rect.anchoredPosition = new Vector2(x, y);
+            rect.sizeDelta = new Vector2(w, h);
+            control.AddComponent<Button>();
+        }
+        var screen = Start(
+            new LessonSettings(Type.TutorialPostTraining2) { SkipPage = 0 },
+            Tap() with
+            {
+                ActivationDelay = 0.5f,
+            }
+        );
+        StepSeconds(1);
+        var skip = (RectTransform)BrennixUtils.FindChildRecursively(screen.transform, "Skip")!;
+        var taken = skip.WorldRect();
+        Assert.Equal(200 * scale, taken.width, 0.01);
+        Assert.InRange(taken.xMin, 0, 1920 - taken.width);
+        Assert.InRange(taken.yMin, 0, 1080 - TutorialWindow.TopBand - taken.height);
+        foreach (var (x, y, w, h) in controls)
+            Assert.False(taken.Overlaps(new Rect(x, y, w, h)), $"the skip button at {taken} covers {(x, y, w, h)}");
+        Assert.All(screen.pages[0].ShownRects(), r => Assert.False(r.Overlaps(taken)));
+        // Still a working button where it went.
+        Click(taken.center);
+        Step(2);
+        Assert.False(screen.alive);
+    }
+
+    /// <summary>The cells of a grid given by its column and row edges, without the one cell left open.</summary>
+    static (float, float, float, float)[] Tiles(float[] columns, float[] rows, (int column, int row) gap) =>
+        [
+            .. from c in Enumerable.Range(0, columns.Length - 1)
+            from r in Enumerable.Range(0, rows.Length - 1)
+            where (c, r) != gap
+            select (columns[c], rows[r], columns[c + 1] - columns[c], rows[r + 1] - rows[r]),
+        ];
+
+    [Theory]
     [InlineData(0.3f, 1)] // the panel on the left: the words take their own place, at the right
     [InlineData(0.8f, 0)] // the panel on the right: the words go to the left
     public void A_bubble_kept_clear_of_a_panel_takes_the_first_place_that_leaves_it_clear(float panelX, float side)
