@@ -82,13 +82,17 @@ public struct UIStatValue
     public readonly string GetFormattedText() =>
         unit switch
         {
-            TraitData.UnitSuffix.Time => GetPlainText() + " sec",
-            TraitData.UnitSuffix.PerUnitTime => GetPlainText() + " /s",
+            TraitData.UnitSuffix.Time => WithUnit("STAT_UNIT_SECONDS"),
+            TraitData.UnitSuffix.PerUnitTime => WithUnit("STAT_UNIT_PER_SECOND"),
             TraitData.UnitSuffix.Speed => SpeedWord(floatValue),
-            TraitData.UnitSuffix.Distance => GetPlainText() + " m",
+            TraitData.UnitSuffix.Distance => WithUnit("STAT_UNIT_METRES"),
             TraitData.UnitSuffix.Percent => GetPlainText() + " %",
             _ => GetPlainText(),
         };
+
+    /// <summary>The value with its unit as the language played writes it: "0.5 sec", "0,5 с", "0.5秒".</summary>
+    readonly string WithUnit(string key) =>
+        key.Localize(new Dictionary<string, object?> { ["value"] = GetPlainText() });
 
     public override readonly string ToString() => GetPlainText();
 

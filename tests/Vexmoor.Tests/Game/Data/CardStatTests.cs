@@ -75,6 +75,27 @@ public sealed class CardStatTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("en", "0.5 sec", "1.0 m", "2.0 /s")]
+    [InlineData("ru", "0,5 с", "1,0 м", "2,0/с")]
+    [InlineData("zh", "0.5秒", "1.0米", "2.0/秒")]
+    [InlineData("ja", "0.5秒", "1.0m", "2.0/秒")]
+    [InlineData("ko", "0.5초", "1.0m", "2.0/초")]
+    public void A_unit_is_written_as_the_language_played_writes_it(
+        string language,
+        string seconds,
+        string metres,
+        string perSecond
+    )
+    {
+        LocaleManager.instance.locale = language;
+        static string Shown(float value, TraitData.UnitSuffix unit) =>
+            new UIStatValue(value, 0, unit, CustomStats.NumberFormat.OneDecimal).GetFormattedText();
+        Assert.Equal(seconds, Shown(0.5f, TraitData.UnitSuffix.Time));
+        Assert.Equal(metres, Shown(1f, TraitData.UnitSuffix.Distance));
+        Assert.Equal(perSecond, Shown(2f, TraitData.UnitSuffix.PerUnitTime));
+    }
+
     /// <summary>
     /// Whole numbers group their thousands as the language played does, with the same conventions as its decimals,
     /// so that a comma never means thousands in one place and a decimal mark in another.
