@@ -40,14 +40,19 @@ public partial struct Fixed
     {
         long xl = x.raw;
         long yl = y.raw;
-        // Nearly every product of a match has small factors: one wide multiply, with no overflow to handle.
+        // Nearly every product of a match has small factors, and then no overflow to handle. With x = xh * 2^32 + xlo
+        // and y = yh * 2^32 + ylo (xlo and ylo the low halves, unsigned; xh and yh within 2^15 of zero), the floor
+        // of x * y / 2^32 is x * yh + xh * ylo + floor(xlo * ylo / 2^32): three products that each fit a long, and
+        // a sum under 2^63, so it is the exact floor without a wide multiply.
         if (
             (ulong)(xl + SmallFactorLimit) < (ulong)(2 * SmallFactorLimit)
             && (ulong)(yl + SmallFactorLimit) < (ulong)(2 * SmallFactorLimit)
         )
         {
-            long high = Math.BigMul(xl, yl, out long low);
-            return new Fixed((high << FRACTIONAL_PLACES) | (long)((ulong)low >> FRACTIONAL_PLACES));
+            ulong xlo = (ulong)xl & 0xFFFFFFFFUL;
+            ulong ylo = (ulong)yl & 0xFFFFFFFFUL;
+            long lowProduct = (long)((xlo * ylo) >> FRACTIONAL_PLACES);
+            return new Fixed(xl * (yl >> FRACTIONAL_PLACES) + (xl >> FRACTIONAL_PLACES) * (long)ylo + lowProduct);
         }
         return MultiplySaturating(xl, yl);
     }

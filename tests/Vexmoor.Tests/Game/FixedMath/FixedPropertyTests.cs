@@ -73,6 +73,11 @@ public class FixedPropertyTests
             -limit - 1,
             Fixed.RAW_ONE,
             -Fixed.RAW_ONE,
+            // Low halves of all ones, under a whole part of either sign: the low products carry into the whole.
+            Fixed.RAW_ONE - 1,
+            -Fixed.RAW_ONE - 1,
+            limit - Fixed.RAW_ONE - 1,
+            -limit + Fixed.RAW_ONE - 1,
             long.MaxValue,
             long.MinValue,
         ];
