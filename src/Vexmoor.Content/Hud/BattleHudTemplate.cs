@@ -18,6 +18,11 @@ namespace Vexmoor.Content.Hud;
 /// </summary>
 static partial class BattleHudTemplate
 {
+    // Distances of a banner's pieces from the screen's centre line.
+    const float CameoCentre = 240;
+    const float CameoSize = 104;
+    const float WordsEnd = 482;
+
     [Template(BattleUIManager.HudTemplatePath)]
     static SceneObject Hud()
     {
@@ -113,15 +118,18 @@ static partial class BattleHudTemplate
 
         var alignment = local ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
         // Long names shrink to fit between the cameo and the rank badge, short of the badge's laurel, which
-        // reaches past the badge's own box.
-        const float words = 178;
-        // Twenty of the widest letters need a third of the size there; an ordinary long name keeps most of it.
+        // reaches past the badge's own box. They start clear of the halo at its widest, which rings the cameo
+        // while the leader fights.
+        const float haloReach = CameoCentre + (CameoSize / 2 + LeaderBurst.HaloMargin) * LeaderBurst.HaloSwell;
+        const float wordsStart = haloReach + 4;
+        const float words = WordsEnd - wordsStart;
+        // Twenty of the widest letters need a quarter of the size there; an ordinary long name keeps most of it.
         var name = KitBuilder
             .Label("", Theme.Size.Label, Theme.Text, heavy: true, outline: true, alignment: alignment)
-            .OneLine(0.3f);
-        name.sceneObject.At(TopCentre, local ? X(304) - words : X(304), 16, words, 34);
+            .OneLine(0.27f);
+        name.sceneObject.At(TopCentre, local ? X(wordsStart) - words : X(wordsStart), 16, words, 34);
         var guild = KitBuilder.Label("", Theme.Size.Caption, Theme.Parchment.light, alignment: alignment);
-        guild.sceneObject.At(TopCentre, local ? X(304) - words : X(304), 48, words, 24);
+        guild.sceneObject.At(TopCentre, local ? X(wordsStart) - words : X(wordsStart), 48, words, 24);
         banner.With(name.sceneObject, guild.sceneObject);
 
         var rankSlot = KitBuilder.Node("Rank Badge", new Vector2(120, 120));
@@ -166,7 +174,7 @@ static partial class BattleHudTemplate
         banner.With(track.sceneObject);
 
         var cameo = KitBuilder.Node("Leader Cameo");
-        cameo.Around(TopCentre, X(240), 58, 104, 104);
+        cameo.Around(TopCentre, X(CameoCentre), 58, CameoSize, CameoSize);
         var face = KitBuilder.Picture("Portrait", null);
         face.sceneObject.Inside(cameo, 10, 10, 84, 84);
         var back = Picture("Back", "Disc" + team);
@@ -178,7 +186,15 @@ static partial class BattleHudTemplate
         back.transform.siblingIndex = 0;
         face.transform.siblingIndex = 1;
         var halo = LeaderBurst.ActiveMarker();
-        halo.Inside(cameo, -16, -16, 136, 136);
+        halo.Inside(
+            cameo,
+            -LeaderBurst.HaloMargin,
+            -LeaderBurst.HaloMargin,
+            CameoSize + 2 * LeaderBurst.HaloMargin,
+            CameoSize + 2 * LeaderBurst.HaloMargin
+        );
+        // It breathes about its middle: about the corner it was placed by, it swelled over the name beside it.
+        PivotInPlace(halo.Rect(), new Vector2(0.5f, 0.5f));
         cameo.With(halo);
         halo.transform.siblingIndex = 0;
         var burst = LeaderBurst.Burst(local ? new Color(0.45f, 0.78f, 1f, 1f) : new Color(1f, 0.48f, 0.4f, 1f));

@@ -43,6 +43,12 @@ static class LeaderBurst
         return root;
     }
 
+    /// <summary>How far the halo reaches past each side of the cameo it stands behind, before it swells.</summary>
+    public const float HaloMargin = 16;
+
+    /// <summary>The halo's largest scale as it breathes.</summary>
+    public const float HaloSwell = 1.08f;
+
     /// <summary>The halo behind the cameo, larger than it, pulsing between dim and bright.</summary>
     public static SceneObject ActiveMarker()
     {
@@ -51,7 +57,7 @@ static class LeaderBurst
         halo.raycastTarget = false;
         var pulse = halo.sceneObject.AddComponent<Animation>()!;
         var clip = new AnimationClip { name = "LeaderActivePulse", wrapMode = WrapMode.Loop };
-        var breathe = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.6f, 1.08f), new Keyframe(1.2f, 1f));
+        var breathe = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.6f, HaloSwell), new Keyframe(1.2f, 1f));
         clip.SetCurve("", typeof(Transform), "localScale.x", breathe);
         clip.SetCurve("", typeof(Transform), "localScale.y", breathe);
         pulse.AddClip(clip);

@@ -136,4 +136,27 @@ public sealed class BattleUIInputManagerTests : UIFixture
         Assert.Equal(0.75f, hud.versusManaFillingSlider.value, 4);
         Assert.Equal("7", hud.versusManaLabel.text);
     }
+
+    [Fact]
+    public void A_fighting_leaders_halo_at_its_widest_leaves_both_names_and_guilds_clear()
+    {
+        var o = SceneObject.Instantiate(Templates.Get(BattleUIManager.HudTemplatePath)!, canvas.transform)!;
+        var hud = o.GetComponent<BattleUIInputManager>()!;
+        Step();
+        foreach (bool local in new[] { true, false })
+        {
+            var halo = (local ? hud.localLeaderActiveMarker : hud.remoteLeaderActiveMarker)!;
+            halo.SetActive(true);
+            Step();
+            halo.transform.localScale = new Vector3(1.08f, 1.08f, 1f);
+            var ring = ((RectTransform)halo.transform).WorldRect();
+            var cameo = ((RectTransform)halo.transform.parent!).WorldRect();
+            Assert.Equal(cameo.center.x, ring.center.x, 1);
+            foreach (var words in new[] { local ? hud.localPlayerName : hud.remotePlayerName, local ? hud.localPlayerGuildName : hud.remotePlayerGuildName })
+            {
+                var box = ((RectTransform)words!.transform).WorldRect();
+                Assert.False(box.Overlaps(ring), $"{words.sceneObject.name} at {box} lies under the halo at {ring}");
+            }
+        }
+    }
 }
