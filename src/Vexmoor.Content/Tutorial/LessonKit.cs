@@ -146,9 +146,9 @@ public static class LessonKit
         bubble.name = TutorialPage.BubbleName;
         var (anchor, offset) = Placement(spec.Bubble);
         bubble.Place(anchor, offset, new Vector2(BubbleWidth, BubbleHeight));
+        var placing = bubble.AddComponent<TutorialBubble>()!;
         if (spec.BubbleClearOf is not null)
         {
-            var placing = bubble.AddComponent<TutorialBubble>()!;
             placing.clearOf = spec.BubbleClearOf;
             placing.spots =
             [

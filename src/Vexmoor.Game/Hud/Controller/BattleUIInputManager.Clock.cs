@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Presentation;
 using Vexmoor.Game.UI;
@@ -120,6 +121,14 @@ public partial class BattleUIInputManager
             ShowOrHide(element, false, false);
         foreach (var element in overtimeElements)
             ShowOrHide(element, false, false);
+    }
+
+    /// <summary>The double mana and overtime banners while they show, for what stands over the field to keep clear of.</summary>
+    public IEnumerable<RectTransform> ShownPhaseBanners()
+    {
+        foreach (var element in overdriveElements.Concat(overtimeElements))
+            if (element && element!.sceneObject.activeInHierarchy && element.transform is RectTransform rect)
+                yield return rect;
     }
 
     /// <summary>The two-way trip in milliseconds: red over 300, yellow over 120, else green.</summary>

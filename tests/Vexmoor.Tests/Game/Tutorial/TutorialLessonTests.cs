@@ -376,6 +376,44 @@ public sealed class TutorialLessonTests : UIFixture
         Assert.Equal(side, bubble.center.x > 960 ? 1 : 0);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_battle_pages_words_step_below_the_double_mana_or_overtime_banner_while_it_shows(bool overtime)
+    {
+        var hud = SceneObject
+            .Instantiate(Templates.Get(Vexmoor.Game.Hud.BattleUIManager.HudTemplatePath)!, canvas.transform)!
+            .GetComponent<Vexmoor.Game.Hud.BattleUIInputManager>()!;
+        hud.hudElement!.Show();
+        var screen = Start(
+            new LessonSettings(Type.TutorialIntroBattle) { InBattle = true },
+            new LessonPage("T")
+            {
+                Until = [Until.OnLeaderCardPlaced],
+                TapDelay = 0,
+                Bubble = BubblePlace.Top,
+            }
+        );
+        StepSeconds(1);
+        var home = Assert.Single(screen.pages[0].ShownRects());
+
+        if (overtime)
+            hud.ShowOvertime();
+        else
+            hud.ShowOverdriveUIElements(true);
+        StepSeconds(1);
+        var banner = Assert.Single(hud.ShownPhaseBanners()).WorldRect();
+        var bubble = Assert.Single(screen.pages[0].ShownRects());
+        Assert.False(bubble.Overlaps(banner), $"the words at {bubble} cover the banner at {banner}");
+        Assert.Equal(home.center.x, bubble.center.x, 1);
+        Assert.InRange(home.yMax - bubble.yMax, 1, 100);
+
+        // The banner gone, the words go back to their own place.
+        hud.HideMatchPhaseBanners();
+        StepSeconds(1);
+        Assert.Equal(home.yMax, Assert.Single(screen.pages[0].ShownRects()).yMax, 1);
+    }
+
     [Fact]
     public void The_tap_hint_pulses_about_its_right_end_so_its_words_stay_inside_the_bubble()
     {
