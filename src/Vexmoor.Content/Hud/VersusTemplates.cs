@@ -196,15 +196,27 @@ static class VersusTemplates
         popup.towerValueAnim = AnimationCurve.EaseInOut(0, 0, 1, 0);
         popup.towerValueAnim = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.3f, 1), new Keyframe(1, 0));
 
+        // The buttons stand as a pair about the middle of the screen; Continue alone, where the opponent's deck is
+        // not offered, stands in the middle itself.
+        var buttons = KitBuilder.Node("Buttons");
+        buttons.Around(Centre, 960, 930, 600, Theme.ButtonHeight);
+        var row = buttons.AddComponent<HorizontalLayoutGroup>()!;
+        row.spacing = 20;
+        row.childAlignment = TextAnchor.MiddleCenter;
+        row.childControlWidth = false;
+        row.childControlHeight = false;
+        row.childForceExpandWidth = false;
+        row.childForceExpandHeight = false;
         var deck = KitBuilder.Button(Tone.Secondary, "");
         KitBuilder.LabelOf(deck).SetTemplateText("BATTLE_DECK", true);
-        deck.sceneObject.Around(Centre, 780, 930, 240, Theme.ButtonHeight);
+        deck.sceneObject.Rect().sizeDelta = new Vector2(240, Theme.ButtonHeight);
         var resume = KitBuilder.Button(Tone.Primary, "");
         KitBuilder.LabelOf(resume).SetTemplateText("CONTINUE", true);
-        resume.sceneObject.Around(Centre, 1060, 930, 280, Theme.ButtonHeight);
+        resume.sceneObject.Rect().sizeDelta = new Vector2(280, Theme.ButtonHeight);
         popup.deckButton = deck;
         popup.continueButton = resume;
-        root.With(deck.sceneObject, resume.sceneObject);
+        buttons.With(deck.sceneObject, resume.sceneObject);
+        root.With(buttons);
 
         var tap = Loud("", Theme.Size.Caption, colour: Theme.TextQuiet);
         tap.SetTemplateText("BATTLE_TAP_TO_CONTINUE", true);

@@ -94,6 +94,7 @@ public partial class BattleGameLogic
         var losing = new List<PvPBase?> { loserBase };
         losing.AddRange(loserTurrets);
         simulation.DisableAllBases(true, losing);
+        simulation.HideStructureRings();
         simulation.FreezeAllUnits();
         if (matchResult != MatchResult.Draw)
         {

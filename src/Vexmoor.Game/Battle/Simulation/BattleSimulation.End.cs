@@ -79,6 +79,14 @@ public partial class BattleSimulation
         }
     }
 
+    /// <summary>Every structure's range ring and aim line goes, so that nothing of the fight shows through what follows.</summary>
+    public void HideStructureRings()
+    {
+        foreach (var unit in _characters.ToArray())
+            if (unit is PvPBase structure)
+                structure.ShowDetectionEffect(false);
+    }
+
     /// <summary>Every living unit but the structures holds still.</summary>
     public void FreezeAllUnits()
     {

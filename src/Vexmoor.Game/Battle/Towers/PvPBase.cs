@@ -80,7 +80,8 @@ public abstract class PvPBase : AIInstance
     public override void ManagedUpdate(Fixed time, Fixed deltaTime)
     {
         base.ManagedUpdate(time, deltaTime);
-        if (IsGlobalPause() || IsDead())
+        // Once the match is over its rings stay down: the end screen stands over the field.
+        if (IsGlobalPause() || IsDead() || _battleSimulation is { isMatchEnded: true })
             return;
         bool firing =
             IsAbilityActive()

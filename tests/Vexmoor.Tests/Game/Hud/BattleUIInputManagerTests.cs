@@ -152,7 +152,13 @@ public sealed class BattleUIInputManagerTests : UIFixture
             var ring = ((RectTransform)halo.transform).WorldRect();
             var cameo = ((RectTransform)halo.transform.parent!).WorldRect();
             Assert.Equal(cameo.center.x, ring.center.x, 1);
-            foreach (var words in new[] { local ? hud.localPlayerName : hud.remotePlayerName, local ? hud.localPlayerGuildName : hud.remotePlayerGuildName })
+            foreach (
+                var words in new[]
+                {
+                    local ? hud.localPlayerName : hud.remotePlayerName,
+                    local ? hud.localPlayerGuildName : hud.remotePlayerGuildName,
+                }
+            )
             {
                 var box = ((RectTransform)words!.transform).WorldRect();
                 Assert.False(box.Overlaps(ring), $"{words.sceneObject.name} at {box} lies under the halo at {ring}");

@@ -461,6 +461,27 @@ public sealed class HudMatchTests : BattleFixture
         Assert.All(hud.overdriveElements.Concat(hud.overtimeElements), e => Assert.False(e!.showing));
     }
 
+    [Theory]
+    [InlineData(MatchResult.Win)]
+    [InlineData(MatchResult.Lose)]
+    [InlineData(MatchResult.Draw)]
+    public void Every_structures_range_ring_goes_when_the_match_ends_and_stays_down(MatchResult result)
+    {
+        StartMatch();
+        SceneObject[] Rings(string side) => [.. Enumerable.Range(1, 3).Select(i => new SceneObject(side + i))];
+        arena.turretRadiusPlayer = Rings("Blue Ring ");
+        arena.turretRadiusEnemy = Rings("Red Ring ");
+        var rings = arena.turretRadiusPlayer.Concat(arena.turretRadiusEnemy).ToList();
+        // The lesson's override shows every ring while it holds, as a structure's own fire does.
+        Vexmoor.Game.Core.EventManager.Instance.Notify(this, Vexmoor.Game.Core.EventList.ShowTowerDetection);
+        StepSeconds(0.5f);
+        Assert.All(rings, r => Assert.True(r!.activeSelf, r.name + " never showed"));
+
+        logic.TriggerEndMatch(result);
+        StepSeconds(3f);
+        Assert.All(rings, r => Assert.False(r!.activeSelf, r.name + " shows over the end of the match"));
+    }
+
     [Fact]
     public void Continue_pressed_while_the_towers_count_shows_their_totals_at_once()
     {

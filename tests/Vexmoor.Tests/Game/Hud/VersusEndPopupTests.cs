@@ -125,4 +125,24 @@ public sealed class VersusEndPopupTests : UIFixture
         Assert.True(popup.deckButton.interactable);
         Assert.Equal("0", popup.towerValuePlayer!.text);
     }
+
+    [Theory]
+    [InlineData(0)] // a new player's first battles offer no look at the opponent's deck: Continue stands alone
+    [InlineData(2)]
+    public void The_end_screens_buttons_stand_about_the_middle_of_the_screen(int stars)
+    {
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        Vexmoor.Game.Tutorial.TutorialManager.instance!.starCount = () => stars;
+        var popup = Popup(MatchType.Tutorial, MatchResult.Draw);
+        StepUntil(() => popup.currentScreenState == VersusEndPopup.EndMatchScreenState.END, 600);
+        StepSeconds(1.3f);
+        var shown = new[] { popup.deckButton!, popup.continueButton! }
+            .Where(b => b.sceneObject.activeInHierarchy)
+            .Select(b => ((RectTransform)b.transform).WorldRect())
+            .ToList();
+        Assert.Equal(stars > 1 ? 2 : 1, shown.Count);
+        float left = shown.Min(r => r.xMin);
+        float right = shown.Max(r => r.xMax);
+        Assert.Equal(960, (left + right) / 2, 1);
+    }
 }
