@@ -209,6 +209,7 @@ public partial class AIController : PlayerController
             ? CharacterDefinition.DEFAULT_SKIN_ID
             : deck.leaderCardSkin;
         player.username = deck.name ?? "";
+        player.usernameKey = deck.nameKey ?? "";
         player.guildName = deck.guildName;
         player.rating = deck.rating;
         player.rank = deck.rank;

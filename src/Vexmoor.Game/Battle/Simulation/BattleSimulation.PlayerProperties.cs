@@ -20,6 +20,9 @@ public partial class BattleSimulation
         public int ownerId;
         public string playerTag = "";
         public string username = "";
+
+        /// <summary>A computer character's name as a text key, shown in place of the username; empty for a player.</summary>
+        public string usernameKey = "";
         public int rating;
         public int rank;
         public int totalStarCount;
@@ -50,6 +53,13 @@ public partial class BattleSimulation
         /// <summary>The performed plays and the emotes, which the replay record is made of.</summary>
         public List<Netplay.ReplayInput> inputHistory = [];
         public Fixed additionalManaMultiplier;
+
+        /// <summary>
+        /// The name to show: a computer character's in the player's language, else the username, which may be
+        /// empty.
+        /// </summary>
+        public string shownName =>
+            string.IsNullOrEmpty(usernameKey) ? username : Data.LocaleManager.Localize(usernameKey);
 
         /// <summary>How much of the cost is there, from 0 to 1; a free card is always affordable.</summary>
         public Fixed GetManaPercent(int manaCost)

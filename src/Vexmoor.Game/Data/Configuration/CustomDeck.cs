@@ -5,6 +5,12 @@ public sealed class CustomDeck
 {
     public string? id;
     public string? name;
+
+    /// <summary>
+    /// The text key of the name of one of the game's own characters, shown in the player's language; the name above
+    /// stays what the match records.
+    /// </summary>
+    public string? nameKey;
     public string guildName = "AI";
     public int towerLevel;
     public string? leaderCard;

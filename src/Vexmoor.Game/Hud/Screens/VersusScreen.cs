@@ -90,9 +90,9 @@ public class VersusScreen : UIContext
         if (panel.nameLabel.Length > 0 && panel.nameLabel[0])
         {
             // Names are the players' own writing: shown as written, never read as markup.
-            string name = string.IsNullOrEmpty(properties?.username)
+            string name = string.IsNullOrEmpty(properties?.shownName)
                 ? Vexmoor.Game.Screens.Menu.MainMenuUI.ShownDefaultName
-                : UIText.EscapeMarkup(properties!.username);
+                : UIText.EscapeMarkup(properties!.shownName);
             foreach (var label in panel.nameLabel)
                 if (label)
                     label!.text = name;

@@ -201,7 +201,7 @@ public partial class PlayerController
 
     /// <summary>The name the battle header shows; a player without one is named in the player's language.</summary>
     public string DisplayName =>
-        string.IsNullOrEmpty(playerProperties?.username)
+        string.IsNullOrEmpty(playerProperties?.shownName)
             ? LocaleManager.Localize("TRAINEE")
-            : playerProperties!.username;
+            : playerProperties!.shownName;
 }
