@@ -123,12 +123,17 @@ public partial class BattleUIInputManager
             ShowOrHide(element, false, false);
     }
 
-    /// <summary>The double mana and overtime banners while they show, for what stands over the field to keep clear of.</summary>
-    public IEnumerable<RectTransform> ShownPhaseBanners()
+    /// <summary>
+    /// What announces the match's state while it shows (the double mana and overtime banners, the count of the last
+    /// seconds), for what stands over the field to keep clear of.
+    /// </summary>
+    public IEnumerable<RectTransform> ShownAnnouncements()
     {
         foreach (var element in overdriveElements.Concat(overtimeElements))
             if (element && element!.sceneObject.activeInHierarchy && element.transform is RectTransform rect)
                 yield return rect;
+        if (isCountdownShown && countdownTimerLabels[0].sceneObject.activeInHierarchy)
+            yield return (RectTransform)countdownTimerLabels[0].transform;
     }
 
     /// <summary>The two-way trip in milliseconds: red over 300, yellow over 120, else green.</summary>

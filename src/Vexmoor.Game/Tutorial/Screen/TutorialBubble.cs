@@ -5,8 +5,9 @@ namespace Vexmoor.Game.Tutorial;
 
 /// <summary>
 /// A page's speech bubble. When its page shows, it may take the first of its places that leaves clear a live element
-/// the page teaches (a panel that opens where the player tapped). In a battle it steps down below the banners that
-/// announce double mana and overtime for as long as they show, so that those stay readable over a lesson.
+/// the page teaches (a panel that opens where the player tapped). In a battle it stands aside from what announces the
+/// match's state (the double mana and overtime banners, the count of the last seconds) for as long as that shows, so
+/// that it stays readable over a lesson: just above or below it where that is clear, else beside it.
 /// </summary>
 public sealed class TutorialBubble : Component
 {
@@ -17,8 +18,8 @@ public sealed class TutorialBubble : Component
         public Vector2 offset;
     }
 
-    /// <summary>Space left between a banner and the bubble stepped below it, in canvas units.</summary>
-    const float BannerGap = 8;
+    /// <summary>Space left between an announcement and the bubble stood aside from it, in canvas units.</summary>
+    const float AsideGap = 8;
 
     /// <summary>Name or path of the element kept clear.</summary>
     public string clearOf = "";
@@ -37,7 +38,7 @@ public sealed class TutorialBubble : Component
             PlaceClearOfElement(rect);
         _home = rect.anchoredPosition;
         _placed = true;
-        StandClearOfBanners(rect);
+        StandClearOfAnnouncements(rect);
     }
 
     void PlaceClearOfElement(RectTransform rect)
@@ -59,28 +60,46 @@ public sealed class TutorialBubble : Component
     public override void LateTick()
     {
         if (_placed && transform is RectTransform rect)
-            StandClearOfBanners(rect);
+            StandClearOfAnnouncements(rect);
     }
 
-    /// <summary>From its own place, the bubble drops just below every shown banner it would cover.</summary>
-    void StandClearOfBanners(RectTransform rect)
+    void StandClearOfAnnouncements(RectTransform rect)
     {
         rect.anchoredPosition = _home;
         var hud = Hud.BattleUIInputManager.Instance;
         if (hud == null)
             return;
         var bubble = rect.WorldRect();
-        float drop = 0;
-        foreach (var banner in hud.ShownPhaseBanners())
-        {
-            var shown = banner.WorldRect();
-            if (shown.Overlaps(bubble))
-                drop = MathF.Max(drop, bubble.yMax - shown.yMin);
-        }
-        if (drop <= 0 || rect.rect.height <= 0)
+        var shown = hud.ShownAnnouncements().Select(r => r.WorldRect()).ToList();
+        var covered = shown.Where(bubble.Overlaps).ToList();
+        if (covered.Count == 0 || bubble.height <= 0 || rect.rect.height <= 0)
             return;
         float canvasScale = bubble.height / rect.rect.height;
-        rect.anchoredPosition = _home - new Vector2(0, drop / canvasScale + BannerGap);
+        float gap = AsideGap * canvasScale;
+        // World offsets to try in turn: just above what it covers, just below the highest of it, to either side of
+        // it, and below all of it, which is taken when nothing else is clear.
+        var above = new Vector2(0, covered.Max(r => r.yMax) + gap - bubble.yMin);
+        var belowFirst = new Vector2(0, covered.Max(r => r.yMin) - gap - bubble.yMax);
+        var left = new Vector2(covered.Min(r => r.xMin) - gap - bubble.xMax, 0);
+        var right = new Vector2(covered.Max(r => r.xMax) + gap - bubble.xMin, 0);
+        var belowAll = new Vector2(0, covered.Min(r => r.yMin) - gap - bubble.yMax);
+        var screen = rect.root is RectTransform canvas ? canvas.WorldRect() : bubble;
+        var chosen = belowAll;
+        foreach (var move in new[] { above, belowFirst, left, right })
+        {
+            var moved = new Rect(bubble.position + move, bubble.size);
+            bool onScreen =
+                moved.xMin >= screen.xMin
+                && moved.xMax <= screen.xMax
+                && moved.yMin >= screen.yMin
+                && moved.yMax <= screen.yMax;
+            if (onScreen && !shown.Any(moved.Overlaps))
+            {
+                chosen = move;
+                break;
+            }
+        }
+        rect.anchoredPosition = _home + chosen / canvasScale;
     }
 
     static void Put(RectTransform rect, Spot spot)

@@ -377,9 +377,11 @@ public sealed class TutorialLessonTests : UIFixture
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_battle_pages_words_step_below_the_double_mana_or_overtime_banner_while_it_shows(bool overtime)
+    [InlineData("double mana")] // the words step down below the banner
+    [InlineData("overtime")]
+    [InlineData("overtime's last seconds")] // below the banner the count stands: the words go beside both
+    [InlineData("last seconds")] // the count alone: the words rise just clear of it
+    public void A_battle_pages_words_stand_clear_of_what_announces_the_matchs_state_while_it_shows(string shown)
     {
         var hud = SceneObject
             .Instantiate(Templates.Get(Vexmoor.Game.Hud.BattleUIManager.HudTemplatePath)!, canvas.transform)!
@@ -397,21 +399,35 @@ public sealed class TutorialLessonTests : UIFixture
         StepSeconds(1);
         var home = Assert.Single(screen.pages[0].ShownRects());
 
-        if (overtime)
-            hud.ShowOvertime();
-        else
+        if (shown == "double mana")
             hud.ShowOverdriveUIElements(true);
+        else if (shown != "last seconds")
+            hud.ShowOvertime();
+        if (shown.EndsWith("last seconds", StringComparison.Ordinal))
+        {
+            hud.ShowCountdownTimer(true);
+            hud.Countdown(9);
+        }
         StepSeconds(1);
-        var banner = Assert.Single(hud.ShownPhaseBanners()).WorldRect();
+        var announcements = hud.ShownAnnouncements().Select(r => r.WorldRect()).ToList();
+        Assert.Equal(shown == "overtime's last seconds" ? 2 : 1, announcements.Count);
         var bubble = Assert.Single(screen.pages[0].ShownRects());
-        Assert.False(bubble.Overlaps(banner), $"the words at {bubble} cover the banner at {banner}");
-        Assert.Equal(home.center.x, bubble.center.x, 1);
-        Assert.InRange(home.yMax - bubble.yMax, 1, 100);
+        foreach (var announcement in announcements)
+            Assert.False(bubble.Overlaps(announcement), $"the words at {bubble} cover {announcement}");
+        Assert.True(new Rect(0, 0, 1920, 1080).Contains(bubble.min) && new Rect(0, 0, 1920, 1080).Contains(bubble.max));
+        // Words that only step up or down stay in the middle, a short way from their place.
+        if (shown != "overtime's last seconds")
+        {
+            Assert.Equal(home.center.x, bubble.center.x, 1);
+            Assert.InRange(Math.Abs(home.yMax - bubble.yMax), 1, 100);
+        }
 
-        // The banner gone, the words go back to their own place.
+        // All of it gone, the words go back to their own place.
         hud.HideMatchPhaseBanners();
+        hud.ShowCountdownTimer(false);
         StepSeconds(1);
         Assert.Equal(home.yMax, Assert.Single(screen.pages[0].ShownRects()).yMax, 1);
+        Assert.Equal(home.xMin, Assert.Single(screen.pages[0].ShownRects()).xMin, 1);
     }
 
     [Fact]
