@@ -299,6 +299,57 @@ static class HudSheet
         popup.endMatchGoldRewardGroup!.Show(true);
     }
 
+    /// <summary>
+    /// Every card as the leader the end screen shows, on the end screen's own stage and in a well of its size, so
+    /// that each leader's frame can be judged beside the others without playing up to it.
+    /// </summary>
+    [GallerySheet("hud/end-leaders", width = 2800, height = 1400, frames = 150)]
+    static void EndLeaders()
+    {
+        ConfigurationManager.instance.config.assetBundles.enabled = false;
+        var canvas = Stage(2800);
+        canvas.GetComponent<CanvasScaler>()!.referenceResolution = new Vector2(2800, 1400);
+        for (var i = 0; i < 120 && !ResourceManager.instance!.initialized; i++)
+            Vexmoor.Engine.Engine.Step(1f / 60f);
+        foreach (var _ in GameDataManager.LoadAllReportingEach()) { }
+        // The battle's owner builds the stages' units, as it does under the end screen.
+        Screens.Gallery.MenuSheets.MenuOwner();
+        var stages = Vexmoor.Game.Presentation.StageManager.instance!;
+        var template = Templates.Get(Screens.Home.LeaderStageTemplate.EndPath)!;
+        const float well = 388;
+        const float tall = 318;
+        const int columns = 7;
+        int shown = 0;
+        foreach (var card in GameDataManager.dictOfCards.Values)
+        {
+            float x = 12 + shown % columns * (well + 12);
+            float y = 12 + shown / columns * (tall + 30);
+            var back = KitBuilder.Picture("Well " + card.id, null, Theme.Hex(0x211A33));
+            back.rectTransform.SetParent(canvas.transform, false);
+            back.sceneObject.At(new Vector2(0, 1), x, y, well, tall);
+            var picture = new SceneObject("Leader " + card.id, typeof(RectTransform)).AddComponent<RawImage>()!;
+            picture.rectTransform.SetParent(back.transform, false);
+            KitBuilder.Stretch(picture.rectTransform);
+            var caption = KitBuilder.Label(card.id, Theme.Size.Caption, Theme.Text);
+            caption.sceneObject.transform.SetParent(canvas.transform, false);
+            caption.sceneObject.At(new Vector2(0, 1), x, y + tall, well, 28);
+            var stage =
+                stages.InstantiateStage(template, (int)well, (int)tall, picture, true)
+                as Vexmoor.Game.Presentation.CharacterStage;
+            if (stage != null)
+            {
+                stage.stageType = CharacterDefinition.Staging.VersusOutroLeft;
+                var team =
+                    shown % 2 == 0
+                        ? Vexmoor.Game.Battle.BattleInstance.TEAM.TEAM_1
+                        : Vexmoor.Game.Battle.BattleInstance.TEAM.TEAM_2;
+                stage.ShowCharacter(new CardInstanceData(card, 1), true, null, null, null, team);
+                stage.Show(true, 0);
+            }
+            shown++;
+        }
+    }
+
     [GallerySheet("hud/pause", width = 1920, height = 1080, frames = 30)]
     static void Pause()
     {
