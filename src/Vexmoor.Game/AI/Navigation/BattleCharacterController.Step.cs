@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
 using Vexmoor.Game.FixedMath;
@@ -203,13 +204,13 @@ public partial class BattleCharacterController
             // chosen and is dropped before the other axes are worked out. (A reach out of the ordinary range is
             // left to the tests below.) Each difference is worked out as the vector sum would.
             bool axisTest = reach.raw >= 0 && reach < _boundLimit;
-            Fixed apartZ = aheadPoint.z - (otherPosition.z + v.z * dt);
+            Fixed apartZ = aheadPoint.z - Ahead(otherPosition.z, v.z, dt);
             if (axisTest && (apartZ > reach || -apartZ > reach))
                 return;
-            Fixed apartX = aheadPoint.x - (otherPosition.x + v.x * dt);
+            Fixed apartX = aheadPoint.x - Ahead(otherPosition.x, v.x, dt);
             if (axisTest && (apartX > reach || -apartX > reach))
                 return;
-            var apart = new Vector3x(apartX, aheadPoint.y - (otherPosition.y + v.y * dt), apartZ);
+            var apart = new Vector3x(apartX, aheadPoint.y - Ahead(otherPosition.y, v.y, dt), apartZ);
             Fixed apartSquared = apart.sqrMagnitude;
             if (apartSquared > reach * reach)
                 return;
@@ -231,6 +232,12 @@ public partial class BattleCharacterController
             }
         }
     }
+
+    // Where one axis of the other's step this frame ends. A still axis (every axis of a unit that has already
+    // stepped, whose velocity is then taken as none) ends where it starts: a product with zero is zero, and adding
+    // zero cannot saturate, so the sum is not worked out for it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Fixed Ahead(Fixed at, Fixed velocity, Fixed dt) => velocity.raw == 0 ? at : at + velocity * dt;
 
     static void SetUpNeighbourQuery(TargetingParameters query, Vector3x position, Fixed radius)
     {
