@@ -47,9 +47,7 @@ public static class LocaleUtils
     /// there instead of in the default language.
     /// </summary>
     public static LocaleInfo GetDeviceLocale(SystemLanguage systemLanguage) =>
-        GetAutoLocale(
-            systemLanguage == SystemLanguage.ChineseSimplified ? SystemLanguage.Chinese : systemLanguage
-        );
+        GetAutoLocale(systemLanguage == SystemLanguage.ChineseSimplified ? SystemLanguage.Chinese : systemLanguage);
 
     public static LocaleInfo GetLocale(string ISOCode) =>
         locales.FirstOrDefault(l => string.Equals(l.ISOCode, ISOCode, StringComparison.OrdinalIgnoreCase)) ?? fallback;
