@@ -60,16 +60,42 @@ public static class TimeUtil
     // Whole days read as "1d", not "1d 0s": a zero is written only when there is nothing else to show.
     static string ShortWithDays(int days, int hours, int minutes, int seconds) =>
         days >= 1 && hours == 0 && minutes == 0 && seconds == 0
-            ? days.ToString(CultureInfo.InvariantCulture) + "d"
-            : DayPrefix(days, "d ") + Short(hours, minutes, seconds);
+            ? Unit(ShortDays, days)
+            : (days >= 1 ? Unit(ShortDays, days) + " " : "") + Short(hours, minutes, seconds);
 
     static string Short(int hours, int minutes, int seconds)
     {
         if (hours >= 1)
-            return minutes == 0 ? Format("{0}h", hours) : Format("{0}h {1}m", hours, minutes);
+            return minutes == 0 ? Unit(ShortHours, hours) : Unit(ShortHours, hours) + " " + Unit(ShortMinutes, minutes);
         if (minutes >= 1)
-            return seconds == 0 ? Format("{0}m", minutes) : Format("{0}m {1}s", minutes, seconds);
-        return Format("{0}s", seconds);
+            return seconds == 0
+                ? Unit(ShortMinutes, minutes)
+                : Unit(ShortMinutes, minutes) + " " + Unit(ShortSeconds, seconds);
+        return Unit(ShortSeconds, seconds);
+    }
+
+    const string ShortDays = "TIME_SHORT_DAYS";
+    const string ShortHours = "TIME_SHORT_HOURS";
+    const string ShortMinutes = "TIME_SHORT_MINUTES";
+    const string ShortSeconds = "TIME_SHORT_SECONDS";
+
+    /// <summary>
+    /// One amount with its unit as the language played writes it on a timer ("10s", "10 с", "10秒"); the letters of
+    /// English where the table holds no text for it, as in tools that load no texts.
+    /// </summary>
+    static string Unit(string key, int amount)
+    {
+        var locale = Data.LocaleManager.instance;
+        if (locale.HasText(key))
+            return locale.Localize(key, new Dictionary<string, object?> { ["n"] = amount });
+        var letter = key switch
+        {
+            ShortDays => "d",
+            ShortHours => "h",
+            ShortMinutes => "m",
+            _ => "s",
+        };
+        return amount.ToString(CultureInfo.InvariantCulture) + letter;
     }
 
     static string Long(int hours, int minutes, int seconds)
