@@ -30,6 +30,7 @@ public static class LessonKit
         screen.SkipActivationPage = settings.SkipPage;
         screen.CanBeOverridenByAnotherTutorial = settings.Overridable;
         screen.destroyOnHide = true;
+        screen.ArrowsKeepClear = !settings.InBattle;
         AddModule(root, settings.Module);
         for (int i = 0; i < pages.Length; i++)
             root.With(Page(i, pages[i]));

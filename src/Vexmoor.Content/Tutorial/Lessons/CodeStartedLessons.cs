@@ -37,12 +37,14 @@ static class CodeStartedLessons
                 // Clear of the card's panel, which opens beside the card.
                 Bubble = BubblePlace.Left,
             },
+            // Over the collection, which this page does not use: the deck's own ribbon along the top says which
+            // card is being placed and what to tap.
             new LessonPage("TUTORIAL_EQUIP_2")
             {
                 Until = [Until.OnCardEquipped],
                 TapDelay = 0,
                 LockDuringDelay = false,
-                Bubble = BubblePlace.Top,
+                Bubble = BubblePlace.Right,
             },
             new LessonPage("TUTORIAL_EQUIP_3") { Dim = true, ActivationDelay = 0.5f }
         );

@@ -50,8 +50,8 @@ public sealed class TutorialCardWindowModule : TutorialModule
     }
 
     /// <summary>
-    /// Replaces the page's windows by one over the element, following it. It gets its masks when the page
-    /// activates; added to a page already showing, it stays without.
+    /// Replaces the page's windows by one over the element, following it, with the tap arrow pointing at it. It gets
+    /// its masks and its arrow when the page activates; added to a page already showing, it stays without.
     /// </summary>
     public static TutorialWindow AddWindow(TutorialPage page, Component element)
     {
@@ -73,6 +73,10 @@ public sealed class TutorialCardWindowModule : TutorialModule
         // scroll): the opening follows the element, or it would be left over another card and every touch of the
         // taught one caught.
         window.follow = source;
+        // The page names the card or button it waits for only as "it": the arrow shows which one, from beside it,
+        // where the collection's heading and the panel's other button stand above.
+        window.pointAt = true;
+        window.pointFromSide = true;
         page.SetWindow(window);
         return window;
     }

@@ -37,6 +37,12 @@ public partial class TutorialUI : UIContext, ITutorialScreen
     /// </summary>
     public SkipSpot[] SkipSpots = [];
 
+    /// <summary>
+    /// The arrows of the pages keep off the words and buttons of the screens under the lesson where they can: a menu
+    /// lesson's. A battle lesson's arrows stand where their pages put them, over a field that moves under them.
+    /// </summary>
+    public bool ArrowsKeepClear;
+
     TutorialPage[] _tutorialPages = [];
     int _currentPage = -1;
     int _callbackId = -1;
@@ -444,7 +450,7 @@ public partial class TutorialUI : UIContext, ITutorialScreen
     /// no stack looks at its siblings. A control as large as a quarter of the screen is a backdrop that catches taps,
     /// not one to stand beside.
     /// </summary>
-    public List<(Rect shown, Transform owner)> ShownScreenControls(Rect screen)
+    public List<(Rect shown, Transform owner)> ShownScreenControls(Rect screen, bool wordsByTheirLines = false)
     {
         var found = new List<(Rect, Transform)>();
         var stack = UIManager.instantiated ? UIManager.instance!.contexts : null;
@@ -455,17 +461,21 @@ public partial class TutorialUI : UIContext, ITutorialScreen
                 var context = stack[i];
                 if (context == null || context == this || !context.sceneObject.activeInHierarchy)
                     continue;
-                AddShownControls(context.transform, screen, found);
+                AddShownControls(context.transform, screen, found, wordsByTheirLines);
                 if (HidesWhatIsUnder(context.transform, screen))
                     break;
             }
         }
         else if (transform.parent != null)
-            AddShownControls(transform.parent, screen, found);
+            AddShownControls(transform.parent, screen, found, wordsByTheirLines);
         return found;
     }
 
-    void AddShownControls(Transform root, Rect screen, List<(Rect, Transform)> rects)
+    /// <summary>
+    /// With <paramref name="wordsByTheirLines"/>, a caption counts where its lines are drawn rather than by its whole
+    /// box, which may stand much wider than its words.
+    /// </summary>
+    void AddShownControls(Transform root, Rect screen, List<(Rect, Transform)> rects, bool wordsByTheirLines)
     {
         var items = new List<Component>();
         if (root != transform)
@@ -479,10 +489,42 @@ public partial class TutorialUI : UIContext, ITutorialScreen
         {
             if (!item.isActiveAndEnabled || item.transform is not RectTransform shape || shape.IsChildOf(transform))
                 continue;
+            if (wordsByTheirLines && item is Text words)
+            {
+                foreach (var line in Lines(words))
+                {
+                    var drawn = Clip(shape, line, screen);
+                    if (drawn.width > 0 && drawn.height > 0)
+                        rects.Add((drawn, shape));
+                }
+                continue;
+            }
             var shown = Clip(shape, shape.WorldRect(), screen);
             if (shown.width <= 0 || shown.height <= 0 || shown.width * shown.height >= screen.width * screen.height / 4)
                 continue;
             rects.Add((shown, shape));
+        }
+    }
+
+    /// <summary>Where a caption's lines are drawn, in world space.</summary>
+    static IEnumerable<Rect> Lines(Text words)
+    {
+        var box = ((RectTransform)words.transform).rect;
+        float ppu = words.canvas != null && words.canvas.scaleFactor > 0 ? words.canvas.scaleFactor : 1;
+        foreach (var line in words.currentLayout.lines)
+        {
+            var low = words.transform.TransformPoint(
+                new Vector3(box.xMin + line.left / ppu, box.yMax - (line.top + line.height) / ppu, 0)
+            );
+            var high = words.transform.TransformPoint(
+                new Vector3(box.xMin + (line.left + line.width) / ppu, box.yMax - line.top / ppu, 0)
+            );
+            yield return Rect.MinMaxRect(
+                MathF.Min(low.x, high.x),
+                MathF.Min(low.y, high.y),
+                MathF.Max(low.x, high.x),
+                MathF.Max(low.y, high.y)
+            );
         }
     }
 

@@ -172,22 +172,127 @@ public sealed class TutorialWindow : Component
         UpdateMask(Masks.Right, Vector2.zero, k * H, k * Math.Max(0, W - cx - w / 2));
         if (pointer != null)
         {
-            var (x, y, rotation) = PointerPlace(
-                W,
-                H,
-                TopBand / k,
-                x0,
-                y0,
-                x1,
-                y1,
-                (pointer.rect.width * 0.5f + 6) / k,
-                pointer.rect.width * 0.5f / k,
-                pointFromSide,
-                pointFromRight
-            );
-            pointer.position = new Vector3(left + x, bottom + y, 0);
-            pointer.localRotation = rotation;
+            float reach = (pointer.rect.width * 0.5f + 6) / k,
+                half = pointer.rect.width * 0.5f / k;
+            var place = PointerPlace(W, H, TopBand / k, x0, y0, x1, y1, reach, half, pointFromSide, pointFromRight);
+            if (ArrowKeepsClear())
+                place = ClearestPlace(place, opening, W, H, TopBand / k, x0, y0, x1, y1, reach, half, left, bottom, k);
+            pointer.position = new Vector3(left + place.x, bottom + place.y, 0);
+            pointer.localRotation = place.rotation;
         }
+    }
+
+    bool ArrowKeepsClear() =>
+        _screenTransform != null && _screenTransform.GetComponent<TutorialUI>() is { ArrowsKeepClear: true };
+
+    // What the arrow keeps off, looked at again when the opening moves and every few frames (a panel opening beside it).
+    List<(Rect shown, bool words)>? _covering;
+    Rect _coveringOpening;
+    int _coveringFrame;
+    const int CoveringFrames = 15;
+
+    /// <summary>
+    /// Of the arrow's places round the opening (the one it would take first, then above, at the right, at the left and
+    /// below), the first that lies on none of the words and buttons the player sees outside the control nor on the
+    /// page's words; where each lies on some, the one that lies on the fewest, the earlier of equals.
+    /// </summary>
+    (float x, float y, Quaternion rotation) ClearestPlace(
+        (float x, float y, Quaternion rotation) first,
+        RectTransform opening,
+        float W,
+        float H,
+        float band,
+        float x0,
+        float y0,
+        float x1,
+        float y1,
+        float reach,
+        float half,
+        float left,
+        float bottom,
+        float k
+    )
+    {
+        var covering = Covering(opening);
+        x0 = Math.Max(x0, 0);
+        x1 = Math.Min(x1, W);
+        float cx = (x0 + x1) / 2;
+        float visibleTop = Math.Min(y1, H - band);
+        float cy = (y0 + visibleTop) / 2;
+        bool tallEnough = visibleTop - y0 >= reach;
+        var places = new List<(float x, float y, Quaternion rotation)> { first };
+        if (y1 + reach + half <= H - band)
+            places.Add((cx, y1 + reach, TutorialCardArrowModule.ArrowRotation));
+        // Beside the control, at the middle of its shown part, then its upper and lower thirds.
+        float third = (visibleTop - y0) / 3;
+        foreach (var y in new[] { cy, cy + third, cy - third })
+        {
+            if (tallEnough && x1 + 2 * reach <= W)
+                places.Add((x1 + reach, y, ArrowLeft));
+            if (tallEnough && x0 - 2 * reach >= 0)
+                places.Add((x0 - reach, y, Quaternion.identity));
+        }
+        if (y0 - 2 * reach >= 0)
+            places.Add((cx, y0 - reach, ArrowUp));
+        float along = pointer!.rect.width / k,
+            across = pointer.rect.height / k;
+        var best = first;
+        int least = int.MaxValue;
+        foreach (var place in places)
+        {
+            bool upright = MathF.Abs(MathF.Abs(place.rotation.z) - 0.707f) < 0.01f;
+            float w = upright ? across : along,
+                h = upright ? along : across;
+            var at = new Rect(left + place.x - w / 2, bottom + place.y - h / 2, w, h);
+            // A line of words counts wherever the arrow touches it; a button only where the arrow lies on a tenth
+            // of its own size or more, not where it touches the edge of a card beside the one it points at.
+            int covered = covering.Count(c =>
+                c.shown.Overlaps(at) && (c.words || OverlapArea(c.shown, at) >= 0.1f * w * h)
+            );
+            if (covered == 0)
+                return place;
+            if (covered < least)
+            {
+                least = covered;
+                best = place;
+            }
+        }
+        return best;
+    }
+
+    static float OverlapArea(Rect a, Rect b) =>
+        MathF.Max(0, MathF.Min(a.xMax, b.xMax) - MathF.Max(a.xMin, b.xMin))
+        * MathF.Max(0, MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin));
+
+    List<(Rect shown, bool words)> Covering(RectTransform opening)
+    {
+        var now = opening.WorldRect();
+        if (
+            _covering != null
+            && Time.frameCount - _coveringFrame < CoveringFrames
+            && MathF.Abs(now.x - _coveringOpening.x) < 1
+            && MathF.Abs(now.y - _coveringOpening.y) < 1
+        )
+            return _covering;
+        _coveringOpening = now;
+        _coveringFrame = Time.frameCount;
+        _covering = [];
+        var screen = _screenTransform!.GetComponent<TutorialUI>()!;
+        foreach (
+            var (shown, owner) in screen.ShownScreenControls(_screenTransform.WorldRect(), wordsByTheirLines: true)
+        )
+            if (owner != opening && !owner.IsChildOf(opening) && !opening.IsChildOf(owner))
+                _covering.Add((shown, owner.sceneObject.GetComponent<Text>() != null));
+        // The page's own words.
+        if (transform.parent is { } page)
+            for (int i = 0; i < page.childCount; i++)
+                if (
+                    page.GetChild(i) is RectTransform child
+                    && child.sceneObject.name == TutorialPage.BubbleName
+                    && child.sceneObject.activeSelf
+                )
+                    _covering.Add((child.WorldRect(), true));
+        return _covering;
     }
 
     /// <summary>

@@ -628,14 +628,16 @@ public sealed class HomeScreenTests : UIFixture
     /// The buttons and the words a player sees on a screen, each where it shows: cut to the lists that scroll it and
     /// to the screen. A control as large as a quarter of the screen is a backdrop.
     /// </summary>
-    static IEnumerable<(string name, Rect shown)> ShownControls(Transform root, Rect screen)
+    static IEnumerable<(string name, Rect shown)> ShownControls(Transform root, Rect screen, bool buttonsOnly = false)
     {
         var items = root.GetComponentsInChildren<Selectable>()
             .Where(s => s.isActiveAndEnabled)
             .Select(s => (Component)s)
             .Concat(
                 root.GetComponentsInChildren<Text>()
-                    .Where(t => t.isActiveAndEnabled && !string.IsNullOrWhiteSpace(t.text) && t.color.a > 0)
+                    .Where(t =>
+                        !buttonsOnly && t.isActiveAndEnabled && !string.IsNullOrWhiteSpace(t.text) && t.color.a > 0
+                    )
             );
         foreach (var item in items)
         {
@@ -724,6 +726,115 @@ public sealed class HomeScreenTests : UIFixture
             .Select(t => t.sceneObject.name + " \"" + (t.text ?? "") + "\"")
             .ToList();
         Assert.True(covered.Count == 0, "the arrow lies on " + string.Join(", ", covered));
+    }
+
+    [Theory]
+    // The cards page's guides: the leader's column, its ability, the deck, the Practice button, the deck's mana.
+    [InlineData("TutorialMakeLeader", 0)]
+    [InlineData("TutorialMakeLeader", 1)]
+    [InlineData("TutorialMakeLeader", 2)]
+    [InlineData("TutorialPracticeBattle3", 0)]
+    [InlineData("TutorialPracticeBattle4", 0)]
+    [InlineData("TutorialPracticeBattle5", 0)]
+    [InlineData("TutorialLevelCard", 1)]
+    // The tapped card's Details button, under the card's copies bar and over its other button.
+    [InlineData("TutorialLevelCard", 2)]
+    // The equip lesson's new card, which its words call "it", and the card's Use button.
+    [InlineData("TutorialEquipCard", 0)]
+    [InlineData("TutorialEquipCard", 1)]
+    public void A_cards_page_lessons_arrow_points_at_its_control_and_lies_on_no_word_or_button_of_the_screen(
+        string lesson,
+        int page
+    )
+    {
+        using var texts = new Vexmoor.Tests.Game.Data.AllTexts();
+        var equip = lesson == "TutorialEquipCard";
+        var (menu, screen) = equip
+            ? StartEquipLesson()
+            : StartLessonOnHome(lesson, 0, 4, accountLevel: 5, cardsPage: true, cards: 16);
+        Assert.Equal(lesson, screen.tutorialType.ToString());
+        var deck = menu.sceneObject.GetComponentInChildren<Vexmoor.Game.Screens.Collection.DeckCreationUI>()!;
+        StepSeconds(1);
+        for (int guard = 0; screen.Page < page && guard < 10; guard++)
+        {
+            // Pages that wait for a card to be tapped get the card's own tap.
+            if (equip)
+                deck.GetNonDeckCards()[0].GetComponent<MainMenuButton>()!.onClick.Invoke();
+            else if (lesson == "TutorialLevelCard" && screen.Page == 1)
+                SceneObject
+                    .FindByName("Deck")!
+                    .GetComponentsInChildren<Vexmoor.Game.Screens.Collection.CharacterCard>()[0]
+                    .GetComponent<MainMenuButton>()!
+                    .onClick.Invoke();
+            else
+                screen.pages[screen.Page].TutorialPageExit();
+            StepSeconds(1.5f);
+        }
+        Assert.Equal(page, screen.Page);
+        var shown = screen.pages[page];
+        var window = shown.sceneObject.GetComponentInChildren<Vexmoor.Game.Tutorial.TutorialWindow>()!;
+        var control = window.follow ?? (RectTransform)SceneObject.FindByName(window.target)!.transform;
+        var arrow = (RectTransform)BrennixUtils.FindChildRecursively(shown.transform, "Tutorial_Arrow_Tap")!;
+        Assert.True(arrow.sceneObject.activeInHierarchy, "no arrow on " + control.sceneObject.name);
+        // The arrow as it stands between the beats of its pulse.
+        var pulsing = arrow.WorldRect();
+        float beat = MathF.Abs(arrow.localScale.x) > 0 ? MathF.Abs(arrow.localScale.x) : 1;
+        var pointer = new Rect(
+            pulsing.center.x - pulsing.width / beat / 2,
+            pulsing.center.y - pulsing.height / beat / 2,
+            pulsing.width / beat,
+            pulsing.height / beat
+        );
+        var opening = control.WorldRect();
+        // Touching the control's edge or close to it, not an arrow's length away behind something else.
+        float gap = arrow.rect.height;
+        Assert.True(
+            pointer.xMax >= opening.xMin - gap
+                && pointer.xMin <= opening.xMax + gap
+                && pointer.yMax >= opening.yMin - gap
+                && pointer.yMin <= opening.yMax + gap,
+            $"the arrow at {pointer} stands away from {control.sceneObject.name} at {opening}"
+        );
+        var whole = ((RectTransform)screen.transform).WorldRect();
+        var covered = menu
+            .sceneObject.GetComponentsInChildren<UIText>()
+            .Where(t => t.sceneObject.activeInHierarchy && (t.text ?? "").Trim().Length > 0)
+            .Where(t => !t.transform.IsChildOf(control))
+            .Where(t => InkOf(t).Any(ink => ink.Overlaps(pointer)))
+            .Select(t => t.sceneObject.name + " \"" + (t.text ?? "") + "\"")
+            .Concat(
+                // The arrow over the middle of another button hides it; over the edge of a card's picture beside the
+                // control it still points at the control. A button's words are the lines above.
+                ShownControls(menu.transform, whole, buttonsOnly: true)
+                    .Where(c => pointer.Contains(c.shown.center))
+                    .Where(c => c.name != control.sceneObject.name)
+                    .Select(c => "button " + c.name)
+            )
+            .ToList();
+        Assert.True(covered.Count == 0, $"the arrow at {pointer} lies on " + string.Join(", ", covered));
+    }
+
+    /// <summary>An account with cards to equip opens the cards page, which starts the equip lesson.</summary>
+    (MainMenuUI menu, Vexmoor.Game.Tutorial.TutorialUI screen) StartEquipLesson()
+    {
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        var owned = GameDataManager.dictOfCards.Keys.Take(16).ToList();
+        var account = new PlayerData(owned, 5);
+        int deckSize = ConfigurationManager.instance.config.gameplay.deckCount;
+        for (int slot = 0; slot < deckSize; slot++)
+            account.SetDeckCard(owned[slot], slot, allLoadouts: true);
+        account.SetName("Morag");
+        account.AddStars(4);
+        GameManager.Instance!.SetupPlayer(account);
+        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
+        tutorials.starCount = () => 4;
+        tutorials.Deserialize(
+            JSON.Parse("""{"tutorial": [{"name": "TutorialPostTraining3", "page": 0, "complete": true}]}""")!
+        );
+        var menu = OpenMenu();
+        Raise(EventList.NavigateToCardsMenu, 0);
+        StepSeconds(4);
+        return (menu, (Vexmoor.Game.Tutorial.TutorialUI)tutorials.GetCurrentTutorialUI()!);
     }
 
     [Theory]
