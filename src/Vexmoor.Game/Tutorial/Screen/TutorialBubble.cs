@@ -5,9 +5,10 @@ namespace Vexmoor.Game.Tutorial;
 
 /// <summary>
 /// A page's speech bubble. When its page shows, it may take the first of its places that leaves clear a live element
-/// the page teaches (a panel that opens where the player tapped). In a battle it stands aside from what announces the
-/// match's state (the double mana and overtime banners, the count of the last seconds) for as long as that shows, so
-/// that it stays readable over a lesson: just above or below it where that is clear, else beside it.
+/// the page teaches (a panel that opens where the player tapped). It stands aside from what the screen under the
+/// lesson keeps saying (in a battle the double mana and overtime banners and the count of the last seconds, on home
+/// the news ticker) for as long as that shows, so that it stays readable: just above or below it where that is
+/// clear, else beside it.
 /// </summary>
 public sealed class TutorialBubble : Component
 {
@@ -66,11 +67,10 @@ public sealed class TutorialBubble : Component
     void StandClearOfAnnouncements(RectTransform rect)
     {
         rect.anchoredPosition = _home;
-        var hud = Hud.BattleUIInputManager.Instance;
-        if (hud == null)
+        var shown = ShownUnderneath();
+        if (shown.Count == 0)
             return;
         var bubble = rect.WorldRect();
-        var shown = hud.ShownAnnouncements().Select(r => r.WorldRect()).ToList();
         var covered = shown.Where(bubble.Overlaps).ToList();
         if (covered.Count == 0 || bubble.height <= 0 || rect.rect.height <= 0)
             return;
@@ -100,6 +100,24 @@ public sealed class TutorialBubble : Component
             }
         }
         rect.anchoredPosition = _home + chosen / canvasScale;
+    }
+
+    /// <summary>
+    /// What the screen under the lesson shows that the words must leave readable: a battle's announcements of the
+    /// match's state, and the news ticker of the menu's home page.
+    /// </summary>
+    static List<Rect> ShownUnderneath()
+    {
+        var shown = new List<Rect>();
+        if (Hud.BattleUIInputManager.Instance is { } hud)
+            shown.AddRange(hud.ShownAnnouncements().Select(r => r.WorldRect()));
+        if (
+            Screens.Menu.MainMenuUI.instance?.ticker is { } ticker
+            && ticker.sceneObject.activeInHierarchy
+            && ticker.transform is RectTransform strip
+        )
+            shown.Add(strip.WorldRect());
+        return shown;
     }
 
     static void Put(RectTransform rect, Spot spot)

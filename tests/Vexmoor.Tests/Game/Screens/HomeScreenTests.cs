@@ -1042,6 +1042,44 @@ public sealed class HomeScreenTests : UIFixture
         Assert.Same(Home(menu).transform, ticker.transform.parent);
     }
 
+    [Fact]
+    public void No_page_of_the_first_lesson_on_home_hides_the_news_ticker()
+    {
+        using var texts = new Vexmoor.Tests.Game.Data.AllTexts();
+        var (menu, screen) = StartLessonOnHome("TutorialPostIntroBattle", 1, 1, accountLevel: 5, cardsPage: false);
+        menu.ticker!.UpdateTickerMessage([
+            new Vexmoor.Game.Screens.Ticker.TickerData { Message = "Fair day on the moor" },
+        ]);
+        int checkedOnHome = 0;
+        // The pages stand side by side; the player sees home scrolled onto the screen.
+        var scroll = menu.sceneObject.GetComponentInChildren<MainMenuScrollRect>()!;
+        scroll.content!.anchoredPosition -= new Vector2(((RectTransform)Home(menu).transform).WorldRect().xMin, 0);
+        var covering = new List<string>();
+        for (int guard = 0; guard < 40 && screen.alive; guard++)
+        {
+            StepSeconds(1);
+            var strip = (RectTransform)menu.ticker.transform;
+            if (strip.sceneObject.activeInHierarchy && new Rect(0, 0, 1920, 1080).Overlaps(strip.WorldRect()))
+            {
+                checkedOnHome++;
+                var page = screen.pages[screen.Page].transform;
+                var words = BrennixUtils.FindChildRecursively(page, Vexmoor.Game.Tutorial.TutorialPage.BubbleName);
+                if (
+                    words is RectTransform bubble
+                    && bubble.sceneObject.activeInHierarchy
+                    && bubble.WorldRect().Overlaps(strip.WorldRect())
+                )
+                    covering.Add("page " + screen.Page + " at " + bubble.WorldRect());
+            }
+            if (screen.Page == screen.pages.Count - 1)
+                break;
+            screen.pages[screen.Page].TutorialPageExit();
+        }
+        Assert.Equal(screen.pages.Count - 1, screen.Page);
+        Assert.True(checkedOnHome >= 10, checkedOnHome + " pages seen over home with its ticker");
+        Assert.Empty(covering);
+    }
+
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
