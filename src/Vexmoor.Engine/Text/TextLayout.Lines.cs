@@ -53,7 +53,7 @@ public sealed partial class TextLayout
                 }
                 if (g.kind == GlyphKind.Ink && width + g.advance > maxWidth + 0.01f && i > start)
                 {
-                    end = next = lastBreak >= 0 ? lastBreak : i;
+                    end = next = lastBreak >= 0 ? lastBreak : CutBefore(start, i);
                     break;
                 }
                 width += g.advance;
@@ -71,6 +71,15 @@ public sealed partial class TextLayout
             }
             start = next;
         }
+    }
+
+    /// <summary>Where a word too long for the line is cut: before the glyph that overflows, or before the closing marks it ends with.</summary>
+    int CutBefore(int start, int overflowing)
+    {
+        int cut = overflowing;
+        while (cut > start + 1 && shaped[cut].closing)
+            cut--;
+        return cut;
     }
 
     LineRange Measure(int first, int end)

@@ -29,6 +29,9 @@ public sealed partial class TextLayout
         public int charIndex;
         public GlyphKind kind;
         public bool breakAfter;
+
+        // A closing mark, kept off the start of a line even where a word must be cut.
+        public bool closing;
         public uint color;
         public bool hasColor;
         public float ascent;
@@ -189,6 +192,7 @@ public sealed partial class TextLayout
             if (g.kind != GlyphKind.Ink)
                 continue;
             char c = plain[g.charIndex];
+            g.closing = IsClosingMark(c);
             // A wide closing mark ends its phrase; a Latin one keeps the breaking of the words around it.
             bool breakAfter = g.breakAfter || IsClosingMark(c) && c >= '\u2E80';
             if (IsOpeningMark(c))
@@ -311,9 +315,12 @@ public sealed partial class TextLayout
         }
     }
 
-    /// <summary>Scripts written without spaces may break between any two characters.</summary>
+    /// <summary>
+    /// Scripts written without spaces may break between any two characters. Korean is written with spaces and, as
+    /// Latin, breaks between its words: a word cut in two reads as two.
+    /// </summary>
     static bool IsIdeographic(char c) =>
-        c >= '\u2E80' && c <= '\u9FFF' || c >= '\uAC00' && c <= '\uD7AF' || c >= '\uF900' && c <= '\uFAFF';
+        c >= '\u2E80' && c <= '\u9FFF' && !(c >= '\u3130' && c <= '\u318F') || c >= '\uF900' && c <= '\uFAFF';
 
     static (float ascent, float descent, float leading) Metrics(SKTypeface face, float pixelSize)
     {

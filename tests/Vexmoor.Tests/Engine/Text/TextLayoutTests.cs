@@ -145,6 +145,17 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void Korean_breaks_between_its_words()
+    {
+        const string text = "옆에는 가지고 있지만 덱에 넣지 않은 카드가 있어요. 마도서가 더 가져다줍니다.";
+        for (float width = 140; width <= 420; width += 3)
+        {
+            var layout = Lay(text, width, 2000);
+            Assert.All(layout.lines.Skip(1), l => Assert.Equal(' ', text[l.firstChar - 1]));
+        }
+    }
+
+    [Fact]
     public void Characters_the_font_lacks_come_from_a_system_face()
     {
         var layout = Lay("A\u2603", 400, 100);
