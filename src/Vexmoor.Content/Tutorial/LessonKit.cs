@@ -30,7 +30,8 @@ public static class LessonKit
         screen.SkipActivationPage = settings.SkipPage;
         screen.CanBeOverridenByAnotherTutorial = settings.Overridable;
         screen.destroyOnHide = true;
-        screen.ArrowsKeepClear = !settings.InBattle;
+        // The prologue is a battle too, though it offers no skip and so names no battle settings.
+        screen.ArrowsKeepClear = !settings.InBattle && settings.Type != TutorialManager.TutorialType.TutorialPrologue;
         AddModule(root, settings.Module);
         for (int i = 0; i < pages.Length; i++)
             root.With(Page(i, pages[i]));
