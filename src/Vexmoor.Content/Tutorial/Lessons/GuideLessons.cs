@@ -29,8 +29,10 @@ static class GuideLessons
                         {
                             Arrow = true,
                             // The deck's heading stands right above its cards, the social panel's heading under its
-                            // tabs; the tab before the friends' stands at its left.
-                            ArrowFromSide = p.Highlight is MenuLessons.DeckCards or GuildTab or FriendsTab,
+                            // tabs, the tapped card's copies bar above its Details button; the tab before the
+                            // friends' stands at its left.
+                            ArrowFromSide =
+                                p.Highlight is MenuLessons.DeckCards or GuildTab or FriendsTab or DetailsButton,
                             ArrowFromRight = p.Highlight == FriendsTab,
                         }
                 ),
@@ -100,7 +102,7 @@ static class GuideLessons
             {
                 Until = [Until.OnCardClicked, Until.OnCollectionCardClicked, Until.OnDeckCardClicked],
             },
-            Page("LEVEL", 2, "Details Button", BubblePlace.Top) with
+            Page("LEVEL", 2, DetailsButton, BubblePlace.Top) with
             {
                 Until = [Until.OnCardDetailsClicked],
                 ActivationDelay = 0.4f,
@@ -156,6 +158,7 @@ static class GuideLessons
         );
 
     const string GuildTab = "Tab GUILD_TAB";
+    const string DetailsButton = "Details Button";
     const string FriendsTab = "Tab FRIENDS_TAB";
 
     /// <summary>The shop's lesson; once done the shop's badge counts its novelties.</summary>

@@ -214,6 +214,8 @@ public sealed class TutorialWindow : Component
     )
     {
         var covering = Covering(opening);
+        float along = pointer!.rect.width / k,
+            across = pointer.rect.height / k;
         x0 = Math.Max(x0, 0);
         x1 = Math.Min(x1, W);
         float cx = (x0 + x1) / 2;
@@ -223,9 +225,12 @@ public sealed class TutorialWindow : Component
         var places = new List<(float x, float y, Quaternion rotation)> { first };
         if (y1 + reach + half <= H - band)
             places.Add((cx, y1 + reach, TutorialCardArrowModule.ArrowRotation));
-        // Beside the control, at the middle of its shown part, then its upper and lower thirds.
+        // Beside the control, at the middle of its shown part, then for a control three arrows tall (a column) at
+        // its upper and lower thirds; beside a button the arrow keeps to its middle, or it would seem to point at
+        // the button above or below.
         float third = (visibleTop - y0) / 3;
-        foreach (var y in new[] { cy, cy + third, cy - third })
+        float[] heights = third >= across ? [cy, cy + third, cy - third] : [cy];
+        foreach (var y in heights)
         {
             if (tallEnough && x1 + 2 * reach <= W)
                 places.Add((x1 + reach, y, ArrowLeft));
@@ -234,8 +239,6 @@ public sealed class TutorialWindow : Component
         }
         if (y0 - 2 * reach >= 0)
             places.Add((cx, y0 - reach, ArrowUp));
-        float along = pointer!.rect.width / k,
-            across = pointer.rect.height / k;
         var best = first;
         int least = int.MaxValue;
         foreach (var place in places)
