@@ -40,7 +40,7 @@ public static class TimeUtil
             TimeFormat.Digital => DayPrefix(days, ":") + Digital(hours, minutes, seconds),
             TimeFormat.DigitalShort => DayPrefix(days, ":") + DigitalShort(hours, minutes, seconds),
             TimeFormat.Short => ShortWithDays(days, hours, minutes, seconds),
-            TimeFormat.Long => DayPrefix(days, " days ") + Long(hours, minutes, seconds),
+            TimeFormat.Long => (days >= 1 ? Unit(LongDays, days) + " " : "") + Long(hours, minutes, seconds),
             TimeFormat.ShortFloored => ShortFloored(days, hours, minutes),
             _ => duration.ToString(CultureInfo.InvariantCulture),
         };
@@ -78,9 +78,13 @@ public static class TimeUtil
     const string ShortHours = "TIME_SHORT_HOURS";
     const string ShortMinutes = "TIME_SHORT_MINUTES";
     const string ShortSeconds = "TIME_SHORT_SECONDS";
+    const string LongDays = "TIME_LONG_DAYS";
+    const string LongHours = "TIME_LONG_HOURS";
+    const string LongMinutes = "TIME_LONG_MINUTES";
+    const string LongSeconds = "TIME_LONG_SECONDS";
 
     /// <summary>
-    /// One amount with its unit as the language played writes it on a timer ("10s", "10 с", "10秒"); the letters of
+    /// One amount with its unit as the language played writes it on a timer ("10s", "10 с", "10秒"); the words of
     /// English where the table holds no text for it, as in tools that load no texts.
     /// </summary>
     static string Unit(string key, int amount)
@@ -88,23 +92,28 @@ public static class TimeUtil
         var locale = Data.LocaleManager.instance;
         if (locale.HasText(key))
             return locale.Localize(key, new Dictionary<string, object?> { ["n"] = amount });
-        var letter = key switch
+        var unit = key switch
         {
             ShortDays => "d",
             ShortHours => "h",
             ShortMinutes => "m",
-            _ => "s",
+            ShortSeconds => "s",
+            LongDays => " days",
+            LongHours => " hours",
+            LongMinutes => " minutes",
+            _ => " seconds",
         };
-        return amount.ToString(CultureInfo.InvariantCulture) + letter;
+        return amount.ToString(CultureInfo.InvariantCulture) + unit;
     }
 
+    // The long form writes every unit below the largest, zeros too: "1 hours 0 minutes 5 seconds".
     static string Long(int hours, int minutes, int seconds)
     {
         if (hours >= 1)
-            return Format("{0} hours {1} minutes {2} seconds", hours, minutes, seconds);
+            return Unit(LongHours, hours) + " " + Unit(LongMinutes, minutes) + " " + Unit(LongSeconds, seconds);
         if (minutes >= 1)
-            return Format("{0} minutes {1} seconds", minutes, seconds);
-        return Format("{0} seconds", seconds);
+            return Unit(LongMinutes, minutes) + " " + Unit(LongSeconds, seconds);
+        return Unit(LongSeconds, seconds);
     }
 
     static string ShortFloored(int days, int hours, int minutes)

@@ -51,17 +51,18 @@ public class TimeUtilTests
     }
 
     [Theory]
-    [InlineData("en", "10s", "1m 35s", "1h 2m", "1d 30s")]
-    [InlineData("ru", "10 с", "1 мин 35 с", "1 ч 2 мин", "1 д 30 с")]
-    [InlineData("zh", "10秒", "1分 35秒", "1小时 2分", "1天 30秒")]
-    [InlineData("ja", "10秒", "1分 35秒", "1時間 2分", "1日 30秒")]
-    [InlineData("ko", "10초", "1분 35초", "1시간 2분", "1일 30초")]
+    [InlineData("en", "10s", "1m 35s", "1h 2m", "1d 30s", "1 hours 2 minutes 5 seconds")]
+    [InlineData("ru", "10 с", "1 мин 35 с", "1 ч 2 мин", "1 д 30 с", "1 ч 2 мин 5 с")]
+    [InlineData("zh", "10秒", "1分 35秒", "1小时 2分", "1天 30秒", "1小时 2分钟 5秒")]
+    [InlineData("ja", "10秒", "1分 35秒", "1時間 2分", "1日 30秒", "1時間 2分 5秒")]
+    [InlineData("ko", "10초", "1분 35초", "1시간 2분", "1일 30초", "1시간 2분 5초")]
     public void A_timer_writes_its_units_in_the_language_played(
         string language,
         string seconds,
         string minutes,
         string hours,
-        string days
+        string days,
+        string longHours
     )
     {
         using var texts = new Vexmoor.Tests.Game.Data.AllTexts();
@@ -70,6 +71,7 @@ public class TimeUtilTests
         Assert.Equal(minutes, TimeUtil.FormatDuration(95f, TimeFormat.Short));
         Assert.Equal(hours, TimeUtil.FormatDuration(3725f, TimeFormat.Short));
         Assert.Equal(days, TimeUtil.FormatDuration(86430f, TimeFormat.Short));
+        Assert.Equal(longHours, TimeUtil.FormatDuration(3725f, TimeFormat.Long));
     }
 
     [Theory]
