@@ -83,8 +83,10 @@ static class CodeStartedLessons
                 Passive = true,
                 Bubble = BubblePlace.Right,
             },
+            // The words name the button: the arrow shows it, without masking the screen.
             new LessonPage("TUTORIAL_CRAFTING_2")
             {
+                PointAt = "Craft Cards Button",
                 Until = [Until.OnCraftButtonTapped],
                 TapDelay = 0,
                 LockDuringDelay = false,
