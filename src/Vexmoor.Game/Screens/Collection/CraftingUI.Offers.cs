@@ -217,9 +217,11 @@ public partial class CraftingUI
         {
             ConfirmDialog.ShowDialog(
                 null,
-                "Crafting",
-                "Crafting " + target + " Cards are locked till Account Level " + needed,
-                "Ok",
+                "CRAFTING_TITLE".Localize(),
+                (target == RarityType.Legendary ? "CRAFTING_LEGENDARY_LOCKED" : "CRAFTING_EPIC_LOCKED").Localize(
+                    new Dictionary<string, object?> { ["level"] = needed }
+                ),
+                "OK".Localize(),
                 null
             );
             return;

@@ -5,6 +5,7 @@ using Vexmoor.Game.Data;
 using Vexmoor.Game.Flow;
 using Vexmoor.Game.Screens.Collection;
 using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.UI;
 using Vexmoor.Tests.Game.UI;
 
 namespace Vexmoor.Tests.Game.Screens.Collection;
@@ -110,8 +111,14 @@ public sealed class CraftingScreenTests : CardScreenFixture
         var crafting = Open();
         Assert.False(crafting.PlayerCanCraft());
 
+        using var texts = new Vexmoor.Tests.Game.Data.AllTexts();
+        LocaleManager.instance.locale = "ru";
         crafting.OnCreateEpicPressed();
         Assert.Equal(RarityType.Rare, crafting.currentRarity!.rarityType);
+        // The refusal reads in the language played.
+        var refusal = SceneObject.FindObjectOfType<ConfirmDialog>()!;
+        Assert.Equal("Создание", refusal.titleText.text);
+        Assert.StartsWith("Создание эпических карт откроется", refusal.messageText.text);
 
         ReachLevel(5);
         player.GetCardInstanceDataOfType("CARD_DOCK_HANDS")!.cardCount = 4;
