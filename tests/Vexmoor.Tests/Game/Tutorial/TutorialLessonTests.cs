@@ -379,7 +379,7 @@ public sealed class TutorialLessonTests : UIFixture
     [Theory]
     [InlineData("double mana")] // the words step down below the banner
     [InlineData("overtime")]
-    [InlineData("overtime's last seconds")] // below the banner the count stands: the words go beside both
+    [InlineData("overtime's last seconds")] // beside the banner and the count, or below the count as it swells
     [InlineData("last seconds")] // the count alone: the words rise just clear of it
     public void A_battle_pages_words_stand_clear_of_what_announces_the_matchs_state_while_it_shows(string shown)
     {
