@@ -125,6 +125,15 @@ public partial class BattleSimulation
             return;
         leftController?.SetLeaderCharge(FixedMath.Fixed.One);
         rightController?.SetLeaderCharge(FixedMath.Fixed.One);
+        // A lesson fills the charge to teach the leader card, but a quick player may have played it already: its
+        // card is gone and will not be placed again while the leader fights. The page that waits for the placing
+        // hears it as placed, instead of holding the battle (the computer paused) for ever.
+        if (leftController?.playerProperties?.leaderState is LeaderState.Pending or LeaderState.Active)
+            EventManager.Instance.Notify(
+                this,
+                new EventArgsData { _event = EventList.OnLeaderCardPlaced },
+                EventList.OnLeaderCardPlaced
+            );
     }
 
     void OnSetLeadersChargeMin(object? sender, EventArgs? e)

@@ -294,6 +294,31 @@ public sealed class BattleSimulationTests : BattleFixture
         Assert.True(simulation.isAIActive);
     }
 
+    [Theory]
+    [InlineData(BattleSimulation.LeaderState.Inactive, 0)]
+    [InlineData(BattleSimulation.LeaderState.Pending, 1)]
+    [InlineData(BattleSimulation.LeaderState.Active, 1)]
+    public void A_lesson_filling_the_charge_of_a_leader_already_played_hears_it_placed(
+        BattleSimulation.LeaderState state,
+        int placings
+    )
+    {
+        StartMatch();
+        simulation.GetPlayerProperties(simulation.GetLocalTeamIndex())!.leaderState = state;
+        int heard = 0;
+        EventManager.EventHandler count = (_, _) => heard++;
+        EventManager.Instance.Subscribe(this, count, EventList.OnLeaderCardPlaced);
+        try
+        {
+            EventManager.Instance.Notify(this, EventList.SetLeaderChargeMax);
+        }
+        finally
+        {
+            EventManager.Instance.UnSubscribe(this, count, EventList.OnLeaderCardPlaced);
+        }
+        Assert.Equal(placings, heard);
+    }
+
     [Fact]
     public void After_exit_the_simulation_no_longer_hears_the_tutorial()
     {
