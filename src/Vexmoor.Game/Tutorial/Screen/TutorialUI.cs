@@ -507,7 +507,7 @@ public partial class TutorialUI : UIContext, ITutorialScreen
     }
 
     /// <summary>Where a caption's lines are drawn, in world space.</summary>
-    static IEnumerable<Rect> Lines(Text words)
+    internal static IEnumerable<Rect> Lines(Text words)
     {
         var box = ((RectTransform)words.transform).rect;
         float ppu = words.canvas != null && words.canvas.scaleFactor > 0 ? words.canvas.scaleFactor : 1;

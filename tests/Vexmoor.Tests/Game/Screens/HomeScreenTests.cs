@@ -945,27 +945,7 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     /// <summary>Where a label's lines are drawn, in world space: its box may stand wider than its words.</summary>
-    static IEnumerable<Rect> InkOf(UIText label)
-    {
-        var mesh = label.GetTextMesh()!;
-        var box = ((RectTransform)label.transform).rect;
-        float ppu = mesh.canvas != null ? mesh.canvas.scaleFactor : 1;
-        foreach (var line in mesh.currentLayout.lines)
-        {
-            var low = label.transform.TransformPoint(
-                new Vector3(box.xMin + line.left / ppu, box.yMax - (line.top + line.height) / ppu, 0)
-            );
-            var high = label.transform.TransformPoint(
-                new Vector3(box.xMin + (line.left + line.width) / ppu, box.yMax - line.top / ppu, 0)
-            );
-            yield return Rect.MinMaxRect(
-                Math.Min(low.x, high.x),
-                Math.Min(low.y, high.y),
-                Math.Max(low.x, high.x),
-                Math.Max(low.y, high.y)
-            );
-        }
-    }
+    static IEnumerable<Rect> InkOf(UIText label) => Vexmoor.Game.Tutorial.TutorialUI.Lines(label.GetTextMesh()!);
 
     [Fact]
     public void The_back_key_keeps_a_lesson_on_the_page_it_speaks_of_and_takes_the_player_home_once_it_is_done()
