@@ -56,22 +56,20 @@ public class TimeUtilTests
     [InlineData("zh", "10秒", "1分 35秒", "1小时 2分", "1天 30秒", "1小时 2分钟 5秒")]
     [InlineData("ja", "10秒", "1分 35秒", "1時間 2分", "1日 30秒", "1時間 2分 5秒")]
     [InlineData("ko", "10초", "1분 35초", "1시간 2분", "1일 30초", "1시간 2분 5초")]
-    public void A_timer_writes_its_units_in_the_language_played(
-        string language,
-        string seconds,
-        string minutes,
-        string hours,
-        string days,
-        string longHours
-    )
+    public void A_timer_writes_its_units_in_the_language_played(string language, params string[] expected)
     {
         using var texts = new Vexmoor.Tests.Game.Data.AllTexts();
         Vexmoor.Game.Data.LocaleManager.instance.locale = language;
-        Assert.Equal(seconds, TimeUtil.FormatDuration(10f, TimeFormat.Short));
-        Assert.Equal(minutes, TimeUtil.FormatDuration(95f, TimeFormat.Short));
-        Assert.Equal(hours, TimeUtil.FormatDuration(3725f, TimeFormat.Short));
-        Assert.Equal(days, TimeUtil.FormatDuration(86430f, TimeFormat.Short));
-        Assert.Equal(longHours, TimeUtil.FormatDuration(3725f, TimeFormat.Long));
+        // Ten seconds, a minute and a half, an hour, a day and the long form, compared as one row.
+        string[] written =
+        [
+            TimeUtil.FormatDuration(10f, TimeFormat.Short),
+            TimeUtil.FormatDuration(95f, TimeFormat.Short),
+            TimeUtil.FormatDuration(3725f, TimeFormat.Short),
+            TimeUtil.FormatDuration(86430f, TimeFormat.Short),
+            TimeUtil.FormatDuration(3725f, TimeFormat.Long),
+        ];
+        Assert.Equal(expected, written);
     }
 
     [Theory]
