@@ -25,12 +25,14 @@ public sealed partial class Canvas
     /// </summary>
     internal const int SpareBatchFrames = 300;
 
-    // The frame since which some batch meshes have been spare (-1: none are), and the most batches drawn since.
+    // For each batch mesh, the frame it fell out of use (stale while it is in use), and how many batches the canvas
+    // drew with when last looked at. Past the batches drawn now those frames never rise from one mesh to the next
+    // up, so the spare meshes go from the last down.
     [NotCopied]
-    int spareSince = -1;
+    readonly List<int> batchMeshLastDrawn = new(8);
 
     [NotCopied]
-    int spareNeed;
+    int batchesInUse;
 
     static readonly int outlineWidthId = Shader.PropertyToID("_OutlineWidth");
     static readonly int underlayOffsetYId = Shader.PropertyToID("_UnderlayOffsetY");
@@ -146,6 +148,7 @@ public sealed partial class Canvas
             var fresh = new Mesh { name = "Canvas Batch " + sceneObject.name };
             fresh.MarkDynamic();
             batchMeshes.Add(fresh);
+            batchMeshLastDrawn.Add(Time.frameCount);
         }
         var mesh = batchMeshes[index];
         var source = b.buffer;
@@ -187,32 +190,39 @@ public sealed partial class Canvas
     }
 
     /// <summary>
+    /// The batch meshes this canvas keeps and has drawn with in none of the last <paramref name="frames"/> frames:
+    /// they go at their time unless the canvas needs them again. A mesh a screen draws with now and then (a pulse
+    /// that merges two batches at times) is not among them.
+    /// </summary>
+    internal int BatchMeshesUnusedFor(int frames)
+    {
+        int unused = 0;
+        for (int i = renderBatches.Count; i < batchMeshes.Count; i++)
+            if (Time.frameCount - batchMeshLastDrawn[i] >= frames)
+                unused++;
+        return unused;
+    }
+
+    /// <summary>
     /// Gives back the batch meshes past the most this canvas drew with over the last <see cref="SpareBatchFrames"/>
-    /// frames; runs every frame the canvas is drawn.
+    /// frames; runs every frame the canvas is drawn. Each mesh goes that long after the last frame that drew with
+    /// it, however the batches fell away: a busy screen that closes in steps leaves nothing for longer.
     /// </summary>
     void ReleaseSpareBatches()
     {
         int need = renderBatches.Count;
-        if (batchMeshes.Count <= need)
+        int now = Time.frameCount;
+        for (int i = need; i < batchesInUse && i < batchMeshLastDrawn.Count; i++)
+            batchMeshLastDrawn[i] = now;
+        batchesInUse = need;
+        int count = batchMeshes.Count;
+        while (count > need && now - batchMeshLastDrawn[count - 1] >= SpareBatchFrames)
         {
-            spareSince = -1;
-            return;
+            count--;
+            Destroy(batchMeshes[count]);
+            batchMeshes.RemoveAt(count);
+            batchMeshLastDrawn.RemoveAt(count);
         }
-        if (spareSince < 0)
-        {
-            spareSince = Time.frameCount;
-            spareNeed = need;
-            return;
-        }
-        spareNeed = Math.Max(spareNeed, need);
-        if (Time.frameCount - spareSince < SpareBatchFrames)
-            return;
-        for (int i = batchMeshes.Count - 1; i >= spareNeed; i--)
-        {
-            Destroy(batchMeshes[i]);
-            batchMeshes.RemoveAt(i);
-        }
-        spareSince = -1;
     }
 
     public override void OnDestroyed()
@@ -222,6 +232,7 @@ public sealed partial class Canvas
         foreach (var mesh in batchMeshes)
             Destroy(mesh);
         batchMeshes.Clear();
+        batchMeshLastDrawn.Clear();
         renderBatches.Clear();
         base.OnDestroyed();
     }

@@ -288,6 +288,43 @@ public sealed class CanvasTests : UiScene
     }
 
     [Fact]
+    public void A_screen_that_closes_in_steps_gives_each_batch_mesh_back_a_wait_after_its_last_use()
+    {
+        Add<Image>(0, 0, 100, 100, "backdrop");
+        var badges = new List<Image>();
+        for (int i = 0; i < 6; i++)
+        {
+            var badge = Add<Image>(i * 120, 0, 100, 100, "badge");
+            badge.material = Material.Of(BuiltInShaders.UI);
+            badges.Add(badge);
+        }
+        Step();
+        var shown = DrawListBuilder.current.canvasBatches.ToArray().Select(x => x.mesh).ToList();
+        Assert.Equal(7, shown.Count);
+
+        // Three badges go first, the other three a while later, as a busy screen's parts fade one after another.
+        foreach (var badge in badges.Skip(3))
+            badge.sceneObject.SetActive(false);
+        Step(Canvas.SpareBatchFrames - 100);
+        foreach (var badge in badges.Take(3))
+            badge.sceneObject.SetActive(false);
+        Step(110);
+        Assert.All(shown.Take(4), m => Assert.True(m));
+        Assert.All(shown.Skip(4), m => Assert.False(m, "a batch mesh stayed past its wait"));
+        // The three left waiting have gone unused for 109 frames.
+        Assert.Equal(3, canvas.BatchMeshesUnusedFor(100));
+        Assert.Equal(0, canvas.BatchMeshesUnusedFor(200));
+
+        Step(Canvas.SpareBatchFrames - 120);
+        Assert.All(shown.Take(4), m => Assert.True(m, "a batch mesh went before its wait"));
+        // The second three were last drawn with a wait ago: they go now, not a whole wait after the first three went.
+        Step(20);
+        Assert.Same(shown[0], Assert.Single(DrawListBuilder.current.canvasBatches.ToArray()).mesh);
+        Assert.True(shown[0]);
+        Assert.All(shown.Skip(1), m => Assert.False(m, "a batch mesh stayed a wait longer than its last use"));
+    }
+
+    [Fact]
     public void A_ticking_label_rebatches_its_screen_into_the_same_meshes_without_fresh_arrays()
     {
         var (a, b) = TwoSprites();
