@@ -18,8 +18,20 @@ namespace Vexmoor.Dev.Bench;
 // and the scene hold after the second round is set beside what they hold after the last.
 internal static partial class DrawBenchmark
 {
-    /// <summary>What the rounds of visits left: after the second round and after the last, and the rounds made.</summary>
-    internal readonly record struct Visits(MemoryBenchmark.Counts second, MemoryBenchmark.Counts last, int rounds);
+    /// <summary>
+    /// What the rounds of visits left: after the second round and after the last, the rounds made, how many of them
+    /// were read before the device's count settled, and the longest home stood for it to settle.
+    /// </summary>
+    internal readonly record struct Visits(
+        MemoryBenchmark.Counts second,
+        MemoryBenchmark.Counts last,
+        int rounds,
+        int unsteady,
+        float longestWait
+    );
+
+    /// <summary>How long home stands at most after a round for the device's count to settle.</summary>
+    const float SteadyLimitSeconds = 20f;
 
     /// <summary>
     /// The game's own start-up to its home, then <paramref name="rounds"/> rounds of every screen; every 30th frame
@@ -60,21 +72,41 @@ internal static partial class DrawBenchmark
         // The window of the memory benchmark is small and hidden; the screens are laid out at the game's size.
         Screen.SetSize(Width, Height);
         var frames = 0;
+        void Frame()
+        {
+            EngineLoop.Step(FrameTime);
+            if (++frames % 30 == 0)
+            {
+                renderer.DrawInto(DrawListBuilder.current, frame);
+                GlRenderer.Finish();
+            }
+            else
+                renderer.PrewarmInto(DrawListBuilder.current, frame);
+            NativeHeap.AfterFrame();
+            afterFrame(frames);
+        }
         void Play(float seconds, Func<bool>? until = null)
         {
             for (var t = 0f; t < seconds && until?.Invoke() != true; t += FrameTime)
+                Frame();
+        }
+        // Home stands, one drawn frame at a time, until what the device holds has settled or the limit is reached;
+        // gives the seconds it stood and whether it settled.
+        (float seconds, bool settled) StandUntilSteady()
+        {
+            var steady = new SteadyReading();
+            for (var drawn = 1; drawn * 30 * FrameTime <= SteadyLimitSeconds; drawn++)
             {
-                EngineLoop.Step(FrameTime);
-                if (++frames % 30 == 0)
-                {
-                    renderer.DrawInto(DrawListBuilder.current, frame);
-                    GlRenderer.Finish();
-                }
-                else
-                    renderer.PrewarmInto(DrawListBuilder.current, frame);
-                NativeHeap.AfterFrame();
-                afterFrame(frames);
+                for (var f = 0; f < 30; f++)
+                    Frame();
+                renderer.FreeDestroyed();
+                var unused = Vexmoor.Engine.UI.CanvasUpdate.sortedCanvases.Sum(c =>
+                    c.BatchMeshesUnusedFor(SteadyReading.HeldFrames)
+                );
+                if (steady.Observe(renderer.residentCount, unused))
+                    return (drawn * 30 * FrameTime, true);
             }
+            return (SteadyLimitSeconds, false);
         }
         Visits? Failed(string what)
         {
@@ -84,6 +116,8 @@ internal static partial class DrawBenchmark
         MemoryBenchmark.Counts second = default;
         Dictionary<string, int>? deviceAfterSecond = null;
         MemoryBenchmark.Counts last = default;
+        var unsteady = 0;
+        var longestWait = 0f;
         for (var round = 1; round <= rounds; round++)
         {
             string[] pages =
@@ -134,12 +168,17 @@ internal static partial class DrawBenchmark
             Play(1.0f);
 
             var moment = MemoryBenchmark.Count(renderer);
-            // Home then stands as long as a canvas keeps the batch meshes of its last busy frames: what the device
-            // holds after that is what the round left, not what the tome's last frames happened to need.
-            Play((Vexmoor.Engine.UI.Canvas.SpareBatchFrames + 60) * FrameTime);
+            // Home then stands until the device's count settles: a canvas gives the batch meshes of the tome's busy
+            // frames back a while after their last use, and pictures may still land. What the device holds then is
+            // what the round left, not what the tome's last frames happened to need. A round that does not settle
+            // within the limit is counted as read and said, and the verdict cannot be met.
+            var (waited, settled) = StandUntilSteady();
+            if (!settled)
+                unsteady++;
+            longestWait = Math.Max(longestWait, waited);
             var counts = MemoryBenchmark.Count(renderer);
             Console.Error.WriteLine(
-                $"bench memory: screens round {round}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device once home stood 6 s ({moment.device} a second after the tome closed)"
+                $"bench memory: screens round {round}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device {(settled ? $"once steady, home stood {waited:F1} s" : $"NOT steady after home stood {waited:F0} s")} ({moment.device} a second after the tome closed)"
             );
             if (round == 2)
             {
@@ -163,6 +202,6 @@ internal static partial class DrawBenchmark
                     Console.Error.WriteLine(
                         $"bench memory: device gained since screens round 2: {count - deviceAfterSecond.GetValueOrDefault(group)} {group}"
                     );
-        return new Visits(rounds >= 2 ? second : last, last, rounds);
+        return new Visits(rounds >= 2 ? second : last, last, rounds, unsteady, longestWait);
     }
 }
