@@ -180,6 +180,7 @@ public partial class BattleCharacterController
 
         // Read once a walk rather than once a candidate.
         readonly Fixed _boundLimit = GapBoundLimit;
+        readonly Fixed _gapMargin = GapMargin;
         TargetingQuery.SourceLane _sourceLane;
         int _bestPlace = int.MaxValue;
         public BattleCharacterController? best;
@@ -192,37 +193,42 @@ public partial class BattleCharacterController
                 return;
             if (
                 other.ignoreCollision
-                || (_mass > other.mass && !other.canNotBePushed)
+                || (_mass.raw > other.mass.raw && !other.canNotBePushed)
                 || other.logicalTransform == null
             )
                 return;
-            var v = other.hasRunAvoidance ? Vector3x.zero : other.previousSteeringVelocity;
+            var v = other.hasRunAvoidance ? default : other.previousSteeringVelocity;
             var otherPosition = other.logicalTransform.position;
-            Fixed reach = _reachBase + other.scaledRadius;
+            Fixed otherRadius = other.scaledRadius;
+            Fixed reach = _reachBase + otherRadius;
             // Many candidates lie off to one side. The reach is the radius, both bodies and a metre: one axis past
             // it puts the body gap a metre past the radius, far beyond any rounding, so such a candidate is never
             // chosen and is dropped before the other axes are worked out. (A reach out of the ordinary range is
-            // left to the tests below.) Each difference is worked out as the vector sum would.
-            bool axisTest = reach.raw >= 0 && reach < _boundLimit;
+            // left to the tests below.) Each difference is worked out as the vector sum would. With the reach at or
+            // above zero, a difference whose negation passes the reach is one below minus the reach (the lowest
+            // number too, whose negation saturates to the highest), so both sides are compared on the raw numbers.
+            bool axisTest = reach.raw >= 0 && reach.raw < _boundLimit.raw;
+            long reachRaw = reach.raw;
             Fixed apartZ = aheadPoint.z - Ahead(otherPosition.z, v.z, dt);
-            if (axisTest && (apartZ > reach || -apartZ > reach))
+            if (axisTest && (apartZ.raw > reachRaw || apartZ.raw < -reachRaw))
                 return;
             Fixed apartX = aheadPoint.x - Ahead(otherPosition.x, v.x, dt);
-            if (axisTest && (apartX > reach || -apartX > reach))
+            if (axisTest && (apartX.raw > reachRaw || apartX.raw < -reachRaw))
                 return;
             var apart = new Vector3x(apartX, aheadPoint.y - Ahead(otherPosition.y, v.y, dt), apartZ);
-            Fixed apartSquared = apart.sqrMagnitude;
-            if (apartSquared > reach * reach)
+            Fixed apartSquared = Vector3x.SqrMagnitude(apart);
+            if (apartSquared.raw > (reach * reach).raw)
                 return;
-            Fixed bodies = _radius + other.scaledRadius;
+            Fixed bodies = _radius + otherRadius;
             // The gap must come within both the radius and the best so far. The root is rounded to the nearest, so
             // a squared distance past the square of that bound plus a sliver of margin gives a gap past the bound:
             // the root is not taken for it.
-            Fixed bound = (bestGap < _radius ? bestGap : _radius) + bodies + GapMargin;
-            if (bound >= Fixed.Zero && bound < GapBoundLimit && apartSquared > bound * bound)
+            Fixed bound = (bestGap.raw < _radius.raw ? bestGap : _radius) + bodies + _gapMargin;
+            if (bound.raw >= 0 && bound.raw < _boundLimit.raw && apartSquared.raw > (bound * bound).raw)
                 return;
-            Fixed gap = apart.magnitude - bodies;
-            if (gap > _radius || gap > bestGap || (gap == bestGap && place >= _bestPlace))
+            // The length is the root of the square already worked out, as the vector's own length takes it.
+            Fixed gap = Mathx.Sqrt(apartSquared) - bodies;
+            if (gap.raw > _radius.raw || gap.raw > bestGap.raw || (gap.raw == bestGap.raw && place >= _bestPlace))
                 return;
             if (TargetingQuery.Passes(query, unit, ref _sourceLane))
             {
