@@ -100,6 +100,8 @@ public partial class TutorialUI : UIContext, ITutorialScreen
         events.Subscribe(this, ExitPage, EventList.OnTutorialPageExit);
         events.Subscribe(this, OnBattleEnded, EventList.OnBattleEnded);
         events.Subscribe(this, OnBattleVictory, EventList.OnBattleVictory);
+        events.Subscribe(this, OnBattleLoss, EventList.OnBattleLoss);
+        events.Subscribe(this, OnBattleDraw, EventList.OnBattleDraw);
         _skipButton = sceneObject.GetComponentInChildren<MainMenuButton>();
         _skipButton?.sceneObject.SetActive(false);
         _tutorialModule = sceneObject.GetComponent<TutorialModule>();
@@ -366,6 +368,29 @@ public partial class TutorialUI : UIContext, ITutorialScreen
             EndTutorial(early: false);
     }
 
+    void OnBattleLoss(object? sender, EventArgs? e) => OnBattleNotWon(TutorialExitEvents.OnBattleLoss);
+
+    void OnBattleDraw(object? sender, EventArgs? e) => OnBattleNotWon(TutorialExitEvents.OnBattleDraw);
+
+    /// <summary>
+    /// A page that waits for the battle's end was left in place by <see cref="OnBattleEnded"/>. When the end is a loss
+    /// or a draw and the page waits for the victory alone, it would wait for good: the lesson would stay running past
+    /// its battle and refuse its own start in the battle played again, which then had no lesson and no skip. It
+    /// stands aside as at any other page.
+    /// </summary>
+    void OnBattleNotWon(TutorialExitEvents outcome)
+    {
+        if (_ended || _standingAside || _currentPage < 0 || _currentPage >= _tutorialPages.Length)
+            return;
+        var page = _tutorialPages[_currentPage];
+        bool leavesOnThisEnd =
+            page.ExitsOn(outcome)
+            || page.ExitsOn(TutorialExitEvents.OnBattleEnded)
+            || page.ExitsOn(TutorialExitEvents.OnMatchEnded);
+        if (page.WaitsForBattleEnd() && !leavesOnThisEnd)
+            StandAside();
+    }
+
     /// <summary>
     /// Puts the skip button at the first of its places that leaves clear the page's words and arrow and every control
     /// and caption the screen under the lesson shows. Where every place is taken (a page whose corners all hold
@@ -581,6 +606,8 @@ public partial class TutorialUI : UIContext, ITutorialScreen
         events.UnSubscribe(this, ExitPage, EventList.OnTutorialPageExit);
         events.UnSubscribe(this, OnBattleEnded, EventList.OnBattleEnded);
         events.UnSubscribe(this, OnBattleVictory, EventList.OnBattleVictory);
+        events.UnSubscribe(this, OnBattleLoss, EventList.OnBattleLoss);
+        events.UnSubscribe(this, OnBattleDraw, EventList.OnBattleDraw);
         CallbackManager.instance?.Cancel(_callbackId);
         _callbackId = -1;
         base.OnDestroyed();

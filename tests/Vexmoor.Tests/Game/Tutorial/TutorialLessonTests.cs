@@ -678,6 +678,47 @@ public sealed class TutorialLessonTests : UIFixture
     }
 
     [Theory]
+    [InlineData(EventList.OnBattleLoss)]
+    [InlineData(EventList.OnBattleDraw)]
+    public void A_battle_not_won_on_the_last_page_that_waits_for_the_win_lets_the_battle_played_again_run_the_lesson(
+        EventList outcome
+    )
+    {
+        // The intro battle's last page waits for the victory and nothing else; a lost battle is played again.
+        var settings = new LessonSettings(Type.TutorialIntroBattle) { SkipPage = 1, InBattle = true };
+        LessonPage[] battle =
+        [
+            LessonKit.Wait(Until.OnBattleIntroCompleted),
+            new LessonPage("T")
+            {
+                Enter = [Enter.PauseAI],
+                TapDelay = 0,
+                Leave = [Leave.UnPauseAI],
+            },
+            LessonKit.Wait(Until.OnBattleVictory),
+        ];
+        manager.starCount = () => 0;
+        var lost = Start(settings, battle);
+        Raise(EventList.OnBattleIntroCompleted);
+        StepUntil(() => lost.Page == 1 && lost.pages[1].sceneObject.activeSelf);
+        Raise(EventList.OnPageTapped);
+        StepUntil(() => lost.Page == 2);
+        Raise(EventList.OnBattleEnded);
+        Raise(outcome);
+        Step(3);
+        Assert.Equal(0, manager.GetTutorialPage());
+
+        var again = Start(settings, battle);
+        Assert.NotSame(lost, again);
+        Assert.False(lost.alive);
+        Raise(EventList.OnBattleIntroCompleted);
+        StepUntil(() => again.Page == 1 && again.pages[1].sceneObject.activeSelf);
+        Assert.Equal(2, Heard(EventList.PauseAI));
+        Assert.True(BrennixUtils.FindChildRecursively(again.transform, "Skip")!.sceneObject.activeSelf);
+        Assert.False(manager.IsTutorialComplete(Type.TutorialIntroBattle));
+    }
+
+    [Theory]
     [InlineData(Type.TutorialPrologue, 0)]
     [InlineData(Type.TutorialPracticeBattle1, 1)]
     [InlineData(Type.TutorialPostTraining2, 1)]
