@@ -107,12 +107,15 @@ public sealed partial class PlayerData
                         + "] but it does not exist there"
                 );
         }
-        if (cardInstanceData.CanLevelUp())
+        CountForBadges(cardInstanceData);
+    }
+
+    /// <summary>Counts a card read from the account for the Cards page's badges: upgradable, and new to the player.</summary>
+    void CountForBadges(CardInstanceData card)
+    {
+        if (card.CanLevelUp())
             deckUpgradeNotificationBadgeCount++;
-        if (
-            !cardInstanceData.hasBeenInteractedWith
-            && cardInstanceData.collectedStatus == CardInstanceData.CollectedStatus.Collected
-        )
+        if (!card.hasBeenInteractedWith && card.collectedStatus == CardInstanceData.CollectedStatus.Collected)
             deckNotificationBadgeCount++;
     }
 

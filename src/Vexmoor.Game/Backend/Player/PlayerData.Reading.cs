@@ -107,7 +107,13 @@ public sealed partial class PlayerData
                 UpdateCardLists(cardId, existing, previousStatus);
             }
             else
-                UpdateCardLocationInLists(cardId, new CardInstanceData(card));
+            {
+                var made = new CardInstanceData(card);
+                UpdateCardLocationInLists(cardId, made);
+                // The first read after a start builds every card anew: its new and upgradable cards are the badges'
+                // as much as those of a later read, or a restart would clear badges of cards never looked at.
+                CountForBadges(made);
+            }
         }
     }
 

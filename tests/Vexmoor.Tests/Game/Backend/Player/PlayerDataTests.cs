@@ -175,6 +175,34 @@ public sealed class PlayerDataTests : CoreFixture
     }
 
     [Fact]
+    public void The_cards_badges_count_the_same_on_the_first_read_after_a_start_as_on_a_later_one()
+    {
+        // Never looked at, looked at, upgradable; an uncollected card counts for neither badge.
+        static string Card(string id, bool interacted, int count, int status = 0)
+        {
+            var seen = interacted ? "true" : "false";
+            return $$"""
+                {"cardId": "{{id}}", "level": 1, "cardCount": {{count}}, "deckCardWinCount": 0, "leaderWinCount": 0,
+                 "interactedWith": {{seen}}, "beenRevealed": true, "collectedStatus": {{status}}}
+                """;
+        }
+
+        var cards = Account(
+            $$"""
+            {"cards": [{{Card("CARD_TEA_TROLLEY", false, 1)}}, {{Card("CARD_TACK_SELLER", true, 1)}},
+                       {{Card("CARD_DOCK_HANDS", false, 5000)}}, {{Card("CARD_SPELL_WASH_DAY", false, 0, 1)}}]}
+            """
+        );
+
+        player.Deserialize(cards, Mask.Cards, false);
+        var first = (player.deckNotificationBadgeCount, player.deckUpgradeNotificationBadgeCount);
+        player.Deserialize(cards, Mask.Cards, false);
+
+        Assert.Equal((2, 1), first);
+        Assert.Equal(first, (player.deckNotificationBadgeCount, player.deckUpgradeNotificationBadgeCount));
+    }
+
+    [Fact]
     public void Currencies_exist_only_once_read_or_started_and_a_missing_one_reads_zero()
     {
         Assert.Equal(0, player.GetCurrency(CurrencyType.Premium));
