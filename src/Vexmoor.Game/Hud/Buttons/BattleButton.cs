@@ -173,6 +173,15 @@ public partial class BattleButton : Button, IBeginDragHandler, IDragHandler, IEn
         InputManager.EndTrackDrag();
     }
 
+    /// <summary>Drops a running drag without its end: nothing is played, and the later release is not heard.</summary>
+    public static void CancelDrag(BattleButton button)
+    {
+        if (!button.isDragging)
+            return;
+        button.draggingState = DraggingState.None;
+        InputManager.EndTrackDrag();
+    }
+
     /// <summary>Canvas units of the default canvas in screen pixels.</summary>
     public static float CanvasScale()
     {

@@ -85,6 +85,30 @@ public partial class LocalPlayerController
     {
         base.OnMatchEnded();
         HideCardPins();
+        DropHeldCards();
+    }
+
+    /// <summary>
+    /// A card still held or picked when the match ends will never be played: it goes back to its slot unplayed, and
+    /// its markers, the enemies it marked and the lit lanes go with it, or they would stay over the end screen until
+    /// the finger let go.
+    /// </summary>
+    void DropHeldCards()
+    {
+        var ui = hud;
+        if (ui != null)
+            for (int index = -1; index < ui.deckButtons.Length; index++)
+            {
+                var button = GetArenaButton(index);
+                if (button == null || !button.isDragging)
+                    continue;
+                BattleButton.CancelDrag(button);
+                button.EnableMask(false);
+                HideGroundEffect(index);
+                button.PlaceAtOriginPosition();
+            }
+        FadeAggroIcons();
+        DeselectDeckButtons(false, false);
     }
 
     void HideCardPins()

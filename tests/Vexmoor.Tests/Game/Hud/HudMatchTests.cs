@@ -340,6 +340,44 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Fact]
+    public void A_card_held_when_the_match_ends_goes_back_to_its_slot_unplayed_with_its_markers_and_lit_lanes()
+    {
+        StartMatch();
+        Settle();
+        // No tower has fallen: the lit ground is the player's own half.
+        arena.laneProgression_none = new SceneObject("Lit Half");
+        player.deckMana = new Fixed(7);
+        local.OnUpdateInputs();
+        var button = hud.deckButtons[1]!;
+        var card = button.cardInstance!;
+        // Its slot, which the button takes for its resting place a frame after it first shows.
+        button.SetOriginPosition();
+        var resting = button.transform.localPosition;
+        // The drag as the hand's poll hands it on: begun, tracked to its drop, and held over the field.
+        button.draggingState = BattleButton.DraggingState.Dragging;
+        bool dropped = false;
+        Vexmoor.Game.Core.InputManager.BeginTrackDrag(() => dropped = true);
+        local.OnDeckBeginDrag(1, ScreenOf(-8, 0));
+        local.OnDeckDrag(1, ScreenOf(-6, 1), Vector2.zero);
+        Assert.NotEqual(resting, button.transform.localPosition);
+        Assert.NotEmpty(local.GetLiveGroundEffect(false));
+        Assert.True(arena.laneProgression_none.activeSelf);
+
+        logic.TriggerEndMatch(MatchResult.Lose);
+        StepSeconds(1f);
+        Assert.False(button.isDragging);
+        Assert.Equal(resting, button.transform.localPosition);
+        Assert.Empty(local.GetLiveGroundEffect(false));
+        Assert.False(arena.laneProgression_none.activeSelf);
+        // The finger that lets go later plays nothing: the drop is no longer awaited, and the end reaches no drag.
+        Assert.False(Vexmoor.Game.Core.InputManager.isTrackingDrag);
+        button.OnEndDrag(new PointerEventData { position = ScreenOf(-6, 1) });
+        Assert.False(button.isDragging || dropped);
+        Assert.Same(card, button.cardInstance);
+        Assert.Equal(new Fixed(7), player.deckMana);
+    }
+
+    [Fact]
     public void A_drop_on_nothing_leaves_tap_mode_and_mana_as_they_were()
     {
         StartMatch();
