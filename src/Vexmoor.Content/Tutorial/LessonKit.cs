@@ -149,9 +149,10 @@ public static class LessonKit
         var (anchor, offset) = Placement(spec.Bubble);
         bubble.Place(anchor, offset, new Vector2(BubbleWidth, BubbleHeight));
         var placing = bubble.AddComponent<TutorialBubble>()!;
-        if (spec.BubbleClearOf is not null)
+        if (spec.BubbleClearOf is not null || spec.BubbleKeepsClear)
         {
-            placing.clearOf = spec.BubbleClearOf;
+            placing.clearOf = spec.BubbleClearOf ?? "";
+            placing.keepClearOfScreen = spec.BubbleKeepsClear;
             placing.spots =
             [
                 .. new[] { spec.Bubble }

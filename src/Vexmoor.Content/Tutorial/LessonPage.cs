@@ -83,7 +83,14 @@ public sealed record LessonPage(string? Text)
     /// </summary>
     public string? BubbleClearOf { get; init; }
 
-    /// <summary>The bubble's other places, in order, for <see cref="BubbleClearOf"/>.</summary>
+    /// <summary>
+    /// The bubble covers none of the words and controls of the screen under the lesson where it can: it takes the
+    /// first place of <see cref="Bubble"/> and <see cref="BubbleOr"/> that leaves them clear, else the free space
+    /// nearest the first, for a screen whose fixed places all hold something the player reads or uses.
+    /// </summary>
+    public bool BubbleKeepsClear { get; init; }
+
+    /// <summary>The bubble's other places, in order, for <see cref="BubbleClearOf"/> and <see cref="BubbleKeepsClear"/>.</summary>
     public BubblePlace[] BubbleOr { get; init; } = [];
 
     /// <summary>The bubble's heading, a translation key.</summary>

@@ -69,11 +69,16 @@ static class CodeStartedLessons
         LessonKit.Build(
             // The crafting screen's own buttons stand at the bottom left.
             new LessonSettings(Type.TutorialCrafting) { SkipPage = 0, SkipAtRight = true },
+            // The screen is the rarity panel at the left and the grid of cards at the right: the words take the
+            // grid's free rows, clear of the cards and their captions, which the next page has the player tap.
             new LessonPage("TUTORIAL_CRAFTING_0")
             {
                 Title = "TUTORIAL_CRAFTING_0_TITLE",
                 Dim = true,
                 ActivationDelay = 0.5f,
+                Bubble = BubblePlace.BottomRight,
+                BubbleKeepsClear = true,
+                BubbleOr = [BubblePlace.Right, BubblePlace.Middle],
             },
             new LessonPage("TUTORIAL_CRAFTING_1")
             {
@@ -81,7 +86,9 @@ static class CodeStartedLessons
                 TapDelay = 0,
                 LockDuringDelay = false,
                 Passive = true,
-                Bubble = BubblePlace.Right,
+                Bubble = BubblePlace.BottomRight,
+                BubbleKeepsClear = true,
+                BubbleOr = [BubblePlace.Right],
             },
             // The words name the button: the arrow shows it, without masking the screen.
             new LessonPage("TUTORIAL_CRAFTING_2")
@@ -91,7 +98,9 @@ static class CodeStartedLessons
                 TapDelay = 0,
                 LockDuringDelay = false,
                 Passive = true,
-                Bubble = BubblePlace.Right,
+                Bubble = BubblePlace.BottomRight,
+                BubbleKeepsClear = true,
+                BubbleOr = [BubblePlace.Right],
             }
         );
 

@@ -107,10 +107,15 @@ static class GuideLessons
                 Until = [Until.OnCardDetailsClicked],
                 ActivationDelay = 0.4f,
             },
-            Page("LEVEL", 3, null, BubblePlace.Bottom) with
+            // The card's page: the arrow shows the bar the words speak of, and the words stand where they hide none
+            // of the page's buttons and skills (under the header at the left, over the unit, else wherever is free).
+            Page("LEVEL", 3, null, BubblePlace.TopLeft) with
             {
                 Dim = false,
                 ActivationDelay = 0.8f,
+                PointAt = CopiesBar,
+                BubbleKeepsClear = true,
+                BubbleOr = [BubblePlace.Left, BubblePlace.BottomLeft, BubblePlace.Bottom],
             }
         );
 
@@ -159,6 +164,9 @@ static class GuideLessons
 
     const string GuildTab = "Tab GUILD_TAB";
     const string DetailsButton = "Details Button";
+
+    // The card page's bar of copies towards the next level.
+    const string CopiesBar = "Upgrade Area/Copies";
     const string FriendsTab = "Tab FRIENDS_TAB";
 
     /// <summary>The shop's lesson; once done the shop's badge counts its novelties.</summary>

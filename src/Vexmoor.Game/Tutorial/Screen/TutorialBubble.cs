@@ -28,6 +28,17 @@ public sealed class TutorialBubble : Component
     /// <summary>The places in order of preference; the first is taken when none leaves the element clear.</summary>
     public Spot[] spots = [];
 
+    /// <summary>
+    /// The bubble keeps clear of every word and control the screens under the lesson show, and of the control the
+    /// page opens onto or points at: it takes the first of its places that covers none, else the free place nearest its first
+    /// place, else the place that covers least.
+    /// </summary>
+    public bool keepClearOfScreen;
+
+    /// <summary>Canvas units between the bubble and the screen's edges, and between the places looked at.</summary>
+    const float ScreenMargin = 24;
+    const float ScanStep = 16;
+
     Vector2 _home;
     bool _placed;
 
@@ -35,7 +46,9 @@ public sealed class TutorialBubble : Component
     {
         if (transform is not RectTransform rect)
             return;
-        if (spots.Length > 0)
+        if (keepClearOfScreen && spots.Length > 0)
+            PlaceClearOfScreen(rect);
+        else if (spots.Length > 0)
             PlaceClearOfElement(rect);
         _home = rect.anchoredPosition;
         _placed = true;
@@ -56,6 +69,82 @@ public sealed class TutorialBubble : Component
             }
         }
         Put(rect, spots[0]);
+    }
+
+    void PlaceClearOfScreen(RectTransform rect)
+    {
+        var lesson = GetComponentInParent<TutorialUI>();
+        if (lesson == null || lesson.transform is not RectTransform screen)
+        {
+            Put(rect, spots[0]);
+            return;
+        }
+        var whole = screen.WorldRect();
+        var taken = lesson.ShownScreenControls(whole, wordsByTheirLines: true).Select(c => c.shown).ToList();
+        // The arrow keeps clear of the bubble by itself, once the bubble stands.
+        if (transform.parent?.sceneObject.GetComponent<TutorialPage>()?.window?.OpeningRect() is { } opening)
+            taken.Add(opening);
+        float least = float.MaxValue;
+        var best = spots[0];
+        foreach (var spot in spots)
+        {
+            Put(rect, spot);
+            float covered = CoveredArea(rect.WorldRect(), taken);
+            if (covered <= 0)
+                return;
+            if (covered < least)
+            {
+                least = covered;
+                best = spot;
+            }
+        }
+        Put(rect, spots[0]);
+        if (FreePlace(whole, rect, taken) is { } free)
+        {
+            rect.position = new Vector3(free.x, free.y, rect.position.z);
+            return;
+        }
+        Put(rect, best);
+    }
+
+    static float CoveredArea(Rect at, List<Rect> taken)
+    {
+        float sum = 0;
+        foreach (var r in taken)
+            sum +=
+                MathF.Max(0, MathF.Min(r.xMax, at.xMax) - MathF.Max(r.xMin, at.xMin))
+                * MathF.Max(0, MathF.Min(r.yMax, at.yMax) - MathF.Max(r.yMin, at.yMin));
+        return sum;
+    }
+
+    /// <summary>
+    /// The world position for the bubble's pivot at which it covers nothing of <paramref name="taken"/>, inside the
+    /// margins and below the header's band, nearest where its first place put it; none when no such place exists.
+    /// </summary>
+    static Vector2? FreePlace(Rect area, RectTransform bubble, List<Rect> taken)
+    {
+        var box = bubble.WorldRect();
+        float unit = bubble.rect.width > 0 ? box.width / bubble.rect.width : 1f;
+        float margin = ScreenMargin * unit,
+            step = ScanStep * unit;
+        var pivot = new Vector2(bubble.position.x - box.xMin, bubble.position.y - box.yMin);
+        Rect? best = null;
+        float bestDistance = float.MaxValue;
+        for (float y = area.yMin + margin; y <= area.yMax - TutorialWindow.TopBand * unit - box.height; y += step)
+        for (float x = area.xMin + margin; x <= area.xMax - margin - box.width; x += step)
+        {
+            float dx = x - box.xMin,
+                dy = y - box.yMin;
+            float distance = dx * dx + dy * dy;
+            if (distance >= bestDistance)
+                continue;
+            var at = new Rect(x, y, box.width, box.height);
+            if (taken.Any(r => r.Overlaps(at)))
+                continue;
+            best = at;
+            bestDistance = distance;
+        }
+        return best is { } found ? new Vector2(found.xMin + pivot.x, found.yMin + pivot.y) : null;
     }
 
     public override void LateTick()

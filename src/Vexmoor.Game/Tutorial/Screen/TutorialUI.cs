@@ -78,18 +78,56 @@ public partial class TutorialUI : UIContext, ITutorialScreen
     bool _skipOffered;
 
     // A tome's reveal darkens the whole screen for its cards: the skip button waits under it rather than stand bright
-    // over the shade, and comes back when the reveal closes.
+    // over the shade, and comes back when the reveal closes. The name pop-up asks before anything else: the page
+    // waits under it as well.
     protected override void OnUpdate()
     {
+        bool asking = NameAsked();
+        StandAsideForNamePopUp(asking);
         if (_skipButton == null || !_skipOffered)
             return;
-        bool show = !RevealShowing();
+        bool show = !RevealShowing() && !asking;
         if (_skipButton.sceneObject.activeSelf != show)
             _skipButton.sceneObject.SetActive(show);
     }
 
     static bool RevealShowing() =>
         UIManager.instantiated && UIManager.instance!.currentContext is Screens.Rewards.TomeOpenUI;
+
+    /// <summary>Whether the name pop-up is open under the lesson.</summary>
+    static bool NameAsked() =>
+        UIManager.instantiated
+        && UIManager.instance!.contexts.Any(c =>
+            c is Screens.Options.DisplayNameUI && c != null && c.sceneObject.activeInHierarchy
+        );
+
+    TutorialPage? _asidePage;
+
+    /// <summary>
+    /// While the name pop-up is open the current page's words and arrow are hidden and let every touch through, so
+    /// that they stand neither over the pop-up nor over its Confirm button; the page shows once the pop-up closes.
+    /// </summary>
+    void StandAsideForNamePopUp(bool asking)
+    {
+        var page =
+            asking && _tutorialPages is { } pages && _currentPage >= 0 && _currentPage < pages.Length
+                ? pages[_currentPage]
+                : null;
+        if (page == _asidePage)
+            return;
+        if (_asidePage != null)
+            SetShown(_asidePage, true);
+        if (page != null)
+            SetShown(page, false);
+        _asidePage = page;
+    }
+
+    static void SetShown(TutorialPage page, bool shown)
+    {
+        var group = page.sceneObject.GetComponent<CanvasGroup>() ?? page.sceneObject.AddComponent<CanvasGroup>()!;
+        group.alpha = shown ? 1 : 0;
+        group.blocksRaycasts = shown;
+    }
 
     public void Initialize(EventArgsData e, int page)
     {

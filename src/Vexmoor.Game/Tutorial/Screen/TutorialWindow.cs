@@ -226,10 +226,12 @@ public sealed class TutorialWindow : Component
         if (y1 + reach + half <= H - band)
             places.Add((cx, y1 + reach, TutorialCardArrowModule.ArrowRotation));
         // Beside the control, at the middle of its shown part, then for a control three arrows tall (a column) at
-        // its upper and lower thirds; beside a button the arrow keeps to its middle, or it would seem to point at
-        // the button above or below.
+        // its upper and lower thirds, then level with its top and its bottom, where a column's heading and last
+        // caption stand beside the gaps between the rows next to it; beside a button the arrow keeps to its middle,
+        // or it would seem to point at the button above or below.
         float third = (visibleTop - y0) / 3;
-        float[] heights = third >= across ? [cy, cy + third, cy - third] : [cy];
+        float[] heights =
+            third >= across ? [cy, cy + third, cy - third, visibleTop - across / 2, y0 + across / 2] : [cy];
         foreach (var y in heights)
         {
             if (tallEnough && x1 + 2 * reach <= W)
@@ -400,6 +402,10 @@ public sealed class TutorialWindow : Component
             shown.Add(pointer.WorldRect());
         return shown;
     }
+
+    /// <summary>The control the page opens onto or points at, in world space; none while it does not show.</summary>
+    public Rect? OpeningRect() =>
+        (follow != null || target.Length > 0) && Opening() is { } opening ? opening.WorldRect() : null;
 
     RectTransform? Opening()
     {

@@ -737,14 +737,16 @@ public sealed class HomeScreenTests : UIFixture
     [InlineData("TutorialPracticeBattle4", 0)]
     [InlineData("TutorialPracticeBattle5", 0)]
     [InlineData("TutorialLevelCard", 1)]
-    // The tapped card's Details button, under the card's copies bar and over its other button.
-    [InlineData("TutorialLevelCard", 2)]
-    // The equip lesson's new card, which its words call "it", and the card's Use button.
+    // The tapped card's Details button, under the card's copies bar and over its other button: every place round it
+    // lies on a card, and the arrow keeps off that card's middle.
+    [InlineData("TutorialLevelCard", 2, true)]
+    // The equip lesson's new card, which its words call "it", and the card's Use button, in its panel between cards.
     [InlineData("TutorialEquipCard", 0)]
-    [InlineData("TutorialEquipCard", 1)]
+    [InlineData("TutorialEquipCard", 1, true)]
     public void A_cards_page_lessons_arrow_points_at_its_control_and_lies_on_no_word_or_button_of_the_screen(
         string lesson,
-        int page
+        int page,
+        bool amongCards = false
     )
     {
         using var texts = new Vexmoor.Tests.Game.Data.AllTexts();
@@ -803,16 +805,25 @@ public sealed class HomeScreenTests : UIFixture
             .Where(t => InkOf(t).Any(ink => ink.Overlaps(pointer)))
             .Select(t => t.sceneObject.name + " \"" + (t.text ?? "") + "\"")
             .Concat(
-                // The arrow over the middle of another button hides it; over the edge of a card's picture beside the
-                // control it still points at the control. A button's words are the lines above.
+                // The arrow over another button hides part of it; touching the very edge of a card's picture beside
+                // the control (under a tenth of the arrow) it still points at the control. Where every place touches
+                // a card it must at least leave the card's middle clear. A button's words are the lines above.
                 ShownControls(menu.transform, whole, buttonsOnly: true)
-                    .Where(c => pointer.Contains(c.shown.center))
+                    .Where(c =>
+                        amongCards
+                            ? pointer.Contains(c.shown.center)
+                            : OverlapArea(c.shown, pointer) >= 0.1f * pointer.width * pointer.height
+                    )
                     .Where(c => c.name != control.sceneObject.name)
-                    .Select(c => "button " + c.name)
+                    .Select(c => "button " + c.name + " at " + c.shown)
             )
             .ToList();
         Assert.True(covered.Count == 0, $"the arrow at {pointer} lies on " + string.Join(", ", covered));
     }
+
+    static float OverlapArea(Rect a, Rect b) =>
+        MathF.Max(0, MathF.Min(a.xMax, b.xMax) - MathF.Max(a.xMin, b.xMin))
+        * MathF.Max(0, MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin));
 
     /// <summary>An account with cards to equip opens the cards page, which starts the equip lesson.</summary>
     (MainMenuUI menu, Vexmoor.Game.Tutorial.TutorialUI screen) StartEquipLesson()
