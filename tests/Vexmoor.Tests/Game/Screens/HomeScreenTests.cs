@@ -435,6 +435,43 @@ public sealed class HomeScreenTests : UIFixture
         }
     }
 
+    [Fact]
+    public void The_page_after_the_name_pop_up_waits_hidden_under_it_and_shows_once_it_closes()
+    {
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        var account = new PlayerData([], 1);
+        account.AddStars(2);
+        GameManager.Instance!.SetupPlayer(account);
+        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
+        tutorials.starCount = () => 2;
+        // Resumed on the page that points at Battle, which asks for the name again.
+        tutorials.Deserialize(
+            JSON.Parse("""{"tutorial": [{"name": "TutorialPostTraining1", "page": 5, "complete": false}]}""")!
+        );
+        var home = Home(OpenMenu());
+        home.OnAllThingsInitialized(null, null);
+        StepSeconds(2);
+        var lesson = (Vexmoor.Game.Tutorial.TutorialUI)tutorials.GetCurrentTutorialUI()!;
+        var popup = stack.contexts.OfType<DisplayNameUI>().Single();
+        var page = lesson.pages[lesson.Page];
+        Assert.NotNull(BrennixUtils.FindChildRecursively(page.transform, "Bubble"));
+
+        // Neither the words nor the arrow show over the pop-up, and its Confirm button takes the touch.
+        var group = page.sceneObject.GetComponent<CanvasGroup>();
+        Assert.True(group is { alpha: 0, blocksRaycasts: false }, "the page shows over the name pop-up");
+        var confirm = popup.confirmButton.transform.position;
+        var hits = new List<Vexmoor.Engine.UI.RaycastResult>();
+        Vexmoor.Engine.UI.EventSystem.current.RaycastAll(new Vector2(confirm.x, confirm.y), hits);
+        Assert.True(
+            hits.FirstOrDefault().sceneObject?.transform.IsChildOf(popup.transform) == true,
+            "Confirm is covered by " + hits.FirstOrDefault().sceneObject?.name
+        );
+
+        stack.Pop(popup);
+        StepSeconds(1);
+        Assert.True(group is { alpha: 1, blocksRaycasts: true }, "the page stays hidden after the pop-up closed");
+    }
+
     [Theory]
     [InlineData(3, false, "TutorialPostBattlesComplete")]
     [InlineData(4, false, "TutorialPostTraining3")]
@@ -824,6 +861,107 @@ public sealed class HomeScreenTests : UIFixture
     static float OverlapArea(Rect a, Rect b) =>
         MathF.Max(0, MathF.Min(a.xMax, b.xMax) - MathF.Max(a.xMin, b.xMin))
         * MathF.Max(0, MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin));
+
+    [Theory]
+    // The card page that the level guide ends on: its skills, the card's buttons and its arrows to the next card.
+    [InlineData("TutorialLevelCard", 3)]
+    // The crafting screen: the rarity panel and its buttons at the left, the grid of cards to trade at the right.
+    [InlineData("TutorialCrafting", 0)]
+    [InlineData("TutorialCrafting", 1)]
+    [InlineData("TutorialCrafting", 2)]
+    public void A_lessons_words_over_a_full_screen_cover_none_of_its_captions_and_buttons(string lesson, int page)
+    {
+        using var texts = new Vexmoor.Tests.Game.Data.AllTexts();
+        new SceneObject("SceneManager")
+            .AddComponent<Vexmoor.Game.Battle.BattleManager>()!
+            .SetupGameLogic(new BasecampGameLogic());
+        var (menu, screen) =
+            lesson == "TutorialCrafting"
+                ? StartCraftingLesson()
+                : StartLessonOnHome(lesson, 0, 4, accountLevel: 5, cardsPage: true, cards: 16);
+        Assert.Equal(lesson, screen.tutorialType.ToString());
+        for (int guard = 0; screen.Page < page && guard < 10; guard++)
+        {
+            // The level guide's pages wait for a deck card and its Details button; crafting's for a full queue.
+            if (lesson == "TutorialLevelCard" && screen.Page == 1)
+                SceneObject
+                    .FindByName("Deck")!
+                    .GetComponentsInChildren<Vexmoor.Game.Screens.Collection.CharacterCard>()[0]
+                    .GetComponent<MainMenuButton>()!
+                    .onClick.Invoke();
+            else if (lesson == "TutorialLevelCard" && screen.Page == 2)
+                SceneObject.FindByName("Details Button")!.GetComponent<MainMenuButton>()!.onClick.Invoke();
+            else if (lesson == "TutorialCrafting" && screen.Page == 1)
+                SceneObject
+                    .FindObjectOfType<Vexmoor.Game.Screens.Collection.CraftingUI>()!
+                    .GetComponentInChildren<Vexmoor.Game.Screens.Collection.CraftingCardItem>()!
+                    .sceneObject.GetComponent<Vexmoor.Engine.UI.Button>()!
+                    .onClick.Invoke();
+            else
+                screen.pages[screen.Page].TutorialPageExit();
+            StepSeconds(1.5f);
+        }
+        Assert.Equal(page, screen.Page);
+        StepSeconds(1);
+        var bubble = (RectTransform)BrennixUtils.FindChildRecursively(screen.pages[page].transform, "Bubble")!;
+        var words = bubble.WorldRect();
+        var whole = ((RectTransform)screen.transform).WorldRect();
+        // The full screen on top, which hides the menu under it.
+        var covered = UIManager
+            .instance!.contexts.Where(c => c != screen && c.sceneObject.activeInHierarchy)
+            .TakeLast(1)
+            .SelectMany(c =>
+                c.GetComponentsInChildren<UIText>()
+                    .Where(t => t.sceneObject.activeInHierarchy && (t.text ?? "").Trim().Length > 0)
+                    .Where(t => InkOf(t).Any(ink => ink.Overlaps(words)))
+                    .Select(t => t.sceneObject.name + " \"" + t.text + "\"")
+                    .Concat(
+                        ShownControls(c.transform, whole, buttonsOnly: true)
+                            .Where(b => b.shown.Overlaps(words))
+                            .Select(b => "button " + b.name)
+                    )
+            )
+            .ToList();
+        Assert.True(covered.Count == 0, $"the words at {words} cover " + string.Join(", ", covered));
+    }
+
+    /// <summary>An account at level five with spare copies opens the crafting screen, which starts its lesson.</summary>
+    (MainMenuUI menu, Vexmoor.Game.Tutorial.TutorialUI screen) StartCraftingLesson()
+    {
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        var owned = GameDataManager.dictOfCards.Keys.Take(16).ToList();
+        var account = new PlayerData(owned, 1);
+        int deckSize = ConfigurationManager.instance.config.gameplay.deckCount;
+        for (int slot = 0; slot < deckSize; slot++)
+            account.SetDeckCard(owned[slot], slot, allLoadouts: true);
+        foreach (var id in owned)
+            account.GetCardInstanceDataOfType(id)!.cardCount = 6;
+        account.Deserialize(
+            new JSON().Set("xp", GameDataManager.GetXpRequiredForAccountLevel(5)),
+            PlayerData.DataMask.XP,
+            false
+        );
+        account.SetName("Morag");
+        account.AddStars(4);
+        GameManager.Instance!.SetupPlayer(account);
+        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
+        tutorials.starCount = () => 4;
+        tutorials.Deserialize(
+            JSON.Parse(
+                """
+                {"tutorial": [{"name": "TutorialPostTraining3", "page": 0, "complete": true},
+                    {"name": "TutorialEquipCard", "page": 0, "complete": true},
+                    {"name": "TutorialAccountLevelUp", "page": 0, "complete": true}]}
+                """
+            )!
+        );
+        var menu = OpenMenu();
+        Raise(EventList.NavigateToCardsMenu, 0);
+        StepSeconds(1);
+        menu.GetDeckCreationUI()!.craftButton!.onClick.Invoke();
+        StepSeconds(2);
+        return (menu, (Vexmoor.Game.Tutorial.TutorialUI)tutorials.GetCurrentTutorialUI()!);
+    }
 
     /// <summary>An account with cards to equip opens the cards page, which starts the equip lesson.</summary>
     (MainMenuUI menu, Vexmoor.Game.Tutorial.TutorialUI screen) StartEquipLesson()
