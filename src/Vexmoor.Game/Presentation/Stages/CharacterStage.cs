@@ -168,11 +168,22 @@ public sealed partial class CharacterStage : Stage
         // that, the camera would stand at its nearest and cut the unit's head off once it appears. The measure is
         // taken again at each frame until the skin is drawn.
         _framingMeasured = currentCharacter.sceneObject.GetComponentInChildren<SkinRenderer>() != null;
+        _measuredScale = currentCharacter.transform.localScale.y;
     }
+
+    // The unit's own scale when it was measured. A unit that grows or shrinks after (the growth of an ability that
+    // lasts the match, still running on the unit the pool hands out again) is measured again: framed by its old size
+    // the camera would stand too close and cut it off.
+    float _measuredScale = 1f;
 
     internal void MeasureFramingOnceShown()
     {
-        if (!_framingMeasured)
+        if (
+            !_framingMeasured
+            || currentCharacter is not null
+                && !currentCharacter.Equals(null)
+                && MathF.Abs(currentCharacter.transform.localScale.y - _measuredScale) > 0.01f * _measuredScale
+        )
             MeasureFraming();
     }
 

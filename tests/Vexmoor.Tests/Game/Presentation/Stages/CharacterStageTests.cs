@@ -120,6 +120,12 @@ public sealed class CharacterStageTests : TemplateFixture
         skin.transform.localScale = new Vector3(1, 1.2f, 1);
         stage.MeasureFramingOnceShown();
         Assert.Equal(1f, stage.framingScale, 2);
+
+        // The whole unit grows after it was framed (a leader's growth that lasts): it is framed whole again, by the
+        // stretched skin's top (2.75 above its feet) grown with it.
+        unit.transform.localScale = new Vector3(1.3f, 1.3f, 1.3f);
+        stage.MeasureFramingOnceShown();
+        Assert.Equal(2.75f * 1.3f / 2.5f, stage.framingScale, 2);
     }
 
     [Fact]
