@@ -26,6 +26,7 @@ public static class Program
         root.Subcommands.Add(Bench.BenchCommand.Create());
         root.Subcommands.Add(Matches.MatchCommand.Create());
         root.Subcommands.Add(Balance.BalanceCommand.Create());
+        root.Subcommands.Add(Balance.LadderCommand.Create());
         root.Subcommands.Add(Matches.DigestsCommand.Create());
         root.Subcommands.Add(Drive.DriveCommand.Create());
         root.Subcommands.Add(Matches.SyncCommand.Create());

@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Game.AI;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
@@ -12,9 +13,10 @@ namespace Vexmoor.Dev.Matches;
 
 /// <summary>
 /// A practice battle scene built from the game's own templates, played to its end: the local side by a seeded
-/// bot, the other by the computer opponent; or, given both sides' decks, the same bot on both sides.
+/// bot, the other by the computer opponent; or, given both sides' decks, the same bot on both sides; or, given a
+/// new account's progress, the bot with that account's deck against the opponent the account meets.
 /// </summary>
-internal sealed class HeadlessMatch(int seed, string arenaName, MatchDecks? decks = null)
+internal sealed class HeadlessMatch(int seed, string arenaName, MatchDecks? decks = null, NewAccount? account = null)
 {
     public readonly record struct Outcome(
         bool ended,
@@ -24,6 +26,9 @@ internal sealed class HeadlessMatch(int seed, string arenaName, MatchDecks? deck
         int botPlays,
         int opponentPlays
     );
+
+    /// <summary>The computer opponent's configured deck in the last match played, when it chose one.</summary>
+    public string opponentDeck { get; private set; } = "";
 
     /// <summary>A little over the longest match (300 s, 60 s overtime, the intro) at 30 frames a second.</summary>
     const int MaxFrames = 30 * 400;
@@ -61,7 +66,24 @@ internal sealed class HeadlessMatch(int seed, string arenaName, MatchDecks? deck
         if (onFrameSimulated != null)
             simulation.onFrameSimulated += frame => onFrameSimulated(simulation, frame);
         MatchBot[] bots;
-        if (decks == null)
+        if (account != null)
+        {
+            simulation.SetPlayerProperties(0, Record(1, account.deck, account.cardLevel, account.towerLevel));
+            // As the match's set-up tells it of the signed-in player: the stars pick its difficulty and deck.
+            simulation.SetController(
+                1,
+                new AIController
+                {
+                    playerStars = account.stars,
+                    tutorialEnabled = true,
+                    prologueCompleted = true,
+                    leagueId = account.leagueId,
+                }
+            );
+            logic.config.aiScriptId = account.script;
+            bots = [new MatchBot(seed, simulation) { pauseFrames = account.pauseFrames }];
+        }
+        else if (decks == null)
         {
             var playerDeck =
                 ConfigurationManager.instance.config.GetCurrentPlayerDeck(logic.config)
@@ -97,6 +119,7 @@ internal sealed class HeadlessMatch(int seed, string arenaName, MatchDecks? deck
         }
         int opponentPlays = simulation.GetPlayerProperties(1)?.inputHistory.Count(i => i.action != null) ?? 0;
         int botPlays = bots[0].plays;
+        opponentDeck = logic.config.aiDeckId ?? "";
         return new Outcome(
             simulation.isMatchEnded,
             logic.matchResult.ToString(),

@@ -26,11 +26,17 @@ public sealed class MatchBot(int seed, BattleSimulation simulation, int teamInde
     /// <summary>The computer opponent's reach for a leader ability that names no range.</summary>
     static readonly Fixed DefaultLeaderReach = new(3);
 
-    /// <summary>Frames between two looks at the hand: the first wait, then a draw from 30 to 119.</summary>
+    /// <summary>Frames between two looks at the hand: the first wait, then a draw from the pause to 89 more.</summary>
     public int firstWaitFrames
     {
         set => _cooldownFrames = value;
     }
+
+    /// <summary>
+    /// The shortest wait between two looks at the hand, in frames (30 unless set): a longer one stands for a player
+    /// who takes their time over each card.
+    /// </summary>
+    public int pauseFrames { get; init; } = 30;
 
     int Next(int max)
     {
@@ -54,7 +60,7 @@ public sealed class MatchBot(int seed, BattleSimulation simulation, int teamInde
         UseLeaderAbility(player);
         if (--_cooldownFrames > 0)
             return;
-        _cooldownFrames = 30 + Next(90);
+        _cooldownFrames = pauseFrames + Next(90);
         if (
             player.leaderCard != null
             && player.leaderState == BattleSimulation.LeaderState.Inactive

@@ -1,0 +1,358 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Vexmoor.Dev.Matches;
+using Vexmoor.Engine;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.Tutorial;
+using MatchType = Vexmoor.Game.Data.MatchType;
+
+namespace Vexmoor.Dev.Balance;
+
+/// <summary>
+/// ./dev ladder --matches N --seed S --stars 1,2,3,4,5 --pace P: a new account's first opponents, N headless matches
+/// at each star count. The bot plays the account's side with the deck, card level and towers that the server grants
+/// (the deck shuffled as a match deals it), looking at its hand every P to P + 3 seconds; the computer opponent plays
+/// the deck and difficulty it picks for those stars, with the tutorial battle's script below 3 stars. Reports how
+/// often the account wins at each step. A match owns the
+/// whole engine, so the matches run in worker processes (at most three). Fails when a match does not end or logs
+/// an error.
+/// </summary>
+internal static class LadderCommand
+{
+    const float FrameTime = 1f / FramesPerSecond;
+    const int MostWorkers = 3;
+    const int FramesPerSecond = 30;
+    static readonly string[] RankedArenas = ["heather", "fen"];
+
+    public static Command Create()
+    {
+        var matches = new Option<int>("--matches")
+        {
+            Description = "matches at each star count",
+            DefaultValueFactory = _ => 100,
+        };
+        var seed = new Option<int>("--seed")
+        {
+            Description = "seed of the bots and the opponent",
+            DefaultValueFactory = _ => 1,
+        };
+        var stars = new Option<string>("--stars")
+        {
+            Description = "the star counts to play at, comma-separated",
+            DefaultValueFactory = _ => "1,2,3,4,5",
+        };
+        var pace = new Option<int>("--pace")
+        {
+            Description = "the account's player looks at the hand every PACE to PACE + 3 seconds",
+            DefaultValueFactory = _ => 1,
+        };
+        var workers = new Option<int>("--workers")
+        {
+            Description = "worker processes, 1 to 3",
+            DefaultValueFactory = _ => MostWorkers,
+        };
+        var worker = new Option<string?>("--worker")
+        {
+            Description = "internal: play the matches FIRST,STEP of the run, one JSON line each",
+            Hidden = true,
+        };
+        var command = new Command("ladder", "Play a new account's deck against the opponents of its first stars")
+        {
+            matches,
+            seed,
+            stars,
+            pace,
+            workers,
+            worker,
+        };
+        command.SetAction(parse =>
+        {
+            int count = parse.GetValue(matches);
+            if (count < 1)
+            {
+                Console.Error.WriteLine("ladder: --matches must be 1 or more");
+                return 2;
+            }
+            if (!TryStars(parse.GetValue(stars)!, out var steps))
+            {
+                Console.Error.WriteLine("ladder: --stars takes star counts from 0 to 99, such as 1,2,3");
+                return 2;
+            }
+            int seconds = parse.GetValue(pace);
+            if (seconds is < 1 or > 60)
+            {
+                Console.Error.WriteLine("ladder: --pace takes 1 to 60 seconds");
+                return 2;
+            }
+            var run = new Plan(count, parse.GetValue(seed), steps, seconds);
+            string? share = parse.GetValue(worker);
+            return share != null
+                ? RunWorker(run, share)
+                : Run(run, Math.Clamp(parse.GetValue(workers), 1, MostWorkers));
+        });
+        return command;
+    }
+
+    internal static bool TryStars(string text, out int[] steps)
+    {
+        var parts = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        steps = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out steps[i]) || steps[i] > 99)
+                return false;
+        }
+        return steps.Length > 0;
+    }
+
+    /// <summary>The opponent's stand-in for a tutorial battle: the script the match's set-up gives at those stars.</summary>
+    static string? ScriptFor(int stars) => BattleSimulation.TutorialScriptFor(MatchType.Tutorial, stars);
+
+    /// <summary>What a run plays: so many matches at each star count, from a seed, at a player's pace.</summary>
+    sealed record Plan(int count, int seed, int[] steps, int pace)
+    {
+        public int total => count * steps.Length;
+    }
+
+    sealed class Step
+    {
+        public string deck = "";
+        public int wins;
+        public int losses;
+        public int draws;
+        public int unfinished;
+        public int errors;
+        public long frames;
+
+        public int played => wins + losses + draws + unfinished;
+    }
+
+    static int Run(Plan plan, int workerCount)
+    {
+        var (count, seed, steps, _) = plan;
+        if (Check.CheckCommand.FindRepositoryRoot() is not { } root)
+        {
+            Console.Error.WriteLine("ladder: run it inside the repository (no Vexmoor.slnx found)");
+            return 2;
+        }
+        int total = plan.total;
+        var tally = steps.ToDictionary(s => s, _ => new Step());
+        var gate = new object();
+        var clock = Stopwatch.StartNew();
+        int done = 0;
+        var workers = Enumerable
+            .Range(0, Math.Min(workerCount, total))
+            .Select(i => StartWorker(plan, i, workerCount))
+            .ToList();
+        var readers = workers
+            .Select(process =>
+                Task.Run(() =>
+                {
+                    string? line;
+                    while ((line = process.StandardOutput.ReadLine()) != null)
+                    {
+                        if (!line.StartsWith('{'))
+                            continue;
+                        var result = JSON.Parse(line);
+                        if (!result.Contains("index"))
+                            continue;
+                        lock (gate)
+                        {
+                            var step = tally[result.ToInt("stars", 0)];
+                            step.errors += result.ToInt("errors", 0);
+                            step.frames += result.ToInt("frames", 0);
+                            if (result.ToString("deck", "") is { Length: > 0 } deck)
+                                step.deck = deck;
+                            if (!result.ToBoolean("ended", false))
+                                step.unfinished++;
+                            else if (result.ToString("result", "") == "Win")
+                                step.wins++;
+                            else if (result.ToString("result", "") == "Lose")
+                                step.losses++;
+                            else
+                                step.draws++;
+                            if (++done % 50 == 0)
+                                Console.Error.WriteLine(
+                                    $"ladder: {done}/{total} after {clock.Elapsed.TotalSeconds:F0} s"
+                                );
+                        }
+                    }
+                    process.WaitForExit();
+                })
+            )
+            .ToArray();
+        Task.WaitAll(readers);
+        var table = new StringBuilder("stars  opponent deck                 won  lost  drawn  unended  win share\n");
+        var json = new JSON().Set("seed", seed).Set("matchesPerStep", count).Set("pace", plan.pace);
+        var rows = new List<object?>();
+        bool ok = true;
+        foreach (int stars in steps)
+        {
+            var step = tally[stars];
+            int missing = count - step.played;
+            step.unfinished += Math.Max(0, missing);
+            ok &= step.unfinished == 0 && step.errors == 0;
+            double share = step.played == 0 ? 0 : (double)step.wins / step.played;
+            table.Append(
+                CultureInfo.InvariantCulture,
+                $"{stars, 5}  {step.deck, -28} {step.wins, 4}  {step.losses, 4}  {step.draws, 5}  {step.unfinished, 7}  {share, 9:P1}\n"
+            );
+            rows.Add(
+                new JSON()
+                    .Set("stars", stars)
+                    .Set("deck", step.deck)
+                    .Set("wins", step.wins)
+                    .Set("losses", step.losses)
+                    .Set("draws", step.draws)
+                    .Set("unfinished", step.unfinished)
+                    .Set("errors", step.errors)
+                    .Set("winShare", Math.Round(share, 3))
+            );
+        }
+        Console.Error.Write(table.ToString());
+        Console.Out.WriteLine(
+            json.Set("steps", rows).Set("seconds", Math.Round(clock.Elapsed.TotalSeconds)).ToString()
+        );
+        return ok ? 0 : 1;
+    }
+
+    static Process StartWorker(Plan plan, int first, int step)
+    {
+        var start = new ProcessStartInfo
+        {
+            FileName = Environment.ProcessPath ?? "dotnet",
+            RedirectStandardOutput = true,
+            RedirectStandardError = false,
+            UseShellExecute = false,
+        };
+        // One core each, as the balance workers run.
+        start.Environment["DOTNET_PROCESSOR_COUNT"] = "1";
+        start.Environment["DOTNET_gcConcurrent"] = "0";
+        start.Environment["DOTNET_TieredPGO"] = "0";
+        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet")
+            start.ArgumentList.Add(typeof(LadderCommand).Assembly.Location);
+        foreach (
+            var argument in new[]
+            {
+                "ladder",
+                "--matches",
+                plan.count.ToString(CultureInfo.InvariantCulture),
+                "--seed",
+                plan.seed.ToString(CultureInfo.InvariantCulture),
+                "--stars",
+                string.Join(',', plan.steps.Select(s => s.ToString(CultureInfo.InvariantCulture))),
+                "--pace",
+                plan.pace.ToString(CultureInfo.InvariantCulture),
+                "--worker",
+                first.ToString(CultureInfo.InvariantCulture) + "," + step.ToString(CultureInfo.InvariantCulture),
+            }
+        )
+            start.ArgumentList.Add(argument);
+        return Process.Start(start) ?? throw new InvalidOperationException("could not start a ladder worker");
+    }
+
+    /// <summary>Plays the matches first, first + step, ... of the run, each on a freshly booted engine.</summary>
+    static int RunWorker(Plan plan, string share)
+    {
+        var (count, seed, steps, pace) = plan;
+        var parts = share.Split(',');
+        if (
+            parts.Length != 2
+            || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out int first)
+            || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out int stride)
+            || first < 0
+            || stride < 1
+        )
+        {
+            Console.Error.WriteLine("ladder: --worker takes FIRST,STEP");
+            return 2;
+        }
+        var root = Check.CheckCommand.FindRepositoryRoot();
+        if (root == null)
+            return 2;
+        var catalog = Vexmoor.Server.Data.GameCatalog.Load(Path.Combine(root, "content"));
+        var starting = catalog.StartingProfile;
+        int towerLevel = catalog.Progress.AccountLevel(0);
+        string home = Directory.CreateTempSubdirectory("vexmoor-ladder").FullName;
+        Environment.SetEnvironmentVariable(Application.HomeVariable, home);
+        try
+        {
+            for (int index = first; index < plan.total; index += stride)
+            {
+                int stars = steps[index / count];
+                int within = index % count;
+                var errors = new MatchCommand.ErrorSink();
+                var result = new JSON().Set("index", index).Set("stars", stars);
+                try
+                {
+                    int matchSeed = unchecked(seed * 7919 + index * 104729 + 1);
+                    MatchCommand.Boot(root, matchSeed, errors);
+                    var account = new NewAccount(
+                        [starting.Leader, .. Dealt(starting.Deck, matchSeed)],
+                        starting.CardLevel,
+                        towerLevel,
+                        stars,
+                        GameDataManager.GetLeague(GameDataManager.GetRank(stars))?.id ?? "",
+                        ScriptFor(stars),
+                        pace * FramesPerSecond
+                    );
+                    // The tutorial battles are fought in the training ground, ranked matches in the others.
+                    string arena =
+                        stars < TutorialManager.TOTAL_TUTORIAL_BATTLES
+                            ? "training"
+                            : RankedArenas[within % RankedArenas.Length];
+                    var match = new HeadlessMatch(unchecked(seed * 31 + index), arena, account: account);
+                    var outcome = match.Play(FrameTime);
+                    result
+                        .Set("arena", arena)
+                        .Set("deck", match.opponentDeck)
+                        .Set("ended", outcome.ended)
+                        .Set("result", outcome.result)
+                        .Set("score", outcome.score)
+                        .Set("frames", outcome.frames);
+                }
+                catch (Exception e) when (e is InvalidOperationException or DataLoadException or NullReferenceException)
+                {
+                    Console.Error.WriteLine($"ladder: match {index}: {e}");
+                    result.Set("ended", false).Set("failure", e.Message);
+                }
+                finally
+                {
+                    EngineLog.RemoveSink(errors);
+                }
+                foreach (var line in errors.lines.Take(5))
+                    Console.Error.WriteLine($"ladder: match {index}: error: {line}");
+                Console.Out.WriteLine(result.Set("errors", errors.count).ToString());
+                Console.Out.Flush();
+            }
+            return 0;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(home, recursive: true);
+            }
+            catch (IOException) { }
+        }
+    }
+
+    /// <summary>The deck in the order a match deals it: shuffled, from the match's seed.</summary>
+    static IEnumerable<string> Dealt(IReadOnlyList<string> deck, int seed)
+    {
+        var cards = deck.ToArray();
+        uint state = (uint)seed * 2654435761u | 1u;
+        for (int i = 0; i < cards.Length; i++)
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            int j = i + (int)(state % (uint)(cards.Length - i));
+            (cards[i], cards[j]) = (cards[j], cards[i]);
+        }
+        return cards;
+    }
+}
