@@ -80,10 +80,9 @@ public partial class AIController
             }
             else
             {
-                player.deckCardQueue.Enqueue(card);
+                _upcoming.Enqueue(card);
                 _hand.RemoveAt(i);
-                if (player.deckCardQueue.Count > 0)
-                    _hand.Add(player.deckCardQueue.Dequeue());
+                _hand.Add(_upcoming.Dequeue());
             }
             return;
         }

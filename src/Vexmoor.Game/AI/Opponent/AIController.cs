@@ -31,6 +31,12 @@ public partial class AIController : PlayerController
     public const string COLD_SNAP_CARD_ID = "CARD_SPELL_COLD_SNAP";
 
     List<CardInstance> _hand = [];
+
+    /// <summary>
+    /// The opponent's own copy of the cards to come. The simulation moves the side's queue itself when a play is
+    /// performed, so turning that queue here as well would draw twice for each card played.
+    /// </summary>
+    readonly Queue<CardInstance> _upcoming = new();
     Fixed _nextCheckIteration;
     Fixed _sendSummonInterval = new(2);
     TargetingParameters? _getAITeamParameters;
@@ -64,6 +70,8 @@ public partial class AIController : PlayerController
     public AI_DIFFICULTY difficulty => _aiDifficulty;
 
     public IReadOnlyList<CardInstance> hand => _hand;
+
+    public IReadOnlyCollection<CardInstance> upcoming => _upcoming;
 
     public Fixed nextCheckTime => _nextCheckIteration;
 
@@ -337,6 +345,7 @@ public partial class AIController : PlayerController
     public override void PopulateHand()
     {
         _hand = [];
+        _upcoming.Clear();
         var player = playerProperties;
         if (player != null && config.enemyAISendsSummons)
         {
@@ -344,6 +353,8 @@ public partial class AIController : PlayerController
                 _hand.Add(player.deckCards[i]);
             if (_shuffleDeck)
                 Shuffle(_hand);
+            foreach (var card in player.deckCardQueue)
+                _upcoming.Enqueue(card);
         }
         _nextCheckIteration = new Fixed(8);
     }
