@@ -49,6 +49,11 @@ internal static class LadderCommand
             Description = "the account's player looks at the hand every PACE to PACE + 3 seconds",
             DefaultValueFactory = _ => 1,
         };
+        var interval = new Option<string>("--interval")
+        {
+            Description = "try other summon intervals: DECK=SECONDS, comma-separated (the content is left as it is)",
+            DefaultValueFactory = _ => "",
+        };
         var workers = new Option<int>("--workers")
         {
             Description = "worker processes, 1 to 3",
@@ -65,6 +70,7 @@ internal static class LadderCommand
             seed,
             stars,
             pace,
+            interval,
             workers,
             worker,
         };
@@ -87,7 +93,13 @@ internal static class LadderCommand
                 Console.Error.WriteLine("ladder: --pace takes 1 to 60 seconds");
                 return 2;
             }
-            var run = new Plan(count, parse.GetValue(seed), steps, seconds);
+            string intervals = parse.GetValue(interval)!;
+            if (!TryIntervals(intervals, out _))
+            {
+                Console.Error.WriteLine("ladder: --interval takes DECK=SECONDS pairs, such as AI_TUTORIAL_3=12");
+                return 2;
+            }
+            var run = new Plan(count, parse.GetValue(seed), steps, seconds, intervals);
             string? share = parse.GetValue(worker);
             return share != null
                 ? RunWorker(run, share)
@@ -108,11 +120,29 @@ internal static class LadderCommand
         return steps.Length > 0;
     }
 
+    internal static bool TryIntervals(string text, out List<(string deck, float seconds)> intervals)
+    {
+        intervals = [];
+        foreach (var pair in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = pair.Split('=');
+            if (
+                parts.Length != 2
+                || parts[0].Length == 0
+                || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds)
+                || !(seconds is >= 1 and <= 60)
+            )
+                return false;
+            intervals.Add((parts[0], seconds));
+        }
+        return true;
+    }
+
     /// <summary>The opponent's stand-in for a tutorial battle: the script the match's set-up gives at those stars.</summary>
     static string? ScriptFor(int stars) => BattleSimulation.TutorialScriptFor(MatchType.Tutorial, stars);
 
     /// <summary>What a run plays: so many matches at each star count, from a seed, at a player's pace.</summary>
-    sealed record Plan(int count, int seed, int[] steps, int pace)
+    sealed record Plan(int count, int seed, int[] steps, int pace, string intervals)
     {
         public int total => count * steps.Length;
     }
@@ -132,7 +162,7 @@ internal static class LadderCommand
 
     static int Run(Plan plan, int workerCount)
     {
-        var (count, seed, steps, _) = plan;
+        var (count, seed, steps, _, _) = plan;
         if (Check.CheckCommand.FindRepositoryRoot() is not { } root)
         {
             Console.Error.WriteLine("ladder: run it inside the repository (no Vexmoor.slnx found)");
@@ -186,7 +216,11 @@ internal static class LadderCommand
             .ToArray();
         Task.WaitAll(readers);
         var table = new StringBuilder("stars  opponent deck                 won  lost  drawn  unended  win share\n");
-        var json = new JSON().Set("seed", seed).Set("matchesPerStep", count).Set("pace", plan.pace);
+        var json = new JSON()
+            .Set("seed", seed)
+            .Set("matchesPerStep", count)
+            .Set("pace", plan.pace)
+            .Set("intervals", plan.intervals);
         var rows = new List<object?>();
         bool ok = true;
         foreach (int stars in steps)
@@ -246,6 +280,8 @@ internal static class LadderCommand
                 string.Join(',', plan.steps.Select(s => s.ToString(CultureInfo.InvariantCulture))),
                 "--pace",
                 plan.pace.ToString(CultureInfo.InvariantCulture),
+                "--interval",
+                plan.intervals,
                 "--worker",
                 first.ToString(CultureInfo.InvariantCulture) + "," + step.ToString(CultureInfo.InvariantCulture),
             }
@@ -257,7 +293,8 @@ internal static class LadderCommand
     /// <summary>Plays the matches first, first + step, ... of the run, each on a freshly booted engine.</summary>
     static int RunWorker(Plan plan, string share)
     {
-        var (count, seed, steps, pace) = plan;
+        var (count, seed, steps, pace, _) = plan;
+        TryIntervals(plan.intervals, out var retuned);
         var parts = share.Split(',');
         if (
             parts.Length != 2
@@ -290,6 +327,13 @@ internal static class LadderCommand
                 {
                     int matchSeed = unchecked(seed * 7919 + index * 104729 + 1);
                     MatchCommand.Boot(root, matchSeed, errors);
+                    foreach (var (deckId, seconds) in retuned)
+                    {
+                        var deck =
+                            ConfigurationManager.instance.config.GetDeck(deckId)
+                            ?? throw new InvalidOperationException("no deck " + deckId + " to retune");
+                        deck.sendSummonInterval = seconds;
+                    }
                     var account = new NewAccount(
                         [starting.Leader, .. Dealt(starting.Deck, matchSeed)],
                         starting.CardLevel,
@@ -312,7 +356,9 @@ internal static class LadderCommand
                         .Set("ended", outcome.ended)
                         .Set("result", outcome.result)
                         .Set("score", outcome.score)
-                        .Set("frames", outcome.frames);
+                        .Set("frames", outcome.frames)
+                        .Set("plays", outcome.botPlays)
+                        .Set("opponentPlays", outcome.opponentPlays);
                 }
                 catch (Exception e) when (e is InvalidOperationException or DataLoadException or NullReferenceException)
                 {
