@@ -31,10 +31,11 @@ public static class LessonKit
         screen.CanBeOverridenByAnotherTutorial = settings.Overridable;
         screen.destroyOnHide = true;
         // The prologue is a battle too, though it offers no skip and so names no battle settings.
-        screen.ArrowsKeepClear = !settings.InBattle && settings.Type != TutorialManager.TutorialType.TutorialPrologue;
+        bool inMenus = !settings.InBattle && settings.Type != TutorialManager.TutorialType.TutorialPrologue;
+        screen.ArrowsKeepClear = inMenus;
         AddModule(root, settings.Module);
         for (int i = 0; i < pages.Length; i++)
-            root.With(Page(i, pages[i]));
+            root.With(Page(i, pages[i], inMenus));
         if (settings.SkipPage >= 0)
         {
             root.With(SkipButton());
@@ -62,7 +63,7 @@ public static class LessonKit
         }
     }
 
-    static SceneObject Page(int index, LessonPage spec)
+    static SceneObject Page(int index, LessonPage spec, bool inMenus)
     {
         var node = KitBuilder.Node("Page " + index);
         var page = node.AddComponent<TutorialPage>()!;
@@ -86,7 +87,7 @@ public static class LessonKit
         if (spec.Text is not null)
         {
             bool tapHint = spec.TapHint ?? Array.IndexOf(spec.Until, Until.OnPageTapped) >= 0;
-            node.With(Bubble(spec, tapHint));
+            node.With(Bubble(spec, tapHint, inMenus));
         }
         return node;
     }
@@ -141,9 +142,19 @@ public static class LessonKit
         return host.With(KitBuilder.Node("Tutorial_Arrow_Tap", new Vector2(96, 64)));
     }
 
-    static SceneObject Bubble(LessonPage spec, bool tapHint)
+    static SceneObject Bubble(LessonPage spec, bool tapHint, bool inMenus)
     {
         var panel = KitBuilder.Panel(parchment: true);
+        // On a menu page that masks nothing, a press on the lesson's words is the lesson's: it used to reach the
+        // button under them (the rank banner behind the tome pages opened the season's window over the lesson).
+        // A page with an opening has its masks for that, and its words may lie over the opening; a page left by a tap
+        // keeps its words open to its tap button beneath them; a battle's words stand over the field, which keeps
+        // taking the cards placed there.
+        panel.raycastTarget =
+            inMenus
+            && spec.Highlight is null
+            && spec.HighlightArea is null
+            && Array.IndexOf(spec.Until, Until.OnPageTapped) < 0;
         var bubble = panel.sceneObject;
         bubble.name = TutorialPage.BubbleName;
         var (anchor, offset) = Placement(spec.Bubble);

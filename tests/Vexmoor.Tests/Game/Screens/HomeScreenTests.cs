@@ -1209,6 +1209,44 @@ public sealed class HomeScreenTests : UIFixture
         Assert.Empty(covering);
     }
 
+    [Fact]
+    public void A_press_on_the_first_lessons_words_over_home_is_the_lessons()
+    {
+        // The tome pages mask nothing, so that every tap reaches the tome: a tap on their words, which stand over the
+        // rank banner, opened the season's window over the lesson and the tome its next page points at. (The pages
+        // with an opening mask the rest themselves.)
+        var (menu, screen) = StartLessonOnHome("TutorialPostIntroBattle", 1, 1, accountLevel: 5, cardsPage: false);
+        var scroll = menu.sceneObject.GetComponentInChildren<MainMenuScrollRect>()!;
+        scroll.content!.anchoredPosition -= new Vector2(((RectTransform)Home(menu).transform).WorldRect().xMin, 0);
+        var pressed = new List<int>();
+        var reached = new List<string>();
+        for (int guard = 0; guard < 40 && screen.alive; guard++)
+        {
+            StepSeconds(1);
+            var page = screen.pages[screen.Page].transform;
+            if (
+                BrennixUtils.FindChildRecursively(page, Vexmoor.Game.Tutorial.TutorialPage.BubbleName)
+                    is RectTransform { sceneObject.activeInHierarchy: true } bubble
+                && Home(menu).sceneObject.activeInHierarchy
+                && screen.pages[screen.Page].window is not { catchTouches: true }
+            )
+            {
+                pressed.Add(screen.Page);
+                var hits = new List<RaycastResult>();
+                EventSystem.current.RaycastAll(bubble.WorldRect().center, hits);
+                var top = hits.FirstOrDefault().sceneObject;
+                if (top == null || !top.transform.IsChildOf(screen.transform))
+                    reached.Add("page " + screen.Page + ": " + (top?.name ?? "nothing"));
+            }
+            if (screen.Page == screen.pages.Count - 1)
+                break;
+            screen.pages[screen.Page].TutorialPageExit();
+        }
+        Assert.Contains(4, pressed);
+        Assert.Contains(5, pressed);
+        Assert.Empty(reached);
+    }
+
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
