@@ -102,10 +102,13 @@ static class GuideLessons
             {
                 Until = [Until.OnCardClicked, Until.OnCollectionCardClicked, Until.OnDeckCardClicked],
             },
+            // Clear of the deck's mana and tabs along the top, and of the tapped card's panel.
             Page("LEVEL", 2, DetailsButton, BubblePlace.Top) with
             {
                 Until = [Until.OnCardDetailsClicked],
                 ActivationDelay = 0.4f,
+                BubbleKeepsClear = true,
+                BubbleOr = [BubblePlace.TopRight, BubblePlace.Right],
             },
             // The card's page: the arrow shows the bar the words speak of, and the words stand where they hide none
             // of the page's buttons and skills (under the header at the left, over the unit, else wherever is free).

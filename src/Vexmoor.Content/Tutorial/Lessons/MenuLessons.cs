@@ -289,13 +289,6 @@ static class MenuLessons
                 ActivationDelay = 0.5f,
                 Save = true,
             },
-            // The shop's offers fill the page down to the bar: the words take what room is left over none of their
-            // prices.
-            new LessonPage("LESSON_FOURSTARS_1")
-            {
-                Bubble = BubblePlace.Bottom,
-                ActivationDelay = 0.6f,
-                BubbleKeepsClear = true,
-            }
+            new LessonPage("LESSON_FOURSTARS_1") { Bubble = BubblePlace.Bottom, ActivationDelay = 0.6f }
         );
 }

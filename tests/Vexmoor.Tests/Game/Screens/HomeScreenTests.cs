@@ -863,13 +863,20 @@ public sealed class HomeScreenTests : UIFixture
         * MathF.Max(0, MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin));
 
     [Theory]
-    // The card page that the level guide ends on: its skills, the card's buttons and its arrows to the next card.
+    // The cards page with a card's panel open over it, for a player as new as the guide is for (a card or two beside
+    // the deck), then the card page that the level guide ends on: its skills, the card's buttons and its arrows to
+    // the next card.
+    [InlineData("TutorialLevelCard", 2, 10)]
     [InlineData("TutorialLevelCard", 3)]
     // The crafting screen: the rarity panel and its buttons at the left, the grid of cards to trade at the right.
     [InlineData("TutorialCrafting", 0)]
     [InlineData("TutorialCrafting", 1)]
     [InlineData("TutorialCrafting", 2)]
-    public void A_lessons_words_over_a_full_screen_cover_none_of_its_captions_and_buttons(string lesson, int page)
+    public void A_lessons_words_over_a_full_screen_cover_none_of_its_captions_and_buttons(
+        string lesson,
+        int page,
+        int cards = 16
+    )
     {
         using var texts = new Vexmoor.Tests.Game.Data.AllTexts();
         new SceneObject("SceneManager")
@@ -878,7 +885,7 @@ public sealed class HomeScreenTests : UIFixture
         var (menu, screen) =
             lesson == "TutorialCrafting"
                 ? StartCraftingLesson()
-                : StartLessonOnHome(lesson, 0, 4, accountLevel: 5, cardsPage: true, cards: 16);
+                : StartLessonOnHome(lesson, 0, 4, accountLevel: 5, cardsPage: true, cards: cards);
         Assert.Equal(lesson, screen.tutorialType.ToString());
         for (int guard = 0; screen.Page < page && guard < 10; guard++)
         {
@@ -906,11 +913,22 @@ public sealed class HomeScreenTests : UIFixture
         var bubble = (RectTransform)BrennixUtils.FindChildRecursively(screen.pages[page].transform, "Bubble")!;
         var words = bubble.WorldRect();
         var whole = ((RectTransform)screen.transform).WorldRect();
-        // The full screen on top, which hides the menu under it.
-        var covered = UIManager
-            .instance!.contexts.Where(c => c != screen && c.sceneObject.activeInHierarchy)
-            .TakeLast(1)
-            .SelectMany(c =>
+        // The screens the player sees: from the top down to the first full screen, which hides the menu under it.
+        var seen = new List<UIContext>();
+        foreach (var c in UIManager.instance!.contexts.AsEnumerable().Reverse())
+        {
+            if (c == screen || !c.sceneObject.activeInHierarchy)
+                continue;
+            seen.Add(c);
+            if (
+                c
+                is MainMenuUI
+                    or Vexmoor.Game.Screens.Collection.SkillTreeUI
+                    or Vexmoor.Game.Screens.Collection.CraftingUI
+            )
+                break;
+        }
+        var covered = seen.SelectMany(c =>
                 c.GetComponentsInChildren<UIText>()
                     .Where(t => t.sceneObject.activeInHierarchy && (t.text ?? "").Trim().Length > 0)
                     .Where(t => InkOf(t).Any(ink => ink.Overlaps(words)))
