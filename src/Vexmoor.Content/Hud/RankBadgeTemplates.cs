@@ -58,7 +58,10 @@ static partial class RankBadgeTemplates
         return root;
     }
 
-    /// <summary>The four star groups under the shield, two to five stars wide.</summary>
+    /// <summary>
+    /// The star groups under the shield, two to six stars wide. The training rank spans six, drawn smaller so that
+    /// the row is no wider than five: the home banner holds five across.
+    /// </summary>
     static RankBadgeStarSet Stars(SceneObject badge, float size)
     {
         var row = KitBuilder.Node("Stars");
@@ -66,6 +69,7 @@ static partial class RankBadgeTemplates
         var set = Element<RankBadgeStarSet>(row);
         SceneObject Group(int n)
         {
+            float side = n > 5 ? size * 5 / n : size;
             var group = KitBuilder.Node(n + " Stars");
             KitBuilder.Stretch(group.Rect());
             var layout = group.AddComponent<HorizontalLayoutGroup>()!;
@@ -76,7 +80,7 @@ static partial class RankBadgeTemplates
             {
                 var star = KitBuilder.Picture("Star", KitBuilder.Sprite(RankBadgeStarSet.StarOffPath));
                 star.preserveAspect = true;
-                star.sceneObject.Sized(size, size);
+                star.sceneObject.Sized(side, side);
                 var player = star.sceneObject.AddComponent<Animation>()!;
                 player.AddClip(Clips.Show, "RankStarSpawn");
                 player.AddClip(Clips.Press, "RankStarUnlock");
@@ -93,6 +97,7 @@ static partial class RankBadgeTemplates
         set.starSetThree = Group(3);
         set.starSetFour = Group(4);
         set.starSetFive = Group(5);
+        set.starSetSix = Group(6);
         return set;
     }
 

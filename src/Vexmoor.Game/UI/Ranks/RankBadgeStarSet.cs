@@ -7,7 +7,10 @@ using Animation = Vexmoor.Engine.Animation.Animation;
 
 namespace Vexmoor.Game.UI;
 
-/// <summary>The row of stars of a badge: one of four prepared groups of two to five star images.</summary>
+/// <summary>
+/// The row of stars of a badge: one of the prepared groups of two to six star images. The training rank spans six
+/// stars, the others two to five.
+/// </summary>
 public class RankBadgeStarSet : UIElement
 {
     public const string StarOnPath = "UI/RankBadges/StarOn";
@@ -17,6 +20,7 @@ public class RankBadgeStarSet : UIElement
     public SceneObject? starSetThree;
     public SceneObject? starSetFour;
     public SceneObject? starSetFive;
+    public SceneObject? starSetSix;
     public List<Star> currentStars = [];
     public float starSpawnAnimDelay = 0.3f;
 
@@ -90,11 +94,11 @@ public class RankBadgeStarSet : UIElement
     public Star[] SetStarSet(int rank, out Image[] images, bool immediate)
     {
         currentStars = [];
-        SceneObject?[] groups = [starSetTwo, starSetThree, starSetFour, starSetFive];
+        SceneObject?[] groups = [starSetTwo, starSetThree, starSetFour, starSetFive, starSetSix];
         foreach (var g in groups)
             g?.SetActive(false);
         int n = GameDataManager.GetNumberStarsInRank(rank);
-        var group = n is >= 2 and <= 5 ? groups[n - 2] : null;
+        var group = n >= 2 && n - 2 < groups.Length ? groups[n - 2] : null;
         var found = new List<Image>();
         if (group)
         {

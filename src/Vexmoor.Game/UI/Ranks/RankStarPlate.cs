@@ -32,7 +32,8 @@ public sealed class RankStarPlate : Component
         return Shown(stars.starSetTwo)
             || Shown(stars.starSetThree)
             || Shown(stars.starSetFour)
-            || Shown(stars.starSetFive);
+            || Shown(stars.starSetFive)
+            || Shown(stars.starSetSix);
     }
 
     static bool Shown(SceneObject? group) => group != null && group.activeInHierarchy;

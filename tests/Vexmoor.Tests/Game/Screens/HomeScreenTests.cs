@@ -373,6 +373,27 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void In_the_training_rank_the_home_banner_shows_its_six_stars_with_those_earned_lit(int stars)
+    {
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        Vexmoor.Game.Tutorial.TutorialManager.instance!.starCount = () => stars;
+        player.AddStars(stars);
+        var home = Home(OpenMenu());
+        home.UpdateRankBadge();
+        Step(2);
+
+        var badge = home.rankBadgeHost!.prevBadge!;
+        Assert.Equal(0, badge.rank);
+        var shown = badge.stars.Where(s => s.active && s.starSprite!.sceneObject.activeInHierarchy).ToList();
+        Assert.Equal(6, shown.Count);
+        Assert.Equal(stars, shown.Count(s => s.unlocked));
+    }
+
+    [Theory]
     [InlineData("ENTRAÎNEMENT")]
     [InlineData("ADDESTRAMENTO")]
     [InlineData("ENTRENAMIENTO")]
