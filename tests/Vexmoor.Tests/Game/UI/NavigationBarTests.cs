@@ -152,6 +152,31 @@ public sealed class NavigationBarTests : UIFixture
         Assert.Equal(4, bar.navigationState.Page);
     }
 
+    [Theory]
+    // A short flick, a fifth or a tenth of the 1,920-wide page in a tenth of a second, either way.
+    [InlineData(-384, 6, true, 4)]
+    [InlineData(384, 6, true, 2)]
+    [InlineData(-192, 6, true, 4)]
+    // A slow drag held still before letting go: past a third of the page it turns, short of it it snaps back.
+    [InlineData(-700, 60, false, 4)]
+    [InlineData(700, 60, false, 2)]
+    [InlineData(-560, 60, false, 3)]
+    public void A_short_flick_or_a_slow_drag_a_third_across_turns_the_page(int pull, int frames, bool flick, int page)
+    {
+        var bar = Bar();
+        Assert.Equal(3, bar.navigationState.Page);
+        var from = new Vector2(960, 540);
+        Drag(from, from + new Vector2(pull, 0), frames, release: flick);
+        if (!flick)
+        {
+            Step(30);
+            Vexmoor.Engine.Input.RawInput.ReportMouseButton(0, false);
+            Step();
+        }
+        StepUntil(() => bar.scrollState is GlobalNavigationBar.ScrollState.Static, 400);
+        Assert.Equal(page, bar.navigationState.Page);
+    }
+
     [Fact]
     public void Events_move_the_bar_and_unknown_ids_do_not()
     {
