@@ -140,6 +140,7 @@ public sealed partial class CharacterStage : Stage
         _currentCharacterDefinition = null;
         _framingScale = 1f;
         _framingMeasured = false;
+        _settleFramesLeft = 0;
     }
 
     // How far the camera's offset is stretched for this unit: its height against the framed one, kept within reach
@@ -169,22 +170,36 @@ public sealed partial class CharacterStage : Stage
         // taken again at each frame until the skin is drawn.
         _framingMeasured = currentCharacter.sceneObject.GetComponentInChildren<SkinRenderer>() != null;
         _measuredScale = currentCharacter.transform.localScale.y;
+        _settleFramesLeft = _framingMeasured ? SettleFrames : 0;
     }
 
     // The unit's own scale when it was measured. A unit that grows or shrinks after (the growth of an ability that
-    // lasts the match, still running on the unit the pool hands out again) is measured again: framed by its old size
-    // the camera would stand too close and cut it off.
+    // lasts the match) is measured again: framed by its old size the camera would stand too close and cut it off.
     float _measuredScale = 1f;
+
+    // A unit the pool hands out again (a leader that fell in the match, shown on the end screen) comes back in the
+    // pose and the drawn bounds its last life ended with and stands up over its first frames: framed by its first
+    // frame alone, the camera stood close enough to cut its head off. Over its first frames on the stage it is
+    // framed by the tallest it stood; after them its own moves (a taunt) no longer move the camera.
+    public const int SettleFrames = 45;
+    int _settleFramesLeft;
 
     internal void MeasureFramingOnceShown()
     {
+        if (currentCharacter is null || currentCharacter.Equals(null))
+            return;
         if (
             !_framingMeasured
-            || currentCharacter is not null
-                && !currentCharacter.Equals(null)
-                && MathF.Abs(currentCharacter.transform.localScale.y - _measuredScale) > 0.01f * _measuredScale
+            || MathF.Abs(currentCharacter.transform.localScale.y - _measuredScale) > 0.01f * _measuredScale
         )
+        {
             MeasureFraming();
+            return;
+        }
+        if (_settleFramesLeft <= 0)
+            return;
+        _settleFramesLeft--;
+        _framingScale = Math.Max(_framingScale, FramingScaleFor(currentCharacter));
     }
 
     /// <summary>The ratio of the unit's height (its drawn parts' top above its feet) to <see cref="framedHeight"/>.</summary>

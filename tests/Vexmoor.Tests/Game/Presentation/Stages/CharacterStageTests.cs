@@ -117,6 +117,9 @@ public sealed class CharacterStageTests : TemplateFixture
         skin.AddComponent<SkinRenderer>()!.sharedMesh = Primitives.Box(new Vector3(0.5f, 2.5f, 0.5f));
         stage.MeasureFramingOnceShown();
         Assert.Equal(1f, stage.framingScale, 2);
+        // Settled, the skin's own moves leave the framing as it is.
+        for (int frame = 0; frame < CharacterStage.SettleFrames; frame++)
+            stage.MeasureFramingOnceShown();
         skin.transform.localScale = new Vector3(1, 1.2f, 1);
         stage.MeasureFramingOnceShown();
         Assert.Equal(1f, stage.framingScale, 2);
@@ -126,6 +129,44 @@ public sealed class CharacterStageTests : TemplateFixture
         unit.transform.localScale = new Vector3(1.3f, 1.3f, 1.3f);
         stage.MeasureFramingOnceShown();
         Assert.Equal(2.75f * 1.3f / 2.5f, stage.framingScale, 2);
+    }
+
+    [Fact]
+    public void A_unit_that_stands_up_over_its_first_frames_is_framed_by_the_tallest_it_stood_then_stays_framed()
+    {
+        // A fallen leader handed out again for the end screen: drawn lying at first, standing a few frames later.
+        var stage = NewStage(new Vector3(0, 1, -4));
+        stage.framedHeight = 2.5f;
+        var unit = new SceneObject("Unit").AddComponent<CharacterInstance>()!;
+        var skin = new SceneObject("Skin");
+        skin.transform.SetParent(unit.transform, false);
+        skin.AddComponent<SkinRenderer>()!.sharedMesh = Primitives.Box(new Vector3(0.5f, 2.5f, 0.5f));
+        void Stand(float height)
+        {
+            skin.transform.localScale = new Vector3(1, height / 2.5f, 1);
+            skin.transform.localPosition = new Vector3(0, height / 2, 0);
+        }
+        Stand(1.5f);
+        stage.Place(unit, stage.pedestal);
+        stage.currentCharacter = unit;
+        stage.MeasureFramingOnceShown();
+        Assert.Equal(1.5f / 2.5f, stage.framingScale, 2);
+
+        Stand(3.5f);
+        for (int frame = 0; frame < 3; frame++)
+            stage.MeasureFramingOnceShown();
+        Assert.Equal(3.5f / 2.5f, stage.framingScale, 2);
+        // A brief dip of its pose does not bring the camera closer again.
+        Stand(3f);
+        stage.MeasureFramingOnceShown();
+        Assert.Equal(3.5f / 2.5f, stage.framingScale, 2);
+
+        // Once it has settled, its own moves leave the camera where it stands.
+        for (int frame = 0; frame < CharacterStage.SettleFrames; frame++)
+            stage.MeasureFramingOnceShown();
+        Stand(3.9f);
+        stage.MeasureFramingOnceShown();
+        Assert.Equal(3.5f / 2.5f, stage.framingScale, 2);
     }
 
     [Fact]
