@@ -13,6 +13,30 @@ public sealed partial class TutorialManager
     public static bool LessonHoldsBackButton() =>
         instantiated && instance!.RunningScreen is TutorialUI { CurrentPage: { IsPassiveWaitPage: false } };
 
+    /// <summary>
+    /// Whether the running lesson shows a page that leads the player (its first one too) rather than only waiting for
+    /// them to act: the back key then serves the page, and must not take the player off the screen it speaks of.
+    /// </summary>
+    public static bool LessonLeadsThePlayer() =>
+        instantiated
+        && instance!.RunningScreen is TutorialUI lesson
+        && lesson.Page >= 0
+        && lesson.Page < lesson.pages.Count
+        && !lesson.pages[lesson.Page].IsPassiveWaitPage;
+
+    /// <summary>
+    /// The screen a menu lesson speaks of has closed under it: the lesson goes without being completed, letting go of
+    /// what it holds, and starts again at its page when the screen next shows, rather than stand over another page.
+    /// </summary>
+    public void WithdrawLesson(TutorialType type)
+    {
+        if (RunningScreen is not { } running || running.tutorialType != type)
+            return;
+        running.Withdraw();
+        _tutorialUI = null;
+        _tutorialActive = false;
+    }
+
     public bool IsTutorialEnabled() => !_tutorialDisabled && ConfigurationManager.instance.config.tutorial.showTutorial;
 
     public bool IsTutorialComplete(TutorialType type)

@@ -171,6 +171,17 @@ public partial class CraftingUI : MainMenuScreen, Tutorial.ITutorialCraftingScre
     {
         base.OnHiding();
         ResetCraftingChoices();
+        Tutorial.TutorialManager.instance?.WithdrawLesson(Tutorial.TutorialManager.TutorialType.TutorialCrafting);
+    }
+
+    protected override bool backButtonCallback => true;
+
+    /// <summary>The back key closes the page as its close button does, unless a lesson's page leads the player here.</summary>
+    protected override void OnBackButtonPressed()
+    {
+        if (Tutorial.TutorialManager.LessonLeadsThePlayer())
+            return;
+        PopNextFrame();
     }
 
     protected override void OnUpdate()

@@ -300,7 +300,10 @@ public sealed partial class MainMenuUI : UIContext
     /// <summary>The device back button on the paged main screen: home asks to quit, other pages go home.</summary>
     public void BackButtonHit()
     {
-        if (!(Tutorial.TutorialManager.instance?.IsTrainingTutorialCompleted() ?? true) || LessonLeadsThePlayer())
+        if (
+            !(Tutorial.TutorialManager.instance?.IsTrainingTutorialCompleted() ?? true)
+            || Tutorial.TutorialManager.LessonLeadsThePlayer()
+        )
             return;
         var bar = navigationBar;
         if (bar == null)
@@ -310,14 +313,4 @@ public sealed partial class MainMenuUI : UIContext
         else
             bar.ScrollToPage(PAGE_ID_BATTLE, out _);
     }
-
-    /// <summary>
-    /// A lesson shows a page that leads the player (its first one too) rather than only waiting for them: the back
-    /// key must not take them off the page it speaks of, where its openings would be left over nothing.
-    /// </summary>
-    static bool LessonLeadsThePlayer() =>
-        Tutorial.TutorialManager.instance?.GetCurrentTutorialUI() is Tutorial.TutorialUI lesson
-        && lesson.Page >= 0
-        && lesson.Page < lesson.pages.Count
-        && !lesson.pages[lesson.Page].IsPassiveWaitPage;
 }

@@ -1180,6 +1180,40 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Fact]
+    public void The_back_key_closes_the_crafting_page_once_its_lesson_only_waits_and_the_lesson_waits_for_its_next_showing()
+    {
+        var (menu, lesson) = StartCraftingLesson();
+        Assert.Equal(Vexmoor.Game.Tutorial.TutorialManager.TutorialType.TutorialCrafting, lesson.tutorialType);
+        var crafting = SceneObject.FindObjectOfType<Vexmoor.Game.Screens.Collection.CraftingUI>()!;
+        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
+        void Back()
+        {
+            GameEventManager.Instance.Notify(null, EventList.OnBackButtonPressed);
+            StepSeconds(1);
+        }
+
+        // The first page speaks of the page: the key moves the lesson on and the page stays.
+        Back();
+        Assert.Equal(1, lesson.Page);
+        Assert.True(crafting.showing);
+
+        // "Add spare cards" waits for the player: the key leaves as the close button does, and the lesson goes with
+        // the page rather than stand over the cards page, neither completed nor holding anything.
+        Back();
+        Assert.False(crafting.showing);
+        Assert.False(lesson.alive);
+        Assert.Null(tutorials.GetCurrentTutorialUI());
+        Assert.False(tutorials.IsTutorialComplete(Vexmoor.Game.Tutorial.TutorialManager.TutorialType.TutorialCrafting));
+
+        // The page shown again takes the lesson up where it was.
+        menu.GetDeckCreationUI()!.craftButton!.onClick.Invoke();
+        StepSeconds(2);
+        var again = Assert.IsType<Vexmoor.Game.Tutorial.TutorialUI>(tutorials.GetCurrentTutorialUI());
+        Assert.Equal(Vexmoor.Game.Tutorial.TutorialManager.TutorialType.TutorialCrafting, again.tutorialType);
+        Assert.Equal(1, again.Page);
+    }
+
+    [Fact]
     public void The_compulsory_name_pop_up_ignores_the_back_key_and_the_free_one_closes()
     {
         ConfigurationManager.instance.config.tutorial.showTutorial = true;
