@@ -243,11 +243,15 @@ static class MenuLessons
                 Save = true,
                 Leave = [Leave.CompletePracticeMode],
             },
+            // At the right while the tomes' panel there leaves room, else over the leader, clear of the panel's
+            // captions.
             new LessonPage("LESSON_THREESTARS_1")
             {
                 Highlight = "Rank Banner",
                 Arrow = true,
                 Bubble = BubblePlace.Right,
+                BubbleKeepsClear = true,
+                BubbleOr = [BubblePlace.Middle],
             },
             new LessonPage("LESSON_THREESTARS_2")
             {
