@@ -96,7 +96,10 @@ public static class CraftingTemplate
             var button = slot.AddComponent<MainMenuButton>()!;
             button.targetGraphic = image;
             button.transition = Selectable.Transition.None;
-            var name = HudArt.Loud(names[i], Theme.Size.SmallLabel);
+            var name = MenuKit.Key(
+                HudArt.Loud(names[i], Theme.Size.SmallLabel),
+                CraftingUI.RarityNameKey(Enum.Parse<Vexmoor.Game.Data.RarityType>(names[i]))
+            );
             name.sceneObject.Inside(slot, -30, 158, 190, 30);
             slot.With(image.sceneObject);
             targets[i] = (slot.Rect(), image, button);

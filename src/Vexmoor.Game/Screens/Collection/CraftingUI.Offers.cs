@@ -269,10 +269,13 @@ public partial class CraftingUI
         foreach (var label in new[] { crafterCardRarityLabel, targetCardRarityLabel })
             if (label != null)
             {
-                label.text = rarity.rarityType.ToString();
+                label.text = LocaleManager.Localize(RarityNameKey(rarity.rarityType));
                 label.color = rarity.color;
             }
     }
+
+    /// <summary>The text key of a rarity's name, as the cards write it under a card not owned.</summary>
+    public static string RarityNameKey(RarityType rarity) => rarity.ToString().ToUpperInvariant() + "_NAME";
 
     public void ResetCraftingChoices()
     {

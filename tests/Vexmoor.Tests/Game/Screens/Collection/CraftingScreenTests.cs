@@ -72,6 +72,25 @@ public sealed class CraftingScreenTests : CardScreenFixture
     }
 
     [Fact]
+    public void The_rarity_names_on_the_page_read_in_the_language_played()
+    {
+        using var texts = new Vexmoor.Tests.Game.Data.AllTexts();
+        LocaleManager.instance.locale = "de";
+        ReachLevel(5);
+        var crafting = Open();
+        var shown = crafting
+            .GetComponentsInChildren<Vexmoor.Game.UI.UIText>()
+            .Where(t => t.sceneObject.activeInHierarchy)
+            .Select(t => t.text)
+            .ToList();
+        // The three targets' captions, and the chosen target's name over its bar and under its card.
+        Assert.Equal(3, shown.Count(t => t == "Selten"));
+        Assert.Contains("Episch", shown);
+        Assert.Contains("Legendär", shown);
+        Assert.Empty(shown.Intersect(["Rare", "Epic", "Legendary"]));
+    }
+
+    [Fact]
     public void Copies_gained_while_the_page_is_open_show_at_once_but_wait_while_copies_are_offered()
     {
         ReachLevel(5);
