@@ -4,8 +4,8 @@ using System.Reflection;
 namespace Vexmoor.Engine;
 
 /// <summary>
-/// Rebuilds the runtime's collections with copied elements: lists, dictionaries (keeping their comparer), sets,
-/// queues, stacks and linked lists. Each collection type gets its copier once.
+/// Rebuilds the runtime's collections with copied elements: lists, dictionaries (plain, sorted and ordered, keeping
+/// their comparer and order), sets, queues, stacks and linked lists. Each collection type gets its copier once.
 /// </summary>
 internal static class CollectionCopier
 {
@@ -16,6 +16,7 @@ internal static class CollectionCopier
         [typeof(List<>)] = nameof(CopyList),
         [typeof(Dictionary<,>)] = nameof(CopyDictionary),
         [typeof(SortedDictionary<,>)] = nameof(CopySortedDictionary),
+        [typeof(OrderedDictionary<,>)] = nameof(CopyOrderedDictionary),
         [typeof(HashSet<>)] = nameof(CopyHashSet),
         [typeof(Queue<>)] = nameof(CopyQueue),
         [typeof(Stack<>)] = nameof(CopyStack),
@@ -65,6 +66,17 @@ internal static class CollectionCopier
     {
         var dictionary = (Dictionary<TKey, TValue>)source;
         var copy = new Dictionary<TKey, TValue>(dictionary.Count, dictionary.Comparer);
+        copier.Remember(source, copy);
+        foreach (var (key, value) in dictionary)
+            copy.Add(Item(key, copier), Item(value, copier));
+        return copy;
+    }
+
+    private static object CopyOrderedDictionary<TKey, TValue>(object source, ObjectCopier copier)
+        where TKey : notnull
+    {
+        var dictionary = (OrderedDictionary<TKey, TValue>)source;
+        var copy = new OrderedDictionary<TKey, TValue>(dictionary.Count, dictionary.Comparer);
         copier.Remember(source, copy);
         foreach (var (key, value) in dictionary)
             copy.Add(Item(key, copier), Item(value, copier));

@@ -162,6 +162,7 @@ public sealed class ObjectCopyTests : EngineFixture
         public Queue<Circle> queue = new();
         public Stack<int> stack = new();
         public List<Circle> circles = new();
+        public OrderedDictionary<string, Circle> ordered = new(StringComparer.OrdinalIgnoreCase);
     }
 
     [Fact]
@@ -179,6 +180,8 @@ public sealed class ObjectCopyTests : EngineFixture
             h.stack.Push(1);
             h.stack.Push(2);
             h.circles.Add(circle);
+            h.ordered.Add("Wolf", new Circle { radius = 3 });
+            h.ordered.Add("Boar", circle);
             return o;
         });
         var copy = SceneObject.Instantiate(prototype);
@@ -195,6 +198,14 @@ public sealed class ObjectCopyTests : EngineFixture
         Assert.Equal([2, 1], h.stack);
         h.names.Add("Archer");
         Assert.Single(original.names);
+        // An ordered dictionary was once handed to every copy as the template's own: what one copy put in it, the
+        // template and every other copy held too.
+        Assert.NotSame(original.ordered, h.ordered);
+        Assert.Equal(["Wolf", "Boar"], h.ordered.Keys);
+        Assert.Same(circle, h.ordered["BOAR"]);
+        Assert.NotSame(original.ordered["Wolf"], h.ordered["Wolf"]);
+        h.ordered.Add("Stag", circle);
+        Assert.Equal(2, original.ordered.Count);
     }
 
     [Fact]
