@@ -42,6 +42,13 @@ public sealed class StoreButton : UIElement
         display.OnUpdate();
     }
 
+    /// <summary>A button shown again, as when its page comes back, stands its skin's unit up again on a new stage.</summary>
+    public override void OnActivated()
+    {
+        base.OnActivated();
+        display.ShowStageAgain();
+    }
+
     public override void OnDeactivated()
     {
         base.OnDeactivated();

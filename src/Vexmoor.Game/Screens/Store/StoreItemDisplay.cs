@@ -201,6 +201,16 @@ public sealed class StoreItemDisplay
     }
 
     /// <summary>
+    /// The stage given up while the display was hidden, made again for the item it shows. Its reward icons were laid
+    /// out for the stage and stay hidden, so without the stage the offer would show no picture at all.
+    /// </summary>
+    public void ShowStageAgain()
+    {
+        if (_storeItem != null && _storeItem.category != StoreClient.StoreCategory.Cards && _characterStage == null)
+            ShowStage(_storeItem);
+    }
+
+    /// <summary>
     /// The card widget of the copy under the icon, only looked at: no raycasts, no press feedback, its own scaling
     /// off, centred and scaled. It is bound again only when the copy changes. Without the menu the icon shows the
     /// portrait.

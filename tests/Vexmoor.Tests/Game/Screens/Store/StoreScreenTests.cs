@@ -135,6 +135,69 @@ public sealed class StoreScreenTests : UIFixture
         );
     }
 
+    [Fact]
+    public void A_skin_offer_shown_again_after_its_page_was_left_stands_its_unit_up_again()
+    {
+        OpenMenu(0);
+        var button = stack.Instantiate<StoreButton>("UI/Store/SpecialOfferButton")!;
+        var display = button.display;
+        button.Init(
+            Item(
+                """{ "id": "OFFER_PASTRY_CHEF", "category": "EventOffer", "cost": 200, "rewardIds": "[REWARD_SKIN_PASTRY_CHEF]" }"""
+            ),
+            _ => { }
+        );
+        Step(1);
+        for (var round = 0; round < 2; round++)
+        {
+            Assert.NotNull(display.characterStage);
+            Assert.True(display.stageContainer!.sceneObject.activeInHierarchy);
+            // The stage is the offer's picture: the reward's own icon stays out of its way.
+            Assert.All(display.icons, icon => Assert.False(icon.sceneObject.activeSelf));
+            button.sceneObject.SetActive(false);
+            Step(1);
+            Assert.Null(display.characterStage);
+            button.sceneObject.SetActive(true);
+            Step(1);
+        }
+        // The unit itself needs the menu scene's battle owner, which this fixture leaves out; the stage is what is lost.
+        ExpectLog(LogLevel.Error, "Battle Manager hasn't been instantiated yet");
+    }
+
+    [Fact]
+    public void Every_offer_of_the_catalogue_but_a_card_shows_a_picture_its_image_its_skins_unit_or_its_rewards_icons()
+    {
+        OpenMenu(0);
+        foreach (var offer in Vexmoor.Rules.Store.StoreCatalogue.Offers.Where(o => !o.IsCard))
+        {
+            var category = Vexmoor.Rules.Store.StoreCategories.Names[offer.Category];
+            var path = offer.Category is >= 4 and <= 7 ? "UI/Store/SpecialOfferButton" : "UI/Store/StoreButton";
+            var button = stack.Instantiate<StoreButton>(path)!;
+            var display = button.display;
+            button.Init(
+                Item(
+                    $$"""{ "id": "{{offer.Id}}", "category": "{{category}}", "cost": {{offer.Cost}}, "rewardIds": "[{{string.Join(
+                        ", ",
+                        offer.RewardIds
+                    )}}]", "image": { "key": "{{offer.Image}}" } }"""
+                ),
+                _ => { }
+            );
+            Step(1);
+            var image = display.storeItemImage;
+            var pictured =
+                (image != null && image.sceneObject.activeInHierarchy && image.enabled && image.sprite != null)
+                || (display.characterStage != null && display.stageContainer!.sceneObject.activeInHierarchy)
+                || (
+                    display.icons.Count(i => i.sceneObject.activeInHierarchy) == offer.RewardIds.Count
+                    && display.icons.Take(offer.RewardIds.Count).All(i => i.enabled && i.sprite != null)
+                );
+            Assert.True(pictured, offer.Id + " shows no picture");
+            SceneObject.Destroy(button.sceneObject);
+        }
+        AllowLog(LogLevel.Error, "Battle Manager hasn't been instantiated yet");
+    }
+
     [Theory]
     [InlineData(2f, "2x")]
     [InlineData(1.5f, "1.5x")]
