@@ -33,10 +33,14 @@ public sealed class NavigationCaption : Component
         if (shown == _shown)
             return;
         _shown = shown;
-        // Faded out, it leaves the row, so that the current page's label stands beside the icon alone.
-        bool visible = shown > 0;
+        // The two stand side by side in the row, so while the pages are dragged only the one with the larger share
+        // is drawn, handing over where the bar moves the highlight; the other leaves the row. Both at once would
+        // read as the page's name written twice.
+        bool visible = shown >= 0.5f;
         if (caption.sceneObject.activeSelf != visible)
             caption.sceneObject.SetActive(visible);
+        if (label.sceneObject.activeSelf == visible)
+            label.sceneObject.SetActive(!visible);
         caption.fontSize = shown * fontSize;
         caption.color = new Color(colour.r, colour.g, colour.b, colour.a * shown);
     }

@@ -95,6 +95,28 @@ public sealed class NavigationBarTests : UIFixture
     }
 
     [Fact]
+    public void Mid_drag_each_button_names_its_page_once_by_its_label_or_its_caption_never_both()
+    {
+        var bar = Bar();
+        // A slow pull held part way, so that two buttons share the highlight.
+        Drag(new Vector2(1400, 540), new Vector2(900, 540), 30, release: false);
+        Step(2);
+        var shares = Enumerable.Range(0, 5).Select(bar.ButtonShare).ToList();
+        Assert.Contains(shares, s => s is > 0.1f and < 0.9f);
+        for (int i = 0; i < 5; i++)
+        {
+            var button = bar.pages[i].button!;
+            var caption = button.sceneObject.GetComponent<NavigationCaption>()!.caption!;
+            bool labelDrawn = button.label!.sceneObject.activeInHierarchy && button.label.color.a > 0;
+            bool captionDrawn = caption.sceneObject.activeInHierarchy && caption.color.a > 0;
+            Assert.True(labelDrawn ^ captionDrawn, $"page {i} at share {shares[i]}: {labelDrawn} {captionDrawn}");
+            Assert.Equal(shares[i] > 0.5f, labelDrawn);
+        }
+        Vexmoor.Engine.Input.RawInput.ReportMouseButton(0, false);
+        StepUntil(() => bar.scrollState is GlobalNavigationBar.ScrollState.Static, 400);
+    }
+
+    [Fact]
     public void A_click_on_a_button_glides_to_its_page_and_says_so()
     {
         var bar = Bar();
