@@ -73,46 +73,27 @@ internal static class BalanceCommand
         }
         var levels = BalancePlan.FreshAccount(root);
         var tally = new BalanceTally();
-        var gate = new object();
         var clock = Stopwatch.StartNew();
-        var workers = Enumerable
-            .Range(0, Math.Min(workerCount, count))
-            .Select(i => StartWorker(count, seed, i, workerCount))
-            .ToList();
-        var readers = workers
-            .Select(process =>
-                Task.Run(() =>
-                {
-                    string? line;
-                    while ((line = process.StandardOutput.ReadLine()) != null)
-                    {
-                        if (!line.StartsWith('{'))
-                            continue;
-                        var result = JSON.Parse(line);
-                        if (!result.Contains("index"))
-                            continue;
-                        lock (gate)
-                        {
-                            tally.Add(
-                                result.ToBoolean("ended", false),
-                                result.ToString("result", ""),
-                                result.ToInt("errors", 0),
-                                result.ToString("left", "").Split(','),
-                                result.ToString("right", "").Split(','),
-                                result.ToString("score", ""),
-                                result.ToInt("frames", 0)
-                            );
-                            if (tally.matches % 50 == 0)
-                                Console.Error.WriteLine(
-                                    $"balance: {tally.matches}/{count} after {clock.Elapsed.TotalSeconds:F0} s"
-                                );
-                        }
-                    }
-                    process.WaitForExit();
-                })
-            )
-            .ToArray();
-        Task.WaitAll(readers);
+        MatchWorkers.ReadAll(
+            Math.Min(workerCount, count),
+            i => StartWorker(count, seed, i, workerCount),
+            result =>
+            {
+                tally.Add(
+                    result.ToBoolean("ended", false),
+                    result.ToString("result", ""),
+                    result.ToInt("errors", 0),
+                    result.ToString("left", "").Split(','),
+                    result.ToString("right", "").Split(','),
+                    result.ToString("score", ""),
+                    result.ToInt("frames", 0)
+                );
+                if (tally.matches % 50 == 0)
+                    Console.Error.WriteLine(
+                        $"balance: {tally.matches}/{count} after {clock.Elapsed.TotalSeconds:F0} s"
+                    );
+            }
+        );
         int missing = count - tally.matches;
         for (int i = 0; i < missing; i++)
             tally.Add(false, "", 0, [], []);
@@ -129,108 +110,51 @@ internal static class BalanceCommand
         return tally.holds ? 0 : 1;
     }
 
-    static Process StartWorker(int count, int seed, int first, int step)
-    {
-        var start = new ProcessStartInfo
-        {
-            FileName = Environment.ProcessPath ?? "dotnet",
-            RedirectStandardOutput = true,
-            RedirectStandardError = false,
-            UseShellExecute = false,
-        };
-        // One core each: the runtime's own helper threads (collector, compiler) would otherwise take more.
-        start.Environment["DOTNET_PROCESSOR_COUNT"] = "1";
-        start.Environment["DOTNET_gcConcurrent"] = "0";
-        start.Environment["DOTNET_TieredPGO"] = "0";
-        // Run as "dotnet Vexmoor.Dev.dll", the host needs the assembly again; as an apphost it does not.
-        string assembly = typeof(BalanceCommand).Assembly.Location;
-        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet")
-            start.ArgumentList.Add(assembly);
-        foreach (
-            var argument in new[]
-            {
-                "balance",
+    static Process StartWorker(int count, int seed, int first, int step) =>
+        MatchWorkers.Start(
+            "balance",
+            [
                 "--matches",
                 count.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "--seed",
                 seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--worker",
-                first.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                    + ","
-                    + step.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            }
-        )
-            start.ArgumentList.Add(argument);
-        return Process.Start(start) ?? throw new InvalidOperationException("could not start a balance worker");
-    }
+            ],
+            first,
+            step
+        );
 
     /// <summary>Plays the matches first, first + step, ... of the run, each on a freshly booted engine.</summary>
     static int RunWorker(int count, int seed, string share)
     {
-        var parts = share.Split(',');
-        if (
-            parts.Length != 2
-            || !int.TryParse(parts[0], System.Globalization.CultureInfo.InvariantCulture, out int first)
-            || !int.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out int step)
-            || first < 0
-            || step < 1
-        )
-        {
-            Console.Error.WriteLine("balance: --worker takes FIRST,STEP");
+        if (!MatchWorkers.TryShare("balance", share, out int first, out int step))
             return 2;
-        }
         var root = Check.CheckCommand.FindRepositoryRoot();
         if (root == null)
             return 2;
-        string home = Directory.CreateTempSubdirectory("vexmoor-balance").FullName;
-        Environment.SetEnvironmentVariable(Application.HomeVariable, home);
-        try
-        {
-            BalancePlan? plan = null;
-            for (int index = first; index < count; index += step)
+        BalancePlan? plan = null;
+        return MatchWorkers.PlayShare(
+            "balance",
+            first,
+            step,
+            count,
+            index => new JSON().Set("index", index),
+            (index, result, errors) =>
             {
-                var errors = new MatchCommand.ErrorSink();
-                var result = new JSON().Set("index", index);
-                try
-                {
-                    MatchCommand.Boot(root, seed + index, errors);
-                    plan ??= new BalancePlan(seed, AllCards(), Arenas, BalancePlan.FreshAccount(root));
-                    var planned = plan.Get(index);
-                    result
-                        .Set("arena", planned.arena)
-                        .Set("left", string.Join(',', planned.decks.left))
-                        .Set("right", string.Join(',', planned.decks.right));
-                    var outcome = new HeadlessMatch(planned.botSeed, planned.arena, planned.decks).Play(FrameTime);
-                    result
-                        .Set("ended", outcome.ended)
-                        .Set("result", outcome.result)
-                        .Set("score", outcome.score)
-                        .Set("frames", outcome.frames);
-                }
-                catch (Exception e) when (e is InvalidOperationException or DataLoadException or NullReferenceException)
-                {
-                    Console.Error.WriteLine($"balance: match {index}: {e}");
-                    result.Set("ended", false).Set("failure", e.Message);
-                }
-                finally
-                {
-                    EngineLog.RemoveSink(errors);
-                }
-                foreach (var line in errors.lines.Take(5))
-                    Console.Error.WriteLine($"balance: match {index}: error: {line}");
-                Console.Out.WriteLine(result.Set("errors", errors.count).ToString());
-                Console.Out.Flush();
+                MatchCommand.Boot(root, seed + index, errors);
+                plan ??= new BalancePlan(seed, AllCards(), Arenas, BalancePlan.FreshAccount(root));
+                var planned = plan.Get(index);
+                result
+                    .Set("arena", planned.arena)
+                    .Set("left", string.Join(',', planned.decks.left))
+                    .Set("right", string.Join(',', planned.decks.right));
+                var outcome = new HeadlessMatch(planned.botSeed, planned.arena, planned.decks).Play(FrameTime);
+                result
+                    .Set("ended", outcome.ended)
+                    .Set("result", outcome.result)
+                    .Set("score", outcome.score)
+                    .Set("frames", outcome.frames);
             }
-            return 0;
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(home, recursive: true);
-            }
-            catch (IOException) { }
-        }
+        );
     }
 
     /// <summary>Every card of the game, in a stable order; any card may lead.</summary>

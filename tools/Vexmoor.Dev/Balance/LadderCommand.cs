@@ -170,51 +170,30 @@ internal static class LadderCommand
         }
         int total = plan.total;
         var tally = steps.ToDictionary(s => s, _ => new Step());
-        var gate = new object();
         var clock = Stopwatch.StartNew();
         int done = 0;
-        var workers = Enumerable
-            .Range(0, Math.Min(workerCount, total))
-            .Select(i => StartWorker(plan, i, workerCount))
-            .ToList();
-        var readers = workers
-            .Select(process =>
-                Task.Run(() =>
-                {
-                    string? line;
-                    while ((line = process.StandardOutput.ReadLine()) != null)
-                    {
-                        if (!line.StartsWith('{'))
-                            continue;
-                        var result = JSON.Parse(line);
-                        if (!result.Contains("index"))
-                            continue;
-                        lock (gate)
-                        {
-                            var step = tally[result.ToInt("stars", 0)];
-                            step.errors += result.ToInt("errors", 0);
-                            step.frames += result.ToInt("frames", 0);
-                            if (result.ToString("deck", "") is { Length: > 0 } deck)
-                                step.deck = deck;
-                            if (!result.ToBoolean("ended", false))
-                                step.unfinished++;
-                            else if (result.ToString("result", "") == "Win")
-                                step.wins++;
-                            else if (result.ToString("result", "") == "Lose")
-                                step.losses++;
-                            else
-                                step.draws++;
-                            if (++done % 50 == 0)
-                                Console.Error.WriteLine(
-                                    $"ladder: {done}/{total} after {clock.Elapsed.TotalSeconds:F0} s"
-                                );
-                        }
-                    }
-                    process.WaitForExit();
-                })
-            )
-            .ToArray();
-        Task.WaitAll(readers);
+        MatchWorkers.ReadAll(
+            Math.Min(workerCount, total),
+            i => StartWorker(plan, i, workerCount),
+            result =>
+            {
+                var step = tally[result.ToInt("stars", 0)];
+                step.errors += result.ToInt("errors", 0);
+                step.frames += result.ToInt("frames", 0);
+                if (result.ToString("deck", "") is { Length: > 0 } deck)
+                    step.deck = deck;
+                if (!result.ToBoolean("ended", false))
+                    step.unfinished++;
+                else if (result.ToString("result", "") == "Win")
+                    step.wins++;
+                else if (result.ToString("result", "") == "Lose")
+                    step.losses++;
+                else
+                    step.draws++;
+                if (++done % 50 == 0)
+                    Console.Error.WriteLine($"ladder: {done}/{total} after {clock.Elapsed.TotalSeconds:F0} s");
+            }
+        );
         var table = new StringBuilder("stars  opponent deck                 won  lost  drawn  unended  win share\n");
         var json = new JSON()
             .Set("seed", seed)
@@ -253,25 +232,10 @@ internal static class LadderCommand
         return ok ? 0 : 1;
     }
 
-    static Process StartWorker(Plan plan, int first, int step)
-    {
-        var start = new ProcessStartInfo
-        {
-            FileName = Environment.ProcessPath ?? "dotnet",
-            RedirectStandardOutput = true,
-            RedirectStandardError = false,
-            UseShellExecute = false,
-        };
-        // One core each, as the balance workers run.
-        start.Environment["DOTNET_PROCESSOR_COUNT"] = "1";
-        start.Environment["DOTNET_gcConcurrent"] = "0";
-        start.Environment["DOTNET_TieredPGO"] = "0";
-        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet")
-            start.ArgumentList.Add(typeof(LadderCommand).Assembly.Location);
-        foreach (
-            var argument in new[]
-            {
-                "ladder",
+    static Process StartWorker(Plan plan, int first, int step) =>
+        MatchWorkers.Start(
+            "ladder",
+            [
                 "--matches",
                 plan.count.ToString(CultureInfo.InvariantCulture),
                 "--seed",
@@ -282,108 +246,70 @@ internal static class LadderCommand
                 plan.pace.ToString(CultureInfo.InvariantCulture),
                 "--interval",
                 plan.intervals,
-                "--worker",
-                first.ToString(CultureInfo.InvariantCulture) + "," + step.ToString(CultureInfo.InvariantCulture),
-            }
-        )
-            start.ArgumentList.Add(argument);
-        return Process.Start(start) ?? throw new InvalidOperationException("could not start a ladder worker");
-    }
+            ],
+            first,
+            step
+        );
 
     /// <summary>Plays the matches first, first + step, ... of the run, each on a freshly booted engine.</summary>
     static int RunWorker(Plan plan, string share)
     {
         var (count, seed, steps, pace, _) = plan;
         TryIntervals(plan.intervals, out var retuned);
-        var parts = share.Split(',');
-        if (
-            parts.Length != 2
-            || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out int first)
-            || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out int stride)
-            || first < 0
-            || stride < 1
-        )
-        {
-            Console.Error.WriteLine("ladder: --worker takes FIRST,STEP");
+        if (!MatchWorkers.TryShare("ladder", share, out int first, out int stride))
             return 2;
-        }
         var root = Check.CheckCommand.FindRepositoryRoot();
         if (root == null)
             return 2;
         var catalog = Vexmoor.Server.Data.GameCatalog.Load(Path.Combine(root, "content"));
         var starting = catalog.StartingProfile;
         int towerLevel = catalog.Progress.AccountLevel(0);
-        string home = Directory.CreateTempSubdirectory("vexmoor-ladder").FullName;
-        Environment.SetEnvironmentVariable(Application.HomeVariable, home);
-        try
-        {
-            for (int index = first; index < plan.total; index += stride)
+        return MatchWorkers.PlayShare(
+            "ladder",
+            first,
+            stride,
+            plan.total,
+            index => new JSON().Set("index", index).Set("stars", steps[index / count]),
+            (index, result, errors) =>
             {
                 int stars = steps[index / count];
                 int within = index % count;
-                var errors = new MatchCommand.ErrorSink();
-                var result = new JSON().Set("index", index).Set("stars", stars);
-                try
+                int matchSeed = unchecked(seed * 7919 + index * 104729 + 1);
+                MatchCommand.Boot(root, matchSeed, errors);
+                foreach (var (deckId, seconds) in retuned)
                 {
-                    int matchSeed = unchecked(seed * 7919 + index * 104729 + 1);
-                    MatchCommand.Boot(root, matchSeed, errors);
-                    foreach (var (deckId, seconds) in retuned)
-                    {
-                        var deck =
-                            ConfigurationManager.instance.config.GetDeck(deckId)
-                            ?? throw new InvalidOperationException("no deck " + deckId + " to retune");
-                        deck.sendSummonInterval = seconds;
-                    }
-                    var account = new NewAccount(
-                        [starting.Leader, .. Dealt(starting.Deck, matchSeed)],
-                        starting.CardLevel,
-                        towerLevel,
-                        stars,
-                        GameDataManager.GetLeague(GameDataManager.GetRank(stars))?.id ?? "",
-                        ScriptFor(stars),
-                        pace * FramesPerSecond
-                    );
-                    // The tutorial battles are fought in the training ground, ranked matches in the others.
-                    string arena =
-                        stars < TutorialManager.TOTAL_TUTORIAL_BATTLES
-                            ? "training"
-                            : RankedArenas[within % RankedArenas.Length];
-                    var match = new HeadlessMatch(unchecked(seed * 31 + index), arena, account: account);
-                    var outcome = match.Play(FrameTime);
-                    result
-                        .Set("arena", arena)
-                        .Set("deck", match.opponentDeck)
-                        .Set("ended", outcome.ended)
-                        .Set("result", outcome.result)
-                        .Set("score", outcome.score)
-                        .Set("frames", outcome.frames)
-                        .Set("plays", outcome.botPlays)
-                        .Set("opponentPlays", outcome.opponentPlays);
+                    var deck =
+                        ConfigurationManager.instance.config.GetDeck(deckId)
+                        ?? throw new InvalidOperationException("no deck " + deckId + " to retune");
+                    deck.sendSummonInterval = seconds;
                 }
-                catch (Exception e) when (e is InvalidOperationException or DataLoadException or NullReferenceException)
-                {
-                    Console.Error.WriteLine($"ladder: match {index}: {e}");
-                    result.Set("ended", false).Set("failure", e.Message);
-                }
-                finally
-                {
-                    EngineLog.RemoveSink(errors);
-                }
-                foreach (var line in errors.lines.Take(5))
-                    Console.Error.WriteLine($"ladder: match {index}: error: {line}");
-                Console.Out.WriteLine(result.Set("errors", errors.count).ToString());
-                Console.Out.Flush();
+                var account = new NewAccount(
+                    [starting.Leader, .. Dealt(starting.Deck, matchSeed)],
+                    starting.CardLevel,
+                    towerLevel,
+                    stars,
+                    GameDataManager.GetLeague(GameDataManager.GetRank(stars))?.id ?? "",
+                    ScriptFor(stars),
+                    pace * FramesPerSecond
+                );
+                // The tutorial battles are fought in the training ground, ranked matches in the others.
+                string arena =
+                    stars < TutorialManager.TOTAL_TUTORIAL_BATTLES
+                        ? "training"
+                        : RankedArenas[within % RankedArenas.Length];
+                var match = new HeadlessMatch(unchecked(seed * 31 + index), arena, account: account);
+                var outcome = match.Play(FrameTime);
+                result
+                    .Set("arena", arena)
+                    .Set("deck", match.opponentDeck)
+                    .Set("ended", outcome.ended)
+                    .Set("result", outcome.result)
+                    .Set("score", outcome.score)
+                    .Set("frames", outcome.frames)
+                    .Set("plays", outcome.botPlays)
+                    .Set("opponentPlays", outcome.opponentPlays);
             }
-            return 0;
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(home, recursive: true);
-            }
-            catch (IOException) { }
-        }
+        );
     }
 
     /// <summary>The deck in the order a match deals it: shuffled, from the match's seed.</summary>
