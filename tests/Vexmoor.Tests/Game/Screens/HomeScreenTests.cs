@@ -89,6 +89,18 @@ public sealed class HomeScreenTests : UIFixture
         return menu;
     }
 
+    /// <summary>Signs the account in, named, at the stars given and with the lessons' saved state.</summary>
+    static Vexmoor.Game.Tutorial.TutorialManager SignIn(PlayerData account, int stars, string lessons)
+    {
+        account.SetName("Morag");
+        account.AddStars(stars);
+        GameManager.Instance!.SetupPlayer(account);
+        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
+        tutorials.starCount = () => stars;
+        tutorials.Deserialize(JSON.Parse(lessons)!);
+        return tutorials;
+    }
+
     static HomeUI Home(MainMenuUI menu) => menu.currentScreen!.GetComponentInChildren<HomeUI>(true)!;
 
     void OwnCards(int count)
@@ -980,19 +992,14 @@ public sealed class HomeScreenTests : UIFixture
             PlayerData.DataMask.XP,
             false
         );
-        account.SetName("Morag");
-        account.AddStars(4);
-        GameManager.Instance!.SetupPlayer(account);
-        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
-        tutorials.starCount = () => 4;
-        tutorials.Deserialize(
-            JSON.Parse(
-                """
-                {"tutorial": [{"name": "TutorialPostTraining3", "page": 0, "complete": true},
-                    {"name": "TutorialEquipCard", "page": 0, "complete": true},
-                    {"name": "TutorialAccountLevelUp", "page": 0, "complete": true}]}
-                """
-            )!
+        var tutorials = SignIn(
+            account,
+            4,
+            """
+            {"tutorial": [{"name": "TutorialPostTraining3", "page": 0, "complete": true},
+                {"name": "TutorialEquipCard", "page": 0, "complete": true},
+                {"name": "TutorialAccountLevelUp", "page": 0, "complete": true}]}
+            """
         );
         var menu = OpenMenu();
         Raise(EventList.NavigateToCardsMenu, 0);
@@ -1011,13 +1018,10 @@ public sealed class HomeScreenTests : UIFixture
         int deckSize = ConfigurationManager.instance.config.gameplay.deckCount;
         for (int slot = 0; slot < deckSize; slot++)
             account.SetDeckCard(owned[slot], slot, allLoadouts: true);
-        account.SetName("Morag");
-        account.AddStars(4);
-        GameManager.Instance!.SetupPlayer(account);
-        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
-        tutorials.starCount = () => 4;
-        tutorials.Deserialize(
-            JSON.Parse("""{"tutorial": [{"name": "TutorialPostTraining3", "page": 0, "complete": true}]}""")!
+        var tutorials = SignIn(
+            account,
+            4,
+            """{"tutorial": [{"name": "TutorialPostTraining3", "page": 0, "complete": true}]}"""
         );
         var menu = OpenMenu();
         Raise(EventList.NavigateToCardsMenu, 0);
@@ -1035,13 +1039,10 @@ public sealed class HomeScreenTests : UIFixture
     {
         ConfigurationManager.instance.config.tutorial.showTutorial = true;
         var account = new PlayerData([], 1);
-        account.SetName("Morag");
-        account.AddStars(1);
-        GameManager.Instance!.SetupPlayer(account);
-        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
-        tutorials.starCount = () => 1;
-        tutorials.Deserialize(
-            JSON.Parse("""{"tutorial": [{"name": "TutorialPostIntroBattle", "page": 1, "complete": false}]}""")!
+        var tutorials = SignIn(
+            account,
+            1,
+            """{"tutorial": [{"name": "TutorialPostIntroBattle", "page": 1, "complete": false}]}"""
         );
         var menu = OpenMenu();
         StepSeconds(1);
@@ -1091,20 +1092,15 @@ public sealed class HomeScreenTests : UIFixture
             account.SetDeckCard(owned[slot], slot, allLoadouts: true);
         foreach (var id in ids.Skip(owned.Count))
             account.GetUncollectedCards()[id] = new CardInstanceData(GameDataManager.dictOfCards[id], 1);
-        account.SetName("Morag");
-        account.AddStars(4);
-        GameManager.Instance!.SetupPlayer(account);
-        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
-        tutorials.starCount = () => 4;
         // Past the lessons that home and the cards page would start first.
-        tutorials.Deserialize(
-            JSON.Parse(
-                """
-                {"tutorial": [{"name": "TutorialPostTraining3", "page": 0, "complete": true},
-                    {"name": "TutorialPostTraining4", "page": 0, "complete": true},
-                    {"name": "TutorialEquipCard", "page": 0, "complete": true}]}
-                """
-            )!
+        var tutorials = SignIn(
+            account,
+            4,
+            """
+            {"tutorial": [{"name": "TutorialPostTraining3", "page": 0, "complete": true},
+                {"name": "TutorialPostTraining4", "page": 0, "complete": true},
+                {"name": "TutorialEquipCard", "page": 0, "complete": true}]}
+            """
         );
         var menu = OpenMenu();
         Raise(EventList.NavigateToCardsMenu, 0);
@@ -1140,13 +1136,8 @@ public sealed class HomeScreenTests : UIFixture
     {
         ConfigurationManager.instance.config.tutorial.showTutorial = true;
         var account = new PlayerData([], 1);
-        account.SetName("Morag");
-        account.AddStars(4);
-        GameManager.Instance!.SetupPlayer(account);
-        var tutorials = Vexmoor.Game.Tutorial.TutorialManager.instance!;
-        tutorials.starCount = () => 4;
         // Past the four-star lesson, which home would start first.
-        tutorials.Deserialize(JSON.Parse("""{"tutorial": [{"name": "TutorialPostTraining3", "complete": true}]}""")!);
+        var tutorials = SignIn(account, 4, """{"tutorial": [{"name": "TutorialPostTraining3", "complete": true}]}""");
         var menu = OpenMenu();
         Raise(EventList.NavigateToCardsMenu, 0);
         StepSeconds(1);
