@@ -30,16 +30,8 @@ internal static class BalanceCommand
             Description = "seed of the decks and the bots",
             DefaultValueFactory = _ => 1,
         };
-        var workers = new Option<int>("--workers")
-        {
-            Description = "worker processes, 1 to 3",
-            DefaultValueFactory = _ => MostWorkers,
-        };
-        var worker = new Option<string?>("--worker")
-        {
-            Description = "internal: play the matches FIRST,STEP of the run, one JSON line each",
-            Hidden = true,
-        };
+        var workers = MatchWorkers.WorkersOption(MostWorkers);
+        var worker = MatchWorkers.ShareOption();
         var command = new Command("balance", "Play bot-against-bot matches and report how fair the roster is")
         {
             matches,

@@ -54,16 +54,8 @@ internal static class LadderCommand
             Description = "try other summon intervals: DECK=SECONDS, comma-separated (the content is left as it is)",
             DefaultValueFactory = _ => "",
         };
-        var workers = new Option<int>("--workers")
-        {
-            Description = "worker processes, 1 to 3",
-            DefaultValueFactory = _ => MostWorkers,
-        };
-        var worker = new Option<string?>("--worker")
-        {
-            Description = "internal: play the matches FIRST,STEP of the run, one JSON line each",
-            Hidden = true,
-        };
+        var workers = MatchWorkers.WorkersOption(MostWorkers);
+        var worker = MatchWorkers.ShareOption();
         var command = new Command("ladder", "Play a new account's deck against the opponents of its first stars")
         {
             matches,

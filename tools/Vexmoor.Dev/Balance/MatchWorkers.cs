@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Vexmoor.Dev.Matches;
@@ -13,6 +14,18 @@ namespace Vexmoor.Dev.Balance;
 /// </summary>
 internal static class MatchWorkers
 {
+    /// <summary>"--workers": how many worker processes the command starts, 1 to <paramref name="most"/>.</summary>
+    internal static Option<int> WorkersOption(int most) =>
+        new("--workers") { Description = $"worker processes, 1 to {most}", DefaultValueFactory = _ => most };
+
+    /// <summary>"--worker FIRST,STEP": the share of the run a worker process plays; the command passes it on.</summary>
+    internal static Option<string?> ShareOption() =>
+        new("--worker")
+        {
+            Description = "internal: play the matches FIRST,STEP of the run, one JSON line each",
+            Hidden = true,
+        };
+
     /// <summary>Starts one worker: this tool again with the command's arguments and its share.</summary>
     internal static Process Start(string command, IEnumerable<string> arguments, int first, int step)
     {
