@@ -19,7 +19,8 @@ public class SimBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        bench = new BattleBench(startResources: true);
+        // An hour of turns: a fight whose shots all land loses units faster, and each top-up takes its frames.
+        bench = new BattleBench(startResources: true, matchSeconds: 3600);
         bench.TopUp(Units);
     }
 
