@@ -22,6 +22,9 @@ static class StoreButtonTemplates
     public const float Width = 300;
     public const float SpecialWidth = 560;
     public const float Height = 500;
+    const float NameInset = 30;
+    const float Sticker = 110;
+    const float StickerOut = 24;
 
     [Template(ButtonPath)]
     static SceneObject Button() => Card("StoreButton", Width, special: false);
@@ -74,7 +77,11 @@ static class StoreButtonTemplates
             alignment: TextAnchor.MiddleCenter,
             name: "Name"
         );
-        display.nameLabel.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(width - 60, 44));
+        display.nameLabel.sceneObject.Place(
+            new Vector2(0.5f, 1),
+            new Vector2(0, -26),
+            new Vector2(width - 2 * NameInset, 44)
+        );
         root.With(display.nameLabel.sceneObject);
 
         var pictureHeight = 230f;
@@ -99,8 +106,14 @@ static class StoreButtonTemplates
         display.numAvailableLabel = Badge(root, "Left", new Vector2(22, -70), Theme.Secondary.@base, left: true);
         var sticker = KitBuilder.Picture("Sticker", null);
         sticker.preserveAspect = true;
-        sticker.sceneObject.Place(new Vector2(1, 1), new Vector2(24, 24), new Vector2(110, 110));
+        sticker.sceneObject.Place(
+            new Vector2(1, 1),
+            new Vector2(StickerOut, StickerOut),
+            new Vector2(Sticker, Sticker)
+        );
         display.sticker = sticker;
+        // The sticker reaches into the name's line on the right: the name ends short of it, with a small gap.
+        display.nameClearOfSticker = Sticker - StickerOut - NameInset + 8;
         root.With(sticker.sceneObject);
 
         display.timerLabel = KitBuilder.Label(

@@ -28,6 +28,9 @@ public sealed class StoreItemDisplay
     public UIText? valueLabel;
     public Image? storeItemImage;
     public Image? sticker;
+
+    /// <summary>How much of the name's right end a shown sticker covers; the name gives that up while it shows.</summary>
+    public float nameClearOfSticker;
     public RawImage? stageContainer;
     public SceneObject? characterStageTemplate;
     public StoreRewardLayout? singleRewardLayout;
@@ -54,6 +57,12 @@ public sealed class StoreItemDisplay
 
     [NotCopied]
     StoreItemData? _storeItem;
+
+    [NotCopied]
+    Vector2? _nameSize;
+
+    [NotCopied]
+    Vector2 _namePosition;
 
     [NotCopied]
     PlayerData? _subscribed;
@@ -150,6 +159,7 @@ public sealed class StoreItemDisplay
             sticker.sceneObject.SetActive(shown);
             if (shown)
                 UIManager.SetSprite(sticker, path.path, false, false);
+            FitNameBesideSticker(shown);
         }
         var layout = item.rewardIds.Length switch
         {
@@ -168,6 +178,21 @@ public sealed class StoreItemDisplay
         layout.sceneObject.SetActive(true);
         _selectedLayout = layout;
         layout.Show(this);
+    }
+
+    /// <summary>The name keeps its left edge and ends short of a shown sticker, so the sticker never hides its end.</summary>
+    void FitNameBesideSticker(bool stickerShown)
+    {
+        if (nameLabel == null || nameClearOfSticker <= 0 || nameLabel.transform is not RectTransform rect)
+            return;
+        if (_nameSize == null)
+        {
+            _nameSize = rect.sizeDelta;
+            _namePosition = rect.anchoredPosition;
+        }
+        var give = stickerShown ? nameClearOfSticker : 0;
+        rect.sizeDelta = new Vector2(_nameSize.Value.x - give, _nameSize.Value.y);
+        rect.anchoredPosition = new Vector2(_namePosition.x - give * (1 - rect.pivot.x), _namePosition.y);
     }
 
     /// <summary>The first reward with a skin stands on the stage; without one the stage goes.</summary>
