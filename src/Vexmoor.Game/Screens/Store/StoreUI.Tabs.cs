@@ -21,6 +21,8 @@ public sealed partial class StoreUI
             StoreClient.StoreCategory.Cards => "CARDS_HEADER",
             StoreClient.StoreCategory.OneTimeOffers => "ONE_TIME_OFFER_HEADER",
             StoreClient.StoreCategory.PeriodicOffers => "PERIODIC_OFFER_HEADER",
+            StoreClient.StoreCategory.EventOffer => "STORE_EVENT_HEADER",
+            StoreClient.StoreCategory.ContentCurrency => "STORE_WOOL_HEADER",
             _ => null,
         };
 

@@ -135,6 +135,50 @@ public sealed class StoreScreenTests : UIFixture
         );
     }
 
+    [Theory]
+    [InlineData("UI/Store/StoreButton", "REWARD_STORE_WOOL_1", "UI/Store/Sticker_Double")]
+    [InlineData("UI/Store/SpecialOfferButton", "REWARD_STORE_GOLD_2", "UI/Store/Sticker_Value")]
+    public void A_sticker_on_the_corner_leaves_the_name_whole_and_the_name_widens_again_without_one(
+        string path,
+        string reward,
+        string stickerPath
+    )
+    {
+        OpenMenu(0);
+        var button = stack.Instantiate<StoreButton>(path)!;
+        var display = button.display;
+        var corners = new Vector3[4];
+        float NameRight()
+        {
+            ((RectTransform)display.nameLabel!.transform).GetWorldCorners(corners);
+            return corners[2].x;
+        }
+        var wholeRight = NameRight();
+        foreach (var withSticker in new[] { true, false, true })
+        {
+            var sticker = withSticker ? $$""", "sticker": { "key": "{{stickerPath}}" }""" : "";
+            button.Init(
+                Item(
+                    $$"""{ "id": "OFFER_WOOL", "category": "ContentCurrency", "cost": 300, "rewardIds": "[{{reward}}]"{{sticker}} }"""
+                ),
+                _ => { }
+            );
+            Step(1);
+            Assert.Equal(withSticker, display.sticker!.sceneObject.activeInHierarchy);
+            if (withSticker)
+            {
+                display.sticker.rectTransform.GetWorldCorners(corners);
+                var stickerLeft = corners[0].x;
+                var stickerFoot = corners[0].y;
+                ((RectTransform)display.nameLabel!.transform).GetWorldCorners(corners);
+                Assert.True(stickerFoot < corners[1].y, "the sticker does not reach down to the name's line");
+                Assert.True(NameRight() <= stickerLeft, $"the sticker covers {NameRight() - stickerLeft} of the name");
+            }
+            else
+                Assert.Equal(wholeRight, NameRight(), 0.01f);
+        }
+    }
+
     [Fact]
     public void A_skin_offer_shown_again_after_its_page_was_left_stands_its_unit_up_again()
     {
@@ -392,6 +436,22 @@ public sealed class StoreScreenTests : UIFixture
         public CatalogueReply(string data)
             : base("store/offers", null, null, false) =>
             ParseResponse(JSON.Parse("{\"success\": true, \"data\": " + data + "}"));
+    }
+
+    [Fact]
+    public void Every_tab_names_its_own_category_in_the_header()
+    {
+        var store = OpenMenu(0).ShowStoreUI()!;
+        StepSeconds(0.5f);
+        var headers = new List<string>();
+        foreach (var tab in store.categoryTabs)
+        {
+            store.ShowCategory(tab.category, true);
+            var header = store.headerLabel.text ?? "";
+            Assert.False(headers.Contains(header), $"{tab.category} keeps the header of another category: {header}");
+            Assert.NotEmpty(header);
+            headers.Add(header);
+        }
     }
 
     [Theory]
