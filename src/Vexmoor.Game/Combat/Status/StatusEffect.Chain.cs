@@ -23,29 +23,57 @@ public partial class StatusEffect
         if (origin == null || simulation == null)
             return;
         var forward = sourceLife?.logicalForward ?? current.logicalForward;
-        _linkChainTargetingParameters.range = RangeShape.RadialRange(
+        var query = _linkChainTargetingParameters ??= NewLinkChainQuery();
+        query.range = RangeShape.RadialRange(
             current.logicalPosition,
             forward,
             Fixed.Zero,
             data.linkRange,
             data.linkAngle
         );
-        _linkChainTargetingParameters.sourceCharacter = origin;
-        _listOfChars.Clear();
-        simulation.GetEntities(_linkChainTargetingParameters, _listOfChars);
-        _listOfChars.RemoveAll(u => ReferenceEquals(u, current) || linkedParentList.Exists(l => l.Is(u)));
-        if (_listOfChars.Count == 0)
+        query.sourceCharacter = origin;
+        var found = _listOfChars ??= [];
+        found.Clear();
+        simulation.GetEntities(query, found);
+        RemovePassed(found, current);
+        if (found.Count == 0)
             return;
-        var from = current.logicalPosition;
-        _listOfChars.StableSort((a, b) => SortByDistance(from, a, b));
+        found.StableSort(new NearerFirst(current.logicalPosition));
         linkedParentList.Add(current.life);
         linkedSource = origin.life;
-        _listOfChars[0].AddStatusEffect(data.id, current, this);
+        found[0].AddStatusEffect(data.id, current, this);
+    }
+
+    /// <summary>Takes out the target itself and every unit the chain passed through, keeping the others' order.</summary>
+    void RemovePassed(List<AIInstance> found, AIInstance current)
+    {
+        int kept = 0;
+        for (int i = 0; i < found.Count; i++)
+        {
+            var unit = found[i];
+            if (ReferenceEquals(unit, current) || Passed(unit))
+                continue;
+            found[kept++] = unit;
+        }
+        found.RemoveRange(kept, found.Count - kept);
+    }
+
+    bool Passed(AIInstance unit)
+    {
+        foreach (var life in linkedParentList)
+        {
+            if (life.Is(unit))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Nearer first, in single-precision squared distance; ties keep the query's order.</summary>
-    static int SortByDistance(Vector3x from, AIInstance a, AIInstance b) =>
-        SquaredDistance(from, a.logicalPosition).CompareTo(SquaredDistance(from, b.logicalPosition));
+    readonly struct NearerFirst(Vector3x from) : IComparer<AIInstance>
+    {
+        public int Compare(AIInstance? a, AIInstance? b) =>
+            SquaredDistance(from, a!.logicalPosition).CompareTo(SquaredDistance(from, b!.logicalPosition));
+    }
 
     static float SquaredDistance(Vector3x p, Vector3x q)
     {

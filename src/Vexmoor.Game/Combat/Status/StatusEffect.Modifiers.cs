@@ -119,20 +119,21 @@ public partial class StatusEffect
             return;
         if (data.onEndPercentCurrentHPDamage > Fixed.Zero)
         {
-            _onEndDamagePayload.damage =
-                new Fixed(unit.GetHealth()) * data.onEndPercentCurrentHPDamage / new Fixed(100);
-            _onEndDamagePayload.structureDamage = _onEndDamagePayload.damage / new Fixed(2);
+            var blow = _onEndDamagePayload ??= new DamagePayload();
+            blow.damage = new Fixed(unit.GetHealth()) * data.onEndPercentCurrentHPDamage / new Fixed(100);
+            blow.structureDamage = blow.damage / new Fixed(2);
             if (data.onEndDamageHitEffect.Length > 0)
-                _onEndDamagePayload.hitEffect = data.onEndDamageHitEffect;
-            dealer.DoDamageToCharacter(unit, _onEndDamagePayload);
+                blow.hitEffect = data.onEndDamageHitEffect;
+            dealer.DoDamageToCharacter(unit, blow);
         }
         if (data.onEndPercentMaxHPDamage > Fixed.Zero)
         {
-            _onEndDamagePayload.damage = new Fixed(unit.GetMaxHealth()) * data.onEndPercentMaxHPDamage / new Fixed(100);
-            _onEndDamagePayload.structureDamage = _onEndDamagePayload.damage / new Fixed(4);
+            var blow = _onEndDamagePayload ??= new DamagePayload();
+            blow.damage = new Fixed(unit.GetMaxHealth()) * data.onEndPercentMaxHPDamage / new Fixed(100);
+            blow.structureDamage = blow.damage / new Fixed(4);
             if (data.onEndDamageHitEffect.Length > 0)
-                _onEndDamagePayload.hitEffect = data.onEndDamageHitEffect;
-            dealer.DoDamageToCharacter(unit, _onEndDamagePayload);
+                blow.hitEffect = data.onEndDamageHitEffect;
+            dealer.DoDamageToCharacter(unit, blow);
         }
     }
 }

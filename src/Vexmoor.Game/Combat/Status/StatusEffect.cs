@@ -19,14 +19,19 @@ public partial class StatusEffect
     bool _activated;
     Fixed _activateTime;
     DamagePayload? _damage;
-    DamagePayload _onEndDamagePayload = new();
+
+    // The last blow's record, made on its first use: few effects deal one, and an effect is made at every hit that
+    // carries one.
+    DamagePayload? _onEndDamagePayload;
     public bool wasStackReplaced;
     public bool flaggedForDeactivate;
     public bool taggedToNotUseExitScriptWhenUseExitScriptIsTrue;
     public bool disableIterations;
     int _combatFlagStackID;
     List<AIInstance> _children = [];
-    List<AIInstance> _listOfChars = [];
+
+    // The chain's query and its finds, made on the first jump: most effects never chain.
+    List<AIInstance>? _listOfChars;
     int _iteration;
     int _iterations;
     Fixed _iterationStartTime;
@@ -38,7 +43,7 @@ public partial class StatusEffect
     public List<UnitLife> linkedParentList = [];
     bool _isLinkedChild;
     bool _hasAppliedLinkChain;
-    TargetingParameters _linkChainTargetingParameters = NewLinkChainQuery();
+    TargetingParameters? _linkChainTargetingParameters;
 
     // The lists and records this effect was made with serve its first initialization untouched; a later one starts
     // again from new ones. An effect is made at every hit that carries one: making them twice was garbage.
@@ -137,10 +142,10 @@ public partial class StatusEffect
         damageSource = damage;
         if (_initializedOnce)
         {
-            _onEndDamagePayload = new DamagePayload();
-            _linkChainTargetingParameters = NewLinkChainQuery();
+            _onEndDamagePayload = null;
+            _linkChainTargetingParameters = null;
             _children = [];
-            _listOfChars = [];
+            _listOfChars = null;
         }
         _initializedOnce = true;
         _duration = data.duration;

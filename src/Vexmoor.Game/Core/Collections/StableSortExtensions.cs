@@ -22,6 +22,10 @@ public static class StableSortExtensions
     public static void StableSort<T>(this List<T> list, IComparer<T>? comparer = null) =>
         Sort(CollectionsMarshal.AsSpan(list), new InterfaceComparer<T>(comparer ?? Comparer<T>.Default));
 
+    /// <summary>With a comparer passed by value: no delegate or box, for the simulation's per-frame sorts.</summary>
+    public static void StableSort<T, TComparer>(this List<T> list, TComparer comparer)
+        where TComparer : struct, IComparer<T> => Sort(CollectionsMarshal.AsSpan(list), comparer);
+
     public static void StableSort<T>(this T[] array, Comparison<T> comparison)
     {
         ArgumentNullException.ThrowIfNull(comparison);

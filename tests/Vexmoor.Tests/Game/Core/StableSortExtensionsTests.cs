@@ -24,13 +24,21 @@ public class StableSortExtensionsTests
     {
         var list = Shuffled(count);
         var array = list.ToArray();
+        var byValue = list.ToList();
         var expected = list.OrderBy(p => p.key).ToList(); // LINQ ordering is stable
 
         list.StableSort((a, b) => a.key.CompareTo(b.key));
         array.StableSort((a, b) => a.key.CompareTo(b.key));
+        byValue.StableSort(new ByKey());
 
         Assert.Equal(expected, list);
         Assert.Equal(expected, array);
+        Assert.Equal(expected, byValue);
+    }
+
+    private readonly struct ByKey : IComparer<(int key, int order)>
+    {
+        public int Compare((int key, int order) a, (int key, int order) b) => a.key.CompareTo(b.key);
     }
 
     [Fact]
