@@ -104,7 +104,8 @@ public class PlayerLevelExperienceUI : UIElement
         var xp = player.GetXp();
         var level = GameDataManager.GetAccountLevel(xp);
         var span = AccountLevelStats.LevelSpan(level);
-        experienceToNextLevelValue.SetValue(span);
+        // The sentence starts from what the bar shows: the rest of the span, which the roll then counts down.
+        experienceToNextLevelValue.SetValue(Math.Max(0, nextLevelXp - Math.Max(0, currentXp)));
         expProgressSlider.UpdateProgress(0, span, true);
         if (GameDataManager.IsMaxAccountLevel(level))
         {

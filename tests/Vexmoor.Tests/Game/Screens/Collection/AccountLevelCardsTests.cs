@@ -1,12 +1,14 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.Backend;
+using Vexmoor.Game.Data;
 using Vexmoor.Game.Screens.Collection;
 using Vexmoor.Game.Screens.Profile;
 using Vexmoor.Game.UI;
 
 namespace Vexmoor.Tests.Game.Screens.Collection;
 
-/// <summary>The experience panel's level-up: the cards of the tier reached, each turning over in its frame.</summary>
+/// <summary>The experience panel: what it still needs, and its level-up: the cards of the tier reached, each turning over in its frame.</summary>
 public sealed class AccountLevelCardsTests : CardScreenFixture
 {
     [Theory]
@@ -46,6 +48,25 @@ public sealed class AccountLevelCardsTests : CardScreenFixture
                 var r = ((RectTransform)part).WorldRect();
                 Assert.DoesNotContain(faces, f => f.Overlaps(r));
             }
+    }
+
+    [Fact]
+    public void The_experience_still_needed_starts_from_what_the_bar_shows_not_from_the_whole_span()
+    {
+        var level = 3;
+        var start = GameDataManager.GetXpRequiredForAccountLevel(level);
+        var span = GameDataManager.GetXpRequiredForAccountLevel(level + 1) - start;
+        var had = span / 2;
+        player.Deserialize(new JSON().Set("xp", start + had), PlayerData.DataMask.XP, false);
+        var panel = stack.Instantiate<PlayerLevelExperienceUI>(SkillTreeUI.ExperiencePanelTemplate)!;
+        panel.SetPlayerInfoAndExperience(
+            player,
+            player.GetRelativeCurrentXp(),
+            player.GetRelativeXpToNextLevel(),
+            null
+        );
+        Assert.Equal(had, panel.expProgressSlider.currentValue);
+        Assert.Equal(span - had, panel.experienceToNextLevelValue.currentValue);
     }
 
     [Fact]
