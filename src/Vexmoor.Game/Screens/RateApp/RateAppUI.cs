@@ -136,8 +136,13 @@ public sealed class RateAppUI : UIContext
 
     public void AppStoreRater() => Cleanup();
 
+    /// <summary>
+    /// Every answer reaches the device with the record behind it (rated, when shown, which trigger fired), so the
+    /// next start neither asks again within the time lock nor after "never".
+    /// </summary>
     void Cleanup()
     {
+        Persistence.Save();
         GameEventManager.Instance.Notify(this, new EventArgsData { _string = actionTaken }, EventList.OnRateAppAction);
         if (popOnPost)
             Pop();

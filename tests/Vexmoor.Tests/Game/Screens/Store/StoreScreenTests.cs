@@ -357,6 +357,38 @@ public sealed class StoreScreenTests : UIFixture
         Assert.Equal("Come & see", data.body);
     }
 
+    [Theory]
+    [InlineData("Never", true)]
+    [InlineData("Later", false)]
+    public void An_answer_to_the_rating_dialog_is_still_known_after_a_restart(string answer, bool rated)
+    {
+        var folder = Directory.CreateTempSubdirectory("vexmoor-rate").FullName;
+        var previous = Persistence.Store;
+        try
+        {
+            var file = Path.Combine(folder, Persistence.SETTINGS_FILE);
+            Persistence.UseStore(new SettingsStore(file));
+            RateAppUI.SetTimestamp();
+            RateAppUI.SetTriggerID(2, (int)RateAppUI.TriggerValue.SHOWN);
+            var dialog = stack.Push<RateAppUI>(RateAppUI.TEMPLATE_PATH, null, false, true)!;
+            Step(1);
+            if (answer == "Never")
+                dialog.UIOnNeverShow();
+            else
+                dialog.UIOnRateLater();
+            // The next start reads the file as it was left: nothing else saved the settings in between.
+            Persistence.UseStore(new SettingsStore(file));
+            Assert.Equal(rated, RateAppUI.GetHasRated());
+            Assert.Equal((int)RateAppUI.TriggerValue.SHOWN, RateAppUI.GetTriggerID(2));
+            Assert.InRange(RateAppUI.GetMinutesElapsed(), 0, 1);
+        }
+        finally
+        {
+            Persistence.UseStore(previous);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Rating_is_recorded_once_and_a_reset_forgets_it_all()
     {
