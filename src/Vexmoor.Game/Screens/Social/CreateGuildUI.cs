@@ -53,6 +53,19 @@ public sealed class CreateGuildUI : Component
     {
         var name = guildNameField?.text ?? "";
         var description = guildInfoField?.text ?? "";
+        // A guild without a name is never sent: the player hears why instead of a confirmation that founds nothing.
+        if (name.Trim().Length == 0)
+        {
+            ConfirmDialog.ShowDialog(
+                null,
+                LocaleManager.Localize("GUILD_ERROR"),
+                LocaleManager.Localize("GUILD_NAME_NEEDED"),
+                LocaleManager.Localize("OK"),
+                null,
+                ""
+            );
+            return;
+        }
         var filter = ProfanityFilter.instance;
         if (filter.ContainsProfanity(name) || filter.ContainsProfanity(description))
         {
@@ -97,9 +110,12 @@ public sealed class CreateGuildUI : Component
             {
                 ConfirmDialog.ShowDialog(
                     null,
-                    "Guild Created!",
-                    "You are now the leader of " + UIText.EscapeMarkup(name),
-                    "Ok",
+                    LocaleManager.Localize("GUILD_CREATED"),
+                    LocaleManager.LabelAndValue(
+                        LocaleManager.Localize("GUILD_CREATED_SPECIFIC"),
+                        UIText.EscapeMarkup(name)
+                    ),
+                    LocaleManager.Localize("OK"),
                     () => GameEventManager.Instance.Notify(this, EventList.OnGuildCreated)
                 );
                 var menu = MainMenuUI.instance;
@@ -109,13 +125,15 @@ public sealed class CreateGuildUI : Component
             reply =>
                 ConfirmDialog.ShowDialog(
                     null,
-                    "Guild Create Faliure!",
-                    "Failed to Create Guild:  "
-                        + UIText.EscapeMarkup(name)
-                        + " because "
+                    LocaleManager.Localize("GUILD_ERROR"),
+                    LocaleManager.LabelAndValue(
+                        LocaleManager.Localize("GUILD_CREATE_FAILURE"),
+                        UIText.EscapeMarkup(name)
+                    )
+                        + " ["
                         + reply.GetErrorString()
-                        + ".",
-                    "Ok",
+                        + "].",
+                    LocaleManager.Localize("OK"),
                     null
                 )
         );

@@ -81,6 +81,22 @@ public sealed class SocialScreenTests : UIFixture
 
     int Requests() => guildUI.chatItemsContainer.sceneObject.GetComponentsInChildren<GuildJoinRequestUI>(false).Length;
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void Founding_a_guild_without_a_name_says_why_instead_of_asking_to_confirm_nothing(string name)
+    {
+        Open(null);
+        var create = page.sceneObject.GetComponentInChildren<CreateGuildUI>(true)!;
+        create.guildNameField!.text = name;
+        create.OnGuildCreatClicked();
+        Step(2);
+        var shown = UIManager.instance?.contexts.LastOrDefault() as ConfirmDialog;
+        Assert.NotNull(shown);
+        Assert.Equal(LocaleManager.Localize("GUILD_ERROR"), shown.titleText.text);
+        Assert.Equal(LocaleManager.Localize("GUILD_NAME_NEEDED"), shown.messageText.text);
+    }
+
     [Fact]
     public void Without_a_guild_record_the_panel_still_starts_and_a_search_gets_an_empty_record()
     {
