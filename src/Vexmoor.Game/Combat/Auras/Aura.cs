@@ -41,6 +41,10 @@ public partial class Aura
     RangeShape _modifiedRangeShape;
     string _linkEffectIDSpecificToCharacterInstance = "";
 
+    // What the key above was made of: a link of that effect from that unit goes under it without making it again.
+    string _linkKeyEffect = "";
+    int _linkKeySourceId;
+
     public string id => _data.id ?? "";
 
     public bool doesPersistOnPause => _data.doesPersistOnPause;
@@ -88,6 +92,8 @@ public partial class Aura
             }
         }
         _linkEffectIDSpecificToCharacterInstance = CharacterInstance.AuraLinkKey(first, source);
+        _linkKeyEffect = first;
+        _linkKeySourceId = source.GetInstanceID();
         _initialized = true;
     }
 
@@ -358,7 +364,11 @@ public partial class Aura
             if (_linkJointUseCount[i] < _linkJointUseCount[joint])
                 joint = i;
         }
-        unit.AddAuraLinkEffect(_linkData[joint], source);
+        var link = _linkData[joint];
+        if (ReferenceEquals(link.statusEffectBaseID, _linkKeyEffect) && source.GetInstanceID() == _linkKeySourceId)
+            unit.AddAuraLinkEffect(link, _linkEffectIDSpecificToCharacterInstance, source);
+        else
+            unit.AddAuraLinkEffect(link, source);
         _linkJointUseCount[joint]++;
     }
 

@@ -286,9 +286,12 @@ public partial class CharacterInstance
     public static string AuraLinkKey(string statusEffectBaseID, CharacterInstance source) =>
         statusEffectBaseID + source.GetInstanceID().ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public void AddAuraLinkEffect(Aura.AuraLinkInfo auraLinkInfo, CharacterInstance sourceInstance)
+    public void AddAuraLinkEffect(Aura.AuraLinkInfo auraLinkInfo, CharacterInstance sourceInstance) =>
+        AddAuraLinkEffect(auraLinkInfo, AuraLinkKey(auraLinkInfo.statusEffectBaseID, sourceInstance), sourceInstance);
+
+    /// <summary>The same, under a key made before (an aura keeps its own): placing a link makes no string.</summary>
+    public void AddAuraLinkEffect(Aura.AuraLinkInfo auraLinkInfo, string key, CharacterInstance sourceInstance)
     {
-        string key = AuraLinkKey(auraLinkInfo.statusEffectBaseID, sourceInstance);
         if (!_auraLinkEffects.TryGetValue(key, out var stack))
             _auraLinkEffects[key] = stack = new Stack<Aura.AuraLinkInfo>();
         var effect = AddStatusEffect(auraLinkInfo.statusEffectJointID, sourceInstance);
