@@ -125,6 +125,7 @@ public sealed partial class StoreClient : SingletonComponent<StoreClient>
         }
         offerEvents.Clear();
         specialOffersSeenNames ??= [];
+        var seenBefore = specialOffersSeenNames.Count;
         if (Part(packet, data, "offerEvents")?.ToJSON("offerList") is { } offers)
             foreach (var (_, value) in offers)
             {
@@ -138,6 +139,9 @@ public sealed partial class StoreClient : SingletonComponent<StoreClient>
                     notificationCount++;
                 }
             }
+        // An offer counted for the badge is kept on the device at once, so the next start does not count it again.
+        if (specialOffersSeenNames.Count != seenBefore)
+            SaveSeenOffers();
         dictOfStoreItems.Clear();
         foreach (var element in Part(packet, data, "storeItems")?.ToList("storeItemsList") ?? [])
         {
@@ -191,7 +195,9 @@ public sealed partial class StoreClient : SingletonComponent<StoreClient>
     // Saving before the first start has no list to save, and must not wipe the stored one.
     void SaveSeenOffers()
     {
-        if (specialOffersSeenNames != null)
-            Persistence.SetStringArray(SEEN_OFFERS_KEY, [.. specialOffersSeenNames]);
+        if (specialOffersSeenNames == null)
+            return;
+        Persistence.SetStringArray(SEEN_OFFERS_KEY, [.. specialOffersSeenNames]);
+        Persistence.Save();
     }
 }

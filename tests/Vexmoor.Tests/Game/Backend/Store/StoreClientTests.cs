@@ -95,6 +95,35 @@ public sealed class StoreClientTests : CoreFixture
         Assert.Equal(["SEEN", "NEW"], store.GetPurchaseOptions(Category.EventOffer, true).Select(i => i.id));
     }
 
+    [Fact]
+    public void A_special_offer_counted_for_the_badge_is_not_counted_again_after_a_restart()
+    {
+        var folder = Directory.CreateTempSubdirectory("vexmoor-offers").FullName;
+        var previous = Persistence.Store;
+        try
+        {
+            var file = Path.Combine(folder, Persistence.SETTINGS_FILE);
+            Persistence.UseStore(new SettingsStore(file));
+            var offers = """
+                {"offerEvents": {"offerList": {"spring": {"eventOffers": [
+                    {"storeItem": {"id": "NEW", "category": "EventOffer"}, "translations": ""}]}}}}
+                """;
+            store.ParseStoreItems(Catalogue(offers));
+            Assert.Equal(1, store.notificationCount);
+            // The next start reads the file as it was left: nothing else saved the settings in between.
+            Persistence.UseStore(new SettingsStore(file));
+            store.specialOffersSeenNames = null;
+            store.Initialize();
+            store.ParseStoreItems(Catalogue(offers));
+            Assert.Equal(0, store.notificationCount);
+        }
+        finally
+        {
+            Persistence.UseStore(previous);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(20, 20)]
     [InlineData(21, 0)]
