@@ -62,8 +62,12 @@ public partial class BattleUIInputManager
             button.Init(i, card?.cardInstanceData, card);
             button.draggingEnabled = false;
             button.Reveal();
-            if (mirrored)
-                button.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
+            if (!mirrored)
+                continue;
+            button.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
+            // The card faces the other side; its words and numbers are turned back, so they still read.
+            foreach (var text in button.sceneObject.GetComponentsInChildren<UIText>(true))
+                text.transform.localRotation = Quaternion.Euler(0f, 180f, 0f) * text.transform.localRotation;
         }
         return hand;
     }

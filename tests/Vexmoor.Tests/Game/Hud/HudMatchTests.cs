@@ -157,6 +157,26 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Fact]
+    public void A_replays_right_hand_faces_the_other_side_but_its_numbers_still_read()
+    {
+        logic.matchType = MatchType.Replay;
+        StartMatch();
+        Settle();
+        hud.ShowReplayArenaDeck(false, player.deckCards, 4);
+        Assert.Equal(4, hud.replayDeckButtons.Length);
+        foreach (var button in hud.replayDeckButtons)
+        {
+            Assert.True(button!.transform.TransformDirection(Vector3.right).x < 0);
+            var texts = button.sceneObject.GetComponentsInChildren<UIText>(true);
+            Assert.NotEmpty(texts);
+            Assert.All(
+                texts,
+                t => Assert.True(t.transform.TransformDirection(Vector3.right).x > 0, t.sceneObject.name)
+            );
+        }
+    }
+
+    [Fact]
     public void A_replay_shows_its_own_controls_whose_buttons_pause_and_speed_up_the_match()
     {
         logic.matchType = MatchType.Replay;
