@@ -65,9 +65,13 @@ public partial class BattleUIInputManager
             if (!mirrored)
                 continue;
             button.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
-            // The card faces the other side; its words and numbers are turned back, so they still read.
+            // The card faces the other side; its words and numbers are turned back where they stand, so they read.
             foreach (var text in button.sceneObject.GetComponentsInChildren<UIText>(true))
+            {
                 text.transform.localRotation = Quaternion.Euler(0f, 180f, 0f) * text.transform.localRotation;
+                if (text.transform is RectTransform rect)
+                    rect.anchoredPosition += new Vector2(2f * (0.5f - rect.pivot.x) * rect.rect.width, 0f);
+            }
         }
         return hand;
     }

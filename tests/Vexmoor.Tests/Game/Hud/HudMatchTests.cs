@@ -162,8 +162,26 @@ public sealed class HudMatchTests : BattleFixture
         logic.matchType = MatchType.Replay;
         StartMatch();
         Settle();
+        hud.ShowArenaDeck(player.deckCards, 4);
+        var centres = hud.deckButtons[0]!
+            .sceneObject.GetComponentsInChildren<UIText>(true)
+            .Select(t =>
+                ((RectTransform)t.transform).WorldRect().center
+                - ((RectTransform)t.transform.parent!).WorldRect().center
+            )
+            .ToList();
         hud.ShowReplayArenaDeck(false, player.deckCards, 4);
         Assert.Equal(4, hud.replayDeckButtons.Length);
+        // Each word stands where the card shows it, mirrored: its centre mirrored about its parent's.
+        var mirrored = hud.replayDeckButtons[0]!
+            .sceneObject.GetComponentsInChildren<UIText>(true)
+            .Select(t =>
+                ((RectTransform)t.transform).WorldRect().center
+                - ((RectTransform)t.transform.parent!).WorldRect().center
+            )
+            .ToList();
+        for (var i = 0; i < centres.Count; i++)
+            Assert.Equal(-centres[i].x, mirrored[i].x, 1f);
         foreach (var button in hud.replayDeckButtons)
         {
             Assert.True(button!.transform.TransformDirection(Vector3.right).x < 0);
