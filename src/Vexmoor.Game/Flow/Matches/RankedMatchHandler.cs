@@ -95,16 +95,23 @@ public sealed class RankedMatchHandler : MatchTypeHandler
             LocaleManager.Localize("MAKEMAKER_AI_FALLBACK_PROMPT_CONFIRM"),
             () =>
             {
-                Persistence.SetBool(HAS_SEEN_MATCHMAKING_AI_PROMPT, true);
+                RememberAIPromptAnswered();
                 AcceptAIMatch();
             },
             LocaleManager.Localize("MAKEMAKER_AI_FALLBACK_PROMPT_CANCEL"),
             () =>
             {
-                Persistence.SetBool(HAS_SEEN_MATCHMAKING_AI_PROMPT, true);
+                RememberAIPromptAnswered();
                 networkScreen?.HideAIPrompt();
             }
         );
+    }
+
+    // Either answer is kept on the device at once, so the next start does not ask again.
+    static void RememberAIPromptAnswered()
+    {
+        Persistence.SetBool(HAS_SEEN_MATCHMAKING_AI_PROMPT, true);
+        Persistence.Save();
     }
 
     void AcceptAIMatch()

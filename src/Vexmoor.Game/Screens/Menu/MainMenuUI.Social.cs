@@ -206,12 +206,16 @@ public sealed partial class MainMenuUI
     public void AddSocialNotificaitonID(string id) =>
         (socialNotificationIds ??= new CircularBuffer<string>(SOCIAL_NOTIFICATION_RING)).Enqueue(id);
 
-    /// <summary>The ids seen, oldest first; an empty ring keeps what an earlier menu stored.</summary>
+    /// <summary>
+    /// The ids seen, oldest first, flushed to the device: this runs as the menu goes or the game closes, and nothing
+    /// saves the settings after it. An empty ring keeps what an earlier menu stored.
+    /// </summary>
     public void SaveSocialNotificationIds()
     {
         if (socialNotificationIds == null || socialNotificationIds.Count == 0)
             return;
-        Persistence.SetStringArray(SOCIAL_NOTIFICATION_IDS_KEY, [.. socialNotificationIds]);
+        if (Persistence.SetStringArray(SOCIAL_NOTIFICATION_IDS_KEY, [.. socialNotificationIds]))
+            Persistence.Save();
     }
 
     /// <summary>The ids of the ring that the previous menu had not seen; all of them when it stored none.</summary>

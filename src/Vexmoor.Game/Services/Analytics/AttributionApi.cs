@@ -28,7 +28,9 @@ public sealed class AttributionApi : SingletonComponent<AttributionApi>
         if (Persistence.GetInt(INSTALL_REPORTED_KEY, 0) == 0)
         {
             service.Log("install");
+            // Flushed at once: a device whose first run ends before anything else saves must not report it again.
             Persistence.SetInt(INSTALL_REPORTED_KEY, 1);
+            Persistence.Save();
         }
         service.Log("app_open");
         isInitialized = true;
