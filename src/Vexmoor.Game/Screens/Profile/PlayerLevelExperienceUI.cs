@@ -292,17 +292,20 @@ public class PlayerLevelExperienceUI : UIElement
             );
     }
 
-    /// <summary>The towers' numbers of the current level, before any level-up rolls them on.</summary>
+    /// <summary>
+    /// The towers' numbers of the current level beside those of the next, which a level-up then rolls on from; the top
+    /// level has no next and shows its own on both sides.
+    /// </summary>
     void ShowTowerStats(int level)
     {
         var tower = GameDataManager.dictOfCharacters.GetValueOrDefault(Paths.Keys.TOWER);
         var turret = GameDataManager.dictOfCharacters.GetValueOrDefault(Paths.Keys.TURRET);
+        var next = GameDataManager.IsMaxAccountLevel(level) ? level : level + 1;
         void Show(UIText? label, RollingText? rolling, CharacterData? unit, TraitType trait)
         {
-            var value = AccountLevelStats.ValueAt(unit, trait, level);
             if (label != null)
-                label.text = LocaleManager.FormatWhole(value);
-            rolling?.SetValue(value);
+                label.text = LocaleManager.FormatWhole(AccountLevelStats.ValueAt(unit, trait, level));
+            rolling?.SetValue(AccountLevelStats.ValueAt(unit, trait, next));
         }
         Show(previousTowerHealth, newTowerHealth, tower, TraitType.Health);
         Show(previousTowerDamage, newTowerDamage, tower, TraitType.Damage);

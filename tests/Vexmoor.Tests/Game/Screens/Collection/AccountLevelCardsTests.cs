@@ -1,6 +1,8 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Backend;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Screens.Collection;
 using Vexmoor.Game.Screens.Profile;
@@ -94,5 +96,57 @@ public sealed class AccountLevelCardsTests : CardScreenFixture
             Assert.True(face.width > 0.9f * ((RectTransform)frame.transform).WorldRect().width, card.cardData.id);
             Assert.True(back.width < 1, card.cardData.id + "'s back still covers it: " + back);
         }
+    }
+
+    [Theory]
+    [InlineData(1, 0, 1, 2)] // some experience within the level: this level beside the next
+    [InlineData(9, 0, 9, 10)]
+    [InlineData(10, 0, 10, 10)] // the top level has no next
+    [InlineData(1, 1, 1, 2)] // the upgrade's experience crosses into level 2: the figures roll on from 1 to 2
+    [InlineData(8, 1, 8, 9)]
+    public void The_experience_panel_shows_the_tower_before_and_after_a_level(int level, int gained, int from, int to)
+    {
+        void SetXp(int xp) => player.Deserialize(new JSON().Set("xp", xp), PlayerData.DataMask.XP, false);
+        SetXp(GameDataManager.GetXpRequiredForAccountLevel(level));
+        var panel = stack.Instantiate<PlayerLevelExperienceUI>(SkillTreeUI.ExperiencePanelTemplate)!;
+        panel.SetPlayerInfoAndExperience(
+            player,
+            player.GetRelativeCurrentXp(),
+            player.GetRelativeXpToNextLevel(),
+            null
+        );
+        if (gained > 0)
+            SetXp(GameDataManager.GetXpRequiredForAccountLevel(level + gained));
+        panel.Show();
+        StepSeconds(8f);
+
+        var tower = GameDataManager.dictOfCharacters.GetValueOrDefault(Paths.Keys.TOWER);
+        Assert.Equal(
+            LocaleManager.FormatWhole(AccountLevelStats.ValueAt(tower, TraitType.Health, from)),
+            panel.previousTowerHealth!.text
+        );
+        Assert.Equal(
+            LocaleManager.FormatWhole(AccountLevelStats.ValueAt(tower, TraitType.Health, to)),
+            panel.newTowerHealth!.text!.text
+        );
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(10)]
+    public void After_a_level_up_the_tower_figures_go_from_the_level_before_to_the_new_one(int level)
+    {
+        var screen = UIManager.instance!.Push<LevelUpUI>(Paths.Templates.UI.LEVELUP, null, true, true)!;
+        screen.Show(level, true);
+        StepSeconds(2f);
+        var arena = GameDataManager.GetDefaultArenaName().ToUpperInvariant();
+        var tower =
+            GameDataManager.dictOfCharacters.GetValueOrDefault(arena + "_BASE")
+            ?? GameDataManager.dictOfCharacters.GetValueOrDefault(Paths.Keys.TOWER);
+        var before = AccountLevelStats.ValueAt(tower, TraitType.Health, level - 1);
+        var after = AccountLevelStats.ValueAt(tower, TraitType.Health, level);
+        Assert.True(after > before, $"the tower does not grow from level {level - 1} to {level}: {before}, {after}");
+        Assert.Equal(LocaleManager.FormatWhole(before), screen.towerHealthLabel.text);
+        Assert.Equal(LocaleManager.FormatWhole(after), screen.newTowerHealthLabel.text!.text);
     }
 }
