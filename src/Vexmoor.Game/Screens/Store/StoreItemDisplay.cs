@@ -342,7 +342,8 @@ public sealed class StoreItemDisplay
     public static string FormatValue(float multiple) =>
         Math.Round(multiple, 1, MidpointRounding.ToEven).ToString("0.#", CultureInfo.InvariantCulture) + "x";
 
-    public static string FormatPrice(float price) => price.ToString("N0", CultureInfo.InvariantCulture);
+    /// <summary>A price with its thousands grouped as the language played groups them, like the counters above it.</summary>
+    public static string FormatPrice(float price) => price.ToString("N0", LocaleManager.numberCulture);
 
     static void SetPrice(UIText? label, float price, int balance)
     {

@@ -114,6 +114,26 @@ public sealed class StoreScreenTests : UIFixture
         }
     }
 
+    /// <summary>In German a comma is the decimal mark: "2,000" there would read as two.</summary>
+    [Theory]
+    [InlineData("en", "2,000")]
+    [InlineData("de", "2.000")]
+    [InlineData("fr", "2 000")]
+    public void Prices_group_their_thousands_as_the_language_played(string language, string cost)
+    {
+        LocaleManager.instance.locale = language;
+        OpenMenu(100);
+        var button = stack.Instantiate<StoreButton>("UI/Store/StoreButton")!;
+        button.Init(
+            Item(
+                """{ "id": "CARD_LAMP_SWINGER", "category": "Cards", "cost": 2000, "numAvailable": 4, "bulkCost": 24000 }"""
+            ),
+            _ => { }
+        );
+        // French groups with a no-break space, drawn as the plain one.
+        Assert.Equal(cost, button.display.costLabel!.text!.Replace('\u00A0', ' '));
+    }
+
     [Theory]
     [InlineData("UI/Store/StoreButton")]
     [InlineData("UI/Store/SpecialOfferButton")]
