@@ -371,15 +371,22 @@ static class TournamentTemplate
         ui.playerInfoPanel = KitBuilder.ListRow(highlighted: true).sceneObject;
         ui.playerInfoPanel.At(page, 360, -240, 640, 84);
         var own = ui.playerInfoPanel;
+        // The row holds as much as a leaderboard row of the wide list and a prize besides, in two thirds of its width:
+        // its cells sit closer, and the name takes what is left, shrinking to it rather than pushing the rest.
+        var ownLayout = own.GetComponent<HorizontalLayoutGroup>()!;
+        ownLayout.spacing = Theme.Gap.Small / 2;
+        ownLayout.padding = new RectOffset(Theme.Gap.Small, Theme.Gap.Small, 6, 10);
         ui.playerRankText = TournamentItemTemplates.RankCell(own, out var ownFrame);
         ui.mainRankFrame = ownFrame;
-        ui.playerNameText = TournamentItemTemplates.Cell(own, 0);
-        ui.eloText = TournamentItemTemplates.Cell(own, 70, TextAnchor.MiddleCenter);
-        ui.winsText = TournamentItemTemplates.Cell(own, 30, TextAnchor.MiddleCenter);
-        ui.lossesText = TournamentItemTemplates.Cell(own, 30, TextAnchor.MiddleCenter);
+        ui.playerNameText = TournamentItemTemplates.Cell(own, 0).OneLine(0.35f);
+        ui.playerNameText.sceneObject.GetComponent<LayoutElement>()!.preferredWidth = 0;
+        ui.eloText = TournamentItemTemplates.Cell(own, 60, TextAnchor.MiddleCenter).OneLine(0.6f);
+        ui.winsText = TournamentItemTemplates.Cell(own, 30, TextAnchor.MiddleCenter).OneLine(0.6f);
+        ui.lossesText = TournamentItemTemplates.Cell(own, 30, TextAnchor.MiddleCenter).OneLine(0.6f);
         own.With(MenuKit.Icon("Gold", 30).sceneObject.Sized(30, 30));
-        ui.yourCurrentStandardRewardsText = TournamentItemTemplates.Cell(own, 64);
+        // Room for the first prize of the largest pool.
+        ui.yourCurrentStandardRewardsText = TournamentItemTemplates.Cell(own, 84).OneLine(0.6f);
         own.With(MenuKit.Icon("Wool", 30).sceneObject.Sized(30, 30));
-        ui.yourCurrentContentRewardsText = TournamentItemTemplates.Cell(own, 50);
+        ui.yourCurrentContentRewardsText = TournamentItemTemplates.Cell(own, 68).OneLine(0.6f);
     }
 }

@@ -57,6 +57,8 @@ public sealed class LongestNameTests : UIFixture
         ),
     };
 
+    const string TournamentLobbyPath = "UI/MainMenu/Pages/" + MainMenuUI.PAGE_ID_TOURNAMENTS;
+
     public static TheoryData<string> Places => [.. places.Keys];
 
     static T Find<T>(SceneObject o)
@@ -97,5 +99,45 @@ public sealed class LongestNameTests : UIFixture
         Assert.Single(mesh.currentLayout.lines);
         Assert.True(mesh.currentLayout.fits, place + ": the name runs out of its box");
         Assert.True(mesh.usedFontSize >= 12, place + " shrinks an everyday name to " + mesh.usedFontSize);
+    }
+
+    /// <summary>
+    /// The own row of a tournament's lobby shows what its place pays. No prize is larger than the largest pool, so
+    /// that pool's whole sum stands for the widest figure.
+    /// </summary>
+    [Fact]
+    public void The_own_rows_prizes_stay_on_one_line_beside_the_longest_name()
+    {
+        var o = SceneObject.Instantiate(Templates.Get(TournamentLobbyPath)!, canvas.transform)!;
+        var ui = Find<TournamentUI>(o);
+        // The lobby's tab, as when a tournament has been joined.
+        for (var t = ui.playerInfoPanel.transform; t != null; t = t.parent)
+            t.sceneObject.SetActive(true);
+        ui.playerNameText.text = LongestName;
+        ui.eloText.text = "9999";
+        ui.winsText.text = "99";
+        ui.lossesText.text = "99";
+        ui.yourCurrentStandardRewardsText.text = "+30000";
+        ui.yourCurrentContentRewardsText.text = "+3000";
+        Step(2);
+        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)ui.playerInfoPanel.transform);
+        Assert.True(ui.playerNameText.GetTextMesh()!.usedFontSize >= 7, "the name is a smudge");
+        foreach (
+            var (what, label) in new[]
+            {
+                ("name", ui.playerNameText),
+                ("rating", ui.eloText),
+                ("Gold prize", ui.yourCurrentStandardRewardsText),
+                ("Wool prize", ui.yourCurrentContentRewardsText),
+            }
+        )
+        {
+            var mesh = label.GetTextMesh()!;
+            Assert.True(
+                mesh.currentLayout.lines.Count == 1,
+                what + " wraps onto " + mesh.currentLayout.lines.Count + " lines"
+            );
+            Assert.True(mesh.currentLayout.fits, what + " runs out of its box");
+        }
     }
 }
