@@ -103,10 +103,12 @@ public sealed class FriendItemUI : Component
             if (statusLabel != null)
             {
                 statusLabel.sceneObject.SetActive(true);
-                statusLabel.text = string.Format(
-                    System.Globalization.CultureInfo.CurrentCulture,
-                    "Last Online:\n{0}",
-                    TimeUtil.FormatDuration(brief.GetLastOnlineSeconds(), TimeFormat.Short)
+                statusLabel.text = LocaleManager.instance.Localize(
+                    "FRIEND_LAST_ONLINE",
+                    new Dictionary<string, object?>
+                    {
+                        ["time"] = TimeUtil.FormatDuration(brief.GetLastOnlineSeconds(), TimeFormat.Short),
+                    }
                 );
             }
         }
@@ -114,7 +116,7 @@ public sealed class FriendItemUI : Component
         if (guildRoleText != null)
         {
             guildRoleText.sceneObject.SetActive(true);
-            guildRoleText.text = brief.guildRole == GuildRole.CoOwner ? "Co-Owner" : brief.guildRole.ToString();
+            guildRoleText.text = LocaleManager.Localize(brief.guildRole.ToString());
         }
     }
 

@@ -110,10 +110,17 @@ public sealed class GuildInfoUI : Component
             return;
         if (_guildMemberSortType == GuildMemberSortType.Rank)
             record.members.StableSort(new GuildMemberRankComparer());
+        var ownTag = player?.GetTag() ?? "";
         foreach (var member in record.members)
-            UIManager
-                .instance?.Instantiate<FriendItemUI>(friendItemTemplate, memberItemsContainer, true)
-                ?.Init(member.ToPlayerBrief(), Flow.GameManager.Instance?.currentSeason, OnFriendBattleClicked);
+        {
+            var row = UIManager.instance?.Instantiate<FriendItemUI>(friendItemTemplate, memberItemsContainer, true);
+            if (row == null)
+                continue;
+            row.Init(member.ToPlayerBrief(), Flow.GameManager.Instance?.currentSeason, OnFriendBattleClicked);
+            // Nobody can challenge themself: the own row offers no battle.
+            if (ownTag.Length > 0 && member.tag == ownTag)
+                row.acceptButton.sceneObject.SetActive(false);
+        }
     }
 
     void UpdateDetails()

@@ -1,6 +1,8 @@
 using Vexmoor.Game.Backend;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Screens.Social;
+using Vexmoor.Tests.Game.Data;
 using Vexmoor.Tests.Game.UI;
 
 namespace Vexmoor.Tests.Game.Screens.Social;
@@ -22,6 +24,7 @@ public sealed class FriendRowTests : UIFixture
     [Fact]
     public void A_reused_row_shows_what_its_new_use_needs()
     {
+        using var texts = new AllTexts();
         GameDataManager.LoadAllNow();
         var row = stack.Instantiate<FriendItemUI>(FriendItemUI.TemplatePath, null, true)!;
         Step(1);
@@ -65,10 +68,36 @@ public sealed class FriendRowTests : UIFixture
         Assert.False(row.declineButton.sceneObject.activeSelf);
         Assert.False(row.statusLabel!.sceneObject.activeSelf);
         Assert.True(row.rankBadgeHost!.sceneObject.activeSelf);
-        Assert.Equal("Co-Owner", row.guildRoleText!.GetTextMesh()!.text);
+        Assert.Equal("Co-owner", row.guildRoleText!.GetTextMesh()!.text);
 
         row.Init(Request(1), Nothing);
         Assert.True(row.acceptButton.sceneObject.activeSelf);
         Assert.False(row.declineButton.sceneObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("en", "Co-owner", "Last Online:\n")]
+    [InlineData("de", "Mitleitung", "Zuletzt online:\n")]
+    [InlineData("fr", "Copropriétaire", "Vu il y a :\n")]
+    public void A_members_role_and_last_visit_read_in_the_language_played(string language, string role, string seen)
+    {
+        using var texts = new AllTexts();
+        LocaleManager.instance.locale = language;
+        GameDataManager.LoadAllNow();
+        var row = stack.Instantiate<FriendItemUI>(FriendItemUI.TemplatePath, null, true)!;
+        Step(1);
+        row.Init(
+            new PlayerBrief
+            {
+                name = "Bert",
+                online = false,
+                lastOnline = 36_000_000_000,
+                guildRole = GuildRole.CoOwner,
+            },
+            null,
+            (_, _) => { }
+        );
+        Assert.Equal(role, row.guildRoleText!.GetTextMesh()!.text);
+        Assert.StartsWith(seen, row.statusLabel!.GetTextMesh()!.text);
     }
 }

@@ -324,6 +324,27 @@ public sealed class SocialScreenTests : UIFixture
     }
 
     [Fact]
+    public void Every_member_online_but_oneself_can_be_challenged()
+    {
+        Open(
+            """
+            {"guild": {"name": [79, 119, 108, 115], "tag": "GOWLS", "icon": "1", "members": [
+                {"name": "Alice", "tag": "A", "rankPoints": 12, "guildRole": "Owner", "online": true},
+                {"name": "Bert", "tag": "B", "rankPoints": 30, "guildRole": "Member", "online": true}
+            ]}, "guildRole": "Owner"}
+            """
+        );
+        player.Deserialize(JSON.Parse("""{"name": "Alice", "tag": "A"}"""), PlayerData.DataMask.Name, false);
+        var members = page.sceneObject.GetComponentInChildren<GuildInfoUI>(true)!;
+        members.UpdateGuildInfo(null);
+        Step(1);
+        var rows = members.memberItemsContainer!.sceneObject.GetComponentsInChildren<FriendItemUI>(true);
+        Assert.Equal(2, rows.Length);
+        Assert.False(rows.Single(r => r.playerBrief!.name == "Alice").acceptButton.sceneObject.activeSelf);
+        Assert.True(rows.Single(r => r.playerBrief!.name == "Bert").acceptButton.sceneObject.activeSelf);
+    }
+
+    [Fact]
     public void The_online_line_counts_the_members_from_the_start_and_an_impossible_count_shows_one()
     {
         Open(TwoMembers);
