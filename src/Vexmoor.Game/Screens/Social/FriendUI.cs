@@ -133,19 +133,32 @@ public sealed class FriendUI : Component
         var tag = playerTagField?.text ?? "";
         if (tag.Length == 0)
             return;
-        VNNetworkLayer.instance?.AddFriend(
-            tag,
-            _ =>
-                ConfirmDialog.ShowDialog(
-                    null,
-                    "Request Sent",
-                    "Friend request sent to player tag: " + UIText.EscapeMarkup(tag),
-                    "Ok",
-                    null
-                ),
+        VNNetworkLayer.instance?.AddFriend(tag, _ => ShowRequestSent(tag), reply => ShowRequestRefused(tag, reply));
+    }
+
+    public static void ShowRequestSent(string tag) =>
+        ConfirmDialog.ShowDialog(
+            null,
+            LocaleManager.Localize("REQUEST_SENT"),
+            LocaleManager.Localize("REQUEST_SENT_DESCRIPTION") + UIText.EscapeMarkup(tag),
+            LocaleManager.Localize("OK"),
             null
         );
-    }
+
+    /// <summary>A refused request says so and why (an unknown tag, a friend already), instead of nothing at all.</summary>
+    public static void ShowRequestRefused(string tag, NetworkPacket reply) =>
+        ConfirmDialog.ShowDialog(
+            null,
+            LocaleManager.Localize("FRIEND_REQUEST_FAILED"),
+            LocaleManager.Localize("REQUEST_SENT_FAILURE")
+                + ": "
+                + UIText.EscapeMarkup(tag)
+                + " ["
+                + UIText.EscapeMarkup(reply.GetErrorString())
+                + "].",
+            LocaleManager.Localize("OK"),
+            null
+        );
 
     public void OnFriendBattleClicked(FriendItemUI row, bool accepted)
     {

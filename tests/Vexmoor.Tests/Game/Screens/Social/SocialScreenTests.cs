@@ -9,6 +9,7 @@ using Vexmoor.Game.Netplay;
 using Vexmoor.Game.Screens.Menu;
 using Vexmoor.Game.Screens.Social;
 using Vexmoor.Game.UI;
+using Vexmoor.Tests.Game.Data;
 using Vexmoor.Tests.Game.UI;
 
 namespace Vexmoor.Tests.Game.Screens.Social;
@@ -321,6 +322,32 @@ public sealed class SocialScreenTests : UIFixture
         );
         Step(2);
         Assert.False(note.sceneObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_friend_request_answers_in_the_language_played_and_a_refusal_says_why()
+    {
+        using var texts = new AllTexts();
+        LocaleManager.instance.locale = "de";
+        Open(null);
+        ConfirmDialog Shown()
+        {
+            Step(2);
+            return Assert.IsType<ConfirmDialog>(UIManager.instance?.contexts.LastOrDefault());
+        }
+
+        FriendUI.ShowRequestSent("TAG1");
+        var sent = Shown();
+        Assert.Equal("Anfrage gesendet", sent.titleText.text);
+        Assert.Equal("Deine Anfrage ging an TAG1", sent.messageText.text);
+
+        var refusal = new NetworkPacket("friends/add", null, null, false);
+        refusal.SetError(new NetworkError("No player has that tag.", NetworkErrorCode.ServerError, null));
+        FriendUI.ShowRequestRefused("ZZZ", refusal);
+        var refused = Shown();
+        Assert.Equal("Freundschaftsanfrage fehlgeschlagen", refused.titleText.text);
+        Assert.Contains("ZZZ", refused.messageText.text);
+        Assert.Contains("No player has that tag.", refused.messageText.text);
     }
 
     [Fact]
