@@ -43,9 +43,9 @@ public static class FriendBattleOffers
         var decline = notification.GetDeclineAction();
         ConfirmDialog.ShowDialog(
             null,
-            "Friendly Battle",
-            UIText.EscapeMarkup(notification.message),
-            accept.name,
+            LocaleManager.Localize("FRIENDLY_BATTLE"),
+            OfferText(notification),
+            LocaleManager.Localize("GUILD_BATTLE_ACCEPT"),
             () =>
                 VNNetworkLayer.instance?.RespondNotification(
                     notification.id,
@@ -60,8 +60,17 @@ public static class FriendBattleOffers
                     },
                     null
                 ),
-            decline.name,
+            LocaleManager.Localize("DECLINE"),
             () => VNNetworkLayer.instance?.RespondNotification(notification.id, decline.value, null, null)
         );
     }
+
+    /// <summary>The challenge in the player's language; an offer that names no sender keeps the backend's words.</summary>
+    public static string OfferText(NotificationData notification) =>
+        notification.senderName.Length == 0
+            ? UIText.EscapeMarkup(notification.message)
+            : LocaleManager.instance.Localize(
+                "FRIEND_BATTLE_OFFER",
+                new Dictionary<string, object?> { ["name"] = UIText.EscapeMarkup(notification.senderName) }
+            );
 }

@@ -345,7 +345,7 @@ public sealed class SocialScreenTests : UIFixture
         refusal.SetError(new NetworkError("No player has that tag.", NetworkErrorCode.ServerError, null));
         FriendUI.ShowRequestRefused("ZZZ", refusal);
         var refused = Shown();
-        Assert.Equal("Freundschaftsanfrage fehlgeschlagen", refused.titleText.text);
+        Assert.Equal("Anfrage fehlgeschlagen", refused.titleText.text);
         Assert.Contains("ZZZ", refused.messageText.text);
         Assert.Contains("No player has that tag.", refused.messageText.text);
     }
@@ -480,6 +480,9 @@ public sealed class SocialScreenTests : UIFixture
     [Fact]
     public void A_friends_challenge_reaches_a_player_who_never_opened_the_friends_tab_in_one_dialog()
     {
+        // In the language played, not the backend's English.
+        using var texts = new AllTexts();
+        LocaleManager.instance.locale = "de";
         Open(null);
         var menu = SceneObject.FindObjectOfType<MainMenuUI>()!;
         Assert.False(page.friends!.activeInHierarchy);
@@ -501,7 +504,10 @@ public sealed class SocialScreenTests : UIFixture
         FriendBattleOffers.Handle(challenge);
         Step(4);
         Assert.Single(SceneObject.FindObjectsOfType<ConfirmDialog>(), d => d.sceneObject.activeInHierarchy);
-        Assert.Equal("Friendly Battle", dialog.titleText.GetTextMesh()!.text);
+        Assert.Equal("Freundschaftskampf", dialog.titleText.GetTextMesh()!.text);
+        Assert.Equal("Bert fordert dich zu einem Freundschaftskampf heraus!", dialog.messageText.GetTextMesh()!.text);
+        Assert.Equal("Kämpfen", dialog.acceptButton.label!.GetTextMesh()!.text);
+        Assert.Equal("Ablehnen", dialog.declineButton.label!.GetTextMesh()!.text);
     }
 
     [Fact]
