@@ -34,6 +34,7 @@ static class SocialRowTemplates
         row.guildRoleText.sceneObject.Place(new Vector2(0, 0), new Vector2(124, 16), new Vector2(200, 28));
         var star = KitBuilder.Icon("Star", 40);
         star.sceneObject.Place(new Vector2(0, 0), new Vector2(330, 12), new Vector2(40, 40));
+        row.rankIcon = star;
         row.exteriorRank = SocialKit.Text(Theme.Size.Label, Theme.TextOnParchment, "Rank", heavy: true);
         row.exteriorRank.sceneObject.Place(new Vector2(0, 0), new Vector2(376, 14), new Vector2(120, 36));
         row.statusLabel = SocialKit.Text(Theme.Size.Caption, Theme.TextOnParchment, "Status", TextAnchor.MiddleRight);

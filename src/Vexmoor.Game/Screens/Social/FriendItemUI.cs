@@ -32,6 +32,9 @@ public sealed class FriendItemUI : Component
     public Image? itemBG;
     public RankBadgeHost? rankBadgeHost;
     public UIText? exteriorRank;
+
+    /// <summary>The star beside the rank: a request row shows no rank, so no star either.</summary>
+    public Image? rankIcon;
     public UIText? guildRoleText;
 
     [NotCopied]
@@ -73,6 +76,7 @@ public sealed class FriendItemUI : Component
         if (season != null && brief.iteration < season.Iteration)
             points = SeasonData.RankAdjustmentForNewSeason(points);
         var rank = GameDataManager.GetRank(points);
+        rankIcon?.sceneObject.SetActive(true);
         if (exteriorRank != null)
         {
             exteriorRank.sceneObject.SetActive(true);
@@ -144,6 +148,7 @@ public sealed class FriendItemUI : Component
         statusLabel?.sceneObject.SetActive(false);
         rankBadgeHost?.sceneObject.SetActive(false);
         exteriorRank?.sceneObject.SetActive(false);
+        rankIcon?.sceneObject.SetActive(false);
         guildRoleText?.sceneObject.SetActive(false);
         if (itemBG != null)
             itemBG.color = onlineColor;

@@ -35,6 +35,7 @@ public sealed class FriendRowTests : UIFixture
         Assert.Equal("Yes", row.acceptButton.label!.GetTextMesh()!.text);
         Assert.False(row.rankBadgeHost!.sceneObject.activeSelf);
         Assert.False(row.exteriorRank!.sceneObject.activeSelf);
+        Assert.False(row.rankIcon!.sceneObject.activeSelf);
         Assert.False(row.guildRoleText!.sceneObject.activeSelf);
 
         // No season has arrived: the rank points stand as they are.
@@ -68,6 +69,7 @@ public sealed class FriendRowTests : UIFixture
         Assert.False(row.declineButton.sceneObject.activeSelf);
         Assert.False(row.statusLabel!.sceneObject.activeSelf);
         Assert.True(row.rankBadgeHost!.sceneObject.activeSelf);
+        Assert.True(row.rankIcon!.sceneObject.activeSelf);
         Assert.Equal("Co-owner", row.guildRoleText!.GetTextMesh()!.text);
 
         row.Init(Request(1), Nothing);
