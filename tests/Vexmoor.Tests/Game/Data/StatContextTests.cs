@@ -152,6 +152,19 @@ public sealed class StatContextTests : BattleFixture
 
         var keys = names.Where(n => n.Length > 0).Select(UIStatContext.LabelKey).ToList();
         keys.AddRange(new[] { 1f, 1.5f, 2f, 2.25f }.Select(UIStatValue.SpeedKey));
+        // A spawning card's row names the unit it lays, by that unit's own name.
+        var spawned = Directory
+            .EnumerateFiles(Path.Combine(gameData, "Cards"), "*.json")
+            .SelectMany(card =>
+                System.Text.RegularExpressions.Regex.Matches(
+                    File.ReadAllText(card),
+                    "\"customTrait\"\\s*:\\s*\"SpawnUnits\"\\s*,\\s*\"data\"\\s*:\\s*\"([^\"]+)\""
+                )
+            )
+            .Select(m => m.Groups[1].Value + "_NAME")
+            .ToList();
+        Assert.Contains("UNIT_HEN_NAME", spawned);
+        keys.AddRange(spawned);
         var missing = new List<string>();
         foreach (var language in LocaleUtils.locales.Select(l => l.ISOCode.ToLowerInvariant()).Distinct())
         {
