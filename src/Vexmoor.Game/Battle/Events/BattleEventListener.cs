@@ -25,12 +25,26 @@ public class BattleEventListener
 
     public void UnregisterListeners()
     {
-        foreach (TriggerType type in Enum.GetValues<TriggerType>())
-            Subscribe(type, subscribe: false);
+        // Only the types it is on: taking it off the others changed nothing but made a delegate each.
+        var on = _subscribed;
+        while (on != 0)
+        {
+            int type = System.Numerics.BitOperations.TrailingZeroCount(on);
+            on &= on - 1;
+            Subscribe((TriggerType)type, subscribe: false);
+        }
     }
+
+    /// <summary>One bit a trigger type this listener is on.</summary>
+    ulong _subscribed;
 
     void Subscribe(TriggerType triggerType, bool subscribe)
     {
+        if ((uint)triggerType < 64)
+        {
+            var bit = 1UL << (int)triggerType;
+            _subscribed = subscribe ? _subscribed | bit : _subscribed & ~bit;
+        }
         switch (triggerType)
         {
             case TriggerType.OnPreAttack:

@@ -102,14 +102,7 @@ public partial class StatusEffect
         if (!plays)
             return;
         unit.SetCharacterState(CharacterInstance.CHARACTER_STATES.ABILITY);
-        unit.PlayOrQueueScript(
-            data.exitScript,
-            () =>
-            {
-                if (!unit.IsDead())
-                    unit.ForceNavigation();
-            }
-        );
+        unit.PlayOrQueueScript(data.exitScript, unit.forceNavigationIfAlive);
     }
 
     /// <summary>The last blow comes from the source unit; a source that is no unit (or gone) deals none.</summary>

@@ -226,11 +226,20 @@ public partial class CharacterInstance
             _listOfAuras.Add(aura);
     }
 
-    public bool IsAuraActive(string auraID) => _listOfAuras.Exists(a => a.id == auraID);
+    public bool IsAuraActive(string auraID) => IndexOfAura(auraID) >= 0;
+
+    /// <summary>The first aura of that id, by a plain walk: a predicate would be made at every call.</summary>
+    int IndexOfAura(string auraID)
+    {
+        for (int i = 0; i < _listOfAuras.Count; i++)
+            if (_listOfAuras[i].id == auraID)
+                return i;
+        return -1;
+    }
 
     public void RemoveAura(string auraID)
     {
-        int index = _listOfAuras.FindIndex(a => a.id == auraID);
+        int index = IndexOfAura(auraID);
         if (index < 0)
         {
             LogManager.LogError(

@@ -169,6 +169,16 @@ public partial class CharacterInstance
         _battleActionScriptContainer.PlayScript(script, onComplete, _timelineSpeedMultiplier);
     }
 
+    Action? _forceNavigationIfAlive;
+
+    /// <summary>Back to walking once an exit script ends, unless dead by then; made once a unit.</summary>
+    public Action forceNavigationIfAlive =>
+        _forceNavigationIfAlive ??= () =>
+        {
+            if (!IsDead())
+                ForceNavigation();
+        };
+
     /// <summary>A status effect's exit script waits while the unit reacts, is stunned or holds leader abilities.</summary>
     public void PlayOrQueueScript(string scriptId, Action? endFunc = null)
     {
