@@ -550,4 +550,84 @@ public sealed class HostileClientTests
         Assert.Equal("gorse-key", joined["arena"]!["password"]!.GetValue<string>());
         Assert.True(server.Host.Context.Accounts.Load(stranger.Id).PremiumCurrency < gems);
     }
+
+    [Fact]
+    public async Task Nobody_signs_in_as_another_player_or_learns_of_their_link_with_the_social_id_alone()
+    {
+        await using var server = TestServer.Start();
+        var victim = await server.LoginAsync("device-linked-victim");
+        Ok(
+            await server.GetAsync(
+                "social/link?socialNetwork=Google&socialCredential=victim-google&socialToken=victim-secret&token="
+                    + victim
+            )
+        );
+        var victimId = server.Host.Context.Accounts.CheckToken(victim)!.AccountId;
+        var attacker = await server.LoginAsync("device-attacker");
+
+        // What a stranger gets for an identity linked to nobody is what they get for the victim's without its secret.
+        var unknown = await server.GetAsync(
+            "login?uuid=device-attacker&credentials=Google:nobody-google&socialToken=anything"
+        );
+        Assert.False(unknown["success"]!.GetValue<bool>());
+        foreach (
+            var forged in new[]
+            {
+                "credentials=Google:victim-google&socialToken=anything",
+                "credentials=Google:victim-google&socialToken=victim-secreT",
+                "credentials=Google:victim-google&socialToken=",
+                "credentials=Google:victim-google",
+                "credentials=Facebook:victim-google&socialToken=victim-secret",
+                "credentials=Google:victim-google&socialToken=victim-secret%00",
+            }
+        )
+        {
+            foreach (var uuid in new[] { "device-attacker", "device-fresh" })
+            {
+                var reply = await server.GetAsync($"login?uuid={uuid}&{forged}");
+                Assert.False(reply["success"]!.GetValue<bool>(), forged);
+                Assert.Null(reply["token"]);
+                Assert.Equal(unknown["messages"]!.ToJsonString(), reply["messages"]!.ToJsonString());
+            }
+        }
+
+        // The look-up says "linked" only to whoever holds the secret.
+        foreach (
+            var (query, found) in new[]
+            {
+                ("socialNetwork=Google&socialCredential=victim-google", false),
+                ("socialNetwork=Google&socialCredential=victim-google&socialToken=", false),
+                ("socialNetwork=Google&socialCredential=victim-google&socialToken=guess", false),
+                ("socialNetwork=Google&socialCredential=nobody-google&socialToken=victim-secret", false),
+                ("socialNetwork=Google&socialCredential=victim-google&socialToken=victim-secret", true),
+            }
+        )
+        {
+            Assert.Equal(found, Ok(await server.GetAsync("social?" + query))["data"]!["isFound"]!.GetValue<bool>());
+        }
+
+        // Nor does linking the victim's identity to the attacker's own account take it over, with any secret.
+        foreach (var secret in new[] { "attacker-secret", "victim-secret" })
+        {
+            var taken = await server.GetAsync(
+                $"social/link?socialNetwork=Google&socialCredential=victim-google&socialToken={secret}&token={attacker}"
+            );
+            Assert.False(taken["success"]!.GetValue<bool>());
+        }
+        Assert.False(
+            Ok(
+                await server.GetAsync(
+                    "social?socialNetwork=Google&socialCredential=victim-google&socialToken=attacker-secret"
+                )
+            )["data"]!["isFound"]!.GetValue<bool>()
+        );
+
+        // The victim, with the secret, still signs in anywhere.
+        var owner = Ok(
+            await server.GetAsync(
+                "login?uuid=device-victim-new&credentials=Google:victim-google&socialToken=victim-secret"
+            )
+        );
+        Assert.Equal(victimId, server.Host.Context.Accounts.CheckToken(owner["token"]!.GetValue<string>())!.AccountId);
+    }
 }
