@@ -145,7 +145,13 @@ public sealed class HostileClientTests
         var replayId = Ok(
             await server.PostAsync(
                 "replay/set",
-                ("info", """{"matchResults":{}}"""),
+                (
+                    "info",
+                    new JsonObject
+                    {
+                        ["matchResults"] = new JsonObject { ["versionNumber"] = server.Options.GameVersion },
+                    }.ToJsonString()
+                ),
                 ("data", """{"turns":[]}"""),
                 ("token", victim.Token)
             )
