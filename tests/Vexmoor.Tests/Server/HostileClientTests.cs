@@ -636,4 +636,54 @@ public sealed class HostileClientTests
         );
         Assert.Equal(victimId, server.Host.Context.Accounts.CheckToken(owner["token"]!.GetValue<string>())!.AccountId);
     }
+
+    [Fact]
+    public async Task A_friend_request_is_answered_once_by_its_addressee_and_a_declined_one_stays_declined()
+    {
+        await using var server = TestServer.Start(development: true, content: GameContent);
+        var asker = await PlayerAsync(server, "device-friend-asker");
+        var asked = await PlayerAsync(server, "device-friend-asked");
+        var other = await PlayerAsync(server, "device-friend-other");
+        await using var _a = asker.Socket;
+        await using var _b = asked.Socket;
+        await using var _o = other.Socket;
+        async Task<string> RequestAsync()
+        {
+            Ok(await server.GetAsync($"friends/add?tag={asked.Tag}&token={asker.Token}"));
+            return (await asked.Socket.WaitForAsync("FriendRequest"))["notification"]!["id"]!.GetValue<string>();
+        }
+        Task<JsonObject> AnswerAsync(Player by, string id, string action) =>
+            by.Socket.RequestAsync(137, new() { ["id"] = id, ["action"] = action });
+        int FriendRows() =>
+            server.Host.Context.Database.Read(c =>
+                c.ExecuteScalar<int>(
+                    "SELECT COUNT(*) FROM friends WHERE account_id IN (@a, @b)",
+                    new { a = asker.Id, b = asked.Id }
+                )
+            );
+
+        var declined = await RequestAsync();
+        Assert.Equal("That request is not yours to answer.", Error(await AnswerAsync(other, declined, "accept")));
+        Assert.Equal("That request is not yours to answer.", Error(await AnswerAsync(asker, declined, "accept")));
+        Assert.Null(Error(await AnswerAsync(asked, declined, "decline")));
+        foreach (var action in new[] { "accept", "decline" })
+        {
+            Assert.Equal(
+                "That friend request has been answered already.",
+                Error(await AnswerAsync(asked, declined, action))
+            );
+        }
+        Assert.Equal(0, FriendRows());
+        Assert.False(asker.Socket.Has("FriendRequestAccept"));
+
+        // A new request is a new question: accepted once, it makes the two friends, and a second answer changes nothing.
+        var accepted = await RequestAsync();
+        Assert.NotEqual(declined, accepted);
+        Assert.Null(Error(await AnswerAsync(asked, accepted, "accept")));
+        Assert.Equal(
+            "That friend request has been answered already.",
+            Error(await AnswerAsync(asked, accepted, "decline"))
+        );
+        Assert.Equal(2, FriendRows());
+    }
 }
