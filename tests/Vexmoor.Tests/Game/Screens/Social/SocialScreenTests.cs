@@ -431,6 +431,35 @@ public sealed class SocialScreenTests : UIFixture
     }
 
     [Fact]
+    public void A_long_chat_line_wraps_at_the_body_size_and_its_entry_grows_to_hold_it()
+    {
+        Open(TwoMembers);
+        guildUI.GetGuildChatNotifications();
+        var longest = string.Join(" ", Enumerable.Repeat("Bring the hens", 14))[..200];
+        guildUI.GuildChat(Chat("1", "Bert", "short"));
+        guildUI.GuildChat(Chat("2", "Bert", longest));
+        Step(3);
+
+        var entries = guildUI
+            .chatItemsContainer.sceneObject.GetComponentsInChildren<ChatItemUI>(false)
+            .Where(c => !c.sceneObject.name.Contains("Loading", StringComparison.Ordinal))
+            .ToArray();
+        var (one, many) = (entries[0], entries[1]);
+        var text = many.messageLabel!.GetTextMesh()!;
+        Assert.Equal(text.fontSize, text.usedFontSize);
+        Assert.True(text.currentLayout.fits, "the wrapped line runs out of its box");
+        var rows = entries.Select(e => ((RectTransform)e.transform).rect.height).ToArray();
+        // Two lines at least, and the entry grew by what they take beyond one.
+        Assert.True(text.preferredHeight >= text.fontSize * 1.8f, text.preferredHeight.ToString());
+        Assert.True(rows[1] > rows[0], string.Join(", ", rows));
+        // Both entries stand in the list one under the other, the long one's text inside its own frame.
+        var frame = ((RectTransform)many.transform).WorldRect();
+        var words = ((RectTransform)many.messageLabel.transform).WorldRect();
+        Assert.True(frame.yMin <= words.yMin + 0.5f && words.yMax <= frame.yMax + 0.5f, $"{words} in {frame}");
+        Assert.True(((RectTransform)one.transform).WorldRect().yMin >= frame.yMax - 0.5f);
+    }
+
+    [Fact]
     public void Lines_wait_for_the_history_arrive_in_order_and_a_reload_holds_back_what_comes_meanwhile()
     {
         Open(TwoMembers);
