@@ -251,6 +251,8 @@ internal static partial class ServerBenchmark
             });
         }
 
+        public static int OpenFilesNow() => OpenFiles();
+
         static int OpenFiles()
         {
             try
