@@ -272,6 +272,7 @@ public sealed partial class Logo : Component
         if (_loggingIn)
             return;
         _loggingIn = true;
+        DevTools.StopwatchUI.Start(DevTools.StopwatchLabels.SignIn.Start);
         SetLabel(label);
         var (reset, development) = ReadDeveloperSwitches();
         GameManager.Instance?.Login(
@@ -306,6 +307,7 @@ public sealed partial class Logo : Component
         if (_loggingIn)
             return;
         _loggingIn = true;
+        DevTools.StopwatchUI.Start(DevTools.StopwatchLabels.SignIn.Start);
         SetLabel(label);
         var (reset, development) = ReadDeveloperSwitches();
         GameManager.Instance?.GCLogin(
@@ -351,6 +353,7 @@ public sealed partial class Logo : Component
     void OnLoginRequestSuccess(NetworkPacket reply)
     {
         BootTimeline.Step("sign-in answered");
+        DevTools.StopwatchUI.Stop(DevTools.StopwatchLabels.SignIn.End);
         var data = reply.data ?? new JSON();
         Authentication.mappedGoogleID = data.ToString("googleID", "");
         Authentication.mappedFacebookID = data.ToString("facebookID", "");
