@@ -16,17 +16,20 @@ namespace Vexmoor.EndToEnd.Dev;
 [Collection(ScreenCollection.Name)]
 public sealed partial class DocumentedCommandsTests(VirtualScreen screen)
 {
-    /// <summary>The commands the page may name, each with a short form of its run; "{port}" is a free port.</summary>
+    /// <summary>
+    /// The commands the page may name, each with a short form of its run; "{port}" is a free port. Where the page's own
+    /// form is brief (the profiling loop at 160 troops) it is run as the page gives it.
+    /// </summary>
     static readonly Dictionary<string, string[]> BriefRuns = new()
     {
-        ["bench sim"] = ["bench", "sim", "--frames", "30", "--warmup", "60"],
-        ["bench sim-loop"] = ["bench", "sim-loop", "--units", "160", "--frames", "30", "--warmup", "60"],
+        ["bench sim"] = ["bench", "sim", "--frames", "100", "--warmup", "200"],
+        ["bench sim-loop"] = ["bench", "sim-loop", "--units", "160"],
         ["bench canvas"] = ["bench", "canvas"],
         ["bench draw"] = ["bench", "draw", "--arena", "fen", "--seconds", "3"],
         ["bench draw-scene"] = ["bench", "draw-scene"],
-        ["bench menus"] = ["bench", "menus", "--port", "{port}"],
-        ["bench cards"] = ["bench", "cards", "--port", "{port}"],
-        ["bench tomes"] = ["bench", "tomes", "--port", "{port}"],
+        ["bench menus"] = ["bench", "menus", "--openings", "3", "--port", "{port}"],
+        ["bench cards"] = ["bench", "cards", "--openings", "3", "--port", "{port}"],
+        ["bench tomes"] = ["bench", "tomes", "--openings", "3", "--port", "{port}"],
         ["bench start"] = ["bench", "start", "--port", "{port}"],
         ["bench start-run"] = ["bench", "start-run", "--port", "{port}"],
         ["bench memory"] = ["bench", "memory", "--matches", "2", "--visits", "1", "--port", "{port}"],
@@ -70,7 +73,7 @@ public sealed partial class DocumentedCommandsTests(VirtualScreen screen)
         Assert.True(missing.Count == 0, "named on the page without a brief run here: " + string.Join(", ", missing));
 
         // A few at a time: the window benchmarks draw in software, and a start has a time limit of its own.
-        using var gate = new SemaphoreSlim(3);
+        using var gate = new SemaphoreSlim(4);
         var runs = named.Select(async command =>
         {
             await gate.WaitAsync();
