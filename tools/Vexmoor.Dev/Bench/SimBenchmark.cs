@@ -115,13 +115,25 @@ internal static class SimBenchmark
         bool instructions = false
     )
     {
-        using var bench = new BattleBench(startResources: true);
+        // The lockstep's turns must outlast the top-ups as well as the frames: a crowd loses units fast and each
+        // top-up takes its frames, so the game's match (10,830 frames) runs out under 160 troops and more.
+        using var bench = new BattleBench(
+            startResources: true,
+            matchSeconds: BattleBench.MatchSecondsFor(warmup + frames)
+        );
         using var traced = allocations ? new AllocationSites() : null;
         using var counted = instructions ? new CallgrindCollection() : null;
         bench.TopUp(units);
         for (int i = 0; i < warmup; i++)
         {
-            bench.SimulateFrame();
+            if (!bench.SimulateFrame())
+            {
+                Console.Error.WriteLine(
+                    $"bench sim-loop: warm-up frame {i} ran no simulation frame (at frame {bench.frameNumber}): {bench.WhyNoFrame()}"
+                );
+                Console.WriteLine("{\"bench\":\"sim-loop\",\"ok\":false}");
+                return 1;
+            }
             bench.PresentFrame();
             bench.TopUp(units);
         }
@@ -144,7 +156,7 @@ internal static class SimBenchmark
             if (bench.frameNumber != frameBefore + 1)
             {
                 Console.Error.WriteLine(
-                    $"bench sim-loop: measured call {i} ran {bench.frameNumber - frameBefore} simulation frames instead of one (at frame {frameBefore})"
+                    $"bench sim-loop: measured call {i} ran {bench.frameNumber - frameBefore} simulation frames instead of one (at frame {frameBefore}){(bench.frameNumber == frameBefore ? ": " + bench.WhyNoFrame() : "")}"
                 );
                 Console.WriteLine("{\"bench\":\"sim-loop\",\"ok\":false}");
                 return 1;
