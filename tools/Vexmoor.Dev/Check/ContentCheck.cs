@@ -58,6 +58,7 @@ internal sealed partial class ContentCheck
             CheckSourceTextKeys();
             CheckTextKeys();
             CheckTemplates();
+            CheckTemplateFields();
             CheckBundles();
         }
         finally

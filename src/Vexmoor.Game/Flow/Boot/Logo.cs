@@ -7,6 +7,7 @@ using Vexmoor.Game.Netplay;
 using Vexmoor.Game.Presentation;
 using Vexmoor.Game.Services;
 using Vexmoor.Game.UI;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Game.Flow;
 
@@ -232,7 +233,21 @@ public sealed partial class Logo : Component
 
     /// <summary>A device or tag sign-in; its failure offers a reload.</summary>
     public void Login(string identifier, bool tag, string label) =>
-        Login(identifier, "", "", "", tag, label, Continue, _ => ShowLoginErrorDialog());
+        Login(
+            identifier,
+            "",
+            "",
+            "",
+            tag,
+            label,
+            Continue,
+            reply =>
+            {
+                // A full server's refusal has its own notice, shown as the reply was read.
+                if (!ServerFull.Is(reply?.GetErrorString()))
+                    ShowLoginErrorDialog();
+            }
+        );
 
     static void ShowLoginErrorDialog() =>
         ConfirmDialog.ShowDialog(
