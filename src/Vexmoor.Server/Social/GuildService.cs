@@ -215,7 +215,8 @@ public sealed partial class GuildService
         {
             var rows = c.Query<GuildSnapshot.GuildRow>(
                     """
-                    SELECT id AS Id, tag AS Tag, name AS Name, description AS Description, icon AS Icon, private AS Private, arena_points AS ArenaPoints, level AS Level
+                    SELECT id AS Id, tag AS Tag, name AS Name, description AS Description, icon AS Icon, private AS Private, arena_points AS ArenaPoints, level AS Level,
+                        xp AS Xp, win_count AS WinCount, loss_count AS LossCount, match_count AS MatchCount
                     FROM guilds WHERE instr(lower(name), lower(@text)) > 0 ORDER BY created DESC LIMIT @limit
                     """,
                     new { text, limit = MaxSearchResults }
