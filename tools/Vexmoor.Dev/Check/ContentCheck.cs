@@ -55,6 +55,7 @@ internal sealed partial class ContentCheck
             CheckCardScreens();
             CheckScriptReferences();
             CheckEffectReferences();
+            CheckCodeTemplatePaths();
             CheckSourceTextKeys();
             CheckTextKeys();
             CheckTemplates();
