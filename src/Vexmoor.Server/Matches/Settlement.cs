@@ -4,6 +4,7 @@ using Dapper;
 using Microsoft.Data.Sqlite;
 using Vexmoor.Rules.Ranks;
 using Vexmoor.Server.Accounts;
+using Vexmoor.Server.Data;
 using Vexmoor.Server.Hosting;
 using Vexmoor.Server.Storage;
 using Vexmoor.Server.Tournaments;
@@ -197,9 +198,20 @@ public static class Settlement
         int opponentScore,
         DateTimeOffset now,
         bool rewarded = true
+    ) => ResultsFor(context.Catalog, p, outcome, opponentRating, playerScore, opponentScore, now, rewarded);
+
+    /// <summary>The same from the game's tables alone: what one settled match does to one account.</summary>
+    public static JsonObject ResultsFor(
+        GameCatalog catalog,
+        PlayerProfile p,
+        int outcome,
+        int opponentRating,
+        int playerScore,
+        int opponentScore,
+        DateTimeOffset now,
+        bool rewarded = true
     )
     {
-        var catalog = context.Catalog;
         var previousStars = p.RankPoints;
         var ratingChange = 0;
         var currency = 0;

@@ -281,6 +281,7 @@ public sealed class FriendlyOffers
                 ["arena"] = arena,
                 ["rankStars"] = profile.RankPoints,
                 ["rating"] = profile.Rating,
+                [Rules.Wire.NotificationKeys.SenderTag] = profile.Tag,
             },
             NotificationRecord.AcceptDecline("Battle", "Decline"),
             _context.Now,

@@ -59,6 +59,7 @@ internal sealed partial class ContentCheck
             CheckSourceTextKeys();
             CheckTextKeys();
             CheckTemplates();
+            CheckTemplateFields();
             CheckBundles();
         }
         finally

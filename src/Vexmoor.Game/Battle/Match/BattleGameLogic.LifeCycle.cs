@@ -112,6 +112,8 @@ public partial class BattleGameLogic
         if (matchState != MatchState.Uninitialized)
             return;
         matchState = MatchState.Initializing;
+        var labels = DevTools.StopwatchLabels.MatchInitialisation;
+        DevTools.StopwatchUI.Start(labels.Start);
         // Without a signed-in player (a tool, a test) whoever set the match up has published for it.
         if (Flow.GameManager.Instance?.Player != null)
             Netplay
@@ -119,6 +121,7 @@ public partial class BattleGameLogic
                 ?.SetProperties(BuildLocalPlayerProperties(), isNetworkMode);
         OnSyncMatch();
         Hud.BattleUIInputManager.Instance?.HideCombatUI(true, true);
+        DevTools.StopwatchUI.Stop(labels.End);
     }
 
     // A tutorial battle that opens on its intro screen covers the arena at once, on the logo before the first star.

@@ -553,6 +553,29 @@ public sealed class SocialScreenTests : UIFixture
         Assert.Empty(guildUI.chatItemsContainer.sceneObject.GetComponentsInChildren<ChatGuildFriendlyBattleUI>(false));
     }
 
+    [Theory]
+    [InlineData("Bert", "B", true)]
+    [InlineData("Alice", "A2", true)] // a namesake's offer is open to the player
+    [InlineData("Alice", "A", false)]
+    public void An_offer_is_the_player_s_own_only_when_it_carries_the_player_s_tag(string name, string tag, bool open)
+    {
+        Open(TwoMembers);
+        player.Deserialize(JSON.Parse("""{"name": "Alice", "tag": "A"}""")!, PlayerData.DataMask.Name, false);
+        guildUI.GetGuildChatNotifications();
+        var offer = $$"""
+            {"id": "O1", "SenderName": "{{name}}", "type": "GuildBattle", "message": "",
+             "data": {"roomId": "room", "arenaName": "fen", "rankStars": 12, "rating": 0, "senderTag": "{{tag}}"},
+             "actions": [{"name": "Battle", "value": "accept"}, {"name": "Decline", "value": "decline"}]}
+            """;
+        // Away from the social page the player's own offer is withdrawn at once and gets no entry; another's,
+        // a namesake's too, is there to be taken.
+        guildUI.GuildBattle(Push("GuildBattle", offer));
+        var entry = guildUI.chatItemsContainer.sceneObject.GetComponentInChildren<ChatGuildFriendlyBattleUI>(false);
+        Assert.Equal(open, entry != null);
+        if (open)
+            Assert.Equal(LocaleManager.Localize("GUILD_BATTLE_ACCEPT"), entry!.buttonDescription!.GetTextMesh()!.text);
+    }
+
     [Fact]
     public void A_friends_challenge_reaches_a_player_who_never_opened_the_friends_tab_in_one_dialog()
     {
