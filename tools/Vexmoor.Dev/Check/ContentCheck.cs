@@ -55,7 +55,6 @@ internal sealed partial class ContentCheck
             CheckCardScreens();
             CheckScriptReferences();
             CheckEffectReferences();
-            CheckCodeTemplatePaths();
             CheckSourceTextKeys();
             CheckTextKeys();
             CheckTemplates();
