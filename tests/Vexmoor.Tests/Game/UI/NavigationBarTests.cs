@@ -57,7 +57,20 @@ public sealed class NavigationBarTests : UIFixture
         Assert.Equal([false, false, false, true, false], Enumerable.Range(0, 5).Select(i => Shown(bar, i)));
         Assert.Equal(1f, bar.ButtonShare(3));
         Assert.True(bar.pages[3].button!.IsHighlight());
-        Assert.Equal(RETURN_SCREEN.NONE, GameManager.Instance?.returnScreen ?? RETURN_SCREEN.NONE);
+    }
+
+    [Theory]
+    [InlineData(RETURN_SCREEN.NONE, 3)]
+    [InlineData(RETURN_SCREEN.SOCIAL, 1)] // back from a friendly battle
+    [InlineData(RETURN_SCREEN.TOURNAMENT, 0)] // back from a tournament match
+    public void The_bar_opens_on_the_page_a_match_returns_to_and_then_forgets_it(RETURN_SCREEN back, int page)
+    {
+        var game = new SceneObject("GameManager").AddComponent<GameManager>()!;
+        game.returnScreen = back;
+        var bar = Bar();
+        Assert.Equal(page, bar.navigationState.Page);
+        Assert.True(Shown(bar, page));
+        Assert.Equal(RETURN_SCREEN.BATTLE, game.returnScreen);
     }
 
     [Fact]
