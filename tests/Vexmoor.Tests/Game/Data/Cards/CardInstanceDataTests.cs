@@ -76,7 +76,8 @@ public sealed class CardInstanceDataTests : DefinitionFixture
         );
         var heard = new List<(object? sender, EventList id)>();
         var bus = GameEventManager.Instance;
-        EventManager.EventHandler announced = (sender, _) => heard.Add((sender, EventList.OnCardReleaseDateUpdated));
+        // The announcement carries its own id in its argument record.
+        EventManager.EventHandler announced = (sender, e) => heard.Add((sender, ((EventArgsData)e!)._event));
         EventManager.EventHandler deck = (sender, _) => heard.Add((sender, EventList.UpdateDeckUI));
         bus.Subscribe(this, announced, EventList.OnCardReleaseDateUpdated);
         bus.Subscribe(this, deck, EventList.UpdateDeckUI);
