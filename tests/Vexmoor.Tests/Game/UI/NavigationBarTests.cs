@@ -192,11 +192,17 @@ public sealed class NavigationBarTests : UIFixture
     [InlineData(-384, 6, true, 4)]
     [InlineData(384, 6, true, 2)]
     [InlineData(-192, 6, true, 4)]
-    // A slow drag held still before letting go: past a third of the page it turns, short of it it snaps back.
-    [InlineData(-700, 60, false, 4)]
-    [InlineData(700, 60, false, 2)]
-    [InlineData(-560, 60, false, 3)]
-    public void A_short_flick_or_a_slow_drag_a_third_across_turns_the_page(int pull, int frames, bool flick, int page)
+    // A slow drag held still before letting go snaps to the nearest page: past half way the next, short of it back.
+    [InlineData(-1100, 60, false, 4)]
+    [InlineData(1100, 60, false, 2)]
+    [InlineData(-700, 60, false, 3)]
+    [InlineData(700, 60, false, 3)]
+    public void A_short_flick_turns_the_page_and_a_slow_drag_snaps_to_the_nearest(
+        int pull,
+        int frames,
+        bool flick,
+        int page
+    )
     {
         var bar = Bar();
         Assert.Equal(3, bar.navigationState.Page);
