@@ -43,6 +43,9 @@ public sealed class TestServer : IAsyncDisposable
         options.Timings.ComputerWaitWhenAlone = TimeSpan.FromMilliseconds(300);
         options.Timings.ComputerWaitWithOthers = TimeSpan.FromSeconds(8);
         options.Timings.ResultGrace = TimeSpan.FromSeconds(1);
+        // Most tests report a computer match at once; those of the shortest match set its real length again.
+        options.Timings.ShortestComputerWin = TimeSpan.Zero;
+        options.Timings.ShortestComputerDraw = TimeSpan.Zero;
         timings?.Invoke(options.Timings);
         return new TestServer(options, ServerHost.Start(options, log ?? TextWriter.Null));
     }
