@@ -301,6 +301,71 @@ public sealed class GuildServerTests
     }
 
     [Fact]
+    public async Task A_member_shares_a_replay_of_their_own_into_every_member_s_chat_and_it_is_kept_over_a_restart()
+    {
+        await using var server = TestServer.Start(development: true, content: GameContent);
+        var owner = await PlayerAsync(server, "device-share-owner");
+        var member = await PlayerAsync(server, "device-share-member");
+        var outsider = await PlayerAsync(server, "device-share-outsider");
+        var guildTag = await CreateAsync(server, owner, "Owls");
+        Ok(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag={member.Tag}&token={member.Token}"));
+        var info = new JsonObject
+        {
+            ["leftPlayerData"] = new JsonObject { ["username"] = "Morag" },
+            ["rightPlayerData"] = new JsonObject { ["username"] = "Old Tam" },
+            ["matchResults"] = new JsonObject
+            {
+                ["versionNumber"] = server.Options.GameVersion,
+                ["localScore"] = 2,
+                ["remoteScore"] = 1,
+            },
+        }.ToJsonString();
+        var id = Ok(await server.PostAsync("replay/set", ("info", info), ("data", "{}"), ("token", owner.Token)))[
+            "data"
+        ]!["id"]!.GetValue<string>();
+
+        // Only a member, and only with a replay of their own.
+        Assert.Equal(
+            "Only a replay of your own can be shared.",
+            Refusal(await server.GetAsync($"guild/shareReplay?infoId={id}&message=mine&token={member.Token}"))
+        );
+        Assert.Equal(
+            "You are not in a guild.",
+            Refusal(await server.GetAsync($"guild/shareReplay?infoId={id}&message=x&token={outsider.Token}"))
+        );
+        Ok(await server.GetAsync($"guild/shareReplay?infoId={id}&message=Watch+this&token={owner.Token}"));
+        foreach (var p in new[] { owner, member })
+        {
+            var line = (await p.Socket.WaitForAsync("GuildChat"))["notification"]!;
+            Assert.Equal("Watch this", line["message"]!.GetValue<string>());
+            Assert.Equal("ShareReplay", line["data"]!["requestType"]!.GetValue<string>());
+            var replay = line["data"]!["replayInfo"]!;
+            Assert.Equal(id, replay["id"]!.GetValue<string>());
+            // The record travels quoted, as the replay lists carry it.
+            Assert.Equal(info, replay["info"]!.GetValue<string>().Replace("&q&", "\"", StringComparison.Ordinal));
+        }
+        Assert.DoesNotContain(outsider.Socket.TakeAll(), f => f["m"]!.GetValue<string>() == "GuildChat");
+
+        await member.Socket.DisposeAsync();
+        await owner.Socket.DisposeAsync();
+        await outsider.Socket.DisposeAsync();
+        await server.RestartAsync();
+        var (againToken, again, _) = await server.SignInAsync("device-share-member");
+        await using (again)
+        {
+            await again.SendPacketAsync(135, new JsonObject { ["types"] = "GuildChat", ["response"] = "history" });
+            await again.WaitForAsync("history");
+            var kept = Assert.Single(
+                again.TakeAll().Where(f => f["m"]!.GetValue<string>() == "GuildChat"),
+                f => f["d"]!["notification"]!["data"]!["requestType"]?.GetValue<string>() == "ShareReplay"
+            );
+            Assert.Equal(id, kept["d"]!["notification"]!["data"]!["replayInfo"]!["id"]!.GetValue<string>());
+        }
+        // The member watches it from the chat: the replay's data is theirs to fetch.
+        Ok(await server.GetAsync($"replay/get?id={id}&token={againToken}"));
+    }
+
+    [Fact]
     public async Task Lines_sent_at_once_reach_every_member_in_each_sender_s_order_and_a_failed_store_answers_each_line()
     {
         await using var server = TestServer.Start(
