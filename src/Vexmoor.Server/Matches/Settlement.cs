@@ -7,6 +7,7 @@ using Vexmoor.Server.Accounts;
 using Vexmoor.Server.Data;
 using Vexmoor.Server.Hosting;
 using Vexmoor.Server.Storage;
+using Vexmoor.Server.Tournaments;
 
 namespace Vexmoor.Server.Matches;
 
@@ -78,12 +79,18 @@ public static class Settlement
                         );
                     }
                 }
-                if (first && tournament)
+                if (tournament)
                 {
                     for (var i = 0; i < 2; i++)
                     {
-                        context.Tournaments.RecordResultIn(c, tx, room.AccountIds[i], outcomes[i], ratings[1 - i]);
-                        WithTournamentTome(results[i], c, tx, room.AccountIds[i], now);
+                        var counted = first
+                            ? context.Tournaments.RecordResultIn(c, tx, room.AccountIds[i], outcomes[i], ratings[1 - i])
+                            : null;
+                        WithTournamentRating(results[i], counted, ratings[i]);
+                        if (first)
+                        {
+                            WithTournamentTome(results[i], c, tx, room.AccountIds[i], now);
+                        }
                     }
                 }
                 if (first && turns.Count > 0)
@@ -120,7 +127,11 @@ public static class Settlement
                         match.AccountId,
                         p => ResultsFor(context, p, outcome, rating, playerScore, opponentScore, now, false)
                     );
-                    context.Tournaments.RecordResultIn(c, tx, match.AccountId, outcome, rating);
+                    WithTournamentRating(
+                        counted,
+                        context.Tournaments.RecordResultIn(c, tx, match.AccountId, outcome, rating),
+                        rating
+                    );
                     WithTournamentTome(counted, c, tx, match.AccountId, now);
                     return counted;
                 }
@@ -161,6 +172,16 @@ public static class Settlement
                 _ => 0,
             }
         );
+
+    /// <summary>
+    /// A tournament match is rated inside the tournament: its end screen shows that rating and its change, the ones
+    /// the lobby lists, and not the account's ranked rating, which the match leaves alone.
+    /// </summary>
+    private static void WithTournamentRating(JsonObject results, TournamentResult? counted, int ratingBefore)
+    {
+        results["nrt"] = counted?.Rating ?? ratingBefore;
+        results["rtc"] = counted?.RatingChange ?? 0;
+    }
 
     /// <summary>
     /// A tournament win adds a stone to the member's tournament tome after the results were written: the results

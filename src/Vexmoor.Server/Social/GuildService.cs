@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Dapper;
 using Microsoft.Data.Sqlite;
 using Vexmoor.Rules.Guilds;
+using Vexmoor.Rules.Names;
 using Vexmoor.Rules.Social;
 using Vexmoor.Rules.Wire;
 using Vexmoor.Server.Accounts;
@@ -41,6 +42,10 @@ public sealed partial class GuildService
     {
         name = name.Trim();
         description ??= "";
+        if (TextRules.NameProblem(name) is { } nameProblem)
+        {
+            return ApiReply.Refuse(nameProblem);
+        }
         if (!GuildRules.IsNameLengthAllowed(name))
         {
             return ApiReply.Refuse(
@@ -52,6 +57,10 @@ public sealed partial class GuildService
             return ApiReply.Refuse(
                 $"A guild's description may have at most {GuildRules.MaxDescriptionLength} characters."
             );
+        }
+        if (TextRules.DescriptionProblem(description) is { } descriptionProblem)
+        {
+            return ApiReply.Refuse(descriptionProblem);
         }
         if (IsBlocked(name) || IsBlocked(description))
         {
@@ -112,6 +121,10 @@ public sealed partial class GuildService
             return ApiReply.Refuse(
                 $"A guild's description may have at most {GuildRules.MaxDescriptionLength} characters."
             );
+        }
+        if (TextRules.DescriptionProblem(description) is { } descriptionProblem)
+        {
+            return ApiReply.Refuse(descriptionProblem);
         }
         if (IsBlocked(description))
         {

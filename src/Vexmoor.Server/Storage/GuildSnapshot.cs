@@ -69,12 +69,14 @@ public static class GuildSnapshot
                 members.Add(MemberJson(c, tx, row));
             }
         }
+        // Every member has a line, 0 for one who has brought no points yet; one who left has none.
         var contributions = new JsonArray();
         foreach (
             var (tag, points) in c.Query<(string, int)>(
                 """
-                SELECT a.tag, gc.points FROM guild_contributions gc JOIN accounts a ON a.id = gc.account_id
-                WHERE gc.guild_id = @id ORDER BY gc.points DESC
+                SELECT a.tag, COALESCE(gc.points, 0) FROM guild_members gm JOIN accounts a ON a.id = gm.account_id
+                LEFT JOIN guild_contributions gc ON gc.guild_id = gm.guild_id AND gc.account_id = gm.account_id
+                WHERE gm.guild_id = @id ORDER BY COALESCE(gc.points, 0) DESC, gm.joined, gm.account_id
                 """,
                 new { id = guild.Id },
                 tx
