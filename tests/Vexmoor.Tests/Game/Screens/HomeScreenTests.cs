@@ -388,8 +388,8 @@ public sealed class HomeScreenTests : UIFixture
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(3)]
-    [InlineData(5)]
-    public void In_the_training_rank_the_home_banner_shows_its_six_stars_with_those_earned_lit(int stars)
+    [InlineData(4)]
+    public void In_the_training_rank_the_home_banner_shows_its_five_stars_with_those_earned_lit(int stars)
     {
         ConfigurationManager.instance.config.tutorial.showTutorial = true;
         Vexmoor.Game.Tutorial.TutorialManager.instance!.starCount = () => stars;
@@ -401,8 +401,9 @@ public sealed class HomeScreenTests : UIFixture
         var badge = home.rankBadgeHost!.prevBadge!;
         Assert.Equal(0, badge.rank);
         var shown = badge.stars.Where(s => s.active && s.starSprite!.sceneObject.activeInHierarchy).ToList();
-        Assert.Equal(6, shown.Count);
+        Assert.Equal(5, shown.Count);
         Assert.Equal(stars, shown.Count(s => s.unlocked));
+        Assert.Equal(5, GameDataManager.GetNumberStarsInRank(0));
     }
 
     [Theory]
