@@ -169,12 +169,11 @@ public sealed class FriendService
     /// <summary>A plain chat line to every online friend and back to the sender, cleaned as guild chat is.</summary>
     public ApiReply Chat(long callerId, string message)
     {
-        message = (message ?? "").Trim();
-        if (message.Length == 0)
+        var text = Rules.Social.ChatRules.Clean(message ?? "", _context.Catalog.IsBlockedWord);
+        if (text.Length == 0)
         {
             return ApiReply.Refuse("An empty message is not sent.");
         }
-        var text = Rules.Social.ChatRules.Clean(message, _context.Catalog.IsBlockedWord);
         var (profile, friends) = _context.Database.Read(c =>
             (GuildSnapshot.Profile(c, null, callerId), FriendIds(c, callerId))
         );

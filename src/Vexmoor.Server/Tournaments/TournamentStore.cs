@@ -105,6 +105,10 @@ public sealed partial class TournamentStore
         {
             throw new RefusalException("That prize pool cannot be chosen.");
         }
+        if (Rules.Names.TextRules.NameProblem(request.Name) is { } problem)
+        {
+            throw new RefusalException(problem);
+        }
         if (!TournamentRules.IsAcceptableName(request.Name) || HasBlockedWord(request.Name))
         {
             throw new RefusalException("That tournament name cannot be used.");

@@ -686,4 +686,83 @@ public sealed class HostileClientTests
         );
         Assert.Equal(2, FriendRows());
     }
+
+    [Fact]
+    public async Task A_result_against_the_computer_comes_no_sooner_than_the_match_could_end_and_once_a_room()
+    {
+        var real = new Vexmoor.Server.Hosting.ServerTimings();
+        await using var server = TestServer.Start(
+            content: GameContent,
+            timings: t =>
+            {
+                t.ShortestComputerWin = real.ShortestComputerWin;
+                t.ShortestComputerDraw = real.ShortestComputerDraw;
+            }
+        );
+        var (token, first, _) = await server.SignInAsync("device-instant");
+        var socket = first;
+        var id = server.Host.Context.Accounts.CheckToken(token)!.AccountId;
+        async Task<string> FindAsync()
+        {
+            await socket.RequestAsync(131, new JsonObject { ["type"] = "RankedAI", ["rankedAIRequested"] = true });
+            return (await socket.WaitForAsync("MatchFound"))["match"]!["roomId"]!.GetValue<string>();
+        }
+        Task<JsonObject> ReportAsync(string roomId, int outcome) =>
+            socket.RequestAsync(
+                130,
+                new()
+                {
+                    ["roomId"] = roomId,
+                    ["outcome"] = outcome,
+                    ["playerScore"] = 3,
+                    ["opponentScore"] = 0,
+                    ["opponentId"] = "AI_DEFAULT",
+                }
+            );
+        string Standing()
+        {
+            var p = server.Host.Context.Accounts.Load(id);
+            return $"{p.RankPoints} {p.StandardCurrency} {p.MatchCount} {p.Tomes.Count(t => t is not null)}";
+        }
+        var before = Standing();
+
+        // A win or a draw straight after the room opened is refused, and the room stays open for its true result.
+        var room = await FindAsync();
+        foreach (var outcome in new[] { 1, 0, 1 })
+        {
+            Assert.Equal("That match cannot have ended yet.", Error(await ReportAsync(room, outcome)));
+        }
+        Assert.Equal(before, Standing());
+        server.Clock.Advance(real.ShortestComputerWin);
+        Assert.Equal("That match cannot have ended yet.", Error(await ReportAsync(room, 0)));
+        Assert.Null(Error(await ReportAsync(room, 1)));
+        var won = Standing();
+        Assert.NotEqual(before, won);
+        foreach (var outcome in new[] { 1, 0, -1 })
+        {
+            Assert.NotNull(Error(await ReportAsync(room, outcome)));
+        }
+        Assert.Equal(won, Standing());
+
+        // A loss may come at once; a draw once the match clock has run out.
+        Assert.Null(Error(await ReportAsync(await FindAsync(), -1)));
+        var drawn = await FindAsync();
+        server.Clock.Advance(real.ShortestComputerDraw - TimeSpan.FromSeconds(1));
+        Assert.Equal("That match cannot have ended yet.", Error(await ReportAsync(drawn, 0)));
+        server.Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Null(Error(await ReportAsync(drawn, 0)));
+
+        // A room kept over a restart holds to the same rule.
+        var kept = await FindAsync();
+        await socket.DisposeAsync();
+        await server.RestartAsync();
+        (_, socket, _) = await server.SignInAsync("device-instant");
+        await using var _s = socket;
+        var standing = Standing();
+        Assert.Equal("That match cannot have ended yet.", Error(await ReportAsync(kept, 1)));
+        Assert.Equal(standing, Standing());
+        server.Clock.Advance(real.ShortestComputerWin);
+        Assert.Null(Error(await ReportAsync(kept, 1)));
+        Assert.NotNull(Error(await ReportAsync(kept, 1)));
+    }
 }
