@@ -54,6 +54,12 @@ public sealed class Matchmaker
             return;
         }
 
+        if (!_context.Gate.AdmitNewcomer(2))
+        {
+            // A new match would hold two sockets more than the server has room for; those running go on.
+            reply.Refuse(ServerFull.Message);
+            return;
+        }
         var wantsComputer = Frames.Bool(properties, "rankedAIRequested");
         string? tournamentId = null;
         if (Frames.Text(properties, "type") == TournamentSearchType)

@@ -24,7 +24,12 @@ internal static class SimBenchmark
     const double MeanBudgetMs = 1000.0 / 30.0 / 100.0;
     const double P99BudgetMs = 2.0;
     const long AllocatedBudget = 2048;
-    const double ScaleBudget = 5.0;
+
+    /// <summary>160 troops against 40.</summary>
+    const double ScaleBudget = 4.5;
+
+    /// <summary>320 troops against 160: a crowd should cost little more than what it weighs.</summary>
+    const double CrowdBudget = 2.3;
 
     /// <summary>
     /// Frames run before the measured ones: about 50 s of match. The runtime keeps recompiling the frame's code for
@@ -77,25 +82,40 @@ internal static class SimBenchmark
             );
             results[units] = (statistics.Mean / 1e6, statistics.Percentiles.Percentile(99) / 1e6, allocated);
         }
-        if (!results.TryGetValue(40, out var small) || !results.TryGetValue(160, out var large))
+        if (SimBenchmarks.Crowds.FirstOrDefault(units => !results.ContainsKey(units)) is > 0 and var missing)
         {
-            Console.Error.WriteLine("bench sim: a case did not run; see the log above");
+            Console.Error.WriteLine($"bench sim: the case of {missing} units did not run; see the log above");
             Console.WriteLine("{\"bench\":\"sim\",\"ok\":false}");
             return 1;
         }
-        double scale = large.mean / small.mean;
+        var small = results[40];
+        double scale = results[160].mean / small.mean;
+        double crowd = results[320].mean / results[160].mean;
         bool ok =
             small.mean <= MeanBudgetMs
             && small.p99 < P99BudgetMs
             && small.allocated >= 0
             && small.allocated <= AllocatedBudget
-            && scale <= ScaleBudget;
-        Console.WriteLine(
-            string.Create(
-                CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"sim\",\"ok\":{(ok ? "true" : "false")},\"frames\":{frames},\"meanMs40\":{small.mean:F4},\"p99Ms40\":{small.p99:F4},\"allocatedBytes40\":{small.allocated},\"meanMs160\":{large.mean:F4},\"p99Ms160\":{large.p99:F4},\"allocatedBytes160\":{large.allocated},\"scale160to40\":{scale:F2}}}"
-            )
+            && scale <= ScaleBudget
+            && crowd <= CrowdBudget;
+        var line = new System.Text.StringBuilder();
+        line.Append(
+            CultureInfo.InvariantCulture,
+            $"{{\"bench\":\"sim\",\"ok\":{(ok ? "true" : "false")},\"frames\":{frames}"
         );
+        foreach (int units in SimBenchmarks.Crowds)
+        {
+            var (mean, p99, allocated) = results[units];
+            line.Append(
+                CultureInfo.InvariantCulture,
+                $",\"meanMs{units}\":{mean:F4},\"p99Ms{units}\":{p99:F4},\"allocatedBytes{units}\":{allocated}"
+            );
+        }
+        line.Append(
+            CultureInfo.InvariantCulture,
+            $",\"scale80to40\":{results[80].mean / small.mean:F2},\"scale160to40\":{scale:F2},\"scale320to160\":{crowd:F2}}}"
+        );
+        Console.WriteLine(line.ToString());
         return ok ? 0 : 1;
     }
 
@@ -115,13 +135,25 @@ internal static class SimBenchmark
         bool instructions = false
     )
     {
-        using var bench = new BattleBench(startResources: true);
+        // The lockstep's turns must outlast the top-ups as well as the frames: a crowd loses units fast and each
+        // top-up takes its frames, so the game's match (10,830 frames) runs out under 160 troops and more.
+        using var bench = new BattleBench(
+            startResources: true,
+            matchSeconds: BattleBench.MatchSecondsFor(warmup + frames)
+        );
         using var traced = allocations ? new AllocationSites() : null;
         using var counted = instructions ? new CallgrindCollection() : null;
         bench.TopUp(units);
         for (int i = 0; i < warmup; i++)
         {
-            bench.SimulateFrame();
+            if (!bench.SimulateFrame())
+            {
+                Console.Error.WriteLine(
+                    $"bench sim-loop: warm-up frame {i} ran no simulation frame (at frame {bench.frameNumber}): {bench.WhyNoFrame()}"
+                );
+                Console.WriteLine("{\"bench\":\"sim-loop\",\"ok\":false}");
+                return 1;
+            }
             bench.PresentFrame();
             bench.TopUp(units);
         }
@@ -144,7 +176,7 @@ internal static class SimBenchmark
             if (bench.frameNumber != frameBefore + 1)
             {
                 Console.Error.WriteLine(
-                    $"bench sim-loop: measured call {i} ran {bench.frameNumber - frameBefore} simulation frames instead of one (at frame {frameBefore})"
+                    $"bench sim-loop: measured call {i} ran {bench.frameNumber - frameBefore} simulation frames instead of one (at frame {frameBefore}){(bench.frameNumber == frameBefore ? ": " + bench.WhyNoFrame() : "")}"
                 );
                 Console.WriteLine("{\"bench\":\"sim-loop\",\"ok\":false}");
                 return 1;

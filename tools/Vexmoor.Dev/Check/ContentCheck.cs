@@ -55,9 +55,11 @@ internal sealed partial class ContentCheck
             CheckCardScreens();
             CheckScriptReferences();
             CheckEffectReferences();
+            CheckShownTexts();
             CheckSourceTextKeys();
             CheckTextKeys();
             CheckTemplates();
+            CheckTemplateFields();
             CheckBundles();
         }
         finally

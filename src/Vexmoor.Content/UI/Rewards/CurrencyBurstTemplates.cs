@@ -37,6 +37,10 @@ static class CurrencyBurstTemplates
     [Template("UI/BurstPrefabs/Burst_Currency_Content_Burst1")]
     static SceneObject ContentPour() => Burst("Burst_Currency_Content_Burst1", "Wool", 42, false);
 
+    /// <summary>The account experience a card upgrade earns, poured as stars into the header's level bar.</summary>
+    [Template("UI/BurstPrefabs/Burst_Currency_Experience_Burst1")]
+    static SceneObject ExperiencePour() => Burst("Burst_Currency_Experience_Burst1", "Star", 40, false);
+
     static SceneObject Burst(string name, string icon, float size, bool atOnce)
     {
         var root = Fx.Root(name, out var effect);

@@ -28,7 +28,7 @@ public partial class BattleUIManager : Component
     public static BattleUIManager? Instance => _singleton;
 
     public string hudTemplatePath = HudTemplatePath;
-    public string rewardScreenTemplatePath = "UI/Rewards/RewardUI";
+    public string rewardScreenTemplatePath = RewardUI.TemplatePath;
     public bool forceHideHUD;
     public float statusEffectTextScale = 50f;
 
@@ -269,11 +269,8 @@ public partial class BattleUIManager : Component
 
     public bool isHidingFloatingText => _isHidingFloatingText;
 
-    public void ShowRewardScreenUI()
-    {
-        if (UIManager.instantiated)
-            UIManager.instance!.Push<RewardUI>(rewardScreenTemplatePath, null, true, true);
-    }
+    public RewardUI? ShowRewardScreenUI() =>
+        UIManager.instantiated ? UIManager.instance!.Push<RewardUI>(rewardScreenTemplatePath, null, true, true) : null;
 
     /// <summary>A cinematic hides every living unit's bar, and gives it back.</summary>
     public void SetToCinematicMode(bool on)

@@ -77,7 +77,8 @@ public class SkillButtonUI : SkillTickUI
         iconGroup?.SetActive(false);
         upgradingIconGroup?.SetActive(false);
         upgradedActiveIconGroup?.SetActive(false);
-        _unlocked = cardInstanceData == null || unlocked || cardInstanceData.level >= (_skillInfo?.levelUnlocked ?? 0);
+        _unlocked =
+            unlocked || (cardInstanceData != null && cardInstanceData.level >= (_skillInfo?.levelUnlocked ?? 0));
         var type = _skillInfo?.skillType ?? SkillTreeData.SkillType.Primary;
         switch (type)
         {

@@ -12,6 +12,8 @@ public sealed partial class HomeUI
 {
     string _earnedSeasonReward = "";
     string _earnedSeasonBanner = "";
+    int _earnedRankPoints;
+    int _earnedElo;
 
     void HookSeasonButton()
     {
@@ -41,16 +43,24 @@ public sealed partial class HomeUI
     {
         if (reply.data is not { } data || !data.ToBoolean("playerEnteredNewSeason", false))
             return;
-        var earned = data.ToJSON("season")?.ToJSON("earnedReward");
+        // The reply's account data, the stars carried into the new season, is already applied: the banner shows it.
+        UpdateRankBadge();
+        UpdateInboxNotifications();
+        var season = data.ToJSON("season");
+        var earned = season?.ToJSON("earnedReward");
         _earnedSeasonReward = earned?.ToString("RewardId", "") ?? "";
         _earnedSeasonBanner = earned?.ToString("BannerImage", "") ?? "";
-        if (_earnedSeasonReward.Length > 0)
-            Queue(StartingPopups.SEASON_REWARDS, trySpawn: true);
+        if (_earnedSeasonReward.Length == 0)
+            return;
+        // The pop-up tells of the season that closed: where it ended, not where the carry-over left the player.
+        var player = Flow.GameManager.Instance?.Player;
+        _earnedRankPoints = season!.ToInt("earnedRankPoints", player?.GetRankPoints() ?? 0);
+        _earnedElo = season.ToInt("earnedElo", player?.GetElo() ?? 0);
+        Queue(StartingPopups.SEASON_REWARDS, trySpawn: true);
     }
 
     void ShowSeasonRollOverPopUp()
     {
-        var player = Flow.GameManager.Instance?.Player;
         var reward = GameDataManager.dictOfRewards.GetValueOrDefault(_earnedSeasonReward);
         ShowStartingPopup(
             StartingPopups.SEASON_REWARDS,
@@ -58,13 +68,7 @@ public sealed partial class HomeUI
             context =>
             {
                 if (context is SeasonRolloverPopup popup)
-                    popup.Init(
-                        player?.GetRankPoints() ?? 0,
-                        player?.GetElo() ?? 0,
-                        reward,
-                        _earnedSeasonBanner,
-                        OpenInbox
-                    );
+                    popup.Init(_earnedRankPoints, _earnedElo, reward, _earnedSeasonBanner, OpenInbox);
             }
         );
     }

@@ -267,7 +267,7 @@ public sealed partial class MainMenuUI
         );
     }
 
-    /// <summary>The store page's badge follows the store's count of novelties once the store's tutorial is done.</summary>
+    /// <summary>The store page's badge takes each new count of the store's novelties once the store's tutorial is done.</summary>
     void UpdateStoreBadge()
     {
         var tutorials = Tutorial.TutorialManager.instantiated ? Tutorial.TutorialManager.instance : null;
@@ -275,11 +275,13 @@ public sealed partial class MainMenuUI
             return;
         if (!Backend.StoreClient.instantiated || Backend.StoreClient.instance is not { } store)
             return;
-        _storeNotificationCount = FollowCount(
-            navigationBar?.GetPageReference((int)MainMenuScreenType.Store)?.notificationBadge,
-            store.notificationCount,
-            _storeNotificationCount
-        );
+        // Only a rise to a new count changes the badge: a store count that falls to 0 leaves it as it is.
+        if (store.notificationCount < 1 || store.notificationCount == _storeNotificationCount)
+            return;
+        navigationBar
+            ?.GetPageReference((int)MainMenuScreenType.Store)
+            ?.notificationBadge?.SetNotificationCount(store.notificationCount);
+        _storeNotificationCount = store.notificationCount;
     }
 
     /// <summary>The tournament page's badge shows 1 while the current tournament runs, and clears otherwise.</summary>

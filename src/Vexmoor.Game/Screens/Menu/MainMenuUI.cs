@@ -175,6 +175,7 @@ public sealed partial class MainMenuUI : UIContext
         RemoveSocketListeners();
         AddSocketListeners();
         socialNotificationIds ??= new CircularBuffer<string>(SOCIAL_NOTIFICATION_RING);
+        _storeNotificationCount = 0;
         _deckNotificationCount = 0;
         _deckUpgradeNotificationCount = 0;
         if (ticker != null)

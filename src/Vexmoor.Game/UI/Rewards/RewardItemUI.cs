@@ -8,6 +8,8 @@ namespace Vexmoor.Game.UI;
 /// <summary>A reward's icon with its count; a single item shows larger, without a count.</summary>
 public class RewardItemUI : Component
 {
+    public const string TemplatePath = "UI/Rewards/RewardItemUI";
+
     public Image? icon;
     public UIText? countLabel;
 

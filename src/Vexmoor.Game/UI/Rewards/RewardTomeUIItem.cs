@@ -7,6 +7,8 @@ namespace Vexmoor.Game.UI;
 /// <summary>A tome's name in a reward list.</summary>
 public class RewardTomeUIItem : Component
 {
+    public const string TemplatePath = "UI/Rewards/RewardTomeUIItem";
+
     public Image? iconImage;
     public Text? nameText;
 

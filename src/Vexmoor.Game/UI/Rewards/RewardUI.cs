@@ -1,6 +1,7 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
 
 namespace Vexmoor.Game.UI;
 
@@ -10,6 +11,10 @@ namespace Vexmoor.Game.UI;
 /// </summary>
 public class RewardUI : UIContext
 {
+    public const string TemplatePath = "UI/Rewards/RewardUI";
+    public const string XpEarnedKey = "REWARD_SUMMARY_XP_EARNED";
+    public const string RewardsEarnedKey = "REWARD_SUMMARY_REWARDS_EARNED";
+
     public Text? titleText;
     public Text? subTitleText;
     public Text? coinText;
@@ -38,7 +43,7 @@ public class RewardUI : UIContext
 
     public void UpdateXpUI()
     {
-        Write(subTitleText, "XP EARNED");
+        Write(subTitleText, LocaleManager.Localize(XpEarnedKey));
         xpGO?.SetActive(true);
         coinGO?.SetActive(false);
         Write(xpText, "0");
@@ -46,7 +51,7 @@ public class RewardUI : UIContext
 
     public void UpdateRewardUI()
     {
-        Write(subTitleText, "REWARDS EARNED");
+        Write(subTitleText, LocaleManager.Localize(RewardsEarnedKey));
         xpGO?.SetActive(false);
         if (grid != null)
             BrennixUtils.RemoveAllChildren(grid);
@@ -76,9 +81,14 @@ public class RewardUI : UIContext
 
     public void OnNextStageButton() => Battle.BattleManager.Instance?.ExitBattle();
 
+    /// <summary>Through the label's own text component when it has one, so that a later start does not bring back its template text.</summary>
     static void Write(Text? label, string text)
     {
-        if (label)
-            label!.text = text;
+        if (!label)
+            return;
+        if (label!.sceneObject.GetComponent<UIText>() is { } shown)
+            shown.text = text;
+        else
+            label.text = text;
     }
 }

@@ -78,6 +78,13 @@ public sealed class SignInScreenTests : OnlineFixture
     public async Task Facebook_linked_and_last_used_signs_in_through_it_and_reaches_home()
     {
         await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
+        // The profile's Facebook account, linked to a player on the server with the secret it issued.
+        File.WriteAllText(LocalSocialAccount.PathFor("facebook"), "fb-77\nfb-secret-77\n");
+        var owner = await online.server.LoginAsync("facebook-owner-device");
+        var linked = await online.server.GetAsync(
+            "social/link?socialNetwork=Facebook&socialCredential=fb-77&socialToken=fb-secret-77&token=" + owner
+        );
+        Assert.True(linked["success"]!.GetValue<bool>(), linked.ToJsonString());
         Persistence.SetInt(Logo.FB_LOGIN_METHOD, 1);
         Persistence.SetInt(Logo.GP_LOGIN_METHOD, 1);
         Persistence.SetInt(Logo.LASTUSED_SOCIAL_METHOD, 2);
@@ -100,8 +107,11 @@ public sealed class SignInScreenTests : OnlineFixture
         var server = online.server;
         // The account is signed in on its first device, with the Google id that it linked there.
         const string googleId = "5e1f0c2a9b7d4e6f8a1b2c3d4e5f6a7b";
-        var first = await server.GetAsync("login?uuid=first-device&credentials=Google:" + googleId + "&socialToken=t");
-        var token = first["token"]!.GetValue<string>();
+        var token = await server.LoginAsync("first-device");
+        var linked = await server.GetAsync(
+            $"social/link?socialNetwork=Google&socialCredential={googleId}&socialToken=t&token={token}"
+        );
+        Assert.True(linked["success"]!.GetValue<bool>(), linked.ToJsonString());
         await using var elsewhere = await SocketClient.ConnectAsync(
             server.Host.Address,
             "socket/connect",
@@ -110,7 +120,7 @@ public sealed class SignInScreenTests : OnlineFixture
         );
         await elsewhere.WaitForAsync("PlayerDataSend");
         // This profile is another device (its own device id) holding the same Google account, last used.
-        File.WriteAllText(Path.Combine(Application.persistentDataPath, "social-google"), googleId);
+        File.WriteAllText(LocalSocialAccount.PathFor("google"), googleId + "\nt\n");
         Persistence.SetInt(Logo.GP_LOGIN_METHOD, 1);
         Persistence.SetInt(Logo.LASTUSED_SOCIAL_METHOD, 1);
         Boot(server);

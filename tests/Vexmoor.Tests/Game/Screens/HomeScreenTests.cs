@@ -1725,7 +1725,7 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Fact]
-    public void The_store_page_badge_follows_the_store_s_novelties()
+    public void The_store_page_badge_takes_each_new_count_of_the_store_s_novelties_and_keeps_it_when_it_falls_to_0()
     {
         var menu = OpenMenu();
         var badge = menu.navigationBar!.GetPageReference((int)MainMenuScreenType.Store)!.notificationBadge!;
@@ -1743,7 +1743,15 @@ public sealed class HomeScreenTests : UIFixture
         Assert.Equal(2, badge.notificationCount);
         store.notificationCount = 0;
         Step(2);
+        Assert.Equal(2, badge.notificationCount);
+        // A badge the player cleared in the meantime rises again only with the next change of count.
+        badge.ClearNotifications();
+        store.notificationCount = 2;
+        Step(2);
         Assert.Equal(0, badge.notificationCount);
+        store.notificationCount = 3;
+        Step(2);
+        Assert.Equal(3, badge.notificationCount);
     }
 
     [Fact]
