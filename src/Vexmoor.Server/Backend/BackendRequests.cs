@@ -100,8 +100,7 @@ public sealed partial class BackendRequests
             case BackendPackets.SeasonData:
                 return SeasonAsync(connection, reply);
             case BackendPackets.MatchPracticeResults:
-                reply.Ok();
-                return Task.CompletedTask;
+                return PracticeResultsAsync(connection, properties, reply);
             case BackendPackets.MatchResults:
                 return _context.Matches.ComputerResultsAsync(connection, properties, reply);
             case BackendPackets.MatchFind:

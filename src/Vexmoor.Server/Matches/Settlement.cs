@@ -65,6 +65,10 @@ public static class Settlement
                                 MatchTypes.IsRewarded(type)
                             )
                     );
+                    if (MatchTypes.IsRewarded(type))
+                    {
+                        CountForGuild(c, tx, context.Catalog, room.AccountIds[i], outcome);
+                    }
                     if (type == MatchTypes.RankedPvP && outcome == MatchOutcome.Win)
                     {
                         context.Guilds.AddArenaPoints(
@@ -138,12 +142,34 @@ public static class Settlement
                         match.AccountId,
                         p => ResultsFor(context, p, outcome, p.Rating, playerScore, opponentScore, now)
                     );
+                CountForGuild(c, tx, context.Catalog, match.AccountId, outcome);
                 // A ranked win brings arena points to the winner's guild tome.
                 if (outcome == MatchOutcome.Win)
                 {
                     context.Guilds.AddArenaPoints(c, tx, match.AccountId, Rules.Guilds.GuildRules.ArenaPointsPerWin);
                 }
                 return results;
+            }
+        );
+
+    /// <summary>A rewarded match counts for the player's guild, with the arena points it earned as experience.</summary>
+    private static void CountForGuild(
+        SqliteConnection c,
+        SqliteTransaction tx,
+        GameCatalog catalog,
+        long accountId,
+        int outcome
+    ) =>
+        Social.GuildService.CountMatch(
+            c,
+            tx,
+            accountId,
+            outcome,
+            outcome switch
+            {
+                MatchOutcome.Win => catalog.Economy.WinArenaPoints,
+                MatchOutcome.Draw => catalog.Economy.DrawArenaPoints,
+                _ => 0,
             }
         );
 
@@ -221,6 +247,7 @@ public static class Settlement
         if (rewarded && outcome is not (MatchOutcome.Incomplete or MatchOutcome.Active))
         {
             p.MatchCount++;
+            CountPlayedWithDeck(p);
             ratingChange = RatingRules.Change(p.Rating, opponentRating, outcome);
             p.RankPoints = Math.Max(
                 0,
@@ -230,6 +257,11 @@ public static class Settlement
             {
                 case MatchOutcome.Win:
                     p.WinCount++;
+                    // A destroyed tower scores all three: the match was won by taking every tower.
+                    if (playerScore >= 3)
+                    {
+                        p.ThreeTowerWinCount++;
+                    }
                     p.ConsecutiveWins++;
                     CountWinWithDeck(p);
                     currency = catalog.Economy.WinCurrency;
@@ -265,6 +297,13 @@ public static class Settlement
             p.PeakSeasonRating = Math.Max(p.PeakSeasonRating, p.Rating);
             p.StandardCurrency += currency;
             p.ArenaPoints += arenaPoints;
+            // A match played before the quest screen was ever opened counts too: due slots are dealt first.
+            Areas.Quests.QuestActions.Refresh(
+                p,
+                catalog.Quests,
+                now,
+                Areas.Tomes.TomeGrants.LeagueAndLevel(catalog, p)
+            );
             Areas.Quests.QuestActions.CountMatch(
                 p,
                 catalog.Quests,
@@ -295,6 +334,30 @@ public static class Settlement
         };
         PlayerDataWriter.AddTo(results, p, ResultMask, now);
         return results;
+    }
+
+    /// <summary>
+    /// A settled battle counts for the cards it was played with, for the profile's most used leader and card: the
+    /// leader's matches as leader, each deck card's matches in the deck.
+    /// </summary>
+    private static void CountPlayedWithDeck(PlayerProfile p)
+    {
+        if (p.Decks.Count == 0)
+        {
+            return;
+        }
+        var deck = p.CurrentLoadout;
+        if (p.FindCard(deck.LeaderCardId) is { } leader)
+        {
+            leader.LeaderMatchCount++;
+        }
+        foreach (var cardId in deck.CardIds.Where(id => id != deck.LeaderCardId).Distinct())
+        {
+            if (p.FindCard(cardId) is { } card)
+            {
+                card.DeckMatchCount++;
+            }
+        }
     }
 
     /// <summary>

@@ -78,14 +78,13 @@ public sealed class FullServerDoor
                 input.AdvanceTo(buffer.Start, buffer.End);
             }
             await output.WriteAsync(Answer(IsSocketOpening(head)), timeout.Token).ConfigureAwait(false);
+            // Completed, not aborted: the answer goes out before the connection closes, where an abort would reset it.
             await output.CompleteAsync().ConfigureAwait(false);
+            await input.CompleteAsync().ConfigureAwait(false);
         }
         catch (Exception e) when (e is OperationCanceledException or IOException or ConnectionResetException)
         {
             // A client that sends nothing, or goes, is simply let go.
-        }
-        finally
-        {
             connection.Abort();
         }
     }

@@ -25,7 +25,8 @@ public sealed class TestServer : IAsyncDisposable
         string? content = null,
         TimeProvider? clock = null,
         bool trained = true,
-        TextWriter? log = null
+        TextWriter? log = null,
+        int? maxConnections = null
     )
     {
         var options = new ServerOptions
@@ -37,6 +38,7 @@ public sealed class TestServer : IAsyncDisposable
             TrainedAccounts = trained,
             Clock = clock ?? new SteppedClock(),
             ContentDirectory = content ?? Path.Combine(Path.GetTempPath(), "vexmoor-no-content"),
+            MaxConnections = maxConnections,
         };
         options.Timings.ComputerWaitWhenAlone = TimeSpan.FromMilliseconds(300);
         options.Timings.ComputerWaitWithOthers = TimeSpan.FromSeconds(8);

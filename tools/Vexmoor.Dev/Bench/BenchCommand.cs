@@ -107,10 +107,17 @@ internal static class BenchCommand
                 "server: the server's connection limit (0: what its limit of open files holds, as ./serve takes it)",
             DefaultValueFactory = _ => 0,
         };
+        var openings = new Option<int>("--openings")
+        {
+            Description =
+                "menus, cards, tomes: openings of each screen, fewer for a quick run (0: each benchmark's own: 6, 20, 4)",
+            DefaultValueFactory = _ => 0,
+        };
         var address = new Option<string?>("--address") { Description = "server-clients: the server's address" };
         var part = new Option<string?>("--part") { Description = "server-clients: this process's share, K,N" };
         var command = new Command("bench", "Run a benchmark and print its result as one line of JSON")
         {
+            openings,
             clients,
             over,
             maxConnections,
@@ -136,6 +143,8 @@ internal static class BenchCommand
         command.SetAction(parse =>
         {
             var name = parse.GetValue(target);
+            if (parse.GetValue(openings) > 0)
+                DrawBenchmark.openingsAsked = parse.GetValue(openings);
             switch (name)
             {
                 case "sim":

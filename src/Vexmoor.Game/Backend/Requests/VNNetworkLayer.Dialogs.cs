@@ -105,18 +105,20 @@ public sealed partial class VNNetworkLayer
 
     /// <summary>
     /// The server refused a sign-in, a socket or a match search because it holds all the players it can: the player is
-    /// told so in their language, once however many refusals come together, and may try again.
+    /// told so in their language, once however many refusals come together, and may try again. Its texts are core
+    /// translations, read before the content has loaded, since the first refusal can come at the version check.
     /// </summary>
     public static void ShowServerFull()
     {
-        if (_serverFullShowing)
+        // Refusals that come together (the sign-in, then the socket) are told once, while the notice stands.
+        if (_serverFullShowing && ConfirmDialog.criticalDialogActive)
             return;
         _serverFullShowing = true;
         ShowDialog(
             new NetworkDialog(
                 LocaleManager.Localize("SERVER_FULL_TITLE"),
                 LocaleManager.Localize("SERVER_FULL_MSG"),
-                LocaleManager.Localize("LOGIN_RETRY"),
+                LocaleManager.Localize("RELOAD"),
                 () =>
                 {
                     _serverFullShowing = false;

@@ -338,13 +338,15 @@ public partial class BattleGameLogic
     /// <summary>Once a real second: the ping goes to the HUD and into the samples.</summary>
     public void UpdateLag()
     {
+        if (Hud.BattleUIInputManager.Instance == null)
+            return;
         float now = Time.realtimeSinceStartup;
         if (_lagUpdateTimer < 0f)
             _lagUpdateTimer = now;
         if (now - _lagUpdateTimer > 1f)
         {
             _lagUpdateTimer = now;
-            Hud.BattleUIInputManager.Instance?.UpdateLag(latency);
+            Hud.BattleUIInputManager.Instance.UpdateLag(latency);
             _networkHealthTracker?.Sample(latency);
         }
     }

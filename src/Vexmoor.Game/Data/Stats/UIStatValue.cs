@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexmoor.Game.Combat;
 
 namespace Vexmoor.Game.Data;
@@ -66,8 +67,11 @@ public struct UIStatValue
         switch (type)
         {
             case StatType.Integer:
-                var whole = LocaleManager.FormatWhole(intValue);
-                return otherIntValue != 0 ? whole + RANGE_DELIMITER + LocaleManager.FormatWhole(otherIntValue) : whole;
+                // The plain decimal text, ungrouped: it is also what rolling numbers parse back.
+                var whole = intValue.ToString(CultureInfo.InvariantCulture);
+                return otherIntValue != 0
+                    ? whole + RANGE_DELIMITER + otherIntValue.ToString(CultureInfo.InvariantCulture)
+                    : whole;
             case StatType.Float:
                 var text = CustomStats.Format(floatFormat, floatValue);
                 return otherFloatValue != 0

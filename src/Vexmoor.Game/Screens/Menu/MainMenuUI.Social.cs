@@ -97,6 +97,8 @@ public sealed partial class MainMenuUI
             Social.FriendBattleOffers.Handle(message);
             return;
         }
+        if (message.message == "UpdateGuildInfo" && message.data?.ToJSON("guildNotice") is { } notice)
+            ShowGuildNotice(notice);
         var social = GetSocialUI();
         if (social == null)
             return;
@@ -147,6 +149,30 @@ public sealed partial class MainMenuUI
         var mask = (uint)(data?.ToLong("playerDataMask", 0) ?? 0);
         if (data != null && mask != 0)
             VNNetworkLayer.instance?.UpdatePlayerData(data, mask, true, false);
+    }
+
+    /// <summary>The member it happened to is told: removed from the guild, or given a new role in it.</summary>
+    public static void ShowGuildNotice(JSON notice)
+    {
+        var kind = notice.ToString("guildEvent", "");
+        var title = kind switch
+        {
+            "Removed" => "GUILD_NOTICE_REMOVED",
+            "Promoted" => "GUILD_NOTICE_PROMOTED",
+            "Demoted" => "GUILD_NOTICE_DEMOTED",
+            _ => null,
+        };
+        if (title == null)
+            return;
+        var body = LocaleManager.instance.Localize(
+            kind == "Removed" ? "GUILD_NOTICE_REMOVED_BODY" : "GUILD_NOTICE_ROLE_BODY",
+            new Dictionary<string, object?>
+            {
+                ["guild"] = UIText.EscapeMarkup(notice.ToString("guildName", "")),
+                ["role"] = LocaleManager.Localize(notice.ToString("guildRole", "Member")),
+            }
+        );
+        ConfirmDialog.ShowDialog(null, LocaleManager.Localize(title), body, LocaleManager.Localize("OK"), null);
     }
 
     void ConfirmGuildInvite(NetworkSocketMessage message)
@@ -267,7 +293,7 @@ public sealed partial class MainMenuUI
         );
     }
 
-    /// <summary>The store page's badge follows the store's count of novelties once the store's tutorial is done.</summary>
+    /// <summary>The store page's badge takes each new count of the store's novelties once the store's tutorial is done.</summary>
     void UpdateStoreBadge()
     {
         var tutorials = Tutorial.TutorialManager.instantiated ? Tutorial.TutorialManager.instance : null;
@@ -275,11 +301,13 @@ public sealed partial class MainMenuUI
             return;
         if (!Backend.StoreClient.instantiated || Backend.StoreClient.instance is not { } store)
             return;
-        _storeNotificationCount = FollowCount(
-            navigationBar?.GetPageReference((int)MainMenuScreenType.Store)?.notificationBadge,
-            store.notificationCount,
-            _storeNotificationCount
-        );
+        // Only a rise to a new count changes the badge: a store count that falls to 0 leaves it as it is.
+        if (store.notificationCount < 1 || store.notificationCount == _storeNotificationCount)
+            return;
+        navigationBar
+            ?.GetPageReference((int)MainMenuScreenType.Store)
+            ?.notificationBadge?.SetNotificationCount(store.notificationCount);
+        _storeNotificationCount = store.notificationCount;
     }
 
     /// <summary>The tournament page's badge shows 1 while the current tournament runs, and clears otherwise.</summary>

@@ -175,12 +175,19 @@ public sealed partial class MainMenuUI : UIContext
         RemoveSocketListeners();
         AddSocketListeners();
         socialNotificationIds ??= new CircularBuffer<string>(SOCIAL_NOTIFICATION_RING);
+        _storeNotificationCount = 0;
         _deckNotificationCount = 0;
         _deckUpgradeNotificationCount = 0;
         if (ticker != null)
             Ticker.TickerManager.instance?.SetTickerUI(ticker);
         if (CustomerRelationsManager.instantiated)
             CustomerRelationsManager.instance?.RequestUnreadMessageCount(true);
+        GameEventManager.Instance.UnSubscribe(
+            this,
+            OnTutorialPageIndexChanged,
+            EventList.OnTutorialSiblingIndexChanged
+        );
+        GameEventManager.Instance.Subscribe(this, OnTutorialPageIndexChanged, EventList.OnTutorialSiblingIndexChanged);
         return true;
     }
 
@@ -202,6 +209,7 @@ public sealed partial class MainMenuUI : UIContext
         ShowStartingScreen();
         BootTimeline.Step("starting page shown");
         UpdatePlayerInfo(true);
+        _presentedAccountLevel = player?.GetAccountLevel() ?? 0;
         var network = NetworkManager.instance;
         if (network != null)
         {
@@ -258,6 +266,11 @@ public sealed partial class MainMenuUI : UIContext
         if (_player != null)
             _player.onDataUpdated -= OnPlayerDataUpdated;
         _player = null;
+        GameEventManager.Instance.UnSubscribe(
+            this,
+            OnTutorialPageIndexChanged,
+            EventList.OnTutorialSiblingIndexChanged
+        );
         ConfigurationManager.instance.OnConfigDataUpdated -= OnConfigDataUpdated;
         RateApp_Cleanup();
         if (Ticker.TickerManager.instantiated)
@@ -280,7 +293,10 @@ public sealed partial class MainMenuUI : UIContext
     void OnPlayerDataUpdated(PlayerData.DataMask mask, List<object> updatedObjects)
     {
         if ((mask & PlayerData.DataMask.XP) != 0)
+        {
             UpdatePlayerInfo(false);
+            PresentLevelUp();
+        }
         if ((mask & PlayerData.DataMask.Guild) != 0)
             UpdatePlayerInfo(false);
         if ((mask & PlayerData.DataMask.Currency) != 0)

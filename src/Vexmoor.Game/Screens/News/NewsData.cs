@@ -25,7 +25,7 @@ public sealed class NewsData
     public NewsData(JSON js)
     {
         title = InPlayersLanguage(js.ToString("title", ""));
-        // The markers become the two-character escape texts, as the post's text has always shown them.
+        // The markers become the two-character escape texts; they are shown as breaks (see Shown).
         body = InPlayersLanguage(js.ToString("body", ""))
             .Replace("&n&", "\\n", StringComparison.Ordinal)
             .Replace("&r&", "\\r", StringComparison.Ordinal)
@@ -49,6 +49,19 @@ public sealed class NewsData
             return text;
         return LocaleManager.instance.SelectLocale(text.Replace("&q&", "\"", StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// A post's text as it is shown: the escapes its markers became are a line break, a return and a tab. The text
+    /// layout breaks lines only at a real newline, so a return (alone, or before a newline) starts the next line, and
+    /// a tab is drawn as four spaces.
+    /// </summary>
+    public static string Shown(string text) =>
+        text.Replace("\\r\\n", "\n", StringComparison.Ordinal)
+            .Replace("\\n", "\n", StringComparison.Ordinal)
+            .Replace("\\r", "\n", StringComparison.Ordinal)
+            .Replace("\\t", "    ", StringComparison.Ordinal);
+
+    public string shownBody => Shown(body);
 
     /// <summary>By name only: a number or a name that is no kind makes a post.</summary>
     public static ContentType ParseKind(string name)

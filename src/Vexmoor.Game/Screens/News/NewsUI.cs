@@ -227,7 +227,7 @@ public sealed partial class NewsUI : MainMenuContext
         detailsPanel.Show(false, true);
         backButton?.SetActive(true);
         titleText.text = data.title;
-        bodyText.text = data.body;
+        bodyText.text = data.shownBody;
         ShowBanner(data.banner);
         detailsScrollAlert?.Initialize(null, null, true);
     }

@@ -11,7 +11,7 @@ namespace Vexmoor.Game.Screens.Profile;
 // The profile reply: the pages filled from the viewed player's brief and guild, and the guild actions.
 public partial class PlayerProfileUI
 {
-    void OnProfileReceived(NetworkPacket packet)
+    internal void OnProfileReceived(NetworkPacket packet)
     {
         if (!this)
             return;

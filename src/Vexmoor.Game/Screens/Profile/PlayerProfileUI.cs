@@ -103,6 +103,8 @@ public partial class PlayerProfileUI : MainMenuContext
     public void Initialize(string playerTag, ProfileStartPageElement showPage)
     {
         startPage = showPage;
+        // A pooled pop-up comes back with the rows of its last opening gone from its list: the reply makes them anew.
+        _accountInfoTabHasBeenShown = false;
         if (tabContainer != null)
         {
             tabContainer.CurrentTabChanged -= TabContainerCurrentTabChanged;
@@ -186,6 +188,8 @@ public partial class PlayerProfileUI : MainMenuContext
         Presentation.AudioManager.current?.Play("News Menu Close");
         profileScrollView?.GetComponent<UIElement>()?.Hide();
         rewardScrollView?.GetComponent<UIElement>()?.Hide();
+        if (rankBadgeHost != null && rankBadgeHost.externalStars)
+            rankBadgeHost.externalStars!.HideStars(true);
         base.OnHiding();
     }
 

@@ -144,7 +144,7 @@ public sealed class ReplaySummaryUI : Component
         if (ui.nameLabel != null)
         {
             var name = data.ToString("username", "");
-            ui.nameLabel.text = name.Length == 0 ? "Player" : UIText.EscapeMarkup(name);
+            ui.nameLabel.text = name.Length == 0 ? LocaleManager.Localize("PLAYER_UNNAMED") : UIText.EscapeMarkup(name);
         }
         if (!GameDataManager.dictOfCards.TryGetValue(ui.leaderCardId, out var leader))
         {
@@ -169,6 +169,9 @@ public sealed class ReplaySummaryUI : Component
                 level = i < ui.deckCardLevels.Count ? ui.deckCardLevels[i] : 1,
                 currentSkin = i < ui.deckCardSkins.Count ? ui.deckCardSkins[i] : CharacterDefinition.DEFAULT_SKIN_ID,
             };
+            // The left player's copies are the recorded player's own; the right player's keep a new copy's state.
+            if (p == 0)
+                copy.collectedStatus = CardInstanceData.CollectedStatus.Collected;
             AddBanner(ui.deckContainer, copy, p, i);
         }
         return true;

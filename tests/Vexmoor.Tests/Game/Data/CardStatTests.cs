@@ -97,30 +97,31 @@ public sealed class CardStatTests : IDisposable
     }
 
     /// <summary>
-    /// Whole numbers group their thousands as the language played does, with the same conventions as its decimals,
-    /// so that a comma never means thousands in one place and a decimal mark in another.
+    /// A whole-number statistic is its plain decimal text in every language, with no grouping; its unit is still the
+    /// language's own. Floats keep their format's grouping and the language's separators.
     /// </summary>
     [Theory]
-    [InlineData("en", "1,800", "12,345-20,000", "3.2")]
-    [InlineData("fr", "1 800", "12 345-20 000", "3,2")]
-    public void Whole_numbers_group_their_thousands_as_the_language_played(
+    [InlineData("en", "1800 sec", "12,345-20,000", "3.2")]
+    [InlineData("fr", "1800 s", "12 345-20 000", "3,2")]
+    [InlineData("ru", "1800 с", "12 345-20 000", "3,2")]
+    public void Whole_numbers_are_not_grouped_and_keep_the_unit_of_the_language_played(
         string language,
-        string whole,
+        string wholeWithUnit,
         string rolled,
         string oneDecimal
     )
     {
         LocaleManager.instance.locale = language;
-        // French groups with a no-break space, drawn as the plain one: the faces have no narrow one.
+        // French and Russian group with a no-break space, drawn as the plain one: the faces have no narrow one.
         static string Spaced(string text) => text.Replace('\u00A0', ' ');
         var health = new UIStatValue(1800, 0, TraitData.UnitSuffix.Number, CustomStats.NumberFormat.Undefined);
-        Assert.Equal(whole, Spaced(health.GetFormattedText()));
-        Assert.Equal(whole, Spaced(LocaleManager.FormatWhole(1800)));
-        Assert.Equal(whole, Spaced(LocaleManager.FormatInt(1800, LocalizedNumber.Commas)));
+        Assert.Equal("1800", health.GetFormattedText());
+        Assert.Equal("1234-56789", new UIStatValue(1234, 56789, TraitData.UnitSuffix.Number, default).GetPlainText());
+        var time = new UIStatValue(1800, 0, TraitData.UnitSuffix.Time, CustomStats.NumberFormat.Undefined);
+        Assert.Equal(wholeWithUnit, Spaced(time.GetFormattedText()));
         var range = new UIStatValue(12345f, 20000f, TraitData.UnitSuffix.Number, CustomStats.NumberFormat.Integer);
         Assert.Equal(rolled, Spaced(range.GetPlainText()));
         Assert.Equal(oneDecimal, LocaleManager.FormatOneDecimal(3.2));
-        Assert.Equal("999", LocaleManager.FormatWhole(999));
     }
 
     [Theory]

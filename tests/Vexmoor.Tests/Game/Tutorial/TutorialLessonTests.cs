@@ -91,6 +91,27 @@ public sealed class TutorialLessonTests : UIFixture
     }
 
     [Fact]
+    public void A_page_waiting_for_the_players_card_is_not_ended_by_the_opponents()
+    {
+        var screen = Start(
+            Type.TutorialPostTraining2,
+            new LessonPage("T") { Until = [Until.OnCardPlaced], TapDelay = 0 },
+            new LessonPage("T") { Until = [Until.ImmediatelyExit], TapDelay = 4 }
+        );
+        Raise(
+            EventList.OnCardPlaced,
+            Vexmoor.Game.Battle.BattleSimulation.PlayEvent(EventList.OnCardPlaced, 1, otherSide: true)
+        );
+        StepSeconds(1);
+        Assert.Equal(0, screen.Page);
+        Raise(
+            EventList.OnCardPlaced,
+            Vexmoor.Game.Battle.BattleSimulation.PlayEvent(EventList.OnCardPlaced, 0, otherSide: false)
+        );
+        StepUntil(() => screen.Page == 1);
+    }
+
+    [Fact]
     public void A_tap_ends_a_tap_page_once_and_the_last_page_completes_the_lesson()
     {
         var screen = Start(Type.TutorialPostTraining2, Tap(), Tap());

@@ -138,6 +138,29 @@ public sealed class TomePanelTests : UIFixture
         Assert.Equal(points, panel.arenaPointsShown);
         Assert.Equal(full, panel.arenaTomeActiveBG!.activeSelf);
         Assert.Equal(full ? 1f : 0.9f, panel.progressFill!.fillAmount, 3);
+        // A full tome shows lit over the dimmed one, so it reads as there to take.
+        StepSeconds(1);
+        Assert.Equal(full, panel.arenaTomeIcon!.sceneObject.activeInHierarchy && panel.arenaTomeIcon.showing);
+        var lit = panel.arenaTomeIcon.sceneObject.GetComponent<Vexmoor.Engine.UI.CanvasGroup>()!;
+        Assert.Equal(full ? 1f : 0f, panel.arenaTomeIcon.sceneObject.activeInHierarchy ? lit.alpha : 0f, 2);
+    }
+
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(59, true)]
+    [InlineData(60, false)]
+    public void A_rush_the_gems_do_not_cover_shows_its_price_in_red(int gems, bool red)
+    {
+        player.Deserialize(JSON.Parse($"{{\"premiumCurrency\":{gems}}}"), PlayerData.DataMask.Currency, true);
+        // The Oak Tome waiting while another translates: its rush costs its whole price, 60 gems at the training
+        // league and level 1.
+        var active = Tome("TOME_VICTORY_GOLD", "Unlocking", 5 * Hour);
+        var panel = OpenHome(Tome("TOME_VICTORY_WOOD", "Locked", 0) + "," + Empty + "," + Empty, active, 0, 0);
+        panel.LockedVictoryTomeClicked(panel.victoryTomes[0]);
+        Step(2);
+        var info = (TomeInfoUI)stack.currentContext!;
+        Assert.Equal("60", info.gemUnlockCost.text);
+        Assert.Equal(red, info.gemUnlockCost.color == Vexmoor.Game.Screens.Store.StoreItemDisplay.TooExpensive);
     }
 
     [Theory]

@@ -368,6 +368,37 @@ public sealed class StoreScreenTests : UIFixture
         Assert.Equal(body, data.body);
     }
 
+    [Theory]
+    [InlineData("EN", "Win matches to earn tomes, then open them for new cards.\nGood luck at the fair!")]
+    [InlineData(
+        "DE",
+        "Gewinne Spiele, um Wälzer zu verdienen, und öffne sie für neue Karten.\nViel Glück auf dem Markt!"
+    )]
+    public void The_shipped_welcome_post_shows_its_line_break_as_a_break(string locale, string shown)
+    {
+        LocaleManager.instance.locale = locale.ToLowerInvariant();
+        OpenMenu(0);
+        var welcome = Vexmoor.Server.Data.MessageSettings.Read(null).News[0].ToJsonString();
+        var news = stack.Push<NewsUI>(NewsUI.TemplatePath, null, true, true)!;
+        Step(2);
+        var line = stack.Instantiate<NewsLineUI>(news.itemTemplate, news.itemsContainer, false)!;
+        line.Init(0, news, JSON.Parse(welcome)!, false);
+        news.OnNewsLineSelected(line);
+        Step(2);
+        Assert.Equal(shown, news.bodyText.text);
+    }
+
+    [Theory]
+    [InlineData("one&n&two", "one\ntwo")]
+    [InlineData("one&r&&n&two", "one\ntwo")]
+    [InlineData("one&r&two", "one\ntwo")]
+    [InlineData("name&t&score", "name    score")]
+    public void A_post_s_break_return_and_tab_markers_are_shown_as_such(string written, string shown)
+    {
+        var data = new NewsData(JSON.Parse("{ \"body\": \"" + written + "\" }")!);
+        Assert.Equal(shown, data.shownBody);
+    }
+
     [Fact]
     public void A_news_post_in_one_language_is_shown_as_written()
     {
