@@ -104,6 +104,7 @@ public sealed partial class DocumentedCommandsTests(VirtualScreen screen)
     [InlineData("""{"bench":"sim","ok":false,"ratio":5.3,"allocatedBytes":1848}""", true)]
     [InlineData("""{"bench":"sim-loop","ok":false}""", false)]
     [InlineData("""{"bench":"start","ok":false,"fresh":null,"warm":null}""", false)]
+    [InlineData("""{"bench":"start","ok":false,"fresh":{"beyondFixedWaitsS":4.49},"loadAverage":"65.9"}""", true)]
     [InlineData("measured call 0 ran 0 simulation frames", false)]
     public void A_result_line_is_a_verdict_only_with_a_figure_beside_it(string line, bool verdict) =>
         Assert.Equal(verdict, IsVerdict(line));
@@ -198,13 +199,23 @@ public sealed partial class DocumentedCommandsTests(VirtualScreen screen)
         {
             return JsonNode.Parse(line) is JsonObject json
                 && json["ok"] is JsonValue
-                && json.Any(p => p.Key != "ok" && p.Value is JsonValue v && v.TryGetValue<double>(out _));
+                && json.Any(p => p.Key != "ok" && HasFigure(p.Value));
         }
         catch (System.Text.Json.JsonException)
         {
             return false;
         }
     }
+
+    /// <summary>A number in the node, or in anything it holds (the start's two launches each carry their own).</summary>
+    static bool HasFigure(JsonNode? node) =>
+        node switch
+        {
+            JsonValue value => value.TryGetValue<double>(out _),
+            JsonObject inner => inner.Any(p => HasFigure(p.Value)),
+            JsonArray items => items.Any(HasFigure),
+            _ => false,
+        };
 
     static int FreePort()
     {
