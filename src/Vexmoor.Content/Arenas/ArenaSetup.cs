@@ -38,6 +38,7 @@ static class ArenaSetup
         geometry.overdriveEffects = [PhaseGlow(scenery, "Overdrive", Hex(0xFFB83A), 0.12f)];
         geometry.overtimeEffects = [PhaseGlow(scenery, "Overtime", Hex(0xFF3A2A), 0.16f)];
         geometry.introEffect = Intro(scenery);
+        geometry.matchStartMusic = IntroMusic(root);
 
         var cameras = new SceneObject("Cameras");
         cameras.transform.SetParent(root.transform, false);
@@ -48,6 +49,16 @@ static class ArenaSetup
         var camera = mainCamera.AddComponent<Camera>()!;
         camera.backgroundColor = style.background;
         ArenaCameras.PlaceBattleCamera(camera, 0);
+    }
+
+    /// <summary>The fanfare under the versus screen and the intro shot, before the battle's own loop.</summary>
+    static AudioEffect IntroMusic(SceneObject root)
+    {
+        var node = new SceneObject("Match Start Music");
+        node.transform.SetParent(root.transform, false);
+        var music = node.AddComponent<AudioEffect>()!;
+        music.startClips = [AudioManager.GetMusicTrack(AudioManager.MUSIC_TYPE.BATTLE_START).id];
+        return music;
     }
 
     /// <summary>

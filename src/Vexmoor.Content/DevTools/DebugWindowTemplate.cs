@@ -148,7 +148,7 @@ static class DebugWindowTemplate
         freeTome.onClick.AddListener(screen.FreeTomeReady);
         var rateApp = DevKit.Button(Tone.Danger, "Reset rating", Wide);
         rateApp.onClick.AddListener(screen.RateAppPrefsResetPressed);
-        var resetData = DevKit.Button(Tone.Danger, "Forget settings", Wide);
+        var resetData = DevKit.Button(Tone.Secondary, "Reset data (off)", Wide);
         resetData.name = "Reset Data Button";
         resetData.onClick.AddListener(screen.DebugResetDataButtonPressed);
         return DevKit.Stack(

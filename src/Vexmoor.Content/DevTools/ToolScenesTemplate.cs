@@ -5,6 +5,7 @@ using Vexmoor.Engine.Audio;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.DevTools;
 using Vexmoor.Game.Presentation;
+using Vexmoor.Game.UI;
 using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
 
 namespace Vexmoor.Content.DevTools;
@@ -14,6 +15,7 @@ static class ToolScenesTemplate
 {
     public const string SoundsPath = "DevTools/SoundTester";
     public const string AnimationPath = "DevTools/AnimTester";
+    public const string LeagueShiftPath = "DevTools/LeagueShift";
 
     const int Columns = 4;
     static readonly Vector2 Cell = new(360, 76);
@@ -113,5 +115,44 @@ static class ToolScenesTemplate
             Curve((0, 0), (0.3f, -8), (0.6f, 0), (0.9f, -8), (1.2f, 0))
         );
         return clip;
+    }
+
+    /// <summary>Two end-of-match badges side by side and a button for each league to change out of.</summary>
+    [Template(LeagueShiftPath)]
+    static SceneObject LeagueShift()
+    {
+        var (root, panel) = PluginScenesTemplate.Frame("League change", new Vector2(1200, 640));
+        var animator = root.AddComponent<LeagueShiftAnimator>()!;
+        animator.startingLeague = LeagueShiftAnimator.TestStartingLeagueName.SILVER;
+        RankBadgeHost Host(string name, float x)
+        {
+            var slot = KitBuilder.Node(name, new Vector2(120, 120));
+            slot.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 60), new Vector2(120, 120));
+            slot.Rect().localScale = new Vector3(1.6f, 1.6f, 1f);
+            var host = slot.AddComponent<RankBadgeHost>()!;
+            host.destroyOnHide = false;
+            host.independent = true;
+            host.currentPlacement = RankBadgeUI.RankBadgePlacementContext.ENDBATTLE_MAIN;
+            panel.With(slot);
+            return host;
+        }
+        animator.prevRankBadgeHost = Host("Leaving", -260);
+        animator.newRankBadgeHost = Host("Coming", 260);
+        var leagues = Enum.GetValues<LeagueShiftAnimator.TestStartingLeagueName>()
+            .Select(league =>
+            {
+                var button = DevKit.Button(Tone.Secondary, league.ToString(), 130);
+                button.onClick.Bind(animator.PreviewFrom, league);
+                return button.sceneObject;
+            })
+            .ToArray();
+        var row = DevKit.Line(leagues);
+        row.Place(new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(1120, 56));
+        var menu = root.AddComponent<DebugPluginMGR>()!;
+        var back = DevKit.Button(Tone.Secondary, "Back to the game", 320);
+        back.onClick.AddListener(menu.LoadVexmoor);
+        back.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(320, 56));
+        panel.With(row, back.sceneObject);
+        return root;
     }
 }

@@ -68,12 +68,62 @@ internal sealed partial class GameStartup : IDisposable
         var baseFolder = Application.persistentDataPath;
         if (profile != null)
             Application.persistentDataPath = Path.Combine(baseFolder, "profiles", profile);
-        Directory.CreateDirectory(Application.persistentDataPath);
         ConfigurationManager.instance.persistentDataPath = Application.persistentDataPath;
         // Sprites drawn from SVG are kept, so that a later start reads them instead of drawing them again.
         SvgSprites.cacheFolder = Path.Combine(Application.temporaryCachePath, "sprites");
-        _log = new FileLogSink(Path.Combine(Application.persistentDataPath, "vexmoor.log"));
-        EngineLog.AddSink(_log, alwaysErrors: true);
+        StartJitProfile(Application.temporaryCachePath);
+        if (CannotWrite(Application.persistentDataPath) is { } reason)
+            Vexmoor.Game.Data.ProfileNotices.ProfileNotWritable(reason);
+        _log = FileLogSink.TryOpen(Path.Combine(Application.persistentDataPath, "vexmoor.log"), out var failure);
+        if (_log != null)
+            EngineLog.AddSink(_log, alwaysErrors: true);
+        else
+            EngineLog.Warning("The game runs without a log file: " + failure);
+    }
+
+    /// <summary>Why nothing can be written in the profile's folder (made when missing); null when it can.</summary>
+    static string? CannotWrite(string folder)
+    {
+        var probe = Path.Combine(
+            folder,
+            ".write-check-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)
+        );
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    static bool _jitProfileStarted;
+
+    /// <summary>
+    /// The methods a start compiles as it first runs them (those an image compiled ahead cannot hold: the framework's
+    /// collections and tasks made for the game's own types, above all) are noted in the profile's cache, and the next
+    /// start compiles them on spare cores ahead of the loop thread, which then finds them ready. The runtime's own
+    /// start-up profile; once a process.
+    /// </summary>
+    static void StartJitProfile(string cacheFolder)
+    {
+        if (_jitProfileStarted)
+            return;
+        _jitProfileStarted = true;
+        try
+        {
+            Directory.CreateDirectory(cacheFolder);
+            System.Runtime.ProfileOptimization.SetProfileRoot(cacheFolder);
+            System.Runtime.ProfileOptimization.StartProfile("start.jitprofile");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning("The start-up profile cannot be kept: " + e.Message);
+        }
     }
 
     bool ChooseServer(string? server, int? matchSeconds, int? hostPort, out string? failure)

@@ -5,7 +5,8 @@ namespace Vexmoor.Engine.Text;
 /// <summary>
 /// Finds a system face for characters that the game's faces lack, such as other scripts and symbols. Chinese,
 /// Japanese and Korean share many characters that each draws in its own way, so the language being played picks the
-/// face among those the set-up installs; anything else goes to the system's own choice.
+/// face among those the set-up installs; emoji go to the installed emoji face; anything else goes to the system's own
+/// choice.
 /// </summary>
 public static class FontFallback
 {
@@ -42,6 +43,10 @@ public static class FontFallback
         var script = ScriptOf(codepoint);
         if (script == Script.Other)
             return [];
+        // Emoji in outlines, which the glyph atlas draws as it draws letters: a face of coloured bitmaps has no
+        // outline to draw, and a bare system choice may be one.
+        if (script == Script.Emoji)
+            return EmojiFamilies;
         // Kana is Japanese and Hangul Korean whatever the language; shared characters follow the language.
         var region = script switch
         {
@@ -56,6 +61,9 @@ public static class FontFallback
         };
         return ["Noto Sans CJK " + region, "Noto Sans CJK SC", "Noto Sans CJK JP", "Noto Sans CJK KR"];
     }
+
+    /// <summary>The emoji faces the set-up installs (Debian's fonts-symbola).</summary>
+    public static readonly IReadOnlyList<string> EmojiFamilies = ["Symbola"];
 
     static SKTypeface? Find(SKTypeface face, int codepoint, string language)
     {
@@ -99,6 +107,7 @@ public static class FontFallback
         Han,
         Kana,
         Hangul,
+        Emoji,
     }
 
     static Script ScriptOf(int cp) =>
@@ -106,6 +115,8 @@ public static class FontFallback
         {
             >= 0x3040 and <= 0x30FF or >= 0x31F0 and <= 0x31FF or >= 0xFF66 and <= 0xFF9F => Script.Kana,
             >= 0x1100 and <= 0x11FF or >= 0x3130 and <= 0x318F or >= 0xAC00 and <= 0xD7AF => Script.Hangul,
+            // Pictographs, emoticons, transport and map symbols, the supplements; dingbats and miscellaneous symbols.
+            >= 0x1F000 and <= 0x1FAFF or >= 0x2600 and <= 0x27BF or >= 0x2B00 and <= 0x2BFF => Script.Emoji,
             >= 0x2E80
             and <= 0x2FFF // radicals
             or >= 0x3000

@@ -15,6 +15,7 @@ public static class DevScenes
     public const string NOTIFICATIONS = "DebugNotificationScene";
     public const string SOUNDS = "SoundTestScene";
     public const string ANIMATION = "AnimationTestScene";
+    public const string LEAGUE_SHIFT = "LeagueShiftScene";
 
     /// <summary>The template of the developer overlay that a development run keeps over every scene.</summary>
     public const string OVERLAY = "DevTools/DevBuildInfo";
@@ -34,6 +35,7 @@ public static class DevScenes
         (NOTIFICATIONS, "posts, schedules and cancels local notifications"),
         (SOUNDS, "a button for every sound of the audio definition, each playing through its mixer"),
         (ANIMATION, "plays one named clip by hand"),
+        (LEAGUE_SHIFT, "the end-of-match badge of a league leaving while the next league's comes in"),
     ];
 
     /// <summary>
@@ -48,6 +50,7 @@ public static class DevScenes
         SUPPORT_DESK,
         SOCIAL_NETWORK,
         NOTIFICATIONS,
+        LEAGUE_SHIFT,
     ];
 
     public static bool NeedsBootContent(string name) => Array.IndexOf(_startedLikeBoot, name) >= 0;

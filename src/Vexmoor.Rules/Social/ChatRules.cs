@@ -21,15 +21,13 @@ public static class ChatRules
     public const int JoinRequestSpamResetSeconds = 120;
 
     /// <summary>
-    /// Cuts the text to the length allowed and replaces each blocked word (letters and digits between other
-    /// characters, compared without case) by as many asterisks.
+    /// Takes out control and format characters (no chat screen shows a line break: a line is typed on one line) and
+    /// halves of characters, trims the rest, cuts it to the length allowed on whole characters, and replaces each
+    /// blocked word (letters and digits between other characters, compared without case) by as many asterisks.
     /// </summary>
     public static string Clean(string text, Func<string, bool> isBlocked)
     {
-        if (text.Length > MaxMessageLength)
-        {
-            text = text[..MaxMessageLength];
-        }
+        text = Names.TextRules.CutToLength(Names.TextRules.WithoutInvisible(text).Trim(), MaxMessageLength);
         var result = new StringBuilder(text.Length);
         var i = 0;
         while (i < text.Length)

@@ -40,8 +40,19 @@ public static class StoreCatalogue
             200,
             1,
             ["REWARD_SKIN_PASTRY_CHEF"],
-            EventTitleEn: "The Pastry Chef",
-            EventTitleFr: "Le Chef Pâtissier"
+            Titles: new Dictionary<string, string>
+            {
+                ["en"] = "The Pastry Chef",
+                ["fr"] = "Le Chef Pâtissier",
+                ["zh"] = "糕点师",
+                ["de"] = "Der Konditor",
+                ["it"] = "Il Pasticciere",
+                ["ja"] = "菓子職人",
+                ["ko"] = "제과사",
+                ["pt"] = "O Confeiteiro",
+                ["ru"] = "Кондитер",
+                ["es"] = "El Pastelero",
+            }
         ),
         new(
             "STORE_TOME_SILVER",

@@ -15,10 +15,14 @@ public sealed record StoreOffer(
     double ValueMultiple = 1,
     string Image = "",
     string Sticker = "",
-    string EventTitleEn = "",
-    string EventTitleFr = ""
+    IReadOnlyDictionary<string, string>? Titles = null
 )
 {
+    private static readonly IReadOnlyDictionary<string, string> NoTitles = new Dictionary<string, string>();
+
+    /// <summary>An event offer's title by lower-case language code: every language the game offers.</summary>
+    public IReadOnlyDictionary<string, string> EventTitles => Titles ?? NoTitles;
+
     public bool IsCard => Category == StoreCategories.Cards;
 
     public bool IsEventOffer => Category is StoreCategories.EventOffer or StoreCategories.NewCardOffer;

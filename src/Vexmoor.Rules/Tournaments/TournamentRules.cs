@@ -14,7 +14,9 @@ public static class TournamentRules
     /// <summary>Stones toward the tournament's tome for each win.</summary>
     public const int StonesPerWin = 1;
 
-    public static bool IsAcceptableName(string? name) => IsAcceptable(name, MinNameLength, MaxNameLength);
+    /// <summary>A name of the right length that the rule of every player-given name takes.</summary>
+    public static bool IsAcceptableName(string? name) =>
+        IsAcceptable(name, MinNameLength, MaxNameLength) && Names.TextRules.NameProblem(name) is null;
 
     public static bool IsAcceptablePassword(string? password) =>
         IsAcceptable(password, MinPasswordLength, MaxPasswordLength);

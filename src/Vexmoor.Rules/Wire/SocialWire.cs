@@ -36,6 +36,13 @@ public static class SocialPushes
     public const string RequestToJoin = "RequestToJoin";
 }
 
+/// <summary>Keys of a notification's data object.</summary>
+public static class NotificationKeys
+{
+    /// <summary>The player tag of a battle offer's offerer: names are not unique, tags are.</summary>
+    public const string SenderTag = "senderTag";
+}
+
 /// <summary>The values a notification is answered with.</summary>
 public static class NotificationActions
 {

@@ -11,6 +11,10 @@ public sealed class OwnedCard
     public List<string> Skins { get; set; } = ["DEFAULT"];
     public int DeckCardWinCount { get; set; }
     public int LeaderWinCount { get; set; }
+
+    /// <summary>Settled matches played with the card as leader, and in the deck: what "most used" is judged by.</summary>
+    public int LeaderMatchCount { get; set; }
+    public int DeckMatchCount { get; set; }
     public double CollectedTimeSeconds { get; set; }
 
     /// <summary>False for a card the player has not tapped since it arrived, which the collection marks as new.</summary>

@@ -20,6 +20,9 @@ public sealed class PlayerProfile
     public int PeakSeasonRating { get; set; }
     public int ConsecutiveWins { get; set; }
     public int WinCount { get; set; }
+
+    /// <summary>Wins that took all three towers (the last tower falling scores them all).</summary>
+    public int ThreeTowerWinCount { get; set; }
     public int LossCount { get; set; }
     public int MatchCount { get; set; }
     public List<OwnedCard> Cards { get; set; } = [];

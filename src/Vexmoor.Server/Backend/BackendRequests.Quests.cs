@@ -18,6 +18,13 @@ public sealed partial class BackendRequests
                 connection.AccountId,
                 p =>
                 {
+                    // Quests are dealt on the first count, as on the first look at them.
+                    QuestActions.Refresh(
+                        p,
+                        _context.Catalog.Quests,
+                        _context.Now,
+                        Areas.Tomes.TomeGrants.LeagueAndLevel(_context.Catalog, p)
+                    );
                     QuestActions.CountMatch(
                         p,
                         _context.Catalog.Quests,

@@ -34,11 +34,12 @@ public sealed partial class BackendRequests
     {
         var now = _context.Now;
         var (iteration, end) = _seasons.Current(now);
-        var (profile, entered, earned) = await _context
+        var (profile, entered, earned, finished) = await _context
             .Database.WriteAsync(
                 (c, tx) =>
                 {
                     var earnedReward = "";
+                    (int Stars, int Rating) finishedOn = (0, 0);
                     var result = AccountStore.UpdateIn(
                         c,
                         tx,
@@ -54,6 +55,7 @@ public sealed partial class BackendRequests
                                 // The season just closed pays the reward of the rank it ended on, once: the seen
                                 // iteration moves on in the same transaction.
                                 earnedReward = SeasonRewards.RewardFor(_context.Catalog.RankOf(p.RankPoints));
+                                finishedOn = (p.RankPoints, p.Rating);
                                 p.RankPoints = SeasonRules.RankAdjustmentForNewSeason(p.RankPoints);
                                 p.PeakSeasonRating = p.Rating;
                             }
@@ -72,7 +74,7 @@ public sealed partial class BackendRequests
                             new JsonObject { ["itemId"] = item }
                         );
                     }
-                    return (result.p, result.Item2, earnedReward);
+                    return (result.p, result.Item2, earnedReward, finishedOn);
                 }
             )
             .ConfigureAwait(false);
@@ -95,6 +97,9 @@ public sealed partial class BackendRequests
                     ["RewardId"] = earned,
                     ["BannerImage"] = earned.Length > 0 ? SeasonRewards.BannerImage : "",
                 },
+                // Where the closed season ended, before its stars were carried over: the reward was paid for it.
+                ["earnedRankPoints"] = finished.Stars,
+                ["earnedElo"] = finished.Rating,
             },
             ["playerEnteredNewSeason"] = entered,
         };

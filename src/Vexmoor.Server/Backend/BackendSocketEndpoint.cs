@@ -1,4 +1,6 @@
+using System.Net.WebSockets;
 using System.Text.Json.Nodes;
+using Vexmoor.Rules.Wire;
 using Vexmoor.Server.Accounts;
 using Vexmoor.Server.Hosting;
 using Vexmoor.Server.Sockets;
@@ -13,6 +15,9 @@ public sealed class BackendSocketEndpoint
 {
     private readonly ServerContext _context;
     private readonly BackendRequests _requests;
+
+    /// <summary>The close status of a server that cannot take the socket now (1013, "try again later").</summary>
+    public const WebSocketCloseStatus TryAgainLater = (WebSocketCloseStatus)1013;
 
     public BackendSocketEndpoint(ServerContext context)
     {
@@ -45,6 +50,15 @@ public sealed class BackendSocketEndpoint
         }
         var deviceHash = _context.Secrets.Hash("device", http.Request.Query["uuid"].ToString());
         using var socket = await http.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
+        if (_context.Matches.UnfinishedRoomOf(session.AccountId) is null && !_context.Gate.AdmitNewcomer())
+        {
+            // A player in a match keeps the room to come back to it; anyone else is told the server is full, in the
+            // close that asks a client to try again later.
+            var refused = new SocketConnection(socket, _context.Clock);
+            refused.Close(TryAgainLater, ServerFull.Message);
+            await refused.RunAsync(_ => Task.CompletedTask, http.RequestAborted).ConfigureAwait(false);
+            return;
+        }
         var connection = new BackendConnection(
             session.AccountId,
             deviceHash,

@@ -52,17 +52,19 @@ public static class SeasonRewards
     /// <summary>The season's best players: most stars, then the best rating, then the earliest account.</summary>
     public static JsonArray Leaderboard(SqliteConnection c)
     {
-        var rows = c.Query<(string Tag, string Name, long Stars, long Rating)>(
+        var rows = c.Query<(string Tag, string Name, long Stars, long Rating, string GuildName, string GuildIcon)>(
                 """
-                SELECT tag, COALESCE(json_extract(profile, '$.name'), ''),
-                    COALESCE(json_extract(profile, '$.rankPoints'), 0), COALESCE(json_extract(profile, '$.rating'), 0)
-                FROM accounts ORDER BY 3 DESC, 4 DESC, id LIMIT @n
+                SELECT a.tag, COALESCE(json_extract(a.profile, '$.name'), ''),
+                    COALESCE(json_extract(a.profile, '$.rankPoints'), 0), COALESCE(json_extract(a.profile, '$.rating'), 0),
+                    COALESCE(g.name, ''), COALESCE(g.icon, '')
+                FROM accounts a LEFT JOIN guild_members gm ON gm.account_id = a.id LEFT JOIN guilds g ON g.id = gm.guild_id
+                ORDER BY 3 DESC, 4 DESC, a.id LIMIT @n
                 """,
                 new { n = LeaderboardLength }
             )
             .AsList();
         var list = new JsonArray();
-        foreach (var (tag, name, stars, rating) in rows)
+        foreach (var (tag, name, stars, rating, guildName, guildIcon) in rows)
         {
             list.Add(
                 new JsonObject
@@ -71,8 +73,8 @@ public static class SeasonRewards
                     ["PlayerName"] = name,
                     ["RankPoints"] = stars,
                     ["Rating"] = rating,
-                    ["GuildName"] = "",
-                    ["GuildIcon"] = "",
+                    ["GuildName"] = guildName,
+                    ["GuildIcon"] = guildIcon,
                 }
             );
         }

@@ -77,6 +77,9 @@ public sealed class ServerContext
     /// <summary>How late the match turns were written to their sockets, against when each was due.</summary>
     public SendLateness TurnLateness { get; } = new();
 
+    /// <summary>The connections open and how many the server holds; set as the host starts.</summary>
+    public ConnectionGate Gate { get; internal set; } = new(int.MaxValue);
+
     /// <summary>Set once Kestrel has bound: the port that realtime addresses and ping regions name.</summary>
     public int BoundPort { get; set; }
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Data.Sqlite;
@@ -44,15 +45,18 @@ public sealed class ServerHost : IAsyncDisposable
         }
         catch (SqliteException e)
         {
-            throw new ServerStartException(
-                $"The database in {options.DataDirectory} cannot be read: {e.Message.Split('\n')[0]}",
-                e
-            );
+            throw new ServerStartException(Storage.StorageFailures.StartFailure(e, options.DataDirectory), e);
         }
         catch (Exception e) when (e is UnauthorizedAccessException or IOException)
         {
             throw new ServerStartException($"The data folder {options.DataDirectory} cannot be used: {e.Message}", e);
         }
+
+        var (filesBefore, files) = OpenFileLimit.Raise();
+        context.Gate = new ConnectionGate(
+            options.MaxConnections ?? (files is { } limit ? OpenFileLimit.ConnectionsFor(limit) : 100_000)
+        );
+        var door = new FullServerDoor(context.Gate);
 
         var builder = WebApplication.CreateSlimBuilder(
             new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory, Args = [] }
@@ -68,7 +72,11 @@ public sealed class ServerHost : IAsyncDisposable
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = ApiEndpoint.MaxBodyBytes;
             kestrel.Limits.MaxRequestLineSize = 16 * 1024;
-            kestrel.Listen(options.ListenAddress, options.Port);
+            kestrel.Listen(
+                options.ListenAddress,
+                options.Port,
+                listen => listen.Use((connection, next) => door.OnConnectionAsync(connection, next))
+            );
         });
         var app = builder.Build();
         // A socket whose peer stopped answering pings counts as gone, so that the account can sign in again elsewhere.
@@ -110,6 +118,19 @@ public sealed class ServerHost : IAsyncDisposable
         serverLog.Info(
             $"Vexmoor server {options.GameVersion} listening on {uri}"
                 + (options.Development ? " (development: sign-in by tag and debug requests are on)" : "")
+        );
+        serverLog.Info(
+            (
+                files is { } openFiles
+                    ? $"Open files: {openFiles:N0}"
+                        + (
+                            filesBefore < openFiles
+                                ? $" (raised from {filesBefore:N0})"
+                                : " (the most the system allows)"
+                        )
+                        + "; "
+                    : ""
+            ) + $"{context.Gate.Describe()}; past that new connections and matches are refused as full."
         );
         return new ServerHost(app, context, uri);
     }

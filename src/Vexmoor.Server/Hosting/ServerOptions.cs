@@ -44,6 +44,12 @@ public sealed class ServerOptions
     /// <summary>The arenas that matches are played in; null takes the settings file's list.</summary>
     public IReadOnlyList<string>? Arenas { get; set; }
 
+    /// <summary>
+    /// The connections the server holds at most; null takes what the process's limit of open files holds, raised at
+    /// start as far as the system allows. Past it a connection, a sign-in or a match search is refused as full.
+    /// </summary>
+    public int? MaxConnections { get; set; }
+
     /// <summary>Timings and limits that tests shorten.</summary>
     public ServerTimings Timings { get; set; } = new();
 

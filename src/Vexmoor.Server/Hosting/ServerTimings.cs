@@ -30,6 +30,16 @@ public sealed class ServerTimings
     /// <summary>After one report, the other side's report is awaited this long before the lone one settles.</summary>
     public TimeSpan ResultGrace { get; set; } = TimeSpan.FromSeconds(8);
 
+    /// <summary>
+    /// A win against the computer reported sooner than this after its room opened is refused: the loading, the intro and
+    /// a knock-out take longer. The quickest of 300 bot matches was over 30 s after it began, intro included; this keeps a
+    /// wide margin below that for a player quicker than the bots.
+    /// </summary>
+    public TimeSpan ShortestComputerWin { get; set; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>A draw comes only when the match clock has run out, so no sooner than the match's length.</summary>
+    public TimeSpan ShortestComputerDraw { get; set; } = TimeSpan.FromSeconds(TurnClock.MatchSeconds);
+
     /// <summary>The length of a season.</summary>
     public TimeSpan SeasonLength { get; set; } = TimeSpan.FromDays(28);
 

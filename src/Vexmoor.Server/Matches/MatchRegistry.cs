@@ -169,12 +169,17 @@ public sealed partial class MatchRegistry
             return;
         }
         ComputerMatch? match;
+        var early = false;
         lock (_gate)
         {
             match = _computerOfAccount.GetValueOrDefault(connection.AccountId);
             if (match is null || match.RoomId != roomId || match.Settled)
             {
                 match = null;
+            }
+            else if (TooEarly(match, outcome.Value))
+            {
+                early = true;
             }
             else
             {
@@ -186,6 +191,12 @@ public sealed partial class MatchRegistry
         if (match is null)
         {
             reply.Refuse("There is no match to report for that room.");
+            return;
+        }
+        if (early || TooEarly(match, outcome.Value))
+        {
+            // The match stays open: its true result may still come, once it could have been played.
+            reply.Refuse("That match cannot have ended yet.");
             return;
         }
         var results = await Settlement
@@ -213,6 +224,26 @@ public sealed partial class MatchRegistry
         {
             _context.TournamentPushes.PushLeaderboard(match.TournamentId);
         }
+    }
+
+    /// <summary>
+    /// Whether the result comes sooner after the room opened than the match could have ended so: a win needs at least
+    /// the quickest win, a draw the match clock run out. A loss, a surrender or an unfinished match may come at once.
+    /// A development server, whose debug requests hand out anything, takes a result at any time.
+    /// </summary>
+    private bool TooEarly(ComputerMatch match, int outcome)
+    {
+        if (_context.Options.Development)
+        {
+            return false;
+        }
+        var played = _context.Now - match.Created;
+        return outcome switch
+        {
+            MatchOutcome.Win => played < _context.Options.Timings.ShortestComputerWin,
+            MatchOutcome.Draw => played < _context.Options.Timings.ShortestComputerDraw,
+            _ => false,
+        };
     }
 
     private ComputerMatch? StoredComputerMatch(long accountId, string roomId)

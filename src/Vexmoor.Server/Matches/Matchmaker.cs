@@ -80,6 +80,13 @@ public sealed class Matchmaker
             reply.Ok();
             return;
         }
+        if (!_context.Gate.AdmitNewcomer(2))
+        {
+            // A new match would hold two sockets more than the server has room for; a late search for a match
+            // already found was answered above, and the matches running go on.
+            reply.Refuse(ServerFull.Message);
+            return;
+        }
         _context.Matches.AbandonStale(accountId);
 
         Ticket? opponent = null;

@@ -4,8 +4,10 @@ using Dapper;
 using Microsoft.Data.Sqlite;
 using Vexmoor.Rules.Ranks;
 using Vexmoor.Server.Accounts;
+using Vexmoor.Server.Data;
 using Vexmoor.Server.Hosting;
 using Vexmoor.Server.Storage;
+using Vexmoor.Server.Tournaments;
 
 namespace Vexmoor.Server.Matches;
 
@@ -63,6 +65,10 @@ public static class Settlement
                                 MatchTypes.IsRewarded(type)
                             )
                     );
+                    if (MatchTypes.IsRewarded(type))
+                    {
+                        CountForGuild(c, tx, context.Catalog, room.AccountIds[i], outcome);
+                    }
                     if (type == MatchTypes.RankedPvP && outcome == MatchOutcome.Win)
                     {
                         context.Guilds.AddArenaPoints(
@@ -73,12 +79,18 @@ public static class Settlement
                         );
                     }
                 }
-                if (first && tournament)
+                if (tournament)
                 {
                     for (var i = 0; i < 2; i++)
                     {
-                        context.Tournaments.RecordResultIn(c, tx, room.AccountIds[i], outcomes[i], ratings[1 - i]);
-                        WithTournamentTome(results[i], c, tx, room.AccountIds[i], now);
+                        var counted = first
+                            ? context.Tournaments.RecordResultIn(c, tx, room.AccountIds[i], outcomes[i], ratings[1 - i])
+                            : null;
+                        WithTournamentRating(results[i], counted, ratings[i]);
+                        if (first)
+                        {
+                            WithTournamentTome(results[i], c, tx, room.AccountIds[i], now);
+                        }
                     }
                 }
                 if (first && turns.Count > 0)
@@ -115,7 +127,11 @@ public static class Settlement
                         match.AccountId,
                         p => ResultsFor(context, p, outcome, rating, playerScore, opponentScore, now, false)
                     );
-                    context.Tournaments.RecordResultIn(c, tx, match.AccountId, outcome, rating);
+                    WithTournamentRating(
+                        counted,
+                        context.Tournaments.RecordResultIn(c, tx, match.AccountId, outcome, rating),
+                        rating
+                    );
                     WithTournamentTome(counted, c, tx, match.AccountId, now);
                     return counted;
                 }
@@ -126,6 +142,7 @@ public static class Settlement
                         match.AccountId,
                         p => ResultsFor(context, p, outcome, p.Rating, playerScore, opponentScore, now)
                     );
+                CountForGuild(c, tx, context.Catalog, match.AccountId, outcome);
                 // A ranked win brings arena points to the winner's guild tome.
                 if (outcome == MatchOutcome.Win)
                 {
@@ -134,6 +151,37 @@ public static class Settlement
                 return results;
             }
         );
+
+    /// <summary>A rewarded match counts for the player's guild, with the arena points it earned as experience.</summary>
+    private static void CountForGuild(
+        SqliteConnection c,
+        SqliteTransaction tx,
+        GameCatalog catalog,
+        long accountId,
+        int outcome
+    ) =>
+        Social.GuildService.CountMatch(
+            c,
+            tx,
+            accountId,
+            outcome,
+            outcome switch
+            {
+                MatchOutcome.Win => catalog.Economy.WinArenaPoints,
+                MatchOutcome.Draw => catalog.Economy.DrawArenaPoints,
+                _ => 0,
+            }
+        );
+
+    /// <summary>
+    /// A tournament match is rated inside the tournament: its end screen shows that rating and its change, the ones
+    /// the lobby lists, and not the account's ranked rating, which the match leaves alone.
+    /// </summary>
+    private static void WithTournamentRating(JsonObject results, TournamentResult? counted, int ratingBefore)
+    {
+        results["nrt"] = counted?.Rating ?? ratingBefore;
+        results["rtc"] = counted?.RatingChange ?? 0;
+    }
 
     /// <summary>
     /// A tournament win adds a stone to the member's tournament tome after the results were written: the results
@@ -176,9 +224,20 @@ public static class Settlement
         int opponentScore,
         DateTimeOffset now,
         bool rewarded = true
+    ) => ResultsFor(context.Catalog, p, outcome, opponentRating, playerScore, opponentScore, now, rewarded);
+
+    /// <summary>The same from the game's tables alone: what one settled match does to one account.</summary>
+    public static JsonObject ResultsFor(
+        GameCatalog catalog,
+        PlayerProfile p,
+        int outcome,
+        int opponentRating,
+        int playerScore,
+        int opponentScore,
+        DateTimeOffset now,
+        bool rewarded = true
     )
     {
-        var catalog = context.Catalog;
         var previousStars = p.RankPoints;
         var ratingChange = 0;
         var currency = 0;
@@ -188,6 +247,7 @@ public static class Settlement
         if (rewarded && outcome is not (MatchOutcome.Incomplete or MatchOutcome.Active))
         {
             p.MatchCount++;
+            CountPlayedWithDeck(p);
             ratingChange = RatingRules.Change(p.Rating, opponentRating, outcome);
             p.RankPoints = Math.Max(
                 0,
@@ -197,6 +257,11 @@ public static class Settlement
             {
                 case MatchOutcome.Win:
                     p.WinCount++;
+                    // A destroyed tower scores all three: the match was won by taking every tower.
+                    if (playerScore >= 3)
+                    {
+                        p.ThreeTowerWinCount++;
+                    }
                     p.ConsecutiveWins++;
                     CountWinWithDeck(p);
                     currency = catalog.Economy.WinCurrency;
@@ -232,6 +297,13 @@ public static class Settlement
             p.PeakSeasonRating = Math.Max(p.PeakSeasonRating, p.Rating);
             p.StandardCurrency += currency;
             p.ArenaPoints += arenaPoints;
+            // A match played before the quest screen was ever opened counts too: due slots are dealt first.
+            Areas.Quests.QuestActions.Refresh(
+                p,
+                catalog.Quests,
+                now,
+                Areas.Tomes.TomeGrants.LeagueAndLevel(catalog, p)
+            );
             Areas.Quests.QuestActions.CountMatch(
                 p,
                 catalog.Quests,
@@ -262,6 +334,30 @@ public static class Settlement
         };
         PlayerDataWriter.AddTo(results, p, ResultMask, now);
         return results;
+    }
+
+    /// <summary>
+    /// A settled battle counts for the cards it was played with, for the profile's most used leader and card: the
+    /// leader's matches as leader, each deck card's matches in the deck.
+    /// </summary>
+    private static void CountPlayedWithDeck(PlayerProfile p)
+    {
+        if (p.Decks.Count == 0)
+        {
+            return;
+        }
+        var deck = p.CurrentLoadout;
+        if (p.FindCard(deck.LeaderCardId) is { } leader)
+        {
+            leader.LeaderMatchCount++;
+        }
+        foreach (var cardId in deck.CardIds.Where(id => id != deck.LeaderCardId).Distinct())
+        {
+            if (p.FindCard(cardId) is { } card)
+            {
+                card.DeckMatchCount++;
+            }
+        }
     }
 
     /// <summary>

@@ -99,7 +99,10 @@ public sealed class FriendService
             .Then(() => _context.Sessions.Push(targetId.Value, SocialPushes.FriendRequest, record.ToPush()));
     }
 
-    /// <summary>Answers a friend request addressed to the caller; an accepted one makes both friends of each other.</summary>
+    /// <summary>
+    /// Answers a friend request addressed to the caller and still open; an accepted one makes both friends of each
+    /// other. A request answered once, accepted or declined, is not answered again.
+    /// </summary>
     public async Task RespondAsync(long callerId, NotificationRecord request, string action)
     {
         if (request.AddresseeId != callerId)
@@ -110,7 +113,11 @@ public sealed class FriendService
             .Database.WriteAsync(
                 (c, tx) =>
                 {
-                    NotificationRecord.Close(c, tx, request.Id);
+                    if (NotificationRecord.Find(c, tx, request.Id) is not { Open: true } current)
+                    {
+                        throw new RefusalException("That friend request has been answered already.");
+                    }
+                    NotificationRecord.Close(c, tx, current.Id);
                     if (action == NotificationActions.Accept)
                     {
                         c.Execute(
@@ -162,12 +169,11 @@ public sealed class FriendService
     /// <summary>A plain chat line to every online friend and back to the sender, cleaned as guild chat is.</summary>
     public ApiReply Chat(long callerId, string message)
     {
-        message = (message ?? "").Trim();
-        if (message.Length == 0)
+        var text = Rules.Social.ChatRules.Clean(message ?? "", _context.Catalog.IsBlockedWord);
+        if (text.Length == 0)
         {
             return ApiReply.Refuse("An empty message is not sent.");
         }
-        var text = Rules.Social.ChatRules.Clean(message, _context.Catalog.IsBlockedWord);
         var (profile, friends) = _context.Database.Read(c =>
             (GuildSnapshot.Profile(c, null, callerId), FriendIds(c, callerId))
         );

@@ -249,8 +249,8 @@ public sealed class FriendlyOffers
 
     private string Message(string message)
     {
-        message = (message ?? "").Trim();
-        return message.Length == 0 ? DefaultMessage : ChatRules.Clean(message, _context.Catalog.IsBlockedWord);
+        var text = ChatRules.Clean(message ?? "", _context.Catalog.IsBlockedWord);
+        return text.Length == 0 ? DefaultMessage : text;
     }
 
     /// <summary>The arena asked for when a friendly battle may be played there, else the first ranked one.</summary>
@@ -281,6 +281,7 @@ public sealed class FriendlyOffers
                 ["arena"] = arena,
                 ["rankStars"] = profile.RankPoints,
                 ["rating"] = profile.Rating,
+                [Rules.Wire.NotificationKeys.SenderTag] = profile.Tag,
             },
             NotificationRecord.AcceptDecline("Battle", "Decline"),
             _context.Now,

@@ -39,13 +39,13 @@ public sealed partial class GuildService
     /// </summary>
     public async Task<JsonObject> GuildChatAsync(long callerId, string message)
     {
-        message = (message ?? "").Trim();
-        if (message.Length == 0)
+        // A line of nothing but invisible characters is as empty as a blank one.
+        var text = ChatRules.Clean(message ?? "", _context.Catalog.IsBlockedWord);
+        if (text.Length == 0)
         {
             throw new RefusalException("An empty message is not sent.");
         }
         TakeChatAllowance(callerId);
-        var text = ChatRules.Clean(message, _context.Catalog.IsBlockedWord);
         await _chatWrites
             .WriteAsync(
                 (c, tx) =>

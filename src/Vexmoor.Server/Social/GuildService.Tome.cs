@@ -100,7 +100,8 @@ public sealed partial class GuildService
             return null;
         }
         var guildId = membership.Guild.Id;
-        var total = membership.Guild.ArenaPoints + points;
+        // Held in 32 bits by the client: the total stops at its largest value rather than wrapping below zero.
+        var total = (int)Math.Min(int.MaxValue, (long)membership.Guild.ArenaPoints + points);
         c.Execute(
             "UPDATE guilds SET arena_points = @total, level = @level WHERE id = @guildId",
             new
@@ -114,7 +115,7 @@ public sealed partial class GuildService
         c.Execute(
             """
             INSERT INTO guild_contributions (guild_id, account_id, points) VALUES (@guildId, @accountId, @points)
-            ON CONFLICT(guild_id, account_id) DO UPDATE SET points = points + @points
+            ON CONFLICT(guild_id, account_id) DO UPDATE SET points = MIN(points + @points, 2147483647)
             """,
             new
             {

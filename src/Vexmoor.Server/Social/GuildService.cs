@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Dapper;
 using Microsoft.Data.Sqlite;
 using Vexmoor.Rules.Guilds;
+using Vexmoor.Rules.Names;
 using Vexmoor.Rules.Social;
 using Vexmoor.Rules.Wire;
 using Vexmoor.Server.Accounts;
@@ -41,6 +42,10 @@ public sealed partial class GuildService
     {
         name = name.Trim();
         description ??= "";
+        if (TextRules.NameProblem(name) is { } nameProblem)
+        {
+            return ApiReply.Refuse(nameProblem);
+        }
         if (!GuildRules.IsNameLengthAllowed(name))
         {
             return ApiReply.Refuse(
@@ -52,6 +57,10 @@ public sealed partial class GuildService
             return ApiReply.Refuse(
                 $"A guild's description may have at most {GuildRules.MaxDescriptionLength} characters."
             );
+        }
+        if (TextRules.DescriptionProblem(description) is { } descriptionProblem)
+        {
+            return ApiReply.Refuse(descriptionProblem);
         }
         if (IsBlocked(name) || IsBlocked(description))
         {
@@ -112,6 +121,10 @@ public sealed partial class GuildService
             return ApiReply.Refuse(
                 $"A guild's description may have at most {GuildRules.MaxDescriptionLength} characters."
             );
+        }
+        if (TextRules.DescriptionProblem(description) is { } descriptionProblem)
+        {
+            return ApiReply.Refuse(descriptionProblem);
         }
         if (IsBlocked(description))
         {
@@ -202,7 +215,8 @@ public sealed partial class GuildService
         {
             var rows = c.Query<GuildSnapshot.GuildRow>(
                     """
-                    SELECT id AS Id, tag AS Tag, name AS Name, description AS Description, icon AS Icon, private AS Private, arena_points AS ArenaPoints, level AS Level
+                    SELECT id AS Id, tag AS Tag, name AS Name, description AS Description, icon AS Icon, private AS Private, arena_points AS ArenaPoints, level AS Level,
+                        xp AS Xp, win_count AS WinCount, loss_count AS LossCount, match_count AS MatchCount
                     FROM guilds WHERE instr(lower(name), lower(@text)) > 0 ORDER BY created DESC LIMIT @limit
                     """,
                     new { text, limit = MaxSearchResults }

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using Dapper;
 using Microsoft.Data.Sqlite;
 
@@ -5,31 +7,60 @@ namespace Vexmoor.Server.Storage;
 
 public sealed partial class AccountStore
 {
-    /// <summary>Whether a social identity is linked to any account.</summary>
-    public bool SocialExists(string network, string credential) =>
+    /// <summary>
+    /// Whether a social identity is linked to an account and the secret issued for it comes with it: a wrong or missing
+    /// secret reads as no link at all, so the look-up tells a stranger nothing about an identity they do not hold.
+    /// </summary>
+    public bool SocialExists(string network, string credential, string socialToken) =>
         _db.Read(c =>
-            c.ExecuteScalar<long>(
-                "SELECT COUNT(*) FROM social_links WHERE network = @network AND credential_hash = @hash",
+            c.QuerySingleOrDefault<LinkRow>(
+                """
+                SELECT account_id AS AccountId, token_hash AS TokenHash FROM social_links
+                WHERE network = @network AND credential_hash = @hash
+                """,
                 new { network, hash = _secrets.Hash("social", credential) }
-            ) > 0
-        );
+            )
+        )
+            is { } link
+        && TokenMatches(link, network, credential, socialToken);
 
-    /// <summary>Links a social identity to the account; false when it belongs to another account already.</summary>
-    public Task<bool> LinkSocialAsync(long accountId, string network, string credential) =>
+    /// <summary>
+    /// Links a social identity to the account, keeping the secret its service issued for the link, which every later
+    /// sign-in with the identity must bring; false when the identity belongs to another account already. The account's
+    /// own link takes the new secret.
+    /// </summary>
+    public Task<bool> LinkSocialAsync(long accountId, string network, string credential, string socialToken) =>
         _db.WriteAsync(
             (c, tx) =>
             {
                 var link = FindLink(c, tx, network, credential);
                 if (link is not null)
                 {
-                    return link.AccountId == accountId;
+                    if (link.AccountId != accountId)
+                    {
+                        return false;
+                    }
+                    c.Execute(
+                        """
+                        UPDATE social_links SET token_hash = @tokenHash
+                        WHERE network = @network AND credential_hash = @hash
+                        """,
+                        new
+                        {
+                            network,
+                            hash = _secrets.Hash("social", credential),
+                            tokenHash = TokenHash(network, credential, socialToken),
+                        },
+                        tx
+                    );
+                    return true;
                 }
                 c.Execute(
                     "DELETE FROM social_links WHERE network = @network AND account_id = @accountId",
                     new { network, accountId },
                     tx
                 );
-                InsertLink(c, tx, network, credential, accountId);
+                InsertLink(c, tx, network, credential, socialToken, accountId);
                 return true;
             }
         );
@@ -79,7 +110,7 @@ public sealed partial class AccountStore
     private LinkRow? FindLink(SqliteConnection c, SqliteTransaction tx, string network, string credential) =>
         c.QuerySingleOrDefault<LinkRow>(
             """
-            SELECT account_id AS AccountId FROM social_links
+            SELECT account_id AS AccountId, token_hash AS TokenHash FROM social_links
             WHERE network = @network AND credential_hash = @hash
             """,
             new { network, hash = _secrets.Hash("social", credential) },
@@ -91,12 +122,13 @@ public sealed partial class AccountStore
         SqliteTransaction tx,
         string network,
         string credential,
+        string socialToken,
         long accountId
     ) =>
         c.Execute(
             """
-            INSERT INTO social_links (network, credential_hash, account_id, credential_sealed)
-            VALUES (@network, @hash, @accountId, @sealedCredential)
+            INSERT INTO social_links (network, credential_hash, account_id, credential_sealed, token_hash)
+            VALUES (@network, @hash, @accountId, @sealedCredential, @tokenHash)
             """,
             new
             {
@@ -104,7 +136,21 @@ public sealed partial class AccountStore
                 hash = _secrets.Hash("social", credential),
                 accountId,
                 sealedCredential = _secrets.Seal("social", credential),
+                tokenHash = TokenHash(network, credential, socialToken),
             },
             tx
+        );
+
+    /// <summary>The keyed hash of a link's sign-in secret, bound to its identity so that it opens no other link.</summary>
+    private string TokenHash(string network, string credential, string socialToken) =>
+        _secrets.Hash("social-token", network + "\n" + credential + "\n" + socialToken);
+
+    /// <summary>Whether the secret is the one kept for the link; a link kept without one is opened by none.</summary>
+    private bool TokenMatches(LinkRow link, string network, string credential, string socialToken) =>
+        link.TokenHash is { Length: > 0 } kept
+        && !string.IsNullOrEmpty(socialToken)
+        && CryptographicOperations.FixedTimeEquals(
+            Encoding.ASCII.GetBytes(kept),
+            Encoding.ASCII.GetBytes(TokenHash(network, credential, socialToken))
         );
 }

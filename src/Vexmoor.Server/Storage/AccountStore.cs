@@ -69,32 +69,17 @@ public sealed partial class AccountStore
         );
 
     /// <summary>
-    /// The account linked to a social identity; an identity seen for the first time is linked to the device's account.
-    /// The stand-in social layer's credential is a random secret, which is what signs in: its token may be a one-time
-    /// code, as a platform's server code is, so it is not compared.
+    /// The account linked to a social identity, when the sign-in secret that the social service issued for it at the
+    /// link comes with it; null for an identity linked to nobody and for a wrong or missing secret alike.
     /// </summary>
-    public Task<SignIn> SignInSocialAsync(string network, string credential, string deviceId) =>
+    public Task<SignIn?> SignInSocialAsync(string network, string credential, string socialToken) =>
         _db.WriteAsync(
             (c, tx) =>
             {
                 var link = FindLink(c, tx, network, credential);
-                long id;
-                if (link is not null)
-                {
-                    id = link.AccountId;
-                }
-                else
-                {
-                    var deviceHash = _secrets.Hash("device", deviceId);
-                    id =
-                        c.QuerySingleOrDefault<long?>(
-                            "SELECT id FROM accounts WHERE device_hash = @deviceHash",
-                            new { deviceHash },
-                            tx
-                        ) ?? CreateAccount(c, tx, deviceHash);
-                    InsertLink(c, tx, network, credential, id);
-                }
-                return new SignIn(id, IssueToken(c, tx, id), false);
+                return link is null || !TokenMatches(link, network, credential, socialToken)
+                    ? null
+                    : new SignIn(link.AccountId, IssueToken(c, tx, link.AccountId), false);
             }
         );
 

@@ -90,6 +90,11 @@ public sealed class Database
         {
             c.Execute("ALTER TABLE social_links ADD COLUMN credential_sealed TEXT;");
         }
+        // Links made before the sign-in secret was kept have none: they sign nobody in until linked again.
+        if (!linkColumns.Contains("token_hash"))
+        {
+            c.Execute("ALTER TABLE social_links ADD COLUMN token_hash TEXT;");
+        }
     }
 
     /// <summary>

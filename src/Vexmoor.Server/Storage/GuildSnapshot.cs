@@ -44,7 +44,7 @@ public static class GuildSnapshot
 
     public static GuildRow? FindGuild(SqliteConnection c, SqliteTransaction? tx, long guildId) =>
         c.QuerySingleOrDefault<GuildRow>(
-            "SELECT id AS Id, tag AS Tag, name AS Name, description AS Description, icon AS Icon, private AS Private, arena_points AS ArenaPoints, level AS Level FROM guilds WHERE id = @guildId",
+            "SELECT id AS Id, tag AS Tag, name AS Name, description AS Description, icon AS Icon, private AS Private, arena_points AS ArenaPoints, level AS Level, xp AS Xp, win_count AS WinCount, loss_count AS LossCount, match_count AS MatchCount FROM guilds WHERE id = @guildId",
             new { guildId },
             tx
         );
@@ -69,12 +69,14 @@ public static class GuildSnapshot
                 members.Add(MemberJson(c, tx, row));
             }
         }
+        // Every member has a line, 0 for one who has brought no points yet; one who left has none.
         var contributions = new JsonArray();
         foreach (
             var (tag, points) in c.Query<(string, int)>(
                 """
-                SELECT a.tag, gc.points FROM guild_contributions gc JOIN accounts a ON a.id = gc.account_id
-                WHERE gc.guild_id = @id ORDER BY gc.points DESC
+                SELECT a.tag, COALESCE(gc.points, 0) FROM guild_members gm JOIN accounts a ON a.id = gm.account_id
+                LEFT JOIN guild_contributions gc ON gc.guild_id = gm.guild_id AND gc.account_id = gm.account_id
+                WHERE gm.guild_id = @id ORDER BY COALESCE(gc.points, 0) DESC, gm.joined, gm.account_id
                 """,
                 new { id = guild.Id },
                 tx
@@ -90,17 +92,30 @@ public static class GuildSnapshot
             ["icon"] = guild.Icon,
             ["description"] = CodeUnits(guild.Description),
             ["private"] = guild.Private,
-            ["xp"] = 0,
-            ["rating"] = 0,
-            ["winCount"] = 0,
-            ["lossCount"] = 0,
-            ["matchCount"] = 0,
+            ["xp"] = guild.Xp,
+            ["rating"] = AverageRating(c, tx, guild.Id),
+            ["winCount"] = guild.WinCount,
+            ["lossCount"] = guild.LossCount,
+            ["matchCount"] = guild.MatchCount,
             ["arenaPointTotal"] = guild.ArenaPoints,
             ["memberCount"] = rows.Count,
             ["members"] = members,
             ["guildTomeContributions"] = contributions,
         };
     }
+
+    /// <summary>The guild's rating: its members' ratings on average, rounded down; 0 for a guild with none.</summary>
+    public static int AverageRating(SqliteConnection c, SqliteTransaction? tx, long guildId) =>
+        (int)(
+            c.ExecuteScalar<double?>(
+                """
+                SELECT avg(coalesce(json_extract(a.profile, '$.rating'), 0)) FROM guild_members gm
+                JOIN accounts a ON a.id = gm.account_id WHERE gm.guild_id = @guildId
+                """,
+                new { guildId },
+                tx
+            ) ?? 0
+        );
 
     /// <summary>A member as read; its last-online time is made relative when the guild goes out (<see cref="Finish"/>).</summary>
     public static JsonObject MemberJson(SqliteConnection c, SqliteTransaction? tx, MemberRow row)
@@ -207,5 +222,9 @@ public static class GuildSnapshot
         public bool Private { get; set; }
         public int ArenaPoints { get; set; }
         public int Level { get; set; } = 1;
+        public int Xp { get; set; }
+        public int WinCount { get; set; }
+        public int LossCount { get; set; }
+        public int MatchCount { get; set; }
     }
 }

@@ -97,12 +97,15 @@ public sealed class ReplayStore
                 .AsList()
         );
 
-    /// <summary>The latest replays of the version, as their info records only: the data stays until one is watched.</summary>
+    /// <summary>
+    /// The latest replays of the version that the server built itself from matches it refereed, as their info records
+    /// only: the data stays until one is watched. A client's upload (no room of the server's) is its owner's alone.
+    /// </summary>
     public IReadOnlyList<ReplayInfoRow> ListRecent(string version) =>
         _db.Read(c =>
             c.Query<ReplayInfoRow>(
                     """
-                    SELECT id AS Id, info AS Info FROM replays WHERE version = @version
+                    SELECT id AS Id, info AS Info FROM replays WHERE version = @version AND room_id IS NOT NULL
                     ORDER BY created DESC, rowid DESC LIMIT @n
                     """,
                     new { version, n = ListLength }

@@ -9,7 +9,20 @@ namespace Vexmoor.Server.Storage;
 /// </summary>
 public static class SocialSchema
 {
-    public static void Ensure(SqliteConnection c) =>
+    /// <summary>The guild statistics counted from settled matches, added to guild tables made before them.</summary>
+    private static readonly string[] GuildStatisticColumns = ["xp", "win_count", "loss_count", "match_count"];
+
+    public static void Ensure(SqliteConnection c)
+    {
+        Create(c);
+        var columns = c.Query<string>("SELECT name FROM pragma_table_info('guilds')").ToList();
+        foreach (var column in GuildStatisticColumns.Where(name => !columns.Contains(name)))
+        {
+            c.Execute($"ALTER TABLE guilds ADD COLUMN {column} INTEGER NOT NULL DEFAULT 0;");
+        }
+    }
+
+    private static void Create(SqliteConnection c) =>
         c.Execute(
             """
             CREATE TABLE IF NOT EXISTS guilds (
@@ -21,7 +34,11 @@ public static class SocialSchema
                 private INTEGER NOT NULL,
                 arena_points INTEGER NOT NULL DEFAULT 0,
                 level INTEGER NOT NULL DEFAULT 1,
-                created INTEGER NOT NULL
+                created INTEGER NOT NULL,
+                xp INTEGER NOT NULL DEFAULT 0,
+                win_count INTEGER NOT NULL DEFAULT 0,
+                loss_count INTEGER NOT NULL DEFAULT 0,
+                match_count INTEGER NOT NULL DEFAULT 0
             );
             CREATE TABLE IF NOT EXISTS guild_members (
                 account_id INTEGER PRIMARY KEY REFERENCES accounts(id),

@@ -14,9 +14,9 @@ public sealed partial class TournamentStore
     /// <summary>
     /// Counts a settled tournament match inside the match's own transaction: a win is a point and a stone, the
     /// rating moves on the tournament's leaderboard only. A match of a tournament that is not running counts nothing.
-    /// The tournament whose standings changed, or null.
+    /// The tournament whose standings changed with the member's new rating there and its change, or null.
     /// </summary>
-    public string? RecordResultIn(
+    public TournamentResult? RecordResultIn(
         SqliteConnection c,
         SqliteTransaction tx,
         long accountId,
@@ -41,6 +41,7 @@ public sealed partial class TournamentStore
         {
             return null;
         }
+        var newRating = Math.Max(0, rating + RatingRules.Change(rating, opponentRating, outcome));
         c.Execute(
             """
             UPDATE tournament_members SET rating = @rating, wins = wins + @win, losses = losses + @loss,
@@ -49,7 +50,7 @@ public sealed partial class TournamentStore
             """,
             new
             {
-                rating = Math.Max(0, rating + RatingRules.Change(rating, opponentRating, outcome)),
+                rating = newRating,
                 win = win ? 1 : 0,
                 loss = loss ? 1 : 0,
                 points = win ? TournamentRules.PointsPerWin : 0,
@@ -70,7 +71,7 @@ public sealed partial class TournamentStore
                 }
             );
         }
-        return row.Id;
+        return new TournamentResult(row.Id, newRating, newRating - rating);
     }
 
     /// <summary>The member's rating inside its tournament, which a tournament match is rated by.</summary>

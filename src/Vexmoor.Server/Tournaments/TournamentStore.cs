@@ -33,8 +33,12 @@ public sealed partial class TournamentStore
         (SELECT COUNT(*) FROM tournament_members c WHERE c.tournament_id = t.id) AS MemberCount
         """;
 
-    /// <summary>Members in rank order: points, then wins, then fewer losses, then who joined first.</summary>
-    private const string RankOrder = "m.points DESC, m.wins DESC, m.losses ASC, m.joined ASC, m.account_id ASC";
+    /// <summary>
+    /// Members in rank order: points, then the higher rating (so a tournament before its first match lists its members
+    /// by the ratings they joined with), then wins, then fewer losses, then who joined first.
+    /// </summary>
+    private const string RankOrder =
+        "m.points DESC, m.rating DESC, m.wins DESC, m.losses ASC, m.joined ASC, m.account_id ASC";
 
     private readonly ServerContext _context;
     private readonly Database _db;
@@ -100,6 +104,10 @@ public sealed partial class TournamentStore
         if (pool is null || (request.IsPrivate && pool.IsPublic))
         {
             throw new RefusalException("That prize pool cannot be chosen.");
+        }
+        if (Rules.Names.TextRules.NameProblem(request.Name) is { } problem)
+        {
+            throw new RefusalException(problem);
         }
         if (!TournamentRules.IsAcceptableName(request.Name) || HasBlockedWord(request.Name))
         {

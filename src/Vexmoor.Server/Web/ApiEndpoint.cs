@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Vexmoor.Rules.Wire;
 using Vexmoor.Server.Areas;
 using Vexmoor.Server.Backend;
 using Vexmoor.Server.Hosting;
@@ -70,6 +71,12 @@ public sealed class ApiEndpoint
             http.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
             return;
         }
+        if (IsArrival(path) && !_context.Gate.AdmitNewcomer())
+        {
+            // A player who arrives now would find no room for their sockets: told at once, before signing in.
+            await WriteAsync(http, ApiReply.Refuse(ServerFull.Message)).ConfigureAwait(false);
+            return;
+        }
         var reply = await AnswerAsync(http, path).ConfigureAwait(false);
         await WriteAsync(http, reply).ConfigureAwait(false);
         if (reply.AfterSent is { } afterSent)
@@ -85,6 +92,9 @@ public sealed class ApiEndpoint
             }
         }
     }
+
+    /// <summary>The requests with which a player arrives: the version check and the sign-in.</summary>
+    private static bool IsArrival(string path) => path is "connect" or "login";
 
     private async Task<ApiReply> AnswerAsync(HttpContext http, string path)
     {
@@ -143,6 +153,11 @@ public sealed class ApiEndpoint
         }
         catch (Exception e)
         {
+            if (Storage.StorageFailures.Describe(e, _context.Options.DataDirectory) is var (reply, log))
+            {
+                _context.Log.Warning($"Request {path} failed: {log}");
+                return ApiReply.Refuse(reply);
+            }
             _context.Log.Warning($"Request {path} failed: {e.GetType().Name}: {e.Message}");
             return ApiReply.Refuse("The server could not complete the request.");
         }

@@ -71,6 +71,40 @@ public sealed class DebugRouteTests
     }
 
     [Theory]
+    [InlineData("debug/addStandardCurrency", "standardCurrency")]
+    [InlineData("debug/addPremiumCurrency", "premiumCurrency")]
+    [InlineData("debug/addContentCurrency", "contentCurrency")]
+    public async Task A_grant_keeps_a_balance_between_nothing_and_the_most_its_32_bits_hold(string path, string key)
+    {
+        await using var server = TestServer.Start(development: true, content: Content);
+        var token = await server.LoginAsync("device-debug-bounds");
+        var id = server.Host.Context.Accounts.CheckToken(token)!.AccountId;
+
+        // A taking larger than the balance leaves none, not a debt.
+        var taken = await server.GetAsync($"{path}?amount=-1000000&token={token}");
+        Assert.True(taken["success"]!.GetValue<bool>(), taken.ToJsonString());
+        Assert.Equal(0, taken["data"]!["playerData"]![key]!.GetValue<int>());
+
+        // Near the top, a grant stops at the largest value instead of wrapping below zero.
+        await server.Host.Context.Accounts.UpdateAsync(
+            id,
+            p =>
+            {
+                p.StandardCurrency = p.PremiumCurrency = p.ContentCurrency = int.MaxValue - 10;
+                return p;
+            }
+        );
+        var granted = await server.GetAsync($"{path}?amount=1000000&token={token}");
+        Assert.Equal(int.MaxValue, granted["data"]!["playerData"]![key]!.GetValue<int>());
+        var stored = server.Host.Context.Accounts.Load(id);
+        Assert.Equal(
+            int.MaxValue,
+            Math.Max(stored.StandardCurrency, Math.Max(stored.PremiumCurrency, stored.ContentCurrency))
+        );
+        Assert.True(stored.StandardCurrency >= 0 && stored.PremiumCurrency >= 0 && stored.ContentCurrency >= 0);
+    }
+
+    [Theory]
     [InlineData("debug/refreshStore?", 1)]
     [InlineData("debug/clearStoreHistory?", 0)]
     public async Task The_store_resets_restock_the_callers_offers_and_the_history_reset_forgets_their_keys(

@@ -133,9 +133,17 @@ public sealed class GuildServerTests
         foreach (
             var (name, description, refusal) in new[]
             {
-                ("", "x", "A guild's name must have 1 to 40 characters."),
+                ("", "x", "A name cannot be blank."),
+                (" \u3000 ", "x", "A name cannot be blank."),
                 (new string('n', 41), "x", "A guild's name must have 1 to 40 characters."),
                 ("Owls", new string('d', 101), "A guild's description may have at most 100 characters."),
+                ("Owls\nof the Fen", "x", "A name cannot hold line breaks, tabs or invisible characters."),
+                ("Owls\tFen", "x", "A name cannot hold line breaks, tabs or invisible characters."),
+                ("\u202EslwO", "x", "A name cannot hold line breaks, tabs or invisible characters."),
+                ("\u200B\u200B", "x", "A name cannot hold line breaks, tabs or invisible characters."),
+                ("FAKE<color=red>", "x", "A name can hold only letters, digits, spaces and punctuation."),
+                ("Owls", "We\nbake", "A description cannot hold line breaks, tabs or invisible characters."),
+                ("Owls", "We \u202Eekab", "A description cannot hold line breaks, tabs or invisible characters."),
             }
         )
         {
@@ -544,5 +552,59 @@ public sealed class GuildServerTests
         var path = Path.Combine(GameContent, "GameData", "Definitions", "WordLists.json");
         var lists = JsonNode.Parse(File.ReadAllText(path))!["WordLists"]!.AsArray();
         return lists[0]!["words"]!.AsArray().Select(w => w!.GetValue<string>()).First(w => w.All(char.IsLetter));
+    }
+
+    [Fact]
+    public async Task Guild_friend_and_battle_offer_chat_reach_others_without_control_or_format_characters_cut_whole()
+    {
+        await using var server = TestServer.Start(development: true, content: GameContent);
+        var owner = await PlayerAsync(server, "device-clean-owner");
+        var member = await PlayerAsync(server, "device-clean-member");
+        var guildTag = await CreateAsync(server, owner, "Owls");
+        Ok(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag={member.Tag}&token={member.Token}"));
+        Ok(await server.GetAsync($"friends/add?tag={member.Tag}&token={owner.Token}"));
+        var request = (await member.Socket.WaitForAsync("FriendRequest"))["notification"]!["id"]!.GetValue<string>();
+        Assert.Null(
+            (await member.Socket.RequestAsync(137, new() { ["id"] = request, ["action"] = "accept" }))["error"]
+        );
+
+        var cut = new string('x', 199);
+        var lines = new[]
+        {
+            ("\u0007\u001b[31m\r\nred", "[31mred"),
+            ("a\u0000b", "ab"),
+            ("\u202Ethgir", "thgir"),
+            (cut + "🦉", cut),
+        };
+        foreach (var (sent, heard) in lines)
+        {
+            Assert.Null((await owner.Socket.RequestAsync(138, new JsonObject { ["message"] = sent }))["error"]);
+            var line = (await member.Socket.WaitForAsync("GuildChat"))["notification"]!["message"]!;
+            Assert.Equal(heard, line.GetValue<string>());
+        }
+        var silent = await owner.Socket.RequestAsync(138, new JsonObject { ["message"] = "\u0007\u200B\r\n" });
+        Assert.Equal("An empty message is not sent.", silent["error"]!.GetValue<string>());
+
+        Ok(await server.PostAsync("chat", ("message", "\u202Ehi\u0007 " + cut + "🦉"), ("token", owner.Token)));
+        var friendLine = (await member.Socket.WaitForAsync("Chat"))["notification"]!["message"]!.GetValue<string>();
+        Assert.Equal(("hi " + cut)[..200], friendLine);
+        Assert.False(
+            (await server.PostAsync("chat", ("message", "\u0007\u2028"), ("token", owner.Token)))[
+                "success"
+            ]!.GetValue<bool>()
+        );
+
+        Ok(
+            await server.PostAsync(
+                "guild/guildBattle",
+                ("message", "come\r\n\u202Eplay"),
+                ("arenaName", "fen"),
+                ("token", owner.Token)
+            )
+        );
+        var offer = (await member.Socket.WaitForAsync("GuildBattle"))["notification"]!["message"]!.GetValue<string>();
+        Assert.Equal("comeplay", offer);
+        await owner.Socket.DisposeAsync();
+        await member.Socket.DisposeAsync();
     }
 }

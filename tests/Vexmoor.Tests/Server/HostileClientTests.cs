@@ -145,7 +145,13 @@ public sealed class HostileClientTests
         var replayId = Ok(
             await server.PostAsync(
                 "replay/set",
-                ("info", """{"matchResults":{}}"""),
+                (
+                    "info",
+                    new JsonObject
+                    {
+                        ["matchResults"] = new JsonObject { ["versionNumber"] = server.Options.GameVersion },
+                    }.ToJsonString()
+                ),
                 ("data", """{"turns":[]}"""),
                 ("token", victim.Token)
             )
@@ -549,5 +555,214 @@ public sealed class HostileClientTests
         Assert.Equal(id, joined["arena"]!["id"]!.GetValue<string>());
         Assert.Equal("gorse-key", joined["arena"]!["password"]!.GetValue<string>());
         Assert.True(server.Host.Context.Accounts.Load(stranger.Id).PremiumCurrency < gems);
+    }
+
+    [Fact]
+    public async Task Nobody_signs_in_as_another_player_or_learns_of_their_link_with_the_social_id_alone()
+    {
+        await using var server = TestServer.Start();
+        var victim = await server.LoginAsync("device-linked-victim");
+        Ok(
+            await server.GetAsync(
+                "social/link?socialNetwork=Google&socialCredential=victim-google&socialToken=victim-secret&token="
+                    + victim
+            )
+        );
+        var victimId = server.Host.Context.Accounts.CheckToken(victim)!.AccountId;
+        var attacker = await server.LoginAsync("device-attacker");
+
+        // What a stranger gets for an identity linked to nobody is what they get for the victim's without its secret.
+        var unknown = await server.GetAsync(
+            "login?uuid=device-attacker&credentials=Google:nobody-google&socialToken=anything"
+        );
+        Assert.False(unknown["success"]!.GetValue<bool>());
+        foreach (
+            var forged in new[]
+            {
+                "credentials=Google:victim-google&socialToken=anything",
+                "credentials=Google:victim-google&socialToken=victim-secreT",
+                "credentials=Google:victim-google&socialToken=",
+                "credentials=Google:victim-google",
+                "credentials=Facebook:victim-google&socialToken=victim-secret",
+                "credentials=Google:victim-google&socialToken=victim-secret%00",
+            }
+        )
+        {
+            foreach (var uuid in new[] { "device-attacker", "device-fresh" })
+            {
+                var reply = await server.GetAsync($"login?uuid={uuid}&{forged}");
+                Assert.False(reply["success"]!.GetValue<bool>(), forged);
+                Assert.Null(reply["token"]);
+                Assert.Equal(unknown["messages"]!.ToJsonString(), reply["messages"]!.ToJsonString());
+            }
+        }
+
+        // The look-up says "linked" only to whoever holds the secret.
+        foreach (
+            var (query, found) in new[]
+            {
+                ("socialNetwork=Google&socialCredential=victim-google", false),
+                ("socialNetwork=Google&socialCredential=victim-google&socialToken=", false),
+                ("socialNetwork=Google&socialCredential=victim-google&socialToken=guess", false),
+                ("socialNetwork=Google&socialCredential=nobody-google&socialToken=victim-secret", false),
+                ("socialNetwork=Google&socialCredential=victim-google&socialToken=victim-secret", true),
+            }
+        )
+        {
+            Assert.Equal(found, Ok(await server.GetAsync("social?" + query))["data"]!["isFound"]!.GetValue<bool>());
+        }
+
+        // Nor does linking the victim's identity to the attacker's own account take it over, with any secret.
+        foreach (var secret in new[] { "attacker-secret", "victim-secret" })
+        {
+            var taken = await server.GetAsync(
+                $"social/link?socialNetwork=Google&socialCredential=victim-google&socialToken={secret}&token={attacker}"
+            );
+            Assert.False(taken["success"]!.GetValue<bool>());
+        }
+        Assert.False(
+            Ok(
+                await server.GetAsync(
+                    "social?socialNetwork=Google&socialCredential=victim-google&socialToken=attacker-secret"
+                )
+            )["data"]!["isFound"]!.GetValue<bool>()
+        );
+
+        // The victim, with the secret, still signs in anywhere.
+        var owner = Ok(
+            await server.GetAsync(
+                "login?uuid=device-victim-new&credentials=Google:victim-google&socialToken=victim-secret"
+            )
+        );
+        Assert.Equal(victimId, server.Host.Context.Accounts.CheckToken(owner["token"]!.GetValue<string>())!.AccountId);
+    }
+
+    [Fact]
+    public async Task A_friend_request_is_answered_once_by_its_addressee_and_a_declined_one_stays_declined()
+    {
+        await using var server = TestServer.Start(development: true, content: GameContent);
+        var asker = await PlayerAsync(server, "device-friend-asker");
+        var asked = await PlayerAsync(server, "device-friend-asked");
+        var other = await PlayerAsync(server, "device-friend-other");
+        await using var _a = asker.Socket;
+        await using var _b = asked.Socket;
+        await using var _o = other.Socket;
+        async Task<string> RequestAsync()
+        {
+            Ok(await server.GetAsync($"friends/add?tag={asked.Tag}&token={asker.Token}"));
+            return (await asked.Socket.WaitForAsync("FriendRequest"))["notification"]!["id"]!.GetValue<string>();
+        }
+        Task<JsonObject> AnswerAsync(Player by, string id, string action) =>
+            by.Socket.RequestAsync(137, new() { ["id"] = id, ["action"] = action });
+        int FriendRows() =>
+            server.Host.Context.Database.Read(c =>
+                c.ExecuteScalar<int>(
+                    "SELECT COUNT(*) FROM friends WHERE account_id IN (@a, @b)",
+                    new { a = asker.Id, b = asked.Id }
+                )
+            );
+
+        var declined = await RequestAsync();
+        Assert.Equal("That request is not yours to answer.", Error(await AnswerAsync(other, declined, "accept")));
+        Assert.Equal("That request is not yours to answer.", Error(await AnswerAsync(asker, declined, "accept")));
+        Assert.Null(Error(await AnswerAsync(asked, declined, "decline")));
+        foreach (var action in new[] { "accept", "decline" })
+        {
+            Assert.Equal(
+                "That friend request has been answered already.",
+                Error(await AnswerAsync(asked, declined, action))
+            );
+        }
+        Assert.Equal(0, FriendRows());
+        Assert.False(asker.Socket.Has("FriendRequestAccept"));
+
+        // A new request is a new question: accepted once, it makes the two friends, and a second answer changes nothing.
+        var accepted = await RequestAsync();
+        Assert.NotEqual(declined, accepted);
+        Assert.Null(Error(await AnswerAsync(asked, accepted, "accept")));
+        Assert.Equal(
+            "That friend request has been answered already.",
+            Error(await AnswerAsync(asked, accepted, "decline"))
+        );
+        Assert.Equal(2, FriendRows());
+    }
+
+    [Fact]
+    public async Task A_result_against_the_computer_comes_no_sooner_than_the_match_could_end_and_once_a_room()
+    {
+        var real = new Vexmoor.Server.Hosting.ServerTimings();
+        await using var server = TestServer.Start(
+            content: GameContent,
+            timings: t =>
+            {
+                t.ShortestComputerWin = real.ShortestComputerWin;
+                t.ShortestComputerDraw = real.ShortestComputerDraw;
+            }
+        );
+        var (token, first, _) = await server.SignInAsync("device-instant");
+        var socket = first;
+        var id = server.Host.Context.Accounts.CheckToken(token)!.AccountId;
+        async Task<string> FindAsync()
+        {
+            await socket.RequestAsync(131, new JsonObject { ["type"] = "RankedAI", ["rankedAIRequested"] = true });
+            return (await socket.WaitForAsync("MatchFound"))["match"]!["roomId"]!.GetValue<string>();
+        }
+        Task<JsonObject> ReportAsync(string roomId, int outcome) =>
+            socket.RequestAsync(
+                130,
+                new()
+                {
+                    ["roomId"] = roomId,
+                    ["outcome"] = outcome,
+                    ["playerScore"] = 3,
+                    ["opponentScore"] = 0,
+                    ["opponentId"] = "AI_DEFAULT",
+                }
+            );
+        string Standing()
+        {
+            var p = server.Host.Context.Accounts.Load(id);
+            return $"{p.RankPoints} {p.StandardCurrency} {p.MatchCount} {p.Tomes.Count(t => t is not null)}";
+        }
+        var before = Standing();
+
+        // A win or a draw straight after the room opened is refused, and the room stays open for its true result.
+        var room = await FindAsync();
+        foreach (var outcome in new[] { 1, 0, 1 })
+        {
+            Assert.Equal("That match cannot have ended yet.", Error(await ReportAsync(room, outcome)));
+        }
+        Assert.Equal(before, Standing());
+        server.Clock.Advance(real.ShortestComputerWin);
+        Assert.Equal("That match cannot have ended yet.", Error(await ReportAsync(room, 0)));
+        Assert.Null(Error(await ReportAsync(room, 1)));
+        var won = Standing();
+        Assert.NotEqual(before, won);
+        foreach (var outcome in new[] { 1, 0, -1 })
+        {
+            Assert.NotNull(Error(await ReportAsync(room, outcome)));
+        }
+        Assert.Equal(won, Standing());
+
+        // A loss may come at once; a draw once the match clock has run out.
+        Assert.Null(Error(await ReportAsync(await FindAsync(), -1)));
+        var drawn = await FindAsync();
+        server.Clock.Advance(real.ShortestComputerDraw - TimeSpan.FromSeconds(1));
+        Assert.Equal("That match cannot have ended yet.", Error(await ReportAsync(drawn, 0)));
+        server.Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Null(Error(await ReportAsync(drawn, 0)));
+
+        // A room kept over a restart holds to the same rule.
+        var kept = await FindAsync();
+        await socket.DisposeAsync();
+        await server.RestartAsync();
+        (_, socket, _) = await server.SignInAsync("device-instant");
+        await using var _s = socket;
+        var standing = Standing();
+        Assert.Equal("That match cannot have ended yet.", Error(await ReportAsync(kept, 1)));
+        Assert.Equal(standing, Standing());
+        server.Clock.Advance(real.ShortestComputerWin);
+        Assert.Null(Error(await ReportAsync(kept, 1)));
+        Assert.NotNull(Error(await ReportAsync(kept, 1)));
     }
 }

@@ -167,4 +167,137 @@ public sealed class QuestRequestTests
             QuestActions.Clear(p, catalog, other, now.AddHours(2))
         );
     }
+
+    /// <summary>Gives the account's first slot the quest, fresh, with a card of its deck when the quest names one.</summary>
+    static Task Hold(Vexmoor.Server.Hosting.ServerContext context, long account, string questId) =>
+        context.Accounts.UpdateAsync(
+            account,
+            p =>
+            {
+                QuestActions.Refresh(p, context.Catalog.Quests, context.Now);
+                var type = context.Catalog.Quests.Find(questId)!;
+                var quest = p.Quests[0];
+                (quest.Active, quest.QuestId, quest.Definition) = (true, questId, type.Definition);
+                (quest.Progress, quest.Collected) = (0, 0);
+                quest.CardId = type.NamesCard ? p.CurrentLoadout.CardIds[0] : "";
+                quest.ExpireAtUnixMs = context.Now.AddDays(1).ToUnixTimeMilliseconds();
+                return p;
+            }
+        );
+
+    [Fact]
+    public async Task Every_quest_of_the_data_moves_when_the_matches_it_names_are_played()
+    {
+        await using var server = TestServer.Start(content: GameContent());
+        var context = server.Host.Context;
+        var types = context.Catalog.Quests.Types;
+        Assert.Contains(types, t => t.Type == "SinglePlayerBattle");
+        Assert.Contains(types, t => t.Type == "Tutorial");
+        foreach (var type in types)
+        {
+            var (token, socket, _) = await server.SignInAsync("device-quest-" + type.Id);
+            await using (socket)
+            {
+                var account = context.Accounts.CheckToken(token)!.AccountId;
+                await Hold(context, account, type.Id);
+                switch (type.Type)
+                {
+                    case "SinglePlayerBattle":
+                        // A practice match's win, sent as the game sends it.
+                        var practice = await socket.RequestAsync(
+                            BackendPackets.MatchPracticeResults,
+                            new System.Text.Json.Nodes.JsonObject { ["outcome"] = MatchOutcome.Win }
+                        );
+                        Assert.Null(practice["error"]);
+                        Assert.Equal(
+                            1,
+                            practice["playerData"]!["quests"]![0]!["properties"]!["progress"]!.GetValue<int>()
+                        );
+                        break;
+                    case "Tutorial":
+                        // The server makes trained accounts here: their training is done, so is its quest.
+                        await server.GetAsync("quests/refresh?token=" + token);
+                        break;
+                    default:
+                        await WinAgainstTheComputer(socket);
+                        break;
+                }
+                var quest = context.Accounts.Load(account).Quests[0];
+                Assert.Equal(type.Id, quest.QuestId);
+                Assert.True(quest.Progress > 0, $"{type.Id} ({type.Type}) did not move");
+            }
+        }
+    }
+
+    /// <summary>A ranked match against the computer, won with every tower taken.</summary>
+    static async Task WinAgainstTheComputer(SocketClient socket)
+    {
+        await socket.RequestAsync(
+            BackendPackets.MatchFind,
+            new System.Text.Json.Nodes.JsonObject { ["type"] = "RankedPvP", ["regions"] = "{}" }
+        );
+        var match = (await socket.WaitForAsync("MatchFound"))["match"]!;
+        var answer = await socket.RequestAsync(
+            BackendPackets.MatchResults,
+            new System.Text.Json.Nodes.JsonObject
+            {
+                ["outcome"] = MatchOutcome.Win,
+                ["playerScore"] = 3,
+                ["opponentScore"] = 1,
+                ["opponentId"] = "AI_DEFAULT",
+                ["roomId"] = match["roomId"]!.GetValue<string>(),
+            }
+        );
+        Assert.Null(answer["error"]);
+    }
+
+    [Fact]
+    public async Task A_match_before_the_quests_were_ever_looked_at_counts_and_the_training_quest_waits_for_the_training()
+    {
+        await using var server = TestServer.Start(content: GameContent(), trained: false);
+        var context = server.Host.Context;
+        var (token, socket, _) = await server.SignInAsync("device-quest-first");
+        await using (socket)
+        {
+            var account = context.Accounts.CheckToken(token)!.AccountId;
+            await Hold(context, account, "QUEST_WELCOME");
+            Assert.Equal(0, context.Accounts.Load(account).Quests[0].Progress);
+            foreach (var name in new[] { TutorialWire.IntroBattle, TutorialWire.PracticeBattle1 })
+                await server.GetAsync($"{TutorialWire.ClaimRewardPath}?name={name}&token={token}");
+            Assert.Equal(0, context.Accounts.Load(account).Quests[0].Progress);
+            var last = await server.GetAsync(
+                $"{TutorialWire.ClaimRewardPath}?name={TutorialWire.PracticeBattle2}&token={token}"
+            );
+            Assert.Equal(1, last["data"]!["playerData"]!["quests"]![0]!["properties"]!["progress"]!.GetValue<int>());
+        }
+        // A trained account's first match, its slots never dealt: they are dealt and the match counts.
+        var (trainedToken, trainedSocket, _) = await server.SignInAsync("device-quest-unseen");
+        await using (trainedSocket)
+        {
+            var account = context.Accounts.CheckToken(trainedToken)!.AccountId;
+            await context.Accounts.UpdateAsync(
+                account,
+                p =>
+                {
+                    p.RankPoints = 6;
+                    p.TutorialDisabled = true;
+                    return p;
+                }
+            );
+            Assert.All(context.Accounts.Load(account).Quests, q => Assert.False(q.Active));
+            await WinAgainstTheComputer(trainedSocket);
+            var quests = context.Accounts.Load(account).Quests;
+            Assert.All(quests, q => Assert.True(q.Active));
+            var counted = quests.Where(q =>
+                context.Catalog.Quests.Find(q.QuestId) is { } t
+                && QuestRules.MatchProgress(
+                    t.Type,
+                    t.WinsOnly,
+                    q.CardId,
+                    new QuestMatch(MatchOutcome.Win, 3, false, context.Accounts.Load(account).CurrentLoadout.CardIds)
+                ) > 0
+            );
+            Assert.All(counted, q => Assert.True(q.Progress > 0, q.QuestId));
+        }
+    }
 }

@@ -99,6 +99,8 @@ public sealed class ServerKillTests
                 "--data",
                 data,
                 "--trained",
+                // Its matches against the computer are reported at once, as only a development server takes them.
+                "--dev",
             }
         )
         {

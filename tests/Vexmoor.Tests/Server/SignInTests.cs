@@ -167,37 +167,46 @@ public sealed class SignInTests
     }
 
     [Fact]
-    public async Task A_linked_social_identity_signs_in_to_its_account_on_another_device_until_unlinked()
+    public async Task A_linked_social_identity_signs_in_to_its_account_on_another_device_with_its_secret_until_unlinked()
     {
         await using var server = TestServer.Start();
         var token = await server.LoginAsync("device-social-1");
         var linked = await server.GetAsync(
-            "social/link?socialNetwork=local&socialCredential=player-7&socialToken=code-1&token=" + token
+            "social/link?socialNetwork=local&socialCredential=player-7&socialToken=secret-7&token=" + token
         );
         Assert.True(linked["success"]!.GetValue<bool>(), linked.ToJsonString());
-        var found = await server.GetAsync("social?socialNetwork=local&socialCredential=player-7&socialToken=code-2");
+        var found = await server.GetAsync("social?socialNetwork=local&socialCredential=player-7&socialToken=secret-7");
         Assert.True(found["data"]!["isFound"]!.GetValue<bool>());
 
-        // The token may be a one-time code: a later sign-in brings another one.
         var elsewhere = await server.GetAsync(
-            "login?uuid=device-social-2&credentials=local:player-7&socialToken=code-3"
+            "login?uuid=device-social-2&credentials=local:player-7&socialToken=secret-7"
         );
         Assert.Equal(
             await AccountIdAsync(server, token),
             await AccountIdAsync(server, elsewhere["token"]!.GetValue<string>())
         );
-        var stranger = await server.GetAsync(
-            "login?uuid=device-social-3&credentials=local:player-8&socialToken=code-4"
+
+        // Linking again from the account itself keeps the new secret in place of the old.
+        Assert.True(
+            (
+                await server.GetAsync(
+                    "social/link?socialNetwork=local&socialCredential=player-7&socialToken=secret-8&token=" + token
+                )
+            )["success"]!.GetValue<bool>()
         );
-        Assert.NotEqual(
-            await AccountIdAsync(server, token),
-            await AccountIdAsync(server, stranger["token"]!.GetValue<string>())
+        var old = await server.GetAsync("login?uuid=device-social-2&credentials=local:player-7&socialToken=secret-7");
+        Assert.False(old["success"]!.GetValue<bool>());
+        var renewed = await server.GetAsync(
+            "login?uuid=device-social-2&credentials=local:player-7&socialToken=secret-8"
         );
+        Assert.True(renewed["success"]!.GetValue<bool>(), renewed.ToJsonString());
 
         var unlinked = await server.GetAsync("social/unlink?socialNetwork=local&token=" + token);
         Assert.True(unlinked["success"]!.GetValue<bool>());
-        found = await server.GetAsync("social?socialNetwork=local&socialCredential=player-7&socialToken=code-5");
+        found = await server.GetAsync("social?socialNetwork=local&socialCredential=player-7&socialToken=secret-8");
         Assert.False(found["data"]!["isFound"]!.GetValue<bool>());
+        var gone = await server.GetAsync("login?uuid=device-social-2&credentials=local:player-7&socialToken=secret-8");
+        Assert.False(gone["success"]!.GetValue<bool>());
     }
 
     [Fact]
@@ -223,7 +232,7 @@ public sealed class SignInTests
         Assert.Equal("", home["gameCenterID"]!.GetValue<string>());
         Assert.True(home["isOriginDevice"]!.GetValue<bool>());
         var elsewhere = (
-            await server.GetAsync("login?uuid=device-linked-2&credentials=Facebook:fb-1001&socialToken=code-2")
+            await server.GetAsync("login?uuid=device-linked-2&credentials=Facebook:fb-1001&socialToken=code-1")
         )["data"]!;
         Assert.Equal("fb-1001", elsewhere["facebookID"]!.GetValue<string>());
         Assert.False(elsewhere["isOriginDevice"]!.GetValue<bool>());

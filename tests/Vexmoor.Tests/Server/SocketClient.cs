@@ -15,6 +15,7 @@ public sealed class SocketClient : IAsyncDisposable
     private Task? _receiving;
 
     public WebSocketCloseStatus? CloseStatus { get; private set; }
+    public string? CloseDescription { get; private set; }
     public bool Closed { get; private set; }
 
     public static async Task<SocketClient> ConnectAsync(Uri server, string path, string uuid, string token)
@@ -149,6 +150,7 @@ public sealed class SocketClient : IAsyncDisposable
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
                     CloseStatus = result.CloseStatus;
+                    CloseDescription = result.CloseStatusDescription;
                     break;
                 }
                 var text = Encoding.UTF8.GetString(buffer, 0, length);

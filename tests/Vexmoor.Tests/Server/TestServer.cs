@@ -25,7 +25,8 @@ public sealed class TestServer : IAsyncDisposable
         string? content = null,
         TimeProvider? clock = null,
         bool trained = true,
-        TextWriter? log = null
+        TextWriter? log = null,
+        int? maxConnections = null
     )
     {
         var options = new ServerOptions
@@ -37,10 +38,14 @@ public sealed class TestServer : IAsyncDisposable
             TrainedAccounts = trained,
             Clock = clock ?? new SteppedClock(),
             ContentDirectory = content ?? Path.Combine(Path.GetTempPath(), "vexmoor-no-content"),
+            MaxConnections = maxConnections,
         };
         options.Timings.ComputerWaitWhenAlone = TimeSpan.FromMilliseconds(300);
         options.Timings.ComputerWaitWithOthers = TimeSpan.FromSeconds(8);
         options.Timings.ResultGrace = TimeSpan.FromSeconds(1);
+        // Most tests report a computer match at once; those of the shortest match set its real length again.
+        options.Timings.ShortestComputerWin = TimeSpan.Zero;
+        options.Timings.ShortestComputerDraw = TimeSpan.Zero;
         timings?.Invoke(options.Timings);
         return new TestServer(options, ServerHost.Start(options, log ?? TextWriter.Null));
     }

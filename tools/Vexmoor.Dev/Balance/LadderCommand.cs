@@ -16,11 +16,14 @@ namespace Vexmoor.Dev.Balance;
 /// at each star count. The bot plays the account's side with the deck, card level and towers that the server grants
 /// (the deck shuffled as a match deals it), looking at its hand every P to P + 3 seconds; the computer opponent plays
 /// the deck and difficulty it picks for those stars, with the tutorial battle's script below 3 stars. Reports how
-/// often the account wins at each step. A match owns the
+/// often the account wins at each step. With --career M, each of the N accounts plays its first M ranked matches in a
+/// row from the end of its training instead, settled by the server's rules and upgrading what it wins as a player
+/// would (<see cref="LadderCareer"/>), and the run reports how many matches each needed to reach account level 3
+/// and to leave the training league. A match owns the
 /// whole engine, so the matches run in worker processes (at most three). Fails when a match does not end or logs
 /// an error.
 /// </summary>
-internal static class LadderCommand
+internal static partial class LadderCommand
 {
     const float FrameTime = 1f / FramesPerSecond;
     const int MostWorkers = 3;
@@ -54,6 +57,11 @@ internal static class LadderCommand
             Description = "try other summon intervals: DECK=SECONDS, comma-separated (the content is left as it is)",
             DefaultValueFactory = _ => "",
         };
+        var career = new Option<int>("--career")
+        {
+            Description = "play each of --matches new accounts through its first CAREER ranked matches in a row",
+            DefaultValueFactory = _ => 0,
+        };
         var workers = MatchWorkers.WorkersOption(MostWorkers);
         var worker = MatchWorkers.ShareOption();
         var command = new Command("ladder", "Play a new account's deck against the opponents of its first stars")
@@ -63,6 +71,7 @@ internal static class LadderCommand
             stars,
             pace,
             interval,
+            career,
             workers,
             worker,
         };
@@ -91,7 +100,13 @@ internal static class LadderCommand
                 Console.Error.WriteLine("ladder: --interval takes DECK=SECONDS pairs, such as AI_TUTORIAL_3=12");
                 return 2;
             }
-            var run = new Plan(count, parse.GetValue(seed), steps, seconds, intervals);
+            int careerMatches = parse.GetValue(career);
+            if (careerMatches is < 0 or > 200)
+            {
+                Console.Error.WriteLine("ladder: --career takes 0 to 200 matches");
+                return 2;
+            }
+            var run = new Plan(count, parse.GetValue(seed), steps, seconds, intervals, careerMatches);
             string? share = parse.GetValue(worker);
             return share != null
                 ? RunWorker(run, share)
@@ -134,9 +149,9 @@ internal static class LadderCommand
     static string? ScriptFor(int stars) => BattleSimulation.TutorialScriptFor(MatchType.Tutorial, stars);
 
     /// <summary>What a run plays: so many matches at each star count, from a seed, at a player's pace.</summary>
-    sealed record Plan(int count, int seed, int[] steps, int pace, string intervals)
+    sealed record Plan(int count, int seed, int[] steps, int pace, string intervals, int career = 0)
     {
-        public int total => count * steps.Length;
+        public int total => career > 0 ? count : count * steps.Length;
     }
 
     sealed class Step
@@ -154,7 +169,9 @@ internal static class LadderCommand
 
     static int Run(Plan plan, int workerCount)
     {
-        var (count, seed, steps, _, _) = plan;
+        if (plan.career > 0)
+            return RunCareers(plan, workerCount);
+        var (count, seed, steps, _, _, _) = plan;
         if (Check.CheckCommand.FindRepositoryRoot() is not { } root)
         {
             Console.Error.WriteLine("ladder: run it inside the repository (no Vexmoor.slnx found)");
@@ -238,6 +255,8 @@ internal static class LadderCommand
                 plan.pace.ToString(CultureInfo.InvariantCulture),
                 "--interval",
                 plan.intervals,
+                "--career",
+                plan.career.ToString(CultureInfo.InvariantCulture),
             ],
             first,
             step
@@ -246,7 +265,7 @@ internal static class LadderCommand
     /// <summary>Plays the matches first, first + step, ... of the run, each on a freshly booted engine.</summary>
     static int RunWorker(Plan plan, string share)
     {
-        var (count, seed, steps, pace, _) = plan;
+        var (count, seed, steps, pace, _, _) = plan;
         TryIntervals(plan.intervals, out var retuned);
         if (!MatchWorkers.TryShare("ladder", share, out int first, out int stride))
             return 2;
@@ -254,6 +273,8 @@ internal static class LadderCommand
         if (root == null)
             return 2;
         var catalog = Vexmoor.Server.Data.GameCatalog.Load(Path.Combine(root, "content"));
+        if (plan.career > 0)
+            return PlayCareers(plan, root, catalog, retuned, first, stride);
         var starting = catalog.StartingProfile;
         int towerLevel = catalog.Progress.AccountLevel(0);
         return MatchWorkers.PlayShare(

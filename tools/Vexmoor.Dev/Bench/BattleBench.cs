@@ -22,6 +22,15 @@ internal sealed class BattleBench : IDisposable
     /// <summary>Frames run after a top-up so the played cards' later units have all come, off the clock.</summary>
     const int SpawnFrames = 20;
 
+    /// <summary>
+    /// The largest fight played as it always was: past it the top-ups play more cards a round and the structures
+    /// are fortified (see <see cref="Fortify"/>).
+    /// </summary>
+    const int CrowdTroops = 160;
+
+    /// <summary>How many times its health a structure has in a fight of more than <see cref="CrowdTroops"/>.</summary>
+    const int FortifiedHealth = 50;
+
     static readonly Fixed[] LaneZ = [new Fixed(3.5), new Fixed(-3.5)];
 
     readonly string home;
@@ -29,6 +38,7 @@ internal sealed class BattleBench : IDisposable
     readonly string[] troops;
     readonly int[] nextCard = new int[2];
     int nextLane;
+    bool fortified;
 
     /// <param name="startResources">
     /// Starts the resource manager on its built-in loader, as the game does before a match, so that templates
@@ -75,6 +85,12 @@ internal sealed class BattleBench : IDisposable
         logic = StartMatch(matchSeconds);
     }
 
+    /// <summary>
+    /// A match length whose turns outlast <paramref name="frames"/> frames with an hour to spare for the top-ups,
+    /// which a crowd of a few hundred troops needs many of.
+    /// </summary>
+    public static int MatchSecondsFor(int frames) => 3600 + frames / 30;
+
     public BattleSimulation simulation => logic.battleSimulation!;
 
     public int frameNumber => LockstepManager.instance!.frameNumber;
@@ -98,11 +114,15 @@ internal sealed class BattleBench : IDisposable
     /// </summary>
     public void TopUp(int units)
     {
+        if (units > CrowdTroops && !fortified)
+            Fortify();
         MendStructures();
         if (CountTroops() > units - 4)
             return;
         while (CountTroops() < units)
         {
+            // Past a card a side a round the crowd loses units as fast as they come, short of 200 troops.
+            for (int play = 0; play < Math.Max(1, units / CrowdTroops); play++)
             for (int teamIndex = 0; teamIndex < 2; teamIndex++)
                 PlayNextTroop(teamIndex);
             for (int i = 0; i < SpawnFrames; i++)
@@ -110,7 +130,7 @@ internal sealed class BattleBench : IDisposable
                 // Without frames the plays would go on piling up units that never move.
                 if (!SimulateFrame())
                     throw new InvalidOperationException(
-                        $"the benchmark's lockstep ran no frame at frame {frameNumber} while topping up: its {LockstepManager.instance!.turnBufferSize} turns are used up"
+                        $"the benchmark's lockstep ran no frame at frame {frameNumber} while topping up: {WhyNoFrame()}"
                     );
                 PresentFrame();
                 MendStructures();
@@ -118,6 +138,19 @@ internal sealed class BattleBench : IDisposable
         }
         if (simulation.isMatchEnded)
             throw new InvalidOperationException("the benchmark's match ended");
+    }
+
+    /// <summary>
+    /// A crowd of more than <see cref="CrowdTroops"/> spills out of the middle onto the keeps and turrets and can take
+    /// one's whole health within a frame, which no mending between frames saves; their health is raised once, before
+    /// the crowd comes. The fights of up to <see cref="CrowdTroops"/>, those the digests take, stay as they were.
+    /// </summary>
+    void Fortify()
+    {
+        fortified = true;
+        foreach (var unit in simulation.GetCharacters())
+            if (unit is PvPBase && !unit.IsDead())
+                unit.ForceSetHealthAndMaxHealth(unit.GetMaxHealth() * FortifiedHealth);
     }
 
     /// <summary>
@@ -146,6 +179,17 @@ internal sealed class BattleBench : IDisposable
         for (int i = 0; i < 3 && lockstep.frameNumber == before; i++)
             lockstep.Advance(lockstep.frameInterval);
         return lockstep.frameNumber != before;
+    }
+
+    /// <summary>Why the last call ran no simulation frame, for the benchmark's error.</summary>
+    public string WhyNoFrame()
+    {
+        var lockstep = LockstepManager.instance!;
+        if (simulation.isMatchEnded || !lockstep.isRunning)
+            return "the match ended";
+        if (lockstep.currentTurnNumber >= lockstep.turnBufferSize)
+            return $"its {lockstep.turnBufferSize} turns are used up";
+        return "the lockstep waited";
     }
 
     /// <summary>

@@ -10,7 +10,7 @@ internal static class BenchCommand
         var target = new Argument<string>("TARGET")
         {
             Description =
-                "Which benchmark: sim, sim-loop (the sim fight under a plain stopwatch, for profiling), draw (a real battle with its HUD), draw-scene (ground and 40 figures), tomes (the tome opening screen, each frame against the median), cards (the Cards page, card detail and swipes: frames against each screen's median, heap and scene after 20 openings against 2), menus (every page of the home's bar and the card detail, each frame against its screen's median), canvas, memory (every screen visited again and again, then matches one after another), server (matches at once over loopback), start (launch to a usable home)",
+                "Which benchmark: sim, sim-loop (the sim fight under a plain stopwatch, for profiling), draw (a real battle with its HUD), draw-scene (ground and 40 figures), tomes (the tome opening screen, each frame against the median), cards (the Cards page, card detail and swipes: frames against each screen's median, heap and scene after 20 openings against 2), menus (every page of the home's bar and the card detail, each frame against its screen's median), canvas, memory (every screen visited again and again, then matches one after another), server (matches at once over loopback, the players in client processes of their own), start (launch to a usable home)",
             DefaultValueFactory = _ => "draw",
         };
         var frames = new Option<int>("--frames")
@@ -90,8 +90,39 @@ internal static class BenchCommand
                 "memory: rounds of every screen (home's pages, card detail, tome opening) visited before the matches (20; 0 for none)",
             DefaultValueFactory = _ => 20,
         };
+        var clients = new Option<int>("--clients")
+        {
+            Description = "server: client processes the players are shared among (0: one for every 1,500 players)",
+            DefaultValueFactory = _ => 0,
+        };
+        var over = new Option<int>("--over")
+        {
+            Description =
+                "server: players who arrive during the measured seconds, each on a connection of its own, past those set up",
+            DefaultValueFactory = _ => 0,
+        };
+        var maxConnections = new Option<int>("--max-connections")
+        {
+            Description =
+                "server: the server's connection limit (0: what its limit of open files holds, as ./serve takes it)",
+            DefaultValueFactory = _ => 0,
+        };
+        var openings = new Option<int>("--openings")
+        {
+            Description =
+                "menus, cards, tomes: openings of each screen, fewer for a quick run (0: each benchmark's own: 6, 20, 4)",
+            DefaultValueFactory = _ => 0,
+        };
+        var address = new Option<string?>("--address") { Description = "server-clients: the server's address" };
+        var part = new Option<string?>("--part") { Description = "server-clients: this process's share, K,N" };
         var command = new Command("bench", "Run a benchmark and print its result as one line of JSON")
         {
+            openings,
+            clients,
+            over,
+            maxConnections,
+            address,
+            part,
             framesOut,
             residentOut,
             visits,
@@ -112,6 +143,8 @@ internal static class BenchCommand
         command.SetAction(parse =>
         {
             var name = parse.GetValue(target);
+            if (parse.GetValue(openings) > 0)
+                DrawBenchmark.openingsAsked = parse.GetValue(openings);
             switch (name)
             {
                 case "sim":
@@ -161,8 +194,29 @@ internal static class BenchCommand
                             Math.Max(0, parse.GetValue(guilds)),
                             Math.Clamp(parse.GetValue(chatters), 0, Math.Max(0, parse.GetValue(players)))
                         ),
-                        parse.GetValue(allocations)
+                        parse.GetValue(allocations),
+                        Math.Max(0, parse.GetValue(clients)),
+                        Math.Max(0, parse.GetValue(over)),
+                        parse.GetValue(maxConnections) > 0 ? parse.GetValue(maxConnections) : null
                     );
+                case "server-clients":
+                {
+                    // One client process of the server benchmark, started by it.
+                    var share = (parse.GetValue(part) ?? "0,1").Split(',');
+                    return ServerBenchmark.RunClients(
+                        new Uri(parse.GetValue(address)!),
+                        int.Parse(share[0], System.Globalization.CultureInfo.InvariantCulture),
+                        int.Parse(share[1], System.Globalization.CultureInfo.InvariantCulture),
+                        parse.GetValue(matches),
+                        Math.Max(5, parse.GetValue(seconds)),
+                        new SocialLoad(
+                            Math.Max(0, parse.GetValue(players)),
+                            Math.Max(0, parse.GetValue(guilds)),
+                            Math.Clamp(parse.GetValue(chatters), 0, Math.Max(0, parse.GetValue(players)))
+                        ),
+                        Math.Max(0, parse.GetValue(over))
+                    );
+                }
                 default:
                     Console.Error.WriteLine(
                         $"No benchmark is called \"{name}\"; there are: sim, sim-loop, draw, draw-scene, tomes, cards, menus, canvas, memory, server, start."

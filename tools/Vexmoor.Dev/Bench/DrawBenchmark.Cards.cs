@@ -14,7 +14,13 @@ namespace Vexmoor.Dev.Bench;
 // its screen, and what twenty openings leave behind against what two left.
 internal static partial class DrawBenchmark
 {
-    const int CardOpenings = 20;
+    /// <summary>
+    /// Openings of each screen in the screen benchmarks, when a quick run asks for fewer than their own (at least
+    /// enough to set the last beside the baseline); null keeps each benchmark's count.
+    /// </summary>
+    public static int? openingsAsked;
+
+    static int CardOpenings => Math.Max(CardBaselineOpenings + 1, openingsAsked ?? 20);
 
     /// <summary>The openings after which the heap and scene are counted, and compared with the last one.</summary>
     const int CardBaselineOpenings = 2;
@@ -99,9 +105,11 @@ internal static partial class DrawBenchmark
         float openSeconds,
         Action close,
         float closeSeconds,
-        int openings = CardOpenings
+        int openings = 0
     )
     {
+        if (openings <= 0)
+            openings = CardOpenings;
         var times = new List<double>();
         var worst = new Worst();
         MemoryBenchmark.Counts? baseline = null;

@@ -11,7 +11,7 @@ namespace Vexmoor.Dev.Bench;
 // each frame while a screen shows is held against that screen's median. The tome opening has its own benchmark.
 internal static partial class DrawBenchmark
 {
-    const int MenuOpenings = 6;
+    static int MenuOpenings => Math.Max(CardBaselineOpenings + 1, openingsAsked ?? 6);
 
     public static int RunMenus() => WithWindow((renderer, window) => AtHome(renderer, window, "menus", MeasureMenus));
 

@@ -22,7 +22,7 @@ namespace Vexmoor.Dev.Bench;
 internal static partial class DrawBenchmark
 {
     /// <summary>Openings measured; the first meets every texture and model of the screen for the first time.</summary>
-    const int TomeOpenings = 4;
+    static int TomeOpenings => Math.Max(2, openingsAsked ?? 4);
 
     /// <summary>Presses come this often once the cards are shown; a player cannot press much faster.</summary>
     const float PressEverySeconds = 0.35f;

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Vexmoor.Rules.Wire;
-using Vexmoor.Server.Hosting;
 
 namespace Vexmoor.Dev.Bench;
 
@@ -15,7 +14,7 @@ internal static partial class ServerBenchmark
     const double ChatBudgetMs = 100;
 
     /// <summary>Signs every player in and opens their backend socket, a few dozen at a time.</summary>
-    static async Task SignInAllAsync(ServerHost host, HttpClient http, List<Player> everyone)
+    static async Task SignInAllAsync(Uri server, HttpClient http, List<Player> everyone)
     {
         using var gate = new SemaphoreSlim(32);
         await Task.WhenAll(
@@ -28,7 +27,7 @@ internal static partial class ServerBenchmark
                             "token"
                         ]!.GetValue<string>();
                         player.backend = await BenchSocket
-                            .OpenAsync(host.Address, http, "socket/connect", player)
+                            .OpenAsync(server, "socket/connect", player)
                             .ConfigureAwait(false);
                         var data = await player.backend.WaitForAsync("PlayerDataSend").ConfigureAwait(false);
                         player.tag = data["playerData"]?["tag"]?.GetValue<string>() ?? "";
@@ -56,36 +55,43 @@ internal static partial class ServerBenchmark
         const string Prefix = "bench line ";
 
         readonly List<Player> chatters;
+
+        /// <summary>Each chatter's number among all chatters of the run, which its lines carry.</summary>
+        readonly int[] globalIndex;
+        readonly Dictionary<int, int> localOf = [];
         readonly int[] guildOf;
         readonly List<long>[] sentAt;
         public readonly int guildCount;
 
-        ChatLoad(List<Player> chatters, int guilds)
+        ChatLoad(List<Player> chatters, List<int> indices, int guilds)
         {
             this.chatters = chatters;
-            guildCount = guilds;
+            globalIndex = [.. indices];
             guildOf = new int[chatters.Count];
             sentAt = new List<long>[chatters.Count];
             for (int i = 0; i < chatters.Count; i++)
             {
-                guildOf[i] = i % Math.Max(1, guilds);
+                localOf[globalIndex[i]] = i;
+                guildOf[i] = globalIndex[i] % Math.Max(1, guilds);
                 sentAt[i] = [];
             }
+            guildCount = guildOf.Distinct().Count();
         }
 
-        /// <summary>Raises the chatters to the guild level, founds the guilds and lets the rest join them.</summary>
-        public static async Task<ChatLoad> SetUpAsync(HttpClient http, List<Player> others, SocialLoad social)
+        /// <summary>
+        /// Raises the chatters to the guild level, founds their guilds (the chatter numbered as the guild founds it)
+        /// and lets the rest join them. Every member of a guild must be among <paramref name="chatters"/>.
+        /// </summary>
+        public static async Task<ChatLoad> SetUpAsync(
+            HttpClient http,
+            List<Player> chatters,
+            List<int> indices,
+            int guilds
+        )
         {
-            int guilds = social.guilds > 0 ? Math.Min(social.guilds, social.chatters) : 0;
-            var chatters = guilds > 0 ? others.Take(social.chatters).ToList() : [];
-            var load = new ChatLoad(chatters, guilds);
-            if (guilds == 0)
+            var load = new ChatLoad(chatters, indices, guilds);
+            if (guilds == 0 || chatters.Count == 0)
                 return load;
-            int perGuild = (chatters.Count + guilds - 1) / guilds;
-            if (perGuild > Vexmoor.Rules.Guilds.GuildRules.MemberLimit)
-                throw new InvalidOperationException(
-                    $"{chatters.Count} chatters in {guilds} guilds is more than a guild's {Vexmoor.Rules.Guilds.GuildRules.MemberLimit} members"
-                );
             using var gate = new SemaphoreSlim(16);
             async Task Limited(Func<Task> work)
             {
@@ -105,32 +111,34 @@ internal static partial class ServerBenchmark
                     )
                 )
                 .ConfigureAwait(false);
-            var tags = new string[guilds];
+            var tags = new Dictionary<int, string>();
+            var founders = Enumerable.Range(0, chatters.Count).Where(i => load.globalIndex[i] < guilds).ToList();
             await Task.WhenAll(
-                    Enumerable
-                        .Range(0, guilds)
-                        .Select(g =>
-                            Limited(async () =>
-                            {
-                                var reply = await GetAsync(
-                                        http,
-                                        $"guild/create?name=Bench{g}&iconId=&description=&private=False&token={Uri.EscapeDataString(chatters[g].token)}"
-                                    )
-                                    .ConfigureAwait(false);
-                                tags[g] = reply["data"]!["playerData"]!["guild"]!["tag"]!.GetValue<string>();
-                            })
-                        )
+                    founders.Select(i =>
+                        Limited(async () =>
+                        {
+                            var reply = await GetAsync(
+                                    http,
+                                    $"guild/create?name=Bench{load.guildOf[i]}&iconId=&description=&private=False&token={Uri.EscapeDataString(chatters[i].token)}"
+                                )
+                                .ConfigureAwait(false);
+                            lock (tags)
+                                tags[load.guildOf[i]] = reply["data"]!["playerData"]!["guild"]![
+                                    "tag"
+                                ]!.GetValue<string>();
+                        })
+                    )
                 )
                 .ConfigureAwait(false);
             await Task.WhenAll(
-                    chatters
-                        .Select((c, i) => (c, i))
-                        .Where(x => x.i >= guilds)
-                        .Select(x =>
+                    Enumerable
+                        .Range(0, chatters.Count)
+                        .Where(i => load.globalIndex[i] >= guilds)
+                        .Select(i =>
                             Limited(() =>
                                 GetAsync(
                                     http,
-                                    $"guild/addMember?guildTag={Uri.EscapeDataString(tags[load.guildOf[x.i]])}&playerTag=&token={Uri.EscapeDataString(x.c.token)}"
+                                    $"guild/addMember?guildTag={Uri.EscapeDataString(tags[load.guildOf[i]])}&playerTag=&token={Uri.EscapeDataString(chatters[i].token)}"
                                 )
                             )
                         )
@@ -161,7 +169,7 @@ internal static partial class ServerBenchmark
                                     {
                                         ["message"] =
                                             Prefix
-                                            + index.ToString(CultureInfo.InvariantCulture)
+                                            + globalIndex[index].ToString(CultureInfo.InvariantCulture)
                                             + " "
                                             + number.ToString(CultureInfo.InvariantCulture),
                                     }
@@ -203,27 +211,26 @@ internal static partial class ServerBenchmark
             return null;
         }
 
-        public readonly record struct Result(bool ok, string json);
+        public readonly record struct Result(ClientResult counts, Histogram late);
 
         /// <summary>
         /// Every member's lines against what was sent: late is the hearing against the sending, lost a line sent
         /// more than a second before the end that a member never heard, out of order a sender's line heard after a
-        /// later one.
+        /// later one, stray a line from outside the member's guild.
         /// </summary>
         public Result Check()
         {
-            var late = new List<double>();
-            long sent = 0,
-                lost = 0,
-                disordered = 0,
-                unknown = 0;
-            var members = new List<int>[Math.Max(1, guildCount)];
-            for (int g = 0; g < members.Length; g++)
-                members[g] = [];
+            var late = new Histogram();
+            var counts = new ClientResult { chatters = chatters.Count, guilds = guildCount };
+            var members = new Dictionary<int, List<int>>();
             for (int i = 0; i < chatters.Count; i++)
-                members[guildOf[i]].Add(i);
+            {
+                if (!members.TryGetValue(guildOf[i], out var list))
+                    members[guildOf[i]] = list = [];
+                list.Add(i);
+            }
             foreach (var list in sentAt)
-                sent += list.Count;
+                counts.chatLinesSent += list.Count;
             long cutoff = Stopwatch.GetTimestamp() - Stopwatch.Frequency;
             for (int receiver = 0; receiver < chatters.Count; receiver++)
             {
@@ -232,16 +239,16 @@ internal static partial class ServerBenchmark
                 var heardSet = new HashSet<(int, int)>();
                 foreach (var line in heard)
                 {
-                    if (line.sender < 0 || line.sender >= chatters.Count || guildOf[line.sender] != guildOf[receiver])
+                    if (!localOf.TryGetValue(line.sender, out int sender) || guildOf[sender] != guildOf[receiver])
                     {
-                        unknown++;
+                        counts.chatStray++;
                         continue;
                     }
-                    if (lastNumber.TryGetValue(line.sender, out int last) && line.number <= last)
-                        disordered++;
-                    lastNumber[line.sender] = line.number;
-                    heardSet.Add((line.sender, line.number));
-                    var times = sentAt[line.sender];
+                    if (lastNumber.TryGetValue(sender, out int last) && line.number <= last)
+                        counts.chatOutOfOrder++;
+                    lastNumber[sender] = line.number;
+                    heardSet.Add((sender, line.number));
+                    var times = sentAt[sender];
                     if (line.number < times.Count)
                         late.Add(Stopwatch.GetElapsedTime(times[line.number], line.at).TotalMilliseconds);
                 }
@@ -251,20 +258,11 @@ internal static partial class ServerBenchmark
                     for (int n = 0; n < times.Count; n++)
                     {
                         if (times[n] < cutoff && !heardSet.Contains((sender, n)))
-                            lost++;
+                            counts.chatLost++;
                     }
                 }
             }
-            late.Sort();
-            double P(double q) => late.Count == 0 ? double.NaN : late[Math.Min(late.Count - 1, (int)(q * late.Count))];
-            bool ok = chatters.Count == 0 || (lost == 0 && disordered == 0 && unknown == 0 && P(0.99) <= ChatBudgetMs);
-            return new Result(
-                ok,
-                string.Create(
-                    CultureInfo.InvariantCulture,
-                    $"\"guilds\":{guildCount},\"chatters\":{chatters.Count},\"chatLinesSent\":{sent},\"chatLinesHeard\":{late.Count},\"chatLateMsP50\":{P(0.5):F1},\"chatLateMsP99\":{P(0.99):F1},\"chatLateMsMax\":{(late.Count == 0 ? 0 : late[^1]):F1},\"chatLost\":{lost},\"chatOutOfOrder\":{disordered},\"chatStray\":{unknown}"
-                )
-            );
+            return new Result(counts, late);
         }
     }
 }

@@ -1,36 +1,53 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net.WebSockets;
-using System.Text;
 using System.Text.Json.Nodes;
-using Vexmoor.Rules.Wire;
 using Vexmoor.Server.Hosting;
 
 namespace Vexmoor.Dev.Bench;
 
 /// <summary>
-/// <c>./dev bench server</c>: a server in this process on a loopback port and, in the same process, 400 players
-/// who sign in, look for a match in pairs, enter their room and start, then play a card every two seconds. The figure
-/// held to the budget is the server's own lateness: for every turn written to a match socket during the measured
-/// seconds, the time its write completed against the time the turn was due (the match's start plus 200 ms a turn),
-/// as the server records it. The clients' arrival times are kept as a second figure: a turn's arrival against the
-/// first turn's arrival on that socket plus 200 ms a turn since, which adds the clients' own wake-ups on the same
-/// machine. Every socket must see every turn number once, in order, and every card play sent must come back in a
-/// turn, in order.
+/// <c>./dev bench server</c>: a server in this process on a loopback port, and its players in client processes of
+/// their own, so that what this process spends is the server's. Two players a match sign in, look for a match in pairs,
+/// enter their room and start, then play a card every two seconds; beside them <c>--players</c> more keep their backend
+/// socket open, some of them chatting in guilds. The figure held to the budget is the server's own lateness: for every
+/// turn written to a match socket during the measured seconds, the time its write completed against the time the turn
+/// was due (the match's start plus 200 ms a turn), as the server records it. The clients' arrival times are a second
+/// figure. Every socket must see every turn number once, in order, and every card play sent must come back in a turn,
+/// in order. With <c>--over N</c>, N more players arrive during the measured seconds, each on a connection of its own,
+/// sign in, open their socket and look for a match: past the server's limit each must be refused at once as full,
+/// and nothing the others do may be lost.
 /// </summary>
 internal static partial class ServerBenchmark
 {
     const double LateBudgetMs = 20;
     const int TurnMs = 200;
 
-    public static int Run(int matches, int seconds, int port, SocialLoad social = default, bool allocations = false)
+    /// <summary>Players a client process carries at most, unless told otherwise.</summary>
+    const int PlayersPerClient = 1500;
+
+    public static int Run(
+        int matches,
+        int seconds,
+        int port,
+        SocialLoad social = default,
+        bool allocations = false,
+        int clients = 0,
+        int over = 0,
+        int? maxConnections = null
+    )
     {
+        int guilds = social.guilds > 0 ? Math.Min(social.guilds, social.chatters) : 0;
+        if (guilds > 0 && (social.chatters + guilds - 1) / guilds > Vexmoor.Rules.Guilds.GuildRules.MemberLimit)
+            throw new InvalidOperationException(
+                $"{social.chatters} chatters in {guilds} guilds is more than a guild's {Vexmoor.Rules.Guilds.GuildRules.MemberLimit} members"
+            );
         var data = Directory.CreateTempSubdirectory("vexmoor-bench-server").FullName;
         var options = new ServerOptions
         {
             Port = port,
             DataDirectory = data,
             TrainedAccounts = true,
+            MaxConnections = maxConnections,
         };
         // Pairs only: nobody is given the computer while another player is looking.
         options.Timings.ComputerWaitWhenAlone = TimeSpan.FromMinutes(5);
@@ -42,10 +59,19 @@ internal static partial class ServerBenchmark
         options.Timings.ChatLinesPerWindow = int.MaxValue;
         // The chatters are raised to the guild level through the development requests.
         options.Development = social.guilds > 0;
-        var host = ServerHost.Start(options, TextWriter.Null);
+        var log = new StringWriter();
+        var host = ServerHost.Start(options, TextWriter.Synchronized(log));
+        // The server's own line of how many connections it holds, as ./serve prints it.
+        foreach (var line in log.ToString().Split('\n').Where(l => l.Contains("connections", StringComparison.Ordinal)))
+            Console.Error.WriteLine("bench server: " + line.Trim());
         try
         {
-            return RunAsync(host, matches, seconds, social, allocations).GetAwaiter().GetResult();
+            int everyone = matches * 2 + social.players + over;
+            int parts =
+                clients > 0
+                    ? clients
+                    : Math.Clamp((everyone + PlayersPerClient - 1) / PlayersPerClient, 1, Environment.ProcessorCount);
+            return RunAsync(host, matches, seconds, social, allocations, parts, over).GetAwaiter().GetResult();
         }
         finally
         {
@@ -58,207 +84,130 @@ internal static partial class ServerBenchmark
         }
     }
 
-    static async Task<int> RunAsync(ServerHost host, int matches, int seconds, SocialLoad social, bool allocations)
+    static async Task<int> RunAsync(
+        ServerHost host,
+        int matches,
+        int seconds,
+        SocialLoad social,
+        bool allocations,
+        int parts,
+        int over
+    )
     {
-        using var http = new HttpClient { BaseAddress = host.Address, Timeout = TimeSpan.FromSeconds(30) };
         var setup = Stopwatch.StartNew();
-        var players = new List<Player>();
-        for (int i = 0; i < matches * 2; i++)
-            players.Add(new Player("bench-" + i.ToString(CultureInfo.InvariantCulture)));
-        var others = new List<Player>();
-        for (int i = 0; i < social.players; i++)
-            others.Add(new Player("bench-social-" + i.ToString(CultureInfo.InvariantCulture)));
-        await SignInAllAsync(host, http, [.. players, .. others]).ConfigureAwait(false);
-        // Two at a time, so that each pair is matched with itself.
-        for (int i = 0; i < players.Count; i += 2)
+        var children = new List<ClientProcess>();
+        try
         {
-            foreach (var player in players.Skip(i).Take(2))
-                await player
-                    .backend!.SendPacketAsync(
-                        BackendPackets.MatchFind,
-                        new JsonObject { ["type"] = "RankedPvP", ["regions"] = "{\"local\":1}" }
-                    )
-                    .ConfigureAwait(false);
-            foreach (var player in players.Skip(i).Take(2))
-                player.room =
-                    (await player.backend!.WaitForAsync("MatchFound").ConfigureAwait(false))["match"]
-                        ?["roomId"]?.GetValue<string>()
-                    ?? "";
-        }
-        foreach (var player in players)
-        {
-            player.match = await BenchSocket
-                .OpenAsync(host.Address, http, "socket/authconnect", player)
-                .ConfigureAwait(false);
-            await player.match.SendPacketAsync(MatchPackets.EnterRoom, null).ConfigureAwait(false);
-            await player.match.SendPacketAsync(MatchPackets.StartLockstep, null).ConfigureAwait(false);
-        }
-        var chat = await ChatLoad.SetUpAsync(http, others, social).ConfigureAwait(false);
-        foreach (var player in players.Concat(others))
-        {
-            player.backend!.keepFrames = false;
-            player.match?.SetKeepFrames(false);
-        }
-        Console.Error.WriteLine(
-            $"bench server: {matches} matches, {others.Count} more players and {chat.guildCount} guilds set up in {setup.Elapsed.TotalSeconds:F1} s"
-        );
-        // The setup's first turns went while players were still entering: only the measured seconds count.
-        var lateness = host.Context.TurnLateness;
-        lateness.Reset();
-        long commitsBefore = host.Context.Guilds.ChatCommits;
-        // The sampling slows the run: its figures are for finding what allocates, not for the budget.
-        using var traced = allocations ? new AllocationSites(marker: null) : null;
-        var pauseBefore = GC.GetTotalPauseDuration();
-        long allocatedBefore = GC.GetTotalAllocatedBytes();
-        int gen0Before = GC.CollectionCount(0),
-            gen2Before = GC.CollectionCount(2);
+            for (int part = 0; part < parts; part++)
+                children.Add(ClientProcess.Start(host.Address, part, parts, matches, seconds, social, over));
+            foreach (var child in children)
+                await child.WaitForAsync("ready", TimeSpan.FromMinutes(15)).ConfigureAwait(false);
+            Console.Error.WriteLine(
+                $"bench server: {matches} matches, {social.players} more players and {social.guilds} guilds set up in {setup.Elapsed.TotalSeconds:F1} s by {parts} client processes; {host.Context.Gate.Open:N0} connections open"
+            );
 
-        // Beside the matches, bare timers on the same schedule: how late this machine wakes a timer at all.
-        var control = new List<double>();
-        var timers = Task.WhenAll(
-            Enumerable
-                .Range(0, 50)
-                .Select(async _ =>
-                {
-                    long start = Stopwatch.GetTimestamp();
-                    for (int turn = 1; turn * TurnMs < seconds * 1000; turn++)
+            // The setup's first turns went while players were still entering: only the measured seconds count.
+            var lateness = host.Context.TurnLateness;
+            lateness.Reset();
+            long commitsBefore = host.Context.Guilds.ChatCommits;
+            long refusedBefore = host.Context.Gate.Refused,
+                refusedNewcomersBefore = host.Context.Gate.RefusedNewcomers;
+            // The sampling slows the run: its figures are for finding what allocates, not for the budget.
+            using var traced = allocations ? new AllocationSites(marker: null) : null;
+            var pauseBefore = GC.GetTotalPauseDuration();
+            long allocatedBefore = GC.GetTotalAllocatedBytes();
+            int gen0Before = GC.CollectionCount(0),
+                gen2Before = GC.CollectionCount(2);
+            using var watch = new ProcessWatch(host.Context.Gate);
+
+            // Beside the matches, bare timers on the same schedule: how late this process wakes a timer at all.
+            var control = new List<double>();
+            var timers = Task.WhenAll(
+                Enumerable
+                    .Range(0, 50)
+                    .Select(async _ =>
                     {
-                        var wait = TimeSpan.FromMilliseconds(turn * TurnMs) - Stopwatch.GetElapsedTime(start);
-                        if (wait > TimeSpan.Zero)
-                            await Task.Delay(wait).ConfigureAwait(false);
-                        double lateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds - turn * TurnMs;
-                        lock (control)
-                            control.Add(lateMs);
-                    }
-                })
-        );
+                        long start = Stopwatch.GetTimestamp();
+                        for (int turn = 1; turn * TurnMs < seconds * 1000; turn++)
+                        {
+                            var wait = TimeSpan.FromMilliseconds(turn * TurnMs) - Stopwatch.GetElapsedTime(start);
+                            if (wait > TimeSpan.Zero)
+                                await Task.Delay(wait).ConfigureAwait(false);
+                            double lateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds - turn * TurnMs;
+                            lock (control)
+                                control.Add(lateMs);
+                        }
+                    })
+            );
+            var measured = Stopwatch.StartNew();
+            foreach (var child in children)
+                child.Send("go");
+            await timers.ConfigureAwait(false);
+            await Task.Delay(Math.Max(0, seconds * 1000 - (int)measured.ElapsedMilliseconds)).ConfigureAwait(false);
+            long sentTurns = lateness.Count;
+            double sentP50 = lateness.Percentile(0.5),
+                sentP99 = lateness.Percentile(0.99),
+                sentMax = lateness.MaxMilliseconds;
+            var pauseMs = (GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds;
+            var allocatedMBps = (GC.GetTotalAllocatedBytes() - allocatedBefore) / 1048576.0 / seconds;
+            int gen0 = GC.CollectionCount(0) - gen0Before,
+                gen2 = GC.CollectionCount(2) - gen2Before;
+            watch.Stop();
+            traced?.Report(40, seconds, "a second");
+            control.Sort();
+            double controlP99 =
+                control.Count == 0 ? double.NaN : control[Math.Min(control.Count - 1, (int)(0.99 * control.Count))];
 
-        // Card plays: each player one every two seconds, spread over the interval.
-        var playing = Stopwatch.StartNew();
-        var plays = Task.WhenAll(
-            players.Select(
-                async (player, index) =>
-                {
-                    await Task.Delay(index * 2000 / players.Count).ConfigureAwait(false);
-                    while (playing.Elapsed.TotalSeconds < seconds - 2)
-                    {
-                        player.sentPlays++;
-                        await player
-                            .match!.SendPacketAsync(
-                                MatchPackets.PendingAction,
-                                new JsonObject
-                                {
-                                    ["content"] = new JsonObject
-                                    {
-                                        ["deckIndex"] = player.sentPlays % 8,
-                                        ["cardInstanceId"] =
-                                            player.uuid + "/" + player.sentPlays.ToString(CultureInfo.InvariantCulture),
-                                        ["position"] = new JsonObject
-                                        {
-                                            ["x"] = 1L << 32,
-                                            ["y"] = 0L,
-                                            ["z"] = 3L << 32,
-                                        },
-                                        ["forward"] = new JsonObject
-                                        {
-                                            ["x"] = 1L << 32,
-                                            ["y"] = 0L,
-                                            ["z"] = 0L,
-                                        },
-                                    },
-                                }
-                            )
-                            .ConfigureAwait(false);
-                        await Task.Delay(2000).ConfigureAwait(false);
-                    }
-                }
-            )
-        );
-        var chatting = chat.RunAsync(seconds);
-        await plays.ConfigureAwait(false);
-        await chatting.ConfigureAwait(false);
-        await Task.Delay(Math.Max(0, seconds * 1000 - (int)playing.ElapsedMilliseconds)).ConfigureAwait(false);
-        await timers.ConfigureAwait(false);
-        long sentTurns = lateness.Count;
-        traced?.Report(40, seconds, "a second");
-        double sentP50 = lateness.Percentile(0.5),
-            sentP99 = lateness.Percentile(0.99),
-            sentMax = lateness.MaxMilliseconds;
-        var pauseMs = (GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds;
-        var allocatedMBps = (GC.GetTotalAllocatedBytes() - allocatedBefore) / 1048576.0 / seconds;
-        int gen0 = GC.CollectionCount(0) - gen0Before,
-            gen2 = GC.CollectionCount(2) - gen2Before;
-        control.Sort();
-        double controlP99 =
-            control.Count == 0 ? double.NaN : control[Math.Min(control.Count - 1, (int)(0.99 * control.Count))];
-
-        var late = new List<double>();
-        long turns = 0;
-        int lost = 0;
-        int disordered = 0;
-        int playsMissing = 0;
-        int sockets = 0;
-        foreach (var player in players)
-        {
-            var received = player.match!.Turns();
-            if (received.Count == 0)
-            {
-                lost++;
-                continue;
-            }
-            sockets++;
-            var first = received[0];
-            for (int i = 1; i < received.Count; i++)
-            {
-                var turn = received[i];
-                if (turn.number <= received[i - 1].number)
-                    disordered++;
-                else if (turn.number != received[i - 1].number + 1)
-                    lost += turn.number - received[i - 1].number - 1;
-                double expected = (turn.number - first.number) * TurnMs;
-                late.Add(Stopwatch.GetElapsedTime(first.at, turn.at).TotalMilliseconds - expected);
-            }
-            turns += received.Count;
-            // The plays come back in the turns in the order sent; only the last may still be on its way.
-            var back = received
-                .SelectMany(t => t.plays)
-                .Where(id => id.StartsWith(player.uuid + "/", StringComparison.Ordinal))
-                .ToList();
-            var sent = Enumerable
-                .Range(1, player.sentPlays)
-                .Select(n => player.uuid + "/" + n.ToString(CultureInfo.InvariantCulture))
-                .ToList();
-            if (back.Count < sent.Count - 1 || !back.SequenceEqual(sent.Take(back.Count)))
-                playsMissing++;
+            var results = new List<JsonObject>();
+            foreach (var child in children)
+                results.Add(
+                    JsonNode
+                        .Parse(await child.WaitForAsync("result", TimeSpan.FromMinutes(5)).ConfigureAwait(false))!
+                        .AsObject()
+                );
+            long chatCommits = host.Context.Guilds.ChatCommits - commitsBefore;
+            var total = ClientResult.Sum(results);
+            var arrival = Histogram.Merge(results.Select(r => r["arrival"] as JsonObject));
+            var chatLate = Histogram.Merge(results.Select(r => r["chatLate"] as JsonObject));
+            var refusalTimes = Histogram.Merge(results.Select(r => r["refusalMs"] as JsonObject));
+            bool chatOk =
+                total.chatters == 0
+                || (
+                    total.chatLost == 0
+                    && total.chatOutOfOrder == 0
+                    && total.chatStray == 0
+                    && chatLate.Percentile(0.99) <= ChatBudgetMs
+                );
+            bool overOk = total.overFailed == 0 && total.overRefused + total.overAdmitted == over;
+            bool ok =
+                total.sockets == matches * 2
+                && total.socketsClosed == 0
+                && total.lost == 0
+                && total.outOfOrder == 0
+                && total.playsMissing == 0
+                && sentTurns > 0
+                && sentP99 <= LateBudgetMs
+                && chatOk
+                && overOk;
+            var gate = host.Context.Gate;
+            Console.WriteLine(
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"{{\"bench\":\"server\",\"ok\":{Bool(ok)},\"matches\":{matches},\"seconds\":{seconds},\"clientProcesses\":{parts},\"sockets\":{total.sockets},\"socketsClosed\":{total.socketsClosed},\"turns\":{total.turns},\"sentTurns\":{sentTurns},\"sentLateMsP50\":{sentP50:F1},\"sentLateMsP99\":{sentP99:F1},\"sentLateMsMax\":{sentMax:F1},\"arrivalLateMsP50\":{arrival.Percentile(0.5):F2},\"arrivalLateMsP99\":{arrival.Percentile(0.99):F2},\"arrivalLateMsMax\":{arrival.Max:F2},\"gcPauseMs\":{pauseMs:F0},\"allocatedMBPerSecond\":{allocatedMBps:F1},\"gen0\":{gen0},\"gen2\":{gen2},\"lost\":{total.lost},\"outOfOrder\":{total.outOfOrder},\"socketsMissingPlays\":{total.playsMissing},\"bareTimerLateMsP99\":{controlP99:F2},\"players\":{matches * 2 + social.players},\"guilds\":{total.guilds},\"chatters\":{total.chatters},\"chatLinesSent\":{total.chatLinesSent},\"chatLinesHeard\":{chatLate.Count},\"chatLateMsP50\":{chatLate.Percentile(0.5):F1},\"chatLateMsP99\":{chatLate.Percentile(0.99):F1},\"chatLateMsMax\":{chatLate.Max:F1},\"chatLost\":{total.chatLost},\"chatOutOfOrder\":{total.chatOutOfOrder},\"chatStray\":{total.chatStray},\"chatCommits\":{chatCommits},\"connectionCapacity\":{gate.Capacity},\"newcomerLimit\":{gate.NewcomerLimit},\"connectionsPeak\":{watch.ConnectionsPeak},\"serverOpenFilesPeak\":{watch.OpenFilesPeak},\"serverResidentMBPeak\":{watch.ResidentMBPeak:F0},\"over\":{over},\"overRefused\":{total.overRefused},\"overRefusedAtSignIn\":{total.overRefusedAtSignIn},\"overRefusedAtSocket\":{total.overRefusedAtSocket},\"overRefusedAtMatch\":{total.overRefusedAtMatch},\"overAdmitted\":{total.overAdmitted},\"overFailed\":{total.overFailed},\"refusalMsP99\":{refusalTimes.Percentile(0.99):F1},\"refusalMsMax\":{refusalTimes.Max:F1},\"connectionsRefused\":{gate.Refused - refusedBefore},\"newcomersRefused\":{gate.RefusedNewcomers - refusedNewcomersBefore},\"serverGC\":{Bool(System.Runtime.GCSettings.IsServerGC)},\"loadAverage\":\"{LoadAverage()}\"}}"
+                )
+            );
+            foreach (var failure in results.SelectMany(r => (r["failures"] as JsonArray) ?? []).Take(10))
+                Console.Error.WriteLine("bench server: " + failure);
+            return ok ? 0 : 1;
         }
-        var chatResult = chat.Check();
-        long chatCommits = host.Context.Guilds.ChatCommits - commitsBefore;
-        foreach (var player in players)
+        finally
         {
-            await player.match!.DisposeAsync().ConfigureAwait(false);
-            await player.backend!.DisposeAsync().ConfigureAwait(false);
+            foreach (var child in children)
+                child.Dispose();
         }
-        foreach (var player in others)
-            await player.backend!.DisposeAsync().ConfigureAwait(false);
-        late.Sort();
-        double P(double q) => late.Count == 0 ? double.NaN : late[Math.Min(late.Count - 1, (int)(q * late.Count))];
-        double p99 = P(0.99);
-        bool ok =
-            sockets == players.Count
-            && lost == 0
-            && disordered == 0
-            && playsMissing == 0
-            && sentTurns > 0
-            && sentP99 <= LateBudgetMs
-            && chatResult.ok;
-        Console.WriteLine(
-            string.Create(
-                CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"server\",\"ok\":{(ok ? "true" : "false")},\"matches\":{matches},\"seconds\":{seconds},\"sockets\":{sockets},\"turns\":{turns},\"sentTurns\":{sentTurns},\"sentLateMsP50\":{sentP50:F1},\"sentLateMsP99\":{sentP99:F1},\"sentLateMsMax\":{sentMax:F1},\"arrivalLateMsP50\":{P(0.5):F2},\"arrivalLateMsP99\":{p99:F2},\"arrivalLateMsMax\":{(late.Count == 0 ? 0 : late[^1]):F2},\"gcPauseMs\":{pauseMs:F0},\"allocatedMBPerSecond\":{allocatedMBps:F1},\"gen0\":{gen0},\"gen2\":{gen2},\"lost\":{lost},\"outOfOrder\":{disordered},\"socketsMissingPlays\":{playsMissing},\"bareTimerLateMsP99\":{controlP99:F2},\"players\":{players.Count + others.Count},{chatResult.json},\"chatCommits\":{chatCommits},\"serverGC\":{(System.Runtime.GCSettings.IsServerGC ? "true" : "false")},\"loadAverage\":\"{LoadAverage()}\"}}"
-            )
-        );
-        return ok ? 0 : 1;
     }
+
+    static string Bool(bool value) => value ? "true" : "false";
 
     /// <summary>The machine's load over the last minute, where the system tells it: the figures depend on it.</summary>
     static string LoadAverage()
@@ -273,214 +222,179 @@ internal static partial class ServerBenchmark
         }
     }
 
-    internal static async Task<JsonObject> GetAsync(HttpClient http, string pathAndQuery)
+    /// <summary>
+    /// The server process's connections, open files and resident memory at their most, sampled once a second as it runs.
+    /// </summary>
+    sealed class ProcessWatch : IDisposable
     {
-        while (true)
+        readonly CancellationTokenSource stop = new();
+        readonly Task sampling;
+
+        public int ConnectionsPeak { get; private set; }
+        public int OpenFilesPeak { get; private set; }
+        public double ResidentMBPeak { get; private set; }
+
+        public ProcessWatch(ConnectionGate gate)
         {
-            var reply = JsonNode.Parse(await http.GetStringAsync(pathAndQuery).ConfigureAwait(false))!.AsObject();
-            if (reply["success"]?.GetValue<bool>() == true)
-                return reply;
-            if (reply.ToJsonString().Contains("Too many requests", StringComparison.Ordinal))
+            sampling = Task.Run(async () =>
             {
-                await Task.Delay(100).ConfigureAwait(false);
-                continue;
-            }
-            throw new InvalidOperationException(pathAndQuery + ": " + reply.ToJsonString());
-        }
-    }
-
-    internal sealed class Player(string uuid)
-    {
-        public readonly string uuid = uuid;
-        public string token = "";
-        public string tag = "";
-        public string room = "";
-        public int sentPlays;
-        public BenchSocket? backend;
-        public BenchSocket? match;
-    }
-
-    internal readonly record struct Turn(int number, long at, List<string> plays);
-
-    /// <summary>A client socket that times every turn it receives and keeps the other frames for waiting.</summary>
-    internal sealed class BenchSocket : IAsyncDisposable
-    {
-        readonly ClientWebSocket socket = new();
-        readonly List<Turn> turns = [];
-        readonly List<JsonObject> frames = [];
-        readonly List<ChatLoad.Heard> heard = [];
-        readonly Player player;
-
-        /// <summary>Other frames are kept for the setting up only; after it the clients keep just what they count.</summary>
-        public bool keepFrames = true;
-
-        public void SetKeepFrames(bool keep) => keepFrames = keep;
-
-        public List<ChatLoad.Heard> Heard()
-        {
-            lock (heard)
-                return [.. heard];
-        }
-
-        Task? receiving;
-
-        BenchSocket(Player player) => this.player = player;
-
-        public static async Task<BenchSocket> OpenAsync(Uri server, HttpClient http, string path, Player player)
-        {
-            while (true)
-            {
-                var open = new BenchSocket(player);
-                var uri = new UriBuilder(server)
+                while (!stop.IsCancellationRequested)
                 {
-                    Scheme = "ws",
-                    Path = path,
-                    Query = $"uuid={Uri.EscapeDataString(player.uuid)}&token={Uri.EscapeDataString(player.token)}",
-                }.Uri;
-                try
-                {
-                    await open.socket.ConnectAsync(uri, CancellationToken.None).ConfigureAwait(false);
-                    open.receiving = open.ReceiveAsync();
-                    return open;
-                }
-                catch (WebSocketException)
-                {
-                    // Turned away for the request rate: again in a moment.
-                    open.socket.Dispose();
-                    await Task.Delay(100).ConfigureAwait(false);
-                }
-            }
-        }
-
-        public List<Turn> Turns()
-        {
-            lock (turns)
-                return [.. turns];
-        }
-
-        public Task SendPacketAsync(int id, JsonObject? properties) =>
-            socket.SendAsync(
-                Encoding.UTF8.GetBytes(
-                    new JsonObject
+                    ConnectionsPeak = Math.Max(ConnectionsPeak, gate.Open);
+                    OpenFilesPeak = Math.Max(OpenFilesPeak, OpenFiles());
+                    using (var self = Process.GetCurrentProcess())
+                        ResidentMBPeak = Math.Max(ResidentMBPeak, self.WorkingSet64 / 1048576.0);
+                    try
                     {
-                        ["m"] = "",
-                        ["d"] = new JsonObject { ["id"] = id, ["properties"] = properties ?? new JsonObject() },
-                    }.ToJsonString()
-                ),
-                WebSocketMessageType.Text,
-                true,
-                CancellationToken.None
-            );
+                        await Task.Delay(1000, stop.Token).ConfigureAwait(false);
+                    }
+                    catch (OperationCanceledException) { }
+                }
+            });
+        }
 
-        public async Task<JsonObject> WaitForAsync(string message)
+        static int OpenFiles()
         {
-            var deadline = Stopwatch.StartNew();
-            while (deadline.Elapsed < TimeSpan.FromSeconds(60))
+            try
             {
-                lock (frames)
+                // The names alone: each entry looked at would cost the server a lookup of its socket.
+                return Directory.EnumerateFileSystemEntries("/proc/self/fd").Count();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return 0;
+            }
+        }
+
+        public void Stop()
+        {
+            stop.Cancel();
+            sampling.GetAwaiter().GetResult();
+        }
+
+        public void Dispose()
+        {
+            if (!stop.IsCancellationRequested)
+                Stop();
+            stop.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// One client process: <c>bench server-clients</c> with its share of the players. It says "ready" once its players
+    /// are in their matches and guilds, plays on "go", and ends with "result" and a line of JSON.
+    /// </summary>
+    sealed class ClientProcess : IDisposable
+    {
+        readonly Process process;
+        readonly List<string> lines = [];
+        readonly int part;
+
+        ClientProcess(Process process, int part)
+        {
+            this.process = process;
+            this.part = part;
+            process.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data is { } line)
+                    lock (lines)
+                        lines.Add(line);
+            };
+            process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is { } line)
+                    Console.Error.WriteLine($"bench server: client {part}: {line}");
+            };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public static ClientProcess Start(
+            Uri server,
+            int part,
+            int parts,
+            int matches,
+            int seconds,
+            SocialLoad social,
+            int over
+        )
+        {
+            var start = Matches.SidePlayer.SelfStart();
+            start.RedirectStandardInput = true;
+            start.RedirectStandardOutput = true;
+            start.RedirectStandardError = true;
+            start.UseShellExecute = false;
+            foreach (
+                var argument in new[]
                 {
-                    int index = frames.FindIndex(f => f["m"]?.GetValue<string>() == message);
+                    "bench",
+                    "server-clients",
+                    "--address",
+                    server.ToString(),
+                    "--part",
+                    $"{part},{parts}",
+                    "--matches",
+                    matches.ToString(CultureInfo.InvariantCulture),
+                    "--seconds",
+                    seconds.ToString(CultureInfo.InvariantCulture),
+                    "--players",
+                    social.players.ToString(CultureInfo.InvariantCulture),
+                    "--guilds",
+                    social.guilds.ToString(CultureInfo.InvariantCulture),
+                    "--chatters",
+                    social.chatters.ToString(CultureInfo.InvariantCulture),
+                    "--over",
+                    over.ToString(CultureInfo.InvariantCulture),
+                }
+            )
+                start.ArgumentList.Add(argument);
+            // The clients' collections pause only the clients: the light collector keeps them off the server's cores.
+            start.Environment["DOTNET_gcServer"] = "0";
+            return new ClientProcess(Process.Start(start)!, part);
+        }
+
+        public void Send(string line)
+        {
+            process.StandardInput.WriteLine(line);
+            process.StandardInput.Flush();
+        }
+
+        /// <summary>The rest of the first line that starts with the word.</summary>
+        public async Task<string> WaitForAsync(string word, TimeSpan within)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < within)
+            {
+                lock (lines)
+                {
+                    int index = lines.FindIndex(l => l.StartsWith(word + " ", StringComparison.Ordinal));
                     if (index >= 0)
                     {
-                        var found = frames[index]["d"] as JsonObject ?? new JsonObject();
-                        frames.RemoveAt(index);
-                        return found;
+                        var rest = lines[index][(word.Length + 1)..];
+                        lines.RemoveAt(index);
+                        return rest;
                     }
                 }
-                await Task.Delay(5).ConfigureAwait(false);
+                if (process.HasExited)
+                    throw new InvalidOperationException(
+                        $"client process {part} ended ({process.ExitCode}) before it said \"{word}\""
+                    );
+                await Task.Delay(20).ConfigureAwait(false);
             }
-            throw new TimeoutException(player.uuid + " never received " + message);
+            throw new TimeoutException(
+                $"client process {part} did not say \"{word}\" within {within.TotalSeconds:F0} s"
+            );
         }
 
-        async Task ReceiveAsync()
-        {
-            // Turns are read straight from the received bytes, so that the clients, which share this process with
-            // the server, add as little as they can to its collections; other frames are parsed whole.
-            var buffer = new byte[1 << 16];
-            int length = 0;
-            try
-            {
-                while (socket.State == WebSocketState.Open)
-                {
-                    if (length == buffer.Length)
-                        Array.Resize(ref buffer, buffer.Length * 2);
-                    var result = await socket
-                        .ReceiveAsync(buffer.AsMemory(length), CancellationToken.None)
-                        .ConfigureAwait(false);
-                    long at = Stopwatch.GetTimestamp();
-                    if (result.MessageType == WebSocketMessageType.Close)
-                        return;
-                    length += result.Count;
-                    if (!result.EndOfMessage)
-                        continue;
-                    var bytes = buffer.AsSpan(0, length);
-                    length = 0;
-                    if (ReadTurn(bytes) is var (number, plays) && number >= 0)
-                    {
-                        lock (turns)
-                            turns.Add(new Turn(number, at, plays));
-                        continue;
-                    }
-                    if (ChatLoad.ReadLine(bytes) is { } line)
-                    {
-                        lock (heard)
-                            heard.Add(line with { at = at });
-                        continue;
-                    }
-                    if (!keepFrames)
-                        continue;
-                    var frame = JsonNode.Parse(bytes)!.AsObject();
-                    lock (frames)
-                        frames.Add(frame);
-                }
-            }
-            catch (WebSocketException) { }
-        }
-
-        static readonly byte[] LockstepTurn = Encoding.UTF8.GetBytes("LockstepTurn");
-        static readonly List<string> NoPlays = [];
-
-        /// <summary>A turn frame's number and card plays; number -1 for any other frame.</summary>
-        static (int number, List<string> plays) ReadTurn(ReadOnlySpan<byte> frame)
-        {
-            var reader = new System.Text.Json.Utf8JsonReader(frame);
-            int number = -1;
-            bool isTurn = false;
-            List<string>? plays = null;
-            while (reader.Read())
-            {
-                if (reader.TokenType != System.Text.Json.JsonTokenType.PropertyName)
-                    continue;
-                if (reader.CurrentDepth == 1 && reader.ValueTextEquals("m"u8))
-                {
-                    reader.Read();
-                    if (!reader.ValueTextEquals(LockstepTurn))
-                        return (-1, NoPlays);
-                    isTurn = true;
-                }
-                else if (reader.ValueTextEquals("tn"u8))
-                {
-                    reader.Read();
-                    number = reader.GetInt32();
-                }
-                else if (reader.ValueTextEquals("cid"u8))
-                {
-                    reader.Read();
-                    (plays ??= []).Add(reader.GetString()!);
-                }
-            }
-            return isTurn ? (number, plays ?? NoPlays) : (-1, NoPlays);
-        }
-
-        public async ValueTask DisposeAsync()
+        public void Dispose()
         {
             try
             {
-                using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
-                await socket.CloseAsync(WebSocketCloseStatus.NormalClosure, "", timeout.Token).ConfigureAwait(false);
+                if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
+                    process.Kill(entireProcessTree: true);
             }
-            catch (Exception e) when (e is WebSocketException or OperationCanceledException) { }
-            socket.Dispose();
+            catch (InvalidOperationException) { }
+            process.Dispose();
         }
     }
 }

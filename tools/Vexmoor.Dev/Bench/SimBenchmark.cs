@@ -24,7 +24,12 @@ internal static class SimBenchmark
     const double MeanBudgetMs = 1000.0 / 30.0 / 100.0;
     const double P99BudgetMs = 2.0;
     const long AllocatedBudget = 2048;
-    const double ScaleBudget = 5.0;
+
+    /// <summary>160 troops against 40.</summary>
+    const double ScaleBudget = 4.5;
+
+    /// <summary>320 troops against 160: a crowd should cost little more than what it weighs.</summary>
+    const double CrowdBudget = 2.3;
 
     /// <summary>
     /// Frames run before the measured ones: about 50 s of match. The runtime keeps recompiling the frame's code for
@@ -77,25 +82,40 @@ internal static class SimBenchmark
             );
             results[units] = (statistics.Mean / 1e6, statistics.Percentiles.Percentile(99) / 1e6, allocated);
         }
-        if (!results.TryGetValue(40, out var small) || !results.TryGetValue(160, out var large))
+        if (SimBenchmarks.Crowds.FirstOrDefault(units => !results.ContainsKey(units)) is > 0 and var missing)
         {
-            Console.Error.WriteLine("bench sim: a case did not run; see the log above");
+            Console.Error.WriteLine($"bench sim: the case of {missing} units did not run; see the log above");
             Console.WriteLine("{\"bench\":\"sim\",\"ok\":false}");
             return 1;
         }
-        double scale = large.mean / small.mean;
+        var small = results[40];
+        double scale = results[160].mean / small.mean;
+        double crowd = results[320].mean / results[160].mean;
         bool ok =
             small.mean <= MeanBudgetMs
             && small.p99 < P99BudgetMs
             && small.allocated >= 0
             && small.allocated <= AllocatedBudget
-            && scale <= ScaleBudget;
-        Console.WriteLine(
-            string.Create(
-                CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"sim\",\"ok\":{(ok ? "true" : "false")},\"frames\":{frames},\"meanMs40\":{small.mean:F4},\"p99Ms40\":{small.p99:F4},\"allocatedBytes40\":{small.allocated},\"meanMs160\":{large.mean:F4},\"p99Ms160\":{large.p99:F4},\"allocatedBytes160\":{large.allocated},\"scale160to40\":{scale:F2}}}"
-            )
+            && scale <= ScaleBudget
+            && crowd <= CrowdBudget;
+        var line = new System.Text.StringBuilder();
+        line.Append(
+            CultureInfo.InvariantCulture,
+            $"{{\"bench\":\"sim\",\"ok\":{(ok ? "true" : "false")},\"frames\":{frames}"
         );
+        foreach (int units in SimBenchmarks.Crowds)
+        {
+            var (mean, p99, allocated) = results[units];
+            line.Append(
+                CultureInfo.InvariantCulture,
+                $",\"meanMs{units}\":{mean:F4},\"p99Ms{units}\":{p99:F4},\"allocatedBytes{units}\":{allocated}"
+            );
+        }
+        line.Append(
+            CultureInfo.InvariantCulture,
+            $",\"scale80to40\":{results[80].mean / small.mean:F2},\"scale160to40\":{scale:F2},\"scale320to160\":{crowd:F2}}}"
+        );
+        Console.WriteLine(line.ToString());
         return ok ? 0 : 1;
     }
 
@@ -115,19 +135,35 @@ internal static class SimBenchmark
         bool instructions = false
     )
     {
-        using var bench = new BattleBench(startResources: true);
+        // The lockstep's turns must outlast the top-ups as well as the frames: a crowd loses units fast and each
+        // top-up takes its frames, so the game's match (10,830 frames) runs out under 160 troops and more.
+        using var bench = new BattleBench(
+            startResources: true,
+            matchSeconds: BattleBench.MatchSecondsFor(warmup + frames)
+        );
         using var traced = allocations ? new AllocationSites() : null;
         using var counted = instructions ? new CallgrindCollection() : null;
         bench.TopUp(units);
         for (int i = 0; i < warmup; i++)
         {
-            bench.SimulateFrame();
+            if (!bench.SimulateFrame())
+            {
+                Console.Error.WriteLine(
+                    $"bench sim-loop: warm-up frame {i} ran no simulation frame (at frame {bench.frameNumber}): {bench.WhyNoFrame()}"
+                );
+                Console.WriteLine("{\"bench\":\"sim-loop\",\"ok\":false}");
+                return 1;
+            }
             bench.PresentFrame();
             bench.TopUp(units);
         }
         var times = new double[frames];
+        // The engine's frame after each measured one, timed beside it: the views, animation and draw list of the
+        // same fight, as a headless game steps them.
+        var presentTimes = new double[frames];
         long allocated = 0;
         double cpu = 0;
+        double presentCpu = 0;
         counted?.Start();
         for (int i = 0; i < frames; i++)
         {
@@ -144,12 +180,16 @@ internal static class SimBenchmark
             if (bench.frameNumber != frameBefore + 1)
             {
                 Console.Error.WriteLine(
-                    $"bench sim-loop: measured call {i} ran {bench.frameNumber - frameBefore} simulation frames instead of one (at frame {frameBefore})"
+                    $"bench sim-loop: measured call {i} ran {bench.frameNumber - frameBefore} simulation frames instead of one (at frame {frameBefore}){(bench.frameNumber == frameBefore ? ": " + bench.WhyNoFrame() : "")}"
                 );
                 Console.WriteLine("{\"bench\":\"sim-loop\",\"ok\":false}");
                 return 1;
             }
-            bench.PresentFrame();
+            double presentCpuBefore = ThreadCpuMs();
+            long presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            MeasuredPresentation(bench);
+            presentTimes[i] = System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+            presentCpu += ThreadCpuMs() - presentCpuBefore;
             bench.TopUp(units);
         }
         Array.Sort(times);
@@ -157,7 +197,7 @@ internal static class SimBenchmark
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"sim-loop\",\"units\":{units},\"frames\":{frames},\"meanMs\":{times.Average():F4},\"medianMs\":{times[frames / 2]:F4},\"p99Ms\":{times[Math.Min(frames - 1, frames * 99 / 100)]:F4},\"threadCpuMeanMs\":{cpu / frames:F4},\"allocatedBytes\":{allocated / frames}}}"
+                $"{{\"bench\":\"sim-loop\",\"units\":{units},\"frames\":{frames},\"meanMs\":{times.Average():F4},\"medianMs\":{times[frames / 2]:F4},\"p99Ms\":{times[Math.Min(frames - 1, frames * 99 / 100)]:F4},\"threadCpuMeanMs\":{cpu / frames:F4},\"allocatedBytes\":{allocated / frames},\"presentMeanMs\":{presentTimes.Average():F4},\"presentCpuMeanMs\":{presentCpu / frames:F4},\"presentToSimulation\":{presentCpu / Math.Max(cpu, 1e-9):F2}}}"
             )
         );
         return 0;
@@ -166,6 +206,10 @@ internal static class SimBenchmark
     /// <summary>The measured frame, under its own name for <see cref="AllocationSites"/> to find on the stack.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     static void MeasuredFrame(BattleBench bench) => bench.SimulateFrame();
+
+    /// <summary>The presentation frame after a measured one, under its own name for a profiler.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static void MeasuredPresentation(BattleBench bench) => bench.PresentFrame();
 
     /// <summary>
     /// The calling thread's processor time: on a shared machine it leaves out the time the thread waited for a core.

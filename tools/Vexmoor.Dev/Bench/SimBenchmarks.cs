@@ -13,7 +13,10 @@ public class SimBenchmarks
     BattleBench? bench;
     int frameBefore = -1;
 
-    [Params(40, 160)]
+    /// <summary>The fights measured, by their troops.</summary>
+    public static int[] Crowds => [40, 80, 160, 320];
+
+    [ParamsSource(nameof(Crowds))]
     public int Units { get; set; }
 
     [GlobalSetup]

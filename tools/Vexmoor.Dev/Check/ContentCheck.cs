@@ -55,6 +55,7 @@ internal sealed partial class ContentCheck
             CheckCardScreens();
             CheckScriptReferences();
             CheckEffectReferences();
+            CheckShownTexts();
             CheckSourceTextKeys();
             CheckTextKeys();
             CheckTemplates();

@@ -146,8 +146,8 @@ internal static class DigestsCommand
     /// </summary>
     internal static void PlayFight(int units, int frames, Action<int, string> onFrame)
     {
-        // An hour of turns beyond the frames asked for; the top-up to 160 troops takes a few minutes of them.
-        using var bench = new BattleBench(startResources: true, matchSeconds: 3600 + frames / 30);
+        // The top-up to 160 troops takes a few minutes of the turns.
+        using var bench = new BattleBench(startResources: true, matchSeconds: BattleBench.MatchSecondsFor(frames));
         bench.TopUp(units);
         for (int i = 0; i < frames; i++)
         {

@@ -68,7 +68,10 @@ internal sealed class HeadlessMatch(int seed, string arenaName, MatchDecks? deck
         MatchBot[] bots;
         if (account != null)
         {
-            simulation.SetPlayerProperties(0, Record(1, account.deck, account.cardLevel, account.towerLevel));
+            simulation.SetPlayerProperties(
+                0,
+                Record(1, account.deck, account.cardLevel, account.towerLevel, account.levels)
+            );
             // As the match's set-up tells it of the signed-in player: the stars pick its difficulty and deck.
             simulation.SetController(
                 1,
@@ -130,16 +133,22 @@ internal sealed class HeadlessMatch(int seed, string arenaName, MatchDecks? deck
         );
     }
 
-    static BattleSimulation.PlayerProperties Record(int ownerId, string[] cards, int level, int towerLevel) =>
+    static BattleSimulation.PlayerProperties Record(
+        int ownerId,
+        string[] cards,
+        int level,
+        int towerLevel,
+        int[]? levels = null
+    ) =>
         new()
         {
             ownerId = ownerId,
             username = "Bot " + ownerId,
             leaderCardId = cards[0],
-            leaderCardLevel = level,
+            leaderCardLevel = levels?[0] ?? level,
             leaderCardSkin = CharacterDefinition.DEFAULT_SKIN_ID,
             deckCardIds = cards[1..],
-            deckCardLevels = [.. cards[1..].Select(_ => level)],
+            deckCardLevels = levels != null ? levels[1..] : [.. cards[1..].Select(_ => level)],
             deckCardSkins = [.. cards[1..].Select(_ => CharacterDefinition.DEFAULT_SKIN_ID)],
             accountLevel = towerLevel,
         };

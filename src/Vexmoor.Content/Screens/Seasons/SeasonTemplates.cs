@@ -93,6 +93,13 @@ static class SeasonTemplates
         return screen.With(board);
     }
 
+    /// <summary>A slot for a league's light badge, which puts its art inside when it is told a standing.</summary>
+    static RankBadgeLiteUI LiteBadge(string name)
+    {
+        var slot = KitBuilder.Node(name, new Vector2(64, 64));
+        return slot.AddComponent<RankBadgeLiteUI>()!;
+    }
+
     [Template("UI/Seasons/SeasonRewardElement")]
     static SceneObject RewardElement()
     {
@@ -102,16 +109,32 @@ static class SeasonTemplates
         var ui = row.AddComponent<SeasonRewardElementUI>()!;
         ui.independent = true;
         ui.destroyOnHide = false;
+        // The league's band: its badge at each end, tinted in the league's colour from silver up.
+        ui.headerBG = KitBuilder.Picture("Header", KitBuilder.Sprite(KitBuilder.Folder + "Row"), Theme.Oak.@base);
+        ui.headerBG.type = Image.ImageType.Sliced;
+        ui.headerBG.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(560, 84));
+        ui.silverColor = Theme.Hex(0x8C97A8);
+        ui.goldColor = Theme.Primary.dark;
+        ui.platinumColor = Theme.Secondary.@base;
+        ui.diamondColor = Theme.OwnTeam.@base;
+        ui.championsColor = Theme.Mana.dark;
+        ui.rankBadge = LiteBadge("League Badge");
+        ui.rankBadge.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(64, 64));
+        ui.rankBadgeTwo = LiteBadge("League Badge Two");
+        ui.rankBadgeTwo.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(486, 0), new Vector2(64, 64));
+        ui.leaderboardImage = MenuKit.Icon("Tournaments", 64).sceneObject;
+        ui.leaderboardImage.name = "Leaderboard Image";
+        ui.leaderboardImage.Place(new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(64, 64));
         ui.rewardImage = KitBuilder.Picture("Reward", null);
         ui.rewardImage.preserveAspect = true;
-        ui.rewardImage.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(80, 80));
+        ui.rewardImage.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(600, 0), new Vector2(90, 90));
         ui.leaderBoardRewardImage = KitBuilder.Picture("Leaderboard Reward", null);
         ui.leaderBoardRewardImage.preserveAspect = true;
-        ui.leaderBoardRewardImage.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(80, 80));
-        ui.leagueName = Dark("", Theme.Size.Label, TextAnchor.MiddleLeft);
-        ui.leagueName.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(140, 14), new Vector2(520, 40));
+        ui.leaderBoardRewardImage.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(600, 0), new Vector2(90, 90));
+        ui.leagueName = Light("", Theme.Size.Label, TextAnchor.MiddleCenter);
+        ui.leagueName.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(380, 44));
         ui.tomeName = Dark("", Theme.Size.Caption, TextAnchor.MiddleLeft);
-        ui.tomeName.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(140, -22), new Vector2(520, 30));
+        ui.tomeName.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(710, 0), new Vector2(200, 40));
         var gold = MenuKit.Icon("Gold", 40);
         gold.sceneObject.Place(new Vector2(1, 0.5f), new Vector2(-330, 0), new Vector2(40, 40));
         ui.goldPrice = Dark("0", Theme.Size.Label, TextAnchor.MiddleLeft);
@@ -123,6 +146,10 @@ static class SeasonTemplates
         ui.goldIcon = gold.sceneObject;
         ui.crimsonIcon = gems.sceneObject;
         return row.With(
+            ui.headerBG.sceneObject,
+            ui.rankBadge.sceneObject,
+            ui.rankBadgeTwo.sceneObject,
+            ui.leaderboardImage,
             ui.rewardImage.sceneObject,
             ui.leaderBoardRewardImage.sceneObject,
             ui.leagueName.sceneObject,
@@ -161,6 +188,9 @@ static class SeasonTemplates
             return text;
         }
         ui.leaderboardRank = Cell(70, TextAnchor.MiddleCenter);
+        ui.rankBadgeUI = LiteBadge("Rank Badge");
+        ui.rankBadgeUI.sceneObject.Sized(56, 56);
+        row.With(ui.rankBadgeUI.sceneObject);
         ui.nameLabel = Cell(420).OneLine();
         ui.guildName = Cell(300);
         ui.rankLabel = Cell(80, TextAnchor.MiddleCenter);
@@ -173,12 +203,27 @@ static class SeasonTemplates
         return row;
     }
 
+    static RankBadgeHost RolloverBadge(SceneObject panel, float x)
+    {
+        var shield = KitBuilder.Node("Rank Badge", new Vector2(120, 120));
+        shield.Place(new Vector2(0.5f, 1), new Vector2(x, -110), new Vector2(120, 120));
+        var host = shield.AddComponent<RankBadgeHost>()!;
+        host.destroyOnHide = false;
+        host.independent = true;
+        host.currentPlacement = RankBadgeUI.RankBadgePlacementContext.HOME_SCREEN;
+        panel.With(shield);
+        return host;
+    }
+
     [Template(SeasonRolloverPopup.TemplatePath)]
     static SceneObject Rollover()
     {
         var panel = KitBuilder.Dialog(out SeasonRolloverPopup popup, "SeasonRolloverPopup", new Vector2(720, 500));
         var title = MenuKit.Key(KitBuilder.Heading(), "SEASON_ROLLOVER_TITLE");
         panel.With(KitBuilder.Ribbon(title, 420));
+        // The season's final standing on both sides of its reward.
+        popup.rankBadge = RolloverBadge(panel, -230);
+        popup.rankBadgeTwo = RolloverBadge(panel, 230);
         popup.rewardIcon = KitBuilder.Picture("Reward", null);
         popup.rewardIcon.preserveAspect = true;
         popup.rewardIcon.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(150, 150));

@@ -36,6 +36,11 @@ static class ChatEntryTemplates
         item.sendTimeLabel = SocialKit.Text(Theme.Size.Caption, Theme.Disabled, "Time", TextAnchor.MiddleRight);
         item.sendTimeLabel.sceneObject.Place(new Vector2(1, 1), new Vector2(-24, -10), new Vector2(300, 28));
         item.messageLabel = SocialKit.Text(Theme.Size.Body, Theme.TextOnParchment, "Message");
+        // A long line wraps at the body size and the entry grows with it, rather than shrinking to fit one line.
+        var message = item.messageLabel.GetTextMesh()!;
+        message.horizontalOverflow = HorizontalWrapMode.Wrap;
+        message.resizeTextForBestFit = false;
+        message.alignment = TextAnchor.UpperLeft;
         item.messageLabel.sceneObject.Place(new Vector2(0, 0), new Vector2(24, 12), new Vector2(Width - 48, 40));
         return o.With(item.nameLabel.sceneObject, item.sendTimeLabel.sceneObject, item.messageLabel.sceneObject);
     }

@@ -259,6 +259,12 @@ static class TournamentTemplate
         list.At(well.sceneObject, 0, 0, 860, 500);
         ListColumn(list);
         ui.arenaListContainer = list.Rect();
+        var empty = KitBuilder.Body("", onParchment: false, alignment: TextAnchor.MiddleCenter);
+        empty.name = "Empty List";
+        MenuKit.Key(empty, "TOURNAMENT_LIST_EMPTY");
+        empty.sceneObject.At(well.sceneObject, 0, 0, 640, 200);
+        empty.sceneObject.SetActive(false);
+        ui.emptyListNotice = empty.sceneObject;
         var auto = MenuKit.Button(Tone.Primary, "TOURNAMENT_AUTO_JOIN", 72);
         auto.sceneObject.At(page, 450, 200, 380, 80);
         Raise(auto.sceneObject, EventList.TournamentAutoJoinHit);

@@ -93,10 +93,8 @@ public static class NavigationTemplates
         bar.pageContainer = contentRect;
         bar.scrollRect = scroll;
         bar.scrollMode = GlobalNavigationBar.ScrollMode.Paging;
-        // Speeds count in whole strips of five pages: a flick of about two fifths of a page a second turns one, and a
-        // slow drag a third of the way across.
+        // Speeds count in whole strips of five pages: a flick of about two fifths of a page a second turns one.
         bar.pagingThresholdSpeed = 0.08f;
-        bar.pageTurnDistance = 1f / 3f;
         bar.buttonTemplate = ButtonPath;
         // A button lights up only once the view is half-way to its page, then takes the full look at the page.
         bar.buttonEasingCurve = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.5f, 0), new Keyframe(1, 1));

@@ -30,6 +30,8 @@ static class QuestTemplates
         panel.With(KitBuilder.Ribbon(title, 380));
         quests.dailyDetailTemplate = DailyDetailPath;
         quests.weeklyDetailTemplate = WeeklyDetailPath;
+        // A ripple down the rows, not a wait: the last of three shows a fifth of a second after the first.
+        quests.questsSpawnDelayInterval = 0.1f;
         quests.questAnchors = new RectTransform[3];
         quests.listOfCooldownTimers = new UIText[3];
         for (var i = 0; i < 3; i++)

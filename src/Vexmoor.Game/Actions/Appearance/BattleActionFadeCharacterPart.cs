@@ -57,41 +57,56 @@ public sealed class BattleActionFadeCharacterPart(BattleActionScript script, Bat
         {
             if (material == null)
                 continue;
-            var faded = material;
-            var original = new FadedMaterial(faded, faded.shader, faded.GetColor(data.colorName));
+            bool hadColour = material.HasProperty(data.colorName);
+            var original = new FadedMaterial(
+                material,
+                material.shader,
+                hadColour ? material.GetColor(data.colorName) : default,
+                hadColour
+            );
+            _faded.Add(original);
             if (shader != null)
-                faded.shader = shader;
+                material.shader = shader;
+            if (!material.HasProperty(data.colorName))
+            {
+                DebugManager.Log(
+                    "Invalid color name : ",
+                    data.colorName,
+                    "for part:",
+                    data.partName,
+                    "for material:",
+                    material.name
+                );
+                continue;
+            }
             var tween = new ZTweenFloat(1f, 0f, data.fadeTime, EasingEquations.Ease.Linear);
             tween.OnUpdateFunc = alpha =>
             {
                 var colour = original.colour;
                 colour.a = alpha;
-                faded.SetColor(data.colorName, colour);
+                material.SetColor(data.colorName, colour);
             };
-            original.tween = tween;
-            _faded.Add(original);
             tween.Start();
         }
     }
 
+    /// <summary>Shaders and colours return; a fade still running goes on to its end.</summary>
     public override void ResetAction()
     {
-        // A fade that outlives its reset must not leave the part invisible.
         foreach (var faded in _faded)
         {
-            if (ZTweenManager.Instance != null)
-                faded.tween?.Interrupt();
             faded.material.shader = faded.shader;
-            faded.material.SetColor(data.colorName, faded.colour);
+            if (faded.doesColorVarExist)
+                faded.material.SetColor(data.colorName, faded.colour);
         }
         _faded.Clear();
     }
 
-    sealed class FadedMaterial(Material material, Shader shader, Color colour)
+    sealed class FadedMaterial(Material material, Shader shader, Color colour, bool doesColorVarExist)
     {
         public readonly Material material = material;
         public readonly Shader shader = shader;
         public readonly Color colour = colour;
-        public ZTweenFloat? tween;
+        public readonly bool doesColorVarExist = doesColorVarExist;
     }
 }

@@ -26,7 +26,10 @@ public sealed class BattleActionMaterialEffectData : BattleActionData
     public readonly float rimLightPower;
     public readonly float rimLightBias;
     public readonly bool overlayEnabled;
-    public readonly string overlayMap;
+    public readonly string overlayMapPath;
+
+    /// <summary>Loaded with the script data, so that starting the effect loads nothing.</summary>
+    public readonly Texture2D? overlayMap;
     public readonly Vector4 overlayScaleOffset;
     public readonly Vector4 overlayFactors;
     public readonly Color overlayUpperColor;
@@ -56,7 +59,9 @@ public sealed class BattleActionMaterialEffectData : BattleActionData
         rimLightPower = p.ToFloat("rimLightPower", 3f);
         rimLightBias = p.ToFloat("rimLightBias", 0.5f);
         overlayEnabled = p.Contains("overlayMap");
-        overlayMap = p.ToString("overlayMap", "");
+        overlayMapPath = p.ToString("overlayMap", "");
+        if (overlayEnabled)
+            overlayMap = ResourceManager.current?.Load<Texture2D>(overlayMapPath);
         overlayScaleOffset = Four(p, "overlayScaleOffset", new Vector4(1, 1, 0, 0));
         overlayFactors = Four(p, "overlayFactors", new Vector4(0.01f, 2, 0, 0));
         overlayUpperColor = p.Contains("overlayUpperColor") ? ActionParams.Color(p, "overlayUpperColor") : Color.black;
@@ -93,7 +98,7 @@ public sealed class BattleActionMaterialEffect(BattleActionScript script, Battle
             set.SetFresnel(data.fresnelColor, data.fresnelPower);
         if (data.overlayEnabled)
             set.SetOverlayTexture(
-                ResourceManager.current?.Load<Texture2D>(data.overlayMap),
+                data.overlayMap,
                 data.overlayScaleOffset,
                 data.overlayFactors,
                 data.overlayUpperColor,

@@ -203,7 +203,11 @@ public sealed class BattleActionBranch : BattleAction
                 return;
             Vector3x toAttacker = attacker.logicalPosition - unit.logicalPosition;
             toAttacker.y = Fixed.Zero;
-            Fixed angle = Mathx.Abs(Vector3x.SignedAngle(unit.logicalForward, toAttacker.normalized, Vector3x.up));
+            Vector3x toAttackerDirection = toAttacker.normalized;
+            Fixed angle = Mathx.Abs(Vector3x.SignedAngle(unit.logicalForward, toAttackerDirection, Vector3x.up));
+            // The signed angle is 0 for opposite vectors; a hit from exactly behind is 180 degrees away.
+            if (angle == Fixed.Zero && Vector3x.Dot(unit.logicalForward, toAttackerDirection) < Fixed.Zero)
+                angle = Vector3x.Angle(unit.logicalForward, toAttackerDirection);
             if (angle <= c.onHitAngle)
                 StartBranch();
             return;

@@ -3,6 +3,7 @@ using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Flow;
 using Vexmoor.Game.UI;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Game.Backend;
 
@@ -29,6 +30,11 @@ public sealed partial class VNNetworkLayer
 
     public void CheckForErrorType(string errorMessage)
     {
+        if (ServerFull.Is(errorMessage))
+        {
+            ShowServerFull();
+            return;
+        }
         // The title stays short enough for the dialog's ribbon; what is needed, and the server's own words, go below.
         if (errorMessage.Contains("out of date", StringComparison.Ordinal))
             ShowDialog(
@@ -81,12 +87,45 @@ public sealed partial class VNNetworkLayer
 
     public void _FailureDialog(string title, string message, bool isCritical, bool forceReload)
     {
+        if (ServerFull.Is(message))
+        {
+            ShowServerFull();
+            return;
+        }
         if (message.Contains("Server connection error", StringComparison.Ordinal))
             message = LocaleManager.Localize("INTERNET_UNAVAILABLE_DESCRIPTION");
         ShowDialog(
             forceReload
                 ? new NetworkDialog(title, message, LocaleManager.Localize("RELOAD"), ReloadApp, isCritical)
                 : new NetworkDialog(title, message, LocaleManager.Localize("OK"), null, isCritical)
+        );
+    }
+
+    static bool _serverFullShowing;
+
+    /// <summary>
+    /// The server refused a sign-in, a socket or a match search because it holds all the players it can: the player is
+    /// told so in their language, once however many refusals come together, and may try again. Its texts are core
+    /// translations, read before the content has loaded, since the first refusal can come at the version check.
+    /// </summary>
+    public static void ShowServerFull()
+    {
+        // Refusals that come together (the sign-in, then the socket) are told once, while the notice stands.
+        if (_serverFullShowing && ConfirmDialog.criticalDialogActive)
+            return;
+        _serverFullShowing = true;
+        ShowDialog(
+            new NetworkDialog(
+                LocaleManager.Localize("SERVER_FULL_TITLE"),
+                LocaleManager.Localize("SERVER_FULL_MSG"),
+                LocaleManager.Localize("RELOAD"),
+                () =>
+                {
+                    _serverFullShowing = false;
+                    ReloadApp();
+                },
+                true
+            )
         );
     }
 

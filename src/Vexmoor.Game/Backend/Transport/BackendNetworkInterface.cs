@@ -31,6 +31,9 @@ public sealed class BackendNetworkInterface : NetworkInterface
 
     public override bool inRoom => _realtimeInterface?.inRoom ?? false;
 
+    // The backend's own requests take no ping: the match's round trip is the realtime link's.
+    public override int roundTripTime => _realtimeInterface?.roundTripTime ?? 0;
+
     // The realtime interface measures the pings; the manager reads this flag to know.
     NetworkInterface Realtime()
     {

@@ -112,6 +112,8 @@ public partial class BattleGameLogic
         if (matchState != MatchState.Uninitialized)
             return;
         matchState = MatchState.Initializing;
+        var labels = DevTools.StopwatchLabels.MatchInitialisation;
+        DevTools.StopwatchUI.Start(labels.Start);
         // Without a signed-in player (a tool, a test) whoever set the match up has published for it.
         if (Flow.GameManager.Instance?.Player != null)
             Netplay
@@ -119,6 +121,7 @@ public partial class BattleGameLogic
                 ?.SetProperties(BuildLocalPlayerProperties(), isNetworkMode);
         OnSyncMatch();
         Hud.BattleUIInputManager.Instance?.HideCombatUI(true, true);
+        DevTools.StopwatchUI.Stop(labels.End);
     }
 
     // A tutorial battle that opens on its intro screen covers the arena at once, on the logo before the first star.
@@ -335,13 +338,15 @@ public partial class BattleGameLogic
     /// <summary>Once a real second: the ping goes to the HUD and into the samples.</summary>
     public void UpdateLag()
     {
+        if (Hud.BattleUIInputManager.Instance == null)
+            return;
         float now = Time.realtimeSinceStartup;
         if (_lagUpdateTimer < 0f)
             _lagUpdateTimer = now;
         if (now - _lagUpdateTimer > 1f)
         {
             _lagUpdateTimer = now;
-            Hud.BattleUIInputManager.Instance?.UpdateLag(latency);
+            Hud.BattleUIInputManager.Instance.UpdateLag(latency);
             _networkHealthTracker?.Sample(latency);
         }
     }

@@ -36,6 +36,23 @@ public partial class BattleSimulation
     /// Books a play on the playing device: the play events, the mana of a deck card (the caller checked it is
     /// affordable), then the action for the lockstep. Returns the deck index, or none for a card not held.
     /// </summary>
+    /// <summary>
+    /// A card-placed event: the side that played rides along (<c>_int</c>), and <c>_bool</c> marks a play of the
+    /// other side than this device's player, so that a lesson waiting for the player's card does not take the
+    /// opponent's for it.
+    /// </summary>
+    public static EventArgsData PlayEvent(EventList id, int teamIndex, bool otherSide) =>
+        new()
+        {
+            _event = id,
+            _int = teamIndex,
+            _bool = otherSide,
+        };
+
+    /// <summary>Whether a card-placed event tells of a play by the other side than this device's player.</summary>
+    public static bool IsOtherSidesPlay(EventArgs? args) =>
+        args is EventArgsData { _event: EventList.OnCardPlaced or EventList.OnLeaderCardPlaced, _bool: true };
+
     public int? PlayCard(int teamIndex, string cardInstanceId, Vector3x pos, Vector3x forward)
     {
         var player = GetPlayerProperties(teamIndex);
@@ -43,11 +60,12 @@ public partial class BattleSimulation
         if (player == null || deckIndex == null)
             return null;
         var events = EventManager.Instance;
-        events.Notify(this, new EventArgsData { _event = EventList.OnCardPlaced }, EventList.OnCardPlaced);
+        var otherSide = teamIndex != GetLocalTeamIndex();
+        events.Notify(this, PlayEvent(EventList.OnCardPlaced, teamIndex, otherSide), EventList.OnCardPlaced);
         if (deckIndex == Netplay.PlayCardAction.LEADER_CARD)
             events.Notify(
                 this,
-                new EventArgsData { _event = EventList.OnLeaderCardPlaced },
+                PlayEvent(EventList.OnLeaderCardPlaced, teamIndex, otherSide),
                 EventList.OnLeaderCardPlaced
             );
         else

@@ -104,6 +104,7 @@ public partial class BattleSimulation
 
     public bool CanActivateOvertime()
     {
+        Vexmoor.Engine.EngineLog.Info("OTBUG: CanActivateOvertime()");
         RecalculateScore();
         return !_isOvertimeActive && GetScore(true) == GetScore(false);
     }

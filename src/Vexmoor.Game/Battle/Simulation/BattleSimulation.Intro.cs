@@ -291,6 +291,8 @@ public partial class BattleSimulation
             || _gameLogic?.matchType != Data.MatchType.Tutorial
         )
         {
+            if (Tutorial.TutorialManager.instance?.PlayIntroMusicInstantly() ?? true)
+                _arenaGeometry?.PlayIntroMusic();
             ShowVersusScreen();
             ScheduleOnEngineTime(DoCustomIntroSequence, config.startIntroSequenceAfterVersusDelay);
         }
@@ -329,6 +331,8 @@ public partial class BattleSimulation
         if (_introSequenceStarted)
             return;
         _introSequenceStarted = true;
+        if (Tutorial.TutorialManager.instance?.PlayIntroMusicDelayed() ?? false)
+            _arenaGeometry?.PlayIntroMusic();
         ScheduleOnEngineTime(() => _arenaGeometry?.ShowAllBloodLines(), config.startBloodLinesDelay);
         ScheduleOnEngineTime(
             () =>
@@ -429,8 +433,6 @@ public partial class BattleSimulation
             offline: !(_gameLogic?.isNetworkMode ?? false),
             config
         );
-        foreach (var controller in ControllersInOrder())
-            controller.OnIntroCompleted();
         _gameLogic?.SetMatchState(BattleGameLogic.MatchState.Started);
         matchStarted = true;
         _startTime = time;
@@ -439,11 +441,14 @@ public partial class BattleSimulation
             structure?.ShowHealthbar();
         hud?.SetScores("0", "0");
         Hud.BattleUIManager.Instance?.HideHealthBars(false);
-        InitLeaders();
         _isOverdriveActive = false;
         _isOvertimeActive = false;
-        EventManager.Instance.Notify(this, EventList.OnBattleIntroCompleted);
+        foreach (var controller in ControllersInOrder())
+            controller.OnIntroCompleted();
         _gameLogic?.OnIntroCompleted();
+        InitLeaders();
+        EventManager.Instance.Notify(this, EventList.OnBattleIntroCompleted);
+        Vexmoor.Engine.EngineLog.Info("on intro completed");
         InitCombatCamera();
     }
 

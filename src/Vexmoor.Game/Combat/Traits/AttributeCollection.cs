@@ -27,6 +27,11 @@ public partial class AttributeCollection : BattleEventListener
         public int triggeredCount;
         public int appliedCount;
 
+        // Set while this attribute's own removal or application runs: an attribute whose application raises the
+        // event it listens to (a heal on health changes) must not fire again inside it. Other attributes still hear
+        // the nested event.
+        internal bool isHandling;
+
         public AttributeDataInfo(AttributeData attribute)
         {
             this.attribute = attribute;
@@ -46,10 +51,6 @@ public partial class AttributeCollection : BattleEventListener
     );
     readonly List<AIInstance> _characters = [];
     readonly List<AIInstance> _applyCharacters = [];
-
-    // An attribute whose own application raises the event it listens to (a heal on health changes) must not fire
-    // again inside that application.
-    bool _isHandling;
 
     public AttributeCollection(BattleInstance owner)
     {
@@ -132,20 +133,22 @@ public partial class AttributeCollection : BattleEventListener
         DamagePayload? damage
     )
     {
-        if (_isHandling || _battleInstance == null || !ReferenceEquals(ownerMustBe, _battleInstance))
+        if (_battleInstance == null || !ReferenceEquals(ownerMustBe, _battleInstance))
             return;
-        _isHandling = true;
-        try
+        foreach (var info in _attributes.ToArray())
         {
-            foreach (var info in _attributes.ToArray())
+            if (info.isHandling)
+                continue;
+            info.isHandling = true;
+            try
             {
                 CheckRemoval(info, type, removalTarget);
                 CheckApplication(info, type, applyTarget, damage);
             }
-        }
-        finally
-        {
-            _isHandling = false;
+            finally
+            {
+                info.isHandling = false;
+            }
         }
     }
 

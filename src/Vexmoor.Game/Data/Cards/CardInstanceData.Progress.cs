@@ -93,6 +93,16 @@ public partial class CardInstanceData
     /// <summary>Whether this card leads the signed-in player's deck in use.</summary>
     public bool IsLeader() => Flow.GameManager.Instance?.Player?.IsLeader(cardData.id) ?? false;
 
+    public bool IsLeaderAbilityUnlocked(int cardLevel) => cardData.IsLeaderAbilityUnlocked(cardLevel, IsLeader());
+
+    public bool IsAwakenAbilityUnlocked(int cardLevel) => cardData.IsAwakenAbilityUnlocked(cardLevel, IsLeader());
+
+    public bool IsUniqueAbilityUnlocked(int cardLevel) => cardData.IsUniqueAbilityUnlocked(cardLevel, IsLeader());
+
+    /// <summary>Menus show the leader's upgrade for any card that could lead, not only the deck's leader.</summary>
+    public bool IsLeaderUpgradeAbilityUnlocked(int cardLevel, bool fromMenu) =>
+        cardData.IsLeaderUpgradeAbilityUnlocked(cardLevel, fromMenu || IsLeader());
+
     /// <summary>Marks the signed-in player's cards changed, with this card as the one that changed.</summary>
     public void SetDirty() => Flow.GameManager.Instance?.Player?.SetDirty(Backend.PlayerData.DataMask.Cards, this);
 

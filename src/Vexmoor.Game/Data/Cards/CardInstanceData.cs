@@ -138,10 +138,14 @@ public partial class CardInstanceData : BaseData
             _cardReleaseStatus = value;
             if (previous == value)
                 return;
-            GameEventManager.Instance.Notify(
-                this,
-                value == ReleaseStatus.Announced ? EventList.OnCardReleaseDateUpdated : EventList.UpdateDeckUI
-            );
+            if (value == ReleaseStatus.Announced)
+                GameEventManager.Instance.Notify(
+                    this,
+                    new EventArgsData { _event = EventList.OnCardReleaseDateUpdated },
+                    EventList.OnCardReleaseDateUpdated
+                );
+            else
+                GameEventManager.Instance.Notify(this, EventList.UpdateDeckUI);
         }
     }
 

@@ -186,8 +186,25 @@ public sealed partial class DebugConsole : Component
             "<color={0}>{1}{2}</color>",
             logTypeColors[entry.type],
             entry.type == LogType.Log ? "" : entry.type + " ",
-            entry.message
+            Shown(entry.message)
         );
+
+    // The coloured context tag and time stamp that the log manager puts before a message.
+    static readonly System.Text.RegularExpressions.Regex LogHeader = new(
+        @"^<color=#?[0-9A-Za-z]+>\[[^\]<>]*\]</color>( <color=#[0-9A-Fa-f]+>\([^<>]*\)</color>)?",
+        System.Text.RegularExpressions.RegexOptions.CultureInvariant
+    );
+
+    /// <summary>
+    /// A message as the console shows it: the log manager's own coloured header stays, and everything the message
+    /// itself carries is shown as written, so a logged name or chat line holding markup cannot restyle the line.
+    /// </summary>
+    public static string Shown(string message)
+    {
+        var header = LogHeader.Match(message);
+        int length = header.Success ? header.Length : 0;
+        return message[..length] + UIText.EscapeMarkup(message[length..]);
+    }
 
     /// <summary>
     /// The chosen line's text: its message without the kinds' and the message's own colours, which are made to be
@@ -226,8 +243,8 @@ public sealed partial class DebugConsole : Component
         traceLabel.text = string.Format(
             System.Globalization.CultureInfo.InvariantCulture,
             "{0}\n<color=gray>{1}</color>",
-            entry.message,
-            entry.stackTrace
+            Shown(entry.message),
+            UIText.EscapeMarkup(entry.stackTrace)
         );
         traceScroll.normalizedPosition = new Vector2(0, 1);
         _scrollLock = true;

@@ -72,15 +72,8 @@ public sealed partial class PvpOptionsScreen
     public void RateAppPrefsResetPressed() => Screens.RateApp.RateAppUI.ResetAllPersistence();
 
     /// <summary>
-    /// Forgets every setting this device has stored (volumes, language, intro and rating flags, news seen, sign-in
-    /// method), as a fresh install would have none. The device id is kept in a file of its own, so the account stays.
-    /// What the running game already read stays in use until the next start.
+    /// Kept bound to its button and doing nothing: the device's settings stay as they are, since forgetting them
+    /// mid-run would leave the running game reading values that no longer exist.
     /// </summary>
-    public void DebugResetDataButtonPressed()
-    {
-        Persistence.DeleteAll();
-        Persistence.Save();
-        EngineLog.Warning("DEBUG: the device's stored settings were forgotten; restart to start from none");
-        RefreshIntroCinematicStatus();
-    }
+    public void DebugResetDataButtonPressed() { }
 }

@@ -5,6 +5,7 @@ using Vexmoor.Game.Presentation;
 using Vexmoor.Game.Resources;
 using Vexmoor.Game.Screens.Home;
 using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.Screens.Rewards;
 using Vexmoor.Game.UI;
 
 namespace Vexmoor.Game.DevTools;
@@ -49,10 +50,20 @@ public sealed class PerformancePage : Component
 
     public SceneObject? header => Cached(ref _header, () => ChildOf<MainMenuUI>("Header"));
 
-    public SceneObject? scrollMenu => Cached(ref _scrollMenu, () => ChildOf<MainMenuScrollUI>("NavBarContainer"));
+    /// <summary>The band of page buttons along the bottom of the menu's pages.</summary>
+    public SceneObject? scrollMenu =>
+        Cached(
+            ref _scrollMenu,
+            () =>
+                SceneObject
+                    .FindObjectOfType<MainMenuScrollUI>()
+                    ?.sceneObject.GetComponentInChildren<GlobalNavigationBar>(true)
+                    ?.sceneObject
+        );
 
-    public SceneObject? homeUI => Cached(ref _homeUI, () => SceneObject.FindObjectOfType<HomeUI>()?.sceneObject);
+    public SceneObject? homeUI => Cached(ref _homeUI, () => home?.sceneObject);
 
+    /// <summary>A fog layer in front of the stage's camera; the home's evening stage is drawn without one.</summary>
     public SceneObject? fog =>
         Cached(
             ref _fog,
@@ -64,17 +75,18 @@ public sealed class PerformancePage : Component
                     ?.sceneObject
         );
 
-    public SceneObject? battleButton =>
+    public SceneObject? battleButton => Cached(ref _battleButton, () => home?.multiplayerButton?.sceneObject);
+
+    /// <summary>The row that holds the victory tomes' slots.</summary>
+    public SceneObject? victoryTomes =>
         Cached(
-            ref _battleButton,
-            () => HomeChild("Buttons", "BattleFrame")?.GetComponentInChildren<MainMenuButton>(true)?.sceneObject
+            ref _victoryTomes,
+            () => tomes?.victoryTomes.FirstOrDefault(slot => slot)?.transform.parent?.sceneObject
         );
 
-    public SceneObject? victoryTomes => Cached(ref _victoryTomes, () => HomeChild("Tomes", "VictoryTomes"));
+    public SceneObject? freeTomeButton => Cached(ref _freeTomeButton, () => tomes?.freeTomeButton?.sceneObject);
 
-    public SceneObject? freeTomeButton => Cached(ref _freeTomeButton, () => HomeChild("Tomes", "FreeTomeButton"));
-
-    public SceneObject? arenaTomeButton => Cached(ref _arenaTomeButton, () => HomeChild("Tomes", "ArenaTomeButton"));
+    public SceneObject? arenaTomeButton => Cached(ref _arenaTomeButton, () => tomes?.arenaTomeButton?.sceneObject);
 
     public MainMenuBoard[] rarityBoards =>
         _rarityBoards.Length > 0 && _rarityBoards.All(b => b)
@@ -82,21 +94,17 @@ public sealed class PerformancePage : Component
             : _rarityBoards = SceneObject.FindObjectsOfType<MainMenuBoard>();
 
     /// <summary>Looked up on every use: the home screen makes this button anew.</summary>
-    public SceneObject? leaderButton => homeUI?.transform.Find("Leader Button")?.sceneObject;
+    public SceneObject? leaderButton => home?.leaderButton?.sceneObject;
+
+    // The home's parts are found by what they are, not by the names their template happens to give them.
+    static HomeUI? home => SceneObject.FindObjectOfType<HomeUI>();
+
+    TomeRewardContainer? tomes => homeUI?.GetComponentInChildren<TomeRewardContainer>(true);
 
     static SceneObject? Cached(ref SceneObject? cache, Func<SceneObject?> find) => cache ? cache : cache = find();
 
     static SceneObject? ChildOf<T>(string child)
         where T : Component => SceneObject.FindObjectOfType<T>()?.transform.Find(child)?.sceneObject;
-
-    /// <summary>Under the home screen: the child, its first child, and the named child of that.</summary>
-    SceneObject? HomeChild(string child, string target)
-    {
-        var group = homeUI?.transform.Find(child);
-        if (group == null || group.childCount == 0)
-            return null;
-        return group.GetChild(0).Find(target)?.sceneObject;
-    }
 
     public void OnModelToggle() => ToggleSceneObject(menuModel?.sceneObject);
 

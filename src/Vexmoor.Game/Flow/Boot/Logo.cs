@@ -7,6 +7,7 @@ using Vexmoor.Game.Netplay;
 using Vexmoor.Game.Presentation;
 using Vexmoor.Game.Services;
 using Vexmoor.Game.UI;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Game.Flow;
 
@@ -218,6 +219,14 @@ public sealed partial class Logo : Component
         if (_failedToLogIn || (manager?.isAppReload != true && manager?.allResourcesInitialized != true))
             return;
         SetReadyStatus("Identifying device...");
+        // The device id is read first: one that could not sign in is set aside, and the player hears of it, and of a
+        // profile that cannot be written, before the sign-in goes.
+        _ = DeviceIdentity.uniqueIdentifier;
+        ProfileNotices.ShowPending(SignIn);
+    }
+
+    void SignIn()
+    {
         BootTimeline.Step("sign-in sent");
         var facebook = Persistence.GetInt(FB_LOGIN_METHOD, 0);
         var google = Persistence.GetInt(GP_LOGIN_METHOD, 0);
@@ -232,7 +241,21 @@ public sealed partial class Logo : Component
 
     /// <summary>A device or tag sign-in; its failure offers a reload.</summary>
     public void Login(string identifier, bool tag, string label) =>
-        Login(identifier, "", "", "", tag, label, Continue, _ => ShowLoginErrorDialog());
+        Login(
+            identifier,
+            "",
+            "",
+            "",
+            tag,
+            label,
+            Continue,
+            reply =>
+            {
+                // A full server's refusal has its own notice, shown as the reply was read.
+                if (!ServerFull.Is(reply?.GetErrorString()))
+                    ShowLoginErrorDialog();
+            }
+        );
 
     static void ShowLoginErrorDialog() =>
         ConfirmDialog.ShowDialog(
@@ -257,6 +280,7 @@ public sealed partial class Logo : Component
         if (_loggingIn)
             return;
         _loggingIn = true;
+        DevTools.StopwatchUI.Start(DevTools.StopwatchLabels.SignIn.Start);
         SetLabel(label);
         var (reset, development) = ReadDeveloperSwitches();
         GameManager.Instance?.Login(
@@ -291,6 +315,7 @@ public sealed partial class Logo : Component
         if (_loggingIn)
             return;
         _loggingIn = true;
+        DevTools.StopwatchUI.Start(DevTools.StopwatchLabels.SignIn.Start);
         SetLabel(label);
         var (reset, development) = ReadDeveloperSwitches();
         GameManager.Instance?.GCLogin(
@@ -336,6 +361,7 @@ public sealed partial class Logo : Component
     void OnLoginRequestSuccess(NetworkPacket reply)
     {
         BootTimeline.Step("sign-in answered");
+        DevTools.StopwatchUI.Stop(DevTools.StopwatchLabels.SignIn.End);
         var data = reply.data ?? new JSON();
         Authentication.mappedGoogleID = data.ToString("googleID", "");
         Authentication.mappedFacebookID = data.ToString("facebookID", "");

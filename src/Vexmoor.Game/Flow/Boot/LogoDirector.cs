@@ -1,10 +1,12 @@
 using Vexmoor.Engine;
+using Vexmoor.Game.Backend;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Netplay;
 using Vexmoor.Game.Presentation;
 using Vexmoor.Game.Resources;
 using Vexmoor.Game.UI;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Game.Flow;
 
@@ -232,6 +234,9 @@ public sealed class LogoDirector : Component
 
     void OnNetworkError(object? sender, EventArgs? args)
     {
+        // A full server's refusal has its own notice, shown where the refusal was read.
+        if (sender is NetworkError { errorMessage: var refusal } && ServerFull.Is(refusal))
+            return;
         if (!IS_DEBUG_BUILD)
         {
             OnError(

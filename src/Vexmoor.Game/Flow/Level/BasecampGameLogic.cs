@@ -16,12 +16,15 @@ public sealed class BasecampGameLogic : GameLogic
         QualityManager.instance?.ChangeQualitySettings(ConfigurationManager.instance.config.graphics.menuQualityLevel);
         if (BattleManager.Instance is { } owner)
             CameraManager.instance!.actor = owner.sceneObject;
-        LogManager.Log(typeof(BasecampGameLogic), null, "{0}", "<i>BasecampGameLogic:</i> <b>Push MainMenuUI</b>");
+        var push = DevTools.StopwatchLabels.MainMenuPush;
+        LogManager.Log(typeof(BasecampGameLogic), null, "{0}", push.Start);
+        DevTools.StopwatchUI.Start(push.Start);
         BootTimeline.Step("menu scene set up");
         var template = BattleManager.Instance?.mainMenuTemplate;
         if (!string.IsNullOrEmpty(template))
             UIManager.instance?.Push<UIContext>(template, null, false, true);
-        LogManager.Log(typeof(BasecampGameLogic), null, "{0}", "<i>BasecampGameLogic:</i> <b>MainMenuUI pushed</b>");
+        DevTools.StopwatchUI.Stop(push.End);
+        LogManager.Log(typeof(BasecampGameLogic), null, "{0}", push.End);
         BootTimeline.Step("main menu pushed");
         Resources.TemplateWarmup.HomeReached();
     }

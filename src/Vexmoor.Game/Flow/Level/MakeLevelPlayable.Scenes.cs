@@ -45,11 +45,14 @@ public sealed partial class MakeLevelPlayable
 
     IEnumerator LoadSceneRoutine(string sceneName, Action? loadedCallback)
     {
-        this.Log("<i>MakeLevelPlayable:</i> <b>Loading [" + sceneName + "]</b>");
+        var labels = DevTools.StopwatchLabels.GameplaySceneLoad(sceneName);
+        this.Log(labels.Start);
+        DevTools.StopwatchUI.Start(labels.Start);
         var operation = LoadSceneOperation(sceneName, true, false);
         while (operation is { isDone: false })
             yield return null;
-        this.Log("<i>MakeLevelPlayable:</i> <b>Loaded [" + sceneName + "]</b>");
+        DevTools.StopwatchUI.Stop(labels.End);
+        this.Log(labels.End);
         loadedCallback.SafeInvoke();
     }
 
@@ -103,7 +106,9 @@ public sealed partial class MakeLevelPlayable
             PrepForStart(null);
             return;
         }
-        this.Log("<i>MakeLevelPlayable:</i> <b>Preloading [" + gameMode + "]</b>");
+        var labels = DevTools.StopwatchLabels.Preloading(gameMode.ToString());
+        this.Log(labels.Start);
+        DevTools.StopwatchUI.Start(labels.Start);
         LogManager.Log(typeof(ResourceManager), null, "{0}", "RUNNING " + gameMode + " PRELOADER");
         preloader.Preload(() => PrepForStart(preloader), Time.realtimeSinceStartup);
     }
@@ -115,7 +120,9 @@ public sealed partial class MakeLevelPlayable
     {
         if (preloader != null)
         {
-            this.Log("<i>MakeLevelPlayable:</i> <b>Preloaded [" + gameMode + "]</b>");
+            var end = DevTools.StopwatchLabels.Preloading(gameMode.ToString()).End;
+            DevTools.StopwatchUI.Stop(end);
+            this.Log(end);
             this.Log(
                 gameMode
                     + " PRELOAD COMPLETE IN: "

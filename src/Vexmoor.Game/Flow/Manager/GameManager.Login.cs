@@ -139,8 +139,8 @@ public sealed partial class GameManager
             reply => apiSuccess.SafeInvoke(reply),
             reply =>
             {
-                // The request's own failure is final: the time-out must not report it a second time.
-                CancelLoginTimeout();
+                // The time-out stays armed: only the account's arrival, a duplicate sign-in, a new sign-in or a new
+                // start ends it.
                 this.LogError("<color=red>[DEVELOPMENT]</color> Error calling login.");
                 apiFailure.SafeInvoke(reply);
             }

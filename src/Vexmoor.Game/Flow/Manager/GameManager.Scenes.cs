@@ -47,6 +47,7 @@ public sealed partial class GameManager
             AudioManager.current?.CleanUpSFX(true);
         if (!isAdditive)
             _sceneToLoadFromEmptyLoader = sceneName;
+        DevTools.StopwatchUI.Start(DevTools.StopwatchLabels.GameManagerSceneSwitch(sceneName).Start);
         if (NetworkManager.instantiated)
             NetworkManager.instance!.ActivateRealtimeNetworking(false);
         var mode = isAdditive ? LoadSceneMode.Additive : LoadSceneMode.Single;
@@ -76,6 +77,8 @@ public sealed partial class GameManager
     void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         BootTimeline.Step("scene loaded: " + scene.name);
+        if (scene.name != EMPTY_LOADER_SCENE)
+            DevTools.StopwatchUI.Stop(DevTools.StopwatchLabels.GameManagerSceneSwitch(scene.name).End);
         switch (SceneManager.GetActiveScene().name)
         {
             case EMPTY_LOADER_SCENE when _sceneToLoadFromEmptyLoader is { } target:
@@ -91,8 +94,11 @@ public sealed partial class GameManager
     void LoadFromEmptyLoader(string target)
     {
         var resources = ResourceManager.accessible ? ResourceManager.instance : null;
+        var cleanUp = DevTools.StopwatchLabels.EmptyLoaderCleanUp;
+        DevTools.StopwatchUI.Start(cleanUp.Start);
         if (resources != null && resources.initialized)
             resources.UnloadUnusedAssets();
+        DevTools.StopwatchUI.Stop(cleanUp.End);
         var fromBundle =
             ConfigurationManager.instance.config.assetBundles.enabled
             && target is not LOGO_SCENE and not RELOADER_SCENE;

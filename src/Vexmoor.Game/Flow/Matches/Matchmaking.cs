@@ -33,13 +33,17 @@ internal sealed class Matchmaking(MatchTypeHandler handler)
                 if (attempt == _attempt)
                     GameEventManager.Instance.Notify(handler, EventList.RequestFindMatchSuccess);
             },
-            _ =>
+            refusal =>
             {
                 if (attempt != _attempt)
                     return;
                 LogManager.LogError(typeof(MatchTypeHandler), null, "Failed to find match");
                 GameEventManager.Instance.Notify(handler, EventList.RequestFindMatchFailure);
-                OnFailed(retry);
+                // A full server refuses the search again at once: the player, told so, goes back home.
+                if (ServerFull.Is(refusal.data?["error"] as string))
+                    handler.gameLogic?.ExitBattle();
+                else
+                    OnFailed(retry);
             }
         );
     }

@@ -82,6 +82,8 @@ public partial class VersusEndPopup
                 if (ShouldDoEloShift())
                 {
                     _rankShiftType = RankBadgeUI.RankShiftType.ELO;
+                    // No star badge reports this change: the rating's own change says which way it went.
+                    _rankShiftPositive = _eloChange > 0;
                     _eloAdjustment = StartRoutine(EloRoll(_playerElo - _eloChange, _playerElo));
                 }
                 else if (localRankBadge)

@@ -39,7 +39,7 @@ public sealed class AuthoritativeNetworkInterface : NetworkInterface
     int _pingRoutines;
 
     // The match socket's round trip: an echo goes out every second while connected, stamped with this clock.
-    static readonly Stopwatch EchoClock = Stopwatch.StartNew();
+    internal static readonly Stopwatch EchoClock = Stopwatch.StartNew();
     const long EchoIntervalMs = 1000;
     long _nextEchoAt;
     int _roundTripTime;
@@ -372,7 +372,7 @@ public sealed class AuthoritativeNetworkInterface : NetworkInterface
         _socket.SendSocketAsync("", new PacketDefinition((PacketDefinitionID)MatchPackets.Echo, properties), null);
     }
 
-    void OnEcho(JSON? data)
+    internal void OnEcho(JSON? data)
     {
         var sent = data?.ToLong("content", -1) ?? -1;
         var now = EchoClock.ElapsedMilliseconds;

@@ -417,6 +417,8 @@ public partial class LockstepManager
         }
         else
             SetTimeScale((Fixed)_simulationTimeScaleOnPause);
-        LogManager.LogError(typeof(LockstepManager), sceneObject, "Lockstep " + (pause ? "Paused" : "Unpaused"));
+        // A pause is a normal step of a match (a tutorial lesson, a replay, a lost connection): an information line,
+        // not an error, which the log file and the tools treat as a fault.
+        LogManager.Log(typeof(LockstepManager), sceneObject, "Lockstep " + (pause ? "Paused" : "Unpaused"));
     }
 }

@@ -1,10 +1,12 @@
 using System.Collections;
+using System.Net;
 using System.Net.WebSockets;
 using System.Text;
 using Vexmoor.Engine;
 using Vexmoor.Game.Backend;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
+using Vexmoor.Rules.Wire;
 
 namespace Vexmoor.Game.Netplay;
 
@@ -23,7 +25,10 @@ public sealed partial class SocketInterface
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
         {
-            if (!cancel.IsCancellationRequested)
+            // A server with no room left answers a socket's opening with 503 and its words.
+            if (socket.HttpStatusCode == HttpStatusCode.ServiceUnavailable)
+                reason = ServerFull.Message;
+            else if (!cancel.IsCancellationRequested)
                 OnSocketError(e);
         }
         OnSocketClose(socket, reason);
@@ -144,6 +149,15 @@ public sealed partial class SocketInterface
                 return;
             _socket = null;
             socketState = NetworkManager.NetworkState.Inactive;
+            if (ServerFull.Is(reason))
+            {
+                // Opening it again at once would only be refused again: the player is told, and tries again later.
+                _keepSocketOpen = false;
+                _socketIsReconnecting = false;
+                _connectTimer.Stop();
+                VNNetworkLayer.ShowServerFull();
+                return;
+            }
             DecideRepair();
         });
         socket.Dispose();

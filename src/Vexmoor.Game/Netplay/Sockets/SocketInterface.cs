@@ -94,7 +94,8 @@ public sealed partial class SocketInterface : Component
         _requiresReauth = reauth;
         socketState = NetworkManager.NetworkState.Activating;
 
-        var socket = new ClientWebSocket();
+        // Kept so that a refusal of the opening (its status) can be told apart from a lost connection.
+        var socket = new ClientWebSocket { Options = { CollectHttpResponseDetails = true } };
         var cancel = new CancellationTokenSource();
         _socket = socket;
         _socketCancel = cancel;

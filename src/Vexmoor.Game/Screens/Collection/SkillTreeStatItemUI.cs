@@ -57,7 +57,7 @@ public class SkillTreeStatItemUI : Component
     )
     {
         if (nameLabel != null)
-            nameLabel.text = "Invalid Stat";
+            nameLabel.text = LocaleManager.Localize("STAT_UNKNOWN");
         _charInstance = charInstance;
         _cardInstance = cardInstance;
         _uiStatData = uiStatData;

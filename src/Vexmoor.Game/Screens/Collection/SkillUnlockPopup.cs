@@ -101,9 +101,9 @@ public class SkillUnlockPopup : UIContext
         }
         _invalidSkill = false;
         var name = skill.GetName();
-        skillName.text = string.IsNullOrEmpty(name) ? "Name Coming Soon!" : name;
+        skillName.text = string.IsNullOrEmpty(name) ? LocaleManager.Localize("COMING_SOON") : name;
         var description = skill.GetDescription();
-        skillDescription.text = string.IsNullOrEmpty(description) ? "Description coming soon!" : description;
+        skillDescription.text = string.IsNullOrEmpty(description) ? LocaleManager.Localize("COMING_SOON") : description;
         Show(true);
         _origSkillFrame = skillFrame;
         var copy = ResourceManager.current?.Instantiate(skillFrame);

@@ -37,7 +37,7 @@ public sealed partial class HomeUI
         network.GetCurrentSeason(OnSeasonReceived, _ => this.LogError("Error fetching current season."));
     }
 
-    internal void OnSeasonReceived(NetworkSocketMessage reply)
+    public void OnSeasonReceived(NetworkSocketMessage reply)
     {
         if (!this)
             return;

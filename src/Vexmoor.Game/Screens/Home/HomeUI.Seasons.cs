@@ -12,8 +12,8 @@ public sealed partial class HomeUI
 {
     string _earnedSeasonReward = "";
     string _earnedSeasonBanner = "";
-    int _seasonEarnedRankPoints;
-    int _seasonEarnedElo;
+    int _earnedRankPoints;
+    int _earnedElo;
 
     void HookSeasonButton()
     {
@@ -56,21 +56,19 @@ public sealed partial class HomeUI
     {
         if (reply.data is not { } data || !data.ToBoolean("playerEnteredNewSeason", false))
             return;
-        // The new season's standing is in: the banner and the inbox, where the reward waits, follow it.
+        // The reply's account data, the stars carried into the new season, is already applied: the banner shows it.
         UpdateRankBadge();
         UpdateInboxNotifications();
         var season = data.ToJSON("season");
         var earned = season?.ToJSON("earnedReward");
-        var rewardId = earned?.ToString("RewardId", "") ?? "";
+        _earnedSeasonReward = earned?.ToString("RewardId", "") ?? "";
         _earnedSeasonBanner = earned?.ToString("BannerImage", "") ?? "";
-        if (rewardId.Length == 0)
+        if (_earnedSeasonReward.Length == 0)
             return;
-        if (GameDataManager.dictOfRewards.ContainsKey(rewardId))
-            _earnedSeasonReward = rewardId;
-        // The standing the season ended on, as the season reports it; a reply without it leaves the current one.
+        // The pop-up tells of the season that closed: where it ended, not where the carry-over left the player.
         var player = Flow.GameManager.Instance?.Player;
-        _seasonEarnedRankPoints = season!.ToInt("earnedRankPoints", player?.GetRankPoints() ?? 0);
-        _seasonEarnedElo = season.ToInt("earnedElo", player?.GetElo() ?? 0);
+        _earnedRankPoints = season!.ToInt("earnedRankPoints", player?.GetRankPoints() ?? 0);
+        _earnedElo = season.ToInt("earnedElo", player?.GetElo() ?? 0);
         Queue(StartingPopups.SEASON_REWARDS, trySpawn: true);
     }
 
@@ -83,7 +81,7 @@ public sealed partial class HomeUI
             context =>
             {
                 if (context is SeasonRolloverPopup popup)
-                    popup.Init(_seasonEarnedRankPoints, _seasonEarnedElo, reward, _earnedSeasonBanner, OpenInbox);
+                    popup.Init(_earnedRankPoints, _earnedElo, reward, _earnedSeasonBanner, OpenInbox);
             }
         );
     }

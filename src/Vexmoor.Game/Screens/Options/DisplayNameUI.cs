@@ -66,7 +66,7 @@ public sealed class DisplayNameUI : UIContext
         }
         var gameplay = ConfigurationManager.instance.config.gameplay;
         displayNameField.characterLimit = (int)gameplay.maxUsernameLength;
-        displayNameField.onValidateInput = (_, _, c) => char.IsAsciiLetterOrDigit(c) ? c : '\0';
+        displayNameField.onValidateInput = (_, _, c) => AcceptNameCharacter(c);
         displayNameField.onValueChanged.RemoveListener(OnNameEdited);
         displayNameField.onValueChanged.AddListener(OnNameEdited);
         // The message's slot keeps its place in the column; only its text comes and goes, so nothing below moves.
@@ -85,8 +85,28 @@ public sealed class DisplayNameUI : UIContext
     public static bool ShowCloseButtonOnNamePopup() =>
         Tutorial.TutorialManager.instance?.ShowCloseButtonOnNamePopup() ?? true;
 
+    /// <summary>
+    /// Letters and digits go into the field; anything else (a space, a mark) stays out, and the form of a name shows
+    /// under the field, so that the player sees why the key did nothing.
+    /// </summary>
+    char AcceptNameCharacter(char c)
+    {
+        if (char.IsAsciiLetterOrDigit(c))
+            return c;
+        _refusedOnFrame = Time.frameCount;
+        ShowError(LocaleManager.Localize(nameFormText));
+        return '\0';
+    }
+
+    // The frame on which the field last refused a character: an edit of that same frame (the rest of a paste) leaves
+    // the message in place.
+    [NotCopied]
+    int _refusedOnFrame = -1;
+
     void OnNameEdited(string _)
     {
+        if (_refusedOnFrame == Time.frameCount)
+            return;
         if (usernameRestrictions != null)
             usernameRestrictions.SetActive(false);
     }

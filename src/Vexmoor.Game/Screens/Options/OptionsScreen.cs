@@ -60,16 +60,29 @@ public sealed partial class OptionsScreen : MainMenuContext
 
     protected override bool backButtonCallback => true;
 
-    /// <summary>The line under the options naming the game's version, its build and the development number.</summary>
-    public static string VersionLine(string? gameVersion, string? build, string? development) =>
-        "OPTIONS_BUILD_VERSION".Localize(
-            new Dictionary<string, object?>
-            {
-                ["version"] = gameVersion,
-                ["build"] = build,
-                ["development"] = development,
-            }
-        );
+    /// <summary>
+    /// The line under the options naming the game's version, its build and the development number. A build that is
+    /// the game's version again (the game's version is the application's unless the configuration names another)
+    /// is not said twice: the development number is the build then.
+    /// </summary>
+    public static string VersionLine(string? gameVersion, string? build, string? development)
+    {
+        if (build == gameVersion && !string.IsNullOrEmpty(development))
+            (build, development) = (development, "");
+        return "OPTIONS_BUILD_VERSION"
+            .Localize(
+                new Dictionary<string, object?>
+                {
+                    ["version"] = gameVersion,
+                    ["build"] = build,
+                    ["development"] = development,
+                }
+            )
+            .TrimEnd();
+    }
+
+    /// <summary>Only a handheld device vibrates: elsewhere the switch would change nothing, and is not offered.</summary>
+    public static bool OffersVibration => SystemInfo.deviceType == DeviceType.Handheld;
 
     protected override void OnInitialize()
     {
@@ -98,6 +111,8 @@ public sealed partial class OptionsScreen : MainMenuContext
             Persistence.GetBool(NOTIFICATION_ENABLED_KEY, true),
             OnNotificationSettingPressed
         );
+        // The switch's row goes with it.
+        vibrateToggle?.transform.parent?.sceneObject.SetActive(OffersVibration);
         InitToggle(
             vibrateToggle,
             Persistence.GetBool(Configuration.VIBRATION_ENABLED_KEY, true),

@@ -167,8 +167,12 @@ public sealed class LevelUpUI : MainMenuContext
                 widget.interactionDepressComponent.enabled = !levelUp;
         var allAvailable = (MainMenuUI.player?.GetAllCards() ?? []).All(c => c.cardData.tier <= accountLevel);
         newCardsLabel.text =
-            allAvailable ? "All Cards\nAvailable!"
-            : made.Count > 0 ? string.Format(CultureInfo.InvariantCulture, "Tier {0} Cards\nUnlocked!", accountLevel)
+            allAvailable ? LocaleManager.Localize("LEVELUP_ALL_CARDS_AVAILABLE")
+            : made.Count > 0
+                ? LocaleManager.instance.Localize(
+                    "LEVELUP_TIER_CARDS_UNLOCKED",
+                    new Dictionary<string, object?> { ["tier"] = accountLevel }
+                )
             : "";
         newCardsSpacer?.SetActive(newCardsGroup.childCount > 0);
     }

@@ -29,7 +29,7 @@ public sealed class ReplayLineUI : Component
         replayInfoJS = js;
         var results = js.ToJSON("MatchResults") ?? new JSON();
         if (textLabel != null)
-            textLabel.text = UIText.EscapeMarkup(results.ToString("Name", "Replay"));
+            textLabel.text = UIText.EscapeMarkup(results.ToString("Name", LocaleManager.Localize("REPLAY")));
         descText = results.ToString("Result", "");
         if (idx > 3)
         {

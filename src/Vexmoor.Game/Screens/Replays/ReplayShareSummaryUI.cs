@@ -99,7 +99,7 @@ public sealed class ReplayShareSummaryUI : UIContext
             if (ui.guildName != null)
                 ui.guildName.text = data.Contains("guildName")
                     ? UIText.EscapeMarkup(data.ToString("guildName", ""))
-                    : "No Guild";
+                    : LocaleManager.Localize("NO_GUILD");
             if (ui.guildIcon != null)
                 UIManager.SetSprite(
                     ui.guildIcon,
@@ -110,7 +110,8 @@ public sealed class ReplayShareSummaryUI : UIContext
             if (ui.nameLabel != null)
             {
                 var name = data.ToString("username", "");
-                ui.nameLabel.text = name.Length == 0 ? "Player" : UIText.EscapeMarkup(name);
+                ui.nameLabel.text =
+                    name.Length == 0 ? LocaleManager.Localize("PLAYER_UNNAMED") : UIText.EscapeMarkup(name);
             }
             ui.rankBadgeUI?.InitializeByRank(
                 data.ToInt("rank", 0),

@@ -144,7 +144,7 @@ public sealed class ReplaySummaryUI : Component
         if (ui.nameLabel != null)
         {
             var name = data.ToString("username", "");
-            ui.nameLabel.text = name.Length == 0 ? "Player" : UIText.EscapeMarkup(name);
+            ui.nameLabel.text = name.Length == 0 ? LocaleManager.Localize("PLAYER_UNNAMED") : UIText.EscapeMarkup(name);
         }
         if (!GameDataManager.dictOfCards.TryGetValue(ui.leaderCardId, out var leader))
         {

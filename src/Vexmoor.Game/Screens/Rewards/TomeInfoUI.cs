@@ -92,6 +92,9 @@ public sealed class TomeInfoUI : UIContext
     Action? _onHidden;
     float _animatedTomeScale = 1;
     float _lastUpdate;
+
+    /// <summary>The price's own colour, from the template, for a rush the gems cover.</summary>
+    Color? _costColour;
     bool _rushed;
 
     public TomeInstanceData? tomeInstanceData => _tomeInstanceData;
@@ -138,7 +141,7 @@ public sealed class TomeInfoUI : UIContext
         translateButton.sceneObject.SetActive(translate);
         openButton.sceneObject.SetActive(state == TomeInstanceData.State.Unlocked);
         _animatedTomeScale = slot.animatedTomeScale > 0 ? slot.animatedTomeScale : 1;
-        gemUnlockCost.text = _tomeInstanceData.GetUnlockCost().ToString(CultureInfo.InvariantCulture);
+        ShowRushCost(_tomeInstanceData);
         ShowFrom(screenPoint);
         GameEventManager.Instance.Notify(
             this,
@@ -348,11 +351,21 @@ public sealed class TomeInfoUI : UIContext
             case TomeInstanceData.State.Unlocking:
                 tome.CheckUnlocked(out var remaining);
                 tomeTimerCount.text = TimeUtil.FormatDuration(remaining, TimeFormat.Short);
-                gemUnlockCost.text = tome.GetUnlockCost().ToString(CultureInfo.InvariantCulture);
+                ShowRushCost(tome);
                 var total = tome.tomeData.timeToUnlock;
                 _tome?.SetProgress(total > 0 ? 1 - remaining / total : 1);
                 break;
         }
+    }
+
+    /// <summary>The rush price in gems, drawn red while the player's gems do not cover it, as the store draws its prices.</summary>
+    void ShowRushCost(TomeInstanceData tome)
+    {
+        int cost = tome.GetUnlockCost();
+        _costColour ??= gemUnlockCost.color;
+        gemUnlockCost.text = cost.ToString(CultureInfo.InvariantCulture);
+        var gems = Flow.GameManager.Instance?.Player?.GetCurrency(CurrencyType.Premium) ?? 0;
+        gemUnlockCost.color = gems >= cost ? _costColour.Value : Store.StoreItemDisplay.TooExpensive;
     }
 
     public void OnTranslateTomePressed()

@@ -17,6 +17,7 @@ public sealed class SeasonLeaderboardElement : UIElement
     [Wired]
     public UIText rankPoints = null!;
 
+    public RankBadgeLiteUI? rankBadgeUI;
     public UIText? eloLabel;
     public UIText? rankLabel;
     public UIText? guildName;
@@ -31,6 +32,7 @@ public sealed class SeasonLeaderboardElement : UIElement
         _leaderboardEntry = entry;
         nameLabel.text = entry.Name.Length == 0 ? LocaleManager.Localize("TRAINEE") : UIText.EscapeMarkup(entry.Name);
         leaderboardRank.text = entry.LeaderboardRank.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        rankBadgeUI?.Initialize(entry.RankPoints);
         if (eloLabel != null)
             eloLabel.text = LocaleManager.Localize("ELO") + ":";
         var rank = GameDataManager.GetRank(entry.RankPoints);

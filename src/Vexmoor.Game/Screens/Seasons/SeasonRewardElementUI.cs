@@ -24,8 +24,19 @@ public sealed class SeasonRewardElementUI : UIContext
     [Wired]
     public UIText crimsonPrice = null!;
 
+    /// <summary>The header's colour for the leagues from silver up, by the league's tier; the others keep the template's.</summary>
+    public Color silverColor = new(0.75f, 0.8f, 0.85f, 1f);
+    public Color goldColor = new(1f, 0.78f, 0.25f, 1f);
+    public Color platinumColor = new(0.45f, 0.8f, 0.85f, 1f);
+    public Color diamondColor = new(0.5f, 0.6f, 1f, 1f);
+    public Color championsColor = new(0.75f, 0.45f, 0.95f, 1f);
+
+    public RankBadgeLiteUI? rankBadge;
+    public RankBadgeLiteUI? rankBadgeTwo;
     public Image? rewardImage;
     public Image? leaderBoardRewardImage;
+    public Image? headerBG;
+    public SceneObject? leaderboardImage;
 
     /// <summary>The currency icons beside the amounts; a currency the reward does not give is not shown.</summary>
     public SceneObject? goldIcon;
@@ -33,7 +44,17 @@ public sealed class SeasonRewardElementUI : UIContext
 
     public void InitSeasonReward(SeasonData.SeasonReward reward)
     {
+        leaderboardImage?.SetActive(false);
+        rankBadge?.sceneObject.SetActive(true);
+        rankBadgeTwo?.sceneObject.SetActive(true);
         var league = GameDataManager.GetLeague(SeasonRewardRules.FirstRankOfLeague(reward.League));
+        if (league != null)
+        {
+            if (headerBG != null && HeaderColour(league.rankTier) is { } colour)
+                headerBG.color = colour;
+            rankBadge?.InitializeByLeague(league);
+            rankBadgeTwo?.InitializeByLeague(league);
+        }
         leagueName.text = league != null ? LocaleManager.Localize(league.id + "_NAME") : "";
         if (reward.RewardData == null)
         {
@@ -43,8 +64,22 @@ public sealed class SeasonRewardElementUI : UIContext
         UpdateLabels(reward.RewardData, reward.BannerImage, false);
     }
 
+    Color? HeaderColour(int tier) =>
+        tier switch
+        {
+            2 => silverColor,
+            3 => goldColor,
+            4 => platinumColor,
+            5 => diamondColor,
+            6 => championsColor,
+            _ => null,
+        };
+
     public void InitLeaderboardReward(RewardData? reward, string bannerImage, int threshold)
     {
+        rankBadge?.sceneObject.SetActive(false);
+        rankBadgeTwo?.sceneObject.SetActive(false);
+        leaderboardImage?.SetActive(false);
         leagueName.text = string.Format(
             System.Globalization.CultureInfo.CurrentCulture,
             LocaleManager.Localize(SEASON_REWARD_LEADERBOARD_REWARD_TITLE),

@@ -134,8 +134,16 @@ public sealed class SeasonRewardsUI : MainMenuContext
                 season.LeaderboardBannerImage,
                 season.LeaderboardThreshold
             );
+        ScrollToTop(rewardsScrollView);
         rewardsScrollView.Show();
         leaderboardScrollView.Hide();
+    }
+
+    /// <summary>A page opens at its top, where its first row is.</summary>
+    static void ScrollToTop(UIElement page)
+    {
+        if (page.sceneObject.GetComponentInChildren<ScrollRect>(true) is { } scroll)
+            scroll.verticalNormalizedPosition = 1;
     }
 
     SeasonRewardElementUI? AddReward()
@@ -179,6 +187,7 @@ public sealed class SeasonRewardsUI : MainMenuContext
             _rowsToBuild = 0;
             _lastLocalLeaderBoardRefreshTime = Time.time;
         }
+        ScrollToTop(leaderboardScrollView);
         leaderboardScrollView.Show();
         rewardsScrollView.Hide();
     }

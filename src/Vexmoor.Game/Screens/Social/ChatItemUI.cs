@@ -1,3 +1,5 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.UI;
 using Vexmoor.Game.Backend;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Netplay;
@@ -32,6 +34,40 @@ public sealed class ChatItemUI : Vexmoor.Engine.Component
             messageLabel.text = UIText.EscapeMarkup(message);
         if (sendTimeLabel != null)
             sendTimeLabel.text = UIText.EscapeMarkup(sendTime);
+        FitMessage();
+    }
+
+    [NotCopied]
+    float _oneLineHeight = -1;
+
+    [NotCopied]
+    float _rowHeight = -1;
+
+    /// <summary>
+    /// The entry grows by the lines its message wraps onto beyond the first: a long line keeps the body size and
+    /// stays inside its bubble.
+    /// </summary>
+    void FitMessage()
+    {
+        if (messageLabel?.GetTextMesh() is not { } mesh)
+            return;
+        var rect = (RectTransform)messageLabel.transform;
+        var row = sceneObject.GetComponent<LayoutElement>();
+        if (_oneLineHeight < 0)
+        {
+            _oneLineHeight = rect.sizeDelta.y;
+            _rowHeight = row != null ? row.preferredHeight : ((RectTransform)transform).sizeDelta.y;
+        }
+        float height = MathF.Max(_oneLineHeight, MathF.Ceiling(mesh.preferredHeight));
+        rect.sizeDelta = new Vector2(rect.sizeDelta.x, height);
+        float rowHeight = _rowHeight + height - _oneLineHeight;
+        var own = (RectTransform)transform;
+        own.sizeDelta = new Vector2(own.sizeDelta.x, rowHeight);
+        if (row != null)
+        {
+            row.preferredHeight = rowHeight;
+            row.minHeight = rowHeight;
+        }
     }
 
     public void Init(NotificationData notification)

@@ -39,7 +39,9 @@ public sealed partial class GuildUI
 
     public void GuildBattle(NotificationData notification)
     {
-        var isRequestor = notification.senderName == (player?.GetName() ?? "");
+        // By tag: two members may share a display name, and a namesake's offer is not the player's own.
+        var senderTag = notification.data.ToString(Rules.Wire.NotificationKeys.SenderTag, "");
+        var isRequestor = senderTag.Length > 0 && senderTag == (player?.GetTag() ?? "");
         if (isRequestor)
         {
             ShowGuildBattlePendingUI(true, notification.id);

@@ -90,8 +90,6 @@ public sealed partial class GuildUI
                 );
         if (IsGuildTomeReadyToOpen())
         {
-            // The ready state shows the bar too, so it is drawn from the guild's points and not left as it was.
-            DrawGuildProgress(total, level);
             SetGuildTomeStateCollectible();
             return;
         }
@@ -104,6 +102,20 @@ public sealed partial class GuildUI
             DrawGuildProgress(total, level);
         else if (_tomeCollectState != GuildTomeState.COLLECTABLE)
             SetGuildTomeStateMaxed();
+    }
+
+    /// <summary>
+    /// The states that show the bar draw it from the guild's points as they are: the timer makes the tome ready on
+    /// its own, after the guild's new level was drawn as maxed, and the bar must not keep the last level's count.
+    /// </summary>
+    void DrawGuildProgressShown()
+    {
+        if (
+            player?.GetGuild() is not { } record
+            || record.arenaPointTotal >= GameDataManager.GetMaxGuildTomeArenaPointsRequired()
+        )
+            return;
+        DrawGuildProgress(record.arenaPointTotal, GameDataManager.GetGuildTomeLevelTotal(record.arenaPointTotal));
     }
 
     /// <summary>The bar rolls to the guild's points within its level, out of what the next level needs.</summary>
@@ -134,6 +146,7 @@ public sealed partial class GuildUI
         SetAll(tomeCollectionReadyItemsFG, true);
         SetAll(tomeCollectionReadyItemsBG, true);
         guildArenaPointsSlider?.sceneObject.SetActive(true);
+        DrawGuildProgressShown();
         _collectFillBar?.sceneObject.SetActive(true);
         _collectText?.sceneObject.SetActive(true);
         guildTomeToNextProgressText?.sceneObject.SetActive(false);
@@ -154,6 +167,7 @@ public sealed partial class GuildUI
         SetAll(tomeCollectionReadyItemsFG, false);
         SetAll(tomeCollectionReadyItemsBG, false);
         guildArenaPointsSlider?.sceneObject.SetActive(true);
+        DrawGuildProgressShown();
         _collectFillBar?.sceneObject.SetActive(false);
         _collectText?.sceneObject.SetActive(false);
         guildTomeToNextProgressText?.sceneObject.SetActive(true);
@@ -249,32 +263,33 @@ public sealed partial class GuildUI
             return;
         }
         VNNetworkLayer.instance?.ClaimGuildTome(
-            message =>
-            {
-                _guildTomeUnlockTime = player?.GetGuildTomeUnlockTime() ?? DateTime.MaxValue;
-                var reward = new RewardInstanceData();
-                reward.Deserialize(message.data?.ToJSON("reward") ?? new JSON());
-                guildTomeStatesAnimator?.Play("collecting");
-                AudioManager.current?.Play("Guild Tome Open");
-                _playingStateChangeAnim = true;
-                _elapsedTimeInStateChangeAnim = 0;
-                var clip =
-                    guildTomeStatesAnimator != null
-                        ? guildTomeStatesAnimator.GetCurrentAnimatorStateInfo(0).length
-                        : 0f;
-                CallbackManager.instance?.DoLater(() => OpenTome(reward), clip);
-                guildTomeButton.interactable = true;
-                var menu = MainMenuUI.instance;
-                menu?.DecrementSocialNotificationMin();
-                menu?.DecrementSocialNotificationBadgeCount();
-                SetGuildTomeStateNotCollectible();
-                _tomeCollectState = GuildTomeState.UNCOLLECTABLE;
-                if (player?.GetGuild() is { } record)
-                    record.previousGuildTomeLevel = player.GetGuildTomeLevel();
-                UpdateGuildArenaPoints();
-            },
+            message => OnGuildTomeClaimed(message.data),
             _ => guildTomeButton.interactable = true
         );
+    }
+
+    /// <summary>The claim's reply: the tome opens, and the panel waits for the guild's next level.</summary>
+    internal void OnGuildTomeClaimed(JSON? data)
+    {
+        _guildTomeUnlockTime = player?.GetGuildTomeUnlockTime() ?? DateTime.MaxValue;
+        var reward = new RewardInstanceData();
+        reward.Deserialize(data?.ToJSON("reward") ?? new JSON());
+        guildTomeStatesAnimator?.Play("collecting");
+        AudioManager.current?.Play("Guild Tome Open");
+        _playingStateChangeAnim = true;
+        _elapsedTimeInStateChangeAnim = 0;
+        var clip = guildTomeStatesAnimator != null ? guildTomeStatesAnimator.GetCurrentAnimatorStateInfo(0).length : 0f;
+        CallbackManager.instance?.DoLater(() => OpenTome(reward), clip);
+        if (guildTomeButton != null)
+            guildTomeButton.interactable = true;
+        var menu = MainMenuUI.instance;
+        menu?.DecrementSocialNotificationMin();
+        menu?.DecrementSocialNotificationBadgeCount();
+        SetGuildTomeStateNotCollectible();
+        _tomeCollectState = GuildTomeState.UNCOLLECTABLE;
+        if (player?.GetGuild() is { } record)
+            record.previousGuildTomeLevel = player.GetGuildTomeLevel();
+        UpdateGuildArenaPoints();
     }
 
     static void OpenTome(RewardInstanceData reward)

@@ -36,6 +36,9 @@ public sealed partial class TournamentUI
 
     public float arenaTimeLeftListCullingThreshold = 60f;
 
+    /// <summary>The words in the list's place once the backend answered with no tournament to list.</summary>
+    public SceneObject? emptyListNotice;
+
     readonly List<TournamentArenaListItem> _listItems = [];
 
     void SubscribeJoinSet()
@@ -66,6 +69,8 @@ public sealed partial class TournamentUI
         publicJoinElementsRoot.SetActive(publicOn);
         publicDisableTagSearchTitle?.SetActive(!publicOn);
         SubscribeJoinSet();
+        // Until the backend answers, the list is neither full nor known to be empty.
+        emptyListNotice?.SetActive(false);
         searchField.text = "";
         Arenas?.SearchForArenas("");
         ticketCountText.text = (Flow.GameManager.Instance?.Player?.GetCurrency(CurrencyType.Arena) ?? 0).ToString(
@@ -123,6 +128,7 @@ public sealed partial class TournamentUI
             item.Init(arena, p);
             _listItems.Add(item);
         }
+        emptyListNotice?.SetActive(_listItems.Count == 0);
     }
 
     void RefreshListTimers()

@@ -1,5 +1,4 @@
 using Vexmoor.Game.Core;
-using Vexmoor.Game.Data;
 using Vexmoor.Game.Flow;
 
 namespace Vexmoor.Game.Tutorial;
@@ -24,11 +23,9 @@ public sealed class TutorialPostIntroModule : TutorialModule
             return;
         switch (screen.Page)
         {
-            case 2:
-                break;
             case 3:
-                if (ResumeTomeAt() is { } page && page != 3)
-                    Jump(screen, 3, page);
+                if (CopiesOfUpgradeCard() >= UPGRADE_CARD_COPIES)
+                    Jump(screen, 3, 6);
                 break;
             case 7:
                 Jump(screen, 7, 11);
@@ -64,26 +61,6 @@ public sealed class TutorialPostIntroModule : TutorialModule
     {
         PageAt(from)?.CleanUp();
         screen.NavigateToTutorialPage(to);
-    }
-
-    /// <summary>
-    /// Where a lesson resumed on the translate page goes on. That page stands on the tome screen, which a restart has
-    /// closed, so the lesson cannot wait there. With the upgrade card already at hand the tome is
-    /// behind the player: on to the cards page. A tome being translated or ready goes on to its own pages, a tome
-    /// still shut in its slot back to tapping it, and with no tome left at all on to the cards page.
-    /// </summary>
-    static int? ResumeTomeAt()
-    {
-        if (CopiesOfUpgradeCard() >= UPGRADE_CARD_COPIES)
-            return 6;
-        var player = GameManager.Instance?.Player;
-        if (player == null)
-            return null;
-        if (player.GetActiveTome() is { } active)
-            return active.state == TomeInstanceData.State.Unlocked ? 5 : 4;
-        if (player.GetTomes().Any(t => t != null))
-            return 2;
-        return 6;
     }
 
     static int CopiesOfUpgradeCard() =>

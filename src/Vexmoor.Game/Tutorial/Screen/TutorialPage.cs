@@ -232,6 +232,9 @@ public sealed partial class TutorialPage : Component
         // One exit for each activation: later triggers, even those raised by the next page, are not heard.
         if (_exitTriggered || _cleanedUp)
             return;
+        // A page that waits for the player's card is not ended by the opponent's.
+        if (Battle.BattleSimulation.IsOtherSidesPlay(e))
+            return;
         _exitTriggered = true;
         _markForExitId = Later(MarkPageForExit, PageExitDelay);
     }

@@ -208,10 +208,10 @@ public partial class TutorialUI : UIContext, ITutorialScreen
         SetAsLastSibling();
         if (e is EventArgsData { _bool: true })
             TutorialManager.instance?.SaveTutorial();
-        // From its page on: a lesson resumed past that page after a restart offers the skip as well.
+        // Offered when its own page starts; once offered it stays for the pages after it.
         if (
             SkipActivationPage >= 0
-            && _currentPage >= SkipActivationPage
+            && _currentPage == SkipActivationPage
             && _skipButton != null
             && !_skipButton.sceneObject.activeSelf
             && !_battleOver

@@ -21,27 +21,14 @@ public sealed partial class DialogueManager
         if (!_openShowings.TryGetValue(context, out var id) || id != showing.id)
             return;
         _openShowings.Remove(context);
-        if (!manager.ContextStackContains(context) || manager.currentContext != context)
-        {
-            if (manager.ContextStackContains(context))
-                RemoveWhenUncovered(context);
+        if (!manager.ContextStackContains(context))
             return;
-        }
-        manager.Pop(context, true);
+        // Closed at its time even when covered; a covered one goes alone, so the screens opened above it stay.
+        if (manager.currentContext == context)
+            manager.Pop(context, true);
+        else
+            manager.PopOnly(context);
         TryPushing(Type.Screen);
         TryPushing(Type.Notification);
-    }
-
-    // Popping a covered notification would also pop the screens opened above it; it closes once it is on top.
-    void RemoveWhenUncovered(UIContext context)
-    {
-        CallbackManager.instance?.DoLater(() => CloseTimed(new Showing(context, Reopen(context))), 0.1f);
-    }
-
-    int Reopen(UIContext context)
-    {
-        var id = ++_showings;
-        _openShowings[context] = id;
-        return id;
     }
 }

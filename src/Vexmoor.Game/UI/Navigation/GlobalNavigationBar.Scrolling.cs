@@ -146,15 +146,7 @@ public sealed partial class GlobalNavigationBar
             ScrollToTargetPage(_state.Page - Math.Sign(speed), snapTargetTime);
             return;
         }
-        // A slow drag turns the page once it has pulled the next one a share of the way in, not only past the
-        // middle: half a page is a long way across a wide window.
-        float travelled = (1 - v) * Math.Max(0, count - 1) - _state.Page;
-        int target = closestPage;
-        if (travelled >= pageTurnDistance)
-            target = Math.Max(target, _state.Page + 1);
-        else if (travelled <= -pageTurnDistance)
-            target = Math.Min(target, _state.Page - 1);
-        ScrollToTargetPage(target, snapTargetTime);
+        ScrollToClosestPage(snapTargetTime);
     }
 
     void UpdateScrollState() => _state.scroll = (1 - position) * Math.Max(0, count - 1);

@@ -25,8 +25,6 @@ public sealed partial class GlobalNavigationBar : UIElement
     public AnimationCurve targetEasing = AnimationCurve.Linear(0, 0, 1, 1);
     public float pagingThresholdSpeed = 0.5f;
 
-    /// <summary>The share of a page that a slow drag must pull the next page in to turn to it.</summary>
-    public float pageTurnDistance = 1f / 3f;
     public float snapThresholdVelocity = 0.25f;
     public float snapTargetTime = 1.5f;
     public float snapTargetSmoothing = 10f;

@@ -10,6 +10,9 @@ public class RankBadgeLiteUI : Component
     int _totalStarCount;
     int _rank;
 
+    [NotCopied]
+    SceneObject? _art;
+
     public int rank => _rank;
 
     public void Initialize(int rawStarCount) => Place(rawStarCount);
@@ -26,8 +29,18 @@ public class RankBadgeLiteUI : Component
         _totalStarCount = stars;
         _rank = GameDataManager.GetRank(stars);
         string art = GameDataManager.GetRankImage(_rank);
+        // A badge shown again replaces its art rather than stacking another over it.
+        if (_art)
+        {
+            _art!.transform.SetParent(null, false);
+            SceneObject.Destroy(_art);
+        }
+        _art = null;
         if (art.Length > 0 && Resources.ResourceManager.instance?.Instantiate(art + "_Lite", false) is { } lite)
+        {
             lite.transform.SetParent(transform, false);
+            _art = lite;
+        }
     }
 
     public int HowManyStarsProgressedAndHowManyTotalInRankOut(out int totalStarsToShow)

@@ -20,7 +20,7 @@ public static partial class DebugRoutes
             new ApiRoute(r => SetGuildTomeLevelAsync(r, context), DevelopmentOnly: true)
         );
         // Guilds open at an account level, which a new account has to reach first.
-        Add(router, context, "debug/addXp", DataMask.XP, (p, r) => p.Xp = Math.Clamp(p.Xp + Amount(r), 0, MaxAmount));
+        Add(router, context, "debug/addXp", DataMask.XP, (p, r) => p.Xp = Within(p.Xp, Amount(r), MaxAmount));
     }
 
     /// <summary>
@@ -46,7 +46,7 @@ public static partial class DebugRoutes
                         r.AccountId,
                         p =>
                         {
-                            p.ArenaPoints = (int)Math.Min(MaxAmount, (long)p.ArenaPoints + points);
+                            p.ArenaPoints = Within(p.ArenaPoints, points, MaxAmount);
                             return p;
                         }
                     );

@@ -14,9 +14,27 @@ public static partial class DebugRoutes
 
     public static void Register(ApiRouter router, ServerContext context)
     {
-        Add(router, context, "debug/addStandardCurrency", DataMask.Currency, (p, r) => p.StandardCurrency += Amount(r));
-        Add(router, context, "debug/addPremiumCurrency", DataMask.Currency, (p, r) => p.PremiumCurrency += Amount(r));
-        Add(router, context, "debug/addContentCurrency", DataMask.Currency, (p, r) => p.ContentCurrency += Amount(r));
+        Add(
+            router,
+            context,
+            "debug/addStandardCurrency",
+            DataMask.Currency,
+            (p, r) => p.StandardCurrency = Within(p.StandardCurrency, Amount(r))
+        );
+        Add(
+            router,
+            context,
+            "debug/addPremiumCurrency",
+            DataMask.Currency,
+            (p, r) => p.PremiumCurrency = Within(p.PremiumCurrency, Amount(r))
+        );
+        Add(
+            router,
+            context,
+            "debug/addContentCurrency",
+            DataMask.Currency,
+            (p, r) => p.ContentCurrency = Within(p.ContentCurrency, Amount(r))
+        );
         Add(
             router,
             context,
@@ -46,6 +64,13 @@ public static partial class DebugRoutes
 
     private static int Amount(ApiRequest r) => Math.Clamp(r.Int("amount") ?? 0, -MaxAmount, MaxAmount);
 
+    /// <summary>
+    /// A balance moved by an amount, kept between 0 and the largest value its 32 bits hold: a grant never wraps it
+    /// below zero, and a taking never leaves a debt.
+    /// </summary>
+    public static int Within(int balance, long amount, int max = int.MaxValue) =>
+        (int)Math.Clamp(balance + amount, 0L, max);
+
     private static void AddCards(PlayerProfile p, ApiRequest r, ServerContext context)
     {
         var cardId = r.Text("cardId");
@@ -69,7 +94,7 @@ public static partial class DebugRoutes
         }
         else
         {
-            card.CardCount += count;
+            card.CardCount = Within(card.CardCount, count);
         }
     }
 }

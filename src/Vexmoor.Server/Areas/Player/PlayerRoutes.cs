@@ -80,20 +80,10 @@ public static class PlayerRoutes
         // The leader comes first: the profile shows it apart and leaves it out of the deck's average mana.
         foreach (var cardId in p.CurrentLoadout.CardIds.Prepend(p.CurrentLoadout.LeaderCardId))
         {
-            var card = p.FindCard(cardId);
-            deck.Add(
-                new JsonObject
-                {
-                    ["cardId"] = cardId,
-                    ["level"] = card?.Level ?? 1,
-                    ["cardCount"] = card?.CardCount ?? 0,
-                    ["deckCardWinCount"] = card?.DeckCardWinCount ?? 0,
-                    ["leaderWinCount"] = card?.LeaderWinCount ?? 0,
-                    ["interactedWith"] = true,
-                    ["beenRevealed"] = true,
-                }
-            );
+            deck.Add(CardJson(cardId, p.FindCard(cardId)));
         }
+        var leader = MostUsed(p, c => c.LeaderMatchCount, c => c.LeaderWinCount, p.CurrentLoadout.LeaderCardId);
+        var card = MostUsed(p, c => c.DeckMatchCount, c => c.DeckCardWinCount, null);
         return new JsonObject
         {
             ["name"] = p.Name,
@@ -105,22 +95,15 @@ public static class PlayerRoutes
             ["peakSeasonRating"] = p.PeakSeasonRating,
             ["highestRating"] = p.HighestRating,
             ["winCount"] = p.WinCount,
-            ["threeTowerWinCount"] = 0,
+            ["threeTowerWinCount"] = p.ThreeTowerWinCount,
             ["lossCount"] = p.LossCount,
             ["matchCount"] = p.MatchCount,
             ["cardsCollected"] = p.Cards.Count,
             ["currentDeck"] = deck,
-            ["mostUsedLeader"] = new JsonObject
-            {
-                ["cardId"] = p.CurrentLoadout.LeaderCardId,
-                ["level"] = p.FindCard(p.CurrentLoadout.LeaderCardId)?.Level ?? 1,
-                ["cardCount"] = 0,
-                ["deckCardWinCount"] = 0,
-                ["leaderWinCount"] = 0,
-                ["interactedWith"] = true,
-                ["beenRevealed"] = true,
-            },
-            ["mostUsedCard"] = new JsonObject(),
+            ["mostUsedLeader"] = leader is null
+                ? CardJson(p.CurrentLoadout.LeaderCardId, p.FindCard(p.CurrentLoadout.LeaderCardId))
+                : CardJson(leader.CardId, leader),
+            ["mostUsedCard"] = card is null ? new JsonObject() : CardJson(card.CardId, card),
             ["guildName"] = p.Guild?.Name ?? "",
             ["guildRole"] = (p.Guild?.Role ?? Rules.Guilds.GuildMemberRole.None).ToString(),
             ["guildTomeLevel"] = Math.Max(1, p.GuildTomeLevel),
@@ -128,4 +111,47 @@ public static class PlayerRoutes
             ["lastOnline"] = 0L,
         };
     }
+
+    /// <summary>
+    /// The owned card played most often in the role, by settled matches and then by wins (accounts from before the
+    /// matches were counted have only their wins); the preferred card wins a tie; none when no card counts any.
+    /// </summary>
+    private static OwnedCard? MostUsed(
+        PlayerProfile p,
+        Func<OwnedCard, int> matches,
+        Func<OwnedCard, int> wins,
+        string? preferred
+    )
+    {
+        OwnedCard? best = null;
+        foreach (var c in p.Cards)
+        {
+            if (matches(c) == 0 && wins(c) == 0)
+            {
+                continue;
+            }
+            var order = best is null
+                ? 1
+                : (matches(c), wins(c), c.CardId == preferred ? 1 : 0).CompareTo(
+                    (matches(best), wins(best), best.CardId == preferred ? 1 : 0)
+                );
+            if (order > 0)
+            {
+                best = c;
+            }
+        }
+        return best;
+    }
+
+    private static JsonObject CardJson(string cardId, OwnedCard? card) =>
+        new()
+        {
+            ["cardId"] = cardId,
+            ["level"] = card?.Level ?? 1,
+            ["cardCount"] = card?.CardCount ?? 0,
+            ["deckCardWinCount"] = card?.DeckCardWinCount ?? 0,
+            ["leaderWinCount"] = card?.LeaderWinCount ?? 0,
+            ["interactedWith"] = true,
+            ["beenRevealed"] = true,
+        };
 }

@@ -62,6 +62,32 @@ public static class QuestActions
             quest.ExpireAtUnixMs = nowMs + QuestRules.LifetimeSeconds(type.Period) * 1000;
             changed = true;
         }
+        return CountTraining(p, quests) | changed;
+    }
+
+    /// <summary>
+    /// A training quest is done once the account's training is: its three battles won (their stars reached) or
+    /// skipped, as a trained account's is. True when any quest moved.
+    /// </summary>
+    public static bool CountTraining(PlayerProfile p, QuestCatalog quests)
+    {
+        if (!p.TutorialDisabled && p.RankPoints < Vexmoor.Rules.Wire.TutorialWire.TrainingStars)
+        {
+            return false;
+        }
+        var changed = false;
+        foreach (var quest in p.Quests)
+        {
+            if (
+                quest.Active
+                && quests.Find(quest.QuestId) is { Type: "Tutorial" } type
+                && quest.Progress < type.Objectives[^1]
+            )
+            {
+                quest.Progress = type.Objectives[^1];
+                changed = true;
+            }
+        }
         return changed;
     }
 

@@ -7,8 +7,8 @@ using Vexmoor.Server.Web;
 namespace Vexmoor.Server.Areas.Replays;
 
 /// <summary>
-/// Replays. The server builds those of two-player matches itself; clients upload only those against the computer,
-/// and an upload is kept as the uploader's own.
+/// Replays. The server builds those of two-player matches itself, and only those are listed to everyone; clients
+/// upload only those against the computer, and an upload is kept and listed as the uploader's own.
 /// </summary>
 public static class ReplayRoutes
 {
@@ -36,6 +36,23 @@ public static class ReplayRoutes
         if (!IsObject(info, ReplayStore.MaxInfoLength) || !IsObject(data, ReplayStore.MaxDataLength))
         {
             return ApiReply.Refuse("A replay needs its info and data records, each within its size limit.");
+        }
+        // A replay plays its inputs on one version's data: one of no version, or of another, could never be shown.
+        var version =
+            JsonNode.Parse(info)!["matchResults"] is JsonObject results
+            && results["versionNumber"] is JsonValue number
+            && number.TryGetValue<string>(out var text)
+                ? text
+                : null;
+        if (string.IsNullOrWhiteSpace(version))
+        {
+            return ApiReply.Refuse("A replay needs the game version that played it.");
+        }
+        if (version != context.Options.GameVersion)
+        {
+            return ApiReply.Refuse(
+                $"That replay was played on version {version}: this server keeps replays of version {context.Options.GameVersion}."
+            );
         }
         var id = await context.Replays.AddAsync(r.AccountId, info, data, null).ConfigureAwait(false);
         return ApiReply.Ok(new JsonObject { ["id"] = id });

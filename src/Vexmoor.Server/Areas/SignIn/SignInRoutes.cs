@@ -69,11 +69,19 @@ public static class SignInRoutes
             var split = credentials.IndexOf(':', StringComparison.Ordinal);
             var network = split > 0 ? credentials[..split] : "";
             var credential = split > 0 ? credentials[(split + 1)..] : "";
-            if (!IsIdentifier(network) || !IsIdentifier(credential) || !IsIdentifier(r.Text("socialToken")))
+            var socialToken = r.Text("socialToken");
+            if (!IsIdentifier(network) || !IsIdentifier(credential))
             {
                 return ApiReply.Refuse("The social sign-in was malformed.");
             }
-            signIn = await context.Accounts.SignInSocialAsync(network, credential, uuid).ConfigureAwait(false);
+            // An identity linked to nobody, and a linked one without the secret issued at its link, get one answer.
+            signIn = IsIdentifier(socialToken)
+                ? await context.Accounts.SignInSocialAsync(network, credential, socialToken).ConfigureAwait(false)
+                : null;
+            if (signIn is null)
+            {
+                return ApiReply.Refuse(UnknownSocialSignIn);
+            }
         }
         else
         {
@@ -106,15 +114,21 @@ public static class SignInRoutes
         return renewed is null ? ApiReply.Refuse("Please sign in again.") : ApiReply.WithToken(renewed);
     }
 
+    /// <summary>The one answer to a social sign-in that opens no account, whatever the reason.</summary>
+    public const string UnknownSocialSignIn = "No player is linked to that account: sign in on this device instead.";
+
+    /// <summary>Found only with the secret issued at the link: without it a linked identity reads as unknown.</summary>
     private static ApiReply SocialExists(ApiRequest r, ServerContext context)
     {
         var network = r.Text("socialNetwork");
         var credential = r.Text("socialCredential");
+        var socialToken = r.Text("socialToken");
         if (!IsIdentifier(network) || !IsIdentifier(credential))
         {
             return ApiReply.Refuse("The social identity was malformed.");
         }
-        return ApiReply.Ok(new JsonObject { ["isFound"] = context.Accounts.SocialExists(network, credential) });
+        var found = IsIdentifier(socialToken) && context.Accounts.SocialExists(network, credential, socialToken);
+        return ApiReply.Ok(new JsonObject { ["isFound"] = found });
     }
 
     private static async Task<ApiReply> LinkAsync(ApiRequest r, ServerContext context)
@@ -125,7 +139,9 @@ public static class SignInRoutes
         {
             return ApiReply.Refuse("The social identity was malformed.");
         }
-        var linked = await context.Accounts.LinkSocialAsync(r.AccountId, network, credential).ConfigureAwait(false);
+        var linked = await context
+            .Accounts.LinkSocialAsync(r.AccountId, network, credential, r.Text("socialToken"))
+            .ConfigureAwait(false);
         return linked ? ApiReply.Ok() : ApiReply.Refuse("That account is linked to another player.");
     }
 
@@ -141,6 +157,5 @@ public static class SignInRoutes
     }
 
     /// <summary>Ids and secrets are short printable texts; anything else is refused before it reaches storage.</summary>
-    internal static bool IsIdentifier(string value) =>
-        value.Length is > 0 and <= 256 && value.All(c => c > ' ' && c < 0x7f);
+    internal static bool IsIdentifier(string value) => Rules.Wire.SignInWire.IsIdentifier(value);
 }

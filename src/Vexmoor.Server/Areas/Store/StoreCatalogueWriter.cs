@@ -74,7 +74,7 @@ public static class StoreCatalogueWriter
 
     /// <summary>The event's title by locale, as JSON text with its quotes written "&amp;q&amp;".</summary>
     private static string Translations(StoreOffer offer) =>
-        new JsonObject { ["en"] = offer.EventTitleEn, ["fr"] = offer.EventTitleFr }
+        new JsonObject(offer.EventTitles.Select(t => KeyValuePair.Create(t.Key, (JsonNode?)t.Value)))
             .ToJsonString()
             .Replace("\"", "&q&", StringComparison.Ordinal);
 }

@@ -40,7 +40,14 @@ public static class TomeGrants
             now
         );
 
-    public static JsonObject Credit(GameCatalog catalog, PlayerProfile p, OwnedTome tome, DateTimeOffset now)
+    /// <param name="pick">Draws a whole number from 0 to below its argument; by default a secure random one.</param>
+    public static JsonObject Credit(
+        GameCatalog catalog,
+        PlayerProfile p,
+        OwnedTome tome,
+        DateTimeOffset now,
+        Func<int, int>? pick = null
+    )
     {
         var tomes = catalog.Tomes;
         var row = tomes.Tome(tome.TomeId);
@@ -55,7 +62,7 @@ public static class TomeGrants
                 factors.Volume,
                 factors.Currency,
                 tomes.CardsByRarity,
-                n => n <= 1 ? 0 : RandomNumberGenerator.GetInt32(n)
+                pick ?? (n => n <= 1 ? 0 : RandomNumberGenerator.GetInt32(n))
             );
             foreach (var (cardId, count) in contents.Cards)
             {

@@ -69,6 +69,7 @@ public static class TutorialRoutes
                         p.RankPoints++;
                     }
                     tome = GrantTome(p, context.Catalog.TutorialRewardTome(name));
+                    Quests.QuestActions.CountTraining(p, context.Catalog.Quests);
                     return p;
                 }
             )
@@ -78,7 +79,7 @@ public static class TutorialRoutes
         {
             data["tome"] = PlayerDataWriter.TomeJson(tome, context.Now);
         }
-        return PlayerReplies.Changed(context, profile, DataMask.Rank | DataMask.Tomes, data);
+        return PlayerReplies.Changed(context, profile, DataMask.Rank | DataMask.Tomes | DataMask.Quests, data);
     }
 
     /// <summary>The tutorial's tome in the first empty slot; none when it has none or every slot is taken.</summary>

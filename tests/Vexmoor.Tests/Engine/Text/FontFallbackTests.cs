@@ -39,4 +39,25 @@ public sealed class FontFallbackTests : IDisposable
             }
         }
     }
+
+    [Theory]
+    [InlineData("Good game \U0001F600")] // a face from the emoticons
+    [InlineData("\U0001F44D Nice")] // a hand
+    [InlineData("\u2764 \U0001F525")] // a heart from the dingbats, a fire
+    public void An_emoji_in_a_chat_line_draws_ink_from_the_emoji_face(string line)
+    {
+        var settings = TextLayoutSettings.For(FontLibrary.Body, 28, 800, 100);
+        var rich = new RichText();
+        rich.Parse(line, settings.fontSize, styleSheet: new TextStyleSheet());
+        var layout = new TextLayout();
+        layout.Layout(rich, settings);
+        var emoji = layout.glyphs.Where(g => char.ConvertToUtf32(line, g.charIndex) > 0x2000).ToList();
+        Assert.NotEmpty(emoji);
+        foreach (var g in emoji)
+        {
+            Assert.Equal("Symbola", g.face.FamilyName);
+            var ink = GlyphAtlas.Get(g.face, g.glyph, g.pixelSize, g.slant);
+            Assert.True(ink.width > 0 && ink.height > 0, $"U+{char.ConvertToUtf32(line, g.charIndex):X} drew nothing");
+        }
+    }
 }

@@ -119,11 +119,39 @@ public sealed class MaskTests : UiScene
             b => Assert.Same(Canvas.maskShapeMaterial, b.material)
         );
 
+        // Idle is measured once the screen stands still, by that and not by a count of frames, and with no collection
+        // in between: the other threads of a busy run may start one at any time, and a collection amid the ten frames
+        // made the count of bytes this thread allocated differ from run to run.
+        StepUntilTheDrawListStandsStill();
         int version = UiDrawList.version;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Step(10);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(GC.TryStartNoGCRegion(16 * 1024 * 1024), "no collection-free stretch to measure in");
+        long before,
+            after;
+        try
+        {
+            before = GC.GetAllocatedBytesForCurrentThread();
+            Step(10);
+            after = GC.GetAllocatedBytesForCurrentThread();
+        }
+        finally
+        {
+            if (System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion)
+                GC.EndNoGCRegion();
+        }
+        Assert.Equal(0, after - before);
         Assert.Equal(version, UiDrawList.version);
+    }
+
+    static void StepUntilTheDrawListStandsStill()
+    {
+        int last = UiDrawList.version;
+        for (int quiet = 0, frames = 0; quiet < 2; frames++)
+        {
+            Assert.True(frames < 120, "the screen kept changing for 120 frames");
+            Step();
+            quiet = UiDrawList.version == last ? quiet + 1 : 0;
+            last = UiDrawList.version;
+        }
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public class ActionUnitFixture : SimulatedUnitFixture
         public void UseController(BattleCharacterController controller) => _battleChararacterController = controller;
     }
 
-    protected static Actor Spawn(BattleInstance.TEAM team = BattleInstance.TEAM.TEAM_1)
+    protected static Actor Spawn(BattleInstance.TEAM team = BattleInstance.TEAM.TEAM_1, Vector3x position = default)
     {
         var unit = new SceneObject("actor").AddComponent<Actor>();
         unit.Init(
@@ -36,6 +36,7 @@ public class ActionUnitFixture : SimulatedUnitFixture
             {
                 characterId = "UNIT_ACTOR",
                 team = team,
+                position = position,
                 playSpawnOnInit = false,
                 rotation = Quaternionx.identity,
             },

@@ -230,6 +230,51 @@ public sealed class HitAndBranchTests : ActionUnitFixture
     }
 }
 
+public sealed class MeleeBranchTests : ActionUnitFixture
+{
+    // The guard faces +z; the attacker stands one metre away at the given angle from its facing.
+    [Theory]
+    [InlineData(0, "MELEE", true)] // straight ahead
+    [InlineData(30, "MELEE", true)] // within the 45 degrees
+    [InlineData(-30, "MELEE", true)] // the angle's sign does not matter
+    [InlineData(90, "MELEE", false)] // from the side
+    [InlineData(180, "MELEE", false)] // from exactly behind: opposite vectors are 180 degrees, not 0
+    [InlineData(0, "RANGED", false)] // a ranged hit never opens it
+    public void A_melee_branch_opens_only_for_a_blow_within_its_angle(int degrees, string type, bool opens)
+    {
+        Define(
+            """
+            [{"id": "GUARD", "totalFrames": 40, "actions": [
+                {"action": "BRANCH", "params": {"branchScript": "RIPOSTE"},
+                 "conditions": {"onHitByMelee": true, "onHitAngle": 45, "executeType": "Instant"}}
+             ]}, {"id": "RIPOSTE", "totalFrames": 20}]
+            """
+        );
+        double radians = degrees * Math.PI / 180;
+        var guard = Spawn();
+        var attacker = Spawn(
+            BattleInstance.TEAM.TEAM_2,
+            new Vector3x(
+                new Fixed(Math.Round(Math.Sin(radians), 6)),
+                Fixed.Zero,
+                new Fixed(Math.Round(Math.Cos(radians), 6))
+            )
+        );
+        guard.PlayScript("GUARD");
+        Run(guard, 1);
+        guard.OnHit(
+            new DamagePayload
+            {
+                damage = Fixed.One,
+                damageType = Enum.Parse<DAMAGE_TYPE>(type),
+                source = attacker,
+            }
+        );
+        Run(guard, 1);
+        Assert.Equal(opens ? "RIPOSTE" : "GUARD", guard.GetCurrentScriptId());
+    }
+}
+
 public sealed class StasisTests : ActionUnitFixture
 {
     [Theory]

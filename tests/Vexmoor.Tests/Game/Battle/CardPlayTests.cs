@@ -1,6 +1,7 @@
 using Vexmoor.Engine;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 using Vexmoor.Game.Netplay;
@@ -113,6 +114,31 @@ public sealed class CardPlayTests : BattleFixture
         Assert.Equal(PlayCardAction.LEADER_CARD, simulation.PlayCard(0, "LEAD#1", Play, Vector3x.forward));
         Assert.Null(simulation.PlayCard(0, "NOPE", Play, Vector3x.forward));
         Assert.Equal(new Fixed(2), player.deckMana);
+    }
+
+    [Fact]
+    public void A_booked_play_tells_whether_the_other_side_played_it()
+    {
+        var mine = Card("CARD_A", 1);
+        player.deckCards.Add(mine);
+        var theirs = new BattleSimulation.PlayerProperties { ownerId = 2 };
+        theirs.deckCards.Add(Card("CARD_B", 1));
+        simulation.SetPlayerProperties(1, theirs);
+        player.deckMana = theirs.deckMana = new Fixed(9);
+        var heard = new List<EventArgs?>();
+        EventManager.EventHandler listen = (_, e) => heard.Add(e);
+        EventManager.Instance.Subscribe(this, listen, EventList.OnCardPlaced);
+        try
+        {
+            simulation.PlayCard(1, "CARD_B#1", Play, Vector3x.forward);
+            simulation.PlayCard(0, "CARD_A#1", Play, Vector3x.forward);
+        }
+        finally
+        {
+            EventManager.Instance.UnSubscribe(this, listen, EventList.OnCardPlaced);
+        }
+        Assert.Equal(0, simulation.GetLocalTeamIndex());
+        Assert.Equal([true, false], heard.Select(BattleSimulation.IsOtherSidesPlay));
     }
 
     [Fact]

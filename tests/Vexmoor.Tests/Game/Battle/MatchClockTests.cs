@@ -42,6 +42,8 @@ public sealed class MatchClockTests : BattleFixture
         StepUntil(() => simulation.matchSeconds == 1, 200);
         simulation.isTimerActive = false;
         Step(120);
+        // The clock's own time stands still, not only the second it shows.
+        Assert.InRange((double)simulation.matchTime, 1.0, 1.1);
         Assert.Equal(1, simulation.matchSeconds);
         simulation.isTimerActive = true;
         Step(30);

@@ -24,10 +24,17 @@ public sealed class TowersAndScoreTests : BattleFixture
     [Fact]
     public void Structures_report_to_their_side_their_arena_record_and_their_lane()
     {
-        Assert.Same(localTower, simulation.leftBase);
-        Assert.Same(remoteTower, simulation.rightBase);
-        Assert.Equal(remoteTurrets, simulation.rightTurrets);
+        // Each side's structures are its own team's, stand where its arena record places them, and are kept there.
+        Assert.Equal(TEAM.TEAM_1, localTower.currentTeam);
+        Assert.Equal(TEAM.TEAM_2, remoteTower.currentTeam);
+        Assert.All(simulation.leftTurrets, t => Assert.Equal(TEAM.TEAM_1, t.currentTeam));
+        Assert.All(remoteTurrets, t => Assert.Equal(TEAM.TEAM_2, t.currentTeam));
+        Assert.Equal(arena.teams[0].towerSpawnPosition, localTower.logicalPosition);
+        Assert.Equal(arena.teams[1].turretSpawnPositions[1], remoteTurrets[1].logicalPosition);
+        Assert.Same(localTower, arena.teams[0].tower);
+        Assert.Same(remoteTower, arena.teams[1].tower);
         Assert.Same(remoteTurrets[0], arena.teams[1].turret1);
+        Assert.Same(remoteTurrets[1], arena.teams[1].turret2);
         // Lane 1 holds team index 1's first turret and team index 0's second.
         var lane1 = lanes.lanes[0].turrets;
         Assert.Equal([simulation.leftTurrets[1], remoteTurrets[0]], lane1);

@@ -48,15 +48,22 @@ public sealed class AttributeTests : UnitFixture
     }
 
     [Fact]
-    public void Chances_draw_from_the_match_generator_and_a_full_chance_never_fails()
+    public void Chances_draw_from_the_match_generator_once_for_every_event()
     {
-        var unit = Spawn();
-        var attribute = Attribute("""{"id": "A", "triggerChance": 100, "statusEffectId": "MARK"}""");
+        var always = Attribute("""{"id": "A", "triggerChance": 100, "statusEffectId": "MARK"}""");
+        var never = Attribute("""{"id": "N", "triggerChance": 0, "statusEffectId": "MARK"}""");
+        var half = Attribute("""{"id": "H", "triggerChance": 50, "statusEffectId": "MARK"}""");
         long before = MatchRandom.drawCount;
-        for (int i = 0; i < 50; i++)
-            Assert.True(attribute.EvaluateTriggerChance());
-        Assert.Equal(before + 50, MatchRandom.drawCount);
-        _ = unit;
+        int halfPassed = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            Assert.True(always.EvaluateTriggerChance());
+            Assert.False(never.EvaluateTriggerChance());
+            if (half.EvaluateTriggerChance())
+                halfPassed++;
+        }
+        Assert.Equal(before + 600, MatchRandom.drawCount);
+        Assert.InRange(halfPassed, 60, 140);
     }
 
     [Fact]
@@ -97,6 +104,29 @@ public sealed class AttributeTests : UnitFixture
             false
         );
         unit.ModifyHealth(-20, null);
+        Assert.Equal(85, unit.GetHealth());
+    }
+
+    [Fact]
+    public void Another_attribute_still_hears_the_event_raised_inside_an_application()
+    {
+        var unit = Spawn();
+        var collection = unit.attributeCollection!;
+        collection.AddAttribute(
+            Attribute(
+                """{"id": "H", "triggerCondition": "OnHealthChanged", "target": "SELF", "statusEffectId": "MEND"}"""
+            ),
+            false
+        );
+        collection.AddAttribute(
+            Attribute(
+                """{"id": "M", "triggerCondition": "OnHealthChanged", "target": "SELF", "statusEffectId": "MARK"}"""
+            ),
+            false
+        );
+        unit.ModifyHealth(-20, null);
+        // The mark fires for the hit and again for the heal that the first attribute's application made.
+        Assert.Equal(2, Marks(unit));
         Assert.Equal(85, unit.GetHealth());
     }
 

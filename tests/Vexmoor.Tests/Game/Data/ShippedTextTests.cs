@@ -27,6 +27,21 @@ public sealed class ShippedTextTests : RegistryFixture
         Assert.Equal(line, Vexmoor.Game.Screens.Options.OptionsScreen.VersionLine("1.4", "77", "3"));
     }
 
+    [Theory]
+    [InlineData("1.3.0", "1.3.0", "1", "1.3.0 Build Version: 1")] // the game's version is the build's: said once
+    [InlineData("1.3.0", "1.3.0", "", "1.3.0 Build Version: 1.3.0")]
+    [InlineData("1.3.0", "1.2.9", "4", "1.3.0 Build Version: 1.2.9 4")]
+    public void The_options_version_line_says_a_version_once(
+        string version,
+        string build,
+        string development,
+        string line
+    )
+    {
+        LocaleUtils.SetCustomLocale("EN");
+        Assert.Equal(line, Vexmoor.Game.Screens.Options.OptionsScreen.VersionLine(version, build, development));
+    }
+
     [Fact]
     public void A_confirmations_two_answers_share_one_case_style_in_every_language()
     {

@@ -47,6 +47,26 @@ public sealed class DebugConsoleTests : EngineFixture
     }
 
     [Theory]
+    // The log manager's coloured tag and time stamp keep their colours; the message after them is shown as written.
+    [InlineData("<color=#00FF00>[Guild]</color> said </color><b>hi", "[Guild] said </color><b>hi")]
+    [InlineData(
+        "<color=#00FF00>[Guild]</color> <color=#888888>(10:00:00:000)</color> <color=red>x",
+        "[Guild] (10:00:00:000) <color=red>x"
+    )]
+    [InlineData("<color=red>Mallory</color>", "<color=red>Mallory</color>")]
+    public void A_message_s_own_markup_shows_as_written_and_cannot_restyle_its_line(string message, string shown)
+    {
+        console.HandleLog(message, "<b>trace</b>", Kind.Warning);
+        var line = new Vexmoor.Engine.Text.RichText();
+        line.Parse(console.entries[0].text!.storedText, 18);
+        Assert.Equal("Warning " + shown, line.text);
+        console.OnLogClicked(console.entries[0]);
+        var trace = new Vexmoor.Engine.Text.RichText();
+        trace.Parse(console.traceLabel.storedText, 18);
+        Assert.Equal(shown + "\n<b>trace</b>", trace.text);
+    }
+
+    [Theory]
     [InlineData(Kind.Log, "<color=white>hello</color>")]
     [InlineData(Kind.Error, "<color=red>Error hello</color>")]
     [InlineData(Kind.Warning, "<color=yellow>Warning hello</color>")]
@@ -79,7 +99,7 @@ public sealed class DebugConsoleTests : EngineFixture
     {
         var ink = new Color(0.29f, 0.216f, 0.157f, 1f);
         console.highlightedTextColor = ink;
-        console.HandleLog("<color=#FFFFFF>[Net]</color> <b>boom</b>", "at boom", Kind.Error);
+        console.HandleLog("<color=#FFFFFF>[Net]</color> boom", "at boom", Kind.Error);
         console.HandleLog("1 < 2", "", Kind.Warning);
         var (first, second) = (console.entries[0], console.entries[1]);
         var own = first.text!.color;
@@ -90,7 +110,7 @@ public sealed class DebugConsoleTests : EngineFixture
         Assert.Equal(ink, first.text.color);
 
         console.OnLogClicked(second);
-        Assert.Equal("<color=red>Error <color=#FFFFFF>[Net]</color> <b>boom</b></color>", first.text.storedText);
+        Assert.Equal("<color=red>Error <color=#FFFFFF>[Net]</color> boom</color>", first.text.storedText);
         Assert.Equal(own, first.text.color);
         Assert.False(first.highlight!.activeSelf);
         // A '<' of the message still shows as written.

@@ -58,6 +58,8 @@ public sealed class BootTextsTests : IDisposable
                 "UNABLE_TO_CONNECT_TO_SERVER",
                 "RELOAD",
                 "GAME_DATA_FAILED",
+                "SERVER_FULL_TITLE",
+                "SERVER_FULL_MSG",
             }
         )
         {

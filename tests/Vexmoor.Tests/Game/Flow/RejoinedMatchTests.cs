@@ -32,7 +32,6 @@ public sealed class RejoinedMatchTests : RoomMatchFixture
         Pump(() => Shown() is { isCriticalDialog: true }, 40);
         Assert.Equal(LocaleManager.Localize("NETWORK_TIMEOUT"), Shown()!.messageText.text);
         ExpectLog(LogLevel.Error, "Exceeded network timeout threshold.");
-        ExpectLog(LogLevel.Error, "Lockstep Paused");
         Shown()!.acceptButton.onClick.Invoke();
 
         // The reload finds the match still running and goes back in.

@@ -104,15 +104,19 @@ public sealed class SignInContinueTests : UIFixture
     }
 
     [Fact]
-    public void A_refused_sign_in_is_reported_once_and_the_time_out_stays_quiet()
+    public void A_refused_sign_in_is_reported_at_once_and_again_by_its_time_out()
     {
         ConfigurationManager.instance.config.network.isOfflineMode = false;
         var failures = new List<NetworkPacket?>();
         manager.Login("device-1", "", "", "", false, false, false, null, failures.Add, null, null);
         Assert.Single(failures);
         Assert.NotNull(failures[0]);
-        StepSeconds(GameManager.LOGIN_TIMEOUT + 1);
+        StepSeconds(GameManager.LOGIN_TIMEOUT - 1);
         Assert.Single(failures);
+        StepSeconds(2);
+        Assert.Equal(2, failures.Count);
+        Assert.Null(failures[1]);
         ExpectLog(LogLevel.Error, "Error calling login.");
+        ExpectLog(LogLevel.Error, "Timeout occurred waiting for socket repsonse from login.");
     }
 }

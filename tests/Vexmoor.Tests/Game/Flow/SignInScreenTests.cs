@@ -78,6 +78,13 @@ public sealed class SignInScreenTests : OnlineFixture
     public async Task Facebook_linked_and_last_used_signs_in_through_it_and_reaches_home()
     {
         await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
+        // The profile's Facebook account, linked to a player on the server with the secret it issued.
+        File.WriteAllText(LocalSocialAccount.PathFor("facebook"), "fb-77\nfb-secret-77\n");
+        var owner = await online.server.LoginAsync("facebook-owner-device");
+        var linked = await online.server.GetAsync(
+            "social/link?socialNetwork=Facebook&socialCredential=fb-77&socialToken=fb-secret-77&token=" + owner
+        );
+        Assert.True(linked["success"]!.GetValue<bool>(), linked.ToJsonString());
         Persistence.SetInt(Logo.FB_LOGIN_METHOD, 1);
         Persistence.SetInt(Logo.GP_LOGIN_METHOD, 1);
         Persistence.SetInt(Logo.LASTUSED_SOCIAL_METHOD, 2);
@@ -100,8 +107,11 @@ public sealed class SignInScreenTests : OnlineFixture
         var server = online.server;
         // The account is signed in on its first device, with the Google id that it linked there.
         const string googleId = "5e1f0c2a9b7d4e6f8a1b2c3d4e5f6a7b";
-        var first = await server.GetAsync("login?uuid=first-device&credentials=Google:" + googleId + "&socialToken=t");
-        var token = first["token"]!.GetValue<string>();
+        var token = await server.LoginAsync("first-device");
+        var linked = await server.GetAsync(
+            $"social/link?socialNetwork=Google&socialCredential={googleId}&socialToken=t&token={token}"
+        );
+        Assert.True(linked["success"]!.GetValue<bool>(), linked.ToJsonString());
         await using var elsewhere = await SocketClient.ConnectAsync(
             server.Host.Address,
             "socket/connect",
@@ -110,7 +120,7 @@ public sealed class SignInScreenTests : OnlineFixture
         );
         await elsewhere.WaitForAsync("PlayerDataSend");
         // This profile is another device (its own device id) holding the same Google account, last used.
-        File.WriteAllText(Path.Combine(Application.persistentDataPath, "social-google"), googleId);
+        File.WriteAllText(LocalSocialAccount.PathFor("google"), googleId + "\nt\n");
         Persistence.SetInt(Logo.GP_LOGIN_METHOD, 1);
         Persistence.SetInt(Logo.LASTUSED_SOCIAL_METHOD, 1);
         Boot(server);
@@ -129,9 +139,9 @@ public sealed class SignInScreenTests : OnlineFixture
     public async Task A_refused_sign_in_turns_the_status_red_offers_a_reload_and_starts_nothing_more()
     {
         await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
-        // A device id the server cannot take: the login request itself is refused.
-        File.WriteAllText(Path.Combine(Application.persistentDataPath, "device-id"), "not an id");
-        Vexmoor.Game.Backend.DeviceIdentity.Reload();
+        // A social account linked to no player, used last: the login request itself is refused.
+        Persistence.SetInt(Logo.GP_LOGIN_METHOD, 1);
+        Persistence.SetInt(Logo.LASTUSED_SOCIAL_METHOD, 1);
         Boot(online.server);
         Pump(() => logo is { failedToLogIn: true }, 60);
         var screen = logo!;
@@ -146,6 +156,68 @@ public sealed class SignInScreenTests : OnlineFixture
         ExpectLog(LogLevel.Error, "Login API Call error: ");
         AllowLog(LogLevel.Error, "Network API Error");
         AllowLog(LogLevel.Error, "Error calling login.");
-        AllowLog(LogLevel.Error, "A device id is needed");
+        AllowLog(LogLevel.Error, "No player is linked");
+    }
+
+    [Fact]
+    public async Task A_damaged_device_id_is_set_aside_the_player_told_and_the_game_goes_on_with_a_new_one()
+    {
+        await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
+        var path = Path.Combine(Application.persistentDataPath, "device-id");
+        File.WriteAllText(path, "not an id");
+        File.WriteAllText(path + ".aside", "kept from before");
+        Vexmoor.Game.Backend.DeviceIdentity.Reload();
+        Boot(online.server);
+
+        Vexmoor.Game.UI.ConfirmDialog? Shown() =>
+            Vexmoor.Game.UI.UIManager.instance?.contexts.LastOrDefault() as Vexmoor.Game.UI.ConfirmDialog;
+        Pump(() => Shown() is not null, 60);
+        Assert.Equal(LocaleManager.Localize(ProfileNotices.IdentitySetAsideTitle), Shown()!.titleText.text);
+        Assert.Equal(LocaleManager.Localize(ProfileNotices.IdentitySetAsideMessage), Shown()!.messageText.text);
+        // Kept beside under a free name, the older one too; nothing signs in until the player has read it.
+        Assert.Equal("not an id", File.ReadAllText(path + ".aside2"));
+        Assert.Equal("kept from before", File.ReadAllText(path + ".aside"));
+        Step(10);
+        Assert.Null(destination);
+
+        Shown()!.OnAcceptPressed();
+        RunToDestination();
+        Assert.Equal(GameManager.BASE_CAMP_SCENE_ID, destination);
+        Assert.True(Vexmoor.Rules.Wire.SignInWire.IsIdentifier(File.ReadAllText(path)));
+        AllowLog(LogLevel.Warning, "The device identity could not be used");
+    }
+
+    [Fact]
+    public async Task A_profile_whose_settings_cannot_be_written_tells_the_player_once_and_signs_in()
+    {
+        await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
+        // A folder where the settings file should be: every save fails.
+        Directory.CreateDirectory(Path.Combine(Application.persistentDataPath, Persistence.SETTINGS_FILE));
+        Persistence.UseStore(
+            new SettingsStore(Path.Combine(Application.persistentDataPath, Persistence.SETTINGS_FILE))
+        );
+        Assert.False(Persistence.Save());
+        Assert.False(Persistence.Save());
+        Boot(online.server);
+
+        Vexmoor.Game.UI.ConfirmDialog? Shown() =>
+            Vexmoor.Game.UI.UIManager.instance?.contexts.LastOrDefault() as Vexmoor.Game.UI.ConfirmDialog;
+        Pump(() => Shown() is not null, 60);
+        Assert.Equal(LocaleManager.Localize(ProfileNotices.NotSavedTitle), Shown()!.titleText.text);
+        Shown()!.OnAcceptPressed();
+        Assert.False(Persistence.Save());
+        RunToDestination();
+        Assert.Equal(GameManager.BASE_CAMP_SCENE_ID, destination);
+        // Told once a run: the saves that failed on the way said nothing more.
+        Assert.False(ProfileNotices.pending);
+        Assert.Null(
+            Vexmoor
+                .Game.UI.UIManager.instance?.contexts.OfType<Vexmoor.Game.UI.ConfirmDialog>()
+                .FirstOrDefault(d =>
+                    d.titleText.text == LocaleManager.Localize(ProfileNotices.NotSavedTitle) && d.sceneObject.activeSelf
+                )
+        );
+        AllowLog(LogLevel.Error, "Failed to save persistent data");
+        AllowLog(LogLevel.Warning, "The profile cannot be written");
     }
 }

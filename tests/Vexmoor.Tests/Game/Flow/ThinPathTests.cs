@@ -59,6 +59,24 @@ public sealed class ThinPathTests : OnlineFixture
         // What the home page's Battle button does.
         ConfigurationManager.instance.config.gameplay.matchType = MatchType.Practice;
         manager.SwitchToBattleScene(false);
+        // The intro's fanfare sounds while the versus screen and the camera's sweep run.
+        Pump(
+            () =>
+                Vexmoor.Engine.Audio.AudioSystem.sources.Any(s =>
+                    s.isPlaying
+                    && s.clip?.name
+                        == Vexmoor
+                            .Game.Presentation.AudioManager.GetMusicTrack(
+                                Vexmoor.Game.Presentation.AudioManager.MUSIC_TYPE.BATTLE_START
+                            )
+                            .id
+                ),
+            60
+        );
+        Assert.NotEqual(
+            BattleGameLogic.MatchState.Started,
+            (BattleManager.Instance?.GetGameLogic() as BattleGameLogic)?.matchState
+        );
         Pump(
             () =>
                 (BattleManager.Instance?.GetGameLogic() as BattleGameLogic)?.matchState

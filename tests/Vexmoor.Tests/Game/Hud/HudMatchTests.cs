@@ -216,8 +216,6 @@ public sealed class HudMatchTests : BattleFixture
         Assert.Equal("2X", hud.replaySpeedLabel.text);
         StepSeconds(1f);
         Assert.True(lockstep.frameNumber > pausedAt);
-        ExpectLog(LogLevel.Error, "Lockstep Paused");
-        ExpectLog(LogLevel.Error, "Lockstep Unpaused");
     }
 
     [Fact]

@@ -253,8 +253,6 @@ public sealed class HudWidgetTests : UIFixture
         hud.OnPauseReplay();
         hud.OnFastForwardReplay();
         Assert.False(hud.isReplayPaused);
-        ExpectLog(LogLevel.Error, "Lockstep Paused");
-        ExpectLog(LogLevel.Error, "Lockstep Unpaused");
     }
 
     [Fact]

@@ -145,4 +145,27 @@ public sealed class VersusEndPopupTests : UIFixture
         float right = shown.Max(r => r.xMax);
         Assert.Equal(960, (left + right) / 2, 1);
     }
+
+    [Theory]
+    [InlineData(MatchResult.Win, 1031, 15, "UP")]
+    [InlineData(MatchResult.Lose, 1001, -15, "DOWN")]
+    public void A_tournament_match_rolls_the_rating_from_before_to_after_and_says_which_way_it_went(
+        MatchResult result,
+        int newRating,
+        int change,
+        string direction
+    )
+    {
+        ConfigurationManager.instance.config.gameplay.matchType = MatchType.Tournament;
+        var popup = stack.Push<VersusEndPopup>(VersusEndPopup.TemplatePath, null, true, true)!;
+        popup.ShowPopup(0, (int)result, "", 0, newRating, change, null, false, false, false);
+        Assert.Equal("1016", popup.localRankBadge!.prevBadge!.rankLabels[0]!.text);
+        StepUntil(() => popup.currentScreenState == VersusEndPopup.EndMatchScreenState.RANK_SHIFT, 600);
+        StepUntil(() => popup.currentScreenState != VersusEndPopup.EndMatchScreenState.RANK_SHIFT, 600);
+        Assert.Equal(
+            newRating.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            popup.localRankBadge.prevBadge.rankLabels[0]!.text
+        );
+        Assert.Equal(" " + LocaleManager.Localize(direction), popup.infoHeader!.text);
+    }
 }

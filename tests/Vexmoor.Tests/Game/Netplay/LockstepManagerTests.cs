@@ -215,7 +215,6 @@ public sealed class LockstepManagerTests : EngineFixture
         for (int i = 0; i < 400; i++)
             lockstep.Advance(Interval + new Fixed(1L));
         ExpectLog(LogLevel.Error, "Exceeded network timeout threshold.");
-        ExpectLog(LogLevel.Error, "Lockstep Paused");
         Assert.Equal(Fixed.Zero, lockstep.SimulationTimeScale);
     }
 
@@ -288,8 +287,8 @@ public sealed class LockstepManagerTests : EngineFixture
         Assert.Equal(0, lockstep.frameNumber);
         lockstep.PauseLockstep(false);
         Assert.Equal(new Fixed(2), lockstep.SimulationTimeScale);
-        ExpectLog(LogLevel.Error, "Lockstep Paused");
-        ExpectLog(LogLevel.Error, "Lockstep Unpaused");
+        // A pause is no fault: nothing of it reaches the error log.
+        Assert.DoesNotContain(log.errors, e => e.ToString().Contains("Lockstep", StringComparison.Ordinal));
     }
 
     [Fact]

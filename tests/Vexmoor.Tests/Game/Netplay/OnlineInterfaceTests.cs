@@ -134,6 +134,8 @@ public sealed class OnlineInterfaceTests : CoreFixture
     [Fact]
     public void Closing_between_reconnect_attempts_stops_the_repair()
     {
+        // Opening a socket shows the busy pop-up, whichever comes first of it and the refusal.
+        Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
         var socket = new SceneObject("socket").AddComponent<SocketInterface>();
         // Nothing listens on port 1: the connection fails and the repair waits a second before trying again.
         socket.OpenSocket("127.0.0.1:1", null, "socket/authconnect", false, false);
@@ -179,5 +181,21 @@ public sealed class OnlineInterfaceTests : CoreFixture
         Assert.Empty(regions);
         Assert.False(network.pinging);
         ExpectLog(LogLevel.Error, "Failed to retrieve region info");
+    }
+
+    [Fact]
+    public void The_battle_reads_its_ping_from_the_match_link_not_from_the_backend()
+    {
+        ConfigurationManager.instance.config.gameplay.realtimeInterface = "Authoritative";
+        var manager = NetworkManager.instance!;
+        manager.CreateInterface<BackendNetworkInterface>();
+        var backend = (BackendNetworkInterface)manager.activeInterface!;
+        backend.ConfigureRealtimeInterface();
+        var link = (AuthoritativeNetworkInterface)backend.realtimeInterface!;
+        // The echo clock starts with the link's first use; an echo is stamped on it.
+        while (AuthoritativeNetworkInterface.EchoClock.ElapsedMilliseconds < 50)
+            Thread.Sleep(5);
+        link.OnEcho(new JSON().Set("content", AuthoritativeNetworkInterface.EchoClock.ElapsedMilliseconds - 40));
+        Assert.InRange(new Vexmoor.Game.Battle.BattleGameLogic().latency, 40f, 1000f);
     }
 }

@@ -1292,6 +1292,42 @@ public sealed class HomeScreenTests : UIFixture
         Assert.False(stack.ContextStackContains(compulsory));
     }
 
+    [Theory]
+    [InlineData("Old Tam", "OldTam", true)] // a space stays out, and the pop-up says why
+    [InlineData("Morag!", "Morag", true)]
+    [InlineData("Fergus7", "Fergus7", false)]
+    public void A_character_a_name_may_not_hold_stays_out_of_the_field_and_the_pop_up_says_why(
+        string typed,
+        string kept,
+        bool told
+    )
+    {
+        var popup = stack.Push<DisplayNameUI>(HomeUI.DisplayNameTemplatePath, null, true, true)!;
+        popup.Init(null, false);
+        popup.displayNameField.text = "";
+        Step();
+        popup.displayNameField.Insert(typed);
+        Step();
+        Assert.Equal(kept, popup.displayNameField.text);
+        Assert.Equal(told, popup.usernameRestrictions!.activeSelf);
+        if (told)
+            Assert.Equal(LocaleManager.Localize(popup.nameFormText), popup.errorText);
+        // The next accepted key clears the message, as any edit does.
+        Step();
+        popup.displayNameField.Insert("x");
+        Step();
+        Assert.False(popup.usernameRestrictions.activeSelf);
+    }
+
+    [Fact]
+    public void The_options_of_a_desktop_offer_no_vibration_switch()
+    {
+        var options = stack.Push<OptionsScreen>(MainMenuUI.OptionsTemplatePath, null, true, true)!;
+        Step(2);
+        Assert.False(options.vibrateToggle!.sceneObject.activeInHierarchy);
+        Assert.True(options.notificationsSettingsToggle!.sceneObject.activeInHierarchy);
+    }
+
     [Fact]
     public void The_ticker_rides_on_the_home_page_so_other_pages_and_pop_ups_are_not_covered()
     {

@@ -22,17 +22,37 @@ public sealed class SocialSignInTests : CoreFixture
     }
 
     [Fact]
-    public void The_local_account_keeps_its_id_across_a_restart_and_issues_a_new_code_each_time()
+    public void The_local_account_keeps_its_id_and_secret_across_a_restart_and_hands_the_secret_over_as_its_code()
     {
         var codes = new List<string>();
         Authentication.GetAnotherGoogleIDToken(codes.Add);
         Step(2);
         Authentication.GetAnotherGoogleIDToken(codes.Add);
         Step(2);
-        Assert.Equal(2, codes.Distinct().Count());
+        // The server keeps the code given at the link and signs in with the id only when the same code comes again.
+        var code = Assert.Single(codes.Distinct());
+        Assert.Equal(32, code.Length);
         var id = Authentication.service!.userId;
-        Assert.Equal(id, new LocalSocialAccount("google").userId);
+        Assert.NotEqual(id, code);
+        var restarted = new LocalSocialAccount("google");
+        Assert.Equal(id, restarted.userId);
+        string? again = null;
+        restarted.SignIn((_, c) => again = c);
+        Step(2);
+        Assert.Equal(code, again);
         Authentication.GoogleSignOut();
         Assert.Null(Authentication.GetGoogleIDToken());
+
+        // A profile kept before the secret was keeps its id, linked on the server already, and gains a secret.
+        File.WriteAllText(LocalSocialAccount.PathFor("facebook"), "kept-id\n");
+        var older = new LocalSocialAccount("facebook");
+        string? first = null;
+        older.SignIn((i, c) => first = i + ":" + c);
+        Step(2);
+        Assert.StartsWith("kept-id:", first);
+        Assert.Equal(
+            ["kept-id", first!["kept-id:".Length..]],
+            File.ReadAllLines(LocalSocialAccount.PathFor("facebook"))
+        );
     }
 }

@@ -91,6 +91,27 @@ public sealed class TutorialLessonTests : UIFixture
     }
 
     [Fact]
+    public void A_page_waiting_for_the_players_card_is_not_ended_by_the_opponents()
+    {
+        var screen = Start(
+            Type.TutorialPostTraining2,
+            new LessonPage("T") { Until = [Until.OnCardPlaced], TapDelay = 0 },
+            new LessonPage("T") { Until = [Until.ImmediatelyExit], TapDelay = 4 }
+        );
+        Raise(
+            EventList.OnCardPlaced,
+            Vexmoor.Game.Battle.BattleSimulation.PlayEvent(EventList.OnCardPlaced, 1, otherSide: true)
+        );
+        StepSeconds(1);
+        Assert.Equal(0, screen.Page);
+        Raise(
+            EventList.OnCardPlaced,
+            Vexmoor.Game.Battle.BattleSimulation.PlayEvent(EventList.OnCardPlaced, 0, otherSide: false)
+        );
+        StepUntil(() => screen.Page == 1);
+    }
+
+    [Fact]
     public void A_tap_ends_a_tap_page_once_and_the_last_page_completes_the_lesson()
     {
         var screen = Start(Type.TutorialPostTraining2, Tap(), Tap());
@@ -759,14 +780,17 @@ public sealed class TutorialLessonTests : UIFixture
     }
 
     [Fact]
-    public void A_lesson_resumed_past_the_page_its_skip_button_first_shows_on_still_offers_the_skip()
+    public void The_skip_button_shows_when_its_own_page_starts_and_not_on_a_lesson_resumed_past_it()
     {
         LessonPage[] pages = [Tap(), Tap(), new LessonPage("T") { Save = true, TapDelay = 0 }, Tap()];
         var settings = new LessonSettings(Type.TutorialPostTraining2) { SkipPage = 1 };
         var before = Start(settings, pages);
+        var skipBefore = BrennixUtils.FindChildRecursively(before.transform, "Skip")!;
         for (int page = 0; page < 3; page++)
         {
             StepUntil(() => before.Page == page && before.pages[page].sceneObject.activeSelf);
+            // Not before its page; from its page on it stays offered.
+            Assert.Equal(page >= 1, skipBefore.sceneObject.activeSelf);
             before.pages[page].TutorialPageExit();
         }
         StepUntil(() => before.Page == 3);
@@ -775,13 +799,8 @@ public sealed class TutorialLessonTests : UIFixture
         Step(2);
         var after = Start(settings, pages);
         StepUntil(() => after.Page == 2 && after.pages[2].sceneObject.activeSelf);
-        var skip = BrennixUtils.FindChildRecursively(after.transform, "Skip")!;
-        Assert.True(skip.sceneObject.activeInHierarchy);
         Step(2);
-        Click(((RectTransform)skip).WorldRect().center);
-        Step(2);
-        Assert.False(after.alive);
-        Assert.True(manager.IsTutorialComplete(Type.TutorialPostTraining2));
+        Assert.False(BrennixUtils.FindChildRecursively(after.transform, "Skip")!.sceneObject.activeInHierarchy);
     }
 
     [Fact]
@@ -883,41 +902,22 @@ public sealed class TutorialLessonTests : UIFixture
         ];
 
     [Theory]
-    [InlineData(3, 5, "slot", 6)] // the upgrade card is already there: its steps are skipped
-    [InlineData(3, 4, "slot", 2)] // the tome screen is closed: tap the tome again
-    [InlineData(3, 4, "translating", 4)]
-    [InlineData(3, 4, "ready", 5)]
-    [InlineData(3, 1, "", 6)] // no tome left to open: on to the cards
-    [InlineData(2, 5, "", 2)] // page 2 never jumps
-    [InlineData(7, 0, "", 11)]
-    [InlineData(10, 0, "", 6)]
-    [InlineData(15, 0, "", 18)]
-    [InlineData(4, 0, "", 4)]
-    public void The_post_intro_lesson_resumed_skips_the_steps_already_done(
-        int stored,
-        int copies,
-        string tome,
-        int shown
-    )
+    [InlineData(3, 5, 6)] // the upgrade card is already there: its steps are skipped
+    [InlineData(3, 4, 3)] // one copy short: the lesson stays on its page
+    [InlineData(2, 5, 2)] // page 2 never jumps
+    [InlineData(7, 0, 11)]
+    [InlineData(10, 0, 6)]
+    [InlineData(15, 0, 18)]
+    [InlineData(4, 0, 4)]
+    public void The_post_intro_lesson_resumed_skips_the_steps_already_done(int stored, int copies, int shown)
     {
         GameManager.bootstrapOnAwake = false;
         var game = new SceneObject("GameManager").AddComponent<GameManager>()!;
         var player = new PlayerData([], 1);
         player.GetCards()[TutorialPostIntroModule.UPGRADE_CARD_ID] = new CardInstanceData { cardCount = copies };
         GameDataManager.LoadAllNow();
-        var owned = new TomeInstanceData(GameDataManager.dictOfTomes["TOME_TUTORIAL"])
-        {
-            state = tome == "ready" ? TomeInstanceData.State.Unlocked : TomeInstanceData.State.Unlocking,
-        };
-        if (tome == "slot")
-            player.Add(owned);
-        else if (tome.Length > 0)
-            typeof(PlayerData)
-                .GetField(
-                    "_activeTome",
-                    System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
-                )!
-                .SetValue(player, owned);
+        // A tome still shut in its slot does not move the lesson either.
+        player.Add(new TomeInstanceData(GameDataManager.dictOfTomes["TOME_TUTORIAL"]));
         game.SetupPlayer(player);
         manager.Deserialize(
             JSON.Parse($$"""{"tutorial": [{"name": "TutorialPostIntroBattle", "page": {{stored}}}]}""")!

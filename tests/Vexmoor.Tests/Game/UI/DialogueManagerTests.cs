@@ -81,7 +81,7 @@ public sealed class DialogueManagerTests : UIFixture
     }
 
     [Fact]
-    public void A_timed_close_never_pops_a_screen_opened_above_the_notification()
+    public void A_covered_notification_closes_at_its_time_and_the_screen_above_it_stays()
     {
         var note = PopUp("Note");
         queue.ShowSoftPopUp("One", note, 1f);
@@ -90,9 +90,8 @@ public sealed class DialogueManagerTests : UIFixture
 
         StepSeconds(1.1f);
 
-        Assert.Same(above, stack.currentContext);
+        Assert.Equal([above], stack.contexts);
         above.Pop();
-        StepSeconds(0.3f);
         Assert.Empty(stack.contexts);
     }
 

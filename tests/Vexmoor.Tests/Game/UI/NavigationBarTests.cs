@@ -57,7 +57,20 @@ public sealed class NavigationBarTests : UIFixture
         Assert.Equal([false, false, false, true, false], Enumerable.Range(0, 5).Select(i => Shown(bar, i)));
         Assert.Equal(1f, bar.ButtonShare(3));
         Assert.True(bar.pages[3].button!.IsHighlight());
-        Assert.Equal(RETURN_SCREEN.NONE, GameManager.Instance?.returnScreen ?? RETURN_SCREEN.NONE);
+    }
+
+    [Theory]
+    [InlineData(RETURN_SCREEN.NONE, 3)]
+    [InlineData(RETURN_SCREEN.SOCIAL, 1)] // back from a friendly battle
+    [InlineData(RETURN_SCREEN.TOURNAMENT, 0)] // back from a tournament match
+    public void The_bar_opens_on_the_page_a_match_returns_to_and_then_forgets_it(RETURN_SCREEN back, int page)
+    {
+        var game = new SceneObject("GameManager").AddComponent<GameManager>()!;
+        game.returnScreen = back;
+        var bar = Bar();
+        Assert.Equal(page, bar.navigationState.Page);
+        Assert.True(Shown(bar, page));
+        Assert.Equal(RETURN_SCREEN.BATTLE, game.returnScreen);
     }
 
     [Fact]
@@ -179,11 +192,17 @@ public sealed class NavigationBarTests : UIFixture
     [InlineData(-384, 6, true, 4)]
     [InlineData(384, 6, true, 2)]
     [InlineData(-192, 6, true, 4)]
-    // A slow drag held still before letting go: past a third of the page it turns, short of it it snaps back.
-    [InlineData(-700, 60, false, 4)]
-    [InlineData(700, 60, false, 2)]
-    [InlineData(-560, 60, false, 3)]
-    public void A_short_flick_or_a_slow_drag_a_third_across_turns_the_page(int pull, int frames, bool flick, int page)
+    // A slow drag held still before letting go snaps to the nearest page: past half way the next, short of it back.
+    [InlineData(-1100, 60, false, 4)]
+    [InlineData(1100, 60, false, 2)]
+    [InlineData(-700, 60, false, 3)]
+    [InlineData(700, 60, false, 3)]
+    public void A_short_flick_turns_the_page_and_a_slow_drag_snaps_to_the_nearest(
+        int pull,
+        int frames,
+        bool flick,
+        int page
+    )
     {
         var bar = Bar();
         Assert.Equal(3, bar.navigationState.Page);

@@ -27,17 +27,79 @@ public sealed class ReplayBoundsTests
     {
         await using var server = TestServer.Start();
         var token = await server.LoginAsync("device-a");
+        var account = server.Host.Context.Accounts.CheckToken(token)!.AccountId;
         var version = server.Options.GameVersion;
         var current = (await UploadAsync(server, token, Info(version, 3)))["data"]!["id"]!.GetValue<string>();
-        var old = (await UploadAsync(server, token, Info("0.0.1-old", 2)))["data"]!["id"]!.GetValue<string>();
+        // Kept from before the server moved to this version: refereed, listed and served no more.
+        var old = await server.Host.Context.Replays.AddAsync(account, Info("0.0.1-old", 2), "{}", "room-old");
 
-        foreach (var route in new[] { "replay/list", "replay/getTopReplays" })
-        {
-            var listed = Assert.Single(await ListAsync(server, route, token));
-            Assert.Contains("&q&localScore&q&:3", listed, StringComparison.Ordinal);
-        }
+        var listed = Assert.Single(await ListAsync(server, "replay/list", token));
+        Assert.Contains("&q&localScore&q&:3", listed, StringComparison.Ordinal);
+        Assert.Empty(await ListAsync(server, "replay/getTopReplays", token));
         Assert.True((await server.GetAsync($"replay/get?id={current}&token={token}"))["success"]!.GetValue<bool>());
         Assert.False((await server.GetAsync($"replay/get?id={old}&token={token}"))["success"]!.GetValue<bool>());
+    }
+
+    [Fact]
+    public async Task Only_replays_the_server_refereed_are_listed_to_everyone_and_an_upload_needs_the_running_version()
+    {
+        await using var server = TestServer.Start();
+        var forger = await server.LoginAsync("device-forger");
+        var watcher = await server.LoginAsync("device-watcher");
+        var version = server.Options.GameVersion;
+        var refereed = await server.Host.Context.Replays.AddAsync(
+            server.Host.Context.Accounts.CheckToken(watcher)!.AccountId,
+            Info(version, 5),
+            "{}",
+            "room-refereed"
+        );
+        var forged = new JsonObject
+        {
+            ["matchResults"] = new JsonObject
+            {
+                ["versionNumber"] = version,
+                ["result"] = "Win",
+                ["name"] = "FAKE<color=red> vs. Champion : Win",
+            },
+            ["leftPlayerData"] = new JsonObject { ["username"] = "FAKE<color=red>" },
+            ["rightPlayerData"] = new JsonObject(),
+        }.ToJsonString();
+        for (var i = 0; i < 20; i++)
+        {
+            Assert.True((await UploadAsync(server, forger, forged))["success"]!.GetValue<bool>());
+        }
+
+        foreach (var token in new[] { forger, watcher })
+        {
+            var top = await server.GetAsync("replay/getTopReplays?token=" + token);
+            var entry = Assert.Single(top["data"]!["replays"]!["replayList"]!.AsArray())!;
+            Assert.Equal(refereed, entry["id"]!.GetValue<string>());
+        }
+        Assert.Equal(20, (await ListAsync(server, "replay/list", forger)).Count);
+
+        foreach (
+            var (info, refusal) in new[]
+            {
+                ("""{"matchResults":{"localScore":1}}""", "A replay needs the game version that played it."),
+                ("""{"matchResults":{"versionNumber":""}}""", "A replay needs the game version that played it."),
+                ("""{"matchResults":{"versionNumber":7}}""", "A replay needs the game version that played it."),
+                ("""{"leftPlayerData":{}}""", "A replay needs the game version that played it."),
+                (
+                    Info("0.0.1-old", 1),
+                    $"That replay was played on version 0.0.1-old: this server keeps replays of version {version}."
+                ),
+            }
+        )
+        {
+            var reply = await UploadAsync(server, watcher, info);
+            Assert.False(reply["success"]!.GetValue<bool>(), info);
+            Assert.Equal(refusal, reply["messages"]![0]!.GetValue<string>());
+        }
+        Assert.Single(await ListAsync(server, "replay/list", watcher));
+        var kept = server.Host.Context.Database.Read(c =>
+            Dapper.SqlMapper.ExecuteScalar<long>(c, "SELECT COUNT(*) FROM replays")
+        );
+        Assert.Equal(21, kept);
     }
 
     [Fact]

@@ -35,6 +35,9 @@ public sealed class SeasonServerTests
             next["season"]!["earnedReward"]!["RewardId"]!.GetValue<string>(),
             StringComparison.Ordinal
         );
+        // The closed season's standing, before the carry-over the account data already shows.
+        Assert.Equal(40, next["season"]!["earnedRankPoints"]!.GetValue<int>());
+        Assert.True(next["playerData"]!["rankPoints"]!.GetValue<int>() < 40, next.ToJsonString());
         var again = await a.RequestAsync(SeasonData);
         Assert.False(again["playerEnteredNewSeason"]!.GetValue<bool>());
         var inbox = (await a.RequestAsync(InboxGet))["inbox"]!["inboxList"]!.AsArray();

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Dapper;
+using Vexmoor.Rules.Ranks;
 
 namespace Vexmoor.Tests.Server.Tournaments;
 
@@ -84,10 +85,23 @@ public sealed class TournamentServerTests
         var clock = new ManualClock();
         await using var server = TestServer.Start(development: true, content: Content(), clock: clock);
         var context = server.Host.Context;
-        var (_, a) = await PlayerAsync(server, "device-a");
+        var (aToken, a) = await PlayerAsync(server, "device-a");
         var (bToken, b) = await PlayerAsync(server, "device-b");
         await using var __ = a;
         await using var ___ = b;
+        // Ranked ratings that differ: a member joins with the one he has, and the match moves only the tournament's.
+        var ids = new[] { aToken, bToken }.Select(t => context.Accounts.CheckToken(t)!.AccountId).ToArray();
+        foreach (var (id, rating) in ids.Zip(new[] { 984, 1016 }))
+        {
+            await context.Accounts.UpdateAsync(
+                id,
+                p =>
+                {
+                    p.Rating = rating;
+                    return p;
+                }
+            );
+        }
 
         var created = await a.RequestAsync(Create, Private("Moor Cup", "heath"));
         Assert.Null(Error(created));
@@ -123,6 +137,11 @@ public sealed class TournamentServerTests
         Assert.Equal(100 - 2, joined["playerData"]!["premiumCurrency"]!.GetValue<int>());
         var board = await a.WaitForAsync("ArenaLeaderboardUpdate");
         Assert.Equal(2, board["TotalPlayerCount"]!.GetValue<int>());
+        // Before any match the higher rating leads, though it joined last.
+        Assert.Equal(
+            [1016, 984],
+            board["PlayerList"]!.AsArray().Select(row => row!["Rating"]!.GetValue<int>()).ToArray()
+        );
 
         // Not started yet: no tournament match.
         Assert.NotNull(Error(await a.RequestAsync(MatchFind, new() { ["type"] = "Tournament" })));
@@ -168,6 +187,21 @@ public sealed class TournamentServerTests
         // The results carry the stone the win brought, so the lobby's tome bar moves without a new sign-in.
         var ended = await rooms[0].WaitForAsync("MatchEnd");
         Assert.Equal(1, ended["content"]!["playerData"]!["arenaTomeProgress"]!.GetValue<int>());
+        // Each end screen shows the tournament rating after the match and its change, as the lobby will.
+        var lost = await rooms[1].WaitForAsync("MatchEnd");
+        var won = RatingRules.Change(984, 1016, 1);
+        Assert.True(won > 0);
+        Assert.Equal(
+            (984 + won, won),
+            (ended["content"]!["nrt"]!.GetValue<int>(), ended["content"]!["rtc"]!.GetValue<int>())
+        );
+        var loss = RatingRules.Change(1016, 984, -1);
+        Assert.True(loss < 0);
+        Assert.Equal(
+            (1016 + loss, loss),
+            (lost["content"]!["nrt"]!.GetValue<int>(), lost["content"]!["rtc"]!.GetValue<int>())
+        );
+        Assert.Equal([984, 1016], ids.Select(id => context.Accounts.Load(id).Rating).ToArray());
         JsonObject scored;
         do
         {

@@ -22,7 +22,10 @@ public sealed class CardInstanceDataTests : DefinitionFixture
         GameDataManager.dictOfCards["CARD_A"] = new CardData(
             CardData.CARDS_PATH,
             JSON.Parse("""{"id": "CARD_A", "dataFile": "cards/def", "skillUnlocks": "1 3 5"}""")
-        );
+        )
+        {
+            rarity = new RarityData(JSON.Parse("""{"rarityType": "Common", "skillEssenceRewards": "50 120"}""")),
+        };
     }
 
     protected override void Restore() => CardInstanceData.clock = previousClock;
@@ -73,7 +76,8 @@ public sealed class CardInstanceDataTests : DefinitionFixture
         );
         var heard = new List<(object? sender, EventList id)>();
         var bus = GameEventManager.Instance;
-        EventManager.EventHandler announced = (sender, _) => heard.Add((sender, EventList.OnCardReleaseDateUpdated));
+        // The announcement carries its own id in its argument record.
+        EventManager.EventHandler announced = (sender, e) => heard.Add((sender, ((EventArgsData)e!)._event));
         EventManager.EventHandler deck = (sender, _) => heard.Add((sender, EventList.UpdateDeckUI));
         bus.Subscribe(this, announced, EventList.OnCardReleaseDateUpdated);
         bus.Subscribe(this, deck, EventList.UpdateDeckUI);
@@ -113,12 +117,14 @@ public sealed class CardInstanceDataTests : DefinitionFixture
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(4)]
-    public void The_first_unlock_level_and_a_level_that_unlocks_nothing_pay_no_skill_essence(int level)
+    [InlineData(1, 0)] // the first unlock pays nothing: the rewards start at the second
+    [InlineData(3, 50)]
+    [InlineData(5, 120)]
+    [InlineData(4, 0)] // a level that unlocks nothing
+    public void Skill_essence_is_paid_from_the_second_unlock_level_on(int level, int essence)
     {
         var card = new CardInstanceData(JSON.Parse(Entry()));
-        Assert.Equal(0, card.GetSkillEssenceRewardAtLevel(level));
+        Assert.Equal(essence, card.GetSkillEssenceRewardAtLevel(level));
     }
 
     [Fact]

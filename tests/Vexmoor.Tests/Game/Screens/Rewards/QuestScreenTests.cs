@@ -77,6 +77,25 @@ public sealed class QuestScreenTests : UIFixture
     }
 
     [Fact]
+    public void Every_quest_row_shows_within_half_a_second_of_the_screen_building_them()
+    {
+        var daily = Definition("QUEST_WIN_BATTLES", "Daily", "REWARD_GOLD_SMALL");
+        var weekly = Definition("QUEST_WEEKLY_CHAMPION", "Weekly", "REWARD_GOLD_SMALL");
+        ReadQuests(Slot(daily, 1), Slot(weekly, 2), Slot(daily, 0));
+        var screen = stack.Push<QuestUI>(QuestUI.TemplatePath, null, false, true)!;
+        screen.UpdateQuests(-1, stagger: true);
+        StepSeconds(0.5f);
+        for (var i = 0; i < QuestManager.QUEST_COUNT; i++)
+        {
+            var row = screen.listOfQuestDetails[i]!;
+            Assert.True(
+                row.GetComponent<Vexmoor.Engine.UI.CanvasGroup>()!.alpha > 0.99f,
+                "row " + (i + 1) + " is still an empty frame"
+            );
+        }
+    }
+
+    [Fact]
     public void A_phase_whose_reward_the_data_lacks_shows_no_reward()
     {
         ReadQuests(Slot(Definition("QUEST_WIN_BATTLES", "Daily", "REWARD_NOBODY_HAS"), 1), Empty, Empty);

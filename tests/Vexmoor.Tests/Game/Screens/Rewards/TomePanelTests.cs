@@ -141,6 +141,24 @@ public sealed class TomePanelTests : UIFixture
     }
 
     [Theory]
+    [InlineData(10, true)]
+    [InlineData(59, true)]
+    [InlineData(60, false)]
+    public void A_rush_the_gems_do_not_cover_shows_its_price_in_red(int gems, bool red)
+    {
+        player.Deserialize(JSON.Parse($"{{\"premiumCurrency\":{gems}}}"), PlayerData.DataMask.Currency, true);
+        // The Oak Tome waiting while another translates: its rush costs its whole price, 60 gems at the training
+        // league and level 1.
+        var active = Tome("TOME_VICTORY_GOLD", "Unlocking", 5 * Hour);
+        var panel = OpenHome(Tome("TOME_VICTORY_WOOD", "Locked", 0) + "," + Empty + "," + Empty, active, 0, 0);
+        panel.LockedVictoryTomeClicked(panel.victoryTomes[0]);
+        Step(2);
+        var info = (TomeInfoUI)stack.currentContext!;
+        Assert.Equal("60", info.gemUnlockCost.text);
+        Assert.Equal(red, info.gemUnlockCost.color == Vexmoor.Game.Screens.Store.StoreItemDisplay.TooExpensive);
+    }
+
+    [Theory]
     [InlineData("Locked", true, false, true, false)]
     [InlineData("Locked", false, true, false, false)]
     public void The_information_offers_the_actions_of_the_tomes_state(

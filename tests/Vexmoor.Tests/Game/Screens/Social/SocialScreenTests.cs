@@ -194,6 +194,53 @@ public sealed class SocialScreenTests : UIFixture
         Assert.Equal(rest - 0.4f * bar.GetLength(), bar.fill.anchoredPosition.x, 1);
     }
 
+    [Fact]
+    public void The_guild_tome_bar_counts_the_points_toward_the_next_level_before_and_after_a_claim()
+    {
+        void TomeOfLevel(int level, bool ready)
+        {
+            var wait = ready ? 0 : TimeSpan.FromDays(3650).Ticks;
+            player.Deserialize(
+                JSON.Parse($$"""{"guildTomeUnlockTime": {{wait}}, "guildTomeLevel": {{level}}}"""),
+                PlayerData.DataMask.Tomes,
+                true
+            );
+        }
+        string Bar() => guildUI.guildArenaPointsSlider!.text!.GetTextMesh()!.text;
+        void GuildPoints(int total) =>
+            HearGuild(TwoMembers.Replace("\"icon\": \"1\"", "\"icon\": \"1\", \"arenaPointTotal\": " + total));
+
+        Open(TwoMembers);
+        TomeOfLevel(1, ready: false);
+        GuildPoints(10);
+        guildUI.UpdateGuildArenaPoints();
+        StepSeconds(3);
+        Assert.Equal("10/100", Bar());
+
+        // A win takes the guild to level 2: the guild's points are drawn before the word that its tome is ready.
+        GuildPoints(110);
+        guildUI.UpdateGuildArenaPoints();
+        TomeOfLevel(1, ready: true);
+        player.ManagedLateUpdate(default, default);
+        StepSeconds(3);
+        Assert.Equal(GuildUI.GuildTomeState.COLLECTABLE, guildUI.tomeCollectState);
+        Assert.Equal("2/3", guildUI.guildTomeLevelText!.GetTextMesh()!.text);
+        Assert.Equal("10/150", Bar());
+
+        // The claim: the tome of level 2 is the player's now, the next one waits for level 3.
+        TomeOfLevel(2, ready: false);
+        player.ManagedLateUpdate(default, default);
+        guildUI.OnGuildTomeClaimed(new JSON());
+        StepSeconds(3);
+        Assert.Equal("10/150", Bar());
+
+        // More points while the panel shows: the bar follows them.
+        GuildPoints(130);
+        guildUI.UpdateGuildArenaPoints();
+        StepSeconds(3);
+        Assert.Equal("30/150", Bar());
+    }
+
     void HearGuild(string guildPart)
     {
         player.Deserialize(JSON.Parse(guildPart), PlayerData.DataMask.Guild, true);
@@ -384,6 +431,35 @@ public sealed class SocialScreenTests : UIFixture
     }
 
     [Fact]
+    public void A_long_chat_line_wraps_at_the_body_size_and_its_entry_grows_to_hold_it()
+    {
+        Open(TwoMembers);
+        guildUI.GetGuildChatNotifications();
+        var longest = string.Join(" ", Enumerable.Repeat("Bring the hens", 14))[..200];
+        guildUI.GuildChat(Chat("1", "Bert", "short"));
+        guildUI.GuildChat(Chat("2", "Bert", longest));
+        Step(3);
+
+        var entries = guildUI
+            .chatItemsContainer.sceneObject.GetComponentsInChildren<ChatItemUI>(false)
+            .Where(c => !c.sceneObject.name.Contains("Loading", StringComparison.Ordinal))
+            .ToArray();
+        var (one, many) = (entries[0], entries[1]);
+        var text = many.messageLabel!.GetTextMesh()!;
+        Assert.Equal(text.fontSize, text.usedFontSize);
+        Assert.True(text.currentLayout.fits, "the wrapped line runs out of its box");
+        var rows = entries.Select(e => ((RectTransform)e.transform).rect.height).ToArray();
+        // Two lines at least, and the entry grew by what they take beyond one.
+        Assert.True(text.preferredHeight >= text.fontSize * 1.8f, text.preferredHeight.ToString());
+        Assert.True(rows[1] > rows[0], string.Join(", ", rows));
+        // Both entries stand in the list one under the other, the long one's text inside its own frame.
+        var frame = ((RectTransform)many.transform).WorldRect();
+        var words = ((RectTransform)many.messageLabel.transform).WorldRect();
+        Assert.True(frame.yMin <= words.yMin + 0.5f && words.yMax <= frame.yMax + 0.5f, $"{words} in {frame}");
+        Assert.True(((RectTransform)one.transform).WorldRect().yMin >= frame.yMax - 0.5f);
+    }
+
+    [Fact]
     public void Lines_wait_for_the_history_arrive_in_order_and_a_reload_holds_back_what_comes_meanwhile()
     {
         Open(TwoMembers);
@@ -475,6 +551,29 @@ public sealed class SocialScreenTests : UIFixture
         guildUI.GuildBattleClear(Clear("GuildBattle-clear", "O1"));
         Step(2);
         Assert.Empty(guildUI.chatItemsContainer.sceneObject.GetComponentsInChildren<ChatGuildFriendlyBattleUI>(false));
+    }
+
+    [Theory]
+    [InlineData("Bert", "B", true)]
+    [InlineData("Alice", "A2", true)] // a namesake's offer is open to the player
+    [InlineData("Alice", "A", false)]
+    public void An_offer_is_the_player_s_own_only_when_it_carries_the_player_s_tag(string name, string tag, bool open)
+    {
+        Open(TwoMembers);
+        player.Deserialize(JSON.Parse("""{"name": "Alice", "tag": "A"}""")!, PlayerData.DataMask.Name, false);
+        guildUI.GetGuildChatNotifications();
+        var offer = $$"""
+            {"id": "O1", "SenderName": "{{name}}", "type": "GuildBattle", "message": "",
+             "data": {"roomId": "room", "arenaName": "fen", "rankStars": 12, "rating": 0, "senderTag": "{{tag}}"},
+             "actions": [{"name": "Battle", "value": "accept"}, {"name": "Decline", "value": "decline"}]}
+            """;
+        // Away from the social page the player's own offer is withdrawn at once and gets no entry; another's,
+        // a namesake's too, is there to be taken.
+        guildUI.GuildBattle(Push("GuildBattle", offer));
+        var entry = guildUI.chatItemsContainer.sceneObject.GetComponentInChildren<ChatGuildFriendlyBattleUI>(false);
+        Assert.Equal(open, entry != null);
+        if (open)
+            Assert.Equal(LocaleManager.Localize("GUILD_BATTLE_ACCEPT"), entry!.buttonDescription!.GetTextMesh()!.text);
     }
 
     [Fact]

@@ -181,6 +181,45 @@ public sealed class TournamentScreenTests : UIFixture
         Assert.Null(page.FirstListedArena());
     }
 
+    [Fact]
+    public void An_empty_join_list_says_so_once_the_backend_answered_and_a_listed_tournament_takes_its_place()
+    {
+        page.tabContainer.TabHitAtIdx((int)TournamentUI.CurrentActiveTab.JOIN);
+        Step(2);
+        var notice = page.emptyListNotice!;
+        Assert.False(notice.activeSelf);
+        var arenas = ArenaManager.instance!;
+        arenas.arenaList.Clear();
+        Raise(EventList.ArenaListUpdate);
+        Assert.True(notice.activeSelf);
+        Assert.Equal(LocaleManager.Localize("TOURNAMENT_LIST_EMPTY"), notice.GetComponent<UIText>()!.text);
+        Assert.NotEqual("TOURNAMENT_LIST_EMPTY", notice.GetComponent<UIText>()!.text);
+
+        arenas.arenaList.Add(Arena("Heath Cup", 3600));
+        Raise(EventList.ArenaListUpdate);
+        Assert.False(notice.activeSelf);
+    }
+
+    [Fact]
+    public void The_pages_tabs_buttons_and_labels_read_in_sentence_case_as_on_every_other_screen()
+    {
+        var shouted = new List<string>();
+        foreach (var tab in new[] { TournamentUI.CurrentActiveTab.CREATE, TournamentUI.CurrentActiveTab.JOIN })
+        {
+            page.tabContainer.TabHitAtIdx((int)tab);
+            Step(2);
+            foreach (var text in page.sceneObject.GetComponentsInChildren<UIText>(true))
+            {
+                var words = text.text ?? "";
+                if (words.Count(char.IsLetter) > 2 && !words.Any(char.IsLower))
+                    shouted.Add(text.sceneObject.name + ": " + words);
+            }
+        }
+        // The lobby's Battle button is the big call to play, shouted as on home.
+        shouted.RemoveAll(line => line.EndsWith(": " + LocaleManager.Localize("BATTLE"), StringComparison.Ordinal));
+        Assert.Empty(shouted.Distinct());
+    }
+
     [Theory]
     [InlineData(3, -1, "3")]
     [InlineData(3, 8, "3/8")]
