@@ -26,6 +26,10 @@ internal sealed class PoseBuffer
         public SceneObject? sceneObject;
         public object? target;
         public PropertyAccessor? accessor;
+
+        /// <summary>The channels of the same transform and slot, in order (a transform slot's group; empty else).</summary>
+        public int[] group = [];
+
         public float sum0,
             weight0,
             sum1,
@@ -144,10 +148,15 @@ internal sealed class PoseBuffer
     {
         var t = _channels[first].transform!;
         var slot = _channels[first].slot;
-        // Only the first channel of a transform slot writes it, taking all its parts at once.
-        for (var i = 0; i < first; i++)
-            if (_channels[i].transform == t && _channels[i].slot == slot && Touched(_channels[i], layerWeight))
+        var group = _channels[first].group;
+        // Only the first touched channel of a transform slot writes it, taking all its parts at once.
+        foreach (var i in group)
+        {
+            if (i >= first)
+                break;
+            if (Touched(_channels[i], layerWeight))
                 return;
+        }
         Span<float> parts = stackalloc float[4];
         switch (slot)
         {
@@ -168,10 +177,12 @@ internal sealed class PoseBuffer
                 parts[3] = q.w;
                 break;
         }
-        for (var i = first; i < _channels.Count; i++)
+        foreach (var i in group)
         {
+            if (i < first)
+                continue;
             var c = _channels[i];
-            if (c.transform == t && c.slot == slot && Touched(c, layerWeight))
+            if (Touched(c, layerWeight))
                 parts[c.part] = Blend(c, parts[c.part], layerWeight);
         }
         switch (slot)
@@ -269,8 +280,23 @@ internal sealed class PoseBuffer
         };
         channel.rest = RestValue(channel);
         _channels.Add(channel);
-        _index[key] = _channels.Count - 1;
-        return _channels.Count - 1;
+        int added = _channels.Count - 1;
+        _index[key] = added;
+        if (channel.transform is { } t)
+        {
+            // Every channel of the group shares one array of the group's places, lowest first.
+            int[]? members = null;
+            foreach (var other in _channels)
+                if (other != channel && other.transform == t && other.slot == slot)
+                {
+                    members = other.group;
+                    break;
+                }
+            int[] grown = members is null ? [added] : [.. members, added];
+            foreach (var i in grown)
+                _channels[i].group = grown;
+        }
+        return added;
     }
 
     static float RestValue(Channel c)

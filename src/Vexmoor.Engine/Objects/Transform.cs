@@ -16,7 +16,16 @@ public partial class Transform : Component, IEnumerable<Transform>
     private Matrix4x4 worldMatrix;
     private bool worldMatrixStale = true;
 
-    /// <summary>Set whenever the pose changes; whoever reads it clears it.</summary>
+    /// <summary>
+    /// Counts the world matrix's workings-out: a reader that keeps something made from the matrix (a skin's joint
+    /// matrices) makes it again only once this has moved on.
+    /// </summary>
+    internal int worldMatrixVersion { get; private set; }
+
+    /// <summary>
+    /// Set whenever the pose of this transform or a parent changes; whoever reads it clears it. A child cleared while
+    /// its world matrix is still stale is marked again at the first change after that matrix has been read.
+    /// </summary>
     public bool hasChanged { get; set; } = true;
 
     public Vector3 localPosition
@@ -24,6 +33,8 @@ public partial class Transform : Component, IEnumerable<Transform>
         get => localPositionValue;
         set
         {
+            if (Same(localPositionValue, value))
+                return;
             localPositionValue = value;
             Changed();
         }
@@ -35,7 +46,10 @@ public partial class Transform : Component, IEnumerable<Transform>
         get => localRotationValue;
         set
         {
-            localRotationValue = UnitLength(value);
+            var unit = UnitLength(value);
+            if (Same(localRotationValue, unit))
+                return;
+            localRotationValue = unit;
             Changed();
         }
     }
@@ -51,10 +65,25 @@ public partial class Transform : Component, IEnumerable<Transform>
         get => localScaleValue;
         set
         {
+            if (Same(localScaleValue, value))
+                return;
             localScaleValue = value;
             Changed();
         }
     }
+
+    // The pose set again exactly as it stands (an animation holding a joint still writes it every frame) changes
+    // nothing: the world matrices made from it stay. Compared bit for bit: the vector's own equality is approximate.
+    static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
+        && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
+        && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z);
+
+    static bool Same(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
+        && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
+        && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z)
+        && BitConverter.SingleToInt32Bits(a.w) == BitConverter.SingleToInt32Bits(b.w);
 
     public Vector3 localEulerAngles
     {
@@ -111,6 +140,7 @@ public partial class Transform : Component, IEnumerable<Transform>
             var local = Matrix4x4.TRS(localPositionValue, localRotationValue, localScaleValue);
             worldMatrix = parentTransform is null ? local : parentTransform.localToWorldMatrix * local;
             worldMatrixStale = false;
+            worldMatrixVersion++;
             return worldMatrix;
         }
     }
@@ -125,8 +155,11 @@ public partial class Transform : Component, IEnumerable<Transform>
 
     public void SetLocalPositionAndRotation(Vector3 newPosition, Quaternion newRotation)
     {
+        var unit = UnitLength(newRotation);
+        if (Same(localPositionValue, newPosition) && Same(localRotationValue, unit))
+            return;
         localPositionValue = newPosition;
-        localRotationValue = UnitLength(newRotation);
+        localRotationValue = unit;
         Changed();
     }
 
@@ -224,10 +257,16 @@ public partial class Transform : Component, IEnumerable<Transform>
 
     public void LookAt(Transform target) => LookAt(target.position, Vector3.up);
 
-    /// <summary>Marks this transform and everything below it: their world poses moved with it.</summary>
+    /// <summary>
+    /// Marks this transform and everything below it: their world poses moved with it. A transform already stale has
+    /// every descendant stale too (a child's matrix is worked out only through its parent's, which leaves the parent
+    /// fresh), so the walk stops there: an animation that sets every joint of a figure in turn marks each once.
+    /// </summary>
     private void Changed()
     {
         hasChanged = true;
+        if (worldMatrixStale)
+            return;
         worldMatrixStale = true;
         for (var i = 0; i < children.Count; i++)
             children[i].Changed();

@@ -28,6 +28,31 @@ internal static class MemoryBenchmark
     const long ResidentBudget = 600L * 1024 * 1024;
     const double GrowthBudget = 0.05;
 
+    /// <summary>
+    /// The match from which the heap is judged: the arenas' shares and the caches the first matches fill are built
+    /// by then, and it still rises a little until about match 8 before it settles.
+    /// </summary>
+    internal const int SettledMatch = 5;
+
+    /// <summary>The fewest matches whose heap can be judged: a shorter run still climbs, and proves nothing.</summary>
+    internal const int LeastMatches = 20;
+
+    /// <summary>The heap after the last match against after <see cref="SettledMatch"/>.</summary>
+    internal const double SettledHeapBudget = 0.02;
+
+    /// <summary>
+    /// The heap's verdict from the heap after every match, in order: null when the run is too short to give one;
+    /// otherwise whether the last lies within <see cref="SettledHeapBudget"/> of match <see cref="SettledMatch"/>.
+    /// </summary>
+    internal static (bool? ok, double growth, long least, long most) JudgeHeap(IReadOnlyList<long> heapAfterMatch)
+    {
+        if (heapAfterMatch.Count < LeastMatches)
+            return (null, 0, 0, 0);
+        var settled = heapAfterMatch.Skip(SettledMatch - 1).ToList();
+        double growth = (settled[^1] - settled[0]) / (double)settled[0];
+        return (growth <= SettledHeapBudget, growth, settled.Min(), settled.Max());
+    }
+
     public static int Run(int matches, string? residentOut = null, int visitRounds = 0)
     {
         var root =
@@ -122,6 +147,7 @@ internal static class MemoryBenchmark
                 Console.Error.WriteLine(
                     $"bench memory: the peak of {Mb(resident):F0} MB by holder: managed heap {Mb(peakManaged):F0} MB committed ({Mb(peakManagedLive):F0} MB in use after the last collection, {Mb(peakManagedFragmented):F0} MB of it free space; {peakGenerations}; collections of generations 0/1/2 so far {peakCollections}); device copies {Mb(DeviceCopies()):F0} MB (meshes {Mb(peakDevice.meshes):F0}, textures {Mb(peakDevice.textures):F0}, targets {Mb(peakDevice.targets):F0}); the software rasteriser's compiler and driver {Mb(RasteriserCode()):F0} MB; the rest (runtime, compiled code, native libraries and buffers, the rasteriser's working memory) {Mb(resident - peakManaged - DeviceCopies() - RasteriserCode()):F0} MB{(peakNative is { } native ? $"; the C library's heap {Mb(native.inUse):F0} MB in use, {Mb(native.free):F0} MB free inside it, {Mb(native.mapped):F0} MB in blocks mapped on their own" : "")}"
                 );
+            var heapAfterMatch = new List<long>(matches);
             for (int m = 1; m <= matches; m++)
             {
                 var match = new HeadlessMatch(m, arenas[(m - 1) % arenas.Length]);
@@ -171,6 +197,7 @@ internal static class MemoryBenchmark
                 );
                 LeaveMatch(m);
                 var counts = Count(renderer);
+                heapAfterMatch.Add(counts.heap);
                 Console.Error.WriteLine(
                     $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device, resident peak in battle so far {resident / 1048576.0:F0} MB, load {DrawBenchmark.LoadNow()}"
                 );
@@ -234,8 +261,9 @@ internal static class MemoryBenchmark
             double heapGrowth = Growth(l.heap, s.heap);
             double objectGrowth = Growth(l.sceneObjects, s.sceneObjects);
             double deviceGrowth = Growth(l.device, s.device);
-            // The budget is the growth once every arena has been played once (from the third match on). The growth
-            // from the second is printed beside it: what differs between the two is what the third arena keeps.
+            // The device and the scene objects are judged once every arena has been played once (from the third match
+            // on), the heap from match SettledMatch (JudgeHeap). The growth from the second is printed beside them:
+            // what differs is what the third arena keeps.
             var a = allArenas ?? last!.Value;
             double heapGrowthAll = Growth(l.heap, a.heap);
             double objectGrowthAll = Growth(l.sceneObjects, a.sceneObjects);
@@ -245,9 +273,21 @@ internal static class MemoryBenchmark
             double visitHeapGrowth = Growth(vl.heap, vs.heap);
             double visitObjectGrowth = Growth(vl.sceneObjects, vs.sceneObjects);
             double visitDeviceGrowth = Growth(vl.device, vs.device);
+            var heapVerdict = JudgeHeap(heapAfterMatch);
+            if (heapVerdict.ok is null)
+                Console.Error.WriteLine(
+                    $"bench memory: no verdict: a run of {matches} matches is too short to judge the heap by; it is judged from match {SettledMatch} over at least {LeastMatches} matches"
+                );
+            else
+                Console.Error.WriteLine(
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"bench memory: heap from match {SettledMatch} to {matches}: {heapVerdict.growth * 100:+0.0;-0.0}% ({heapAfterMatch[SettledMatch - 1] / 1048576.0:F1} to {heapAfterMatch[^1] / 1048576.0:F1} MB; between {heapVerdict.least / 1048576.0:F1} and {heapVerdict.most / 1048576.0:F1} MB), within {SettledHeapBudget * 100:F0}%: {(heapVerdict.ok.Value ? "yes" : "no")}"
+                    )
+                );
             bool ok =
-                resident <= ResidentBudget
-                && heapGrowthAll <= GrowthBudget
+                heapVerdict.ok == true
+                && resident <= ResidentBudget
                 && objectGrowthAll <= GrowthBudget
                 && deviceGrowthAll <= GrowthBudget
                 && visitHeapGrowth <= GrowthBudget
@@ -258,10 +298,12 @@ internal static class MemoryBenchmark
             Console.WriteLine(
                 string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{{\"bench\":\"memory\",\"ok\":{(ok ? "true" : "false")},\"matches\":{matches},\"drawn\":{(renderer is null ? "false" : "true")},\"residentMB\":{resident / 1048576.0:F0},\"residentOwnMB\":{peakMappings.Where(p => OwnMapping(p.mapping)).Sum(p => p.bytes) / 1048576.0:F0},\"peakManagedCommittedMB\":{peakManaged / 1048576.0:F0},\"peakDeviceCopiesMB\":{deviceCopies / 1048576.0:F0},\"peakRasteriserCodeMB\":{rasteriserCode / 1048576.0:F0},\"heapMBAfter2\":{s.heap / 1048576.0:F1},\"heapMBAfterLast\":{l.heap / 1048576.0:F1},\"sceneObjectsAfter2\":{s.sceneObjects},\"sceneObjectsAfterLast\":{l.sceneObjects},\"deviceAfter2\":{s.device},\"deviceAfterLast\":{l.device},\"heapGrowth\":{heapGrowth:F3},\"sceneObjectGrowth\":{objectGrowth:F3},\"deviceGrowth\":{deviceGrowth:F3},\"heapMBAfter3\":{a.heap / 1048576.0:F1},\"deviceAfter3\":{a.device},\"heapGrowthFrom3\":{heapGrowthAll:F3},\"sceneObjectGrowthFrom3\":{objectGrowthAll:F3},\"deviceGrowthFrom3\":{deviceGrowthAll:F3},\"visitRounds\":{visits?.rounds ?? 0},\"residentMBVisits\":{visitResident / 1048576.0:F0},\"visitHeapMBAfter2\":{vs.heap / 1048576.0:F1},\"visitHeapMBAfterLast\":{vl.heap / 1048576.0:F1},\"visitSceneObjectsAfter2\":{vs.sceneObjects},\"visitSceneObjectsAfterLast\":{vl.sceneObjects},\"visitDeviceAfter2\":{vs.device},\"visitDeviceAfterLast\":{vl.device},\"visitHeapGrowth\":{visitHeapGrowth:F3},\"visitSceneObjectGrowth\":{visitObjectGrowth:F3},\"visitDeviceGrowth\":{visitDeviceGrowth:F3},\"visitUnsteadyRounds\":{visits?.unsteady ?? 0},\"visitLongestSettleS\":{visits?.longestWait ?? 0:F1},\"loadAverage\":\"{DrawBenchmark.LoadNow()}\"}}"
+                    $"{{\"bench\":\"memory\",\"ok\":{(heapVerdict.ok is null ? "null" : ok ? "true" : "false")},\"matches\":{matches},\"heapGrowthFrom{SettledMatch}\":{heapVerdict.growth:F3},\"drawn\":{(renderer is null ? "false" : "true")},\"residentMB\":{resident / 1048576.0:F0},\"residentOwnMB\":{peakMappings.Where(p => OwnMapping(p.mapping)).Sum(p => p.bytes) / 1048576.0:F0},\"peakManagedCommittedMB\":{peakManaged / 1048576.0:F0},\"peakDeviceCopiesMB\":{deviceCopies / 1048576.0:F0},\"peakRasteriserCodeMB\":{rasteriserCode / 1048576.0:F0},\"heapMBAfter2\":{s.heap / 1048576.0:F1},\"heapMBAfterLast\":{l.heap / 1048576.0:F1},\"sceneObjectsAfter2\":{s.sceneObjects},\"sceneObjectsAfterLast\":{l.sceneObjects},\"deviceAfter2\":{s.device},\"deviceAfterLast\":{l.device},\"heapGrowth\":{heapGrowth:F3},\"sceneObjectGrowth\":{objectGrowth:F3},\"deviceGrowth\":{deviceGrowth:F3},\"heapMBAfter3\":{a.heap / 1048576.0:F1},\"deviceAfter3\":{a.device},\"heapGrowthFrom3\":{heapGrowthAll:F3},\"sceneObjectGrowthFrom3\":{objectGrowthAll:F3},\"deviceGrowthFrom3\":{deviceGrowthAll:F3},\"visitRounds\":{visits?.rounds ?? 0},\"residentMBVisits\":{visitResident / 1048576.0:F0},\"visitHeapMBAfter2\":{vs.heap / 1048576.0:F1},\"visitHeapMBAfterLast\":{vl.heap / 1048576.0:F1},\"visitSceneObjectsAfter2\":{vs.sceneObjects},\"visitSceneObjectsAfterLast\":{vl.sceneObjects},\"visitDeviceAfter2\":{vs.device},\"visitDeviceAfterLast\":{vl.device},\"visitHeapGrowth\":{visitHeapGrowth:F3},\"visitSceneObjectGrowth\":{visitObjectGrowth:F3},\"visitDeviceGrowth\":{visitDeviceGrowth:F3},\"visitUnsteadyRounds\":{visits?.unsteady ?? 0},\"visitLongestSettleS\":{visits?.longestWait ?? 0:F1},\"loadAverage\":\"{DrawBenchmark.LoadNow()}\"}}"
                 )
             );
-            return ok ? 0 : 1;
+            return heapVerdict.ok is null ? 2
+                : ok ? 0
+                : 1;
         }
         finally
         {

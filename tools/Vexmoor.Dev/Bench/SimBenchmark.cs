@@ -158,8 +158,12 @@ internal static class SimBenchmark
             bench.TopUp(units);
         }
         var times = new double[frames];
+        // The engine's frame after each measured one, timed beside it: the views, animation and draw list of the
+        // same fight, as a headless game steps them.
+        var presentTimes = new double[frames];
         long allocated = 0;
         double cpu = 0;
+        double presentCpu = 0;
         counted?.Start();
         for (int i = 0; i < frames; i++)
         {
@@ -181,7 +185,11 @@ internal static class SimBenchmark
                 Console.WriteLine("{\"bench\":\"sim-loop\",\"ok\":false}");
                 return 1;
             }
-            bench.PresentFrame();
+            double presentCpuBefore = ThreadCpuMs();
+            long presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            MeasuredPresentation(bench);
+            presentTimes[i] = System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+            presentCpu += ThreadCpuMs() - presentCpuBefore;
             bench.TopUp(units);
         }
         Array.Sort(times);
@@ -189,7 +197,7 @@ internal static class SimBenchmark
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"sim-loop\",\"units\":{units},\"frames\":{frames},\"meanMs\":{times.Average():F4},\"medianMs\":{times[frames / 2]:F4},\"p99Ms\":{times[Math.Min(frames - 1, frames * 99 / 100)]:F4},\"threadCpuMeanMs\":{cpu / frames:F4},\"allocatedBytes\":{allocated / frames}}}"
+                $"{{\"bench\":\"sim-loop\",\"units\":{units},\"frames\":{frames},\"meanMs\":{times.Average():F4},\"medianMs\":{times[frames / 2]:F4},\"p99Ms\":{times[Math.Min(frames - 1, frames * 99 / 100)]:F4},\"threadCpuMeanMs\":{cpu / frames:F4},\"allocatedBytes\":{allocated / frames},\"presentMeanMs\":{presentTimes.Average():F4},\"presentCpuMeanMs\":{presentCpu / frames:F4},\"presentToSimulation\":{presentCpu / Math.Max(cpu, 1e-9):F2}}}"
             )
         );
         return 0;
@@ -198,6 +206,10 @@ internal static class SimBenchmark
     /// <summary>The measured frame, under its own name for <see cref="AllocationSites"/> to find on the stack.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     static void MeasuredFrame(BattleBench bench) => bench.SimulateFrame();
+
+    /// <summary>The presentation frame after a measured one, under its own name for a profiler.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static void MeasuredPresentation(BattleBench bench) => bench.PresentFrame();
 
     /// <summary>
     /// The calling thread's processor time: on a shared machine it leaves out the time the thread waited for a core.

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Vexmoor.Engine.Rendering;
 
 public sealed partial class DrawListBuilder
@@ -12,6 +14,29 @@ public sealed partial class DrawListBuilder
 
     readonly List<Mesh> _batchMeshes = [];
     int _batchMeshesUsed;
+
+    // What each batch mesh was last written from, piece by piece: a run made of the same meshes, unchanged, at the
+    // same placements as last frame (glows and props that stood still) finds its mesh as it left it.
+    readonly List<List<BatchPiece>> _batchPieces = [];
+
+    readonly struct BatchPiece(Mesh mesh, int submesh, Matrix4x4 matrix)
+    {
+        readonly Mesh _mesh = mesh;
+        readonly int _vertexVersion = mesh.vertexVersion;
+        readonly int _indexVersion = mesh.indexVersion;
+        readonly int _submesh = submesh;
+        readonly Matrix4x4 _matrix = matrix;
+
+        public bool Matches(in DrawItem item) =>
+            ReferenceEquals(_mesh, item.mesh)
+            && _vertexVersion == item.mesh.vertexVersion
+            && _indexVersion == item.mesh.indexVersion
+            && _submesh == item.submesh
+            // Bit for bit: the matrix's own equality need not be exact.
+            && MemoryMarshal
+                .AsBytes(new ReadOnlySpan<Matrix4x4>(in _matrix))
+                .SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in item.matrix)));
+    }
 
     /// <summary>
     /// Draws runs of small meshes that follow each other in a pass's order with one material (trails, thrown jars,
@@ -84,8 +109,19 @@ public sealed partial class DrawListBuilder
             var fresh = new Mesh { name = "Small Mesh Batch" };
             fresh.MarkDynamic();
             _batchMeshes.Add(fresh);
+            _batchPieces.Add([]);
         }
+        var pieces = _batchPieces[_batchMeshesUsed];
         var mesh = _batchMeshes[_batchMeshesUsed++];
+        var merged = run[0];
+        merged.mesh = mesh;
+        merged.submesh = 0;
+        merged.matrix = Matrix4x4.identity;
+        if (SameRun(pieces, run))
+            return merged;
+        pieces.Clear();
+        foreach (ref readonly var item in run)
+            pieces.Add(new BatchPiece(item.mesh, item.submesh, item.matrix));
         mesh.ReserveStream(vertexTotal, indexTotal, withUV2: true);
         var positions = mesh.streamVertices;
         var normals = mesh.streamNormals;
@@ -125,10 +161,16 @@ public sealed partial class DrawListBuilder
         }
         // Past the run, the reserved arrays may hold last frame's vertices; no index reaches them.
         mesh.CommitStream(k, new Bounds((min + max) * 0.5f, max - min));
-        var merged = run[0];
-        merged.mesh = mesh;
-        merged.submesh = 0;
-        merged.matrix = Matrix4x4.identity;
         return merged;
+    }
+
+    static bool SameRun(List<BatchPiece> pieces, ReadOnlySpan<DrawItem> run)
+    {
+        if (pieces.Count != run.Length)
+            return false;
+        for (var i = 0; i < run.Length; i++)
+            if (!pieces[i].Matches(run[i]))
+                return false;
+        return true;
     }
 }

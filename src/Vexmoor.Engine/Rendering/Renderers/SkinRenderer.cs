@@ -13,6 +13,12 @@ public sealed class SkinRenderer : Renderer
     Transform?[] _bones = [];
     Matrix4x4[] _jointMatrices = [];
 
+    // What each joint matrix was made from: its joint's world matrix version (the renderer's own for a missing
+    // joint), and the mesh and bind poses of them all. A joint that has not moved keeps its matrix.
+    int[] _jointVersions = [];
+    Mesh? _jointsMesh;
+    int _jointsMeshVersion;
+
     public Mesh? sharedMesh { get; set; }
 
     /// <summary>The joints, in the order the mesh's joint numbers count them.</summary>
@@ -25,6 +31,8 @@ public sealed class SkinRenderer : Renderer
             if (_bones.Length > MaxJoints)
                 throw new ArgumentException($"{name}: {_bones.Length} joints; a skin takes at most {MaxJoints}.");
             _jointMatrices = new Matrix4x4[_bones.Length];
+            _jointVersions = new int[_bones.Length];
+            _jointsMesh = null;
         }
     }
 
@@ -116,11 +124,23 @@ public sealed class SkinRenderer : Renderer
 
     void UpdateJointMatrices()
     {
-        var bind = sharedMesh is null ? default : sharedMesh.bindposeSpan;
+        var mesh = sharedMesh;
+        var bind = mesh is null ? default : mesh.bindposeSpan;
+        // A new mesh, or new bind poses, makes every matrix again.
+        bool all =
+            !ReferenceEquals(mesh, _jointsMesh) || (mesh is not null && mesh.vertexVersion != _jointsMeshVersion);
+        _jointsMesh = mesh;
+        _jointsMeshVersion = mesh?.vertexVersion ?? 0;
+        var versions = _jointVersions;
         for (var i = 0; i < _bones.Length; i++)
         {
-            var bone = _bones[i];
-            var world = bone is null ? transform.localToWorldMatrix : bone.localToWorldMatrix;
+            var bone = _bones[i] ?? transform;
+            // Read first: a stale matrix is worked out here, which moves the version on.
+            var world = bone.localToWorldMatrix;
+            int version = bone.worldMatrixVersion;
+            if (!all && versions[i] == version)
+                continue;
+            versions[i] = version;
             _jointMatrices[i] = i < bind.Length ? world * bind[i] : world;
         }
     }

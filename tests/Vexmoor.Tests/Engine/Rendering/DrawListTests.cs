@@ -70,6 +70,23 @@ public sealed class DrawListTests : EngineFixture
     }
 
     [Fact]
+    public void A_merged_run_is_written_again_once_one_of_its_meshes_moves_after_frames_that_kept_it()
+    {
+        MakeCamera("camera", 0);
+        var glass = Material.Of(BuiltInShaders.UnlitTransparent);
+        Put("far", new Vector3(0, 0, 9), glass);
+        var near = Put("near", new Vector3(1, 0, 8), glass);
+        Step();
+        Step();
+        Assert.InRange(MergedBounds().max.x, 1.4f, 1.6f);
+        near.transform.position = new Vector3(3, 0, 8);
+        Step();
+        Assert.InRange(MergedBounds().max.x, 3.4f, 3.6f);
+
+        static Bounds MergedBounds() => Assert.Single(DrawListBuilder.current.items.ToArray()).mesh.bounds;
+    }
+
+    [Fact]
     public void Cameras_draw_in_depth_order_and_only_their_layers()
     {
         MakeCamera("late", 5, mask: 1 << 3);

@@ -59,4 +59,36 @@ public sealed class SkinRendererTests : EngineFixture
         var moved = item.joints![1].MultiplyPoint3x4(new Vector3(2, 0, 0));
         Assert.True((moved - new Vector3(2, 2, 0)).magnitude < 1e-4f);
     }
+
+    [Fact]
+    public void A_joint_matrix_follows_its_joint_and_its_parents_after_frames_in_which_nothing_moved()
+    {
+        new SceneObject("camera").AddComponent<Camera>()!.transform.position = new Vector3(0, 0, -10);
+        var (skin, arm) = TwoPieceUnit();
+        Step();
+        Step();
+        // The joint set again exactly where it stands, then moved, then moved with the whole unit.
+        arm.localPosition = arm.localPosition;
+        Step();
+        Assert.Equal(new Vector3(2, 0, 0), Vertex());
+        arm.localPosition = new Vector3(1, 2, 0);
+        Step();
+        Assert.Equal(new Vector3(2, 2, 0), Vertex());
+        skin.transform.position = new Vector3(0, 0, 3);
+        Step();
+        Assert.Equal(new Vector3(2, 2, 3), Vertex());
+        // New bind poses make every matrix again.
+        var mesh = skin.sharedMesh!;
+        mesh.bindposes = [Matrix4x4.identity, Matrix4x4.identity];
+        Step();
+        Assert.Equal(new Vector3(3, 2, 3), Vertex());
+    }
+
+    // Where the drawn arm places the vertex (2, 0, 0) of the mesh, rounded to a thousandth.
+    static Vector3 Vertex()
+    {
+        var item = Assert.Single(DrawListBuilder.current.items.ToArray(), i => i.joints is not null);
+        var p = item.joints![1].MultiplyPoint3x4(new Vector3(2, 0, 0));
+        return new Vector3(MathF.Round(p.x, 3), MathF.Round(p.y, 3), MathF.Round(p.z, 3));
+    }
 }
