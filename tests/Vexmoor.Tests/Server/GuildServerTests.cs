@@ -747,6 +747,12 @@ public sealed class GuildServerTests
         var member = await PlayerAsync(server, "device-clean-member");
         var guildTag = await CreateAsync(server, owner, "Owls");
         Ok(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag={member.Tag}&token={member.Token}"));
+        // The guild says the member joined before anyone speaks.
+        Assert.EndsWith(
+            "joined the guild.",
+            (await member.Socket.WaitForAsync("GuildChat"))["notification"]!["message"]!.GetValue<string>(),
+            StringComparison.Ordinal
+        );
         Ok(await server.GetAsync($"friends/add?tag={member.Tag}&token={owner.Token}"));
         var request = (await member.Socket.WaitForAsync("FriendRequest"))["notification"]!["id"]!.GetValue<string>();
         Assert.Null(
