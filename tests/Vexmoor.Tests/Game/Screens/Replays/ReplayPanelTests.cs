@@ -30,7 +30,9 @@ public sealed class ReplayPanelTests : UIFixture
             .Set("rightPlayerData", Side(right, null))
             .Set(
                 "matchResults",
-                JSON.Parse($$"""{"localScore": 2, "remoteScore": 1, "matchDateTime": {{DateTimeOffset.UtcNow.AddMinutes(-90).ToUnixTimeSeconds()}}}""")!
+                JSON.Parse(
+                    $$"""{"localScore": 2, "remoteScore": 1, "matchDateTime": {{DateTimeOffset.UtcNow.AddMinutes(-90).ToUnixTimeSeconds()}}}"""
+                )!
             );
 
     [Fact]
@@ -60,7 +62,10 @@ public sealed class ReplayPanelTests : UIFixture
         Assert.Equal("Player", sides[1].nameLabel!.text);
         Assert.Equal(LocaleManager.Localize("NO_GUILD"), sides[1].guildName!.text);
         Assert.Contains(TimeUtil.FormatDuration(5400, TimeFormat.Short), summary.timeRecordedLabel.text);
-        Assert.Equal(GameDataManager.GetRank(GameDataManager.GetStarTotalNeeded(7)), sides[0].rankBadgeUI!.prevBadge!.rank);
+        Assert.Equal(
+            GameDataManager.GetRank(GameDataManager.GetStarTotalNeeded(7)),
+            sides[0].rankBadgeUI!.prevBadge!.rank
+        );
     }
 
     [Theory]
