@@ -49,6 +49,7 @@ internal static class DesktopHost
         using (var renderer = new GlRenderer())
         using (var sound = SoundDevice.Open())
         using (var screenSaver = new ScreenSaverInhibitor())
+        using (var notifier = new Services.DesktopNotifier())
         {
             Engine.Engine.Boot();
             NativeHeap.Install();
@@ -57,6 +58,12 @@ internal static class DesktopHost
             RenderingSystem.EnsureInstalled();
             InputSystem.EnsureInstalled();
             window.minimisedChanged += Engine.Engine.SetMinimised;
+            // Reminders go to the desktop while the game runs behind other windows or minimised.
+            var (focused, minimised) = (true, false);
+            window.focusChanged += f => focused = f;
+            window.minimisedChanged += m => minimised = m;
+            Game.Services.LocalNotificationService.desktop = notifier;
+            Game.Services.LocalNotificationService.inFront = () => focused && !minimised;
             // Work that can wait runs while the device draws each frame's picture (see the loop).
             Engine.Engine.hostRunsAfterDraw = true;
             FrameClock.StartupStep("device, sound and engine up");

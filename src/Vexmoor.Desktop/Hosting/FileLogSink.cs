@@ -27,6 +27,24 @@ internal sealed class FileLogSink : ILogSink, IDisposable
 
     public string path { get; }
 
+    /// <summary>
+    /// The log at the path, or null with the reason when it cannot be written there (a read-only folder, a folder
+    /// where the file should be): the game then runs without a log file.
+    /// </summary>
+    public static FileLogSink? TryOpen(string path, out string? failure)
+    {
+        try
+        {
+            failure = null;
+            return new FileLogSink(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e.Message;
+            return null;
+        }
+    }
+
     /// <summary>Where the log of the run before this one is kept.</summary>
     public static string PreviousPath(string path) =>
         Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path) + ".previous.log");

@@ -68,13 +68,37 @@ internal sealed partial class GameStartup : IDisposable
         var baseFolder = Application.persistentDataPath;
         if (profile != null)
             Application.persistentDataPath = Path.Combine(baseFolder, "profiles", profile);
-        Directory.CreateDirectory(Application.persistentDataPath);
         ConfigurationManager.instance.persistentDataPath = Application.persistentDataPath;
         // Sprites drawn from SVG are kept, so that a later start reads them instead of drawing them again.
         SvgSprites.cacheFolder = Path.Combine(Application.temporaryCachePath, "sprites");
         StartJitProfile(Application.temporaryCachePath);
-        _log = new FileLogSink(Path.Combine(Application.persistentDataPath, "vexmoor.log"));
-        EngineLog.AddSink(_log, alwaysErrors: true);
+        if (CannotWrite(Application.persistentDataPath) is { } reason)
+            Vexmoor.Game.Data.ProfileNotices.ProfileNotWritable(reason);
+        _log = FileLogSink.TryOpen(Path.Combine(Application.persistentDataPath, "vexmoor.log"), out var failure);
+        if (_log != null)
+            EngineLog.AddSink(_log, alwaysErrors: true);
+        else
+            EngineLog.Warning("The game runs without a log file: " + failure);
+    }
+
+    /// <summary>Why nothing can be written in the profile's folder (made when missing); null when it can.</summary>
+    static string? CannotWrite(string folder)
+    {
+        var probe = Path.Combine(
+            folder,
+            ".write-check-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)
+        );
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     static bool _jitProfileStarted;

@@ -14,6 +14,21 @@ public sealed class AssetBundleManifest
 
     public BundleManifestData.Entry? Find(string name) => data.Find(name);
 
+    /// <summary>Every bundle the named one needs, directly or through another, each once, nearest first.</summary>
+    public string[] GetAllDependencies(string name)
+    {
+        var all = new List<string>();
+        var queue = new Queue<string>([name]);
+        while (queue.Count > 0)
+            foreach (var dependency in data.Find(queue.Dequeue())?.dependencies ?? [])
+                if (dependency != name && !all.Contains(dependency))
+                {
+                    all.Add(dependency);
+                    queue.Enqueue(dependency);
+                }
+        return [.. all];
+    }
+
     public string[] GetAllAssetBundles() => [.. data.bundles.Select(b => b.name)];
 
     /// <summary>The bundles built in several variants, named base + "." + variant.</summary>

@@ -40,6 +40,7 @@ public static class BundleCache
     {
         if (!BundleDigest.IsDigest(hash))
             throw new ArgumentException("not a digest: " + hash, nameof(hash));
+        MoveFileAside(folder);
         Directory.CreateDirectory(folder);
         var target = FileOf(hash);
         MoveFolderAside(target);
@@ -73,6 +74,27 @@ public static class BundleCache
             null,
             "A folder stood where {0} is cached; moved to {1}",
             target,
+            aside
+        );
+    }
+
+    /// <summary>
+    /// A file in the place of the cache's folder would refuse every bundle, and a Try Again could never succeed: it is
+    /// moved aside under a free name, as a folder in the place of a bundle is, and the bundles are fetched again.
+    /// </summary>
+    static void MoveFileAside(string cacheFolder)
+    {
+        if (!File.Exists(cacheFolder))
+            return;
+        var aside = cacheFolder + ".aside";
+        for (var n = 2; Directory.Exists(aside) || File.Exists(aside); n++)
+            aside = cacheFolder + ".aside" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        File.Move(cacheFolder, aside);
+        Core.LogManager.LogWarning(
+            typeof(BundleCache),
+            null,
+            "A file stood where the bundles are kept, {0}; moved to {1}",
+            cacheFolder,
             aside
         );
     }

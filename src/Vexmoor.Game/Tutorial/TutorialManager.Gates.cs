@@ -61,6 +61,12 @@ public sealed partial class TutorialManager
 
     public bool ShowGreyedOutCards() => !E || OwnedCardCount() > EQUIP_CARD_MIN_CARDS;
 
+    /// <summary>
+    /// Whether the running lesson wants the guide button on itself: only over its first pages. Asked only while a
+    /// lesson screen runs; without one it is false.
+    /// </summary>
+    public bool ShowOptionsWindowOverride() => E && RunningScreen is { } running && running.Page < 9;
+
     public bool ShowTomes() => true;
 
     public bool AllowCardRotation() => true;

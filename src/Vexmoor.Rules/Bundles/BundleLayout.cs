@@ -81,10 +81,43 @@ public sealed class BundleLayout
                         );
                     paths.Add(text);
                 }
-                bundles.Add(new BundleGroup(name, paths));
+                var needs = new List<string>();
+                if (entry.TryGetProperty("dependencies", out var dependencies))
+                {
+                    if (dependencies.ValueKind != JsonValueKind.Array)
+                        throw new BundleLayoutException(
+                            FileName + ": bundle " + name + "'s dependencies must be a list"
+                        );
+                    foreach (var dependency in dependencies.EnumerateArray())
+                        needs.Add(dependency.ValueKind == JsonValueKind.String ? dependency.GetString()! : "");
+                }
+                bundles.Add(new BundleGroup(name, paths) { dependencies = needs });
             }
+            // Each dependency is a bundle of the layout, and none leads back to the bundle that needs it.
+            foreach (var bundle in bundles)
+            foreach (var dependency in bundle.dependencies)
+                if (!names.Contains(dependency) || dependency == bundle.name)
+                    throw new BundleLayoutException(
+                        FileName
+                            + ": bundle "
+                            + bundle.name
+                            + " depends on \""
+                            + dependency
+                            + "\", which is no other bundle"
+                    );
+            foreach (var bundle in bundles)
+                if (Reaches(bundles, bundle.name, bundle.name, []))
+                    throw new BundleLayoutException(FileName + ": bundle " + bundle.name + " depends on itself");
             return new BundleLayout(loadType, bundles);
         }
+    }
+
+    static bool Reaches(List<BundleGroup> bundles, string from, string target, HashSet<string> seen)
+    {
+        foreach (var next in bundles.First(b => b.name == from).dependencies)
+            if (next == target || (seen.Add(next) && Reaches(bundles, next, target, seen)))
+                return true;
+        return false;
     }
 
     /// <summary>Relative, "/"-separated, with no empty, "." or ".." part and no "." at all.</summary>

@@ -9,7 +9,11 @@ namespace Vexmoor.Rules.Bundles;
 /// </summary>
 public sealed class BundleManifestData
 {
-    public sealed record Entry(string name, string hash, long size, long unpackedSize);
+    public sealed record Entry(string name, string hash, long size, long unpackedSize)
+    {
+        /// <summary>The bundles this one needs loaded with it; written only when there are any.</summary>
+        public IReadOnlyList<string> dependencies { get; init; } = [];
+    }
 
     public BundleManifestData(IReadOnlyList<Entry> bundles) => this.bundles = bundles;
 
@@ -29,15 +33,18 @@ public sealed class BundleManifestData
     {
         var list = new JsonArray();
         foreach (var b in bundles)
-            list.Add(
-                new JsonObject
-                {
-                    ["name"] = b.name,
-                    ["hash"] = b.hash,
-                    ["size"] = b.size,
-                    ["unpackedSize"] = b.unpackedSize,
-                }
-            );
+        {
+            var entry = new JsonObject
+            {
+                ["name"] = b.name,
+                ["hash"] = b.hash,
+                ["size"] = b.size,
+                ["unpackedSize"] = b.unpackedSize,
+            };
+            if (b.dependencies.Count > 0)
+                entry["dependencies"] = new JsonArray([.. b.dependencies.Select(d => (JsonNode)d)]);
+            list.Add(entry);
+        }
         return new JsonObject { ["bundles"] = list }.ToJsonString();
     }
 
@@ -57,7 +64,15 @@ public sealed class BundleManifestData
                 var unpacked = node?["unpackedSize"]?.GetValue<long>() ?? -1;
                 if (!BundleFiles.IsValidBundleName(name) || !BundleDigest.IsDigest(hash) || size < 0 || unpacked < 0)
                     throw new FormatException("the manifest has a malformed entry: " + node?.ToJsonString());
-                entries.Add(new Entry(name, hash, size, unpacked));
+                var needs = new List<string>();
+                foreach (var dependency in node?["dependencies"] as JsonArray ?? [])
+                {
+                    var text = dependency?.GetValue<string>() ?? "";
+                    if (!BundleFiles.IsValidBundleName(text))
+                        throw new FormatException("the manifest has a malformed dependency: " + node?.ToJsonString());
+                    needs.Add(text);
+                }
+                entries.Add(new Entry(name, hash, size, unpacked) { dependencies = needs });
             }
             return new BundleManifestData(entries);
         }

@@ -27,7 +27,12 @@ public static class BundlePacker
             bundles.Add(PackOne(root, group, claimed));
 
         var manifest = new BundleManifestData(
-            bundles.Select(b => new BundleManifestData.Entry(b.name, b.hash, b.bytes.Length, b.unpackedSize)).ToList()
+            bundles
+                .Select(b => new BundleManifestData.Entry(b.name, b.hash, b.bytes.Length, b.unpackedSize)
+                {
+                    dependencies = layout.bundles.First(g => g.name == b.name).dependencies,
+                })
+                .ToList()
         );
         var manifestBytes = BundleZip.Write([
             new KeyValuePair<string, byte[]>(BundleFiles.ManifestEntryName, Encoding.UTF8.GetBytes(manifest.Write())),

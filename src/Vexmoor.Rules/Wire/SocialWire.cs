@@ -32,8 +32,11 @@ public static class SocialPushes
     /// <summary>The account data, pushed before a redraw that reads only what the client holds.</summary>
     public const string PlayerDataSend = PushNames.PlayerDataSend;
 
-    /// <summary>The "requestType" of a join request's data; a shared replay's is "ShareReplay".</summary>
+    /// <summary>The "requestType" of a join request's data.</summary>
     public const string RequestToJoin = "RequestToJoin";
+
+    /// <summary>The "requestType" of a shared replay's data, a line of the guild chat.</summary>
+    public const string ShareReplay = "ShareReplay";
 }
 
 /// <summary>Keys of a notification's data object.</summary>

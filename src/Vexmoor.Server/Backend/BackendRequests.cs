@@ -47,6 +47,12 @@ public sealed partial class BackendRequests
         }
         catch (Exception e)
         {
+            if (Storage.StorageFailures.Describe(e, _context.Options.DataDirectory) is var (answer, log))
+            {
+                _context.Log.Warning($"Socket request {id} of account {connection.AccountId} failed: {log}");
+                reply.Refuse(answer);
+                return;
+            }
             _context.Log.Warning(
                 $"Socket request {id} of account {connection.AccountId} failed: {e.GetType().Name}: {e.Message}"
             );

@@ -45,10 +45,7 @@ public sealed class ServerHost : IAsyncDisposable
         }
         catch (SqliteException e)
         {
-            throw new ServerStartException(
-                $"The database in {options.DataDirectory} cannot be read: {e.Message.Split('\n')[0]}",
-                e
-            );
+            throw new ServerStartException(Storage.StorageFailures.StartFailure(e, options.DataDirectory), e);
         }
         catch (Exception e) when (e is UnauthorizedAccessException or IOException)
         {

@@ -54,12 +54,6 @@ public sealed class Matchmaker
             return;
         }
 
-        if (!_context.Gate.AdmitNewcomer(2))
-        {
-            // A new match would hold two sockets more than the server has room for; those running go on.
-            reply.Refuse(ServerFull.Message);
-            return;
-        }
         var wantsComputer = Frames.Bool(properties, "rankedAIRequested");
         string? tournamentId = null;
         if (Frames.Text(properties, "type") == TournamentSearchType)
@@ -84,6 +78,13 @@ public sealed class Matchmaker
                 _tickets.RemoveAll(t => t.AccountId == accountId);
             }
             reply.Ok();
+            return;
+        }
+        if (!_context.Gate.AdmitNewcomer(2))
+        {
+            // A new match would hold two sockets more than the server has room for; a late search for a match
+            // already found was answered above, and the matches running go on.
+            reply.Refuse(ServerFull.Message);
             return;
         }
         _context.Matches.AbandonStale(accountId);

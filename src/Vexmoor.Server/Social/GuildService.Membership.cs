@@ -81,7 +81,8 @@ public sealed partial class GuildService
                         guild.Id,
                         MemberIds(c, tx, guild.Id),
                         closed?.Type == SocialPushes.GuildJoinRequest ? closed.Id : null,
-                        true
+                        true,
+                        GuildEventIn(c, tx, guild, targetId.Value, Joined, GuildMemberRole.Member)
                     );
                 }
             )
@@ -104,9 +105,19 @@ public sealed partial class GuildService
             SendGuildChanged(outcome.Members);
             SendOnlineCount(outcome.GuildId);
         }
+        if (outcome.Line is { } line)
+        {
+            SendGuildEvent(outcome.Members, line);
+        }
     }
 
-    private sealed record JoinOutcome(long GuildId, List<long> Members, string? ClosedRequestId, bool Added);
+    private sealed record JoinOutcome(
+        long GuildId,
+        List<long> Members,
+        string? ClosedRequestId,
+        bool Added,
+        NotificationRecord? Line = null
+    );
 
     /// <summary>A request to join a private guild, shown in its chat to every member; at most one open per guild.</summary>
     public async Task<ApiReply> RequestJoinAsync(long callerId, string guildTag)
@@ -232,13 +243,14 @@ public sealed partial class GuildService
         {
             return ApiReply.Refuse("No player has that tag.");
         }
-        var (guildId, affected) = await _context
+        var (guildId, affected, line, notice) = await _context
             .Database.WriteAsync(
                 (c, tx) =>
                 {
                     var (guild, callerRole) = RequireMembership(c, tx, callerId, guildTag);
                     var before = MemberIds(c, tx, guild.Id);
-                    if (targetId != callerId)
+                    var kicked = targetId != callerId;
+                    if (kicked)
                     {
                         var target =
                             Membership(c, tx, targetId.Value) is { } t && t.Guild.Id == guild.Id
@@ -249,6 +261,9 @@ public sealed partial class GuildService
                             throw new RefusalException("You may not remove that member.");
                         }
                     }
+                    // The line goes in before the member goes out: a guild that ends with this leave keeps nothing.
+                    var kind = kicked ? Removed : Left;
+                    var said = GuildEventIn(c, tx, guild, targetId.Value, kind, GuildMemberRole.None);
                     c.Execute("DELETE FROM guild_members WHERE account_id = @id", new { id = targetId.Value }, tx);
                     var remaining = GuildSnapshot.Members(c, tx, guild.Id);
                     if (remaining.Count == 0)
@@ -266,7 +281,12 @@ public sealed partial class GuildService
                             tx
                         );
                     }
-                    return (guild.Id, before);
+                    return (
+                        guild.Id,
+                        before,
+                        remaining.Count == 0 ? null : said,
+                        kicked ? Notice(guild, Removed, GuildMemberRole.None) : null
+                    );
                 }
             )
             .ConfigureAwait(false);
@@ -274,8 +294,12 @@ public sealed partial class GuildService
         return GuildReply(callerId)
             .Then(() =>
             {
-                SendGuildChanged(affected.Where(id => id != callerId || targetId != callerId));
+                SendGuildChanged(affected.Where(id => id != callerId || targetId != callerId), targetId.Value, notice);
                 SendOnlineCount(guildId);
+                if (line is not null)
+                {
+                    SendGuildEvent(affected.Where(id => id != targetId), line);
+                }
             });
     }
 
@@ -293,7 +317,7 @@ public sealed partial class GuildService
         {
             return ApiReply.Refuse("No other member has that tag.");
         }
-        var (role, members) = await _context
+        var (role, members, line, notice) = await _context
             .Database.WriteAsync(
                 (c, tx) =>
                 {
@@ -316,13 +340,23 @@ public sealed partial class GuildService
                         new { role = (int)next, id = targetId.Value },
                         tx
                     );
-                    return (next, MemberIds(c, tx, guild.Id));
+                    var kind = step > 0 ? Promoted : Demoted;
+                    return (
+                        next,
+                        MemberIds(c, tx, guild.Id),
+                        GuildEventIn(c, tx, guild, targetId.Value, kind, next),
+                        Notice(guild, kind, next)
+                    );
                 }
             )
             .ConfigureAwait(false);
         var reply = GuildReply(callerId);
         reply.Data["guildRole"] = role.ToString();
-        return reply.Then(() => SendGuildChanged(members));
+        return reply.Then(() =>
+        {
+            SendGuildChanged(members, targetId.Value, notice);
+            SendGuildEvent(members, line);
+        });
     }
 
     /// <summary>Tells every online member how many of the guild's members are online.</summary>

@@ -163,7 +163,7 @@ public sealed partial class GuildService
                         return new JoinOutcome(guild.Id, MemberIds(c, tx, guild.Id), null, false);
                     }
                     NotificationRecord.Close(c, tx, request.Id);
-                    var added = false;
+                    NotificationRecord? line = null;
                     if (
                         action == NotificationActions.Accept
                         && Membership(c, tx, request.SenderId) is null
@@ -171,9 +171,9 @@ public sealed partial class GuildService
                     )
                     {
                         AddMember(c, tx, guild.Id, request.SenderId, GuildMemberRole.Member, guild.Level);
-                        added = true;
+                        line = GuildEventIn(c, tx, guild, request.SenderId, Joined, GuildMemberRole.Member);
                     }
-                    return new JoinOutcome(guild.Id, MemberIds(c, tx, guild.Id), request.Id, added);
+                    return new JoinOutcome(guild.Id, MemberIds(c, tx, guild.Id), request.Id, line is not null, line);
                 }
             )
             .ConfigureAwait(false);

@@ -247,7 +247,7 @@ public sealed partial class GuildService
     /// Each account hears its new account data first and then "UpdateGuildInfo" (which carries the same), so that a
     /// screen that redraws from what it holds draws what changed.
     /// </summary>
-    public void SendGuildChanged(IEnumerable<long> accountIds)
+    public void SendGuildChanged(IEnumerable<long> accountIds, long noticeFor = 0, JsonObject? notice = null)
     {
         foreach (var id in accountIds.Distinct())
         {
@@ -258,7 +258,12 @@ public sealed partial class GuildService
             var data = new JsonObject();
             PlayerDataWriter.AddTo(data, _context.Accounts.Load(id), DataMask.Guild | DataMask.Tomes, Now);
             connection.Push(SocialPushes.PlayerDataSend, data);
-            connection.Push(SocialPushes.UpdateGuildInfo, data.DeepClone().AsObject());
+            var update = data.DeepClone().AsObject();
+            if (id == noticeFor && notice is not null)
+            {
+                update["guildNotice"] = notice.DeepClone();
+            }
+            connection.Push(SocialPushes.UpdateGuildInfo, update);
         }
     }
 

@@ -121,6 +121,25 @@ public sealed class ReplayStore
             )
         );
 
+    /// <summary>The info record of one of the owner's replays of the version, or null when the owner has none of that id.</summary>
+    public static string? OwnInfoIn(
+        SqliteConnection c,
+        SqliteTransaction tx,
+        long ownerId,
+        string id,
+        string version
+    ) =>
+        c.QuerySingleOrDefault<string>(
+            "SELECT info FROM replays WHERE id = @id AND owner_id = @ownerId AND version = @version",
+            new
+            {
+                id,
+                ownerId,
+                version,
+            },
+            tx
+        );
+
     /// <summary>Deletes a replay of its owner; false when the owner has no replay of that id.</summary>
     public Task<bool> DeleteAsync(long ownerId, string id) =>
         _db.WriteAsync(

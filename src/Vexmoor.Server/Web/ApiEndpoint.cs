@@ -153,6 +153,11 @@ public sealed class ApiEndpoint
         }
         catch (Exception e)
         {
+            if (Storage.StorageFailures.Describe(e, _context.Options.DataDirectory) is var (reply, log))
+            {
+                _context.Log.Warning($"Request {path} failed: {log}");
+                return ApiReply.Refuse(reply);
+            }
             _context.Log.Warning($"Request {path} failed: {e.GetType().Name}: {e.Message}");
             return ApiReply.Refuse("The server could not complete the request.");
         }

@@ -100,6 +100,15 @@ public sealed partial class DocumentedCommandsTests(VirtualScreen screen)
         Assert.Equal(["bench menus", "bench sim", "check", "crash-server"], named);
     }
 
+    [Theory]
+    [InlineData("""{"bench":"sim","ok":false,"ratio":5.3,"allocatedBytes":1848}""", true)]
+    [InlineData("""{"bench":"sim-loop","ok":false}""", false)]
+    [InlineData("""{"bench":"start","ok":false,"fresh":null,"warm":null}""", false)]
+    [InlineData("""{"bench":"start","ok":false,"fresh":{"beyondFixedWaitsS":4.49},"loadAverage":"65.9"}""", true)]
+    [InlineData("measured call 0 ran 0 simulation frames", false)]
+    public void A_result_line_is_a_verdict_only_with_a_figure_beside_it(string line, bool verdict) =>
+        Assert.Equal(verdict, IsVerdict(line));
+
     /// <summary>Each <c>./dev</c> command in the page's code spans, a benchmark by its target.</summary>
     static List<string> NamedCommands(string page) =>
         [
@@ -180,17 +189,33 @@ public sealed partial class DocumentedCommandsTests(VirtualScreen screen)
         }
     }
 
-    static bool IsVerdict(string line)
+    /// <summary>
+    /// A result line that judges what was measured: its verdict and at least one figure. A command that stopped on an
+    /// error may still print its verdict alone ({"bench":"sim-loop","ok":false}), which is no result.
+    /// </summary>
+    internal static bool IsVerdict(string line)
     {
         try
         {
-            return JsonNode.Parse(line) is JsonObject { } json && json["ok"] is JsonValue;
+            return JsonNode.Parse(line) is JsonObject json
+                && json["ok"] is JsonValue
+                && json.Any(p => p.Key != "ok" && HasFigure(p.Value));
         }
         catch (System.Text.Json.JsonException)
         {
             return false;
         }
     }
+
+    /// <summary>A number in the node, or in anything it holds (the start's two launches each carry their own).</summary>
+    static bool HasFigure(JsonNode? node) =>
+        node switch
+        {
+            JsonValue value => value.TryGetValue<double>(out _),
+            JsonObject inner => inner.Any(p => HasFigure(p.Value)),
+            JsonArray items => items.Any(HasFigure),
+            _ => false,
+        };
 
     static int FreePort()
     {

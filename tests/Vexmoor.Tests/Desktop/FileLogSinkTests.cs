@@ -39,4 +39,22 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Contains("[Network] socket closed in List<int>", text);
         Assert.DoesNotContain("<color", text);
     }
+
+    [Fact]
+    public void A_log_that_cannot_be_written_is_no_log_with_its_reason_and_no_exception()
+    {
+        Directory.CreateDirectory(LogPath);
+        Assert.Null(FileLogSink.TryOpen(LogPath, out var failure));
+        Assert.False(string.IsNullOrEmpty(failure));
+
+        // A profile folder that cannot be made (a file stands where it should be) gives no log either.
+        var blocked = Path.Combine(folder, "profile");
+        File.WriteAllText(blocked, "");
+        Assert.Null(FileLogSink.TryOpen(Path.Combine(blocked, "vexmoor.log"), out failure));
+        Assert.False(string.IsNullOrEmpty(failure));
+
+        using var sink = FileLogSink.TryOpen(Path.Combine(folder, "fine.log"), out failure);
+        Assert.NotNull(sink);
+        Assert.Null(failure);
+    }
 }

@@ -56,6 +56,12 @@ public sealed class FullServerTests
                 new JsonObject { ["type"] = "RankedPvP", ["regions"] = "{\"local\":1}" }
             );
             Assert.Equal(ServerFull.Message, search["error"]!.GetValue<string>());
+            // A search that comes late for the match already found is still answered as one, not refused.
+            var lateSearch = await backendA.RequestAsync(
+                MatchFind,
+                new JsonObject { ["type"] = "RankedPvP", ["regions"] = "{\"local\":1}" }
+            );
+            Assert.Null(lateSearch["error"]);
             await using (
                 var late = await SocketClient.ConnectAsync(server.Host.Address, "socket/connect", "device-e", tokenE)
             )

@@ -219,6 +219,112 @@ public sealed class GuildServerTests
         }
     }
 
+    /// <summary>The next guild event line that reached a member, as (kind, the tag of whom it is about, role).</summary>
+    private static async Task<(string, string, string)> GuildEventAsync(Player p)
+    {
+        while (true)
+        {
+            var line = (await p.Socket.WaitForAsync("GuildChat"))["notification"]!;
+            if (line["data"]?["guildEvent"] is { } kind)
+            {
+                return (
+                    kind.GetValue<string>(),
+                    line["data"]!["player"]!["tag"]!.GetValue<string>(),
+                    line["data"]!["guildRole"]!.GetValue<string>()
+                );
+            }
+        }
+    }
+
+    /// <summary>The notice that came with the member's own "UpdateGuildInfo", skipping those without one.</summary>
+    private static async Task<(string, string)> NoticeAsync(Player p)
+    {
+        while (true)
+        {
+            var update = await p.Socket.WaitForAsync("UpdateGuildInfo");
+            if (update["guildNotice"] is { } notice)
+            {
+                return (notice["guildEvent"]!.GetValue<string>(), notice["guildRole"]!.GetValue<string>());
+            }
+        }
+    }
+
+    [Fact]
+    public async Task A_join_a_promotion_a_demotion_and_a_removal_are_said_in_the_chat_and_told_to_the_member()
+    {
+        await using var server = TestServer.Start(development: true, content: GameContent);
+        var owner = await PlayerAsync(server, "device-events-owner");
+        var member = await PlayerAsync(server, "device-events-member");
+        var guildTag = await CreateAsync(server, owner, "Owls");
+        Ok(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag=&token={member.Token}"));
+        Assert.Equal(("Joined", member.Tag, "Member"), await GuildEventAsync(owner));
+        // Each member has a line in the contributions, 0 before the first points.
+        var guild = Ok(await server.GetAsync($"guild/getGuildData?playerTag={owner.Tag}&token={owner.Token}"))["data"]![
+            "playerData"
+        ]!["guild"]!;
+        Assert.Equal(
+            [(owner.Tag, 0), (member.Tag, 0)],
+            guild["guildTomeContributions"]!
+                .AsArray()
+                .Select(c => (c!["tag"]!.GetValue<string>(), c["contribution"]!.GetValue<int>()))
+                .OrderBy(c => c.Item1 == owner.Tag ? 0 : 1)
+        );
+
+        Assert.Equal(("Joined", member.Tag, "Member"), await GuildEventAsync(member));
+        Ok(await server.GetAsync($"guild/promote?guildTag={guildTag}&playerTag={member.Tag}&token={owner.Token}"));
+        Assert.Equal(("Promoted", "Elite"), await NoticeAsync(member));
+        Assert.Equal(("Promoted", member.Tag, "Elite"), await GuildEventAsync(owner));
+        Assert.Equal(("Promoted", member.Tag, "Elite"), await GuildEventAsync(member));
+        Ok(await server.GetAsync($"guild/demote?guildTag={guildTag}&playerTag={member.Tag}&token={owner.Token}"));
+        Assert.Equal(("Demoted", "Member"), await NoticeAsync(member));
+        Assert.Equal(("Demoted", member.Tag, "Member"), await GuildEventAsync(owner));
+        Assert.Equal(("Demoted", member.Tag, "Member"), await GuildEventAsync(member));
+
+        Ok(
+            await server.GetAsync(
+                $"guild/removeMember?guildTag={guildTag}&playerTag={member.Tag}&isKicked=True&token={owner.Token}"
+            )
+        );
+        Assert.Equal("Removed", (await NoticeAsync(member)).Item1);
+        Assert.Equal(("Removed", member.Tag, "None"), await GuildEventAsync(owner));
+
+        // A public guild takes the removed player back as it takes anyone; the join is said again.
+        Ok(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag=&token={member.Token}"));
+        Assert.Equal(("Joined", member.Tag, "Member"), await GuildEventAsync(owner));
+        foreach (var p in new[] { owner, member })
+        {
+            await p.Socket.DisposeAsync();
+        }
+    }
+
+    [Fact]
+    public async Task A_player_removed_from_a_private_guild_comes_back_only_by_a_new_invitation()
+    {
+        await using var server = TestServer.Start(development: true, content: GameContent);
+        var owner = await PlayerAsync(server, "device-private-owner");
+        var member = await PlayerAsync(server, "device-private-member");
+        var guildTag = await CreateAsync(server, owner, "Larks", isPrivate: true);
+        Ok(await server.GetAsync($"guild/inviteGuild?guildTag={guildTag}&playerTag={member.Tag}&token={owner.Token}"));
+        Ok(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag=&token={member.Token}"));
+        Ok(
+            await server.GetAsync(
+                $"guild/removeMember?guildTag={guildTag}&playerTag={member.Tag}&isKicked=True&token={owner.Token}"
+            )
+        );
+
+        // The invitation was used up by the first join.
+        Assert.Contains(
+            "private",
+            Refusal(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag=&token={member.Token}"))
+        );
+        Ok(await server.GetAsync($"guild/inviteGuild?guildTag={guildTag}&playerTag={member.Tag}&token={owner.Token}"));
+        Ok(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag=&token={member.Token}"));
+        foreach (var p in new[] { owner, member })
+        {
+            await p.Socket.DisposeAsync();
+        }
+    }
+
     [Fact]
     public async Task An_heir_leads_when_the_owner_leaves_and_the_last_member_out_deletes_the_guild()
     {
@@ -263,6 +369,10 @@ public sealed class GuildServerTests
         var member = await PlayerAsync(server, "device-chat-member");
         var guildTag = await CreateAsync(server, owner, "Owls");
         Ok(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag={member.Tag}&token={member.Token}"));
+        foreach (var p in new[] { owner, member })
+        {
+            Assert.Equal(("Joined", member.Tag, "Member"), await GuildEventAsync(p));
+        }
 
         var blocked = BlockedWord();
         var answer = await owner.Socket.RequestAsync(
@@ -295,9 +405,84 @@ public sealed class GuildServerTests
                 .Where(f => f["m"]!.GetValue<string>() == "GuildChat")
                 .Select(f => f["d"]!["notification"]!["message"]!.GetValue<string>())
                 .ToList();
-            Assert.Equal(["hello " + new string('*', blocked.Length), "line 1", "line 2", "line 3", "line 4"], lines);
+            Assert.Equal(
+                [
+                    member.Tag + " joined the guild.",
+                    "hello " + new string('*', blocked.Length),
+                    "line 1",
+                    "line 2",
+                    "line 3",
+                    "line 4",
+                ],
+                lines
+            );
         }
         await owner.Socket.DisposeAsync();
+    }
+
+    [Fact]
+    public async Task A_member_shares_a_replay_of_their_own_into_every_member_s_chat_and_it_is_kept_over_a_restart()
+    {
+        await using var server = TestServer.Start(development: true, content: GameContent);
+        var owner = await PlayerAsync(server, "device-share-owner");
+        var member = await PlayerAsync(server, "device-share-member");
+        var outsider = await PlayerAsync(server, "device-share-outsider");
+        var guildTag = await CreateAsync(server, owner, "Owls");
+        Ok(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag={member.Tag}&token={member.Token}"));
+        var info = new JsonObject
+        {
+            ["leftPlayerData"] = new JsonObject { ["username"] = "Morag" },
+            ["rightPlayerData"] = new JsonObject { ["username"] = "Old Tam" },
+            ["matchResults"] = new JsonObject
+            {
+                ["versionNumber"] = server.Options.GameVersion,
+                ["localScore"] = 2,
+                ["remoteScore"] = 1,
+            },
+        }.ToJsonString();
+        var id = Ok(await server.PostAsync("replay/set", ("info", info), ("data", "{}"), ("token", owner.Token)))[
+            "data"
+        ]!["id"]!.GetValue<string>();
+
+        // Only a member, and only with a replay of their own.
+        Assert.Equal(
+            "Only a replay of your own can be shared.",
+            Refusal(await server.GetAsync($"guild/shareReplay?infoId={id}&message=mine&token={member.Token}"))
+        );
+        Assert.Equal(
+            "You are not in a guild.",
+            Refusal(await server.GetAsync($"guild/shareReplay?infoId={id}&message=x&token={outsider.Token}"))
+        );
+        Ok(await server.GetAsync($"guild/shareReplay?infoId={id}&message=Watch+this&token={owner.Token}"));
+        foreach (var p in new[] { owner, member })
+        {
+            var line = (await p.Socket.WaitForAsync("GuildChat"))["notification"]!;
+            Assert.Equal("Watch this", line["message"]!.GetValue<string>());
+            Assert.Equal("ShareReplay", line["data"]!["requestType"]!.GetValue<string>());
+            var replay = line["data"]!["replayInfo"]!;
+            Assert.Equal(id, replay["id"]!.GetValue<string>());
+            // The record travels quoted, as the replay lists carry it.
+            Assert.Equal(info, replay["info"]!.GetValue<string>().Replace("&q&", "\"", StringComparison.Ordinal));
+        }
+        Assert.DoesNotContain(outsider.Socket.TakeAll(), f => f["m"]!.GetValue<string>() == "GuildChat");
+
+        await member.Socket.DisposeAsync();
+        await owner.Socket.DisposeAsync();
+        await outsider.Socket.DisposeAsync();
+        await server.RestartAsync();
+        var (againToken, again, _) = await server.SignInAsync("device-share-member");
+        await using (again)
+        {
+            await again.SendPacketAsync(135, new JsonObject { ["types"] = "GuildChat", ["response"] = "history" });
+            await again.WaitForAsync("history");
+            var kept = Assert.Single(
+                again.TakeAll().Where(f => f["m"]!.GetValue<string>() == "GuildChat"),
+                f => f["d"]!["notification"]!["data"]!["requestType"]?.GetValue<string>() == "ShareReplay"
+            );
+            Assert.Equal(id, kept["d"]!["notification"]!["data"]!["replayInfo"]!["id"]!.GetValue<string>());
+        }
+        // The member watches it from the chat: the replay's data is theirs to fetch.
+        Ok(await server.GetAsync($"replay/get?id={id}&token={againToken}"));
     }
 
     [Fact]

@@ -89,6 +89,7 @@ public sealed class RouteAccessTests
         ["guild/promote"] = Check.Role,
         ["guild/demote"] = Check.Role,
         ["guild/guildBattle"] = Check.Role, // to the caller's own guild
+        ["guild/shareReplay"] = Check.Role, // a replay of the caller's own, to the caller's own guild
         ["quests/refresh"] = Check.Own,
         ["quests/complete"] = Check.Own,
         ["quests/clear"] = Check.Own,

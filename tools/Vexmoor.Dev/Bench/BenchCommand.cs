@@ -10,7 +10,7 @@ internal static class BenchCommand
         var target = new Argument<string>("TARGET")
         {
             Description =
-                "Which benchmark: sim, sim-loop (the sim fight under a plain stopwatch, for profiling), draw (a real battle with its HUD), draw-scene (ground and 40 figures), tomes (the tome opening screen, each frame against the median), cards (the Cards page, card detail and swipes: frames against each screen's median, heap and scene after 20 openings against 2), menus (every page of the home's bar and the card detail, each frame against its screen's median), canvas, memory (every screen visited again and again, then matches one after another), server (matches at once over loopback, the players in client processes of their own), start (launch to a usable home)",
+                "Which benchmark: sim, sim-loop (the sim fight under a plain stopwatch, for profiling), draw (a real battle with its HUD), draw-scene (ground and 40 figures), tomes (the tome opening screen, each frame against the median), cards (the Cards page, card detail and swipes: frames against each screen's median, heap and scene after 20 openings against 2), menus (every page of the home's bar and the card detail, each frame against its screen's median), canvas, memory (every screen visited again and again, then matches one after another), server (matches at once over loopback, the players in client processes of their own), sockets (the same players' sockets opened, filled with guild chat and cut, round after round, the server's memory after each cut), start (launch to a usable home)",
             DefaultValueFactory = _ => "draw",
         };
         var frames = new Option<int>("--frames")
@@ -46,7 +46,7 @@ internal static class BenchCommand
         var matches = new Option<int>("--matches")
         {
             Description =
-                "matches the server benchmark plays at once (200), or the memory benchmark one after another (20)",
+                "matches the server benchmark plays at once (200), or the memory benchmark one after another (20); the sockets benchmark's rounds (20)",
             DefaultValueFactory = _ => 0,
         };
         var port = new Option<int>("--port")
@@ -198,6 +198,17 @@ internal static class BenchCommand
                         Math.Max(0, parse.GetValue(clients)),
                         Math.Max(0, parse.GetValue(over)),
                         parse.GetValue(maxConnections) > 0 ? parse.GetValue(maxConnections) : null
+                    );
+                case "sockets":
+                    return ServerBenchmark.RunSockets(
+                        parse.GetValue(matches) > 0 ? parse.GetValue(matches) : 20,
+                        Math.Max(5, parse.GetValue(seconds)),
+                        parse.GetValue(port),
+                        new SocialLoad(
+                            parse.GetValue(players) > 0 ? parse.GetValue(players) : 600,
+                            parse.GetValue(guilds) > 0 ? parse.GetValue(guilds) : 60,
+                            parse.GetValue(chatters) > 0 ? parse.GetValue(chatters) : 300
+                        )
                     );
                 case "server-clients":
                 {

@@ -360,6 +360,18 @@ internal static partial class ServerBenchmark
         }
     }
 
+    /// <summary>The reply, taken or refused, but for "Too many requests", which is asked again.</summary>
+    internal static async Task<JsonObject> ReplyAsync(HttpClient http, string pathAndQuery)
+    {
+        while (true)
+        {
+            var reply = JsonNode.Parse(await http.GetStringAsync(pathAndQuery).ConfigureAwait(false))!.AsObject();
+            if (!reply.ToJsonString().Contains("Too many requests", StringComparison.Ordinal))
+                return reply;
+            await Task.Delay(100).ConfigureAwait(false);
+        }
+    }
+
     internal static async Task<JsonObject> GetAsync(HttpClient http, string pathAndQuery)
     {
         while (true)

@@ -117,11 +117,15 @@ internal static partial class ServerBenchmark
                     founders.Select(i =>
                         Limited(async () =>
                         {
-                            var reply = await GetAsync(
+                            var token = Uri.EscapeDataString(chatters[i].token);
+                            var reply = await ReplyAsync(
                                     http,
-                                    $"guild/create?name=Bench{load.guildOf[i]}&iconId=&description=&private=False&token={Uri.EscapeDataString(chatters[i].token)}"
+                                    $"guild/create?name=Bench{load.guildOf[i]}&iconId=&description=&private=False&token={token}"
                                 )
                                 .ConfigureAwait(false);
+                            // A later round of the same players (bench sockets) finds the guild founded already.
+                            if (reply["data"]?["playerData"]?["guild"]?["tag"] is null)
+                                reply = await GetAsync(http, "guild/getGuildData?token=" + token).ConfigureAwait(false);
                             lock (tags)
                                 tags[load.guildOf[i]] = reply["data"]!["playerData"]!["guild"]![
                                     "tag"
@@ -136,7 +140,8 @@ internal static partial class ServerBenchmark
                         .Where(i => load.globalIndex[i] >= guilds)
                         .Select(i =>
                             Limited(() =>
-                                GetAsync(
+                                // Taken, or refused to a member who joined in an earlier round.
+                                ReplyAsync(
                                     http,
                                     $"guild/addMember?guildTag={Uri.EscapeDataString(tags[load.guildOf[i]])}&playerTag=&token={Uri.EscapeDataString(chatters[i].token)}"
                                 )

@@ -222,7 +222,9 @@ internal static partial class ServerBenchmark
         }
     }
 
-    /// <summary>The server process's connections, open files and resident memory at their most, sampled as it runs.</summary>
+    /// <summary>
+    /// The server process's connections, open files and resident memory at their most, sampled once a second as it runs.
+    /// </summary>
     sealed class ProcessWatch : IDisposable
     {
         readonly CancellationTokenSource stop = new();
@@ -244,18 +246,21 @@ internal static partial class ServerBenchmark
                         ResidentMBPeak = Math.Max(ResidentMBPeak, self.WorkingSet64 / 1048576.0);
                     try
                     {
-                        await Task.Delay(250, stop.Token).ConfigureAwait(false);
+                        await Task.Delay(1000, stop.Token).ConfigureAwait(false);
                     }
                     catch (OperationCanceledException) { }
                 }
             });
         }
 
+        public static int OpenFilesNow() => OpenFiles();
+
         static int OpenFiles()
         {
             try
             {
-                return Directory.GetFiles("/proc/self/fd").Length;
+                // The names alone: each entry looked at would cost the server a lookup of its socket.
+                return Directory.EnumerateFileSystemEntries("/proc/self/fd").Count();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -14,6 +14,7 @@ public static class FuzzCommand
     public static readonly string[] TargetNames =
     [
         "http",
+        "sign-in",
         "backend-socket",
         "match-socket",
         "frames",
@@ -27,6 +28,7 @@ public static class FuzzCommand
         name switch
         {
             "http" => new HttpRoutesTarget(port),
+            "sign-in" => new SignInTarget(port),
             "backend-socket" => new SocketFramesTarget(port, match: false),
             "match-socket" => new SocketFramesTarget(port, match: true),
             "frames" => new ClientFramesTarget(bootEngine),

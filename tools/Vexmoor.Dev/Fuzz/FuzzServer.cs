@@ -40,6 +40,15 @@ public sealed class FuzzServer : IAsyncDisposable
 
     public Uri address => host.Address;
 
+    /// <summary>A replay's info record for an upload, escaped for a query: the server keeps only the running version's.</summary>
+    public static string ReplayInfo(string version) =>
+        Uri.EscapeDataString(
+            new System.Text.Json.Nodes.JsonObject
+            {
+                ["matchResults"] = new System.Text.Json.Nodes.JsonObject { ["versionNumber"] = version },
+            }.ToJsonString()
+        );
+
     /// <summary>Signs a new device in and returns its token.</summary>
     public string Login(string uuid)
     {

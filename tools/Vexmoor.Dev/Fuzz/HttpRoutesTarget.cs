@@ -43,7 +43,9 @@ public sealed class HttpRoutesTarget(int port) : IFuzzTarget
         server.Get($"guild/addMember?guildTag={guildTag}&token={otherToken}");
         var replayId =
             server
-                .Get($"replay/set?info=%7B%22matchResults%22%3A%7B%7D%7D&data=%7B%7D&token={token}")["data"]
+                .Get($"replay/set?info={FuzzServer.ReplayInfo(server.options.GameVersion)}&data=%7B%7D&token={token}")[
+                    "data"
+                ]
                 ?["id"]?.GetValue<string>()
             ?? "1";
         var t = "token=" + token;
@@ -69,7 +71,7 @@ public sealed class HttpRoutesTarget(int port) : IFuzzTarget
             $"POST tutorial/updateProgress\n{t}&name=TutorialIntroBattle&progress=2&page=1&complete=False",
             $"GET tutorial/claimReward?name=TutorialIntroBattle&{t}",
             $"POST tracking\n{t}&event0=MenuOpened&event1=BattleStarted",
-            $"POST replay/set\n{t}&info=%7B%22matchResults%22%3A%7B%7D%7D&data=%7B%22turns%22%3A%5B%5D%7D",
+            $"POST replay/set\n{t}&info={FuzzServer.ReplayInfo(server.options.GameVersion)}&data=%7B%22turns%22%3A%5B%5D%7D",
             $"GET replay/list?{t}",
             $"GET replay/getTopReplays?{t}",
             $"GET replay/getLastReplay?tag={otherTag}&{t}",

@@ -8,7 +8,9 @@ namespace Vexmoor.Dev.Fuzz;
 /// <summary>
 /// Makes an input out of a seed input: one to four byte-level changes (flips, overwrites, insertions, deletions,
 /// copies, cuts, tokens that parsers trip on, splices with another seed), or, for JSON seeds, changes to the tree
-/// (values of the wrong kind, extreme numbers, long or odd strings, missing and extra keys, deep nesting).
+/// (values of the wrong kind, extreme numbers, long or odd strings, missing and extra keys, deep nesting). Text
+/// fields get control and format characters and characters cut in half: in a JSON string as such, in a query or
+/// form value percent-encoded, as a client would send them.
 /// </summary>
 public sealed class Mutator(FuzzRandom random)
 {
@@ -48,6 +50,52 @@ public sealed class Mutator(FuzzRandom random)
         "\u0301\u0301\u0301",
         "😀",
         "\r\n",
+    ];
+
+    /// <summary>What a text field may be given that no screen should show: controls, format characters, halves.</summary>
+    static readonly string[] TextHazards =
+    [
+        "\u0000",
+        "\u0007",
+        "\u001b[31m",
+        "\r\n",
+        "\t",
+        "\u0085",
+        "\u00ad",
+        "\u200b",
+        "\u200d",
+        "\u200e",
+        "\u202e",
+        "\u2066",
+        "\u2028",
+        "\u2029",
+        "\u2060",
+        "\ufeff",
+        "\ud83d",
+        "\ude00",
+        "\udb40\udc01",
+    ];
+
+    /// <summary>The same, percent-encoded as UTF-8, with lone halves and a four-byte character cut short.</summary>
+    static readonly string[] EncodedHazards =
+    [
+        "%00",
+        "%07",
+        "%1B%5B31m",
+        "%0D%0A",
+        "%09",
+        "%C2%85",
+        "%C2%AD",
+        "%E2%80%8B",
+        "%E2%80%8D",
+        "%E2%80%AE",
+        "%E2%81%A6",
+        "%E2%80%A8",
+        "%EF%BB%BF",
+        "%ED%A0%BD",
+        "%ED%B8%80",
+        "%F0%9F",
+        "%F0%9F%A6",
     ];
 
     static readonly JsonSerializerOptions Deep = new() { MaxDepth = 4096 };
@@ -93,6 +141,15 @@ public sealed class Mutator(FuzzRandom random)
             }
             case 5:
                 data.InsertRange(at, Encoding.UTF8.GetBytes(random.Pick(Tokens)));
+                break;
+            case 8 when random.Chance(2):
+                // Into a value of the query or the form: after an '=' when there is one.
+                int equals = data.LastIndexOf((byte)'=', Math.Max(0, Math.Min(at, data.Count) - 1));
+                var place = equals >= 0 ? equals + 1 : at;
+                if (random.Chance(3))
+                    data.InsertRange(place, [0xF0, 0x9F]);
+                else
+                    data.InsertRange(place, Encoding.ASCII.GetBytes(random.Pick(EncodedHazards)));
                 break;
             case 6 when data.Count > 0:
                 data.RemoveRange(
@@ -162,6 +219,16 @@ public sealed class Mutator(FuzzRandom random)
     {
         var nodes = new List<JsonNode>();
         Collect(root, nodes);
+        var texts = nodes.Where(n => n is JsonValue v && v.TryGetValue<string>(out _)).ToList();
+        if (texts.Count > 0 && random.Chance(3))
+        {
+            var text = random.Pick(texts);
+            var changed = WithHazard(text.GetValue<string>());
+            if (ReferenceEquals(text, root))
+                return JsonValue.Create(changed);
+            text.ReplaceWith(changed);
+            return root;
+        }
         var target = random.Pick(nodes);
         var replacement = random.Below(5) == 0 ? Nest(target) : RandomValue();
         if (target.Parent is JsonObject parentObject)
@@ -194,6 +261,18 @@ public sealed class Mutator(FuzzRandom random)
             return root;
         }
         return replacement ?? root;
+    }
+
+    /// <summary>The text with a control or format character, or a character cut in half, at a random place.</summary>
+    string WithHazard(string text)
+    {
+        int at = random.Below(text.Length + 1);
+        if (at > 0 && at < text.Length && char.IsLowSurrogate(text[at]))
+            at--;
+        var hazard = random.Chance(4)
+            ? "🦉"[..1] // the first half of a pair, left alone
+            : random.Pick(TextHazards);
+        return text[..at] + hazard + text[at..];
     }
 
     static void Collect(JsonNode node, List<JsonNode> nodes)

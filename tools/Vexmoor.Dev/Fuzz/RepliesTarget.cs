@@ -84,7 +84,7 @@ public sealed class RepliesTarget(bool bootEngine, int port) : IFuzzTarget
                 "guild/getGuilds?name=Fuzz&" + t,
                 "guild/getGuildData?" + t,
                 "friends/add?tag=" + otherTag + "&" + t,
-                "replay/set?info=%7B%22matchResults%22%3A%7B%7D%7D&data=%7B%7D&" + t,
+                "replay/set?info=" + FuzzServer.ReplayInfo(server.options.GameVersion) + "&data=%7B%7D&" + t,
                 "replay/list?" + t,
                 "replay/getTopReplays?" + t,
                 "player/name?name=1&" + t,

@@ -62,9 +62,11 @@ public static class CardWidgetTemplates
         marker.Inside(body, Width - 74, -10, 84, 36);
         card.newCardLabelAnchor = marker.Rect();
 
-        var level = HudArt.Loud("", Theme.Size.SmallLabel);
+        // One line inside the card's own width: a longer word ("Freigeschaltet ab") shrinks rather than run into
+        // the next card's.
+        var level = HudArt.Loud("", Theme.Size.SmallLabel).OneLine(0.55f);
         level.sceneObject.name = "Level";
-        level.sceneObject.Inside(body, -6, FaceHeight + 2, Width + 12, 28);
+        level.sceneObject.Inside(body, 4, FaceHeight + 2, Width - 8, 28);
         card.levelLabel = level;
 
         var bar = ProgressBar();

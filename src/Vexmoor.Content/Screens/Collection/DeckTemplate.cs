@@ -273,14 +273,18 @@ public static class DeckTemplate
 
     static SceneObject EquipPanel(DeckCreationUI deck)
     {
+        // In the free band under the cards, beside the guides: over the columns' headings it hid "Battle deck" and
+        // "Collection" while the player looked for a slot.
         var panel = KitBuilder.Picture("Equip Panel", KitBuilder.Sprite(KitBuilder.Folder + "Ribbon"));
-        panel.sceneObject.At(HudArt.TopCentre, 560, 214, 800, 78);
+        panel.sceneObject.At(HudArt.BottomCentre, 560, 880, 800, 72);
         var pin = KitBuilder.Node("Equip Card");
-        pin.Inside(panel.sceneObject, 40, -40, 100, 125);
+        pin.Inside(panel.sceneObject, 34, -2, 100, 125);
+        // The card's pin at a little over half its size, inside the ribbon's height.
+        pin.Rect().localScale = new Vector3(0.6f, 0.6f, 1f);
         deck.equipCardContainer = pin.Rect();
         deck.equipCardTemplate = LocalPlayerController.CardPinTemplate;
-        var label = MenuKit.Key(HudArt.Loud("", Theme.Size.Label), "DECK_CHOOSE_SLOT");
-        label.sceneObject.Inside(panel.sceneObject, 150, 8, 600, 56);
+        var label = MenuKit.Key(HudArt.Loud("", Theme.Size.Label).OneLine(0.6f), "DECK_CHOOSE_SLOT");
+        label.sceneObject.Inside(panel.sceneObject, 110, 8, 640, 56);
         deck.equipCardPanel = panel.sceneObject;
         panel.sceneObject.SetActive(false);
         return panel.sceneObject.With(pin, label.sceneObject);
@@ -308,6 +312,8 @@ public static class DeckTemplate
         popup.sceneObject.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(290, 560));
         deck.selectedCardPopup = popup.rectTransform;
         deck.lowestSelectedCardPopupY = -150;
+        // Below the toolbar, whose foot lies 218 under the page's top.
+        deck.selectedCardPopupTopInset = 228;
 
         var holder = KitBuilder.Node("Selected Card");
         holder.Inside(popup.sceneObject, 45, 24, CellWidth, CellHeight);

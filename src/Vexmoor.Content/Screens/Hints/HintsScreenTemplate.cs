@@ -21,12 +21,14 @@ static class HintsScreenTemplate
         // Above the options that opened it, which stay in place behind the dimming.
         hints.layer = -1;
         Fill(hints);
-        var title = MenuKit.Key(KitBuilder.Display(), "HINTS_TITLE");
-        title.GetTextMesh()!.alignment = TextAnchor.MiddleCenter;
-        title.sceneObject.Place(
+        // The title rides on the kit's ribbon just above the card: bare words here lay over the labels of the options
+        // behind the dimming and read as one of them.
+        var title = MenuKit.Key(KitBuilder.Heading(), "HINTS_TITLE");
+        var ribbon = KitBuilder.Ribbon(title, 420);
+        ribbon.Place(
             new Vector2(0.5f, 0.5f),
-            new Vector2(0, HintTemplates.CardSize.y / 2 + 90),
-            new Vector2(700, 90)
+            new Vector2(0, HintTemplates.CardSize.y / 2 + Theme.RibbonHeight / 2 - 12),
+            new Vector2(420, Theme.RibbonHeight)
         );
         var close = KitBuilder.CloseButton();
         close.onClick.AddListener(hints.Pop);
@@ -35,7 +37,7 @@ static class HintsScreenTemplate
             new Vector2(HintTemplates.CardSize.x / 2 + 8, HintTemplates.CardSize.y / 2 + 8),
             new Vector2(64, 64)
         );
-        return root.With(title.sceneObject, NextButton(hints), close.sceneObject);
+        return root.With(ribbon, NextButton(hints), close.sceneObject);
     }
 
     /// <summary>The hints of the loading cover: no backdrop of its own and nothing to close.</summary>

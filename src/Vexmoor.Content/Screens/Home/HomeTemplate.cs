@@ -76,6 +76,13 @@ static class HomeTemplate
         host.independent = true;
         host.currentPlacement = RankBadgeUI.RankBadgePlacementContext.HOME_SCREEN;
         home.rankBadgeHost = host;
+        // A press on the badge itself opens the season on its rewards instead.
+        var badgeHit = shield.AddComponent<Image>()!;
+        badgeHit.color = new Color(0, 0, 0, 0);
+        badgeHit.raycastTarget = true;
+        var badgeButton = shield.AddComponent<Button>()!;
+        badgeButton.transition = Selectable.Transition.None;
+        home.rankBadgeHostButton = badgeButton;
         home.playerLeagueLabel = KitBuilder.Label(
             "",
             Theme.Size.Title,

@@ -8,7 +8,10 @@ using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
 
 namespace Vexmoor.Content.Screens.News;
 
-/// <summary>The announcement: a framed banner picture to tap, over a shade that closes it after a moment.</summary>
+/// <summary>
+/// The announcement: a framed banner picture to tap, its title on the kit's ribbon, over a shade that closes it after
+/// a moment.
+/// </summary>
 static class NewContentTemplate
 {
     [Template(NewContentUI.TemplatePath)]
@@ -50,7 +53,13 @@ static class NewContentTemplate
             "NEW_CONTENT_TAP"
         );
         hint.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, -56), new Vector2(600, 44));
-        frame.With(picture.sceneObject, loading.sceneObject, hint.sceneObject);
+        var title = KitBuilder.Heading();
+        title.name = "Title";
+        var ribbon = KitBuilder.Ribbon(title, 520);
+        ribbon.SetActive(false);
+        popup.titleText = title;
+        popup.titleRibbon = ribbon;
+        frame.With(picture.sceneObject, loading.sceneObject, hint.sceneObject, ribbon);
         return screen.With(frame);
     }
 }

@@ -299,9 +299,9 @@ static class ReplayTemplates
         ui.description = Dark("", Theme.Size.Body);
         ui.description.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(700, 40));
         ui.leftScoreLabel = Dark("", Theme.Size.Title);
-        ui.leftScoreLabel.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(70, 50));
+        ui.leftScoreLabel.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(-40, 22), new Vector2(70, 50));
         ui.rightScoreLabel = Dark("", Theme.Size.Title);
-        ui.rightScoreLabel.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(70, 50));
+        ui.rightScoreLabel.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(40, 22), new Vector2(70, 50));
         card.With(ui.description.sceneObject, ui.leftScoreLabel.sceneObject, ui.rightScoreLabel.sceneObject);
         ui.playerInfo = [ChatSide(card, true), ChatSide(card, false)];
         ui.watchButton = MenuKit.Button(Tone.Primary, "WATCH", 64);
@@ -315,10 +315,20 @@ static class ReplayTemplates
         var info = new ReplayShareSummaryUI.PlayerInfoUI();
         var x = left ? -220 : 220;
         info.nameLabel = Dark("", Theme.Size.SmallLabel);
-        info.nameLabel.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 10), new Vector2(260, 34));
+        info.nameLabel.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 26), new Vector2(260, 34));
         info.guildName = Dark("", Theme.Size.Caption);
-        info.guildName.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(x, -22), new Vector2(260, 28));
+        info.guildName.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(x, -4), new Vector2(260, 28));
         card.With(info.nameLabel.sceneObject, info.guildName.sceneObject);
+        // Each player's rank badge at the card's outer edge.
+        var badge = KitBuilder.Node("Rank Badge", new Vector2(120, 120));
+        badge.Place(new Vector2(0.5f, 0.5f), new Vector2(left ? -330 : 330, 4), new Vector2(120, 120));
+        badge.Rect().localScale = new Vector3(0.6f, 0.6f, 1f);
+        var host = badge.AddComponent<RankBadgeHost>()!;
+        host.destroyOnHide = false;
+        host.independent = true;
+        host.currentPlacement = RankBadgeUI.RankBadgePlacementContext.PLAYER_LIST_ELEMENT;
+        info.rankBadgeUI = host;
+        card.With(badge);
         return info;
     }
 }

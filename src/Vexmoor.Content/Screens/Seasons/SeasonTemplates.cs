@@ -113,9 +113,10 @@ static class SeasonTemplates
         ui.headerBG = KitBuilder.Picture("Header", KitBuilder.Sprite(KitBuilder.Folder + "Row"), Theme.Oak.@base);
         ui.headerBG.type = Image.ImageType.Sliced;
         ui.headerBG.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(560, 84));
-        ui.silverColor = Theme.Hex(0x8C97A8);
-        ui.goldColor = Theme.Primary.dark;
-        ui.platinumColor = Theme.Secondary.@base;
+        // By tier, in the colours of the leagues' shields: bronze red, silver teal, gold, platinum blue, diamond heath.
+        ui.silverColor = Theme.Danger.dark;
+        ui.goldColor = Theme.Secondary.@base;
+        ui.platinumColor = Theme.Primary.dark;
         ui.diamondColor = Theme.OwnTeam.@base;
         ui.championsColor = Theme.Mana.dark;
         ui.rankBadge = LiteBadge("League Badge");

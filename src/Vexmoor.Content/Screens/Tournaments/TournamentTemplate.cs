@@ -268,12 +268,22 @@ static class TournamentTemplate
         var auto = MenuKit.Button(Tone.Primary, "TOURNAMENT_AUTO_JOIN", 72);
         auto.sceneObject.At(page, 450, 200, 380, 80);
         Raise(auto.sceneObject, EventList.TournamentAutoJoinHit);
+        // The code join stands beside the list, or in the middle of the page when the public list is off.
+        var withList = KitBuilder.Node("Code Join Anchor (List)");
+        withList.At(page, 450, -20, 420, 240);
+        var alone = KitBuilder.Node("Code Join Anchor (Alone)");
+        alone.At(page, 0, 0, 420, 240);
+        var code = KitBuilder.Node("Join By Code");
+        code.At(withList, 0, 0, 420, 240);
+        ui.joinPrivateTournamentGroup = code.Rect();
+        ui.privateTournamentGroupAnchor_PublicEnabled = withList.Rect();
+        ui.privateTournamentGroupAnchor_PublicDisabled = alone.Rect();
         var codeTitle = Key("TOURNAMENT_JOIN_BY_CODE", Theme.Size.SmallLabel);
-        codeTitle.sceneObject.At(page, 450, 60, 420, 50);
+        codeTitle.sceneObject.At(code, 0, 80, 420, 50);
         ui.tagSearchField = MenuKit.Field("ENTER_ARENA_TAG", 30);
-        ui.tagSearchField.sceneObject.At(page, 450, -10, 400, 72);
+        ui.tagSearchField.sceneObject.At(code, 0, 10, 400, 72);
         var byCode = MenuKit.Button(Tone.Primary, "JOIN", 72);
-        byCode.sceneObject.At(page, 450, -100, 240, 72);
+        byCode.sceneObject.At(code, 0, -80, 240, 72);
         Raise(byCode.sceneObject, EventList.TournamentPrivateSearchHit, 0, ui.tagSearchField);
         var tickets = Key("TOURNAMENT_TICKETS", Theme.Size.SmallLabel);
         tickets.sceneObject.At(page, 400, -230, 260, 50);

@@ -14,8 +14,9 @@ namespace Vexmoor.Content.UI.Rewards;
 /// </summary>
 static class RewardSummaryTemplates
 {
-    static readonly Vector2 PanelSize = new(760, 560);
-    static readonly Vector2 ItemSize = new(170, 200);
+    static readonly Vector2 PanelSize = new(780, 600);
+    static readonly Vector2 ItemSize = new(150, 184);
+    const int Columns = 4;
 
     [Template(RewardUI.TemplatePath)]
     static SceneObject Summary()
@@ -40,6 +41,8 @@ static class RewardSummaryTemplates
         layout.cellSize = ItemSize;
         layout.spacing = new Vector2(Theme.Gap.Medium, Theme.Gap.Medium);
         layout.childAlignment = TextAnchor.UpperCenter;
+        layout.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        layout.constraintCount = Columns;
         grid.Sized(flexibleWidth: 1).GetComponent<LayoutElement>()!.flexibleHeight = 1;
         summary.grid = grid.transform;
 
@@ -107,7 +110,7 @@ static class RewardSummaryTemplates
         var item = root.AddComponent<RewardItemUI>()!;
         var icon = KitBuilder.Picture("Icon", null);
         icon.preserveAspect = true;
-        icon.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 22.3f), new Vector2(120, 120));
+        icon.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 22.3f), new Vector2(104, 104));
         icon.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         item.icon = icon;
         var count = KitBuilder.Label(
@@ -129,8 +132,8 @@ static class RewardSummaryTemplates
     {
         var root = KitBuilder.Node("RewardTomeUIItem", ItemSize);
         var tome = root.AddComponent<RewardTomeUIItem>()!;
-        var icon = KitBuilder.Icon("Tome", 120);
-        icon.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(120, 120));
+        var icon = KitBuilder.Icon("Tome", 104);
+        icon.sceneObject.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(104, 104));
         tome.iconImage = icon;
         var name = KitBuilder.Label(
             "",
@@ -140,7 +143,8 @@ static class RewardSummaryTemplates
             alignment: TextAnchor.MiddleCenter,
             name: "Name"
         );
-        name.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(ItemSize.x, 56));
+        name.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(ItemSize.x, 64));
+        name.GetTextMesh()!.horizontalOverflow = HorizontalWrapMode.Wrap;
         tome.nameText = name.GetTextMesh();
         return root.With(icon.sceneObject, name.sceneObject);
     }

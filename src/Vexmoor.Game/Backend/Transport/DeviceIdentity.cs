@@ -25,20 +25,35 @@ public static class DeviceIdentity
                 if (File.Exists(path))
                 {
                     var stored = File.ReadAllText(path).Trim();
-                    if (stored.Length > 0)
+                    if (Vexmoor.Rules.Wire.SignInWire.IsIdentifier(stored))
                         return _cached = stored;
+                    if (stored.Length > 0)
+                        SetAside(path);
                 }
                 var made = Guid.NewGuid().ToString("N");
                 Directory.CreateDirectory(Application.persistentDataPath);
                 File.WriteAllText(path, made);
                 return _cached = made;
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 EngineLog.Error("The device id could not be kept: " + e.Message);
                 return _cached = Guid.NewGuid().ToString("N");
             }
         }
+    }
+
+    /// <summary>
+    /// An id that no server takes would refuse every sign-in. It may still be the only key to an account (damaged by
+    /// hand, or by a disk), so it is kept beside under a free name, never deleted, and the player is told.
+    /// </summary>
+    static void SetAside(string path)
+    {
+        var aside = path + ".aside";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = path + ".aside" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        File.Move(path, aside);
+        Vexmoor.Game.Data.ProfileNotices.IdentitySetAside(Path.GetFileName(aside));
     }
 
     /// <summary>Forgets the cached id, so that the next read takes the profile's file again.</summary>

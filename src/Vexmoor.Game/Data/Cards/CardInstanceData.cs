@@ -127,7 +127,11 @@ public partial class CardInstanceData : BaseData
         return copy;
     }
 
-    public CollectedStatus collectedStatus => _collectedStatus;
+    public CollectedStatus collectedStatus
+    {
+        get => _collectedStatus;
+        set => _collectedStatus = value;
+    }
 
     public ReleaseStatus CardReleaseStatus
     {

@@ -96,6 +96,7 @@ public static partial class Persistence
             if (e.Message != lastSaveFailure)
                 DataLog.Error("Failed to save persistent data: " + e.Message);
             lastSaveFailure = e.Message;
+            ProfileNotices.ProfileNotWritable(e.Message);
             return false;
         }
     }

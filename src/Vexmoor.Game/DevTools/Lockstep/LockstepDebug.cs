@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexmoor.Engine;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
@@ -176,6 +177,16 @@ public partial class LockstepDebug : UpdatableComponent
         foreach (var l in localState.characters)
         {
             seen.Add(l.guid);
+            // Only watched units are compared: towers and turrets have no reference and are passed over.
+            if (FindCharacterReference(l.guid) is not { } reference)
+            {
+                LogManager.LogWarning(
+                    typeof(LockstepDebug),
+                    null,
+                    "Failed to find local character reference: " + l.guid
+                );
+                continue;
+            }
             if (!remoteByGuid.TryGetValue(l.guid, out var m))
             {
                 result.missing.Add(l.guid);
@@ -190,6 +201,13 @@ public partial class LockstepDebug : UpdatableComponent
             result.positionVariance += distance;
             result.angleVariance += angle;
             result.healthVariance += health;
+            var name = reference.characterInstance ? reference.characterInstance.sceneObject.name : l.guid;
+            if (distance > Fixed.Zero)
+                LogVariance("Positional Variance: ", name, distance);
+            if (angle > Fixed.Zero)
+                LogVariance("Angle Variance: ", name, angle);
+            if (health >= Fixed.One)
+                LogVariance("Health Variance: ", name, (int)health);
             ShowUnitDifference(l, m, distance, angle);
         }
         foreach (var m in remoteState.characters)
@@ -210,6 +228,16 @@ public partial class LockstepDebug : UpdatableComponent
             );
         lastComparison = result;
         return result;
+    }
+
+    /// <summary>
+    /// One unit's difference: to the editor's coloured console, and to the lockstep log, where a device shows it too.
+    /// </summary>
+    static void LogVariance(string label, string unit, object value)
+    {
+        DebugManager.Log(label, unit, value);
+        var shown = value is Fixed f ? ((float)f).ToString("0.###", CultureInfo.InvariantCulture) : value.ToString();
+        LogManager.Log(typeof(LockstepDebug), null, "{0}{1} {2}", label, unit, shown);
     }
 
     public string GetStatusText()

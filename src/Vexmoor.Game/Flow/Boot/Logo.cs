@@ -219,6 +219,14 @@ public sealed partial class Logo : Component
         if (_failedToLogIn || (manager?.isAppReload != true && manager?.allResourcesInitialized != true))
             return;
         SetReadyStatus("Identifying device...");
+        // The device id is read first: one that could not sign in is set aside, and the player hears of it, and of a
+        // profile that cannot be written, before the sign-in goes.
+        _ = DeviceIdentity.uniqueIdentifier;
+        ProfileNotices.ShowPending(SignIn);
+    }
+
+    void SignIn()
+    {
         BootTimeline.Step("sign-in sent");
         var facebook = Persistence.GetInt(FB_LOGIN_METHOD, 0);
         var google = Persistence.GetInt(GP_LOGIN_METHOD, 0);

@@ -221,13 +221,14 @@ public sealed class LogoDirector : Component
         Localize what;
         if (IS_DEBUG_BUILD && ResourceManager.instantiated)
         {
-            message = ResourceManager.instance!.downloadOp.statusMessage;
+            // The download's own words for the player, not its progress log.
+            message = ResourceManager.instance!.downloadOp.error.uiMessage ?? "";
             what = Localize.NotMessage;
         }
         else
         {
-            message = PlayerNetworkMessage();
-            what = Localize.NotMessage;
+            message = "DOWNLOAD_ERROR_MESSAGE";
+            what = Localize.Everything;
         }
         OnError("NETWORK_ERROR", message, "DOWNLOAD_ERROR_ACCEPT", ReloadApp, what, true);
     }
@@ -241,24 +242,15 @@ public sealed class LogoDirector : Component
         {
             OnError(
                 "NETWORK_ERROR",
-                PlayerNetworkMessage(),
+                "DOWNLOAD_ERROR_MESSAGE",
                 "DOWNLOAD_ERROR_ACCEPT",
                 ReloadApp,
-                Localize.NotMessage,
+                Localize.Everything,
                 true
             );
             return;
         }
         OnError("NETWORK_ERROR", DebugNetworkMessage(), "DOWNLOAD_ERROR_ACCEPT", ReloadApp, Localize.NotMessage, true);
-    }
-
-    /// <summary>What a player is told of a failed connection: that the content could not be fetched, and from where.</summary>
-    public static string PlayerNetworkMessage()
-    {
-        var network = ConfigurationManager.instance.config.network;
-        var address = network.useDirectorServer ? network.directorServerAddress : network.serverAddress;
-        var message = LocaleManager.Localize("DOWNLOAD_ERROR_MESSAGE");
-        return string.IsNullOrEmpty(address) ? message : message + "\n" + address;
     }
 
     /// <summary>What a development build shows of a failed connection: the address and what the device reports.</summary>

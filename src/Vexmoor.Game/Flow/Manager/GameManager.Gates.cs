@@ -60,6 +60,8 @@ public sealed partial class GameManager
     /// True when the device can reach a network. Otherwise, the critical no-connection dialog whose button reloads,
     /// with game time frozen when asked.
     /// </summary>
+    ConfirmDialog? _noConnectionDialog;
+
     public bool InternetCheck(bool pauseTimeIfNoInternet)
     {
         if (!DEBUG_simulateNoNet && (NetworkReachability.current != 0 || ServerIsOnThisMachine()))
@@ -69,7 +71,14 @@ public sealed partial class GameManager
             _prevTimeScale = Time.timeScale;
             Time.timeScale = 0;
         }
-        ConfirmDialog.ShowDialog(
+        // Callers ask again every frame while a download waits for the connection: one prompt says it.
+        if (
+            _noConnectionDialog != null
+            && UIManager.instantiated
+            && UIManager.instance!.ContextStackContains(_noConnectionDialog)
+        )
+            return false;
+        _noConnectionDialog = ConfirmDialog.ShowDialog(
             null,
             LocaleManager.Localize("NO_CONNECTION_POPUP_TITLE"),
             LocaleManager.Localize("NO_CONNECTION_POPUP_MESSAGE"),

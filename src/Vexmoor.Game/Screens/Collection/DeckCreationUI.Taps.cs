@@ -91,6 +91,16 @@ public partial class DeckCreationUI
         var at = selectedCardPopup.anchoredPosition;
         if (at.y < lowestSelectedCardPopupY)
             selectedCardPopup.anchoredPosition = new Vector2(at.x, lowestSelectedCardPopupY);
+        if (selectedCardPopupTopInset > 0 && selectedCardPopup.parent is RectTransform panel)
+        {
+            var highest =
+                panel.rect.height * (1 - selectedCardPopup.anchorMin.y)
+                - selectedCardPopupTopInset
+                - selectedCardPopup.rect.height * (1 - selectedCardPopup.pivot.y);
+            at = selectedCardPopup.anchoredPosition;
+            if (at.y > highest)
+                selectedCardPopup.anchoredPosition = new Vector2(at.x, highest);
+        }
         _selectedCard.Initialize(card.index, card.cardInstanceData, OnSelectedCardClicked);
         _selectedCard.UpdateCard(null, false);
         _selectedCard.ShowSelect();

@@ -82,6 +82,12 @@ public partial class DeckCreationUI : MainMenuScreen
 
     public float lowestSelectedCardPopupY;
 
+    /// <summary>
+    /// How far below the top of its panel the pop-up's top edge stays, clear of the toolbar (the loadouts and the
+    /// average mana) over a card of the top row; 0 leaves it where the tapped card puts it.
+    /// </summary>
+    public float selectedCardPopupTopInset;
+
     [Wired]
     public MainMenuButton detailsButton = null!;
 

@@ -390,6 +390,12 @@ public sealed partial class SkillTreeUI
             return;
         _timeInSkillUnlock = Time.realtimeSinceStartup - _timeInSkillUnlock;
         if (doExpAfterLevelUp)
+        {
+            // The card has its new level now: the screen shows it, its copies and its stats under the experience
+            // panel, instead of the old ones until that panel is closed. The upgrade stays locked until then.
+            SyncStagedLevel();
+            UpdateDynamicInfo(true);
+            upgradeButton.interactable = false;
             CallbackManager.instance?.DoLater(
                 () =>
                 {
@@ -398,6 +404,7 @@ public sealed partial class SkillTreeUI
                 },
                 0.15f
             );
+        }
         else
         {
             experienceDisplayGroup?.Hide();

@@ -12,8 +12,8 @@ public sealed partial class HomeUI
 {
     string _earnedSeasonReward = "";
     string _earnedSeasonBanner = "";
-    int _earnedRankPoints;
-    int _earnedElo;
+    int _seasonEarnedRankPoints;
+    int _seasonEarnedElo;
 
     void HookSeasonButton()
     {
@@ -24,8 +24,21 @@ public sealed partial class HomeUI
         seasonInfoButton.onClick.AddListener(OnSeasonInfoPressed);
     }
 
+    void HookRankBadgeButton()
+    {
+        if (rankBadgeHostButton == null)
+            return;
+        rankBadgeHostButton.onClick.RemoveAllListeners();
+        rankBadgeHostButton.onClick.AddListener(OnRankBadgePressed);
+    }
+
+    /// <summary>The rank badge opens the season with its rewards first.</summary>
+    public void OnRankBadgePressed() => OpenSeasonScreen(leaderboardFirst: false);
+
     /// <summary>The season button opens the season with its leaderboard first.</summary>
-    public void OnSeasonInfoPressed()
+    public void OnSeasonInfoPressed() => OpenSeasonScreen(leaderboardFirst: true);
+
+    void OpenSeasonScreen(bool leaderboardFirst)
     {
         if (_currentSeason is not { } season)
             return;
@@ -35,7 +48,7 @@ public sealed partial class HomeUI
             pool: true,
             forward: true
         );
-        screen?.Init(season, true);
+        screen?.Init(season, leaderboardFirst);
     }
 
     /// <summary>A season closed since the last visit: its reward is in the inbox, and the pop-up says so once.</summary>
@@ -43,19 +56,21 @@ public sealed partial class HomeUI
     {
         if (reply.data is not { } data || !data.ToBoolean("playerEnteredNewSeason", false))
             return;
-        // The reply's account data, the stars carried into the new season, is already applied: the banner shows it.
+        // The new season's standing is in: the banner and the inbox, where the reward waits, follow it.
         UpdateRankBadge();
         UpdateInboxNotifications();
         var season = data.ToJSON("season");
         var earned = season?.ToJSON("earnedReward");
-        _earnedSeasonReward = earned?.ToString("RewardId", "") ?? "";
+        var rewardId = earned?.ToString("RewardId", "") ?? "";
         _earnedSeasonBanner = earned?.ToString("BannerImage", "") ?? "";
-        if (_earnedSeasonReward.Length == 0)
+        if (rewardId.Length == 0)
             return;
-        // The pop-up tells of the season that closed: where it ended, not where the carry-over left the player.
+        if (GameDataManager.dictOfRewards.ContainsKey(rewardId))
+            _earnedSeasonReward = rewardId;
+        // The standing the season ended on, as the season reports it; a reply without it leaves the current one.
         var player = Flow.GameManager.Instance?.Player;
-        _earnedRankPoints = season!.ToInt("earnedRankPoints", player?.GetRankPoints() ?? 0);
-        _earnedElo = season.ToInt("earnedElo", player?.GetElo() ?? 0);
+        _seasonEarnedRankPoints = season!.ToInt("earnedRankPoints", player?.GetRankPoints() ?? 0);
+        _seasonEarnedElo = season.ToInt("earnedElo", player?.GetElo() ?? 0);
         Queue(StartingPopups.SEASON_REWARDS, trySpawn: true);
     }
 
@@ -68,7 +83,7 @@ public sealed partial class HomeUI
             context =>
             {
                 if (context is SeasonRolloverPopup popup)
-                    popup.Init(_earnedRankPoints, _earnedElo, reward, _earnedSeasonBanner, OpenInbox);
+                    popup.Init(_seasonEarnedRankPoints, _seasonEarnedElo, reward, _earnedSeasonBanner, OpenInbox);
             }
         );
     }

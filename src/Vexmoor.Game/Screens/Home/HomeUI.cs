@@ -136,6 +136,7 @@ public sealed partial class HomeUI : MainMenuScreen
         GetCurrentSeason();
         RegisterTournamentPopups();
         HookSeasonButton();
+        HookRankBadgeButton();
         SubscribePopupSources();
         var fog = BrennixUtils.FindChildRecursively(transform, "CANVAS - Fog Effects Mask");
         if (fog != null)
@@ -524,6 +525,13 @@ public sealed partial class HomeUI : MainMenuScreen
         UpdateInboxNotifications();
         if (_characterStage != null && !_characterStage.sceneObject.activeSelf)
             _characterStage.sceneObject.SetActive(true);
+    }
+
+    /// <summary>A page whose own stage is the leader's takes it as the chosen stage until a faction's is chosen.</summary>
+    public override void OnUpdateDataUI(bool immediate, PlayerData.DataMask dataMask, List<object>? updatedObjects)
+    {
+        if (stageTemplate != null && _characterStage == null && stage is CharacterStage own)
+            _characterStage = own;
     }
 
     protected override void OnHidden()

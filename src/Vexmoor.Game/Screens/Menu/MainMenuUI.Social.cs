@@ -97,6 +97,8 @@ public sealed partial class MainMenuUI
             Social.FriendBattleOffers.Handle(message);
             return;
         }
+        if (message.message == "UpdateGuildInfo" && message.data?.ToJSON("guildNotice") is { } notice)
+            ShowGuildNotice(notice);
         var social = GetSocialUI();
         if (social == null)
             return;
@@ -147,6 +149,30 @@ public sealed partial class MainMenuUI
         var mask = (uint)(data?.ToLong("playerDataMask", 0) ?? 0);
         if (data != null && mask != 0)
             VNNetworkLayer.instance?.UpdatePlayerData(data, mask, true, false);
+    }
+
+    /// <summary>The member it happened to is told: removed from the guild, or given a new role in it.</summary>
+    public static void ShowGuildNotice(JSON notice)
+    {
+        var kind = notice.ToString("guildEvent", "");
+        var title = kind switch
+        {
+            "Removed" => "GUILD_NOTICE_REMOVED",
+            "Promoted" => "GUILD_NOTICE_PROMOTED",
+            "Demoted" => "GUILD_NOTICE_DEMOTED",
+            _ => null,
+        };
+        if (title == null)
+            return;
+        var body = LocaleManager.instance.Localize(
+            kind == "Removed" ? "GUILD_NOTICE_REMOVED_BODY" : "GUILD_NOTICE_ROLE_BODY",
+            new Dictionary<string, object?>
+            {
+                ["guild"] = UIText.EscapeMarkup(notice.ToString("guildName", "")),
+                ["role"] = LocaleManager.Localize(notice.ToString("guildRole", "Member")),
+            }
+        );
+        ConfirmDialog.ShowDialog(null, LocaleManager.Localize(title), body, LocaleManager.Localize("OK"), null);
     }
 
     void ConfirmGuildInvite(NetworkSocketMessage message)

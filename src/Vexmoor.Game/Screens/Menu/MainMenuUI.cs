@@ -182,6 +182,12 @@ public sealed partial class MainMenuUI : UIContext
             Ticker.TickerManager.instance?.SetTickerUI(ticker);
         if (CustomerRelationsManager.instantiated)
             CustomerRelationsManager.instance?.RequestUnreadMessageCount(true);
+        GameEventManager.Instance.UnSubscribe(
+            this,
+            OnTutorialPageIndexChanged,
+            EventList.OnTutorialSiblingIndexChanged
+        );
+        GameEventManager.Instance.Subscribe(this, OnTutorialPageIndexChanged, EventList.OnTutorialSiblingIndexChanged);
         return true;
     }
 
@@ -203,6 +209,7 @@ public sealed partial class MainMenuUI : UIContext
         ShowStartingScreen();
         BootTimeline.Step("starting page shown");
         UpdatePlayerInfo(true);
+        _presentedAccountLevel = player?.GetAccountLevel() ?? 0;
         var network = NetworkManager.instance;
         if (network != null)
         {
@@ -259,6 +266,11 @@ public sealed partial class MainMenuUI : UIContext
         if (_player != null)
             _player.onDataUpdated -= OnPlayerDataUpdated;
         _player = null;
+        GameEventManager.Instance.UnSubscribe(
+            this,
+            OnTutorialPageIndexChanged,
+            EventList.OnTutorialSiblingIndexChanged
+        );
         ConfigurationManager.instance.OnConfigDataUpdated -= OnConfigDataUpdated;
         RateApp_Cleanup();
         if (Ticker.TickerManager.instantiated)
@@ -281,7 +293,10 @@ public sealed partial class MainMenuUI : UIContext
     void OnPlayerDataUpdated(PlayerData.DataMask mask, List<object> updatedObjects)
     {
         if ((mask & PlayerData.DataMask.XP) != 0)
+        {
             UpdatePlayerInfo(false);
+            PresentLevelUp();
+        }
         if ((mask & PlayerData.DataMask.Guild) != 0)
             UpdatePlayerInfo(false);
         if ((mask & PlayerData.DataMask.Currency) != 0)

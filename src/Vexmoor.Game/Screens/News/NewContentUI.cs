@@ -2,6 +2,7 @@ using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Backend;
 using Vexmoor.Game.Core;
+using Vexmoor.Game.Data;
 using Vexmoor.Game.Netplay;
 using Vexmoor.Game.Screens.Home;
 using Vexmoor.Game.Screens.Menu;
@@ -33,6 +34,14 @@ public sealed class NewContentUI : MainMenuContext
     [Wired]
     public Button backgroundButton = null!;
 
+    /// <summary>
+    /// The announcement's title on the panel's ribbon, in the player's language: the text whose key is the
+    /// announcement's id. An announcement without such a text shows no ribbon; the picture carries no words.
+    /// </summary>
+    public UIText? titleText;
+
+    public SceneObject? titleRibbon;
+
     public float backgroundClickDelay = 1f;
 
     string _imgPath = "";
@@ -58,6 +67,7 @@ public sealed class NewContentUI : MainMenuContext
         _hotLinkStr = data?.url ?? "";
         _contentType = data?.type ?? ContentPopupData.ContentType.NoLink;
         _event_id = data?.event_id ?? "";
+        ShowTitle(_event_id);
         backgroundButton.onClick.RemoveAllListeners();
         if (_imgPath.Length == 0)
         {
@@ -81,6 +91,14 @@ public sealed class NewContentUI : MainMenuContext
             },
             backgroundClickDelay
         );
+    }
+
+    void ShowTitle(string id)
+    {
+        var titled = id.Length > 0 && LocaleManager.instance.HasText(id);
+        titleRibbon?.SetActive(titled);
+        if (titled && titleText != null)
+            titleText.text = LocaleManager.Localize(id);
     }
 
     public void OnTextureLoaded()

@@ -169,6 +169,9 @@ public sealed class ReplaySummaryUI : Component
                 level = i < ui.deckCardLevels.Count ? ui.deckCardLevels[i] : 1,
                 currentSkin = i < ui.deckCardSkins.Count ? ui.deckCardSkins[i] : CharacterDefinition.DEFAULT_SKIN_ID,
             };
+            // The left player's copies are the recorded player's own; the right player's keep a new copy's state.
+            if (p == 0)
+                copy.collectedStatus = CardInstanceData.CollectedStatus.Collected;
             AddBanner(ui.deckContainer, copy, p, i);
         }
         return true;

@@ -75,10 +75,39 @@ public sealed class ChatItemUI : Vexmoor.Engine.Component
         var brief = new PlayerBrief();
         if (notification.data.ToJSON("player") is { } player)
             brief.Deserialize(player);
-        var message = ProfanityFilter.instance.FilterProfanity(notification.message);
+        var message =
+            GuildEventLine(notification.data, notification.senderName)
+            ?? ProfanityFilter.instance.FilterProfanity(notification.message);
         // The sender is the one the notification names, whoever its data describes.
         brief.name = notification.senderName;
         Init(brief, message, notification.sendTimeString);
+    }
+
+    /// <summary>
+    /// A line the guild says of a member (a join, a leave, a removal, a new role), in the language played; null for a
+    /// member's own line or a kind this game does not know, which keeps the server's text.
+    /// </summary>
+    public static string? GuildEventLine(JSON? data, string name)
+    {
+        var key = data?.ToString("guildEvent", "") switch
+        {
+            "Joined" => "GUILD_EVENT_JOINED",
+            "Left" => "GUILD_EVENT_LEFT",
+            "Removed" => "GUILD_EVENT_REMOVED",
+            "Promoted" => "GUILD_EVENT_PROMOTED",
+            "Demoted" => "GUILD_EVENT_DEMOTED",
+            _ => null,
+        };
+        if (key == null)
+            return null;
+        return LocaleManager.instance.Localize(
+            key,
+            new Dictionary<string, object?>
+            {
+                ["name"] = name,
+                ["role"] = LocaleManager.Localize(data!.ToString("guildRole", "Member")),
+            }
+        );
     }
 
     /// <summary>A plain chat message pushed to the friends panel.</summary>

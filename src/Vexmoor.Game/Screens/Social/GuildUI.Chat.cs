@@ -109,7 +109,7 @@ public sealed partial class GuildUI
     void MakeEntry(NotificationData notification, NetworkSocketMessage? socketMessage, bool testOffer)
     {
         var requestType = notification.data.ToString("requestType", "");
-        if (requestType == "ShareReplay")
+        if (requestType == Rules.Wire.SocialPushes.ShareReplay)
         {
             MakeSharedReplay(notification, socketMessage);
             return;

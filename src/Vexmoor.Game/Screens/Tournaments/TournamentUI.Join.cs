@@ -31,6 +31,11 @@ public sealed partial class TournamentUI
 
     public SceneObject? publicDisableTagSearchTitle;
 
+    /// <summary>The join-by-code group, and where it stands with the public list shown and without it.</summary>
+    public RectTransform? joinPrivateTournamentGroup;
+    public RectTransform? privateTournamentGroupAnchor_PublicEnabled;
+    public RectTransform? privateTournamentGroupAnchor_PublicDisabled;
+
     [Wired]
     public UIText ticketCountText = null!;
 
@@ -68,6 +73,7 @@ public sealed partial class TournamentUI
         var publicOn = GameFeatureManager.IsFeatureEnabled("ArenaFeature");
         publicJoinElementsRoot.SetActive(publicOn);
         publicDisableTagSearchTitle?.SetActive(!publicOn);
+        PlaceCodeJoin(publicOn);
         SubscribeJoinSet();
         // Until the backend answers, the list is neither full nor known to be empty.
         emptyListNotice?.SetActive(false);
@@ -77,6 +83,18 @@ public sealed partial class TournamentUI
             Invariant
         );
         tagSearchField.text = "";
+    }
+
+    void PlaceCodeJoin(bool publicOn)
+    {
+        var anchor = publicOn
+            ? privateTournamentGroupAnchor_PublicEnabled
+            : privateTournamentGroupAnchor_PublicDisabled;
+        if (joinPrivateTournamentGroup == null || anchor == null)
+            return;
+        joinPrivateTournamentGroup.SetParent(anchor, false);
+        joinPrivateTournamentGroup.pivot = new Vector2(0.5f, 0.5f);
+        joinPrivateTournamentGroup.anchoredPosition = Vector2.zero;
     }
 
     void ClearSearch()

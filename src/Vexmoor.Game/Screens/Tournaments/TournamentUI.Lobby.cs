@@ -262,11 +262,16 @@ public sealed partial class TournamentUI
         );
     }
 
+    /// <summary>A dialog about leaving the tournament, when the template has one: closed once the player has left.</summary>
+    public UIContext? leaveArenaDialog;
+
     void OnArenaLeft(object? sender, EventArgs? args)
     {
         Events.UnSubscribe(this, OnArenaLeft, EventList.ArenaLeft);
         tabContainer.DisableTab((int)CurrentActiveTab.LOBBY);
         tabContainer.TabHitAtIdx((int)CurrentActiveTab.JOIN);
+        if (leaveArenaDialog != null && leaveArenaDialog.sceneObject.activeInHierarchy)
+            leaveArenaDialog.Pop();
         VNNotificationManager.instance?.RemoveArenaNotifications();
     }
 

@@ -207,6 +207,22 @@ public sealed class VNNotificationManager : SingletonComponent<VNNotificationMan
 
     public void RegisterForNotification(object? sender, EventArgs? args) => _service.Initialize();
 
+    /// <summary>How often the scheduled notifications are looked at, in seconds of real time.</summary>
+    public const float DELIVERY_INTERVAL = 1f;
+
+    float _lastDelivery = float.NegativeInfinity;
+
+    /// <summary>Each second: the notifications whose time has come go to the desktop while the game is not in front.</summary>
+    public override void Tick()
+    {
+        base.Tick();
+        var now = Time.realtimeSinceStartup;
+        if (now - _lastDelivery < DELIVERY_INTERVAL)
+            return;
+        _lastDelivery = now;
+        _service.Deliver(LocalNow, LocalNotificationService.inFront());
+    }
+
     public override void OnAppPaused(bool paused)
     {
         base.OnAppPaused(paused);

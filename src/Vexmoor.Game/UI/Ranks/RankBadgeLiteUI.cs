@@ -39,6 +39,14 @@ public class RankBadgeLiteUI : Component
         if (art.Length > 0 && Resources.ResourceManager.instance?.Instantiate(art + "_Lite", false) is { } lite)
         {
             lite.transform.SetParent(transform, false);
+            // The art fills its slot, whatever size the row gives the slot.
+            if (lite.transform is Vexmoor.Engine.UI.RectTransform rect)
+            {
+                rect.anchorMin = Vector2.zero;
+                rect.anchorMax = Vector2.one;
+                rect.pivot = new Vector2(0.5f, 0.5f);
+                rect.offsetMin = rect.offsetMax = Vector2.zero;
+            }
             _art = lite;
         }
     }

@@ -14,8 +14,13 @@ public class RewardTomeUIItem : Component
 
     public void Init(TomeData tomeData)
     {
-        if (nameText)
-            nameText!.text = tomeData.GetName();
+        if (!nameText)
+            return;
+        // Through the label's own text component when it has one: its first start would otherwise put back the template's text.
+        if (nameText!.sceneObject.GetComponent<UIText>() is { } shown)
+            shown.text = tomeData.GetName();
+        else
+            nameText.text = tomeData.GetName();
     }
 
     public void OnClicked() { }

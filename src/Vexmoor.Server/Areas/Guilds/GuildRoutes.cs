@@ -61,6 +61,11 @@ public static class GuildRoutes
         Add(router, "guild/demote", r => guilds.DemoteAsync(r.AccountId, r.Text("guildTag"), r.Text("playerTag")));
         Add(
             router,
+            "guild/shareReplay",
+            r => guilds.ShareReplayAsync(r.AccountId, r.Text("infoId"), r.Text("message"))
+        );
+        Add(
+            router,
             "guild/guildBattle",
             r => Task.FromResult(context.Offers.OfferToGuild(r.AccountId, r.Text("message"), r.Text("arenaName")))
         );

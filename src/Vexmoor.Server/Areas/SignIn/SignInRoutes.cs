@@ -157,6 +157,5 @@ public static class SignInRoutes
     }
 
     /// <summary>Ids and secrets are short printable texts; anything else is refused before it reaches storage.</summary>
-    internal static bool IsIdentifier(string value) =>
-        value.Length is > 0 and <= 256 && value.All(c => c > ' ' && c < 0x7f);
+    internal static bool IsIdentifier(string value) => Rules.Wire.SignInWire.IsIdentifier(value);
 }

@@ -278,4 +278,30 @@ public sealed class TargetingQueryTests : UnitFixture
         }
         Assert.Equal(1, unit.LaneOn(swapped));
     }
+
+    [Theory]
+    [InlineData(2.0, "1 0 -0")] // from the upper lane: its own side and the middle line
+    [InlineData(-2.0, "0 -0 -1")] // from the lower lane
+    [InlineData(0.0, "1 0 -0 -1")] // from the middle line: either side
+    public void A_same_lane_search_keeps_to_its_side_of_the_middle_line(double sourceZ, string found)
+    {
+        var source = Spawn(team: BattleInstance.TEAM.TEAM_1);
+        source.LogicalTransform!.position = new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(sourceZ));
+        var byName = new Dictionary<AIInstance, string>();
+        foreach (var (z, name) in new[] { (1.0, "1"), (0.0, "0"), (0.0, "-0"), (-1.0, "-1") })
+        {
+            var enemy = Spawn(team: BattleInstance.TEAM.TEAM_2);
+            enemy.LogicalTransform!.position = new Vector3x(Fixed.One, Fixed.Zero, new Fixed(z));
+            byName[enemy] = name;
+        }
+        var query = new TargetingParameters(TEAMS.ENEMIES, ENTITY.ALL, TARGETING.NONE)
+        {
+            sourceCharacter = source,
+            onlyTargetSameLane = true,
+            range = RangeShape.RadialRange(Vector3x.zero, Vector3x.forward, Fixed.Zero, new Fixed(10), new Fixed(360)),
+        };
+        var results = new List<AIInstance>();
+        TargetingQuery.GetEntities(query, [source, .. byName.Keys], null, results);
+        Assert.Equal(found, string.Join(" ", byName.Keys.Where(results.Contains).Select(u => byName[u])));
+    }
 }

@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Game.Combat;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.DevTools;
 using Vexmoor.Game.FixedMath;
@@ -11,6 +12,21 @@ namespace Vexmoor.Tests.Game.DevTools;
 public sealed class LockstepDebugTests : EngineFixture
 {
     readonly LockstepDebug debug = new SceneObject("debug").AddComponent<LockstepDebug>();
+
+    public LockstepDebugTests()
+    {
+        // The units the captures name are watched, as the battle registers them; a tower would not be.
+        foreach (var guid in new[] { "1", "2" })
+            Watch(guid, "Unit " + guid);
+    }
+
+    CharacterInstance Watch(string guid, string name)
+    {
+        var unit = new SceneObject(name).AddComponent<CharacterInstance>()!;
+        unit.guid = guid;
+        debug.OnCharacterRegistered(unit);
+        return unit;
+    }
 
     static Unit U(string guid, long rawX, int health = 100) =>
         new()
@@ -105,5 +121,35 @@ public sealed class LockstepDebugTests : EngineFixture
         debug.ProcessState(agreeing);
         Assert.Contains("Total Variance: 0.000 (3.000)", debug.GetStatusText(), StringComparison.Ordinal);
         Assert.Contains("Health Variance: 0.000)", debug.GetStatusText(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Each_watched_unit_s_differences_are_logged_and_a_tower_is_passed_over()
+    {
+        var tower = new SceneObject("Tower").AddComponent<Vexmoor.Game.Battle.PvPTower>()!;
+        tower.guid = "T";
+        debug.OnCharacterRegistered(tower);
+        Assert.False(debug.characterReferences.ContainsKey("T"));
+        AllowLog(LogLevel.Warning, "Failed to find local character reference: T");
+        AllowLog(LogLevel.Warning, "differs");
+
+        var moved = U("1", 1L << 31);
+        moved.angle = new Fixed(80);
+        var result = debug.Compare(
+            S(true, U("1", 0), U("2", 0, 100), U("T", 0, 500)),
+            S(false, moved, U("2", 0, 97), U("T", 0, 100))
+        );
+
+        // The tower's 400 health are not counted: only the units' differences make the turn's figures.
+        Assert.Equal(3, (int)result.healthVariance);
+        Assert.Equal(new Fixed(10), result.angleVariance);
+        var lines = log
+            .entries.Select(e => e.message)
+            .Where(m => m.Contains("Variance: ", StringComparison.Ordinal))
+            .Select(m => m[(m.LastIndexOf("</color>", StringComparison.Ordinal) + "</color>".Length)..].Trim());
+        Assert.Equal(
+            ["Positional Variance: Unit 1 0.5", "Angle Variance: Unit 1 10", "Health Variance: Unit 2 3"],
+            lines
+        );
     }
 }

@@ -32,9 +32,13 @@ public sealed class OlderBundleLoaderTests : EngineFixture
         )
         + "]}";
 
-    /// <summary>Steps the loader until its run ends: "done" after every bundle, "failed" through its error action.</summary>
+    /// <summary>
+    /// Steps the loader until its run ends: "done" after every bundle, "failed" through its error action, or "stalled"
+    /// when neither has come once nothing has been on its way for a while.
+    /// </summary>
     static string Run(AssetBundleLoader loader, string index)
     {
+        int idle = 0;
         var outcome = "";
         loader.SetupManfiest(JSON.Parse(index));
         loader.OnAllAssetBundlesDownloaded += () => outcome = "done";
@@ -43,8 +47,10 @@ public sealed class OlderBundleLoaderTests : EngineFixture
         while (outcome.Length == 0)
         {
             Assert.True(watch.Elapsed.TotalSeconds < 20, "the run did not end");
-            loader.Update(out var progress);
+            idle = loader.Update(out var progress) ? 0 : idle + 1;
             Assert.False(float.IsNaN(progress));
+            if (idle > 200)
+                return "stalled";
             Step();
             Thread.Sleep(2);
         }
@@ -59,8 +65,9 @@ public sealed class OlderBundleLoaderTests : EngineFixture
             { [], "done", 0 },
             // A name repeated after the first is counted as done and the run goes on.
             { ["texts", "cards", "texts", "cards", "units"], "done", 5 },
-            // A bundle the server does not have fails for good and ends the run.
-            { ["texts", "nothing-here", "cards"], "failed", 1 },
+            // A bundle the server does not have fails for good and leaves the run standing there: only the manifest's
+            // failure ends a run through its error action.
+            { ["texts", "nothing-here", "cards"], "stalled", 1 },
         };
 
     [Theory]
@@ -69,11 +76,22 @@ public sealed class OlderBundleLoaderTests : EngineFixture
     {
         await using var server = TestServer.Start(content: ThinPathTests.ContentFolder);
         var loader = Loader(server);
-        if (outcome == "failed")
+        if (outcome != "done")
             AllowLog(Vexmoor.Engine.LogLevel.Error, "Failed to download asset bundle");
         Assert.Equal(outcome, Run(loader, Index(names)));
         Assert.Equal(completed, loader.GetCurrentNumBundlesDownloaded());
         Assert.Equal(outcome == "done", loader.IsReadyToUse());
+    }
+
+    [Fact]
+    public async Task A_bundle_comes_with_the_bundles_it_depends_on_and_is_done_once_they_are_in()
+    {
+        await using var server = TestServer.Start(content: ThinPathTests.ContentFolder);
+        var loader = Loader(server);
+        Assert.Equal("done", Run(loader, Index("cards")));
+        var cards = loader.GetAssetBundleReference("cards")!;
+        Assert.Equal(["units"], cards.dependencies!.Select(d => d.name));
+        Assert.True(cards.IsLoadedWithDependencies());
     }
 
     [Fact]

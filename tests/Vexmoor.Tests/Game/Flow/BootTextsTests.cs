@@ -67,15 +67,4 @@ public sealed class BootTextsTests : IDisposable
             Assert.False(text.StartsWith('['), key + " reads " + text);
         }
     }
-
-    [Fact]
-    public void A_player_told_the_content_could_not_be_fetched_is_told_from_where()
-    {
-        LocaleUtils.SetCustomLocale("EN");
-        LocaleManager.instance.Load();
-        ConfigurationManager.instance.config.network.serverAddress = "192.0.2.7:7700";
-        var message = Vexmoor.Game.Flow.LogoDirector.PlayerNetworkMessage();
-        Assert.StartsWith(LocaleManager.Localize("DOWNLOAD_ERROR_MESSAGE"), message, StringComparison.Ordinal);
-        Assert.EndsWith("\n192.0.2.7:7700", message, StringComparison.Ordinal);
-    }
 }

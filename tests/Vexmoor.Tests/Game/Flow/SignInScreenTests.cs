@@ -139,9 +139,9 @@ public sealed class SignInScreenTests : OnlineFixture
     public async Task A_refused_sign_in_turns_the_status_red_offers_a_reload_and_starts_nothing_more()
     {
         await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
-        // A device id the server cannot take: the login request itself is refused.
-        File.WriteAllText(Path.Combine(Application.persistentDataPath, "device-id"), "not an id");
-        Vexmoor.Game.Backend.DeviceIdentity.Reload();
+        // A social account linked to no player, used last: the login request itself is refused.
+        Persistence.SetInt(Logo.GP_LOGIN_METHOD, 1);
+        Persistence.SetInt(Logo.LASTUSED_SOCIAL_METHOD, 1);
         Boot(online.server);
         Pump(() => logo is { failedToLogIn: true }, 60);
         var screen = logo!;
@@ -156,6 +156,68 @@ public sealed class SignInScreenTests : OnlineFixture
         ExpectLog(LogLevel.Error, "Login API Call error: ");
         AllowLog(LogLevel.Error, "Network API Error");
         AllowLog(LogLevel.Error, "Error calling login.");
-        AllowLog(LogLevel.Error, "A device id is needed");
+        AllowLog(LogLevel.Error, "No player is linked");
+    }
+
+    [Fact]
+    public async Task A_damaged_device_id_is_set_aside_the_player_told_and_the_game_goes_on_with_a_new_one()
+    {
+        await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
+        var path = Path.Combine(Application.persistentDataPath, "device-id");
+        File.WriteAllText(path, "not an id");
+        File.WriteAllText(path + ".aside", "kept from before");
+        Vexmoor.Game.Backend.DeviceIdentity.Reload();
+        Boot(online.server);
+
+        Vexmoor.Game.UI.ConfirmDialog? Shown() =>
+            Vexmoor.Game.UI.UIManager.instance?.contexts.LastOrDefault() as Vexmoor.Game.UI.ConfirmDialog;
+        Pump(() => Shown() is not null, 60);
+        Assert.Equal(LocaleManager.Localize(ProfileNotices.IdentitySetAsideTitle), Shown()!.titleText.text);
+        Assert.Equal(LocaleManager.Localize(ProfileNotices.IdentitySetAsideMessage), Shown()!.messageText.text);
+        // Kept beside under a free name, the older one too; nothing signs in until the player has read it.
+        Assert.Equal("not an id", File.ReadAllText(path + ".aside2"));
+        Assert.Equal("kept from before", File.ReadAllText(path + ".aside"));
+        Step(10);
+        Assert.Null(destination);
+
+        Shown()!.OnAcceptPressed();
+        RunToDestination();
+        Assert.Equal(GameManager.BASE_CAMP_SCENE_ID, destination);
+        Assert.True(Vexmoor.Rules.Wire.SignInWire.IsIdentifier(File.ReadAllText(path)));
+        AllowLog(LogLevel.Warning, "The device identity could not be used");
+    }
+
+    [Fact]
+    public async Task A_profile_whose_settings_cannot_be_written_tells_the_player_once_and_signs_in()
+    {
+        await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
+        // A folder where the settings file should be: every save fails.
+        Directory.CreateDirectory(Path.Combine(Application.persistentDataPath, Persistence.SETTINGS_FILE));
+        Persistence.UseStore(
+            new SettingsStore(Path.Combine(Application.persistentDataPath, Persistence.SETTINGS_FILE))
+        );
+        Assert.False(Persistence.Save());
+        Assert.False(Persistence.Save());
+        Boot(online.server);
+
+        Vexmoor.Game.UI.ConfirmDialog? Shown() =>
+            Vexmoor.Game.UI.UIManager.instance?.contexts.LastOrDefault() as Vexmoor.Game.UI.ConfirmDialog;
+        Pump(() => Shown() is not null, 60);
+        Assert.Equal(LocaleManager.Localize(ProfileNotices.NotSavedTitle), Shown()!.titleText.text);
+        Shown()!.OnAcceptPressed();
+        Assert.False(Persistence.Save());
+        RunToDestination();
+        Assert.Equal(GameManager.BASE_CAMP_SCENE_ID, destination);
+        // Told once a run: the saves that failed on the way said nothing more.
+        Assert.False(ProfileNotices.pending);
+        Assert.Null(
+            Vexmoor
+                .Game.UI.UIManager.instance?.contexts.OfType<Vexmoor.Game.UI.ConfirmDialog>()
+                .FirstOrDefault(d =>
+                    d.titleText.text == LocaleManager.Localize(ProfileNotices.NotSavedTitle) && d.sceneObject.activeSelf
+                )
+        );
+        AllowLog(LogLevel.Error, "Failed to save persistent data");
+        AllowLog(LogLevel.Warning, "The profile cannot be written");
     }
 }

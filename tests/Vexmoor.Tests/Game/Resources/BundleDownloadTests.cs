@@ -146,6 +146,21 @@ public sealed class BundleDownloadTests : BundleFixture
         Assert.True(Directory.Exists(file + ".aside"));
     }
 
+    [Fact]
+    public void A_file_where_the_bundles_folder_should_be_is_moved_aside_and_every_bundle_fetched_again()
+    {
+        Assert.True(Boot().loaded);
+        Directory.Delete(BundleCache.folder, recursive: true);
+        File.WriteAllText(BundleCache.folder, "left by hand");
+
+        var again = Restart();
+        Assert.True(again.loaded, again.ToString());
+        Assert.True(Directory.Exists(BundleCache.folder));
+        Assert.Equal("left by hand", File.ReadAllText(BundleCache.folder + ".aside"));
+        Assert.Contains("tables", traffic.files);
+        AllowLog(LogLevel.Warning, "A file stood where the bundles are kept");
+    }
+
     [Theory]
     [InlineData("not json at all {")]
     [InlineData(null)]

@@ -177,6 +177,32 @@ public sealed class ResourceManagerTests : TemplateFixture
     }
 
     [Fact]
+    public void A_bundle_failing_offline_every_frame_raises_one_no_connection_prompt()
+    {
+        Templates.Register(typeof(Vexmoor.Content.UI.Kit.Theme).Assembly);
+        Initialize();
+        var game = GameManagerWithoutStartUp();
+        game.DEBUG_simulateNoNet = true;
+        var pushes = new List<UIContext?>();
+        Vexmoor.Game.Core.MessageManager.instance!.AddListener<UIContext?>(
+            UIManager.OnUIContextChanged,
+            pushes.Add,
+            false
+        );
+        // The queue meets the same failed bundle again in each frame while the connection is gone.
+        for (int frame = 0; frame < 5; frame++)
+        {
+            Assert.False(game.InternetCheck(false));
+            Step();
+        }
+        // The prompt went up once and stays; it is not pushed again every frame.
+        var prompt = Assert.Single(pushes);
+        Assert.IsType<ConfirmDialog>(prompt);
+        Assert.Single(UIManager.instance!.contexts, c => c is ConfirmDialog);
+        game.DEBUG_simulateNoNet = false;
+    }
+
+    [Fact]
     public void Health_bars_pool_in_fixed_numbers_whatever_the_argument()
     {
         Initialize();

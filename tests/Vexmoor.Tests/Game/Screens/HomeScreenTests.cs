@@ -388,8 +388,8 @@ public sealed class HomeScreenTests : UIFixture
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(3)]
-    [InlineData(5)]
-    public void In_the_training_rank_the_home_banner_shows_its_six_stars_with_those_earned_lit(int stars)
+    [InlineData(4)]
+    public void In_the_training_rank_the_home_banner_shows_its_five_stars_with_those_earned_lit(int stars)
     {
         ConfigurationManager.instance.config.tutorial.showTutorial = true;
         Vexmoor.Game.Tutorial.TutorialManager.instance!.starCount = () => stars;
@@ -401,8 +401,9 @@ public sealed class HomeScreenTests : UIFixture
         var badge = home.rankBadgeHost!.prevBadge!;
         Assert.Equal(0, badge.rank);
         var shown = badge.stars.Where(s => s.active && s.starSprite!.sceneObject.activeInHierarchy).ToList();
-        Assert.Equal(6, shown.Count);
+        Assert.Equal(5, shown.Count);
         Assert.Equal(stars, shown.Count(s => s.unlocked));
+        Assert.Equal(5, GameDataManager.GetNumberStarsInRank(0));
     }
 
     [Theory]
@@ -534,6 +535,64 @@ public sealed class HomeScreenTests : UIFixture
         StepSeconds(1.5f);
 
         Assert.Equal(lesson, tutorials.GetCurrentTutorialUI()?.tutorialType.ToString());
+    }
+
+    [Fact]
+    public void The_guide_button_sits_on_the_first_lesson_over_its_early_pages_and_goes_back_to_the_header_after()
+    {
+        var (menu, screen) = StartLessonOnHome("TutorialPostIntroBattle", 1, 1, accountLevel: 1, cardsPage: false);
+        var guide = menu.guidesButton!.transform;
+        var header = menu.optionsButton.transform.parent;
+        screen.SetAsLastSibling();
+        Assert.Same(screen.transform, guide.parent);
+        Assert.Equal(screen.transform.childCount - 1, guide.GetSiblingIndex());
+        // From page 9 on the lesson no longer asks for it.
+        while (screen.Page < 9 && screen.Page + 1 < screen.pages.Count)
+        {
+            screen.pages[screen.Page].TutorialPageExit();
+            StepSeconds(1);
+        }
+        Assert.True(screen.Page >= 9);
+        screen.SetAsLastSibling();
+        Assert.Same(header, guide.parent);
+    }
+
+    [Fact]
+    public void A_level_up_the_card_screen_does_not_present_opens_the_level_up_screen_in_its_level_up_form()
+    {
+        DialogueManager.Instantiate();
+        var account = new PlayerData([], 1);
+        SignIn(account, 5, """{"tutorialDisabled": true}""");
+        OpenMenu();
+        StepSeconds(1);
+        var needed = GameDataManager.GetXpRequiredForAccountLevel(2);
+        account.Deserialize(new JSON().Set("xp", needed), PlayerData.DataMask.XP, false);
+        // The account announces its changes on the managed pass, which no battle drives here.
+        account.SetDirty(PlayerData.DataMask.XP);
+        account.ManagedLateUpdate(default, default);
+        StepSeconds(1.5f);
+        var levelUp = canvas.sceneObject.GetComponentInChildren<Vexmoor.Game.Screens.Profile.LevelUpUI>()!;
+        Assert.True(levelUp.showing);
+        Assert.True(levelUp.levelUpArrowsGroup!.activeSelf);
+        Assert.Equal("2", levelUp.levelLabel.text);
+    }
+
+    [Fact]
+    public void The_screen_turns_between_its_two_landscape_sides()
+    {
+        var before = UIManager.deviceOrientation;
+        try
+        {
+            var menu = OpenMenu();
+            menu.RotateScreenOrientation();
+            Assert.Equal(ScreenOrientation.LandscapeRight, UIManager.deviceOrientation());
+            menu.RotateScreenOrientation();
+            Assert.Equal(ScreenOrientation.LandscapeLeft, UIManager.deviceOrientation());
+        }
+        finally
+        {
+            UIManager.deviceOrientation = before;
+        }
     }
 
     [Theory]
@@ -1030,8 +1089,8 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Theory]
-    // Every touch outside a page's opening is the lesson's, the header's buttons included: on home, and with the
-    // tome's window open over home, as the translate page has it.
+    // Every touch outside a page's opening is the lesson's, the header's buttons included (but the guide button the
+    // lesson carries): on home, and with the tome's window open over home, as the translate page has it.
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
@@ -1065,7 +1124,16 @@ public sealed class HomeScreenTests : UIFixture
             StepSeconds(1);
         }
         Assert.Equal(page, screen.Page);
-        foreach (var button in new[] { menu.guidesButton!.sceneObject, menu.optionsButton.sceneObject })
+        // The guide button is the one the lesson lends a place on itself over its early pages: it stays in reach.
+        var guide = menu.guidesButton!.sceneObject;
+        Assert.True(guide.transform.IsChildOf(screen.transform));
+        var guideHits = new List<Vexmoor.Engine.UI.RaycastResult>();
+        Vexmoor.Engine.UI.EventSystem.current.RaycastAll(
+            new Vector2(guide.transform.position.x, guide.transform.position.y),
+            guideHits
+        );
+        Assert.True(guideHits.FirstOrDefault().sceneObject?.transform.IsChildOf(guide.transform) == true);
+        foreach (var button in new[] { menu.optionsButton.sceneObject })
         {
             var hits = new List<Vexmoor.Engine.UI.RaycastResult>();
             var at = button.transform.position;

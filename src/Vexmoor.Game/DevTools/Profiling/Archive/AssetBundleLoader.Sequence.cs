@@ -152,13 +152,10 @@ public sealed partial class AssetBundleLoader
             return;
         }
         reference.dependencies = [];
-        foreach (var dependency in DependenciesOf(reference.name))
+        foreach (var dependency in _manifest.GetAllDependencies(reference.name))
             if (LoadAssetBundleInternal(RemapVariantName(dependency), false) is { } loaded)
                 reference.dependencies.Add(loaded);
     }
-
-    /// <summary>The manifest keeps no dependencies between bundles: each bundle carries what it needs.</summary>
-    static string[] DependenciesOf(string _) => [];
 
     AssetBundleReference? LoadAssetBundleInternal(string name, bool isManifest)
     {
@@ -197,7 +194,10 @@ public sealed partial class AssetBundleLoader
         return reference;
     }
 
-    /// <summary>Tries again while attempts are left; a bundle that still fails ends the run through its error action.</summary>
+    /// <summary>
+    /// Tries again while attempts are left. The manifest that still fails ends the run through its error action; any
+    /// other bundle that does leaves the run standing at that bundle.
+    /// </summary>
     void Retry(AssetBundleReference reference, int attempts)
     {
         if (attempts <= ConfigurationManager.instance.config.network.maxRetries)
@@ -205,6 +205,8 @@ public sealed partial class AssetBundleLoader
             reference.Download();
             return;
         }
+        if (!reference.IsManifest)
+            return;
         var onError = _onError;
         _onError = null;
         onError?.Invoke();

@@ -5,6 +5,7 @@ using Vexmoor.Game.Data;
 using Vexmoor.Game.Flow;
 using Vexmoor.Game.Screens.Collection;
 using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.UI;
 using Vexmoor.Tests.Game.Backend;
 using Vexmoor.Tests.Game.UI;
 using Vexmoor.Tests.Server;
@@ -75,5 +76,22 @@ public sealed class CardUpgradeRefusalTests : UIFixture
         screen.OnUpgradePressed();
         OnlineFixture.Pump(() => card.level == 2);
         Assert.True(screen.cardUpgradeInProgress);
+
+        // Once the rows have risen (and a skill pop-up, if the level brings one, has gone), the screen reads the new
+        // level and count beneath the experience panel, not the old ones until that panel's tap.
+        SkillUnlockPopup? Popup() => UIManager.instance?.contexts.OfType<SkillUnlockPopup>().FirstOrDefault();
+        bool PanelShows() => screen.playerProgressUI?.sceneObject.activeInHierarchy == true;
+        OnlineFixture.Pump(() => PanelShows() || Popup() != null, 30);
+        if (Popup() is { } popup)
+        {
+            // The skill waits for a tap: the screen is still at the old level beneath it.
+            OnlineFixture.Pump(() => popup.bgButton.interactable || PanelShows(), 30);
+            popup.BeginCloseSequence();
+            OnlineFixture.Pump(PanelShows, 30);
+        }
+        Assert.Equal("2", screen.characterLevelLabel.text);
+        Assert.True(screen.cardUpgradeInProgress);
+        screen.ClosePlayerProgressUI();
+        Assert.False(screen.cardUpgradeInProgress);
     }
 }

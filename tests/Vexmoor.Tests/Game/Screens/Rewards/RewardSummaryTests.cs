@@ -106,7 +106,7 @@ public sealed class RewardSummaryTests : UIFixture
 
     [Theory]
     [InlineData(1, false, 150f, 22.3f)]
-    [InlineData(2, true, 120f, 22.3f)]
+    [InlineData(2, true, 104f, 22.3f)]
     public void A_single_reward_shows_larger_without_a_count(int count, bool countShown, float size, float lift)
     {
         var item = UIManager.instance!.Instantiate<RewardItemUI>(

@@ -138,6 +138,11 @@ public sealed class TomePanelTests : UIFixture
         Assert.Equal(points, panel.arenaPointsShown);
         Assert.Equal(full, panel.arenaTomeActiveBG!.activeSelf);
         Assert.Equal(full ? 1f : 0.9f, panel.progressFill!.fillAmount, 3);
+        // A full tome shows lit over the dimmed one, so it reads as there to take.
+        StepSeconds(1);
+        Assert.Equal(full, panel.arenaTomeIcon!.sceneObject.activeInHierarchy && panel.arenaTomeIcon.showing);
+        var lit = panel.arenaTomeIcon.sceneObject.GetComponent<Vexmoor.Engine.UI.CanvasGroup>()!;
+        Assert.Equal(full ? 1f : 0f, panel.arenaTomeIcon.sceneObject.activeInHierarchy ? lit.alpha : 0f, 2);
     }
 
     [Theory]

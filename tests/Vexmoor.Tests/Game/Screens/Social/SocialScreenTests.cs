@@ -430,6 +430,51 @@ public sealed class SocialScreenTests : UIFixture
         Assert.EndsWith(" 2/2", guildUI.guildMemberOnlineLabel!.GetTextMesh()!.text);
     }
 
+    static NetworkSocketMessage GuildEvent(string id, string kind, string role) =>
+        Push(
+            "GuildChat",
+            $$$"""
+            {"id": "{{{id}}}", "SenderName": "Bert", "type": "GuildChat", "message": "Bert {{{kind}}} (server text)",
+             "data": {"player": {"name": "Bert", "tag": "B"}, "guildEvent": "{{{kind}}}", "guildRole": "{{{role}}}"}}
+            """
+        );
+
+    [Theory]
+    [InlineData("en", "Promoted", "Elite", "Bert was promoted to Elite.")]
+    [InlineData("de", "Joined", "Member", "Bert ist der Gilde beigetreten.")]
+    [InlineData("de", "Removed", "None", "Bert wurde aus der Gilde entfernt.")]
+    [InlineData("en", "Renamed", "Member", "Bert Renamed (server text)")] // a kind this game does not know
+    public void What_happens_to_a_member_reads_in_the_chat_in_the_language_played(
+        string language,
+        string kind,
+        string role,
+        string line
+    )
+    {
+        using var texts = new AllTexts();
+        LocaleManager.instance.locale = language;
+        Open(TwoMembers);
+        guildUI.GetGuildChatNotifications();
+        guildUI.GuildChat(GuildEvent("1", kind, role));
+        Assert.Equal([line], Lines());
+    }
+
+    [Theory]
+    [InlineData("Removed", "Aus der Gilde entfernt", "Du wurdest aus Owls entfernt.")]
+    [InlineData("Promoted", "Befördert", "Du bist jetzt Elite in Owls.")]
+    public void A_member_removed_or_given_a_new_role_is_told_in_a_dialog(string kind, string title, string body)
+    {
+        using var texts = new AllTexts();
+        LocaleManager.instance.locale = "de";
+        Open(TwoMembers);
+        MainMenuUI.ShowGuildNotice(
+            JSON.Parse($$"""{"guildEvent": "{{kind}}", "guildName": "Owls", "guildRole": "Elite"}""")
+        );
+        Step(2);
+        var shown = Assert.IsType<ConfirmDialog>(UIManager.instance?.contexts.LastOrDefault());
+        Assert.Equal((title, body), (shown.titleText.text, shown.messageText.text));
+    }
+
     [Fact]
     public void A_long_chat_line_wraps_at_the_body_size_and_its_entry_grows_to_hold_it()
     {

@@ -161,6 +161,35 @@ public sealed class TournamentScreenTests : UIFixture
                 .Set("arenaDuration", endSeconds * 10_000_000)
         );
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_code_join_stands_beside_the_public_list_or_alone_where_the_list_is_off(bool publicOn)
+    {
+        GameFeatureManager.handleGameFeatureList(
+            JSON.Parse("{\"features\": {\"ArenaFeature\": " + (publicOn ? "true" : "false") + "}}")!
+        );
+        try
+        {
+            page.tabContainer.TabHitAtIdx((int)TournamentUI.CurrentActiveTab.JOIN);
+            Step(2);
+            var group = page.joinPrivateTournamentGroup!;
+            var anchor = publicOn
+                ? page.privateTournamentGroupAnchor_PublicEnabled
+                : page.privateTournamentGroupAnchor_PublicDisabled;
+            Assert.Same(anchor, group.parent);
+            Assert.Equal(Vector2.zero, group.anchoredPosition);
+            Assert.Equal(publicOn, page.publicJoinElementsRoot.activeSelf);
+            // The field and its button go with the group, and stay in view either way.
+            Assert.True(page.tagSearchField.transform.IsChildOf(group));
+            Assert.True(page.tagSearchField.sceneObject.activeInHierarchy);
+        }
+        finally
+        {
+            GameFeatureManager.Cleanup();
+        }
+    }
+
     [Fact]
     public void Joining_the_first_asks_for_the_first_listed_tournament_not_one_the_list_leaves_out()
     {

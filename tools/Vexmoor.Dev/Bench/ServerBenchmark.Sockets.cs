@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Vexmoor.Server.Hosting;
+
+namespace Vexmoor.Dev.Bench;
+
+internal static partial class ServerBenchmark
+{
+    const double SocketGrowthBudget = 0.10;
+    const int FirstLevelCycle = 5;
+
+    /// <summary>
+    /// <c>./dev bench sockets</c>: the same players, round after round, sign in and open their backend sockets, the
+    /// chatters among them fill their guilds' chat for the seconds, and then all their sockets are cut at once (their
+    /// client process ends). After each cut the server's resident memory, managed heap, open files and connections are
+    /// read once the sockets are gone and a full collection has run. What a cut leaves behind shows as growth: from the
+    /// fifth round on, resident memory must stay within 10 % of its lowest.
+    /// </summary>
+    public static int RunSockets(int cycles, int seconds, int port, SocialLoad social)
+    {
+        var data = Directory.CreateTempSubdirectory("vexmoor-bench-sockets").FullName;
+        var options = new ServerOptions
+        {
+            Port = port,
+            DataDirectory = data,
+            TrainedAccounts = true,
+            Development = true,
+        };
+        options.Timings.ComputerWaitWhenAlone = TimeSpan.FromMinutes(5);
+        options.Timings.ComputerWaitWithOthers = TimeSpan.FromMinutes(5);
+        options.Timings.RequestsPerSecondPerAddress = 1e6;
+        options.Timings.RequestBurstPerAddress = 1e6;
+        options.Timings.ChatLinesPerWindow = int.MaxValue;
+        var host = ServerHost.Start(options, TextWriter.Null);
+        var resident = new List<double>();
+        var heap = new List<double>();
+        var files = new List<int>();
+        var connections = new List<int>();
+        var uncollected = new List<double>();
+        var database = new List<double>();
+        var tokens = new List<long>();
+        try
+        {
+            for (int cycle = 1; cycle <= cycles; cycle++)
+            {
+                RunCycleAsync(host, seconds, social).GetAwaiter().GetResult();
+                // The cut sockets close on the server as their reads end: wait for the last of them.
+                var settle = Stopwatch.StartNew();
+                while (host.Context.Gate.Open > 0 && settle.Elapsed < TimeSpan.FromSeconds(30))
+                    Thread.Sleep(100);
+                Thread.Sleep(1000);
+                // As the runtime left it, and then after a full collection: garbage is not what a cut keeps.
+                using (var self = Process.GetCurrentProcess())
+                    uncollected.Add(self.WorkingSet64 / 1048576.0);
+                database.Add(
+                    Directory.EnumerateFiles(data, "vexmoor.db*").Sum(f => new FileInfo(f).Length) / 1048576.0
+                );
+                tokens.Add(
+                    host.Context.Database.Read(c =>
+                        Dapper.SqlMapper.ExecuteScalar<long>(c, "SELECT COUNT(*) FROM tokens")
+                    )
+                );
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+                GC.WaitForPendingFinalizers();
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+                using (var self = Process.GetCurrentProcess())
+                    resident.Add(self.WorkingSet64 / 1048576.0);
+                heap.Add(GC.GetTotalMemory(false) / 1048576.0);
+                files.Add(ProcessWatch.OpenFilesNow());
+                connections.Add(host.Context.Gate.Open);
+                Console.Error.WriteLine(
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"bench sockets: round {cycle}: resident {resident[^1]:F0} MB ({uncollected[^1]:F0} before the collection), heap {heap[^1]:F1} MB, {files[^1]} open files, {connections[^1]} connections, database {database[^1]:F1} MB with {tokens[^1]} tokens"
+                    )
+                );
+            }
+        }
+        finally
+        {
+            host.StopAsync().GetAwaiter().GetResult();
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException) { }
+        }
+        var level = resident.Skip(FirstLevelCycle - 1).ToList();
+        double growth = level.Count == 0 ? 0 : (level.Max() - level.Min()) / level.Min();
+        bool ok = cycles >= FirstLevelCycle && growth <= SocketGrowthBudget && connections.All(c => c == 0);
+        string List<T>(IEnumerable<T> values, string format) =>
+            "["
+            + string.Join(",", values.Select(v => string.Format(CultureInfo.InvariantCulture, "{0:" + format + "}", v)))
+            + "]";
+        Console.WriteLine(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"{{\"bench\":\"sockets\",\"ok\":{Bool(ok)},\"rounds\":{cycles},\"seconds\":{seconds},\"players\":{social.players},\"guilds\":{social.guilds},\"chatters\":{social.chatters},\"residentMB\":{List(resident, "F0")},\"residentBeforeCollectionMB\":{List(uncollected, "F0")},\"databaseMB\":{List(database, "F1")},\"tokens\":{List(tokens, "D")},\"heapMB\":{List(heap, "F1")},\"openFiles\":{List(files, "D")},\"connectionsLeft\":{List(connections, "D")},\"residentGrowthFromRound{FirstLevelCycle}\":{growth:F3},\"budget\":{SocketGrowthBudget:F2},\"serverGC\":{Bool(System.Runtime.GCSettings.IsServerGC)},\"loadAverage\":\"{LoadAverage()}\"}}"
+            )
+        );
+        return ok ? 0 : 1;
+    }
+
+    static async Task RunCycleAsync(ServerHost host, int seconds, SocialLoad social)
+    {
+        using var child = ClientProcess.Start(host.Address, 0, 1, 0, seconds, social, 0);
+        await child.WaitForAsync("ready", TimeSpan.FromMinutes(10)).ConfigureAwait(false);
+        child.Send("go");
+        var result = JsonNode.Parse(await child.WaitForAsync("result", TimeSpan.FromMinutes(5)).ConfigureAwait(false))!;
+        if ((result["failures"] as JsonArray)?.Count > 0)
+            Console.Error.WriteLine("bench sockets: " + result["failures"]![0]);
+    }
+}
