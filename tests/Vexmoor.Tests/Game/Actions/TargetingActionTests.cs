@@ -1,0 +1,127 @@
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Tests.Game.Battle;
+using TEAM = Vexmoor.Game.Battle.BattleInstance.TEAM;
+
+namespace Vexmoor.Tests.Game.Actions;
+
+/// <summary>ACQUIRE_TARGET searches the battle's registry, so these units stand in a running battle.</summary>
+public sealed class AcquireTargetTests : BattleFixture
+{
+    void Acquire(string parameters)
+    {
+        WriteDataFile(
+            "units/probe",
+            $$"""
+            {"scripts": [{"id": "SPAWN"}, {"id": "DEATH"},
+              {"id": "LOOK", "totalFrames": 10, "actions": [{"action": "ACQUIRE_TARGET", "frame": 0, "params": {{parameters}}}]}]}
+            """
+        );
+        DefineUnit();
+    }
+
+    static Vector3x At(int x, int z) => new(new Fixed(x), Fixed.Zero, new Fixed(z));
+
+    static void Play(ProbeUnit unit)
+    {
+        unit.PlayScript("LOOK");
+        unit.GetScriptContainer()!.Update(Fixed.Zero, ActionUnitFixture.Step30);
+    }
+
+    [Theory]
+    [InlineData(0, "E1 E2 E3 E4 E5")] // no limit: every enemy, nearest first
+    [InlineData(2, "E1 E2")]
+    public void The_nearest_enemies_are_targeted_in_distance_order_up_to_the_units_limit(int limit, string expected)
+    {
+        Acquire("""{"targetTeam": "ENEMIES", "entityTypeFilter": "ALL", "rangeRadius": 10, "rangeAngle": 360}""");
+        var hunter = Spawn(team: TEAM.TEAM_1);
+        Spawn(team: TEAM.TEAM_1, position: At(0, 1)); // a friend is never a candidate
+        // Listed out of order, so that only the sort puts them nearest first.
+        var names = new Dictionary<AIInstance, string>();
+        foreach (int d in new[] { 4, 2, 5, 1, 3 })
+            names[Spawn(team: TEAM.TEAM_2, position: At(0, d))] = "E" + d;
+        hunter.SetTrait(TraitType.NumTargets, limit);
+        Play(hunter);
+        Assert.Equal(expected, string.Join(" ", hunter.GetCurrentTargetList().Select(t => names[t])));
+    }
+
+    [Fact]
+    public void Ignoring_the_current_target_skips_it_yet_turns_toward_it_when_it_is_still_the_nearest()
+    {
+        Acquire(
+            """{"targetTeam": "ENEMIES", "entityTypeFilter": "ALL", "ignoreCurrentTarget": true, "rangeRadius": 10, "rangeAngle": 360}"""
+        );
+        var hunter = Spawn(team: TEAM.TEAM_1);
+        var near = Spawn(team: TEAM.TEAM_2, position: At(2, 0));
+        var far = Spawn(team: TEAM.TEAM_2, position: At(0, 5));
+        hunter.SetTrait(TraitType.NumTargets, 1);
+        hunter.TargetCharacter(near);
+        Play(hunter);
+        Assert.Same(far, hunter.GetFirstTarget());
+        Assert.Equal(1, (double)hunter.logicalForward.x, 3);
+    }
+
+    [Fact]
+    public void A_unit_without_a_troop_priority_finds_only_buildings_by_default()
+    {
+        Acquire("""{"targetTeam": "ENEMIES", "rangeRadius": 10, "rangeAngle": 360}""");
+        GameDataManager.dictOfCharacters["UNIT_PROBE"] = new CharacterData(
+            JSON.Parse("""{"id": "UNIT_PROBE", "Health": 100, "troopPriority": 0}""")
+        );
+        var hunter = Spawn(team: TEAM.TEAM_1);
+        Spawn(team: TEAM.TEAM_2, position: At(0, 2));
+        hunter.TargetCharacter(hunter);
+        Play(hunter);
+        // The old list is cleared even when nothing is found.
+        Assert.Empty(hunter.GetCurrentTargetList());
+    }
+}
+
+public sealed class FacingActionTests : ActionUnitFixture
+{
+    [Theory]
+    [InlineData(TEAM.TEAM_1, 0, 1, 0)] // the first side's home is +x
+    [InlineData(TEAM.TEAM_2, 0, -1, 0)]
+    [InlineData(TEAM.TEAM_1, 90, 0, -1)] // a turn to the right about the vertical
+    [InlineData(TEAM.TEAM_2, 90, 0, 1)]
+    public void Facing_a_direction_turns_from_the_sides_home_by_the_angle(TEAM team, int angle, int x, int z)
+    {
+        Define(
+            "[{\"id\": \"A\", \"totalFrames\": 10, \"actions\": [{\"action\": \"FACE_DIRECTION\", \"params\": {\"angle\": "
+                + angle
+                + "}}]}]"
+        );
+        var unit = Spawn(team);
+        unit.PlayScript("A");
+        Run(unit, 1);
+        Assert.Equal(
+            (x, z),
+            ((int)Mathx.Round(unit.GetMoveDirection().x), (int)Mathx.Round(unit.GetMoveDirection().z))
+        );
+        Assert.Equal(x, (double)unit.logicalForward.x, 3);
+        Assert.Equal(z, (double)unit.logicalForward.z, 3);
+    }
+
+    [Fact]
+    public void Tracking_follows_the_first_target_until_its_frames_run_out()
+    {
+        Define(
+            """[{"id": "A", "totalFrames": 30, "actions": [{"action": "TRACK_ENEMY", "params": {"numFrames": 3}}]}]"""
+        );
+        var unit = Spawn();
+        var enemy = Spawn(TEAM.TEAM_2, new Vector3x(new Fixed(2), Fixed.Zero, Fixed.Zero));
+        unit.TargetCharacter(enemy);
+        unit.PlayScript("A");
+        Run(unit, 1);
+        Assert.Equal(1, (double)unit.logicalForward.x, 3);
+        enemy.Warp(new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(2)));
+        Run(unit, 1);
+        Assert.Equal(1, (double)unit.logicalForward.z, 3);
+        Run(unit, 4);
+        enemy.Warp(new Vector3x(new Fixed(-2), Fixed.Zero, Fixed.Zero));
+        Run(unit, 2);
+        Assert.Equal(1, (double)unit.logicalForward.z, 3); // the count ran out: it no longer turns
+    }
+}
