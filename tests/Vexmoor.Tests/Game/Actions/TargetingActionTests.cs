@@ -125,3 +125,32 @@ public sealed class FacingActionTests : ActionUnitFixture
         Assert.Equal(1, (double)unit.logicalForward.z, 3); // the count ran out: it no longer turns
     }
 }
+
+public sealed class SlowTimeEnemyTests : BattleFixture
+{
+    [Fact]
+    public void Slowing_the_enemy_changes_every_enemys_script_speed_and_a_reset_entry_gives_it_back()
+    {
+        WriteDataFile(
+            "units/probe",
+            """
+            {"scripts": [{"id": "SPAWN"}, {"id": "DEATH"},
+              {"id": "SLOW", "totalFrames": 10, "actions": [{"action": "SLOW_TIME_ENEMY", "params": {"slowAmount": 0.5, "slowTime": 0}}]},
+              {"id": "UNDO", "totalFrames": 10, "actions": [{"action": "SLOW_TIME_ENEMY", "params": {"isReset": true}}]}]}
+            """
+        );
+        DefineUnit();
+        var caster = Spawn(team: TEAM.TEAM_1);
+        var friend = Spawn(team: TEAM.TEAM_1, position: new Vector3x(Fixed.One, Fixed.Zero, Fixed.Zero));
+        var enemies = new[] { 3, 20 }
+            .Select(z => Spawn(team: TEAM.TEAM_2, position: new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(z))))
+            .ToList();
+        caster.PlayScript("SLOW");
+        caster.GetScriptContainer()!.Update(Fixed.Zero, ActionUnitFixture.Step30);
+        Assert.All(enemies, e => Assert.Equal(0.5, (double)e.GetTimelineSpeedMultiplier(), 3)); // near and far alike
+        Assert.Equal(1, (double)friend.GetTimelineSpeedMultiplier(), 3);
+        caster.PlayScript("UNDO");
+        caster.GetScriptContainer()!.Update(Fixed.Zero, ActionUnitFixture.Step30);
+        Assert.All(enemies, e => Assert.Equal(1, (double)e.GetTimelineSpeedMultiplier(), 3));
+    }
+}
