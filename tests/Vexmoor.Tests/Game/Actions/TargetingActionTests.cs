@@ -154,3 +154,70 @@ public sealed class SlowTimeEnemyTests : BattleFixture
         Assert.All(enemies, e => Assert.Equal(1, (double)e.GetTimelineSpeedMultiplier(), 3));
     }
 }
+
+/// <summary>The movement actions that search the battle's registry.</summary>
+public sealed class TeleportAndMirrorTests : BattleFixture
+{
+    void Scripts(string actions)
+    {
+        WriteDataFile(
+            "units/probe",
+            """{"scripts": [{"id": "SPAWN"}, {"id": "DEATH"}, {"id": "AFTER", "totalFrames": 10}, {"id": "GO", "totalFrames": 10, "actions": """
+                + actions
+                + "}]}"
+        );
+        DefineUnit();
+    }
+
+    static Vector3x At(int x, int z) => new(new Fixed(x), Fixed.Zero, new Fixed(z));
+
+    static void Run(ProbeUnit unit, int steps)
+    {
+        for (int i = 0; i < steps; i++)
+            unit.GetScriptContainer()!.Update(Fixed.Zero, ActionUnitFixture.Step30);
+    }
+
+    [Fact]
+    public void A_teleport_goes_beside_the_nearest_unit_not_yet_visited_targets_it_alone_and_branches()
+    {
+        Scripts(
+            """
+            [{"action": "TELEPORT_TO_CHARACTER", "frame": 0, "params": {"ignoreRangeRestrictions": true, "offset": [0, 0, 1]}},
+             {"action": "TELEPORT_TO_CHARACTER", "frame": 2, "params": {"ignoreRangeRestrictions": true, "offset": [0, 0, 1], "branch": "AFTER"}}]
+            """
+        );
+        var jumper = Spawn(team: TEAM.TEAM_1);
+        var near = Spawn(team: TEAM.TEAM_2, position: At(0, 4));
+        var far = Spawn(team: TEAM.TEAM_2, position: At(0, 8));
+        jumper.TargetCharacter(near);
+        jumper.PlayScript("GO");
+        Run(jumper, 1);
+        Assert.Equal(At(0, 5), jumper.logicalPosition); // one metre along the unit's forward
+        Assert.Equal("GO", jumper.GetCurrentScriptId());
+        Run(jumper, 3);
+        // The near one, now beside it, was visited in this pass: the second jump goes to the far one.
+        Assert.Equal(At(0, 9), jumper.logicalPosition);
+        Assert.Same(far, Assert.Single(jumper.GetCurrentTargetList()));
+        Assert.Equal("AFTER", jumper.GetCurrentScriptId());
+    }
+
+    [Theory]
+    [InlineData(false, 2)] // the source stays where it stood
+    [InlineData(true, -2)]
+    public void A_mirror_reflects_the_chosen_units_across_the_middle_line(bool includeSource, int sourceZ)
+    {
+        Scripts(
+            "[{\"action\": \"MIRROR\", \"params\": {\"teamToBuff\": \"ENEMIES\", \"rangeRadius\": 10, \"rangeAngle\": 360, \"includeSource\": "
+                + (includeSource ? "true" : "false")
+                + "}}]"
+        );
+        var mirror = Spawn(team: TEAM.TEAM_1, position: At(0, 2));
+        var friend = Spawn(team: TEAM.TEAM_1, position: At(-1, 3));
+        var enemy = Spawn(team: TEAM.TEAM_2, position: At(1, 3));
+        mirror.PlayScript("GO");
+        Run(mirror, 1);
+        Assert.Equal(At(1, -3), enemy.logicalPosition);
+        Assert.Equal(At(-1, 3), friend.logicalPosition);
+        Assert.Equal(At(0, sourceZ), mirror.logicalPosition);
+    }
+}
