@@ -150,6 +150,42 @@ public sealed class ShootingTests : ActionUnitFixture
         Assert.Equal(15, (int)shot.damage.damage);
         Assert.True(shooter.GetCurrentScript()!.actions[0].hasExecuted);
     }
+
+    [Fact]
+    public void A_volley_fires_its_first_shot_at_once_and_the_others_one_delay_apart_on_the_managed_clock()
+    {
+        var loop = Vexmoor.Game.Core.UpdateManager.instance!;
+        loop.SetManualUpdate(true);
+        _ = Vexmoor.Game.Core.CallbackManager.instance;
+        GameDataManager.dictOfProjectiles = new(StringComparer.Ordinal)
+        {
+            ["P"] = new ProjectileData("test", JSON.Parse("""{"id": "P", "velocity": 0}"""), null),
+        };
+        Define(
+            """
+            [{"id": "A", "totalFrames": 20, "actions": [{"action": "SHOOT_PROJECTILE",
+              "params": {"projectileId": "P", "numProjectiles": 3, "projectileDelayTime": 0.5}}]}]
+            """
+        );
+        var shooter = Spawn();
+        shooter.TargetCharacter(Spawn(BattleInstance.TEAM.TEAM_2));
+        shooter.TargetCharacter(Spawn(BattleInstance.TEAM.TEAM_2));
+        var fired = new List<int>();
+        Fixed now = Fixed.Zero;
+        shooter.PlayScript("A");
+        for (int frame = 0; frame < 40; frame++)
+        {
+            fired.Add(SceneObject.FindObjectsOfType<Projectile>(true).Length);
+            now += Step30;
+            loop.ManuallyUpdateManaged(now, Step30);
+        }
+        // Frame 0 holds the first shot; 0.5 s is 15 frames, so the second lands near frame 15 and the third near 30.
+        Assert.Equal(1, fired[0]);
+        Assert.Equal(1, fired[13]);
+        Assert.Equal(2, fired[17]);
+        Assert.Equal(2, fired[28]);
+        Assert.Equal(3, fired[33]);
+    }
 }
 
 public sealed class HitAndBranchTests : ActionUnitFixture
