@@ -1,6 +1,7 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.Particles;
 using Vexmoor.Game.Battle;
+using Vexmoor.Game.FixedMath;
 using Vexmoor.Game.Presentation;
 using Vexmoor.Tests.Game.Combat;
 
@@ -25,6 +26,24 @@ public sealed class BattleEffectPlacementTests : UnitFixture
                     return o;
                 }
             );
+        foreach (
+            var path in new[]
+            {
+                CharacterView.UNIT_LEADER_EFFECT,
+                CharacterView.UNIT_LEADER_EFFECT_ENEMY,
+                CharacterView.SUMMON_EFFECT_STAGED,
+            }
+        )
+            if (!Templates.Contains(path))
+                Templates.Register(
+                    path,
+                    () =>
+                    {
+                        var o = new SceneObject("Look");
+                        o.AddComponent<Effect>()!.persistent = true;
+                        return o;
+                    }
+                );
         Vexmoor.Game.Data.ConfigurationManager.instance.config.assetBundles.enabled = false;
         Vexmoor.Game.Resources.ResourceManager.instance!.Initialize(null, null);
         manager = new SceneObject("VFX").AddComponent<BattleVFXManager>()!;
@@ -82,5 +101,38 @@ public sealed class BattleEffectPlacementTests : UnitFixture
         ExpectLog(LogLevel.Error, "Prefab not found at Tests/VFX/Nowhere");
         ExpectLog(LogLevel.Warning, "Failed to find Effect prefab: Tests/VFX/Nowhere");
         Assert.Null(manager.CreateEffect("", 0, Vector3.zero, Vector3.zero));
+    }
+
+    [Fact]
+    public void A_leader_s_ring_is_sized_by_its_radius_and_a_summon_look_sits_on_its_base()
+    {
+        var root = new SceneObject("leader");
+        root.AddComponent<Vexmoor.Engine.Animation.Animator>();
+        var view = root.AddComponent<CharacterView>()!;
+        var unit = root.AddComponent<ProbeUnit>()!;
+        unit.Init(new Vexmoor.Game.Combat.CharacterSpawnPayload { characterId = "UNIT_PROBE" }, null);
+        // The probe's skin has no looks for the sides.
+        AllowLog(LogLevel.Error, "No valid team visual id for character");
+        Assert.Same(unit, view.GetCharacterInstance());
+        unit.SetRadius(Fixed.One);
+        view.SetupAsLeader(true);
+        var ring = Assert.Single(view.parentedEffects);
+        Assert.Same(view.transform, ring.transform.parent);
+        Assert.Equal(Vector3.one * 2, ring.transform.localScale);
+        Assert.Equal(Effect.State.Playing, ring.state);
+        view.HideLeaderEffect(true);
+        Assert.False(ring.sceneObject.activeSelf);
+        view.HideLeaderEffect(false);
+        Assert.True(ring.sceneObject.activeSelf);
+
+        // Without a base bone the look falls back to the unit's root, unplaced and unscaled, and plays until stopped.
+        view.SetupWithSummonShader(false, staged: true, opponent: false);
+        var look = view.parentedEffects.Last();
+        Assert.NotSame(ring, look);
+        Assert.Same(view.transform, look.transform.parent);
+        Assert.Equal(Vector3.zero, look.transform.localPosition);
+        Assert.Equal(Effect.State.Playing, look.state);
+        view.StopAllEffects();
+        Assert.Empty(view.parentedEffects);
     }
 }
