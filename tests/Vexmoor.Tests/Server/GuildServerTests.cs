@@ -456,7 +456,10 @@ public sealed class GuildServerTests
         Ok(await server.GetAsync($"guild/shareReplay?infoId={id}&message=Watch+this&token={owner.Token}"));
         foreach (var p in new[] { owner, member })
         {
+            // The guild's own line of the member's join comes first.
             var line = (await p.Socket.WaitForAsync("GuildChat"))["notification"]!;
+            while (line["data"]?["requestType"]?.GetValue<string>() != "ShareReplay")
+                line = (await p.Socket.WaitForAsync("GuildChat"))["notification"]!;
             Assert.Equal("Watch this", line["message"]!.GetValue<string>());
             Assert.Equal("ShareReplay", line["data"]!["requestType"]!.GetValue<string>());
             var replay = line["data"]!["replayInfo"]!;
