@@ -239,6 +239,58 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Fact]
+    public void With_card_rotation_off_a_played_card_stays_in_its_slot_and_the_next_card_waits()
+    {
+        StartMatch();
+        simulation.config.allowCardRotation = false;
+        Settle();
+        var played = hud.deckButtons[0]!.cardInstance;
+        var next = hud.nextCardButton!.cardInstance;
+        local.OnDeckTap(0, Vector2.zero, true);
+        local.OnTouchTap(ScreenOf(-6, -2), null!);
+
+        Assert.False(local.isInTapMode);
+        Assert.Same(played, hud.deckButtons[0]!.cardInstance);
+        Assert.Same(next, hud.nextCardButton!.cardInstance);
+    }
+
+    [Fact]
+    public void A_confirmed_play_of_either_side_shows_one_timer_at_its_point_in_that_sides_colour()
+    {
+        StartMatch();
+        Settle();
+        var mine = new Vexmoor.Game.Netplay.PlayCardAction(0, "CARD_1", 1, new Vector3x(-6, 0, -2), Vector3x.right);
+        var theirs = new Vexmoor.Game.Netplay.PlayCardAction(1, "CARD_2", 2, new Vector3x(6, 0, 2), -Vector3x.right);
+        local.OnConfirmAction(mine, new Fixed(1));
+        local.OnConfirmAction(theirs, new Fixed(1));
+        // A leader ability with no leader on the field has no one to show its timer over.
+        local.OnConfirmAction(
+            new Vexmoor.Game.Netplay.PlayCardAction(
+                0,
+                "",
+                Vexmoor.Game.Netplay.PlayCardAction.LEADER_ABILITY,
+                Vector3x.zero,
+                Vector3x.zero
+            ),
+            new Fixed(1)
+        );
+
+        var timers = UIManager
+            .instance!.defaultCanvas!.sceneObject.GetComponentsInChildren<ActionTimer>(false)
+            .ToList();
+        Assert.Equal(2, timers.Count);
+        Assert.Equal(
+            Vexmoor.Game.Presentation.BattleVFXManager.GetTeamColor(BattleInstance.TEAM.TEAM_1),
+            timers[0].progress!.color
+        );
+        Assert.Equal(
+            Vexmoor.Game.Presentation.BattleVFXManager.GetTeamColor(BattleInstance.TEAM.TEAM_2),
+            timers[1].progress!.color
+        );
+        Assert.NotEqual(timers[0].progress!.color, timers[1].progress!.color);
+    }
+
+    [Fact]
     public void Only_the_picked_card_glows_and_a_charging_card_shows_its_colour_rising_to_an_edge()
     {
         StartMatch();
