@@ -500,6 +500,30 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Fact]
+    public void A_used_leader_ability_takes_no_more_input_until_the_leader_is_played_again()
+    {
+        StartMatch();
+        Settle();
+        local.OnCardQueued("", true, Vector3x.zero, Vector3x.forward);
+        player.leaderState = BattleSimulation.LeaderState.Active;
+        var ability = hud.leaderAbilityButton!;
+        Assert.False(ability.IsTriggered());
+
+        local.TryLeaderAbility(false, Vector3x.zero);
+        Assert.True(ability.IsTriggered());
+        StepSeconds(25f);
+        local.OnUpdateInputs();
+        // The cooldown is over, yet the same deployment cannot use it again.
+        Assert.False(ability.IsInCooldown());
+        Assert.True(ability.IsTriggered());
+
+        // The leader falls, its card comes back and is played again: the ability is fresh.
+        local.SetLeaderCardToActive();
+        local.OnCardQueued("", true, Vector3x.zero, Vector3x.forward);
+        Assert.False(ability.IsTriggered());
+    }
+
+    [Fact]
     public void A_passive_leader_ability_keeps_its_disabled_look_and_a_tap_shows_what_it_does()
     {
         // The probe leader names no ability script: its ability is passive.
