@@ -524,6 +524,26 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Fact]
+    public void A_release_on_the_field_with_no_card_picked_says_so_unless_a_picked_card_was_just_dropped()
+    {
+        StartMatch();
+        Settle();
+        var dialogs = Vexmoor.Game.UI.DialogueManager.instance!;
+        string Shown() => dialogs.currentNotification?.sceneObject.GetComponentInChildren<UIText>()?.text ?? "";
+
+        // A picked card dropped by a touch on the field: the release that follows says nothing.
+        local.OnDeckTap(0, Vector2.zero, true);
+        local.OnTouchEndDrag(ScreenOf(-6, -2), null!);
+        Assert.False(local.isInTapMode);
+        local.OnTouchEndDrag(ScreenOf(-6, -2), null!);
+        Assert.Null(dialogs.currentNotification);
+
+        StepSeconds(0.3f);
+        local.OnTouchEndDrag(ScreenOf(-6, -2), null!);
+        Assert.Equal(LocaleManager.Localize("BATTLE_NO_CARD_SELECTED"), Shown());
+    }
+
+    [Fact]
     public void A_passive_leader_ability_keeps_its_disabled_look_and_a_tap_shows_what_it_does()
     {
         // The probe leader names no ability script: its ability is passive.
