@@ -145,4 +145,26 @@ public sealed class UnitAITests : BattleFixture
         unit.ManagedUpdate(born + new Fixed(2) + step, step);
         Assert.True(unit.IsDead());
     }
+
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(500, true)] // the killing blow too
+    public void An_attack_trigger_fires_for_every_delivered_hit(double damage, bool kills)
+    {
+        var attacker = Spawn(team: TEAM.TEAM_1, position: At(0));
+        var target = Spawn(team: TEAM.TEAM_2, position: At(1));
+        var container = new BehaviorLogicContainer(
+            new BehaviorLogicContainerData(
+                JSON.Parse(
+                    """{"behaviorLogics": [{"behaviorLogicId": "FOLLOW_UP", "triggers": [{"triggerType": "ON_ATTACK", "resetTriggerWhenTriggered": true, "triggerEffects": {"storeDamageReceived": true}}]}]}"""
+                )
+            ),
+            attacker
+        );
+        container.ActivateBehaviorLogic("FOLLOW_UP");
+        var blow = Melee(attacker, damage);
+        Assert.True(attacker.DoDamageToCharacter(target, blow));
+        Assert.Equal(kills, target.IsDead());
+        Assert.Same(blow, attacker.GetStoredDamageDealt());
+    }
 }
