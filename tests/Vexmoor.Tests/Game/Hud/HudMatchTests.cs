@@ -239,6 +239,58 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Fact]
+    public void With_card_rotation_off_a_played_card_stays_in_its_slot_and_the_next_card_waits()
+    {
+        StartMatch();
+        simulation.config.allowCardRotation = false;
+        Settle();
+        var played = hud.deckButtons[0]!.cardInstance;
+        var next = hud.nextCardButton!.cardInstance;
+        local.OnDeckTap(0, Vector2.zero, true);
+        local.OnTouchTap(ScreenOf(-6, -2), null!);
+
+        Assert.False(local.isInTapMode);
+        Assert.Same(played, hud.deckButtons[0]!.cardInstance);
+        Assert.Same(next, hud.nextCardButton!.cardInstance);
+    }
+
+    [Fact]
+    public void A_confirmed_play_of_either_side_shows_one_timer_at_its_point_in_that_sides_colour()
+    {
+        StartMatch();
+        Settle();
+        var mine = new Vexmoor.Game.Netplay.PlayCardAction(0, "CARD_1", 1, new Vector3x(-6, 0, -2), Vector3x.right);
+        var theirs = new Vexmoor.Game.Netplay.PlayCardAction(1, "CARD_2", 2, new Vector3x(6, 0, 2), -Vector3x.right);
+        local.OnConfirmAction(mine, new Fixed(1));
+        local.OnConfirmAction(theirs, new Fixed(1));
+        // A leader ability with no leader on the field has no one to show its timer over.
+        local.OnConfirmAction(
+            new Vexmoor.Game.Netplay.PlayCardAction(
+                0,
+                "",
+                Vexmoor.Game.Netplay.PlayCardAction.LEADER_ABILITY,
+                Vector3x.zero,
+                Vector3x.zero
+            ),
+            new Fixed(1)
+        );
+
+        var timers = UIManager
+            .instance!.defaultCanvas!.sceneObject.GetComponentsInChildren<ActionTimer>(false)
+            .ToList();
+        Assert.Equal(2, timers.Count);
+        Assert.Equal(
+            Vexmoor.Game.Presentation.BattleVFXManager.GetTeamColor(BattleInstance.TEAM.TEAM_1),
+            timers[0].progress!.color
+        );
+        Assert.Equal(
+            Vexmoor.Game.Presentation.BattleVFXManager.GetTeamColor(BattleInstance.TEAM.TEAM_2),
+            timers[1].progress!.color
+        );
+        Assert.NotEqual(timers[0].progress!.color, timers[1].progress!.color);
+    }
+
+    [Fact]
     public void Only_the_picked_card_glows_and_a_charging_card_shows_its_colour_rising_to_an_edge()
     {
         StartMatch();
@@ -445,6 +497,50 @@ public sealed class HudMatchTests : BattleFixture
         hud.ShowLeaderActiveMarker(false, true);
         hud.InitLeaderBar(0.5f, "", true);
         Assert.False(burst.activeSelf || halo.activeSelf);
+    }
+
+    [Fact]
+    public void A_used_leader_ability_takes_no_more_input_until_the_leader_is_played_again()
+    {
+        StartMatch();
+        Settle();
+        local.OnCardQueued("", true, Vector3x.zero, Vector3x.forward);
+        player.leaderState = BattleSimulation.LeaderState.Active;
+        var ability = hud.leaderAbilityButton!;
+        Assert.False(ability.IsTriggered());
+
+        local.TryLeaderAbility(false, Vector3x.zero);
+        Assert.True(ability.IsTriggered());
+        StepSeconds(25f);
+        local.OnUpdateInputs();
+        // The cooldown is over, yet the same deployment cannot use it again.
+        Assert.False(ability.IsInCooldown());
+        Assert.True(ability.IsTriggered());
+
+        // The leader falls, its card comes back and is played again: the ability is fresh.
+        local.SetLeaderCardToActive();
+        local.OnCardQueued("", true, Vector3x.zero, Vector3x.forward);
+        Assert.False(ability.IsTriggered());
+    }
+
+    [Fact]
+    public void A_release_on_the_field_with_no_card_picked_says_so_unless_a_picked_card_was_just_dropped()
+    {
+        StartMatch();
+        Settle();
+        var dialogs = Vexmoor.Game.UI.DialogueManager.instance!;
+        string Shown() => dialogs.currentNotification?.sceneObject.GetComponentInChildren<UIText>()?.text ?? "";
+
+        // A picked card dropped by a touch on the field: the release that follows says nothing.
+        local.OnDeckTap(0, Vector2.zero, true);
+        local.OnTouchEndDrag(ScreenOf(-6, -2), null!);
+        Assert.False(local.isInTapMode);
+        local.OnTouchEndDrag(ScreenOf(-6, -2), null!);
+        Assert.Null(dialogs.currentNotification);
+
+        StepSeconds(0.3f);
+        local.OnTouchEndDrag(ScreenOf(-6, -2), null!);
+        Assert.Equal(LocaleManager.Localize("BATTLE_NO_CARD_SELECTED"), Shown());
     }
 
     [Fact]
