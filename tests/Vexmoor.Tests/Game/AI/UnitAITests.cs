@@ -120,4 +120,51 @@ public sealed class UnitAITests : BattleFixture
         Assert.False(container.IsBehaviorLogicActive("DODGE"));
         ExpectLog(Vexmoor.Engine.LogLevel.Error, "attempting to activate non-existant behavior logic called NOPE");
     }
+
+    [Fact]
+    public void A_unit_whose_time_runs_out_ends_at_the_first_frame_past_its_lifetime()
+    {
+        var unit = new Vexmoor.Engine.SceneObject("probe").AddComponent<ProbeUnit>();
+        unit.Init(
+            new CharacterSpawnPayload
+            {
+                characterId = "UNIT_PROBE",
+                team = TEAM.TEAM_1,
+                aiType = Vexmoor.Game.AI.AILogic.AI_TYPES.MOBA,
+                timeToLive = 2f,
+                playSpawnOnInit = false,
+                rotation = Quaternionx.identity,
+            },
+            null
+        );
+        Assert.NotNull(unit.GetAILogic());
+        Fixed born = Vexmoor.Game.Core.UpdatableComponent.time;
+        Fixed step = Fixed.One / new Fixed(30);
+        unit.ManagedUpdate(born + new Fixed(2), step);
+        Assert.False(unit.IsDead());
+        unit.ManagedUpdate(born + new Fixed(2) + step, step);
+        Assert.True(unit.IsDead());
+    }
+
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(500, true)] // the killing blow too
+    public void An_attack_trigger_fires_for_every_delivered_hit(double damage, bool kills)
+    {
+        var attacker = Spawn(team: TEAM.TEAM_1, position: At(0));
+        var target = Spawn(team: TEAM.TEAM_2, position: At(1));
+        var container = new BehaviorLogicContainer(
+            new BehaviorLogicContainerData(
+                JSON.Parse(
+                    """{"behaviorLogics": [{"behaviorLogicId": "FOLLOW_UP", "triggers": [{"triggerType": "ON_ATTACK", "resetTriggerWhenTriggered": true, "triggerEffects": {"storeDamageReceived": true}}]}]}"""
+                )
+            ),
+            attacker
+        );
+        container.ActivateBehaviorLogic("FOLLOW_UP");
+        var blow = Melee(attacker, damage);
+        Assert.True(attacker.DoDamageToCharacter(target, blow));
+        Assert.Equal(kills, target.IsDead());
+        Assert.Same(blow, attacker.GetStoredDamageDealt());
+    }
 }

@@ -172,6 +172,37 @@ public sealed class HitAndBranchTests : ActionUnitFixture
         Assert.Equal(100 - damage, enemy.GetHealth());
     }
 
+    // Each hit of the actor deals its rolled 10; script frames run two to a step.
+    [Theory]
+    // The first step after the start sees frame 0 again; the sixth sees frame 10.
+    [InlineData("", "\"additionalHitFrames\": [10, 20]", 5, 90)]
+    [InlineData("", "\"additionalHitFrames\": [10, 20]", 6, 80)]
+    [InlineData("", "\"additionalHitFrames\": [10, 20]", 18, 70)]
+    // A range strikes at 10, 15, 20, 25 and 30 while the action's window lasts.
+    [InlineData("\"frameToEnd\": 36, ", "\"additionalHitRange\": [10, 30, 5]", 18, 40)]
+    public void Listed_frames_and_a_range_of_frames_strike_again_on_their_frames(
+        string window,
+        string repeat,
+        int steps,
+        int health
+    )
+    {
+        Define(
+            "[{\"id\": \"A\", \"totalFrames\": 40, \"actions\": [{\"action\": \"DO_HIT\", "
+                + window
+                + "\"params\": {\"rangeRadius\": 1, \"damageMultiplier\": 100, "
+                + repeat
+                + "}}]}]"
+        );
+        var striker = Spawn();
+        var enemy = Spawn(BattleInstance.TEAM.TEAM_2);
+        striker.SetTrait(TraitType.NumTargets, 1);
+        striker.TargetCharacter(enemy);
+        striker.PlayScript("A");
+        Run(striker, steps);
+        Assert.Equal(health, enemy.GetHealth());
+    }
+
     [Fact]
     public void A_hit_that_kills_opens_the_kill_conditions_of_its_script()
     {
@@ -227,6 +258,52 @@ public sealed class HitAndBranchTests : ActionUnitFixture
         Assert.Equal("A", unit.GetCurrentScriptId());
         Run(unit, 1);
         Assert.Equal("B", unit.GetCurrentScriptId());
+    }
+}
+
+public sealed class CombatFlagActionTests : ActionUnitFixture
+{
+    [Fact]
+    public void Flags_set_by_a_script_hold_for_their_frames_and_then_lift()
+    {
+        Define(
+            """
+            [{"id": "GUARD", "totalFrames": 40, "actions": [
+                {"action": "SET_COMBAT_FLAGS", "frame": 0, "params": {"isImmuneToDamage": true, "numFrames": 20}}
+             ]}]
+            """
+        );
+        var unit = Spawn();
+        unit.PlayScript("GUARD");
+        // Script frames run at 60 a second: two to each step of 1/30 s.
+        Run(unit, 1);
+        Assert.True(unit.GetCombatFlagManager().IsImmuneToDamage);
+        Run(unit, 7);
+        Assert.True(unit.GetCombatFlagManager().IsImmuneToDamage);
+        Run(unit, 4);
+        Assert.False(unit.GetCombatFlagManager().IsImmuneToDamage);
+    }
+
+    [Fact]
+    public void A_stored_stack_outlives_its_script_until_another_script_removes_it()
+    {
+        Define(
+            """
+            [{"id": "RAISE", "totalFrames": 5, "actions": [
+                {"action": "SET_COMBAT_FLAGS", "frame": 0, "resetOnEnd": false, "params": {"isImmuneToDamage": true, "numFrames": 2, "storeStack": true}}
+             ]},
+             {"id": "DROP", "totalFrames": 5, "actions": [
+                {"action": "SET_COMBAT_FLAGS", "frame": 0, "params": {"removedStoredStack": true}}
+             ]}]
+            """
+        );
+        var unit = Spawn();
+        unit.PlayScript("RAISE");
+        Run(unit, 12);
+        Assert.True(unit.GetCombatFlagManager().IsImmuneToDamage);
+        unit.PlayScript("DROP");
+        Run(unit, 1);
+        Assert.False(unit.GetCombatFlagManager().IsImmuneToDamage);
     }
 }
 
