@@ -35,6 +35,36 @@ static class UnitLookEffects
         return root;
     }
 
+    /// <summary>A new look settles on the unit on its pedestal: a gold flash at its feet and sparks swirling up around it.</summary>
+    [Template("FX/Character/Prefabs/Buffs/VFX_Skin_Swap_Aura")]
+    static SceneObject SkinSwapAura()
+    {
+        var root = Fx.Root("SkinSwapAura");
+        Fx.Emit(root, "Flash")
+            .Cell(ParticleAtlasCell.Ring)
+            .Burst(1)
+            .Point()
+            .At(0, 0.05f, 0)
+            .Speed(0f, 0f)
+            .Life(0.6f, 0.6f)
+            .Size(2.4f, 2.4f)
+            .Flat()
+            .Grow(0.3f, 1.2f)
+            .Fade(FxColours.Flash, FxColours.Gold, 0f, 0.6f);
+        Fx.Emit(root, "Sparks")
+            .Cell(Star)
+            .Burst(18)
+            .Ring(0.7f)
+            .Speed(0f, 0f)
+            .Life(0.7f, 1.1f)
+            .Size(0.1f, 0.18f)
+            .Orbit(140f)
+            .Drift(0, 1.6f, 0)
+            .Colour(FxColours.Gold)
+            .Fade(FxColours.White, FxColours.Cream, 0.05f, 0.5f);
+        return root;
+    }
+
     /// <summary>The unit burns away into soot, or back out of it.</summary>
     [Template("FX/Character/Prefabs/CharacterDissolve")]
     static SceneObject Dissolve()

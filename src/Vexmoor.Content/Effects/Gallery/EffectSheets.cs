@@ -114,6 +114,7 @@ static class EffectSheets
             ("FX/Character/Prefabs/Summons/SummonBaseEffect", 1f, true),
             ("FX/Character/Prefabs/Summons/SummonBaseEffectEnemy", 1f, true),
             ("Effects/Tutorial/LeaderGlow", 1f, true),
+            ("FX/Character/Prefabs/Buffs/VFX_Skin_Swap_Aura", 0.35f, true),
         ];
         Open(15f, 8f);
         for (var i = 0; i < all.Length; i++)

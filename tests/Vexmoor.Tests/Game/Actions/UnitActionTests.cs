@@ -208,6 +208,37 @@ public sealed class HitAndBranchTests : ActionUnitFixture
         Assert.Equal(100 - damage, enemy.GetHealth());
     }
 
+    // Each hit of the actor deals its rolled 10; script frames run two to a step.
+    [Theory]
+    // The first step after the start sees frame 0 again; the sixth sees frame 10.
+    [InlineData("", "\"additionalHitFrames\": [10, 20]", 5, 90)]
+    [InlineData("", "\"additionalHitFrames\": [10, 20]", 6, 80)]
+    [InlineData("", "\"additionalHitFrames\": [10, 20]", 18, 70)]
+    // A range strikes at 10, 15, 20, 25 and 30 while the action's window lasts.
+    [InlineData("\"frameToEnd\": 36, ", "\"additionalHitRange\": [10, 30, 5]", 18, 40)]
+    public void Listed_frames_and_a_range_of_frames_strike_again_on_their_frames(
+        string window,
+        string repeat,
+        int steps,
+        int health
+    )
+    {
+        Define(
+            "[{\"id\": \"A\", \"totalFrames\": 40, \"actions\": [{\"action\": \"DO_HIT\", "
+                + window
+                + "\"params\": {\"rangeRadius\": 1, \"damageMultiplier\": 100, "
+                + repeat
+                + "}}]}]"
+        );
+        var striker = Spawn();
+        var enemy = Spawn(BattleInstance.TEAM.TEAM_2);
+        striker.SetTrait(TraitType.NumTargets, 1);
+        striker.TargetCharacter(enemy);
+        striker.PlayScript("A");
+        Run(striker, steps);
+        Assert.Equal(health, enemy.GetHealth());
+    }
+
     [Fact]
     public void A_hit_that_kills_opens_the_kill_conditions_of_its_script()
     {
