@@ -1,4 +1,5 @@
 using Vexmoor.Game.AI;
+using Vexmoor.Game.FixedMath;
 
 namespace Vexmoor.Tests.Game.Actions;
 
@@ -42,5 +43,39 @@ public sealed class MovementActionTests : ActionUnitFixture
         Assert.True(unit.IsIgnoringCollision());
         Run(unit, 6);
         Assert.Equal(ignoringAfter, unit.IsIgnoringCollision());
+    }
+
+    [Theory]
+    [InlineData(1, 0)] // the target stands within the branch radius: it branches on the update of its start
+    [InlineData(30, 7)] // out of reach: it runs until its time (0.2 s) is spent
+    public void Seeking_runs_at_double_speed_until_close_or_out_of_time_then_branches_and_gives_the_speed_back(
+        int distance,
+        int branchedBy
+    )
+    {
+        Define(
+            """
+            [{"id": "A", "totalFrames": 60, "actions": [{"action": "SEEK_AND_DESTROY",
+              "params": {"branchRadius": 2, "duration": 0.2, "branchScript": "AFTER"}}]},
+             {"id": "AFTER", "totalFrames": 60}]
+            """
+        );
+        var unit = Spawn();
+        var enemy = Spawn(
+            Vexmoor.Game.Battle.BattleInstance.TEAM.TEAM_2,
+            new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(distance))
+        );
+        unit.TargetCharacter(enemy);
+        int before = unit.GetTrait(Vexmoor.Game.Combat.TraitType.MovementSpeedMultiplier);
+        unit.PlayScript("A");
+        int frames = 0;
+        while (unit.GetCurrentScriptId() == "A" && frames < 30)
+        {
+            Assert.Equal(2 * before, unit.GetTrait(Vexmoor.Game.Combat.TraitType.MovementSpeedMultiplier));
+            Run(unit, 1);
+            frames++;
+        }
+        Assert.Equal(branchedBy, frames);
+        Assert.Equal(before, unit.GetTrait(Vexmoor.Game.Combat.TraitType.MovementSpeedMultiplier));
     }
 }
