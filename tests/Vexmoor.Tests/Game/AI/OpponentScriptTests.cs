@@ -2,6 +2,7 @@ using Vexmoor.Engine;
 using Vexmoor.Game.AI;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
 using Vexmoor.Tests.Game.Battle;
 
 namespace Vexmoor.Tests.Game.AI;
@@ -123,5 +124,33 @@ public sealed class OpponentScriptTests : BattleFixture
         foreach (var ((time, _, _, _), input) in expected.Zip(opponent.inputHistory.Where(i => i.action != null)))
             Assert.InRange(input.turnNumber, (int)(time * 5) + 2, (int)(time * 5) + 3);
         ExpectLog(LogLevel.Warning, "places the card C9, which its deck lacks; the placement is skipped");
+    }
+
+    [Fact]
+    public void The_opponent_counts_turret_losses_on_both_sides_and_finds_player_troops_near_a_point_in_either_lane()
+    {
+        MakeProbesSpawnable();
+        var opponent = Opponent("");
+        StartMatch();
+        simulation.leftTurrets[0].Kill();
+        Assert.Equal(
+            (true, false, false),
+            (opponent.HasTurretDied(true), opponent.HasAllTurretDied(true), opponent.HasTurretDied(false))
+        );
+        simulation.leftTurrets[1].Kill();
+        simulation.rightTurrets[0].Kill();
+        Assert.Equal(
+            (true, true, false),
+            (opponent.HasAllTurretDied(true), opponent.HasTurretDied(false), opponent.HasAllTurretDied(false))
+        );
+
+        var troop = Spawn(
+            team: BattleInstance.TEAM.TEAM_1,
+            position: new Vector3x(new Fixed(3), Fixed.Zero, new Fixed(-5))
+        );
+        Assert.True(opponent.OnEnemyUnitNearPoint(new Vector3x(new Fixed(3), Fixed.Zero, new Fixed(5)), false));
+        Assert.Equal(troop.logicalPosition, opponent.GetFoundEnemyPos());
+        Assert.False(opponent.OnEnemyUnitNearPoint(new Vector3x(new Fixed(3), Fixed.Zero, new Fixed(9)), false));
+        Assert.Equal(troop.logicalPosition, opponent.GetFoundEnemyPos());
     }
 }
