@@ -8,7 +8,7 @@ using Vexmoor.Tests.Game.Battle;
 namespace Vexmoor.Tests.Game.AI;
 
 /// <summary>
-/// The computer opponent's script: an unknown one leaves it playing regularly, handing over stops the script, and
+/// The computer opponent's script: an unknown one leaves it playing regularly, handing over ends the script, and
 /// its placements come at their times and places.
 /// </summary>
 public sealed class OpponentScriptTests : BattleFixture
@@ -86,15 +86,17 @@ public sealed class OpponentScriptTests : BattleFixture
     }
 
     [Fact]
-    public void Handing_over_to_regular_play_stops_the_script_in_that_frame()
+    public void Handing_over_to_regular_play_ends_the_script_after_the_frame_in_which_it_runs()
     {
         var opponent = Opponent("HAND_OVER");
         Assert.True(opponent.isUsingScript);
         var script = opponent.scriptController!;
         script.Update();
         Assert.False(opponent.isUsingScript);
+        // The frame's pass goes on: an action due in the same frame still starts, in list order.
         Assert.True(script.actions[0].HasStarted());
-        Assert.False(script.actions[1].HasStarted());
+        Assert.True(script.actions[1].HasStarted());
+        Assert.True(opponent.OnLeaderAbilityPlayed());
     }
 
     [Fact]
