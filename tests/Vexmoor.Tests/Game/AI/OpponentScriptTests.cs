@@ -33,6 +33,17 @@ public sealed class OpponentScriptTests : BattleFixture
                 )
             ),
             ["PLACEMENTS"] = new AIScriptData("PLACEMENTS", JSON.Parse(Placements)),
+            ["CHOICES"] = new AIScriptData(
+                "CHOICES",
+                JSON.Parse(
+                    """
+                    {"script": [
+                      {"actionType": "DO_LEADER_ABILITY", "groupId": 1, "conditionList": ["ON_ENEMY_TURRET_DEATH"]},
+                      {"actionType": "DO_LEADER_ABILITY", "groupId": 1},
+                      {"actionType": "DO_LEADER_ABILITY", "activationTime": 2, "conditionList": ["ON_ALLY_TURRET_DEATH"]}]}
+                    """
+                )
+            ),
         };
     }
 
@@ -154,5 +165,24 @@ public sealed class OpponentScriptTests : BattleFixture
         Assert.Equal(troop.logicalPosition, opponent.GetFoundEnemyPos());
         Assert.False(opponent.OnEnemyUnitNearPoint(new Vector3x(new Fixed(3), Fixed.Zero, new Fixed(9)), false));
         Assert.Equal(troop.logicalPosition, opponent.GetFoundEnemyPos());
+    }
+
+    [Fact]
+    public void The_first_of_a_group_to_run_cancels_the_rest_and_a_delay_counts_from_when_the_conditions_first_held()
+    {
+        MakeProbesSpawnable();
+        var opponent = Opponent("CHOICES");
+        StartMatch();
+        var script = opponent.scriptController!;
+        script.Update();
+        Assert.Equal((false, true), (script.actions[0].HasStarted(), script.actions[0].HasCompleted()));
+        Assert.Equal((true, true), (script.actions[1].HasStarted(), script.actions[1].HasCompleted()));
+
+        var delayed = script.actions[2];
+        Assert.False(delayed.CanStart(new Fixed(1))); // no turret of its own lost yet
+        simulation.rightTurrets[0].Kill();
+        Assert.False(delayed.CanStart(new Fixed(3)));
+        Assert.False(delayed.CanStart(new Fixed(4.9)));
+        Assert.True(delayed.CanStart(new Fixed(5)));
     }
 }
