@@ -126,6 +126,28 @@ static class EffectSheets
         }
     }
 
+    [GallerySheet("effects/summons", frames = Frames)]
+    static void Summons()
+    {
+        (string path, float age)[] all =
+        [
+            ("FX/Character/Prefabs/Summons/SummonEffect", 0.2f),
+            ("FX/Character/Prefabs/Summons/SummonEffectStaged", 0.2f),
+            ("FX/Character/Prefabs/Summons/SummonAwakenEffect", 0.25f),
+            ("FX/Character/Prefabs/Summons/SummonAwakenEffectStaged", 0.25f),
+            ("FX/Character/Prefabs/Summons/SummonOpponentEffect", 0.2f),
+            ("FX/Character/Prefabs/Summons/SummonAwakenOpponentEffect", 0.25f),
+            ("FX/Character/Prefabs/Summons/BossEffect", 0.25f),
+        ];
+        Open(14f, 7f);
+        for (var i = 0; i < all.Length; i++)
+        {
+            var at = Cell(i, all.Length, 4, 3.2f);
+            Figure(at, i);
+            Show(all[i].path, at, all[i].age);
+        }
+    }
+
     [GallerySheet("effects/spells-links-auras", frames = Frames)]
     static void SpellsLinksAuras()
     {
