@@ -2,6 +2,7 @@ using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Battle;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 using Vexmoor.Game.Hud;
@@ -133,6 +134,49 @@ public sealed class HudMatchTests : BattleFixture
         Assert.True(hud.deckButtons[0]!.IsReadyToBeActivated());
         Assert.True(hud.deckButtons[1]!.IsReadyToBeActivated());
         Assert.False(hud.deckButtons[2]!.IsReadyToBeActivated());
+    }
+
+    [Fact]
+    public void The_opponent_leaving_shows_as_soon_as_the_server_says_so_and_goes_when_they_are_back()
+    {
+        StartMatch();
+        var network = Vexmoor.Game.Netplay.NetworkManager.instance!;
+        var link = new SceneObject("match").AddComponent<Vexmoor.Game.Netplay.AuthoritativeNetworkInterface>()!;
+        link.Initialize(network);
+        var remote = network.UpdatePlayer(
+            1,
+            false,
+            true,
+            false,
+            Vexmoor.Game.Netplay.NetworkPlayer.NetworkState.Connected
+        );
+        var controller = new Vexmoor.Game.Flow.RealtimeController { gameLogic = logic };
+        var events = GameEventManager.Instance;
+        events.Subscribe(controller, controller.OnPlayerBecameInactive, EventList.PlayerInactive);
+        events.Subscribe(controller, controller.OnPlayerBecameActive, EventList.PlayerActive);
+        try
+        {
+            // A word about the local player's own team changes nothing.
+            link.OnOpponentPresence(JSON.Parse("""{"team": 0}"""), back: false);
+            Step();
+            Assert.False(hud.opponentLeftNotice!.showing);
+
+            link.OnOpponentPresence(JSON.Parse("""{"team": 1}"""), back: false);
+            Step();
+            Assert.True(hud.opponentLeftNotice.showing);
+            Assert.True(logic.remotePlayerAway);
+            Assert.Equal(Vexmoor.Game.Netplay.NetworkPlayer.NetworkState.Inactive, remote.networkState);
+
+            link.OnOpponentPresence(JSON.Parse("""{"team": 1}"""), back: true);
+            StepSeconds(1);
+            Assert.False(hud.opponentLeftNotice.showing);
+            Assert.False(logic.remotePlayerAway);
+            Assert.Equal(Vexmoor.Game.Netplay.NetworkPlayer.NetworkState.Connected, remote.networkState);
+        }
+        finally
+        {
+            events.UnSubscribeAll(controller);
+        }
     }
 
     [Theory]
