@@ -29,7 +29,7 @@ public partial class PlayerProfileUI
         BindGuildButtons();
         // Each reply says whether the viewed player has a guild: a pooled pop-up must not keep the previous one's.
         var guild = Member(data, "guild");
-        _guildData = guild == null ? null : ReadGuild(guild);
+        _guildData = guild == null ? null : GuildData.ReadShown(guild);
         FillGuild(brief);
         SetGuildActions(brief);
         PopulateRankInfo();
@@ -46,14 +46,6 @@ public partial class PlayerProfileUI
             string text when text.Length > 0 => JSON.Parse(text),
             _ => null,
         };
-
-    static GuildData ReadGuild(JSON guild)
-    {
-        var wrapper = new JSON { ["guild"] = guild };
-        var read = new GuildData();
-        read.Deserialize(wrapper);
-        return read;
-    }
 
     void FillIdentity(PlayerBrief brief)
     {
