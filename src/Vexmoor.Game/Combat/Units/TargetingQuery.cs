@@ -219,10 +219,6 @@ public static class TargetingQuery
             return false;
         if (!PassesTeams(query, source, candidate))
             return false;
-        // Then the area: the index hands over the units whose boxes meet the area's box, and a round area turns away
-        // the corners' units before their state is looked at.
-        if (query.range.type != RangeShapeType.Invalid && !query.range.IsWithinRange(candidate))
-            return false;
         if (!candidate.isActiveAndEnabled || candidate.IsDead())
             return false;
         if (query.targetingType != TARGETING_TYPE.INCLUDE_UNTARGETABLE)
@@ -238,6 +234,10 @@ public static class TargetingQuery
             }
         }
         if (!PassesKind(query.entityTypeFilter, candidate))
+            return false;
+        // The area after the state: its test reads the candidate's transform, a second object, and the state tests
+        // above turn many of an aura's candidates away without it (tried first, the transform's reads grew fivefold).
+        if (query.range.type != RangeShapeType.Invalid && !query.range.IsWithinRange(candidate))
             return false;
         if (source != null && !PassesLanes(query, source, candidate, ref sourceLane))
             return false;
