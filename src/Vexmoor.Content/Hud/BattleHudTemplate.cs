@@ -47,6 +47,10 @@ static partial class BattleHudTemplate
         hud.subCanvasLive = Element<UIElement>(live, independent: false);
         var bottom = KitBuilder.Node("Bottom");
         hud.bottom = Element<UIElement>(bottom, independent: false);
+        // The header and the tray keep clear of a notch and of rounded corners by the screen's shape; the live layer
+        // follows the units on the field and keeps the whole screen.
+        top.AddComponent<CanvasPaddingLayer>();
+        bottom.AddComponent<CanvasPaddingLayer>();
         frame.With(top, live, bottom);
 
         BuildHeader(hud, top);

@@ -456,7 +456,10 @@ public sealed class GuildServerTests
         Ok(await server.GetAsync($"guild/shareReplay?infoId={id}&message=Watch+this&token={owner.Token}"));
         foreach (var p in new[] { owner, member })
         {
+            // The guild's own line of the member's join comes first.
             var line = (await p.Socket.WaitForAsync("GuildChat"))["notification"]!;
+            while (line["data"]?["requestType"]?.GetValue<string>() != "ShareReplay")
+                line = (await p.Socket.WaitForAsync("GuildChat"))["notification"]!;
             Assert.Equal("Watch this", line["message"]!.GetValue<string>());
             Assert.Equal("ShareReplay", line["data"]!["requestType"]!.GetValue<string>());
             var replay = line["data"]!["replayInfo"]!;
@@ -747,6 +750,12 @@ public sealed class GuildServerTests
         var member = await PlayerAsync(server, "device-clean-member");
         var guildTag = await CreateAsync(server, owner, "Owls");
         Ok(await server.GetAsync($"guild/addMember?guildTag={guildTag}&playerTag={member.Tag}&token={member.Token}"));
+        // The guild says the member joined before anyone speaks.
+        Assert.EndsWith(
+            "joined the guild.",
+            (await member.Socket.WaitForAsync("GuildChat"))["notification"]!["message"]!.GetValue<string>(),
+            StringComparison.Ordinal
+        );
         Ok(await server.GetAsync($"friends/add?tag={member.Tag}&token={owner.Token}"));
         var request = (await member.Socket.WaitForAsync("FriendRequest"))["notification"]!["id"]!.GetValue<string>();
         Assert.Null(

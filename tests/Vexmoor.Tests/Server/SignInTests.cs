@@ -103,7 +103,7 @@ public sealed class SignInTests
     [InlineData("login?tag=ABCDEFGH", "only available on a development server")]
     [InlineData("debug/addStandardCurrency?amount=100", "only available on a development server")]
     [InlineData("connect?version=0.0.1", "out of date")]
-    [InlineData("guild/shareReplay?infoId=x", "These guild requests are not available")]
+    [InlineData("guild/shareReplay?infoId=x", "You are not in a guild.")]
     [InlineData("purchase?id=TOME", "That offer is not in the store")]
     [InlineData("no/such/thing", "Unknown request")]
     public async Task Refusals_come_with_status_200_in_the_envelope(string pathAndQuery, string message)

@@ -14,8 +14,10 @@ internal static partial class ServerBenchmark
     /// <c>./dev bench sockets</c>: the same players, round after round, sign in and open their backend sockets, the
     /// chatters among them fill their guilds' chat for the seconds, and then all their sockets are cut at once (their
     /// client process ends). After each cut the server's resident memory, managed heap, open files and connections are
-    /// read once the sockets are gone and a full collection has run. What a cut leaves behind shows as growth: from the
-    /// fifth round on, resident memory must stay within 10 % of its lowest.
+    /// read once the sockets are gone and a full collection has run, with what lies outside the heap apart: the memory
+    /// SQLite holds (the page caches of the pooled connections), the collector's committed memory, the methods compiled
+    /// so far and the threads. What a cut leaves behind shows as growth: from the fifth round on, resident memory must
+    /// stay within 10 % of its lowest.
     /// </summary>
     public static int RunSockets(int cycles, int seconds, int port, SocialLoad social)
     {
@@ -40,6 +42,10 @@ internal static partial class ServerBenchmark
         var uncollected = new List<double>();
         var database = new List<double>();
         var tokens = new List<long>();
+        var sqlite = new List<double>();
+        var committed = new List<double>();
+        var compiled = new List<long>();
+        var threads = new List<int>();
         try
         {
             for (int cycle = 1; cycle <= cycles; cycle++)
@@ -67,12 +73,19 @@ internal static partial class ServerBenchmark
                 using (var self = Process.GetCurrentProcess())
                     resident.Add(self.WorkingSet64 / 1048576.0);
                 heap.Add(GC.GetTotalMemory(false) / 1048576.0);
+                // What SQLite holds itself, page caches of the pooled connections first: outside the managed heap.
+                sqlite.Add(SQLitePCL.raw.sqlite3_memory_used() / 1048576.0);
+                // The collector's own reserve, the methods compiled so far and the threads, each outside the heap's figure.
+                committed.Add(GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);
+                compiled.Add(System.Runtime.JitInfo.GetCompiledMethodCount());
+                using (var self = Process.GetCurrentProcess())
+                    threads.Add(self.Threads.Count);
                 files.Add(ProcessWatch.OpenFilesNow());
                 connections.Add(host.Context.Gate.Open);
                 Console.Error.WriteLine(
                     string.Create(
                         CultureInfo.InvariantCulture,
-                        $"bench sockets: round {cycle}: resident {resident[^1]:F0} MB ({uncollected[^1]:F0} before the collection), heap {heap[^1]:F1} MB, {files[^1]} open files, {connections[^1]} connections, database {database[^1]:F1} MB with {tokens[^1]} tokens"
+                        $"bench sockets: round {cycle}: resident {resident[^1]:F0} MB ({uncollected[^1]:F0} before the collection), heap {heap[^1]:F1} MB, SQLite {sqlite[^1]:F1} MB, collector committed {committed[^1]:F1} MB, {compiled[^1]} methods compiled, {threads[^1]} threads, {files[^1]} open files, {connections[^1]} connections, database {database[^1]:F1} MB with {tokens[^1]} tokens"
                     )
                 );
             }
@@ -96,7 +109,7 @@ internal static partial class ServerBenchmark
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"sockets\",\"ok\":{Bool(ok)},\"rounds\":{cycles},\"seconds\":{seconds},\"players\":{social.players},\"guilds\":{social.guilds},\"chatters\":{social.chatters},\"residentMB\":{List(resident, "F0")},\"residentBeforeCollectionMB\":{List(uncollected, "F0")},\"databaseMB\":{List(database, "F1")},\"tokens\":{List(tokens, "D")},\"heapMB\":{List(heap, "F1")},\"openFiles\":{List(files, "D")},\"connectionsLeft\":{List(connections, "D")},\"residentGrowthFromRound{FirstLevelCycle}\":{growth:F3},\"budget\":{SocketGrowthBudget:F2},\"serverGC\":{Bool(System.Runtime.GCSettings.IsServerGC)},\"loadAverage\":\"{LoadAverage()}\"}}"
+                $"{{\"bench\":\"sockets\",\"ok\":{Bool(ok)},\"rounds\":{cycles},\"seconds\":{seconds},\"players\":{social.players},\"guilds\":{social.guilds},\"chatters\":{social.chatters},\"residentMB\":{List(resident, "F0")},\"residentBeforeCollectionMB\":{List(uncollected, "F0")},\"databaseMB\":{List(database, "F1")},\"tokens\":{List(tokens, "D")},\"heapMB\":{List(heap, "F1")},\"sqliteMB\":{List(sqlite, "F1")},\"committedMB\":{List(committed, "F1")},\"methodsCompiled\":{List(compiled, "D")},\"threads\":{List(threads, "D")},\"openFiles\":{List(files, "D")},\"connectionsLeft\":{List(connections, "D")},\"residentGrowthFromRound{FirstLevelCycle}\":{growth:F3},\"budget\":{SocketGrowthBudget:F2},\"serverGC\":{Bool(System.Runtime.GCSettings.IsServerGC)},\"loadAverage\":\"{LoadAverage()}\"}}"
             )
         );
         return ok ? 0 : 1;

@@ -99,6 +99,7 @@ public sealed class HttpRoutesTarget(int port) : IFuzzTarget
             $"GET guild/promote?{member}",
             $"GET guild/demote?{member}",
             $"GET guild/guildBattle?message=Anyone&arenaName=fen&{t}",
+            $"GET guild/shareReplay?infoId={replayId}&message=Watch&{t}",
             $"GET quests/refresh?{t}",
             $"GET quests/complete?index=0&collectKey=C1&{t}",
             $"GET quests/clear?index=1&{t}",

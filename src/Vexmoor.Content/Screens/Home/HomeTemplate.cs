@@ -42,6 +42,8 @@ static class HomeTemplate
         home.leaderButton = leader.AddComponent<Button>();
         home.leaderButton!.transition = Selectable.Transition.None;
         var components = KitBuilder.Node("Components");
+        // The controls keep clear of a notch and of rounded corners by the screen's shape; the scenery stays whole.
+        components.AddComponent<CanvasPaddingLayer>();
         components.With(
             RankBanner(home),
             BattleButton(home),

@@ -278,6 +278,7 @@ internal static class IconSheet
             ("Guild", Teal, () => Emblems.ShieldBadge(Blue)),
             ("Tournament", Blue, Emblems.Trophy),
             ("Season", Plum, Emblems.Moon),
+            ("Primer", Frost, Emblems.Signpost),
         ];
         foreach (var (id, cover, emblem) in tomes)
             yield return ("UI/Tomes/Icon_" + id, Icon(Tome(cover, emblem())));

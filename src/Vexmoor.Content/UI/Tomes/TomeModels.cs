@@ -31,6 +31,7 @@ static class TomeModels
         ("Battle", 0xC42F42, 0x9A9AA6, 0xF6B93B),
         ("Guild", 0x2F7C96, 0xF6B93B, 0x3D8BFF),
         ("Tournament", 0x2A63D4, 0xF6B93B, 0xFFE594),
+        ("Primer", 0x7FBBD6, 0xF6B93B, 0x6CCB5F),
     ];
 
     [Template("UI/Tomes/Tome_Wood")]
@@ -80,6 +81,12 @@ static class TomeModels
 
     [Template(StagePrefix + "Tournament")]
     static SceneObject TournamentStage() => Stage("Tournament");
+
+    [Template("UI/Tomes/Tome_Primer")]
+    static SceneObject Primer() => AnimatedTomeTemplate.Build("Primer");
+
+    [Template(StagePrefix + "Primer")]
+    static SceneObject PrimerStage() => Stage("Primer");
 
     public const string StagePrefix = "Stages/Tomes/Tome_";
 
@@ -163,6 +170,22 @@ static class TomeModels
             () =>
             {
                 k.Box(V(-0.01f, Middle, 0), Width - 0.05f, Height - 0.04f, Thick - 2 * Board, paper, bevel: 0.01f);
+                // The first page, seen once the cover swings open: a heading in the boss's colour over lines of
+                // writing, as the opening shows the book read.
+                var face = (Thick - 2 * Board) / 2 + 0.0015f;
+                k.Ball(V(-0.02f, Height - 0.13f, face), 0.07f, boss, 1, 1, 0.12f, top: Mix(boss, White, 0.35f));
+                var ink = Mix(paper, Hex(0x5B4636), 0.55f);
+                for (var line = 0; line < 6; line++)
+                {
+                    var width = line == 5 ? 0.2f : 0.34f;
+                    k.Box(
+                        V(-0.02f - (0.34f - width) / 2, Height - 0.24f - line * 0.058f, face),
+                        width,
+                        0.016f,
+                        0.003f,
+                        ink
+                    );
+                }
                 // The bookmark hangs out at the foot.
                 k.Box(V(0.1f, -0.03f, 0), 0.05f, 0.1f, 0.012f, Hex(0xF0484A), bevel: 0.004f);
             }
@@ -174,6 +197,14 @@ static class TomeModels
             () =>
             {
                 k.Box(V(0, Middle, Thick / 2 - Board / 2), Width, Height, Board, cover, top: Mix(cover, White, 0.15f));
+                // The lining inside the cover, paper in the cover's tint, framed by the board.
+                k.Box(
+                    V(0, Middle, Thick / 2 - Board - 0.0015f),
+                    Width - 0.07f,
+                    Height - 0.07f,
+                    0.003f,
+                    Mix(paper, cover, 0.35f)
+                );
                 // Metal corners on the open edge.
                 foreach (var y in new[] { 0.04f, Height - 0.04f })
                     k.Box(V(-Width / 2 + 0.04f, y, Thick / 2), 0.09f, 0.09f, 0.012f, metal, bevel: 0.01f);

@@ -15,16 +15,19 @@ namespace Vexmoor.Content.UI.Tomes;
 /// </summary>
 static class TomeOpenTemplate
 {
-    /// <summary>Slot centres per card count, in canvas units from the screen's middle; rows are 320 apart.</summary>
+    /// <summary>
+    /// Slot centres per card count, in canvas units from the screen's middle; rows are 300 apart. The lowest row's
+    /// captions end above the tome, which stands above the currencies, which stand above the navigation bar.
+    /// </summary>
     internal static readonly Vector2[][] SlotSets =
     [
-        [new(0, 60)],
+        [new(0, 80)],
         [new(-180, 60), new(180, 60)],
         [new(-320, 60), new(0, 60), new(320, 60)],
         [new(-420, 70), new(-140, 70), new(140, 70), new(420, 70)],
         [new(-460, 80), new(-230, 80), new(0, 80), new(230, 80), new(460, 80)],
-        [new(-240, 250), new(0, 250), new(240, 250), new(-240, -50), new(0, -50), new(240, -50)],
-        [new(-360, 250), new(-120, 250), new(120, 250), new(360, 250), new(-240, -50), new(0, -50), new(240, -50)],
+        [new(-240, 280), new(0, 280), new(240, 280), new(-240, -20), new(0, -20), new(240, -20)],
+        [new(-360, 280), new(-120, 280), new(120, 280), new(360, 280), new(-240, -20), new(0, -20), new(240, -20)],
     ];
 
     static readonly string[] SetNames = ["One", "Two", "Three", "Four", "Five", "Six", "Seven"];
@@ -61,7 +64,8 @@ static class TomeOpenTemplate
         screen.backgroundButton.transition = Selectable.Transition.None;
 
         var tome = KitBuilder.Node("Tome Panel");
-        tome.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -300), new Vector2(300, 300));
+        tome.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(300, 300));
+        tome.transform.localScale = new Vector3(0.8f, 0.8f, 1);
         screen.tomePanel = tome.Rect();
 
         var slots = KitBuilder.Node("Slots");
@@ -96,7 +100,8 @@ static class TomeOpenTemplate
     static SceneObject Currencies(TomeOpenUI screen)
     {
         var strip = KitBuilder.Node("Currency Rewards");
-        strip.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -488), new Vector2(900, 96));
+        // Above the navigation bar's labels, which the backdrop leaves readable.
+        strip.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -388), new Vector2(900, 84));
         strip.Rect().pivot = new Vector2(0.5f, 0.5f);
         strip.AddComponent<CanvasGroup>();
         var panel = strip.AddComponent<UIElement>()!;

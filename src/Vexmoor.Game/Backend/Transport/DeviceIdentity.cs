@@ -30,6 +30,11 @@ public static class DeviceIdentity
                     if (stored.Length > 0)
                         SetAside(path);
                 }
+                else if (Directory.Exists(path))
+                {
+                    // A folder in the file's place would refuse every id written there: each run would be a new account.
+                    SetAside(path);
+                }
                 var made = Guid.NewGuid().ToString("N");
                 Directory.CreateDirectory(Application.persistentDataPath);
                 File.WriteAllText(path, made);
@@ -52,7 +57,10 @@ public static class DeviceIdentity
         var aside = path + ".aside";
         for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
             aside = path + ".aside" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        File.Move(path, aside);
+        if (Directory.Exists(path))
+            Directory.Move(path, aside);
+        else
+            File.Move(path, aside);
         Vexmoor.Game.Data.ProfileNotices.IdentitySetAside(Path.GetFileName(aside));
     }
 

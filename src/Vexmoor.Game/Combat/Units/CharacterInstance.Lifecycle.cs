@@ -29,7 +29,7 @@ public partial class CharacterInstance
                 }
             }
             if (BattleManager.Instance != null)
-                transform.SetParent(BattleManager.Instance.transform, true);
+                transform.SetParent(BattleManager.Instance.transform, false);
         }
 
         _isDisplayMode = spawnPayload.isDisplayMode;

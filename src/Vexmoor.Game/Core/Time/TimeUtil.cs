@@ -39,7 +39,7 @@ public static class TimeUtil
         {
             TimeFormat.Digital => DayPrefix(days, ":") + Digital(hours, minutes, seconds),
             TimeFormat.DigitalShort => DayPrefix(days, ":") + DigitalShort(hours, minutes, seconds),
-            TimeFormat.Short => ShortWithDays(days, hours, minutes, seconds),
+            TimeFormat.Short => (days >= 1 ? Unit(ShortDays, days) + " " : "") + Short(hours, minutes, seconds),
             TimeFormat.Long => (days >= 1 ? Unit(LongDays, days) + " " : "") + Long(hours, minutes, seconds),
             TimeFormat.ShortFloored => ShortFloored(days, hours, minutes),
             _ => duration.ToString(CultureInfo.InvariantCulture),
@@ -56,12 +56,6 @@ public static class TimeUtil
 
     static string DigitalShort(int hours, int minutes, int seconds) =>
         hours >= 1 ? Format("{0:00}:{1:00}", hours, minutes) : Format("{0:00}:{1:00}", minutes, seconds);
-
-    // Whole days read as "1d", not "1d 0s": a zero is written only when there is nothing else to show.
-    static string ShortWithDays(int days, int hours, int minutes, int seconds) =>
-        days >= 1 && hours == 0 && minutes == 0 && seconds == 0
-            ? Unit(ShortDays, days)
-            : (days >= 1 ? Unit(ShortDays, days) + " " : "") + Short(hours, minutes, seconds);
 
     static string Short(int hours, int minutes, int seconds)
     {

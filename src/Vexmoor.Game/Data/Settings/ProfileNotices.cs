@@ -15,7 +15,7 @@ public static class ProfileNotices
     public const string IdentitySetAsideTitle = "DEVICE_ID_SET_ASIDE_TITLE";
     public const string IdentitySetAsideMessage = "DEVICE_ID_SET_ASIDE_MSG";
 
-    static readonly List<(string title, string message)> _pending = [];
+    static readonly List<(string title, string message, string? file)> _pending = [];
     static readonly HashSet<string> _said = new(StringComparer.Ordinal);
     static bool _booted;
 
@@ -35,14 +35,14 @@ public static class ProfileNotices
     public static void IdentitySetAside(string keptAs)
     {
         EngineLog.Warning("The device identity could not be used; it is kept as " + keptAs + " and a new one is made.");
-        Tell(IdentitySetAsideTitle, IdentitySetAsideMessage);
+        Tell(IdentitySetAsideTitle, IdentitySetAsideMessage, keptAs);
     }
 
-    static void Tell(string title, string message)
+    static void Tell(string title, string message, string? file = null)
     {
         if (!_said.Add(title))
             return;
-        _pending.Add((title, message));
+        _pending.Add((title, message, file));
         // Before the boot screen has asked, a notice waits for it: boot shows it before it signs in.
         if (_booted && UIManager.instance != null && LocaleManager.instance.loaded)
             ShowPending(null);
@@ -57,22 +57,26 @@ public static class ProfileNotices
             then?.Invoke();
             return;
         }
-        var (title, message) = _pending[0];
+        var notice = _pending[0];
         _pending.RemoveAt(0);
         var shown = ConfirmDialog.ShowDialog(
             "",
-            LocaleManager.Localize(title),
-            LocaleManager.Localize(message),
+            LocaleManager.Localize(notice.title),
+            Text(notice.message, notice.file),
             LocaleManager.Localize("OK"),
             () => ShowPending(then)
         );
         if (shown == null)
         {
             // No dialog can be shown now: the notice waits for the next chance.
-            _pending.Insert(0, (title, message));
+            _pending.Insert(0, notice);
             then?.Invoke();
         }
     }
+
+    /// <summary>The notice's text in the language played, naming the file it speaks of, if any.</summary>
+    public static string Text(string message, string? file) =>
+        LocaleManager.instance.Localize(message, new Dictionary<string, object?> { ["file"] = file ?? "" });
 
     internal static void ResetForTests()
     {

@@ -18,18 +18,21 @@ public sealed partial class MainMenuUI
         if (tutorials == null || tutorials.IsTutorialComplete(TutorialManager.TutorialType.TutorialPostIntroBattle))
             return;
         this.Log("Post tutorial intro battle is not complete");
-        if (_guidesButton == null || _headerTransform == null)
+        if (_guidesButton == null)
             return;
         var lesson = (tutorials.GetCurrentTutorialUI() as Component)?.transform;
         var guide = _guidesButton.transform;
         var onLesson = lesson != null && guide.parent != null && guide.parent.name == lesson.name;
         if (lesson != null && tutorials.ShowOptionsWindowOverride())
         {
+            // Wherever the button stood before the lesson is where it goes back to.
+            if (!onLesson)
+                _headerTransform = guide.parent;
             guide.SetParent(lesson, false);
             guide.SetAsLastSibling();
             this.Log("REPARENTING GUIDE BUTTON TO TUTORIAL!");
         }
-        else if (onLesson)
+        else if (onLesson && _headerTransform != null)
         {
             guide.SetParent(_headerTransform, false);
             this.Log("REPARENTING GUIDE BUTTON TO HEADER");

@@ -12,6 +12,8 @@ namespace Vexmoor.Game.Screens.Store;
 // The tabs, the header, scrolling to a category, and the page coming into and out of view.
 public sealed partial class StoreUI
 {
+    /// <summary>The header of a category; event offers, new-card offers and the content and arena currencies have
+    /// none and leave the header of the category read before them.</summary>
     public static string? HeaderKey(StoreClient.StoreCategory category) =>
         category switch
         {
@@ -21,8 +23,6 @@ public sealed partial class StoreUI
             StoreClient.StoreCategory.Cards => "CARDS_HEADER",
             StoreClient.StoreCategory.OneTimeOffers => "ONE_TIME_OFFER_HEADER",
             StoreClient.StoreCategory.PeriodicOffers => "PERIODIC_OFFER_HEADER",
-            StoreClient.StoreCategory.EventOffer => "STORE_EVENT_HEADER",
-            StoreClient.StoreCategory.ContentCurrency => "STORE_WOOL_HEADER",
             _ => null,
         };
 
@@ -129,14 +129,8 @@ public sealed partial class StoreUI
         UpdateCurrentCategory();
     }
 
-    /// <summary>The world x at which the header reads its category: just inside the view's left edge.</summary>
-    public float HeaderReadingX()
-    {
-        var view = (RectTransform)scrollRect.transform;
-        var corners = new Vector3[4];
-        view.GetWorldCorners(corners);
-        return corners[0].x + _headerInset * buttonContainer.lossyScale.x;
-    }
+    /// <summary>The world x at which the header reads its category: the header label's own.</summary>
+    public float HeaderReadingX() => headerLabel.transform.position.x;
 
     void UpdateCurrentCategory()
     {

@@ -46,10 +46,6 @@ public sealed partial class StoreUI : MainMenuScreen
     float _scrollRectWidth;
     float _spacing;
 
-    // How far right of the view's left edge the header looks for its category: half the narrowest first offer, so
-    // a category brought to the edge by its tab is the one named even when the scroll stops a little short.
-    float _headerInset;
-
     [NotCopied]
     StoreClient.StoreCategory _currentCategory = StoreClient.StoreCategory.PremiumCurrency;
 
@@ -224,14 +220,18 @@ public sealed partial class StoreUI : MainMenuScreen
             return;
         frontPad.transform.SetAsFirstSibling();
         backPad.transform.SetAsLastSibling();
-        // The row starts at the view's left edge with its first offers, and each tab brings its category's first
-        // offer there. The back pad lets the last category reach that edge too; a wider screen shows more of the row
-        // at once, so only the back pad grows with it.
-        var back = Math.Max(0, _scrollRectWidth - GetCategoryWidth(last) - _spacing);
+        // Each pad lets its end category stand in the middle of the view; a screen wider than the row's own shape
+        // shows more of the row at once, so both pads grow with it.
+        var front = _scrollRectWidth * 0.5f - GetCategoryWidth(first) * 0.5f;
+        var back = _scrollRectWidth * 0.5f - GetCategoryWidth(last) * 0.5f;
         var aspect = Camera.main?.aspect ?? BrennixUtils.standardAspectRatio;
         if (aspect > BrennixUtils.standardAspectRatio)
-            back += scale * (_scrollRectWidth - BrennixUtils.standardAspectRatio / aspect * _scrollRectWidth);
-        frontPad.preferredWidth = 0;
+        {
+            var grow = scale * (_scrollRectWidth - BrennixUtils.standardAspectRatio / aspect * _scrollRectWidth);
+            front += grow;
+            back += grow;
+        }
+        frontPad.preferredWidth = front;
         backPad.preferredWidth = back;
     }
 
@@ -246,36 +246,27 @@ public sealed partial class StoreUI : MainMenuScreen
     }
 
     /// <summary>
-    /// Each category's left edge as a normalised scroll position, the first category at 0: the position that brings
-    /// its first offer where the first category's stands at the row's start. Measured on the laid-out row and view
-    /// in world units, so it holds at every screen shape. A row no wider than the view has nothing to scroll: every
-    /// category then sits at 0.
+    /// Each category's scroll position: its centre's share of the row's scrollable width, the first category at 0, so
+    /// that a tab brings its category to the middle of the view under the header.
     /// </summary>
     public void ComputeTabPositions()
     {
-        var corners = new Vector3[4];
-        scrollRect.viewRect.GetWorldCorners(corners);
-        var viewWidth = corners[3].x - corners[0].x;
-        var content = scrollRect.content ?? buttonContainer;
-        content.GetWorldCorners(corners);
-        var contentLeft = corners[0].x;
-        var hidden = corners[3].x - contentLeft - viewWidth;
-        var offset = float.NaN;
-        _headerInset = float.MaxValue;
+        var offset = -1f;
+        var scale = contentScaler != null ? contentScaler.transform.localScale.x : 1f;
+        var scrollable = buttonContainer.rect.width / scale - _scrollRectWidth;
+        var aspect = Camera.main?.aspect ?? BrennixUtils.standardAspectRatio;
         foreach (var tab in categoryTabs)
         {
             if (tab.firstElement < 0 || tab.items == 0)
                 continue;
-            var first = (RectTransform)buttonContainer.GetChild(tab.firstElement);
-            first.GetWorldCorners(corners);
-            var left = corners[0].x - contentLeft;
-            _headerInset = Math.Min(_headerInset, first.rect.width * 0.5f);
-            if (float.IsNaN(offset))
-                offset = left;
-            tab.position = hidden <= 0 ? 0 : Math.Clamp((left - offset) / hidden, 0f, 1f);
+            // A row no wider than the view has nothing to scroll: every category then sits at 0.
+            var share = scrollable > 0 ? GetCategoryCenter(tab).x / scale / scrollable : 0f;
+            if (offset < 0)
+                offset = share;
+            tab.position = share - offset;
+            if (aspect > BrennixUtils.standardAspectRatio)
+                tab.position = tab.position / (BrennixUtils.standardAspectRatio / aspect) * 0.992f;
         }
-        if (_headerInset == float.MaxValue)
-            _headerInset = 0;
     }
 
     public StoreCategoryTab? GetCategoryTab(StoreClient.StoreCategory category) =>

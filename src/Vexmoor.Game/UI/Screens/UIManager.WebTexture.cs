@@ -48,8 +48,9 @@ public sealed partial class UIManager
     {
         image.enabled = false;
         image.texture = null;
-        int request = ++_lastSpriteRequest;
-        _textureRequests[image] = request;
+        // Only a request still on its way keeps an entry: the map is static, and an entry left behind kept its image
+        // and the screen around it alive.
+        _textureRequests.Remove(image);
         if (!string.IsNullOrEmpty(key) && _dictOfCachedImages.TryGetValue(key, out var cached))
         {
             SetTexture(image, cached, nativeSize);
@@ -63,18 +64,24 @@ public sealed partial class UIManager
             var manager = instance;
             if (manager == null)
                 return false;
+            int request = ++_lastSpriteRequest;
+            _textureRequests[image] = request;
             manager.StartRoutine(
                 FetchWebTexture(
                     texturePath,
                     key,
                     texture =>
                     {
-                        if (!IsLatest(image, request))
+                        if (!EndTextureRequest(image, request) || image == null)
                             return;
                         SetTexture(image, texture, nativeSize);
                         onLoadedSuccess.SafeInvoke();
                     },
-                    onAsyncFailure
+                    () =>
+                    {
+                        EndTextureRequest(image, request);
+                        onAsyncFailure.SafeInvoke();
+                    }
                 )
             );
             return true;
@@ -82,23 +89,28 @@ public sealed partial class UIManager
         var resources = ResourceManager.current;
         if (asynchronous && resources != null)
         {
+            int request = ++_lastSpriteRequest;
+            _textureRequests[image] = request;
             var started = resources.LoadAsync<Texture>(
                 texturePath,
                 "",
                 loaded =>
                 {
-                    if (!IsLatest(image, request) || loaded.asset is not Texture texture)
+                    if (!EndTextureRequest(image, request) || image == null || loaded.asset is not Texture texture)
                         return;
                     SetTexture(image, texture, nativeSize);
                     onLoadedSuccess.SafeInvoke();
                 }
             );
             if (!started)
+            {
+                EndTextureRequest(image, request);
                 LogManager.LogWarning(
                     typeof(UIManager),
                     image.sceneObject,
                     "Failed to find texture for image: " + texturePath
                 );
+            }
             return started;
         }
         var found = resources?.Load<Texture>(texturePath);
@@ -121,8 +133,14 @@ public sealed partial class UIManager
         path.StartsWith("https://", StringComparison.OrdinalIgnoreCase)
         || path.StartsWith("http://", StringComparison.OrdinalIgnoreCase);
 
-    static bool IsLatest(RawImage image, int request) =>
-        image != null && _textureRequests.TryGetValue(image, out var latest) && latest == request;
+    /// <summary>Ends a texture request; true when it was still the image's latest, so its picture may land.</summary>
+    static bool EndTextureRequest(RawImage image, int request)
+    {
+        if (!_textureRequests.TryGetValue(image, out var latest) || latest != request)
+            return false;
+        _textureRequests.Remove(image);
+        return true;
+    }
 
     /// <summary>
     /// Downloads and decodes a web picture, retried as the network settings say, kept under the key when there is

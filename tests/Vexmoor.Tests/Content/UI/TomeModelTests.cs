@@ -1,6 +1,7 @@
 using Vexmoor.Content.UI.Tomes;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
+using Vexmoor.Game.Data;
 using Vexmoor.Tests.Fixtures;
 
 namespace Vexmoor.Tests.Content.UI;
@@ -21,5 +22,17 @@ public sealed class TomeModelTests : EngineFixture
             Assert.True(front.position.x > 0 && clasp.position.x < 0);
             Assert.True(front.position.y > 0.2f);
         }
+    }
+
+    [Fact]
+    public void Each_tome_shows_a_book_and_an_icon_of_its_own()
+    {
+        GameDataManager.LoadAllNow();
+        var tomes = GameDataManager.dictOfTomes.Values.ToList();
+        Assert.Contains(tomes, t => t.id == "TOME_TUTORIAL");
+        // The Primer of the training and the Oak Tome of the first wins once shared one book, so a player could not
+        // tell the one from the other.
+        Assert.Equal(tomes.Count, tomes.Select(t => t.templateName).Distinct().Count());
+        Assert.Equal(tomes.Count, tomes.Select(t => t.icon).Distinct().Count());
     }
 }

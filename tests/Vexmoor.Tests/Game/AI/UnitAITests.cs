@@ -120,4 +120,29 @@ public sealed class UnitAITests : BattleFixture
         Assert.False(container.IsBehaviorLogicActive("DODGE"));
         ExpectLog(Vexmoor.Engine.LogLevel.Error, "attempting to activate non-existant behavior logic called NOPE");
     }
+
+    [Fact]
+    public void A_unit_whose_time_runs_out_ends_at_the_first_frame_past_its_lifetime()
+    {
+        var unit = new Vexmoor.Engine.SceneObject("probe").AddComponent<ProbeUnit>();
+        unit.Init(
+            new CharacterSpawnPayload
+            {
+                characterId = "UNIT_PROBE",
+                team = TEAM.TEAM_1,
+                aiType = Vexmoor.Game.AI.AILogic.AI_TYPES.MOBA,
+                timeToLive = 2f,
+                playSpawnOnInit = false,
+                rotation = Quaternionx.identity,
+            },
+            null
+        );
+        Assert.NotNull(unit.GetAILogic());
+        Fixed born = Vexmoor.Game.Core.UpdatableComponent.time;
+        Fixed step = Fixed.One / new Fixed(30);
+        unit.ManagedUpdate(born + new Fixed(2), step);
+        Assert.False(unit.IsDead());
+        unit.ManagedUpdate(born + new Fixed(2) + step, step);
+        Assert.True(unit.IsDead());
+    }
 }

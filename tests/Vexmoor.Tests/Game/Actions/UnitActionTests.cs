@@ -230,6 +230,52 @@ public sealed class HitAndBranchTests : ActionUnitFixture
     }
 }
 
+public sealed class CombatFlagActionTests : ActionUnitFixture
+{
+    [Fact]
+    public void Flags_set_by_a_script_hold_for_their_frames_and_then_lift()
+    {
+        Define(
+            """
+            [{"id": "GUARD", "totalFrames": 40, "actions": [
+                {"action": "SET_COMBAT_FLAGS", "frame": 0, "params": {"isImmuneToDamage": true, "numFrames": 20}}
+             ]}]
+            """
+        );
+        var unit = Spawn();
+        unit.PlayScript("GUARD");
+        // Script frames run at 60 a second: two to each step of 1/30 s.
+        Run(unit, 1);
+        Assert.True(unit.GetCombatFlagManager().IsImmuneToDamage);
+        Run(unit, 7);
+        Assert.True(unit.GetCombatFlagManager().IsImmuneToDamage);
+        Run(unit, 4);
+        Assert.False(unit.GetCombatFlagManager().IsImmuneToDamage);
+    }
+
+    [Fact]
+    public void A_stored_stack_outlives_its_script_until_another_script_removes_it()
+    {
+        Define(
+            """
+            [{"id": "RAISE", "totalFrames": 5, "actions": [
+                {"action": "SET_COMBAT_FLAGS", "frame": 0, "resetOnEnd": false, "params": {"isImmuneToDamage": true, "numFrames": 2, "storeStack": true}}
+             ]},
+             {"id": "DROP", "totalFrames": 5, "actions": [
+                {"action": "SET_COMBAT_FLAGS", "frame": 0, "params": {"removedStoredStack": true}}
+             ]}]
+            """
+        );
+        var unit = Spawn();
+        unit.PlayScript("RAISE");
+        Run(unit, 12);
+        Assert.True(unit.GetCombatFlagManager().IsImmuneToDamage);
+        unit.PlayScript("DROP");
+        Run(unit, 1);
+        Assert.False(unit.GetCombatFlagManager().IsImmuneToDamage);
+    }
+}
+
 public sealed class MeleeBranchTests : ActionUnitFixture
 {
     // The guard faces +z; the attacker stands one metre away at the given angle from its facing.

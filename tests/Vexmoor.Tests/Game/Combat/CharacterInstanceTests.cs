@@ -1,5 +1,6 @@
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
+using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 using REACTION = Vexmoor.Game.Data.CharacterData.REACTION_TYPE;
 using STATE = Vexmoor.Game.Combat.CharacterInstance.CHARACTER_STATES;
@@ -328,5 +329,28 @@ public sealed class CharacterInstanceTests : UnitFixture
         Assert.Contains('T', first);
         Assert.Contains('2', first);
         Assert.Equal(engineState, Vexmoor.Engine.EngineRandom.state);
+    }
+
+    [Fact]
+    public void Units_of_no_health_are_untargetable_and_buildings_shrug_off_stuns_until_they_die()
+    {
+        void Define(string json) =>
+            GameDataManager.dictOfCharacters["UNIT_PROBE"] = new CharacterData(JSON.Parse(json));
+        Define("""{"id": "UNIT_PROBE", "Health": 0, "Damage": 10}""");
+        var empty = Spawn();
+        Define("""{"id": "UNIT_PROBE", "Health": 100, "Damage": 10, "unitType": "BUILDING"}""");
+        var building = Spawn();
+        Define("""{"id": "UNIT_PROBE", "Health": 100, "Damage": 10}""");
+        var troop = Spawn();
+        Assert.True(empty.IsUntargettable());
+        Assert.False(building.IsUntargettable());
+        Assert.True(building.IsCurrentlyImmuneToReaction(REACTION.LIGHT));
+        Assert.True(building.IsCurrentlyImmuneToReaction(REACTION.FLOORED));
+        Assert.False(troop.IsUntargettable());
+        Assert.False(troop.IsCurrentlyImmuneToReaction(REACTION.LIGHT));
+        empty.Kill();
+        building.Kill();
+        Assert.False(empty.IsUntargettable());
+        Assert.False(building.IsCurrentlyImmuneToReaction(REACTION.LIGHT));
     }
 }

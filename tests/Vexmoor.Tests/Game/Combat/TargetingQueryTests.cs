@@ -2,6 +2,7 @@ using Vexmoor.Engine;
 using Vexmoor.Game.AI;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
+using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 using ENTITY = Vexmoor.Game.Combat.TargetingParameters.ENTITY_TYPE_FILTER;
 using TARGETING = Vexmoor.Game.Combat.TargetingParameters.TARGETING_TYPE;
@@ -303,5 +304,156 @@ public sealed class TargetingQueryTests : UnitFixture
         var results = new List<AIInstance>();
         TargetingQuery.GetEntities(query, [source, .. byName.Keys], null, results);
         Assert.Equal(found, string.Join(" ", byName.Keys.Where(results.Contains).Select(u => byName[u])));
+    }
+
+    // A fighting unit that the arena would call a main tower or a turret, whatever its unit data says.
+    sealed class StructureProbe : AIInstance
+    {
+        public bool tower;
+
+        public override bool IsMainTower() => tower;
+
+        public override bool IsTurret() => !tower;
+    }
+
+    // A second unit id with its own unit data, on the probe's skin.
+    void DefineKin(string id, string dataJson)
+    {
+        GameDataManager.characterDefinitions.AddCharacterDefinition(
+            new CharacterDefinition
+            {
+                id = id,
+                skins = [new CharacterDefinition.SkinDefinition { id = "DEFAULT", dataFile = "units/probe" }],
+            }
+        );
+        GameDataManager.dictOfCharacters[id] = new CharacterData(
+            JSON.Parse($$"""{"id": "{{id}}", "Health": 100, "Damage": 10{{dataJson}}}""")
+        );
+    }
+
+    static T SpawnAs<T>(string characterId, BattleInstance.TEAM team = BattleInstance.TEAM.TEAM_2, double z = 0)
+        where T : AIInstance
+    {
+        var unit = new SceneObject(characterId).AddComponent<T>();
+        unit.Init(
+            new CharacterSpawnPayload
+            {
+                characterId = characterId,
+                team = team,
+                position = new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(z)),
+                rotation = Quaternionx.identity,
+            },
+            null
+        );
+        return unit;
+    }
+
+    [Theory]
+    [InlineData(ENTITY.ALL, "troop wall keep turret tower")]
+    [InlineData(ENTITY.TROOPS, "troop turret")]
+    [InlineData(ENTITY.TOWERS, "tower")]
+    [InlineData(ENTITY.TURRETS, "wall keep turret tower")]
+    [InlineData(ENTITY.BUILDINGS, "wall keep tower")]
+    [InlineData(ENTITY.BASED_ON_CHARACTER_DATA, "troop wall keep turret tower")]
+    public void Kinds_turrets_count_summoned_buildings_and_towers_are_only_the_main_towers(ENTITY kind, string found)
+    {
+        DefineKin("UNIT_WALL", ", \"unitType\": \"BUILDING\"");
+        DefineKin("UNIT_KEEP", ", \"unitType\": \"BASE\"");
+        // The turret's unit data is a troop's, so only its kind makes it a turret; the tower's is a building's.
+        var units = new Dictionary<string, AIInstance>
+        {
+            ["troop"] = SpawnAs<ProbeUnit>("UNIT_PROBE"),
+            ["wall"] = SpawnAs<ProbeUnit>("UNIT_WALL"),
+            ["keep"] = SpawnAs<ProbeUnit>("UNIT_KEEP"),
+            ["turret"] = SpawnAs<StructureProbe>("UNIT_PROBE"),
+        };
+        var tower = SpawnAs<StructureProbe>("UNIT_WALL");
+        tower.tower = true;
+        units["tower"] = tower;
+        var results = new List<AIInstance>();
+        TargetingQuery.GetEntities(
+            new TargetingParameters(TEAMS.ALL, kind, TARGETING.NONE),
+            [.. units.Values],
+            null,
+            results
+        );
+        Assert.Equal(found, string.Join(" ", units.Where(u => results.Contains(u.Value)).Select(u => u.Key)));
+    }
+
+    [Theory]
+    [InlineData(TARGETING.NONE, "troop wall hidden")]
+    [InlineData(TARGETING.NON_DIRECT, "troop wall hidden")]
+    [InlineData(TARGETING.DIRECT, "troop")]
+    [InlineData(TARGETING.INCLUDE_UNTARGETABLE, "troop wall hidden ghost")]
+    public void A_direct_search_passes_over_the_ignored_unit_ids_and_the_not_directly_targetable(
+        TARGETING targeting,
+        string found
+    )
+    {
+        DefineKin("UNIT_WALL", ", \"unitType\": \"BUILDING\"");
+        DefineKin("UNIT_ARCHER", ", \"ignoreTargets\": \"UNIT_WALL\"");
+        var source = SpawnAs<ProbeUnit>("UNIT_ARCHER", BattleInstance.TEAM.TEAM_1);
+        var units = new Dictionary<string, AIInstance>
+        {
+            ["troop"] = SpawnAs<ProbeUnit>("UNIT_PROBE"),
+            ["wall"] = SpawnAs<ProbeUnit>("UNIT_WALL"),
+            ["hidden"] = SpawnAs<ProbeUnit>("UNIT_PROBE"),
+            ["ghost"] = SpawnAs<ProbeUnit>("UNIT_PROBE"),
+        };
+        units["hidden"]
+            .GetCombatFlagManager()
+            .AddCombatFlagStack(new CombatFlagStack(JSON.Parse("""{"notDirectlyTargetable": true}""")), out _);
+        units["ghost"].GetCombatFlagManager().AddCombatFlagStack(CombatFlagManager.UNTARGETABLE_STACK, out _);
+        var results = new List<AIInstance>();
+        TargetingQuery.GetEntities(
+            new TargetingParameters(TEAMS.ENEMIES, ENTITY.ALL, TARGETING.NONE)
+            {
+                sourceCharacter = source,
+                targetingType = targeting,
+            },
+            [source, .. units.Values],
+            null,
+            results
+        );
+        Assert.Equal(found, string.Join(" ", units.Where(u => results.Contains(u.Value)).Select(u => u.Key)));
+    }
+
+    [Theory]
+    [InlineData(0.9, false, "own middle")]
+    [InlineData(-0.9, false, "other middle")]
+    [InlineData(0.0, false, "own other middle")] // from the middle row, in no lane: every lane
+    [InlineData(0.9, true, "own other middle")]
+    public void Across_the_lane_divide_only_when_the_search_allows_it(double sourceZ, bool acrossLanes, string found)
+    {
+        var arena = new SceneObject("arena").AddComponent<PvPArena>();
+        arena.navMesh = LaneGrid(swapped: false);
+        Assert.Same(arena, PvPArena.instance);
+        var source = SpawnAs<ProbeUnit>("UNIT_PROBE", BattleInstance.TEAM.TEAM_1, sourceZ);
+        var units = new Dictionary<string, AIInstance>
+        {
+            ["own"] = SpawnAs<ProbeUnit>("UNIT_PROBE", z: 0.9),
+            ["other"] = SpawnAs<ProbeUnit>("UNIT_PROBE", z: -0.9),
+            ["middle"] = SpawnAs<ProbeUnit>("UNIT_PROBE", z: 0),
+        };
+        // The constructor that takes an area respects lanes unless told otherwise.
+        var query = acrossLanes
+            ? new TargetingParameters(
+                TEAMS.ENEMIES,
+                ENTITY.ALL,
+                TARGETING.NONE,
+                RangeShape.RadialRange(Vector3x.zero, Vector3x.forward, Fixed.Zero, new Fixed(10), new Fixed(360)),
+                source,
+                canAttackAcrossLanes: true
+            )
+            : new TargetingParameters(
+                TEAMS.ENEMIES,
+                ENTITY.ALL,
+                TARGETING.NONE,
+                RangeShape.RadialRange(Vector3x.zero, Vector3x.forward, Fixed.Zero, new Fixed(10), new Fixed(360)),
+                source
+            );
+        var results = new List<AIInstance>();
+        TargetingQuery.GetEntities(query, [source, .. units.Values], null, results);
+        Assert.Equal(found, string.Join(" ", units.Where(u => results.Contains(u.Value)).Select(u => u.Key)));
     }
 }

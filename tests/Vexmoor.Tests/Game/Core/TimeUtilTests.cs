@@ -30,7 +30,7 @@ public class TimeUtilTests
     [InlineData(120f, "02:00", "02:00", "2m", "2 minutes 0 seconds", "2 MINUTES")]
     [InlineData(3600f, "01:00:00", "01:00", "1h", "1 hours 0 minutes 0 seconds", "1 HOUR 0 MINUTES")]
     [InlineData(3725f, "01:02:05", "01:02", "1h 2m", "1 hours 2 minutes 5 seconds", "1 HOUR 2 MINUTES")]
-    [InlineData(86400f, "1:00:00", "1:00:00", "1d", "1 days 0 seconds", "1 DAY")]
+    [InlineData(86400f, "1:00:00", "1:00:00", "1d 0s", "1 days 0 seconds", "1 DAY")]
     [InlineData(86430f, "1:00:30", "1:00:30", "1d 30s", "1 days 30 seconds", "1 DAY")]
     [InlineData(180000f, "2:02:00:00", "2:02:00", "2d 2h", "2 days 2 hours 0 minutes 0 seconds", "2 DAYS")]
     [InlineData(59.9f, "00:59", "00:59", "59s", "59 seconds", "LESS THEN 1 MINUTE")]

@@ -92,6 +92,55 @@ public sealed class MatchHandlerTests : UIFixture
         Assert.Null(handler.removeListeners);
     }
 
+    [Fact]
+    public void The_computer_offer_asks_its_question_once_a_decline_searches_on_and_a_status_without_cancel_hides_it()
+    {
+        CallbackManager.Instantiate();
+        Persistence.DeleteKey(RankedMatchHandler.HAS_SEEN_MATCHMAKING_AI_PROMPT);
+        ConfigurationManager.instance.config.gameplay.autoJoinAIMatchMaking = false;
+        var handler = new RankedMatchHandler { gameLogic = new BattleGameLogic() };
+        var screen = UIManager.instance!.Push<NetworkScreen>(
+            MatchTypeHandler.NETWORK_SCREEN_TEMPLATE,
+            null,
+            false,
+            true
+        )!;
+        handler.networkScreen = screen;
+        handler.Matchmake(false);
+        handler.RequestAIMatch();
+        Assert.True(screen.aiPromptUI.activeSelf);
+        // Shown again, the prompt's button still does one thing.
+        var taps = 0;
+        screen.ShowAIPrompt(() => taps++);
+        screen.ShowAIPrompt(() => taps++);
+        screen.requestAIButton.onClick.Invoke();
+        Assert.Equal(1, taps);
+
+        handler.RequestAIMatch();
+        screen.requestAIButton.onClick.Invoke();
+        var question = Shown("");
+        Assert.NotNull(question);
+        question!.OnDeclinePressed();
+        Assert.False(screen.aiPromptUI.activeSelf);
+        Assert.Equal(MatchTypeHandler.LocalMatchState.Matchmaking, handler.localMatchState);
+        Assert.True(Persistence.GetBool(RankedMatchHandler.HAS_SEEN_MATCHMAKING_AI_PROMPT, false));
+
+        // Answered once on this device: the next tap asks for the computer at once.
+        handler.RequestAIMatch();
+        screen.requestAIButton.onClick.Invoke();
+        Assert.False(screen.aiPromptUI.activeSelf);
+        // The search for the computer sets no computer timer of its own.
+        Assert.Equal(-1, handler.requestAIMatchCallback);
+        Assert.Equal(MatchTypeHandler.LocalMatchState.Matchmaking, handler.localMatchState);
+
+        handler.RequestAIMatch();
+        Assert.True(screen.aiPromptUI.activeSelf);
+        screen.ShowStatus("connecting", false);
+        Assert.False(screen.aiPromptUI.activeSelf);
+        handler.TryExitBattle();
+        handler.OnExitBattle();
+    }
+
     /// <summary>A battle that records the end screens it is asked for instead of showing them.</summary>
     sealed class EndScreenProbe : BattleGameLogic
     {

@@ -1,6 +1,7 @@
 using Vexmoor.Engine;
 using Vexmoor.Game.Backend;
 using Vexmoor.Game.Flow;
+using Vexmoor.Game.UI;
 using Vexmoor.Tests.Game.Backend;
 
 namespace Vexmoor.Tests.Game.Flow;
@@ -59,6 +60,40 @@ public sealed class NetworkAndLoginTests : OnlineFixture
         Assert.Equal(1, signedIn);
         Assert.NotEqual("", manager.Player!.GetTag());
         Assert.NotEmpty(manager.Player.GetCardList());
+    }
+
+    [Fact]
+    public async Task A_sign_in_told_the_account_is_in_use_elsewhere_applies_nothing_and_offers_only_to_quit()
+    {
+        await using var online = StartServer(development: true);
+        var (_, elsewhere, push) = await online.server.SignInAsync("the-first-device");
+        await using (elsewhere)
+        {
+            UseServer(online.server);
+            StartNetwork();
+            var manager = Create();
+            Vexmoor.Game.Core.CallbackManager.Instantiate();
+            manager.SetupPlayer(new PlayerData([], 0));
+            var signedIn = false;
+            var failures = 0;
+            var tag = push["playerData"]!["tag"]!.GetValue<string>();
+            manager.Login(tag, "", "", "", true, false, false, null, _ => failures++, () => signedIn = true, null);
+            ConfirmDialog? Shown() =>
+                SceneObject
+                    .FindObjectsOfType<ConfirmDialog>()
+                    .FirstOrDefault(d =>
+                        d.sceneObject.activeInHierarchy && d.titleText.text == "User already logged in."
+                    );
+            Pump(() => Shown() != null);
+            // The time-out was put out with the dialog, and the account pushed to the other device is not this one's.
+            StepSeconds(GameManager.LOGIN_TIMEOUT + 1);
+            Assert.False(signedIn);
+            Assert.Equal(0, failures);
+            Assert.Equal("", manager.Player!.GetTag());
+            Assert.False(Application.quitRequested);
+            Shown()!.OnAcceptPressed();
+            Assert.True(Application.quitRequested);
+        }
     }
 
     [Fact]

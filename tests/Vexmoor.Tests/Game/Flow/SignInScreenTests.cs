@@ -159,12 +159,23 @@ public sealed class SignInScreenTests : OnlineFixture
         AllowLog(LogLevel.Error, "No player is linked");
     }
 
-    [Fact]
-    public async Task A_damaged_device_id_is_set_aside_the_player_told_and_the_game_goes_on_with_a_new_one()
+    [Theory]
+    [InlineData("a text no server takes")]
+    [InlineData("a folder")]
+    public async Task A_damaged_device_id_is_set_aside_the_player_told_and_the_game_goes_on_with_a_new_one(
+        string damage
+    )
     {
         await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
         var path = Path.Combine(Application.persistentDataPath, "device-id");
-        File.WriteAllText(path, "not an id");
+        var folder = damage == "a folder";
+        if (folder)
+        {
+            Directory.CreateDirectory(path);
+            File.WriteAllText(Path.Combine(path, "inside"), "not an id");
+        }
+        else
+            File.WriteAllText(path, "not an id");
         File.WriteAllText(path + ".aside", "kept from before");
         Vexmoor.Game.Backend.DeviceIdentity.Reload();
         Boot(online.server);
@@ -173,9 +184,17 @@ public sealed class SignInScreenTests : OnlineFixture
             Vexmoor.Game.UI.UIManager.instance?.contexts.LastOrDefault() as Vexmoor.Game.UI.ConfirmDialog;
         Pump(() => Shown() is not null, 60);
         Assert.Equal(LocaleManager.Localize(ProfileNotices.IdentitySetAsideTitle), Shown()!.titleText.text);
-        Assert.Equal(LocaleManager.Localize(ProfileNotices.IdentitySetAsideMessage), Shown()!.messageText.text);
+        // It names the file as it is kept, beside the one set aside before.
+        Assert.Equal(
+            ProfileNotices.Text(ProfileNotices.IdentitySetAsideMessage, "device-id.aside2"),
+            Shown()!.messageText.text
+        );
+        Assert.Contains("device-id.aside2", Shown()!.messageText.text, StringComparison.Ordinal);
         // Kept beside under a free name, the older one too; nothing signs in until the player has read it.
-        Assert.Equal("not an id", File.ReadAllText(path + ".aside2"));
+        Assert.Equal(
+            "not an id",
+            File.ReadAllText(folder ? Path.Combine(path + ".aside2", "inside") : path + ".aside2")
+        );
         Assert.Equal("kept from before", File.ReadAllText(path + ".aside"));
         Step(10);
         Assert.Null(destination);
@@ -183,7 +202,11 @@ public sealed class SignInScreenTests : OnlineFixture
         Shown()!.OnAcceptPressed();
         RunToDestination();
         Assert.Equal(GameManager.BASE_CAMP_SCENE_ID, destination);
-        Assert.True(Vexmoor.Rules.Wire.SignInWire.IsIdentifier(File.ReadAllText(path)));
+        // The new identity is kept: the next start signs in with it again.
+        var made = File.ReadAllText(path);
+        Assert.True(Vexmoor.Rules.Wire.SignInWire.IsIdentifier(made));
+        Vexmoor.Game.Backend.DeviceIdentity.Reload();
+        Assert.Equal(made, Vexmoor.Game.Backend.DeviceIdentity.uniqueIdentifier);
         AllowLog(LogLevel.Warning, "The device identity could not be used");
     }
 

@@ -189,4 +189,42 @@ public sealed class StartupAndScenesTests : UIFixture
         Step();
         Assert.True(manager.isAppReload);
     }
+
+    [Fact]
+    public void A_reload_passes_the_reloader_to_the_boot_scene_with_time_running_the_dialogs_cleared_and_the_cache_request_spent()
+    {
+        var manager = CreateOffline();
+        manager.DEBUG_simulateNoNet = true;
+        Assert.False(manager.InternetCheck(true));
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(ConfirmDialog.criticalDialogActive);
+        // The connection is back when the player presses the prompt's reload.
+        manager.DEBUG_simulateNoNet = false;
+        var prepared = 0;
+        manager.OnAppPrepareToReload += () => prepared++;
+
+        manager.ReloadAppClearCache();
+        Assert.Equal(1, prepared);
+        Assert.False(ConfirmDialog.criticalDialogActive);
+        var passed = new List<string>();
+        SceneManager.sceneLoaded += Seen;
+        try
+        {
+            StepUntil(() => SceneManager.GetActiveScene().name == GameManager.LOGO_SCENE, 60);
+        }
+        finally
+        {
+            SceneManager.sceneLoaded -= Seen;
+        }
+        Assert.Equal(
+            [GameManager.EMPTY_LOADER_SCENE, GameManager.RELOADER_SCENE, GameManager.LOGO_SCENE],
+            passed.Take(3)
+        );
+        Assert.Same(manager, GameManager.Instance);
+        Assert.True(manager.isAppReload);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(Reloader.CLEAR_CACHE);
+
+        void Seen(Scene scene, LoadSceneMode mode) => passed.Add(scene.name);
+    }
 }

@@ -45,9 +45,9 @@ public sealed class BundleIndexTests : CoreFixture
     }
 
     [Theory]
-    [InlineData("", "127.0.0.1", 7700, "http://127.0.0.1:7700/download?key=Android/cards&uuid=dev%201")]
-    [InlineData("main", "play.example/", 0, "http://play.example/download?key=main/Android/cards&uuid=dev%201")]
-    [InlineData("", "10.0.0.2:81", 7700, "http://10.0.0.2:81/download?key=Android/cards&uuid=dev%201")]
+    [InlineData("", "127.0.0.1", 7700, "http://127.0.0.1:7700/download?key=Android/cards&uuid=dev%261")]
+    [InlineData("main", "play.example/", 0, "http://play.example/download?key=main/Android/cards&uuid=dev%261")]
+    [InlineData("", "10.0.0.2:81", 7700, "http://10.0.0.2:81/download?key=Android/cards&uuid=dev%261")]
     public void The_server_address_of_a_bundle_carries_the_fixed_folder_and_the_device(
         string branch,
         string address,
@@ -59,7 +59,8 @@ public sealed class BundleIndexTests : CoreFixture
         config.assetBundles.branch = branch;
         config.network.serverAddress = address;
         config.network.serverPort = port;
-        File.WriteAllText(Path.Combine(home, "device-id"), "dev 1");
+        // An id the server takes, with a character that an address must escape.
+        File.WriteAllText(Path.Combine(home, "device-id"), "dev&1");
         Vexmoor.Game.Backend.DeviceIdentity.Reload();
 
         Assert.Equal(url, AssetBundleDownloader.GetUrl(LOAD_TYPE.VN_SERVER, "cards"));

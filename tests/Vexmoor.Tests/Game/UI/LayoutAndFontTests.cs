@@ -60,6 +60,41 @@ public sealed class LayoutAndFontTests : UIFixture
     }
 
     [Fact]
+    public void The_battle_hud_and_home_keep_their_controls_clear_of_the_edges_of_a_wide_screen()
+    {
+        Vexmoor.Engine.Input.Screen.SetSize(2560, 1080);
+        var hud = SceneObject.Instantiate(
+            Templates.Get(Vexmoor.Game.Hud.BattleUIManager.HudTemplatePath)!,
+            canvas.transform
+        )!;
+        var controls = hud.GetComponent<Vexmoor.Game.Hud.BattleUIInputManager>()!;
+        controls.SetHUDVisibility(true);
+        controls.HideCombatUI(false, true);
+        var home = SceneObject.Instantiate(
+            Templates.Get("UI/MainMenu/Pages/" + Vexmoor.Game.Screens.Menu.MainMenuUI.PAGE_ID_BATTLE)!,
+            canvas.transform
+        )!;
+        Step();
+        foreach (var padded in new[] { Find(hud, "Static"), Find(hud, "Bottom"), Find(home, "Components") })
+        {
+            var rect = (RectTransform)padded.transform;
+            Assert.Equal(new Vector2(48, 0), rect.offsetMin);
+            Assert.Equal(new Vector2(-48, 0), rect.offsetMax);
+        }
+        // The field's live layer and the scenery keep the whole screen.
+        Assert.Equal(Vector2.zero, ((RectTransform)Find(hud, "Live").transform).offsetMin);
+        Assert.Equal(Vector2.zero, ((RectTransform)Find(home, "Backdrop").transform).offsetMin);
+    }
+
+    static SceneObject Find(SceneObject root, string name)
+    {
+        foreach (var t in root.GetComponentsInChildren<Transform>(true))
+            if (t.sceneObject.name == name)
+                return t.sceneObject;
+        throw new InvalidOperationException("no " + name + " under " + root.name);
+    }
+
+    [Fact]
     public void Overrides_for_another_class_change_nothing()
     {
         var layer = Layer(l =>

@@ -166,6 +166,38 @@ public sealed class MediaTests : UIFixture
         return new WeakReference(image);
     }
 
+    // Asks for a texture and closes the picture before anything could land.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    WeakReference AskTextureAndDestroy(string path)
+    {
+        var image = new SceneObject("Picture", typeof(RectTransform)).AddComponent<RawImage>()!;
+        UIManager.SetTexture(image, path, null, false, true);
+        SceneObject.Destroy(image.sceneObject);
+        return new WeakReference(image);
+    }
+
+    [Fact]
+    public void A_texture_request_that_has_ended_keeps_no_image_alive()
+    {
+        // The latest texture request of each image sits in a static map: every entry stayed there for good and kept
+        // its image, and the screen around it, alive.
+        ConfigurationManager.instance.config.network.maxRetries = 1;
+        var png = Png(4, 4);
+        UIManager.downloadBytes = (address, _) => Task.FromResult(address.Contains("good") ? png : null);
+        var requests = new[]
+        {
+            AskTextureAndDestroy(""),
+            AskTextureAndDestroy("https://cdn.example/good.png"),
+            AskTextureAndDestroy("https://cdn.example/bad.png"),
+        };
+        Step(6);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        for (int i = 0; i < requests.Length; i++)
+            Assert.False(requests[i].IsAlive, "the image of request " + i + " is still reachable");
+    }
+
     [Fact]
     public void A_sprite_request_that_ends_without_a_picture_keeps_no_image_alive()
     {

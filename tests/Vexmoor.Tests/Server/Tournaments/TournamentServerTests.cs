@@ -256,6 +256,34 @@ public sealed class TournamentServerTests
     }
 
     [Fact]
+    public async Task A_tournament_name_holds_to_the_rule_of_every_name_and_its_refusal_says_why()
+    {
+        await using var server = TestServer.Start(development: true, content: Content());
+        var (token, a) = await PlayerAsync(server, "device-a");
+        await using var __ = a;
+        foreach (
+            var (name, refusal) in new[]
+            {
+                ("Heath\r\nCup", Vexmoor.Rules.Names.TextRules.Invisible),
+                ("Heath\u202EpuC", Vexmoor.Rules.Names.TextRules.Invisible),
+                ("\u200B\u200B\u200B\u200B", Vexmoor.Rules.Names.TextRules.Invisible),
+                ("   ", Vexmoor.Rules.Names.TextRules.Blank),
+                ("FAKE<color=red>", Vexmoor.Rules.Names.TextRules.NotNameCharacters),
+            }
+        )
+        {
+            Assert.Equal(refusal, Error(await a.RequestAsync(Create, Private(name, "heath"))));
+        }
+        Assert.Equal(
+            0,
+            server.Host.Context.Database.Read(c => c.ExecuteScalar<int>("SELECT COUNT(*) FROM tournaments"))
+        );
+        var gems = server.Host.Context.Accounts.Load(server.Host.Context.Accounts.CheckToken(token)!.AccountId);
+        Assert.Equal(100, gems.PremiumCurrency);
+        Assert.Null(Error(await a.RequestAsync(Create, Private("Heath Cup, 2nd", "heath"))));
+    }
+
+    [Fact]
     public async Task A_public_list_never_carries_a_code_and_a_member_cannot_join_a_second_tournament()
     {
         await using var server = TestServer.Start(development: true, content: Content());

@@ -522,29 +522,37 @@ public sealed class StoreScreenTests : UIFixture
     }
 
     [Fact]
-    public void Every_tab_names_its_own_category_in_the_header()
+    public void Every_tab_with_a_header_names_its_own_category_and_the_others_keep_the_header_before_them()
     {
         var store = OpenMenu(0).ShowStoreUI()!;
         StepSeconds(0.5f);
         var headers = new List<string>();
+        var withoutHeader = 0;
         foreach (var tab in store.categoryTabs)
         {
+            var before = store.headerLabel.text ?? "";
             store.ShowCategory(tab.category, true);
             var header = store.headerLabel.text ?? "";
+            if (StoreUI.HeaderKey(tab.category) is null)
+            {
+                withoutHeader++;
+                Assert.Equal(before, header);
+                continue;
+            }
             Assert.False(headers.Contains(header), $"{tab.category} keeps the header of another category: {header}");
             Assert.NotEmpty(header);
             headers.Add(header);
         }
+        // The event offers and the wool have tabs but no header of their own.
+        Assert.Equal(2, withoutHeader);
+        Assert.Null(StoreUI.HeaderKey(StoreClient.StoreCategory.ArenaCurrency));
+        Assert.Null(StoreUI.HeaderKey(StoreClient.StoreCategory.NewCardOffer));
     }
 
-    [Theory]
-    [InlineData(1920)]
-    [InlineData(2560)]
-    public void The_row_starts_with_the_first_offers_and_each_tab_brings_its_category_to_the_left_edge_and_the_header(
-        int screenWidth
-    )
+    [Fact]
+    public void Each_tab_brings_its_category_to_the_middle_of_the_view_under_the_header_and_the_header_follows()
     {
-        Vexmoor.Engine.Input.Screen.SetSize(screenWidth, 1080);
+        Vexmoor.Engine.Input.Screen.SetSize(1920, 1080);
         // The page measures the screen's shape by the main camera, as the menu scene's own camera gives it.
         var eye = new SceneObject("Main Camera") { tag = "MainCamera" };
         eye.AddComponent<Camera>();
@@ -567,31 +575,25 @@ public sealed class StoreScreenTests : UIFixture
         var store = menu.ShowStoreUI()!;
         StepSeconds(2);
         Assert.True(store.positionsReady);
-        Assert.Equal(screenWidth / 1080f, Camera.main!.aspect, 2);
         var shown = store.categoryTabs.Where(t => t.items > 0).ToList();
         Assert.Equal(4, shown.Count);
 
+        // Each pad is half the view less half of its end category.
+        var view = (RectTransform)store.scrollRect.transform;
+        var viewWidth = view.rect.width;
+        Assert.Equal(viewWidth * 0.5f - store.GetCategoryWidth(shown[0]) * 0.5f, store.frontPad.preferredWidth, 1);
+        Assert.Equal(viewWidth * 0.5f - store.GetCategoryWidth(shown[^1]) * 0.5f, store.backPad.preferredWidth, 1);
+
         var corners = new Vector3[4];
-        ((RectTransform)store.scrollRect.transform).GetWorldCorners(corners);
-        var viewLeft = corners[0].x;
-        float FirstOfferLeft(StoreCategoryTab tab)
-        {
-            var first = (RectTransform)store.buttonContainer.GetChild(tab.firstElement);
-            first.GetWorldCorners(corners);
-            return corners[0].x;
-        }
+        view.GetWorldCorners(corners);
+        var viewMiddle = (corners[0].x + corners[3].x) * 0.5f;
         var buttonWidth =
             ((RectTransform)store.buttonContainer.GetChild(shown[0].firstElement)).rect.width
             * store.buttonContainer.lossyScale.x;
-
-        // At the start of the row its first offer stands at the view's left edge, and the header names it.
-        store.scrollRect.horizontalNormalizedPosition = 0;
-        StepSeconds(0.2f);
+        Assert.Equal(viewMiddle, store.HeaderReadingX(), 1);
         Assert.Equal(0, shown[0].position);
-        Assert.InRange(FirstOfferLeft(shown[0]) - viewLeft, 0, buttonWidth * 0.25f);
-        Assert.Equal(shown[0].category, store.currentCategory);
 
-        // Every tab, the last one too, scrolls its category to that edge, and the header follows.
+        // Every tab, the first and the last too, scrolls its category's middle to the view's, and the header follows.
         foreach (var tab in shown.AsEnumerable().Reverse())
         {
             // Another category is current, as it was before the scroll to this one.
@@ -599,7 +601,8 @@ public sealed class StoreScreenTests : UIFixture
             store.scrollRect.horizontalNormalizedPosition = tab.position;
             StepSeconds(0.2f);
             Assert.InRange(tab.position, 0, 1);
-            Assert.InRange(FirstOfferLeft(tab) - viewLeft, -buttonWidth * 0.25f, buttonWidth * 0.25f);
+            store.GetCategoryBounds(tab, out var start, out var end);
+            Assert.InRange((start.x + end.x) * 0.5f - viewMiddle, -buttonWidth * 0.25f, buttonWidth * 0.25f);
             Assert.Equal(tab.category, store.currentCategory);
         }
     }
