@@ -1,8 +1,9 @@
 namespace Vexmoor.Engine;
 
 /// <summary>
-/// The components that take one per-frame hook, in activation order. Leaving marks a hole that is closed before the
-/// next pass (or when the array is full), and joining appends past the end of the pass, so hooks may activate and destroy freely while it runs.
+/// The components that take one per-frame hook, in activation order. Leaving marks a hole, which a pass steps over;
+/// the holes are closed before a pass once they are a quarter of the list (or when the array is full), and joining
+/// appends past the end of the pass, so hooks may activate and destroy freely while it runs.
 /// Nothing is allocated once the array is large enough.
 /// </summary>
 internal sealed class HookList
@@ -38,13 +39,15 @@ internal sealed class HookList
         items[slot] = null;
         SetSlot(c, -1);
         holes++;
-        // Holes are closed before the next pass rather than at once: a frame that pools away many objects would
-        // otherwise move the whole list for each of them.
+        // Holes are closed before a later pass rather than at once: a frame that pools away many objects would
+        // otherwise move the whole list for each of them, and a battle pools some away every frame.
     }
 
     public void Run()
     {
-        Compact();
+        // Closing the holes keeps the order, so it waits until they are worth the move of every item after them.
+        if (holes * 4 > count)
+            Compact();
         running = true;
         var end = count;
         try
@@ -60,7 +63,6 @@ internal sealed class HookList
         finally
         {
             running = false;
-            Compact();
         }
     }
 

@@ -291,15 +291,34 @@ public sealed class SpatialGridx<T>
         var cellPlaces = _cellPlaces;
         var cellStart = _cellStart;
         var elements = _elements;
-        for (int row = r0; row <= r1; row++)
+        // From the middle cell outwards, row by row and cell by cell: a visitor that keeps the nearest meets the near
+        // ones first and can drop the far ones on a cheaper test.
+        int midRow = (r0 + r1) >> 1,
+            midColumn = (c0 + c1) >> 1;
+        for (int rowStep = 0; midRow - rowStep >= r0 || midRow + rowStep <= r1; rowStep++)
         {
-            int rowStart = row * _columns;
-            int end = cellStart[rowStart + c1 + 1];
-            for (int i = cellStart[rowStart + c0]; i < end; i++)
+            for (int side = 0; side < 2; side++)
             {
-                int p = cellPlaces[i];
-                if (minX[p] <= qMaxX && qMinX <= maxX[p] && minY[p] <= qMaxY && qMinY <= maxY[p])
-                    visitor.Visit(elements[p]!, p);
+                int row = side == 0 ? midRow - rowStep : midRow + rowStep;
+                if (row < r0 || row > r1 || (side == 1 && rowStep == 0))
+                    continue;
+                int rowStart = row * _columns;
+                for (int columnStep = 0; midColumn - columnStep >= c0 || midColumn + columnStep <= c1; columnStep++)
+                {
+                    for (int across = 0; across < 2; across++)
+                    {
+                        int column = across == 0 ? midColumn - columnStep : midColumn + columnStep;
+                        if (column < c0 || column > c1 || (across == 1 && columnStep == 0))
+                            continue;
+                        int end = cellStart[rowStart + column + 1];
+                        for (int i = cellStart[rowStart + column]; i < end; i++)
+                        {
+                            int p = cellPlaces[i];
+                            if (minX[p] <= qMaxX && qMinX <= maxX[p] && minY[p] <= qMaxY && qMinY <= maxY[p])
+                                visitor.Visit(elements[p]!, p);
+                        }
+                    }
+                }
             }
         }
         for (int p = _laidOut; p < _places; p++)

@@ -224,6 +224,44 @@ public sealed class HookOrderTests : EngineFixture
         );
     }
 
+    [Fact]
+    public void Ticks_keep_activation_order_over_frames_while_objects_leave_and_come_back()
+    {
+        // Few holes stay open over several frames, many are closed: either way the order is that of activation, and
+        // an object that comes back ticks after those that stayed.
+        var objects = Enumerable.Range(0, 12).Select(i => Make("o" + i)).ToList();
+        var expected = objects.ToList();
+        Step();
+        void Check()
+        {
+            calls.Clear();
+            Step();
+            Assert.Equal(expected.Select(o => o.name + ".Tick"), calls.Where(call => call.EndsWith(".Tick")));
+        }
+        foreach (int leaving in new[] { 3, 7 })
+        {
+            objects[leaving].SetActive(false);
+            expected.Remove(objects[leaving]);
+            Check();
+            Check();
+        }
+        objects[3].SetActive(true);
+        expected.Add(objects[3]);
+        Check();
+        foreach (int leaving in new[] { 0, 1, 2, 4, 5 })
+        {
+            objects[leaving].SetActive(false);
+            expected.Remove(objects[leaving]);
+        }
+        Check();
+        objects[1].SetActive(true);
+        objects[7].SetActive(true);
+        expected.Add(objects[1]);
+        expected.Add(objects[7]);
+        Check();
+        Check();
+    }
+
     internal sealed class Thrower : Component
     {
         public override void Tick() => throw new InvalidOperationException("boom");

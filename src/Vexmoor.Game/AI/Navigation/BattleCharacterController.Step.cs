@@ -129,20 +129,9 @@ public partial class BattleCharacterController
             return Vector3x.zero;
         Fixed dt = deltaTime;
         var position = logicalTransform.position;
-        SetUpNeighbourQuery(query, _characterInstance.logicalPosition, scaledRadius + new Fixed(3));
         var heading = currentVelocity.normalized;
         var aheadPoint = position + heading * new Fixed(5) * dt;
-        // Only a unit within twice the radius and the other's of the look-ahead point can be chosen, and the index
-        // files each unit with its own radius, so the square about the point reaching twice the radius and a metre
-        // (for the other's step this frame) holds every unit the walk could choose: the wider neighbour query would
-        // add only units that fail the reach test.
-        Fixed half = scaledRadius + scaledRadius + Fixed.One;
-        var nearest = new NearestBody(this, query, aheadPoint, dt);
-        simulation.VisitNear(
-            new Rectx(aheadPoint.x - half, aheadPoint.z - half, half + half, half + half),
-            ref nearest
-        );
-        var best = nearest.best;
+        var best = NearestBodyAhead(simulation, query, aheadPoint, dt);
         if (best == null)
             return Vector3x.zero;
         var bestVelocity = best.hasRunAvoidance ? best.steeringVelocity : best.previousSteeringVelocity;
@@ -159,11 +148,42 @@ public partial class BattleCharacterController
         return result;
     }
 
+    /// <summary>
+    /// The body avoidance steers around from the look-ahead point: of the bodies the neighbour query about this unit
+    /// accepts (<see cref="GetWithinRange"/>), the one whose gap to the point, at the end of its own step this frame
+    /// if it has not stepped yet, is least and within the radius, the first in registration order among equals;
+    /// units that ignore collision, and lighter ones that can be pushed, are passed over.
+    /// </summary>
+    internal BattleCharacterController? NearestBodyAhead(
+        BattleSimulation simulation,
+        TargetingParameters query,
+        Vector3x aheadPoint,
+        Fixed dt
+    )
+    {
+        SetUpNeighbourQuery(query, _characterInstance!.logicalPosition, scaledRadius + new Fixed(3));
+        // Only a unit within twice the radius and the other's of the look-ahead point can be chosen, and the index
+        // files each unit with its own radius, so the square about the point reaching twice the radius and a metre
+        // (for the other's step this frame) holds every unit the walk could choose: the wider neighbour query would
+        // add only units that fail the reach test.
+        Fixed half = scaledRadius + scaledRadius + Fixed.One;
+        var nearest = new NearestBody(this, query, aheadPoint, dt);
+        simulation.VisitNear(
+            new Rectx(aheadPoint.x - half, aheadPoint.z - half, half + half, half + half),
+            ref nearest
+        );
+        return nearest.best;
+    }
+
     // 2^-20 m: far above the root's rounding (2^-32 m), far below anything a body measures.
     static readonly Fixed GapMargin = new(4096L);
 
     // Bounds at or past this are left to the full test: their squares may saturate.
     static readonly Fixed GapBoundLimit = new(16384);
+
+    // 2^-10 m, raw: the least bound the axis test is narrowed to (below it a square's rounding is no longer small
+    // beside the margin).
+    const long AxisBoundFloor = 1L << 22;
 
     /// <summary>
     /// Avoidance's walk over the units near the look-ahead point: the one whose body gap is least and within the
@@ -201,6 +221,12 @@ public partial class BattleCharacterController
             var otherPosition = other.logicalTransform.position;
             Fixed otherRadius = other.scaledRadius;
             Fixed reach = _reachBase + otherRadius;
+            Fixed bodies = _radius + otherRadius;
+            // The gap must come within both the radius and the best so far. The root is rounded to the nearest, so
+            // a squared distance past the square of that bound plus a sliver of margin gives a gap past the bound:
+            // the root is not taken for it.
+            Fixed bound = (bestGap.raw < _radius.raw ? bestGap : _radius) + bodies + _gapMargin;
+            bool boundTest = bound.raw >= 0 && bound.raw < _boundLimit.raw;
             // Many candidates lie off to one side. The reach is the radius, both bodies and a metre: one axis past
             // it puts the body gap a metre past the radius, far beyond any rounding, so such a candidate is never
             // chosen and is dropped before the other axes are worked out. (A reach out of the ordinary range is
@@ -208,23 +234,27 @@ public partial class BattleCharacterController
             // above zero, a difference whose negation passes the reach is one below minus the reach (the lowest
             // number too, whose negation saturates to the highest), so both sides are compared on the raw numbers.
             bool axisTest = reach.raw >= 0 && reach.raw < _boundLimit.raw;
-            long reachRaw = reach.raw;
+            long axisRaw = reach.raw;
+            // Once a body is near, the bound is tighter than the reach: an axis past the bound and the margin again
+            // gives a squared distance whose floor, and that floor's root, still come past the bound (for a bound
+            // of a millimetre or more the two roundings are under a quarter of the margin), so the full test would
+            // drop the candidate too.
+            if (boundTest && bound.raw >= AxisBoundFloor && bound.raw + _gapMargin.raw < axisRaw)
+            {
+                axisTest = true;
+                axisRaw = bound.raw + _gapMargin.raw;
+            }
             Fixed apartZ = aheadPoint.z - Ahead(otherPosition.z, v.z, dt);
-            if (axisTest && (apartZ.raw > reachRaw || apartZ.raw < -reachRaw))
+            if (axisTest && (apartZ.raw > axisRaw || apartZ.raw < -axisRaw))
                 return;
             Fixed apartX = aheadPoint.x - Ahead(otherPosition.x, v.x, dt);
-            if (axisTest && (apartX.raw > reachRaw || apartX.raw < -reachRaw))
+            if (axisTest && (apartX.raw > axisRaw || apartX.raw < -axisRaw))
                 return;
             var apart = new Vector3x(apartX, aheadPoint.y - Ahead(otherPosition.y, v.y, dt), apartZ);
             Fixed apartSquared = Vector3x.SqrMagnitude(apart);
             if (apartSquared.raw > (reach * reach).raw)
                 return;
-            Fixed bodies = _radius + otherRadius;
-            // The gap must come within both the radius and the best so far. The root is rounded to the nearest, so
-            // a squared distance past the square of that bound plus a sliver of margin gives a gap past the bound:
-            // the root is not taken for it.
-            Fixed bound = (bestGap.raw < _radius.raw ? bestGap : _radius) + bodies + _gapMargin;
-            if (bound.raw >= 0 && bound.raw < _boundLimit.raw && apartSquared.raw > (bound * bound).raw)
+            if (boundTest && apartSquared.raw > (bound * bound).raw)
                 return;
             // The length is the root of the square already worked out, as the vector's own length takes it.
             Fixed gap = Mathx.Sqrt(apartSquared) - bodies;

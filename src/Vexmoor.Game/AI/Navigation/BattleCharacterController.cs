@@ -75,6 +75,9 @@ public partial class BattleCharacterController : UpdatableComponent
     readonly List<AppliedForce> _appliedForces = [];
     bool _disableCalculations;
     TargetingParameters? _collisionTargetingParameters;
+
+    /// <summary>The neighbour query avoidance and <see cref="GetWithinRange"/> ask.</summary>
+    internal TargetingParameters? collisionQuery => _collisionTargetingParameters;
     readonly List<AIInstance> _entitiesWithinRange = [];
     readonly List<BattleCharacterController> _controllersWithinRange = [];
 

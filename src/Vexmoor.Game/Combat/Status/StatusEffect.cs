@@ -53,6 +53,11 @@ public partial class StatusEffect
     // never reach another unit, a later match, or the definition.
     TraitModifier[] _traitModifiers = [];
 
+    // The longest blend time of the modifiers (zero when none blends), and whether every blend has been written at
+    // its end since the effect's clock last started: until the clock starts again nothing changes them.
+    Fixed _blendEnd;
+    bool _blendsSettled;
+
     public BattleInstance? source => sourceLife?.entity;
 
     public BattleInstance? target => targetLife.entity;
@@ -153,8 +158,13 @@ public partial class StatusEffect
         _iterations = data.iterations;
         var modifiers = data.traitModifiers;
         _traitModifiers = modifiers.Length == 0 ? [] : new TraitModifier[modifiers.Length];
+        _blendEnd = Fixed.Zero;
+        _blendsSettled = false;
         for (int i = 0; i < modifiers.Length; i++)
-            _traitModifiers[i] = new TraitModifier(modifiers[i]);
+        {
+            var modifier = _traitModifiers[i] = new TraitModifier(modifiers[i]);
+            _blendEnd = Mathx.Max(_blendEnd, Mathx.Max(modifier.multiplierBlendTime, modifier.increaseBlendTime));
+        }
     }
 
     static TargetingParameters NewLinkChainQuery() =>
@@ -174,6 +184,7 @@ public partial class StatusEffect
             return;
         _activated = true;
         _activateTime = time;
+        _blendsSettled = false;
         disableIterations = false;
         PrepareVisuals();
         _iteration = 0;
@@ -312,6 +323,10 @@ public partial class StatusEffect
 
     void InterpolateTraitModifiers()
     {
+        // Once every blend has been written at its end, each would be written again with the same value: nothing
+        // changes until the clock starts again.
+        if (_blendEnd.raw <= 0 || _blendsSettled)
+            return;
         Fixed elapsed = time - _activateTime;
         foreach (var modifier in _traitModifiers)
         {
@@ -341,6 +356,8 @@ public partial class StatusEffect
             if (changed && _targetCharacter is { } unit)
                 unit.UpdateTraitValue(modifier, false);
         }
+        if (elapsed >= _blendEnd)
+            _blendsSettled = true;
     }
 
     // The share of a blend's time gone, as the clamped blend reads it: a blend that has ended, or not begun, is
@@ -359,6 +376,7 @@ public partial class StatusEffect
         Fixed usedFraction = d > Fixed.Zero ? Mathx.Clamp((d - newRemaining) / d, Fixed.Zero, Fixed.One) : Fixed.Zero;
         ShowRefreshCues(d, usedFraction, newRemaining);
         _activateTime = time - (d - newRemaining);
+        _blendsSettled = false;
         if (_iterations >= 1)
             _iteration = Math.Max(0, _iteration - Mathx.CeilToInt(new Fixed(_iterations) * fractionRefresh));
     }

@@ -235,6 +235,8 @@ public static class TargetingQuery
         }
         if (!PassesKind(query.entityTypeFilter, candidate))
             return false;
+        // The area after the state: its test reads the candidate's transform, a second object, and the state tests
+        // above turn many of an aura's candidates away without it (tried first, the transform's reads grew fivefold).
         if (query.range.type != RangeShapeType.Invalid && !query.range.IsWithinRange(candidate))
             return false;
         if (source != null && !PassesLanes(query, source, candidate, ref sourceLane))

@@ -163,4 +163,72 @@ public sealed class BattleCharacterControllerTests : BattleFixture
         Frames(1);
         Assert.Equal(3.0, (double)body.velocity.x, 6);
     }
+
+    [Fact]
+    public void Avoidance_steers_around_the_nearest_body_as_a_walk_over_every_neighbour_finds_it()
+    {
+        // A crowd packed tight, with equal places among it, bodies of several sizes and weights, some that cannot be
+        // pushed or ignore collision, and some still to take their step: the narrowed walk of the index must choose
+        // exactly what testing every neighbour in registration order chooses.
+        var random = new Random(42);
+        var bodies = new List<BattleCharacterController>();
+        double[] radii = [0.3, 0.5, 0.7];
+        double[] masses = [0.5, 1, 2];
+        for (int i = 0; i < 90; i++)
+        {
+            var place = i % 9 == 8 ? bodies[random.Next(bodies.Count)].logicalTransform!.position : Near(random, 1.5);
+            var body = Body(
+                Spawn(team: i % 2 == 0 ? TEAM.TEAM_1 : TEAM.TEAM_2, position: place),
+                radius: radii[random.Next(radii.Length)],
+                mass: masses[random.Next(masses.Length)]
+            );
+            body.canNotBePushed = random.Next(8) == 0;
+            body.ignoreCollision = random.Next(10) == 0;
+            body.hasRunAvoidance = random.Next(2) == 0;
+            body.previousSteeringVelocity = random.Next(3) == 0 ? Vector3x.zero : Near(random, 3);
+            bodies.Add(body);
+        }
+        int chosen = 0;
+        foreach (var body in bodies)
+        {
+            for (int look = 0; look < 4; look++)
+            {
+                var ahead = body.logicalTransform!.position + Near(random, 0.15);
+                var expected = NearestByEveryNeighbour(body, ahead);
+                Assert.Same(expected, body.NearestBodyAhead(simulation, body.collisionQuery!, ahead, Dt));
+                if (expected != null)
+                    chosen++;
+            }
+        }
+        Assert.True(chosen > 200, $"only {chosen} looks found a body to avoid");
+    }
+
+    static Vector3x Near(Random random, double half) =>
+        new(
+            new Fixed((random.NextDouble() * 2 - 1) * half),
+            Fixed.Zero,
+            new Fixed((random.NextDouble() * 2 - 1) * half)
+        );
+
+    static BattleCharacterController? NearestByEveryNeighbour(BattleCharacterController self, Vector3x ahead)
+    {
+        var neighbours = self.GetWithinRange(self, self.logicalTransform!.position, self.scaledRadius + new Fixed(3));
+        BattleCharacterController? best = null;
+        Fixed bestGap = Fixed.MaxValue;
+        foreach (var other in neighbours.ToList())
+        {
+            if (other.ignoreCollision || (self.mass > other.mass && !other.canNotBePushed))
+                continue;
+            var velocity = other.hasRunAvoidance ? Vector3x.zero : other.previousSteeringVelocity;
+            Fixed gap =
+                (ahead - (other.logicalTransform!.position + velocity * Dt)).magnitude
+                - (self.scaledRadius + other.scaledRadius);
+            if (gap <= self.scaledRadius && gap < bestGap)
+            {
+                best = other;
+                bestGap = gap;
+            }
+        }
+        return best;
+    }
 }
