@@ -35,6 +35,8 @@ static partial class BattleHudTemplate
         hud.waitingPrompt = waiting;
         var desync = Notice(live, "Desync", "BATTLE_OUT_OF_SYNC", 640);
         hud.desyncElement = desync;
+        // Above the other two, which may show while the opponent is away.
+        hud.opponentLeftNotice = Notice(live, "Opponent Left", "BATTLE_OPPONENT_LEFT", 640, 310);
 
         var debug = Say("", Theme.Size.Caption, Theme.TextQuiet, TextAnchor.UpperLeft);
         debug.sceneObject.At(new Vector2(0, 1), 24, 140, 400, 140);
@@ -60,10 +62,10 @@ static partial class BattleHudTemplate
         return element;
     }
 
-    static UIElement Notice(SceneObject parent, string name, string key, float width)
+    static UIElement Notice(SceneObject parent, string name, string key, float width, float y = 400)
     {
         var plate = Picture(name, "Plate");
-        plate.sceneObject.Around(Centre, 960, 400, width, 72);
+        plate.sceneObject.Around(Centre, 960, y, width, 72);
         plate.sceneObject.AddComponent<CanvasGroup>();
         var text = Loud("", Theme.Size.Label);
         text.SetTemplateText(key, true);

@@ -16,6 +16,15 @@ public static class PushNames
     public const string MatchResults = "MatchResults";
 
     public const string OnPlayerConnected = "OnPlayerConnected";
+
+    /// <summary>
+    /// The other player's match socket closed while the match runs, with that player's "team"; they may still come
+    /// back into it.
+    /// </summary>
+    public const string OpponentLeft = "OpponentLeft";
+
+    /// <summary>The other player entered the running match again after <see cref="OpponentLeft"/>, with their "team".</summary>
+    public const string OpponentBack = "OpponentBack";
     public const string LockstepTurn = nameof(MatchPackets.LockstepTurn);
     public const string ResyncState = nameof(MatchPackets.ResyncState);
     public const string MatchEnd = nameof(MatchPackets.MatchEnd);

@@ -62,7 +62,7 @@ public sealed partial class MatchRoom
 
     /// <summary>
     /// Packet 70. When both players are there the first time, both get the same list; a player who comes back gets
-    /// the list stored then (no new shuffle), and only that player gets it.
+    /// the list stored then (no new shuffle), and only that player gets it, while the other hears that they are back.
     /// </summary>
     public void Attach(MatchSeat seat, Sockets.SocketConnection connection)
     {
@@ -81,6 +81,10 @@ public sealed partial class MatchRoom
             if (_playerList is not null)
             {
                 seat.Send(PushNames.OnPlayerConnected, new JsonObject { ["players"] = _playerList.DeepClone() });
+                if (previous is null && !Finished)
+                {
+                    Other(seat).Send(PushNames.OpponentBack, new JsonObject { ["team"] = seat.Team });
+                }
                 if (Finished)
                 {
                     SendResults(seat);
@@ -110,6 +114,11 @@ public sealed partial class MatchRoom
             if (ReferenceEquals(seat.Connection, connection))
             {
                 seat.Connection = null;
+                // The one left in the match hears it at once, not when the match runs out.
+                if (_playerList is not null && !Finished)
+                {
+                    Other(seat).Send(PushNames.OpponentLeft, new JsonObject { ["team"] = seat.Team });
+                }
             }
         }
     }

@@ -16,6 +16,12 @@ public sealed class TemplateFieldCheckTests : TemplateFixture
         public string popupTemplatePath = "UI/Nowhere/PlantedPopup";
         public string spritePath = "UI/Nowhere/NotATemplate";
         public string prefixTemplate = "UI/Nowhere/";
+
+        // Effects are templates too: by the field's name, or by the path whatever the name.
+        public const string SUMMON_EFFECT = "FX/Nowhere/PlantedSummon";
+        public static readonly string Glow = "Effects/Nowhere/PlantedGlow";
+        public const string DitherMap = "FX/Textures/PlantedDither";
+        public const string Sprite = "UI/Nowhere/PlantedSprite";
     }
 
     [Fact]
@@ -24,7 +30,9 @@ public sealed class TemplateFieldCheckTests : TemplateFixture
         Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
         var check = new ContentCheck(Directory.GetCurrentDirectory());
         check.CheckTemplateFieldsOf(typeof(Planted));
-        Assert.Equal(2, check.problemCount);
+        Assert.Equal(4, check.problemCount);
+        Assert.Contains(check.Problems, p => p.Contains("'FX/Nowhere/PlantedSummon'") && p.Contains("SUMMON_EFFECT"));
+        Assert.Contains(check.Problems, p => p.Contains("'Effects/Nowhere/PlantedGlow'") && p.Contains("Glow (code)"));
         Assert.Contains(check.Problems, p => p.Contains("'UI/Nowhere/PlantedScreen'") && p.Contains("TemplatePath"));
         Assert.Contains(
             check.Problems,

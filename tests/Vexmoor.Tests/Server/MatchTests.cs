@@ -167,7 +167,7 @@ public sealed class MatchTests
     }
 
     [Fact]
-    public async Task A_player_who_comes_back_gets_the_stored_list_alone_and_a_rejoin_finds_the_match()
+    public async Task A_player_who_leaves_is_told_to_the_other_at_once_and_coming_back_gets_the_stored_list_alone()
     {
         await using var server = TestServer.Start();
         var (a, b) = await StartPlayerMatchAsync(server);
@@ -181,12 +181,23 @@ public sealed class MatchTests
         Assert.Equal(a.RoomId, found["match"]!["roomId"]!.GetValue<string>());
 
         await b.Match.DisposeAsync();
+        Assert.Equal(1, (await a.Match.WaitForAsync(PushNames.OpponentLeft))["team"]!.GetValue<int>());
         b.Match = await SocketClient.ConnectAsync(server.Host.Address, "socket/authconnect", b.Uuid, b.Token);
         await b.Match.SendRealtimeAsync(EnterRoom);
         var again = await b.Match.WaitForAsync("OnPlayerConnected");
         Assert.Equal(list.ToJsonString(), again.ToJsonString());
+        Assert.Equal(1, (await a.Match.WaitForAsync(PushNames.OpponentBack))["team"]!.GetValue<int>());
         await Task.Delay(300);
         Assert.False(a.Match.Has("OnPlayerConnected"));
+        Assert.False(b.Match.Has(PushNames.OpponentBack) || b.Match.Has(PushNames.OpponentLeft));
+
+        // Once the match is settled, a player leaving is nobody's news.
+        await a.Match.SendRealtimeAsync(MatchEnd, Report(MatchOutcome.Draw, 0, 0));
+        await b.Match.SendRealtimeAsync(MatchEnd, Report(MatchOutcome.Draw, 0, 0));
+        await a.Match.WaitForAsync("MatchEnd");
+        await b.Match.DisposeAsync();
+        await Task.Delay(300);
+        Assert.False(a.Match.Has(PushNames.OpponentLeft));
     }
 
     [Fact]

@@ -16,8 +16,8 @@ internal static partial class ServerBenchmark
     /// client process ends). After each cut the server's resident memory, managed heap, open files and connections are
     /// read once the sockets are gone and a full collection has run, with what lies outside the heap apart: the memory
     /// SQLite holds (the page caches of the pooled connections), the collector's committed memory, the methods compiled
-    /// so far and the threads. What a cut leaves behind shows as growth: from the fifth round on, resident memory must
-    /// stay within 10 % of its lowest.
+    /// so far, the threads, and resident memory split into what the process made and the pages of files it maps. What a
+    /// cut leaves behind shows as growth: from the fifth round on, resident memory must stay within 10 % of its lowest.
     /// </summary>
     public static int RunSockets(int cycles, int seconds, int port, SocialLoad social)
     {
@@ -46,6 +46,10 @@ internal static partial class ServerBenchmark
         var committed = new List<double>();
         var compiled = new List<long>();
         var threads = new List<int>();
+        var anonymous = new List<double>();
+        var mapped = new List<double>();
+        var shared = new List<double>();
+        double trimmedAnonymous = -1;
         try
         {
             for (int cycle = 1; cycle <= cycles; cycle++)
@@ -80,15 +84,25 @@ internal static partial class ServerBenchmark
                 compiled.Add(System.Runtime.JitInfo.GetCompiledMethodCount());
                 using (var self = Process.GetCurrentProcess())
                     threads.Add(self.Threads.Count);
+                // Resident memory in its kinds: what the process made itself, pages of files it has mapped, and shared
+                // memory (where the runtime keeps compiled code, mapped twice: once to write, once to run).
+                var (anon, file, shmem) = ResidentParts();
+                anonymous.Add(anon);
+                mapped.Add(file);
+                shared.Add(shmem);
                 files.Add(ProcessWatch.OpenFilesNow());
                 connections.Add(host.Context.Gate.Open);
                 Console.Error.WriteLine(
                     string.Create(
                         CultureInfo.InvariantCulture,
-                        $"bench sockets: round {cycle}: resident {resident[^1]:F0} MB ({uncollected[^1]:F0} before the collection), heap {heap[^1]:F1} MB, SQLite {sqlite[^1]:F1} MB, collector committed {committed[^1]:F1} MB, {compiled[^1]} methods compiled, {threads[^1]} threads, {files[^1]} open files, {connections[^1]} connections, database {database[^1]:F1} MB with {tokens[^1]} tokens"
+                        $"bench sockets: round {cycle}: resident {resident[^1]:F0} MB ({uncollected[^1]:F0} before the collection), heap {heap[^1]:F1} MB, SQLite {sqlite[^1]:F1} MB, collector committed {committed[^1]:F1} MB, {compiled[^1]} methods compiled, {threads[^1]} threads, resident {anonymous[^1]:F0} MB made, {mapped[^1]:F0} MB of mapped files and {shared[^1]:F0} MB shared, {files[^1]} open files, {connections[^1]} connections, database {database[^1]:F1} MB with {tokens[^1]} tokens"
                     )
                 );
             }
+            // Once, after the last round, so that no round is measured on a trimmed process: how much of what the
+            // process made is memory freed already that the C allocator keeps for its next requests.
+            if (ReturnFreedNativeMemory())
+                trimmedAnonymous = ResidentParts().anonymous;
         }
         finally
         {
@@ -109,11 +123,59 @@ internal static partial class ServerBenchmark
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"sockets\",\"ok\":{Bool(ok)},\"rounds\":{cycles},\"seconds\":{seconds},\"players\":{social.players},\"guilds\":{social.guilds},\"chatters\":{social.chatters},\"residentMB\":{List(resident, "F0")},\"residentBeforeCollectionMB\":{List(uncollected, "F0")},\"databaseMB\":{List(database, "F1")},\"tokens\":{List(tokens, "D")},\"heapMB\":{List(heap, "F1")},\"sqliteMB\":{List(sqlite, "F1")},\"committedMB\":{List(committed, "F1")},\"methodsCompiled\":{List(compiled, "D")},\"threads\":{List(threads, "D")},\"openFiles\":{List(files, "D")},\"connectionsLeft\":{List(connections, "D")},\"residentGrowthFromRound{FirstLevelCycle}\":{growth:F3},\"budget\":{SocketGrowthBudget:F2},\"serverGC\":{Bool(System.Runtime.GCSettings.IsServerGC)},\"loadAverage\":\"{LoadAverage()}\"}}"
+                $"{{\"bench\":\"sockets\",\"ok\":{Bool(ok)},\"rounds\":{cycles},\"seconds\":{seconds},\"players\":{social.players},\"guilds\":{social.guilds},\"chatters\":{social.chatters},\"residentMB\":{List(resident, "F0")},\"residentBeforeCollectionMB\":{List(uncollected, "F0")},\"databaseMB\":{List(database, "F1")},\"tokens\":{List(tokens, "D")},\"heapMB\":{List(heap, "F1")},\"sqliteMB\":{List(sqlite, "F1")},\"committedMB\":{List(committed, "F1")},\"methodsCompiled\":{List(compiled, "D")},\"threads\":{List(threads, "D")},\"residentAnonymousMB\":{List(anonymous, "F0")},\"residentFileMB\":{List(mapped, "F0")},\"residentSharedMB\":{List(shared, "F0")},\"residentAnonymousMBOnceFreedMemoryReturned\":{trimmedAnonymous:F0},\"openFiles\":{List(files, "D")},\"connectionsLeft\":{List(connections, "D")},\"residentGrowthFromRound{FirstLevelCycle}\":{growth:F3},\"budget\":{SocketGrowthBudget:F2},\"serverGC\":{Bool(System.Runtime.GCSettings.IsServerGC)},\"loadAverage\":\"{LoadAverage()}\"}}"
             )
         );
         return ok ? 0 : 1;
     }
+
+    /// <summary>
+    /// Resident memory the process made itself (its heaps, stacks and native allocations), resident pages of files it
+    /// maps (its code and libraries) and shared memory, from the kernel's status of the process; -1 for each where it
+    /// gives none.
+    /// </summary>
+    static (double anonymous, double file, double shared) ResidentParts()
+    {
+        double anonymous = -1,
+            file = -1,
+            shared = -1;
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("RssAnon:", StringComparison.Ordinal))
+                    anonymous = Kilobytes(line) / 1024.0;
+                else if (line.StartsWith("RssFile:", StringComparison.Ordinal))
+                    file = Kilobytes(line) / 1024.0;
+                else if (line.StartsWith("RssShmem:", StringComparison.Ordinal))
+                    shared = Kilobytes(line) / 1024.0;
+            }
+        }
+        catch (IOException) { }
+        return (anonymous, file, shared);
+
+        static long Kilobytes(string line) =>
+            long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Hands the memory the C allocator keeps free back to the system; false where there is no such call.</summary>
+    static bool ReturnFreedNativeMemory()
+    {
+        if (!OperatingSystem.IsLinux())
+            return false;
+        try
+        {
+            MallocTrim(0);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int MallocTrim(nuint pad);
 
     static async Task RunCycleAsync(ServerHost host, int seconds, SocialLoad social)
     {

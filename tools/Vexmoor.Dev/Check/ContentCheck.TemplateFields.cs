@@ -13,8 +13,11 @@ internal sealed partial class ContentCheck
 {
     static readonly string[] CodeAssemblies = ["Vexmoor.Game", "Vexmoor.Content"];
 
-    /// <summary>Fields whose name says they hold a template: "...TemplatePath", "cardTemplateName", "SKIN_PREFAB".</summary>
-    [GeneratedRegex("template|prefab", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    /// <summary>
+    /// Fields whose name says they hold a template: "...TemplatePath", "cardTemplateName", "SKIN_PREFAB", and the
+    /// effects that are templates too: "SUMMON_EFFECT", "hitEffectPath", "spawnVfx".
+    /// </summary>
+    [GeneratedRegex("template|prefab|effect|vfx", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex TemplateFieldName();
 
     readonly HashSet<string> reportedTemplateFields = new(StringComparer.Ordinal);
@@ -86,7 +89,8 @@ internal sealed partial class ContentCheck
             {
                 if ((kind == BindingFlags.Static) != field.IsStatic)
                     continue;
-                if (field.FieldType == typeof(string) && TemplateFieldName().IsMatch(field.Name))
+                // A static field is read whatever its name, and kept when it holds an effect's path.
+                if (field.FieldType == typeof(string) && (field.IsStatic || TemplateFieldName().IsMatch(field.Name)))
                     yield return field;
             }
             if (kind == BindingFlags.Static)
@@ -98,11 +102,21 @@ internal sealed partial class ContentCheck
     {
         if (value is not string path || !LooksLikeTemplatePath(path))
             return;
+        if (!TemplateFieldName().IsMatch(field.Name) && !IsEffectPath(path))
+            return;
         if (!Templates.Contains(path) && reportedTemplateFields.Add(path + " " + field.Name))
             Problem(
                 $"template '{path}' held by {field.DeclaringType?.FullName}.{field.Name} ({source}) is no template"
             );
     }
+
+    /// <summary>
+    /// Effects live under "FX/" and "Effects/", whatever the field holding them is called; their textures
+    /// ("FX/Textures/...") are loaded as images, not templates.
+    /// </summary>
+    static bool IsEffectPath(string value) =>
+        (value.StartsWith("FX/", StringComparison.Ordinal) || value.StartsWith("Effects/", StringComparison.Ordinal))
+        && !value.Contains("/Textures/", StringComparison.Ordinal);
 
     /// <summary>A whole path: prefixes ("UI/Tutorial/") and formats ("{0}") are joined to something first.</summary>
     static bool LooksLikeTemplatePath(string value) =>

@@ -114,6 +114,7 @@ static class EffectSheets
             ("FX/Character/Prefabs/Summons/SummonBaseEffect", 1f, true),
             ("FX/Character/Prefabs/Summons/SummonBaseEffectEnemy", 1f, true),
             ("Effects/Tutorial/LeaderGlow", 1f, true),
+            ("FX/Character/Prefabs/Buffs/VFX_Skin_Swap_Aura", 0.35f, true),
         ];
         Open(15f, 8f);
         for (var i = 0; i < all.Length; i++)
@@ -121,6 +122,28 @@ static class EffectSheets
             var at = Cell(i, all.Length, 6, 2.8f);
             if (all[i].figure)
                 Figure(at, i);
+            Show(all[i].path, at, all[i].age);
+        }
+    }
+
+    [GallerySheet("effects/summons", frames = Frames)]
+    static void Summons()
+    {
+        (string path, float age)[] all =
+        [
+            ("FX/Character/Prefabs/Summons/SummonEffect", 0.2f),
+            ("FX/Character/Prefabs/Summons/SummonEffectStaged", 0.2f),
+            ("FX/Character/Prefabs/Summons/SummonAwakenEffect", 0.25f),
+            ("FX/Character/Prefabs/Summons/SummonAwakenEffectStaged", 0.25f),
+            ("FX/Character/Prefabs/Summons/SummonOpponentEffect", 0.2f),
+            ("FX/Character/Prefabs/Summons/SummonAwakenOpponentEffect", 0.25f),
+            ("FX/Character/Prefabs/Summons/BossEffect", 0.25f),
+        ];
+        Open(14f, 7f);
+        for (var i = 0; i < all.Length; i++)
+        {
+            var at = Cell(i, all.Length, 4, 3.2f);
+            Figure(at, i);
             Show(all[i].path, at, all[i].age);
         }
     }

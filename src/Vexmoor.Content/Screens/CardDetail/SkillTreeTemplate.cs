@@ -20,6 +20,13 @@ static class SkillTreeTemplate
     const float PanelWidth = 900;
     const float PanelHeight = 790;
 
+    /// <summary>The lore page's panel: the description, and room for a few lines of lore before it scrolls.</summary>
+    const float LoreHeight = 500;
+
+    /// <summary>A page's inset in the panel, and its top under the tab row.</summary>
+    const float PageInset = 36;
+    const float PageTop = 60;
+
     [Template("UI/SkillTree/SkillTreeUI")]
     static SceneObject SkillTree()
     {
@@ -155,7 +162,13 @@ static class SkillTreeTemplate
     static SceneObject Panel(SkillTreeUI screen)
     {
         var panel = KitBuilder.Panel(parchment: false).sceneObject;
-        panel.Place(new Vector2(1, 0.5f), new Vector2(-40, -50), new Vector2(PanelWidth, PanelHeight));
+        panel.Place(
+            new Vector2(1, 0.5f),
+            new Vector2(-40, -50 + PanelHeight / 2),
+            new Vector2(PanelWidth, PanelHeight)
+        );
+        // Hangs from its top, so a shorter page shortens it from below.
+        panel.Rect().pivot = new Vector2(1, 1);
         var tabs = KitBuilder.Tabs(200, "OVERVIEW", "LORE", "SKINS");
         foreach (var label in tabs.sceneObject.GetComponentsInChildren<UIText>(true))
             label.SetTemplateText(label.GetTextMesh()!.text, true);
@@ -168,14 +181,22 @@ static class SkillTreeTemplate
         tabs.tabs[0].targetUIElement = overview.GetComponent<UIElement>();
         tabs.tabs[1].targetUIElement = lore.GetComponent<UIElement>();
         tabs.tabs[2].targetUIElement = skins.GetComponent<UIElement>();
+        // The overview fills the panel; the lore and the skins take the room their lines and buttons need.
+        var fit = panel.AddComponent<TabbedPanelFit>()!;
+        fit.tabs = tabs;
+        fit.panel = panel.Rect();
+        fit.heights = [PanelHeight, LoreHeight, 0];
+        fit.insetTop = PageTop;
+        fit.insetBottom = PageInset;
+        fit.minimum = 360;
         return panel.With(overview, lore, skins, tabs.sceneObject);
     }
 
     static SceneObject Page(string name, SceneObject content)
     {
         var page = KitBuilder.Node(name);
-        KitBuilder.Stretch(page.Rect(), 36);
-        page.Rect().offsetMax = new Vector2(-36, -60);
+        KitBuilder.Stretch(page.Rect(), PageInset);
+        page.Rect().offsetMax = new Vector2(-PageInset, -PageTop);
         page.AddComponent<CanvasGroup>();
         var element = HudArt.Element<UIElement>(page);
         element.showAnimation = Clips.Show;
@@ -390,7 +411,10 @@ static class SkillTreeTemplate
         screen.characterDescriptionLabel.name = "Description";
         screen.characterDescriptionLabel.sceneObject.Inside(o, 0, 0, 828, 120);
         var view = KitBuilder.Node("Lore Scroll");
-        view.Inside(o, 0, 140, 828, 540);
+        // Down to the page's foot, however tall the panel stands.
+        KitBuilder.Stretch(view.Rect());
+        view.Rect().offsetMax = new Vector2(0, -140);
+        view.transform.SetParent(o.transform, false);
         view.AddComponent<RectMask2D>();
         var scroll = view.AddComponent<ScrollRect>()!;
         scroll.horizontal = false;

@@ -14,6 +14,9 @@ namespace Vexmoor.Content.Screens.Hints;
 /// </summary>
 static class HintsScreenTemplate
 {
+    /// <summary>How far a card's own ribbon reaches above the card (the kit's ribbon on a panel).</summary>
+    const float CardRibbonRise = 30;
+
     [Template(HintsUI.TemplatePath)]
     static SceneObject HintsScreen()
     {
@@ -21,13 +24,14 @@ static class HintsScreenTemplate
         // Above the options that opened it, which stay in place behind the dimming.
         hints.layer = -1;
         Fill(hints);
-        // The title rides on the kit's ribbon just above the card: bare words here lay over the labels of the options
-        // behind the dimming and read as one of them.
+        // The title rides on the kit's ribbon above the card: bare words here lay over the labels of the options
+        // behind the dimming and read as one of them. It stands clear of the ribbon that half the cards carry their
+        // own title on, which reaches 30 above the card.
         var title = MenuKit.Key(KitBuilder.Heading(), "HINTS_TITLE");
         var ribbon = KitBuilder.Ribbon(title, 420);
         ribbon.Place(
             new Vector2(0.5f, 0.5f),
-            new Vector2(0, HintTemplates.CardSize.y / 2 + Theme.RibbonHeight / 2 - 12),
+            new Vector2(0, HintTemplates.CardSize.y / 2 + CardRibbonRise + 10 + Theme.RibbonHeight / 2),
             new Vector2(420, Theme.RibbonHeight)
         );
         var close = KitBuilder.CloseButton();

@@ -52,7 +52,8 @@ static class NewContentTemplate
             ),
             "NEW_CONTENT_TAP"
         );
-        hint.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, -56), new Vector2(600, 44));
+        // On the picture's foot, inside the frame: below it the words stood over home's Battle button.
+        hint.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(600, 44));
         var title = KitBuilder.Heading();
         title.name = "Title";
         var ribbon = KitBuilder.Ribbon(title, 520);

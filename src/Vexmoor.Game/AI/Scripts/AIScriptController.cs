@@ -52,11 +52,7 @@ public class AIScriptController
             if (action.HasCompleted())
                 continue;
             if (action.CanStart(time))
-            {
                 action.Start();
-                if (!_aiController.isUsingScript)
-                    return;
-            }
             else if (action.HasStarted())
                 action.Update();
         }

@@ -47,6 +47,12 @@ public partial class BattleGameLogic : GameLogic
     /// <summary>A tournament match, played at the tournament's levels whatever the level-mode setting says.</summary>
     public bool playsAtTournamentLevels => isTournamentMatch || matchType == MatchType.Tournament;
 
+    /// <summary>
+    /// The other player's match socket is closed, as the server last said: set while they are away, cleared when they
+    /// come back. The match goes on; the end screen says that they left when it ends with them away.
+    /// </summary>
+    public bool remotePlayerAway;
+
     public float bonusManaRechargeRate;
     bool _networkPropertiesSynced;
     float _lagUpdateTimer = -1f;

@@ -63,8 +63,7 @@ public partial class AIInstance
             BattleEventMessenger.OnPostDamageDoneEvent(target, ref damage);
             result = true;
         }
-        if (!target.IsDead() && target.CanBeTargetted(false))
-            FireOnAttackTriggers(damage);
+        FireOnAttackTriggers(damage);
         return result;
     }
 

@@ -8,9 +8,15 @@ namespace Vexmoor.Game.Core;
 public abstract class UpdatableData : BaseData, Updatable
 {
     protected UpdatableData()
+        : this(true) { }
+
+    /// <summary>A record read only to be shown (another player's guild on a profile) stays out of the loop: the
+    /// loop holds what it updates until it is unregistered, so each such record would be kept for good.</summary>
+    protected UpdatableData(bool joinsUpdates)
     {
         // Runs at once when the player's data is already in; while the game goes down there is no network manager.
-        NetworkManager.instance?.RegisterOnPlayerDataInitialized(RegisterForUpdates);
+        if (joinsUpdates)
+            NetworkManager.instance?.RegisterOnPlayerDataInitialized(RegisterForUpdates);
     }
 
     public virtual int GetUpdateFrameInterval() => 10;

@@ -42,6 +42,19 @@ public class GuildData : UpdatableData
     DataMask _updatedData;
     readonly List<object> _updatedObjects = [];
 
+    public GuildData() { }
+
+    GuildData(bool joinsUpdates)
+        : base(joinsUpdates) { }
+
+    /// <summary>Another player's guild, read to be shown: it raises no changes and stays out of the update loop.</summary>
+    public static GuildData ReadShown(JSON guild)
+    {
+        var read = new GuildData(false);
+        read.Deserialize(new JSON { ["guild"] = guild });
+        return read;
+    }
+
     /// <summary>Reads the guild held under "guild"; a fault in it is logged and the fields read so far are kept.</summary>
     public override void Deserialize(JSON js)
     {

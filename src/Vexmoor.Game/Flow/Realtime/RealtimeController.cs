@@ -147,14 +147,29 @@ public sealed partial class RealtimeController
         GameManager.Instance?.matchStatus?.UpdateMatchPlayerStatus();
     }
 
-    void OnPlayerBecameActive(object? sender, EventArgs? args)
+    internal void OnPlayerBecameActive(object? sender, EventArgs? args)
     {
         LockstepManager.instance?.SetUncoupled(false);
+        ShowOpponentAway(sender, false);
         GameEventManager.Instance.Notify((sender as NetworkPlayer)?.isLocal ?? false, EventList.PlayerCoupled);
     }
 
-    void OnPlayerBecameInactive(object? sender, EventArgs? args) =>
+    internal void OnPlayerBecameInactive(object? sender, EventArgs? args)
+    {
+        ShowOpponentAway(sender, true);
         GameEventManager.Instance.Notify((sender as NetworkPlayer)?.isLocal ?? false, EventList.PlayerDecoupled);
+    }
+
+    /// <summary>The battle says at once that the other player left, and takes it back when they return.</summary>
+    void ShowOpponentAway(object? sender, bool away)
+    {
+        if (sender is not NetworkPlayer { isLocal: false } || gameLogic is null)
+            return;
+        if (away && gameLogic.matchState != BattleGameLogic.MatchState.Started)
+            return;
+        gameLogic.remotePlayerAway = away;
+        Hud.BattleUIInputManager.Instance?.ShowOpponentLeft(away);
+    }
 
     /// <summary>A fallen turret sends both scores.</summary>
     void OnTowerDestroyed(object? sender, EventArgs? args)

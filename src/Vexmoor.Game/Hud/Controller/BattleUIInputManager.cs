@@ -35,6 +35,9 @@ public partial class BattleUIInputManager : Component, IValueProvider
 
     public UIElement? waitingPrompt;
     public UIElement? desyncElement;
+
+    /// <summary>Says that the other player left the battle, from the moment the server knows until they are back.</summary>
+    public UIElement? opponentLeftNotice;
     public BattleGesturePanel? gesturePanel;
     public SceneObject? pauseButton;
     public Toggle? autoPlayButton;
@@ -108,6 +111,8 @@ public partial class BattleUIInputManager : Component, IValueProvider
         leaderCoolDownUI?.SetActive(ConfigurationManager.instance.config.gameplay.showLeaderCooldowns);
         if (desyncElement)
             desyncElement!.Hide(true);
+        if (opponentLeftNotice)
+            opponentLeftNotice!.Hide(true);
         var mode = Flow.GameManager.Instance?.gameMode ?? Flow.GAME_MODE.DEFAULT;
         // The lag read-out is a developer's figure: a player sees it only when the debug widgets are asked for.
         latencyLabel?.sceneObject.SetActive(ConfigurationManager.instance.config.general.showDebugUI);
@@ -219,6 +224,8 @@ public partial class BattleUIInputManager : Component, IValueProvider
         else
             desyncElement!.Hide();
     }
+
+    public void ShowOpponentLeft(bool show) => ShowOrHide(opponentLeftNotice, show, false);
 
     public void ShowOverflowCardPulse(bool show) => overflowCardPulse?.SetActive(show);
 

@@ -50,6 +50,7 @@ public class UIHealthbar : PoolableComponent
     bool _showHealthNumber;
     float _currentCooldown;
     float _startCooldownTime;
+    bool _coolingDown;
 
     public CharacterInstance? Entity => _target;
 
@@ -174,10 +175,9 @@ public class UIHealthbar : PoolableComponent
         if (!cooldownSlider)
             return;
         _currentCooldown = cooldownTime;
+        // A head start longer than the time since start-up puts the start before 0: it still counts from there.
         _startCooldownTime = Time.time - cooldownTime * fractionUsed;
-        // Engine time 0 would read as no cooldown.
-        if (_startCooldownTime <= 0f)
-            _startCooldownTime = float.Epsilon;
+        _coolingDown = true;
         cooldownSlider!.sceneObject.SetActive(true);
         cooldownSlider.SetValueWithoutNotify(MathF.Ceiling(100f - fractionUsed * 100f));
     }
@@ -188,6 +188,7 @@ public class UIHealthbar : PoolableComponent
             return;
         cooldownSlider!.sceneObject.SetActive(false);
         _startCooldownTime = 0f;
+        _coolingDown = false;
     }
 
     public void InitCooldown()
@@ -199,7 +200,7 @@ public class UIHealthbar : PoolableComponent
         cooldownSlider.maxValue = 100f;
     }
 
-    public bool isCoolingDown => _startCooldownTime > 0f;
+    public bool isCoolingDown => _coolingDown;
 
     /// <summary>Where the bar stands over its unit on the screen, before it makes room for the others.</summary>
     public bool TryAnchor(Camera camera, out Vector3 anchor)
@@ -275,7 +276,7 @@ public class UIHealthbar : PoolableComponent
         }
         if (_currentTimer != 0f && now - _currentTimer >= _secondaryRollTime && _target != null && trailingSlider)
             trailingSlider!.SetValueWithoutNotify(_target.GetHealth());
-        if (_startCooldownTime > 0f)
+        if (_coolingDown)
         {
             float elapsed = now - _startCooldownTime;
             if (elapsed > _currentCooldown)

@@ -250,6 +250,9 @@ public partial class VersusEndPopup : VersusScreen
         int remote = simulation.GetRemoteTeamIndex();
         if (remote >= 0 && remote < status.Length)
             _forfeited = status[remote].disconnected;
+        // An opponent who closed the game and is not back when the match ends left it as surely.
+        if (BattleManager.Instance?.GetGameLogic() is BattleGameLogic { remotePlayerAway: true })
+            _forfeited = true;
         // The simulation keeps the score that decided the match; the players' statuses do not carry it yet.
         _totalEnemyTowers = simulation.GetScore(false);
         _totalPlayerTowers = simulation.GetScore(true);

@@ -241,6 +241,20 @@ public sealed class AuthoritativeNetworkInterface : NetworkInterface
             15
         );
         _removeListeners += socket.AddSocketListener(PushNames.Echo, m => OnEcho(m.data), null, true, 15);
+        _removeListeners += socket.AddSocketListener(
+            PushNames.OpponentLeft,
+            m => OnOpponentPresence(m.data, false),
+            null,
+            true,
+            15
+        );
+        _removeListeners += socket.AddSocketListener(
+            PushNames.OpponentBack,
+            m => OnOpponentPresence(m.data, true),
+            null,
+            true,
+            15
+        );
         foreach (var message in Enum.GetValues<RealtimeMessage>())
         {
             var code = (byte)message;
@@ -298,6 +312,21 @@ public sealed class AuthoritativeNetworkInterface : NetworkInterface
         }
         GameEventManager.Instance.Notify(null, EventList.RoomEntered);
         GameEventManager.Instance.Notify(localPlayer, EventList.PlayerConnected);
+    }
+
+    /// <summary>
+    /// The server saw the other player's match socket close, or that player enter again: the player turns inactive
+    /// or active (events 241 and 240), for the match to show it at once. The lockstep goes on either way.
+    /// </summary>
+    public void OnOpponentPresence(JSON? data, bool back)
+    {
+        if (manager is null || data is null || _state == ConnectionState.Disconnecting)
+            return;
+        var player = manager.GetPlayerById(data.ToInt("team", -1));
+        if (player is null || player.isLocal)
+            return;
+        player.networkState = back ? NetworkPlayer.NetworkState.Connected : NetworkPlayer.NetworkState.Inactive;
+        GameEventManager.Instance.Notify(player, back ? EventList.PlayerActive : EventList.PlayerInactive);
     }
 
     public static Dictionary<object, object?> GetProperties(JSON record) =>

@@ -18,6 +18,8 @@ public sealed class BattleVFXManager : Component
 
     static BattleVFXManager? instance;
 
+    static BattleVFXManager() => Engine.Engine.AddResetHandler(() => instance = null);
+
     public Texture2D? burnTexture;
 
     public static BattleVFXManager? Instance => instance;

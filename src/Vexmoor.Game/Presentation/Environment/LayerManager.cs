@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Physics;
 
 namespace Vexmoor.Game.Presentation;
 
@@ -90,6 +91,30 @@ public static class LayerManager
             if (LayerMask.NameToLayer(n) is var layer and >= 0)
                 bits |= 1 << layer;
         return new LayerMask(bits);
+    }
+
+    /// <summary>The named layers that the layer of that name collides with; 0 for a name no layer has.</summary>
+    public static int GetCollisionMask(string layerName)
+    {
+        NameLayers();
+        var layer = LayerMask.NameToLayer(layerName);
+        return layer < 0 ? 0 : GetCollisionMask(layer);
+    }
+
+    /// <summary>
+    /// The named layers that this layer collides with, read from the collision matrix as it stands; 0 for a layer
+    /// without a name.
+    /// </summary>
+    public static int GetCollisionMask(int layer)
+    {
+        NameLayers();
+        if (layer is < 0 or >= LayerMask.LayerCount || LayerMask.LayerToName(layer).Length == 0)
+            return 0;
+        var mask = 0;
+        for (var other = 0; other < LayerMask.LayerCount; other++)
+            if (LayerMask.LayerToName(other).Length > 0 && !Physics.GetIgnoreLayerCollision(layer, other))
+                mask |= 1 << other;
+        return mask;
     }
 
     // A layer the game has not named yet falls back to the default layer rather than an invalid one.

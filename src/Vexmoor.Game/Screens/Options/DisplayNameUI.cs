@@ -139,7 +139,18 @@ public sealed class DisplayNameUI : UIContext
         var network = VNNetworkLayer.instance;
         if (network == null)
             return;
-        network.SetPlayerName(name, reply => OnNameReply(name, reply), null);
+        network.SetPlayerName(name, reply => OnNameReply(name, reply), OnNameFailed);
+    }
+
+    // A request that failed as a whole (the server out of space, the connection gone) says so where the name's
+    // refusals show: its own words when the server gave some.
+    void OnNameFailed(NetworkPacket failure)
+    {
+        if (!this)
+            return;
+        ShowError(
+            failure.messages is { Length: > 0 } said ? string.Join(" ", said) : LocaleManager.Localize("NETWORK_ERROR")
+        );
     }
 
     void OnNameReply(string name, NetworkPacket reply)

@@ -29,7 +29,7 @@ public partial class PlayerProfileUI
         BindGuildButtons();
         // Each reply says whether the viewed player has a guild: a pooled pop-up must not keep the previous one's.
         var guild = Member(data, "guild");
-        _guildData = guild == null ? null : ReadGuild(guild);
+        _guildData = guild == null ? null : GuildData.ReadShown(guild);
         FillGuild(brief);
         SetGuildActions(brief);
         PopulateRankInfo();
@@ -46,14 +46,6 @@ public partial class PlayerProfileUI
             string text when text.Length > 0 => JSON.Parse(text),
             _ => null,
         };
-
-    static GuildData ReadGuild(JSON guild)
-    {
-        var wrapper = new JSON { ["guild"] = guild };
-        var read = new GuildData();
-        read.Deserialize(wrapper);
-        return read;
-    }
 
     void FillIdentity(PlayerBrief brief)
     {
@@ -89,7 +81,7 @@ public partial class PlayerProfileUI
         rankBadgeHost?.Initialize(brief.rankPoints, brief.rating, true);
     }
 
-    void FillDeck(PlayerBrief brief)
+    internal void FillDeck(PlayerBrief brief)
     {
         _cardsData = brief.currentDeck;
         var average = Loadout.GetAvgManaCostForDeck(_cardsData.Skip(1));
@@ -110,8 +102,19 @@ public partial class PlayerProfileUI
                 null,
                 i == 0 ? leaderCardAnchor : deckCardsGrid
             );
-            if (widget != null)
-                _cards.Add(widget);
+            if (widget == null)
+                continue;
+            // A widget from the pool keeps the place it last had in some grid; the leader's anchor has no layout to
+            // move it back, so it stood over the deck row.
+            if (i == 0 && widget.transform is RectTransform leader)
+            {
+                leader.anchorMin = leader.anchorMax = new Vector2(0.5f, 0.5f);
+                leader.anchoredPosition = new Vector2(
+                    (leader.pivot.x - 0.5f) * leader.sizeDelta.x,
+                    (leader.pivot.y - 0.5f) * leader.sizeDelta.y
+                );
+            }
+            _cards.Add(widget);
         }
     }
 

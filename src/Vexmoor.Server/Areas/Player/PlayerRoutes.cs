@@ -18,7 +18,7 @@ public static class PlayerRoutes
 
     /// <summary>
     /// The name screen reads the verdict from the reply's data: "success", and "error" shown to the player as it
-    /// stands; a failed request would show nothing.
+    /// stands; a request that fails as a whole (a full disk) shows its message in the same place.
     /// </summary>
     private static async Task<ApiReply> SetNameAsync(ApiRequest r, ServerContext context)
     {

@@ -2,12 +2,13 @@ using Vexmoor.Engine;
 using Vexmoor.Game.AI;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
 using Vexmoor.Tests.Game.Battle;
 
 namespace Vexmoor.Tests.Game.AI;
 
 /// <summary>
-/// The computer opponent's script: an unknown one leaves it playing regularly, handing over stops the script, and
+/// The computer opponent's script: an unknown one leaves it playing regularly, handing over ends the script, and
 /// its placements come at their times and places.
 /// </summary>
 public sealed class OpponentScriptTests : BattleFixture
@@ -32,6 +33,17 @@ public sealed class OpponentScriptTests : BattleFixture
                 )
             ),
             ["PLACEMENTS"] = new AIScriptData("PLACEMENTS", JSON.Parse(Placements)),
+            ["CHOICES"] = new AIScriptData(
+                "CHOICES",
+                JSON.Parse(
+                    """
+                    {"script": [
+                      {"actionType": "DO_LEADER_ABILITY", "groupId": 1, "conditionList": ["ON_ENEMY_TURRET_DEATH"]},
+                      {"actionType": "DO_LEADER_ABILITY", "groupId": 1},
+                      {"actionType": "DO_LEADER_ABILITY", "activationTime": 2, "conditionList": ["ON_ALLY_TURRET_DEATH"]}]}
+                    """
+                )
+            ),
         };
     }
 
@@ -85,15 +97,17 @@ public sealed class OpponentScriptTests : BattleFixture
     }
 
     [Fact]
-    public void Handing_over_to_regular_play_stops_the_script_in_that_frame()
+    public void Handing_over_to_regular_play_ends_the_script_after_the_frame_in_which_it_runs()
     {
         var opponent = Opponent("HAND_OVER");
         Assert.True(opponent.isUsingScript);
         var script = opponent.scriptController!;
         script.Update();
         Assert.False(opponent.isUsingScript);
+        // The frame's pass goes on: an action due in the same frame still starts, in list order.
         Assert.True(script.actions[0].HasStarted());
-        Assert.False(script.actions[1].HasStarted());
+        Assert.True(script.actions[1].HasStarted());
+        Assert.True(opponent.OnLeaderAbilityPlayed());
     }
 
     [Fact]
@@ -123,5 +137,52 @@ public sealed class OpponentScriptTests : BattleFixture
         foreach (var ((time, _, _, _), input) in expected.Zip(opponent.inputHistory.Where(i => i.action != null)))
             Assert.InRange(input.turnNumber, (int)(time * 5) + 2, (int)(time * 5) + 3);
         ExpectLog(LogLevel.Warning, "places the card C9, which its deck lacks; the placement is skipped");
+    }
+
+    [Fact]
+    public void The_opponent_counts_turret_losses_on_both_sides_and_finds_player_troops_near_a_point_in_either_lane()
+    {
+        MakeProbesSpawnable();
+        var opponent = Opponent("");
+        StartMatch();
+        simulation.leftTurrets[0].Kill();
+        Assert.Equal(
+            (true, false, false),
+            (opponent.HasTurretDied(true), opponent.HasAllTurretDied(true), opponent.HasTurretDied(false))
+        );
+        simulation.leftTurrets[1].Kill();
+        simulation.rightTurrets[0].Kill();
+        Assert.Equal(
+            (true, true, false),
+            (opponent.HasAllTurretDied(true), opponent.HasTurretDied(false), opponent.HasAllTurretDied(false))
+        );
+
+        var troop = Spawn(
+            team: BattleInstance.TEAM.TEAM_1,
+            position: new Vector3x(new Fixed(3), Fixed.Zero, new Fixed(-5))
+        );
+        Assert.True(opponent.OnEnemyUnitNearPoint(new Vector3x(new Fixed(3), Fixed.Zero, new Fixed(5)), false));
+        Assert.Equal(troop.logicalPosition, opponent.GetFoundEnemyPos());
+        Assert.False(opponent.OnEnemyUnitNearPoint(new Vector3x(new Fixed(3), Fixed.Zero, new Fixed(9)), false));
+        Assert.Equal(troop.logicalPosition, opponent.GetFoundEnemyPos());
+    }
+
+    [Fact]
+    public void The_first_of_a_group_to_run_cancels_the_rest_and_a_delay_counts_from_when_the_conditions_first_held()
+    {
+        MakeProbesSpawnable();
+        var opponent = Opponent("CHOICES");
+        StartMatch();
+        var script = opponent.scriptController!;
+        script.Update();
+        Assert.Equal((false, true), (script.actions[0].HasStarted(), script.actions[0].HasCompleted()));
+        Assert.Equal((true, true), (script.actions[1].HasStarted(), script.actions[1].HasCompleted()));
+
+        var delayed = script.actions[2];
+        Assert.False(delayed.CanStart(new Fixed(1))); // no turret of its own lost yet
+        simulation.rightTurrets[0].Kill();
+        Assert.False(delayed.CanStart(new Fixed(3)));
+        Assert.False(delayed.CanStart(new Fixed(4.9)));
+        Assert.True(delayed.CanStart(new Fixed(5)));
     }
 }

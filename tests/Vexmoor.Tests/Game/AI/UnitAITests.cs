@@ -145,4 +145,54 @@ public sealed class UnitAITests : BattleFixture
         unit.ManagedUpdate(born + new Fixed(2) + step, step);
         Assert.True(unit.IsDead());
     }
+
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(500, true)] // the killing blow too
+    public void An_attack_trigger_fires_for_every_delivered_hit(double damage, bool kills)
+    {
+        var attacker = Spawn(team: TEAM.TEAM_1, position: At(0));
+        var target = Spawn(team: TEAM.TEAM_2, position: At(1));
+        var container = new BehaviorLogicContainer(
+            new BehaviorLogicContainerData(
+                JSON.Parse(
+                    """{"behaviorLogics": [{"behaviorLogicId": "FOLLOW_UP", "triggers": [{"triggerType": "ON_ATTACK", "resetTriggerWhenTriggered": true, "triggerEffects": {"storeDamageReceived": true}}]}]}"""
+                )
+            ),
+            attacker
+        );
+        container.ActivateBehaviorLogic("FOLLOW_UP");
+        var blow = Melee(attacker, damage);
+        Assert.True(attacker.DoDamageToCharacter(target, blow));
+        Assert.Equal(kills, target.IsDead());
+        Assert.Same(blow, attacker.GetStoredDamageDealt());
+    }
+
+    [Fact]
+    public void An_attack_trigger_fires_for_every_living_target_hit_also_when_the_hit_is_avoided()
+    {
+        var striker = Spawn(team: TEAM.TEAM_1, position: At(0));
+        var target = Spawn(team: TEAM.TEAM_2, position: At(1));
+        var dodger = Spawn(team: TEAM.TEAM_2, position: At(-1));
+        dodger.GetCharacterController()!.RotateToward(Quaternionx.LookRotation(Vector3x.right), true);
+        Dodger(dodger, true).ActivateBehaviorLogic("DODGE");
+        var container = new BehaviorLogicContainer(
+            new BehaviorLogicContainerData(
+                JSON.Parse(
+                    """{"behaviorLogics": [{"behaviorLogicId": "NOTE", "triggers": [{"triggerType": "ON_ATTACK", "resetTriggerWhenTriggered": true, "triggerEffects": {"storeDamageReceived": true}}]}]}"""
+                )
+            ),
+            striker
+        );
+        container.ActivateBehaviorLogic("NOTE");
+
+        Assert.True(striker.DoDamageToCharacter(target, Melee(striker, 7)));
+        Assert.Equal(new Fixed(7), striker.GetStoredDamageDealt()!.damage);
+        Assert.False(striker.DoDamageToCharacter(dodger, Melee(striker, 8))); // avoided, still noted
+        Assert.Equal(new Fixed(8), striker.GetStoredDamageDealt()!.damage);
+
+        target.Kill();
+        striker.DoDamageToCharacter(target, Melee(striker, 9));
+        Assert.Equal(new Fixed(8), striker.GetStoredDamageDealt()!.damage);
+    }
 }

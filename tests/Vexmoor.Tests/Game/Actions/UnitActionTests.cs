@@ -150,6 +150,42 @@ public sealed class ShootingTests : ActionUnitFixture
         Assert.Equal(15, (int)shot.damage.damage);
         Assert.True(shooter.GetCurrentScript()!.actions[0].hasExecuted);
     }
+
+    [Fact]
+    public void A_volley_fires_its_first_shot_at_once_and_the_others_one_delay_apart_on_the_managed_clock()
+    {
+        var loop = Vexmoor.Game.Core.UpdateManager.instance!;
+        loop.SetManualUpdate(true);
+        _ = Vexmoor.Game.Core.CallbackManager.instance;
+        GameDataManager.dictOfProjectiles = new(StringComparer.Ordinal)
+        {
+            ["P"] = new ProjectileData("test", JSON.Parse("""{"id": "P", "velocity": 0}"""), null),
+        };
+        Define(
+            """
+            [{"id": "A", "totalFrames": 20, "actions": [{"action": "SHOOT_PROJECTILE",
+              "params": {"projectileId": "P", "numProjectiles": 3, "projectileDelayTime": 0.5}}]}]
+            """
+        );
+        var shooter = Spawn();
+        shooter.TargetCharacter(Spawn(BattleInstance.TEAM.TEAM_2));
+        shooter.TargetCharacter(Spawn(BattleInstance.TEAM.TEAM_2));
+        var fired = new List<int>();
+        Fixed now = Fixed.Zero;
+        shooter.PlayScript("A");
+        for (int frame = 0; frame < 40; frame++)
+        {
+            fired.Add(SceneObject.FindObjectsOfType<Projectile>(true).Length);
+            now += Step30;
+            loop.ManuallyUpdateManaged(now, Step30);
+        }
+        // Frame 0 holds the first shot; 0.5 s is 15 frames, so the second lands near frame 15 and the third near 30.
+        Assert.Equal(1, fired[0]);
+        Assert.Equal(1, fired[13]);
+        Assert.Equal(2, fired[17]);
+        Assert.Equal(2, fired[28]);
+        Assert.Equal(3, fired[33]);
+    }
 }
 
 public sealed class HitAndBranchTests : ActionUnitFixture
@@ -170,6 +206,37 @@ public sealed class HitAndBranchTests : ActionUnitFixture
         striker.TargetCharacter(enemy);
         striker.PlayScript("A");
         Assert.Equal(100 - damage, enemy.GetHealth());
+    }
+
+    // Each hit of the actor deals its rolled 10; script frames run two to a step.
+    [Theory]
+    // The first step after the start sees frame 0 again; the sixth sees frame 10.
+    [InlineData("", "\"additionalHitFrames\": [10, 20]", 5, 90)]
+    [InlineData("", "\"additionalHitFrames\": [10, 20]", 6, 80)]
+    [InlineData("", "\"additionalHitFrames\": [10, 20]", 18, 70)]
+    // A range strikes at 10, 15, 20, 25 and 30 while the action's window lasts.
+    [InlineData("\"frameToEnd\": 36, ", "\"additionalHitRange\": [10, 30, 5]", 18, 40)]
+    public void Listed_frames_and_a_range_of_frames_strike_again_on_their_frames(
+        string window,
+        string repeat,
+        int steps,
+        int health
+    )
+    {
+        Define(
+            "[{\"id\": \"A\", \"totalFrames\": 40, \"actions\": [{\"action\": \"DO_HIT\", "
+                + window
+                + "\"params\": {\"rangeRadius\": 1, \"damageMultiplier\": 100, "
+                + repeat
+                + "}}]}]"
+        );
+        var striker = Spawn();
+        var enemy = Spawn(BattleInstance.TEAM.TEAM_2);
+        striker.SetTrait(TraitType.NumTargets, 1);
+        striker.TargetCharacter(enemy);
+        striker.PlayScript("A");
+        Run(striker, steps);
+        Assert.Equal(health, enemy.GetHealth());
     }
 
     [Fact]

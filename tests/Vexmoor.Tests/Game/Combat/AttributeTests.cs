@@ -145,4 +145,65 @@ public sealed class AttributeTests : UnitFixture
         unit.statusEffects!.LateUpdate();
         Assert.False(unit.HasBaseStatusEffect("MARK"));
     }
+
+    [Fact]
+    public void An_applied_attribute_waits_for_its_end_event_which_takes_the_effect_off_and_readies_it()
+    {
+        var unit = Spawn();
+        unit.attributeCollection!.AddAttribute(
+            Attribute(
+                """{"id": "A", "triggerCondition": "OnAbilityBegin", "endTriggerCondition": "OnAbilityEnd", "target": "SELF", "statusEffectId": "MARK"}"""
+            ),
+            false
+        );
+        var held = unit.attributeCollection.attributes[0];
+        var marks = new List<int>();
+        void Raise(bool begin)
+        {
+            if (begin)
+                BattleEventMessenger.OnAbilityBeginEvent(unit);
+            else
+                BattleEventMessenger.OnAbilityEndEvent(unit);
+            unit.statusEffects!.LateUpdate();
+            marks.Add(Marks(unit));
+        }
+        Raise(true);
+        Assert.Equal(AttributeCollection.AttributeState.Waiting, held.state);
+        Raise(true); // ignored while waiting
+        Raise(false);
+        Assert.Equal(AttributeCollection.AttributeState.Ready, held.state);
+        Raise(true);
+        Assert.Equal([1, 1, 0, 1], marks);
+    }
+
+    [Fact]
+    public void A_pre_attack_effect_rides_on_the_hit_and_not_on_the_attacker()
+    {
+        var attacker = Spawn();
+        attacker.attributeCollection!.AddAttribute(
+            Attribute(
+                """{"id": "A", "triggerCondition": "OnPreAttack", "target": "TARGET", "statusEffectId": "MARK"}"""
+            ),
+            false
+        );
+        var hit = new DamagePayload(null, attacker);
+        BattleEventMessenger.OnPreAttackEvent(attacker, ref hit);
+        Assert.Equal(["MARK"], hit.statusEffects);
+        Assert.Equal([100], hit.statusEffectChances);
+        Assert.Equal(0, Marks(attacker));
+    }
+
+    [Theory]
+    [InlineData(-30, 29, true)]
+    [InlineData(-30, 30, false)] // below the share only
+    [InlineData(50, 50, true)]
+    [InlineData(50, 49, false)]
+    public void A_health_condition_compares_with_a_share_of_the_maximum(float share, int health, bool applies)
+    {
+        var unit = Spawn();
+        unit.SetHealth(health);
+        var attribute = Attribute($$"""{"id": "A", "healthProperty": {{share}}, "statusEffectId": "MARK"}""");
+        Assert.Equal(applies, attribute.Apply(unit));
+        Assert.Equal(applies ? 1 : 0, Marks(unit));
+    }
 }

@@ -103,4 +103,40 @@ public sealed class ChainAndAreaTests : BattleFixture
         Assert.Equal(100, friend.GetHealth());
         Assert.Equal(1, reported);
     }
+
+    [Theory]
+    [InlineData(true, 70)] // accepted at frames 1, 15 and 29 of 40: a hit delay of 0.45 s
+    [InlineData(false, 90)] // the first accepted hit ends the shot
+    public void A_shot_passing_through_strikes_once_per_hit_delay_and_one_that_stops_strikes_once(
+        bool penetrates,
+        int health
+    )
+    {
+        var shooter = Spawn(position: At(0));
+        var target = Spawn(team: BattleInstance.TEAM.TEAM_2, position: At(2));
+        // A second unit touched with the first: a shot that stops takes no second hit from it.
+        if (!penetrates)
+            Spawn(team: BattleInstance.TEAM.TEAM_2, position: At(2));
+        shooter.SetTrait(TraitType.NumTargets, 1);
+        shooter.TargetCharacter(target);
+        var data = new ProjectileData(
+            ProjectileData.DEFINITIONS_PATH,
+            JSON.Parse(
+                $$"""{"velocity": 0, "collisionRadius": 1, "hitDelay": 0.45, "penetrates": {{(penetrates ? "true" : "false")}}}"""
+            ),
+            null
+        );
+        var shot = new Vexmoor.Engine.SceneObject("shot").AddComponent<Projectile>();
+        shot.LogicalTransform.position = At(2);
+        shot.LogicalTransform.rotation = Quaternionx.identity;
+        shot.Init(shooter, data, shooter.RollDamage(data.damageTemplate, Fixed.One), null, null);
+        Fixed t = Fixed.Zero;
+        for (int i = 0; i < 40; i++)
+        {
+            t += Frame;
+            shot.ManagedUpdate(t, Frame);
+        }
+        Assert.Equal(health, target.GetHealth());
+        Assert.Equal(!penetrates, shot.isDead);
+    }
 }

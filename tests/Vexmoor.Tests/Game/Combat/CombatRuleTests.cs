@@ -91,4 +91,92 @@ public sealed class CombatRuleTests : UnitFixture
         Assert.True(other.IsDead());
         Assert.False(other.WasHitThisFrame());
     }
+
+    // What a struck unit plays now, the hit's reaction, the unit's state: whether the hit makes it react.
+    [Theory]
+    [InlineData("NONE", "LIGHT", "", true)]
+    [InlineData("LIGHT", "LIGHT", "", true)]
+    [InlineData("GET_UP", "FLOORED", "", true)]
+    [InlineData("FLOORED", "LIGHT", "", false)] // a floored unit is not knocked about again
+    [InlineData("FLOORED", "LIGHT", "override", true)]
+    [InlineData("SHOCK", "LIGHT", "", false)]
+    [InlineData("NONE", "NONE", "", false)]
+    [InlineData("NONE", "SHOCK", "", false)] // no script of that kind
+    [InlineData("NONE", "LIGHT", "paused", false)]
+    [InlineData("NONE", "LIGHT", "paused override", false)] // a paused unit never reacts
+    [InlineData("NONE", "LIGHT", "stun-immune", false)]
+    [InlineData("NONE", "LIGHT", "stun-immune override", false)]
+    [InlineData("NONE", "LIGHT", "uninterruptable", false)]
+    public void Reactions_follow_what_the_unit_plays_now_and_its_immunities(
+        string playing,
+        string reaction,
+        string state,
+        bool reacts
+    )
+    {
+        var flags = new CombatFlagManager();
+        flags.Init();
+        if (state.Contains("stun-immune", StringComparison.Ordinal))
+            flags.AddCombatFlagStack(CombatFlagManager.IMMUNE_TO_STUN_STACK, out _);
+        if (state.Contains("uninterruptable", StringComparison.Ordinal))
+            flags.AddCombatFlagStack(new CombatFlagStack(JSON.Parse("""{"isUninterruptable": true}""")), out _);
+        var scripts = new Dictionary<CharacterData.REACTION_TYPE, List<string>>
+        {
+            [CharacterData.REACTION_TYPE.LIGHT] = ["HIT"],
+            [CharacterData.REACTION_TYPE.FLOORED] = ["DOWN"],
+            [CharacterData.REACTION_TYPE.SHOCK] = [],
+        };
+        var kind = Enum.Parse<CharacterData.REACTION_TYPE>(reaction);
+        var hit = new DamagePayload
+        {
+            reaction = kind,
+            overrideReaction = state.Contains("override", StringComparison.Ordinal),
+        };
+        Assert.Equal(
+            reacts,
+            BattleCalculationManager.CanReactToDamage(
+                hit,
+                flags,
+                state.Contains("paused", StringComparison.Ordinal) ? 1 : 0,
+                scripts,
+                kind,
+                Enum.Parse<CharacterData.REACTION_TYPE>(playing)
+            )
+        );
+    }
+
+    [Theory]
+    [InlineData("", 0, 2.0)]
+    [InlineData("immune", 0, 0.0)]
+    [InlineData("immune", 1, 2.0)] // a paused unit is pushed all the same
+    [InlineData("mass 4", 0, 1.5)] // a quarter of the way from 1 to 3
+    [InlineData("mass 0.5", 0, 3.0)]
+    [InlineData("reverse", 0, -2.0)]
+    [InlineData("immune from-target", 0, 4.5)] // the gap to the source's edge, whatever the immunity
+    [InlineData("from-target reverse", 0, -4.5)]
+    public void Knockback_distance_by_mass_immunity_gap_and_direction(string kind, int pauseCount, double distance)
+    {
+        var source = Spawn(position: Vector3x.zero);
+        var flags = new CombatFlagManager();
+        flags.Init();
+        if (kind.Contains("immune", StringComparison.Ordinal))
+            flags.AddCombatFlagStack(new CombatFlagStack(JSON.Parse("""{"isImmuneToKnockback": true}""")), out _);
+        Fixed mass = Fixed.One;
+        if (kind.StartsWith("mass ", StringComparison.Ordinal))
+            mass = new Fixed(double.Parse(kind[5..], System.Globalization.CultureInfo.InvariantCulture));
+        var hit = new DamagePayload(null, source)
+        {
+            knockBackDistance = new Fixed(2),
+            knockBackUseMass = kind.StartsWith("mass", StringComparison.Ordinal),
+            knockBackDistanceMin = Fixed.One,
+            knockBackDistanceMax = new Fixed(3),
+            reverseKnockbackDirection = kind.Contains("reverse", StringComparison.Ordinal),
+            useKnockbackDistanceFromTarget = kind.Contains("from-target", StringComparison.Ordinal),
+        };
+        var at = new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(4.5) + source.GetRadius());
+        Assert.Equal(
+            new Fixed(distance),
+            BattleCalculationManager.CalculateKnockbackDistance(hit, flags, mass, pauseCount, at)
+        );
+    }
 }

@@ -176,4 +176,53 @@ public sealed class StatusEffectTests : UnitFixture
         Assert.Null(unit.AddStatusEffect("NOPE", (BattleInstance?)null));
         ExpectLog(Vexmoor.Engine.LogLevel.Warning, "Invalid Status Effect ID: NOPE");
     }
+
+    [Fact]
+    public void A_definition_reads_its_defaults_and_an_override_inherits_all_but_what_is_its_own()
+    {
+        var bare = new StatusEffectData(JSON.Parse("{}"), null);
+        Assert.Equal(("", ""), (bare.id, bare.baseId));
+        Assert.Equal(
+            (Fixed.One, Fixed.One, 1, Fixed.Zero),
+            (bare.movementPercent, bare.timelineSpeedPercent, bare.iterations, bare.duration)
+        );
+        Assert.Equal((Fixed.Num180, (Fixed)0.25m), (bare.linkAngle, bare.linkDelay));
+        Assert.True(bare.canReplaceStack && bare.parented && bare.allies);
+        Assert.Equal(("FLOORED_SCRIPT", "GET_UP_SCRIPT"), (bare.enterScript, bare.exitScript));
+        Assert.Null(bare.combatFlagEffects);
+        Assert.True(new StatusEffectData(JSON.Parse("""{"causesInterrupt": true}"""), null).useExitScript);
+
+        var root = new StatusEffectData(
+            JSON.Parse(
+                """
+                {"id": "ROOT", "color": "1,0,0", "duration": 4, "useExitScript": false, "statusEffects": ["SPLASH"],
+                 "traitModifiers": [{"type": "Damage", "increase": 5}], "rangeRadius": 3, "setCombatFlags": {"isUntargettable": true},
+                 "baseEffects": {"effectPrefab": "fx/root", "effectBones": ["Head"], "effectOffset": [0, 1, 0], "useStackSpacing": true}}
+                """
+            ),
+            null
+        );
+        var child = new StatusEffectData(
+            JSON.Parse("""{"color": "0,0,0", "causesInterrupt": true, "traitModifiers": [], "baseEffects": {}}"""),
+            root
+        );
+        Assert.Equal(("ROOT", root.color, (Fixed)4), (child.id, child.color, child.duration));
+        Assert.True(child.causesInterrupt);
+        Assert.False(child.useExitScript); // from the base, not from this object's "causesInterrupt"
+        Assert.Same(root.traitModifiers, child.traitModifiers);
+        Assert.Same(root.combatFlagEffects, child.combatFlagEffects);
+        Assert.Empty(child.statusEffects);
+        Assert.Equal(Fixed.Zero, child.range.outerRadius);
+        Assert.Equal("fx/root", child.baseEffectInfo.effectTemplate);
+        Assert.Equal(root.baseEffectInfo.effectBones, child.baseEffectInfo.effectBones);
+        Assert.Empty(child.baseEffectInfo.effectOffset);
+        Assert.False(child.baseEffectInfo.useStackSpacing);
+
+        var recoloured = new StatusEffectData(
+            JSON.Parse("""{"color": "0,0,1", "traitModifiers": [{"type": "Defense", "increase": 1}]}"""),
+            root
+        );
+        Assert.NotEqual(root.color, recoloured.color);
+        Assert.Equal(TraitType.Defense, Assert.Single(recoloured.traitModifiers).traitType);
+    }
 }

@@ -20,6 +20,8 @@ public class UnitFixture : SimulatedUnitFixture
         public string queuedLeaderAbility => _queuedLeaderAbility;
 
         public bool isRegistered => _isRegistered;
+
+        public void SetRadius(Fixed radius) => _radius = radius;
     }
 
     public UnitFixture()

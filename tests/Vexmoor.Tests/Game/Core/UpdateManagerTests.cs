@@ -199,6 +199,27 @@ public sealed class UpdateManagerTests : CoreFixture
     }
 
     [Fact]
+    public void A_guild_read_for_a_profile_stays_out_of_the_loop_and_the_players_own_joins_it()
+    {
+        Vexmoor.Game.Netplay.NetworkManager.instance!.NotifyPlayerDataInitialized();
+        var before = Loop.registeredCount;
+        var shown = new List<Vexmoor.Game.Data.GuildData>();
+        for (int i = 0; i < 3; i++)
+            shown.Add(
+                Vexmoor.Game.Data.GuildData.ReadShown(
+                    Vexmoor.Game.Data.JSON.Parse($$$"""{"name": [71], "tag": "#G{{{i}}}"}""")!
+                )
+            );
+        Assert.Equal(before, Loop.registeredCount);
+        Assert.All(shown, g => Assert.False(Loop.IsRegistered(g)));
+        Assert.Equal(("G", "#G2"), (shown[2].name, shown[2].tag));
+
+        var own = new Vexmoor.Game.Data.GuildData();
+        Assert.True(Loop.IsRegistered(own));
+        Assert.Equal(before + 1, Loop.registeredCount);
+    }
+
+    [Fact]
     public void A_data_record_is_updated_every_tenth_frame()
     {
         var record = new AccountRecord();

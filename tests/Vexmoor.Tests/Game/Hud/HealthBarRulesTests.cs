@@ -79,4 +79,72 @@ public sealed class HealthBarRulesTests : BattleFixture
         Step(1);
         Assert.False(Shown(unit));
     }
+
+    static bool Near(Color a, Color b) =>
+        Math.Abs(a.r - b.r) < 0.002f && Math.Abs(a.g - b.g) < 0.002f && Math.Abs(a.b - b.b) < 0.002f;
+
+    [Fact]
+    public void A_hit_drops_the_bar_at_once_the_trail_follows_after_a_moment_and_a_low_bar_pulses_red()
+    {
+        var unit = Unit(BarType.ALWAYS);
+        var bar = unit.GetHealthBar()!;
+        int max = unit.GetHealth();
+        var green = bar.mainColor;
+        Step();
+        Assert.True(Near(green, bar.fill!.color));
+
+        unit.ModifyHealth(-max / 2, null);
+        Step();
+        Assert.Equal(max - max / 2, bar.slider!.value);
+        Assert.Equal(max, bar.trailingSlider!.value);
+        // The hit flashes the bar toward white, fading over a second.
+        Assert.False(Near(green, bar.fill!.color));
+        StepSeconds(0.4f);
+        Assert.Equal(max - max / 2, bar.trailingSlider.value);
+        StepSeconds(1f);
+        Assert.True(Near(green, bar.fill!.color));
+
+        // Just above the warning line the colour stays; at it the bar pulses toward red and rests again.
+        unit.SetHealth((int)(max * 0.36f));
+        bar.UpdateHealth();
+        var seen = new List<Color>();
+        for (int i = 0; i < 120; i++)
+        {
+            Step();
+            seen.Add(bar.fill!.color);
+        }
+        Assert.All(seen, c => Assert.True(Near(green, c)));
+        unit.SetHealth((int)(max * 0.35f));
+        bar.UpdateHealth();
+        seen.Clear();
+        for (int i = 0; i < 120; i++)
+        {
+            Step();
+            seen.Add(bar.fill!.color);
+        }
+        Assert.Contains(seen, c => c.r > 0.9f && c.g < 0.2f);
+        Assert.Contains(seen, c => Near(green, c));
+    }
+
+    [Fact]
+    public void A_cooldown_ring_runs_down_from_where_it_starts_and_a_tint_outlasts_its_time_by_half_a_second()
+    {
+        var unit = Unit(BarType.ALWAYS);
+        var bar = unit.GetHealthBar()!;
+        Step();
+        bar.StartCooldown(10f, 0.5f);
+        Assert.Equal(50f, bar.cooldownSlider!.value);
+        StepSeconds(2.5f);
+        Assert.InRange(bar.cooldownSlider.value, 24f, 26f);
+        StepSeconds(2.6f);
+        Assert.False(bar.isCoolingDown);
+        Assert.False(bar.cooldownSlider.sceneObject.activeSelf);
+
+        var tint = new Color(0.2f, 0.4f, 1f, 1f);
+        bar.SetHealthBarStatusEffect(tint, 2f, 0f);
+        StepSeconds(2.3f);
+        Assert.Equal(tint, bar.fill!.color);
+        StepSeconds(0.4f);
+        Assert.NotEqual(tint, bar.fill!.color);
+    }
 }

@@ -2,6 +2,7 @@ using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Battle;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
 using Vexmoor.Game.Hud;
@@ -135,6 +136,49 @@ public sealed class HudMatchTests : BattleFixture
         Assert.False(hud.deckButtons[2]!.IsReadyToBeActivated());
     }
 
+    [Fact]
+    public void The_opponent_leaving_shows_as_soon_as_the_server_says_so_and_goes_when_they_are_back()
+    {
+        StartMatch();
+        var network = Vexmoor.Game.Netplay.NetworkManager.instance!;
+        var link = new SceneObject("match").AddComponent<Vexmoor.Game.Netplay.AuthoritativeNetworkInterface>()!;
+        link.Initialize(network);
+        var remote = network.UpdatePlayer(
+            1,
+            false,
+            true,
+            false,
+            Vexmoor.Game.Netplay.NetworkPlayer.NetworkState.Connected
+        );
+        var controller = new Vexmoor.Game.Flow.RealtimeController { gameLogic = logic };
+        var events = GameEventManager.Instance;
+        events.Subscribe(controller, controller.OnPlayerBecameInactive, EventList.PlayerInactive);
+        events.Subscribe(controller, controller.OnPlayerBecameActive, EventList.PlayerActive);
+        try
+        {
+            // A word about the local player's own team changes nothing.
+            link.OnOpponentPresence(JSON.Parse("""{"team": 0}"""), back: false);
+            Step();
+            Assert.False(hud.opponentLeftNotice!.showing);
+
+            link.OnOpponentPresence(JSON.Parse("""{"team": 1}"""), back: false);
+            Step();
+            Assert.True(hud.opponentLeftNotice.showing);
+            Assert.True(logic.remotePlayerAway);
+            Assert.Equal(Vexmoor.Game.Netplay.NetworkPlayer.NetworkState.Inactive, remote.networkState);
+
+            link.OnOpponentPresence(JSON.Parse("""{"team": 1}"""), back: true);
+            StepSeconds(1);
+            Assert.False(hud.opponentLeftNotice.showing);
+            Assert.False(logic.remotePlayerAway);
+            Assert.Equal(Vexmoor.Game.Netplay.NetworkPlayer.NetworkState.Connected, remote.networkState);
+        }
+        finally
+        {
+            events.UnSubscribeAll(controller);
+        }
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 1)]
@@ -236,6 +280,58 @@ public sealed class HudMatchTests : BattleFixture
         Assert.Same(player.deckCards[4], hud.deckButtons[0]!.cardInstance);
         Assert.Same(player.deckCards[5], hud.nextCardButton!.cardInstance);
         Assert.Same(played, local.upcomingCards.Last());
+    }
+
+    [Fact]
+    public void With_card_rotation_off_a_played_card_stays_in_its_slot_and_the_next_card_waits()
+    {
+        StartMatch();
+        simulation.config.allowCardRotation = false;
+        Settle();
+        var played = hud.deckButtons[0]!.cardInstance;
+        var next = hud.nextCardButton!.cardInstance;
+        local.OnDeckTap(0, Vector2.zero, true);
+        local.OnTouchTap(ScreenOf(-6, -2), null!);
+
+        Assert.False(local.isInTapMode);
+        Assert.Same(played, hud.deckButtons[0]!.cardInstance);
+        Assert.Same(next, hud.nextCardButton!.cardInstance);
+    }
+
+    [Fact]
+    public void A_confirmed_play_of_either_side_shows_one_timer_at_its_point_in_that_sides_colour()
+    {
+        StartMatch();
+        Settle();
+        var mine = new Vexmoor.Game.Netplay.PlayCardAction(0, "CARD_1", 1, new Vector3x(-6, 0, -2), Vector3x.right);
+        var theirs = new Vexmoor.Game.Netplay.PlayCardAction(1, "CARD_2", 2, new Vector3x(6, 0, 2), -Vector3x.right);
+        local.OnConfirmAction(mine, new Fixed(1));
+        local.OnConfirmAction(theirs, new Fixed(1));
+        // A leader ability with no leader on the field has no one to show its timer over.
+        local.OnConfirmAction(
+            new Vexmoor.Game.Netplay.PlayCardAction(
+                0,
+                "",
+                Vexmoor.Game.Netplay.PlayCardAction.LEADER_ABILITY,
+                Vector3x.zero,
+                Vector3x.zero
+            ),
+            new Fixed(1)
+        );
+
+        var timers = UIManager
+            .instance!.defaultCanvas!.sceneObject.GetComponentsInChildren<ActionTimer>(false)
+            .ToList();
+        Assert.Equal(2, timers.Count);
+        Assert.Equal(
+            Vexmoor.Game.Presentation.BattleVFXManager.GetTeamColor(BattleInstance.TEAM.TEAM_1),
+            timers[0].progress!.color
+        );
+        Assert.Equal(
+            Vexmoor.Game.Presentation.BattleVFXManager.GetTeamColor(BattleInstance.TEAM.TEAM_2),
+            timers[1].progress!.color
+        );
+        Assert.NotEqual(timers[0].progress!.color, timers[1].progress!.color);
     }
 
     [Fact]
@@ -445,6 +541,50 @@ public sealed class HudMatchTests : BattleFixture
         hud.ShowLeaderActiveMarker(false, true);
         hud.InitLeaderBar(0.5f, "", true);
         Assert.False(burst.activeSelf || halo.activeSelf);
+    }
+
+    [Fact]
+    public void A_used_leader_ability_takes_no_more_input_until_the_leader_is_played_again()
+    {
+        StartMatch();
+        Settle();
+        local.OnCardQueued("", true, Vector3x.zero, Vector3x.forward);
+        player.leaderState = BattleSimulation.LeaderState.Active;
+        var ability = hud.leaderAbilityButton!;
+        Assert.False(ability.IsTriggered());
+
+        local.TryLeaderAbility(false, Vector3x.zero);
+        Assert.True(ability.IsTriggered());
+        StepSeconds(25f);
+        local.OnUpdateInputs();
+        // The cooldown is over, yet the same deployment cannot use it again.
+        Assert.False(ability.IsInCooldown());
+        Assert.True(ability.IsTriggered());
+
+        // The leader falls, its card comes back and is played again: the ability is fresh.
+        local.SetLeaderCardToActive();
+        local.OnCardQueued("", true, Vector3x.zero, Vector3x.forward);
+        Assert.False(ability.IsTriggered());
+    }
+
+    [Fact]
+    public void A_release_on_the_field_with_no_card_picked_says_so_unless_a_picked_card_was_just_dropped()
+    {
+        StartMatch();
+        Settle();
+        var dialogs = Vexmoor.Game.UI.DialogueManager.instance!;
+        string Shown() => dialogs.currentNotification?.sceneObject.GetComponentInChildren<UIText>()?.text ?? "";
+
+        // A picked card dropped by a touch on the field: the release that follows says nothing.
+        local.OnDeckTap(0, Vector2.zero, true);
+        local.OnTouchEndDrag(ScreenOf(-6, -2), null!);
+        Assert.False(local.isInTapMode);
+        local.OnTouchEndDrag(ScreenOf(-6, -2), null!);
+        Assert.Null(dialogs.currentNotification);
+
+        StepSeconds(0.3f);
+        local.OnTouchEndDrag(ScreenOf(-6, -2), null!);
+        Assert.Equal(LocaleManager.Localize("BATTLE_NO_CARD_SELECTED"), Shown());
     }
 
     [Fact]

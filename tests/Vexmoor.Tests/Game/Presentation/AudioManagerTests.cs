@@ -21,6 +21,7 @@ public sealed class AudioManagerTests : EngineFixture
         AssetRegistry.Register("Sounds/Miss", () => new AudioClip("Miss", 1f));
         AssetRegistry.Register("Music/Menu", () => new AudioClip("Menu", 30f));
         AssetRegistry.Register("Music/Battle", () => new AudioClip("Battle", 30f));
+        AssetRegistry.Register("Music/Fanfare", () => new AudioClip("Fanfare", 2f));
         AssetRegistry.Register(
             AudioManager.DefinitionPath,
             () =>
@@ -70,6 +71,16 @@ public sealed class AudioManagerTests : EngineFixture
                                         {
                                             id = "Battle Loop",
                                             path = "Music/Battle",
+                                        },
+                                        new AudioDefinition.ResourceDefinition
+                                        {
+                                            id = "Battle Start",
+                                            path = "Music/Fanfare",
+                                        },
+                                        new AudioDefinition.ResourceDefinition
+                                        {
+                                            id = "Battle Lose Start",
+                                            path = "Music/Fanfare",
                                         },
                                     ],
                                 },
@@ -173,6 +184,33 @@ public sealed class AudioManagerTests : EngineFixture
         Assert.Equal(0f, menu.volume, 3);
         Assert.Equal(1f, battle.volume, 3);
         Assert.Same(battle, Manager.currentPlayingMusic);
+    }
+
+    [Fact]
+    public void A_fanfare_plays_over_the_loop_and_a_closing_track_calls_back_once_when_it_has_played()
+    {
+        new SceneObject("tweens").AddComponent<Vexmoor.Game.Core.ZTweenManager>();
+        Manager.PlayMusic(AudioManager.MUSIC_TYPE.MENU_LOOP);
+        StepSeconds(2f);
+        var menu = Manager.musicSources[0];
+        // The battle's fanfare comes in over the menu loop and leaves it at full volume.
+        Manager.PlayMusic(AudioManager.MUSIC_TYPE.BATTLE_START);
+        StepSeconds(1f);
+        Assert.Equal(1f, menu.volume, 3);
+        Assert.True(menu.isPlaying);
+        // The loss track fades out only the track just before it, the fanfare, and calls back once after its 2 s.
+        var fanfare = Manager.musicSources[1];
+        var calls = 0;
+        Manager.PlayMusic(AudioManager.MUSIC_TYPE.BATTLE_LOSS, () => calls++);
+        StepSeconds(1f);
+        Assert.Equal(1f, menu.volume, 3);
+        Assert.InRange(fanfare.volume, 0.2f, 0.5f);
+        Assert.Equal(0, calls);
+        StepSeconds(1.5f);
+        Assert.Equal(1, calls);
+        StepSeconds(1f);
+        Assert.Equal(1, calls);
+        Assert.Null(Manager.currentPlayingMusic);
     }
 
     [Fact]

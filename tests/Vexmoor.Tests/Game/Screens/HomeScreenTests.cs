@@ -1636,6 +1636,25 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Fact]
+    public void A_name_request_that_fails_whole_says_so_under_the_field_and_the_pop_up_stays()
+    {
+        Assert.NotNull(VNNetworkLayer.instance);
+        var popup = stack.Push<DisplayNameUI>(HomeUI.DisplayNameTemplatePath, null, true, true)!;
+        popup.Init(null, false);
+        popup.displayNameField.text = "Morwen";
+
+        // No server answers here: the request fails as a whole, as it does when the server cannot store the name.
+        popup.AssignName();
+        for (var i = 0; i < 600 && popup.errorText.Length == 0; i++)
+            Step();
+
+        Assert.True(stack.ContextStackContains(popup));
+        Assert.Equal(LocaleManager.Localize("NETWORK_ERROR"), popup.errorText);
+        Assert.True(popup.usernameRestrictions!.activeInHierarchy);
+        Assert.Equal("Morag", player.GetName());
+    }
+
+    [Fact]
     public void The_name_field_takes_only_what_a_name_may_hold()
     {
         var popup = stack.Push<DisplayNameUI>(HomeUI.DisplayNameTemplatePath, null, true, true)!;

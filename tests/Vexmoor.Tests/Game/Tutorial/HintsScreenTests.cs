@@ -135,6 +135,41 @@ public sealed class HintsScreenTests : UIFixture
     }
 
     [Fact]
+    public void The_screens_title_stands_clear_of_every_cards_title_and_its_ribbon()
+    {
+        var hints = stack.Push<HintsUI>(HintsUI.TemplatePath, null, true, true)!;
+        StepSeconds(1);
+        var title = WorldRect(
+            hints.GetComponentsInChildren<Transform>().Single(t => t.name == "Ribbon" && t.parent == hints.transform)
+        );
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 4 * hints.HintTemplateNames.Count && seen.Count < hints.HintTemplateNames.Count; i++)
+        {
+            var card = hints.currentHint!;
+            if (seen.Add(Shown(hints)))
+            {
+                // The card's title, and the ribbon it rides on when it has one.
+                var own = card.title!.transform;
+                var place = WorldRect(own.parent!.name == "Ribbon" ? own.parent : own);
+                Assert.False(
+                    title.Overlaps(place),
+                    Shown(hints) + ": its title lies under the screen's " + title + " " + place
+                );
+            }
+            Click(CentreOf(hints.nextButton));
+            StepSeconds(1);
+        }
+        Assert.Equal(hints.HintTemplateNames.Count, seen.Count);
+    }
+
+    static Rect WorldRect(Transform transform)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)transform).GetWorldCorners(corners);
+        return Rect.MinMaxRect(corners[0].x, corners[0].y, corners[2].x, corners[2].y);
+    }
+
+    [Fact]
     public void Every_hint_of_the_table_has_one_card_and_every_card_a_row()
     {
         HintManager.Initialize(HintManager.HINTS_PATH);

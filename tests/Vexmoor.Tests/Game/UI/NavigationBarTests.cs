@@ -148,6 +148,24 @@ public sealed class NavigationBarTests : UIFixture
         Assert.Contains(1, pagesAnnounced);
     }
 
+    [Fact]
+    public void While_locked_out_the_buttons_do_nothing_and_afterwards_they_work_again()
+    {
+        var bar = Bar();
+        int clicked = 0;
+        GameEventManager.Instance.Subscribe(this, (_, _) => clicked++, EventList.OnNavSocialButtonClicked);
+        bar.LockOut(2f);
+        Click(CentreOf(bar.pages[1].button!));
+        Assert.Equal(0, clicked);
+        Assert.Equal(3, bar.navigationState.Page);
+
+        StepSeconds(2.1f);
+        Assert.False(bar.lockedOut);
+        Click(CentreOf(bar.pages[1].button!));
+        Assert.Equal(1, clicked);
+        Assert.Equal(1, bar.navigationState.Page);
+    }
+
     [Theory]
     [InlineData(true, 4)]
     [InlineData(false, 0)]

@@ -189,4 +189,33 @@ public sealed class ShapeAndEffectTests : UIFixture
         Assert.InRange(turned, 44f, 46f);
         Assert.Equal(new Vector3(2, 2, 2), spinner.transform.localScale);
     }
+
+    [Theory]
+    [InlineData(0f, 10f, 1f)]
+    [InlineData(0.5f, 30f, 1.5f)]
+    [InlineData(1f, 50f, 2f)]
+    [InlineData(3f, 50f, 2f)]
+    public void A_parallax_layer_follows_its_curve_and_stops_at_its_ends(float progress, float x, float scale)
+    {
+        var parallax = Add<UIParallax>(new Vector2(10, 10));
+        var hills = (RectTransform)new SceneObject("Hills", typeof(RectTransform)).transform;
+        hills.SetParent(canvas.transform, false);
+        parallax.layers =
+        [
+            new UIParallax.ParallaxLayer(),
+            new UIParallax.ParallaxLayer
+            {
+                element = hills,
+                startPosition = new Vector2(10, 0),
+                endPosition = new Vector2(50, 8),
+                endScale = 2,
+                // Past 1 the curve keeps rising: the layer stays at its end.
+                curve = AnimationCurve.Linear(0, 0, 3, 3),
+            },
+        ];
+        parallax.parallax = progress;
+        Step();
+        Assert.Equal(x, hills.anchoredPosition.x, 3);
+        Assert.Equal(scale, hills.localScale.y, 3);
+    }
 }

@@ -9,6 +9,23 @@ namespace Vexmoor.Tests.Game.Presentation.Environment;
 
 public sealed class QualityAndGraphicsTests : EngineFixture
 {
+    [Fact]
+    public void A_layer_s_collision_mask_holds_the_named_layers_it_meets()
+    {
+        int characters = LayerManager.GetCharactersLayer(),
+            ghosts = LayerManager.GetGhostsLayer();
+        Vexmoor.Engine.Physics.Physics.IgnoreLayerCollision(characters, ghosts);
+        var mask = LayerManager.GetCollisionMask("Characters");
+        Assert.Equal(mask, LayerManager.GetCollisionMask(characters));
+        Assert.True(new LayerMask(mask).Contains(characters));
+        Assert.True(new LayerMask(mask).Contains(LayerManager.GetGroundLayer()));
+        Assert.False(new LayerMask(mask).Contains(ghosts));
+        // Unnamed layers (3 is never named) and names the game does not have meet nothing.
+        Assert.False(new LayerMask(mask).Contains(3));
+        Assert.Equal(0, LayerManager.GetCollisionMask(3));
+        Assert.Equal(0, LayerManager.GetCollisionMask("Lava"));
+    }
+
     [Theory]
     [InlineData(1, false, false, true, LightShadows.None)]
     [InlineData(2, false, true, false, LightShadows.None)]

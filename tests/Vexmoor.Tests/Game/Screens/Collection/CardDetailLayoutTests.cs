@@ -68,6 +68,39 @@ public sealed class CardDetailLayoutTests : CardScreenFixture
         }
     }
 
+    [Fact]
+    public void The_lore_and_the_skins_stand_in_a_panel_as_tall_as_their_lines_under_the_same_top()
+    {
+        using var texts = new AllTexts();
+        var card = player.GetCardList().First(c => c.cardData.id == "CARD_DOCK_HANDS");
+        var screen = SkillTreeUI.ShowPlayerCardSkillTree(card, null)!;
+        StepSeconds(0.5f);
+        var panel = (RectTransform)screen.tabContainer.transform.parent!;
+        Rect Shown(int tab)
+        {
+            screen.tabContainer.TabHitAtIdx(tab);
+            StepSeconds(0.5f);
+            return WorldRect(panel);
+        }
+        var overview = Shown(0);
+        var lore = Shown(1);
+        var skins = Shown(2);
+        Assert.Equal(overview.yMax, lore.yMax, 1);
+        Assert.Equal(overview.yMax, skins.yMax, 1);
+        Assert.True(lore.height < 0.7f * overview.height, "the lore's panel stands " + lore.height);
+        Assert.True(skins.height < 0.6f * overview.height, "the skins' panel stands " + skins.height);
+        // A part that shows on the page (the purchase row of a locked skin) lengthens the panel to hold it.
+        var purchase = screen.skinPurchaseGroup!;
+        purchase.SetActive(true);
+        Step();
+        Assert.True(
+            WorldRect(panel).yMin <= WorldRect(purchase.transform).yMin,
+            "the purchase row hangs out of the panel"
+        );
+        Assert.Equal(overview.height, Shown(0).height, 1);
+        screen.Pop();
+    }
+
     static Rect WorldRect(Transform transform)
     {
         var corners = new Vector3[4];

@@ -16,11 +16,21 @@ public sealed class ProfileDeckTests : CardScreenFixture
         var profile = o.GetComponentInChildren<PlayerProfileUI>(true)!;
         var cards = player.GetCardList().Take(9).ToList();
         Assert.Equal(9, cards.Count);
-        var widgets = cards
-            .Select(
-                (card, i) => menu.CreateCard(i, card, null, i == 0 ? profile.leaderCardAnchor : profile.deckCardsGrid)!
-            )
-            .ToList();
+        var brief = new Vexmoor.Game.Backend.PlayerBrief { currentDeck = [.. cards] };
+        // Filled twice, as a profile opened again from its pool is: the widgets come back from the pool, each
+        // carrying the place it had, the leader's too.
+        profile.FillDeck(brief);
+        Step(2);
+        foreach (var card in profile.deckCardsGrid!.GetComponentsInChildren<CharacterCard>())
+            ((RectTransform)card.transform).anchoredPosition = new Vector2(640, -20);
+        profile.FillDeck(brief);
+        var widgets = new List<CharacterCard> { profile.leaderCardAnchor!.GetComponentInChildren<CharacterCard>()! };
+        widgets.AddRange(
+            Enumerable
+                .Range(0, profile.deckCardsGrid.childCount)
+                .Select(i => profile.deckCardsGrid.GetChild(i).GetComponent<CharacterCard>()!)
+        );
+        Assert.Equal(9, widgets.Count);
         Step(2);
         LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)o.transform);
 

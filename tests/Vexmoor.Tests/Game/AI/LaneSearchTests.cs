@@ -1,0 +1,112 @@
+using Vexmoor.Game.AI;
+using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Tests.Game.Battle;
+using TEAM = Vexmoor.Game.Battle.BattleInstance.TEAM;
+
+namespace Vexmoor.Tests.Game.AI;
+
+/// <summary>
+/// How a lane unit's search reaches: a melee ability sees farther than it strikes, the ability used last keeps its
+/// target half a unit longer, and a unit that cares only for buildings heads for them past any troop.
+/// </summary>
+public sealed class LaneSearchTests : BattleFixture
+{
+    public LaneSearchTests() => UseAbilityReaching(1.5);
+
+    void UseAbilityReaching(double maxRange)
+    {
+        WriteDataFile(
+            "units/probe",
+            "{\"scripts\": [{\"id\": \"SPAWN\"}, {\"id\": \"DEATH\"}, {\"id\": \"ABILITY\", \"totalFrames\": 10, \"maxRange\": "
+                + maxRange.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + ", \"detectionAngle\": 180}]}"
+        );
+        DefineUnit();
+    }
+
+    static MobaAILogic LaneLogic(ProbeUnit unit)
+    {
+        var logic = unit.sceneObject.AddComponent<MobaAILogic>();
+        logic.Init(unit, unit.GetSkinData());
+        return logic;
+    }
+
+    /// <summary>An enemy whose body's edge lies that far from the origin along x.</summary>
+    static ProbeUnit EnemyAt(double edgeDistance)
+    {
+        var enemy = Spawn(team: TEAM.TEAM_2);
+        enemy.Warp(new Vector3x(new Fixed(edgeDistance) + enemy.GetRadius(), Fixed.Zero, Fixed.Zero));
+        return enemy;
+    }
+
+    [Theory]
+    [InlineData(1.5, true, true)] // within the strike
+    [InlineData(4, true, false)] // seen out to 5.5: walked at, not struck
+    [InlineData(6, false, false)]
+    public void A_melee_ability_sees_enemies_out_to_five_and_a_half_and_strikes_only_within_its_reach(
+        double distance,
+        bool seen,
+        bool struck
+    )
+    {
+        var unit = Spawn(team: TEAM.TEAM_1);
+        var enemy = EnemyAt(distance);
+        var lane = LaneLogic(unit);
+        lane.SearchForEnemies(false);
+        Assert.Equal(seen, lane.GetDesiredTarget() == enemy);
+        Assert.Equal(struck ? enemy : null, unit.GetFirstTarget());
+        Assert.Equal(struck ? "ABILITY" : "", lane.ChosenAbility);
+    }
+
+    [Theory]
+    [InlineData(true, 3.4, true)] // the ability used last: 3.4 less the half counts as within 3
+    [InlineData(true, 3.6, false)]
+    [InlineData(false, 3.4, false)] // no ability used before: no favour
+    public void The_ability_used_last_keeps_its_target_half_a_unit_past_its_reach(
+        bool usedBefore,
+        double distance,
+        bool struck
+    )
+    {
+        UseAbilityReaching(3);
+        var unit = Spawn(team: TEAM.TEAM_1);
+        var enemy = EnemyAt(usedBefore ? 2 : distance);
+        var lane = LaneLogic(unit);
+        if (usedBefore)
+        {
+            lane.SearchForEnemies(false);
+            Assert.Equal("ABILITY", lane.ChosenAbility);
+            enemy.Warp(new Vector3x(new Fixed(distance) + enemy.GetRadius(), Fixed.Zero, Fixed.Zero));
+        }
+        lane.SearchForEnemies(false);
+        Assert.Equal(struck ? enemy : null, unit.GetFirstTarget());
+        Assert.Same(enemy, lane.GetDesiredTarget());
+    }
+
+    [Fact]
+    public void A_unit_that_cares_only_for_buildings_passes_troops_for_its_lane_turret_and_then_the_base()
+    {
+        StartMatch();
+        GameDataManager.dictOfCharacters["UNIT_PROBE"] = new CharacterData(
+            JSON.Parse(
+                """{"id": "UNIT_PROBE", "Health": 100, "Damage": 10, "movementSpeed": 2, "troopPriority": 0, "buildingPriority": 1}"""
+            )
+        );
+        var here = new Vector3x(Fixed.One, Fixed.Zero, new Fixed(3));
+        var unit = Spawn(team: TEAM.TEAM_1, position: here);
+        var troop = Spawn(team: TEAM.TEAM_2, position: here + new Vector3x(Fixed.One, Fixed.Zero, Fixed.Zero));
+        var lane = LaneLogic(unit);
+        Assert.True(lane.OnlyTargetBuildings());
+        var turret = simulation.GetClosestEnemyTurret(TEAM.TEAM_1, here)!;
+
+        lane.SearchForEnemies(false);
+        Assert.NotSame(troop, unit.GetFirstTarget());
+        Assert.Same(turret, lane.GetDesiredTarget());
+
+        turret.Kill();
+        lane.SearchForEnemies(false);
+        Assert.NotSame(troop, unit.GetFirstTarget());
+        Assert.Same(simulation.rightBase, lane.GetDesiredTarget());
+    }
+}

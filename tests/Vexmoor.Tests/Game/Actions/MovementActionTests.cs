@@ -1,0 +1,81 @@
+using Vexmoor.Game.AI;
+using Vexmoor.Game.FixedMath;
+
+namespace Vexmoor.Tests.Game.Actions;
+
+public sealed class MovementActionTests : ActionUnitFixture
+{
+    [Fact]
+    public void A_movement_mode_is_set_on_the_first_update_whatever_its_frame_and_is_not_given_back()
+    {
+        Define(
+            """
+            [{"id": "A", "totalFrames": 60, "actions": [{"action": "SET_MOVEMENT_MODE", "frame": 40, "params": {"movementMode": "RotateOnly"}}]},
+             {"id": "B", "totalFrames": 60}]
+            """
+        );
+        var unit = Spawn();
+        var controller = unit.sceneObject.AddComponent<BattleCharacterController>();
+        unit.UseController(controller);
+        unit.PlayScript("A");
+        Run(unit, 1);
+        Assert.Equal(MovementMode.RotateOnly, controller.movementMode);
+        unit.PlayScript("B");
+        Run(unit, 1);
+        Assert.Equal(MovementMode.RotateOnly, controller.movementMode);
+    }
+
+    [Theory]
+    [InlineData(true, false)] // its count ran out and it gave collisions back
+    [InlineData(false, true)] // without resetOnEnd they stay off
+    public void Collisions_are_ignored_for_the_count_of_frames(bool resetOnEnd, bool ignoringAfter)
+    {
+        Define(
+            "[{\"id\": \"A\", \"totalFrames\": 60, \"actions\": [{\"action\": \"IGNORE_COLLISION\", \"resetOnEnd\": "
+                + (resetOnEnd ? "true" : "false")
+                + ", \"params\": {\"framesToIgnore\": 3}}]}]"
+        );
+        var unit = Spawn();
+        var controller = unit.sceneObject.AddComponent<BattleCharacterController>();
+        unit.UseController(controller);
+        unit.PlayScript("A");
+        Run(unit, 2);
+        Assert.True(unit.IsIgnoringCollision());
+        Run(unit, 6);
+        Assert.Equal(ignoringAfter, unit.IsIgnoringCollision());
+    }
+
+    [Theory]
+    [InlineData(1, 0)] // the target stands within the branch radius: it branches on the update of its start
+    [InlineData(30, 7)] // out of reach: it runs until its time (0.2 s) is spent
+    public void Seeking_runs_at_double_speed_until_close_or_out_of_time_then_branches_and_gives_the_speed_back(
+        int distance,
+        int branchedBy
+    )
+    {
+        Define(
+            """
+            [{"id": "A", "totalFrames": 60, "actions": [{"action": "SEEK_AND_DESTROY",
+              "params": {"branchRadius": 2, "duration": 0.2, "branchScript": "AFTER"}}]},
+             {"id": "AFTER", "totalFrames": 60}]
+            """
+        );
+        var unit = Spawn();
+        var enemy = Spawn(
+            Vexmoor.Game.Battle.BattleInstance.TEAM.TEAM_2,
+            new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(distance))
+        );
+        unit.TargetCharacter(enemy);
+        int before = unit.GetTrait(Vexmoor.Game.Combat.TraitType.MovementSpeedMultiplier);
+        unit.PlayScript("A");
+        int frames = 0;
+        while (unit.GetCurrentScriptId() == "A" && frames < 30)
+        {
+            Assert.Equal(2 * before, unit.GetTrait(Vexmoor.Game.Combat.TraitType.MovementSpeedMultiplier));
+            Run(unit, 1);
+            frames++;
+        }
+        Assert.Equal(branchedBy, frames);
+        Assert.Equal(before, unit.GetTrait(Vexmoor.Game.Combat.TraitType.MovementSpeedMultiplier));
+    }
+}

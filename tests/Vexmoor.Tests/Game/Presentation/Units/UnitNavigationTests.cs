@@ -1,0 +1,78 @@
+using Vexmoor.Engine;
+using Vexmoor.Engine.Animation;
+using Vexmoor.Game.AI;
+using Vexmoor.Game.Battle;
+using Vexmoor.Game.Combat;
+using Vexmoor.Game.Core;
+using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Presentation;
+using Vexmoor.Tests.Game.Combat;
+
+namespace Vexmoor.Tests.Game.Presentation.Units;
+
+/// <summary>The locomotion blend a walking unit feeds its animator ("NavigationY"), for a unit of speed 2 facing +z.</summary>
+public sealed class UnitNavigationTests : UnitFixture
+{
+    (CharacterView view, BattleCharacterController controller) WalkingView()
+    {
+        // The probe's skin has no looks for the sides.
+        AllowLog(LogLevel.Error, "No valid team visual id for character");
+        var root = new SceneObject("walker");
+        root.AddComponent<Animator>();
+        var view = root.AddComponent<CharacterView>()!;
+        var unit = root.AddComponent<ProbeUnit>()!;
+        unit.Init(
+            new CharacterSpawnPayload
+            {
+                characterId = "UNIT_PROBE",
+                team = BattleInstance.TEAM.TEAM_1,
+                rotation = Quaternionx.identity,
+            },
+            null
+        );
+        var controller = unit.GetCharacterController()!;
+        UpdateManager.instance!.SetManualUpdate(true);
+        UpdateManager.instance.ManuallyUpdateManaged(Fixed.One, new Fixed(0.1));
+        return (view, controller);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)] // standing
+    [InlineData(-2f, -1f)] // backwards at full speed
+    [InlineData(4f, 1f)] // faster than its speed is capped
+    [InlineData(1f, 0.5f)] // half its speed
+    public void The_blend_follows_the_forward_share_of_the_unit_s_speed(float forward, float expected)
+    {
+        var (view, controller) = WalkingView();
+        controller.steeringVelocity = new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(forward));
+        view.UpdateNavigation();
+        Assert.Equal(expected, view.GetAnimator()!.GetFloat(CharacterView.NavigationParameter), 4);
+        Assert.Equal("Navigation", view.GetCurrentAnim(0));
+    }
+
+    [Fact]
+    public void A_damped_blend_moves_by_the_smoothing_step_and_an_override_wins()
+    {
+        var (view, controller) = WalkingView();
+        var animator = view.GetAnimator()!;
+        controller.steeringVelocity = new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(2));
+        // t = smoothing 5 x 0.1 s x factor 0.5 = 0.25 of the way from 0 towards 1.
+        controller.directionSmoothing = new Fixed(5);
+        view.navigationEffectBlendFactor = 0.5f;
+        view.UpdateNavigation();
+        Assert.Equal(0.25f, animator.GetFloat(CharacterView.NavigationParameter), 3);
+        view.UpdateNavigation();
+        Assert.Equal(0.4375f, animator.GetFloat(CharacterView.NavigationParameter), 3);
+
+        view.overrideNavigationForward = -0.3f;
+        view.UpdateNavigation();
+        Assert.Equal(-0.3f, animator.GetFloat(CharacterView.NavigationParameter), 4);
+
+        // Without managed time nothing moves.
+        view.overrideNavigationForward = 0;
+        view.navigationEffectBlendFactor = 1;
+        UpdateManager.instance!.ManuallyUpdateManaged(Fixed.One, Fixed.Zero);
+        view.UpdateNavigation();
+        Assert.Equal(-0.3f, animator.GetFloat(CharacterView.NavigationParameter), 4);
+    }
+}
