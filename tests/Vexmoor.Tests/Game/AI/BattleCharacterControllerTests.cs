@@ -130,6 +130,41 @@ public sealed class BattleCharacterControllerTests : BattleFixture
     }
 
     [Fact]
+    public void Units_on_one_spot_push_along_the_forward_of_the_one_giving_way()
+    {
+        var a = Held(Spawn(team: TEAM.TEAM_1, position: At(0, 0)));
+        Held(Spawn(team: TEAM.TEAM_2, position: At(0, 0)));
+        a.RotateToward(Quaternionx.LookRotation(Vector3x.right), true);
+        Frames(1);
+        Assert.True(a.logicalTransform!.position.x > Fixed.Zero);
+        Assert.Equal(Fixed.Zero, a.logicalTransform.position.z);
+    }
+
+    [Fact]
+    public void A_unit_that_ignores_collision_is_neither_avoided_nor_avoiding()
+    {
+        var a = Held(Spawn(team: TEAM.TEAM_1, position: At(0, 0)));
+        var b = Held(Spawn(team: TEAM.TEAM_2, position: At(0.4, 0)));
+        a.ignoreCollision = true;
+        Frames(3);
+        Assert.Equal(At(0, 0).x, a.logicalTransform!.position.x);
+        Assert.Equal(new Fixed(0.4), b.logicalTransform!.position.x);
+    }
+
+    [Fact]
+    public void The_velocity_after_a_warp_counts_only_the_movement_since()
+    {
+        var body = Held(Spawn(team: TEAM.TEAM_1, position: At(-5)));
+        Frames(1);
+        body.Warp(At(5));
+        Frames(1);
+        Assert.Equal(Vector3x.zero, body.velocity);
+        body.ApplyForce(new Vector3x(new Fixed(3), Fixed.Zero, Fixed.Zero), Fixed.Zero);
+        Frames(1);
+        Assert.Equal(3.0, (double)body.velocity.x, 6);
+    }
+
+    [Fact]
     public void Avoidance_steers_around_the_nearest_body_as_a_walk_over_every_neighbour_finds_it()
     {
         // A crowd packed tight, with equal places among it, bodies of several sizes and weights, some that cannot be
@@ -195,40 +230,5 @@ public sealed class BattleCharacterControllerTests : BattleFixture
             }
         }
         return best;
-    }
-
-    [Fact]
-    public void Units_on_one_spot_push_along_the_forward_of_the_one_giving_way()
-    {
-        var a = Held(Spawn(team: TEAM.TEAM_1, position: At(0, 0)));
-        Held(Spawn(team: TEAM.TEAM_2, position: At(0, 0)));
-        a.RotateToward(Quaternionx.LookRotation(Vector3x.right), true);
-        Frames(1);
-        Assert.True(a.logicalTransform!.position.x > Fixed.Zero);
-        Assert.Equal(Fixed.Zero, a.logicalTransform.position.z);
-    }
-
-    [Fact]
-    public void A_unit_that_ignores_collision_is_neither_avoided_nor_avoiding()
-    {
-        var a = Held(Spawn(team: TEAM.TEAM_1, position: At(0, 0)));
-        var b = Held(Spawn(team: TEAM.TEAM_2, position: At(0.4, 0)));
-        a.ignoreCollision = true;
-        Frames(3);
-        Assert.Equal(At(0, 0).x, a.logicalTransform!.position.x);
-        Assert.Equal(new Fixed(0.4), b.logicalTransform!.position.x);
-    }
-
-    [Fact]
-    public void The_velocity_after_a_warp_counts_only_the_movement_since()
-    {
-        var body = Held(Spawn(team: TEAM.TEAM_1, position: At(-5)));
-        Frames(1);
-        body.Warp(At(5));
-        Frames(1);
-        Assert.Equal(Vector3x.zero, body.velocity);
-        body.ApplyForce(new Vector3x(new Fixed(3), Fixed.Zero, Fixed.Zero), Fixed.Zero);
-        Frames(1);
-        Assert.Equal(3.0, (double)body.velocity.x, 6);
     }
 }
