@@ -247,3 +247,60 @@ public sealed class StatusActionTests : BattleFixture
         );
     }
 }
+
+/// <summary>A renewal reads the effect's time on the managed clock, which these tests advance by hand.</summary>
+public sealed class RefreshActionTests : ActionUnitFixture
+{
+    public RefreshActionTests()
+    {
+        StatusEffectManager.LoadData(JSON.Parse("""{"StatusEffects": [{"id": "ONCE", "stacks": 1, "duration": 2}]}"""));
+        Vexmoor.Game.Core.UpdateManager.instance!.SetManualUpdate(true);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        StatusEffectManager.Reset();
+        base.Dispose(disposing);
+    }
+
+    // Each unit carries an effect of 2 s with 1 s left; a renewal of a quarter gives half a second back.
+    [Theory]
+    [InlineData("SELF", "1.5 1 1")]
+    [InlineData("TARGET", "1 1.5 1.5")]
+    [InlineData("PARENT", "1 1 1")] // the owner has no parent: nothing happens
+    public void A_renewal_gives_a_share_of_the_duration_back_to_the_chosen_units(string team, string remaining)
+    {
+        Define(
+            "[{\"id\": \"A\", \"totalFrames\": 10, \"actions\": [{\"action\": \"REFRESH_CURRENT_STATUS_EFFECT\", "
+                + "\"params\": {\"baseStatusEffectId\": \"ONCE\", \"fractionRefreshed\": 0.25, \"teamToBuff\": \""
+                + team
+                + "\"}}]}]"
+        );
+        var owner = Spawn();
+        var targets = new[] { Spawn(BattleInstance.TEAM.TEAM_2), Spawn(BattleInstance.TEAM.TEAM_2) };
+        owner.SetTrait(TraitType.NumTargets, 0);
+        foreach (var target in targets)
+            owner.TargetCharacter(target);
+        var units = new[] { owner, targets[0], targets[1] };
+        foreach (var unit in units)
+            unit.AddStatusEffect("ONCE", (BattleInstance?)null);
+        var loop = Vexmoor.Game.Core.UpdateManager.instance!;
+        Fixed now = Fixed.Zero;
+        for (int i = 0; i < 30; i++)
+        {
+            now += Step30;
+            loop.ManuallyUpdateManaged(now, Step30);
+        }
+        owner.PlayScript("A");
+        Assert.Equal(
+            remaining,
+            string.Join(
+                " ",
+                units.Select(u =>
+                    Math.Round((double)u.GetBaseStatusEffect("ONCE")!.statusEffectTimeRemaining, 2)
+                        .ToString(System.Globalization.CultureInfo.InvariantCulture)
+                )
+            )
+        );
+    }
+}

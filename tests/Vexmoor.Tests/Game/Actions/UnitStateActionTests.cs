@@ -168,6 +168,30 @@ public sealed class BattleUnitStateActionTests : BattleFixture
     }
 
     [Theory]
+    [InlineData(TEAM.TEAM_1, true, "True False")]
+    [InlineData(TEAM.TEAM_2, true, "False True")]
+    [InlineData(TEAM.TEAM_2, false, "False False")]
+    public void A_script_readies_the_leader_ability_of_its_units_side_only(TEAM team, bool enable, string ready)
+    {
+        Define(
+            "[{\"id\": \"A\", \"totalFrames\": 10, \"actions\": [{\"action\": \"SET_ACTIVE_LEADER_ABILITY\", "
+                + "\"params\": {\"enableAbility\": "
+                + (enable ? "true" : "false")
+                + "}}]}]"
+        );
+        var leaders = new CardInstance[2];
+        for (int i = 0; i < 2; i++)
+        {
+            leaders[i] = new SceneObject("leader").AddComponent<CardInstance>();
+            simulation.SetPlayerProperties(i, new BattleSimulation.PlayerProperties { leaderCard = leaders[i] });
+        }
+        // The side's card starts the other way, so that either call shows.
+        leaders[team == TEAM.TEAM_1 ? 0 : 1].SetLeaderAbilityReadyToUse(!enable);
+        Spawn(team: team).PlayScript("A");
+        Assert.Equal(ready, string.Join(" ", leaders.Select(l => l.isLeaderAbilityReady)));
+    }
+
+    [Theory]
     [InlineData("UNIT_PROBE", "ally")]
     [InlineData("UNIT_NONE", "")]
     public void A_kill_by_id_takes_the_first_living_unit_of_that_id_on_the_killers_side(string id, string killed)
