@@ -224,3 +224,46 @@ public sealed class BattleUnitStateActionTests : BattleFixture
         );
     }
 }
+
+/// <summary>SHOW_COOLDOWN with the real health-bar template.</summary>
+public sealed class ShowCooldownActionTests : BattleFixture
+{
+    public ShowCooldownActionTests()
+    {
+        Vexmoor.Game.Resources.ResourceManager.instance!.Initialize(null, null);
+        var root = new SceneObject(
+            "Canvas",
+            typeof(Vexmoor.Engine.UI.RectTransform),
+            typeof(Vexmoor.Engine.UI.Canvas),
+            typeof(Vexmoor.Engine.UI.CanvasScaler)
+        );
+        Vexmoor.Game.UI.UIManager.instance!.defaultCanvas = root.GetComponent<Vexmoor.Engine.UI.Canvas>();
+        var overlays = new SceneObject("Overlays").AddComponent<Vexmoor.Game.Hud.BattleUIManager>()!;
+        overlays.hudTemplatePath = Vexmoor.Game.Hud.BattleUIManager.HudTemplatePath;
+        overlays.Init();
+    }
+
+    [Fact]
+    public void A_script_shows_a_cooldown_on_a_unit_without_a_bar_and_a_later_one_stops_it()
+    {
+        WriteDataFile(
+            "units/probe",
+            """
+            {"scripts": [{"id": "SPAWN"}, {"id": "DEATH"},
+              {"id": "SHOW", "totalFrames": 4, "actions": [{"action": "SHOW_COOLDOWN", "params": {"cooldownTime": 3}}]},
+              {"id": "HIDE", "totalFrames": 4, "actions": [{"action": "SHOW_COOLDOWN", "params": {"hideCooldown": true}}]}]}
+            """
+        );
+        DefineUnit();
+        var unit = Spawn();
+        Assert.Null(unit.GetHealthBarIfAny());
+        unit.PlayScript("SHOW");
+        var bar = unit.GetHealthBarIfAny();
+        Assert.NotNull(bar);
+        Assert.True(bar.sceneObject.activeSelf);
+        Assert.True(bar.isCoolingDown);
+        unit.PlayScript("HIDE");
+        Assert.False(bar.isCoolingDown);
+        Assert.Same(bar, unit.GetHealthBarIfAny());
+    }
+}
