@@ -105,9 +105,15 @@ public sealed partial class GuildUI
         MakeEntry(notification, null, testOffer: true);
     }
 
+    // The lines already in the pane, by notification id. A line pushed while the history loads comes again inside the
+    // history (the member's own join, for one): it is shown once.
+    readonly HashSet<string> _shownChatIds = new(StringComparer.Ordinal);
+
     // A line shown at once is never taken for an offer: only held-back notifications are tested for a room.
     void MakeEntry(NotificationData notification, NetworkSocketMessage? socketMessage, bool testOffer)
     {
+        if (!string.IsNullOrEmpty(notification.id) && !_shownChatIds.Add(notification.id))
+            return;
         var requestType = notification.data.ToString("requestType", "");
         if (requestType == Rules.Wire.SocialPushes.ShareReplay)
         {
@@ -186,6 +192,7 @@ public sealed partial class GuildUI
     {
         if (chatItemsContainer != null)
             BrennixUtils.RemoveAllChildren(chatItemsContainer);
+        _shownChatIds.Clear();
         _joinRequests.Clear();
         _battleInvites.Clear();
     }

@@ -459,6 +459,22 @@ public sealed class SocialScreenTests : UIFixture
         Assert.Equal([line], Lines());
     }
 
+    [Fact]
+    public void A_line_pushed_while_the_history_loads_and_found_again_in_it_is_shown_once()
+    {
+        using var texts = new AllTexts();
+        Open(TwoMembers);
+        // The member's own join is pushed as the history starts to load, and the history brings it again.
+        guildUI.GuildChat(GuildEvent("7", "Joined", "Member"));
+        guildUI.GuildChat(GuildEvent("7", "Joined", "Member"));
+        guildUI.GuildChat(Chat("8", "Bert", "hello"));
+        guildUI.GetGuildChatNotifications();
+        Assert.Equal(["Bert joined the guild.", "hello"], Lines());
+        // Pushed again once shown, it is still one line.
+        guildUI.GuildChat(GuildEvent("7", "Joined", "Member"));
+        Assert.Equal(2, Lines().Count);
+    }
+
     [Theory]
     [InlineData("Removed", "Aus der Gilde entfernt", "Du wurdest aus Owls entfernt.")]
     [InlineData("Promoted", "Befördert", "Du bist jetzt Elite in Owls.")]
