@@ -126,6 +126,14 @@ public sealed partial class DocumentedCommandsTests(VirtualScreen screen)
     public void A_result_line_is_a_verdict_only_with_a_figure_beside_it(string line, bool verdict) =>
         Assert.Equal(verdict, IsVerdict(line));
 
+    [Theory]
+    [InlineData("""{"bench":"memory","ok":null,"matches":2,"residentMB":524}""", true)]
+    [InlineData("""{"bench":"memory","ok":null}""", false)]
+    [InlineData("""{"bench":"memory","matches":2}""", false)]
+    [InlineData("bench memory: no verdict", false)]
+    public void A_withheld_verdict_stands_only_beside_its_figures(string line, bool withheld) =>
+        Assert.Equal(withheld, IsWithheldVerdict(line));
+
     /// <summary>Each <c>./dev</c> command in the page's code spans, a benchmark by its target.</summary>
     static List<string> NamedCommands(string page) =>
         [
@@ -194,6 +202,10 @@ public sealed partial class DocumentedCommandsTests(VirtualScreen screen)
             var result = lines.LastOrDefault(l => l.StartsWith('{'));
             if (process.ExitCode == 1 && result is not null && IsVerdict(result))
                 return null;
+            // A brief run too short to judge by (the memory bench's heap needs 20 matches) ends with its figures and
+            // its verdict withheld.
+            if (process.ExitCode == 2 && result is not null && IsWithheldVerdict(result))
+                return null;
             return $"./dev {command}: exit code {process.ExitCode}, no result line with a verdict\n{tail}";
         }
         finally
@@ -216,6 +228,21 @@ public sealed partial class DocumentedCommandsTests(VirtualScreen screen)
         {
             return JsonNode.Parse(line) is JsonObject json
                 && json["ok"] is JsonValue
+                && json.Any(p => p.Key != "ok" && HasFigure(p.Value));
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return false;
+        }
+    }
+
+    internal static bool IsWithheldVerdict(string line)
+    {
+        try
+        {
+            return JsonNode.Parse(line) is JsonObject json
+                && json.TryGetPropertyValue("ok", out var ok)
+                && ok is null
                 && json.Any(p => p.Key != "ok" && HasFigure(p.Value));
         }
         catch (System.Text.Json.JsonException)
