@@ -24,23 +24,8 @@ public sealed class UnitAILogicTests : BattleFixture
         DefineUnit();
     }
 
-    static ProbeUnit SpawnWith(AILogic.AI_TYPES aiType, TEAM team = TEAM.TEAM_1, double x = 0)
-    {
-        var unit = new SceneObject("probe").AddComponent<ProbeUnit>();
-        unit.Init(
-            new CharacterSpawnPayload
-            {
-                characterId = "UNIT_PROBE",
-                team = team,
-                aiType = aiType,
-                playSpawnOnInit = false,
-                position = new Vector3x(new Fixed(x), Fixed.Zero, Fixed.Zero),
-                rotation = Quaternionx.identity,
-            },
-            null
-        );
-        return unit;
-    }
+    static ProbeUnit SpawnWith(AILogic.AI_TYPES aiType, TEAM team = TEAM.TEAM_1, double x = 0) =>
+        Spawn(team: team, position: new Vector3x(new Fixed(x), Fixed.Zero, Fixed.Zero), aiType: aiType);
 
     [Theory]
     [InlineData(AILogic.AI_TYPES.MOBA, typeof(MobaAILogic))]

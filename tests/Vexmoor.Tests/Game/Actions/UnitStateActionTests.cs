@@ -96,22 +96,7 @@ public sealed class UnitStateActionTests : ActionUnitFixture
 /// <summary>The unit-state actions that need a battle: a search of its registry, or an AI logic.</summary>
 public sealed class BattleUnitStateActionTests : BattleFixture
 {
-    static ProbeUnit SpawnWith(AILogic.AI_TYPES aiType)
-    {
-        var unit = new SceneObject("probe").AddComponent<ProbeUnit>();
-        unit.Init(
-            new CharacterSpawnPayload
-            {
-                characterId = "UNIT_PROBE",
-                team = TEAM.TEAM_1,
-                aiType = aiType,
-                playSpawnOnInit = false,
-                rotation = Quaternionx.identity,
-            },
-            null
-        );
-        return unit;
-    }
+    static ProbeUnit SpawnWith(AILogic.AI_TYPES aiType) => Spawn(aiType: aiType);
 
     static void Run(ProbeUnit unit, int steps)
     {

@@ -37,7 +37,8 @@ public class UnitFixture : SimulatedUnitFixture
     protected static ProbeUnit Spawn(
         bool playSpawnOnInit = false,
         BattleInstance.TEAM team = BattleInstance.TEAM.TEAM_1,
-        Vector3x position = default
+        Vector3x position = default,
+        Vexmoor.Game.AI.AILogic.AI_TYPES aiType = default
     )
     {
         var unit = new SceneObject("probe").AddComponent<ProbeUnit>();
@@ -46,6 +47,7 @@ public class UnitFixture : SimulatedUnitFixture
             {
                 characterId = "UNIT_PROBE",
                 team = team,
+                aiType = aiType,
                 playSpawnOnInit = playSpawnOnInit,
                 position = position,
                 rotation = Quaternionx.identity,
