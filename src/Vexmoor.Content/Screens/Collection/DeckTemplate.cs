@@ -172,8 +172,8 @@ public static class DeckTemplate
     {
         var root = KitBuilder.Node("Heading", new Vector2(width, 44));
         var header = HudArt.Element<MainMenuHeader>(root);
-        var glow = KitBuilder.Picture("Highlight", KitBuilder.Sprite("UI/Rewards/Glow"), Theme.Hex(0xFFD86A, 0.55f));
-        glow.sceneObject.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(width * 0.8f, 96));
+        var glow = KitBuilder.Picture("Highlight", KitBuilder.Sprite("UI/Rewards/Glow"), Theme.Hex(0xFFD86A, 0.85f));
+        glow.sceneObject.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(width * 0.9f, 110));
         glow.sceneObject.SetActive(false);
         header.highlight = glow.sceneObject;
         header.label = MenuKit.Key(HudArt.Loud("", Theme.Size.Title, alignment, Theme.Primary.light), key);
