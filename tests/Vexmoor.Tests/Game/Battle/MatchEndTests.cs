@@ -72,6 +72,16 @@ public sealed class MatchEndTests : BattleFixture
         Assert.Equal(-1, game.Player.unseenTomeIndex);
     }
 
+    [Fact]
+    public void The_end_of_the_battle_lets_a_slow_motion_of_the_last_blow_go()
+    {
+        TimeManager.instance!.ModifyScale("last blow", 0.25f);
+        Vexmoor.Engine.Time.timeScale = 0.25f;
+        simulation.EndBattle();
+        Assert.Equal((0, 1f), (TimeManager.instance.GetModifierCount(), Vexmoor.Engine.Time.timeScale));
+        Assert.True(simulation.isBattleEnded);
+    }
+
     protected override void Dispose(bool disposing)
     {
         NetworkManager.instance?.ClearPlayers();
