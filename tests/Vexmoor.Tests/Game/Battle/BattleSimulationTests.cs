@@ -296,6 +296,20 @@ public sealed class BattleSimulationTests : BattleFixture
     public void A_tutorial_opponent_s_script_follows_the_player_s_stars(MatchType type, int stars, string? script) =>
         Assert.Equal(script, BattleSimulation.TutorialScriptFor(type, stars));
 
+    [Theory]
+    [InlineData(true, true, 0, PvPArena.LANE_HIGHLIGHT.ALL)]
+    [InlineData(true, false, 0, PvPArena.LANE_HIGHLIGHT.TOP)]
+    [InlineData(false, true, 0, PvPArena.LANE_HIGHLIGHT.BOT)]
+    [InlineData(true, false, 1, PvPArena.LANE_HIGHLIGHT.BOT)]
+    [InlineData(false, true, 1, PvPArena.LANE_HIGHLIGHT.TOP)]
+    [InlineData(false, false, 1, PvPArena.LANE_HIGHLIGHT.NONE)]
+    public void The_open_lanes_light_up_on_the_side_of_the_arena_each_player_sees_them(
+        bool lane1,
+        bool lane2,
+        int localTeamIndex,
+        PvPArena.LANE_HIGHLIGHT shown
+    ) => Assert.Equal(shown, BattleSimulation.LaneHighlightFor(lane1, lane2, localTeamIndex));
+
     [Fact]
     public void Only_a_started_match_ends_and_the_higher_score_wins()
     {
