@@ -169,4 +169,5 @@ public partial class BattleSimulation
     }
 
     public Fixed GetTimeBetweenSpawns(int numUnits) => Fixed.Zero;
+
 }
