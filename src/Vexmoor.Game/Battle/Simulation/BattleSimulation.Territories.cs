@@ -169,5 +169,4 @@ public partial class BattleSimulation
     }
 
     public Fixed GetTimeBetweenSpawns(int numUnits) => Fixed.Zero;
-
 }
