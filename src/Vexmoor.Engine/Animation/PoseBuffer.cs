@@ -75,16 +75,44 @@ internal sealed class PoseBuffer
     readonly Dictionary<(object, Slot, int, string), int> _index = [];
     readonly Dictionary<AnimationClip, Bound> _bound = [];
 
+    // The bindings in the order this frame has asked for them so far (to _bindAt), then the last frame's.
+    readonly List<Bound> _bindOrder = [];
+    int _bindAt;
+
     // This frame's samples and the last applied frame's, with what that frame was applied with.
     List<Sample> _samples = [];
     List<Sample> _applied = [];
     int _appliedChannels = -1;
+
+    // The channels that wrote when the applied samples were last summed, in order.
+    readonly List<int> _writers = [];
     float _appliedLayerWeight;
     bool _appliedRestUnkeyed;
 
     public PoseBuffer(SceneObject root) => _root = root;
 
     public Bound Bind(AnimationClip clip)
+    {
+        // A frame binds its clips in the order the last one did: the binding at this place then is tried first.
+        if (_bindAt < _bindOrder.Count)
+        {
+            var last = _bindOrder[_bindAt];
+            if (ReferenceEquals(last.clip, clip) && last.version == clip.version)
+            {
+                _bindAt++;
+                return last;
+            }
+        }
+        var bound = BindByClip(clip);
+        if (_bindAt < _bindOrder.Count)
+            _bindOrder[_bindAt] = bound;
+        else
+            _bindOrder.Add(bound);
+        _bindAt++;
+        return bound;
+    }
+
+    Bound BindByClip(AnimationClip clip)
     {
         if (_bound.TryGetValue(clip, out var b) && b.version == clip.version)
             return b;
@@ -104,10 +132,16 @@ internal sealed class PoseBuffer
         _channels.Clear();
         _index.Clear();
         _bound.Clear();
+        _bindOrder.Clear();
+        _bindAt = 0;
         _appliedChannels = -1;
     }
 
-    public void BeginFrame() => _samples.Clear();
+    public void BeginFrame()
+    {
+        _samples.Clear();
+        _bindAt = 0;
+    }
 
     /// <summary>Asks for a clip's values at a time and weight on a layer; they are sampled when applied.</summary>
     public void Accumulate(Bound bound, float time, float weight, int layer)
@@ -184,20 +218,31 @@ internal sealed class PoseBuffer
                     c.sum0 += c.rest * (1f - c.weight0);
                     c.weight0 = 1f;
                 }
-        // Vectors and rotations are gathered per transform so that each is written once.
-        for (var i = 0; i < _channels.Count; i++)
+        // The same sums at the same layer weight touch the same channels: those that wrote last time write again.
+        if (settledStand)
         {
-            var c = _channels[i];
-            if (c.weight0 <= 0 && (c.weight1 <= 0 || layerWeight <= 0))
-                continue;
-            if (c.slot is Slot.Position or Slot.Rotation or Slot.Euler or Slot.Scale)
-            {
-                ApplyTransformGroup(i, layerWeight, settledStand);
-                continue;
-            }
-            var current = Read(c);
-            Write(c, Blend(c, current, layerWeight));
+            foreach (var i in _writers)
+                ApplyChannel(i, layerWeight, settledStand: true);
+            return;
         }
+        _writers.Clear();
+        for (var i = 0; i < _channels.Count; i++)
+            if (ApplyChannel(i, layerWeight, settledStand: false))
+                _writers.Add(i);
+    }
+
+    /// <summary>Applies one channel; false when it has nothing to write, or another channel writes its slot.</summary>
+    bool ApplyChannel(int i, float layerWeight, bool settledStand)
+    {
+        var c = _channels[i];
+        if (c.weight0 <= 0 && (c.weight1 <= 0 || layerWeight <= 0))
+            return false;
+        // Vectors and rotations are gathered per transform so that each is written once.
+        if (c.slot is Slot.Position or Slot.Rotation or Slot.Euler or Slot.Scale)
+            return ApplyTransformGroup(i, layerWeight, settledStand);
+        var current = Read(c);
+        Write(c, Blend(c, current, layerWeight));
+        return true;
     }
 
     static float Blend(Channel c, float current, float layerWeight)
@@ -208,7 +253,7 @@ internal sealed class PoseBuffer
         return v;
     }
 
-    void ApplyTransformGroup(int first, float layerWeight, bool settledStand)
+    bool ApplyTransformGroup(int first, float layerWeight, bool settledStand)
     {
         var t = _channels[first].transform!;
         var slot = _channels[first].slot;
@@ -219,12 +264,12 @@ internal sealed class PoseBuffer
             if (i >= first)
                 break;
             if (Touched(_channels[i], layerWeight))
-                return;
+                return false;
         }
         var writer = _channels[first];
         // The same sums over the value this channel left, which took nothing new from them then: nothing moves.
         if (settledStand && writer.settled && t.localVersion == writer.writtenVersion)
-            return;
+            return true;
         int versionBefore = t.localVersion;
         Span<float> parts = stackalloc float[4];
         switch (slot)
@@ -274,6 +319,7 @@ internal sealed class PoseBuffer
         }
         writer.writtenVersion = t.localVersion;
         writer.settled = t.localVersion == versionBefore;
+        return true;
     }
 
     static bool Touched(Channel c, float layerWeight) => c.weight0 > 0 || (c.weight1 > 0 && layerWeight > 0);

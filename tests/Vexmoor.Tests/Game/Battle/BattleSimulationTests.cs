@@ -310,6 +310,27 @@ public sealed class BattleSimulationTests : BattleFixture
         PvPArena.LANE_HIGHLIGHT shown
     ) => Assert.Equal(shown, BattleSimulation.LaneHighlightFor(lane1, lane2, localTeamIndex));
 
+    [Theory]
+    [InlineData(1, 0, 0.0, 0.0)]
+    [InlineData(2, 0, 0.75, 0.0)]
+    [InlineData(2, 1, -0.75, 0.0)]
+    [InlineData(3, 1, 0.0, 1.5)]
+    [InlineData(3, 2, -1.5, 0.0)]
+    [InlineData(4, 1, 0.0, 2.0)]
+    public void A_play_s_ring_starts_to_the_right_of_its_centre_and_turns_toward_forward(
+        int units,
+        int index,
+        double right,
+        double ahead
+    )
+    {
+        // Facing +z, the right hand is +x.
+        var at = simulation.GetFormationPos(new Vector3x(1, 0, 1), Vector3x.forward, units, index, null);
+        Assert.Equal(1 + right, (double)at.x, 3);
+        Assert.Equal(1 + ahead, (double)at.z, 3);
+        Assert.Equal(Fixed.Zero, simulation.GetTimeBetweenSpawns(units));
+    }
+
     [Fact]
     public void Only_a_started_match_ends_and_the_higher_score_wins()
     {
