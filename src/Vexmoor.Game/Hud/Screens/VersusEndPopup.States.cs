@@ -157,6 +157,7 @@ public partial class VersusEndPopup
 
     void AfterRankShift()
     {
+        ShowLocalStanding();
         switch (_rankShiftType)
         {
             case RankBadgeUI.RankShiftType.ELO:
@@ -178,6 +179,17 @@ public partial class VersusEndPopup
                 break;
         }
         SetBadgeRevealText();
+    }
+
+    /// <summary>
+    /// The local side's panel was filled with the standing the match began with; once the badge in the middle has
+    /// moved, the panel shows the standing the match left, so the screen does not show two star counts for one player.
+    /// </summary>
+    void ShowLocalStanding()
+    {
+        if (player is not { } account || playerInfo.Length == 0 || playerInfo[0].rankBadgeUI is not { } panel || !panel)
+            return;
+        panel.Initialize(account.GetNumStars(), account.GetElo(), false);
     }
 
     /// <summary>A tap: it skips a wait or a clip, cancels the deck view, or at the end continues.</summary>

@@ -1,8 +1,10 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Backend;
+using Vexmoor.Game.Battle;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Flow;
+using Vexmoor.Game.Hud;
 using Vexmoor.Game.UI;
 using Placement = Vexmoor.Game.UI.RankBadgeUI.RankBadgePlacementContext;
 
@@ -97,5 +99,36 @@ public sealed class RankBadgeStarTests : UIFixture
         Assert.Equal(Enumerable.Range(0, badge.stars.Length).Select(c => c < after), badge.stars.Select(s => s.isLit));
         Assert.Equal(rank, player.GetRank());
         Assert.All(badge.rankLabels, l => Assert.Equal(rank.ToString(Inv), l!.text));
+    }
+
+    [Theory]
+    // The end screen's own side: after the badge in the middle has moved, the panel shows the stars the match left.
+    [InlineData(MatchResult.Win, 1, 1)]
+    [InlineData(MatchResult.Lose, -1, 2)]
+    public void After_a_ranked_match_the_end_screens_own_panel_shows_the_stars_the_match_left(
+        MatchResult result,
+        int shift,
+        int earnedBefore
+    )
+    {
+        var rank = RankWithARow();
+        var before = GameDataManager.GetStarTotalNeeded(rank) + earnedBefore;
+        player.AddStars(before + shift);
+        ConfigurationManager.instance.config.gameplay.matchType = Vexmoor.Game.Data.MatchType.RankedAI;
+        var popup = stack.Push<VersusEndPopup>(VersusEndPopup.TemplatePath, null, true, true)!;
+        var panel = popup.playerInfo[0].rankBadgeUI!;
+        panel.InitializeByRank(rank, before, 0, true);
+        popup.ShowPopup(20, (int)result, "", before, 0, 0, null, true, false, false);
+        Step(2);
+        Assert.Equal(before, panel.prevBadge!.totalStarCount);
+
+        StepUntil(() => popup.currentScreenState >= VersusEndPopup.EndMatchScreenState.RANK_SHIFT_WAIT, 1200);
+        StepSeconds(0.6f);
+        var badge = panel.prevBadge!;
+        Assert.Equal(before + shift, badge.totalStarCount);
+        Assert.Equal(
+            Enumerable.Range(0, badge.stars.Length).Select(c => c < earnedBefore + shift),
+            badge.stars.Select(s => s.isLit)
+        );
     }
 }
