@@ -14,13 +14,23 @@ static class UnitLookEffects
     static SceneObject LeaderRing() => Ring("LeaderRing", FxColours.Gold);
 
     [Template("FX/Character/Prefabs/Summons/SummonBaseEffectEnemy")]
-    static SceneObject EnemyLeaderRing() => Ring("EnemyLeaderRing", FxColours.Red);
+    static SceneObject EnemyLeaderRing() => Ring("EnemyLeaderRing", FxColours.Red, additive: false);
 
-    static SceneObject Ring(string name, Color colour)
+    // The player's ring is light added to the ground. Red added to the green grass would turn the opponent's into
+    // the same warm gold, so theirs is painted on instead, over a dark rim that keeps it red on any ground.
+    static SceneObject Ring(string name, Color colour, bool additive = true)
     {
         var root = Fx.Root(name, out var effect, persistent: true);
         effect.destroyOnComplete = false;
-        Fx.Decal(root, "Ring", ParticleAtlasCell.Ring, colour, 1.5f, additive: true);
+        if (!additive)
+            Fx.Decal(
+                root,
+                "Rim",
+                ParticleAtlasCell.Ring,
+                new Color(FxColours.Soot.r, FxColours.Soot.g, FxColours.Soot.b, 0.55f),
+                1.62f
+            );
+        Fx.Decal(root, "Ring", ParticleAtlasCell.Ring, colour, 1.5f, additive);
         Fx.Emit(root, "Motes")
             .Cell(Star)
             .Rate(4f)

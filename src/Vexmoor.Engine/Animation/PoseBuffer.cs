@@ -6,6 +6,12 @@ namespace Vexmoor.Engine.Animation;
 /// what was there, the second layer over that by its weight. Rotations are blended as quaternions and
 /// normalised; everything else is plain numbers.
 /// </summary>
+/// <remarks>
+/// Clips are sampled in <see cref="Apply"/>. A frame that asks for the very samples of the last one (the same
+/// clips at the same times and weights: a model frozen, paused or holding the end of a clip) keeps the last frame's
+/// sums instead of sampling again, and leaves alone each transform that still holds what it was given and took
+/// nothing new from it then: writing it again would change no bit.
+/// </remarks>
 internal sealed class PoseBuffer
 {
     enum Slot
@@ -37,6 +43,24 @@ internal sealed class PoseBuffer
 
         /// <summary>The value when first bound: what the base layer falls back to where no clip keys it.</summary>
         public float rest;
+
+        /// <summary>
+        /// For the channel that writes its transform slot: the transform's <see cref="Transform.localVersion"/> after
+        /// the last write, and whether that write left every bit as it was.
+        /// </summary>
+        public int writtenVersion;
+        public bool settled;
+    }
+
+    /// <summary>One clip's sampling asked for this frame.</summary>
+    readonly record struct Sample(Bound bound, int version, float time, float weight, int layer)
+    {
+        public bool Same(in Sample other) =>
+            ReferenceEquals(bound, other.bound)
+            && version == other.version
+            && BitConverter.SingleToInt32Bits(time) == BitConverter.SingleToInt32Bits(other.time)
+            && BitConverter.SingleToInt32Bits(weight) == BitConverter.SingleToInt32Bits(other.weight)
+            && layer == other.layer;
     }
 
     internal sealed class Bound
@@ -51,9 +75,44 @@ internal sealed class PoseBuffer
     readonly Dictionary<(object, Slot, int, string), int> _index = [];
     readonly Dictionary<AnimationClip, Bound> _bound = [];
 
+    // The bindings in the order this frame has asked for them so far (to _bindAt), then the last frame's.
+    readonly List<Bound> _bindOrder = [];
+    int _bindAt;
+
+    // This frame's samples and the last applied frame's, with what that frame was applied with.
+    List<Sample> _samples = [];
+    List<Sample> _applied = [];
+    int _appliedChannels = -1;
+
+    // The channels that wrote when the applied samples were last summed, in order.
+    readonly List<int> _writers = [];
+    float _appliedLayerWeight;
+    bool _appliedRestUnkeyed;
+
     public PoseBuffer(SceneObject root) => _root = root;
 
     public Bound Bind(AnimationClip clip)
+    {
+        // A frame binds its clips in the order the last one did: the binding at this place then is tried first.
+        if (_bindAt < _bindOrder.Count)
+        {
+            var last = _bindOrder[_bindAt];
+            if (ReferenceEquals(last.clip, clip) && last.version == clip.version)
+            {
+                _bindAt++;
+                return last;
+            }
+        }
+        var bound = BindByClip(clip);
+        if (_bindAt < _bindOrder.Count)
+            _bindOrder[_bindAt] = bound;
+        else
+            _bindOrder.Add(bound);
+        _bindAt++;
+        return bound;
+    }
+
+    Bound BindByClip(AnimationClip clip)
     {
         if (_bound.TryGetValue(clip, out var b) && b.version == clip.version)
             return b;
@@ -73,18 +132,47 @@ internal sealed class PoseBuffer
         _channels.Clear();
         _index.Clear();
         _bound.Clear();
+        _bindOrder.Clear();
+        _bindAt = 0;
+        _appliedChannels = -1;
     }
 
     public void BeginFrame()
     {
-        foreach (var c in _channels)
-            c.sum0 = c.weight0 = c.sum1 = c.weight1 = 0;
+        _samples.Clear();
+        _bindAt = 0;
     }
 
+    /// <summary>Asks for a clip's values at a time and weight on a layer; they are sampled when applied.</summary>
     public void Accumulate(Bound bound, float time, float weight, int layer)
     {
         if (weight <= 0)
             return;
+        _samples.Add(new Sample(bound, bound.clip.version, time, weight, layer));
+    }
+
+    /// <summary>Whether this frame's samples are the last applied frame's, on the same channels.</summary>
+    bool SameSamples()
+    {
+        if (_appliedChannels != _channels.Count || _samples.Count != _applied.Count)
+            return false;
+        for (var i = 0; i < _samples.Count; i++)
+            if (!_samples[i].Same(_applied[i]))
+                return false;
+        return true;
+    }
+
+    /// <summary>Sums the samples being applied (<see cref="_applied"/>) afresh.</summary>
+    void SampleAll()
+    {
+        foreach (var c in _channels)
+            c.sum0 = c.weight0 = c.sum1 = c.weight1 = 0;
+        foreach (var s in _applied)
+            SampleClip(s.bound, s.time, s.weight, s.layer);
+    }
+
+    void SampleClip(Bound bound, float time, float weight, int layer)
+    {
         var curves = bound.clip.curves;
         for (var i = 0; i < curves.Count; i++)
         {
@@ -113,27 +201,48 @@ internal sealed class PoseBuffer
     /// </summary>
     public void Apply(float layerWeight, bool restUnkeyed = false)
     {
-        if (restUnkeyed)
+        // The sums below are the samples' and the unkeyed rest's: the same samples give the same sums.
+        bool again = SameSamples() && _appliedRestUnkeyed == restUnkeyed;
+        bool settledStand =
+            again && BitConverter.SingleToInt32Bits(_appliedLayerWeight) == BitConverter.SingleToInt32Bits(layerWeight);
+        (_applied, _samples) = (_samples, _applied);
+        _appliedChannels = _channels.Count;
+        _appliedLayerWeight = layerWeight;
+        _appliedRestUnkeyed = restUnkeyed;
+        if (!again)
+            SampleAll();
+        if (restUnkeyed && !again)
             foreach (var c in _channels)
                 if (c.weight0 < 1f)
                 {
                     c.sum0 += c.rest * (1f - c.weight0);
                     c.weight0 = 1f;
                 }
-        // Vectors and rotations are gathered per transform so that each is written once.
-        for (var i = 0; i < _channels.Count; i++)
+        // The same sums at the same layer weight touch the same channels: those that wrote last time write again.
+        if (settledStand)
         {
-            var c = _channels[i];
-            if (c.weight0 <= 0 && (c.weight1 <= 0 || layerWeight <= 0))
-                continue;
-            if (c.slot is Slot.Position or Slot.Rotation or Slot.Euler or Slot.Scale)
-            {
-                ApplyTransformGroup(i, layerWeight);
-                continue;
-            }
-            var current = Read(c);
-            Write(c, Blend(c, current, layerWeight));
+            foreach (var i in _writers)
+                ApplyChannel(i, layerWeight, settledStand: true);
+            return;
         }
+        _writers.Clear();
+        for (var i = 0; i < _channels.Count; i++)
+            if (ApplyChannel(i, layerWeight, settledStand: false))
+                _writers.Add(i);
+    }
+
+    /// <summary>Applies one channel; false when it has nothing to write, or another channel writes its slot.</summary>
+    bool ApplyChannel(int i, float layerWeight, bool settledStand)
+    {
+        var c = _channels[i];
+        if (c.weight0 <= 0 && (c.weight1 <= 0 || layerWeight <= 0))
+            return false;
+        // Vectors and rotations are gathered per transform so that each is written once.
+        if (c.slot is Slot.Position or Slot.Rotation or Slot.Euler or Slot.Scale)
+            return ApplyTransformGroup(i, layerWeight, settledStand);
+        var current = Read(c);
+        Write(c, Blend(c, current, layerWeight));
+        return true;
     }
 
     static float Blend(Channel c, float current, float layerWeight)
@@ -144,7 +253,7 @@ internal sealed class PoseBuffer
         return v;
     }
 
-    void ApplyTransformGroup(int first, float layerWeight)
+    bool ApplyTransformGroup(int first, float layerWeight, bool settledStand)
     {
         var t = _channels[first].transform!;
         var slot = _channels[first].slot;
@@ -155,8 +264,13 @@ internal sealed class PoseBuffer
             if (i >= first)
                 break;
             if (Touched(_channels[i], layerWeight))
-                return;
+                return false;
         }
+        var writer = _channels[first];
+        // The same sums over the value this channel left, which took nothing new from them then: nothing moves.
+        if (settledStand && writer.settled && t.localVersion == writer.writtenVersion)
+            return true;
+        int versionBefore = t.localVersion;
         Span<float> parts = stackalloc float[4];
         switch (slot)
         {
@@ -203,6 +317,9 @@ internal sealed class PoseBuffer
                     len > 1e-6f ? new Quaternion(q.x / len, q.y / len, q.z / len, q.w / len) : Quaternion.identity;
                 break;
         }
+        writer.writtenVersion = t.localVersion;
+        writer.settled = t.localVersion == versionBefore;
+        return true;
     }
 
     static bool Touched(Channel c, float layerWeight) => c.weight0 > 0 || (c.weight1 > 0 && layerWeight > 0);

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Vexmoor.Engine;
 
@@ -351,7 +353,46 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
         return m;
     }
 
+    /// <remarks>
+    /// Column by column, four lanes at a time where the processor has them: each lane adds its four products in the
+    /// same order as the scalar sum, with nothing fused, so both give the same bits.
+    /// </remarks>
     public static Matrix4x4 operator *(Matrix4x4 a, Matrix4x4 b)
+    {
+        if (Vector128.IsHardwareAccelerated)
+            return MultiplyLanes(in a, in b);
+        return MultiplyScalar(a, b);
+    }
+
+    static Matrix4x4 MultiplyLanes(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        ref readonly var ac = ref Unsafe.As<Matrix4x4, Columns>(ref Unsafe.AsRef(in a));
+        ref readonly var bc = ref Unsafe.As<Matrix4x4, Columns>(ref Unsafe.AsRef(in b));
+        Columns r;
+        r.c0 = Column(in ac, bc.c0);
+        r.c1 = Column(in ac, bc.c1);
+        r.c2 = Column(in ac, bc.c2);
+        r.c3 = Column(in ac, bc.c3);
+        return Unsafe.As<Columns, Matrix4x4>(ref r);
+    }
+
+    /// <summary>The matrix times one column of the other: ((a0 b0 + a1 b1) + a2 b2) + a3 b3, lane by lane.</summary>
+    static Vector128<float> Column(in Columns a, Vector128<float> b) =>
+        a.c0 * Vector128.Create(b.GetElement(0))
+        + a.c1 * Vector128.Create(b.GetElement(1))
+        + a.c2 * Vector128.Create(b.GetElement(2))
+        + a.c3 * Vector128.Create(b.GetElement(3));
+
+    /// <summary>The four columns of a matrix as lanes; the fields above lie column after column.</summary>
+    struct Columns
+    {
+        public Vector128<float> c0,
+            c1,
+            c2,
+            c3;
+    }
+
+    internal static Matrix4x4 MultiplyScalar(Matrix4x4 a, Matrix4x4 b)
     {
         var r = new Matrix4x4();
         r.m00 = a.m00 * b.m00 + a.m01 * b.m10 + a.m02 * b.m20 + a.m03 * b.m30;

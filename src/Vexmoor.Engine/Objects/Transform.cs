@@ -23,6 +23,12 @@ public partial class Transform : Component, IEnumerable<Transform>
     internal int worldMatrixVersion { get; private set; }
 
     /// <summary>
+    /// Counts the changes of this transform's own local values (not a parent's): a writer that keeps what it last
+    /// wrote (an animation's pose) can tell whether anything has been written over it since.
+    /// </summary>
+    internal int localVersion { get; private set; }
+
+    /// <summary>
     /// Set whenever the pose of this transform or a parent changes; whoever reads it clears it. A child cleared while
     /// its world matrix is still stale is marked again at the first change after that matrix has been read.
     /// </summary>
@@ -257,19 +263,26 @@ public partial class Transform : Component, IEnumerable<Transform>
 
     public void LookAt(Transform target) => LookAt(target.position, Vector3.up);
 
+    /// <summary>This transform's own values changed: it and everything below it moved.</summary>
+    private void Changed()
+    {
+        localVersion++;
+        Moved();
+    }
+
     /// <summary>
     /// Marks this transform and everything below it: their world poses moved with it. A transform already stale has
     /// every descendant stale too (a child's matrix is worked out only through its parent's, which leaves the parent
     /// fresh), so the walk stops there: an animation that sets every joint of a figure in turn marks each once.
     /// </summary>
-    private void Changed()
+    private void Moved()
     {
         hasChanged = true;
         if (worldMatrixStale)
             return;
         worldMatrixStale = true;
         for (var i = 0; i < children.Count; i++)
-            children[i].Changed();
+            children[i].Moved();
     }
 
     /// <summary>Hands pose and hierarchy to a Transform subtype that replaces this one.</summary>

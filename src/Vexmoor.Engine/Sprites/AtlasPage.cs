@@ -15,8 +15,14 @@ public sealed class AtlasPage
     readonly List<(int y, int height, int x)> shelves = new();
     int shelvesBottom;
 
-    // The texels' alpha, top row first, for a page whose texture is not readable.
-    readonly byte[]? alpha;
+    // The texels' alpha, for a page whose texture is not readable, in square tiles row by row from the top left: a
+    // tile none has written, or whose texels are all clear, is null; one wholly opaque is the shared opaque tile;
+    // only a tile with edges keeps texels of its own. Most of a page is clear or solid, so most of it costs nothing.
+    readonly byte[]?[]? alphaTiles;
+    readonly int tilesAcross;
+
+    const int TileSide = 32;
+    static readonly byte[] OpaqueTile = Enumerable.Repeat((byte)255, TileSide * TileSide).ToArray();
 
     public int width { get; }
     public int height { get; }
@@ -40,7 +46,10 @@ public sealed class AtlasPage
         this.width = width;
         this.height = height;
         if (!readable)
-            alpha = new byte[width * height];
+        {
+            tilesAcross = (width + TileSide - 1) / TileSide;
+            alphaTiles = new byte[tilesAcross * ((height + TileSide - 1) / TileSide)][];
+        }
         texture = new Texture2D(width, height, readable)
         {
             name = name,
@@ -96,14 +105,8 @@ public sealed class AtlasPage
     {
         if (x < 0 || y < 0 || x + w > width || y + h > height)
             throw new ArgumentOutOfRangeException(nameof(x), "The block does not fit on the page.");
-        if (alpha is not null)
-            for (int row = 0; row < h; row++)
-            {
-                var source = MemoryMarshal.Cast<byte, Color32>(rgba.Slice(row * sourceStride, w * 4));
-                var plane = alpha.AsSpan((y + row) * width + x, w);
-                for (int i = 0; i < w; i++)
-                    plane[i] = source[i].a;
-            }
+        if (alphaTiles is not null)
+            WriteAlpha(x, y, w, h, rgba, sourceStride);
         if (texture.hasPixels)
         {
             var pixels = texture.pixels.AsSpan();
@@ -129,7 +132,52 @@ public sealed class AtlasPage
     public Color32 Texel(int x, int y) => texture.pixels[(height - 1 - y) * width + x];
 
     /// <summary>The alpha of the texel at (x, y) from the top left, on every page.</summary>
-    public byte Alpha(int x, int y) => alpha is not null ? alpha[y * width + x] : Texel(x, y).a;
+    public byte Alpha(int x, int y)
+    {
+        if (alphaTiles is null)
+            return Texel(x, y).a;
+        if ((uint)x >= (uint)width || (uint)y >= (uint)height)
+            throw new ArgumentOutOfRangeException(nameof(x), "The texel is not on the page.");
+        var tile = alphaTiles[y / TileSide * tilesAcross + x / TileSide];
+        return tile is null ? (byte)0 : tile[y % TileSide * TileSide + x % TileSide];
+    }
+
+    /// <summary>The tiles' bytes kept for the page's alpha (the shared opaque tile not counted).</summary>
+    public long alphaBytes =>
+        alphaTiles?.Count(t => t is not null && !ReferenceEquals(t, OpaqueTile)) * (long)(TileSide * TileSide) ?? 0;
+
+    void WriteAlpha(int x, int y, int w, int h, ReadOnlySpan<byte> rgba, int sourceStride)
+    {
+        var tiles = alphaTiles!;
+        for (int ty = y / TileSide; ty <= (y + h - 1) / TileSide; ty++)
+        for (int tx = x / TileSide; tx <= (x + w - 1) / TileSide; tx++)
+        {
+            int left = Math.Max(x, tx * TileSide),
+                right = Math.Min(x + w, (tx + 1) * TileSide),
+                top = Math.Max(y, ty * TileSide),
+                bottom = Math.Min(y + h, (ty + 1) * TileSide);
+            ref var slot = ref tiles[ty * tilesAcross + tx];
+            // A shared or absent tile gets texels of its own before it is written.
+            var tile =
+                slot is null ? new byte[TileSide * TileSide]
+                : ReferenceEquals(slot, OpaqueTile) ? (byte[])OpaqueTile.Clone()
+                : slot;
+            for (int row = top; row < bottom; row++)
+            {
+                var source = MemoryMarshal.Cast<byte, Color32>(
+                    rgba.Slice((row - y) * sourceStride + (left - x) * 4, (right - left) * 4)
+                );
+                var target = tile.AsSpan((row - ty * TileSide) * TileSide + (left - tx * TileSide), right - left);
+                for (int i = 0; i < source.Length; i++)
+                    target[i] = source[i].a;
+            }
+            var span = tile.AsSpan();
+            slot =
+                !span.ContainsAnyExcept((byte)0) ? null
+                : !span.ContainsAnyExcept((byte)255) ? OpaqueTile
+                : tile;
+        }
+    }
 
     /// <summary>Texture coordinates (bottom-left origin) of a block given in texels from the top left.</summary>
     public (float uMin, float vMin, float uMax, float vMax) UvOf(float x, float y, float w, float h) =>

@@ -132,6 +132,21 @@ public static partial class SvgSprites
         return sprite;
     }
 
+    /// <summary>
+    /// Forgets the sprite <see cref="FromFile"/> gave for these arguments and frees its page, when it has one of its
+    /// own: a later call draws it again (from the cache folder). A packed sprite stays, since its place on a shared
+    /// page is never given back. False when nothing was freed.
+    /// </summary>
+    public static bool Forget(string path, float width = 0, float height = 0, bool pack = true)
+    {
+        string key = string.Create(CultureInfo.InvariantCulture, $"{path}|{width}|{height}|{pack}");
+        if (!byPath.TryGetValue(key, out var sprite) || sprite.packed)
+            return false;
+        byPath.Remove(key);
+        EngineObject.Destroy(sprite.page.texture);
+        return true;
+    }
+
     /// <summary>Draws SVG text once per name, size and packing; later calls give the same sprite.</summary>
     public static Sprite Cached(string name, string svg, float width = 0, float height = 0, bool pack = true)
     {

@@ -110,6 +110,33 @@ public static class Templates
     /// <summary>Whether the template at path has been built and still lives.</summary>
     public static bool IsBuilt(string path) => built.TryGetValue(path, out var prototype) && !prototype.isDestroyed;
 
+    private static readonly Dictionary<string, Action> releasers = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// What giving up the template at <paramref name="path"/> frees besides its prototype (pictures drawn for it
+    /// alone); a builder names it, a second call replaces the first.
+    /// </summary>
+    public static void OnRelease(string path, Action release)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(release);
+        releasers[path] = release;
+    }
+
+    /// <summary>
+    /// Gives up the built prototype at path and what it named to free with it, for a template used once (a first
+    /// start's intro); its next use builds it again. False when it was not built.
+    /// </summary>
+    public static bool Release(string path)
+    {
+        if (!built.Remove(path, out var prototype) || prototype.isDestroyed)
+            return false;
+        EngineObject.DestroyImmediate(prototype);
+        if (releasers.Remove(path, out var release))
+            release();
+        return true;
+    }
+
     /// <summary>Builds the template now, ahead of its first use, without noting it as asked for.</summary>
     public static SceneObject? BuildAhead(string path)
     {

@@ -27,6 +27,40 @@ public sealed class GeometryTests
     public void Bad_html_colours_are_refused(string text) => Assert.False(Color.TryParseHtml(text, out _));
 
     [Fact]
+    public void Matrices_multiply_to_the_same_bits_as_the_plain_sum_of_products()
+    {
+        // Values of every size and sign, as placements, bind poses and projections hold them.
+        uint state = 12345;
+        float Next()
+        {
+            state = state * 1664525u + 1013904223u;
+            var mantissa = (state >> 8) / (float)(1 << 24) - 0.5f;
+            return mantissa * MathF.Pow(10f, (int)(state % 9) - 4);
+        }
+        for (var round = 0; round < 200; round++)
+        {
+            Matrix4x4 a = default,
+                b = default;
+            for (var i = 0; i < 16; i++)
+            {
+                a[i] = Next();
+                b[i] = Next();
+            }
+            var product = a * b;
+            var plain = Matrix4x4.MultiplyScalar(a, b);
+            for (var i = 0; i < 16; i++)
+                Assert.Equal(BitConverter.SingleToInt32Bits(plain[i]), BitConverter.SingleToInt32Bits(product[i]));
+        }
+        var placed = Matrix4x4.TRS(new Vector3(1, 2, 3), Quaternion.Euler(0, 90, 0), Vector3.one * 2);
+        Assert.True((placed * Matrix4x4.identity).Equals(placed));
+        // The left matrix acts last.
+        var moved = Matrix4x4.Translate(new Vector3(4, 0, 0));
+        var point = new Vector3(0.5f, -1, 2);
+        var expected = moved.MultiplyPoint3x4(placed.MultiplyPoint3x4(point));
+        Assert.True(((moved * placed).MultiplyPoint3x4(point) - expected).magnitude < 1e-5f);
+    }
+
+    [Fact]
     public void A_curve_passes_through_its_keys_and_clamps_or_loops_outside()
     {
         var curve = AnimationCurve.Linear(0, 0, 2, 10);

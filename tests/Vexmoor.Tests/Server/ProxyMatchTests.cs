@@ -146,6 +146,7 @@ public sealed class ProxyMatchTests
                     {
                         proxy.SwallowNextAnswer();
                     }
+                    // An answer the proxy swallowed is given up on well before the run's time is out.
                     var answer = await backend.RequestAsync(
                         MatchResults,
                         new JsonObject
@@ -155,7 +156,8 @@ public sealed class ProxyMatchTests
                             ["opponentScore"] = 0,
                             ["opponentId"] = "AI_DEFAULT",
                             ["roomId"] = roomId,
-                        }
+                        },
+                        wait: TimeSpan.FromSeconds(10)
                     );
                     trace.Add(roomId + (resend ? " resend " : " first ") + (answer["error"]?.ToString() ?? "ok"));
                     if (answer["error"] is null)

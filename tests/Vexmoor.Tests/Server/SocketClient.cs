@@ -7,7 +7,8 @@ namespace Vexmoor.Tests.Server;
 /// <summary>A client socket as the game opens it, keeping every frame it receives so that a test can wait for one.</summary>
 public sealed class SocketClient : IAsyncDisposable
 {
-    private static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(10);
+    // Long enough for a server starved of threads on a loaded machine; a wait only ends this late when it fails.
+    private static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(30);
     private readonly ClientWebSocket _socket = new();
     private readonly List<JsonObject> _received = [];
     private readonly List<string> _texts = [];
@@ -50,13 +51,18 @@ public sealed class SocketClient : IAsyncDisposable
         _socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, CancellationToken.None);
 
     /// <summary>A socket request with a fresh reply key, or the given one to send a request again; returns the answer's data.</summary>
-    public async Task<JsonObject> RequestAsync(int id, JsonObject? properties = null, string? key = null)
+    public async Task<JsonObject> RequestAsync(
+        int id,
+        JsonObject? properties = null,
+        string? key = null,
+        TimeSpan? wait = null
+    )
     {
         key ??= Guid.NewGuid().ToString("N")[..10].ToUpperInvariant();
         properties ??= new JsonObject();
         properties["response"] = key;
         await SendPacketAsync(id, properties);
-        return await WaitForAsync(key);
+        return await WaitForAsync(key, wait);
     }
 
     /// <summary>The "d" of the first frame named <paramref name="message"/> not yet taken; fails after the wait.</summary>

@@ -33,6 +33,11 @@ internal static class BenchCommand
             Description =
                 "sim-loop: under valgrind (--tool=callgrind --instr-atstart=no --collect-atstart=no), count the measured frames' instructions alone",
         };
+        var presentInstructions = new Option<bool>("--present-instructions")
+        {
+            Description =
+                "sim-loop: as --instructions, but count the presentation frames' instructions alone (the frame after each measured one)",
+        };
         var warmup = new Option<int>("--warmup")
         {
             Description = "sim and sim-loop: frames run before the measured ones",
@@ -131,6 +136,7 @@ internal static class BenchCommand
             units,
             allocations,
             instructions,
+            presentInstructions,
             warmup,
             seconds,
             matches,
@@ -155,7 +161,8 @@ internal static class BenchCommand
                         parse.GetValue(frames),
                         parse.GetValue(allocations),
                         Math.Max(0, parse.GetValue(warmup)),
-                        parse.GetValue(instructions)
+                        parse.GetValue(instructions) || parse.GetValue(presentInstructions),
+                        parse.GetValue(presentInstructions)
                     );
                 case "draw":
                     return DrawBenchmark.Run(

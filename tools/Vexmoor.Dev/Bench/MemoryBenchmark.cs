@@ -361,7 +361,7 @@ internal static class MemoryBenchmark
         // How full the shared pages are: a page is made whole at its first sprite or glyph and never repacked.
         foreach (var page in Vexmoor.Engine.Sprites.SpriteAtlas.pages.Concat(Vexmoor.Engine.Text.GlyphAtlas.pages))
             Console.Error.WriteLine(
-                $"bench memory: {page.texture.name}: {page.usedHeight} of {page.height} rows taken, {100.0 * page.usedTexels / ((long)page.width * page.height):F0}% of its texels handed out"
+                $"bench memory: {page.texture.name}: {page.usedHeight} of {page.height} rows taken, {100.0 * page.usedTexels / ((long)page.width * page.height):F0}% of its texels handed out; its alpha for hit tests {page.alphaBytes / 1048576.0:F2} MB on the heap"
             );
     }
 

@@ -22,18 +22,7 @@ internal static partial class ServerBenchmark
     public static int RunSockets(int cycles, int seconds, int port, SocialLoad social)
     {
         var data = Directory.CreateTempSubdirectory("vexmoor-bench-sockets").FullName;
-        var options = new ServerOptions
-        {
-            Port = port,
-            DataDirectory = data,
-            TrainedAccounts = true,
-            Development = true,
-        };
-        options.Timings.ComputerWaitWhenAlone = TimeSpan.FromMinutes(5);
-        options.Timings.ComputerWaitWithOthers = TimeSpan.FromMinutes(5);
-        options.Timings.RequestsPerSecondPerAddress = 1e6;
-        options.Timings.RequestBurstPerAddress = 1e6;
-        options.Timings.ChatLinesPerWindow = int.MaxValue;
+        var options = LoadOptions(port, data, development: true);
         var host = ServerHost.Start(options, TextWriter.Null);
         var resident = new List<double>();
         var heap = new List<double>();

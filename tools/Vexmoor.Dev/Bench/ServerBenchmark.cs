@@ -42,23 +42,9 @@ internal static partial class ServerBenchmark
                 $"{social.chatters} chatters in {guilds} guilds is more than a guild's {Vexmoor.Rules.Guilds.GuildRules.MemberLimit} members"
             );
         var data = Directory.CreateTempSubdirectory("vexmoor-bench-server").FullName;
-        var options = new ServerOptions
-        {
-            Port = port,
-            DataDirectory = data,
-            TrainedAccounts = true,
-            MaxConnections = maxConnections,
-        };
-        // Pairs only: nobody is given the computer while another player is looking.
-        options.Timings.ComputerWaitWhenAlone = TimeSpan.FromMinutes(5);
-        options.Timings.ComputerWaitWithOthers = TimeSpan.FromMinutes(5);
-        // Thousands of players from one address: the per-address request limit would only slow the setting up.
-        options.Timings.RequestsPerSecondPerAddress = 1e6;
-        options.Timings.RequestBurstPerAddress = 1e6;
-        // One line a second each is above the game's flood limit of a player: the load's chatters are let through.
-        options.Timings.ChatLinesPerWindow = int.MaxValue;
         // The chatters are raised to the guild level through the development requests.
-        options.Development = social.guilds > 0;
+        var options = LoadOptions(port, data, development: social.guilds > 0);
+        options.MaxConnections = maxConnections;
         var log = new StringWriter();
         var host = ServerHost.Start(options, TextWriter.Synchronized(log));
         // The server's own line of how many connections it holds, as ./serve prints it.
@@ -82,6 +68,31 @@ internal static partial class ServerBenchmark
             }
             catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// A server on <paramref name="port"/> keeping its data in <paramref name="data"/>, set for a load from one
+    /// machine: trained accounts, pairs matched only with each other, and none of a player's flood limits, which
+    /// thousands of players from one address would only run into.
+    /// </summary>
+    static ServerOptions LoadOptions(int port, string data, bool development)
+    {
+        var options = new ServerOptions
+        {
+            Port = port,
+            DataDirectory = data,
+            TrainedAccounts = true,
+            Development = development,
+        };
+        // Pairs only: nobody is given the computer while another player is looking.
+        options.Timings.ComputerWaitWhenAlone = TimeSpan.FromMinutes(5);
+        options.Timings.ComputerWaitWithOthers = TimeSpan.FromMinutes(5);
+        // Thousands of players from one address: the per-address request limit would only slow the setting up.
+        options.Timings.RequestsPerSecondPerAddress = 1e6;
+        options.Timings.RequestBurstPerAddress = 1e6;
+        // One line a second each is above the game's flood limit of a player: the load's chatters are let through.
+        options.Timings.ChatLinesPerWindow = int.MaxValue;
+        return options;
     }
 
     static async Task<int> RunAsync(

@@ -127,12 +127,14 @@ internal static class SimBenchmark
     /// Under callgrind, counts the measured frames alone (see <see cref="CallgrindCollection"/>): a figure the
     /// machine's load does not move.
     /// </param>
+    /// <param name="countPresentation">With <paramref name="instructions"/>, counts the presentation frames instead.</param>
     public static int RunLoop(
         int units,
         int frames,
         bool allocations = false,
         int warmup = WarmupFrames,
-        bool instructions = false
+        bool instructions = false,
+        bool countPresentation = false
     )
     {
         // The lockstep's turns must outlast the top-ups as well as the frames: a crowd loses units fast and each
@@ -171,9 +173,11 @@ internal static class SimBenchmark
             long before = GC.GetAllocatedBytesForCurrentThread();
             double cpuBefore = ThreadCpuMs();
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            counted?.Toggle();
+            var countedFrame = countPresentation ? null : counted;
+            var countedPresentation = countPresentation ? counted : null;
+            countedFrame?.Toggle();
             MeasuredFrame(bench);
-            counted?.Toggle();
+            countedFrame?.Toggle();
             times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             cpu += ThreadCpuMs() - cpuBefore;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -187,7 +191,9 @@ internal static class SimBenchmark
             }
             double presentCpuBefore = ThreadCpuMs();
             long presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            countedPresentation?.Toggle();
             MeasuredPresentation(bench);
+            countedPresentation?.Toggle();
             presentTimes[i] = System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
             presentCpu += ThreadCpuMs() - presentCpuBefore;
             bench.TopUp(units);

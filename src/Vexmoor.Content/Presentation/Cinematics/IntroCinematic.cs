@@ -26,9 +26,14 @@ static class IntroCinematic
     /// <summary>When the game may go on: the name has landed.</summary>
     public const float SafeToProceedAt = 4.2f;
 
+    /// <summary>The intro's own pictures, each on a page of its own (about 18 MB on the device at its size).</summary>
+    static readonly string[] ArtNames = ["Sky", "Sun", "HillsFar", "Mill", "Sails", "HillsNear", "Sheep"];
+
     [Template(Path)]
     static SceneObject Intro()
     {
+        // Played once on a first start: when its screen goes, its pictures go with the template.
+        Templates.OnRelease(Path, ReleaseArt);
         var root = KitBuilder.Node("IntroCinematic");
         var fade = root.AddComponent<CanvasGroup>()!;
         fade.alpha = 0;
@@ -74,6 +79,12 @@ static class IntroCinematic
             sheep.sceneObject,
             title.sceneObject
         );
+    }
+
+    static void ReleaseArt()
+    {
+        foreach (var name in ArtNames)
+            KitBuilder.ForgetSprite(Art + name, pack: false);
     }
 
     /// <summary>Idle until "Play", the intro once, and idle again at "Stop": idle samples nothing, so the last picture stays.</summary>

@@ -1,11 +1,14 @@
 using Vexmoor.Content.Hud;
 using Vexmoor.Content.UI.Kit;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.Text;
 using Vexmoor.Engine.UI;
+using Vexmoor.Game.Presentation;
 using Vexmoor.Game.Screens.Collection;
 using Vexmoor.Game.Screens.Menu;
 using Vexmoor.Game.UI;
+using ClipPlayer = Vexmoor.Engine.Animation.Animation;
 using KitBuilder = Vexmoor.Content.UI.Kit.Kit;
 
 namespace Vexmoor.Content.Screens.Collection;
@@ -47,6 +50,9 @@ public static class CardWidgetTemplates
         var body = KitBuilder.Node("Card");
         KitBuilder.Stretch(body.Rect());
         root.With(body);
+
+        // First under the card, so that at home as on a board the light lies behind the face.
+        Light(card, body).Inside(body, 0, 0, Width, FaceHeight);
 
         var faceRoot = KitBuilder.Node("Face");
         faceRoot.Inside(body, 0, 0, Width, FaceHeight);
@@ -122,6 +128,141 @@ public static class CardWidgetTemplates
         cooldown.sceneObject.SetActive(false);
         card.leaderCooldown = cooldown.sceneObject;
         card.leaderCooldownLabel = cooldownLabel;
+    }
+
+    static readonly string[] Rarities = ["Common", "Rare", "Epic", "Legendary"];
+
+    // The kit's card frame colours: oak, teal, heath and gold.
+    static readonly int[] RarityLight = [0xDDA866, 0x8FDCDD, 0xCDA4E6, 0xFFD86A];
+
+    // How strongly each rarity's highlight shows: a common card has none, so that the rarer ones stand out.
+    static readonly float[] HighlightStrength = [0f, 0.45f, 0.6f, 0.8f];
+
+    /// <summary>
+    /// The card's light, lent to the board of the screen that shows it: its rarity's highlight round the frame, which
+    /// breathes in high quality and holds still in low, the aura that the rarest cards throw behind them, and the
+    /// flash of a card being picked. Fixed in size rather than stretched, so that on a board it keeps the card's shape.
+    /// </summary>
+    static SceneObject Light(CharacterCard card, SceneObject body)
+    {
+        var light = KitBuilder.Node("Light", new Vector2(Width, FaceHeight));
+        var lent = light.AddComponent<BoardElement>()!;
+        lent.originalParent = body.transform;
+
+        var aura = KitBuilder.Node("Rarity Aura");
+        var auraPlayer = Player(aura);
+        for (int r = 2; r < Rarities.Length; r++)
+        {
+            var glow = KitBuilder.Picture(
+                "Aura " + Rarities[r],
+                KitBuilder.Sprite("UI/Rewards/Glow"),
+                Theme.Hex(RarityLight[r], 0.4f)
+            );
+            KitBuilder.Stretch(glow.rectTransform, -60);
+            glow.sceneObject.AddComponent<CanvasGroup>()!.alpha = 0;
+            aura.With(glow.sceneObject);
+        }
+        card.rarityEffectStates = ClipStates.Add(
+            aura,
+            auraPlayer,
+            [.. Rarities.Select((name, r) => (name, AuraClip(r)))]
+        );
+
+        var highlight = KitBuilder.Node("Highlight");
+        card.highlightEffectStates = HighlightStates(highlight, breathing: true);
+        var still = KitBuilder.Node("Low Quality Highlight");
+        card.lowQualityHighlightEffectStates = HighlightStates(still, breathing: false);
+        still.SetActive(false);
+
+        var select = KitBuilder.Node("Select");
+        var selectGlow = KitBuilder.Picture("Select Glow", HudArt.Sprite("CardGlow"));
+        KitBuilder.Stretch(selectGlow.rectTransform, -30);
+        selectGlow.sceneObject.AddComponent<CanvasGroup>()!.alpha = 0;
+        select.With(selectGlow.sceneObject);
+        card.eventEffectStates = ClipStates.Add(select, Player(select), ("Select", SelectClip()));
+
+        return light.With(aura, highlight, still, select);
+    }
+
+    static ClipPlayer Player(SceneObject holder)
+    {
+        var player = holder.AddComponent<ClipPlayer>()!;
+        player.playAutomatically = false;
+        return player;
+    }
+
+    static EffectStates HighlightStates(SceneObject holder, bool breathing)
+    {
+        var player = Player(holder);
+        for (int r = 0; r < Rarities.Length; r++)
+        {
+            var glow = KitBuilder.Picture(
+                "Glow " + Rarities[r],
+                KitBuilder.Sprite("UI/Cards/RarityGlow"),
+                Theme.Hex(RarityLight[r], 1f)
+            );
+            KitBuilder.Stretch(glow.rectTransform, -30);
+            glow.sceneObject.AddComponent<CanvasGroup>()!.alpha = 0;
+            holder.With(glow.sceneObject);
+        }
+        return ClipStates.Add(holder, player, [.. Rarities.Select((name, r) => (name, HighlightClip(r, breathing)))]);
+    }
+
+    static AnimationCurve Curve(params (float t, float v)[] keys) => new([.. keys.Select(k => new Keyframe(k.t, k.v))]);
+
+    /// <summary>Only the rarity's own glow shows; in high quality it swells and fades over two seconds.</summary>
+    static AnimationClip HighlightClip(int rarity, bool breathing)
+    {
+        var clip = new AnimationClip
+        {
+            name = "Highlight " + Rarities[rarity],
+            wrapMode = breathing ? WrapMode.Loop : WrapMode.Once,
+        };
+        for (int r = 0; r < Rarities.Length; r++)
+        {
+            var full = HighlightStrength[r];
+            var alpha =
+                r != rarity ? Curve((0, 0), (0.1f, 0))
+                : breathing ? Curve((0, full * 0.7f), (1f, full), (2f, full * 0.7f))
+                : Curve((0, full * 0.85f), (0.1f, full * 0.85f));
+            clip.SetCurve("Glow " + Rarities[r], typeof(CanvasGroup), "alpha", alpha);
+        }
+        return clip;
+    }
+
+    /// <summary>An epic or legendary card throws a slow, swelling aura of its colour; the others none.</summary>
+    static AnimationClip AuraClip(int rarity)
+    {
+        var clip = new AnimationClip
+        {
+            name = "Aura " + Rarities[rarity],
+            wrapMode = rarity >= 2 ? WrapMode.Loop : WrapMode.Once,
+        };
+        for (int r = 2; r < Rarities.Length; r++)
+        {
+            var path = "Aura " + Rarities[r];
+            if (r != rarity)
+            {
+                clip.SetCurve(path, typeof(CanvasGroup), "alpha", Curve((0, 0), (0.1f, 0)));
+                continue;
+            }
+            clip.SetCurve(path, typeof(CanvasGroup), "alpha", Curve((0, 0.5f), (1.5f, 1f), (3f, 0.5f)));
+            var swell = Curve((0, 0.94f), (1.5f, 1.04f), (3f, 0.94f));
+            clip.SetCurve(path, typeof(Transform), "localScale.x", swell);
+            clip.SetCurve(path, typeof(Transform), "localScale.y", swell);
+        }
+        return clip;
+    }
+
+    /// <summary>The gold halo of a picked card flares out and fades.</summary>
+    static AnimationClip SelectClip()
+    {
+        var clip = new AnimationClip { name = "Card Select", wrapMode = WrapMode.Once };
+        clip.SetCurve("Select Glow", typeof(CanvasGroup), "alpha", Curve((0, 0), (0.08f, 1), (0.5f, 0)));
+        var grow = Curve((0, 1), (0.5f, 1.12f));
+        clip.SetCurve("Select Glow", typeof(Transform), "localScale.x", grow);
+        clip.SetCurve("Select Glow", typeof(Transform), "localScale.y", grow);
+        return clip;
     }
 
     /// <summary>The copies bar: violet while collecting, green once enough copies are held to level up.</summary>

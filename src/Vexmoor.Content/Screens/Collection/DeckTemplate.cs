@@ -147,21 +147,47 @@ public static class DeckTemplate
         scroll.viewport = viewport.Rect();
         scroll.content = contentRect;
         deck.scrollRect = scroll;
-        content.With(LeaderColumn(deck), DeckColumn(deck), Divider(), CollectionColumn(deck));
+        content.With(LightBoard(deck), LeaderColumn(deck), DeckColumn(deck), Divider(), CollectionColumn(deck));
         return view.With(viewport.With(content));
     }
 
-    static UIText Heading(string key)
+    /// <summary>
+    /// The board the strip's cards lend their light to: behind every column and moving with them, so that one card's
+    /// glow never lies over its neighbour's face.
+    /// </summary>
+    static SceneObject LightBoard(DeckCreationUI deck)
     {
-        var label = MenuKit.Key(HudArt.Loud("", Theme.Size.Title, colour: Theme.Primary.light), key);
-        return label;
+        var board = KitBuilder.Node("Card Light");
+        board.AddComponent<LayoutElement>()!.ignoreLayout = true;
+        // Pinned at the strip's start, so that the lights stay over their cards as the strip grows.
+        board.Rect().pivot = new Vector2(0, 1);
+        var holder = board.AddComponent<MainMenuBoard>()!;
+        holder.layer = DeckCreationUI.CardLightLayer;
+        deck.boards = [holder];
+        return board;
+    }
+
+    /// <summary>A column's heading, which lights up while the column's slots wait for the card being equipped.</summary>
+    static MainMenuHeader Heading(string key, float width, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var root = KitBuilder.Node("Heading", new Vector2(width, 44));
+        var header = HudArt.Element<MainMenuHeader>(root);
+        var glow = KitBuilder.Picture("Highlight", KitBuilder.Sprite("UI/Rewards/Glow"), Theme.Hex(0xFFD86A, 0.85f));
+        glow.sceneObject.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(width * 0.9f, 110));
+        glow.sceneObject.SetActive(false);
+        header.highlight = glow.sceneObject;
+        header.label = MenuKit.Key(HudArt.Loud("", Theme.Size.Title, alignment, Theme.Primary.light), key);
+        KitBuilder.Stretch(header.label.sceneObject.Rect());
+        root.With(glow.sceneObject, header.label.sceneObject);
+        return header;
     }
 
     static SceneObject LeaderColumn(DeckCreationUI deck)
     {
         var column = KitBuilder.Node("Leader Column").Sized(250, StripHeight);
-        var heading = Heading("DECK_LEADER");
+        var heading = Heading("DECK_LEADER", 250);
         heading.sceneObject.Inside(column, 0, 40, 250, 44);
+        deck.slotHeaders = [heading];
         var anchor = KitBuilder.Node("Leader");
         anchor.Inside(column, 25, 120, 200, 327);
         deck.leaderContainer = CardSlotGrid(anchor, 1, 1, 0);
@@ -185,8 +211,9 @@ public static class DeckTemplate
     {
         float width = 4 * CellWidth + 3 * 16;
         var column = KitBuilder.Node("Deck Column").Sized(width, StripHeight);
-        var heading = Heading("DECK_CARDS");
+        var heading = Heading("DECK_CARDS", width);
         heading.sceneObject.Inside(column, 0, 40, width, 44);
+        deck.slotHeaders = [.. deck.slotHeaders, heading];
         var grid = KitBuilder.Node("Deck");
         grid.Inside(column, 0, 100, width, 2 * CellHeight + 24);
         deck.deckContainer = CardSlotGrid(grid, 4, 0, 0);

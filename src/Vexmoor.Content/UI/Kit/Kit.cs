@@ -30,6 +30,16 @@ public static partial class Kit
         return File.Exists(file) ? SvgSprites.FromFile(file, pack: pack) : null;
     }
 
+    /// <summary>
+    /// Frees a sprite <see cref="Sprite"/> drew from SVG onto a page of its own (pack false), for art one screen used
+    /// alone; its next use draws it again. False when nothing was freed.
+    /// </summary>
+    public static bool ForgetSprite(string path, bool pack = true)
+    {
+        var root = ResourceManager.contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
+        return SvgSprites.Forget(Path.Combine(root, path + ".svg"), pack: pack);
+    }
+
     /// <summary>A plain rectangle object, stretched over its parent unless given a size.</summary>
     public static SceneObject Node(string name, Vector2? size = null)
     {

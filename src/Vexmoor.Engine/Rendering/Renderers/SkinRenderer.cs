@@ -19,6 +19,11 @@ public sealed class SkinRenderer : Renderer
     Mesh? _jointsMesh;
     int _jointsMeshVersion;
 
+    // The box around the posed mesh, kept while no joint matrix has been made again and the mesh's box is the same.
+    Bounds _posedBounds;
+    Bounds _posedBoundsOf;
+    bool _posedBoundsKept;
+
     public Mesh? sharedMesh { get; set; }
 
     /// <summary>The joints, in the order the mesh's joint numbers count them.</summary>
@@ -142,6 +147,7 @@ public sealed class SkinRenderer : Renderer
                 continue;
             versions[i] = version;
             _jointMatrices[i] = i < bind.Length ? world * bind[i] : world;
+            _posedBoundsKept = false;
         }
     }
 
@@ -150,6 +156,9 @@ public sealed class SkinRenderer : Renderer
         var m = sharedMesh!;
         if (_jointMatrices.Length == 0)
             return DrawListBuilder.TransformBounds(m.bounds, transform.localToWorldMatrix);
+        var meshBounds = m.bounds;
+        if (_posedBoundsKept && _posedBoundsOf.Equals(meshBounds))
+            return _posedBounds;
         // Each joint carries part of the mesh: a box around the mesh's box placed at every joint is
         // loose but safe, and costs a handful of multiplies per joint.
         var reach = m.bounds.extents.magnitude;
@@ -159,6 +168,9 @@ public sealed class SkinRenderer : Renderer
             result.Encapsulate(
                 new Bounds(_jointMatrices[i].MultiplyPoint3x4(m.bounds.center), Vector3.one * (reach * 2f))
             );
+        _posedBounds = result;
+        _posedBoundsOf = meshBounds;
+        _posedBoundsKept = true;
         return result;
     }
 }

@@ -59,9 +59,10 @@ public sealed class BattleActionIKAnimation(BattleActionScript script, BattleAct
                 battleInstance?.GetName() ?? ""
             );
         }
-        if (root != null)
+        // Without the joint there is nothing to pose: a pose already running on another joint runs on.
+        if (joint != null)
         {
-            var pose = root.sceneObject.GetComponent<IKAnimation>() ?? root.sceneObject.AddComponent<IKAnimation>()!;
+            var pose = root!.sceneObject.GetComponent<IKAnimation>() ?? root.sceneObject.AddComponent<IKAnimation>()!;
             pose.joint = joint;
             pose.animationType = (Presentation.IKAnimationType)(int)data.animationType;
             pose.delay = (float)data.delay;

@@ -32,7 +32,12 @@ public sealed class BattleActionModifyAnim(BattleActionScript script, BattleActi
         base.StartAction();
         characterInstance
             ?.GetCharacterView()
-            ?.ModifyAnim((float)script.GetSpeed() * data.speed, data.useRootMotion, data.disableForceY, false);
+            ?.ModifyAnim(
+                (float)(script.GetSpeed() * new FixedMath.Fixed(data.speed)),
+                data.useRootMotion,
+                data.disableForceY,
+                false
+            );
         EndAction();
     }
 }

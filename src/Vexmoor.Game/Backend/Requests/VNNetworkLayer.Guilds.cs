@@ -51,13 +51,7 @@ public sealed partial class VNNetworkLayer
         string playerTag,
         Action<NetworkPacket>? success,
         Action<NetworkPacket>? failure
-    )
-    {
-        var parameters = new NetworkParameters();
-        parameters.Set("guildTag", guildTag);
-        parameters.Set("playerTag", playerTag);
-        SendAPI("guild/demote", parameters, success, failure, true, true, false, false);
-    }
+    ) => SendMemberRequest("guild/demote", guildTag, playerTag, success, failure);
 
     public void GetGuildById(string id, Action<NetworkPacket>? success, Action<NetworkPacket>? failure)
     {
@@ -93,26 +87,14 @@ public sealed partial class VNNetworkLayer
         string playerTag,
         Action<NetworkPacket>? success,
         Action<NetworkPacket>? failure
-    )
-    {
-        var parameters = new NetworkParameters();
-        parameters.Set("guildTag", guildTag);
-        parameters.Set("playerTag", playerTag);
-        SendAPI("guild/inviteGuild", parameters, success, failure, true, true, false, false);
-    }
+    ) => SendMemberRequest("guild/inviteGuild", guildTag, playerTag, success, failure);
 
     public void PromoteMember(
         string guildTag,
         string playerTag,
         Action<NetworkPacket>? success,
         Action<NetworkPacket>? failure
-    )
-    {
-        var parameters = new NetworkParameters();
-        parameters.Set("guildTag", guildTag);
-        parameters.Set("playerTag", playerTag);
-        SendAPI("guild/promote", parameters, success, failure, true, true, false, false);
-    }
+    ) => SendMemberRequest("guild/promote", guildTag, playerTag, success, failure);
 
     public void RemoveMember(
         string guildTag,
@@ -134,13 +116,7 @@ public sealed partial class VNNetworkLayer
         string playerTag,
         Action<NetworkPacket>? success,
         Action<NetworkPacket>? failure
-    )
-    {
-        var parameters = new NetworkParameters();
-        parameters.Set("guildTag", guildTag);
-        parameters.Set("playerTag", playerTag);
-        SendAPI("guild/requestJoin", parameters, success, failure, true, true, false, false);
-    }
+    ) => SendMemberRequest("guild/requestJoin", guildTag, playerTag, success, failure);
 
     public void ShareGuildReplay(
         string replayInfoId,
@@ -269,5 +245,20 @@ public sealed partial class VNNetworkLayer
             manager.GetPingRegions(Send);
         else
             Send(null);
+    }
+
+    /// <summary>A request about one player of one guild: the busy sign shows while it runs, and its answer marks what it changed.</summary>
+    void SendMemberRequest(
+        string route,
+        string guildTag,
+        string playerTag,
+        Action<NetworkPacket>? success,
+        Action<NetworkPacket>? failure
+    )
+    {
+        var parameters = new NetworkParameters();
+        parameters.Set("guildTag", guildTag);
+        parameters.Set("playerTag", playerTag);
+        SendAPI(route, parameters, success, failure, true, true, false, false);
     }
 }

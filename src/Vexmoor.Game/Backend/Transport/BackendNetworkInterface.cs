@@ -173,7 +173,11 @@ public sealed class BackendNetworkInterface : NetworkInterface
     {
         if (packet is null)
             throw new InvalidOperationException("Not a backend packet: " + reference.sendPacket);
-        _ = packet.SendRequest();
+        // An exchange that cannot even start (an address that is no address) has failed by the time it returns:
+        // it is an error of the send, not a reply that never comes.
+        var exchange = packet.SendRequest();
+        if (exchange.IsFaulted)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(exchange.Exception!.InnerException!);
         reference.Send();
         if (reference.expectsResponse)
             UpdateSentPacket(reference, packet);

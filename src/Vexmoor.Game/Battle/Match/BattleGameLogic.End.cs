@@ -13,36 +13,38 @@ public partial class BattleGameLogic
     {
         if (matchState != MatchState.Started)
             return;
-        RecordOutcome(result);
-        matchResult = result switch
+        matchResult = RecordOutcome(result);
+        OnEndMatch();
+    }
+
+    // The game manager's match status names the winner by network id: the local player for a win, the other one for
+    // a loss or a surrender; anything else is a draw, and so is a winner whose id names no player of the room.
+    static MatchResult RecordOutcome(MatchResult result)
+    {
+        var asked = result switch
         {
             MatchResult.Win => MatchResult.Win,
             MatchResult.Lose or MatchResult.Surrender => MatchResult.Lose,
             _ => MatchResult.Draw,
         };
-        OnEndMatch();
-    }
-
-    // The game manager's match status names the winner by network id: the local player for a win, the other one for
-    // a loss or a surrender; anything else is a draw.
-    static void RecordOutcome(MatchResult result)
-    {
-        var status = Flow.GameManager.Instance?.matchStatus;
-        if (status == null)
-            return;
         var network = Netplay.NetworkManager.instantiated ? Netplay.NetworkManager.instance : null;
-        switch (result)
+        var winner = asked switch
         {
-            case MatchResult.Win when network?.GetLocalPlayer() is { } local:
-                status.SetWinner(local.id);
-                break;
-            case MatchResult.Lose or MatchResult.Surrender when network?.GetRemotePlayer(0) is { } remote:
-                status.SetWinner(remote.id);
-                break;
-            default:
+            MatchResult.Win => network?.GetLocalPlayer(),
+            MatchResult.Lose => network?.GetRemotePlayer(0),
+            _ => null,
+        };
+        if (winner is { id: < 0 })
+            asked = MatchResult.Draw;
+        var status = Flow.GameManager.Instance?.matchStatus;
+        if (status != null)
+        {
+            if (winner is { id: >= 0 } && asked != MatchResult.Draw)
+                status.SetWinner(winner.id);
+            else
                 status.SetDraw();
-                break;
         }
+        return asked;
     }
 
     /// <summary>The higher score wins; equal scores draw.</summary>
@@ -170,12 +172,20 @@ public partial class BattleGameLogic
         if (sender is not Flow.RealtimeController.MatchResultsMessage results)
             return;
         // The home tome panel flies the won crystals and a won tome into place when it next shows.
+        // The server's scores stand over the local count: the end screen and the record show what it refereed.
+        if (battleSimulation?.GetPlayerStatus(true) is { } localStatus)
+            localStatus.score = results.playerScore;
+        if (battleSimulation?.GetPlayerStatus(false) is { } remoteStatus)
+            remoteStatus.score = results.opponentScore;
         if (Flow.GameManager.Instance?.Player is { } player)
         {
             if (results.arenaPoints > 0)
                 player.ModifyArenaPoints(results.arenaPoints);
+            // A match without a tome leaves no earlier one waiting to be shown as won.
             if (results.tomeInstanceData != null)
                 player.SetUnseenTomeIndex(results.tomeIndex);
+            else
+                player.ResetUnseenTomes();
         }
         float delay = results.outcome == MatchResult.Draw ? 5f : 2f;
         ShowEndScreen(

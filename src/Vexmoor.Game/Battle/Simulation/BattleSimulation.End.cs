@@ -12,6 +12,10 @@ public partial class BattleSimulation
     {
         if (Netplay.LockstepManager.instantiated)
             Netplay.LockstepManager.instance!.StopLockstep();
+        // A shake or a slow motion of the last blow must not run on into the closing shots.
+        Presentation.CameraManager.current?.StopAllEffects();
+        if (TimeManager.instantiated)
+            TimeManager.instance!.Reset();
         isBattleEnded = true;
         isMatchEnded = true;
         OnEndBattleEvent?.Invoke();

@@ -176,14 +176,27 @@ public partial class BattleSimulation
         var arena = PvPArena.instance;
         if (arena == null)
             return;
-        bool lane1 = CanSpawnInLane(TerritoryType.Lane1);
-        bool lane2 = CanSpawnInLane(TerritoryType.Lane2);
-        var highlight =
-            lane1 && lane2 ? PvPArena.LANE_HIGHLIGHT.ALL
-            : lane1 ? PvPArena.LANE_HIGHLIGHT.TOP
-            : lane2 ? PvPArena.LANE_HIGHLIGHT.BOT
-            : PvPArena.LANE_HIGHLIGHT.NONE;
-        arena.ShowLaneHighlight(highlight);
+        arena.ShowLaneHighlight(
+            LaneHighlightFor(
+                CanSpawnInLane(TerritoryType.Lane1),
+                CanSpawnInLane(TerritoryType.Lane2),
+                GetLocalTeamIndex()
+            )
+        );
+    }
+
+    /// <summary>
+    /// The highlight of the open lanes. The second player's highlights are turned with the arena, so the lane
+    /// their top strip covers is the first player's bottom one.
+    /// </summary>
+    public static PvPArena.LANE_HIGHLIGHT LaneHighlightFor(bool lane1Open, bool lane2Open, int localTeamIndex)
+    {
+        if (lane1Open && lane2Open)
+            return PvPArena.LANE_HIGHLIGHT.ALL;
+        if (!lane1Open && !lane2Open)
+            return PvPArena.LANE_HIGHLIGHT.NONE;
+        bool top = lane1Open == (localTeamIndex == 0);
+        return top ? PvPArena.LANE_HIGHLIGHT.TOP : PvPArena.LANE_HIGHLIGHT.BOT;
     }
 
     /// <summary>Starts the tutorial that fits the player's progress; none outside computer matches.</summary>

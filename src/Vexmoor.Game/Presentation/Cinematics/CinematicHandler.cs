@@ -96,8 +96,26 @@ public class CinematicHandler : UIContext
 
     void ResolveTemplate()
     {
-        if (cinematicTemplate is null && cinematicTemplatePath.Length > 0)
-            cinematicTemplate = Templates.Get(cinematicTemplatePath)?.GetComponent<AnimatedCinematic>();
+        if (cinematicTemplate is not null || cinematicTemplatePath.Length == 0)
+            return;
+        cinematicTemplate = Templates.Get(cinematicTemplatePath)?.GetComponent<AnimatedCinematic>();
+        _builtFromPath = cinematicTemplate is not null;
+    }
+
+    bool _builtFromPath;
+
+    /// <summary>
+    /// A cinematic built from its path for this screen (the first start's intro) goes with it, pictures and all:
+    /// nothing else shows it, and a later showing builds it again.
+    /// </summary>
+    public override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (!_builtFromPath)
+            return;
+        _builtFromPath = false;
+        cinematicTemplate = null;
+        Templates.Release(cinematicTemplatePath);
     }
 
     void OnDebugSpeedChanged(float speed)

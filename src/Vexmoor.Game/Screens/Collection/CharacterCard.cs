@@ -349,6 +349,23 @@ public partial class CharacterCard : UIElement
         activeSkinIcon.SetActive(card != null && card.currentSkin != CharacterDefinition.DEFAULT_SKIN_ID);
     }
 
+    /// <summary>
+    /// Names the board that the widget's light is lent to while it shows; an empty name keeps it at home on the card.
+    /// The screen that lays widgets out over its own board says so, since one template serves every screen.
+    /// </summary>
+    public void LendEffectsTo(string layer)
+    {
+        InitializeElement();
+        foreach (var element in boardElements)
+        {
+            if (!element || element.layer == layer)
+                continue;
+            element.layer = layer;
+            if (sceneObject.activeInHierarchy)
+                element.ResetBoardElement();
+        }
+    }
+
     /// <summary>Gathers the materials below the widget; boarding lends its board elements out again.</summary>
     public void UpdateEffects(bool doBoarding)
     {

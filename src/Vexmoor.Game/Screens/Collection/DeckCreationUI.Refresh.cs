@@ -125,7 +125,10 @@ public partial class DeckCreationUI
                     widget.UpdateCard(handler, true);
             }
             else if (MainMenuUI.instance?.CreateCard(k, copy, handler, collectionContainer) is { } made)
+            {
+                made.LendEffectsTo(CardLightLayer);
                 _collectionCards.Add(made);
+            }
         }
         // Widgets past the list would show stale cards and answer taps.
         for (int k = listed.Count; k < _collectionCards.Count; k++)

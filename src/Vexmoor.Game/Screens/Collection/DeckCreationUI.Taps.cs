@@ -190,6 +190,14 @@ public partial class DeckCreationUI
     {
         equipCardPanel.SetActive(false);
         _equipCardInstanceData = null;
+        HighlightSlotHeaders(false);
+    }
+
+    void HighlightSlotHeaders(bool highlighted)
+    {
+        foreach (var header in slotHeaders)
+            if (header)
+                header!.SetHighlighted(highlighted);
     }
 
     string? OnDetailsPressed()
@@ -252,6 +260,7 @@ public partial class DeckCreationUI
             _equipCardPin?.Init(copy.cardData);
             _equipCardPin?.Show(true, true);
             equipCardPanel.SetActive(true);
+            HighlightSlotHeaders(true);
             ScrollTo(0f);
             Play("Navigation Sounds");
             Raise(this, EventList.OnCardEquipClicked);

@@ -111,6 +111,12 @@ public partial class DeckCreationUI : MainMenuScreen
 
     public string equipCardTemplate = "";
 
+    /// <summary>The board of the strip's own boards that the leader's, the deck's and the collection's cards light.</summary>
+    public const string CardLightLayer = "Deck Card Light";
+
+    /// <summary>The leader's and the deck's headings, lit while a card waits to be equipped into their slots.</summary>
+    public MainMenuHeader?[] slotHeaders = [];
+
     public bool scrollImmediate;
 
     [NotCopied]
@@ -212,7 +218,10 @@ public partial class DeckCreationUI : MainMenuScreen
         var menu = MainMenuUI.instance;
         _leaderCard = menu?.CreateCard(0, null, OnLeaderClicked, leaderContainer);
         if (_leaderCard != null)
+        {
             _leaderCard.transform.localScale = new Vector3(0.96f, 0.96f, 1f);
+            _leaderCard.LendEffectsTo(CardLightLayer);
+        }
         if (leaderAbilityButton != null)
         {
             leaderAbilityButton.onPressed -= OnSkillButtonPressed;
@@ -222,7 +231,10 @@ public partial class DeckCreationUI : MainMenuScreen
         int deckCount = ConfigurationManager.instance.config.gameplay.deckCount;
         for (int i = 0; i < deckCount; i++)
             if (menu?.CreateCard(i, null, OnDeckCardClicked, deckContainer) is { } slot)
+            {
+                slot.LendEffectsTo(CardLightLayer);
                 _deckCards.Add(slot);
+            }
         _collectionCards.Clear();
 
         _selectedCard = menu?.CreateCard(0, null, null, selectedCardContainer);

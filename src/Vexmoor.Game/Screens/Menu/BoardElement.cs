@@ -29,6 +29,13 @@ public sealed class BoardElement : Component
     [NotCopied]
     int _distributeCallback;
 
+    // Where the piece stood under its home when it left, to keep it over that place while it is lent.
+    [NotCopied]
+    Vector3 _lentFromPosition;
+
+    [NotCopied]
+    Vector3 _lentFromScale = Vector3.one;
+
     public MainMenuBoard? board => _board;
 
     public void Init()
@@ -49,6 +56,11 @@ public sealed class BoardElement : Component
             {
                 if (_board != null)
                     _board.Remove(this);
+                else
+                {
+                    _lentFromPosition = transform.localPosition;
+                    _lentFromScale = transform.localScale;
+                }
                 _board = target;
                 target.Add(this);
             }
@@ -56,6 +68,28 @@ public sealed class BoardElement : Component
         else if (transform.parent != originalParent)
             Regroup();
         _distributeCallback = 0;
+    }
+
+    /// <summary>
+    /// While lent, the piece follows the place it left: its owner may be laid out, scrolled or pressed after the
+    /// piece moved to the board, and the piece belongs over it.
+    /// </summary>
+    public override void LateTick()
+    {
+        if (_board == null || originalParent == null || !_board)
+            return;
+        var home = originalParent.TransformPoint(_lentFromPosition);
+        if (transform.position != home)
+            transform.position = home;
+        var boardScale = _board.transform.lossyScale;
+        var ownerScale = originalParent.lossyScale;
+        var scale = new Vector3(
+            boardScale.x == 0f ? _lentFromScale.x : ownerScale.x * _lentFromScale.x / boardScale.x,
+            boardScale.y == 0f ? _lentFromScale.y : ownerScale.y * _lentFromScale.y / boardScale.y,
+            _lentFromScale.z
+        );
+        if (transform.localScale != scale)
+            transform.localScale = scale;
     }
 
     public void Regroup()

@@ -33,7 +33,10 @@ public sealed class MainMenuBoard : Component
     public void Add(BoardElement element)
     {
         elements.Add(element);
+        // A rectangle is placed again by its anchors as it changes parent: put it back where it stood on screen.
+        var world = element.transform.position;
         element.transform.SetParent(transform, true);
+        element.transform.position = world;
     }
 
     public void Remove(BoardElement element) => elements.Remove(element);

@@ -76,6 +76,9 @@ public sealed partial class MainMenuUI
     )
     {
         var card = UIManager.instance?.Instantiate<Collection.CharacterCard>(template, parent, true);
+        // A pooled widget comes back from wherever it was last shown: its light stays on the card until its new
+        // screen lends it out.
+        card?.LendEffectsTo("");
         if (card == null || cardInstanceData == null)
             return card;
         card.Initialize(index, cardInstanceData, onClick);
@@ -95,6 +98,7 @@ public sealed partial class MainMenuUI
     )
     {
         var card = UIManager.instance?.Instantiate<Collection.CharacterCard>(cardTemplateName, parent, true);
+        card?.LendEffectsTo("");
         card?.InitializeBack(index, onClick);
         return card;
     }

@@ -47,7 +47,7 @@ public sealed partial class GuildUI
         chatHistoryShown = true;
         if (_pendingNotifications.Count == 0)
             return;
-        var held = _pendingNotifications.ToList();
+        var held = LastOfEach(_pendingNotifications);
         _pendingNotifications.Clear();
         foreach (var notification in held)
         {
@@ -57,6 +57,19 @@ public sealed partial class GuildUI
                 ShowChatMessage(notification);
         }
         RefreshChatWindow();
+    }
+
+    /// <summary>
+    /// The held-back lines, each id at its last place: a line pushed as the history starts to load (a returning
+    /// member's join) comes again at its place in the history, which is where it belongs.
+    /// </summary>
+    static List<NotificationData> LastOfEach(List<NotificationData> held)
+    {
+        var last = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < held.Count; i++)
+            if (!string.IsNullOrEmpty(held[i].id))
+                last[held[i].id] = i;
+        return [.. held.Where((n, i) => string.IsNullOrEmpty(n.id) || last[n.id] == i)];
     }
 
     public void GuildChat(NetworkSocketMessage message)
@@ -178,8 +191,18 @@ public sealed partial class GuildUI
         _joinRequests.Add(entry);
     }
 
+    // A line that came while another tab hid the chat: the pane was not laid out then, so its end is shown once the
+    // chat shows again.
+    bool _endWhenShown;
+
     public void RefreshChatWindow()
     {
+        if (chatItemsContainer == null || !chatItemsContainer.sceneObject.activeInHierarchy)
+        {
+            _endWhenShown = true;
+            return;
+        }
+        _endWhenShown = false;
         Canvas.ForceUpdateCanvases();
         if (chatHistoryScrollRect != null)
             chatHistoryScrollRect.verticalNormalizedPosition = 0;

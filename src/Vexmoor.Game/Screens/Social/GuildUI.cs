@@ -171,6 +171,8 @@ public sealed partial class GuildUI : Component
             GetGuildChatNotifications();
             needsChatUpdated = false;
         }
+        if (_endWhenShown)
+            RefreshChatWindow();
         if (guildTomeButton != null && guildTomeButton.sceneObject.activeInHierarchy)
             TickTomeTimer();
     }

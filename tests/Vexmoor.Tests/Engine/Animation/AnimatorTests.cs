@@ -219,6 +219,62 @@ public sealed class AnimatorTests : EngineFixture
     }
 
     [Fact]
+    public void A_pose_standing_still_is_put_back_over_another_writer_and_follows_every_input()
+    {
+        var stand = Hold("stand", 0);
+        var c = new AnimatorController().AddParameter("NavigationY", AnimatorControllerParameterType.Float);
+        c.AddLayer("Base")
+            .AddState("Navigation", new BlendTree("NavigationY").AddChild(stand, 0).AddChild(Hold("run", 4), 1));
+        c.AddLayer("Upper", defaultWeight: 0f).AddState("Wave", Hold("wave", 10));
+        var a = Make(c);
+        a.SetFloat("NavigationY", 1);
+        a.Update(0.1f);
+        a.speed = 0;
+        a.Update(0.1f);
+        a.Update(0.1f);
+        Assert.Equal(4f, a.transform.localPosition.x);
+
+        // What another writer leaves (as a look-at or a reach does) is posed over again, the same as before.
+        a.transform.localPosition = new Vector3(7, 0, 0);
+        a.Update(0.1f);
+        Assert.Equal(4f, a.transform.localPosition.x);
+
+        // The blend's value, a clip's keys and the second layer's weight each move a frozen pose at once.
+        a.SetFloat("NavigationY", 0);
+        a.Update(0.1f);
+        Assert.Equal(0f, a.transform.localPosition.x);
+        stand.SetCurve("", typeof(Transform), "localPosition.x", AnimationCurve.Constant(0, 1, 2));
+        a.Update(0.1f);
+        Assert.Equal(2f, a.transform.localPosition.x);
+        a.SetLayerWeight(1, 0.5f);
+        a.Update(0.1f);
+        Assert.Equal(6f, a.transform.localPosition.x, 4);
+    }
+
+    [Fact]
+    public void A_joint_of_a_pose_standing_still_goes_with_its_unit()
+    {
+        var reach = new AnimationClip { wrapMode = WrapMode.Loop, length = 1 };
+        reach.SetCurve("arm", typeof(Transform), "localPosition.x", AnimationCurve.Constant(0, 1, 1));
+        var c = new AnimatorController();
+        c.AddLayer("Base").AddState("Reach", reach);
+        var a = Make(c);
+        var arm = new SceneObject("arm").transform;
+        arm.SetParent(a.transform, false);
+        a.Rebind();
+        a.Update(0f);
+        Assert.Equal(new Vector3(1, 0, 0), arm.localToWorldMatrix.MultiplyPoint3x4(Vector3.zero));
+
+        a.Update(0f);
+        a.transform.position = new Vector3(0, 0, 5);
+        a.Update(0f);
+        a.Update(0f);
+
+        Assert.Equal(new Vector3(1, 0, 5), arm.localToWorldMatrix.MultiplyPoint3x4(Vector3.zero));
+        Assert.Equal(new Vector3(1, 0, 5), arm.position);
+    }
+
+    [Fact]
     public void Animators_run_on_the_engine_clock_and_freeze_at_speed_zero()
     {
         var a = Make(TwoStates());

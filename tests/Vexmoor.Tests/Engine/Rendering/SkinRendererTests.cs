@@ -84,6 +84,39 @@ public sealed class SkinRendererTests : EngineFixture
         Assert.Equal(new Vector3(3, 2, 3), Vertex());
     }
 
+    [Fact]
+    public void The_posed_box_follows_the_unit_and_the_mesh_after_frames_in_which_it_was_kept()
+    {
+        var (skin, arm) = TwoPieceUnit();
+        var still = skin.bounds;
+        Assert.Equal(still, skin.bounds);
+
+        arm.localPosition = new Vector3(1, 5, 0);
+        Assert.Equal(still.center.y + 2.5f, skin.bounds.center.y, 4);
+        skin.transform.position = new Vector3(0, 0, 40);
+        Assert.Equal(still.center.z + 40f, skin.bounds.center.z, 4);
+        // A new box for the same mesh, no joint moved.
+        var moved = skin.bounds;
+        skin.sharedMesh!.bounds = new Bounds(skin.sharedMesh.bounds.center, Vector3.one * 20f);
+        Assert.True(skin.bounds.size.x > moved.size.x + 10f, $"box {skin.bounds.size} after {moved.size}");
+    }
+
+    [Fact]
+    public void A_unit_that_walks_out_of_sight_and_back_is_drawn_where_it_stands()
+    {
+        new SceneObject("camera").AddComponent<Camera>()!.transform.position = new Vector3(0, 0, -10);
+        var (skin, _) = TwoPieceUnit();
+        Step();
+        skin.transform.position = new Vector3(0, 0, -50);
+        Step();
+        Step();
+        Assert.DoesNotContain(DrawListBuilder.current.items.ToArray(), i => i.joints is not null);
+
+        skin.transform.position = new Vector3(0, 1, 0);
+        Step();
+        Assert.Equal(new Vector3(2, 1, 0), Vertex());
+    }
+
     // Where the drawn arm places the vertex (2, 0, 0) of the mesh, rounded to a thousandth.
     static Vector3 Vertex()
     {

@@ -121,4 +121,38 @@ public sealed class TextureTests : EngineFixture
         deviceOnly.texture.Uploaded(device);
         Assert.Empty(deviceOnly.texture.pendingBlocks);
     }
+
+    [Fact]
+    public void A_page_keeps_only_the_alpha_of_its_edges_and_reads_back_every_texel_as_written()
+    {
+        // Blocks across the page's 32-texel tiles: solid ones, a mixed one written into a solid area afterwards, a
+        // clear one over written texels, and one at the page's ragged right and bottom edges.
+        var readable = new Vexmoor.Engine.Sprites.AtlasPage(100, 70);
+        var deviceOnly = new Vexmoor.Engine.Sprites.AtlasPage(100, 70, readable: false);
+        static byte[] Block(int w, int h, Func<int, int, byte> alpha)
+        {
+            var rgba = new byte[w * h * 4];
+            for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+                rgba[(y * w + x) * 4 + 3] = alpha(x, y);
+            return rgba;
+        }
+        (int x, int y, int w, int h, Func<int, int, byte> alpha)[] writes =
+        [
+            (0, 0, 64, 64, (_, _) => 255),
+            (10, 10, 5, 5, (x, y) => (byte)(x * 40 + y)),
+            (40, 0, 8, 8, (_, _) => 0),
+            (70, 40, 30, 30, (x, y) => (byte)(x + y > 20 ? 255 : 90)),
+        ];
+        foreach (var (x, y, w, h, alpha) in writes)
+        foreach (var page in new[] { readable, deviceOnly })
+            page.Write(x, y, w, h, Block(w, h, alpha), w * 4);
+
+        for (var y = 0; y < 70; y++)
+        for (var x = 0; x < 100; x++)
+            Assert.Equal(readable.Alpha(x, y), deviceOnly.Alpha(x, y));
+        // Of the twelve tiles, the mixed block's, the one the clear block cut into and the four the edge block touches
+        // keep texels; the two other solid ones share one tile, and the untouched ones keep none.
+        Assert.Equal(6L * 32 * 32, deviceOnly.alphaBytes);
+    }
 }

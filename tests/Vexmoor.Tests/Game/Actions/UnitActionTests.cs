@@ -239,6 +239,49 @@ public sealed class HitAndBranchTests : ActionUnitFixture
         Assert.Equal(health, enemy.GetHealth());
     }
 
+    [Theory]
+    [InlineData(0, 30)] // no cap: a strike on every update of the ten-frame window
+    [InlineData(2, 80)]
+    public void An_area_hit_over_a_window_strikes_each_unit_at_most_its_cap(int cap, int health)
+    {
+        Define(
+            "[{\"id\": \"A\", \"totalFrames\": 40, \"actions\": [{\"action\": \"DO_HIT\", \"frameToEnd\": 36, "
+                + "\"params\": {\"rangeRadius\": 1, \"rangeAngle\": 360, \"damageMultiplier\": 100, \"hitWindow\": 10, "
+                + "\"numHitsPerCharacter\": "
+                + cap
+                + "}}]}]"
+        );
+        // An area is searched through the battle's registry: a practice battle holds both units.
+        Vexmoor.Game.Data.ConfigurationManager.instance.config.gameplay.matchType = Vexmoor
+            .Game
+            .Data
+            .MatchType
+            .Practice;
+        if (!Vexmoor.Game.Core.EventManager.Instance.published)
+            Vexmoor.Game.Core.EventManager.Instance.PublishAllEvents(Vexmoor.Game.Core.EventList.NumEvents);
+        new SceneObject("Arena").AddComponent<PvPArena>();
+        new SceneObject("Lanes").AddComponent<PvPMobaLaneManager>();
+        var battle = new SceneObject("Battle").AddComponent<BattleManager>()!;
+        var logic = new BattleGameLogic();
+        battle.SetupGameLogic(logic);
+        battle.ReadyToInit();
+        Assert.True(logic.LoadArena("training"));
+        try
+        {
+            var striker = Spawn();
+            var enemy = Spawn(BattleInstance.TEAM.TEAM_2);
+            striker.SetTrait(TraitType.NumTargets, 0);
+            striker.PlayScript("A");
+            Run(striker, 12);
+            Assert.Equal(health, enemy.GetHealth());
+        }
+        finally
+        {
+            logic.UnSubscribeToEvents();
+            logic.battleSimulation?.UnSubscribeEvents();
+        }
+    }
+
     [Fact]
     public void A_hit_that_kills_opens_the_kill_conditions_of_its_script()
     {

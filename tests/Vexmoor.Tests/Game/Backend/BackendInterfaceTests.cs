@@ -33,4 +33,19 @@ public sealed class BackendInterfaceTests : CoreFixture
         Assert.NotEmpty(regions!);
         Assert.Same(realtime, backend.sceneObject.GetComponentInChildren<RelayNetworkInterface>(true));
     }
+
+    [Fact]
+    public void A_packet_whose_address_cannot_be_sent_fails_at_once_as_a_send_error()
+    {
+        ConfigurationManager.instance.config.network.serverAddress = "[not a host";
+        var backend = new SceneObject("backend").AddComponent<BackendNetworkInterface>();
+        backend.Initialize(NetworkManager.instance!);
+        var packet = backend.CreatePacket("connect", null, null, false);
+        var reference = new NetworkPacketReference(packet, null, (_, _) => { });
+        backend.UpdatePacket(reference);
+        Assert.Equal(NetworkPacketState.Error, reference.state);
+        Assert.Equal("Error Sending Packet", reference.error!.errorMessage);
+        Assert.Equal(NetworkErrorCode.Exception, reference.error.errorCode);
+        Assert.IsType<UriFormatException>(reference.error.exception);
+    }
 }

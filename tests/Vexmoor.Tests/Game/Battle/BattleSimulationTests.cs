@@ -247,6 +247,90 @@ public sealed class BattleSimulationTests : BattleFixture
         Assert.Equal(MatchRandom.state, state);
     }
 
+    /// <summary>Counts the turn actions a side is told of.</summary>
+    sealed class HeardController : Vexmoor.Game.Netplay.PlayerController
+    {
+        public int pending;
+        public int confirmed;
+
+        public override void OnPendingAction(Vexmoor.Game.Netplay.LockstepAction action, Fixed delay) => pending++;
+
+        public override void OnConfirmAction(Vexmoor.Game.Netplay.LockstepAction action, Fixed delay) => confirmed++;
+    }
+
+    [Fact]
+    public void A_do_nothing_action_reaches_no_side_and_a_card_play_reaches_both()
+    {
+        var sides = new[] { new HeardController(), new HeardController() };
+        simulation.SetController(0, sides[0]);
+        simulation.SetController(1, sides[1]);
+        var play = new Vexmoor.Game.Netplay.PlayCardAction(0, "CARD#1", 0, Vector3x.zero, Vector3x.forward);
+        foreach (var action in new[] { new Vexmoor.Game.Netplay.LockstepAction(0), play })
+        {
+            simulation.OnPendingAction(action, Fixed.Zero, Fixed.Zero, Fixed.Zero);
+            simulation.OnConfirmAction(action, Fixed.Zero);
+        }
+        Assert.All(sides, side => Assert.Equal((1, 1), (side.pending, side.confirmed)));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1.0)]
+    [InlineData(4, 2, 0.5)]
+    [InlineData(4, 9, 1.0)]
+    public void The_mana_share_of_a_cost_is_clamped_and_a_free_card_is_always_affordable(
+        int cost,
+        int mana,
+        double share
+    )
+    {
+        var player = new BattleSimulation.PlayerProperties { deckMana = new Fixed(mana) };
+        Assert.Equal(share, (double)player.GetManaPercent(cost), 5);
+    }
+
+    [Theory]
+    [InlineData(MatchType.Tutorial, 0, "PROLOGUE_BATTLE")]
+    [InlineData(MatchType.Tutorial, 1, "TUTORIAL_1")]
+    [InlineData(MatchType.Tutorial, 2, "TUTORIAL_2")]
+    [InlineData(MatchType.Tutorial, 3, null)]
+    [InlineData(MatchType.Practice, 0, null)]
+    public void A_tutorial_opponent_s_script_follows_the_player_s_stars(MatchType type, int stars, string? script) =>
+        Assert.Equal(script, BattleSimulation.TutorialScriptFor(type, stars));
+
+    [Theory]
+    [InlineData(true, true, 0, PvPArena.LANE_HIGHLIGHT.ALL)]
+    [InlineData(true, false, 0, PvPArena.LANE_HIGHLIGHT.TOP)]
+    [InlineData(false, true, 0, PvPArena.LANE_HIGHLIGHT.BOT)]
+    [InlineData(true, false, 1, PvPArena.LANE_HIGHLIGHT.BOT)]
+    [InlineData(false, true, 1, PvPArena.LANE_HIGHLIGHT.TOP)]
+    [InlineData(false, false, 1, PvPArena.LANE_HIGHLIGHT.NONE)]
+    public void The_open_lanes_light_up_on_the_side_of_the_arena_each_player_sees_them(
+        bool lane1,
+        bool lane2,
+        int localTeamIndex,
+        PvPArena.LANE_HIGHLIGHT shown
+    ) => Assert.Equal(shown, BattleSimulation.LaneHighlightFor(lane1, lane2, localTeamIndex));
+
+    [Theory]
+    [InlineData(1, 0, 0.0, 0.0)]
+    [InlineData(2, 0, 0.75, 0.0)]
+    [InlineData(2, 1, -0.75, 0.0)]
+    [InlineData(3, 1, 0.0, 1.5)]
+    [InlineData(3, 2, -1.5, 0.0)]
+    [InlineData(4, 1, 0.0, 2.0)]
+    public void A_play_s_ring_starts_to_the_right_of_its_centre_and_turns_toward_forward(
+        int units,
+        int index,
+        double right,
+        double ahead
+    )
+    {
+        // Facing +z, the right hand is +x.
+        var at = simulation.GetFormationPos(new Vector3x(1, 0, 1), Vector3x.forward, units, index, null);
+        Assert.Equal(1 + right, (double)at.x, 3);
+        Assert.Equal(1 + ahead, (double)at.z, 3);
+        Assert.Equal(Fixed.Zero, simulation.GetTimeBetweenSpawns(units));
+    }
+
     [Fact]
     public void Only_a_started_match_ends_and_the_higher_score_wins()
     {

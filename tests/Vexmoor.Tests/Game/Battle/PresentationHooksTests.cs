@@ -85,6 +85,84 @@ public sealed class PresentationHooksTests : BattleFixture
         Assert.Equal(Quaternionx.LookRotation(new Vector3x(Fixed.One, Fixed.Zero, Fixed.Zero)), turned);
     }
 
+    /// <summary>Takes the payload as the spawn would, without instantiating anything.</summary>
+    sealed class PayloadLogic : GameLogic
+    {
+        public Vexmoor.Game.Combat.CharacterSpawnPayload? spawned;
+
+        public override Vexmoor.Game.Combat.CharacterInstance? SpawnCharacter(
+            Vexmoor.Game.Combat.CharacterSpawnPayload payload
+        )
+        {
+            spawned = payload;
+            return null;
+        }
+    }
+
+    [Theory]
+    [InlineData(0, false, "lod1")]
+    [InlineData(1, false, "lod2")]
+    [InlineData(1, true, "lod0")]
+    public void The_spawned_template_follows_the_top_level_of_detail_unless_high_quality_is_asked(
+        int topLod,
+        bool highQuality,
+        string expected
+    )
+    {
+        GameDataManager.characterDefinitions.AddCharacterDefinition(
+            new CharacterDefinition
+            {
+                id = "LOD_PROBE",
+                skins =
+                [
+                    new CharacterDefinition.SkinDefinition
+                    {
+                        id = "DEFAULT",
+                        dataFile = "units/probe",
+                        templatePathLod0 = "lod0",
+                        templatePathLod1 = "lod1",
+                        templatePathLod2 = "lod2",
+                    },
+                ],
+            }
+        );
+        GameDataManager.dictOfCharacters["LOD_PROBE"] = new CharacterData(JSON.Parse("""{"id": "LOD_PROBE"}"""));
+        var general = ConfigurationManager.instance.config.general;
+        int before = general.characterTopLOD;
+        general.characterTopLOD = topLod;
+        try
+        {
+            var rules = new PayloadLogic();
+            var payload = new Vexmoor.Game.Combat.CharacterSpawnPayload
+            {
+                characterId = "LOD_PROBE",
+                useHighQualityLOD = highQuality,
+            };
+            Assert.Null(rules.CreateCharacter(payload));
+            Assert.Equal(expected, rules.spawned?.templatePath);
+        }
+        finally
+        {
+            general.characterTopLOD = before;
+        }
+    }
+
+    [Fact]
+    public void A_callback_given_after_the_start_runs_at_once_and_is_not_kept_for_later()
+    {
+        var menu = new SceneObject("Menu Rules").AddComponent<BattleManager>()!;
+        menu.SetupGameLogic(new GameLogic());
+        int early = 0;
+        int late = 0;
+        menu.NotifyOnInitialized(() => early++, false);
+        menu.ReadyToInit();
+        menu.NotifyOnInitialized(() => late++, false);
+        Assert.Equal((1, 1), (early, late));
+        menu.ReadyToInit();
+        Assert.Equal((2, 1), (early, late));
+        SceneObject.DestroyImmediate(menu.sceneObject);
+    }
+
     [Fact]
     public void The_zoom_point_stays_over_the_middle_of_the_field()
     {

@@ -22,6 +22,8 @@ public class UnitFixture : SimulatedUnitFixture
         public bool isRegistered => _isRegistered;
 
         public void SetRadius(Fixed radius) => _radius = radius;
+
+        public IReadOnlyList<Aura> auras => _listOfAuras;
     }
 
     public UnitFixture()

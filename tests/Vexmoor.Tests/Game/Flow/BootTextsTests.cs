@@ -60,6 +60,9 @@ public sealed class BootTextsTests : IDisposable
                 "GAME_DATA_FAILED",
                 "SERVER_FULL_TITLE",
                 "SERVER_FULL_MSG",
+                "NO_CONNECTION_POPUP_TITLE",
+                "NO_CONNECTION_POPUP_MESSAGE",
+                "NO_CONNECTION_POPUP_ACCEPT",
             }
         )
         {

@@ -55,10 +55,15 @@ public sealed class BoardElementTests : UIFixture
     public void Showing_the_owner_lends_the_element_to_its_board_and_hiding_brings_it_back_to_its_place()
     {
         var board = Board("Top");
+        ((RectTransform)board.transform).anchoredPosition = new Vector2(40, -30);
+        Step();
+        var onScreen = element.transform.position;
 
         owner.Show(true, true);
         Assert.Equal(board.transform, element.transform.parent);
         Assert.Contains(element, board.elements);
+        // It stays where it stood on screen, though its new parent lies elsewhere.
+        Assert.Equal(onScreen, element.transform.position);
 
         owner.Hide(true, true);
         AssertAtHome();

@@ -98,6 +98,25 @@ public sealed class CardInstanceDataTests : DefinitionFixture
         Assert.Equal([(card, EventList.OnCardReleaseDateUpdated), (card, EventList.UpdateDeckUI)], heard);
     }
 
+    [Theory]
+    [InlineData(3, 999, false, true)] // at the top level: no level-up whatever the copies, and nothing to pay
+    [InlineData(2, 999, true, false)] // below it: no conversion to essence, and nothing to pay for one
+    public void The_top_level_ends_levelling_and_only_it_opens_conversion(
+        int level,
+        int copies,
+        bool levelsUp,
+        bool converts
+    )
+    {
+        GameDataManager.dictOfCards["CARD_A"].rarity!.maxLevel = 3;
+        var card = new CardInstanceData(JSON.Parse(Entry())) { level = level, cardCount = copies };
+        Assert.Equal((levelsUp, converts), (card.CanLevelUp(), card.CanConvertToEssence()));
+        if (level == 3)
+            Assert.Equal((0, 0), (card.GetCardsNeededForNextLevel(), card.GetCostForNextLevel()));
+        else
+            Assert.Equal((0, 0), (card.GetCardsNeededForEssenceConversion(), card.GetCostForEssenceConversion()));
+    }
+
     [Fact]
     public void Removing_more_copies_than_held_leaves_none()
     {

@@ -47,6 +47,30 @@ public sealed class IntroCinematicTests : EngineFixture
         Assert.Single(events);
     }
 
+    [Fact]
+    public void The_intro_and_its_own_pictures_go_with_its_screen_and_come_back_when_played_again()
+    {
+        Assert.True(handler.Init(null));
+        handler.Play(null, null);
+        Step();
+        var pictures = handler
+            .cinematic!.GetComponentsInChildren<Vexmoor.Engine.UI.Image>(true)
+            .Select(i => i.sprite)
+            .OfType<Vexmoor.Engine.Sprites.Sprite>()
+            .ToList();
+        Assert.NotEmpty(pictures);
+        Assert.All(pictures, p => Assert.False(p.packed));
+        SceneObject.Destroy(handler.sceneObject);
+        Step();
+        Assert.False(Templates.IsBuilt("Flow/Boot/IntroCinematic"));
+        Assert.All(pictures, p => Assert.True(p.page.texture == null, p.name));
+        // Shown again (the options' replay), it is built anew with pictures of its own.
+        var again = Templates.Get("Flow/Boot/IntroCinematic")!;
+        var sky = again.GetComponentsInChildren<Vexmoor.Engine.UI.Image>(true).First(i => i.sceneObject.name == "Sky");
+        Assert.True(sky.sprite!.page.texture != null);
+        Assert.DoesNotContain(sky.sprite, pictures);
+    }
+
     [Theory]
     [InlineData(0.5f, true)]
     [InlineData(0.9f, false)] // the hiding point itself hides the bar

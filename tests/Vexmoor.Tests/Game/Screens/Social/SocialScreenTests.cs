@@ -475,6 +475,52 @@ public sealed class SocialScreenTests : UIFixture
         Assert.Equal(2, Lines().Count);
     }
 
+    [Fact]
+    public void A_join_pushed_before_the_history_that_brings_it_again_stands_in_the_historys_order()
+    {
+        using var texts = new AllTexts();
+        Open(TwoMembers);
+        // A player who comes back: the new join is pushed first, then the history, oldest first, ends with it.
+        guildUI.GuildChat(GuildEvent("9", "Joined", "Member"));
+        guildUI.GuildChat(GuildEvent("5", "Joined", "Member"));
+        guildUI.GuildChat(Chat("6", "Alice", "bye"));
+        guildUI.GuildChat(GuildEvent("7", "Removed", "None"));
+        guildUI.GuildChat(GuildEvent("9", "Joined", "Member"));
+        guildUI.GetGuildChatNotifications();
+        Assert.Equal(
+            ["Bert joined the guild.", "bye", "Bert was removed from the guild.", "Bert joined the guild."],
+            Lines()
+        );
+    }
+
+    [Fact]
+    public void Lines_that_come_while_the_members_tab_is_in_front_are_in_view_when_the_chat_shows_again()
+    {
+        using var texts = new AllTexts();
+        Open(TwoMembers);
+        page.OnGuildTabClicked();
+        guildUI.GetGuildChatNotifications();
+        for (var i = 1; i <= 12; i++)
+            guildUI.GuildChat(Chat(i.ToString(), "Bert", "line " + i));
+        Step(3);
+        // The owner removes Bert from the members tab: the guild's line comes while the chat is hidden.
+        page.OnGuildInfoTabClicked();
+        Step(2);
+        guildUI.GuildChat(GuildEvent("13", "Removed", "None"));
+        Step(2);
+        page.OnGuildTabClicked();
+        Step(3);
+
+        var view = guildUI.chatHistoryScrollRect!.viewRect.WorldRect();
+        var entries = guildUI.chatItemsContainer.sceneObject.GetComponentsInChildren<ChatItemUI>(false);
+        var first = ((RectTransform)entries[0].transform).WorldRect();
+        var last = ((RectTransform)entries[^1].transform).WorldRect();
+        Assert.Equal("Bert was removed from the guild.", entries[^1].messageLabel!.GetTextMesh()!.text);
+        // The chat is longer than its pane, and its newest line stands inside the pane.
+        Assert.True(first.yMax > view.yMax + 1, $"the chat fits its pane: {first} in {view}");
+        Assert.True(view.yMin <= last.yMin + 0.5f && last.yMax <= view.yMax + 0.5f, $"{last} outside {view}");
+    }
+
     [Theory]
     [InlineData("Removed", "Aus der Gilde entfernt", "Du wurdest aus Owls entfernt.")]
     [InlineData("Promoted", "Befördert", "Du bist jetzt Elite in Owls.")]
