@@ -341,6 +341,8 @@ public static class DeckTemplate
         deck.lowestSelectedCardPopupY = -150;
         // Below the toolbar, whose foot lies 218 under the page's top.
         deck.selectedCardPopupTopInset = 228;
+        // Over the bottom row it stands clear of the navigation bar (120 high) and the current page's tab raised 16 over it.
+        deck.selectedCardPopupBottomInset = 150;
 
         var holder = KitBuilder.Node("Selected Card");
         holder.Inside(popup.sceneObject, 45, 24, CellWidth, CellHeight);

@@ -144,6 +144,14 @@ public static partial class Kit
         layout.childForceExpandWidth = true;
         content.AddComponent<ContentSizeFitter>()!.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         view.With(content);
+        // The whole view takes the wheel and the drags, not only its rows: a turn over the space between or under
+        // them reached the page behind instead, which slid sideways.
+        if (view.GetComponent<Image>() == null)
+        {
+            var catcher = view.AddComponent<Image>()!;
+            catcher.color = new Color(0, 0, 0, 0);
+            catcher.raycastTarget = true;
+        }
         var scroll = view.AddComponent<ScrollRect>()!;
         scroll.horizontal = false;
         scroll.viewport = view.Rect();

@@ -80,7 +80,9 @@ public sealed partial class VNNetworkLayer
                 + opponentScore
         );
         var roomId = NetworkManager.GetRoomId();
-        if (roomId == szLastRoomIDSent)
+        // A repeat for a room already reported sends nothing. Without a room there is nothing to repeat: every such
+        // attempt fails to its caller, whatever the last one had.
+        if (!string.IsNullOrEmpty(roomId) && roomId == szLastRoomIDSent)
         {
             this.Log(
                 "Not SendMatchResults - SameRoomID: outcome: "
@@ -92,7 +94,8 @@ public sealed partial class VNNetworkLayer
             );
             return;
         }
-        szLastRoomIDSent = roomId ?? "";
+        if (!string.IsNullOrEmpty(roomId))
+            szLastRoomIDSent = roomId;
         SendResults(outcome, playerScore, opponentScore, null, roomId, success, failure);
     }
 

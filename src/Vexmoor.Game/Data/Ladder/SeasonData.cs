@@ -29,6 +29,18 @@ public class SeasonData
     public int Iteration;
     public string Name = "";
 
+    /// <summary>
+    /// The season's title in the player's language: a numbered season reads "Season 13" as the language writes it;
+    /// the backend's own name is kept for one without a number.
+    /// </summary>
+    public string ShownName =>
+        Iteration > 0
+            ? LocaleManager.instance.Localize(
+                "HOME_SEASON_NAME",
+                new Dictionary<string, object?> { ["number"] = Iteration }
+            )
+            : Name;
+
     /// <summary>Time left in the season when it was read, in ticks of 100 nanoseconds.</summary>
     public long Duration;
     public DateTime EndDate;

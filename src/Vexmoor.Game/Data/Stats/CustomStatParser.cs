@@ -35,7 +35,9 @@ public partial class CustomStatParser
     public UIStatValue STargetting(UIStatData uiStatData)
     {
         _ = uiStatData;
-        return new((unitData?.troopPriority ?? 0) != 0 ? "All" : "Towers", "", Unit.Number, default);
+        // All or Towers, in the language played.
+        var key = (unitData?.troopPriority ?? 0) != 0 ? "STAT_TARGETS_ALL" : "STAT_TARGETS_TOWERS";
+        return new(LocaleManager.Localize(key), "", Unit.Number, default);
     }
 
     /// <summary>The spawned unit's name, with the count from two up. The unit is always the row's own data.</summary>

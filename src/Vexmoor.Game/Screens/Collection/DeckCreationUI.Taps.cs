@@ -91,6 +91,16 @@ public partial class DeckCreationUI
         var at = selectedCardPopup.anchoredPosition;
         if (at.y < lowestSelectedCardPopupY)
             selectedCardPopup.anchoredPosition = new Vector2(at.x, lowestSelectedCardPopupY);
+        if (selectedCardPopupBottomInset > 0 && selectedCardPopup.parent is RectTransform area)
+        {
+            var lowest =
+                selectedCardPopupBottomInset
+                + selectedCardPopup.rect.height * selectedCardPopup.pivot.y
+                - area.rect.height * selectedCardPopup.anchorMin.y;
+            at = selectedCardPopup.anchoredPosition;
+            if (at.y < lowest)
+                selectedCardPopup.anchoredPosition = new Vector2(at.x, lowest);
+        }
         if (selectedCardPopupTopInset > 0 && selectedCardPopup.parent is RectTransform panel)
         {
             var highest =

@@ -88,6 +88,13 @@ public partial class DeckCreationUI : MainMenuScreen
     /// </summary>
     public float selectedCardPopupTopInset;
 
+    /// <summary>
+    /// How far above the foot of its panel the pop-up's bottom edge stays, clear of the navigation bar's raised tab
+    /// over a card of the bottom row; 0 leaves it where the tapped card puts it. The toolbar's inset wins should the
+    /// two not both fit.
+    /// </summary>
+    public float selectedCardPopupBottomInset;
+
     [Wired]
     public MainMenuButton detailsButton = null!;
 

@@ -57,22 +57,13 @@ public sealed partial class HomeUI
     {
         _currentSeason = season;
         if (seasonNameLabel != null)
-            seasonNameLabel.text = SeasonTitle(season);
+            seasonNameLabel.text = season.ShownName;
         if (seasonInfoButton != null)
             seasonInfoButton.interactable = true;
         var manager = Flow.GameManager.Instance;
         if (manager != null)
             manager.currentSeason = season;
     }
-
-    /// <summary>A numbered season reads in the player's language; the backend's own name is kept for one without a number.</summary>
-    static string SeasonTitle(SeasonData season) =>
-        season.Iteration > 0
-            ? LocaleManager.instance.Localize(
-                "HOME_SEASON_NAME",
-                new Dictionary<string, object?> { ["number"] = season.Iteration }
-            )
-            : season.Name;
 
     /// <summary>The remaining time; an ended or missing season is asked for again, at most every 2 s.</summary>
     public void UpdateSeason(SeasonData? season)

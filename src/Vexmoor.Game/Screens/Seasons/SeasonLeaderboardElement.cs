@@ -40,7 +40,11 @@ public sealed class SeasonLeaderboardElement : UIElement
         var inFinal = final != null && rank >= final.rankMin;
         rankStar?.sceneObject.SetActive(!inFinal);
         eloLabel?.sceneObject.SetActive(inFinal);
-        rankPoints.text = (inFinal ? entry.EloRating : entry.RankPoints).ToString(
+        // Beside its star the row counts the stars earned inside the rank, as the player's rank banner lights them:
+        // the season's total read as six stars beside a banner with one of four lit.
+        var starsInRank =
+            rank >= 0 ? GameDataManager.GetNumberStarsInRankUnlockedFromStarCount(entry.RankPoints) : entry.RankPoints;
+        rankPoints.text = (inFinal ? entry.EloRating : starsInRank).ToString(
             System.Globalization.CultureInfo.InvariantCulture
         );
         if (rankLabel != null)

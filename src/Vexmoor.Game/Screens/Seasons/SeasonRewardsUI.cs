@@ -94,7 +94,7 @@ public sealed class SeasonRewardsUI : MainMenuContext
     public void Init(SeasonData seasonData, bool showLeaderBoardFirst)
     {
         uiState = MyState.Init;
-        title.text = UIText.EscapeMarkup(seasonData.Name);
+        title.text = UIText.EscapeMarkup(seasonData.ShownName);
         _seasonData = seasonData;
         if (showLeaderBoardFirst)
             ShowLeaderboard(true);

@@ -55,6 +55,18 @@ public sealed class CustomStatsTests : BattleFixture
         Assert.Equal(shown, Shown(new UIStatContext(Row(row), null, unit)));
     }
 
+    [Theory]
+    [InlineData("en", 0, "Towers")]
+    [InlineData("de", 0, "Türme")]
+    [InlineData("de", 1, "Alle")]
+    [InlineData("fr", 1, "Toutes")]
+    public void What_a_unit_targets_reads_in_the_language_played(string locale, int troopPriority, string shown)
+    {
+        LocaleManager.instance.locale = locale;
+        var unit = Unit(new Fixed(1.5f), new Fixed(2), troopPriority, DAMAGE_TYPE.MELEE);
+        Assert.Equal(shown, Shown(new UIStatContext(Row("""{"customTrait": "Targetting"}"""), null, unit)));
+    }
+
     [Fact]
     public void The_upgraded_value_reads_the_rows_upgraded_arguments()
     {

@@ -83,6 +83,36 @@ public sealed class DeckEditorTests : CardScreenFixture
     }
 
     [Fact]
+    public void A_tapped_card_opens_its_own_pop_up_between_the_toolbar_and_the_raised_tab()
+    {
+        var tab = (
+            (RectTransform)
+                menu.navigationBar!.GetPageReference((int)MainMenuScreenType.DeckCreation)!.button!.highlight!.transform
+        ).WorldRect();
+        var toolbar = averageMana().yMin;
+        var spares = deck.collectionCards.Where(c =>
+            c.sceneObject.activeSelf
+            && c.cardInstanceData!.collectedStatus == CardInstanceData.CollectedStatus.Collected
+        );
+        foreach (var card in deck.deckCards.Concat(spares).ToList())
+        {
+            Tap(card);
+            Step();
+            Assert.True(deck.selectedCardPanel.showing);
+            var shown = deck.selectedCardContainer.GetComponentInChildren<CharacterCard>()!;
+            Assert.Equal(card.cardInstanceData!.cardData.id, shown.cardInstanceData!.cardData.id);
+            var popup = deck.selectedCardPopup.WorldRect();
+            Assert.True(popup.yMin > tab.yMax, $"{card.cardInstanceData.cardData.id}: under the raised tab");
+            Assert.True(popup.yMax <= toolbar, $"{card.cardInstanceData.cardData.id}: over the toolbar");
+
+            deck.selectedCardCloseButton.onClick.Invoke();
+            StepSeconds(0.5f);
+        }
+
+        Rect averageMana() => ((RectTransform)deck.averageEnergyText.transform).WorldRect();
+    }
+
+    [Fact]
     public void Making_a_deck_card_the_leader_puts_the_old_leader_in_its_slot()
     {
         Tap(deck.deckCards[1]);

@@ -55,4 +55,34 @@ public sealed class ScreensOverTheMenuTests : UIFixture
         Assert.DoesNotContain(stack.contexts, c => c is SeasonRewardsUI or ReplayUI);
         Assert.True(menu.showing, "the menu shows again");
     }
+
+    [Fact]
+    public void The_season_screen_names_the_season_in_the_language_played_and_its_rows_count_stars_as_the_banner_does()
+    {
+        using var texts = new Vexmoor.Tests.Game.Data.AllTexts();
+        LocaleManager.instance.locale = "de";
+        // Six stars: past the training rank, a star or so into the next one, as the player's own banner lights it.
+        const int stars = 6;
+        var rank = GameDataManager.GetRank(stars);
+        var inRank = stars - GameDataManager.GetStarTotalNeeded(rank);
+        Assert.True(inRank < stars);
+        var json = JSON.Parse(
+            $$"""
+            {"name": "Season 13", "iteration": 13, "Leaderboard": {"leaderboard": [
+                {"PlayerName": "Morag", "PlayerTag": "M", "RankPoints": {{stars}} }
+            ]} }
+            """
+        )!;
+        var season = stack.Push<SeasonRewardsUI>(SeasonRewardsUI.TemplatePath, null, pool: true, forward: true)!;
+        season.Init(new SeasonData(json), true);
+        StepUntil(() => season.sceneObject.GetComponentsInChildren<SeasonLeaderboardElement>(false).Length > 0, 120);
+        Step(2);
+
+        Assert.Equal("Saison 13", season.title.text);
+        var row = season.sceneObject.GetComponentsInChildren<SeasonLeaderboardElement>(false).Single();
+        Assert.Equal(rank.ToString(Inv), row.rankLabel!.text);
+        Assert.Equal(inRank.ToString(Inv), row.rankPoints.text);
+    }
+
+    static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
 }
