@@ -1,24 +1,31 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Reflection.Emit;
 
 namespace Vexmoor.Engine;
 
-/// <summary>Constructs components already attached to their object, through a constructor call compiled once per type.</summary>
+/// <summary>
+/// Constructs components already attached to their object. The runtime's own cached constructor call does it: a
+/// constructor compiled for each type at run time would cost a fully optimised compile for every component type the
+/// first screens make, on the loop thread, at every start.
+/// </summary>
 internal static class ComponentFactory
 {
-    private static readonly ConcurrentDictionary<Type, Func<Component>> Constructors = new();
+    // The default constructor, public or not, called as it is: what it throws reaches the caller unwrapped.
+    private const BindingFlags ConstructorCall =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DoNotWrapExceptions;
+
+    private static readonly ConcurrentDictionary<Type, Type> Checked = new();
 
     public static Component Create(Type type, SceneObject owner)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException(type.FullName + " is not a concrete component type", nameof(type));
-        var construct = Constructors.GetOrAdd(type, Compile);
+        Checked.GetOrAdd(type, Check);
         var previous = Component.constructingFor;
         Component.constructingFor = owner;
         try
         {
-            var component = construct();
+            var component = (Component)Activator.CreateInstance(type, ConstructorCall, null, null, null)!;
             component.owner = owner;
             return component;
         }
@@ -28,21 +35,9 @@ internal static class ComponentFactory
         }
     }
 
-    private static Func<Component> Compile(Type type)
-    {
-        var constructor =
-            type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
-            ?? throw new ArgumentException(type.FullName + " needs a constructor without parameters", nameof(type));
-        var method = new DynamicMethod(
-            "New" + type.Name,
-            typeof(Component),
-            Type.EmptyTypes,
-            typeof(ComponentFactory).Module,
-            true
-        );
-        var il = method.GetILGenerator();
-        il.Emit(OpCodes.Newobj, constructor);
-        il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<Func<Component>>();
-    }
+    private static Type Check(Type type) =>
+        type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            is null
+            ? throw new ArgumentException(type.FullName + " needs a constructor without parameters", nameof(type))
+            : type;
 }

@@ -6,8 +6,10 @@ using System.Runtime.CompilerServices;
 namespace Vexmoor.Engine;
 
 /// <summary>
-/// How to copy one type, worked out once: which fields go across as they are and which need a deep copy, compiled into
-/// a method so that a copy does no reflection per field.
+/// How to copy one type, worked out once: which fields go across as they are and which need a deep copy. A type copied
+/// often has them compiled into a method, so that a copy does no reflection per field; the first few copies of a type
+/// go field by field, since most types a start copies are copied only a few times, and each compiled method is a fully
+/// optimised compile on the thread that copies.
 /// </summary>
 internal sealed class CopyPlan
 {
@@ -45,8 +47,13 @@ internal sealed class CopyPlan
     public readonly FieldInfo[] plainFields;
     public readonly FieldInfo[] deepFields;
 
-    /// <summary>Copies every planned field from the first object into the second (reference types only).</summary>
-    public readonly Action<object, object, ObjectCopier>? compiled;
+    /// <summary>How many copies of a type go field by field before its copy is compiled.</summary>
+    internal const int CopiesBeforeCompiling = 32;
+
+    private readonly Type type;
+    private int copies;
+    private readonly Lock compiling = new();
+    private Action<object, object, ObjectCopier>? compiledCopy;
 
     private CopyPlan(Type type)
     {
@@ -73,8 +80,24 @@ internal sealed class CopyPlan
         }
         plainFields = plain.ToArray();
         deepFields = deep.ToArray();
-        if (!type.IsValueType)
-            compiled = Compile(type);
+        this.type = type;
+    }
+
+    /// <summary>
+    /// The compiled copy of every planned field from the first object into the second, once the type has been copied
+    /// often enough to be worth it; none before, and none for value types.
+    /// </summary>
+    public Action<object, object, ObjectCopier>? compiled
+    {
+        get
+        {
+            if (Volatile.Read(ref compiledCopy) is { } ready)
+                return ready;
+            if (type.IsValueType || Interlocked.Increment(ref copies) <= CopiesBeforeCompiling)
+                return null;
+            lock (compiling)
+                return compiledCopy ??= Compile(type);
+        }
     }
 
     public static CopyPlan Of(Type type) => Plans.GetOrAdd(type, t => new CopyPlan(t));

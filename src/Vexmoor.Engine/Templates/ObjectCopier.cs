@@ -129,12 +129,12 @@ internal sealed class ObjectCopier
     private void CopyFields(object source, object copy, Type type)
     {
         var plan = CopyPlan.Of(type);
-        if (plan.compiled is not null)
+        if (plan.compiled is { } compiled)
         {
-            plan.compiled(source, copy, this);
+            compiled(source, copy, this);
             return;
         }
-        // Boxed structs: rare enough that reflection will do.
+        // Boxed structs, and the first copies of a type: the same fields, by reflection.
         foreach (var f in plan.plainFields)
             f.SetValue(copy, f.GetValue(source));
         foreach (var f in plan.deepFields)

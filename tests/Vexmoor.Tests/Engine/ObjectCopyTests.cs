@@ -128,6 +128,66 @@ public sealed class ObjectCopyTests : EngineFixture
         _ = childPanel;
     }
 
+    // Copied by this test alone, so that its copies go field by field first and by the compiled copy later.
+    internal class CountedBase : Component
+    {
+        private Stats baseStats = new();
+
+        public Stats BaseStats => baseStats;
+    }
+
+    internal sealed class Counted : CountedBase
+    {
+        public Transform? icon;
+        public Portrait? portrait;
+        public readonly List<int> levels = new();
+        public Slot slot;
+        public double weight;
+
+        [NotCopied]
+        public List<int>? cache;
+    }
+
+    [Fact]
+    public void Every_copy_of_a_type_is_the_same_whether_it_goes_field_by_field_or_by_the_compiled_copy()
+    {
+        var portrait = new Portrait();
+        Counted? original = null;
+        var prototype = Templates.Build(() =>
+        {
+            var root = new SceneObject("root");
+            original = root.AddComponent<Counted>();
+            var icon = new SceneObject("icon");
+            icon.transform.SetParent(root.transform, false);
+            original.icon = icon.transform;
+            original.portrait = portrait;
+            original.levels.Add(3);
+            original.slot = new Slot { label = "a", tags = ["x"] };
+            original.weight = 2.5;
+            original.cache = [1];
+            original.BaseStats.health = 7;
+            original.BaseStats.self = original.BaseStats;
+            return root;
+        });
+        for (int i = 0; i < CopyPlan.CopiesBeforeCompiling + 8; i++)
+        {
+            var copy = SceneObject.Instantiate(prototype);
+            var c = copy.GetComponent<Counted>()!;
+            Assert.Same(copy.Find("icon")!.transform, c.icon);
+            Assert.Same(portrait, c.portrait);
+            Assert.Equal([3], c.levels);
+            Assert.NotSame(original!.levels, c.levels);
+            Assert.Equal("a", c.slot.label);
+            Assert.Equal(["x"], c.slot.tags);
+            Assert.NotSame(original.slot.tags, c.slot.tags);
+            Assert.Equal(2.5, c.weight);
+            Assert.Null(c.cache);
+            Assert.Equal(7, c.BaseStats.health);
+            Assert.NotSame(original.BaseStats, c.BaseStats);
+            Assert.Same(c.BaseStats, c.BaseStats.self);
+        }
+    }
+
     [Fact]
     public void A_copy_owns_its_records_and_collections()
     {

@@ -133,6 +133,24 @@ public partial class BattleSimulation
         return true;
     }
 
+    /// <summary>
+    /// Puts a point on the arena's walkable ground, as a unit standing there would be kept on it. Every point has such a
+    /// place, so the answer is always yes; the unit, the radius and the distance do not change it.
+    /// </summary>
+    public bool IsValidPoint(
+        BattleInstance? battleInstance,
+        ref Vector3x point,
+        Fixed sphereRadius,
+        Fixed navMeshMaxDistance
+    )
+    {
+        var output = Vector3x.zero;
+        var grid = PvPArena.instantiated ? PvPArena.instance?.navMesh : null;
+        grid?.Raycast(point, ref output);
+        point = output;
+        return true;
+    }
+
     /// <summary>A point of the ring of a play's units; index 0 lies to the right and the ring turns toward forward.</summary>
     public Vector3x GetFormationPos(
         Vector3x initialPos,

@@ -130,6 +130,23 @@ public sealed class BattleCharacterControllerTests : BattleFixture
     }
 
     [Fact]
+    public void A_point_off_the_ground_is_moved_onto_it_whatever_the_unit_and_the_distances()
+    {
+        arena.navMesh = Vexmoor.Content.Battle.ArenaNavigation.Add(arena.sceneObject);
+        var unit = Spawn(team: TEAM.TEAM_1, position: At(0, 0));
+        var off = At(-20, 9);
+        var kept = off;
+        arena.navMesh.Raycast(off, ref kept);
+        foreach (var (who, radius, distance) in new[] { (unit, 1, 5), (null, 0, 0) })
+        {
+            var point = off;
+            Assert.True(simulation.IsValidPoint(who, ref point, new Fixed(radius), new Fixed(distance)));
+            Assert.Equal(kept, point);
+        }
+        Assert.True(kept.x >= new Fixed(-12.5) && kept.z <= new Fixed(6.5));
+    }
+
+    [Fact]
     public void Units_on_one_spot_push_along_the_forward_of_the_one_giving_way()
     {
         var a = Held(Spawn(team: TEAM.TEAM_1, position: At(0, 0)));
