@@ -52,12 +52,12 @@ static class MenuSheets
             {
                 (
                     "UI/Store/SpecialOfferButton",
-                    """{ "id": "OFFER_STARTER_BUNDLE", "category": "OneTimeOffers", "cost": 60, "numAvailable": 1, "rewardIds": "[REWARD_STORE_GOLD_2]", "sticker": { "key": "UI/Store/Sticker_Value" } }""",
+                    """{ "id": "OFFER_STARTER_BUNDLE", "category": "OneTimeOffers", "cost": 60, "numAvailable": 1, "rewardIds": "[REWARD_STORE_GOLD_2]", "image": { "key": "UI/Currency/Gems_Large" }, "sticker": { "key": "UI/Store/Sticker_Value" } }""",
                     -220f
                 ),
                 (
                     "UI/Store/StoreButton",
-                    """{ "id": "STORE_GOLD_1", "category": "StandardCurrency", "cost": 30, "numAvailable": 1, "rewardIds": "[REWARD_STORE_GOLD_2]", "sticker": { "key": "UI/Store/Sticker_Value" } }""",
+                    """{ "id": "STORE_GOLD_1", "category": "StandardCurrency", "cost": 30, "numAvailable": 1, "rewardIds": "[REWARD_STORE_GOLD_2]", "image": { "key": "UI/Currency/Gold_Medium" }, "sticker": { "key": "UI/Store/Sticker_Value" } }""",
                     220f
                 ),
             }
