@@ -146,7 +146,7 @@ internal static partial class LadderCommand
     }
 
     /// <summary>The opponent's stand-in for a tutorial battle: the script the match's set-up gives at those stars.</summary>
-    static string? ScriptFor(int stars) => BattleSimulation.TutorialScriptFor(MatchType.Tutorial, stars);
+    static string? ScriptFor(int stars) => BattleSimulation.OpponentScriptFor(stars);
 
     /// <summary>What a run plays: so many matches at each star count, from a seed, at a player's pace.</summary>
     sealed record Plan(int count, int seed, int[] steps, int pace, string intervals, int career = 0)

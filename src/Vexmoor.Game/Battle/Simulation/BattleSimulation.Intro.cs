@@ -138,36 +138,34 @@ public partial class BattleSimulation
         return opponent;
     }
 
-    /// <summary>The computer opponent's script by the player's progress; offline mode keeps what is set.</summary>
+    /// <summary>
+    /// The computer opponent's script by the signed-in player's stars, in every computer match; offline mode keeps
+    /// what is set, and so does a match with no one signed in, as there are no stars to go by.
+    /// </summary>
     public void CheckForAIScriptLoad()
     {
         if (ConfigurationManager.instance.config.network.isOfflineMode)
             return;
-        // Other computer matches keep the script their set-up gave them, if any.
-        if (_gameLogic?.matchType == Data.MatchType.Tutorial)
-            config.aiScriptId = TutorialScriptFor(
-                _gameLogic.matchType,
-                Flow.GameManager.Instance?.Player?.GetNumStars() ?? 0
-            );
+        if (Flow.GameManager.Instance?.Player is not { } player)
+            return;
+        config.aiScriptId = OpponentScriptFor(player.GetNumStars());
     }
 
     /// <summary>
-    /// The scripted opponent of a tutorial match by the player's stars: the prologue until it is complete, then the
-    /// intro battle, then the two practices; none from 3 stars on and in every other match type.
+    /// The scripted opponent for a player with so many stars: the prologue until it is complete, then the intro
+    /// battle, then the two practices; none (the empty id) from 3 stars on.
     /// </summary>
-    public static string? TutorialScriptFor(Data.MatchType? matchType, int stars)
+    public static string OpponentScriptFor(int stars)
     {
-        if (matchType != Data.MatchType.Tutorial)
-            return null;
         var tutorials = Tutorial.TutorialManager.instance;
         bool prologueDone =
             tutorials == null || tutorials.IsTutorialComplete(Tutorial.TutorialManager.TutorialType.TutorialPrologue);
         return stars switch
         {
-            0 => prologueDone ? "INTRO_BATTLE" : "PROLOGUE_BATTLE",
-            1 => "TUTORIAL_1",
-            2 => "TUTORIAL_2",
-            _ => null,
+            0 => prologueDone ? AI_INTRO_SCRIPT : AI_PROLOGUE_SCRIPT,
+            1 => PRACTICE_1_SCRIPT,
+            2 => PRACTICE_2_SCRIPT,
+            _ => "",
         };
     }
 

@@ -1,9 +1,11 @@
 using Vexmoor.Engine;
+using Vexmoor.Game.Backend;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Combat;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.FixedMath;
+using Vexmoor.Game.Flow;
 using Vexmoor.Tests.Fixtures;
 using MatchType = Vexmoor.Game.Data.MatchType;
 using TEAM = Vexmoor.Game.Battle.BattleInstance.TEAM;
@@ -287,14 +289,55 @@ public sealed class BattleSimulationTests : BattleFixture
         Assert.Equal(share, (double)player.GetManaPercent(cost), 5);
     }
 
+    static void SignIn(int stars)
+    {
+        GameManager.bootstrapOnAwake = false;
+        var player = new PlayerData([], 1);
+        player.AddStars(stars);
+        new SceneObject("GameManager").AddComponent<GameManager>()!.SetupPlayer(player);
+    }
+
     [Theory]
-    [InlineData(MatchType.Tutorial, 0, "PROLOGUE_BATTLE")]
     [InlineData(MatchType.Tutorial, 1, "TUTORIAL_1")]
-    [InlineData(MatchType.Tutorial, 2, "TUTORIAL_2")]
-    [InlineData(MatchType.Tutorial, 3, null)]
-    [InlineData(MatchType.Practice, 0, null)]
-    public void A_tutorial_opponent_s_script_follows_the_player_s_stars(MatchType type, int stars, string? script) =>
-        Assert.Equal(script, BattleSimulation.TutorialScriptFor(type, stars));
+    [InlineData(MatchType.Tutorial, 3, "")]
+    [InlineData(MatchType.Practice, 0, "PROLOGUE_BATTLE")]
+    [InlineData(MatchType.Practice, 2, "TUTORIAL_2")]
+    [InlineData(MatchType.RankedAI, 1, "TUTORIAL_1")]
+    [InlineData(MatchType.RankedAI, 7, "")]
+    public void Every_computer_match_takes_the_opponent_script_of_the_signed_in_player_s_stars(
+        MatchType type,
+        int stars,
+        string script
+    )
+    {
+        SignIn(stars);
+        logic.matchType = type;
+        logic.config.aiScriptId = "SET_UP";
+        simulation.CheckForAIScriptLoad();
+        Assert.Equal(script, logic.config.aiScriptId);
+    }
+
+    [Fact]
+    public void Offline_or_with_no_one_signed_in_the_opponent_keeps_the_script_of_the_set_up()
+    {
+        logic.matchType = MatchType.RankedAI;
+        logic.config.aiScriptId = "SET_UP";
+        simulation.CheckForAIScriptLoad();
+        Assert.Equal("SET_UP", logic.config.aiScriptId);
+
+        SignIn(1);
+        var network = ConfigurationManager.instance.config.network;
+        network.isOfflineMode = true;
+        try
+        {
+            simulation.CheckForAIScriptLoad();
+        }
+        finally
+        {
+            network.isOfflineMode = false;
+        }
+        Assert.Equal("SET_UP", logic.config.aiScriptId);
+    }
 
     [Theory]
     [InlineData(true, true, 0, PvPArena.LANE_HIGHLIGHT.ALL)]
