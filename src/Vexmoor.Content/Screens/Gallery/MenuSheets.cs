@@ -20,6 +20,58 @@ static class MenuSheets
     [GallerySheet("screens/home-720", width = 1280, height = 720, frames = 90)]
     static void Home720() => ShowMenu(null);
 
+    [GallerySheet("screens/shop-720", width = 1280, height = 720, frames = 90)]
+    static void Shop720() => ShowShop("en");
+
+    [GallerySheet("screens/shop-720-de", width = 1280, height = 720, frames = 90)]
+    static void Shop720German() => ShowShop("de");
+
+    /// <summary>
+    /// The open store page in the language given, with the starter offer and a gold offer laid over it, both with
+    /// their stickers: the offers themselves come from the backend.
+    /// </summary>
+    static void ShowShop(string locale)
+    {
+        ShowMenu(
+            null,
+            () =>
+            {
+                LocaleManager.instance.locale = locale;
+                ConfigurationManager.instance.config.tutorial.showTutorial = false;
+                // Past the first entry of the run, which opens the quests among its starting pop-ups.
+                GameManager.Instance!.InitialMenuEntry = false;
+            }
+        );
+        for (int i = 0; i < 3; i++)
+            Vexmoor.Engine.Engine.Step(1f / 60f);
+        var menu = MainMenuUI.instance!;
+        menu.navigationBar!.ScrollToTargetPage((int)MainMenuScreenType.Store, 0);
+        var stack = UIManager.instance!;
+        foreach (
+            var (template, json, x) in new[]
+            {
+                (
+                    "UI/Store/SpecialOfferButton",
+                    """{ "id": "OFFER_STARTER_BUNDLE", "category": "OneTimeOffers", "cost": 60, "numAvailable": 1, "rewardIds": "[REWARD_STORE_GOLD_2]", "image": { "key": "UI/Currency/Gems_Large" }, "sticker": { "key": "UI/Store/Sticker_Value" } }""",
+                    -220f
+                ),
+                (
+                    "UI/Store/StoreButton",
+                    """{ "id": "STORE_GOLD_1", "category": "StandardCurrency", "cost": 30, "numAvailable": 1, "rewardIds": "[REWARD_STORE_GOLD_2]", "image": { "key": "UI/Currency/Gold_Medium" }, "sticker": { "key": "UI/Store/Sticker_Value" } }""",
+                    220f
+                ),
+            }
+        )
+        {
+            var button = stack.Instantiate<Vexmoor.Game.Screens.Store.StoreButton>(
+                template,
+                (RectTransform)stack.defaultCanvas!.transform
+            )!;
+            ((RectTransform)button.transform).anchoredPosition = new Vector2(x, 0);
+            button.Init(new StoreItemData(JSON.Parse(json)!), _ => { });
+        }
+    }
+
     [GallerySheet("screens/options", width = 1920, height = 1080, frames = 90)]
     static void Options() => ShowMenu(MainMenuUI.OptionsTemplatePath);
 

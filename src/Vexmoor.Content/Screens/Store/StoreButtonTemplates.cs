@@ -112,6 +112,7 @@ static class StoreButtonTemplates
             new Vector2(Sticker, Sticker)
         );
         display.sticker = sticker;
+        display.stickerLabel = StickerWords(sticker, Sticker);
         // The sticker reaches into the name's line on the right: the name ends short of it, with a small gap.
         display.nameClearOfSticker = Sticker - StickerOut - NameInset + 8;
         root.With(sticker.sceneObject);
@@ -190,6 +191,28 @@ static class StoreButtonTemplates
         o.SetActive(false);
         root.With(o);
         return layout;
+    }
+
+    /// <summary>
+    /// The sticker's words over its picture: heavy, outlined and tilted with the picture, within its inner star.
+    /// </summary>
+    internal static UIText StickerWords(Image sticker, float size)
+    {
+        var label = KitBuilder.Label(
+            "",
+            MathF.Round(size * 0.2f),
+            Theme.Text,
+            heavy: true,
+            outline: true,
+            alignment: TextAnchor.MiddleCenter,
+            name: "Sticker Words"
+        );
+        label.GetTextMesh()!.horizontalOverflow = HorizontalWrapMode.Wrap;
+        label.GetTextMesh()!.resizeTextMinSize = MathF.Round(size * 0.1f);
+        KitBuilder.Stretch(label.sceneObject.Rect(), MathF.Round(size * 0.2f));
+        label.transform.localRotation = Quaternion.Euler(0, 0, 12);
+        sticker.sceneObject.With(label.sceneObject);
+        return label;
     }
 
     static UIText Badge(SceneObject root, string name, Vector2 position, Color colour, bool left = false)

@@ -65,6 +65,7 @@ static class StorePopupTemplates
         sticker.preserveAspect = true;
         sticker.sceneObject.Place(new Vector2(0, 1), new Vector2(10, -10), new Vector2(120, 120));
         display.sticker = sticker;
+        display.stickerLabel = StoreButtonTemplates.StickerWords(sticker, 120);
         panel.With(sticker.sceneObject);
         display.timerLabel = KitBuilder.Label(
             "",

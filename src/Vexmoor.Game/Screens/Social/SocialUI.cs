@@ -79,6 +79,9 @@ public sealed class SocialUI : MainMenuScreen
         friendsTab?.onClick.AddListener(OnFriendsTabClicked);
         GameEventManager.Instance.Subscribe(this, OnGuildTabClicked, EventList.OnGuildCreated);
         GameEventManager.Instance.Subscribe(this, OnGuildTabClicked, EventList.OnGuildJoined);
+        // The page's lock is the account's level, not a lesson's: it opens at the level-up that reaches it, whether
+        // lessons run or not, and whichever page is in front.
+        GameEventManager.Instance.Subscribe(this, OnAccountLevelUp, EventList.OnAccountLevelUp);
         if (player?.PlayerHasGuild() == true)
             guildUIComponent.PopulateGuildChatNotifications();
         return true;
@@ -234,6 +237,8 @@ public sealed class SocialUI : MainMenuScreen
         _hasUpdatedGuildInfo = false;
     }
 
+    void OnAccountLevelUp(object? sender, EventArgs? eventArgs) => SetProgression(eventArgs);
+
     public override void SetProgression(EventArgs? eventArgs)
     {
         if (ProgressionEvent == EventList.NoEvent)
@@ -246,6 +251,7 @@ public sealed class SocialUI : MainMenuScreen
     {
         GameEventManager.Instance.UnSubscribe(this, OnGuildTabClicked, EventList.OnGuildCreated);
         GameEventManager.Instance.UnSubscribe(this, OnGuildTabClicked, EventList.OnGuildJoined);
+        GameEventManager.Instance.UnSubscribe(this, OnAccountLevelUp, EventList.OnAccountLevelUp);
         base.OnDestroyed();
     }
 }

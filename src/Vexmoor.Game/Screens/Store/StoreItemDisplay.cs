@@ -29,6 +29,15 @@ public sealed class StoreItemDisplay
     public Image? storeItemImage;
     public Image? sticker;
 
+    /// <summary>The sticker's words, laid over its picture in the player's language; hidden for a sticker without.</summary>
+    public UIText? stickerLabel;
+
+    /// <summary>The words of the stickers that carry some; the pictures themselves hold none.</summary>
+    static readonly Dictionary<string, string> StickerWords = new(StringComparer.Ordinal)
+    {
+        ["UI/Store/Sticker_Value"] = "STORE_STICKER_BEST_VALUE",
+    };
+
     /// <summary>How much of the name's right end a shown sticker covers; the name gives that up while it shows.</summary>
     public float nameClearOfSticker;
     public RawImage? stageContainer;
@@ -159,6 +168,7 @@ public sealed class StoreItemDisplay
             sticker.sceneObject.SetActive(shown);
             if (shown)
                 UIManager.SetSprite(sticker, path.path, false, false);
+            ShowStickerWords(shown ? path.path : "");
             FitNameBesideSticker(shown);
         }
         var layout = item.rewardIds.Length switch
@@ -178,6 +188,16 @@ public sealed class StoreItemDisplay
         layout.sceneObject.SetActive(true);
         _selectedLayout = layout;
         layout.Show(this);
+    }
+
+    void ShowStickerWords(string stickerPath)
+    {
+        if (stickerLabel == null)
+            return;
+        var known = StickerWords.TryGetValue(stickerPath, out var key);
+        stickerLabel.sceneObject.SetActive(known);
+        if (known)
+            stickerLabel.SetLocalizedText(key!);
     }
 
     /// <summary>The name keeps its left edge and ends short of a shown sticker, so the sticker never hides its end.</summary>

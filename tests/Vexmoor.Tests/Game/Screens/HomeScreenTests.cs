@@ -1867,4 +1867,40 @@ public sealed class HomeScreenTests : UIFixture
         var target = menu.premiumCurrencyButton!.iconImage!.rectTransform.position;
         Assert.Equal(new Vector3(target.x, target.y, 0), token.targetScreenPosition);
     }
+
+    [Theory]
+    [InlineData("""{"tutorialDisabled": true}""")]
+    [InlineData("""{"tutorial": []}""")]
+    public void The_social_page_opens_at_the_level_up_that_reaches_its_level_while_home_is_in_front(string lessons)
+    {
+        int Threshold(int level) => GameDataManager.GetXpRequiredForAccountLevel(level);
+        ConfigurationManager.instance.config.tutorial.showTutorial = true;
+        var account = new PlayerData([], 1);
+        account.Deserialize(new JSON().Set("xp", Threshold(2)), PlayerData.DataMask.XP, false);
+        SignIn(account, 5, lessons);
+        account.RegisterForUpdates();
+        var menu = OpenMenu();
+        StepSeconds(1);
+        var social = menu.GetSocialUI()!;
+        var components = BrennixUtils.FindChildRecursively(social.transform, "Components")!.sceneObject;
+        var locked = BrennixUtils.FindChildRecursively(social.transform, "Locked Label")!.sceneObject;
+        // Seen once below its level, then home again.
+        menu.navigationBar!.GetPageReference((int)MainMenuScreenType.Social)!.button!.onClick.Invoke();
+        StepSeconds(2);
+        Assert.True(locked.activeSelf);
+        menu.navigationBar.GetPageReference((int)MainMenuScreenType.Home)!.button!.onClick.Invoke();
+        StepSeconds(2);
+
+        // An upgrade's experience takes the account to the guilds' level while home is in front.
+        account.Deserialize(
+            new JSON().Set("xp", Threshold(ConfigurationManager.instance.config.tutorial.accountLevelGuildReveal)),
+            PlayerData.DataMask.XP,
+            true
+        );
+        StepSeconds(1);
+
+        Assert.True(menu.navigationBar.IsCurrentPage(MainMenuUI.PAGE_ID_BATTLE));
+        Assert.True(components.activeSelf);
+        Assert.False(locked.activeSelf);
+    }
 }

@@ -199,6 +199,57 @@ public sealed class StoreScreenTests : UIFixture
         }
     }
 
+    [Theory]
+    [InlineData("en", "UI/Store/Sticker_Value", "BEST VALUE")]
+    [InlineData("de", "UI/Store/Sticker_Value", "BESTER WERT")]
+    [InlineData("de", "UI/Store/Sticker_Double", null)]
+    public void A_stickers_words_are_laid_over_its_picture_in_the_players_language(
+        string locale,
+        string stickerPath,
+        string? words
+    )
+    {
+        // The shipped store texts, as the game reads them.
+        var (previous, previousBuiltIn, wasReady) = (
+            TextResources.Current,
+            TextResources.BuiltIn,
+            TextResources.resourcesReady
+        );
+        try
+        {
+            var shipped = ContentTextResources.BesideBinaries();
+            TextResources.Use(shipped, shipped);
+            TextResources.MarkResourcesReady();
+            ConfigurationManager.instance.config.platform.translationsPaths = ["Localization/Translations_Store"];
+            LocaleManager.instance.locale = locale;
+            LocaleManager.instance.Load();
+            OpenMenu(0);
+            foreach (var path in new[] { "UI/Store/StoreButton", "UI/Store/SpecialOfferButton" })
+            {
+                var button = stack.Instantiate<StoreButton>(path)!;
+                var display = button.display;
+                // A sticker with words, then the one asked: a display used again must not keep the words it showed.
+                foreach (var sticker in new[] { "UI/Store/Sticker_Value", stickerPath })
+                    button.Init(
+                        Item(
+                            $$"""{ "id": "OFFER_WOOL", "category": "ContentCurrency", "cost": 300, "rewardIds": "[REWARD_STORE_GOLD_2]", "sticker": { "key": "{{sticker}}" } }"""
+                        ),
+                        _ => { }
+                    );
+                Step(1);
+                var label = display.stickerLabel!;
+                Assert.Equal(words != null, label.sceneObject.activeInHierarchy);
+                if (words != null)
+                    Assert.Equal(words, label.text);
+            }
+        }
+        finally
+        {
+            TextResources.Use(previous, previousBuiltIn);
+            TextResources.MarkResourcesReady(wasReady);
+        }
+    }
+
     [Fact]
     public void A_skin_offer_shown_again_after_its_page_was_left_stands_its_unit_up_again()
     {
