@@ -264,7 +264,9 @@ static class QuestTemplates
     static SceneObject Popup()
     {
         var root = KitBuilder.Node("QuestPopup");
-        root.Place(new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(640, 124));
+        // It shows over the end-of-match screen: at the top edge it stays above the result's ribbon, which begins
+        // 145 down, rather than across "Victory!".
+        root.Place(new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(640, 124));
         root.AddComponent<CanvasGroup>();
         var popup = root.AddComponent<QuestPopupUI>()!;
         popup.independent = true;

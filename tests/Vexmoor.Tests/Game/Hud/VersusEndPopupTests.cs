@@ -147,6 +147,34 @@ public sealed class VersusEndPopupTests : UIFixture
     }
 
     [Theory]
+    [InlineData(MatchResult.Win)]
+    [InlineData(MatchResult.Lose)]
+    public void A_quests_progress_toast_after_a_match_keeps_clear_of_the_result_banner_and_the_buttons(
+        MatchResult result
+    )
+    {
+        var popup = Popup(MatchType.Practice, result);
+        StepUntil(() => popup.currentScreenState == VersusEndPopup.EndMatchScreenState.END, 600);
+        StepSeconds(1.3f);
+        // Placed and shown as the quests show it after a match.
+        var toast = stack.Instantiate<Vexmoor.Game.Screens.Rewards.QuestPopupUI>(
+            Vexmoor.Game.Screens.Rewards.QuestPopupUI.TemplatePath
+        )!;
+        toast.Show(false);
+        StepSeconds(1);
+        var place = ((RectTransform)toast.transform).WorldRect();
+        var banner = result == MatchResult.Win ? popup.winPanel! : popup.losePanel!;
+        Assert.True(banner.sceneObject.activeInHierarchy);
+        foreach (
+            var covered in new[] { banner.transform, popup.continueButton!.transform, popup.deckButton!.transform }
+        )
+            Assert.False(
+                place.Overlaps(((RectTransform)covered).WorldRect()),
+                covered.name + " lies under the quest toast: " + place + " " + ((RectTransform)covered).WorldRect()
+            );
+    }
+
+    [Theory]
     [InlineData(MatchResult.Win, 1031, 15, "UP")]
     [InlineData(MatchResult.Lose, 1001, -15, "DOWN")]
     public void A_tournament_match_rolls_the_rating_from_before_to_after_and_says_which_way_it_went(
