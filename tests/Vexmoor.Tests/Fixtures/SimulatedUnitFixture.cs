@@ -25,6 +25,19 @@ public abstract class SimulatedUnitFixture : EngineFixture
         public override void ApplyForce(Vector3x force, Fixed duration) => forces.Add((force, duration));
     }
 
+    /// <summary>
+    /// Makes <paramref name="path"/> a template built by <paramref name="build"/> (once per run) and readies what shows
+    /// effects in a battle: the resource manager without bundles and the battle's effect manager.
+    /// </summary>
+    protected static void UseEffectTemplate(string path, Func<SceneObject> build)
+    {
+        if (!Templates.Contains(path))
+            Templates.Register(path, build);
+        ConfigurationManager.instance.config.assetBundles.enabled = false;
+        Vexmoor.Game.Resources.ResourceManager.instance!.Initialize(null, null);
+        new SceneObject("VFX").AddComponent<Vexmoor.Game.Presentation.BattleVFXManager>();
+    }
+
     protected SimulatedUnitFixture(string unitId, string dataFile, string skinData)
     {
         Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));

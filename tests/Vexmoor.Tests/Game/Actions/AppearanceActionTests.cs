@@ -15,19 +15,15 @@ public sealed class AppearanceActionTests : ActionUnitFixture
     public AppearanceActionTests()
     {
         new SceneObject("Tweens").AddComponent<ZTweenManager>();
-        if (!Templates.Contains(DissolveTemplate))
-            Templates.Register(
-                DissolveTemplate,
-                () =>
-                {
-                    var o = new SceneObject("Dissolve");
-                    o.AddComponent<DissolveEffect>();
-                    return o;
-                }
-            );
-        ConfigurationManager.instance.config.assetBundles.enabled = false;
-        Vexmoor.Game.Resources.ResourceManager.instance!.Initialize(null, null);
-        new SceneObject("VFX").AddComponent<BattleVFXManager>();
+        UseEffectTemplate(
+            DissolveTemplate,
+            () =>
+            {
+                var o = new SceneObject("Dissolve");
+                o.AddComponent<DissolveEffect>();
+                return o;
+            }
+        );
     }
 
     // The unit's body: a cape, a sword and a glow, each drawn by a renderer, and a boot below the cape.

@@ -16,19 +16,15 @@ public sealed class EffectActionTests : ActionUnitFixture
 
     public EffectActionTests()
     {
-        if (!Templates.Contains(Spark))
-            Templates.Register(
-                Spark,
-                () =>
-                {
-                    var o = new SceneObject("Spark");
-                    o.AddComponent<Effect>();
-                    return o;
-                }
-            );
-        ConfigurationManager.instance.config.assetBundles.enabled = false;
-        Vexmoor.Game.Resources.ResourceManager.instance!.Initialize(null, null);
-        new SceneObject("VFX").AddComponent<BattleVFXManager>();
+        UseEffectTemplate(
+            Spark,
+            () =>
+            {
+                var o = new SceneObject("Spark");
+                o.AddComponent<Effect>();
+                return o;
+            }
+        );
         AssetRegistry.Register(AudioManager.MasterMixerPath, () => new AudioMixer("MasterMixer"));
         foreach (var name in new[] { "Hit", "Miss", "Thud" })
             AssetRegistry.Register("Sounds/" + name, () => new AudioClip(name, 1f));

@@ -12,19 +12,15 @@ public sealed class HitEffectTests : UnitFixture
 
     public HitEffectTests()
     {
-        if (!Templates.Contains(SparkTemplate))
-            Templates.Register(
-                SparkTemplate,
-                () =>
-                {
-                    var spark = new SceneObject("Spark");
-                    spark.AddComponent<Effect>().persistent = true;
-                    return spark;
-                }
-            );
-        Vexmoor.Game.Data.ConfigurationManager.instance.config.assetBundles.enabled = false;
-        Vexmoor.Game.Resources.ResourceManager.instance!.Initialize(null, null);
-        new SceneObject("VFX").AddComponent<BattleVFXManager>();
+        UseEffectTemplate(
+            SparkTemplate,
+            () =>
+            {
+                var spark = new SceneObject("Spark");
+                spark.AddComponent<Effect>().persistent = true;
+                return spark;
+            }
+        );
     }
 
     [Theory]

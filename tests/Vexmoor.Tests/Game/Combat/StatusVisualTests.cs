@@ -13,21 +13,17 @@ public sealed class StatusVisualTests : UnitFixture
 
     public StatusVisualTests()
     {
-        if (!Templates.Contains(LinkTemplate))
-            Templates.Register(
-                LinkTemplate,
-                () =>
-                {
-                    var o = new SceneObject("Link");
-                    o.AddComponent<Effect>()!.destroyOnComplete = true;
-                    o.AddComponent<LineRenderer>()!.positionCount = 2;
-                    o.AddComponent<UnitLinkEffect>();
-                    return o;
-                }
-            );
-        ConfigurationManager.instance.config.assetBundles.enabled = false;
-        Vexmoor.Game.Resources.ResourceManager.instance!.Initialize(null, null);
-        new SceneObject("VFX").AddComponent<BattleVFXManager>();
+        UseEffectTemplate(
+            LinkTemplate,
+            () =>
+            {
+                var o = new SceneObject("Link");
+                o.AddComponent<Effect>()!.destroyOnComplete = true;
+                o.AddComponent<LineRenderer>()!.positionCount = 2;
+                o.AddComponent<UnitLinkEffect>();
+                return o;
+            }
+        );
         StatusEffectManager.LoadData(
             JSON.Parse(
                 """
