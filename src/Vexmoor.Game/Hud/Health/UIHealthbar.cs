@@ -304,9 +304,8 @@ public class UIHealthbar : PoolableComponent
         if (_lastHitTime > 0f)
         {
             float k = 1f - (now - _lastHitTime) / hitFlashTime;
-            // Half way at most: in a fight every bar is hit all the time, and a bar flashed white has lost its side.
             if (k > 0f)
-                colour = Color.Lerp(colour, hitColor, k * 0.5f);
+                colour = Color.Lerp(colour, hitColor, k);
         }
         if (HealthFraction() <= warningPercent)
             colour = Color.Lerp(colour, warningColor, Math.Clamp(MathF.Sin(now / warningFlashTime * MathF.PI), 0f, 1f));

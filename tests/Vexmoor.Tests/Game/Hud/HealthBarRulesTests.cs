@@ -97,8 +97,9 @@ public sealed class HealthBarRulesTests : BattleFixture
         Step();
         Assert.Equal(max - max / 2, bar.slider!.value);
         Assert.Equal(max, bar.trailingSlider!.value);
-        // The hit flashes the bar toward white, fading over a second.
-        Assert.False(Near(green, bar.fill!.color));
+        // The hit flashes the bar all but white at once, fading back over a second.
+        var nearlyWhite = Color.Lerp(green, bar.hitColor, 0.9f);
+        Assert.True(bar.fill!.color.r >= nearlyWhite.r && bar.fill.color.b >= nearlyWhite.b, $"{bar.fill.color}");
         StepSeconds(0.4f);
         Assert.Equal(max - max / 2, bar.trailingSlider.value);
         StepSeconds(1f);
