@@ -35,12 +35,11 @@ public sealed partial class VNNetworkLayer
             ShowServerFull();
             return;
         }
-        // The title stays short enough for the dialog's ribbon; what is needed, and the server's own words, go below.
         if (errorMessage.Contains("out of date", StringComparison.Ordinal))
             ShowDialog(
                 new NetworkDialog(
-                    LocaleManager.Localize("UPDATE_NEEDED_TITLE"),
-                    LocaleManager.Localize("UPDATE_NEEDED") + "\n" + errorMessage,
+                    LocaleManager.Localize("UPDATE_NEEDED"),
+                    errorMessage,
                     LocaleManager.Localize("GO_TO_STORE"),
                     () => GameManager.Instance?.GoToStorePage(),
                     true

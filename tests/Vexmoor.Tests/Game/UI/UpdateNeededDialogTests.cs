@@ -22,7 +22,7 @@ public sealed class UpdateNeededDialogTests : UIFixture
     [InlineData("pt")]
     [InlineData("ru")]
     [InlineData("es")]
-    public void The_title_fits_its_ribbon_on_one_line_and_the_message_says_what_is_needed(string locale)
+    public void The_title_fits_its_ribbon_on_one_line_and_the_message_is_the_servers_own(string locale)
     {
         using var texts = new Vexmoor.Tests.Game.Data.AllTexts();
         LocaleManager.instance.locale = locale;
@@ -39,7 +39,8 @@ public sealed class UpdateNeededDialogTests : UIFixture
             VNNetworkLayer.dialogRequested -= Heard;
         }
         Assert.NotNull(asked);
-        Assert.Equal(LocaleManager.Localize("UPDATE_NEEDED") + "\n" + ServerWords, asked.message);
+        Assert.Equal(LocaleManager.Localize("UPDATE_NEEDED"), asked.title);
+        Assert.Equal(ServerWords, asked.message);
 
         var dialog = SceneObject.FindObjectOfType<ConfirmDialog>()!;
         Step(2);
