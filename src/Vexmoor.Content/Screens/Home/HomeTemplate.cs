@@ -25,6 +25,9 @@ static class HomeTemplate
         // Home's own meadow over the moor the other pages share: the stone wall and grazing sheep, the dolmen by the
         // stream, the flowering bushes and the evening's warm light and fireflies.
         var meadow = KitBuilder.Picture("Meadow", MenuKit.Art("Meadow"));
+        // While the pages slide, the meadow drifts against the moor behind it: up towards the shop, down towards the
+        // cards, back in place on the page.
+        meadow.sceneObject.AddComponent<ScrollRectParallax>()!.parallax = 60f;
         var stone = KitBuilder.Picture("Millstone", MenuKit.Art("Millstone"));
         stone.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(-30, -170), new Vector2(560, 190));
         // The leader renders into a picture standing on the millstone; a tap on him plays a taunt.

@@ -12,7 +12,7 @@ public sealed class NavigationBarTests : UIFixture
 {
     readonly List<int> pagesAnnounced = [];
 
-    GlobalNavigationBar Bar(float width = 0)
+    GlobalNavigationBar Bar(float width = 0, Action<MainMenuScreen>? build = null)
     {
         var pages = new GlobalNavigationBar.GlobalNavigationReference[5];
         for (int i = 0; i < 5; i++)
@@ -21,7 +21,14 @@ public sealed class NavigationBarTests : UIFixture
             pages[i] = new GlobalNavigationBar.GlobalNavigationReference
             {
                 id = id,
-                template = Screen<MainMenuScreen>("Test/Pages/" + id, s => s.destroyOnHide = false),
+                template = Screen<MainMenuScreen>(
+                    "Test/Pages/" + id,
+                    s =>
+                    {
+                        s.destroyOnHide = false;
+                        build?.Invoke(s);
+                    }
+                ),
                 iconPath = "UI/Kit/Icons/Star",
                 title = "MENU_PAGE_BATTLE",
             };
@@ -185,6 +192,38 @@ public sealed class NavigationBarTests : UIFixture
         Assert.True(Shown(bar, end));
         Step(60);
         Assert.Equal(towardsLast ? 1f : 0f, bar.scrollRect!.horizontalNormalizedPosition, 2);
+    }
+
+    [Fact]
+    public void A_parallax_layer_rises_by_its_share_per_page_scrolled_past_its_own_and_one_outside_the_pages_stays()
+    {
+        var bar = Bar(build: page =>
+        {
+            var layer = new SceneObject("Layer");
+            layer.AddComponent<RectTransform>();
+            layer.AddComponent<ScrollRectParallax>()!.parallax = 40f;
+            layer.transform.SetParent(page.transform, false);
+        });
+        var loose = new SceneObject("Loose");
+        loose.AddComponent<RectTransform>();
+        loose.AddComponent<ScrollRectParallax>()!.parallax = 40f;
+        loose.transform.SetParent(canvas.transform, false);
+        Step();
+        var layer = (RectTransform)bar.pages[3].screen!.transform.Find("Layer")!;
+        var origin = layer.anchoredPosition;
+        var looseOrigin = ((RectTransform)loose.transform).anchoredPosition;
+
+        // A move tells the layer frame by frame and on arrival.
+        bar.ScrollToTargetPage(4, 0.2f);
+        StepUntil(() => bar.scrollState is GlobalNavigationBar.ScrollState.Static, 400);
+        Assert.Equal(4f, bar.navigationState.scroll, 3);
+        Assert.Equal(origin.y + 40f, layer.anchoredPosition.y, 2);
+        Assert.Equal(origin.x, layer.anchoredPosition.x, 3);
+
+        bar.ScrollToTargetPage(2, 0.2f);
+        StepUntil(() => bar.scrollState is GlobalNavigationBar.ScrollState.Static, 400);
+        Assert.Equal(origin.y - 40f, layer.anchoredPosition.y, 2);
+        Assert.Equal(looseOrigin, ((RectTransform)loose.transform).anchoredPosition);
     }
 
     [Fact]
