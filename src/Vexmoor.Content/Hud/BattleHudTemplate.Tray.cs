@@ -4,6 +4,7 @@ using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.Text;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Hud;
+using Vexmoor.Game.Presentation;
 using Vexmoor.Game.UI;
 using static Vexmoor.Content.Hud.HudArt;
 using Animation = Vexmoor.Engine.Animation.Animation;
@@ -108,8 +109,10 @@ static partial class BattleHudTemplate
         shade.sceneObject.At(BottomCentre, -400, 900, 2720, 180);
         var tray = KitBuilder.Panel(parchment: false);
         tray.sceneObject.At(BottomCentre, 392, 924, 1136, 210);
-        // The tray swallows drops: a card released over it goes back to the hand.
+        // The tray swallows drops: it lies on the blocking layer, so a card released over it goes back to the hand.
         tray.raycastTarget = true;
+        tray.sceneObject.layer = LayerManager.GetBlockDragAndDropLayer();
+        tray.sceneObject.name = "Tray";
         footer.With(shade.sceneObject, tray.sceneObject);
 
         var nextHolder = KitBuilder.Node("Next Card");

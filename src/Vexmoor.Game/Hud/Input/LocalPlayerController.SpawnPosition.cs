@@ -17,10 +17,13 @@ public partial class LocalPlayerController
         if (simulation == null)
             return false;
         var territories = simulation.GetValidSpawnTerritories(card);
-        // Something in the scene that blocks drops (on its own layer) stands between the finger and the ground.
-        if (BlockedForDrop(simulation, screenPosition))
+        // Something that swallows drops (the tray, or a blocker in the scene) lies under the finger.
+        if (RaycastForDragAndDropBlockers(screenPosition, out _))
             return false;
-        if (!simulation.RaycastGroundPlane(screenPosition, out var point))
+        Vector3x point;
+        if (RaycastGround(screenPosition, out var ground))
+            point = ground.point;
+        else if (!simulation.RaycastGroundPlane(screenPosition, out point))
             return false;
         if (card.cardData.IsSpell())
         {
@@ -33,23 +36,6 @@ public partial class LocalPlayerController
         spawnPosition = point;
         return true;
     }
-
-    /// <summary>Whether the ray from the main camera through the point meets a drop blocker within 1000 units.</summary>
-    static bool BlockedForDrop(BattleSimulation simulation, Vector2 screenPosition)
-    {
-        var camera = simulation.mainCamera ?? Vexmoor.Engine.Rendering.Camera.main;
-        if (camera == null)
-            return false;
-        var ray = camera.ScreenPointToRay(new Vector3(screenPosition.x, screenPosition.y, 0f));
-        return Vexmoor.Engine.Physics.Physics.Raycast(
-            ray,
-            out _,
-            MaxDropRayDistance,
-            Presentation.LayerManager.GetBlockDragAndDropRaycast()
-        );
-    }
-
-    const float MaxDropRayDistance = 1000f;
 
     /// <summary>
     /// A single unit never stands inside a structure: each base (dead or not) and each living turret pushes the

@@ -13,6 +13,7 @@ public static class LayerManager
     public const string Effects = "Effects";
     public const string Ghosts = "Ghosts";
     public const string UI = "UI";
+    public const string BlockDragAndDropRaycast = "BlockDragAndDropRaycast";
 
     public static int GetDefaultLayer() => Layer(Default);
 
@@ -51,7 +52,9 @@ public static class LayerManager
 
     public static LayerMask GetMainCameraOccluderMask() => Mask(Default);
 
-    public static LayerMask GetBlockDragAndDropRaycast() => Mask("BlockDragAndDropRaycast");
+    public static LayerMask GetBlockDragAndDropRaycast() => Mask(BlockDragAndDropRaycast);
+
+    public static int GetBlockDragAndDropLayer() => Layer(BlockDragAndDropRaycast);
 
     public static LayerMask GetCharactersMask() => Mask(Characters);
 
@@ -71,7 +74,7 @@ public static class LayerManager
         (12, Ghosts),
         (13, "Projectiles"),
         (14, "Debris"),
-        (15, "BlockDragAndDropRaycast"),
+        (15, BlockDragAndDropRaycast),
     ];
 
     /// <summary>Names the game's layers that have no name yet; a slot another name took is left alone.</summary>

@@ -449,6 +449,35 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Fact]
+    public void A_card_released_over_the_tray_goes_back_to_the_hand_and_one_released_over_the_field_is_played()
+    {
+        StartMatch();
+        Settle();
+        hud.SetHUDVisibility(true);
+        hud.ShowVersusPanel();
+        var card = hud.deckButtons[0]!.cardInstance!;
+        Fixed mana = player.deckMana;
+        var tray = hud.versusFooter!.GetComponentsInChildren<RectTransform>(true)
+            .Single(r => r.sceneObject.name == "Tray");
+        var corners = new Vector3[4];
+        tray.GetWorldCorners(corners);
+        var overTray = new Vector2((corners[0].x + corners[2].x) / 2f, (corners[0].y + corners[2].y) / 2f);
+        Step();
+        local.OnDeckBeginDrag(0, ScreenOf(-8, 0));
+        local.OnDeckDrag(0, overTray, Vector2.zero);
+        local.OnDeckEndDrag(0, overTray);
+        Assert.Equal(mana, player.deckMana);
+        Assert.Same(card, hud.deckButtons[0]!.cardInstance);
+        Assert.Null(local.GetCardPin(false));
+
+        StepSeconds(0.4f);
+        mana = player.deckMana;
+        local.OnDeckBeginDrag(0, ScreenOf(-8, 0));
+        local.OnDeckEndDrag(0, ScreenOf(-6, 1));
+        Assert.Equal(mana - new Fixed(card.GetManaCost()), player.deckMana);
+    }
+
+    [Fact]
     public void A_pinned_card_goes_with_the_match_that_pinned_it()
     {
         StartMatch();
