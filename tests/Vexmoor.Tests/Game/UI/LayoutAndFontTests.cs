@@ -84,6 +84,8 @@ public sealed class LayoutAndFontTests : UIFixture
         // The field's live layer and the scenery keep the whole screen.
         Assert.Equal(Vector2.zero, ((RectTransform)Find(hud, "Live").transform).offsetMin);
         Assert.Equal(Vector2.zero, ((RectTransform)Find(home, "Backdrop").transform).offsetMin);
+        // Home alone, outside the navigation bar: its meadow has no pages to rise with, and says so.
+        ExpectLog(LogLevel.Error, "Failed to find GlobalNavigationBar");
     }
 
     static SceneObject Find(SceneObject root, string name)
