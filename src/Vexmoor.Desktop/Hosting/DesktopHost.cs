@@ -38,6 +38,7 @@ internal static class DesktopHost
         }
         var (width, height) = options.windowSize ?? (PlayOptions.DefaultWidth, PlayOptions.DefaultHeight);
         FrameClock.StartupStep("profile, log and server chosen");
+        _ = WindowWarmup.Start(typeof(Vexmoor.Content.UI.Kit.Kit).Assembly);
         var window = GameWindow.Open(width, height, hidden, out var failure);
         if (window is null)
         {

@@ -247,7 +247,10 @@ internal static class StartBenchmark
             string.Join(
                 "\n",
                 Vexmoor.Game.Core.BootTimeline.all.Select(mark =>
-                    string.Create(CultureInfo.InvariantCulture, $"  {mark.atS:F2} (frame {mark.frame}) {mark.what}")
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"  {mark.atS:F2} (frame {mark.frame}, its thread compiling {mark.compileS:F2} s, {mark.compiled} methods so far; collector paused {mark.collectorPausedS:F2} s in {mark.collections} collections, {mark.fullCollections} full) {mark.what}"
+                    )
                 )
             );
 

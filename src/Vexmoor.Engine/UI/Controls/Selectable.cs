@@ -151,6 +151,15 @@ public class Selectable
     /// <summary>Re-reads the canvas groups of every control under a transform (a group's interactable flag changed).</summary>
     internal static void RefreshAllUnder(Transform root)
     {
+        // A group on an object with nothing under it (a page's canvas as it is made) reaches only that object's own
+        // controls: no walk up from every control there is.
+        if (root.childCount == 0)
+        {
+            foreach (var own in root.sceneObject.GetComponents<Selectable>())
+                if (all.Contains(own))
+                    own.RefreshGroups();
+            return;
+        }
         for (int i = 0; i < all.Count; i++)
         {
             var s = all[i];

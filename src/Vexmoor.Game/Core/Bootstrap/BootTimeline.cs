@@ -5,11 +5,21 @@ namespace Vexmoor.Game.Core;
 /// <summary>
 /// When each step of the way from launch to the home ended, in seconds since the process started, with the frame it
 /// ended in. A player's start is a few dozen marks; the start benchmark prints them beside its own frame timings, so
-/// a slow start says which step it waited on.
+/// a slow start says which step it waited on. Each mark also keeps how long the marking thread has spent compiling
+/// methods so far, and how many, and the collector's pauses so far, so a step that waited on the runtime says so.
 /// </summary>
 public static class BootTimeline
 {
-    public readonly record struct Mark(string what, double atS, int frame);
+    public readonly record struct Mark(
+        string what,
+        double atS,
+        int frame,
+        double compileS,
+        long compiled,
+        double collectorPausedS,
+        int collections,
+        int fullCollections
+    );
 
     static readonly List<Mark> marks = [];
 
@@ -33,7 +43,18 @@ public static class BootTimeline
         var at = startS + Stopwatch.GetElapsedTime(startTicks).TotalSeconds;
         lock (marks)
             if (marks.Count < MostMarks)
-                marks.Add(new Mark(what, at, global::Vexmoor.Engine.Time.frameCount));
+                marks.Add(
+                    new Mark(
+                        what,
+                        at,
+                        global::Vexmoor.Engine.Time.frameCount,
+                        System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalSeconds,
+                        System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true),
+                        GC.GetTotalPauseDuration().TotalSeconds,
+                        GC.CollectionCount(0),
+                        GC.CollectionCount(GC.MaxGeneration)
+                    )
+                );
     }
 
     static double SecondsSinceProcessStart()

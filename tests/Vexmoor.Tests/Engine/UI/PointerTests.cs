@@ -171,6 +171,30 @@ public sealed class PointerTests : UiScene
     }
 
     [Fact]
+    public void A_group_on_a_button_with_nothing_under_it_closes_and_opens_that_button_alone()
+    {
+        var button = Add<Button>(0, 0, 200, 100);
+        button.sceneObject.AddComponent<Image>();
+        var other = Add<Button>(300, 0, 200, 100);
+        other.sceneObject.AddComponent<Image>();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        Step();
+        var group = button.sceneObject.AddComponent<CanvasGroup>();
+        group.interactable = false;
+        Assert.False(button.IsInteractable());
+        Assert.True(other.IsInteractable());
+        Click(50, 50);
+        group.interactable = true;
+        Click(50, 50);
+        Assert.Equal(1, clicks);
+        // The group going away opens the button too.
+        group.interactable = false;
+        group.enabled = false;
+        Assert.True(button.IsInteractable());
+    }
+
+    [Fact]
     public void A_group_that_comes_to_ignore_a_closed_group_above_it_lets_its_buttons_click_again()
     {
         var panel = Add<Image>(0, 0, 400, 400, "dialog");
