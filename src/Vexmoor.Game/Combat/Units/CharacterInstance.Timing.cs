@@ -117,19 +117,27 @@ public partial class CharacterInstance
     )
     {
         _isDisplayMode = value;
-        if (!value)
-            return;
-        ChangeCharacterState(CHARACTER_STATES.DISPLAY);
-        if (GetCharacterView() is { } view)
+        var view = GetCharacterView();
+        if (value)
         {
-            view.UpdateNavigation();
+            ChangeCharacterState(CHARACTER_STATES.DISPLAY);
+            view?.UpdateNavigation();
+        }
+        // Leaving display mode gives the look its battle lighting back as well.
+        if (view != null)
+        {
             view.SetAllowRealtimeShadows(value);
             view.SetAllowLightProbes(forceBakedLighting || !value);
             view.SetMeshDirty();
+        }
+        if (!value)
+            return;
+        if (view != null)
+        {
             // The pose is set at once even when an idle script follows: a display unit made while no simulation
             // frame runs (the end of a match) never runs that script, and a pooled view would keep the pose of
             // its last life, lying where it died.
-            view.PlayAnim(animationName ?? "grim_idle", 1f, 0f, blendTime);
+            view.PlayAnim(string.IsNullOrEmpty(animationName) ? "grim_idle" : animationName, 1f, 0f, blendTime);
         }
         if (_grimIdleScript != null)
             PlayScript(_grimIdleScript);

@@ -353,4 +353,162 @@ public sealed class CharacterInstanceTests : UnitFixture
         Assert.False(empty.IsUntargettable());
         Assert.False(building.IsCurrentlyImmuneToReaction(REACTION.LIGHT));
     }
+
+    [Fact]
+    public void A_unit_made_after_the_battle_ended_is_only_shown_and_stays_out_of_the_battle()
+    {
+        var battle = new Vexmoor.Engine.SceneObject("battle").AddComponent<BattleManager>();
+        battle.isBattleEnded = true;
+        var unit = Spawn(playSpawnOnInit: true);
+        Assert.True(unit.IsDisplayMode());
+        Assert.Equal(STATE.DISPLAY, unit.currentCharacterState);
+        Assert.NotEqual("SPAWN", unit.GetCurrentScriptId());
+        Assert.False(unit.isRegistered);
+
+        battle.isBattleEnded = false;
+        var fighter = Spawn(playSpawnOnInit: true);
+        Assert.Equal(STATE.SPAWN, fighter.currentCharacterState);
+        Assert.True(fighter.isRegistered);
+    }
+
+    [Fact]
+    public void Leaving_display_mode_gives_the_look_its_battle_lighting_back_but_keeps_the_display_state()
+    {
+        var root = new Vexmoor.Engine.SceneObject("shown");
+        root.AddComponent<Vexmoor.Engine.Animation.Animator>();
+        var view = root.AddComponent<Vexmoor.Game.Presentation.CharacterView>()!;
+        var unit = root.AddComponent<ProbeUnit>()!;
+        unit.Init(
+            new CharacterSpawnPayload
+            {
+                characterId = "UNIT_PROBE",
+                isDisplayMode = true,
+                rotation = Quaternionx.identity,
+            },
+            null
+        );
+        Assert.Equal(STATE.DISPLAY, unit.currentCharacterState);
+        unit.SetToDisplayMode(true);
+        Assert.Equal((true, false), (view.GetAllowRealtimeShadows(), view.GetAllowLightProbes()));
+
+        unit.SetToDisplayMode(false);
+        Assert.Equal((false, true), (view.GetAllowRealtimeShadows(), view.GetAllowLightProbes()));
+        Assert.Equal(STATE.DISPLAY, unit.currentCharacterState);
+        Assert.False(unit.IsDisplayMode());
+    }
+
+    [Fact]
+    public void A_paused_unit_holds_its_script_and_queued_ability_but_still_rides_its_parent()
+    {
+        var parent = Spawn();
+        var rider = Spawn();
+        rider.ParentToCharacter(parent);
+        rider.PlayScript("STUN_SCRIPT");
+        rider.ActivateAbility("ABILITY", queueAbility: true);
+        rider.PlayScript("WALK");
+        rider.PauseAllScripts();
+        parent.Warp(new Vector3x(4, 0, 2));
+        Fixed frame = Fixed.One / new Fixed(30);
+
+        rider.ManagedUpdate(Fixed.One, frame);
+        Assert.Equal(new Vector3x(4, 0, 2), rider.logicalPosition);
+        Assert.Equal("WALK", rider.GetCurrentScriptId());
+        Assert.Equal("ABILITY", rider.queuedLeaderAbility);
+
+        rider.ResumeAllScripts();
+        rider.ManagedUpdate(Fixed.One + frame, frame);
+        Assert.Equal("ABILITY", rider.GetCurrentScriptId());
+    }
+
+    [Fact]
+    public void An_update_over_no_time_does_nothing_not_even_the_always_run_steps()
+    {
+        var unit = Spawn();
+        unit.PlayScript("STUN_SCRIPT");
+        unit.ActivateAbility("ABILITY", queueAbility: true);
+        unit.PlayScript("WALK");
+        unit.ManagedUpdate(Fixed.One, Fixed.Zero);
+        Assert.Equal("ABILITY", unit.queuedLeaderAbility);
+        unit.ManagedUpdate(Fixed.One, Fixed.One / new Fixed(30));
+        Assert.Equal("", unit.queuedLeaderAbility);
+    }
+
+    [Fact]
+    public void A_floored_unit_gets_up_before_it_walks_again()
+    {
+        WriteDataFile(
+            "units/probe",
+            """
+            {"scripts": [{"id": "SPAWN"}, {"id": "DOWN", "totalFrames": 60}, {"id": "UP", "totalFrames": 60}],
+             "reactions": {"reactionList": [{"id": "FLOORED", "reactionScriptIds": ["DOWN"]},
+                                            {"id": "GET_UP", "reactionScriptIds": ["UP"]}]}}
+            """
+        );
+        DefineUnit();
+        var unit = Spawn();
+        unit.PlayReactionScript(REACTION.FLOORED);
+        Assert.Equal("DOWN", unit.GetCurrentScriptId());
+        unit.OnReactionTimelineCompleted();
+        Assert.Equal((STATE.REACTION, "UP"), (unit.currentCharacterState, unit.GetCurrentScriptId()));
+        unit.OnReactionTimelineCompleted();
+        Assert.Equal(STATE.NAVIGATION, unit.currentCharacterState);
+    }
+
+    [Fact]
+    public void A_script_speed_set_for_two_seconds_resets_on_the_first_frame_past_them()
+    {
+        var loop = Vexmoor.Game.Core.UpdateManager.instance!;
+        loop.SetManualUpdate(true);
+        Fixed frame = Fixed.One / new Fixed(30);
+        var unit = Spawn();
+        void StepAt(Fixed time)
+        {
+            loop.ManuallyUpdateManaged(time, frame);
+            unit.ManagedUpdate(time, frame);
+        }
+        StepAt(new Fixed(10));
+        unit.SetTimelineSpeedMultiplier(new Fixed(2), new Fixed(2));
+        unit.SetMovementModifier(Fixed.Half);
+
+        StepAt(new Fixed(12));
+        Assert.Equal(new Fixed(2), unit.GetTimelineSpeedMultiplier());
+        StepAt(new Fixed(12) + frame);
+        Assert.Equal((Fixed.One, Fixed.One), (unit.GetTimelineSpeedMultiplier(), unit.movementModifier));
+    }
+
+    [Fact]
+    public void A_change_of_nothing_kills_only_a_unit_already_at_zero_and_death_is_heard_after_the_change()
+    {
+        var unit = Spawn();
+        var heard = new List<string>();
+        unit.OnHealthChanged += amount => heard.Add("health " + amount);
+        unit.OnDeathEvent += _ => heard.Add("death");
+        unit.ModifyHealth(0, null);
+        Assert.Empty(heard);
+        Assert.False(unit.IsDead());
+
+        unit.SetHealth(0);
+        unit.ModifyHealth(0, null);
+        Assert.Equal(["death"], heard);
+
+        var other = Spawn();
+        heard.Clear();
+        other.OnHealthChanged += amount => heard.Add("health " + amount);
+        other.OnDeathEvent += _ => heard.Add("death");
+        other.ModifyHealth(-500, null);
+        Assert.Equal(["health -500", "death"], heard);
+        Assert.True(other.Die());
+    }
+
+    [Fact]
+    public void Each_scale_announcement_adds_its_value_to_the_body()
+    {
+        var unit = Spawn();
+        var body = unit.GetCharacterController()!;
+        Fixed radius = body.scaledRadius;
+        unit.SetTrait(TraitType.ScaleModifier, 20);
+        unit.SetTrait(TraitType.ScaleModifier, 30);
+        Assert.Equal(new Fixed(3) / new Fixed(2), body.scale);
+        Assert.Equal(radius * new Fixed(3) / new Fixed(2), body.scaledRadius);
+    }
 }

@@ -225,4 +225,35 @@ public sealed class StatusEffectTests : UnitFixture
         Assert.NotEqual(root.color, recoloured.color);
         Assert.Equal(TraitType.Defense, Assert.Single(recoloured.traitModifiers).traitType);
     }
+
+    [Fact]
+    public void Aura_links_on_a_unit_come_off_newest_first_and_an_empty_or_unknown_key_says_so()
+    {
+        var unit = Spawn();
+        var source = Spawn();
+        string key = CharacterInstance.AuraLinkKey("MANY", source);
+        foreach (int joint in new[] { 4, 7 })
+            unit.AddAuraLinkEffect(
+                new Aura.AuraLinkInfo
+                {
+                    jointIndex = joint,
+                    statusEffectBaseID = "MANY",
+                    statusEffectJointID = "MANY",
+                },
+                source
+            );
+        Assert.Equal(2, unit.GetAuraLinkEffectCount(key));
+        Assert.Equal(2, unit.statusEffects!.GetStatusEffectStackCollection()["MANY"].Count);
+
+        var popped = new[]
+        {
+            unit.RemoveAuraLinkEffect(key),
+            unit.RemoveAuraLinkEffect(key),
+            unit.RemoveAuraLinkEffect(key),
+        };
+        Assert.Equal([7, 4, -2], popped);
+        Assert.Equal(-1, unit.RemoveAuraLinkEffect("MANY"));
+        unit.statusEffects.LateUpdate();
+        Assert.False(unit.HasBaseStatusEffect("MANY"));
+    }
 }
