@@ -206,6 +206,28 @@ public sealed class CharacterInstanceTests : UnitFixture
     }
 
     [Fact]
+    public void Targets_that_die_or_turn_untargetable_leave_the_list_at_the_next_update()
+    {
+        var hunter = Spawn();
+        hunter.SetTrait(TraitType.NumTargets, 0);
+        var first = Spawn(team: BattleInstance.TEAM.TEAM_2);
+        var hidden = Spawn(team: BattleInstance.TEAM.TEAM_2);
+        var kept = Spawn(team: BattleInstance.TEAM.TEAM_2);
+        hunter.TargetCharacter(first);
+        Assert.True(hunter.HasMaxTargets());
+        hunter.TargetCharacter(first);
+        hunter.TargetCharacter(hidden);
+        hunter.TargetCharacter(kept);
+        Assert.Equal(4, hunter.GetCurrentTargetList().Count);
+
+        first.Kill();
+        hidden.SetZeroHPUntargetable(true);
+        Assert.Same(hidden, hunter.GetFirstTarget());
+        hunter.ManagedUpdate(Fixed.One, Fixed.One / new Fixed(30));
+        Assert.Equal([kept], hunter.GetCurrentTargetList());
+    }
+
+    [Fact]
     public void The_cyclic_spawn_index_runs_up_to_the_limit_then_from_one()
     {
         var spawner = Spawn();
