@@ -92,6 +92,60 @@ public sealed class CombatRuleTests : UnitFixture
         Assert.False(other.WasHitThisFrame());
     }
 
+    [Theory]
+    [InlineData(10, "pre-done pre-taken health hit post-taken post-hit by-enemy post-done done", true)]
+    [InlineData(0, "pre-done by-enemy post-done", false)]
+    public void A_hit_raises_its_events_in_order_and_one_of_no_damage_takes_none_yet_still_strikes(
+        int damageTrait,
+        string order,
+        bool taken
+    )
+    {
+        var attacker = Spawn(team: Vexmoor.Game.Battle.BattleInstance.TEAM.TEAM_2);
+        attacker.SetDamage(damageTrait, true);
+        var target = Spawn();
+        var heard = new List<string>();
+        void Hear(string what, Vexmoor.Game.Battle.BattleInstance unit)
+        {
+            if (unit == target)
+                heard.Add(what);
+        }
+        Vexmoor.Game.Battle.BattleEventMessenger.OnPreDamageDoneDelegate preDone = (u, ref _) => Hear("pre-done", u);
+        Vexmoor.Game.Battle.BattleEventMessenger.OnPostDamageDoneDelegate postDone = (u, ref _) => Hear("post-done", u);
+        Vexmoor.Game.Battle.BattleEventMessenger.OnPreDamageTakenDelegate preTaken = (u, ref _) => Hear("pre-taken", u);
+        Vexmoor.Game.Battle.BattleEventMessenger.OnPostDamageTakenDelegate postTaken = (u, ref _) =>
+            Hear("post-taken", u);
+        Vexmoor.Game.Battle.BattleEventMessenger.OnPreDamageDone += preDone;
+        Vexmoor.Game.Battle.BattleEventMessenger.OnPostDamageDone += postDone;
+        Vexmoor.Game.Battle.BattleEventMessenger.OnPreDamageTaken += preTaken;
+        Vexmoor.Game.Battle.BattleEventMessenger.OnPostDamageTaken += postTaken;
+        target.OnHealthChanged += _ => heard.Add("health");
+        target.OnHitEvent += () => heard.Add("hit");
+        target.OnPostHitEvent += _ => heard.Add("post-hit");
+        target.OnHitByEnemyEvent += _ => heard.Add("by-enemy");
+        attacker.OnDamageDoneEvent += _ => heard.Add("done");
+        try
+        {
+            var hit = attacker.RollDamage(
+                new DamagePayload { reaction = CharacterData.REACTION_TYPE.LIGHT },
+                Fixed.One
+            );
+            Assert.True(attacker.DoDamageToCharacter(target, hit));
+            Assert.Equal(taken, target.OnHit(new DamagePayload(hit, attacker)));
+        }
+        finally
+        {
+            Vexmoor.Game.Battle.BattleEventMessenger.OnPreDamageDone -= preDone;
+            Vexmoor.Game.Battle.BattleEventMessenger.OnPostDamageDone -= postDone;
+            Vexmoor.Game.Battle.BattleEventMessenger.OnPreDamageTaken -= preTaken;
+            Vexmoor.Game.Battle.BattleEventMessenger.OnPostDamageTaken -= postTaken;
+        }
+        Assert.Equal(order, string.Join(" ", heard.Take(order.Split(' ').Length)));
+        Assert.Equal(100 - 2 * damageTrait, target.GetHealth());
+        Assert.True(target.WasHitThisFrame());
+        Assert.Equal(CharacterInstance.CHARACTER_STATES.REACTION, target.currentCharacterState);
+    }
+
     // What a struck unit plays now, the hit's reaction, the unit's state: whether the hit makes it react.
     [Theory]
     [InlineData("NONE", "LIGHT", "", true)]
