@@ -20,14 +20,11 @@ public static class StatusEffectManager
     /// <summary>A second definition under one id stops the load; the table keeps what it held before.</summary>
     public static void LoadData(JSON root)
     {
-        var table = new OrderedDictionary<string, StatusEffectData>(StringComparer.Ordinal);
-        foreach (var row in root.ToArray<JSON>("StatusEffects"))
-        {
-            var data = new StatusEffectData(row ?? new JSON(), null);
-            if (!table.TryAdd(data.id, data))
-                throw new InvalidOperationException($"a second status effect '{data.id}'");
-        }
-        _statusEffects = table;
+        var rows = root.ToArray<JSON>("StatusEffects");
+        _statusEffects = new OrderedDictionary<string, StatusEffectData>(StringComparer.Ordinal);
+        // A second definition of an id stops the load there: the ones before it stay registered.
+        foreach (var row in rows)
+            AddStatusEffect(new StatusEffectData(row ?? new JSON(), null));
     }
 
     public static StatusEffectData? GetStatusEffectData(string id)

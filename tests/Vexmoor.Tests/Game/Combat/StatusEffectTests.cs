@@ -227,6 +227,35 @@ public sealed class StatusEffectTests : UnitFixture
     }
 
     [Fact]
+    public void A_file_naming_an_id_twice_fails_its_load_and_a_stranger_body_location_stays_at_the_base()
+    {
+        Assert.Throws<InvalidOperationException>(() =>
+            StatusEffectManager.AddStatusEffect(new StatusEffectData(JSON.Parse("""{"id": "DOT"}"""), null))
+        );
+        Assert.Throws<InvalidOperationException>(() =>
+            StatusEffectManager.LoadData(JSON.Parse("""{"StatusEffects": [{"id": "TWICE"}, {"id": "TWICE"}]}"""))
+        );
+        Assert.True(StatusEffectManager.HasStatusEffect("TWICE"));
+        Assert.False(StatusEffectManager.HasStatusEffect("DOT"));
+
+        var marked = new StatusEffectData(
+            JSON.Parse("""{"id": "MARK", "stackEffects": {"effectBones": ["Head", "Tail", "3", "LeftHand"]}}"""),
+            null
+        );
+        ExpectLog(Vexmoor.Engine.LogLevel.Warning, "Invalid CharacterBodyLocation name found: Tail");
+        ExpectLog(Vexmoor.Engine.LogLevel.Warning, "Invalid CharacterBodyLocation name found: 3");
+        Assert.Equal(
+            [
+                Vexmoor.Game.Presentation.CharacterBodyLocation.Head,
+                Vexmoor.Game.Presentation.CharacterBodyLocation.Base,
+                Vexmoor.Game.Presentation.CharacterBodyLocation.Base,
+                Vexmoor.Game.Presentation.CharacterBodyLocation.LeftHand,
+            ],
+            marked.stackEffectInfo.effectBones
+        );
+    }
+
+    [Fact]
     public void Aura_links_on_a_unit_come_off_newest_first_and_an_empty_or_unknown_key_says_so()
     {
         var unit = Spawn();
