@@ -28,6 +28,9 @@ public sealed class StatusEffectTests : UnitFixture
                   {"id": "THORNS", "stacks": 1, "returnDamagePercent": 50},
                   {"id": "OWN", "stacks": 1, "duration": 3, "switchTeams": true, "isInterruptableByFreeze": true},
                   {"id": "CHILL", "stacks": 1, "duration": 1, "freezeActions": true},
+                  {"id": "STRETCH", "stacks": 0, "duration": 2, "iterationLength": 0.5, "iterations": 4,
+                   "useDurationMultiplierStat": true, "healAmount": -1},
+                  {"id": "RENEW", "stacks": 0, "duration": 4, "iterationLength": 1, "iterations": 4, "healAmount": -1},
                   {"id": "LAST_BLOW", "stacks": 0, "duration": 1, "onEndPercentMaxHPDamage": 20, "killSourceUnitOnEffectEnd": true}
                 ]}
                 """
@@ -94,6 +97,30 @@ public sealed class StatusEffectTests : UnitFixture
 
         Assert.NotNull(unit.AddStatusEffect("ENDLESS", (BattleInstance?)null));
         Assert.Null(unit.AddStatusEffect("ENDLESS", (BattleInstance?)null));
+    }
+
+    [Fact]
+    public void A_source_s_duration_trait_stretches_time_and_iterations_and_a_half_refresh_gives_back_half()
+    {
+        Frames(1);
+        var source = Spawn(team: BattleInstance.TEAM.TEAM_2);
+        source.SetTrait(TraitType.StatusEffectDurationMultiplier, 150);
+        var stretched = Spawn();
+        var effect = stretched.AddStatusEffect("STRETCH", source)!;
+        Assert.Equal(new Fixed(3), effect.duration);
+        Frames(100, stretched);
+        Assert.Equal(100 - 6, stretched.GetHealth());
+        Assert.False(stretched.HasBaseStatusEffect("STRETCH"));
+
+        var renewed = Spawn();
+        var renewing = renewed.AddStatusEffect("RENEW", (BattleInstance?)null)!;
+        Frames(60, renewed);
+        Assert.Equal(100 - 3, renewed.GetHealth());
+        renewing.RefreshDuration(Fixed.Half);
+        // Two seconds were left: half the duration again brings them to the whole four (a frame's rounding aside).
+        Assert.InRange((double)renewing.statusEffectTimeRemaining, 3.99, 4.0);
+        Frames(150, renewed);
+        Assert.Equal(100 - 6, renewed.GetHealth());
     }
 
     [Fact]
