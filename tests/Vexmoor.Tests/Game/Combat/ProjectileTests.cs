@@ -92,6 +92,46 @@ public sealed class ProjectileTests : UnitFixture
         Assert.True(shot.isDead, "the shot ends by its own lifetime");
     }
 
+    sealed class CountingShot : Projectile
+    {
+        public readonly List<Fixed> deliveredAt = [];
+        public Fixed now;
+
+        protected override void DeliverPayload(Vector3x at)
+        {
+            deliveredAt.Add(now);
+            base.DeliverPayload(at);
+        }
+    }
+
+    [Fact]
+    public void A_timed_payload_lands_on_every_frame_past_its_time_and_once_more_when_the_lifetime_ends_on_it()
+    {
+        var shooter = Spawn();
+        var data = Definition(
+            """{"velocity": 0, "payloadTime": 1, "minLifeTime": 2, "maxLifeTime": 2, "special": "PayloadOnDeath"}"""
+        );
+        var shot = new SceneObject("shot").AddComponent<CountingShot>()!;
+        shot.LogicalTransform.position = shooter.logicalPosition;
+        shot.LogicalTransform.rotation = Quaternionx.identity;
+        shot.Init(shooter, data, shooter.RollDamage(data.damageTemplate, Fixed.One), null, null);
+        for (int frame = 1; frame <= 90; frame++)
+        {
+            shot.now = Frame * new Fixed(frame);
+            shot.ManagedUpdate(shot.now, Frame);
+        }
+        Assert.True(shot.isDead);
+        // Every frame strictly after one second up to the one strictly after two, whose landing is doubled by the
+        // end of the lifetime; nothing after the death.
+        var first = shot.deliveredAt[0];
+        var last = shot.deliveredAt[^1];
+        Assert.InRange((double)first, 1.0, 1.0 + 1.5 / 30);
+        Assert.InRange((double)last, 2.0, 2.0 + 1.5 / 30);
+        Assert.Equal(2, shot.deliveredAt.Count(t => t == last));
+        Assert.Equal(shot.deliveredAt.Count - 1, shot.deliveredAt.Distinct().Count());
+        Assert.Equal((int)Math.Round((double)(last - first) * 30) + 2, shot.deliveredAt.Count);
+    }
+
     [Fact]
     public void A_straight_shot_moves_in_the_simulation_by_speed_times_step()
     {
