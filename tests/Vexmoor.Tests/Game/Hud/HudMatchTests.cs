@@ -661,6 +661,28 @@ public sealed class HudMatchTests : BattleFixture
         Assert.True(hud.pauseButton.activeSelf);
     }
 
+    [Theory]
+    [InlineData(MatchType.Practice, true)]
+    [InlineData(MatchType.RankedAI, false)]
+    public void The_back_button_pauses_and_resumes_only_a_running_practice_match(MatchType type, bool acts)
+    {
+        ConfigurationManager.instance.config.gameplay.matchType = type;
+        Vexmoor.Game.Core.GameEventManager.Instance.Notify(type, Vexmoor.Game.Core.EventList.MatchTypeChanged);
+        int paused = 0,
+            resumed = 0;
+        simulation.OnBattlePaused += () => paused++;
+        simulation.OnBattleUnPaused += () => resumed++;
+        hud.OnBackButtonPressed(null, null);
+        Assert.Null(hud.pauseScreen);
+
+        StartMatch();
+        hud.OnBackButtonPressed(null, null);
+        Assert.Equal((acts, acts ? 1 : 0), (hud.pauseScreen != null, paused));
+        hud.OnBackButtonPressed(null, null);
+        Assert.Null(hud.pauseScreen);
+        Assert.Equal(acts ? 1 : 0, resumed);
+    }
+
     /// <summary>A lost match in which the left side lost one turret, and its end screen just shown.</summary>
     VersusEndPopup EndScreenAfterOneTurretFell()
     {
