@@ -17,10 +17,13 @@ public sealed class OpponentSummonTests : BattleFixture
     sealed class RecordingOpponent : AIController
     {
         public readonly List<(Vector3x position, Vector3x forward)> placed = [];
+        public int leaderPlays;
 
         public override void OnCardQueued(string cardInstanceId, bool isLeader, Vector3x pos, Vector3x forward)
         {
             placed.Add((pos, forward));
+            if (isLeader)
+                leaderPlays++;
             base.OnCardQueued(cardInstanceId, isLeader, pos, forward);
         }
     }
@@ -233,5 +236,22 @@ public sealed class OpponentSummonTests : BattleFixture
                 },
                 null
             );
+    }
+
+    [Theory]
+    [InlineData(null, false, 1)] // practice: played once, on the first charged frame
+    [InlineData(0, true, 0)] // the intro lesson never plays its leader
+    [InlineData(1, true, 0)]
+    public void A_charged_leader_is_played_once_unless_the_lesson_forbids_it(int? stars, bool tutorial, int plays)
+    {
+        MakeProbesSpawnable();
+        var opponent = Opponent(stars, tutorial);
+        StartMatch();
+        var side = simulation.GetPlayerProperties(1)!;
+        Assert.Equal(0, opponent.leaderPlays);
+        side.leaderCharge = Fixed.One;
+        for (int frame = 0; frame < 20; frame++)
+            Step();
+        Assert.Equal(plays, opponent.leaderPlays);
     }
 }
