@@ -42,7 +42,10 @@ public class AIScriptController
 
     public void Finished() { }
 
-    /// <summary>Stops at once when an action hands over to regular play: the rest of the script never runs.</summary>
+    /// <summary>
+    /// One pass over the actions in list order. An action that hands over to regular play ends the script from the
+    /// next frame on; the actions after it in this pass still get their turn.
+    /// </summary>
     public void Update()
     {
         var time = _battleSimulation?.matchTime ?? FixedMath.Fixed.Zero;

@@ -111,11 +111,8 @@ public sealed class BattleActionApplyThrust : BattleAction
                 target = _targetList.Count > 0 ? _targetList[0] : null;
             }
             Thrust(unit, thrust, target);
-            if (_data.ignoreCollision && thrust.GetCharacterController() is { } c)
-            {
-                c.ignoreCollision = true;
-                thrust.GetCharacterView()?.IgnoreCollisions(true);
-            }
+            if (_data.ignoreCollision)
+                SetIgnoring(thrust, true);
             if (_data.applyCombatFlagStack)
             {
                 thrust.AddCombatFlagStack(_data.combatFlagStack, out int id);
@@ -151,6 +148,14 @@ public sealed class BattleActionApplyThrust : BattleAction
         }
     }
 
+    // The look moves to the ghost layer and back with the body: a thrust that ends must not leave it there.
+    static void SetIgnoring(AIInstance unit, bool ignore)
+    {
+        if (unit.GetCharacterController() is { } controller)
+            controller.ignoreCollision = ignore;
+        unit.GetCharacterView()?.IgnoreCollisions(ignore);
+    }
+
     public override void ResetAction()
     {
         if (_wasReset)
@@ -158,8 +163,8 @@ public sealed class BattleActionApplyThrust : BattleAction
         for (int i = 0; i < _teamToThrustList.Count; i++)
         {
             var unit = _teamToThrustList[i];
-            if (_data.ignoreCollision && unit.GetCharacterController() is { } c)
-                c.ignoreCollision = false;
+            if (_data.ignoreCollision)
+                SetIgnoring(unit, false);
             if (_data.applyCombatFlagStack && i < _combatFlagStackIDs.Count)
                 unit.RemoveCombatFlagStack(_combatFlagStackIDs[i]);
         }

@@ -89,20 +89,27 @@ public sealed class BattleActionSpawnCharacter(BattleActionScript script, Battle
             Vector3x up = t?.up ?? Vector3x.up;
             position = spawner.logicalPosition + right * data.offset.x + forward * data.offset.z + up * data.offset.y;
         }
+        // Side and owner are those of the start: a spawner won over or killed during the delay spawns for the side
+        // that asked.
+        var team = spawner.currentTeam;
+        int ownerId =
+            spawner.isControlledByAI ? 0
+            : team == BattleInstance.TEAM.TEAM_1 ? 1
+            : 2;
         var spawnerLife = spawner.life;
         if (data.timeDelay <= Fixed.Zero || CallbackManager.instance == null)
-            Spawn(spawnerLife, position);
+            Spawn(spawnerLife, position, team, ownerId);
         else
             CallbackManager.instance.DoLater(
-                () => Spawn(spawnerLife, position),
+                () => Spawn(spawnerLife, position, team, ownerId),
                 (float)data.timeDelay,
                 CallbackManager.CallbackSchedule.ManagedTime
             );
         EndAction();
     }
 
-    // A spawner that died during the delay still spawns: its last life keeps its team and level.
-    void Spawn(UnitLife spawnerLife, Vector3x position)
+    // A spawner that died during the delay still spawns: its last life keeps its facing and level.
+    void Spawn(UnitLife spawnerLife, Vector3x position, BattleInstance.TEAM team, int ownerId)
     {
         var spawner = spawnerLife.fighter;
         if (!GameDataManager.dictOfCharacters.TryGetValue(data.characterName, out var unitData))
@@ -115,11 +122,6 @@ public sealed class BattleActionSpawnCharacter(BattleActionScript script, Battle
             );
             return;
         }
-        var team = spawnerLife.currentTeam;
-        int ownerId =
-            spawner == null || spawner.isControlledByAI ? 0
-            : team == BattleInstance.TEAM.TEAM_1 ? 1
-            : 2;
         var battle = BattleManager.Instance;
         if (battle == null)
             return;

@@ -84,6 +84,36 @@ public sealed class BattleCharacterControllerTests : BattleFixture
     }
 
     [Fact]
+    public void A_walking_unit_seeks_its_destination_at_its_speed_and_turns_smoothly_and_one_on_its_destination_stays()
+    {
+        var unit = Spawn(team: TEAM.TEAM_1, position: At(-5));
+        var body = Body(unit);
+        body.RotateToward(Quaternionx.LookRotation(Vector3x.forward), true);
+        unit.MoveWithDestination(At(5), Fixed.One, Fixed.One);
+        Frames(1);
+        Assert.True(unit.IsNavigating());
+        double speed = (double)unit.GetCharacterSpeed();
+        Assert.True(speed > 0);
+        Assert.Equal(-5 + speed / 30, (double)body.logicalTransform!.position.x, 4);
+        // Smoothing turns it part of the way on each step, not at once.
+        var facing = body.logicalTransform.forward;
+        Assert.True(facing.x > Fixed.Zero && facing.z > Fixed.Zero, $"facing {facing}");
+        Frames(60);
+        Assert.True(body.logicalTransform.forward.x > new Fixed(0.99));
+        // A unit at rest on its destination (where it spawned) seeks nothing and stays.
+        var resting = Spawn(team: TEAM.TEAM_2, position: At(5, 8));
+        var restingBody = Body(resting);
+        Frames(5);
+        Assert.True(resting.IsNavigating());
+        Assert.Equal(At(5, 8), restingBody.logicalTransform!.position);
+        // Without smoothing the facing is taken at once.
+        restingBody.rotationSmoothing = Fixed.Zero;
+        restingBody.RotateToward(Quaternionx.LookRotation(Vector3x.back));
+        Frames(1);
+        Assert.Equal(-1.0, (double)restingBody.logicalTransform.forward.z, 6);
+    }
+
+    [Fact]
     public void A_unit_that_cannot_be_pushed_is_avoided_and_avoids_nobody()
     {
         var a = Body(Spawn(team: TEAM.TEAM_1, position: At(0, 0)));

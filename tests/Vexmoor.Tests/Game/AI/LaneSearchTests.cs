@@ -109,4 +109,38 @@ public sealed class LaneSearchTests : BattleFixture
         Assert.NotSame(troop, unit.GetFirstTarget());
         Assert.Same(simulation.rightBase, lane.GetDesiredTarget());
     }
+
+    [Fact]
+    public void A_unit_strikes_a_reachable_enemy_keeps_to_it_while_it_lives_and_walks_on_once_it_is_dead()
+    {
+        var unit = Spawn(team: TEAM.TEAM_1, aiType: AILogic.AI_TYPES.MOBA);
+        var enemy = EnemyAt(1);
+        enemy.PauseAllScripts();
+        var lane = Assert.IsType<MobaAILogic>(unit.GetAILogic());
+        StepUntil(() => lane.IsInAbilityState(), 60);
+        Assert.True(unit.IsAbilityActive());
+        Assert.Same(enemy, unit.GetFirstTarget());
+        Assert.Equal("ABILITY", lane.ChosenAbility);
+        // The ability ends and starts again on the same enemy, without going back to walking.
+        var script = unit.GetScriptContainer()!;
+        int ends = 0;
+        int last = script.currentScript!.CurrentFrame;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            Step();
+            Assert.True(lane.IsInAbilityState());
+            int now = script.currentScript?.CurrentFrame ?? -1;
+            if (now < last)
+                ends++;
+            last = now;
+        }
+        Assert.True(ends >= 1, "the ability never came round again");
+        Assert.True(unit.IsAbilityActive());
+        Assert.Same(enemy, unit.GetFirstTarget());
+        enemy.Kill();
+        StepUntil(() => lane.IsInNavigationLogic(), 120);
+        Assert.True(unit.IsNavigating());
+        Assert.Null(unit.GetFirstTarget());
+        Assert.Equal("", lane.ChosenAbility);
+    }
 }

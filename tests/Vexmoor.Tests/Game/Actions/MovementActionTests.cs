@@ -45,6 +45,28 @@ public sealed class MovementActionTests : ActionUnitFixture
         Assert.Equal(ignoringAfter, unit.IsIgnoringCollision());
     }
 
+    [Fact]
+    public void A_thrust_that_ignores_collisions_gives_them_back_to_the_body_and_the_look_when_it_ends()
+    {
+        Define(
+            """
+            [{"id": "A", "totalFrames": 60, "actions": [{"action": "APPLY_THRUST", "resetOnEnd": true,
+              "params": {"distance": 1, "timeTaken": 0.1, "ignoreCollision": true}}]}]
+            """
+        );
+        var unit = Spawn();
+        var controller = unit.sceneObject.AddComponent<BattleCharacterController>();
+        unit.UseController(controller);
+        var view = unit.sceneObject.AddComponent<Vexmoor.Game.Presentation.CharacterView>();
+        unit.PlayScript("A");
+        Run(unit, 1);
+        Assert.True(unit.IsIgnoringCollision());
+        Assert.Equal(Vexmoor.Game.Presentation.LayerManager.GetGhostsLayer(), view.sceneObject.layer);
+        Run(unit, 10);
+        Assert.False(unit.IsIgnoringCollision());
+        Assert.Equal(Vexmoor.Game.Presentation.LayerManager.GetCharactersLayer(), view.sceneObject.layer);
+    }
+
     [Theory]
     [InlineData(1, 0)] // the target stands within the branch radius: it branches on the update of its start
     [InlineData(30, 7)] // out of reach: it runs until its time (0.2 s) is spent

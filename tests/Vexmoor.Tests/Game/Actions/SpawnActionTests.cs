@@ -15,7 +15,9 @@ public sealed class SpawnActionTests : BattleFixture
             """
             {"scripts": [{"id": "SPAWN"}, {"id": "DEATH"},
               {"id": "GO", "totalFrames": 10, "actions": [{"action": "SPAWN_CHARACTER", "frame": 0,
-                "params": {"characterName": "UNIT_PROBE", "offset": [1, 0, 2], "registerAsSpawnee": true, "spawneeCountLimit": true}}]}]}
+                "params": {"characterName": "UNIT_PROBE", "offset": [1, 0, 2], "registerAsSpawnee": true, "spawneeCountLimit": true}}]},
+              {"id": "LATER", "totalFrames": 10, "actions": [{"action": "SPAWN_CHARACTER", "frame": 0,
+                "params": {"characterName": "UNIT_PROBE", "timeDelay": 0.5, "registerAsSpawnee": true}}]}]}
             """
         );
         DefineUnit();
@@ -58,5 +60,24 @@ public sealed class SpawnActionTests : BattleFixture
             spawner.GetScriptContainer()!.Update(Fixed.Zero, ActionUnitFixture.Step30);
         }
         Assert.Equal(expected, spawner.GetSpawneeInstanceCount());
+    }
+
+    [Fact]
+    public void A_delayed_spawn_comes_after_its_delay_for_the_side_that_asked_facing_as_its_spawner_faces_then()
+    {
+        var spawner = Spawn(team: TEAM.TEAM_1);
+        var asked = Vexmoor.Game.Core.UpdatableComponent.time;
+        spawner.PlayScript("LATER");
+        spawner.GetScriptContainer()!.Update(Fixed.Zero, ActionUnitFixture.Step30);
+        Assert.Empty(Spawnees(spawner));
+        // Won over by the other side, and turned, while the spawn waits.
+        spawner.SwitchToTeam(TEAM.TEAM_2);
+        spawner.SetMoveDirection(Vector3x.right);
+        spawner.FaceCurrentDirn(true);
+        StepUntil(() => Spawnees(spawner).Count > 0, 120);
+        Assert.True(Vexmoor.Game.Core.UpdatableComponent.time >= asked + new Fixed(0.5));
+        var spawned = Assert.Single(Spawnees(spawner));
+        Assert.Equal(TEAM.TEAM_1, spawned.currentTeam);
+        Assert.Equal(spawner.logicalForward, spawned.logicalForward);
     }
 }

@@ -124,6 +124,50 @@ public sealed class FacingActionTests : ActionUnitFixture
         Run(unit, 2);
         Assert.Equal(1, (double)unit.logicalForward.z, 3); // the count ran out: it no longer turns
     }
+
+    [Fact]
+    public void Facing_the_last_attacker_turns_on_its_count_of_updates_only()
+    {
+        // Counted in the script's updates: by the end of its first step a script played here has had two, and one
+        // more each step after, so a count of 3 turns the unit on its first two steps and not after.
+        Define(
+            """[{"id": "A", "totalFrames": 60, "actions": [{"action": "FACE_CHARACTER_THAT_HIT_ME", "params": {"numFrames": 3}}]}]"""
+        );
+        var unit = Spawn();
+        var attacker = Spawn(TEAM.TEAM_2, new Vector3x(new Fixed(2), Fixed.Zero, Fixed.Zero));
+        unit.OnHit(new Vexmoor.Game.Combat.DamagePayload { damage = Fixed.One, source = attacker });
+        Assert.Same(attacker, unit.GetPrevAttacker());
+        unit.PlayScript("A");
+        Run(unit, 1);
+        Assert.Equal(1, (double)unit.logicalForward.x, 3);
+        attacker.Warp(new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(2)));
+        Run(unit, 1);
+        Assert.Equal(1, (double)unit.logicalForward.z, 3);
+        attacker.Warp(new Vector3x(new Fixed(-2), Fixed.Zero, Fixed.Zero));
+        Run(unit, 3);
+        Assert.Equal(1, (double)unit.logicalForward.z, 3);
+    }
+
+    [Fact]
+    public void A_lock_holds_the_first_target_until_its_script_resets_it()
+    {
+        Define(
+            """
+            [{"id": "A", "totalFrames": 4, "actions": [{"action": "LOCK_TARGET", "frame": 0}]},
+             {"id": "B", "totalFrames": 30}]
+            """
+        );
+        var unit = Spawn();
+        var enemy = Spawn(TEAM.TEAM_2, new Vector3x(new Fixed(2), Fixed.Zero, Fixed.Zero));
+        unit.TargetCharacter(enemy);
+        unit.PlayScript("A");
+        Run(unit, 2);
+        Assert.True(unit.TryGetLockedTarget(out var locked));
+        Assert.Same(enemy, locked);
+        unit.PlayScript("B");
+        Run(unit, 1);
+        Assert.False(unit.TryGetLockedTarget(out _));
+    }
 }
 
 public sealed class SlowTimeEnemyTests : BattleFixture
