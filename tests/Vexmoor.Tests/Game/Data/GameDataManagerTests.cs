@@ -117,6 +117,17 @@ public sealed class GameDataManagerTests : RegistryFixture
     }
 
     [Fact]
+    public void An_opponent_script_is_read_from_the_file_its_row_names()
+    {
+        overrides[GameDataManager.AI_SCRIPTS_FOLDER + "AIScriptDefinitions"] =
+            """{"aiScripts": [{"id": "DRILL", "scriptName": "Tutorial1"}]}""";
+        GameDataManager.LoadAllNow();
+        var script = Vexmoor.Game.AI.AIScriptData.GetAIScript("DRILL")!;
+        Assert.Equal(Vexmoor.Game.AI.AIScriptData.scripts.Keys, ["DRILL"]);
+        Assert.NotEmpty(script.listOfAIActionScriptData);
+    }
+
+    [Fact]
     public void Reward_rows_from_the_backend_never_replace_loaded_ones()
     {
         GameDataManager.LoadAllNow();
