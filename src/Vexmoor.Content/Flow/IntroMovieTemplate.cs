@@ -69,6 +69,18 @@ static class IntroMovieTemplate
         return shot.With(fill.sceneObject);
     }
 
+    /// <summary>The moor at dusk behind a dusk veil: a later shot keeps the place in view under what it shows.</summary>
+    static SceneObject VeiledShot(string name, float veil)
+    {
+        var shot = Shot(name, Theme.Backdrop);
+        var moor = KitBuilder.Picture("Moor", MenuKit.Art("Moor"));
+        KitBuilder.Stretch(moor.rectTransform);
+        var dusk = Theme.Backdrop;
+        var cover = KitBuilder.Picture("Veil", null, new Color(dusk.r, dusk.g, dusk.b, veil));
+        KitBuilder.Stretch(cover.rectTransform);
+        return shot.With(moor.sceneObject, cover.sceneObject);
+    }
+
     /// <summary>The moor at dusk with a tower at either end.</summary>
     static SceneObject Standoff()
     {
@@ -87,7 +99,7 @@ static class IntroMovieTemplate
     /// <summary>What a won battle brings home: cards, a tome, gold and a star.</summary>
     static SceneObject Spoils()
     {
-        var shot = Shot("Spoils", Theme.Backdrop);
+        var shot = VeiledShot("Spoils", 0.55f);
         (string icon, float x, float y, float size)[] spoils =
         [
             ("Cards", -480, 0, 260),
@@ -107,7 +119,7 @@ static class IntroMovieTemplate
     /// <summary>The game's book above its name, as on the splash.</summary>
     static SceneObject Title()
     {
-        var shot = Shot("Title", Theme.Backdrop);
+        var shot = VeiledShot("Title", 0.7f);
         var book = KitBuilder.Icon("Tome", 240);
         book.sceneObject.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(240, 240));
         var name = KitBuilder.Display("VEXMOOR");
