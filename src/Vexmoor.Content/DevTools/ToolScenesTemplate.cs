@@ -16,6 +16,7 @@ static class ToolScenesTemplate
     public const string SoundsPath = "DevTools/SoundTester";
     public const string AnimationPath = "DevTools/AnimTester";
     public const string LeagueShiftPath = "DevTools/LeagueShift";
+    public const string IntroMoviePath = "DevTools/IntroMovie";
 
     const int Columns = 4;
     static readonly Vector2 Cell = new(360, 76);
@@ -153,6 +154,23 @@ static class ToolScenesTemplate
         back.onClick.AddListener(menu.LoadVexmoor);
         back.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(320, 56));
         panel.With(row, back.sceneObject);
+        return root;
+    }
+
+    /// <summary>The intro movie, opened at once over a panel that plays it again.</summary>
+    [Template(IntroMoviePath)]
+    static SceneObject IntroMovie()
+    {
+        var (root, panel) = PluginScenesTemplate.Frame("Intro movie", new Vector2(900, 360));
+        var tester = root.AddComponent<IntroMovieTester>()!;
+        var play = DevKit.Button(Tone.Primary, "Play", 320);
+        play.onClick.AddListener(tester.Play);
+        play.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(320, 56));
+        var menu = root.AddComponent<DebugPluginMGR>()!;
+        var back = DevKit.Button(Tone.Secondary, "Back to the game", 320);
+        back.onClick.AddListener(menu.LoadVexmoor);
+        back.sceneObject.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(320, 56));
+        panel.With(play.sceneObject, back.sceneObject);
         return root;
     }
 }

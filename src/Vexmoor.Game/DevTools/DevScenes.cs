@@ -16,6 +16,7 @@ public static class DevScenes
     public const string SOUNDS = "SoundTestScene";
     public const string ANIMATION = "AnimationTestScene";
     public const string LEAGUE_SHIFT = "LeagueShiftScene";
+    public const string INTRO_MOVIE = "IntroMovieScene";
 
     /// <summary>The template of the developer overlay that a development run keeps over every scene.</summary>
     public const string OVERLAY = "DevTools/DevBuildInfo";
@@ -36,6 +37,7 @@ public static class DevScenes
         (SOUNDS, "a button for every sound of the audio definition, each playing through its mixer"),
         (ANIMATION, "plays one named clip by hand"),
         (LEAGUE_SHIFT, "the end-of-match badge of a league leaving while the next league's comes in"),
+        (INTRO_MOVIE, "plays the intro movie full screen; a click ends it, and Play shows it again"),
     ];
 
     /// <summary>
@@ -51,6 +53,7 @@ public static class DevScenes
         SOCIAL_NETWORK,
         NOTIFICATIONS,
         LEAGUE_SHIFT,
+        INTRO_MOVIE,
     ];
 
     public static bool NeedsBootContent(string name) => Array.IndexOf(_startedLikeBoot, name) >= 0;

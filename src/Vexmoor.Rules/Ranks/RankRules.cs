@@ -11,18 +11,22 @@ public static class RankRules
     /// <summary>A win streak of this length earns one bonus star and starts over.</summary>
     public const int StreakForBonus = 3;
 
-    /// <summary>The rank whose star range holds the stars, or -1 when none does.</summary>
+    /// <summary>
+    /// The rank whose star range holds the stars, or -1 when none does. Where ranges overlap the last row in table order
+    /// wins, as it does for leagues.
+    /// </summary>
     public static int GetRank(int stars, IEnumerable<RankRow> table)
     {
         ArgumentNullException.ThrowIfNull(table);
+        var rank = -1;
         foreach (var row in table)
         {
             if (row.StartingStars <= stars && stars < row.StarsForNextLevel)
             {
-                return row.Rank;
+                rank = row.Rank;
             }
         }
-        return -1;
+        return rank;
     }
 
     /// <summary>

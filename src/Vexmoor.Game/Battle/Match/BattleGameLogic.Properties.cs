@@ -32,13 +32,8 @@ public partial class BattleGameLogic
         map["leaderSkin"] = leader?.currentSkin ?? CharacterDefinition.DEFAULT_SKIN_ID;
         var ids = player.GetDeckCards().Select(id => id ?? "").ToArray();
         var levels = player.GetDeckCardLevels();
-        // Each card wears the skin its owner equipped, shuffled or not.
-        string SkinOf(string id) =>
-            player.GetCardInstanceDataOfType(id)?.currentSkin is { Length: > 0 } skin
-                ? skin
-                : CharacterDefinition.DEFAULT_SKIN_ID;
-        var skins = ids.Select(SkinOf).ToArray();
-        // The first tutorial battle deals the deck in its written order.
+        // A deck dealt in its written order (the first tutorial battle, or shuffling off) wears the default skins.
+        var skins = ids.Select(_ => CharacterDefinition.DEFAULT_SKIN_ID).ToArray();
         if (config.shuffleDeck && (Tutorial.TutorialManager.instance?.CanDoShuffle() ?? true))
         {
             var cards = new List<ShuffledCard>();
@@ -50,7 +45,9 @@ public partial class BattleGameLogic
                 ids[i] = cards[i].cardId;
                 if (i < levels.Length)
                     levels[i] = cards[i].level;
-                skins[i] = SkinOf(ids[i]);
+                skins[i] = player.GetCardInstanceDataOfType(ids[i])?.currentSkin is { Length: > 0 } skin
+                    ? skin
+                    : CharacterDefinition.DEFAULT_SKIN_ID;
             }
         }
         map["deckIds"] = ids;

@@ -480,18 +480,19 @@ public partial class GameDataManager
         _dictOfArenaTowers = towers;
     }
 
-    /// <summary>Each row of the definitions names a script file under "GameData/AIScripts/", filed under its id.</summary>
+    public const string AI_SCRIPTS_FOLDER = "GameData/AIScripts/";
+
+    /// <summary>Each row of the definitions names a script file under the scripts' folder, filed under its id.</summary>
     static void LoadAIScriptData()
     {
         var scripts = new OrderedDictionary<string, AI.AIScriptData>(StringComparer.Ordinal);
         ForEachRow(
-            "GameData/AIScripts/AIScriptDefinitions",
+            AI_SCRIPTS_FOLDER + "AIScriptDefinitions",
             "aiScripts",
             (row, _) =>
             {
                 string id = row.ToString("id", "");
-                string file = row.ToString("file", id);
-                var path = "GameData/AIScripts/" + file;
+                var path = AI_SCRIPTS_FOLDER + row.ToString("scriptName", "");
                 AddUnique(scripts, id, new AI.AIScriptData(id, LoadTable(path)), "opponent script");
             }
         );

@@ -62,7 +62,7 @@ public sealed class AIScriptDataTests : EngineFixture
         {
             var script = new AIScriptData(
                 row.ToString("id", ""),
-                JSON.Parse(File.ReadAllText(Path.Combine(folder, row.ToString("file", "") + ".json")))
+                JSON.Parse(File.ReadAllText(Path.Combine(folder, row.ToString("scriptName", "") + ".json")))
             );
             Assert.NotEmpty(script.listOfAIActionScriptData);
             ids.Add(script.id);

@@ -27,7 +27,7 @@ public sealed class LocalPlayerPropertiesTests : EngineFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Every_card_and_the_leader_wear_their_equipped_skin_whether_the_deck_is_shuffled_or_not(bool shuffle)
+    public void A_shuffled_deck_wears_the_equipped_skins_and_one_in_its_written_order_the_default_ones(bool shuffle)
     {
         foreach (var card in player.GetCardList())
             card.currentSkin = card.cardData.id + "_SKIN";
@@ -36,9 +36,13 @@ public sealed class LocalPlayerPropertiesTests : EngineFixture
 
         var map = logic.BuildLocalPlayerProperties();
 
+        // The leader wears its skin either way.
         Assert.Equal("CARD_MASTER_BAKER_SKIN", map["leaderSkin"]);
         var ids = (string[])map["deckIds"]!;
         Assert.Equal(player.GetDeckCards().Where(id => id != null).Order(), ids.Order());
-        Assert.Equal(ids.Select(id => id + "_SKIN"), (string[])map["deckSkins"]!);
+        if (!shuffle)
+            Assert.Equal(player.GetDeckCards().Select(id => id ?? ""), ids);
+        var expected = shuffle ? ids.Select(id => id + "_SKIN") : ids.Select(_ => CharacterDefinition.DEFAULT_SKIN_ID);
+        Assert.Equal(expected, (string[])map["deckSkins"]!);
     }
 }

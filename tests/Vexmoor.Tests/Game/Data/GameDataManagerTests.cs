@@ -1,5 +1,7 @@
+using System.Text.Json.Nodes;
 using Vexmoor.Engine;
 using Vexmoor.Game.Data;
+using Vexmoor.Game.FixedMath;
 
 namespace Vexmoor.Tests.Game.Data;
 
@@ -114,6 +116,65 @@ public sealed class GameDataManagerTests : RegistryFixture
         overrides["GameData/ExcelConverted/SkinData"] = """{"SkinData": [{"skin": "CARD_UNKNOWN/DEFAULT"}]}""";
         var e = Assert.Throws<DataLoadException>(GameDataManager.LoadAllNow);
         Assert.Contains("CARD_UNKNOWN", e.Message);
+    }
+
+    [Fact]
+    public void Units_and_towers_keep_the_first_row_of_an_id_and_cards_skip_only_disabled_and_marked_rows()
+    {
+        overrides.Remove("character/Characters");
+        overrides["GameData/ExcelConverted/Units"] = """
+            {"Units": [{"id": "UNIT_DOCK_HAND", "movementSpeed": 1.5}, {"id": "UNIT_DOCK_HAND", "movementSpeed": 9},
+                       {"id": "#UNIT_OLD"}, {"id": ""}]}
+            """;
+        overrides["GameData/ExcelConverted/Towers"] = """{"Towers": [{"id": "UNIT_DOCK_HAND", "movementSpeed": 7}]}""";
+        // The shipped row of the dock hands' card, under three ids.
+        overrides.Remove("GameData/ExcelConverted/Cards");
+        var shipped = JsonNode.Parse(TextResources.Current.LoadText("GameData/ExcelConverted/Cards")!)!;
+        var dockHands = shipped["Cards"]!.AsArray().First(r => (string?)r!["id"] == "CARD_DOCK_HANDS")!;
+        JsonNode Row(string id)
+        {
+            var row = dockHands.DeepClone();
+            row["id"] = id;
+            return row;
+        }
+        overrides["GameData/ExcelConverted/Cards"] = new JsonObject
+        {
+            ["Cards"] = new JsonArray(Row("CARD_GONE"), Row("#CARD_OLD"), Row("")),
+        }.ToJsonString();
+        ConfigurationManager.instance.config.loadout.disabledSummons = ["CARD_GONE"];
+        var warnings = new List<string>();
+        void Listen(string w) => warnings.Add(w);
+        DataLog.WarningRaised += Listen;
+        try
+        {
+            GameDataManager.LoadAllNow();
+        }
+        finally
+        {
+            DataLog.WarningRaised -= Listen;
+        }
+
+        var unit = Assert.Single(GameDataManager.listOfCharacters);
+        Assert.Equal("UNIT_DOCK_HAND", unit.id);
+        Assert.Equal(new Fixed(1.5), unit.movementSpeed);
+        Assert.Same(unit, GameDataManager.dictOfCharacters["UNIT_DOCK_HAND"]);
+        Assert.Equal(2, warnings.Count(w => w == "Duplicate Character Id for Unit: UNIT_DOCK_HAND, ignoring..."));
+        // A card row with an empty id is not skipped (it takes a fresh id); a disabled or marked one is gone from
+        // every table.
+        var card = Assert.Single(GameDataManager.listOfCards);
+        Assert.Equal([card.id], GameDataManager.dictOfCards.Keys);
+        Assert.Same(card, Assert.Single(GameDataManager.GetCardsOfRarity(RarityType.Common)));
+    }
+
+    [Fact]
+    public void An_opponent_script_is_read_from_the_file_its_row_names()
+    {
+        overrides[GameDataManager.AI_SCRIPTS_FOLDER + "AIScriptDefinitions"] =
+            """{"aiScripts": [{"id": "DRILL", "scriptName": "Tutorial1"}]}""";
+        GameDataManager.LoadAllNow();
+        var script = Vexmoor.Game.AI.AIScriptData.GetAIScript("DRILL")!;
+        Assert.Equal(Vexmoor.Game.AI.AIScriptData.scripts.Keys, ["DRILL"]);
+        Assert.NotEmpty(script.listOfAIActionScriptData);
     }
 
     [Fact]

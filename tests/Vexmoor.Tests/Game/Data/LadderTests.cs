@@ -23,6 +23,11 @@ public sealed class LadderTests : RegistryFixture
         Assert.Equal(10, GameDataManager.GetNumberStarsInRank(2));
         Assert.Equal(1, GameDataManager.GetNumberStarsInRank(9));
         Assert.Equal(5, GameDataManager.GetNumberStarsInRankUnlockedFromStarCount(15));
+
+        // Where two rows hold the same stars, the later row in the table wins.
+        GameDataManager.dictOfRankData = new() { [2] = Rank(2, 0, 20), [1] = Rank(1, 0, 10) };
+        Assert.Equal(1, GameDataManager.GetRank(5));
+        Assert.Equal(2, GameDataManager.GetRank(15));
     }
 
     [Fact]
