@@ -97,6 +97,12 @@ public sealed class BattleEffectPlacementTests : UnitFixture
         Assert.Equal(graphics.GetBlueTeamColor(), blue.GetComponent<ParticleSystem>()!.main.startColor.colorMax);
         Assert.Equal(graphics.GetRedTeamColor(), red.GetComponent<ParticleSystem>()!.main.startColor.colorMax);
 
+        // Leader tinting marks only the local player's own leader; the opponent's leader keeps its team's colour.
+        friend.isLeader = foe.isLeader = true;
+        Assert.Equal(graphics.GetLocalLeaderTeamColor(), BattleVFXManager.GetTeamColor(friend, true));
+        Assert.Equal(graphics.GetRedTeamColor(), BattleVFXManager.GetTeamColor(foe, true));
+        Assert.Equal(graphics.GetBlueTeamColor(), BattleVFXManager.GetTeamColor(friend, false));
+
         Assert.Null(manager.CreateEffect("Tests/VFX/Nowhere", 0, Vector3.zero, Vector3.zero));
         ExpectLog(LogLevel.Error, "Prefab not found at Tests/VFX/Nowhere");
         ExpectLog(LogLevel.Warning, "Failed to find Effect prefab: Tests/VFX/Nowhere");
