@@ -141,4 +141,46 @@ public sealed class BattleEffectPlacementTests : UnitFixture
         view.StopAllEffects();
         Assert.Empty(view.parentedEffects);
     }
+
+    [Fact]
+    public void A_look_s_glow_takes_the_unit_s_own_emission_colour()
+    {
+        const string glowing = "Tests/VFX/GlowingLook";
+        if (!Templates.Contains(glowing))
+            Templates.Register(
+                glowing,
+                () =>
+                {
+                    var o = new SceneObject("Summon");
+                    o.AddComponent<Effect>()!.persistent = true;
+                    var glow = new SceneObject("Glow");
+                    glow.transform.SetParent(o.transform, false);
+                    var part = glow.AddComponent<MaterialEffect>()!;
+                    part.properties.SetEmissionColor(Color.red, 0.9f);
+                    return o;
+                }
+            );
+        var root = new SceneObject("unit");
+        root.AddComponent<Vexmoor.Engine.Animation.Animator>();
+        var skin = new SceneObject("skin");
+        skin.transform.SetParent(root.transform, false);
+        skin.AddComponent<Vexmoor.Engine.Rendering.SkinRenderer>()!.sharedMaterial =
+            new Vexmoor.Engine.Rendering.Material(
+                Vexmoor.Engine.Rendering.Shader.Find(Vexmoor.Engine.Rendering.BuiltInShaders.Character)!
+            );
+        var view = root.AddComponent<CharacterView>()!;
+        var own = new VisualData
+        {
+            materialData = new VisualData.MaterialData { emissionColor = new Color(0, 1, 0, 1), emissionDarken = 0.3f },
+        };
+        view.templateLooks = new Vexmoor.Game.Data.CharacterDefinition.SkinDefinition { blueVisData = [own] };
+        root.AddComponent<ProbeUnit>()!
+            .Init(new Vexmoor.Game.Combat.CharacterSpawnPayload { characterId = "UNIT_PROBE" }, null);
+        Assert.Same(own, view.visualData);
+
+        view.SetupWithShader(glowing);
+        var glow = view.parentedEffects.Last().sceneObject.GetComponentInChildren<MaterialEffect>()!;
+        Assert.Equal(new Color(0, 1, 0, 1), glow.properties.emissionColor);
+        Assert.Equal(0.3f, glow.properties.emissionDarken);
+    }
 }
