@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Game.Core;
 
 namespace Vexmoor.Game.Presentation;
 
@@ -38,7 +39,7 @@ public class DollyCameraController : BoomCameraController
         if (startFocus && endFocus)
         {
             var p = actor ? actor!.transform.position : startFocus!.position;
-            var (t, _) = ProjectOnSegment(startFocus!.position, endFocus!.position, p);
+            p.ProjectOnLine(startFocus!.position, endFocus!.position, true, out var t);
             return spline.GetPoint(t);
         }
         var point = actor ? actor!.transform.position : spline.GetControlPoint(0);
@@ -49,7 +50,7 @@ public class DollyCameraController : BoomCameraController
         for (var i = 1; i <= n; i++)
         {
             var b = spline.GetPoint(i / (float)n);
-            var (f, q) = ProjectOnSegment(a, b, point);
+            var q = point.ProjectOnLine(a, b, true, out var f);
             var d = (point - q).sqrMagnitude;
             if (d < best)
             {
@@ -59,15 +60,5 @@ public class DollyCameraController : BoomCameraController
             a = b;
         }
         return spline.GetPoint(Mathf.Clamp01(bestT + splineOffset));
-    }
-
-    static (float t, Vector3 point) ProjectOnSegment(Vector3 start, Vector3 end, Vector3 point)
-    {
-        var d = end - start;
-        var lengthSquared = d.sqrMagnitude;
-        if (lengthSquared <= 0f)
-            return (0f, start);
-        var t = Mathf.Clamp01(Vector3.Dot(point - start, d) / lengthSquared);
-        return (t, start + d * t);
     }
 }

@@ -183,8 +183,7 @@ public sealed partial class EnvironmentManager : SingletonComponent<EnvironmentM
             return;
         var t = GenerateTurbulence(time, p.windTurbulence);
         currentWindHeading = p.windHeading + t.x * p.windHeadingVariance;
-        var h = currentWindHeading * Mathf.Deg2Rad;
-        currentWindDirection = new Vector2(-MathF.Sin(h), MathF.Cos(h)).normalized;
+        currentWindDirection = new Vector2(0f, 1f).Rotate(currentWindHeading).normalized;
         currentWindIntensity = MathF.Max(0f, p.windIntensity + t.y * p.windIntensityVariance);
         _windPhase = (_windPhase + currentWindIntensity * deltaTime * 10f) % 10000f;
         if (_windPhase < 0)

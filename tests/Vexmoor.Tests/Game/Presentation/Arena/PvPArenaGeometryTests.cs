@@ -71,4 +71,45 @@ public sealed class PvPArenaGeometryTests : EngineFixture
         _geometry.HideOutOfViewGeo(false);
         Assert.True(far.activeSelf);
     }
+
+    [Fact]
+    public void An_animation_trigger_plays_after_its_delay_for_its_life_and_a_stop_trigger_only_stops()
+    {
+        var animation = new SceneObject("Windmill").AddComponent<Vexmoor.Engine.Animation.Animation>()!;
+        animation.playAutomatically = false;
+        var spin = new Vexmoor.Engine.Animation.AnimationClip { name = "Spin", wrapMode = WrapMode.Loop };
+        animation.AddClip(spin);
+        PvPArenaGeometry.PlayAnimationTriggerState(
+            new PvPArenaGeometry.AnimationTriggerState
+            {
+                animation = animation,
+                clip = spin,
+                startDelay = 0.5f,
+                lifeTime = 1f,
+            }
+        );
+        StepSeconds(0.4f);
+        Assert.False(animation.isPlaying);
+        StepSeconds(0.2f);
+        Assert.True(animation.isPlaying);
+        StepSeconds(0.8f);
+        Assert.True(animation.isPlaying);
+        StepSeconds(0.2f);
+        Assert.False(animation.isPlaying);
+
+        // A stop trigger waits out its delay, then stops what plays; it plays nothing itself.
+        animation.Play();
+        PvPArenaGeometry.PlayAnimationTriggerState(
+            new PvPArenaGeometry.AnimationTriggerState
+            {
+                animation = animation,
+                stopAnimation = true,
+                startDelay = 2f,
+            }
+        );
+        StepSeconds(1.9f);
+        Assert.True(animation.isPlaying);
+        StepSeconds(0.2f);
+        Assert.False(animation.isPlaying);
+    }
 }

@@ -113,4 +113,50 @@ public sealed class CameraEffectTests : CameraRigFixture
         Assert.Equal(new Vector3(1, 1, 1), list[26]);
         Assert.Equal(list[0], points.First());
     }
+
+    sealed class Boxed : Vexmoor.Game.Combat.CharacterInstance
+    {
+        public Bounds box;
+
+        public override Bounds GetFramingBounds() => box;
+    }
+
+    static Boxed Subject(Vector3 centre)
+    {
+        var unit = new SceneObject("subject").AddComponent<Boxed>()!;
+        unit.box = new Bounds(centre, Vector3.one);
+        return unit;
+    }
+
+    [Fact]
+    public void Framing_widens_the_view_to_the_subjects_width_and_ignores_those_out_of_its_depth()
+    {
+        // Two subjects 4 units either side of the view axis, 10 ahead, on a 2:1 screen: the vertical angle that shows
+        // that width is 2 atan(4 / 2 / 10), about 22.6 degrees, inside the 20 to 40 the effect allows.
+        var framing = manager.CreateEffect<FramingCameraEffect>(null);
+        framing.zoomSmoothing = 0;
+        framing.rotationSmoothing = 0;
+        var subjects = new List<Vexmoor.Game.Combat.CharacterInstance>
+        {
+            Subject(new Vector3(-4, 0, 0)),
+            Subject(new Vector3(4, 0, 0)),
+        };
+        framing.SetSubjects(subjects);
+        framing.Play();
+        Step();
+        Assert.Equal(2f * MathF.Atan(0.2f) * 57.29578f, camera.fieldOfView, 0.05f);
+        Assert.Equal(Vector3.forward, camera.transform.forward);
+
+        // Subjects closer together need less, but the lens never goes below its narrowest.
+        subjects[0].GetComponent<Boxed>()!.box.center = new Vector3(-1, 0, 0);
+        subjects[1].GetComponent<Boxed>()!.box.center = new Vector3(1, 0, 0);
+        Step();
+        Assert.Equal(20f, camera.fieldOfView, 0.05f);
+
+        // Beyond its reach the effect leaves the lens as the controller made it.
+        foreach (var subject in subjects)
+            subject.GetComponent<Boxed>()!.box.center = new Vector3(0, 0, 30);
+        Step();
+        Assert.Equal(60f, camera.fieldOfView, 0.05f);
+    }
 }

@@ -97,6 +97,12 @@ public sealed class BattleEffectPlacementTests : UnitFixture
         Assert.Equal(graphics.GetBlueTeamColor(), blue.GetComponent<ParticleSystem>()!.main.startColor.colorMax);
         Assert.Equal(graphics.GetRedTeamColor(), red.GetComponent<ParticleSystem>()!.main.startColor.colorMax);
 
+        // Leader tinting marks only the local player's own leader; the opponent's leader keeps its team's colour.
+        friend.isLeader = foe.isLeader = true;
+        Assert.Equal(graphics.GetLocalLeaderTeamColor(), BattleVFXManager.GetTeamColor(friend, true));
+        Assert.Equal(graphics.GetRedTeamColor(), BattleVFXManager.GetTeamColor(foe, true));
+        Assert.Equal(graphics.GetBlueTeamColor(), BattleVFXManager.GetTeamColor(friend, false));
+
         Assert.Null(manager.CreateEffect("Tests/VFX/Nowhere", 0, Vector3.zero, Vector3.zero));
         ExpectLog(LogLevel.Error, "Prefab not found at Tests/VFX/Nowhere");
         ExpectLog(LogLevel.Warning, "Failed to find Effect prefab: Tests/VFX/Nowhere");
@@ -134,5 +140,47 @@ public sealed class BattleEffectPlacementTests : UnitFixture
         Assert.Equal(Effect.State.Playing, look.state);
         view.StopAllEffects();
         Assert.Empty(view.parentedEffects);
+    }
+
+    [Fact]
+    public void A_look_s_glow_takes_the_unit_s_own_emission_colour()
+    {
+        const string glowing = "Tests/VFX/GlowingLook";
+        if (!Templates.Contains(glowing))
+            Templates.Register(
+                glowing,
+                () =>
+                {
+                    var o = new SceneObject("Summon");
+                    o.AddComponent<Effect>()!.persistent = true;
+                    var glow = new SceneObject("Glow");
+                    glow.transform.SetParent(o.transform, false);
+                    var part = glow.AddComponent<MaterialEffect>()!;
+                    part.properties.SetEmissionColor(Color.red, 0.9f);
+                    return o;
+                }
+            );
+        var root = new SceneObject("unit");
+        root.AddComponent<Vexmoor.Engine.Animation.Animator>();
+        var skin = new SceneObject("skin");
+        skin.transform.SetParent(root.transform, false);
+        skin.AddComponent<Vexmoor.Engine.Rendering.SkinRenderer>()!.sharedMaterial =
+            new Vexmoor.Engine.Rendering.Material(
+                Vexmoor.Engine.Rendering.Shader.Find(Vexmoor.Engine.Rendering.BuiltInShaders.Character)!
+            );
+        var view = root.AddComponent<CharacterView>()!;
+        var own = new VisualData
+        {
+            materialData = new VisualData.MaterialData { emissionColor = new Color(0, 1, 0, 1), emissionDarken = 0.3f },
+        };
+        view.templateLooks = new Vexmoor.Game.Data.CharacterDefinition.SkinDefinition { blueVisData = [own] };
+        root.AddComponent<ProbeUnit>()!
+            .Init(new Vexmoor.Game.Combat.CharacterSpawnPayload { characterId = "UNIT_PROBE" }, null);
+        Assert.Same(own, view.visualData);
+
+        view.SetupWithShader(glowing);
+        var glow = view.parentedEffects.Last().sceneObject.GetComponentInChildren<MaterialEffect>()!;
+        Assert.Equal(new Color(0, 1, 0, 1), glow.properties.emissionColor);
+        Assert.Equal(0.3f, glow.properties.emissionDarken);
     }
 }

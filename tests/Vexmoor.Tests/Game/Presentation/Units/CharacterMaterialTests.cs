@@ -76,4 +76,56 @@ public sealed class CharacterMaterialTests : EngineFixture
         );
         Assert.Equal(new Color(1, 0.5f, 0, 0.5f), blended);
     }
+
+    [Fact]
+    public void Light_overrides_go_to_each_renderer_and_leave_with_the_reset()
+    {
+        var (controller, _) = NewModel();
+        var renderer = controller.sceneObject.GetComponent<MeshRenderer>()!;
+        controller.OverrideMainLight(new Vector3(0, -1, 0), new Color(1, 0.5f, 0.25f, 0.8f));
+        controller.OverrideAmbientLight(new Color(0.1f, 0.2f, 0.3f, 1));
+        Step();
+        var block = new MaterialPropertyBlock();
+        renderer.GetPropertyBlock(block);
+        // The shader wants the direction towards the light, and takes the colour as it was given, alpha included.
+        Assert.Equal(new Vector4(0, 1, 0, 0), block.GetVector("_ENVIRONMENT_LIGHT_POS"));
+        Assert.Equal(new Color(1, 0.5f, 0.25f, 0.8f), block.GetColor("_ENVIRONMENT_LIGHT"));
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 1), block.GetColor("_ENVIRONMENT_AMBIENT"));
+
+        // A light of the scene gives its own facing, and its colour scaled by its intensity.
+        var sun = new SceneObject("sun").AddComponent<Light>()!;
+        sun.color = new Color(1, 1, 0.5f, 1);
+        sun.intensity = 2;
+        controller.GetGlobals()!.mainLight = sun;
+        Step();
+        renderer.GetPropertyBlock(block);
+        Assert.Equal(new Vector4(0, 0, -1, 0), block.GetVector("_ENVIRONMENT_LIGHT_POS"));
+        Assert.Equal(new Color(2, 2, 1, 2), block.GetColor("_ENVIRONMENT_LIGHT"));
+
+        controller.Reset(true);
+        Assert.False(renderer.HasPropertyBlock());
+    }
+
+    [Fact]
+    public void Without_unique_children_every_material_shows_the_first_one_s_own_look()
+    {
+        var root = new SceneObject("model");
+        var renderer = root.AddComponent<MeshRenderer>()!;
+        var shader = Shader.Find(BuiltInShaders.Character)!;
+        var glowing = new Material(shader);
+        glowing.EnableKeyword("EMISSION_ON");
+        glowing.SetColor("_EmissionColor", Color.blue);
+        renderer.sharedMaterials = [glowing, new Material(shader)];
+        var controller = root.AddComponent<CharacterMaterial>()!;
+        controller.Initialize(root.transform);
+        Step();
+        var materials = renderer.materials;
+        Assert.All(materials, m => Assert.Equal(Color.blue, m!.GetColor("_EmissionColor")));
+
+        // Each from its own values when the template asks for it.
+        controller.handleUniqueChildren = true;
+        Step();
+        Assert.True(materials[0]!.IsKeywordEnabled("EMISSION_ON"));
+        Assert.False(materials[1]!.IsKeywordEnabled("EMISSION_ON"));
+    }
 }

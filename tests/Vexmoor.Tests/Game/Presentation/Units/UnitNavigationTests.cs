@@ -75,4 +75,24 @@ public sealed class UnitNavigationTests : UnitFixture
         view.UpdateNavigation();
         Assert.Equal(-0.3f, animator.GetFloat(CharacterView.NavigationParameter), 4);
     }
+
+    [Fact]
+    public void The_model_stands_on_the_logical_pose_except_while_root_motion_moves_it()
+    {
+        var (view, controller) = WalkingView();
+        var animator = view.GetAnimator()!;
+        controller.logicalTransform!.position = new Vector3x(new Fixed(3), Fixed.Zero, new Fixed(-2));
+        var logical = new Vector3(3, 0, -2);
+
+        // Root motion carries the model off its pose and the view leaves it there.
+        animator.applyRootMotion = true;
+        view.transform.position = new Vector3(5, 0, 5);
+        view.LateTick();
+        Assert.Equal(new Vector3(5, 0, 5), view.transform.position);
+
+        // Once root motion ends, the next late pass puts it back on the last simulated pose.
+        animator.applyRootMotion = false;
+        view.LateTick();
+        Assert.Equal(logical, view.transform.position);
+    }
 }
