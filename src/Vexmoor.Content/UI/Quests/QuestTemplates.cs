@@ -282,6 +282,8 @@ static class QuestTemplates
         var icon = KitBuilder.Icon("Quest", 80);
         icon.sceneObject.Place(new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(80, 80));
         popup.titleText = KitBuilder.Label("", Theme.Size.Label, Theme.Ink, heavy: true, name: "Title");
+        popup.dailyTitleColor = Theme.Ink;
+        popup.weeklyTitleColor = Theme.Text;
         popup.titleText.sceneObject.Place(new Vector2(0, 1), new Vector2(120, -16), new Vector2(480, 36));
         var track = KitBuilder.Bar(Theme.Claim, out var fill, 38);
         track.sceneObject.Place(new Vector2(0, 0), new Vector2(120, 20), new Vector2(480, 38));

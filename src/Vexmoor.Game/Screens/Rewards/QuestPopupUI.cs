@@ -21,6 +21,10 @@ public sealed class QuestPopupUI : UIElement
     [Wired]
     public RollingMaskSlider progressSlider = null!;
 
+    /// <summary>The title's ink on the daily parchment and on the weekly cloth, which is dark.</summary>
+    public Color dailyTitleColor = Color.black;
+    public Color weeklyTitleColor = Color.white;
+
     public Quest? quest { get; private set; }
     public bool initialized { get; private set; }
 
@@ -33,6 +37,7 @@ public sealed class QuestPopupUI : UIElement
             weeklyBGPanel.SetActive(weekly);
             dailyBGPanel.SetActive(!weekly);
             titleText.text = quest.GetName();
+            titleText.color = weekly ? weeklyTitleColor : dailyTitleColor;
             progressSlider.Initialize();
             var (value, max) = quest.GetProgressedValues(quest.collected, false);
             progressSlider.UpdateProgress(value, max, false);

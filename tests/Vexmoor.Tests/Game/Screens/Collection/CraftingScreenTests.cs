@@ -1,6 +1,7 @@
 using Vexmoor.Content.Screens.Gallery;
 using Vexmoor.Engine;
 using Vexmoor.Game.Backend;
+using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
 using Vexmoor.Game.Flow;
 using Vexmoor.Game.Screens.Collection;
@@ -145,5 +146,30 @@ public sealed class CraftingScreenTests : CardScreenFixture
         crafting.OnCreateEpicPressed();
         Assert.Equal(RarityType.Epic, crafting.currentRarity!.rarityType);
         Assert.Equal(RarityType.Rare, crafting.currentRarityFilter);
+    }
+
+    [Fact]
+    public void A_page_seen_locked_opens_when_it_is_shown_again_after_the_level_up_that_reaches_its_level()
+    {
+        ReachLevel(4);
+        var crafting = Open();
+        var locked = BrennixUtils.FindChildRecursively(crafting.transform, "Locked Label")!.sceneObject;
+        var components = BrennixUtils.FindChildRecursively(crafting.transform, "Components")!.sceneObject;
+        Assert.True(locked.activeSelf);
+        Assert.False(components.activeSelf);
+        crafting.closeButton!.onClick.Invoke();
+        Step(3);
+
+        // An upgrade elsewhere takes the account to level 5, with lessons off, as on a trained account.
+        player.Deserialize(
+            new JSON().Set("xp", GameDataManager.GetXpRequiredForAccountLevel(5)),
+            PlayerData.DataMask.XP,
+            true
+        );
+        Step(3);
+
+        Assert.Same(crafting, Open());
+        Assert.False(locked.activeSelf);
+        Assert.True(components.activeSelf);
     }
 }

@@ -129,4 +129,20 @@ public sealed class QuestScreenTests : UIFixture
         StepSeconds(3.5f);
         Assert.False(quests.showingQuestUpdates);
     }
+
+    [Theory]
+    [InlineData("Daily")]
+    [InlineData("Weekly")]
+    public void A_quest_pop_ups_title_reads_on_its_own_panel(string period)
+    {
+        ReadQuests(Slot(Definition("QUEST_WEEKLY_CHAMPION", period, "REWARD_GOLD_SMALL"), 1), Empty, Empty);
+        player.questManager.ShowPopup(0, -1);
+        Step(2);
+        var popup = canvas.GetComponentInChildren<QuestPopupUI>()!;
+        var weekly = period == "Weekly";
+        Assert.Equal(weekly, popup.weeklyBGPanel.activeSelf);
+        // The weekly toast is cloth, dark; the daily one parchment, light.
+        var panel = weekly ? Vexmoor.Content.UI.Kit.Theme.Cloth : Vexmoor.Content.UI.Kit.Theme.Parchment.@base;
+        Assert.InRange(Contrast.Between(popup.titleText.GetTextMesh()!.color, panel), 4.5f, 21f);
+    }
 }

@@ -1,5 +1,6 @@
 using Vexmoor.Engine;
 using Vexmoor.Engine.Animation;
+using Vexmoor.Engine.Input;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Backend;
 using Vexmoor.Game.Core;
@@ -7,6 +8,7 @@ using Vexmoor.Game.Data;
 using Vexmoor.Game.Flow;
 using Vexmoor.Game.Netplay;
 using Vexmoor.Game.Screens.Menu;
+using Vexmoor.Game.Screens.Rewards;
 using Vexmoor.Game.Screens.Social;
 using Vexmoor.Game.UI;
 using Vexmoor.Tests.Game.Data;
@@ -25,6 +27,7 @@ public sealed class SocialScreenTests : UIFixture
         """;
 
     PlayerData player = null!;
+    MainMenuUI menu = null!;
     SocialUI page = null!;
     GuildUI guildUI => page.guildUIComponent;
 
@@ -39,7 +42,7 @@ public sealed class SocialScreenTests : UIFixture
         if (guildPart != null)
             player.Deserialize(JSON.Parse(guildPart), PlayerData.DataMask.Guild, false);
         manager.SetupPlayer(player);
-        var menu = stack.Instantiate<MainMenuUI>(MainMenuUI.TemplatePath)!;
+        menu = stack.Instantiate<MainMenuUI>(MainMenuUI.TemplatePath)!;
         stack.Push(menu, true);
         Step(2);
         page = menu.sceneObject.GetComponentInChildren<SocialUI>(true)!;
@@ -519,6 +522,58 @@ public sealed class SocialScreenTests : UIFixture
         // The chat is longer than its pane, and its newest line stands inside the pane.
         Assert.True(first.yMax > view.yMax + 1, $"the chat fits its pane: {first} in {view}");
         Assert.True(view.yMin <= last.yMin + 0.5f && last.yMax <= view.yMax + 0.5f, $"{last} outside {view}");
+    }
+
+    [Fact]
+    public void The_wheel_over_the_guild_chats_empty_space_leaves_the_social_page_in_place()
+    {
+        Open(TwoMembers);
+        var guildLevel = ConfigurationManager.instance.config.tutorial.accountLevelGuildReveal;
+        player.Deserialize(
+            new JSON().Set("xp", GameDataManager.GetXpRequiredForAccountLevel(guildLevel)),
+            PlayerData.DataMask.XP,
+            false
+        );
+        menu.navigationBar!.ScrollToTargetPage((int)MainMenuScreenType.Social, 0);
+        page.OnGuildTabClicked();
+        StepSeconds(1);
+        guildUI.GetGuildChatNotifications();
+        guildUI.GuildChat(Chat("1", "Bert", "hello"));
+        Step(3);
+        // The day's quests open over a new account's first menu and the player closes them; offline, the shade of the
+        // menu's first request waits for a reply that never comes and is lifted here.
+        stack.Pop(Assert.Single(stack.contexts.OfType<QuestUI>()));
+        NetworkBusyPopup.Close(stack.contexts.OfType<NetworkBusyPopup>().SingleOrDefault());
+        StepSeconds(1);
+        var pages = menu.navigationBar.scrollRect!;
+        var before = pages.horizontalNormalizedPosition;
+
+        // Under the only line, inside the chat's pane.
+        var view = guildUI.chatHistoryScrollRect!.viewRect.WorldRect();
+        Assert.Equal(["hello"], Lines());
+        var line = (
+            (RectTransform)guildUI.chatItemsContainer.GetComponentInChildren<ChatItemUI>()!.transform
+        ).WorldRect();
+        var under = new Vector2(view.center.x, (view.yMin + line.yMin) / 2);
+        Assert.True(under.y < line.yMin - 20, $"no empty space under the line: {line} in {view}");
+        var hits = new List<RaycastResult>();
+        EventSystem.current.RaycastAll(under, hits);
+        var reached = hits.FirstOrDefault().sceneObject?.name;
+
+        for (var i = 0; i < 5; i++)
+        {
+            RawInput.ReportMousePosition(under);
+            RawInput.ReportScroll(new Vector2(0, -3));
+            Step();
+        }
+        StepSeconds(1);
+        Assert.True(
+            Math.Abs(before - pages.horizontalNormalizedPosition) < 0.001f,
+            $"the pages slid from {before} to {pages.horizontalNormalizedPosition}; the wheel reached {reached}"
+        );
+        Assert.True(
+            menu.navigationBar.IsCurrentPage(menu.navigationBar.GetPageReference((int)MainMenuScreenType.Social)!.id)
+        );
     }
 
     [Theory]
