@@ -77,6 +77,26 @@ public sealed class AcquireTargetTests : BattleFixture
         // The old list is cleared even when nothing is found.
         Assert.Empty(hunter.GetCurrentTargetList());
     }
+
+    [Fact]
+    public void Facing_the_enemy_without_a_target_turns_to_the_one_inside_the_angle_in_front()
+    {
+        WriteDataFile(
+            "units/probe",
+            """
+            {"scripts": [{"id": "SPAWN"}, {"id": "DEATH"},
+              {"id": "FACE", "totalFrames": 10, "actions": [{"action": "FACE_ENEMY", "frame": 0, "params": {"radius": 5, "angle": 90}}]}]}
+            """
+        );
+        DefineUnit();
+        var unit = Spawn(team: TEAM.TEAM_1);
+        Spawn(team: TEAM.TEAM_2, position: At(0, -1)); // nearer, but behind
+        Spawn(team: TEAM.TEAM_2, position: At(2, 2));
+        unit.PlayScript("FACE");
+        unit.GetScriptContainer()!.Update(Fixed.Zero, ActionUnitFixture.Step30);
+        Assert.Equal(Math.Sqrt(0.5), (double)unit.logicalForward.x, 3);
+        Assert.Equal(Math.Sqrt(0.5), (double)unit.logicalForward.z, 3);
+    }
 }
 
 public sealed class FacingActionTests : ActionUnitFixture
