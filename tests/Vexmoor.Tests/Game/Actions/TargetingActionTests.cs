@@ -97,6 +97,46 @@ public sealed class AcquireTargetTests : BattleFixture
         Assert.Equal(Math.Sqrt(0.5), (double)unit.logicalForward.x, 3);
         Assert.Equal(Math.Sqrt(0.5), (double)unit.logicalForward.z, 3);
     }
+
+    [Fact]
+    public void Sorting_by_mass_targets_only_the_heaviest_nearest_first()
+    {
+        Acquire(
+            """{"targetTeam": "ENEMIES", "entityTypeFilter": "ALL", "sortByMass": true, "rangeRadius": 10, "rangeAngle": 360}"""
+        );
+        GameDataManager.characterDefinitions.AddCharacterDefinition(
+            new CharacterDefinition
+            {
+                id = "UNIT_HEAVY",
+                skins = [new CharacterDefinition.SkinDefinition { id = "DEFAULT", dataFile = "units/probe" }],
+            }
+        );
+        GameDataManager.dictOfCharacters["UNIT_HEAVY"] = new CharacterData(
+            JSON.Parse("""{"id": "UNIT_HEAVY", "Health": 100, "mass": 3}""")
+        );
+        var hunter = Spawn(team: TEAM.TEAM_1);
+        Spawn(team: TEAM.TEAM_2, position: At(0, 1)); // the nearest, but of the probe's mass
+        var far = Heavy(At(0, 4));
+        var near = Heavy(At(0, 2));
+        Play(hunter);
+        Assert.Equal([near, far], hunter.GetCurrentTargetList());
+    }
+
+    static ProbeUnit Heavy(Vector3x position)
+    {
+        var unit = new Vexmoor.Engine.SceneObject("heavy").AddComponent<ProbeUnit>();
+        unit.Init(
+            new CharacterSpawnPayload
+            {
+                characterId = "UNIT_HEAVY",
+                team = TEAM.TEAM_2,
+                position = position,
+                rotation = Quaternionx.identity,
+            },
+            null
+        );
+        return unit;
+    }
 }
 
 public sealed class FacingActionTests : ActionUnitFixture
