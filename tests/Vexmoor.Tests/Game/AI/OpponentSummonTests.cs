@@ -254,4 +254,25 @@ public sealed class OpponentSummonTests : BattleFixture
             Step();
         Assert.Equal(plays, opponent.leaderPlays);
     }
+
+    [Theory]
+    [InlineData(2.5, true)] // a card without a range: the opponent still looks 3 units around its leader
+    [InlineData(3.5, false)]
+    public void A_leader_ability_without_a_range_is_used_on_a_player_entity_within_three_units(
+        double distance,
+        bool usable
+    )
+    {
+        MakeProbesSpawnable();
+        var lead = GameDataManager.dictOfCards["LEAD"];
+        lead.leaderAbilityType = CardData.LEADER_ABILITY_TYPE.SCRIPT;
+        lead.leaderAbilityRange = Fixed.Zero;
+        lead.leaderAbilityAngle = new Fixed(180);
+        var opponent = Opponent();
+        StartMatch();
+        var leader = Spawn(team: BattleInstance.TEAM.TEAM_2, position: At(0, 0));
+        simulation.GetPlayerProperties(1)!.leaderCharacters.Add(leader);
+        Spawn(team: BattleInstance.TEAM.TEAM_1, position: At(0, distance));
+        Assert.Equal(usable, opponent.CanUseLeaderAbilityCheck());
+    }
 }

@@ -77,6 +77,66 @@ public sealed class AcquireTargetTests : BattleFixture
         // The old list is cleared even when nothing is found.
         Assert.Empty(hunter.GetCurrentTargetList());
     }
+
+    [Fact]
+    public void Facing_the_enemy_without_a_target_turns_to_the_one_inside_the_angle_in_front()
+    {
+        WriteDataFile(
+            "units/probe",
+            """
+            {"scripts": [{"id": "SPAWN"}, {"id": "DEATH"},
+              {"id": "FACE", "totalFrames": 10, "actions": [{"action": "FACE_ENEMY", "frame": 0, "params": {"radius": 5, "angle": 90}}]}]}
+            """
+        );
+        DefineUnit();
+        var unit = Spawn(team: TEAM.TEAM_1);
+        Spawn(team: TEAM.TEAM_2, position: At(0, -1)); // nearer, but behind
+        Spawn(team: TEAM.TEAM_2, position: At(2, 2));
+        unit.PlayScript("FACE");
+        unit.GetScriptContainer()!.Update(Fixed.Zero, ActionUnitFixture.Step30);
+        Assert.Equal(Math.Sqrt(0.5), (double)unit.logicalForward.x, 3);
+        Assert.Equal(Math.Sqrt(0.5), (double)unit.logicalForward.z, 3);
+    }
+
+    [Fact]
+    public void Sorting_by_mass_targets_only_the_heaviest_nearest_first()
+    {
+        Acquire(
+            """{"targetTeam": "ENEMIES", "entityTypeFilter": "ALL", "sortByMass": true, "rangeRadius": 10, "rangeAngle": 360}"""
+        );
+        GameDataManager.characterDefinitions.AddCharacterDefinition(
+            new CharacterDefinition
+            {
+                id = "UNIT_HEAVY",
+                skins = [new CharacterDefinition.SkinDefinition { id = "DEFAULT", dataFile = "units/probe" }],
+            }
+        );
+        GameDataManager.dictOfCharacters["UNIT_HEAVY"] = new CharacterData(
+            JSON.Parse("""{"id": "UNIT_HEAVY", "Health": 100, "mass": 3}""")
+        );
+        var hunter = Spawn(team: TEAM.TEAM_1);
+        Spawn(team: TEAM.TEAM_2, position: At(0, 1)); // the nearest, but of the probe's mass
+        var far = Heavy(At(0, 4));
+        var near = Heavy(At(0, 2));
+        Play(hunter);
+        Assert.Equal([near, far], hunter.GetCurrentTargetList());
+    }
+
+    static ProbeUnit Heavy(Vector3x position)
+    {
+        var unit = new Vexmoor.Engine.SceneObject("heavy").AddComponent<ProbeUnit>();
+        unit.Init(
+            new CharacterSpawnPayload
+            {
+                characterId = "UNIT_HEAVY",
+                team = TEAM.TEAM_2,
+                position = position,
+                rotation = Quaternionx.identity,
+            },
+            null
+        );
+        return unit;
+    }
 }
 
 public sealed class FacingActionTests : ActionUnitFixture
