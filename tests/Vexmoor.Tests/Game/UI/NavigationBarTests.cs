@@ -174,6 +174,19 @@ public sealed class NavigationBarTests : UIFixture
     }
 
     [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_menu_tutorial_locks_the_buttons_for_two_seconds_from_the_bars_start(bool tutorial, bool locked)
+    {
+        Vexmoor.Game.Data.ConfigurationManager.instance.config.tutorial.showTutorial = tutorial;
+        Vexmoor.Game.Tutorial.TutorialManager.instance!.starCount = () => 0;
+        var bar = Bar();
+        Assert.Equal(locked, bar.lockedOut);
+        StepSeconds(2.1f);
+        Assert.False(bar.lockedOut);
+    }
+
+    [Theory]
     [InlineData(true, 4)]
     [InlineData(false, 0)]
     public void A_drag_let_go_past_either_end_makes_that_end_the_page_in_view(bool towardsLast, int end)

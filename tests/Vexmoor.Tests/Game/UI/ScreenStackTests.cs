@@ -190,6 +190,65 @@ public sealed class ScreenStackTests : UIFixture
         Assert.Equal([under], stack.contexts);
     }
 
+    [Fact]
+    public void A_push_backwards_plays_the_back_clips_of_the_new_top_and_of_what_it_replaces()
+    {
+        var old = Context(
+            "Old",
+            0,
+            c =>
+            {
+                c.hideAnimation = Clip("Out", 0.2f);
+                c.hideBackAnimation = Clip("OutBack", 0.6f);
+            }
+        );
+        var back = Context(
+            "Back",
+            0,
+            c =>
+            {
+                c.showAnimation = Clip("In", 0.2f);
+                c.showBackAnimation = Clip("InBack", 0.6f);
+            }
+        );
+        var plain = Context("Plain", -1, c => c.showAnimation = Clip("PlainIn", 0.2f));
+        stack.Push(old, true);
+        StepSeconds(0.3f);
+
+        stack.Push(back, false);
+        stack.Push(plain, false);
+        StepSeconds(0.4f);
+        Assert.Equal(UIElement.State.Hiding, old.state);
+        Assert.Equal(UIElement.State.Showing, back.state);
+        // Without a back clip the context plays its usual one.
+        Assert.Equal(UIElement.State.Shown, plain.state);
+        StepSeconds(0.3f);
+        Assert.Equal(UIElement.State.Hidden, old.state);
+        Assert.Equal(UIElement.State.Shown, back.state);
+    }
+
+    [Fact]
+    public void A_pop_runs_its_callback_once_after_the_stack_has_changed_and_a_throwing_one_is_only_logged()
+    {
+        var under = Context("Under", set: c => c.backgroundInteractable = true);
+        var top = Context("Top");
+        stack.Push(under, true);
+        stack.Push(top, true);
+        Assert.True(Interactable(under));
+        var seen = new List<bool>();
+        top.onPopCallback = c =>
+        {
+            seen.Add(stack.ContextStackContains(c));
+            throw new InvalidOperationException("callback failed");
+        };
+
+        top.Pop();
+
+        Assert.Equal([false], seen);
+        Assert.Same(under, stack.currentContext);
+        ExpectLog(LogLevel.Error, "callback failed");
+    }
+
     sealed class BackListener : UIContext
     {
         protected override bool backButtonCallback => true;

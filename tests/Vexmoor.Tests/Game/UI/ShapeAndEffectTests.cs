@@ -79,6 +79,29 @@ public sealed class ShapeAndEffectTests : UIFixture
             Assert.Equal(new Vector3((quads - 1) * 20 + 10, 10, 0), vh.GetVert(vertices - 1).position);
     }
 
+    [Fact]
+    public void A_wave_moves_x_by_the_height_and_y_by_the_width_and_needs_a_grid_to_move_anything()
+    {
+        var image = Add<Image>(new Vector2(100, 100));
+        var effect = image.sceneObject.AddComponent<UIMaterial>()!;
+        effect.waveAmplitude = new Vector2(1, 2);
+        effect.waveLength = new Vector2(7, 3);
+        var basis = new Material(Shader.Find(BuiltInShaders.UI)!);
+        Assert.NotSame(basis, effect.GetModifiedMaterial(basis));
+
+        var untouched = Quads(1);
+        effect.ModifyMesh(untouched);
+        Assert.Equal(new Vector3(10, 10, 0), untouched.GetVert(2).position);
+
+        effect.tesselateX = 1;
+        var vh = Quads(1);
+        effect.ModifyMesh(vh);
+        // The grid's column at x = 5, top row: moved sideways by its height and up by its place across.
+        var moved = vh.GetVert(3).position;
+        Assert.Equal(5 + MathF.Sin(10 / 3f), moved.x, 4);
+        Assert.Equal(10 + 2 * MathF.Sin(5 / 7f), moved.y, 4);
+    }
+
     [Theory]
     [InlineData(3, 4, 3)]
     [InlineData(32, 33, 32)]

@@ -119,6 +119,30 @@ public sealed class UIElementTests : UIFixture
     }
 
     [Fact]
+    public void A_reversed_clip_runs_from_its_end_back_to_its_first_frame_and_then_ends()
+    {
+        var element = new SceneObject("E", typeof(Vexmoor.Engine.UI.RectTransform)).AddComponent<Backwards>()!;
+        var clip = new Vexmoor.Engine.Animation.AnimationClip { name = "Grow" };
+        clip.SetCurve("", typeof(Transform), "localScale.x", AnimationCurve.Linear(0, 0, 1, 1));
+        var ended = 0;
+        element.PlayBackwards(clip, () => ended++);
+
+        StepSeconds(0.25f);
+        Assert.InRange(element.transform.localScale.x, 0.6f, 0.85f);
+        Assert.Equal(0, ended);
+        StepSeconds(1f);
+        Assert.Equal(1, ended);
+        Assert.Equal(0f, element.transform.localScale.x, 3);
+        Assert.False(element.animationRunning);
+    }
+
+    sealed class Backwards : UIElement
+    {
+        public void PlayBackwards(Vexmoor.Engine.Animation.AnimationClip clip, Action done) =>
+            PlayAnimation(clip, done, false, 0f, true);
+    }
+
+    [Fact]
     public void A_real_time_element_keeps_animating_while_the_game_is_frozen()
     {
         var element = new SceneObject("E").AddComponent<UIElement>()!;

@@ -35,6 +35,28 @@ public sealed class UITextTests : UIFixture
         Assert.Equal("HELLO_KEY", label.text);
     }
 
+    [Fact]
+    public void A_key_from_the_template_is_translated_once_at_start_and_keeps_that_translation()
+    {
+        var o = new SceneObject("Label", typeof(Vexmoor.Engine.UI.RectTransform));
+        o.SetActive(false);
+        o.AddComponent<Vexmoor.Engine.UI.Text>();
+        var label = o.AddComponent<UIText>()!;
+        label.font = UITextFont.Custom;
+        label.SetTemplateText("QUIT_TITLE", true);
+        Assert.Equal("", label.text);
+        o.SetActive(true);
+        Step();
+        var translated = Vexmoor.Game.Data.LocaleManager.Localize("QUIT_TITLE");
+        Assert.Equal(translated, label.text);
+        Assert.False(label.localize);
+
+        // The translation is now the stored text: showing it again does not translate it a second time.
+        label.UpdateText();
+        Assert.Equal(translated, label.text);
+        Assert.Equal(translated, label.storedText);
+    }
+
     [Theory]
     [InlineData("<b>Boss</b>")]
     [InlineData("[[Gold]]rich[[-]]")]
