@@ -114,6 +114,10 @@ public sealed class LayoutAndFontTests : UIFixture
         var fonts = FontManager.instance!;
         fonts.ReloadFonts();
         Assert.Same(Vexmoor.Engine.Text.FontLibrary.Heavy, fonts.GetFontDefinition(UITextFont.Stylized)!.font);
+        Vexmoor.Game.Data.LocaleManager.instance.locale = "xx";
+        fonts.ReloadFonts();
+        Assert.Same(Vexmoor.Engine.Text.FontLibrary.Heavy, fonts.GetFontDefinition(UITextFont.Stylized)!.font);
+        Assert.Same(Vexmoor.Engine.Text.FontLibrary.Body, fonts.GetFontDefinition(UITextFont.Default)!.font);
         Assert.Null(fonts.GetFontDefinition(UITextFont.Custom));
         Assert.Equal(["Default"], fonts.GetFontMaterialNames(UITextFont.Default));
         Assert.Null(fonts.GetMaterial(UITextFont.Default, "Nowhere"));
