@@ -55,6 +55,12 @@ public sealed class OpponentSummonTests : BattleFixture
                 CardData.CARDS_PATH,
                 JSON.Parse($$"""{"id": "{{id}}", "dataFile": "cards/def", "units": "{{unit}}", "ManaCost": {{cost}}}""")
             );
+        GameDataManager.dictOfCards["ANYWHERE"] = new CardData(
+            CardData.CARDS_PATH,
+            JSON.Parse(
+                """{"id": "ANYWHERE", "dataFile": "cards/def", "units": "UNIT_PROBE", "ManaCost": 2, "spawnLogicType": "ANYWHERE"}"""
+            )
+        );
     }
 
     protected override void Dispose(bool disposing)
@@ -70,8 +76,8 @@ public sealed class OpponentSummonTests : BattleFixture
             new BattleSimulation.PlayerProperties
             {
                 leaderCardId = "LEAD",
-                deckCardIds = ["MELEE", "RANGED", "RANGED_5", "MELEE"],
-                deckCardLevels = [1, 1, 1, 1],
+                deckCardIds = ["MELEE", "RANGED", "RANGED_5", "MELEE", "ANYWHERE"],
+                deckCardLevels = [1, 1, 1, 1, 1],
             }
         );
         var opponent = new RecordingOpponent
@@ -222,20 +228,48 @@ public sealed class OpponentSummonTests : BattleFixture
         Assert.All(opponent.placed, p => Assert.Contains(p.position, entries));
     }
 
-    void SpawnUnit(string characterId, Vector3x position)
+    [Fact]
+    public void A_card_played_anywhere_waits_for_a_player_unit_being_spawned_and_lands_on_the_weakest_player_entity()
     {
-        new SceneObject("unit")
-            .AddComponent<ProbeUnit>()
-            .Init(
-                new Vexmoor.Game.Combat.CharacterSpawnPayload
-                {
-                    characterId = characterId,
-                    team = BattleInstance.TEAM.TEAM_1,
-                    position = position,
-                    rotation = Quaternionx.identity,
-                },
-                null
-            );
+        MakeProbesSpawnable();
+        var opponent = Opponent();
+        StartMatch();
+        var card = Card("ANYWHERE");
+        var lane = simulation.GetLaneEntryPoint(
+            PvPMobaLaneManager.GetLane(BattleSimulation.TerritoryType.Lane1)!,
+            false
+        );
+        var weak = SpawnUnit("UNIT_ARCHER", lane + new Vector3x(new Fixed(-6), Fixed.Zero, Fixed.Zero));
+        weak.ForceSetHealthAndMaxHealth(50);
+        // Standing units and structures only: the card is held back.
+        Assert.False(opponent.ShouldSpawnSummon(card));
+        Assert.True(opponent.ShouldSpawnSummon(Card("MELEE")));
+
+        var arriving = SpawnUnit("UNIT_PROBE", lane + new Vector3x(new Fixed(-9), Fixed.Zero, Fixed.Zero), true);
+        arriving.ForceSetHealthAndMaxHealth(300);
+        Assert.True(arriving.IsSpawning());
+        Assert.True(opponent.ShouldSpawnSummon(card));
+
+        // On the entity of least maximum health, whether or not it is the one being spawned.
+        opponent.SendSummon(card);
+        Assert.Equal(weak.logicalPosition, opponent.placed.Single().position);
+    }
+
+    ProbeUnit SpawnUnit(string characterId, Vector3x position, bool playSpawnOnInit = false)
+    {
+        var unit = new SceneObject("unit").AddComponent<ProbeUnit>();
+        unit.Init(
+            new Vexmoor.Game.Combat.CharacterSpawnPayload
+            {
+                characterId = characterId,
+                team = BattleInstance.TEAM.TEAM_1,
+                position = position,
+                rotation = Quaternionx.identity,
+                playSpawnOnInit = playSpawnOnInit,
+            },
+            null
+        );
+        return unit;
     }
 
     [Theory]
