@@ -179,4 +179,26 @@ public sealed class LaneSearchTests : BattleFixture
             : simulation.rightBase!.logicalPosition;
         Assert.Equal(expected, aim);
     }
+
+    [Theory]
+    [InlineData("SPELL", true)]
+    [InlineData("TROOP", false)]
+    public void A_spell_s_unit_neither_searches_nor_walks_and_dies_once_its_spawn_completes(string kind, bool spell)
+    {
+        WriteDataFile("cards/def", "{}");
+        var unit = Spawn(team: TEAM.TEAM_1);
+        EnemyAt(1);
+        unit.cardData = new CardData(
+            CardData.CARDS_PATH,
+            JSON.Parse($$"""{"id": "CARD_PROBE", "dataFile": "cards/def", "units": "UNIT_PROBE", "type": "{{kind}}"}""")
+        );
+        var lane = LaneLogic(unit);
+        Assert.True(unit.IsNavigating());
+        lane.UpdateAI();
+        // A troop sees the enemy within its reach and goes for it; a spell's unit does nothing.
+        Assert.Equal(spell ? "" : "ABILITY", lane.ChosenAbility);
+        Assert.Equal(!spell, unit.HasATarget());
+        unit.OnSpawnCompleted();
+        Assert.Equal(spell, unit.IsDead());
+    }
 }
