@@ -122,6 +122,28 @@ public sealed class OpponentSummonTests : BattleFixture
     }
 
     [Theory]
+    [InlineData(4, true, AIController.AI_DIFFICULTY.TUTORIAL_FINAL)]
+    [InlineData(5, true, AIController.AI_DIFFICULTY.PRACTICE)]
+    [InlineData(-1, true, AIController.AI_DIFFICULTY.PRACTICE)]
+    // With lessons off only three and four stars keep their lesson opponents.
+    [InlineData(4, false, AIController.AI_DIFFICULTY.TUTORIAL_FINAL)]
+    [InlineData(3, false, AIController.AI_DIFFICULTY.TUTORIAL_3)]
+    [InlineData(2, false, AIController.AI_DIFFICULTY.PRACTICE)]
+    [InlineData(0, false, AIController.AI_DIFFICULTY.PRACTICE)]
+    [InlineData(null, true, AIController.AI_DIFFICULTY.PRACTICE)] // nobody signed in
+    public void The_difficulty_follows_the_player_s_stars_and_whether_lessons_are_on(
+        int? stars,
+        bool tutorial,
+        AIController.AI_DIFFICULTY expected
+    )
+    {
+        MakeProbesSpawnable();
+        var opponent = Opponent(stars, tutorial);
+        StartMatch();
+        Assert.Equal(expected, opponent.difficulty);
+    }
+
+    [Theory]
     [InlineData(0, true, 1700, 1850)] // the intro lesson
     [InlineData(1, true, 1700, 2400)]
     [InlineData(2, true, 1700, 2400)]
