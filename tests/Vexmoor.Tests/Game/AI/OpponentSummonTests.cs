@@ -312,6 +312,27 @@ public sealed class OpponentSummonTests : BattleFixture
     }
 
     [Theory]
+    [InlineData(1, true, true)] // the first lesson never plays its leader, but its charge grows and shows
+    [InlineData(null, false, false)] // with the opponent's spawning off the charge stays where it is
+    public void The_leader_charges_in_the_lessons_that_never_play_it_but_not_with_the_opponent_s_spawning_off(
+        int? stars,
+        bool spawning,
+        bool charges
+    )
+    {
+        MakeProbesSpawnable();
+        logic.config.allowEnemyPlayerSpawn = spawning;
+        var opponent = Opponent(stars, tutorial: stars != null);
+        StartMatch();
+        var side = simulation.GetPlayerProperties(1)!;
+        var before = side.leaderCharge;
+        for (int frame = 0; frame < 60; frame++)
+            Step();
+        Assert.Equal(charges, side.leaderCharge > before);
+        Assert.Equal(0, opponent.leaderPlays);
+    }
+
+    [Theory]
     [InlineData(2.5, true)] // a card without a range: the opponent still looks 3 units around its leader
     [InlineData(3.5, false)]
     public void A_leader_ability_without_a_range_is_used_on_a_player_entity_within_three_units(
