@@ -48,7 +48,7 @@ public class AIScriptActionData
         if (js.Contains("conditionList"))
         {
             conditionList = [.. js.ToArray<string>("conditionList").Select(ParseCondition)];
-            conditionDataVector = js.ToVector3x("conditionDataVector", Vector3x.zero);
+            conditionDataVector = Vector(js, "conditionDataVector");
             conditionDataCheckBothLanes = js.ToBoolean("conditionDataCheckBothLanes", false);
         }
     }
@@ -57,6 +57,24 @@ public class AIScriptActionData
         Enum.TryParse(name, false, out CONDITION_TYPE c) && Enum.IsDefined(c) && !char.IsDigit(name[0])
             ? c
             : throw new FormatException("Unknown opponent script condition '" + name + "'");
+
+    /// <summary>
+    /// A point of the script: zero when the key is absent; anything but an array of exactly three numbers is a data
+    /// error, since a point read as zero would play a card at the arena's centre.
+    /// </summary>
+    protected static Vector3x Vector(JSON js, string key)
+    {
+        if (!js.Contains(key))
+            return Vector3x.zero;
+        RequireThreeNumbers(js, key);
+        return js.ToVector3x(key, Vector3x.zero);
+    }
+
+    protected static void RequireThreeNumbers(JSON js, string key)
+    {
+        if (js[key] is not List<object?> { Count: 3 } list || !list.TrueForAll(v => v is long or double))
+            throw new FormatException("An opponent script's '" + key + "' is not an array of three numbers");
+    }
 
     /// <summary>The properties of a kind that has some; a missing object is a data error.</summary>
     protected static JSON Properties(JSON js) =>

@@ -22,9 +22,9 @@ public class AIScriptSpawnActionData : AIScriptActionData
         var p = Properties(js);
         cardId = p.ToString("cardId", "");
         isLeader = p.ToBoolean("isLeader", false);
-        position = p.ToVector3x("position", Vector3x.zero);
-        facing = p.ToVector3x("facing", Vector3x.zero);
-        offset = p.ToVector3x("offset", Vector3x.zero);
+        position = Vector(p, "position");
+        facing = Vector(p, "facing");
+        offset = Vector(p, "offset");
         spawnOnEnemy = p.ToBoolean("spawnOnEnemy", false);
         spawnOnAlly = p.ToBoolean("spawnOnAlly", false);
         spawnOnEnemyPoint = p.ToBoolean("spawnOnEnemyPoint", false);

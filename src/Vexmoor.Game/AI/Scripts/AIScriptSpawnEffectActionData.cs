@@ -22,7 +22,11 @@ public class AIScriptSpawnEffectActionData : AIScriptActionData
         scaleMultiplier = p.ToFloat("scaleMultiplier", 1f);
         spawnOnLeader = p.ToBoolean("spawnOnLeader", false);
         isParented = p.ToBoolean("isParented", false);
-        var v = p.ToArray<float>("position");
-        position = v.Length == 3 ? new Vector3(v[0], v[1], v[2]) : Vector3.zero;
+        if (p.Contains("position"))
+        {
+            RequireThreeNumbers(p, "position");
+            var v = p.ToArray<float>("position");
+            position = new Vector3(v[0], v[1], v[2]);
+        }
     }
 }

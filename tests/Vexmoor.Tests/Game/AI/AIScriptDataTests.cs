@@ -46,6 +46,13 @@ public sealed class AIScriptDataTests : EngineFixture
     [InlineData("""{"script": [{"actionType": ""}]}""")]
     [InlineData("""{"script": [{"actionType": "SPAWN"}]}""")] // a spawn without its properties
     [InlineData("""{"script": [{"actionType": "DO_LEADER_ABILITY", "conditionList": ["ON_RAIN"]}]}""")]
+    // Points that are not three numbers would otherwise play at the arena's centre.
+    [InlineData("""{"script": [{"actionType": "SPAWN", "properties": {"cardId": "C", "position": [8, 3.5]}}]}""")]
+    [InlineData("""{"script": [{"actionType": "SPAWN", "properties": {"cardId": "C", "offset": [1, "0", 0]}}]}""")]
+    [InlineData(
+        """{"script": [{"actionType": "DO_LEADER_ABILITY", "conditionList": ["ON_ENEMY_UNIT_NEAR_POINT"], "conditionDataVector": []}]}"""
+    )]
+    [InlineData("""{"script": [{"actionType": "SPAWN_EFFECT", "properties": {"position": [1, 2, 3, 4]}}]}""")]
     public void A_broken_script_fails_to_load(string text) =>
         Assert.Throws<FormatException>(() => new AIScriptData("BAD", JSON.Parse(text)));
 

@@ -143,4 +143,62 @@ public sealed class LaneSearchTests : BattleFixture
         Assert.Null(unit.GetFirstTarget());
         Assert.Equal("", lane.ChosenAbility);
     }
+
+    [Theory]
+    [InlineData(0, 3.0, false)] // the next waypoint is more than 2 away: it is the aim
+    [InlineData(3.1, 8.0, false)] // the next one lies within 2: the one after it is the aim
+    [InlineData(4.4, 8.0, false)]
+    [InlineData(8.2, null, true)] // within 2 of the last reachable one, with none after it: the enemy base
+    [InlineData(9.5, null, true)] // on the last reachable one: the enemy base
+    public void A_walking_unit_aims_at_the_next_waypoint_more_than_two_away_or_else_the_enemy_base(
+        double at,
+        double? aimX,
+        bool laneEnds
+    )
+    {
+        StartMatch();
+        // One lane along z 3 walked toward +x; the last three points are short of the far end and never aimed at.
+        var lanes = Vexmoor.Game.Battle.PvPMobaLaneManager.instance!;
+        var path = new[] { 0, 3, 4.5, 8, 9.5, 13, 14, 15 };
+        lanes.lanes[0].waypoints =
+        [
+            .. path.Select(x => new Vexmoor.Game.Battle.PvPMobaLaneManager.Waypoint
+            {
+                pos = new Vector3x(new Fixed(x), Fixed.Zero, new Fixed(3)),
+            }),
+        ];
+        lanes.lanes[1].waypoints = [];
+        lanes.Init();
+        var unit = Spawn(team: TEAM.TEAM_1, position: new Vector3x(new Fixed(at), Fixed.Zero, new Fixed(3)));
+        var walking = new AILogicNavigatingState(unit, LaneLogic(unit));
+
+        var aim = Vector3x.zero;
+        Assert.Equal(laneEnds, walking.FindNextWaypoint(ref aim));
+        var expected = aimX is { } x
+            ? new Vector3x(new Fixed(x), Fixed.Zero, new Fixed(3))
+            : simulation.rightBase!.logicalPosition;
+        Assert.Equal(expected, aim);
+    }
+
+    [Theory]
+    [InlineData("SPELL", true)]
+    [InlineData("TROOP", false)]
+    public void A_spell_s_unit_neither_searches_nor_walks_and_dies_once_its_spawn_completes(string kind, bool spell)
+    {
+        WriteDataFile("cards/def", "{}");
+        var unit = Spawn(team: TEAM.TEAM_1);
+        EnemyAt(1);
+        unit.cardData = new CardData(
+            CardData.CARDS_PATH,
+            JSON.Parse($$"""{"id": "CARD_PROBE", "dataFile": "cards/def", "units": "UNIT_PROBE", "type": "{{kind}}"}""")
+        );
+        var lane = LaneLogic(unit);
+        Assert.True(unit.IsNavigating());
+        lane.UpdateAI();
+        // A troop sees the enemy within its reach and goes for it; a spell's unit does nothing.
+        Assert.Equal(spell ? "" : "ABILITY", lane.ChosenAbility);
+        Assert.Equal(!spell, unit.HasATarget());
+        unit.OnSpawnCompleted();
+        Assert.Equal(spell, unit.IsDead());
+    }
 }

@@ -55,6 +55,12 @@ public sealed class OpponentSummonTests : BattleFixture
                 CardData.CARDS_PATH,
                 JSON.Parse($$"""{"id": "{{id}}", "dataFile": "cards/def", "units": "{{unit}}", "ManaCost": {{cost}}}""")
             );
+        GameDataManager.dictOfCards["ANYWHERE"] = new CardData(
+            CardData.CARDS_PATH,
+            JSON.Parse(
+                """{"id": "ANYWHERE", "dataFile": "cards/def", "units": "UNIT_PROBE", "ManaCost": 2, "spawnLogicType": "ANYWHERE"}"""
+            )
+        );
     }
 
     protected override void Dispose(bool disposing)
@@ -70,8 +76,8 @@ public sealed class OpponentSummonTests : BattleFixture
             new BattleSimulation.PlayerProperties
             {
                 leaderCardId = "LEAD",
-                deckCardIds = ["MELEE", "RANGED", "RANGED_5", "MELEE"],
-                deckCardLevels = [1, 1, 1, 1],
+                deckCardIds = ["MELEE", "RANGED", "RANGED_5", "MELEE", "ANYWHERE"],
+                deckCardLevels = [1, 1, 1, 1, 1],
             }
         );
         var opponent = new RecordingOpponent
@@ -113,6 +119,28 @@ public sealed class OpponentSummonTests : BattleFixture
 
         opponent.OnAIUnpaused();
         Assert.Equal(opponent.time + new Fixed(resumeDelay), opponent.nextCheckTime);
+    }
+
+    [Theory]
+    [InlineData(4, true, AIController.AI_DIFFICULTY.TUTORIAL_FINAL)]
+    [InlineData(5, true, AIController.AI_DIFFICULTY.PRACTICE)]
+    [InlineData(-1, true, AIController.AI_DIFFICULTY.PRACTICE)]
+    // With lessons off only three and four stars keep their lesson opponents.
+    [InlineData(4, false, AIController.AI_DIFFICULTY.TUTORIAL_FINAL)]
+    [InlineData(3, false, AIController.AI_DIFFICULTY.TUTORIAL_3)]
+    [InlineData(2, false, AIController.AI_DIFFICULTY.PRACTICE)]
+    [InlineData(0, false, AIController.AI_DIFFICULTY.PRACTICE)]
+    [InlineData(null, true, AIController.AI_DIFFICULTY.PRACTICE)] // nobody signed in
+    public void The_difficulty_follows_the_player_s_stars_and_whether_lessons_are_on(
+        int? stars,
+        bool tutorial,
+        AIController.AI_DIFFICULTY expected
+    )
+    {
+        MakeProbesSpawnable();
+        var opponent = Opponent(stars, tutorial);
+        StartMatch();
+        Assert.Equal(expected, opponent.difficulty);
     }
 
     [Theory]
@@ -222,20 +250,48 @@ public sealed class OpponentSummonTests : BattleFixture
         Assert.All(opponent.placed, p => Assert.Contains(p.position, entries));
     }
 
-    void SpawnUnit(string characterId, Vector3x position)
+    [Fact]
+    public void A_card_played_anywhere_waits_for_a_player_unit_being_spawned_and_lands_on_the_weakest_player_entity()
     {
-        new SceneObject("unit")
-            .AddComponent<ProbeUnit>()
-            .Init(
-                new Vexmoor.Game.Combat.CharacterSpawnPayload
-                {
-                    characterId = characterId,
-                    team = BattleInstance.TEAM.TEAM_1,
-                    position = position,
-                    rotation = Quaternionx.identity,
-                },
-                null
-            );
+        MakeProbesSpawnable();
+        var opponent = Opponent();
+        StartMatch();
+        var card = Card("ANYWHERE");
+        var lane = simulation.GetLaneEntryPoint(
+            PvPMobaLaneManager.GetLane(BattleSimulation.TerritoryType.Lane1)!,
+            false
+        );
+        var weak = SpawnUnit("UNIT_ARCHER", lane + new Vector3x(new Fixed(-6), Fixed.Zero, Fixed.Zero));
+        weak.ForceSetHealthAndMaxHealth(50);
+        // Standing units and structures only: the card is held back.
+        Assert.False(opponent.ShouldSpawnSummon(card));
+        Assert.True(opponent.ShouldSpawnSummon(Card("MELEE")));
+
+        var arriving = SpawnUnit("UNIT_PROBE", lane + new Vector3x(new Fixed(-9), Fixed.Zero, Fixed.Zero), true);
+        arriving.ForceSetHealthAndMaxHealth(300);
+        Assert.True(arriving.IsSpawning());
+        Assert.True(opponent.ShouldSpawnSummon(card));
+
+        // On the entity of least maximum health, whether or not it is the one being spawned.
+        opponent.SendSummon(card);
+        Assert.Equal(weak.logicalPosition, opponent.placed.Single().position);
+    }
+
+    ProbeUnit SpawnUnit(string characterId, Vector3x position, bool playSpawnOnInit = false)
+    {
+        var unit = new SceneObject("unit").AddComponent<ProbeUnit>();
+        unit.Init(
+            new Vexmoor.Game.Combat.CharacterSpawnPayload
+            {
+                characterId = characterId,
+                team = BattleInstance.TEAM.TEAM_1,
+                position = position,
+                rotation = Quaternionx.identity,
+                playSpawnOnInit = playSpawnOnInit,
+            },
+            null
+        );
+        return unit;
     }
 
     [Theory]
@@ -253,6 +309,27 @@ public sealed class OpponentSummonTests : BattleFixture
         for (int frame = 0; frame < 20; frame++)
             Step();
         Assert.Equal(plays, opponent.leaderPlays);
+    }
+
+    [Theory]
+    [InlineData(1, true, true)] // the first lesson never plays its leader, but its charge grows and shows
+    [InlineData(null, false, false)] // with the opponent's spawning off the charge stays where it is
+    public void The_leader_charges_in_the_lessons_that_never_play_it_but_not_with_the_opponent_s_spawning_off(
+        int? stars,
+        bool spawning,
+        bool charges
+    )
+    {
+        MakeProbesSpawnable();
+        logic.config.allowEnemyPlayerSpawn = spawning;
+        var opponent = Opponent(stars, tutorial: stars != null);
+        StartMatch();
+        var side = simulation.GetPlayerProperties(1)!;
+        var before = side.leaderCharge;
+        for (int frame = 0; frame < 60; frame++)
+            Step();
+        Assert.Equal(charges, side.leaderCharge > before);
+        Assert.Equal(0, opponent.leaderPlays);
     }
 
     [Theory]
