@@ -186,6 +186,69 @@ public sealed class ShootingTests : ActionUnitFixture
         Assert.Equal(2, fired[28]);
         Assert.Equal(3, fired[33]);
     }
+
+    [Fact]
+    public void A_target_gone_before_its_delayed_shot_loses_that_shot_and_the_rest_still_fly()
+    {
+        var loop = Vexmoor.Game.Core.UpdateManager.instance!;
+        loop.SetManualUpdate(true);
+        _ = Vexmoor.Game.Core.CallbackManager.instance;
+        GameDataManager.dictOfProjectiles = new(StringComparer.Ordinal)
+        {
+            ["P"] = new ProjectileData("test", JSON.Parse("""{"id": "P", "velocity": 0}"""), null),
+        };
+        Define(
+            """
+            [{"id": "A", "totalFrames": 20, "actions": [{"action": "SHOOT_PROJECTILE",
+              "params": {"projectileId": "P", "numProjectiles": 3, "projectileDelayTime": 0.3}}]}]
+            """
+        );
+        var shooter = Spawn();
+        var first = Spawn(BattleInstance.TEAM.TEAM_2);
+        var second = Spawn(BattleInstance.TEAM.TEAM_2);
+        shooter.TargetCharacter(first);
+        shooter.TargetCharacter(second);
+        shooter.PlayScript("A");
+        // The second shot is meant for the second target, which dies before it is due; the third goes to the first.
+        second.Suicide();
+        Fixed now = Fixed.Zero;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            now += Step30;
+            loop.ManuallyUpdateManaged(now, Step30);
+        }
+        Assert.Equal(2, SceneObject.FindObjectsOfType<Projectile>(true).Length);
+    }
+
+    [Fact]
+    public void An_action_overrides_its_projectiles_keys_for_its_own_shots_only()
+    {
+        var registered = new ProjectileData("test", JSON.Parse("""{"id": "P", "velocity": 10}"""), null);
+        GameDataManager.dictOfProjectiles = new(StringComparer.Ordinal) { ["P"] = registered };
+        Define(
+            """
+            [{"id": "A", "totalFrames": 20, "actions": [{"action": "SHOOT_PROJECTILE",
+              "params": {"projectileId": "P", "velocity": 20}}]},
+             {"id": "B", "totalFrames": 20, "actions": [{"action": "SHOOT_PROJECTILE",
+              "params": {"projectileId": "NONE"}}]}]
+            """
+        );
+        var shooter = Spawn();
+        shooter.TargetCharacter(Spawn(BattleInstance.TEAM.TEAM_2));
+        shooter.PlayScript("A");
+        var shot = SceneObject.FindObjectOfType<Projectile>();
+        Assert.NotNull(shot);
+        Assert.Equal(20, (int)shot.data.velocity);
+        Assert.Equal(10, (int)registered.velocity);
+        ExpectLog(
+            Vexmoor.Engine.LogLevel.Warning,
+            "Failed to find Projectile Data for id: 'NONE' in script: units/actor"
+        );
+        var effects = new List<string>();
+        shooter.GetScriptContainer()!.data.GetScript("B")!.listOfActionData[0].GetPayloadEffects(effects);
+        Assert.Empty(effects);
+        ExpectLog(Vexmoor.Engine.LogLevel.Warning, "No Projectile Data found forNONE");
+    }
 }
 
 public sealed class HitAndBranchTests : ActionUnitFixture
