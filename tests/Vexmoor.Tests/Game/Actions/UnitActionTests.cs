@@ -449,6 +449,55 @@ public sealed class CombatFlagActionTests : ActionUnitFixture
     }
 }
 
+public sealed class LoopCounterActionTests : ActionUnitFixture
+{
+    [Fact]
+    public void An_increment_counts_once_a_pass_and_the_count_is_exceeded_from_its_maximum_on()
+    {
+        Define(
+            """
+            [{"id": "L", "totalFrames": 6, "isLooping": true, "actions": [
+                {"action": "LOOP_INCREMENT", "frame": 0, "frameToEnd": 4, "params": {"isIncrement": true, "value": 1, "maxValue": 3}}
+             ]}]
+            """
+        );
+        var unit = Spawn();
+        Assert.True(unit.IsLoopCountExceeded()); // both at 0 before the first increment
+        unit.PlayScript("L");
+        var seen = new List<string>();
+        for (int step = 0; step < 12; step++)
+        {
+            seen.Add($"{unit.loopCount}{(unit.IsLoopCountExceeded() ? "x" : "")}");
+            Run(unit, 1);
+        }
+        // Twelve updates make four passes: the window of five frames starts the action once in each.
+        Assert.Equal("1 2 3x 4x", string.Join(" ", seen.Distinct()));
+    }
+
+    [Theory]
+    [InlineData("\"isReset\": true, \"isIncrement\": true, \"value\": 4", 0, 0)] // a reset wins and clears the maximum
+    [InlineData("\"value\": 4, \"maxValue\": 0", 4, 9)] // no maximum given: it stays
+    [InlineData("\"value\": 4", 4, 9)]
+    [InlineData("\"isIncrement\": true, \"value\": 4, \"maxValue\": 6", 6, 6)]
+    public void A_counter_is_set_raised_or_reset_and_keeps_its_maximum_unless_given_one(
+        string parameters,
+        int count,
+        int max
+    )
+    {
+        Define(
+            "[{\"id\": \"A\", \"totalFrames\": 10, \"actions\": [{\"action\": \"LOOP_INCREMENT\", \"frame\": 0, \"params\": {"
+                + parameters
+                + "}}]}]"
+        );
+        var unit = Spawn();
+        unit.SetLoopIncrement(2, 9);
+        unit.PlayScript("A");
+        Run(unit, 1);
+        Assert.Equal((count, max), (unit.loopCount, unit.maxLoopCount));
+    }
+}
+
 public sealed class MeleeBranchTests : ActionUnitFixture
 {
     // The guard faces +z; the attacker stands one metre away at the given angle from its facing.
