@@ -20,6 +20,8 @@ public sealed class SpawnActionTests : BattleFixture
                 "params": {"characterName": "UNIT_PROBE", "timeDelay": 0.5, "registerAsSpawnee": true}}]},
               {"id": "BAD", "totalFrames": 10, "actions": [{"action": "SPAWN_CHARACTER", "frame": 0,
                 "params": {"characterName": "UNIT_PROBE", "offset": [1, 2], "registerAsSpawnee": true}}]},
+              {"id": "ABOUT", "totalFrames": 10, "actions": [{"action": "SPAWN_CHARACTER", "frame": 0,
+                "params": {"characterName": "UNIT_PROBE", "spawnAboutTarget": true, "registerAsSpawnee": true}}]},
               {"id": "DROP", "totalFrames": 10, "actions": [{"action": "SPAWN_PAYLOAD", "frame": 0,
                 "params": {"payloadDataFile": "payloads/mark", "offset": [0, 0, 3], "timeToLive": 2}}]}]}
             """
@@ -125,5 +127,26 @@ public sealed class SpawnActionTests : BattleFixture
         Assert.Equal(new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(3)), timeline.cachedSpawnPosition);
         Assert.Equal("MARK", timeline.container!.currentScript!.id);
         Assert.Same(spawner, timeline.container.owner);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // without a target the formation stands about the spawner
+    public void A_spawn_about_the_target_stands_at_the_target_and_warns_of_the_arena_edge(bool targeted)
+    {
+        var spawner = Spawn(team: TEAM.TEAM_1, position: new Vector3x(new Fixed(-4), Fixed.Zero, Fixed.Zero));
+        var enemy = Spawn(team: TEAM.TEAM_2, position: new Vector3x(new Fixed(4), Fixed.Zero, Fixed.Zero));
+        if (targeted)
+            spawner.TargetCharacter(enemy);
+        spawner.PlayScript("ABOUT");
+        spawner.GetScriptContainer()!.Update(Fixed.Zero, ActionUnitFixture.Step30);
+        var spawned = Assert.Single(Spawnees(spawner)).logicalPosition;
+        var centre = targeted ? enemy.logicalPosition : spawner.logicalPosition;
+        // A lone spawn takes the formation's centre, then the nearest walkable ground.
+        Assert.True((spawned - centre).magnitude < Fixed.One, $"{spawned} is not by {centre}");
+        ExpectLog(
+            Vexmoor.Engine.LogLevel.Warning,
+            "Spawning about a target at the edge of the arena may desynchronise"
+        );
     }
 }
