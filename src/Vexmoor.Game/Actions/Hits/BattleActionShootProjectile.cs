@@ -58,7 +58,15 @@ public sealed class BattleActionShootProjectileData : BattleActionData
     public override void GetPayloadEffects(List<string> effects)
     {
         if (projectileData == null)
+        {
+            LogManager.LogWarning(
+                typeof(BattleActionShootProjectileData),
+                null,
+                "No Projectile Data found for{0}",
+                projectileId
+            );
             return;
+        }
         if (projectileData.template.Length > 0)
             effects.Add(projectileData.template);
         if (!string.IsNullOrEmpty(projectileData.damageTemplate.hitEffect))

@@ -80,6 +80,11 @@ public sealed class BattleActionSpawnCharacter(BattleActionScript script, Battle
             // Onto walkable ground through the whole-ground set, which no client mirrors: both agree on the spot.
             if ((PvPArena.instantiated ? PvPArena.instance?.navMesh : null) is { } ground)
                 ground.RaycastOnValidTerritory(position, ref position, BattleSimulation.TerritoryType.All);
+            LogManager.LogWarning(
+                typeof(BattleActionSpawnCharacter),
+                null,
+                "Spawning about a target at the edge of the arena may desynchronise the clients."
+            );
         }
         else
         {

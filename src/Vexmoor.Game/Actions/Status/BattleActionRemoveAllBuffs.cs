@@ -57,7 +57,8 @@ public sealed class BattleActionRemoveAllBuffs(BattleActionScript script, Battle
         ActionParams.GetEntities(_targetingParameters, _charactersToDebuff);
         foreach (var found in _charactersToDebuff)
         {
-            if (found.RemoveAllRemovableStatusEffects(true) && data.debuffEffectID.Length > 0)
+            // Without a mark named, the registry reports the empty id once for each cleansed unit.
+            if (found.RemoveAllRemovableStatusEffects(true))
                 found.AddStatusEffect(data.debuffEffectID, characterInstance);
         }
         EndAction();

@@ -40,6 +40,8 @@ public class RarityData : BaseData
     public override void Deserialize(JSON js)
     {
         base.Deserialize(js);
+        // Rarities are filed by their type: a row without an id keeps the empty text rather than a fresh GUID.
+        id = js.ToString("id", "");
         rarityType = js.ToEnum("rarityType", RarityType.Common);
         // An absent or unreadable colour leaves the card frame white rather than black.
         if (Color.TryParseHtml(js.ToString("color", ""), out var parsed))

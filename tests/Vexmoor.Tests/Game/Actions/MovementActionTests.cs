@@ -68,6 +68,50 @@ public sealed class MovementActionTests : ActionUnitFixture
     }
 
     [Theory]
+    [InlineData(5)] // pushed to the target's edge
+    [InlineData(0)] // already touching: pushed by nothing
+    public void A_thrust_by_the_targets_distance_stops_at_its_edge(int gap)
+    {
+        Define(
+            """
+            [{"id": "A", "totalFrames": 60, "actions": [{"action": "APPLY_THRUST",
+              "params": {"distance": 9, "timeTaken": 0.1, "useTargetDistance": true}}]}]
+            """
+        );
+        var unit = Spawn();
+        var controller = unit.sceneObject.AddComponent<RecordingController>();
+        unit.UseController(controller);
+        var probe = Spawn(Vexmoor.Game.Battle.BattleInstance.TEAM.TEAM_2);
+        var edges = unit.GetRadius() + probe.GetRadius();
+        probe.Warp(new Vector3x(edges + new Fixed(gap), Fixed.Zero, Fixed.Zero));
+        unit.TargetCharacter(probe);
+        unit.PlayScript("A");
+        var (force, duration) = Assert.Single(controller.forces);
+        // 0.1 s is three simulation frames; the force carries the distance over that time.
+        Assert.Equal(gap, (double)(force.x * duration), 2);
+        Assert.Equal(0, (double)force.z, 3);
+    }
+
+    [Fact]
+    public void A_thrusts_combat_flags_are_taken_back_after_every_play()
+    {
+        Define(
+            """
+            [{"id": "A", "totalFrames": 20, "actions": [{"action": "APPLY_THRUST", "resetOnEnd": true,
+              "params": {"distance": 1, "timeTaken": 0.1, "applyCombatFlagStack": true, "isImmuneToDamage": true}}]}]
+            """
+        );
+        var unit = Spawn();
+        for (int play = 0; play < 3; play++)
+        {
+            unit.PlayScript("A");
+            Assert.True(unit.GetCombatFlagManager().IsImmuneToDamage);
+            Run(unit, 12);
+            Assert.False(unit.GetCombatFlagManager().IsImmuneToDamage);
+        }
+    }
+
+    [Theory]
     [InlineData(1, 0)] // the target stands within the branch radius: it branches on the update of its start
     [InlineData(30, 7)] // out of reach: it runs until its time (0.2 s) is spent
     public void Seeking_runs_at_double_speed_until_close_or_out_of_time_then_branches_and_gives_the_speed_back(

@@ -192,6 +192,22 @@ public sealed class ScriptPlayerTests : EngineFixture
     }
 
     [Fact]
+    public void A_hit_pause_nearly_stops_engine_time_for_its_count_of_updates_then_lifts()
+    {
+        var container = Container(
+            """{"id": "A", "totalFrames": 60, "actions": [{"action": "HIT_PAUSE", "params": {"numFrames": 3}}]}"""
+        );
+        var time = Vexmoor.Game.Core.TimeManager.instance!;
+        container.PlayScript("A", null); // the start is update 0
+        Assert.Contains("=> 0.0005 ", time.GetModifierDescription(0));
+        Run(container, 2);
+        Assert.Equal(1, time.GetModifierCount());
+        Run(container, 1);
+        Assert.Equal(0, time.GetModifierCount());
+        Assert.True(container.currentScript!.actions[0].hasExecuted);
+    }
+
+    [Fact]
     public void A_slow_motion_that_ended_at_once_is_taken_back_when_its_script_is_interrupted()
     {
         var container = Container(

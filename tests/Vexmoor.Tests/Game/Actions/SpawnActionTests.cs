@@ -17,8 +17,18 @@ public sealed class SpawnActionTests : BattleFixture
               {"id": "GO", "totalFrames": 10, "actions": [{"action": "SPAWN_CHARACTER", "frame": 0,
                 "params": {"characterName": "UNIT_PROBE", "offset": [1, 0, 2], "registerAsSpawnee": true, "spawneeCountLimit": true}}]},
               {"id": "LATER", "totalFrames": 10, "actions": [{"action": "SPAWN_CHARACTER", "frame": 0,
-                "params": {"characterName": "UNIT_PROBE", "timeDelay": 0.5, "registerAsSpawnee": true}}]}]}
+                "params": {"characterName": "UNIT_PROBE", "timeDelay": 0.5, "registerAsSpawnee": true}}]},
+              {"id": "BAD", "totalFrames": 10, "actions": [{"action": "SPAWN_CHARACTER", "frame": 0,
+                "params": {"characterName": "UNIT_PROBE", "offset": [1, 2], "registerAsSpawnee": true}}]},
+              {"id": "ABOUT", "totalFrames": 10, "actions": [{"action": "SPAWN_CHARACTER", "frame": 0,
+                "params": {"characterName": "UNIT_PROBE", "spawnAboutTarget": true, "registerAsSpawnee": true}}]},
+              {"id": "DROP", "totalFrames": 10, "actions": [{"action": "SPAWN_PAYLOAD", "frame": 0,
+                "params": {"payloadDataFile": "payloads/mark", "offset": [0, 0, 3], "timeToLive": 2}}]}]}
             """
+        );
+        WriteDataFile(
+            "payloads/mark",
+            """{"Payload": [{"id": "EARLIER", "totalFrames": 4}, {"id": "MARK", "totalFrames": 4}]}"""
         );
         DefineUnit();
         MakeProbesSpawnable();
@@ -79,5 +89,64 @@ public sealed class SpawnActionTests : BattleFixture
         var spawned = Assert.Single(Spawnees(spawner));
         Assert.Equal(TEAM.TEAM_1, spawned.currentTeam);
         Assert.Equal(spawner.logicalForward, spawned.logicalForward);
+    }
+
+    [Theory]
+    [InlineData(TEAM.TEAM_1, false, 1)]
+    [InlineData(TEAM.TEAM_2, false, 2)]
+    [InlineData(TEAM.TEAM_2, true, 0)] // the computer opponent's units belong to nobody
+    public void A_spawn_is_owned_by_the_player_of_its_spawners_side(TEAM team, bool computer, int owner)
+    {
+        var spawner = Spawn(team: team);
+        spawner.isControlledByAI = computer;
+        spawner.PlayScript("GO");
+        spawner.GetScriptContainer()!.Update(Fixed.Zero, ActionUnitFixture.Step30);
+        Assert.Equal(owner, Assert.Single(Spawnees(spawner)).GetSpawnPayload()!.ownerId);
+    }
+
+    [Fact]
+    public void An_offset_of_the_wrong_length_is_reported_and_the_unit_comes_at_its_spawner()
+    {
+        ExpectLog(Vexmoor.Engine.LogLevel.Warning, "Error offsetFloats in SPAWN_CHARACTER should be a vector 3");
+        var at = new Vector3x(new Fixed(4), Fixed.Zero, new Fixed(-2));
+        var spawner = Spawn(team: TEAM.TEAM_1, position: at);
+        spawner.PlayScript("BAD");
+        spawner.GetScriptContainer()!.Update(Fixed.Zero, ActionUnitFixture.Step30);
+        Assert.Equal(at, Assert.Single(Spawnees(spawner)).logicalPosition);
+    }
+
+    [Fact]
+    public void A_payload_plays_the_last_script_of_its_file_in_front_of_the_unit_for_its_owner()
+    {
+        var spawner = Spawn(team: TEAM.TEAM_1);
+        spawner.PlayScript("DROP");
+        spawner.GetScriptContainer()!.Update(Fixed.Zero, ActionUnitFixture.Step30);
+        var timeline = Assert.Single(
+            Vexmoor.Engine.SceneObject.FindObjectsOfType<Vexmoor.Game.Actions.TimelineComponent>()
+        );
+        Assert.Equal(new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(3)), timeline.cachedSpawnPosition);
+        Assert.Equal("MARK", timeline.container!.currentScript!.id);
+        Assert.Same(spawner, timeline.container.owner);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // without a target the formation stands about the spawner
+    public void A_spawn_about_the_target_stands_at_the_target_and_warns_of_the_arena_edge(bool targeted)
+    {
+        var spawner = Spawn(team: TEAM.TEAM_1, position: new Vector3x(new Fixed(-4), Fixed.Zero, Fixed.Zero));
+        var enemy = Spawn(team: TEAM.TEAM_2, position: new Vector3x(new Fixed(4), Fixed.Zero, Fixed.Zero));
+        if (targeted)
+            spawner.TargetCharacter(enemy);
+        spawner.PlayScript("ABOUT");
+        spawner.GetScriptContainer()!.Update(Fixed.Zero, ActionUnitFixture.Step30);
+        var spawned = Assert.Single(Spawnees(spawner)).logicalPosition;
+        var centre = targeted ? enemy.logicalPosition : spawner.logicalPosition;
+        // A lone spawn takes the formation's centre, then the nearest walkable ground.
+        Assert.True((spawned - centre).magnitude < Fixed.One, $"{spawned} is not by {centre}");
+        ExpectLog(
+            Vexmoor.Engine.LogLevel.Warning,
+            "Spawning about a target at the edge of the arena may desynchronise"
+        );
     }
 }

@@ -122,6 +122,27 @@ public sealed class AcquireTargetTests : BattleFixture
         Assert.Equal([near, far], hunter.GetCurrentTargetList());
     }
 
+    [Fact]
+    public void The_current_abilitys_range_replaces_the_actions_own_when_asked()
+    {
+        WriteDataFile(
+            "units/probe",
+            """
+            {"scripts": [{"id": "SPAWN"}, {"id": "DEATH"},
+              {"id": "LOOK", "totalFrames": 10, "minRange": 2, "maxRange": 6, "detectionAngle": 360, "actions": [{"action": "ACQUIRE_TARGET",
+                "frame": 0, "params": {"targetTeam": "ENEMIES", "entityTypeFilter": "ALL", "useCurrentAbilityRange": true}}]}]}
+            """
+        );
+        DefineUnit();
+        var hunter = Spawn(team: TEAM.TEAM_1);
+        var names = new Dictionary<AIInstance, string>();
+        foreach (int d in new[] { 1, 4, 9 })
+            names[Spawn(team: TEAM.TEAM_2, position: At(0, -d))] = "E" + d; // behind: only the ability's angle sees them
+        Play(hunter);
+        // The action's own radius is 0: only the ability's ring from 2 to 6 finds anyone.
+        Assert.Equal("E4", string.Join(" ", hunter.GetCurrentTargetList().Select(t => names[t])));
+    }
+
     static ProbeUnit Heavy(Vector3x position)
     {
         var unit = new Vexmoor.Engine.SceneObject("heavy").AddComponent<ProbeUnit>();

@@ -186,6 +186,69 @@ public sealed class ShootingTests : ActionUnitFixture
         Assert.Equal(2, fired[28]);
         Assert.Equal(3, fired[33]);
     }
+
+    [Fact]
+    public void A_target_gone_before_its_delayed_shot_loses_that_shot_and_the_rest_still_fly()
+    {
+        var loop = Vexmoor.Game.Core.UpdateManager.instance!;
+        loop.SetManualUpdate(true);
+        _ = Vexmoor.Game.Core.CallbackManager.instance;
+        GameDataManager.dictOfProjectiles = new(StringComparer.Ordinal)
+        {
+            ["P"] = new ProjectileData("test", JSON.Parse("""{"id": "P", "velocity": 0}"""), null),
+        };
+        Define(
+            """
+            [{"id": "A", "totalFrames": 20, "actions": [{"action": "SHOOT_PROJECTILE",
+              "params": {"projectileId": "P", "numProjectiles": 3, "projectileDelayTime": 0.3}}]}]
+            """
+        );
+        var shooter = Spawn();
+        var first = Spawn(BattleInstance.TEAM.TEAM_2);
+        var second = Spawn(BattleInstance.TEAM.TEAM_2);
+        shooter.TargetCharacter(first);
+        shooter.TargetCharacter(second);
+        shooter.PlayScript("A");
+        // The second shot is meant for the second target, which dies before it is due; the third goes to the first.
+        second.Suicide();
+        Fixed now = Fixed.Zero;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            now += Step30;
+            loop.ManuallyUpdateManaged(now, Step30);
+        }
+        Assert.Equal(2, SceneObject.FindObjectsOfType<Projectile>(true).Length);
+    }
+
+    [Fact]
+    public void An_action_overrides_its_projectiles_keys_for_its_own_shots_only()
+    {
+        var registered = new ProjectileData("test", JSON.Parse("""{"id": "P", "velocity": 10}"""), null);
+        GameDataManager.dictOfProjectiles = new(StringComparer.Ordinal) { ["P"] = registered };
+        Define(
+            """
+            [{"id": "A", "totalFrames": 20, "actions": [{"action": "SHOOT_PROJECTILE",
+              "params": {"projectileId": "P", "velocity": 20}}]},
+             {"id": "B", "totalFrames": 20, "actions": [{"action": "SHOOT_PROJECTILE",
+              "params": {"projectileId": "NONE"}}]}]
+            """
+        );
+        var shooter = Spawn();
+        shooter.TargetCharacter(Spawn(BattleInstance.TEAM.TEAM_2));
+        shooter.PlayScript("A");
+        var shot = SceneObject.FindObjectOfType<Projectile>();
+        Assert.NotNull(shot);
+        Assert.Equal(20, (int)shot.data.velocity);
+        Assert.Equal(10, (int)registered.velocity);
+        ExpectLog(
+            Vexmoor.Engine.LogLevel.Warning,
+            "Failed to find Projectile Data for id: 'NONE' in script: units/actor"
+        );
+        var effects = new List<string>();
+        shooter.GetScriptContainer()!.data.GetScript("B")!.listOfActionData[0].GetPayloadEffects(effects);
+        Assert.Empty(effects);
+        ExpectLog(Vexmoor.Engine.LogLevel.Warning, "No Projectile Data found forNONE");
+    }
 }
 
 public sealed class HitAndBranchTests : ActionUnitFixture
@@ -383,6 +446,55 @@ public sealed class CombatFlagActionTests : ActionUnitFixture
         unit.PlayScript("DROP");
         Run(unit, 1);
         Assert.False(unit.GetCombatFlagManager().IsImmuneToDamage);
+    }
+}
+
+public sealed class LoopCounterActionTests : ActionUnitFixture
+{
+    [Fact]
+    public void An_increment_counts_once_a_pass_and_the_count_is_exceeded_from_its_maximum_on()
+    {
+        Define(
+            """
+            [{"id": "L", "totalFrames": 6, "isLooping": true, "actions": [
+                {"action": "LOOP_INCREMENT", "frame": 0, "frameToEnd": 4, "params": {"isIncrement": true, "value": 1, "maxValue": 3}}
+             ]}]
+            """
+        );
+        var unit = Spawn();
+        Assert.True(unit.IsLoopCountExceeded()); // both at 0 before the first increment
+        unit.PlayScript("L");
+        var seen = new List<string>();
+        for (int step = 0; step < 12; step++)
+        {
+            seen.Add($"{unit.loopCount}{(unit.IsLoopCountExceeded() ? "x" : "")}");
+            Run(unit, 1);
+        }
+        // Twelve updates make four passes: the window of five frames starts the action once in each.
+        Assert.Equal("1 2 3x 4x", string.Join(" ", seen.Distinct()));
+    }
+
+    [Theory]
+    [InlineData("\"isReset\": true, \"isIncrement\": true, \"value\": 4", 0, 0)] // a reset wins and clears the maximum
+    [InlineData("\"value\": 4, \"maxValue\": 0", 4, 9)] // no maximum given: it stays
+    [InlineData("\"value\": 4", 4, 9)]
+    [InlineData("\"isIncrement\": true, \"value\": 4, \"maxValue\": 6", 6, 6)]
+    public void A_counter_is_set_raised_or_reset_and_keeps_its_maximum_unless_given_one(
+        string parameters,
+        int count,
+        int max
+    )
+    {
+        Define(
+            "[{\"id\": \"A\", \"totalFrames\": 10, \"actions\": [{\"action\": \"LOOP_INCREMENT\", \"frame\": 0, \"params\": {"
+                + parameters
+                + "}}]}]"
+        );
+        var unit = Spawn();
+        unit.SetLoopIncrement(2, 9);
+        unit.PlayScript("A");
+        Run(unit, 1);
+        Assert.Equal((count, max), (unit.loopCount, unit.maxLoopCount));
     }
 }
 

@@ -101,6 +101,13 @@ public sealed class RewardRecordTests : RegistryFixture
     }
 
     [Fact]
+    public void A_rarity_row_without_an_id_has_the_empty_id()
+    {
+        Assert.Equal("", new RarityData(new JSON()).id);
+        Assert.Equal("RARITY_RARE", new RarityData(new JSON().Set("id", "RARITY_RARE")).id);
+    }
+
+    [Fact]
     public void Skill_essence_rewards_read_in_order_and_are_paid_from_skill_up_one()
     {
         var rarity = new RarityData(JSON.Parse("""{"rarityType": "Epic", "skillEssenceRewards": "[10, 20, 40]"}"""));
