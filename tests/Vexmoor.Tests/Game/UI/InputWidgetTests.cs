@@ -97,6 +97,67 @@ public sealed class InputWidgetTests : UIFixture
     }
 
     [Fact]
+    public void A_pressed_control_sinks_once_springs_back_when_the_pointer_leaves_and_rests_exactly_where_it_began()
+    {
+        var control = Add<InteractionDepress>(new Vector2(200, 100));
+        control.overrideGlobalValues = true;
+        control.scaleDownCurve = AnimationCurve.Linear(0, 0, 1, 1);
+        control.scaleUpCurve = AnimationCurve.Linear(0, 1, 1, -0.2f);
+        control.transform.localScale = new Vector3(2, 2, 2);
+        Step();
+        RawInput.ReportMousePosition(new Vector2(960, 540));
+        RawInput.ReportMouseButton(0, true);
+        Step(3);
+        float sinking = control.transform.localScale.x;
+        Assert.InRange(sinking, 1.81f, 1.99f);
+        // A second press while down does not start the sinking again.
+        control.OnPointerDown(null!);
+        Step();
+        Assert.True(control.transform.localScale.x < sinking);
+        StepSeconds(0.2f);
+        Assert.Equal(1.8f, control.transform.localScale.x, 3);
+
+        RawInput.ReportMousePosition(new Vector2(100, 100));
+        Step();
+        Assert.Equal(InteractionDepress.ScaleAction.UP, control.currentScaleAction);
+        StepSeconds(0.2f);
+        Assert.Equal(InteractionDepress.ScaleAction.IDLE, control.currentScaleAction);
+        Assert.Equal(new Vector3(2, 2, 2), control.transform.localScale);
+        // Letting go outside after the spring-back starts nothing more.
+        RawInput.ReportMouseButton(0, false);
+        Step();
+        Assert.Equal(InteractionDepress.ScaleAction.IDLE, control.currentScaleAction);
+    }
+
+    [Fact]
+    public void An_option_slider_colours_its_decorations_along_its_range_and_passes_the_value_on()
+    {
+        var holder = new SceneObject("Option", typeof(RectTransform));
+        holder.transform.SetParent(canvas.transform, false);
+        holder.SetActive(false);
+        var inner = new SceneObject("Slider", typeof(RectTransform));
+        inner.transform.SetParent(holder.transform, false);
+        var slider = inner.AddComponent<Slider>()!;
+        slider.minValue = 2;
+        slider.maxValue = 6;
+        var dot = new SceneObject("Dot", typeof(RectTransform)).AddComponent<Image>()!;
+        var option = holder.AddComponent<OptionSlider>()!;
+        var gradient = new Gradient();
+        gradient.SetKeys(
+            [new GradientColorKey(Color.black, 0), new GradientColorKey(Color.white, 1)],
+            [new GradientAlphaKey(1, 0), new GradientAlphaKey(1, 1)]
+        );
+        option.gradients = [new OptionSlider.GraphicGradient { graphic = dot, gradient = gradient }];
+        holder.SetActive(true);
+        var heard = new List<float>();
+        option.onValueChanged += heard.Add;
+        option.value = 5;
+        Assert.Equal(5f, slider.value);
+        Assert.Equal(0.75f, dot.color.r, 3);
+        Assert.Equal([5f], heard);
+    }
+
+    [Fact]
     public void A_step_page_hides_its_items_staggered_before_its_own_clip()
     {
         Register(
