@@ -31,6 +31,17 @@ static class RewardSummarySheets
     [GallerySheet("screens/news-post-720", width = 1280, height = 720, frames = 90)]
     static void NewsPost720() => ShowNewsPost();
 
+    [GallerySheet("screens/network-busy", width = 1920, height = 1080, frames = 40)]
+    static void NetworkBusy()
+    {
+        MenuSheets.ShowMenu(null, () => GameDataManager.LoadAllNow());
+        if (Vexmoor.Game.Core.ZTweenManager.Instance == null)
+            new SceneObject("Tweens").AddComponent<Vexmoor.Game.Core.ZTweenManager>();
+        // Pushed as a request pushes it, then told that a request is out.
+        NetworkBusyPopup.Open();
+        Vexmoor.Game.Core.GameEventManager.Instance.Notify(null, Vexmoor.Game.Core.EventList.PlayLoadingCircle);
+    }
+
     [GallerySheet("screens/news-list", width = 1920, height = 1080, frames = 200)]
     static void NewsList()
     {
