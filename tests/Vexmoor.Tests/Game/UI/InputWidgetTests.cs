@@ -217,4 +217,68 @@ public sealed class InputWidgetTests : UIFixture
         Assert.False(page.activeSelf);
         Assert.Empty(ClipLocks.Find(page));
     }
+
+    MultiStepInputPage StepPage(string name, int items, float itemHide)
+    {
+        if (!Templates.Contains("Test/StepItem"))
+            Register(
+                "Test/StepItem",
+                build: root =>
+                {
+                    root.AddComponent<RectTransform>();
+                    root.AddComponent<CanvasGroup>();
+                    root.AddComponent<ClipPlayer>()!.playAutomatically = false;
+                    root.AddComponent<TournamentSelectItemUI>()!.cg = root.GetComponent<CanvasGroup>();
+                }
+            );
+        var page = new SceneObject(name, typeof(RectTransform), typeof(CanvasGroup));
+        page.transform.SetParent(canvas.transform, false);
+        var step = page.AddComponent<MultiStepInputPage>()!;
+        step.canvasGroup = page.GetComponent<CanvasGroup>();
+        step.myAnimationComponent = page.AddComponent<ClipPlayer>();
+        step.myAnimationComponent!.playAutomatically = false;
+        step.showPageAnim = Clip(name + "In", 0.2f);
+        step.hidePageAnim = Clip(name + "Out", 0.2f);
+        step.showSelectItemAnim = Clip(name + "ItemIn", 0.2f);
+        step.hideSelectItemAnim = Clip(name + "ItemOut", itemHide);
+        var container = new SceneObject("Items", typeof(RectTransform));
+        container.transform.SetParent(page.transform, false);
+        step.selectItemsContainer = (RectTransform)container.transform;
+        step.GenerateItems(
+            "Test/StepItem",
+            [.. Enumerable.Range(0, items).Select(i => new MultiPageBoxSelectItemData { index = i })]
+        );
+        return step;
+    }
+
+    [Fact]
+    public void A_step_page_waits_for_the_staggered_hide_of_the_page_before_it_and_gives_way_mid_show()
+    {
+        var before = StepPage("Before", 4, 0.3f);
+        var next = StepPage("Next", 2, 0.3f);
+        before.ShowImmediate();
+        before.Hide(0.1f);
+        // The previous page needs its own clip (0.2 s), its items' clip (0.3 s) and three staggers of 0.1 s.
+        next.Show(0.1f, true, before.selectItemsContainer, 0.1f);
+        Assert.Equal(0, next.canvasGroup!.alpha);
+        StepSeconds(0.75f);
+        Assert.False(next.myAnimationComponent!.IsPlaying("NextIn"));
+        StepSeconds(0.1f);
+        Assert.True(next.myAnimationComponent.IsPlaying("NextIn"));
+
+        Assert.True(next.NextTransitionStartedIsPageStillTransitioning());
+        Assert.False(next.sceneObject.activeSelf);
+        Assert.False(before.NextTransitionStartedIsPageStillTransitioning());
+    }
+
+    [Fact]
+    public void A_page_whose_items_hide_in_no_time_still_starts_its_own_clip_a_moment_later()
+    {
+        var page = StepPage("Quick", 3, 0);
+        page.ShowImmediate();
+        page.Hide(0);
+        Assert.False(page.myAnimationComponent!.IsPlaying("QuickOut"));
+        Step();
+        Assert.True(page.myAnimationComponent.IsPlaying("QuickOut"));
+    }
 }
