@@ -44,6 +44,37 @@ public sealed class InputWidgetTests : UIFixture
         Assert.Equal(before, held);
     }
 
+    [Fact]
+    public void A_drag_that_starts_on_a_repeat_button_stays_with_it_and_never_scrolls_the_list_behind()
+    {
+        var list = new SceneObject("List", typeof(RectTransform));
+        var listRect = (RectTransform)list.transform;
+        listRect.SetParent(canvas.transform, false);
+        listRect.sizeDelta = new Vector2(800, 800);
+        list.AddComponent<Image>()!.color = new Color(0, 0, 0, 0.01f);
+        var content = new SceneObject("Content", typeof(RectTransform));
+        var contentRect = (RectTransform)content.transform;
+        contentRect.SetParent(listRect, false);
+        contentRect.sizeDelta = new Vector2(800, 4000);
+        var scroll = list.AddComponent<ScrollRect>()!;
+        scroll.horizontal = false;
+        scroll.inertia = false;
+        scroll.content = contentRect;
+        // The button sits in the list's content, as a row's button does.
+        var button = Add<RepeatButton>(new Vector2(200, 100));
+        button.transform.SetParent(contentRect, false);
+        int held = 0;
+        button.OnHold.AddListener(() => held++);
+        Step();
+        var before = contentRect.anchoredPosition;
+        Drag(new Vector2(960, 540), new Vector2(960, 580), 10);
+        Assert.Equal(before, contentRect.anchoredPosition);
+        Assert.True(held > 0);
+        // The same drag off the button moves the list.
+        Drag(new Vector2(960, 300), new Vector2(960, 500), 10);
+        Assert.NotEqual(before, contentRect.anchoredPosition);
+    }
+
     [Theory]
     [InlineData(60, 12, true, false)]
     [InlineData(10, 12, false, true)]
