@@ -30,6 +30,7 @@ static class NewsTemplates
         news.itemsPanel = items;
         news.stickyContainer = sticky;
         news.itemsContainer = list;
+        news.itemsScrollAlert = MoreBelow(items);
 
         var details = KitBuilder.Node("Details");
         KitBuilder.Stretch(details.Rect(), 40);
@@ -60,6 +61,7 @@ static class NewsTemplates
         var (items, _, list) = Lists(panel);
         inbox.itemsPanel = items;
         inbox.itemsContainer = list;
+        inbox.itemsScrollAlert = MoreBelow(items);
         var empty = MenuKit.Key(
             KitBuilder.Label(
                 "INBOX_EMPTY",
@@ -153,6 +155,60 @@ static class NewsTemplates
         scroll.content = rect;
         panel.With(items);
         return (element, sticky.Rect(), list.Rect());
+    }
+
+    /// <summary>
+    /// A gold chevron at the foot of the list that bobs while more lies below and nobody has scrolled; it fades once
+    /// the list is scrolled into its middle.
+    /// </summary>
+    static ScrollAlert MoreBelow(UIElement items)
+    {
+        var scroll = items.sceneObject.GetComponent<ScrollRect>()!;
+        var hint = KitBuilder.Picture("More Below", KitBuilder.Sprite(KitBuilder.Folder + "MoreBelow")).sceneObject;
+        hint.Place(new Vector2(0.5f, 0), new Vector2(0, HintRest), new Vector2(64, 44));
+        var group = hint.AddComponent<CanvasGroup>()!;
+        group.alpha = 0;
+        group.blocksRaycasts = false;
+        var player = hint.AddComponent<Vexmoor.Engine.Animation.Animation>()!;
+        player.playAutomatically = false;
+        var alert = hint.AddComponent<ScrollAlert>()!;
+        alert.scroller = scroll;
+        alert.contentRect = scroll.content;
+        alert.viewportRect = scroll.viewport;
+        alert.myCanvasGrp = group;
+        alert.myAnimationComponent = player;
+        alert.overrideDefaultAnimations = true;
+        alert.activeAnim = _hintBob ??= HintBob();
+        alert.fadeOutAnim = _hintFade ??= HintFade();
+        items.sceneObject.With(hint);
+        return alert;
+    }
+
+    const float HintRest = 14;
+    static Vexmoor.Engine.Animation.AnimationClip? _hintBob;
+    static Vexmoor.Engine.Animation.AnimationClip? _hintFade;
+
+    static Vexmoor.Engine.Animation.AnimationClip HintBob()
+    {
+        var clip = new Vexmoor.Engine.Animation.AnimationClip { name = "MoreBelowBob", wrapMode = WrapMode.Loop };
+        clip.SetCurve(
+            "",
+            typeof(RectTransform),
+            "anchoredPosition.y",
+            new AnimationCurve(
+                new Keyframe(0, HintRest + 8),
+                new Keyframe(0.6f, HintRest),
+                new Keyframe(1.2f, HintRest + 8)
+            )
+        );
+        return clip;
+    }
+
+    static Vexmoor.Engine.Animation.AnimationClip HintFade()
+    {
+        var clip = new Vexmoor.Engine.Animation.AnimationClip { name = "MoreBelowFade", wrapMode = WrapMode.Once };
+        clip.SetCurve("", typeof(CanvasGroup), "alpha", AnimationCurve.Linear(0, 1, 0.25f, 0));
+        return clip;
     }
 
     static SceneObject Stack(string name)

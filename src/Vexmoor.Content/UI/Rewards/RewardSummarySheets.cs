@@ -31,6 +31,47 @@ static class RewardSummarySheets
     [GallerySheet("screens/news-post-720", width = 1280, height = 720, frames = 90)]
     static void NewsPost720() => ShowNewsPost();
 
+    [GallerySheet("screens/network-busy", width = 1920, height = 1080, frames = 40)]
+    static void NetworkBusy()
+    {
+        MenuSheets.ShowMenu(null, () => GameDataManager.LoadAllNow());
+        if (Vexmoor.Game.Core.ZTweenManager.Instance == null)
+            new SceneObject("Tweens").AddComponent<Vexmoor.Game.Core.ZTweenManager>();
+        // Pushed as a request pushes it, then told that a request is out.
+        NetworkBusyPopup.Open();
+        Vexmoor.Game.Core.GameEventManager.Instance.Notify(null, Vexmoor.Game.Core.EventList.PlayLoadingCircle);
+    }
+
+    [GallerySheet("screens/news-list", width = 1920, height = 1080, frames = 200)]
+    static void NewsList()
+    {
+        MenuSheets.ShowMenu(null, () => GameDataManager.LoadAllNow());
+        var news = UIManager.instance!.Push<NewsUI>(NewsUI.TemplatePath, null, true, true)!;
+        // A list longer than the panel, filled once the screen has asked for it; the hint comes a moment later.
+        Vexmoor.Game.Core.CallbackManager.instance?.DoLater(
+            () =>
+            {
+                for (int i = 0; i < 12; i++)
+                {
+                    var post = JSON.Parse(
+                        "{\"id\": \"POST_"
+                            + i
+                            + "\", \"title\": \"Fair day "
+                            + (i + 1)
+                            + "\", \"contentType\": \"NewsPost\", \"body\": \"Stalls and races.\"}"
+                    )!;
+                    UIManager
+                        .instance.Instantiate<NewsLineUI>(news.itemTemplate, news.itemsContainer, false)!
+                        .Init(i, news, post, false);
+                }
+                news.infoText.text = "";
+                news.itemsPanel.Show(false, true);
+                news.itemsScrollAlert?.Initialize();
+            },
+            0.5f
+        );
+    }
+
     static void ShowSummary(bool rewards)
     {
         MenuSheets.ShowMenu(null);

@@ -47,8 +47,7 @@ public sealed class CanvasPaddingManager : Component
                 currentAspectRatioObject = profile;
     }
 
-    // A desktop window is always held landscape-left.
-    public void GetAndSetScreenOrientation() => currentOrientation = ScreenOrientation.LandscapeLeft;
+    public void GetAndSetScreenOrientation() => currentOrientation = UIManager.deviceOrientation();
 
-    public bool IsInitialized() => _initializedDebug && _myRect != null;
+    public bool IsInitialized() => _initializedDebug;
 }

@@ -69,11 +69,11 @@ public abstract class ScrollWindow<TElement, TData> : Component
                 Content
             );
             var element = instance.GetComponent<TElement>()!;
-            // A slot with no item yet would show the template's look: it stays out of sight until an item comes.
             uiPool[i] = element;
             element.GetRectTransform();
             element.SetAction(action);
-            instance.SetActive(i < DataList.Count);
+            // A slot beyond the items stays where it was made, unfilled, until the next re-arrangement.
+            instance.SetActive(true);
             if (i < DataList.Count)
             {
                 SetMainAxis(i);

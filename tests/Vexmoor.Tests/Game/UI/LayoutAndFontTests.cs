@@ -108,6 +108,163 @@ public sealed class LayoutAndFontTests : UIFixture
         Assert.Equal(Vector3.one, layer.transform.localScale);
     }
 
+    // A wide screen's class pads each side by 48; the layer's own margins for that class are 11, -12, -13 and 14, and
+    // it keeps its top and bottom from them.
+    [Theory]
+    [InlineData(ScreenOrientation.Portrait, 11f, -12f)]
+    [InlineData(ScreenOrientation.LandscapeLeft, 48f, -48f)]
+    [InlineData(ScreenOrientation.LandscapeRight, -48f, -48f)]
+    public void The_sides_follow_the_way_the_screen_is_held_and_the_rest_keep_their_margins(
+        ScreenOrientation held,
+        float left,
+        float right
+    )
+    {
+        Vexmoor.Engine.Input.Screen.SetSize(2560, 1080);
+        UIManager.deviceOrientation = () => held;
+        try
+        {
+            var layer = Layer(l =>
+            {
+                l.applyTopMargin = l.applyBottomMargin = false;
+                l.useMarginOverride = true;
+                l.marginOverrides =
+                [
+                    new() { profileName = Profile.TABLET, left = 99 },
+                    new()
+                    {
+                        profileName = Profile.WIDER,
+                        left = 11,
+                        right = -12,
+                        top = -13,
+                        bottom = 14,
+                    },
+                ];
+            });
+            var rect = (RectTransform)layer.transform;
+            Assert.Equal(new Vector2(left, 14), rect.offsetMin);
+            Assert.Equal(new Vector2(right, -13), rect.offsetMax);
+        }
+        finally
+        {
+            UIManager.deviceOrientation = () => ScreenOrientation.LandscapeLeft;
+        }
+    }
+
+    [Fact]
+    public void A_class_places_offsets_and_scales_the_children_again_on_each_turn_without_adding_up()
+    {
+        Vexmoor.Engine.Input.Screen.SetSize(2560, 1080);
+        var layer = Layer(l =>
+        {
+            var child = new SceneObject("Child", typeof(RectTransform));
+            child.transform.SetParent(l.transform, false);
+            l.useAbsolutePositions = true;
+            l.absolutePositions =
+            [
+                new()
+                {
+                    profileName = Profile.WIDER,
+                    x = 100,
+                    y = 50,
+                },
+            ];
+            l.useAbsoluteOffsets = true;
+            l.absoluteOffsets =
+            [
+                new()
+                {
+                    profileName = Profile.TABLET,
+                    x = 900,
+                    y = 900,
+                },
+                new()
+                {
+                    profileName = Profile.WIDER,
+                    x = 5,
+                    y = -5,
+                },
+            ];
+            l.useScaleOverride = true;
+            l.scaleOverrides =
+            [
+                new()
+                {
+                    profileName = Profile.WIDER,
+                    useNonUniformScale = true,
+                    nonUniformScale = new Vector2(0.8f, 0.6f),
+                },
+            ];
+        });
+        for (int turn = 0; turn < 3; turn++)
+        {
+            Assert.Equal(105f, layer.transform.localPosition.x, 3);
+            Assert.Equal(45f, layer.transform.localPosition.y, 3);
+            Assert.Equal(new Vector3(0.8f, 0.6f, 1), layer.transform.GetChild(0).localScale);
+            Assert.Equal(Vector3.one, layer.transform.localScale);
+            layer.ScreenRotated();
+        }
+    }
+
+    [Fact]
+    public void A_padding_holder_keeps_the_last_record_of_its_class_and_reads_how_the_screen_is_held()
+    {
+        var o = new SceneObject("Holder", typeof(RectTransform));
+        o.SetActive(false);
+        var holder = o.AddComponent<CanvasPaddingManager>()!;
+        holder.currentAspectRatio = CanvasPaddingManager.cpm_aspectRatio.IPHONE_X;
+        holder.cpmAspectRatioProfiles =
+        [
+            new() { aspectRatio = CanvasPaddingManager.cpm_aspectRatio.IPHONE_X, paddingLeft = 40 },
+            new() { aspectRatio = CanvasPaddingManager.cpm_aspectRatio.STANDARD, paddingLeft = 1 },
+            new() { aspectRatio = CanvasPaddingManager.cpm_aspectRatio.IPHONE_X, paddingLeft = 88 },
+        ];
+        o.SetActive(true);
+        Assert.True(holder.IsInitialized());
+        Assert.Equal(88f, holder.currentAspectRatioObject.paddingLeft);
+
+        UIManager.deviceOrientation = () => ScreenOrientation.Portrait;
+        try
+        {
+            holder.GetAndSetScreenOrientation();
+            Assert.Equal(ScreenOrientation.Portrait, holder.currentOrientation);
+        }
+        finally
+        {
+            UIManager.deviceOrientation = () => ScreenOrientation.LandscapeLeft;
+        }
+    }
+
+    [Fact]
+    public void A_follower_keeps_looking_for_its_tagged_anchor_and_then_takes_its_place_and_size()
+    {
+        var follower = new SceneObject("Follower", typeof(RectTransform));
+        follower.transform.SetParent(canvas.transform, false);
+        var follow = follower.AddComponent<RectTransformAnchorable>()!;
+        follow.anchorName = "Slot";
+        Step();
+        var untagged = new SceneObject("Slot", typeof(RectTransform));
+        untagged.transform.SetParent(canvas.transform, false);
+        ((RectTransform)untagged.transform).sizeDelta = new Vector2(10, 10);
+        Step(2);
+        var before = ((RectTransform)follower.transform).sizeDelta;
+        Assert.NotEqual(new Vector2(10, 10), before);
+
+        var slot = new SceneObject("Slot", typeof(RectTransform)) { tag = RectTransformAnchorable.AnchorTag };
+        var slotRect = (RectTransform)slot.transform;
+        slotRect.SetParent(canvas.transform, false);
+        slotRect.sizeDelta = new Vector2(300, 120);
+        slotRect.anchoredPosition = new Vector2(-400, 200);
+        Step(2);
+        var rect = (RectTransform)follower.transform;
+        Assert.Equal(new Vector2(300, 120), rect.sizeDelta);
+        Assert.Equal(slotRect.position, rect.position);
+
+        slotRect.anchoredPosition = new Vector2(250, -100);
+        Step(2);
+        Assert.Equal(slotRect.position, rect.position);
+    }
+
     [Fact]
     public void The_shipped_fonts_serve_every_kind_and_an_unknown_locale_falls_back_to_the_first()
     {

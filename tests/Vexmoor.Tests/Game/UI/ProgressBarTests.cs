@@ -61,4 +61,28 @@ public sealed class ProgressBarTests : UIFixture
         Assert.Equal(1f, fill.fillAmount, 4);
         Assert.Equal(-135f, Vexmoor.Engine.Mathf.DeltaAngle(0, flare.transform.rotation.eulerAngles.z), 2);
     }
+
+    [Fact]
+    public void A_small_gap_snaps_in_one_frame_and_a_slider_bar_sizes_by_its_width_at_start()
+    {
+        var bar = Bar();
+        bar.SetProgress(0.5f, true);
+        bar.SetProgress(0.5005f);
+        Step();
+        Assert.Equal(0.5005f, bar.progress);
+
+        var o = new SceneObject("Slider Bar", typeof(RectTransform));
+        o.transform.SetParent(canvas.transform, false);
+        var rect = (RectTransform)o.transform;
+        rect.sizeDelta = new Vector2(400, 30);
+        var slider = o.AddComponent<UISliderBar>()!;
+        slider.sliderBarRect = rect;
+        Step();
+        slider.SetPercent(0.25f);
+        Assert.Equal(new Vector2(100, 30), rect.sizeDelta);
+        Assert.Equal(0.25f, slider.GetPercent(), 4);
+        // Measured once: later widths are fractions of the first.
+        slider.SetPercent(1f);
+        Assert.Equal(400f, rect.sizeDelta.x);
+    }
 }

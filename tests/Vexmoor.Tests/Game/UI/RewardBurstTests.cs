@@ -241,4 +241,60 @@ public sealed class RewardBurstTests : UIFixture
         Assert.Same(counter, attractor.target);
         Assert.Equal(2f, attractor.attactionMultiple);
     }
+
+    sealed class StoppedClock(DateTimeOffset at) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => at;
+    }
+
+    ObjectSprayGenerator Generator(RectTransform start, RectTransform end, bool burst)
+    {
+        var generator = UIManager.instance!.Instantiate<ObjectSprayGenerator>(ObjectSprayGenerator.TemplatePath)!;
+        generator.useBurst = burst;
+        generator.startPositionAnchor = start;
+        generator.endPositionAnchor = end;
+        return generator;
+    }
+
+    [Fact]
+    public void Without_a_burst_the_pieces_wait_on_the_start_until_the_pull_and_the_spray_reseeds_the_shared_generator()
+    {
+        var chest = Spot("Chest", new Vector2(500, 300));
+        var counter = Spot("Counter", new Vector2(1500, 900));
+        ObjectSprayGenerator.clock = new StoppedClock(new DateTimeOffset(2026, 12, 31, 23, 0, 0, 417, TimeSpan.Zero));
+        var generator = Generator(chest, counter, burst: false);
+        generator.pullDelayTime = 0.5f;
+        generator.StartSpawns(5, "UI/BurstPrefabs/Currency_Standard");
+        // The last piece seeded the shared generator from the clock's millisecond and its own number.
+        var after = EngineRandom.state;
+        EngineRandom.InitState(417 + 4);
+        Assert.Equal(EngineRandom.state, after);
+
+        StepSeconds(0.4f);
+        Assert.False(generator.pulling);
+        Assert.All(generator.objects, o => Assert.Equal(chest.position, o!.position));
+        StepSeconds(0.2f);
+        Assert.True(generator.pulling);
+        Assert.Contains(generator.objects, o => o != null && o.position != chest.position);
+    }
+
+    // The pull starts 0.5 s (30 frames) after the spray.
+    [Theory]
+    [InlineData(true, 0, 1)]
+    [InlineData(false, 28, 33)]
+    public void A_spray_of_nothing_goes_on_its_first_frame_or_on_the_first_of_its_pull(
+        bool burst,
+        int stillThere,
+        int goneBy
+    )
+    {
+        var spot = Spot("Spot", new Vector2(900, 500));
+        var generator = Generator(spot, spot, burst);
+        generator.pullDelayTime = 0.5f;
+        generator.StartSpawns(0, "UI/BurstPrefabs/Currency_Standard");
+        Step(stillThere);
+        Assert.True(generator);
+        Step(goneBy - stillThere);
+        Assert.False(generator);
+    }
 }

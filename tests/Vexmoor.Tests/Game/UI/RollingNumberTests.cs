@@ -165,4 +165,73 @@ public sealed class RollingNumberTests : UIFixture
         Assert.Equal(1f, rest.slider!.normalizedValue);
         Assert.False(bar.sliders[1]!.IsRolling() || bar.sliders[2]!.IsRolling());
     }
+
+    public sealed class Purse : Component, IValueProvider
+    {
+        public int gold;
+
+        public bool ProvideBool(string name, out bool value)
+        {
+            value = false;
+            return false;
+        }
+
+        public bool ProvideInt(string name, out int value)
+        {
+            value = gold;
+            return name == "Gold";
+        }
+
+        public bool ProvideFloat(string name, out float value)
+        {
+            value = 0;
+            return false;
+        }
+
+        public bool ProvideString(string name, out string value)
+        {
+            value = "";
+            return false;
+        }
+    }
+
+    [Fact]
+    public void A_number_polls_its_provider_by_name_until_a_message_overrides_it()
+    {
+        var o = new SceneObject("Polled", typeof(RectTransform));
+        o.transform.SetParent(canvas.transform, false);
+        o.SetActive(false);
+        var purse = o.AddComponent<Purse>()!;
+        purse.gold = 120;
+        o.AddComponent<Text>();
+        o.AddComponent<UIText>();
+        var number = o.AddComponent<RollingText>()!;
+        number.valueProvider = o;
+        number.valueName = "Gold";
+        number.rollDuration = 0.3f;
+        o.SetActive(true);
+        Step();
+        Assert.Equal("120", Shown(number));
+
+        purse.gold = 150;
+        StepSeconds(0.5f);
+        Assert.Equal("150", Shown(number));
+
+        number.OverrideValue("Full", 150);
+        purse.gold = 999;
+        StepSeconds(0.5f);
+        Assert.Equal("Full", Shown(number));
+        Assert.Equal(150, number.currentValue);
+
+        var lost = new SceneObject("Lost", typeof(RectTransform));
+        lost.SetActive(false);
+        var orphan = lost.AddComponent<RollingText>()!;
+        orphan.valueProvider = new SceneObject("Nothing");
+        lost.SetActive(true);
+        ExpectLog(
+            LogLevel.Warning,
+            "Failed to find component implementing IValueProvider interface on object: Nothing"
+        );
+        Assert.False(orphan.enabled);
+    }
 }

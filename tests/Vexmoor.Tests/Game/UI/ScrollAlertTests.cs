@@ -48,4 +48,49 @@ public sealed class ScrollAlertTests : UIFixture
         scroll.verticalNormalizedPosition = 0.5f;
         Assert.True(longHint.hasScrolled);
     }
+
+    [Fact]
+    public void A_scroll_before_the_delay_keeps_the_hint_away_and_a_new_fill_hides_it_at_once_and_checks_again()
+    {
+        var (early, earlyScroll, _) = Alerted(1500);
+        earlyScroll.verticalNormalizedPosition = 0.5f;
+        StepSeconds(0.6f);
+        Assert.Equal(0, early.myCanvasGrp!.alpha);
+
+        var (hint, _, content) = Alerted(1500);
+        // Turning off a hint that is not showing leaves the pending check alone.
+        hint.TurnOffScrollAlert(true);
+        StepSeconds(0.6f);
+        Assert.Equal(1, hint.myCanvasGrp!.alpha);
+
+        hint.Initialize(content, (RectTransform)content.parent!);
+        Assert.Equal(0, hint.myCanvasGrp.alpha);
+        Assert.False(hint.hasScrolled);
+        StepSeconds(0.3f);
+        Assert.Equal(0, hint.myCanvasGrp.alpha);
+        StepSeconds(0.3f);
+        Assert.Equal(1, hint.myCanvasGrp.alpha);
+    }
+
+    [Theory]
+    [InlineData(Vexmoor.Game.Screens.Inbox.InboxUI.TemplatePath)]
+    [InlineData(Vexmoor.Game.Screens.News.NewsUI.TemplatePath)]
+    public void The_inbox_and_the_news_hint_at_a_long_list_until_it_is_scrolled(string path)
+    {
+        var screen = SceneObject.Instantiate(Templates.Get(path)!, canvas.transform)!;
+        var alert = screen.GetComponentInChildren<ScrollAlert>(true)!;
+        var content = alert.contentRect!;
+        var row = new SceneObject("Tall Row", typeof(RectTransform));
+        row.AddComponent<LayoutElement>()!.preferredHeight = 3000;
+        row.transform.SetParent(content.GetChild(content.childCount - 1), false);
+        Step(2);
+        alert.Initialize();
+        StepSeconds(VNUIManager.instance!.scrollAlertDefaultDelayBeforeShowing + 0.1f);
+        Assert.Equal(1, alert.myCanvasGrp!.alpha);
+        Assert.True(alert.myAnimationComponent!.isPlaying);
+
+        alert.scroller!.verticalNormalizedPosition = 0.5f;
+        StepSeconds(0.4f);
+        Assert.Equal(0, alert.myCanvasGrp.alpha);
+    }
 }

@@ -83,16 +83,20 @@ public sealed class ScrollWindowTests : UIFixture
     }
 
     [Fact]
-    public void A_short_list_hides_its_spare_slots_from_the_start_and_refresh_goes_back_to_the_top()
+    public void A_short_list_hides_its_spare_slots_once_refreshed_and_refresh_goes_back_to_the_top()
     {
         var list = List(out var content);
         var items = new List<int> { 7, 8, 9 };
         list.Init(6, items, new ScrollWindowProperties(false, 20, 10, 10), null);
-        Assert.Equal([7, 8, 9], Shown(list));
+        // Right after the pool is made its spare slots are still there, unfilled, until the list is refreshed.
+        Assert.Equal([7, 8, 9, -1, -1, -1], Shown(list));
         Assert.Equal(-(20 + 2 * 70f), list.uiPool[2].transform.localPosition.y, 3);
         // On screen too: the list's top is at 840, so the third row's middle is 160 below it.
         Step();
         Assert.Equal(840 - 160f, ((RectTransform)list.uiPool[2].transform).WorldRect().center.y, 1);
+
+        list.Refresh();
+        Assert.Equal([7, 8, 9], Shown(list));
 
         items.AddRange(Enumerable.Range(10, 30));
         list.Refresh();
@@ -106,5 +110,28 @@ public sealed class ScrollWindowTests : UIFixture
         list.Refresh();
         Assert.Empty(Shown(list));
         Assert.Equal(0, content.sizeDelta.y);
+    }
+
+    // Ten items of 70 through a pool of six: the first shown item is the offset over the spacing, truncated, and
+    // never below the first; near the end the spare slots are hidden but still stand in line below the last item.
+    [Theory]
+    [InlineData(-50f, 0)]
+    [InlineData(69.3f, 0)]
+    [InlineData(70f, 1)]
+    [InlineData(7 * 70f + 10, 7)]
+    public void The_pool_starts_at_the_item_under_the_offset(float offset, int first)
+    {
+        var list = List(out var content);
+        list.Init(6, [.. Enumerable.Range(0, 10)], new ScrollWindowProperties(false, 20, 10, 10), null);
+        // The pool starts arranged for the top: a first move to an offset within the first row changes nothing.
+        if (first == 0)
+            content.localPosition = new Vector3(0, 140, 0);
+        list.ScrollWndx!.onValueChanged.Invoke(Vector2.zero);
+        content.localPosition = new Vector3(0, offset, 0);
+        list.ScrollWndx.onValueChanged.Invoke(Vector2.zero);
+        var expected = Enumerable.Range(first, Math.Min(6, 10 - first)).ToArray();
+        Assert.Equal(expected, Shown(list));
+        for (int k = 0; k < 6; k++)
+            Assert.Equal(-(20 + (first + k) * 70f), list.uiPool[k].transform.localPosition.y, 3);
     }
 }

@@ -53,6 +53,34 @@ public sealed class SequenceTests : UIFixture
         Assert.Equal("d", image.sprite!.name);
     }
 
+    // Frames 1 to 3; a frame number is floored, and one outside the range shows the nearest end, again every frame.
+    [Theory]
+    [InlineData(2.7f, 1)]
+    [InlineData(0f, 0)]
+    [InlineData(10f, 2)]
+    public void A_sprite_sequence_shows_the_frame_its_number_falls_in(float frame, int shown)
+    {
+        string[] paths = ["UI/Kit/Icons/Gold", "UI/Kit/Icons/Gems", "UI/Kit/Icons/Wool"];
+        var image = Picture();
+        image.sceneObject.SetActive(false);
+        var sequence = image.sceneObject.AddComponent<UISpriteSequence>()!;
+        sequence.startFrameNum = 1;
+        sequence.spritePaths = paths;
+        sequence.currentFrame = 2;
+        image.sceneObject.SetActive(true);
+        Step();
+        // The template's clip moves the number on from where the sequence started.
+        sequence.currentFrame = frame;
+        Step();
+        var expected = Vexmoor.Game.Resources.ResourceManager.instance!.Load<Sprite>(paths[shown]);
+        Assert.NotNull(expected);
+        Assert.Same(expected, image.overrideSprite);
+        Assert.Equal(shown + 1, sequence.shownFrame);
+        image.overrideSprite = null;
+        Step();
+        Assert.Equal(frame is >= 1 and < 4, image.overrideSprite == null);
+    }
+
     [Fact]
     public void A_wave_starts_on_the_loading_events_and_freezes_where_it_stands_on_an_early_hide()
     {
@@ -95,6 +123,22 @@ public sealed class SequenceTests : UIFixture
         StepSeconds(0.95f);
         Assert.InRange(wave.images[0]!.color.a, 0.0001f, 0.2f);
         wave.CleanUpTweens();
+    }
+
+    [Fact]
+    public void The_busy_pop_up_runs_its_wave_while_a_request_is_out()
+    {
+        new SceneObject("Tweens").AddComponent<ZTweenManager>();
+        var popup = NetworkBusyPopup.Open()!;
+        var wave = popup.GetComponentInChildren<MultiObjectAlphaSequence>(true)!;
+        Assert.Equal(3, wave.images.Length);
+        GameEventManager.Instance.Notify(this, EventList.PlayLoadingCircle);
+        Assert.True(wave.running);
+        StepSeconds(0.2f);
+        Assert.InRange(wave.images[0]!.color.a, 0.05f, 0.99f);
+        GameEventManager.Instance.Notify(this, EventList.OnLoadingScreenHide);
+        Assert.False(wave.running);
+        NetworkBusyPopup.Close(popup);
     }
 
     [Fact]
