@@ -68,33 +68,13 @@ public sealed partial class ResourceManager
         }
         if (instantiate && result == null)
             result = EngineObject.Instantiate(template);
-        // A pooled instance named here before keeps its unique name: a new string at every spawn was a shot's
-        // largest allocation after its hit record.
-        if (result != null && !IsNamedInstanceOf(result.name, template.name))
+        // A pooled instance is numbered afresh each time it is handed out.
+        if (result != null)
         {
             result.name = string.Create(CultureInfo.InvariantCulture, $"{template.name} ({_uniqueIndex})");
             _uniqueIndex++;
         }
         return result;
-    }
-
-    /// <summary>Whether <paramref name="name"/> is exactly "<paramref name="templateName"/> (n)", n digits.</summary>
-    static bool IsNamedInstanceOf(string? name, string? templateName)
-    {
-        if (name == null || templateName == null)
-            return false;
-        var s = name.AsSpan();
-        if (!s.StartsWith(templateName, StringComparison.Ordinal))
-            return false;
-        s = s[templateName.Length..];
-        if (s.Length < 4 || s[0] != ' ' || s[1] != '(' || s[^1] != ')')
-            return false;
-        foreach (char c in s[2..^1])
-        {
-            if (!char.IsAsciiDigit(c))
-                return false;
-        }
-        return true;
     }
 
     /// <summary>Loads the template asynchronously, then hands a new instance, or none when it has no template, on.</summary>

@@ -58,6 +58,13 @@ public sealed partial class CharacterStage : Stage
 
     public CharacterInstance? currentCharacter { get; internal set; }
 
+    /// <summary>The staging data of <see cref="currentCharacter"/>: its camera vectors and how its group taunts.</summary>
+    internal CharacterDefinition? currentCharacterDefinition
+    {
+        get => _currentCharacterDefinition;
+        set => _currentCharacterDefinition = value;
+    }
+
     public List<CharacterInstance> currentCharacters { get; private set; } = [];
 
     public override void OnCreated()

@@ -95,33 +95,38 @@ public sealed class SpawnPoolTests : TemplateFixture
     }
 
     [Fact]
-    public void A_reused_instance_keeps_its_unique_name_and_one_renamed_meanwhile_gets_a_new_one()
+    public void A_pooled_instance_gets_the_next_number_each_time_it_is_handed_out()
     {
         Assert.True(ResourceManager.instance!.initialized || Init());
         var manager = ResourceManager.instance!;
         var template = Template("Knight");
         var first = manager.Instantiate(template, true)!;
-        string firstName = first.name;
-        string unique = "^" + System.Text.RegularExpressions.Regex.Escape(template.name) + @" \(\d+\)$";
-        Assert.Matches(unique, firstName);
+        var numbered = System.Text.RegularExpressions.Regex.Match(
+            first.name,
+            "^" + System.Text.RegularExpressions.Regex.Escape(template.name) + @" \((\d+)\)$"
+        );
+        Assert.True(numbered.Success, first.name);
+        int n = int.Parse(numbered.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        string Named(int number) => $"{template.name} ({number})";
         manager.Destroy(first);
         Step();
 
+        // The same object again, under the next number; a second one, and then a plain copy, the numbers after.
         var again = manager.Instantiate(template, true)!;
-        var other = manager.Instantiate(template, true)!;
         Assert.Same(first, again);
-        Assert.Equal(firstName, again.name);
-        Assert.Matches(unique, other.name);
-        Assert.NotEqual(firstName, other.name);
+        Assert.Equal(Named(n + 1), again.name);
+        var other = manager.Instantiate(template, true)!;
+        Assert.NotSame(first, other);
+        Assert.Equal(Named(n + 2), other.name);
+        Assert.Equal(Named(n + 3), manager.Instantiate(template, false)!.name);
 
-        // Marked as another side's, or renamed by hand: the next spawn names it afresh.
+        // Whatever it was called while out (another side's mark, say), it comes back under a fresh number.
         other.name += " (Remote)";
         manager.Destroy(other);
         Step();
         var renamed = manager.Instantiate(template, true)!;
         Assert.Same(other, renamed);
-        Assert.Matches(unique, renamed.name);
-        Assert.NotEqual(firstName, renamed.name);
+        Assert.Equal(Named(n + 4), renamed.name);
     }
 
     [Fact]

@@ -145,4 +145,69 @@ public sealed class CameraControllerTests : CameraRigFixture
         Assert.Equal(5f, fresh.GetCollider()!.radius);
         ExpectLog(Vexmoor.Engine.LogLevel.Warning, "No Collider found for CameraTrigger: U");
     }
+
+    /// <summary>A dolly on a straight curve 5 above the x axis from x 0 to 30, aimed at the actor.</summary>
+    DollyCameraController RaisedDolly(params Vector3[] points)
+    {
+        var dolly = (DollyCameraController)
+            SimpleCameraController.Create(CameraControllerType.Dolly, "Dolly", new Vector3(0, 0, -20), null);
+        foreach (var point in points)
+            dolly.spline.AddPoint(point);
+        dolly.cameraTarget.targetOffset = Vector3.zero;
+        return dolly;
+    }
+
+    static readonly Vector3[] Raised = [new(0, 5, 0), new(10, 5, 0), new(20, 5, 0), new(30, 5, 0)];
+
+    [Fact]
+    public void A_dolly_slides_its_boom_origin_along_the_curve_to_the_point_nearest_the_actor()
+    {
+        // In the running game an empty curve is not filled in, and one of fewer than four points leaves the origin at
+        // the world's.
+        actor.transform.position = new Vector3(12, 0, 8);
+        var unfinished = RaisedDolly();
+        Assert.Equal(0, unfinished.spline.pointCount);
+        unfinished.spline.AddPoint(Raised[1]);
+        unfinished.spline.AddPoint(Raised[2]);
+        unfinished.spline.AddPoint(Raised[3]);
+        Assert.Equal(Vector3.zero, unfinished.GetBoomOrigin());
+
+        var dolly = RaisedDolly(Raised);
+        var origin = dolly.GetBoomOrigin();
+        Assert.Equal(new Vector3(12, 5, 0), origin, new VectorComparer(0.3f));
+        // Placed as a boom from that origin: half way to the actor.
+        Assert.Equal((origin + actor.transform.position) / 2, dolly.GetPosition(), new VectorComparer(1e-4f));
+
+        // The offset moves the origin on along the curve, and no further than its end.
+        dolly.splineOffset = 0.1f;
+        Assert.InRange(dolly.GetBoomOrigin().x, 14f, 16f);
+        dolly.splineOffset = 2f;
+        Assert.Equal(Raised[3], dolly.GetBoomOrigin(), new VectorComparer(1e-3f));
+        dolly.splineOffset = 0;
+
+        // Off either end the actor is nearest the end points.
+        actor.transform.position = new Vector3(-8, 0, 0);
+        Assert.Equal(Raised[0], dolly.GetBoomOrigin(), new VectorComparer(1e-3f));
+        actor.transform.position = new Vector3(45, 0, 3);
+        Assert.Equal(Raised[3], dolly.GetBoomOrigin(), new VectorComparer(1e-3f));
+    }
+
+    [Fact]
+    public void A_dolly_with_two_foci_follows_the_actor_s_share_of_the_way_between_them()
+    {
+        var dolly = RaisedDolly(Raised);
+        dolly.startFocus = new SceneObject("Start").transform;
+        dolly.endFocus = new SceneObject("End").transform;
+        // The foci run across the curve's direction: the share comes from them, not from the curve.
+        dolly.startFocus.position = new Vector3(100, 0, 0);
+        dolly.endFocus.position = new Vector3(100, 0, 40);
+        dolly.splineOffset = 0.25f;
+
+        actor.transform.position = new Vector3(0, 0, 20);
+        Assert.Equal(15f, dolly.GetBoomOrigin().x, 0.3f);
+        actor.transform.position = new Vector3(0, 0, 70);
+        Assert.Equal(Raised[3], dolly.GetBoomOrigin(), new VectorComparer(1e-3f));
+        actor.transform.position = new Vector3(0, 0, -5);
+        Assert.Equal(Raised[0], dolly.GetBoomOrigin(), new VectorComparer(1e-3f));
+    }
 }

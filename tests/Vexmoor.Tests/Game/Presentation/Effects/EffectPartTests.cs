@@ -235,4 +235,90 @@ public sealed class EffectPartTests : EngineFixture
         ExpectLog(LogLevel.Warning, "Failed to find Effect prefab: Nothing/There");
         Assert.Equal(new Vector3(2, after, 1), parent.position);
     }
+
+    static (Effect effect, EnvironmentEffect part) SunPulse(Color sun, float duration, float interval, float variation)
+    {
+        var environment = new SceneObject("Environment").AddComponent<EnvironmentManager>()!;
+        environment.environmentPresets.Add(new() { sunColor = sun, sunIntensity = 1 });
+        EnvironmentManager.SetInstance(environment, true);
+        environment.ActivateLightingPreset(0);
+        var (effect, part) = WithPart<EnvironmentEffect>();
+        effect.duration = 30f;
+        part.sunPulseColor = new Color(1, 0, 0, 1);
+        part.sunPulseDuration = duration;
+        part.sunPulseInterval = interval;
+        part.sunPulseVariation = variation;
+        return (effect, part);
+    }
+
+    static Color Sun => Shader.GetGlobalColor("_ENVIRONMENT_LIGHT");
+
+    [Fact]
+    public void A_sun_pulse_rises_to_its_colour_and_back_by_its_midpoint_and_end_then_waits_for_its_interval()
+    {
+        var blue = new Color(0, 0, 1, 1);
+        var (effect, _) = SunPulse(blue, duration: 1f, interval: 3f, variation: 0f);
+        Step();
+        effect.Play();
+        Step();
+        float start = Time.time;
+        // A pulse starts with the first update and blends by 1 - |1 - 2t|: half way up at a quarter, at the pulse
+        // colour half way through, half way down at three quarters.
+        foreach (var (at, red) in new[] { (0.25f, 0.5f), (0.5f, 1f), (0.75f, 0.5f) })
+        {
+            StepSeconds(start + at - Time.time);
+            Assert.Equal(red, Sun.r, 0.05f);
+            Assert.Equal(1 - red, Sun.b, 0.05f);
+        }
+        // Over, it hands the sun back to the preset's colour, and writes nothing until the next pulse is due.
+        StepSeconds(start + 1.1f - Time.time);
+        Assert.Equal(blue, Sun);
+        var untouched = new Color(0, 1, 0, 1);
+        Shader.SetGlobalColor("_ENVIRONMENT_LIGHT", untouched);
+        StepSeconds(start + 2.9f - Time.time);
+        Assert.Equal(untouched, Sun);
+        StepSeconds(start + 3.5f - Time.time);
+        Assert.Equal(1f, Sun.r, 0.05f);
+    }
+
+    [Fact]
+    public void Sun_pulses_come_at_the_interval_give_or_take_its_variation()
+    {
+        var (effect, part) = SunPulse(new Color(0, 0, 1, 1), duration: 0.2f, interval: 1f, variation: 0.5f);
+        effect.Play();
+        var starts = new List<float>();
+        float last = float.MaxValue;
+        while (starts.Count < 8)
+        {
+            Step();
+            if (part.t < last)
+                starts.Add(Time.time);
+            last = part.t;
+        }
+        var gaps = starts.Zip(starts.Skip(1), (a, b) => b - a).ToList();
+        Assert.All(gaps, gap => Assert.InRange(gap, 0.5f, 1.5f + 2 * FrameTime));
+        Assert.True(gaps.Max() - gaps.Min() > 0.1f, "every gap is the same: the variation is not drawn");
+    }
+
+    [Theory]
+    [InlineData(true, 0f, 1f)]
+    [InlineData(true, 1f, 0f)]
+    [InlineData(false, 1f, 1f)]
+    public void No_pulse_is_written_without_a_lighting_preset_or_without_a_duration_and_interval(
+        bool preset,
+        float duration,
+        float interval
+    )
+    {
+        var (effect, _) = SunPulse(new Color(0, 0, 1, 1), duration, interval, 0f);
+        if (!preset)
+            EnvironmentManager.current!.ClearLightingPreset();
+        // The manager lights the scene as it starts; from then on only the pulse would write the sun.
+        Step();
+        var untouched = new Color(0, 1, 0, 1);
+        Shader.SetGlobalColor("_ENVIRONMENT_LIGHT", untouched);
+        effect.Play();
+        StepSeconds(0.5f);
+        Assert.Equal(untouched, Sun);
+    }
 }
