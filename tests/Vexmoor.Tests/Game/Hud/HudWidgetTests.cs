@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Input;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
@@ -57,6 +58,65 @@ public sealed class HudWidgetTests : UIFixture
         // Turned on again while on, dragging is left as it is.
         button.EnableDragging(null, null, null);
         Assert.NotNull(button.onBeginDrag);
+    }
+
+    [Fact]
+    public void A_press_is_held_from_the_next_frame_while_over_the_button_and_a_quick_key_press_taps()
+    {
+        var button = Make<BattleButton>("Card");
+        var seen = new List<string>();
+        button.EnableTapping((_, _, near) => seen.Add(near ? "tap" : "far tap"));
+        List<string> Poll()
+        {
+            seen.Clear();
+            button.ProcessInput(
+                "Deck 1",
+                KeyCode.None,
+                _ => seen.Add("pressed"),
+                _ => seen.Add("held"),
+                _ => seen.Add("released"),
+                0
+            );
+            return [.. seen];
+        }
+
+        button.OnPointerEnter(Pointer(10, 10));
+        button.OnPointerDown(Pointer(10, 10));
+        Assert.Equal(["pressed"], Poll());
+        Step();
+        Assert.Equal(["held"], Poll());
+        button.OnPointerExit(Pointer(300, 10));
+        Assert.Empty(Poll());
+        button.allowDragOff = true;
+        Assert.Equal(["held"], Poll());
+        button.OnPointerUp(Pointer(300, 10));
+        Assert.Equal(["released", "far tap"], Poll());
+
+        // The named button presses, holds and, let go within half a second, taps with the last pointer positions.
+        Input.QueueKey(KeyCode.Alpha1, true);
+        Step();
+        Assert.Equal(["pressed"], Poll());
+        Step();
+        Assert.Equal(["held"], Poll());
+        Input.QueueKey(KeyCode.Alpha1, false);
+        Step();
+        Assert.Equal(["released", "far tap"], Poll());
+    }
+
+    [Fact]
+    public void A_drag_dropped_away_from_its_button_still_ends()
+    {
+        InputManager.Instantiate();
+        var button = Make<BattleButton>("Card");
+        var calls = new List<string>();
+        button.EnableDragging((_, _) => calls.Add("begin"), null, (_, _) => calls.Add("end"));
+        button.OnBeginDrag(Pointer(0, 0));
+        button.ProcessInput("", default, null, null, null, 0);
+        Assert.True(InputManager.isTrackingDrag);
+        // No drag end reaches the button: the pointer is simply no longer down.
+        Step();
+        Assert.Equal(["begin", "end"], calls);
+        Assert.False(button.isDragging);
     }
 
     [Fact]
