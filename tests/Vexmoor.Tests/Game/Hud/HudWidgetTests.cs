@@ -188,6 +188,7 @@ public sealed class HudWidgetTests : UIFixture
     {
         var skill = Make<UISkillButton>("Skill");
         skill.filler = Make<Image>("Filler");
+        skill.glow = Make<Image>("Glow");
         skill.EnableCooldown(true);
         skill.StartCooldown(10f, 90f);
         Step();
@@ -196,6 +197,7 @@ public sealed class HudWidgetTests : UIFixture
         StepSeconds(1.05f);
         Assert.False(skill.IsInCooldown());
         Assert.False(skill.IsDisabled());
+        Assert.True(skill.glow.sceneObject.activeSelf);
 
         skill.StartCooldown(0f, 0f);
         StepSeconds(1f);
@@ -203,6 +205,36 @@ public sealed class HudWidgetTests : UIFixture
         skill.ForceDisable(false);
         Step();
         Assert.False(skill.IsDisabled());
+
+        // With its cooldown off the button ignores its tick: no fill, and it does not light up by itself.
+        skill.EnableCooldown(false);
+        skill.StartCooldown(0.5f, 0f);
+        StepSeconds(1f);
+        Assert.True(skill.IsDisabled());
+        Assert.Equal(1f, skill.filler.fillAmount);
+    }
+
+    [Fact]
+    public void A_cooldown_button_counts_its_own_cooldown_and_one_set_up_mid_cooldown_waits_it_out()
+    {
+        var button = Make<CooldownBattleButton>("Cooldown");
+        button.filler = Make<Image>("Filler");
+        Step();
+        button.Initialize(0, null, 2f, 0f);
+        button.StartCooldown();
+        Assert.True(button.isInCooldown() && button.IsDisabled());
+        StepSeconds(1f);
+        Assert.InRange(button.filler.fillAmount, 0.45f, 0.55f);
+        StepSeconds(1.1f);
+        Assert.False(button.isInCooldown() || button.IsDisabled());
+
+        // Set up with the moment its cooldown began: disabled until that moment plus the cooldown.
+        button.Initialize(0, null, 2f, Time.time - 1.5f);
+        Assert.True(button.isInCooldown() && button.IsDisabled());
+        StepSeconds(0.4f);
+        Assert.True(button.IsDisabled());
+        StepSeconds(0.2f);
+        Assert.False(button.isInCooldown() || button.IsDisabled());
     }
 
     [Theory]
@@ -248,6 +280,48 @@ public sealed class HudWidgetTests : UIFixture
         Assert.Equal(taps ? 1 : 0, tapped);
         Assert.Equal("up", order[0]);
         Assert.Equal(taps, up.used);
+    }
+
+    [Fact]
+    public void A_field_without_listeners_passes_every_event_on()
+    {
+        var panel = Make<BattleGesturePanel>("Field");
+        var down = Pointer(100, 100);
+        var up = Pointer(101, 100);
+        var drag = Pointer(120, 100);
+        panel.OnPointerDown(down);
+        panel.OnBeginDrag(drag);
+        panel.OnDrag(drag);
+        panel.OnEndDrag(drag);
+        panel.OnPointerUp(up);
+        Assert.False(down.used || up.used || drag.used);
+    }
+
+    [Fact]
+    public void A_reused_pin_forgets_its_old_listeners_and_hides_itself_once_its_time_is_up()
+    {
+        var pin = Make<CardPin>("Pin");
+        pin.destroyOnHide = false;
+        pin.frame = Make<Image>("Frame");
+        var card = Make<PvPArenaButton>("Card");
+        int old = 0,
+            fresh = 0;
+        pin.onClick += _ => old++;
+        pin.SetAsLeader(true);
+        Assert.Equal(new Color(1f, 0xAE / 255f, 0f, 1f), pin.frame.color);
+        pin.Init(card);
+        pin.onClick += _ => fresh++;
+        pin.OnPointerClick(Pointer(0, 0));
+        Assert.Equal((0, 1), (old, fresh));
+        Assert.Equal(Color.white, pin.frame.color);
+
+        pin.Show(true);
+        Step();
+        pin.DisableInSeconds(0.5f);
+        StepSeconds(0.4f);
+        Assert.True(pin.showing);
+        StepSeconds(0.2f);
+        Assert.False(pin.showing);
     }
 
     [Fact]
