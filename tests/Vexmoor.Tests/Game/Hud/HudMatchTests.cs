@@ -683,6 +683,25 @@ public sealed class HudMatchTests : BattleFixture
         Assert.Equal(acts ? 1 : 0, resumed);
     }
 
+    [Theory]
+    [InlineData(MatchType.Practice, "SURRENDER")]
+    [InlineData(MatchType.Replay, "EXIT")]
+    public void The_pause_screen_offers_to_surrender_a_match_and_to_exit_a_replay(MatchType type, string quit)
+    {
+        ConfigurationManager.instance.config.gameplay.matchType = type;
+        Vexmoor.Game.Core.GameEventManager.Instance.Notify(type, Vexmoor.Game.Core.EventList.MatchTypeChanged);
+        hud.ShowPauseScreen();
+        var pause = hud.pauseScreen!;
+        Assert.Equal(LocaleManager.Localize(quit), pause.quitButtonLabel!.text);
+        Assert.Equal(LocaleManager.Localize("CONTINUE"), pause.continueButtonLabel!.text);
+
+        // Shown again, it answers each button once.
+        hud.OnContinue();
+        hud.ShowPauseScreen();
+        pause = hud.pauseScreen!;
+        Assert.Equal((1, 1), (pause.quitButton!.onClick.listenerCount, pause.continueButton!.onClick.listenerCount));
+    }
+
     /// <summary>A lost match in which the left side lost one turret, and its end screen just shown.</summary>
     VersusEndPopup EndScreenAfterOneTurretFell()
     {

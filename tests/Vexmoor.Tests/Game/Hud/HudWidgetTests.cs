@@ -406,6 +406,27 @@ public sealed class HudWidgetTests : UIFixture
         StepUntil(() => label.text == "1", 300);
     }
 
+    [Theory]
+    [InlineData(1, 3.0f)]
+    [InlineData(2, 3.2f)]
+    [InlineData(3, 3.4f)]
+    public void A_sides_later_points_leave_for_the_score_a_fifth_of_a_second_apart(int score, float leaves)
+    {
+        var hud = Make<BattleUIInputManager>("HUD");
+        var pennant = Make<RectTransform>("Pennant");
+        pennant.transform.position = new Vector3(700, 1000, 0);
+        var label = Make<Text>("Score").sceneObject.AddComponent<UIText>()!;
+        label.transform.SetParent(pennant.transform, false);
+        hud.localPlayerScore = label;
+        hud.ShowScoreToken(true, new SceneObject("Turret").transform, score);
+        var token = SceneObject.FindObjectOfType<TowerDestructionGlyph>()!;
+        var spot = token.transform.position;
+        StepSeconds(leaves - 0.1f);
+        Assert.Equal(spot, token.transform.position);
+        StepSeconds(0.2f);
+        Assert.NotEqual(spot, token.transform.position);
+    }
+
     [Fact]
     public void Leaving_from_the_pause_screen_puts_the_mixer_back_to_default()
     {
