@@ -831,6 +831,28 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Fact]
+    public void The_opening_screen_calls_a_nameless_player_trainee_and_fills_its_panels_only_once()
+    {
+        StartMatch();
+        var intro = UIManager.instance!.Push<VersusScreen>(VersusScreen.TemplatePath, null, true, true)!;
+        var panel = intro.playerInfo[0];
+        Assert.Equal(LocaleManager.Localize("TRAINEE"), panel.nameLabel[0]!.text);
+        Assert.Equal(
+            LocaleManager.instance.Localize("STAGE_LEVEL", new Dictionary<string, object?> { ["value"] = "1" }),
+            panel.leaderLevel!.text
+        );
+        Assert.Equal(player.deckCards.Count, panel.deckContainer!.childCount);
+        Assert.True(player.deckCards.Count > 0);
+
+        // Shown again, the screen neither rebuilds its panels nor adds a second row of cards.
+        intro.destroyOnHide = false;
+        intro.Hide(true);
+        intro.Show(true);
+        Step();
+        Assert.Equal(player.deckCards.Count, panel.deckContainer.childCount);
+    }
+
+    [Fact]
     public void The_opening_screens_names_take_no_taps()
     {
         StartMatch();
