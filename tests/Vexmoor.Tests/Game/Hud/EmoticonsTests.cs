@@ -128,6 +128,35 @@ public sealed class EmoticonsTests : UIFixture
     }
 
     [Fact]
+    public void The_grids_grown_emotes_keep_every_word_clear_of_every_disc()
+    {
+        ConfigurationManager.instance.config.gameplay.emoticons =
+        [
+            .. new[] { "Cheer", "Laugh", "Gasp", "Bah", "WellPlayed", "Sheep" }.Select(n => "UI/Emoticons/Emote_" + n),
+        ];
+        emotes.LoadEmoticons();
+        emotes.OnEmoticonButton();
+        StepSeconds(0.5f);
+        var discs = new List<Rect>();
+        var words = new List<Rect>();
+        foreach (var item in emotes.emoticonGrid!.GetComponentsInChildren<EmoticonItemUI>())
+        {
+            discs.Add(WorldRect(item.transform.Find("Disc")!));
+            words.Add(WorldRect(item.GetComponentInChildren<UIText>()!.transform));
+        }
+        Assert.Equal(6, discs.Count);
+        foreach (var word in words)
+            Assert.DoesNotContain(discs, disc => disc.Overlaps(word));
+    }
+
+    static Rect WorldRect(Transform transform)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)transform).GetWorldCorners(corners);
+        return Rect.MinMaxRect(corners[0].x, corners[0].y, corners[2].x, corners[2].y);
+    }
+
+    [Fact]
     public void Picking_an_emote_closes_the_grid_and_brings_the_button_back_after_two_seconds()
     {
         var button = emotes.emoticonButton!;
