@@ -149,6 +149,17 @@ public sealed class EmoticonsTests : UIFixture
             Assert.DoesNotContain(discs, disc => disc.Overlaps(word));
     }
 
+    [Fact]
+    public void A_tapped_emote_of_the_grid_is_the_one_shown()
+    {
+        // The grown emotes have no depth: a tap on the first must reach the first, not the last one drawn.
+        emotes.OnEmoticonButton();
+        StepSeconds(1f);
+        Click(CentreOf(emotes.emoticonGrid!.GetChild(0).Find("Disc")!));
+        Step();
+        Assert.StartsWith("Emote_Cheer", emotes.emoticonLocalRevealImage!.GetChild(0).sceneObject.name);
+    }
+
     static Rect WorldRect(Transform transform)
     {
         var corners = new Vector3[4];
