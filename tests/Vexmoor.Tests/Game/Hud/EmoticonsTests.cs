@@ -136,7 +136,9 @@ public sealed class EmoticonsTests : UIFixture
         ];
         emotes.LoadEmoticons();
         emotes.OnEmoticonButton();
-        StepSeconds(0.5f);
+        // Past the emotes' own play: grown they stay.
+        StepSeconds(1.5f);
+        Assert.Equal(1.3f, emotes.emoticonGrid!.GetChild(0).localScale.x, 3);
         var discs = new List<Rect>();
         var words = new List<Rect>();
         foreach (var item in emotes.emoticonGrid!.GetComponentsInChildren<EmoticonItemUI>())
