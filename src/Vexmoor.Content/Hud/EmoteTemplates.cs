@@ -1,5 +1,6 @@
 using Vexmoor.Content.UI.Kit;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Animation;
 using Vexmoor.Engine.Text;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Hud;
@@ -31,14 +32,15 @@ static class EmoteTemplates
         emotes.emoticonButton = button;
 
         var grid = KitBuilder.Panel(parchment: false);
-        grid.sceneObject.At(BottomLeft, 24, 560, 360, 380);
+        // The emotes grow by 30 % in the grid: the cells stand far enough apart for a grown emote and its word.
+        grid.sceneObject.At(BottomLeft, 24, 480, 360, 460);
         grid.raycastTarget = true;
         grid.sceneObject.AddComponent<CanvasGroup>();
         var cells = KitBuilder.Node("Grid");
         KitBuilder.Stretch(cells.Rect(), 28);
         var layout = cells.AddComponent<GridLayoutGroup>()!;
         layout.cellSize = new Vector2(96, 96);
-        layout.spacing = new Vector2(12, 12);
+        layout.spacing = new Vector2(36, 40);
         layout.childAlignment = TextAnchor.MiddleCenter;
         grid.sceneObject.With(cells);
         var gridElement = Element<UIElement>(grid.sceneObject);
@@ -97,21 +99,41 @@ static class EmoteTemplates
     {
         var root = KitBuilder.Node(name, new Vector2(96, 96));
         root.AddComponent<CanvasGroup>();
+        // The disc takes the top of the emote and the word the strip under it, drawn last: a disc over the whole
+        // emote hid the word but for its ends.
         var disc = Picture("Disc", "DiscTeal");
-        KitBuilder.Stretch(disc.rectTransform, 4);
+        disc.sceneObject.Inside(root, 18, 0, 60, 60);
+        // Turned about its middle when it pops.
+        disc.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        disc.rectTransform.anchoredPosition = new Vector2(48, -30);
         disc.raycastTarget = true;
         var picture = Picture("Icon", icon);
         picture.preserveAspect = true;
-        KitBuilder.Stretch(picture.rectTransform, 20);
-        var word = Loud("", Theme.Size.Caption);
+        picture.sceneObject.Inside(disc.sceneObject, 12, 12, 36, 36);
+        var word = Loud("", Theme.Size.Caption).OneLine();
         word.SetTemplateText(key, true);
-        word.sceneObject.Inside(root, -12, 64, 120, 24);
-        root.With(disc.sceneObject, picture.sceneObject);
+        word.sceneObject.Inside(root, -12, 64, 120, 28);
         var button = root.AddComponent<Button>()!;
         button.targetGraphic = disc;
         var item = Element<EmoticonItemUI>(root);
-        item.showAnimation = Clips.Press;
+        item.showAnimation = Pop;
         item.hideAnimation = null;
         return root;
+    }
+
+    static AnimationClip? _pop;
+
+    /// <summary>
+    /// 0.3 s: the disc swells and settles. It moves the disc alone, so a grid emote keeps the size it grew to there.
+    /// </summary>
+    static AnimationClip Pop => _pop ??= PopClip();
+
+    static AnimationClip PopClip()
+    {
+        var clip = new AnimationClip { name = "EmotePop", wrapMode = WrapMode.Once };
+        var keys = new[] { new Keyframe(0f, 1f), new Keyframe(0.12f, 1.15f), new Keyframe(0.3f, 1f) };
+        clip.SetCurve("Disc", typeof(Transform), "localScale.x", new AnimationCurve(keys));
+        clip.SetCurve("Disc", typeof(Transform), "localScale.y", new AnimationCurve(keys));
+        return clip;
     }
 }

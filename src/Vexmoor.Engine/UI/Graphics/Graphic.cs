@@ -237,12 +237,29 @@ public abstract partial class Graphic : Component
         return local.x >= r.xMin && local.x <= r.xMax && local.y >= r.yMin && local.y <= r.yMax;
     }
 
-    /// <summary>A screen point in a rectangle's local space (the pivot is the origin); false when the plane is edge-on.</summary>
+    /// <summary>
+    /// A screen point in a rectangle's local space (the pivot is the origin); false when the plane is edge-on or the
+    /// rectangle has no area.
+    /// </summary>
     public static bool ScreenPointToLocalPoint(RectTransform rt, Vector2 screenPoint, out Vector2 local)
     {
         rt.Place();
-        var inverse = rt.localToWorldMatrix.inverse;
-        var p = inverse.MultiplyPoint3x4(new Vector3(screenPoint.x, screenPoint.y, 0));
+        var matrix = rt.localToWorldMatrix;
+        // A rectangle flattened to no depth (scale z 0) is still a plane: its normal stands in for the lost axis.
+        // Inverted as it is, it gave the zero matrix, and every screen point fell on its pivot, inside it.
+        if (matrix.determinant == 0f)
+        {
+            var x = matrix.GetColumn(0);
+            var y = matrix.GetColumn(1);
+            var normal = Vector3.Cross(new Vector3(x.x, x.y, x.z), new Vector3(y.x, y.y, y.z)).normalized;
+            matrix.SetColumn(2, new Vector4(normal.x, normal.y, normal.z, 0f));
+            if (matrix.determinant == 0f)
+            {
+                local = default;
+                return false;
+            }
+        }
+        var p = matrix.inverse.MultiplyPoint3x4(new Vector3(screenPoint.x, screenPoint.y, 0));
         local = new Vector2(p.x, p.y);
         return float.IsFinite(p.x) && float.IsFinite(p.y);
     }

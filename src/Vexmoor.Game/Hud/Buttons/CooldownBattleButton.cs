@@ -16,7 +16,11 @@ public class CooldownBattleButton : UISkillButton
     {
         _cooldownTime = cooldown;
         if (remainingCooldownTime > 0f)
+        {
+            // Started as any cooldown (disabled, counter shown), then counted from the given moment.
+            StartCooldown();
             _cooldownTimer = remainingCooldownTime;
+        }
         else
             EndCooldown();
         Init(index, iconName);

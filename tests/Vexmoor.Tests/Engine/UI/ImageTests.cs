@@ -189,6 +189,24 @@ public sealed class ImageTests : UiScene
     }
 
     [Fact]
+    public void A_picture_flattened_to_no_depth_is_hit_only_inside_it_and_one_of_no_width_never()
+    {
+        var image = Add<Image>(0, 0, 100, 100);
+        image.rectTransform.localScale = new Vector3(1.3f, 1.3f, 0f);
+        Step();
+        var corners = new Vector3[4];
+        image.rectTransform.GetWorldCorners(corners);
+        var middle = (corners[0] + corners[2]) / 2f;
+        Assert.True(image.Raycast(new Vector2(middle.x, middle.y)));
+        Assert.False(image.Raycast(new Vector2(corners[2].x + 10, middle.y)));
+        Assert.False(image.Raycast(new Vector2(middle.x + 500, middle.y + 500)));
+
+        image.rectTransform.localScale = new Vector3(0f, 1f, 1f);
+        Step();
+        Assert.False(image.Raycast(new Vector2(middle.x, middle.y)));
+    }
+
+    [Fact]
     public void Alpha_hit_testing_reads_the_sprite()
     {
         const string ring =

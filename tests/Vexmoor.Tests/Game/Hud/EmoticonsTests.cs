@@ -76,6 +76,99 @@ public sealed class EmoticonsTests : UIFixture
         Assert.False(emotes.isEnabled);
     }
 
+    EmoticonsUI Holder(bool showSelectButton)
+    {
+        var holder = SceneObject
+            .Instantiate(Templates.Get(EmoticonHolderUI.TEMPLATE_PATH)!, canvas.transform)
+            .GetComponent<EmoticonHolderUI>()!;
+        holder.Initialize(showSelectButton);
+        return holder.emoticonUI!;
+    }
+
+    [Fact]
+    public void A_replay_shows_no_emote_button_even_after_a_reveal_and_does_not_hear_the_peer()
+    {
+        var replay = Holder(false);
+        Assert.False(replay.emoticonButton!.sceneObject.activeSelf);
+        replay.ShowLocalEmoticonRevealUI(0);
+        StepSeconds(2.2f);
+        Assert.False(replay.emoticonButton.sceneObject.activeSelf);
+
+        // The battle's panel hears the peer; the replay's shows only what the replay hands it.
+        Vexmoor.Game.Core.MessageManager.instance!.Broadcast(EmoticonsUI.ReceivedMessage, 1);
+        Assert.Equal(1, RemoteShown);
+        Assert.Equal(0, replay.emoticonRemoteRevealImage!.childCount);
+    }
+
+    [Fact]
+    public void With_emotes_switched_off_the_panel_builds_no_grid_and_hears_nothing()
+    {
+        ConfigurationManager.instance.config.gameplay.allowEmoticons = false;
+        var off = Holder(true);
+        Assert.False(off.isEnabled);
+        Assert.Equal(0, off.emoticonGrid!.childCount);
+        Vexmoor.Game.Core.MessageManager.instance!.Broadcast(EmoticonsUI.ReceivedMessage, 0);
+        Assert.Equal(0, off.emoticonRemoteRevealImage!.childCount);
+    }
+
+    [Fact]
+    public void The_grid_grows_its_emotes_and_the_button_ignores_taps_for_half_a_second_after_closing_it()
+    {
+        Assert.Equal(2, emotes.emoticonGrid!.childCount);
+        Assert.Equal(new Vector3(1.3f, 1.3f, 0f), emotes.emoticonGrid.GetChild(0).localScale);
+        emotes.OnEmoticonButton();
+        emotes.OnEmoticonButton();
+        Assert.False(emotes.isShowingEmoticons);
+        StepSeconds(0.3f);
+        emotes.OnEmoticonButton();
+        Assert.False(emotes.isShowingEmoticons);
+        StepSeconds(0.3f);
+        emotes.OnEmoticonButton();
+        Assert.True(emotes.isShowingEmoticons);
+    }
+
+    [Fact]
+    public void The_grids_grown_emotes_keep_every_word_clear_of_every_disc()
+    {
+        ConfigurationManager.instance.config.gameplay.emoticons =
+        [
+            .. new[] { "Cheer", "Laugh", "Gasp", "Bah", "WellPlayed", "Sheep" }.Select(n => "UI/Emoticons/Emote_" + n),
+        ];
+        emotes.LoadEmoticons();
+        emotes.OnEmoticonButton();
+        // Past the emotes' own play: grown they stay.
+        StepSeconds(1.5f);
+        Assert.Equal(1.3f, emotes.emoticonGrid!.GetChild(0).localScale.x, 3);
+        var discs = new List<Rect>();
+        var words = new List<Rect>();
+        foreach (var item in emotes.emoticonGrid!.GetComponentsInChildren<EmoticonItemUI>())
+        {
+            discs.Add(WorldRect(item.transform.Find("Disc")!));
+            words.Add(WorldRect(item.GetComponentInChildren<UIText>()!.transform));
+        }
+        Assert.Equal(6, discs.Count);
+        foreach (var word in words)
+            Assert.DoesNotContain(discs, disc => disc.Overlaps(word));
+    }
+
+    [Fact]
+    public void A_tapped_emote_of_the_grid_is_the_one_shown()
+    {
+        // The grown emotes have no depth: a tap on the first must reach the first, not the last one drawn.
+        emotes.OnEmoticonButton();
+        StepSeconds(1f);
+        Click(CentreOf(emotes.emoticonGrid!.GetChild(0).Find("Disc")!));
+        Step();
+        Assert.StartsWith("Emote_Cheer", emotes.emoticonLocalRevealImage!.GetChild(0).sceneObject.name);
+    }
+
+    static Rect WorldRect(Transform transform)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)transform).GetWorldCorners(corners);
+        return Rect.MinMaxRect(corners[0].x, corners[0].y, corners[2].x, corners[2].y);
+    }
+
     [Fact]
     public void Picking_an_emote_closes_the_grid_and_brings_the_button_back_after_two_seconds()
     {

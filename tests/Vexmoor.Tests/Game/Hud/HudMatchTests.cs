@@ -683,6 +683,25 @@ public sealed class HudMatchTests : BattleFixture
         Assert.Equal(acts ? 1 : 0, resumed);
     }
 
+    [Theory]
+    [InlineData(MatchType.Practice, "SURRENDER")]
+    [InlineData(MatchType.Replay, "EXIT")]
+    public void The_pause_screen_offers_to_surrender_a_match_and_to_exit_a_replay(MatchType type, string quit)
+    {
+        ConfigurationManager.instance.config.gameplay.matchType = type;
+        Vexmoor.Game.Core.GameEventManager.Instance.Notify(type, Vexmoor.Game.Core.EventList.MatchTypeChanged);
+        hud.ShowPauseScreen();
+        var pause = hud.pauseScreen!;
+        Assert.Equal(LocaleManager.Localize(quit), pause.quitButtonLabel!.text);
+        Assert.Equal(LocaleManager.Localize("CONTINUE"), pause.continueButtonLabel!.text);
+
+        // Shown again, it answers each button once.
+        hud.OnContinue();
+        hud.ShowPauseScreen();
+        pause = hud.pauseScreen!;
+        Assert.Equal((1, 1), (pause.quitButton!.onClick.listenerCount, pause.continueButton!.onClick.listenerCount));
+    }
+
     /// <summary>A lost match in which the left side lost one turret, and its end screen just shown.</summary>
     VersusEndPopup EndScreenAfterOneTurretFell()
     {
@@ -809,6 +828,28 @@ public sealed class HudMatchTests : BattleFixture
         Step();
         Assert.NotNull(DialogueManager.instance!.currentNotification);
         Assert.Equal("#MORAG", SceneObject.FindObjectOfType<Vexmoor.Game.Screens.Profile.PlayerProfileUI>()?.playerTag);
+    }
+
+    [Fact]
+    public void The_opening_screen_calls_a_nameless_player_trainee_and_fills_its_panels_only_once()
+    {
+        StartMatch();
+        var intro = UIManager.instance!.Push<VersusScreen>(VersusScreen.TemplatePath, null, true, true)!;
+        var panel = intro.playerInfo[0];
+        Assert.Equal(LocaleManager.Localize("TRAINEE"), panel.nameLabel[0]!.text);
+        Assert.Equal(
+            LocaleManager.instance.Localize("STAGE_LEVEL", new Dictionary<string, object?> { ["value"] = "1" }),
+            panel.leaderLevel!.text
+        );
+        Assert.Equal(player.deckCards.Count, panel.deckContainer!.childCount);
+        Assert.True(player.deckCards.Count > 0);
+
+        // Shown again, the screen neither rebuilds its panels nor adds a second row of cards.
+        intro.destroyOnHide = false;
+        intro.Hide(true);
+        intro.Show(true);
+        Step();
+        Assert.Equal(player.deckCards.Count, panel.deckContainer.childCount);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Input;
 using Vexmoor.Engine.UI;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
@@ -57,6 +58,65 @@ public sealed class HudWidgetTests : UIFixture
         // Turned on again while on, dragging is left as it is.
         button.EnableDragging(null, null, null);
         Assert.NotNull(button.onBeginDrag);
+    }
+
+    [Fact]
+    public void A_press_is_held_from_the_next_frame_while_over_the_button_and_a_quick_key_press_taps()
+    {
+        var button = Make<BattleButton>("Card");
+        var seen = new List<string>();
+        button.EnableTapping((_, _, near) => seen.Add(near ? "tap" : "far tap"));
+        List<string> Poll()
+        {
+            seen.Clear();
+            button.ProcessInput(
+                "Deck 1",
+                KeyCode.None,
+                _ => seen.Add("pressed"),
+                _ => seen.Add("held"),
+                _ => seen.Add("released"),
+                0
+            );
+            return [.. seen];
+        }
+
+        button.OnPointerEnter(Pointer(10, 10));
+        button.OnPointerDown(Pointer(10, 10));
+        Assert.Equal(["pressed"], Poll());
+        Step();
+        Assert.Equal(["held"], Poll());
+        button.OnPointerExit(Pointer(300, 10));
+        Assert.Empty(Poll());
+        button.allowDragOff = true;
+        Assert.Equal(["held"], Poll());
+        button.OnPointerUp(Pointer(300, 10));
+        Assert.Equal(["released", "far tap"], Poll());
+
+        // The named button presses, holds and, let go within half a second, taps with the last pointer positions.
+        Input.QueueKey(KeyCode.Alpha1, true);
+        Step();
+        Assert.Equal(["pressed"], Poll());
+        Step();
+        Assert.Equal(["held"], Poll());
+        Input.QueueKey(KeyCode.Alpha1, false);
+        Step();
+        Assert.Equal(["released", "far tap"], Poll());
+    }
+
+    [Fact]
+    public void A_drag_dropped_away_from_its_button_still_ends()
+    {
+        InputManager.Instantiate();
+        var button = Make<BattleButton>("Card");
+        var calls = new List<string>();
+        button.EnableDragging((_, _) => calls.Add("begin"), null, (_, _) => calls.Add("end"));
+        button.OnBeginDrag(Pointer(0, 0));
+        button.ProcessInput("", default, null, null, null, 0);
+        Assert.True(InputManager.isTrackingDrag);
+        // No drag end reaches the button: the pointer is simply no longer down.
+        Step();
+        Assert.Equal(["begin", "end"], calls);
+        Assert.False(button.isDragging);
     }
 
     [Fact]
@@ -128,6 +188,7 @@ public sealed class HudWidgetTests : UIFixture
     {
         var skill = Make<UISkillButton>("Skill");
         skill.filler = Make<Image>("Filler");
+        skill.glow = Make<Image>("Glow");
         skill.EnableCooldown(true);
         skill.StartCooldown(10f, 90f);
         Step();
@@ -136,6 +197,7 @@ public sealed class HudWidgetTests : UIFixture
         StepSeconds(1.05f);
         Assert.False(skill.IsInCooldown());
         Assert.False(skill.IsDisabled());
+        Assert.True(skill.glow.sceneObject.activeSelf);
 
         skill.StartCooldown(0f, 0f);
         StepSeconds(1f);
@@ -143,6 +205,36 @@ public sealed class HudWidgetTests : UIFixture
         skill.ForceDisable(false);
         Step();
         Assert.False(skill.IsDisabled());
+
+        // With its cooldown off the button ignores its tick: no fill, and it does not light up by itself.
+        skill.EnableCooldown(false);
+        skill.StartCooldown(0.5f, 0f);
+        StepSeconds(1f);
+        Assert.True(skill.IsDisabled());
+        Assert.Equal(1f, skill.filler.fillAmount);
+    }
+
+    [Fact]
+    public void A_cooldown_button_counts_its_own_cooldown_and_one_set_up_mid_cooldown_waits_it_out()
+    {
+        var button = Make<CooldownBattleButton>("Cooldown");
+        button.filler = Make<Image>("Filler");
+        Step();
+        button.Initialize(0, null, 2f, 0f);
+        button.StartCooldown();
+        Assert.True(button.isInCooldown() && button.IsDisabled());
+        StepSeconds(1f);
+        Assert.InRange(button.filler.fillAmount, 0.45f, 0.55f);
+        StepSeconds(1.1f);
+        Assert.False(button.isInCooldown() || button.IsDisabled());
+
+        // Set up with the moment its cooldown began: disabled until that moment plus the cooldown.
+        button.Initialize(0, null, 2f, Time.time - 1.5f);
+        Assert.True(button.isInCooldown() && button.IsDisabled());
+        StepSeconds(0.4f);
+        Assert.True(button.IsDisabled());
+        StepSeconds(0.2f);
+        Assert.False(button.isInCooldown() || button.IsDisabled());
     }
 
     [Theory]
@@ -188,6 +280,48 @@ public sealed class HudWidgetTests : UIFixture
         Assert.Equal(taps ? 1 : 0, tapped);
         Assert.Equal("up", order[0]);
         Assert.Equal(taps, up.used);
+    }
+
+    [Fact]
+    public void A_field_without_listeners_passes_every_event_on()
+    {
+        var panel = Make<BattleGesturePanel>("Field");
+        var down = Pointer(100, 100);
+        var up = Pointer(101, 100);
+        var drag = Pointer(120, 100);
+        panel.OnPointerDown(down);
+        panel.OnBeginDrag(drag);
+        panel.OnDrag(drag);
+        panel.OnEndDrag(drag);
+        panel.OnPointerUp(up);
+        Assert.False(down.used || up.used || drag.used);
+    }
+
+    [Fact]
+    public void A_reused_pin_forgets_its_old_listeners_and_hides_itself_once_its_time_is_up()
+    {
+        var pin = Make<CardPin>("Pin");
+        pin.destroyOnHide = false;
+        pin.frame = Make<Image>("Frame");
+        var card = Make<PvPArenaButton>("Card");
+        int old = 0,
+            fresh = 0;
+        pin.onClick += _ => old++;
+        pin.SetAsLeader(true);
+        Assert.Equal(new Color(1f, 0xAE / 255f, 0f, 1f), pin.frame.color);
+        pin.Init(card);
+        pin.onClick += _ => fresh++;
+        pin.OnPointerClick(Pointer(0, 0));
+        Assert.Equal((0, 1), (old, fresh));
+        Assert.Equal(Color.white, pin.frame.color);
+
+        pin.Show(true);
+        Step();
+        pin.DisableInSeconds(0.5f);
+        StepSeconds(0.4f);
+        Assert.True(pin.showing);
+        StepSeconds(0.2f);
+        Assert.False(pin.showing);
     }
 
     [Fact]
@@ -270,6 +404,27 @@ public sealed class HudWidgetTests : UIFixture
         StepSeconds(2.5f);
         Assert.Equal("0", label.text);
         StepUntil(() => label.text == "1", 300);
+    }
+
+    [Theory]
+    [InlineData(1, 3.0f)]
+    [InlineData(2, 3.2f)]
+    [InlineData(3, 3.4f)]
+    public void A_sides_later_points_leave_for_the_score_a_fifth_of_a_second_apart(int score, float leaves)
+    {
+        var hud = Make<BattleUIInputManager>("HUD");
+        var pennant = Make<RectTransform>("Pennant");
+        pennant.transform.position = new Vector3(700, 1000, 0);
+        var label = Make<Text>("Score").sceneObject.AddComponent<UIText>()!;
+        label.transform.SetParent(pennant.transform, false);
+        hud.localPlayerScore = label;
+        hud.ShowScoreToken(true, new SceneObject("Turret").transform, score);
+        var token = SceneObject.FindObjectOfType<TowerDestructionGlyph>()!;
+        var spot = token.transform.position;
+        StepSeconds(leaves - 0.1f);
+        Assert.Equal(spot, token.transform.position);
+        StepSeconds(0.2f);
+        Assert.NotEqual(spot, token.transform.position);
     }
 
     [Fact]
