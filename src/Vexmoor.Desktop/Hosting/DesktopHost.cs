@@ -24,6 +24,8 @@ internal static class DesktopHost
     public static int Run(PlayOptions options, IFrameDriver? driver, bool hidden)
     {
         FrameClock.StartupStep("runtime up");
+        // The start allocates steadily to the home: the collector is held off it until then.
+        Vexmoor.Game.Core.StartCollector.Hold();
         // Said before the profile, its log or a hosted server's data are made: without a display nothing is kept.
         if (GameWindow.MissingDisplay() is { } noDisplay)
         {

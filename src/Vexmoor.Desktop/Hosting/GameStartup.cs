@@ -205,7 +205,10 @@ internal sealed partial class GameStartup : IDisposable
                     Development = _development,
                     TrainedAccounts = _trainedAccounts,
                 };
-                return (ServerHost.Start(options, TextWriter.Null), null);
+                var host = ServerHost.Start(options, TextWriter.Null);
+                // The boot scene asks for the bundle index soon after the window opens.
+                _ = host.PackBundlesAhead();
+                return (host, null);
             }
             catch (ServerStartException e)
             {

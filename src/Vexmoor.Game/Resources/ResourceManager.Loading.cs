@@ -94,6 +94,8 @@ public sealed partial class ResourceManager
             .GCLargeObjectHeapCompactionMode
             .CompactOnce;
         GC.Collect();
+        // The collection ended the start's hold on the collector, if there is one: the home's first frame gets its own.
+        Core.StartCollector.Renew();
     }
 
     /// <summary>

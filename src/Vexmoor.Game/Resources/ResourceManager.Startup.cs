@@ -68,10 +68,11 @@ public sealed partial class ResourceManager
         initOp.Log("Asset Bundles LoadType: " + loadType);
         var url = AssetBundleDownloader.GetBundleReferenceUrl(loadType) ?? "";
         initOp.Log("Downloading Bundle Reference file: " + AssetBundleDownloader.MaskDeviceId(url));
-        // The loaders are set up in the routine's first frame; the index must not be read into them before.
+        // The index is asked for at once; the loaders are set up in the routine's first frame, and the index must not
+        // be read into them before.
+        using var download = new WebDownload(url);
         while (_loaderRoutine is { isDone: false })
             yield return null;
-        using var download = new WebDownload(url);
         while (!download.isDone)
             yield return null;
         var failure = download.error;

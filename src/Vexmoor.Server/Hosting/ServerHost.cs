@@ -17,14 +17,22 @@ namespace Vexmoor.Server.Hosting;
 public sealed class ServerHost : IAsyncDisposable
 {
     private readonly WebApplication _app;
+    private readonly ApiEndpoint _endpoint;
     private int _stopped;
 
-    private ServerHost(WebApplication app, ServerContext context, Uri address)
+    private ServerHost(WebApplication app, ServerContext context, Uri address, ApiEndpoint endpoint)
     {
         _app = app;
         Context = context;
         Address = address;
+        _endpoint = endpoint;
     }
+
+    /// <summary>
+    /// Packs the bundles on a worker now, where the first download would pack them while its player waits: a game that
+    /// hosts its server asks for the bundle index a moment after its window opens.
+    /// </summary>
+    public Task PackBundlesAhead() => _endpoint.PackBundlesAhead();
 
     /// <summary>The bound address, such as http://127.0.0.1:7700/.</summary>
     public Uri Address { get; }
@@ -132,7 +140,7 @@ public sealed class ServerHost : IAsyncDisposable
                     : ""
             ) + $"{context.Gate.Describe()}; past that new connections and matches are refused as full."
         );
-        return new ServerHost(app, context, uri);
+        return new ServerHost(app, context, uri, endpoint);
     }
 
     private static bool IsAddressInUse(Exception? e)

@@ -38,6 +38,9 @@ public sealed class ApiEndpoint
         AreaRoutes.RegisterAll(_router, context);
     }
 
+    /// <summary>Packs the bundles that downloads serve on a worker, ahead of the first download.</summary>
+    public Task PackBundlesAhead() => _download.PackAhead();
+
     public async Task DispatchAsync(HttpContext http)
     {
         var path = ApiRouter.Normalize(http.Request.Path.Value);

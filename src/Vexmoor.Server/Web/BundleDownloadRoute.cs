@@ -20,6 +20,11 @@ public sealed class BundleDownloadRoute
         _packed = new Lazy<PackedBundleSet?>(Pack, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
+    /// <summary>
+    /// Packs the set on a worker now; a download that comes meanwhile waits for that packing, not a second one.
+    /// </summary>
+    public Task PackAhead() => Task.Run(() => _packed.Value);
+
     public async Task HandleAsync(HttpContext http)
     {
         if (!HttpMethods.IsGet(http.Request.Method) && !HttpMethods.IsHead(http.Request.Method))

@@ -249,7 +249,7 @@ internal static class StartBenchmark
                 Vexmoor.Game.Core.BootTimeline.all.Select(mark =>
                     string.Create(
                         CultureInfo.InvariantCulture,
-                        $"  {mark.atS:F2} (frame {mark.frame}, its thread compiling {mark.compileS:F2} s, {mark.compiled} methods so far; collector paused {mark.collectorPausedS:F2} s in {mark.collections} collections, {mark.fullCollections} full) {mark.what}"
+                        $"  {mark.atS:F2} (frame {mark.frame}, its thread compiling {mark.compileS:F2} s, {mark.compiled} methods so far; collector paused {mark.collectorPausedS:F2} s in {mark.collections} collections, {mark.fullCollections} full, {mark.allocatedMB:F0} MB allocated) {mark.what}"
                     )
                 )
             );
@@ -391,9 +391,10 @@ internal static class StartBenchmark
                         Vexmoor.Game.Screens.Home.HomeUI.InputLockSeconds + 2 / 60.0
                     );
                     var fixedWaits = _fixedWaits + lockCounted;
+                    using var process = Process.GetCurrentProcess();
                     result = string.Create(
                         CultureInfo.InvariantCulture,
-                        $"{{\"namePrompt\":{(_namePromptSeen ? "true" : "false")},\"firstFrameS\":{_firstFrame:F2},\"homeUsableS\":{now:F2},\"fixedWaitsS\":{fixedWaits:F2},\"beyondFixedWaitsS\":{now - fixedWaits:F2},\"homeInputLockS\":{_homeLocked:F2},\"beyondOtherWaitsS\":{now - _fixedWaits:F2},\"popUpsClosed\":{_popUpsClosed},\"driverS\":{_driving.Elapsed.TotalSeconds:F2},\"cpuS\":{Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds:F2}}}"
+                        $"{{\"namePrompt\":{(_namePromptSeen ? "true" : "false")},\"firstFrameS\":{_firstFrame:F2},\"homeUsableS\":{now:F2},\"fixedWaitsS\":{fixedWaits:F2},\"beyondFixedWaitsS\":{now - fixedWaits:F2},\"homeInputLockS\":{_homeLocked:F2},\"beyondOtherWaitsS\":{now - _fixedWaits:F2},\"popUpsClosed\":{_popUpsClosed},\"driverS\":{_driving.Elapsed.TotalSeconds:F2},\"cpuS\":{process.TotalProcessorTime.TotalSeconds:F2},\"residentMB\":{process.WorkingSet64 / 1048576}}}"
                     );
                     finished = true;
                     Mark(now, "battle button answered");

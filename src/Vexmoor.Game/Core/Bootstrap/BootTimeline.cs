@@ -6,7 +6,7 @@ namespace Vexmoor.Game.Core;
 /// When each step of the way from launch to the home ended, in seconds since the process started, with the frame it
 /// ended in. A player's start is a few dozen marks; the start benchmark prints them beside its own frame timings, so
 /// a slow start says which step it waited on. Each mark also keeps how long the marking thread has spent compiling
-/// methods so far, and how many, and the collector's pauses so far, so a step that waited on the runtime says so.
+/// methods so far, and how many, the collector's pauses so far and what the process has allocated, so a step that waited on the runtime says so.
 /// </summary>
 public static class BootTimeline
 {
@@ -18,7 +18,8 @@ public static class BootTimeline
         long compiled,
         double collectorPausedS,
         int collections,
-        int fullCollections
+        int fullCollections,
+        double allocatedMB
     );
 
     static readonly List<Mark> marks = [];
@@ -52,7 +53,8 @@ public static class BootTimeline
                         System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true),
                         GC.GetTotalPauseDuration().TotalSeconds,
                         GC.CollectionCount(0),
-                        GC.CollectionCount(GC.MaxGeneration)
+                        GC.CollectionCount(GC.MaxGeneration),
+                        GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0)
                     )
                 );
     }

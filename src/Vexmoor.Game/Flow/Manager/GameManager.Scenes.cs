@@ -77,6 +77,9 @@ public sealed partial class GameManager
     void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         BootTimeline.Step("scene loaded: " + scene.name);
+        // The first scene past the boot ends the start's hold on the collector once its first frame is done.
+        if (scene.name is not EMPTY_LOADER_SCENE and not LOGO_SCENE && StartCollector.holding)
+            CallbackManager.instance?.DoLater(StartCollector.Release, 1, CallbackManager.CallbackSchedule.Frame);
         if (scene.name != EMPTY_LOADER_SCENE)
             DevTools.StopwatchUI.Stop(DevTools.StopwatchLabels.GameManagerSceneSwitch(scene.name).End);
         switch (SceneManager.GetActiveScene().name)

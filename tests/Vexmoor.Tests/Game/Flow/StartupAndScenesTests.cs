@@ -155,6 +155,28 @@ public sealed class StartupAndScenesTests : UIFixture
         AllowLog(LogLevel.Error, "UI/MainMenu/MainMenuUI");
     }
 
+    [Fact]
+    public void The_starts_hold_on_the_collector_lasts_through_the_loader_scene_and_ends_a_frame_after_home_opens()
+    {
+        var manager = CreateOffline();
+        StartCollector.Hold(16L << 20, TimeSpan.FromMinutes(5));
+        try
+        {
+            manager.SwitchScene(GameManager.BASE_CAMP_SCENE_ID, true, false, false);
+            StepUntil(() => SceneManager.GetActiveScene().name == GameManager.EMPTY_LOADER_SCENE, 10);
+            Assert.True(StartCollector.holding);
+            StepUntil(() => SceneManager.GetActiveScene().name == GameManager.BASE_CAMP_SCENE_ID, 10);
+            Step(2);
+            Assert.False(StartCollector.holding);
+            Assert.NotEqual(System.Runtime.GCLatencyMode.NoGCRegion, System.Runtime.GCSettings.LatencyMode);
+        }
+        finally
+        {
+            StartCollector.Release();
+        }
+        AllowLog(LogLevel.Error, "UI/MainMenu/MainMenuUI");
+    }
+
     [Theory]
     [InlineData(15 * 60, false)]
     [InlineData(15 * 60 + 1, true)]

@@ -256,6 +256,25 @@ public sealed class BundleDownloadTests : BundleFixture
         ExpectLog(LogLevel.Error, "Scene not in bundle: NoSuchScene");
     }
 
+    [Fact]
+    public async Task Bundles_packed_ahead_are_not_packed_again_for_the_first_download()
+    {
+        var log = new StringWriter();
+        await using var ahead = Vexmoor.Tests.Server.TestServer.Start(
+            content: content,
+            log: TextWriter.Synchronized(log)
+        );
+        static int Packings(StringWriter log) =>
+            log.ToString().Split('\n').Count(line => line.Contains("Packed ", StringComparison.Ordinal));
+
+        await ahead.Host.PackBundlesAhead();
+        Assert.Equal(1, Packings(log));
+        using var index = await ahead.Http.GetAsync("download?key=Android/BundleReferences.txt");
+        Assert.Equal(HttpStatusCode.OK, index.StatusCode);
+        Assert.NotEmpty(await index.Content.ReadAsByteArrayAsync());
+        Assert.Equal(1, Packings(log));
+    }
+
     [Theory]
     [InlineData("download?key=Android/BundleReferences.txt", HttpStatusCode.OK)]
     [InlineData("download?key=main/Android/cards&uuid=x", HttpStatusCode.OK)]
