@@ -150,6 +150,9 @@ internal static class MemoryBenchmark
             var heapAfterMatch = new List<long>(matches);
             for (int m = 1; m <= matches; m++)
             {
+                var arenaPath = "Battle/Arenas/" + arenas[(m - 1) % arenas.Length];
+                // An arena that no battle shows gives up its look: one built again for this match is its loading's cost.
+                bool arenaBuilt = Templates.IsBuilt(arenaPath);
                 var match = new HeadlessMatch(m, arenas[(m - 1) % arenas.Length]);
                 var outcome = match.Play(
                     1f / 30f,
@@ -199,7 +202,7 @@ internal static class MemoryBenchmark
                 var counts = Count(renderer);
                 heapAfterMatch.Add(counts.heap);
                 Console.Error.WriteLine(
-                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device, resident peak in battle so far {resident / 1048576.0:F0} MB, load {DrawBenchmark.LoadNow()}"
+                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s, {(arenaBuilt ? "its arena kept" : $"its arena built in {Templates.BuildSeconds(arenaPath) ?? 0:F2} s")}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device, resident peak in battle so far {resident / 1048576.0:F0} MB, load {DrawBenchmark.LoadNow()}"
                 );
                 PrintHolders();
                 // The assets the device holds most copies of, by name: what grows from match to match shows here.
