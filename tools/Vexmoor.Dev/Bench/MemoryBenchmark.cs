@@ -53,6 +53,18 @@ internal static class MemoryBenchmark
         return (growth <= SettledHeapBudget, growth, settled.Min(), settled.Max());
     }
 
+    /// <summary>
+    /// The match the last is judged against for the device and the scene objects: the first, once every arena has been
+    /// played, in the last match's own arena. A battle holds only the arena it shows, so what the device holds differs
+    /// from one arena to the next, and only the same arena's matches compare.
+    /// </summary>
+    internal static int SameArenaMatch(int matches, int arenas)
+    {
+        if (matches <= arenas)
+            return matches;
+        return arenas + ((matches - arenas) % arenas);
+    }
+
     public static int Run(int matches, string? residentOut = null, int visitRounds = 0)
     {
         var root =
@@ -225,7 +237,7 @@ internal static class MemoryBenchmark
                         );
                 if (m == 2)
                     second = counts;
-                if (m == arenas.Length)
+                if (m == SameArenaMatch(matches, arenas.Length))
                 {
                     allArenas = counts;
                     deviceAfterAllArenas = DeviceGroups(renderer);
@@ -237,7 +249,7 @@ internal static class MemoryBenchmark
                 foreach (var (group, count) in DeviceGroups(renderer))
                     if (count > deviceAfterAllArenas.GetValueOrDefault(group))
                         Console.Error.WriteLine(
-                            $"bench memory: device gained since match {arenas.Length}: {count - deviceAfterAllArenas.GetValueOrDefault(group)} {group}"
+                            $"bench memory: device gained since match {SameArenaMatch(matches, arenas.Length)}, in the same arena: {count - deviceAfterAllArenas.GetValueOrDefault(group)} {group}"
                         );
             PrintTextures(renderer);
             PrintMeshes(renderer);
@@ -264,9 +276,9 @@ internal static class MemoryBenchmark
             double heapGrowth = Growth(l.heap, s.heap);
             double objectGrowth = Growth(l.sceneObjects, s.sceneObjects);
             double deviceGrowth = Growth(l.device, s.device);
-            // The device and the scene objects are judged once every arena has been played once (from the third match
-            // on), the heap from match SettledMatch (JudgeHeap). The growth from the second is printed beside them:
-            // what differs is what the third arena keeps.
+            // The device and the scene objects are judged once every arena has been played once, against the first
+            // such match in the last one's arena (SameArenaMatch), the heap from match SettledMatch (JudgeHeap). The
+            // growth from the second is printed beside them.
             var a = allArenas ?? last!.Value;
             double heapGrowthAll = Growth(l.heap, a.heap);
             double objectGrowthAll = Growth(l.sceneObjects, a.sceneObjects);
@@ -301,7 +313,7 @@ internal static class MemoryBenchmark
             Console.WriteLine(
                 string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{{\"bench\":\"memory\",\"ok\":{(heapVerdict.ok is null ? "null" : ok ? "true" : "false")},\"matches\":{matches},\"heapGrowthFrom{SettledMatch}\":{heapVerdict.growth:F3},\"drawn\":{(renderer is null ? "false" : "true")},\"residentMB\":{resident / 1048576.0:F0},\"residentOwnMB\":{peakMappings.Where(p => OwnMapping(p.mapping)).Sum(p => p.bytes) / 1048576.0:F0},\"peakManagedCommittedMB\":{peakManaged / 1048576.0:F0},\"peakDeviceCopiesMB\":{deviceCopies / 1048576.0:F0},\"peakRasteriserCodeMB\":{rasteriserCode / 1048576.0:F0},\"heapMBAfter2\":{s.heap / 1048576.0:F1},\"heapMBAfterLast\":{l.heap / 1048576.0:F1},\"sceneObjectsAfter2\":{s.sceneObjects},\"sceneObjectsAfterLast\":{l.sceneObjects},\"deviceAfter2\":{s.device},\"deviceAfterLast\":{l.device},\"heapGrowth\":{heapGrowth:F3},\"sceneObjectGrowth\":{objectGrowth:F3},\"deviceGrowth\":{deviceGrowth:F3},\"heapMBAfter3\":{a.heap / 1048576.0:F1},\"deviceAfter3\":{a.device},\"heapGrowthFrom3\":{heapGrowthAll:F3},\"sceneObjectGrowthFrom3\":{objectGrowthAll:F3},\"deviceGrowthFrom3\":{deviceGrowthAll:F3},\"visitRounds\":{visits?.rounds ?? 0},\"residentMBVisits\":{visitResident / 1048576.0:F0},\"visitHeapMBAfter2\":{vs.heap / 1048576.0:F1},\"visitHeapMBAfterLast\":{vl.heap / 1048576.0:F1},\"visitSceneObjectsAfter2\":{vs.sceneObjects},\"visitSceneObjectsAfterLast\":{vl.sceneObjects},\"visitDeviceAfter2\":{vs.device},\"visitDeviceAfterLast\":{vl.device},\"visitHeapGrowth\":{visitHeapGrowth:F3},\"visitSceneObjectGrowth\":{visitObjectGrowth:F3},\"visitDeviceGrowth\":{visitDeviceGrowth:F3},\"visitUnsteadyRounds\":{visits?.unsteady ?? 0},\"visitLongestSettleS\":{visits?.longestWait ?? 0:F1},\"loadAverage\":\"{DrawBenchmark.LoadNow()}\"}}"
+                    $"{{\"bench\":\"memory\",\"ok\":{(heapVerdict.ok is null ? "null" : ok ? "true" : "false")},\"matches\":{matches},\"heapGrowthFrom{SettledMatch}\":{heapVerdict.growth:F3},\"drawn\":{(renderer is null ? "false" : "true")},\"residentMB\":{resident / 1048576.0:F0},\"residentOwnMB\":{peakMappings.Where(p => OwnMapping(p.mapping)).Sum(p => p.bytes) / 1048576.0:F0},\"peakManagedCommittedMB\":{peakManaged / 1048576.0:F0},\"peakDeviceCopiesMB\":{deviceCopies / 1048576.0:F0},\"peakRasteriserCodeMB\":{rasteriserCode / 1048576.0:F0},\"heapMBAfter2\":{s.heap / 1048576.0:F1},\"heapMBAfterLast\":{l.heap / 1048576.0:F1},\"sceneObjectsAfter2\":{s.sceneObjects},\"sceneObjectsAfterLast\":{l.sceneObjects},\"deviceAfter2\":{s.device},\"deviceAfterLast\":{l.device},\"heapGrowth\":{heapGrowth:F3},\"sceneObjectGrowth\":{objectGrowth:F3},\"deviceGrowth\":{deviceGrowth:F3},\"sameArenaMatch\":{SameArenaMatch(matches, arenas.Length)},\"heapMBAfterSameArena\":{a.heap / 1048576.0:F1},\"deviceAfterSameArena\":{a.device},\"heapGrowthFromSameArena\":{heapGrowthAll:F3},\"sceneObjectGrowthFromSameArena\":{objectGrowthAll:F3},\"deviceGrowthFromSameArena\":{deviceGrowthAll:F3},\"visitRounds\":{visits?.rounds ?? 0},\"residentMBVisits\":{visitResident / 1048576.0:F0},\"visitHeapMBAfter2\":{vs.heap / 1048576.0:F1},\"visitHeapMBAfterLast\":{vl.heap / 1048576.0:F1},\"visitSceneObjectsAfter2\":{vs.sceneObjects},\"visitSceneObjectsAfterLast\":{vl.sceneObjects},\"visitDeviceAfter2\":{vs.device},\"visitDeviceAfterLast\":{vl.device},\"visitHeapGrowth\":{visitHeapGrowth:F3},\"visitSceneObjectGrowth\":{visitObjectGrowth:F3},\"visitDeviceGrowth\":{visitDeviceGrowth:F3},\"visitUnsteadyRounds\":{visits?.unsteady ?? 0},\"visitLongestSettleS\":{visits?.longestWait ?? 0:F1},\"loadAverage\":\"{DrawBenchmark.LoadNow()}\"}}"
                 )
             );
             return heapVerdict.ok is null ? 2
