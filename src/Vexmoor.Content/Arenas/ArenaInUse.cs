@@ -4,10 +4,11 @@ using Vexmoor.Engine;
 namespace Vexmoor.Content.Arenas;
 
 /// <summary>
-/// On the root of every arena: marks a live copy of it. When a copy is made (a battle's arena loading), every other
-/// arena that no live copy shows gives up its template and what it baked (its scenery, painted ground, glows, sheep and
-/// sails leave the device), so a battle holds one arena's look and not all three; an arena given up is built and baked
-/// again at its next use. Prototypes run no hooks and count for nothing.
+/// On the root of every arena: marks a live copy of it. When an arena is built, and again when a copy is made (a
+/// battle's arena loading), every other arena that no live copy shows gives up its template and what it baked (its
+/// scenery, painted ground, glows, sheep and sails leave the device), so a battle holds one arena's look and not all
+/// three; an arena given up is built and baked again at its next use. Giving them up before the build leaves the
+/// bake's own working memory no other arena's beside it. Prototypes run no hooks and count for nothing.
 /// </summary>
 internal sealed class ArenaInUse : Component
 {
@@ -32,6 +33,12 @@ internal sealed class ArenaInUse : Component
     public override void OnCreated()
     {
         _live.Add(this);
+        ReleaseOthers(arena);
+    }
+
+    /// <summary>Gives up every arena but the named one that no live copy shows.</summary>
+    public static void ReleaseOthers(string arena)
+    {
         foreach (var other in ArenaTemplates.Arenas)
             if (other != arena && !Shown(other))
                 Release(other);

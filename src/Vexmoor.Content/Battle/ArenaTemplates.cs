@@ -49,6 +49,7 @@ static class ArenaTemplates
 
     static SceneObject Arena(string name)
     {
+        Vexmoor.Content.Arenas.ArenaInUse.ReleaseOthers(name);
         var root = new SceneObject("Arena " + name);
         var arena = root.AddComponent<PvPArena>();
         root.AddComponent<Vexmoor.Content.Arenas.ArenaInUse>()!.arena = name;

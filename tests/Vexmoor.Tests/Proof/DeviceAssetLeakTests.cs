@@ -123,12 +123,14 @@ public sealed class DeviceAssetLeakTests : UnitFixture
         SceneObject.Destroy(training);
         SceneObject.Destroy(fen);
         Step(2);
-        var heather = Make("heather");
+        // Given up as soon as another arena is built, before any copy of it: its bake has the memory to itself.
+        var heatherPrototype = Templates.Get("Battle/Arenas/heather")!;
         foreach (var gone in (string[])["training", "fen"])
         {
             Assert.False(Templates.IsBuilt("Battle/Arenas/" + gone), gone + "'s template outlived its last copy");
             Assert.False(ArenaVisuals.IsBaked(gone), gone + "'s bake outlived its last copy");
         }
+        var heather = SceneObject.Instantiate(heatherPrototype)!;
         Assert.False(trainingScenery, "a given-up arena's scenery stayed on the device");
         Assert.False(trainingGround, "a given-up arena's painted ground stayed on the device");
         Assert.False(fenScenery, "a given-up arena's scenery stayed on the device");

@@ -171,6 +171,10 @@ internal static class MemoryBenchmark
                     frameNumber =>
                     {
                         NativeHeap.AfterFrame();
+                        // The game's renderer lets destroyed assets' copies go every so many frames it draws; this
+                        // one draws a 30th of them, and would keep a given-up arena on the device through a match.
+                        if (frameNumber % GlRenderer.SweepInterval == 0)
+                            renderer?.FreeDestroyed();
                         if (frameNumber % 30 != 0)
                         {
                             // What a frame asks to have ready (a template's first pooling, a match's loading) is
