@@ -111,7 +111,13 @@ public sealed class DeviceAssetLeakTests : UnitFixture
 
         var training = Make("training");
         var (trainingScenery, trainingGround) = (Scenery(training), Ground(training));
-        int vertices = trainingScenery.vertexCount;
+        // What the bake gave, to compare the next bake with: a given-up arena must look the same when it comes back.
+        var bakedPixels = ((Texture2D)trainingGround).GetPixels32();
+        var (bakedVertices, bakedColours, bakedLight) = (
+            trainingScenery.vertexSpan.ToArray(),
+            trainingScenery.colorSpan.ToArray(),
+            trainingScenery.uv2Span.ToArray()
+        );
         var (ground, water) = (Named(training, "Ground"), Named(training, "Water"));
         // A live copy keeps its look while another arena is made beside it (a gallery shows several).
         var fen = Make("fen");
@@ -147,8 +153,16 @@ public sealed class DeviceAssetLeakTests : UnitFixture
         var scenery = Scenery(again);
         Assert.True(scenery);
         Assert.NotSame(trainingScenery, scenery);
-        Assert.Equal(vertices, scenery.vertexCount);
         Assert.True(Ground(again));
+        static bool Same<T>(T[] a, ReadOnlySpan<T> b)
+            where T : unmanaged =>
+            System
+                .Runtime.InteropServices.MemoryMarshal.AsBytes(a.AsSpan())
+                .SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(b));
+        Assert.True(Same(bakedPixels, ((Texture2D)Ground(again)).GetPixels32()), "the ground was painted otherwise");
+        Assert.True(Same(bakedVertices, scenery.vertexSpan), "the scenery was built otherwise");
+        Assert.True(Same(bakedColours, scenery.colorSpan), "the scenery was coloured otherwise");
+        Assert.True(Same(bakedLight, scenery.uv2Span), "the scenery's light was baked otherwise");
         var drawn = DrawListBuilder.current.items.ToArray().Select(i => i.mesh).ToHashSet();
         Assert.Contains(scenery, drawn);
         Assert.Contains(ground, drawn);
