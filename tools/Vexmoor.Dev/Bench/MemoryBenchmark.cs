@@ -218,7 +218,7 @@ internal static class MemoryBenchmark
                 var counts = Count(renderer);
                 heapAfterMatch.Add(counts.heap);
                 Console.Error.WriteLine(
-                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s, {(arenaBuilt ? "its arena kept" : $"its arena built in {Templates.BuildSeconds(arenaPath) ?? 0:F2} s")}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device, resident peak in battle so far {resident / 1048576.0:F0} MB, load {DrawBenchmark.LoadNow()}"
+                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s, {(arenaBuilt ? "its arena kept" : $"its arena built in {Templates.BuildSeconds(arenaPath) ?? 0:F2} s")}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device, resident peak in battle so far {resident / 1048576.0:F0} MB{(NativeHeap.Usage() is { } heapNow ? $", the C library's heap {heapNow.inUse / 1048576.0:F0} MB in use and {heapNow.free / 1048576.0:F0} MB free inside it" : "")}, load {DrawBenchmark.LoadNow()}"
                 );
                 PrintHolders();
                 // The assets the device holds most copies of, by name: what grows from match to match shows here.
@@ -268,7 +268,7 @@ internal static class MemoryBenchmark
             PrintHolders();
             Console.Error.WriteLine(
                 NativeHeap.available
-                    ? $"bench memory: the native heap, at most {NativeHeap.Arenas} arenas, was trimmed {NativeHeap.trims} times after scene changes, {NativeHeap.trimTime.TotalMilliseconds:F0} ms in all"
+                    ? $"bench memory: the native heap, at most {NativeHeap.Arenas} arenas, was trimmed {NativeHeap.trims} times, after scene changes and every {NativeHeap.FramesBetweenTrims} frames between, {NativeHeap.trimTime.TotalMilliseconds:F0} ms in all, {NativeHeap.longestTrim.TotalMilliseconds:F1} ms the longest"
                     : "bench memory: the native heap is not glibc's: neither limited nor trimmed"
             );
             long deviceCopies = DeviceCopies();
