@@ -160,6 +160,15 @@ internal static class MemoryBenchmark
                     $"bench memory: the peak of {Mb(resident):F0} MB by holder: managed heap {Mb(peakManaged):F0} MB committed ({Mb(peakManagedLive):F0} MB in use after the last collection, {Mb(peakManagedFragmented):F0} MB of it free space; {peakGenerations}; collections of generations 0/1/2 so far {peakCollections}); device copies {Mb(DeviceCopies()):F0} MB (meshes {Mb(peakDevice.meshes):F0}, textures {Mb(peakDevice.textures):F0}, targets {Mb(peakDevice.targets):F0}); the software rasteriser's compiler and driver {Mb(RasteriserCode()):F0} MB; the rest (runtime, compiled code, native libraries and buffers, the rasteriser's working memory) {Mb(resident - peakManaged - DeviceCopies() - RasteriserCode()):F0} MB{(peakNative is { } native ? $"; the C library's heap {Mb(native.inUse):F0} MB in use, {Mb(native.free):F0} MB free inside it, {Mb(native.mapped):F0} MB in blocks mapped on their own" : "")}"
                 );
             var heapAfterMatch = new List<long>(matches);
+            // What each match gives the device for the first time, by kind: programs and the draw states the
+            // rasteriser compiles for them stay for good, and show what a match keeps there.
+            var firstUses = new Dictionary<string, int>();
+            if (renderer is not null)
+                renderer.firstUses = use =>
+                {
+                    var kind = use[..Math.Max(0, use.IndexOf(' '))];
+                    firstUses[kind] = firstUses.GetValueOrDefault(kind) + 1;
+                };
             for (int m = 1; m <= matches; m++)
             {
                 var arenaPath = "Battle/Arenas/" + arenas[(m - 1) % arenas.Length];
@@ -218,8 +227,9 @@ internal static class MemoryBenchmark
                 var counts = Count(renderer);
                 heapAfterMatch.Add(counts.heap);
                 Console.Error.WriteLine(
-                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s, {(arenaBuilt ? "its arena kept" : $"its arena built in {Templates.BuildSeconds(arenaPath) ?? 0:F2} s")}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device, resident peak in battle so far {resident / 1048576.0:F0} MB{(NativeHeap.Usage() is { } heapNow ? $", the C library's heap {heapNow.inUse / 1048576.0:F0} MB in use and {heapNow.free / 1048576.0:F0} MB free inside it" : "")}, load {DrawBenchmark.LoadNow()}"
+                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s, {(arenaBuilt ? "its arena kept" : $"its arena built in {Templates.BuildSeconds(arenaPath) ?? 0:F2} s")}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device, resident peak in battle so far {resident / 1048576.0:F0} MB{(NativeHeap.Usage() is { } heapNow ? $", the C library's heap {heapNow.inUse / 1048576.0:F0} MB in use and {heapNow.free / 1048576.0:F0} MB free inside it" : "")}, first sent: {firstUses.GetValueOrDefault("program")} programs, {firstUses.GetValueOrDefault("state")} draw states, {firstUses.GetValueOrDefault("mesh")} meshes, {firstUses.GetValueOrDefault("texture")} textures, load {DrawBenchmark.LoadNow()}"
                 );
+                firstUses.Clear();
                 PrintHolders();
                 // The assets the device holds most copies of, by name: what grows from match to match shows here.
                 if (renderer is not null)
