@@ -66,6 +66,11 @@ internal static partial class NativeHeap
     /// <summary>The longest single trim so far.</summary>
     internal static TimeSpan longestTrim { get; private set; }
 
+    /// <summary>Trims taken while the scene stayed, every <see cref="FramesBetweenTrims"/> frames, and the longest.</summary>
+    internal static int steadyTrims { get; private set; }
+
+    internal static TimeSpan longestSteadyTrim { get; private set; }
+
     /// <summary>
     /// Limits the arenas and has every scene unloaded from now on followed by a trim. Call after the engine booted
     /// (booting forgets the scenes' listeners), before the frames run.
@@ -92,8 +97,19 @@ internal static partial class NativeHeap
     {
         if (!available)
             return;
-        if (_framesToTrim > 0 ? --_framesToTrim == 0 : ++_framesSinceTrim >= FramesBetweenTrims)
+        if (_framesToTrim > 0)
+        {
+            if (--_framesToTrim == 0)
+                Trim();
+        }
+        else if (++_framesSinceTrim >= FramesBetweenTrims)
+        {
+            var clock = Stopwatch.StartNew();
             Trim();
+            steadyTrims++;
+            if (clock.Elapsed > longestSteadyTrim)
+                longestSteadyTrim = clock.Elapsed;
+        }
     }
 
     [StructLayout(LayoutKind.Sequential)]

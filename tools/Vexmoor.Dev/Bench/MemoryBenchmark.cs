@@ -278,7 +278,7 @@ internal static class MemoryBenchmark
             PrintHolders();
             Console.Error.WriteLine(
                 NativeHeap.available
-                    ? $"bench memory: the native heap, at most {NativeHeap.Arenas} arenas, was trimmed {NativeHeap.trims} times, after scene changes and every {NativeHeap.FramesBetweenTrims} frames between, {NativeHeap.trimTime.TotalMilliseconds:F0} ms in all, {NativeHeap.longestTrim.TotalMilliseconds:F1} ms the longest"
+                    ? $"bench memory: the native heap, at most {NativeHeap.Arenas} arenas, was trimmed {NativeHeap.trims} times, {NativeHeap.trimTime.TotalMilliseconds:F0} ms in all, {NativeHeap.longestTrim.TotalMilliseconds:F1} ms the longest; {NativeHeap.steadyTrims} of them every {NativeHeap.FramesBetweenTrims} frames while the scene stayed, {NativeHeap.longestSteadyTrim.TotalMilliseconds:F1} ms the longest of those"
                     : "bench memory: the native heap is not glibc's: neither limited nor trimmed"
             );
             long deviceCopies = DeviceCopies();
