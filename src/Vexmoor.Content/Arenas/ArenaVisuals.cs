@@ -9,8 +9,8 @@ namespace Vexmoor.Content.Arenas;
 
 /// <summary>
 /// What one arena looks like: ground, scenery, water, cloth, sheep, sails, glows and motes under the node that
-/// turns for the second player. The meshes and the painted ground are baked once per arena and kept, so the
-/// bake runs behind the first loading screen only.
+/// turns for the second player. The meshes and the painted ground are baked once per arena and kept while the arena
+/// is in use; an arena that no battle shows gives them up (<see cref="ArenaInUse"/>) and bakes them again when shown.
 /// </summary>
 static class ArenaVisuals
 {
@@ -49,6 +49,29 @@ static class ArenaVisuals
 
     static Baked Bake(ArenaStyle style) =>
         _baked.GetOrAdd(style.name, _ => new Lazy<Baked>(() => BakeNow(style))).Value;
+
+    /// <summary>
+    /// Gives up what the arena of this style baked: its own meshes and painted ground are destroyed, so the device lets
+    /// their copies go, and its next dressing bakes them again. What every arena shows alike stays. False when nothing
+    /// was baked for it.
+    /// </summary>
+    public static bool Forget(string styleName)
+    {
+        if (!_baked.TryRemove(styleName, out var baked) || !baked.IsValueCreated)
+            return false;
+        var b = baked.Value;
+        foreach (var mesh in (Mesh[])[b.scenery, b.glows, b.pools, b.motes, b.flags])
+            EngineObject.DestroyImmediate(mesh);
+        foreach (var (mesh, _, _) in b.sheep)
+            EngineObject.DestroyImmediate(mesh);
+        foreach (var (mesh, _, _) in b.sails)
+            EngineObject.DestroyImmediate(mesh);
+        EngineObject.DestroyImmediate(b.groundTexture);
+        return true;
+    }
+
+    /// <summary>Whether the arena of this style holds its baked meshes and ground now.</summary>
+    public static bool IsBaked(string styleName) => _baked.TryGetValue(styleName, out var b) && b.IsValueCreated;
 
     static Vector3 World(V p) => new(p.X, p.Y, -p.Z);
 

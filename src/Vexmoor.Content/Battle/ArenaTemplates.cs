@@ -49,8 +49,10 @@ static class ArenaTemplates
 
     static SceneObject Arena(string name)
     {
+        Vexmoor.Content.Arenas.ArenaInUse.ReleaseOthers(name);
         var root = new SceneObject("Arena " + name);
         var arena = root.AddComponent<PvPArena>();
+        root.AddComponent<Vexmoor.Content.Arenas.ArenaInUse>()!.arena = name;
         // The only part that turns for team index 1: what is drawn of the arena.
         var scenery = Child(root, "Scenery");
         arena.navMesh = ArenaNavigation.Add(root);

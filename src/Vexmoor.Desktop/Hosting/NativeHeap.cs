@@ -9,8 +9,9 @@ namespace Vexmoor.Desktop.Hosting;
 /// open up to eight a core as the runtime's, the renderer's and the server's threads come to allocate at once; blocks
 /// of <see cref="MappedFrom"/> bytes and more mapped on their own and unmapped when freed, where glibc would raise that
 /// size after each large free and put the next large blocks among the small ones, where their space stays when they go;
-/// and what a change of scene freed is handed back to the system once the next scene has settled, instead of staying
-/// with the process as free space. Elsewhere nothing is done.
+/// and what a change of scene freed is handed back to the system once the next scene has settled, and what a scene's
+/// frames free every <see cref="FramesBetweenTrims"/> frames, instead of staying with the process as free space.
+/// Elsewhere nothing is done.
 /// </summary>
 internal static partial class NativeHeap
 {
@@ -20,6 +21,13 @@ internal static partial class NativeHeap
     /// <summary>Frames after the last scene unloaded before the heap is trimmed: the next scene's loading is done by then.</summary>
     internal const int FramesAfterUnload = 90;
 
+    /// <summary>
+    /// Frames between trims while the scene stays: what a battle's frames free (the renderer's working memory among the
+    /// blocks it keeps) is handed back as it goes, where it stayed free inside the heap, counted as the process's, until
+    /// the next change of scene.
+    /// </summary>
+    internal const int FramesBetweenTrims = 600;
+
     /// <summary>The size from which a block is mapped on its own.</summary>
     internal const int MappedFrom = 256 * 1024;
 
@@ -28,6 +36,7 @@ internal static partial class NativeHeap
 
     static bool? _available;
     static int _framesToTrim;
+    static int _framesSinceTrim;
 
     [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int Mallopt(int option, int value);
@@ -54,6 +63,14 @@ internal static partial class NativeHeap
 
     internal static TimeSpan trimTime { get; private set; }
 
+    /// <summary>The longest single trim so far.</summary>
+    internal static TimeSpan longestTrim { get; private set; }
+
+    /// <summary>Trims taken while the scene stayed, every <see cref="FramesBetweenTrims"/> frames, and the longest.</summary>
+    internal static int steadyTrims { get; private set; }
+
+    internal static TimeSpan longestSteadyTrim { get; private set; }
+
     /// <summary>
     /// Limits the arenas and has every scene unloaded from now on followed by a trim. Call after the engine booted
     /// (booting forgets the scenes' listeners), before the frames run.
@@ -65,18 +82,34 @@ internal static partial class NativeHeap
         Mallopt(ArenaMaxOption, Arenas);
         Mallopt(MmapThresholdOption, MappedFrom);
         _framesToTrim = 0;
+        _framesSinceTrim = 0;
         SceneManager.sceneUnloaded -= OnSceneUnloaded;
         SceneManager.sceneUnloaded += OnSceneUnloaded;
     }
 
     static void OnSceneUnloaded(Scene _) => _framesToTrim = FramesAfterUnload;
 
-    /// <summary>Counts a frame; the trim a scene change asked for runs when its frames are up.</summary>
+    /// <summary>
+    /// Counts a frame; the trim a scene change asked for runs when its frames are up, and one runs anyway once
+    /// <see cref="FramesBetweenTrims"/> frames have passed since the last.
+    /// </summary>
     internal static void AfterFrame()
     {
-        if (_framesToTrim <= 0 || --_framesToTrim > 0)
+        if (!available)
             return;
-        Trim();
+        if (_framesToTrim > 0)
+        {
+            if (--_framesToTrim == 0)
+                Trim();
+        }
+        else if (++_framesSinceTrim >= FramesBetweenTrims)
+        {
+            var clock = Stopwatch.StartNew();
+            Trim();
+            steadyTrims++;
+            if (clock.Elapsed > longestSteadyTrim)
+                longestSteadyTrim = clock.Elapsed;
+        }
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -120,8 +153,11 @@ internal static partial class NativeHeap
             return false;
         var clock = Stopwatch.StartNew();
         var gave = MallocTrim(0) != 0;
+        _framesSinceTrim = 0;
         trims++;
         trimTime += clock.Elapsed;
+        if (clock.Elapsed > longestTrim)
+            longestTrim = clock.Elapsed;
         return gave;
     }
 }

@@ -74,4 +74,18 @@ public sealed class MemoryVerdictTests
         var heap = heapMb.Select(mb => (long)(mb * Mb)).ToList();
         Assert.Equal(verdict, MemoryBenchmark.JudgeHeap(heap).ok);
     }
+
+    // The match the device is judged against plays the last match's arena, once all three were played.
+    [Theory]
+    [InlineData(20, 5)]
+    [InlineData(21, 3)]
+    [InlineData(22, 4)]
+    [InlineData(3, 3)]
+    [InlineData(2, 2)]
+    public void The_device_is_judged_against_a_match_in_the_last_ones_arena(int matches, int against)
+    {
+        Assert.Equal(against, MemoryBenchmark.SameArenaMatch(matches, 3));
+        if (matches > 3)
+            Assert.Equal((matches - 1) % 3, (against - 1) % 3);
+    }
 }

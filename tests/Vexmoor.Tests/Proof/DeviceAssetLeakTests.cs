@@ -86,6 +86,90 @@ public sealed class DeviceAssetLeakTests : UnitFixture
     }
 
     [Fact]
+    public void An_arena_no_live_copy_shows_gives_up_its_look_when_another_is_made_and_draws_again_when_shown()
+    {
+        Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));
+        static SceneObject Make(string arena) => SceneObject.Instantiate(Templates.Get("Battle/Arenas/" + arena)!)!;
+        static Mesh Scenery(SceneObject arena) =>
+            arena
+                .GetComponentsInChildren<MeshFilter>(true)
+                .Select(f => f.sharedMesh)
+                .OfType<Mesh>()
+                .Single(m => m.name.StartsWith("Scenery ", StringComparison.Ordinal));
+        static Texture Ground(SceneObject arena) =>
+            arena
+                .Find("Scenery")!
+                .transform.Find("Ground")!
+                .sceneObject.GetComponent<MeshRenderer>()!
+                .sharedMaterial!.mainTexture!;
+        static Mesh Named(SceneObject arena, string name) =>
+            arena
+                .GetComponentsInChildren<MeshFilter>(true)
+                .Select(f => f.sharedMesh)
+                .OfType<Mesh>()
+                .First(m => m.name == name);
+
+        var training = Make("training");
+        var (trainingScenery, trainingGround) = (Scenery(training), Ground(training));
+        // What the bake gave, to compare the next bake with: a given-up arena must look the same when it comes back.
+        var bakedPixels = ((Texture2D)trainingGround).GetPixels32();
+        var (bakedVertices, bakedColours, bakedLight) = (
+            trainingScenery.vertexSpan.ToArray(),
+            trainingScenery.colorSpan.ToArray(),
+            trainingScenery.uv2Span.ToArray()
+        );
+        var (ground, water) = (Named(training, "Ground"), Named(training, "Water"));
+        // A live copy keeps its look while another arena is made beside it (a gallery shows several).
+        var fen = Make("fen");
+        var fenScenery = Scenery(fen);
+        Assert.True(trainingScenery);
+        Assert.True(trainingGround);
+        Assert.True(Templates.IsBuilt("Battle/Arenas/training"));
+
+        SceneObject.Destroy(training);
+        SceneObject.Destroy(fen);
+        Step(2);
+        // Given up as soon as another arena is built, before any copy of it: its bake has the memory to itself.
+        var heatherPrototype = Templates.Get("Battle/Arenas/heather")!;
+        foreach (var gone in (string[])["training", "fen"])
+        {
+            Assert.False(Templates.IsBuilt("Battle/Arenas/" + gone), gone + "'s template outlived its last copy");
+            Assert.False(ArenaVisuals.IsBaked(gone), gone + "'s bake outlived its last copy");
+        }
+        var heather = SceneObject.Instantiate(heatherPrototype)!;
+        Assert.False(trainingScenery, "a given-up arena's scenery stayed on the device");
+        Assert.False(trainingGround, "a given-up arena's painted ground stayed on the device");
+        Assert.False(fenScenery, "a given-up arena's scenery stayed on the device");
+        // What every arena shows alike stays for the arena in use.
+        Assert.True(ground);
+        Assert.True(water);
+        Assert.True(Scenery(heather));
+
+        // Shown again, the arena is built and baked anew, and drawn.
+        SceneObject.Destroy(heather);
+        Step(2);
+        var again = Make("training");
+        Step(1);
+        var scenery = Scenery(again);
+        Assert.True(scenery);
+        Assert.NotSame(trainingScenery, scenery);
+        Assert.True(Ground(again));
+        static bool Same<T>(T[] a, ReadOnlySpan<T> b)
+            where T : unmanaged =>
+            System
+                .Runtime.InteropServices.MemoryMarshal.AsBytes(a.AsSpan())
+                .SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(b));
+        Assert.True(Same(bakedPixels, ((Texture2D)Ground(again)).GetPixels32()), "the ground was painted otherwise");
+        Assert.True(Same(bakedVertices, scenery.vertexSpan), "the scenery was built otherwise");
+        Assert.True(Same(bakedColours, scenery.colorSpan), "the scenery was coloured otherwise");
+        Assert.True(Same(bakedLight, scenery.uv2Span), "the scenery's light was baked otherwise");
+        var drawn = DrawListBuilder.current.items.ToArray().Select(i => i.mesh).ToHashSet();
+        Assert.Contains(scenery, drawn);
+        Assert.Contains(ground, drawn);
+        Assert.False(ArenaVisuals.IsBaked("heather"));
+    }
+
+    [Fact]
     public void An_arena_and_a_structure_ready_with_the_match_what_they_show_only_later()
     {
         Templates.Register(System.Reflection.Assembly.Load("Vexmoor.Content"));

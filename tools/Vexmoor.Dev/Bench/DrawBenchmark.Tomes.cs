@@ -75,6 +75,8 @@ internal static partial class DrawBenchmark
             GameStartup.StartGame(null);
             var frame = new RenderTexture(Width, Height) { name = "bench frame" };
             var result = ReachHome(renderer, window, frame, name) ? measure(renderer, window, frame) : null;
+            // A game draws into its one window: what runs after (the memory bench's matches) brings its own frame.
+            EngineObject.DestroyImmediate(frame);
             EngineLoop.Quit();
             if (result is null)
                 return 1;

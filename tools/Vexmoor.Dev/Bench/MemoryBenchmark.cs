@@ -53,6 +53,18 @@ internal static class MemoryBenchmark
         return (growth <= SettledHeapBudget, growth, settled.Min(), settled.Max());
     }
 
+    /// <summary>
+    /// The match the last is judged against for the device and the scene objects: the first, once every arena has been
+    /// played, in the last match's own arena. A battle holds only the arena it shows, so what the device holds differs
+    /// from one arena to the next, and only the same arena's matches compare.
+    /// </summary>
+    internal static int SameArenaMatch(int matches, int arenas)
+    {
+        if (matches <= arenas)
+            return matches;
+        return arenas + ((matches - arenas) % arenas);
+    }
+
     public static int Run(int matches, string? residentOut = null, int visitRounds = 0)
     {
         var root =
@@ -148,14 +160,30 @@ internal static class MemoryBenchmark
                     $"bench memory: the peak of {Mb(resident):F0} MB by holder: managed heap {Mb(peakManaged):F0} MB committed ({Mb(peakManagedLive):F0} MB in use after the last collection, {Mb(peakManagedFragmented):F0} MB of it free space; {peakGenerations}; collections of generations 0/1/2 so far {peakCollections}); device copies {Mb(DeviceCopies()):F0} MB (meshes {Mb(peakDevice.meshes):F0}, textures {Mb(peakDevice.textures):F0}, targets {Mb(peakDevice.targets):F0}); the software rasteriser's compiler and driver {Mb(RasteriserCode()):F0} MB; the rest (runtime, compiled code, native libraries and buffers, the rasteriser's working memory) {Mb(resident - peakManaged - DeviceCopies() - RasteriserCode()):F0} MB{(peakNative is { } native ? $"; the C library's heap {Mb(native.inUse):F0} MB in use, {Mb(native.free):F0} MB free inside it, {Mb(native.mapped):F0} MB in blocks mapped on their own" : "")}"
                 );
             var heapAfterMatch = new List<long>(matches);
+            // What each match gives the device for the first time, by kind: programs and the draw states the
+            // rasteriser compiles for them stay for good, and show what a match keeps there.
+            var firstUses = new Dictionary<string, int>();
+            if (renderer is not null)
+                renderer.firstUses = use =>
+                {
+                    var kind = use[..Math.Max(0, use.IndexOf(' '))];
+                    firstUses[kind] = firstUses.GetValueOrDefault(kind) + 1;
+                };
             for (int m = 1; m <= matches; m++)
             {
+                var arenaPath = "Battle/Arenas/" + arenas[(m - 1) % arenas.Length];
+                // An arena that no battle shows gives up its look: one built again for this match is its loading's cost.
+                bool arenaBuilt = Templates.IsBuilt(arenaPath);
                 var match = new HeadlessMatch(m, arenas[(m - 1) % arenas.Length]);
                 var outcome = match.Play(
                     1f / 30f,
                     frameNumber =>
                     {
                         NativeHeap.AfterFrame();
+                        // The game's renderer lets destroyed assets' copies go every so many frames it draws; this
+                        // one draws a 30th of them, and would keep a given-up arena on the device through a match.
+                        if (frameNumber % GlRenderer.SweepInterval == 0)
+                            renderer?.FreeDestroyed();
                         if (frameNumber % 30 != 0)
                         {
                             // What a frame asks to have ready (a template's first pooling, a match's loading) is
@@ -199,8 +227,9 @@ internal static class MemoryBenchmark
                 var counts = Count(renderer);
                 heapAfterMatch.Add(counts.heap);
                 Console.Error.WriteLine(
-                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device, resident peak in battle so far {resident / 1048576.0:F0} MB, load {DrawBenchmark.LoadNow()}"
+                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s, {(arenaBuilt ? "its arena kept" : $"its arena built in {Templates.BuildSeconds(arenaPath) ?? 0:F2} s")}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device, resident peak in battle so far {resident / 1048576.0:F0} MB{(NativeHeap.Usage() is { } heapNow ? $", the C library's heap {heapNow.inUse / 1048576.0:F0} MB in use and {heapNow.free / 1048576.0:F0} MB free inside it" : "")}, first sent: {firstUses.GetValueOrDefault("program")} programs, {firstUses.GetValueOrDefault("state")} draw states, {firstUses.GetValueOrDefault("mesh")} meshes, {firstUses.GetValueOrDefault("texture")} textures, load {DrawBenchmark.LoadNow()}"
                 );
+                firstUses.Clear();
                 PrintHolders();
                 // The assets the device holds most copies of, by name: what grows from match to match shows here.
                 if (renderer is not null)
@@ -222,7 +251,7 @@ internal static class MemoryBenchmark
                         );
                 if (m == 2)
                     second = counts;
-                if (m == arenas.Length)
+                if (m == SameArenaMatch(matches, arenas.Length))
                 {
                     allArenas = counts;
                     deviceAfterAllArenas = DeviceGroups(renderer);
@@ -234,7 +263,7 @@ internal static class MemoryBenchmark
                 foreach (var (group, count) in DeviceGroups(renderer))
                     if (count > deviceAfterAllArenas.GetValueOrDefault(group))
                         Console.Error.WriteLine(
-                            $"bench memory: device gained since match {arenas.Length}: {count - deviceAfterAllArenas.GetValueOrDefault(group)} {group}"
+                            $"bench memory: device gained since match {SameArenaMatch(matches, arenas.Length)}, in the same arena: {count - deviceAfterAllArenas.GetValueOrDefault(group)} {group}"
                         );
             PrintTextures(renderer);
             PrintMeshes(renderer);
@@ -249,7 +278,7 @@ internal static class MemoryBenchmark
             PrintHolders();
             Console.Error.WriteLine(
                 NativeHeap.available
-                    ? $"bench memory: the native heap, at most {NativeHeap.Arenas} arenas, was trimmed {NativeHeap.trims} times after scene changes, {NativeHeap.trimTime.TotalMilliseconds:F0} ms in all"
+                    ? $"bench memory: the native heap, at most {NativeHeap.Arenas} arenas, was trimmed {NativeHeap.trims} times, {NativeHeap.trimTime.TotalMilliseconds:F0} ms in all, {NativeHeap.longestTrim.TotalMilliseconds:F1} ms the longest; {NativeHeap.steadyTrims} of them every {NativeHeap.FramesBetweenTrims} frames while the scene stayed, {NativeHeap.longestSteadyTrim.TotalMilliseconds:F1} ms the longest of those"
                     : "bench memory: the native heap is not glibc's: neither limited nor trimmed"
             );
             long deviceCopies = DeviceCopies();
@@ -261,9 +290,9 @@ internal static class MemoryBenchmark
             double heapGrowth = Growth(l.heap, s.heap);
             double objectGrowth = Growth(l.sceneObjects, s.sceneObjects);
             double deviceGrowth = Growth(l.device, s.device);
-            // The device and the scene objects are judged once every arena has been played once (from the third match
-            // on), the heap from match SettledMatch (JudgeHeap). The growth from the second is printed beside them:
-            // what differs is what the third arena keeps.
+            // The device and the scene objects are judged once every arena has been played once, against the first
+            // such match in the last one's arena (SameArenaMatch), the heap from match SettledMatch (JudgeHeap). The
+            // growth from the second is printed beside them.
             var a = allArenas ?? last!.Value;
             double heapGrowthAll = Growth(l.heap, a.heap);
             double objectGrowthAll = Growth(l.sceneObjects, a.sceneObjects);
@@ -298,7 +327,7 @@ internal static class MemoryBenchmark
             Console.WriteLine(
                 string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{{\"bench\":\"memory\",\"ok\":{(heapVerdict.ok is null ? "null" : ok ? "true" : "false")},\"matches\":{matches},\"heapGrowthFrom{SettledMatch}\":{heapVerdict.growth:F3},\"drawn\":{(renderer is null ? "false" : "true")},\"residentMB\":{resident / 1048576.0:F0},\"residentOwnMB\":{peakMappings.Where(p => OwnMapping(p.mapping)).Sum(p => p.bytes) / 1048576.0:F0},\"peakManagedCommittedMB\":{peakManaged / 1048576.0:F0},\"peakDeviceCopiesMB\":{deviceCopies / 1048576.0:F0},\"peakRasteriserCodeMB\":{rasteriserCode / 1048576.0:F0},\"heapMBAfter2\":{s.heap / 1048576.0:F1},\"heapMBAfterLast\":{l.heap / 1048576.0:F1},\"sceneObjectsAfter2\":{s.sceneObjects},\"sceneObjectsAfterLast\":{l.sceneObjects},\"deviceAfter2\":{s.device},\"deviceAfterLast\":{l.device},\"heapGrowth\":{heapGrowth:F3},\"sceneObjectGrowth\":{objectGrowth:F3},\"deviceGrowth\":{deviceGrowth:F3},\"heapMBAfter3\":{a.heap / 1048576.0:F1},\"deviceAfter3\":{a.device},\"heapGrowthFrom3\":{heapGrowthAll:F3},\"sceneObjectGrowthFrom3\":{objectGrowthAll:F3},\"deviceGrowthFrom3\":{deviceGrowthAll:F3},\"visitRounds\":{visits?.rounds ?? 0},\"residentMBVisits\":{visitResident / 1048576.0:F0},\"visitHeapMBAfter2\":{vs.heap / 1048576.0:F1},\"visitHeapMBAfterLast\":{vl.heap / 1048576.0:F1},\"visitSceneObjectsAfter2\":{vs.sceneObjects},\"visitSceneObjectsAfterLast\":{vl.sceneObjects},\"visitDeviceAfter2\":{vs.device},\"visitDeviceAfterLast\":{vl.device},\"visitHeapGrowth\":{visitHeapGrowth:F3},\"visitSceneObjectGrowth\":{visitObjectGrowth:F3},\"visitDeviceGrowth\":{visitDeviceGrowth:F3},\"visitUnsteadyRounds\":{visits?.unsteady ?? 0},\"visitLongestSettleS\":{visits?.longestWait ?? 0:F1},\"loadAverage\":\"{DrawBenchmark.LoadNow()}\"}}"
+                    $"{{\"bench\":\"memory\",\"ok\":{(heapVerdict.ok is null ? "null" : ok ? "true" : "false")},\"matches\":{matches},\"heapGrowthFrom{SettledMatch}\":{heapVerdict.growth:F3},\"drawn\":{(renderer is null ? "false" : "true")},\"residentMB\":{resident / 1048576.0:F0},\"residentOwnMB\":{peakMappings.Where(p => OwnMapping(p.mapping)).Sum(p => p.bytes) / 1048576.0:F0},\"peakManagedCommittedMB\":{peakManaged / 1048576.0:F0},\"peakDeviceCopiesMB\":{deviceCopies / 1048576.0:F0},\"peakRasteriserCodeMB\":{rasteriserCode / 1048576.0:F0},\"heapMBAfter2\":{s.heap / 1048576.0:F1},\"heapMBAfterLast\":{l.heap / 1048576.0:F1},\"sceneObjectsAfter2\":{s.sceneObjects},\"sceneObjectsAfterLast\":{l.sceneObjects},\"deviceAfter2\":{s.device},\"deviceAfterLast\":{l.device},\"heapGrowth\":{heapGrowth:F3},\"sceneObjectGrowth\":{objectGrowth:F3},\"deviceGrowth\":{deviceGrowth:F3},\"sameArenaMatch\":{SameArenaMatch(matches, arenas.Length)},\"heapMBAfterSameArena\":{a.heap / 1048576.0:F1},\"deviceAfterSameArena\":{a.device},\"heapGrowthFromSameArena\":{heapGrowthAll:F3},\"sceneObjectGrowthFromSameArena\":{objectGrowthAll:F3},\"deviceGrowthFromSameArena\":{deviceGrowthAll:F3},\"visitRounds\":{visits?.rounds ?? 0},\"residentMBVisits\":{visitResident / 1048576.0:F0},\"visitHeapMBAfter2\":{vs.heap / 1048576.0:F1},\"visitHeapMBAfterLast\":{vl.heap / 1048576.0:F1},\"visitSceneObjectsAfter2\":{vs.sceneObjects},\"visitSceneObjectsAfterLast\":{vl.sceneObjects},\"visitDeviceAfter2\":{vs.device},\"visitDeviceAfterLast\":{vl.device},\"visitHeapGrowth\":{visitHeapGrowth:F3},\"visitSceneObjectGrowth\":{visitObjectGrowth:F3},\"visitDeviceGrowth\":{visitDeviceGrowth:F3},\"visitUnsteadyRounds\":{visits?.unsteady ?? 0},\"visitLongestSettleS\":{visits?.longestWait ?? 0:F1},\"loadAverage\":\"{DrawBenchmark.LoadNow()}\"}}"
                 )
             );
             return heapVerdict.ok is null ? 2
