@@ -40,12 +40,15 @@ static class CardTemplates
         button.targetGraphic = hit;
         button.transition = Selectable.Transition.None;
 
-        // A halo in the card's own shape, 30 out from its edge: a round glow behind a tall card showed only as
-        // a faint haze at its top and bottom.
-        var glow = HudArt.Picture("Charged Highlight", "CardGlow");
+        // The halo of a card that can be played, in the card's own shape, 30 out from its edge: a round glow behind
+        // a tall card showed only as a faint haze at its top and bottom. Soft on a hand card, since a whole hand may
+        // be ready at once.
+        var glow = HudArt.Picture("Charged Highlight", "CardGlow", new Color(1f, 1f, 1f, leader ? 1f : 0.55f));
         glow.sceneObject.Inside(root, -30 * k, -30 * k, width + 60 * k, height + 60 * k);
         button.chargedHighlight = HudArt.Element<UIElement>(glow.sceneObject);
         glow.sceneObject.SetActive(false);
+        if (!preview)
+            button.selectedMark = SelectedMark(root, width, k);
 
         // The portrait fills the doorway: grey beneath, colour rising over it with the charge.
         var window = KitBuilder.Node("Window");
@@ -80,8 +83,6 @@ static class CardTemplates
         button.portraitDisabledImage = greyed;
         button.portraitImage = portrait;
         button.disabledPortraitColor = new Color(0.94f, 0.92f, 0.98f, 1f);
-        // Only the leader's card is lit for being ready; a hand card is lit when it is picked.
-        button.glowsWhenReady = leader;
 
         var frame = HudArt.Picture("Frame", "CardFrame" + (leader ? 3 : 0));
         frame.sceneObject.Inside(
@@ -132,6 +133,25 @@ static class CardTemplates
         state.sceneObject.Inside(root, 0, height * 0.4f, width, 30 * k);
         button.stateLabel = state;
         return button;
+    }
+
+    /// <summary>
+    /// The mark of a picked card, behind it: the halo at full strength over the soft one of a ready card, and the
+    /// kit's gold chevron over the crest, pointing down at the card.
+    /// </summary>
+    static SceneObject SelectedMark(SceneObject root, float width, float k)
+    {
+        var mark = KitBuilder.Node("Selected Mark");
+        root.With(mark);
+        KitBuilder.Stretch(mark.Rect());
+        var halo = HudArt.Picture("Picked Glow", "CardGlow");
+        mark.With(halo.sceneObject);
+        KitBuilder.Stretch(halo.rectTransform, -30 * k);
+        var chevron = KitBuilder.Picture("Chevron", KitBuilder.Sprite(KitBuilder.Folder + "MoreBelow"));
+        chevron.preserveAspect = true;
+        chevron.sceneObject.Inside(mark, width / 2 - 26 * k, -50 * k, 52 * k, 36 * k);
+        mark.SetActive(false);
+        return mark;
     }
 
     /// <summary>A violet line across the window at the height the charge has reached, an ink line under it.</summary>

@@ -202,7 +202,11 @@ static class HudSheet
         if (card.costLabel)
             card.costLabel!.text = cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (charge >= 1f)
+        {
             card.SetReadyToActivate();
+            // The sheet is drawn at once: the halo shows whole, not at the start of its show.
+            card.chargedHighlight?.Show(true);
+        }
         else
         {
             card.SetDisabled();

@@ -487,12 +487,12 @@ static class KitSheet
                     card.SetReadyToActivate();
                     break;
                 case 1:
-                    // Selected: lit and lifted. The hand grows a picked card by a quarter, which the sheet's
-                    // row has no room for: here it keeps the row's size.
+                    // Selected: lit, marked and lifted. The hand grows a picked card, which the sheet's row has
+                    // little room for: here it grows less.
                     card.SetReadyToActivate();
                     card.Select();
                     card.transform.localScale = new Vector3(scale * 1.06f, scale * 1.06f, 1f);
-                    card.sceneObject.Rect().anchoredPosition += new Vector2(0, 16);
+                    card.sceneObject.Rect().anchoredPosition += new Vector2(0, 8);
                     break;
                 case 2:
                     card.SetDisabled();
@@ -509,6 +509,9 @@ static class KitSheet
                     card.sceneObject.With(lockIcon.sceneObject);
                     break;
             }
+            // The sheet is drawn at once: a ready card's halo shows whole, not at the start of its show.
+            if (card.IsReadyToBeActivated())
+                card.chargedHighlight?.Show(true);
             KitBuilder
                 .Label(states[i], Theme.Size.Caption, Theme.TextQuiet, heavy: true, alignment: TextAnchor.MiddleCenter)
                 .sceneObject.At(canvas, 1310 + i * step, 556, 144, 26);

@@ -35,10 +35,9 @@ public class PvPArenaButton : BattleButton
     public UIElement? chargedHighlight;
 
     /// <summary>
-    /// Whether the glow also shows while the card is ready, not only while it is selected: the leader's card, whose
-    /// readiness is rare enough to be lit. A hand card is lit only when selected.
+    /// The mark over a card a tap has picked. Every ready card glows, so the glow cannot tell which of them is picked.
     /// </summary>
-    public bool glowsWhenReady;
+    public SceneObject? selectedMark;
 
     /// <summary>The line across the portrait at the height the charge has reached, while the card is charging.</summary>
     public RectTransform? chargeEdge;
@@ -65,7 +64,10 @@ public class PvPArenaButton : BattleButton
     /// <summary>Cost background tint while the card cannot be paid for: the colour drains out of it.</summary>
     public Color disabledCostColor = new(0.62f, 0.6f, 0.68f, 1f);
 
-    /// <summary>A picked card stands this much larger than its neighbours, short of overlapping them.</summary>
+    /// <summary>
+    /// A picked card stands this much larger than its neighbours, short of overlapping them: in a hand row 12 apart, a
+    /// card a quarter larger lays its frame over the edge of the frame beside it.
+    /// </summary>
     public const float SelectedScale = 1.12f;
 
     public int index;
@@ -79,7 +81,6 @@ public class PvPArenaButton : BattleButton
     UIMaterial? _portraitMaterial;
     UIMaterial? _chargeMaterial;
     UIMaterial? _costMaterial;
-    bool _glowing;
     float _disableTimer;
     float _inputDelayTimer;
 
@@ -199,6 +200,7 @@ public class PvPArenaButton : BattleButton
             case State.ReadyToActivate:
                 Tint(portraitImage, Color.white);
                 Desaturate(_portraitMaterial, false);
+                ShowHighlight();
                 readyMark?.SetActive(true);
                 Tint(costBackground, Color.white);
                 Desaturate(_costMaterial, false);
@@ -207,41 +209,31 @@ public class PvPArenaButton : BattleButton
             case State.Activated:
                 Tint(portraitImage, Color.white);
                 Desaturate(_portraitMaterial, false);
+                if (chargedHighlight)
+                    chargedHighlight!.Hide();
                 readyMark?.SetActive(false);
                 break;
             default:
-                // The colour that has risen keeps its colours: the grey copy above it and the grey cost say
-                // "not yet", where greying the rising colour too left nothing to tell the parts apart.
+                // The whole portrait loses its colour; the charge edge shows how far the charge has risen.
                 Tint(portraitImage, disabledPortraitColor);
-                Desaturate(_portraitMaterial, false);
+                Desaturate(_portraitMaterial, true);
                 ResetUI();
+                if (chargedHighlight)
+                    chargedHighlight!.Hide(true);
                 readyMark?.SetActive(false);
                 Tint(costBackground, disabledCostColor);
                 Desaturate(_costMaterial, true);
                 break;
         }
-        UpdateGlow(immediate: newState == State.Disabled);
     }
 
-    /// <summary>Whether the gold glow is on: the selected card's, or a ready card's that glows when ready.</summary>
-    public bool isGlowing => _glowing;
-
-    // The glow marks the one card a tap has picked: with every ready card lit, the lit one would say nothing.
-    void UpdateGlow(bool immediate = false)
+    // The highlight's object starts switched off in the template, so that nothing of it draws before the first show.
+    void ShowHighlight()
     {
-        bool on = state != State.Activated && (selected || (glowsWhenReady && state == State.ReadyToActivate));
-        if (on == _glowing)
-            return;
-        _glowing = on;
         if (!chargedHighlight)
             return;
-        if (on)
-        {
-            chargedHighlight!.sceneObject.SetActive(true);
-            chargedHighlight.Show(immediate);
-        }
-        else
-            chargedHighlight!.Hide(immediate);
+        chargedHighlight!.sceneObject.SetActive(true);
+        chargedHighlight.Show();
     }
 
     /// <summary>The charge towards affordability, 0 to 1; an activated card shows none.</summary>
@@ -298,7 +290,7 @@ public class PvPArenaButton : BattleButton
         selected = true;
         transform.localScale = new Vector3(SelectedScale, SelectedScale, 1f);
         DrawAboveNeighbours(true);
-        UpdateGlow();
+        selectedMark?.SetActive(true);
         AudioManager.current?.Play("Gameplay Select Card");
     }
 
@@ -307,13 +299,13 @@ public class PvPArenaButton : BattleButton
         selected = false;
         transform.localScale = Vector3.one;
         DrawAboveNeighbours(false);
-        UpdateGlow();
+        selectedMark?.SetActive(false);
         if (playSound)
             AudioManager.current?.Play("Gameplay Return Card");
     }
 
     /// <summary>
-    /// A picked card of a hand row draws last, so that its glow and its larger frame lie over the cards beside it; put
+    /// A picked card of a hand row draws last, so that its glow and its mark lie over the cards beside it; put
     /// back, it draws in hand order again. The row places its cards by hand index, so neither moves one along it.
     /// </summary>
     void DrawAboveNeighbours(bool above)

@@ -335,43 +335,53 @@ public sealed class HudMatchTests : BattleFixture
     }
 
     [Fact]
-    public void Only_the_picked_card_glows_and_a_charging_card_shows_its_colour_rising_to_an_edge()
+    public void Every_ready_card_glows_the_picked_one_is_marked_and_a_charging_card_rises_in_grey_to_an_edge()
     {
         StartMatch();
         Settle();
         var hand = hud.deckButtons;
-        // Four mana: the cards of cost 2 and 3 are ready, the one of cost 6 charges; none is picked, none glows.
+        bool Lit(PvPArenaButton? card) =>
+            card!.chargedHighlight!.sceneObject.activeSelf && card.chargedHighlight.showing;
+        bool[] Marked() => [.. hand.Select(card => card!.selectedMark!.activeSelf)];
+        // Four mana or so: the cards of cost 2 and 3 are ready and lit, the one of cost 6 charges unlit; none is picked.
         Assert.True(hand[0]!.IsReadyToBeActivated() && hand[1]!.IsReadyToBeActivated());
-        Assert.All(hand, card => Assert.False(card!.isGlowing));
+        Assert.All(hand, card => Assert.Equal(card!.IsReadyToBeActivated(), Lit(card)));
+        Assert.Equal([false, false, false, false], Marked());
 
         var charging = hand[2]!;
-        Assert.False(charging.IsReadyToBeActivated());
+        Assert.False(charging.IsReadyToBeActivated() || Lit(charging));
         float charge = (float)player.GetManaPercent(6);
         Assert.InRange(charge, 0.6f, 0.9f);
         Assert.Equal(charge, charging.portraitImage!.fillAmount, 3);
-        Assert.False(charging.portraitImage.sceneObject.GetComponent<UIMaterial>()!.desaturate);
+        Assert.True(charging.portraitImage.sceneObject.GetComponent<UIMaterial>()!.desaturate);
         Assert.True(charging.costBackground!.sceneObject.GetComponent<UIMaterial>()!.desaturate);
         Assert.True(charging.chargeEdge!.sceneObject.activeSelf);
         Assert.Equal(charge, charging.chargeEdge.anchorMin.y, 3);
         Assert.False(hand[0]!.chargeEdge!.sceneObject.activeSelf);
+        Assert.False(hand[0]!.portraitImage!.sceneObject.GetComponent<UIMaterial>()!.desaturate);
 
+        // A tap marks and grows the card it picks; the glow stays what readiness makes it.
         local.OnDeckTap(0, Vector2.zero, true);
-        Assert.Equal([true, false, false, false], hand.Select(card => card!.isGlowing));
-        Assert.True(hand[0]!.chargedHighlight!.sceneObject.activeSelf && hand[0]!.chargedHighlight!.showing);
+        Assert.Equal([true, false, false, false], Marked());
+        Assert.Equal(PvPArenaButton.SelectedScale, hand[0]!.transform.localScale.x);
+        Assert.True(Lit(hand[0]) && Lit(hand[1]) && !Lit(charging));
         local.OnDeckTap(1, Vector2.zero, true);
-        Assert.Equal([false, true, false, false], hand.Select(card => card!.isGlowing));
+        Assert.Equal([false, true, false, false], Marked());
+        Assert.Equal(1f, hand[0]!.transform.localScale.x);
 
-        // Played, the card leaves tap mode and the slot's next card is not lit.
+        // Played, the card leaves tap mode and the slot's next card is not marked.
         local.OnTouchTap(ScreenOf(-6, -2), null!);
         Settle();
-        Assert.All(hand, card => Assert.False(card!.isGlowing));
+        Assert.Equal([false, false, false, false], Marked());
+        Assert.All(hand, card => Assert.Equal(1f, card!.transform.localScale.x));
 
-        // Enough mana for the card of cost 6: it is whole, with no edge.
+        // Enough mana for the card of cost 6: it is whole, in colour and lit, with no edge.
         player.deckMana = new Fixed(8);
         Settle();
-        Assert.True(charging.IsReadyToBeActivated());
+        Assert.True(charging.IsReadyToBeActivated() && Lit(charging));
         Assert.False(charging.chargeEdge.sceneObject.activeSelf);
         Assert.Equal(1f, charging.portraitImage.fillAmount);
+        Assert.False(charging.portraitImage.sceneObject.GetComponent<UIMaterial>()!.desaturate);
     }
 
     [Fact]

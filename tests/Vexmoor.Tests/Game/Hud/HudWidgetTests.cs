@@ -154,7 +154,7 @@ public sealed class HudWidgetTests : UIFixture
     }
 
     [Fact]
-    public void A_card_that_cannot_be_paid_for_greys_its_cost_and_a_masked_charge_slides_its_mask()
+    public void A_card_that_cannot_be_paid_for_loses_its_colour_and_a_masked_charge_slides_its_mask()
     {
         var o = new SceneObject("Card", typeof(RectTransform));
         o.SetActive(false);
@@ -170,10 +170,8 @@ public sealed class HudWidgetTests : UIFixture
         var portrait = card.portraitImage.sceneObject.GetComponent<UIMaterial>()!;
         var cost = card.costBackground.sceneObject.GetComponent<UIMaterial>()!;
 
-        // The portrait's rising colour keeps its colours: the grey copy beneath it is what shows the rest.
         card.SetState(PvPArenaButton.State.Disabled);
-        Assert.True(cost.desaturate);
-        Assert.False(portrait.desaturate);
+        Assert.True(portrait.desaturate && cost.desaturate);
         card.SetState(PvPArenaButton.State.ReadyToActivate);
         Assert.False(portrait.desaturate || cost.desaturate);
 
@@ -181,6 +179,11 @@ public sealed class HudWidgetTests : UIFixture
         card.UpdateCharge(0.5f, false);
         Assert.Equal(0f, charge.maskMapOffset.y, 4);
         Assert.Equal(1f, card.chargeImage.fillAmount);
+
+        // Played from grey, the card shows in colour again.
+        card.SetState(PvPArenaButton.State.Disabled);
+        card.SetActivated(null);
+        Assert.False(portrait.desaturate);
     }
 
     [Fact]
