@@ -36,7 +36,7 @@ internal static class BenchCommand
         var presentInstructions = new Option<bool>("--present-instructions")
         {
             Description =
-                "sim-loop: as --instructions, but count the presentation frames' instructions alone (the frame after each measured one)",
+                "sim-loop: as --instructions, but count the presentation frames' instructions alone (the two engine frames after each measured one)",
         };
         var warmup = new Option<int>("--warmup")
         {

@@ -160,8 +160,10 @@ internal static class SimBenchmark
             bench.TopUp(units);
         }
         var times = new double[frames];
-        // The engine's frame after each measured one, timed beside it: the views, animation and draw list of the
-        // same fight, as a headless game steps them.
+        // The engine's frames after each measured one, timed beside it: the views, animation and draw list of the
+        // same fight, as a headless game steps them at 60 frames a second, two to a simulation frame. Their figures
+        // are for one engine frame.
+        const int steps = BattleBench.PresentationStepsPerFrame;
         var presentTimes = new double[frames];
         long allocated = 0;
         double cpu = 0;
@@ -194,7 +196,7 @@ internal static class SimBenchmark
             countedPresentation?.Toggle();
             MeasuredPresentation(bench);
             countedPresentation?.Toggle();
-            presentTimes[i] = System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+            presentTimes[i] = System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds / steps;
             presentCpu += ThreadCpuMs() - presentCpuBefore;
             bench.TopUp(units);
         }
@@ -203,7 +205,7 @@ internal static class SimBenchmark
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"sim-loop\",\"units\":{units},\"frames\":{frames},\"meanMs\":{times.Average():F4},\"medianMs\":{times[frames / 2]:F4},\"p99Ms\":{times[Math.Min(frames - 1, frames * 99 / 100)]:F4},\"threadCpuMeanMs\":{cpu / frames:F4},\"allocatedBytes\":{allocated / frames},\"presentMeanMs\":{presentTimes.Average():F4},\"presentCpuMeanMs\":{presentCpu / frames:F4},\"presentToSimulation\":{presentCpu / Math.Max(cpu, 1e-9):F2}}}"
+                $"{{\"bench\":\"sim-loop\",\"units\":{units},\"frames\":{frames},\"meanMs\":{times.Average():F4},\"medianMs\":{times[frames / 2]:F4},\"p99Ms\":{times[Math.Min(frames - 1, frames * 99 / 100)]:F4},\"threadCpuMeanMs\":{cpu / frames:F4},\"allocatedBytes\":{allocated / frames},\"presentSteps\":{steps},\"presentMeanMs\":{presentTimes.Average():F4},\"presentCpuMeanMs\":{presentCpu / steps / frames:F4},\"presentToSimulation\":{presentCpu / steps / Math.Max(cpu, 1e-9):F2}}}"
             )
         );
         return 0;
@@ -213,7 +215,7 @@ internal static class SimBenchmark
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     static void MeasuredFrame(BattleBench bench) => bench.SimulateFrame();
 
-    /// <summary>The presentation frame after a measured one, under its own name for a profiler.</summary>
+    /// <summary>The presentation frames after a measured one, under their own name for a profiler.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     static void MeasuredPresentation(BattleBench bench) => bench.PresentFrame();
 
