@@ -10,7 +10,9 @@ namespace Vexmoor.Engine.Animation;
 /// Clips are sampled in <see cref="Apply"/>. A frame that asks for the very samples of the last one (the same
 /// clips at the same times and weights: a model frozen, paused or holding the end of a clip) keeps the last frame's
 /// sums instead of sampling again, and leaves alone each transform that still holds what it was given and took
-/// nothing new from it then: writing it again would change no bit.
+/// nothing new from it then: writing it again would change no bit. The same holds for one transform's slot alone: one
+/// given the very sums it was given when its last write left it as it was (a joint that the playing clips leave at
+/// rest, or hold still while the rest of the figure moves), and written by nobody since, is not worked out again.
 /// </remarks>
 internal sealed class PoseBuffer
 {
@@ -50,6 +52,16 @@ internal sealed class PoseBuffer
         /// </summary>
         public int writtenVersion;
         public bool settled;
+
+        /// <summary>
+        /// The sums this channel was last applied with (by its group's writer), bit for bit, and the second layer's
+        /// weight then: a group given the same sums over the value it left settled has nothing to write.
+        /// </summary>
+        public int appliedSum0,
+            appliedWeight0,
+            appliedSum1,
+            appliedWeight1,
+            appliedLayerWeight;
     }
 
     /// <summary>One clip's sampling asked for this frame.</summary>
@@ -173,10 +185,11 @@ internal sealed class PoseBuffer
 
     void SampleClip(Bound bound, float time, float weight, int layer)
     {
-        var curves = bound.clip.curves;
-        for (var i = 0; i < curves.Count; i++)
+        var curves = bound.clip.curveSpan;
+        var channelOfCurve = bound.channelOfCurve;
+        for (var i = 0; i < curves.Length; i++)
         {
-            var index = bound.channelOfCurve[i];
+            var index = channelOfCurve[i];
             if (index < 0)
                 continue;
             var c = _channels[index];
@@ -268,7 +281,11 @@ internal sealed class PoseBuffer
         }
         var writer = _channels[first];
         // The same sums over the value this channel left, which took nothing new from them then: nothing moves.
-        if (settledStand && writer.settled && t.localVersion == writer.writtenVersion)
+        if (
+            writer.settled
+            && t.localVersion == writer.writtenVersion
+            && (settledStand || SameSums(group, first, layerWeight))
+        )
             return true;
         int versionBefore = t.localVersion;
         Span<float> parts = stackalloc float[4];
@@ -319,7 +336,45 @@ internal sealed class PoseBuffer
         }
         writer.writtenVersion = t.localVersion;
         writer.settled = t.localVersion == versionBefore;
+        KeepSums(group, first, layerWeight);
         return true;
+    }
+
+    /// <summary>Whether the group's channels from its writer on hold the sums they were last applied with.</summary>
+    bool SameSums(int[] group, int first, float layerWeight)
+    {
+        int layer = BitConverter.SingleToInt32Bits(layerWeight);
+        foreach (var i in group)
+        {
+            if (i < first)
+                continue;
+            var c = _channels[i];
+            if (
+                c.appliedSum0 != BitConverter.SingleToInt32Bits(c.sum0)
+                || c.appliedWeight0 != BitConverter.SingleToInt32Bits(c.weight0)
+                || c.appliedSum1 != BitConverter.SingleToInt32Bits(c.sum1)
+                || c.appliedWeight1 != BitConverter.SingleToInt32Bits(c.weight1)
+                || c.appliedLayerWeight != layer
+            )
+                return false;
+        }
+        return true;
+    }
+
+    void KeepSums(int[] group, int first, float layerWeight)
+    {
+        int layer = BitConverter.SingleToInt32Bits(layerWeight);
+        foreach (var i in group)
+        {
+            if (i < first)
+                continue;
+            var c = _channels[i];
+            c.appliedSum0 = BitConverter.SingleToInt32Bits(c.sum0);
+            c.appliedWeight0 = BitConverter.SingleToInt32Bits(c.weight0);
+            c.appliedSum1 = BitConverter.SingleToInt32Bits(c.sum1);
+            c.appliedWeight1 = BitConverter.SingleToInt32Bits(c.weight1);
+            c.appliedLayerWeight = layer;
+        }
     }
 
     static bool Touched(Channel c, float layerWeight) => c.weight0 > 0 || (c.weight1 > 0 && layerWeight > 0);
