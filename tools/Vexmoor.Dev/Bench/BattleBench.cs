@@ -204,11 +204,15 @@ internal sealed class BattleBench : IDisposable
     /// they do in a match. The lockstep is handed its time by <see cref="SimulateFrame"/> alone, so these run no
     /// battle frame; one that did would break the measurement and stops the benchmark.
     /// </summary>
-    public void PresentFrame()
+    /// <param name="afterStep">Called after each engine frame, with its draw list built.</param>
+    public void PresentFrame(Action? afterStep = null)
     {
         int before = frameNumber;
         for (int i = 0; i < PresentationStepsPerFrame; i++)
+        {
             EngineLoop.Step(PresentationStepSeconds);
+            afterStep?.Invoke();
+        }
         if (frameNumber != before)
             throw new InvalidOperationException(
                 $"the benchmark's presentation frame ran {frameNumber - before} simulation frames (at frame {before})"

@@ -128,13 +128,18 @@ internal static class SimBenchmark
     /// machine's load does not move.
     /// </param>
     /// <param name="countPresentation">With <paramref name="instructions"/>, counts the presentation frames instead.</param>
+    /// <param name="poseHash">
+    /// Also digests the draw list of every engine frame after the warm-up (see <see cref="PoseHash"/>), so that two
+    /// builds can be shown to draw the same fight alike; its times then include the digest's.
+    /// </param>
     public static int RunLoop(
         int units,
         int frames,
         bool allocations = false,
         int warmup = WarmupFrames,
         bool instructions = false,
-        bool countPresentation = false
+        bool countPresentation = false,
+        bool poseHash = false
     )
     {
         // The lockstep's turns must outlast the top-ups as well as the frames: a crowd loses units fast and each
@@ -145,6 +150,8 @@ internal static class SimBenchmark
         );
         using var traced = allocations ? new AllocationSites() : null;
         using var counted = instructions ? new CallgrindCollection() : null;
+        using var pose = poseHash ? new PoseHash() : null;
+        Action? afterStep = pose is null ? null : pose.AddFrame;
         bench.TopUp(units);
         for (int i = 0; i < warmup; i++)
         {
@@ -194,7 +201,7 @@ internal static class SimBenchmark
             double presentCpuBefore = ThreadCpuMs();
             long presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
             countedPresentation?.Toggle();
-            MeasuredPresentation(bench);
+            MeasuredPresentation(bench, afterStep);
             countedPresentation?.Toggle();
             presentTimes[i] = System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds / steps;
             presentCpu += ThreadCpuMs() - presentCpuBefore;
@@ -202,10 +209,12 @@ internal static class SimBenchmark
         }
         Array.Sort(times);
         traced?.Report(40, frames);
+        if (pose is not null)
+            Console.Error.WriteLine($"bench sim-loop: pose of {pose.frames} engine frames, {pose.items} draw items");
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"sim-loop\",\"units\":{units},\"frames\":{frames},\"meanMs\":{times.Average():F4},\"medianMs\":{times[frames / 2]:F4},\"p99Ms\":{times[Math.Min(frames - 1, frames * 99 / 100)]:F4},\"threadCpuMeanMs\":{cpu / frames:F4},\"allocatedBytes\":{allocated / frames},\"presentSteps\":{steps},\"presentMeanMs\":{presentTimes.Average():F4},\"presentCpuMeanMs\":{presentCpu / steps / frames:F4},\"presentToSimulation\":{presentCpu / steps / Math.Max(cpu, 1e-9):F2}}}"
+                $"{{\"bench\":\"sim-loop\",\"units\":{units},\"frames\":{frames},\"meanMs\":{times.Average():F4},\"medianMs\":{times[frames / 2]:F4},\"p99Ms\":{times[Math.Min(frames - 1, frames * 99 / 100)]:F4},\"threadCpuMeanMs\":{cpu / frames:F4},\"allocatedBytes\":{allocated / frames},\"presentSteps\":{steps},\"presentMeanMs\":{presentTimes.Average():F4},\"presentCpuMeanMs\":{presentCpu / steps / frames:F4},\"presentToSimulation\":{presentCpu / steps / Math.Max(cpu, 1e-9):F2}{(pose is null ? "" : ",\"poseHash\":\"" + pose.Finish() + "\"")}}}"
             )
         );
         return 0;
@@ -217,7 +226,7 @@ internal static class SimBenchmark
 
     /// <summary>The presentation frames after a measured one, under their own name for a profiler.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    static void MeasuredPresentation(BattleBench bench) => bench.PresentFrame();
+    static void MeasuredPresentation(BattleBench bench, Action? afterStep) => bench.PresentFrame(afterStep);
 
     /// <summary>
     /// The calling thread's processor time: on a shared machine it leaves out the time the thread waited for a core.
