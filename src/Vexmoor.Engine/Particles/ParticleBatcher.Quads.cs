@@ -42,7 +42,7 @@ internal static partial class ParticleBatcher
             var entry = batch.entries[e];
             var system = _systems[entry.system];
             ref readonly var view = ref _views[entry.system];
-            var p = system.liveParticles[entry.particle];
+            ref readonly var p = ref system.liveParticles[entry.particle];
             WriteParticle(ref writer, system, view, p, entry.particle, eye, forward, right, up);
         }
         batch.min = writer.min;
