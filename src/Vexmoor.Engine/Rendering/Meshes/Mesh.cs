@@ -361,11 +361,20 @@ public sealed class Mesh : EngineAsset
     /// <summary>Merges pieces into this mesh, one submesh per piece unless <paramref name="mergeSubMeshes"/>.</summary>
     public void CombineMeshes(CombineInstance[] combine, bool mergeSubMeshes = true, bool useMatrices = true)
     {
-        var verts = new List<Vector3>();
-        var norms = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var uv2s = new List<Vector2>();
-        var cols = new List<Color32>();
+        // Sized for the whole result at once: a mesh combined every few frames (an afterimage) leaves no grown lists.
+        int vertexTotal = 0,
+            indexTotal = 0;
+        foreach (var piece in combine)
+            if (piece.mesh is { _device: null } counted)
+            {
+                vertexTotal += counted._vertices.Length;
+                indexTotal += counted._subMeshes[Math.Clamp(piece.subMeshIndex, 0, counted._subMeshes.Count - 1)].count;
+            }
+        var verts = new List<Vector3>(vertexTotal);
+        var norms = new List<Vector3>(vertexTotal);
+        var uvs = new List<Vector2>(vertexTotal);
+        var uv2s = new List<Vector2>(vertexTotal);
+        var cols = new List<Color32>(vertexTotal);
         var subs = new List<List<int>>();
         var anyNormals = false;
         var anyUv = false;
@@ -393,7 +402,7 @@ public sealed class Mesh : EngineAsset
                 cols.Add(i < m._colors.Length ? m._colors[i] : new Color32(255, 255, 255, 255));
             }
             if (mergeSubMeshes && subs.Count == 0 || !mergeSubMeshes)
-                subs.Add([]);
+                subs.Add(new List<int>(mergeSubMeshes ? indexTotal : 0));
             var target = subs[^1];
             foreach (var index in m.IndexSpan(Math.Clamp(piece.subMeshIndex, 0, m._subMeshes.Count - 1)))
                 target.Add(index + start);

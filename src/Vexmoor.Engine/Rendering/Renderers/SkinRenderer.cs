@@ -76,9 +76,18 @@ public sealed class SkinRenderer : Renderer
         var joints = source.jointSpan;
         var outVerts = new Vector3[verts.Length];
         var outNormals = new Vector3[normals.Length];
+        // Each vertex rides on one joint: the product for a joint is made once, for its first vertex, the same bits.
+        Span<Matrix4x4> placed = stackalloc Matrix4x4[_jointMatrices.Length + 1];
+        Span<bool> made = stackalloc bool[_jointMatrices.Length + 1];
         for (var i = 0; i < verts.Length; i++)
         {
-            var m = toLocal * JointMatrix(joints, i);
+            var slot = JointSlot(joints, i);
+            if (!made[slot])
+            {
+                placed[slot] = toLocal * JointMatrix(joints, i);
+                made[slot] = true;
+            }
+            ref readonly var m = ref placed[slot];
             outVerts[i] = m.MultiplyPoint3x4(verts[i]);
             if (i < normals.Length)
                 outNormals[i] = m.MultiplyVector(normals[i]).normalized;
@@ -117,6 +126,15 @@ public sealed class SkinRenderer : Renderer
             _jointMatrices.Length
         );
         return true;
+    }
+
+    // Which joint matrix a vertex takes: its joint's, or the renderer's own placement (the last slot) for none.
+    int JointSlot(ReadOnlySpan<int> joints, int vertex)
+    {
+        if (joints.Length == 0 || _jointMatrices.Length == 0)
+            return _jointMatrices.Length;
+        var j = joints[vertex];
+        return (uint)j < (uint)_jointMatrices.Length ? j : _jointMatrices.Length;
     }
 
     Matrix4x4 JointMatrix(ReadOnlySpan<int> joints, int vertex)
