@@ -423,6 +423,44 @@ public sealed class Mesh : EngineAsset
         indexVersion++;
     }
 
+    /// <summary>
+    /// Takes the given arrays as its whole data, one submesh of triangles, as <see cref="CombineMeshes"/> leaves a
+    /// mesh it wrote; the arrays become the mesh's own.
+    /// </summary>
+    internal void TakeCombined(
+        Vector3[] vertices,
+        Vector3[] normals,
+        Vector2[] uv,
+        Vector2[] uv2,
+        Color32[] colors,
+        int[] indices
+    )
+    {
+        Clear(false);
+        _vertices = vertices;
+        _normals = normals;
+        _uv = uv;
+        _uv2 = uv2;
+        _colors = colors;
+        _subMeshes.Clear();
+        _subMeshes.Add(new SubMesh(indices, MeshTopology.Triangles));
+        RecalculateBounds();
+        vertexVersion++;
+        indexVersion++;
+    }
+
+    /// <summary>Whether <see cref="SetIndices"/> would take the submesh's indices as they stand for this mesh.</summary>
+    internal bool IndicesValid(int submesh)
+    {
+        var sub = _subMeshes[submesh];
+        if (sub.count % (sub.topology == MeshTopology.Lines ? 2 : 3) != 0)
+            return false;
+        foreach (var i in sub.indices.AsSpan(0, sub.count))
+            if ((uint)i >= (uint)_vertices.Length)
+                return false;
+        return true;
+    }
+
     /// <summary>A separate mesh with the same data.</summary>
     public Mesh Copy()
     {
