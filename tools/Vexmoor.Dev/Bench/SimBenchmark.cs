@@ -175,6 +175,7 @@ internal static class SimBenchmark
         long allocated = 0;
         double cpu = 0;
         double presentCpu = 0;
+        long presentAllocated = 0;
         counted?.Start();
         for (int i = 0; i < frames; i++)
         {
@@ -198,6 +199,7 @@ internal static class SimBenchmark
                 Console.WriteLine("{\"bench\":\"sim-loop\",\"ok\":false}");
                 return 1;
             }
+            long presentBefore = GC.GetAllocatedBytesForCurrentThread();
             double presentCpuBefore = ThreadCpuMs();
             long presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
             countedPresentation?.Toggle();
@@ -205,6 +207,7 @@ internal static class SimBenchmark
             countedPresentation?.Toggle();
             presentTimes[i] = System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds / steps;
             presentCpu += ThreadCpuMs() - presentCpuBefore;
+            presentAllocated += GC.GetAllocatedBytesForCurrentThread() - presentBefore;
             bench.TopUp(units);
         }
         Array.Sort(times);
@@ -214,7 +217,7 @@ internal static class SimBenchmark
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"sim-loop\",\"units\":{units},\"frames\":{frames},\"meanMs\":{times.Average():F4},\"medianMs\":{times[frames / 2]:F4},\"p99Ms\":{times[Math.Min(frames - 1, frames * 99 / 100)]:F4},\"threadCpuMeanMs\":{cpu / frames:F4},\"allocatedBytes\":{allocated / frames},\"presentSteps\":{steps},\"presentMeanMs\":{presentTimes.Average():F4},\"presentCpuMeanMs\":{presentCpu / steps / frames:F4},\"presentToSimulation\":{presentCpu / steps / Math.Max(cpu, 1e-9):F2}{(pose is null ? "" : ",\"poseHash\":\"" + pose.Finish() + "\"")}}}"
+                $"{{\"bench\":\"sim-loop\",\"units\":{units},\"frames\":{frames},\"meanMs\":{times.Average():F4},\"medianMs\":{times[frames / 2]:F4},\"p99Ms\":{times[Math.Min(frames - 1, frames * 99 / 100)]:F4},\"threadCpuMeanMs\":{cpu / frames:F4},\"allocatedBytes\":{allocated / frames},\"presentSteps\":{steps},\"presentMeanMs\":{presentTimes.Average():F4},\"presentCpuMeanMs\":{presentCpu / steps / frames:F4},\"presentAllocatedBytes\":{presentAllocated / steps / frames},\"presentToSimulation\":{presentCpu / steps / Math.Max(cpu, 1e-9):F2}{(pose is null ? "" : ",\"poseHash\":\"" + pose.Finish() + "\"")}}}"
             )
         );
         return 0;
