@@ -46,6 +46,10 @@ public sealed class AnimationClip : EngineAsset
 
     public IReadOnlyList<(CurveBinding binding, AnimationCurve curve)> curves => _curves;
 
+    /// <summary>The curves read in place, for the players that sample them every frame.</summary>
+    internal ReadOnlySpan<(CurveBinding binding, AnimationCurve curve)> curveSpan =>
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_curves);
+
     /// <summary>The events in time order.</summary>
     public AnimationEvent[] events
     {

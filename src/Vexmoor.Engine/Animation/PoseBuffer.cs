@@ -10,7 +10,9 @@ namespace Vexmoor.Engine.Animation;
 /// Clips are sampled in <see cref="Apply"/>. A frame that asks for the very samples of the last one (the same
 /// clips at the same times and weights: a model frozen, paused or holding the end of a clip) keeps the last frame's
 /// sums instead of sampling again, and leaves alone each transform that still holds what it was given and took
-/// nothing new from it then: writing it again would change no bit.
+/// nothing new from it then: writing it again would change no bit. The same holds for one transform's slot alone: one
+/// given the very sums it was given when its last write left it as it was (a joint that the playing clips leave at
+/// rest, or hold still while the rest of the figure moves), and written by nobody since, is not worked out again.
 /// </remarks>
 internal sealed class PoseBuffer
 {
@@ -24,7 +26,8 @@ internal sealed class PoseBuffer
         Member,
     }
 
-    sealed class Channel
+    // Kept by value, side by side: a frame walks every channel of every figure several times over.
+    struct Channel
     {
         public Slot slot;
         public int part;
@@ -34,7 +37,7 @@ internal sealed class PoseBuffer
         public PropertyAccessor? accessor;
 
         /// <summary>The channels of the same transform and slot, in order (a transform slot's group; empty else).</summary>
-        public int[] group = [];
+        public int[] group;
 
         public float sum0,
             weight0,
@@ -50,6 +53,16 @@ internal sealed class PoseBuffer
         /// </summary>
         public int writtenVersion;
         public bool settled;
+
+        /// <summary>
+        /// The sums this channel was last applied with (by its group's writer), bit for bit, and the second layer's
+        /// weight then: a group given the same sums over the value it left settled has nothing to write.
+        /// </summary>
+        public int appliedSum0,
+            appliedWeight0,
+            appliedSum1,
+            appliedWeight1,
+            appliedLayerWeight;
     }
 
     /// <summary>One clip's sampling asked for this frame.</summary>
@@ -71,7 +84,8 @@ internal sealed class PoseBuffer
     }
 
     readonly SceneObject _root;
-    readonly List<Channel> _channels = [];
+    Channel[] _channels = new Channel[16];
+    int _channelCount;
     readonly Dictionary<(object, Slot, int, string), int> _index = [];
     readonly Dictionary<AnimationClip, Bound> _bound = [];
 
@@ -129,7 +143,8 @@ internal sealed class PoseBuffer
     /// <summary>Forgets every binding, for when the hierarchy under the root changed.</summary>
     public void Rebind()
     {
-        _channels.Clear();
+        Array.Clear(_channels, 0, _channelCount);
+        _channelCount = 0;
         _index.Clear();
         _bound.Clear();
         _bindOrder.Clear();
@@ -154,7 +169,7 @@ internal sealed class PoseBuffer
     /// <summary>Whether this frame's samples are the last applied frame's, on the same channels.</summary>
     bool SameSamples()
     {
-        if (_appliedChannels != _channels.Count || _samples.Count != _applied.Count)
+        if (_appliedChannels != _channelCount || _samples.Count != _applied.Count)
             return false;
         for (var i = 0; i < _samples.Count; i++)
             if (!_samples[i].Same(_applied[i]))
@@ -165,7 +180,7 @@ internal sealed class PoseBuffer
     /// <summary>Sums the samples being applied (<see cref="_applied"/>) afresh.</summary>
     void SampleAll()
     {
-        foreach (var c in _channels)
+        foreach (ref var c in _channels.AsSpan(0, _channelCount))
             c.sum0 = c.weight0 = c.sum1 = c.weight1 = 0;
         foreach (var s in _applied)
             SampleClip(s.bound, s.time, s.weight, s.layer);
@@ -173,13 +188,14 @@ internal sealed class PoseBuffer
 
     void SampleClip(Bound bound, float time, float weight, int layer)
     {
-        var curves = bound.clip.curves;
-        for (var i = 0; i < curves.Count; i++)
+        var curves = bound.clip.curveSpan;
+        var channelOfCurve = bound.channelOfCurve;
+        for (var i = 0; i < curves.Length; i++)
         {
-            var index = bound.channelOfCurve[i];
+            var index = channelOfCurve[i];
             if (index < 0)
                 continue;
-            var c = _channels[index];
+            ref var c = ref _channels[index];
             var v = curves[i].curve.Evaluate(time);
             if (layer == 0)
             {
@@ -206,13 +222,13 @@ internal sealed class PoseBuffer
         bool settledStand =
             again && BitConverter.SingleToInt32Bits(_appliedLayerWeight) == BitConverter.SingleToInt32Bits(layerWeight);
         (_applied, _samples) = (_samples, _applied);
-        _appliedChannels = _channels.Count;
+        _appliedChannels = _channelCount;
         _appliedLayerWeight = layerWeight;
         _appliedRestUnkeyed = restUnkeyed;
         if (!again)
             SampleAll();
         if (restUnkeyed && !again)
-            foreach (var c in _channels)
+            foreach (ref var c in _channels.AsSpan(0, _channelCount))
                 if (c.weight0 < 1f)
                 {
                     c.sum0 += c.rest * (1f - c.weight0);
@@ -226,7 +242,7 @@ internal sealed class PoseBuffer
             return;
         }
         _writers.Clear();
-        for (var i = 0; i < _channels.Count; i++)
+        for (var i = 0; i < _channelCount; i++)
             if (ApplyChannel(i, layerWeight, settledStand: false))
                 _writers.Add(i);
     }
@@ -234,18 +250,18 @@ internal sealed class PoseBuffer
     /// <summary>Applies one channel; false when it has nothing to write, or another channel writes its slot.</summary>
     bool ApplyChannel(int i, float layerWeight, bool settledStand)
     {
-        var c = _channels[i];
+        ref var c = ref _channels[i];
         if (c.weight0 <= 0 && (c.weight1 <= 0 || layerWeight <= 0))
             return false;
         // Vectors and rotations are gathered per transform so that each is written once.
         if (c.slot is Slot.Position or Slot.Rotation or Slot.Euler or Slot.Scale)
             return ApplyTransformGroup(i, layerWeight, settledStand);
-        var current = Read(c);
-        Write(c, Blend(c, current, layerWeight));
+        var current = Read(in c);
+        Write(in c, Blend(in c, current, layerWeight));
         return true;
     }
 
-    static float Blend(Channel c, float current, float layerWeight)
+    static float Blend(in Channel c, float current, float layerWeight)
     {
         var v = c.weight0 > 0 ? current + (c.sum0 / c.weight0 - current) * MathF.Min(c.weight0, 1f) : current;
         if (c.weight1 > 0 && layerWeight > 0)
@@ -255,20 +271,24 @@ internal sealed class PoseBuffer
 
     bool ApplyTransformGroup(int first, float layerWeight, bool settledStand)
     {
-        var t = _channels[first].transform!;
-        var slot = _channels[first].slot;
-        var group = _channels[first].group;
+        ref var writer = ref _channels[first];
+        var t = writer.transform!;
+        var slot = writer.slot;
+        var group = writer.group;
         // Only the first touched channel of a transform slot writes it, taking all its parts at once.
         foreach (var i in group)
         {
             if (i >= first)
                 break;
-            if (Touched(_channels[i], layerWeight))
+            if (Touched(in _channels[i], layerWeight))
                 return false;
         }
-        var writer = _channels[first];
         // The same sums over the value this channel left, which took nothing new from them then: nothing moves.
-        if (settledStand && writer.settled && t.localVersion == writer.writtenVersion)
+        if (
+            writer.settled
+            && t.localVersion == writer.writtenVersion
+            && (settledStand || SameSums(group, first, layerWeight))
+        )
             return true;
         int versionBefore = t.localVersion;
         Span<float> parts = stackalloc float[4];
@@ -295,9 +315,9 @@ internal sealed class PoseBuffer
         {
             if (i < first)
                 continue;
-            var c = _channels[i];
-            if (Touched(c, layerWeight))
-                parts[c.part] = Blend(c, parts[c.part], layerWeight);
+            ref readonly var c = ref _channels[i];
+            if (Touched(in c, layerWeight))
+                parts[c.part] = Blend(in c, parts[c.part], layerWeight);
         }
         switch (slot)
         {
@@ -319,10 +339,48 @@ internal sealed class PoseBuffer
         }
         writer.writtenVersion = t.localVersion;
         writer.settled = t.localVersion == versionBefore;
+        KeepSums(group, first, layerWeight);
         return true;
     }
 
-    static bool Touched(Channel c, float layerWeight) => c.weight0 > 0 || (c.weight1 > 0 && layerWeight > 0);
+    /// <summary>Whether the group's channels from its writer on hold the sums they were last applied with.</summary>
+    bool SameSums(int[] group, int first, float layerWeight)
+    {
+        int layer = BitConverter.SingleToInt32Bits(layerWeight);
+        foreach (var i in group)
+        {
+            if (i < first)
+                continue;
+            ref readonly var c = ref _channels[i];
+            if (
+                c.appliedSum0 != BitConverter.SingleToInt32Bits(c.sum0)
+                || c.appliedWeight0 != BitConverter.SingleToInt32Bits(c.weight0)
+                || c.appliedSum1 != BitConverter.SingleToInt32Bits(c.sum1)
+                || c.appliedWeight1 != BitConverter.SingleToInt32Bits(c.weight1)
+                || c.appliedLayerWeight != layer
+            )
+                return false;
+        }
+        return true;
+    }
+
+    void KeepSums(int[] group, int first, float layerWeight)
+    {
+        int layer = BitConverter.SingleToInt32Bits(layerWeight);
+        foreach (var i in group)
+        {
+            if (i < first)
+                continue;
+            ref var c = ref _channels[i];
+            c.appliedSum0 = BitConverter.SingleToInt32Bits(c.sum0);
+            c.appliedWeight0 = BitConverter.SingleToInt32Bits(c.weight0);
+            c.appliedSum1 = BitConverter.SingleToInt32Bits(c.sum1);
+            c.appliedWeight1 = BitConverter.SingleToInt32Bits(c.weight1);
+            c.appliedLayerWeight = layer;
+        }
+    }
+
+    static bool Touched(in Channel c, float layerWeight) => c.weight0 > 0 || (c.weight1 > 0 && layerWeight > 0);
 
     static void Load(Span<float> parts, Vector3 v)
     {
@@ -331,14 +389,14 @@ internal sealed class PoseBuffer
         parts[2] = v.z;
     }
 
-    static float Read(Channel c) =>
+    static float Read(in Channel c) =>
         c.slot switch
         {
             Slot.Active => c.sceneObject!.activeSelf ? 1f : 0f,
             _ => c.target is null ? 0 : c.accessor!.Get(c.target),
         };
 
-    static void Write(Channel c, float v)
+    static void Write(in Channel c, float v)
     {
         if (c.slot == Slot.Active)
         {
@@ -394,19 +452,22 @@ internal sealed class PoseBuffer
             sceneObject = target as SceneObject,
             target = target,
             accessor = accessor,
+            group = [],
         };
         channel.rest = RestValue(channel);
-        _channels.Add(channel);
-        int added = _channels.Count - 1;
+        if (_channelCount == _channels.Length)
+            Array.Resize(ref _channels, _channelCount * 2);
+        int added = _channelCount++;
+        _channels[added] = channel;
         _index[key] = added;
         if (channel.transform is { } t)
         {
             // Every channel of the group shares one array of the group's places, lowest first.
             int[]? members = null;
-            foreach (var other in _channels)
-                if (other != channel && other.transform == t && other.slot == slot)
+            for (var i = 0; i < added; i++)
+                if (_channels[i].transform == t && _channels[i].slot == slot)
                 {
-                    members = other.group;
+                    members = _channels[i].group;
                     break;
                 }
             int[] grown = members is null ? [added] : [.. members, added];
@@ -416,7 +477,7 @@ internal sealed class PoseBuffer
         return added;
     }
 
-    static float RestValue(Channel c)
+    static float RestValue(in Channel c)
     {
         if (c.transform is { } t)
         {
@@ -428,7 +489,7 @@ internal sealed class PoseBuffer
                 _ => t.localRotation[c.part],
             };
         }
-        return Read(c);
+        return Read(in c);
     }
 
     static bool TryTransformSlot(string property, out Slot slot, out int part)

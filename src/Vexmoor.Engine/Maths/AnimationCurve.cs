@@ -88,25 +88,27 @@ public sealed class AnimationCurve
 
     public float Evaluate(float time)
     {
-        var count = keyList.Count;
+        // Read in place: every figure samples its curves every frame.
+        var keys = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(keyList);
+        var count = keys.Length;
         if (count == 0)
             return 0f;
         if (count == 1)
-            return keyList[0].value;
-        var start = keyList[0].time;
-        var end = keyList[count - 1].time;
+            return keys[0].value;
+        var start = keys[0].time;
+        var end = keys[count - 1].time;
         if (time < start)
             time = Wrap(time, start, end, preWrapMode);
         else if (time > end)
             time = Wrap(time, start, end, postWrapMode);
         if (time <= start)
-            return keyList[0].value;
+            return keys[0].value;
         if (time >= end)
-            return keyList[count - 1].value;
+            return keys[count - 1].value;
         var hi = 1;
-        while (keyList[hi].time < time)
+        while (keys[hi].time < time)
             hi++;
-        return Interpolate(keyList[hi - 1], keyList[hi], time);
+        return Interpolate(in keys[hi - 1], in keys[hi], time);
     }
 
     private static float Wrap(float time, float start, float end, WrapMode mode)
@@ -122,7 +124,7 @@ public sealed class AnimationCurve
         };
     }
 
-    private static float Interpolate(Keyframe a, Keyframe b, float time)
+    private static float Interpolate(in Keyframe a, in Keyframe b, float time)
     {
         var dt = b.time - a.time;
         if (float.IsInfinity(a.outTangent) || float.IsInfinity(b.inTangent))

@@ -87,11 +87,17 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
         var hx = x * Mathf.Deg2Rad * 0.5f;
         var hy = y * Mathf.Deg2Rad * 0.5f;
         var hz = z * Mathf.Deg2Rad * 0.5f;
-        var qx = new Quaternion(MathF.Sin(hx), 0f, 0f, MathF.Cos(hx));
-        var qy = new Quaternion(0f, MathF.Sin(hy), 0f, MathF.Cos(hy));
-        var qz = new Quaternion(0f, 0f, MathF.Sin(hz), MathF.Cos(hz));
+        var qx = new Quaternion(Sin(hx), 0f, 0f, Cos(hx));
+        var qy = new Quaternion(0f, Sin(hy), 0f, Cos(hy));
+        var qz = new Quaternion(0f, 0f, Sin(hz), Cos(hz));
         return qy * qx * qz;
     }
+
+    // A joint turned about one axis leaves the other two at zero, whose sine is the zero itself (its sign kept) and
+    // whose cosine is one, exactly as the library gives them.
+    static float Sin(float half) => half == 0f ? half : MathF.Sin(half);
+
+    static float Cos(float half) => half == 0f ? 1f : MathF.Cos(half);
 
     public static Quaternion Euler(Vector3 euler) => Euler(euler.x, euler.y, euler.z);
 

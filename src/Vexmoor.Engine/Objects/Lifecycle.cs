@@ -31,6 +31,8 @@ internal static class Lifecycle
                 ticking.Add(c);
             if (c.typeInfo.lateTicks)
                 lateTicking.Add(c);
+            if (c is Rendering.Renderer renderer)
+                renderer.ActivationChanged(true);
             // A type without a start hook has nothing to wait for, so it needs no place in the queue.
             if (!c.started && !c.typeInfo.starts)
                 c.started = true;
@@ -46,6 +48,8 @@ internal static class Lifecycle
             c.activated = false;
             ticking.Remove(c);
             lateTicking.Remove(c);
+            if (c is Rendering.Renderer renderer)
+                renderer.ActivationChanged(false);
             Call(c, Hook.Deactivated);
         }
     }

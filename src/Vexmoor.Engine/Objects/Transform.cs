@@ -267,7 +267,10 @@ public partial class Transform : Component, IEnumerable<Transform>
     private void Changed()
     {
         localVersion++;
-        Moved();
+        // Most writes of a posing figure find the transform already stale below a joint written before it.
+        hasChanged = true;
+        if (!worldMatrixStale)
+            Moved();
     }
 
     /// <summary>
@@ -281,8 +284,11 @@ public partial class Transform : Component, IEnumerable<Transform>
         if (worldMatrixStale)
             return;
         worldMatrixStale = true;
-        for (var i = 0; i < children.Count; i++)
-            children[i].Moved();
+        foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
+            if (!child.worldMatrixStale)
+                child.Moved();
+            else
+                child.hasChanged = true;
     }
 
     /// <summary>Hands pose and hierarchy to a Transform subtype that replaces this one.</summary>

@@ -36,17 +36,17 @@ internal static partial class ParticleBatcher
         batch.mesh.ReserveStream(vertexNeed, indexNeed);
         if (batch.sorted)
             SortFarToNear(batch, eye, forward);
-        batch.min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
-        batch.max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
-        var writer = new QuadWriter(batch.mesh, batch);
+        var writer = new QuadWriter(batch.mesh);
         for (var e = 0; e < batch.entryCount; e++)
         {
             var entry = batch.entries[e];
             var system = _systems[entry.system];
             ref readonly var view = ref _views[entry.system];
-            var p = system.liveParticles[entry.particle];
+            ref readonly var p = ref system.liveParticles[entry.particle];
             WriteParticle(ref writer, system, view, p, entry.particle, eye, forward, right, up);
         }
+        batch.min = writer.min;
+        batch.max = writer.max;
         batch.vertexCount = writer.vertex;
         batch.indexCount = writer.index;
         var bounds = new Bounds();

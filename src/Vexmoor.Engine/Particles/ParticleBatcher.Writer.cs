@@ -4,7 +4,10 @@ namespace Vexmoor.Engine.Particles;
 
 internal static partial class ParticleBatcher
 {
-    /// <summary>Appends vertices and triangles to a streamed mesh and widens the batch's bounds.</summary>
+    /// <summary>
+    /// Appends vertices and triangles to a streamed mesh and widens the bounds of what it wrote (<see cref="min"/>,
+    /// <see cref="max"/>), kept here rather than on the batch while the batch is written.
+    /// </summary>
     ref struct QuadWriter
     {
         readonly Span<Vector3> _positions;
@@ -12,20 +15,22 @@ internal static partial class ParticleBatcher
         readonly Span<Vector2> _uv;
         readonly Span<Color32> _colors;
         readonly Span<int> _indices;
-        readonly Batch _batch;
         public int vertex;
         public int index;
+        public Vector3 min;
+        public Vector3 max;
 
-        public QuadWriter(Mesh mesh, Batch batch)
+        public QuadWriter(Mesh mesh)
         {
             _positions = mesh.streamVertices;
             _normals = mesh.streamNormals;
             _uv = mesh.streamUV;
             _colors = mesh.streamColors;
             _indices = mesh.streamIndices;
-            _batch = batch;
             vertex = 0;
             index = 0;
+            min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+            max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
         }
 
         public void Vertex(Vector3 position, Vector2 uv, Color32 color, Vector3 normal)
@@ -34,8 +39,8 @@ internal static partial class ParticleBatcher
             _normals[vertex] = normal;
             _uv[vertex] = uv;
             _colors[vertex] = color;
-            _batch.min = Vector3.Min(_batch.min, position);
-            _batch.max = Vector3.Max(_batch.max, position);
+            min = Vector3.Min(min, position);
+            max = Vector3.Max(max, position);
             vertex++;
         }
 

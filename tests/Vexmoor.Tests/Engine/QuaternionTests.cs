@@ -127,4 +127,29 @@ public sealed class QuaternionTests
         Assert.Equal(0f, singular.determinant);
         Assert.Equal(Matrix4x4.zero, singular.inverse);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(-0f, 35f, 0f)]
+    [InlineData(0f, -0f, -12.5f)]
+    [InlineData(270f, 0f, -0f)]
+    [InlineData(1e-30f, -1e-30f, 90f)]
+    public void Angles_built_into_a_rotation_give_the_library_trigonometry_bit_for_bit(float x, float y, float z)
+    {
+        // The turn as the sines and cosines of the half angles give it, zeros and their signs included.
+        static Quaternion About(float half, int axis) =>
+            axis switch
+            {
+                0 => new Quaternion(MathF.Sin(half), 0f, 0f, MathF.Cos(half)),
+                1 => new Quaternion(0f, MathF.Sin(half), 0f, MathF.Cos(half)),
+                _ => new Quaternion(0f, 0f, MathF.Sin(half), MathF.Cos(half)),
+            };
+        var expected =
+            About(y * Mathf.Deg2Rad * 0.5f, 1)
+            * About(x * Mathf.Deg2Rad * 0.5f, 0)
+            * About(z * Mathf.Deg2Rad * 0.5f, 2);
+        var q = Quaternion.Euler(x, y, z);
+        for (int i = 0; i < 4; i++)
+            Assert.Equal(BitConverter.SingleToInt32Bits(expected[i]), BitConverter.SingleToInt32Bits(q[i]));
+    }
 }

@@ -13,7 +13,7 @@ namespace Vexmoor.Dev.Bench;
 /// <summary>
 /// A started practice match on the shipped content with every troop card in both decks and nobody playing: the
 /// benchmark fills both lanes' middles with a mix of troops and keeps them fighting there, one simulation frame at a
-/// time, without the engine's presentation frame around it.
+/// time, with the engine's presentation frames apart from it.
 /// </summary>
 internal sealed class BattleBench : IDisposable
 {
@@ -192,11 +192,32 @@ internal sealed class BattleBench : IDisposable
         return "the lockstep waited";
     }
 
+    /// <summary>An engine frame's time at the game's own 60 frames a second.</summary>
+    public const float PresentationStepSeconds = 1f / 60f;
+
+    /// <summary>Engine frames to a simulation frame at that rate: the battle steps 30 times a second.</summary>
+    public const int PresentationStepsPerFrame = 2;
+
     /// <summary>
-    /// The engine's frame around the simulation (views, effects, destruction at its end) with no time passing, so
-    /// that the lockstep runs no frame of its own.
+    /// The engine's frames around one simulation frame (views, animation, effects, the draw list, destruction at
+    /// their end), with the time passing that the game gives them, so that trails, shakes and clips play and end as
+    /// they do in a match. The lockstep is handed its time by <see cref="SimulateFrame"/> alone, so these run no
+    /// battle frame; one that did would break the measurement and stops the benchmark.
     /// </summary>
-    public void PresentFrame() => EngineLoop.Step(0f);
+    /// <param name="afterStep">Called after each engine frame, with its draw list built.</param>
+    public void PresentFrame(Action? afterStep = null)
+    {
+        int before = frameNumber;
+        for (int i = 0; i < PresentationStepsPerFrame; i++)
+        {
+            EngineLoop.Step(PresentationStepSeconds);
+            afterStep?.Invoke();
+        }
+        if (frameNumber != before)
+            throw new InvalidOperationException(
+                $"the benchmark's presentation frame ran {frameNumber - before} simulation frames (at frame {before})"
+            );
+    }
 
     void PlayNextTroop(int teamIndex)
     {
@@ -254,7 +275,9 @@ internal sealed class BattleBench : IDisposable
         }
         // The clock holds, so that however many frames a run takes the match never reaches its end.
         match.battleSimulation!.isTimerActive = false;
-        // From here on the benchmark drives the lockstep itself; the first call only fills its clock.
+        // From here on the benchmark drives the lockstep itself, and the engine's frames leave it alone; the first
+        // call only fills its clock.
+        LockstepManager.instance!.advancedByOwner = true;
         SimulateFrame();
         return match;
     }

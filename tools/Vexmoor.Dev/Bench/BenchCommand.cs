@@ -36,7 +36,12 @@ internal static class BenchCommand
         var presentInstructions = new Option<bool>("--present-instructions")
         {
             Description =
-                "sim-loop: as --instructions, but count the presentation frames' instructions alone (the frame after each measured one)",
+                "sim-loop: as --instructions, but count the presentation frames' instructions alone (the two engine frames after each measured one)",
+        };
+        var poseHash = new Option<bool>("--pose-hash")
+        {
+            Description =
+                "sim-loop: also print a digest of every engine frame's draw list after the warm-up (items, placements, boxes, vertices, joint matrices), to show two builds draw the fight alike",
         };
         var warmup = new Option<int>("--warmup")
         {
@@ -137,6 +142,7 @@ internal static class BenchCommand
             allocations,
             instructions,
             presentInstructions,
+            poseHash,
             warmup,
             seconds,
             matches,
@@ -162,7 +168,8 @@ internal static class BenchCommand
                         parse.GetValue(allocations),
                         Math.Max(0, parse.GetValue(warmup)),
                         parse.GetValue(instructions) || parse.GetValue(presentInstructions),
-                        parse.GetValue(presentInstructions)
+                        parse.GetValue(presentInstructions),
+                        parse.GetValue(poseHash)
                     );
                 case "draw":
                     return DrawBenchmark.Run(

@@ -128,13 +128,18 @@ internal static class SimBenchmark
     /// machine's load does not move.
     /// </param>
     /// <param name="countPresentation">With <paramref name="instructions"/>, counts the presentation frames instead.</param>
+    /// <param name="poseHash">
+    /// Also digests the draw list of every engine frame after the warm-up (see <see cref="PoseHash"/>), so that two
+    /// builds can be shown to draw the same fight alike; its times then include the digest's.
+    /// </param>
     public static int RunLoop(
         int units,
         int frames,
         bool allocations = false,
         int warmup = WarmupFrames,
         bool instructions = false,
-        bool countPresentation = false
+        bool countPresentation = false,
+        bool poseHash = false
     )
     {
         // The lockstep's turns must outlast the top-ups as well as the frames: a crowd loses units fast and each
@@ -145,6 +150,8 @@ internal static class SimBenchmark
         );
         using var traced = allocations ? new AllocationSites() : null;
         using var counted = instructions ? new CallgrindCollection() : null;
+        using var pose = poseHash ? new PoseHash() : null;
+        Action? afterStep = pose is null ? null : pose.AddFrame;
         bench.TopUp(units);
         for (int i = 0; i < warmup; i++)
         {
@@ -160,12 +167,15 @@ internal static class SimBenchmark
             bench.TopUp(units);
         }
         var times = new double[frames];
-        // The engine's frame after each measured one, timed beside it: the views, animation and draw list of the
-        // same fight, as a headless game steps them.
+        // The engine's frames after each measured one, timed beside it: the views, animation and draw list of the
+        // same fight, as a headless game steps them at 60 frames a second, two to a simulation frame. Their figures
+        // are for one engine frame.
+        const int steps = BattleBench.PresentationStepsPerFrame;
         var presentTimes = new double[frames];
         long allocated = 0;
         double cpu = 0;
         double presentCpu = 0;
+        long presentAllocated = 0;
         counted?.Start();
         for (int i = 0; i < frames; i++)
         {
@@ -189,21 +199,25 @@ internal static class SimBenchmark
                 Console.WriteLine("{\"bench\":\"sim-loop\",\"ok\":false}");
                 return 1;
             }
+            long presentBefore = GC.GetAllocatedBytesForCurrentThread();
             double presentCpuBefore = ThreadCpuMs();
             long presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
             countedPresentation?.Toggle();
-            MeasuredPresentation(bench);
+            MeasuredPresentation(bench, afterStep);
             countedPresentation?.Toggle();
-            presentTimes[i] = System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+            presentTimes[i] = System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds / steps;
             presentCpu += ThreadCpuMs() - presentCpuBefore;
+            presentAllocated += GC.GetAllocatedBytesForCurrentThread() - presentBefore;
             bench.TopUp(units);
         }
         Array.Sort(times);
         traced?.Report(40, frames);
+        if (pose is not null)
+            Console.Error.WriteLine($"bench sim-loop: pose of {pose.frames} engine frames, {pose.items} draw items");
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"sim-loop\",\"units\":{units},\"frames\":{frames},\"meanMs\":{times.Average():F4},\"medianMs\":{times[frames / 2]:F4},\"p99Ms\":{times[Math.Min(frames - 1, frames * 99 / 100)]:F4},\"threadCpuMeanMs\":{cpu / frames:F4},\"allocatedBytes\":{allocated / frames},\"presentMeanMs\":{presentTimes.Average():F4},\"presentCpuMeanMs\":{presentCpu / frames:F4},\"presentToSimulation\":{presentCpu / Math.Max(cpu, 1e-9):F2}}}"
+                $"{{\"bench\":\"sim-loop\",\"units\":{units},\"frames\":{frames},\"meanMs\":{times.Average():F4},\"medianMs\":{times[frames / 2]:F4},\"p99Ms\":{times[Math.Min(frames - 1, frames * 99 / 100)]:F4},\"threadCpuMeanMs\":{cpu / frames:F4},\"allocatedBytes\":{allocated / frames},\"presentSteps\":{steps},\"presentMeanMs\":{presentTimes.Average():F4},\"presentCpuMeanMs\":{presentCpu / steps / frames:F4},\"presentAllocatedBytes\":{presentAllocated / steps / frames},\"presentToSimulation\":{presentCpu / steps / Math.Max(cpu, 1e-9):F2}{(pose is null ? "" : ",\"poseHash\":\"" + pose.Finish() + "\"")}}}"
             )
         );
         return 0;
@@ -213,9 +227,9 @@ internal static class SimBenchmark
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     static void MeasuredFrame(BattleBench bench) => bench.SimulateFrame();
 
-    /// <summary>The presentation frame after a measured one, under its own name for a profiler.</summary>
+    /// <summary>The presentation frames after a measured one, under their own name for a profiler.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    static void MeasuredPresentation(BattleBench bench) => bench.PresentFrame();
+    static void MeasuredPresentation(BattleBench bench, Action? afterStep) => bench.PresentFrame(afterStep);
 
     /// <summary>
     /// The calling thread's processor time: on a shared machine it leaves out the time the thread waited for a core.

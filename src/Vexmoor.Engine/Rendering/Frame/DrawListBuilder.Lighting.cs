@@ -91,7 +91,7 @@ public sealed partial class DrawListBuilder
         _list.shadow.size = size;
         _list.shadow.strength = sun.shadowStrength;
         _list.shadow.firstItem = _list.itemCount;
-        foreach (var renderer in Renderer.all)
+        foreach (var renderer in Renderer.active)
         {
             if (!renderer || !renderer.isActiveAndEnabled || renderer.shadowCastingMode == ShadowCastingMode.Off)
                 continue;

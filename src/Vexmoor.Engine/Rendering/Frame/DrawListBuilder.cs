@@ -102,7 +102,7 @@ public sealed partial class DrawListBuilder
             target.lastDrawnFrame = _list.frame;
 
         SetPlanes(index, pass.projection * pass.view);
-        foreach (var renderer in Renderer.all)
+        foreach (var renderer in Renderer.active)
         {
             if (
                 !renderer

@@ -87,7 +87,7 @@ public static class RenderingSystem
         _prewarm.Clear();
         _variants.Clear();
         _variantsDrawn.Clear();
-        Renderer.all.Clear();
+        Renderer.ForgetAll();
         Camera.all.Clear();
         Light.all.Clear();
         Graphics.pending.Clear();

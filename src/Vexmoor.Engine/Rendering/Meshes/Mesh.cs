@@ -361,11 +361,20 @@ public sealed class Mesh : EngineAsset
     /// <summary>Merges pieces into this mesh, one submesh per piece unless <paramref name="mergeSubMeshes"/>.</summary>
     public void CombineMeshes(CombineInstance[] combine, bool mergeSubMeshes = true, bool useMatrices = true)
     {
-        var verts = new List<Vector3>();
-        var norms = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var uv2s = new List<Vector2>();
-        var cols = new List<Color32>();
+        // Sized for the whole result at once: a mesh combined every few frames (an afterimage) leaves no grown lists.
+        int vertexTotal = 0,
+            indexTotal = 0;
+        foreach (var piece in combine)
+            if (piece.mesh is { _device: null } counted)
+            {
+                vertexTotal += counted._vertices.Length;
+                indexTotal += counted._subMeshes[Math.Clamp(piece.subMeshIndex, 0, counted._subMeshes.Count - 1)].count;
+            }
+        var verts = new List<Vector3>(vertexTotal);
+        var norms = new List<Vector3>(vertexTotal);
+        var uvs = new List<Vector2>(vertexTotal);
+        var uv2s = new List<Vector2>(vertexTotal);
+        var cols = new List<Color32>(vertexTotal);
         var subs = new List<List<int>>();
         var anyNormals = false;
         var anyUv = false;
@@ -393,7 +402,7 @@ public sealed class Mesh : EngineAsset
                 cols.Add(i < m._colors.Length ? m._colors[i] : new Color32(255, 255, 255, 255));
             }
             if (mergeSubMeshes && subs.Count == 0 || !mergeSubMeshes)
-                subs.Add([]);
+                subs.Add(new List<int>(mergeSubMeshes ? indexTotal : 0));
             var target = subs[^1];
             foreach (var index in m.IndexSpan(Math.Clamp(piece.subMeshIndex, 0, m._subMeshes.Count - 1)))
                 target.Add(index + start);
@@ -412,6 +421,44 @@ public sealed class Mesh : EngineAsset
         RecalculateBounds();
         vertexVersion++;
         indexVersion++;
+    }
+
+    /// <summary>
+    /// Takes the given arrays as its whole data, one submesh of triangles, as <see cref="CombineMeshes"/> leaves a
+    /// mesh it wrote; the arrays become the mesh's own.
+    /// </summary>
+    internal void TakeCombined(
+        Vector3[] vertices,
+        Vector3[] normals,
+        Vector2[] uv,
+        Vector2[] uv2,
+        Color32[] colors,
+        int[] indices
+    )
+    {
+        Clear(false);
+        _vertices = vertices;
+        _normals = normals;
+        _uv = uv;
+        _uv2 = uv2;
+        _colors = colors;
+        _subMeshes.Clear();
+        _subMeshes.Add(new SubMesh(indices, MeshTopology.Triangles));
+        RecalculateBounds();
+        vertexVersion++;
+        indexVersion++;
+    }
+
+    /// <summary>Whether <see cref="SetIndices"/> would take the submesh's indices as they stand for this mesh.</summary>
+    internal bool IndicesValid(int submesh)
+    {
+        var sub = _subMeshes[submesh];
+        if (sub.count % (sub.topology == MeshTopology.Lines ? 2 : 3) != 0)
+            return false;
+        foreach (var i in sub.indices.AsSpan(0, sub.count))
+            if ((uint)i >= (uint)_vertices.Length)
+                return false;
+        return true;
     }
 
     /// <summary>A separate mesh with the same data.</summary>

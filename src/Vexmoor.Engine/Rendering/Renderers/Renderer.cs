@@ -7,6 +7,12 @@ namespace Vexmoor.Engine.Rendering;
 public abstract class Renderer : Component
 {
     static readonly List<Renderer> _all = [];
+    static readonly List<Renderer> _active = [];
+    static long _created;
+
+    // Place in creation order, which the active list keeps too.
+    [NotCopied]
+    long _creation;
     Material?[] _sharedMaterials = [];
 
     // A copy shares the materials it was given and makes its own on first access, like any fresh renderer.
@@ -16,6 +22,46 @@ public abstract class Renderer : Component
 
     /// <summary>Every renderer that exists, active or not, in creation order.</summary>
     internal static List<Renderer> all => _all;
+
+    /// <summary>
+    /// The renderers of <see cref="all"/> that are active and enabled, in the same creation order: what the frame
+    /// draws walks these, without touching the many pooled renderers that wait inactive.
+    /// </summary>
+    internal static List<Renderer> active => _active;
+
+    /// <summary>Forgets every renderer, for an engine reset.</summary>
+    internal static void ForgetAll()
+    {
+        _all.Clear();
+        _active.Clear();
+    }
+
+    /// <summary>Files or unfiles this renderer among the active ones as it becomes active or stops being so.</summary>
+    internal void ActivationChanged(bool activeNow)
+    {
+        int at = ActivePlace();
+        bool filed = at < _active.Count && ReferenceEquals(_active[at], this);
+        if (activeNow && !filed)
+            _active.Insert(at, this);
+        else if (!activeNow && filed)
+            _active.RemoveAt(at);
+    }
+
+    // The first place in the active list whose renderer was not created before this one.
+    int ActivePlace()
+    {
+        int low = 0,
+            high = _active.Count;
+        while (low < high)
+        {
+            int middle = (low + high) >>> 1;
+            if (_active[middle]._creation < _creation)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low;
+    }
 
     public ShadowCastingMode shadowCastingMode { get; set; } = ShadowCastingMode.On;
     public bool receiveShadows { get; set; } = true;
@@ -123,6 +169,7 @@ public abstract class Renderer : Component
     public override void OnCreated()
     {
         base.OnCreated();
+        _creation = _created++;
         _all.Add(this);
         RenderingSystem.EnsureInstalled();
     }
@@ -130,6 +177,7 @@ public abstract class Renderer : Component
     public override void OnDestroyed()
     {
         _all.Remove(this);
+        ActivationChanged(false);
         base.OnDestroyed();
     }
 

@@ -76,9 +76,18 @@ public sealed class SkinRenderer : Renderer
         var joints = source.jointSpan;
         var outVerts = new Vector3[verts.Length];
         var outNormals = new Vector3[normals.Length];
+        // Each vertex rides on one joint: the product for a joint is made once, for its first vertex, the same bits.
+        Span<Matrix4x4> placed = stackalloc Matrix4x4[_jointMatrices.Length + 1];
+        Span<bool> made = stackalloc bool[_jointMatrices.Length + 1];
         for (var i = 0; i < verts.Length; i++)
         {
-            var m = toLocal * JointMatrix(joints, i);
+            var slot = JointSlot(joints, i);
+            if (!made[slot])
+            {
+                placed[slot] = toLocal * JointMatrix(joints, i);
+                made[slot] = true;
+            }
+            ref readonly var m = ref placed[slot];
             outVerts[i] = m.MultiplyPoint3x4(verts[i]);
             if (i < normals.Length)
                 outNormals[i] = m.MultiplyVector(normals[i]).normalized;
@@ -96,6 +105,81 @@ public sealed class SkinRenderer : Renderer
         into.subMeshCount = source.subMeshCount;
         for (var s = 0; s < source.subMeshCount; s++)
             into.SetIndices(source.IndexSpan(s).ToArray(), source.GetTopology(s), s);
+    }
+
+    /// <summary>
+    /// Whether <see cref="BakeMesh"/> takes this renderer's mesh as it stands: every vertex channel it copies either
+    /// empty or one value a vertex, and every submesh's indices whole and inside the vertices.
+    /// </summary>
+    internal bool BakesPlainly()
+    {
+        var m = sharedMesh;
+        if (m is null || !m.hasVertexData)
+            return false;
+        int n = m.vertexSpan.Length;
+        if (
+            m.normalSpan.Length is not 0 && m.normalSpan.Length != n
+            || m.uvSpan.Length is not 0 && m.uvSpan.Length != n
+            || m.uv2Span.Length is not 0 && m.uv2Span.Length != n
+            || m.colorSpan.Length is not 0 && m.colorSpan.Length != n
+            || m.jointSpan.Length is not 0 && m.jointSpan.Length < n
+        )
+            return false;
+        for (var s = 0; s < m.subMeshCount; s++)
+            if (!m.IndicesValid(s))
+                return false;
+        return true;
+    }
+
+    /// <summary>
+    /// What <see cref="BakeMesh"/> followed by <see cref="Mesh.CombineMeshes"/> of the baked mesh's last submesh at
+    /// <paramref name="placement"/> writes, bit for bit, straight into the combined arrays from
+    /// <paramref name="start"/> on, with no baked mesh between; for a renderer that <see cref="BakesPlainly"/>.
+    /// </summary>
+    internal void BakePlaced(
+        Matrix4x4 placement,
+        int start,
+        Span<Vector3> vertices,
+        Span<Vector3> normals,
+        Span<Vector2> uv,
+        Span<Vector2> uv2,
+        Span<Color32> colors,
+        Span<int> indices,
+        ref int indexAt
+    )
+    {
+        var source = sharedMesh!;
+        UpdateJointMatrices();
+        var toLocal = transform.worldToLocalMatrix;
+        var normalMatrix = placement.inverse.transpose;
+        var verts = source.vertexSpan;
+        var sourceNormals = source.normalSpan;
+        var sourceUv = source.uvSpan;
+        var sourceUv2 = source.uv2Span;
+        var sourceColors = source.colorSpan;
+        var joints = source.jointSpan;
+        Span<Matrix4x4> placed = stackalloc Matrix4x4[_jointMatrices.Length + 1];
+        Span<bool> made = stackalloc bool[_jointMatrices.Length + 1];
+        for (var i = 0; i < verts.Length; i++)
+        {
+            var slot = JointSlot(joints, i);
+            if (!made[slot])
+            {
+                placed[slot] = toLocal * JointMatrix(joints, i);
+                made[slot] = true;
+            }
+            ref readonly var m = ref placed[slot];
+            vertices[start + i] = placement.MultiplyPoint3x4(m.MultiplyPoint3x4(verts[i]));
+            normals[start + i] =
+                i < sourceNormals.Length
+                    ? normalMatrix.MultiplyVector(m.MultiplyVector(sourceNormals[i]).normalized).normalized
+                    : Vector3.up;
+            uv[start + i] = i < sourceUv.Length ? sourceUv[i] : Vector2.zero;
+            uv2[start + i] = i < sourceUv2.Length ? sourceUv2[i] : new Vector2(1, 0);
+            colors[start + i] = i < sourceColors.Length ? sourceColors[i] : new Color32(255, 255, 255, 255);
+        }
+        foreach (var index in source.IndexSpan(source.subMeshCount - 1))
+            indices[indexAt++] = index + start;
     }
 
     internal override bool Emit(DrawListBuilder builder, int cameraPass)
@@ -117,6 +201,15 @@ public sealed class SkinRenderer : Renderer
             _jointMatrices.Length
         );
         return true;
+    }
+
+    // Which joint matrix a vertex takes: its joint's, or the renderer's own placement (the last slot) for none.
+    int JointSlot(ReadOnlySpan<int> joints, int vertex)
+    {
+        if (joints.Length == 0 || _jointMatrices.Length == 0)
+            return _jointMatrices.Length;
+        var j = joints[vertex];
+        return (uint)j < (uint)_jointMatrices.Length ? j : _jointMatrices.Length;
     }
 
     Matrix4x4 JointMatrix(ReadOnlySpan<int> joints, int vertex)

@@ -8,7 +8,17 @@ namespace Vexmoor.Game.Netplay;
 
 public partial class LockstepManager
 {
-    public override void Tick() => Advance((Fixed)Time.unscaledDeltaTime);
+    /// <summary>
+    /// Set by an owner that hands the lockstep its time itself through <see cref="Advance"/>: the engine's frames then
+    /// leave it alone, so that the frame around the battle can run with time passing and no battle frame in it.
+    /// </summary>
+    public bool advancedByOwner { get; set; }
+
+    public override void Tick()
+    {
+        if (!advancedByOwner)
+            Advance((Fixed)Time.unscaledDeltaTime);
+    }
 
     // A frame that ends the match (or pauses it) is the last of its engine frame: a device that runs several frames
     // per engine frame must not simulate past the end that a faster one stops at.

@@ -274,6 +274,103 @@ public sealed class AnimatorTests : EngineFixture
         Assert.Equal(new Vector3(1, 0, 5), arm.position);
     }
 
+    // A swing of the joint at a path about one axis, in degrees, over a one-second loop.
+    static void Swing(AnimationClip clip, string path, string axis, float amplitude) =>
+        clip.SetCurve(
+            path,
+            typeof(Transform),
+            "localEulerAngles." + axis,
+            new AnimationCurve(
+                new Keyframe(0, 0),
+                new Keyframe(0.25f, amplitude),
+                new Keyframe(0.5f, -amplitude * 0.5f),
+                new Keyframe(1, 0)
+            )
+        );
+
+    static Animator Figure(out Transform[] joints)
+    {
+        var walk = new AnimationClip { wrapMode = WrapMode.Loop, length = 1 };
+        Swing(walk, "hip", "y", 20);
+        Swing(walk, "hip/arm", "x", 35);
+        Swing(walk, "leg", "z", 15);
+        var wave = new AnimationClip { wrapMode = WrapMode.Loop, length = 1 };
+        Swing(wave, "hip/arm/hand", "z", 50);
+        Swing(wave, "hip/arm", "y", 25);
+        var lift = new AnimationClip { wrapMode = WrapMode.Loop, length = 1 };
+        Swing(lift, "hip/arm", "x", -60);
+        var c = new AnimatorController();
+        var layer = c.AddLayer("Base");
+        layer.AddState("Walk", walk);
+        layer.AddState("Wave", wave);
+        c.AddLayer("Upper", defaultWeight: 0f).AddState("Lift", lift);
+        var a = Make(c);
+        var hip = new SceneObject("hip").transform;
+        hip.SetParent(a.transform, false);
+        var arm = new SceneObject("arm").transform;
+        arm.SetParent(hip, false);
+        arm.localRotation = Quaternion.Euler(10, 0, 0);
+        var hand = new SceneObject("hand").transform;
+        hand.SetParent(arm, false);
+        var leg = new SceneObject("leg").transform;
+        leg.SetParent(a.transform, false);
+        leg.localRotation = Quaternion.Euler(0, 0, 5);
+        a.Rebind();
+        joints = [hip, arm, hand, leg];
+        return a;
+    }
+
+    [Fact]
+    public void Joints_left_as_they_were_by_the_same_sums_hold_the_pose_a_full_apply_gives()
+    {
+        // Two figures played alike; before each frame the second's joints are written over and put back bit for
+        // bit, so that it works out every joint afresh. Joints that the playing clips leave to their rest, or hold
+        // still, are taken as they stand on the first: both must end every frame in the very same pose.
+        var kept = Figure(out var keptJoints);
+        var fresh = Figure(out var freshJoints);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            foreach (var a in new[] { kept, fresh })
+            {
+                if (frame == 15)
+                    a.CrossFade("Wave", 0.2f);
+                if (frame == 40)
+                    a.SetLayerWeight(1, 0.6f);
+                if (frame == 60)
+                    a.CrossFade("Walk", 0.3f);
+                if (frame == 75)
+                    a.speed = 0;
+                if (frame == 90)
+                    a.SetLayerWeight(1, 0f);
+                if (frame == 100)
+                    a.speed = 1;
+            }
+            // Another writer (a look-at, a reach) moves every joint of both: each is posed over again.
+            if (frame is 50 or 110)
+                foreach (var joint in keptJoints.Concat(freshJoints))
+                    joint.localRotation = Quaternion.Euler(0, 30, 0) * joint.localRotation;
+            foreach (var joint in freshJoints)
+            {
+                var held = joint.localRotation;
+                joint.localRotation = Quaternion.Euler(1, 2, 3) * held;
+                joint.localRotationValue = held;
+            }
+            kept.Update(1f / 60f);
+            fresh.Update(1f / 60f);
+            for (int j = 0; j < keptJoints.Length; j++)
+            {
+                var (k, f) = (keptJoints[j].localRotation, freshJoints[j].localRotation);
+                Assert.True(
+                    BitConverter.SingleToInt32Bits(k.x) == BitConverter.SingleToInt32Bits(f.x)
+                        && BitConverter.SingleToInt32Bits(k.y) == BitConverter.SingleToInt32Bits(f.y)
+                        && BitConverter.SingleToInt32Bits(k.z) == BitConverter.SingleToInt32Bits(f.z)
+                        && BitConverter.SingleToInt32Bits(k.w) == BitConverter.SingleToInt32Bits(f.w),
+                    $"frame {frame}, {keptJoints[j].name}: {k} against {f}"
+                );
+            }
+        }
+    }
+
     [Fact]
     public void Animators_run_on_the_engine_clock_and_freeze_at_speed_zero()
     {

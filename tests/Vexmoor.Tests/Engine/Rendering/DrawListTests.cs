@@ -125,6 +125,38 @@ public sealed class DrawListTests : EngineFixture
     }
 
     [Fact]
+    public void Things_switched_off_and_on_again_draw_in_the_order_they_were_made()
+    {
+        MakeCamera("camera", 0);
+        // See-through things at one depth, alike but for their materials: only the order they were made in orders them.
+        var renderers = Enumerable
+            .Range(0, 5)
+            .Select(i =>
+            {
+                var m = Material.Of(BuiltInShaders.UnlitTransparent);
+                m.name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                return Put("r" + i, new Vector3(0, 0, 5), m);
+            })
+            .ToArray();
+        Step();
+        Assert.Equal(["0", "1", "2", "3", "4"], Names(DrawListBuilder.current.cameras[0]));
+
+        renderers[1].enabled = false;
+        renderers[2].sceneObject.SetActive(false);
+        renderers[3].enabled = false;
+        Step();
+        Assert.Equal(["0", "4"], Names(DrawListBuilder.current.cameras[0]));
+
+        // Back on in another order, and one of them gone for good.
+        renderers[3].enabled = true;
+        renderers[2].sceneObject.SetActive(true);
+        renderers[1].enabled = true;
+        EngineObject.DestroyImmediate(renderers[0].sceneObject);
+        Step();
+        Assert.Equal(["1", "2", "3", "4"], Names(DrawListBuilder.current.cameras[0]));
+    }
+
+    [Fact]
     public void Opaque_things_draw_first_and_see_through_things_draw_far_to_near()
     {
         MakeCamera("camera", 0);

@@ -17,8 +17,8 @@ public sealed class SkinRendererTests : EngineFixture
         arm.transform.localPosition = new Vector3(1, 0, 0);
 
         var mesh = new Mesh { name = "unit" };
-        mesh.vertices = [new(0, 1, 0), new(2, 0, 0), new(2, 1, 0)];
-        mesh.jointIndices = [0, 1, 1];
+        mesh.vertices = [new(0, 1, 0), new(2, 0, 0), new(2, 1, 0), new(0, 2, 0)];
+        mesh.jointIndices = [0, 1, 1, 0];
         mesh.triangles = [0, 1, 2];
         mesh.bindposes = [body.transform.worldToLocalMatrix, arm.transform.worldToLocalMatrix];
 
@@ -42,6 +42,8 @@ public sealed class SkinRendererTests : EngineFixture
         Assert.True((v[0] - new Vector3(0, 1, 0)).magnitude < 1e-4f);
         Assert.True((v[1] - new Vector3(1, 1, 0)).magnitude < 1e-4f, $"arm vertex at {v[1]}");
         Assert.True((v[2] - new Vector3(0, 1, 0)).magnitude < 1e-4f, $"arm vertex at {v[2]}");
+        // Back on the body after the arm's vertices: the body's placement, not the last one made.
+        Assert.True((v[3] - new Vector3(0, 2, 0)).magnitude < 1e-4f, $"body vertex at {v[3]}");
     }
 
     [Fact]

@@ -90,6 +90,22 @@ public sealed class LockstepManagerTests : EngineFixture
     }
 
     [Fact]
+    public void Engine_frames_run_no_battle_frame_once_its_owner_hands_it_the_time()
+    {
+        lockstep.StartLockstep(recorder, 0, offline: true);
+        Vexmoor.Engine.Engine.Step(0.1f);
+        int byEngine = lockstep.frameNumber;
+        Assert.InRange(byEngine, 2, 3);
+        lockstep.advancedByOwner = true;
+        for (int i = 0; i < 10; i++)
+            Vexmoor.Engine.Engine.Step(0.1f);
+        Assert.Equal(byEngine, lockstep.frameNumber);
+        // The time the engine's frames went through is not banked for later either.
+        RunFrames(2);
+        Assert.Equal(byEngine + 2, lockstep.frameNumber);
+    }
+
+    [Fact]
     public void Defaults_size_the_buffer_for_the_longest_match()
     {
         lockstep.StartLockstep(recorder, 0, offline: true);

@@ -11,16 +11,17 @@ internal static class SkinSnapshot
 {
     public static void Capture(SkinRenderer?[] skins, Transform target, Mesh into)
     {
-        var entries = new List<CombineInstance>(skins.Length);
         var inverse = Quaternion.Inverse(target.rotation);
+        if (CapturePlainly(skins, target, into, inverse))
+            return;
+        var entries = new List<CombineInstance>(skins.Length);
         foreach (var skin in skins)
         {
             if (!skin || skin!.sharedMesh == null)
                 continue;
             var baked = new Mesh { name = "Baked Pose" };
             skin.BakeMesh(baked);
-            var t = skin.transform;
-            var placement = Matrix4x4.TRS(target.InverseTransformPoint(t.position), inverse * t.rotation, t.lossyScale);
+            var placement = Placement(skin, target, inverse);
             entries.Add(
                 new CombineInstance
                 {
@@ -33,5 +34,74 @@ internal static class SkinSnapshot
         into.CombineMeshes([.. entries], true, true);
         foreach (var entry in entries)
             EngineObject.Destroy(entry.mesh);
+    }
+
+    static Matrix4x4 Placement(SkinRenderer skin, Transform target, Quaternion inverse)
+    {
+        var t = skin.transform;
+        return Matrix4x4.TRS(target.InverseTransformPoint(t.position), inverse * t.rotation, t.lossyScale);
+    }
+
+    /// <summary>
+    /// The same mesh as baking each skin and combining the bakes, written straight into arrays sized for it, with no
+    /// baked mesh or grown list between: an afterimage bakes a figure every few frames. False, with nothing done,
+    /// when a skin's mesh is one that baking would refuse; the bakes then go the long way and refuse it.
+    /// </summary>
+    static bool CapturePlainly(SkinRenderer?[] skins, Transform target, Mesh into, Quaternion inverse)
+    {
+        int vertexTotal = 0,
+            indexTotal = 0;
+        bool anyNormals = false,
+            anyUv = false,
+            anyUv2 = false,
+            anyColors = false;
+        foreach (var skin in skins)
+        {
+            if (!skin || skin!.sharedMesh == null)
+                continue;
+            if (!skin.BakesPlainly())
+                return false;
+            var mesh = skin.sharedMesh;
+            vertexTotal += mesh.vertexCount;
+            indexTotal += mesh.IndexCount(mesh.subMeshCount - 1);
+            anyNormals |= mesh.normalSpan.Length > 0;
+            anyUv |= mesh.uvSpan.Length > 0;
+            anyUv2 |= mesh.uv2Span.Length > 0;
+            anyColors |= mesh.colorSpan.Length > 0;
+        }
+        var vertices = new Vector3[vertexTotal];
+        var normals = new Vector3[vertexTotal];
+        var uv = new Vector2[vertexTotal];
+        var uv2 = new Vector2[vertexTotal];
+        var colors = new Color32[vertexTotal];
+        var indices = new int[indexTotal];
+        int start = 0,
+            indexAt = 0;
+        foreach (var skin in skins)
+        {
+            if (!skin || skin!.sharedMesh == null)
+                continue;
+            skin.BakePlaced(
+                Placement(skin, target, inverse),
+                start,
+                vertices,
+                normals,
+                uv,
+                uv2,
+                colors,
+                indices,
+                ref indexAt
+            );
+            start += skin.sharedMesh.vertexCount;
+        }
+        into.TakeCombined(
+            vertices,
+            anyNormals ? normals : [],
+            anyUv ? uv : [],
+            anyUv2 ? uv2 : [],
+            anyColors ? colors : [],
+            indices
+        );
+        return true;
     }
 }

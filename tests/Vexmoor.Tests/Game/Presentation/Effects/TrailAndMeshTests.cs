@@ -163,6 +163,114 @@ public sealed class TrailAndMeshTests : EngineFixture
         Assert.Equal(-0.3f, trail.alternatingXOffset, 4);
     }
 
+    // A figure of two skins on two joints: the body has normals, a second submesh and colours; the cape uv alone.
+    static (SkinRenderer body, SkinRenderer cape, Transform figure) TwoSkinFigure()
+    {
+        var figure = new SceneObject("figure").transform;
+        figure.position = new Vector3(3, 0, -2);
+        figure.rotation = Quaternion.Euler(0, 40, 0);
+        var hip = new SceneObject("hip").transform;
+        hip.SetParent(figure, false);
+        hip.localPosition = new Vector3(0, 1, 0);
+        var arm = new SceneObject("arm").transform;
+        arm.SetParent(hip, false);
+        arm.localPosition = new Vector3(0.5f, 0.3f, 0);
+        arm.localRotation = Quaternion.Euler(10, 20, 70);
+        SkinRenderer Skin(string name, Transform holder, Action<Mesh> fill)
+        {
+            var mesh = new Mesh { name = name };
+            mesh.vertices = [new(0, 1, 0), new(0.7f, 0.1f, 0.2f), new(1, 1, 0.3f), new(-0.4f, 2, 0.1f)];
+            mesh.jointIndices = [0, 1, 1, 0];
+            fill(mesh);
+            var skin = holder.sceneObject.AddComponent<SkinRenderer>()!;
+            skin.sharedMesh = mesh;
+            skin.bones = [hip, arm];
+            return skin;
+        }
+        var body = Skin(
+            "body",
+            figure,
+            mesh =>
+            {
+                mesh.normals = [Vector3.up, Vector3.right, new(0.3f, 0.4f, 0.87f), Vector3.forward];
+                mesh.colors32 = [new(1, 2, 3, 4), new(5, 6, 7, 8), new(9, 10, 11, 12), new(13, 14, 15, 16)];
+                mesh.subMeshCount = 2;
+                mesh.SetIndices([0, 1, 2], MeshTopology.Triangles, 0);
+                mesh.SetIndices([1, 2, 3, 0, 2, 3], MeshTopology.Triangles, 1);
+            }
+        );
+        var capeHolder = new SceneObject("cape").transform;
+        capeHolder.SetParent(figure, false);
+        capeHolder.localPosition = new Vector3(0, 0.2f, -0.1f);
+        capeHolder.localScale = new Vector3(1.1f, 1, 0.9f);
+        var cape = Skin(
+            "cape",
+            capeHolder,
+            mesh =>
+            {
+                mesh.uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
+                mesh.triangles = [0, 2, 3];
+            }
+        );
+        return (body, cape, figure);
+    }
+
+    [Fact]
+    public void An_afterimage_is_the_mesh_of_each_skin_baked_and_combined_to_the_bit()
+    {
+        var (body, cape, figure) = TwoSkinFigure();
+        SkinRenderer?[] skins = [body, null, cape];
+
+        var captured = new Mesh();
+        SkinSnapshot.Capture(skins, figure, captured);
+
+        // The long way: each skin baked into a mesh of its own, the bakes' last submeshes combined where they stand.
+        var inverse = Quaternion.Inverse(figure.rotation);
+        var pieces = new List<CombineInstance>();
+        foreach (var skin in new[] { body, cape })
+        {
+            var baked = new Mesh();
+            skin.BakeMesh(baked);
+            var t = skin.transform;
+            pieces.Add(
+                new CombineInstance
+                {
+                    mesh = baked,
+                    subMeshIndex = baked.subMeshCount - 1,
+                    transform = Matrix4x4.TRS(
+                        figure.InverseTransformPoint(t.position),
+                        inverse * t.rotation,
+                        t.lossyScale
+                    ),
+                }
+            );
+        }
+        var expected = new Mesh();
+        expected.CombineMeshes([.. pieces], true, true);
+
+        static int[] Bits<T>(T[] values)
+            where T : unmanaged => [.. System.Runtime.InteropServices.MemoryMarshal.Cast<T, int>(values.AsSpan())];
+        Assert.Equal(Bits(expected.vertices), Bits(captured.vertices));
+        Assert.Equal(Bits(expected.normals), Bits(captured.normals));
+        Assert.Equal(Bits(expected.uv), Bits(captured.uv));
+        Assert.Equal(expected.uv2.Length, captured.uv2.Length);
+        Assert.Equal(expected.colors32, captured.colors32);
+        Assert.Equal(1, captured.subMeshCount);
+        Assert.Equal(expected.GetIndices(0), captured.GetIndices(0));
+        Assert.Equal(expected.bounds, captured.bounds);
+        Assert.Equal(8, captured.vertexCount);
+    }
+
+    [Fact]
+    public void An_afterimage_of_a_skin_that_cannot_be_baked_is_refused_as_baking_refuses_it()
+    {
+        var (body, _, figure) = TwoSkinFigure();
+        // Vertices cut short under normals and triangles made for more: a bake of it would reach past them.
+        body.sharedMesh!.vertices = [new(0, 1, 0), new(0.7f, 0.1f, 0.2f), new(1, 1, 0.3f)];
+
+        Assert.Throws<ArgumentException>(() => SkinSnapshot.Capture([body], figure, new Mesh()));
+    }
+
     [Fact]
     public void An_afterimage_trail_without_times_stops_on_its_first_update()
     {
