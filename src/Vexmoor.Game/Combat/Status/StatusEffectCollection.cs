@@ -4,15 +4,13 @@ namespace Vexmoor.Game.Combat;
 
 /// <summary>
 /// The status effects acting on one battle entity, in stacks by base id. Removal requests only mark effects; the
-/// late pass ends them, so nothing vanishes while the stacks are walked. Stacks are walked in insertion order, the
+/// late pass ends them, so nothing vanishes while the stacks are walked. Every walk follows the table's order, the
 /// same on both devices.
 /// </summary>
 public class StatusEffectCollection
 {
     readonly BattleInstance _target;
-    readonly OrderedDictionary<string, StatusEffectStackManager> _statusEffectStackCollections = new(
-        StringComparer.Ordinal
-    );
+    readonly StatusEffectStackTable _statusEffectStackCollections = new();
     readonly List<string> TEMP_keys = [];
     readonly List<string> TEMP_keysToRemove = [];
     readonly List<StatusEffectStackManager> TEMP_stacks = [];
@@ -29,8 +27,7 @@ public class StatusEffectCollection
 
     public int Count => _statusEffectStackCollections.Count;
 
-    public OrderedDictionary<string, StatusEffectStackManager> GetStatusEffectStackCollection() =>
-        _statusEffectStackCollections;
+    public StatusEffectStackTable GetStatusEffectStackCollection() => _statusEffectStackCollections;
 
     public StatusEffect? AddStatusEffect(string id, DamagePayload? damage) =>
         AddStatusEffect(id, damage?.source, damage);
@@ -50,7 +47,7 @@ public class StatusEffectCollection
     bool Stack(StatusEffect effect)
     {
         if (!_statusEffectStackCollections.TryGetValue(effect.baseId, out var stack))
-            _statusEffectStackCollections[effect.baseId] = stack = new StatusEffectStackManager(effect.baseId);
+            _statusEffectStackCollections.Add(effect.baseId, stack = new StatusEffectStackManager(effect.baseId));
         return stack.TryAddStatusEffectStack(effect);
     }
 
@@ -84,7 +81,7 @@ public class StatusEffectCollection
     /// <summary>Marks everything; forced, every stack's late pass ends them now.</summary>
     public void RemoveAllStatusEffects(bool force)
     {
-        foreach (var stack in _statusEffectStackCollections.Values)
+        foreach (var (_, stack) in _statusEffectStackCollections)
             stack.RemoveAllStatusEffectStacks();
         if (!force)
             return;
@@ -95,20 +92,20 @@ public class StatusEffectCollection
     public bool RemoveAllRemovableStatusEffects(bool force)
     {
         bool any = false;
-        foreach (var stack in _statusEffectStackCollections.Values)
+        foreach (var (_, stack) in _statusEffectStackCollections)
             any |= stack.TryRemoveAllRemovableStatusEffectStacks(force);
         return any;
     }
 
     public void RemoveEffectsInterruptableByFreeze(bool force = false)
     {
-        foreach (var stack in _statusEffectStackCollections.Values)
+        foreach (var (_, stack) in _statusEffectStackCollections)
             stack.RemoveStacksInterruptableByFreeze(force);
     }
 
     public void DisableAllStatusEffectIterations()
     {
-        foreach (var stack in _statusEffectStackCollections.Values)
+        foreach (var (_, stack) in _statusEffectStackCollections)
             stack.DisableAllStatusEffectIterations();
     }
 
@@ -121,7 +118,7 @@ public class StatusEffectCollection
             return;
         if (count == 1)
         {
-            _statusEffectStackCollections.GetAt(0).Value.Update();
+            _statusEffectStackCollections.First().Value.Update();
             return;
         }
         // The stacks as they stand now; one stacked during the walk waits for the next frame. Only a removal can
@@ -147,7 +144,7 @@ public class StatusEffectCollection
         if (count == 1)
         {
             // The walk below for a single stack: ended, it goes if nothing was stacked under its name meanwhile.
-            var (key, only) = _statusEffectStackCollections.GetAt(0);
+            var (key, only) = _statusEffectStackCollections.First();
             if (!only.LateUpdate() && _statusEffectStackCollections.TryGetValue(key, out var left) && left.Count == 0)
             {
                 _statusEffectStackCollections.Remove(key);

@@ -130,9 +130,7 @@ public partial class AIInstance : CharacterInstance
             TargetingParameters.ENTITY_TYPE_FILTER.ALL,
             TargetingParameters.TARGETING_TYPE.NON_DIRECT,
             default,
-            this,
-            null,
-            true
+            this
         );
         _enemiesHit = [];
         _listOfNearbyEnemies = [];

@@ -99,6 +99,40 @@ public sealed class AcquireTargetTests : BattleFixture
     }
 
     [Fact]
+    public void Facing_the_enemy_looks_only_in_the_units_own_lane()
+    {
+        WriteDataFile(
+            "units/probe",
+            """
+            {"scripts": [{"id": "SPAWN"}, {"id": "DEATH"},
+              {"id": "FACE", "totalFrames": 10, "actions": [{"action": "FACE_ENEMY", "frame": 0, "params": {"radius": 5, "angle": 360}}]}]}
+            """
+        );
+        DefineUnit();
+        // Three rows, z -1 to 1: one lane along z = 1, the other along z = -1.
+        var grid = new Vexmoor.Engine.SceneObject("grid").AddComponent<Vexmoor.Game.AI.BattleNavMesh>();
+        grid._columns = 5;
+        grid._rows = 3;
+        Assert.True(
+            grid.Build(
+                whole: [new Rectx(new Fixed(-2), -Fixed.One, new Fixed(4), new Fixed(2))],
+                local: [],
+                lane1: [],
+                lane2: [],
+                lane1Quad: [new Rectx(new Fixed(-2), Fixed.One, new Fixed(4), Fixed.Zero)],
+                lane2Quad: [new Rectx(new Fixed(-2), -Fixed.One, new Fixed(4), Fixed.Zero)]
+            )
+        );
+        arena.navMesh = grid;
+        var unit = Spawn(team: TEAM.TEAM_1, position: At(0, -1));
+        Spawn(team: TEAM.TEAM_2, position: At(0, 1)); // straight ahead, but over the lane divide
+        Spawn(team: TEAM.TEAM_2, position: At(2, -1));
+        unit.PlayScript("FACE");
+        unit.GetScriptContainer()!.Update(Fixed.Zero, ActionUnitFixture.Step30);
+        Assert.Equal(1, (double)unit.logicalForward.x, 3);
+    }
+
+    [Fact]
     public void Sorting_by_mass_targets_only_the_heaviest_nearest_first()
     {
         Acquire(

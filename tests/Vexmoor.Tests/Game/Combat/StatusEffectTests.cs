@@ -312,4 +312,20 @@ public sealed class StatusEffectTests : UnitFixture
         unit.statusEffects.LateUpdate();
         Assert.False(unit.HasBaseStatusEffect("MANY"));
     }
+
+    [Fact]
+    public void A_base_id_stacked_after_removals_takes_the_place_of_the_one_removed_last()
+    {
+        var unit = Spawn();
+        var effects = unit.statusEffects!;
+        foreach (var id in new[] { "ONCE", "MANY", "RENEW" })
+            Assert.NotNull(unit.AddStatusEffect(id, (BattleInstance?)null));
+        // Both end in one late pass, walked in table order: RENEW's place is the one freed last.
+        effects.RemoveStatusEffect("ONCE", false, false);
+        effects.RemoveStatusEffect("RENEW", false, false);
+        effects.LateUpdate();
+        foreach (var id in new[] { "SWELL", "DOT" })
+            Assert.NotNull(unit.AddStatusEffect(id, (BattleInstance?)null));
+        Assert.Equal(["DOT", "MANY", "SWELL"], effects.GetStatusEffectStackCollection().Keys);
+    }
 }
