@@ -151,8 +151,11 @@ public sealed class ShootingTests : ActionUnitFixture
         Assert.True(shooter.GetCurrentScript()!.actions[0].hasExecuted);
     }
 
-    [Fact]
-    public void A_volley_fires_its_first_shot_at_once_and_the_others_one_delay_apart_on_the_managed_clock()
+    /// <summary>
+    /// Puts the managed loop on a manual clock and defines script "A": a volley of three still shots of projectile "P",
+    /// the given number of seconds apart.
+    /// </summary>
+    Vexmoor.Game.Core.UpdateManager DefineVolleyOfThree(string delaySeconds)
     {
         var loop = Vexmoor.Game.Core.UpdateManager.instance!;
         loop.SetManualUpdate(true);
@@ -164,9 +167,16 @@ public sealed class ShootingTests : ActionUnitFixture
         Define(
             """
             [{"id": "A", "totalFrames": 20, "actions": [{"action": "SHOOT_PROJECTILE",
-              "params": {"projectileId": "P", "numProjectiles": 3, "projectileDelayTime": 0.5}}]}]
-            """
+              "params": {"projectileId": "P", "numProjectiles": 3, "projectileDelayTime": DELAY}}]}]
+            """.Replace("DELAY", delaySeconds, StringComparison.Ordinal)
         );
+        return loop;
+    }
+
+    [Fact]
+    public void A_volley_fires_its_first_shot_at_once_and_the_others_one_delay_apart_on_the_managed_clock()
+    {
+        var loop = DefineVolleyOfThree("0.5");
         var shooter = Spawn();
         shooter.TargetCharacter(Spawn(BattleInstance.TEAM.TEAM_2));
         shooter.TargetCharacter(Spawn(BattleInstance.TEAM.TEAM_2));
@@ -190,19 +200,7 @@ public sealed class ShootingTests : ActionUnitFixture
     [Fact]
     public void A_target_gone_before_its_delayed_shot_loses_that_shot_and_the_rest_still_fly()
     {
-        var loop = Vexmoor.Game.Core.UpdateManager.instance!;
-        loop.SetManualUpdate(true);
-        _ = Vexmoor.Game.Core.CallbackManager.instance;
-        GameDataManager.dictOfProjectiles = new(StringComparer.Ordinal)
-        {
-            ["P"] = new ProjectileData("test", JSON.Parse("""{"id": "P", "velocity": 0}"""), null),
-        };
-        Define(
-            """
-            [{"id": "A", "totalFrames": 20, "actions": [{"action": "SHOOT_PROJECTILE",
-              "params": {"projectileId": "P", "numProjectiles": 3, "projectileDelayTime": 0.3}}]}]
-            """
-        );
+        var loop = DefineVolleyOfThree("0.3");
         var shooter = Spawn();
         var first = Spawn(BattleInstance.TEAM.TEAM_2);
         var second = Spawn(BattleInstance.TEAM.TEAM_2);
