@@ -100,6 +100,9 @@ internal sealed class PoseBuffer
 
     // The channels that wrote when the applied samples were last summed, in order.
     readonly List<int> _writers = [];
+
+    // How many channels ahead a channel's transform is asked for: about one joint's writing before it is reached.
+    const int ChannelLookAhead = 6;
     float _appliedLayerWeight;
     bool _appliedRestUnkeyed;
 
@@ -237,14 +240,22 @@ internal sealed class PoseBuffer
         // The same sums at the same layer weight touch the same channels: those that wrote last time write again.
         if (settledStand)
         {
-            foreach (var i in _writers)
-                ApplyChannel(i, layerWeight, settledStand: true);
+            for (var w = 0; w < _writers.Count; w++)
+            {
+                if (w + ChannelLookAhead < _writers.Count)
+                    CacheHint.Prefetch(_channels[_writers[w + ChannelLookAhead]].transform);
+                ApplyChannel(_writers[w], layerWeight, settledStand: true);
+            }
             return;
         }
         _writers.Clear();
         for (var i = 0; i < _channelCount; i++)
+        {
+            if (i + ChannelLookAhead < _channelCount)
+                CacheHint.Prefetch(_channels[i + ChannelLookAhead].transform);
             if (ApplyChannel(i, layerWeight, settledStand: false))
                 _writers.Add(i);
+        }
     }
 
     /// <summary>Applies one channel; false when it has nothing to write, or another channel writes its slot.</summary>

@@ -101,7 +101,7 @@ internal static class Destruction
         if (parent is null)
             SceneManager.RemoveRoot(root);
         else
-            parent.children.Remove(root.transform);
+            parent.RemoveChild(root.transform);
         root.transform.parentTransform = null;
         MarkDestroyed(root.transform);
     }

@@ -61,12 +61,12 @@ public partial class Transform
         if (parentTransform is null)
             SceneManager.RemoveRoot(owner);
         else
-            parentTransform.children.Remove(this);
+            parentTransform.RemoveChild(this);
         parentTransform = newParent;
         if (newParent is null)
             SceneManager.AddRoot(owner, owner.isPrototype ? null : formerScene);
         else
-            newParent.children.Add(this);
+            newParent.AddChild(this);
         if (keepWorld)
         {
             rotation = worldRotation;

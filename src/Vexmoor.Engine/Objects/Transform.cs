@@ -12,6 +12,12 @@ public partial class Transform : Component, IEnumerable<Transform>
     internal Transform? parentTransform;
     internal readonly List<Transform> children = new();
 
+    // The same children linked through the transforms themselves, in no particular order: marking a subtree stale
+    // goes from a transform straight to the next, not through each one's list and its array.
+    private Transform? firstChild;
+    private Transform? nextSibling;
+    private Transform? previousSibling;
+
     // The world matrix, kept until this transform or a parent moves. A stale transform's children are all stale too.
     private Matrix4x4 worldMatrix;
     private bool worldMatrixStale = true;
@@ -284,11 +290,45 @@ public partial class Transform : Component, IEnumerable<Transform>
         if (worldMatrixStale)
             return;
         worldMatrixStale = true;
-        foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
+        for (var child = firstChild; child is not null; child = child.nextSibling)
             if (!child.worldMatrixStale)
                 child.Moved();
             else
                 child.hasChanged = true;
+    }
+
+    /// <summary>Makes child the last of this transform's children; its parent is set by the caller.</summary>
+    internal void AddChild(Transform child)
+    {
+        children.Add(child);
+        Link(child);
+    }
+
+    internal void RemoveChild(Transform child)
+    {
+        if (children.Remove(child))
+            Unlink(child);
+    }
+
+    private void Link(Transform child)
+    {
+        child.previousSibling = null;
+        child.nextSibling = firstChild;
+        if (firstChild is not null)
+            firstChild.previousSibling = child;
+        firstChild = child;
+    }
+
+    private void Unlink(Transform child)
+    {
+        if (child.previousSibling is not null)
+            child.previousSibling.nextSibling = child.nextSibling;
+        else
+            firstChild = child.nextSibling;
+        if (child.nextSibling is not null)
+            child.nextSibling.previousSibling = child.previousSibling;
+        child.previousSibling = null;
+        child.nextSibling = null;
     }
 
     /// <summary>Hands pose and hierarchy to a Transform subtype that replaces this one.</summary>
@@ -299,11 +339,18 @@ public partial class Transform : Component, IEnumerable<Transform>
         replacement.localScaleValue = localScaleValue;
         replacement.parentTransform = parentTransform;
         if (parentTransform is not null)
+        {
             parentTransform.children[parentTransform.children.IndexOf(this)] = replacement;
-        replacement.children.AddRange(children);
+            parentTransform.Unlink(this);
+            parentTransform.Link(replacement);
+        }
         foreach (var child in children)
+        {
             child.parentTransform = replacement;
+            replacement.AddChild(child);
+        }
         children.Clear();
+        firstChild = null;
         parentTransform = null;
     }
 }

@@ -75,7 +75,7 @@ internal sealed class ObjectCopier
         if (copyParent is not null)
         {
             copy.transform.parentTransform = copyParent;
-            copyParent.children.Add(copy.transform);
+            copyParent.AddChild(copy.transform);
         }
         foreach (var child in source.children)
             if (!child.sceneObject.isDestroyed)
@@ -96,7 +96,7 @@ internal sealed class ObjectCopier
         if (parent is not null && !parent.sceneObject.isDestroyed)
         {
             t.parentTransform = parent;
-            parent.children.Add(t);
+            parent.AddChild(t);
             if (worldPositionStays)
             {
                 t.rotation = source.transform.rotation;

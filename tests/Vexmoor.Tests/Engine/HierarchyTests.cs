@@ -79,6 +79,47 @@ public sealed class HierarchyTests : EngineFixture
     }
 
     [Fact]
+    public void A_parent_that_moves_moves_exactly_its_children_however_they_came_and_went()
+    {
+        var parent = new SceneObject("parent");
+        var stays = Child("stays", parent);
+        var leaves = Child("leaves", parent);
+        var destroyed = Child("destroyed", parent);
+        var prototype = new SceneObject("prototype");
+        Child("part", prototype);
+        var copy = SceneObject.Instantiate(prototype, parent.transform);
+        var copiedPart = copy.transform.GetChild(0);
+        var replaced = Child("replaced", parent);
+        var under = Child("under", replaced);
+        var elsewhere = new SceneObject("elsewhere");
+        var everything = new[] { stays, leaves, copy, copiedPart.sceneObject, replaced, under };
+        foreach (var o in everything)
+            o.transform.localPosition = new Vector3(0, 0, 1);
+        // Read once, so every world matrix is kept before the hierarchy changes under them.
+        foreach (var o in everything)
+            _ = o.transform.localToWorldMatrix;
+
+        leaves.transform.SetParent(elsewhere.transform, false);
+        SceneObject.DestroyImmediate(destroyed);
+        replaced.AddComponent<Panel>();
+        foreach (var o in everything)
+            _ = o.transform.localToWorldMatrix;
+        parent.transform.position = new Vector3(5, 0, 0);
+
+        Vector3 World(SceneObject o) => o.transform.localToWorldMatrix.MultiplyPoint3x4(Vector3.zero);
+        Assert.True(new Vector3(5, 0, 1) == World(stays));
+        Assert.True(new Vector3(5, 0, 1) == World(copy));
+        Assert.True(new Vector3(5, 0, 2) == World(copiedPart.sceneObject));
+        Assert.True(new Vector3(5, 0, 1) == World(replaced));
+        Assert.True(new Vector3(5, 0, 2) == World(under));
+        Assert.True(new Vector3(0, 0, 1) == World(leaves));
+        elsewhere.transform.position = new Vector3(0, 7, 0);
+        Assert.True(new Vector3(0, 7, 1) == World(leaves));
+        Assert.True(new Vector3(5, 0, 1) == World(stays));
+        Assert.Equal([stays.transform, copy.transform, replaced.transform], parent.transform.Cast<Transform>());
+    }
+
+    [Fact]
     public void A_cycle_is_refused()
     {
         var a = new SceneObject("a");

@@ -220,6 +220,9 @@ public sealed class SkinRenderer : Renderer
         return (uint)j < (uint)_jointMatrices.Length ? _jointMatrices[j] : transform.localToWorldMatrix;
     }
 
+    // How many joints ahead the next ones are asked for: a joint's matrices take about as long as a load.
+    const int JointLookAhead = 4;
+
     void UpdateJointMatrices()
     {
         var mesh = sharedMesh;
@@ -230,9 +233,12 @@ public sealed class SkinRenderer : Renderer
         _jointsMesh = mesh;
         _jointsMeshVersion = mesh?.vertexVersion ?? 0;
         var versions = _jointVersions;
-        for (var i = 0; i < _bones.Length; i++)
+        var bones = _bones;
+        for (var i = 0; i < bones.Length; i++)
         {
-            var bone = _bones[i] ?? transform;
+            if (i + JointLookAhead < bones.Length)
+                CacheHint.Prefetch(bones[i + JointLookAhead]);
+            var bone = bones[i] ?? transform;
             // Read first: a stale matrix is worked out here, which moves the version on.
             var world = bone.localToWorldMatrix;
             int version = bone.worldMatrixVersion;

@@ -12,6 +12,9 @@ public static class ShadowDotBatch
 {
     static readonly List<ShadowMesh> _dots = [];
     static readonly Dictionary<Mesh, (Vector3[] vertices, Vector2[] uv, int[] triangles)> _shapes = [];
+
+    // The dots drawn this frame with their shapes, found once for the counts and the writing.
+    static readonly List<(Renderer renderer, (Vector3[] vertices, Vector2[] uv, int[] triangles) shape)> _drawn = [];
     static SceneObject? _holder;
     static Mesh? _mesh;
     static MeshRenderer? _renderer;
@@ -45,11 +48,18 @@ public static class ShadowDotBatch
         _dots.RemoveAll(d => !d);
         Renderer? first = null;
         var quads = 0;
+        var vertexCount = 0;
+        _drawn.Clear();
         foreach (var dot in _dots)
             if (Drawn(dot) is { } r)
             {
                 first ??= r;
-                quads += Shape(r)?.triangles.Length ?? 0;
+                if (Shape(r) is { } s)
+                {
+                    quads += s.triangles.Length;
+                    vertexCount += s.vertices.Length;
+                    _drawn.Add((r, s));
+                }
             }
         drawnCount = 0;
         if (first is null)
@@ -60,10 +70,6 @@ public static class ShadowDotBatch
         }
         EnsureHolder(first);
         var mesh = _mesh!;
-        var vertexCount = 0;
-        foreach (var dot in _dots)
-            if (Drawn(dot) is { } r && Shape(r) is { } s)
-                vertexCount += s.vertices.Length;
         mesh.ReserveStream(vertexCount, quads);
         var positions = mesh.streamVertices;
         var normals = mesh.streamNormals;
@@ -74,10 +80,8 @@ public static class ShadowDotBatch
             i = 0;
         var min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
         var max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
-        foreach (var dot in _dots)
+        foreach (var (r, s) in _drawn)
         {
-            if (Drawn(dot) is not { } r || Shape(r) is not { } s)
-                continue;
             var matrix = r.transform.localToWorldMatrix;
             foreach (var t in s.triangles)
                 indices[i++] = v + t;
@@ -94,6 +98,7 @@ public static class ShadowDotBatch
             }
             drawnCount++;
         }
+        _drawn.Clear();
         var bounds = new Bounds((min + max) * 0.5f, max - min + new Vector3(0.01f, 0.01f, 0.01f));
         mesh.CommitStream(i, bounds);
         // Every dot wears the same look (the arena's shadow colour on the blob); the batch follows the first.
