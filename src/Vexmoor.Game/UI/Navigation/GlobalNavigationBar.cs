@@ -162,6 +162,28 @@ public sealed partial class GlobalNavigationBar : UIElement
     /// <summary>Whether a page's screen still waits to be built (it is built when asked for).</summary>
     public bool PageWaits(int page) => page >= 0 && page < count && pages[page].waitsToBeBuilt;
 
+    List<Action>? _whenAllBuilt;
+
+    /// <summary>Runs once every page's screen stands: now, or after the last one waiting (or the bar's end).</summary>
+    public void WhenAllPagesBuilt(Action then)
+    {
+        if (!pages.Any(p => p.waitsToBeBuilt))
+        {
+            then();
+            return;
+        }
+        (_whenAllBuilt ??= []).Add(then);
+    }
+
+    void RunWhenAllBuilt()
+    {
+        var waiting = _whenAllBuilt;
+        _whenAllBuilt = null;
+        if (waiting != null)
+            foreach (var then in waiting)
+                then();
+    }
+
     /// <summary>The first page still waiting, one a frame, never in the frame that set the bar up.</summary>
     void BuildNextWaitingPage()
     {
@@ -298,6 +320,8 @@ public sealed partial class GlobalNavigationBar : UIElement
             ShowOrHide(i, PageAlpha(i));
         }
         BootTimeline.Step("page built: " + (GlobalNavigationReference.PageReferenceList)i);
+        if (late && !pages.Any(p => p.waitsToBeBuilt))
+            RunWhenAllBuilt();
     }
 
     public override void OnDestroyed()
@@ -305,6 +329,7 @@ public sealed partial class GlobalNavigationBar : UIElement
         base.OnDestroyed();
         foreach (var page in pages)
             page.BuildLater(null);
+        RunWhenAllBuilt();
         var events = GameEventManager.Instance;
         events.UnSubscribe(this, EnableNavigation, EventList.EnableGlobalNavMenuScroll);
         events.UnSubscribe(this, DisableNavigation, EventList.DisableGlobalNavMenuScroll);

@@ -101,6 +101,8 @@ public sealed class NavigationBarTests : UIFixture
         Assert.Equal([false, false, true, false, true], Enumerable.Range(0, 5).Select(bar.PageWaits));
         Assert.NotNull(bar.pages[4].button);
         Assert.Equal(3f, bar.navigationState.scroll, 3);
+        int allBuilt = 0;
+        bar.WhenAllPagesBuilt(() => allBuilt++);
 
         // Asked for, a waiting page is there at once, the size of a page built at the start, and hidden out of view
         // without naming itself the page scrolled to.
@@ -109,6 +111,7 @@ public sealed class NavigationBarTests : UIFixture
         Assert.False(cards.showing);
         Assert.Equal(Size(bar.pages[1].screen!), Size(cards));
         Assert.NotEqual(Vector2.zero, Size(cards));
+        Assert.Equal(0, allBuilt);
 
         // The next frame builds the last one, and nothing more is built in the frames after.
         Step();
@@ -117,6 +120,11 @@ public sealed class NavigationBarTests : UIFixture
         Assert.Equal(Size(bar.pages[1].screen!), Size(bar.pages[4].screen!));
         Assert.Empty(scrolledTo);
         Assert.True(Shown(bar, 3));
+        // Whoever waited for every page has heard, once; one who asks now hears at once.
+        Step();
+        Assert.Equal(1, allBuilt);
+        bar.WhenAllPagesBuilt(() => allBuilt++);
+        Assert.Equal(2, allBuilt);
     }
 
     [Fact]
