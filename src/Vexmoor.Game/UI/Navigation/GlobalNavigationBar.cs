@@ -316,6 +316,11 @@ public sealed partial class GlobalNavigationBar : UIElement
         }
         if (late)
         {
+            // It missed the page change that opened the bar: it hears it now, as a page built with the bar did.
+            screen?.OnNavPageChanged(
+                this,
+                new EventArgsData { _event = EventList.OnNavPageChanged, _int = _state.Page }
+            );
             LayoutRebuilder.ForceRebuildLayoutImmediate(canvas);
             ShowOrHide(i, PageAlpha(i));
         }
