@@ -208,10 +208,19 @@ public static class TemplateWarmup
     /// </summary>
     public static void HomeReached()
     {
+        HomeShown();
+        PagesBuilt();
+    }
+
+    /// <summary>
+    /// The home's first frame stands: the templates its way asked for are kept for the next start to build ahead, and
+    /// anything still waiting to be built ahead is left to be built when used. Pages built after that frame build
+    /// their templates in the frames that follow, which the boot need not spend on them.
+    /// </summary>
+    public static void HomeShown()
+    {
         pending.Clear();
         Stop();
-        // A picture read ahead that the way did not ask for is not kept.
-        PicturePrefetch.Clear();
         if (_file is null || !Templates.isRecording)
             return;
         Keep(
@@ -225,6 +234,15 @@ public static class TemplateWarmup
                 )
                 .ToList()
         );
+    }
+
+    /// <summary>
+    /// Every page of the home stands: the pictures they asked for are kept for the next start's workers to read ahead,
+    /// and a picture read ahead that none asked for is let go.
+    /// </summary>
+    public static void PagesBuilt()
+    {
+        PicturePrefetch.Clear();
         if (_picturesFile is not null && PicturePrefetch.isRecording)
             Keep(_picturesFile, PicturePrefetch.StopRecording());
     }

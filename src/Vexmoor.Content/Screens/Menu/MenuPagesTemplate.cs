@@ -35,6 +35,7 @@ static class MenuPagesTemplate
                     template = NavigationTemplates.PagePathPrefix + p.id,
                     iconPath = MenuKit.Folder + "Icons/" + p.icon,
                     title = p.title,
+                    buildsLater = NavigationTemplates.BuildsLater(p.id),
                 }),
             ]
         );

@@ -29,6 +29,13 @@ public static class NavigationTemplates
         (MainMenuUI.PAGE_ID_SHOP, "MENU_PAGE_SHOP", "Shop"),
     ];
 
+    /// <summary>
+    /// The pages whose screens may wait for the frames after the menu's first: the two largest, which build nothing
+    /// beyond themselves. The tournaments page asks for its arenas and the social page clears its badge as they
+    /// show, so those two are built with the first.
+    /// </summary>
+    public static bool BuildsLater(string pageId) => pageId is MainMenuUI.PAGE_ID_CARDS or MainMenuUI.PAGE_ID_SHOP;
+
     [Template(BarPath)]
     static SceneObject MenuBar() =>
         Bar(
@@ -40,6 +47,7 @@ public static class NavigationTemplates
                     template = PagePathPrefix + p.id,
                     iconPath = KitBuilder.Folder + "Icons/" + p.icon,
                     title = p.title,
+                    buildsLater = BuildsLater(p.id),
                 }),
             ]
         );

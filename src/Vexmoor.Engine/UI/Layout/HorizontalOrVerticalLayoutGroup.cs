@@ -72,7 +72,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 var child = rectChildren[i];
                 GetChildSizes(child, axis, controlSize, expand, out float min, out float preferred, out float flexible);
                 float scale = useScale ? child.localScale[axis] : 1;
-                float required = Math.Clamp(innerSize, min, flexible > 0 ? size : preferred);
+                // A child's minimum wins over the room there is (a view whose size the pages have already taken,
+                // before this group's own rectangle follows it): it is never squeezed below it.
+                float required = MathF.Max(min, MathF.Min(innerSize, flexible > 0 ? size : preferred));
                 float start = GetStartOffset(axis, required * scale);
                 if (controlSize)
                     SetChildAlongAxis(child, axis, start, required, scale);

@@ -21,6 +21,9 @@ public sealed partial class Logo
         var introTutorial =
             (Tutorial.TutorialManager.instance?.IsTutorialEnabled() ?? false)
             && (GameManager.Instance?.Player?.GetNumStars() ?? 0) == 0;
+        // The running match is asked for while the loading screen fades in; its answer waits for the screen.
+        if (!introTutorial)
+            FindOngoingMatch();
         UIManager.instance?.ShowLoadingScreen(
             introTutorial ? GameManager.LOGO_LOADING_SCREEN : GameManager.REGULAR_LOADING_SCREEN,
             () =>
@@ -33,7 +36,12 @@ public sealed partial class Logo
                     GameManager.Instance?.SwitchToBattleScene(true);
                 }
                 else
-                    FindOngoingMatch();
+                {
+                    _loadingScreenUp = true;
+                    var answer = _heldAnswer;
+                    _heldAnswer = null;
+                    answer.SafeInvoke();
+                }
             },
             0,
             0,
@@ -56,9 +64,21 @@ public sealed partial class Logo
             _ =>
             {
                 RemoveMatchListeners();
-                GameManager.Instance?.SwitchScene(sceneName, true, false, true);
+                AfterLoadingScreen(() => GameManager.Instance?.SwitchScene(sceneName, true, false, true));
             }
         );
+    }
+
+    bool _loadingScreenUp;
+    Action? _heldAnswer;
+
+    /// <summary>What the running match's answer leads to, once the loading screen asked for it covers the screen.</summary>
+    void AfterLoadingScreen(Action next)
+    {
+        if (_startInitiated && !_loadingScreenUp)
+            _heldAnswer = next;
+        else
+            next();
     }
 
     void RemoveMatchListeners()
@@ -71,8 +91,13 @@ public sealed partial class Logo
     public void HandleFindOngoingMatchResponse(NetworkSocketMessage message)
     {
         RemoveMatchListeners();
-        var manager = GameManager.Instance;
         BootTimeline.Step("running match asked: " + message.message);
+        AfterLoadingScreen(() => FollowOngoingMatchResponse(message));
+    }
+
+    void FollowOngoingMatchResponse(NetworkSocketMessage message)
+    {
+        var manager = GameManager.Instance;
         switch (message.message)
         {
             case PushNames.MatchFound when message.data?.ToJSON("match") is { } match:

@@ -26,7 +26,13 @@ public sealed class BasecampGameLogic : GameLogic
         DevTools.StopwatchUI.Stop(push.End);
         LogManager.Log(typeof(BasecampGameLogic), null, "{0}", push.End);
         BootTimeline.Step("main menu pushed");
-        Resources.TemplateWarmup.HomeReached();
+        // The templates of the way home are those of the home's first frame; the pictures, those of every page, the
+        // ones built after that frame too, so that the next start's workers read them all ahead.
+        Resources.TemplateWarmup.HomeShown();
+        if (Screens.Menu.MainMenuUI.instance?.navigationBar is { } bar)
+            bar.WhenAllPagesBuilt(Resources.TemplateWarmup.PagesBuilt);
+        else
+            Resources.TemplateWarmup.PagesBuilt();
     }
 
     /// <summary>Menu units always wear their base look, never a side's colours.</summary>

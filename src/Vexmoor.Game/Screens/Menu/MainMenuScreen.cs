@@ -53,6 +53,11 @@ public class MainMenuScreen : MainMenuContext
 
     bool _listeningToPages;
 
+    /// <summary>
+    /// Whether showing names the page as the one scrolled to; off while the navigation bar builds a page out of view.
+    /// </summary>
+    internal bool announcesShowing = true;
+
     public MainMenuScreenType ScreenType
     {
         get => _screenType;
@@ -100,7 +105,8 @@ public class MainMenuScreen : MainMenuContext
     {
         base.OnShowing();
         _shownState = ShownStateType.Shown;
-        NotifyByPageOffset((int)_screenType);
+        if (announcesShowing)
+            NotifyByPageOffset((int)_screenType);
     }
 
     protected override void OnHiding()

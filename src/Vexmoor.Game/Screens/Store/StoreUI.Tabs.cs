@@ -179,7 +179,8 @@ public sealed partial class StoreUI
         // A page that was never active has no tab positions yet, and requests for a category wait for them.
         if (!_initialized)
             Refresh();
-        if (MainMenuUI.instance?.currentScreen != null)
+        // Built out of view after the bar, the page is not being looked at: its badge stays.
+        if (announcesShowing && MainMenuUI.instance?.currentScreen != null)
             MainMenuUI
                 .instance.navigationBar?.GetPageReference((int)MainMenuScreenType.Store)
                 ?.notificationBadge?.ClearNotifications();

@@ -111,22 +111,32 @@ public sealed partial class GlobalNavigationBar
         }
         for (int i = 0; i < count; i++)
         {
-            var reference = pages[i];
             float alpha = pageFadingCurve.Evaluate(visibility[i]);
-            if (reference.canvasGroup != null)
-                reference.canvasGroup.alpha = alpha;
-            bool inView = _scrollState == ScrollState.Static ? i == _state.Page : MathF.Abs(_state.scroll - i) < 1;
-            var screen = reference.screen;
-            if (screen == null)
-                continue;
-            if (inView && alpha > 0.01f)
-            {
-                if (!screen.showing)
-                    screen.Show(true, true);
-            }
-            else if (screen.showing)
-                screen.Hide(true, true);
+            if (pages[i].canvasGroup is { } group)
+                group.alpha = alpha;
+            ShowOrHide(i, alpha);
         }
+    }
+
+    float PageAlpha(int i) => pages[i].canvasGroup is { } group ? group.alpha : 1f;
+
+    bool InView(int i, float alpha) =>
+        alpha > 0.01f && (_scrollState == ScrollState.Static ? i == _state.Page : MathF.Abs(_state.scroll - i) < 1);
+
+    /// <summary>Shows a page in view, building it first if it still waits, and hides one out of view.</summary>
+    void ShowOrHide(int i, float alpha)
+    {
+        bool inView = InView(i, alpha);
+        var screen = inView ? pages[i].screen : pages[i].builtScreen;
+        if (screen == null)
+            return;
+        if (inView)
+        {
+            if (!screen.showing)
+                screen.Show(true, true);
+        }
+        else if (screen.showing)
+            screen.Hide(true, true);
     }
 
     static void Set(float[] values, int index, float value)

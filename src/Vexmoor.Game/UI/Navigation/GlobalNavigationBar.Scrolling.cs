@@ -66,7 +66,7 @@ public sealed partial class GlobalNavigationBar
         if (!underScroll || highest == null)
             return -1;
         for (int i = 0; i < count; i++)
-            if (pages[i].screen == highest)
+            if (pages[i].builtScreen == highest)
                 return i;
         return -1;
     }
@@ -87,6 +87,7 @@ public sealed partial class GlobalNavigationBar
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        BuildNextWaitingPage();
         FollowViewportSize();
         float dt = Time.unscaledDeltaTime;
         switch (_scrollState)

@@ -62,11 +62,50 @@ public sealed partial class GlobalNavigationBar
         public string template = "";
         public string iconPath = "";
         public string title = "";
+
+        /// <summary>
+        /// Whether the screen may wait for the frames after the menu's first when the page is not the one shown:
+        /// only for a page whose building does nothing beyond itself (no request, pop-up or badge of another page).
+        /// </summary>
+        public bool buildsLater;
         public MainMenuButton? button;
         public LayoutElement? buttonLayout;
         public LayoutElement? pageLayout;
         public CanvasGroup? canvasGroup;
-        public MainMenuScreen? screen { get; set; }
+
+        MainMenuScreen? _screen;
+
+        [NotCopied]
+        Action? _pendingBuild;
+
+        /// <summary>
+        /// The page's screen. A page whose screen waits to be built (the bar builds the pages out of view in the
+        /// frames after the first) is built at this call, so that whoever asks finds it whole.
+        /// </summary>
+        public MainMenuScreen? screen
+        {
+            get
+            {
+                BuildIfPending();
+                return _screen;
+            }
+            set => _screen = value;
+        }
+
+        /// <summary>The screen as it stands, without building one that waits.</summary>
+        internal MainMenuScreen? builtScreen => _screen;
+
+        internal bool waitsToBeBuilt => _pendingBuild != null;
+
+        internal void BuildLater(Action? build) => _pendingBuild = build;
+
+        internal void BuildIfPending()
+        {
+            var build = _pendingBuild;
+            _pendingBuild = null;
+            build?.Invoke();
+        }
+
         public NotificationBadgeUI? notificationBadge;
         public NotificationBadgeUI? secondaryNotificationBadge;
     }

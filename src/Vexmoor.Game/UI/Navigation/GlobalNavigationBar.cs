@@ -113,21 +113,33 @@ public sealed partial class GlobalNavigationBar : UIElement
         var viewport = pageContainer?.parent as RectTransform;
         var pageSize = viewport != null ? viewport.rect.size : Vector2.zero;
         _labelFontSizes.Clear();
-        for (int i = 0; i < count; i++)
-        {
-            BuildPage(i, pageSize);
-            BootTimeline.Step("page built: " + (GlobalNavigationReference.PageReferenceList)i);
-        }
-        // The pages must stand in the content before a position can be given in pages.
-        if (pageContainer != null)
-            LayoutRebuilder.ForceRebuildLayoutImmediate(pageContainer);
-
+        _pagesLaidOut = false;
         int start = GameManager.Instance?.returnScreen switch
         {
             RETURN_SCREEN.SOCIAL => 1,
             RETURN_SCREEN.TOURNAMENT => 0,
             _ => 3,
         };
+        int shown = Math.Clamp(start, 0, Math.Max(0, count - 1));
+        // Every page's button and canvas stand from the start, so the bar and the pages are laid out as they will
+        // stay. The screen of a page that may build later and is not shown first waits: one a frame from the next
+        // frame on (while the home still holds off input), or built at once when anything asks for it or it comes
+        // into view.
+        for (int i = 0; i < count; i++)
+        {
+            BuildPage(i, pageSize);
+            int index = i;
+            if (i == shown || !pages[i].buildsLater)
+                BuildScreen(i);
+            else
+                pages[i].BuildLater(() => BuildScreen(index));
+        }
+        // The pages must stand in the content before a position can be given in pages.
+        if (pageContainer != null)
+            LayoutRebuilder.ForceRebuildLayoutImmediate(pageContainer);
+        _pagesLaidOut = true;
+        _builtInFrame = Time.frameCount;
+
         startingPage = start;
         if (GameManager.Instance != null)
             GameManager.Instance.returnScreen = RETURN_SCREEN.BATTLE;
@@ -142,6 +154,47 @@ public sealed partial class GlobalNavigationBar : UIElement
         // The menu tutorial's first taps must land on its own prompts.
         if (Tutorial.TutorialManager.instance?.CheckForMenuInitialized() ?? false)
             LockOut(2f);
+    }
+
+    bool _pagesLaidOut;
+    int _builtInFrame;
+
+    /// <summary>Whether a page's screen still waits to be built (it is built when asked for).</summary>
+    public bool PageWaits(int page) => page >= 0 && page < count && pages[page].waitsToBeBuilt;
+
+    List<Action>? _whenAllBuilt;
+
+    /// <summary>Runs once every page's screen stands: now, or after the last one waiting (or the bar's end).</summary>
+    public void WhenAllPagesBuilt(Action then)
+    {
+        if (!pages.Any(p => p.waitsToBeBuilt))
+        {
+            then();
+            return;
+        }
+        (_whenAllBuilt ??= []).Add(then);
+    }
+
+    void RunWhenAllBuilt()
+    {
+        var waiting = _whenAllBuilt;
+        _whenAllBuilt = null;
+        if (waiting != null)
+            foreach (var then in waiting)
+                then();
+    }
+
+    /// <summary>The first page still waiting, one a frame, never in the frame that set the bar up.</summary>
+    void BuildNextWaitingPage()
+    {
+        if (!_pagesLaidOut || Time.frameCount == _builtInFrame)
+            return;
+        foreach (var page in pages)
+            if (page.waitsToBeBuilt)
+            {
+                page.BuildIfPending();
+                return;
+            }
     }
 
     Vector2 _pageSize;
@@ -212,12 +265,6 @@ public sealed partial class GlobalNavigationBar : UIElement
         page.pageLayout = pageLayout;
         _pageSize = pageSize;
 
-        page.screen = ui?.Show<MainMenuScreen>(
-            page.template,
-            (RectTransform)canvasObject.transform,
-            pool: true,
-            immediate: true
-        );
         page.canvasGroup = canvasObject.AddComponent<CanvasGroup>();
 
         var anchor =
@@ -241,9 +288,53 @@ public sealed partial class GlobalNavigationBar : UIElement
         }
     }
 
+    /// <summary>
+    /// A page's screen under its canvas. One built after the pages were laid out gets its own layout pass, and stays
+    /// shown only if it is in view; out of view it does not announce itself as the page scrolled to.
+    /// </summary>
+    void BuildScreen(int i)
+    {
+        var page = pages[i];
+        var ui = UIManager.instance;
+        if (page.pageLayout == null || ui == null)
+            return;
+        var canvas = (RectTransform)page.pageLayout.transform;
+        bool late = _pagesLaidOut;
+        var screen = ui.Instantiate<MainMenuScreen>(page.template, canvas, pool: true);
+        page.screen = screen;
+        if (screen != null)
+        {
+            screen.announcesShowing = !late || InView(i, PageAlpha(i));
+            try
+            {
+                screen.Show(true, true);
+            }
+            finally
+            {
+                screen.announcesShowing = true;
+            }
+        }
+        if (late)
+        {
+            // It missed the page change that opened the bar: it hears it now, as a page built with the bar did.
+            screen?.OnNavPageChanged(
+                this,
+                new EventArgsData { _event = EventList.OnNavPageChanged, _int = _state.Page }
+            );
+            LayoutRebuilder.ForceRebuildLayoutImmediate(canvas);
+            ShowOrHide(i, PageAlpha(i));
+        }
+        BootTimeline.Step("page built: " + (GlobalNavigationReference.PageReferenceList)i);
+        if (late && !pages.Any(p => p.waitsToBeBuilt))
+            RunWhenAllBuilt();
+    }
+
     public override void OnDestroyed()
     {
         base.OnDestroyed();
+        foreach (var page in pages)
+            page.BuildLater(null);
+        RunWhenAllBuilt();
         var events = GameEventManager.Instance;
         events.UnSubscribe(this, EnableNavigation, EventList.EnableGlobalNavMenuScroll);
         events.UnSubscribe(this, DisableNavigation, EventList.DisableGlobalNavMenuScroll);

@@ -46,6 +46,21 @@ public sealed class LayoutTests : UiScene
         Assert.Equal(600, Local(c).x, 2);
     }
 
+    [Theory]
+    [InlineData(false)] // the child as tall as it prefers
+    [InlineData(true)] // the child stretched to the row
+    public void A_child_whose_minimum_is_taller_than_its_row_takes_its_minimum(bool expand)
+    {
+        // A page that has already taken a window's new height, in a row not yet grown to it.
+        var row = Add<HorizontalLayoutGroup>(0, 0, 700, 810, "row");
+        row.childControlHeight = true;
+        row.childForceExpandHeight = expand;
+        var page = Child(row.transform, "page", 100, 500);
+        page.sceneObject.GetComponent<LayoutElement>()!.minHeight = 1080;
+        Step();
+        Assert.Equal(1080, Local(page).height, 2);
+    }
+
     [Fact]
     public void A_grid_fills_rows_of_cells_and_a_fitter_sizes_a_list_to_its_rows()
     {

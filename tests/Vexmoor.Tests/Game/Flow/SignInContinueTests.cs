@@ -104,6 +104,27 @@ public sealed class SignInContinueTests : UIFixture
     }
 
     [Fact]
+    public void A_running_match_answered_while_the_loading_screen_fades_in_is_followed_once_it_covers_the_screen()
+    {
+        ConfigurationManager.instance.config.tutorial.showTutorial = false;
+        ConfigurationManager.instance.config.gameplay.matchType = MatchType.Practice;
+        manager.SetupPlayer(new PlayerData([], 1));
+        var logo = SignInScreen();
+        logo.Continue();
+        logo.HandleFindOngoingMatchResponse(
+            new NetworkSocketMessage { message = "MatchFound", data = JSON.Parse("{\"match\": {\"type\": 4}}") }
+        );
+        // Nothing moves under a screen still fading in.
+        Assert.Null(manager.sceneToLoadFromEmptyLoader);
+        Assert.Null(manager.ongoingMatchData);
+        Assert.Equal(MatchType.Practice, ConfigurationManager.instance.config.gameplay.matchType);
+        StepSeconds(2);
+        Assert.Equal(GameManager.GAME_ARENA_SCENE, manager.sceneToLoadFromEmptyLoader);
+        Assert.Equal(MatchType.RankedPvP, ConfigurationManager.instance.config.gameplay.matchType);
+        Assert.NotNull(manager.ongoingMatchData);
+    }
+
+    [Fact]
     public void A_refused_sign_in_is_reported_at_once_and_again_by_its_time_out()
     {
         ConfigurationManager.instance.config.network.isOfflineMode = false;

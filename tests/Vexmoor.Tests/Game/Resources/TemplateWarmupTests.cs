@@ -181,6 +181,22 @@ public sealed class TemplateWarmupTests : EngineFixture
         ImageSprites.Clear();
     }
 
+    [Fact]
+    public void The_templates_are_noted_to_the_homes_first_frame_and_the_pictures_until_every_page_stands()
+    {
+        var portrait = Picture("portrait", new Color32(255, 0, 0, 255));
+        TemplateWarmup.Begin(folder);
+        Templates.Get("Tests/Warmup/C");
+        TemplateWarmup.HomeShown();
+        // A page built after the home's first frame: its template is built then, its picture read ahead next time.
+        Templates.Get("Tests/Warmup/A");
+        ImageSprites.FromFile("Portrait", portrait);
+        TemplateWarmup.PagesBuilt();
+        Assert.Equal(["Tests/Warmup/C"], Kept());
+        Assert.Equal([portrait], File.ReadAllLines(Path.Combine(folder, TemplateWarmup.PicturesFileName)));
+        ImageSprites.Clear();
+    }
+
     protected override void Dispose(bool disposing)
     {
         TemplateWarmup.LeftElsewhere();

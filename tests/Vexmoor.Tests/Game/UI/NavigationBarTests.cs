@@ -12,7 +12,12 @@ public sealed class NavigationBarTests : UIFixture
 {
     readonly List<int> pagesAnnounced = [];
 
-    GlobalNavigationBar Bar(float width = 0, Action<MainMenuScreen>? build = null)
+    GlobalNavigationBar Bar(
+        float width = 0,
+        Action<MainMenuScreen>? build = null,
+        int[]? buildingLater = null,
+        bool stepAfter = true
+    )
     {
         var pages = new GlobalNavigationBar.GlobalNavigationReference[5];
         for (int i = 0; i < 5; i++)
@@ -31,6 +36,7 @@ public sealed class NavigationBarTests : UIFixture
                 ),
                 iconPath = "UI/Kit/Icons/Star",
                 title = "MENU_PAGE_BATTLE",
+                buildsLater = buildingLater?.Contains(i) ?? false,
             };
         }
         var root = NavigationTemplates.Bar(out var bar, pages);
@@ -49,7 +55,8 @@ public sealed class NavigationBarTests : UIFixture
         );
         Step();
         bar.Initialize();
-        Step();
+        if (stepAfter)
+            Step();
         return bar;
     }
 
@@ -64,6 +71,74 @@ public sealed class NavigationBarTests : UIFixture
         Assert.Equal([false, false, false, true, false], Enumerable.Range(0, 5).Select(i => Shown(bar, i)));
         Assert.Equal(1f, bar.ButtonShare(3));
         Assert.True(bar.pages[3].button!.IsHighlight());
+    }
+
+    readonly List<EventList> scrolledTo = [];
+
+    void ListenForScrolls()
+    {
+        EventList[] scrolls =
+        [
+            EventList.OnNavScrollToTournamentMenu,
+            EventList.OnNavScrollToSocialMenu,
+            EventList.OnNavScrollToCardMenu,
+            EventList.OnNavScrollToBattleMenu,
+            EventList.OnNavScrollToShopMenu,
+        ];
+        foreach (var scroll in scrolls)
+            GameEventManager.Instance.Subscribe(this, (_, _) => scrolledTo.Add(scroll), scroll);
+    }
+
+    static Vector2 Size(Component c) => ((RectTransform)c.transform).rect.size;
+
+    [Fact]
+    public void Pages_that_build_later_wait_a_frame_each_and_one_asked_for_is_built_whole_at_once()
+    {
+        ListenForScrolls();
+        var bar = Bar(buildingLater: [2, 3, 4], stepAfter: false);
+        scrolledTo.Clear();
+        // The page shown first never waits, even when it may; the other two do, their buttons and canvases standing.
+        Assert.Equal([false, false, true, false, true], Enumerable.Range(0, 5).Select(bar.PageWaits));
+        Assert.NotNull(bar.pages[4].button);
+        Assert.Equal(3f, bar.navigationState.scroll, 3);
+        int allBuilt = 0;
+        bar.WhenAllPagesBuilt(() => allBuilt++);
+
+        // Asked for, a waiting page is there at once, the size of a page built at the start, and hidden out of view
+        // without naming itself the page scrolled to.
+        var cards = bar.pages[2].screen!;
+        Assert.False(bar.PageWaits(2));
+        Assert.False(cards.showing);
+        Assert.Equal(Size(bar.pages[1].screen!), Size(cards));
+        Assert.NotEqual(Vector2.zero, Size(cards));
+        Assert.Equal(0, allBuilt);
+
+        // The next frame builds the last one, and nothing more is built in the frames after.
+        Step();
+        Assert.False(bar.PageWaits(4));
+        Assert.False(Shown(bar, 4));
+        Assert.Equal(Size(bar.pages[1].screen!), Size(bar.pages[4].screen!));
+        Assert.Empty(scrolledTo);
+        Assert.True(Shown(bar, 3));
+        // Whoever waited for every page has heard, once; one who asks now hears at once.
+        Step();
+        Assert.Equal(1, allBuilt);
+        bar.WhenAllPagesBuilt(() => allBuilt++);
+        Assert.Equal(2, allBuilt);
+    }
+
+    [Fact]
+    public void A_page_scrolled_to_before_its_turn_is_built_shown_and_named()
+    {
+        ListenForScrolls();
+        var bar = Bar(buildingLater: [2, 4], stepAfter: false);
+        scrolledTo.Clear();
+        bar.ScrollToTargetPage(4, 0);
+        Assert.False(bar.PageWaits(4));
+        Assert.True(Shown(bar, 4));
+        Assert.False(Shown(bar, 3));
+        Assert.Single(scrolledTo);
+        Assert.True(bar.PageWaits(2));
     }
 
     [Theory]

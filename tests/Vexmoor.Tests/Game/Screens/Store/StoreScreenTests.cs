@@ -573,6 +573,26 @@ public sealed class StoreScreenTests : UIFixture
     }
 
     [Fact]
+    public void A_store_built_in_the_frames_after_the_homes_first_keeps_its_badge_and_opens_on_a_category_with_its_header()
+    {
+        var account = new PlayerData([.. GameDataManager.dictOfCards.Keys.Take(12)], 1);
+        account.SetName("Morag");
+        GameManager.Instance!.SetupPlayer(account);
+        var menu = stack.Instantiate<MainMenuUI>(MainMenuUI.TemplatePath)!;
+        stack.Push(menu, true);
+        var bar = menu.navigationBar!;
+        Assert.True(bar.PageWaits((int)MainMenuScreenType.Store));
+        var badge = bar.GetPageReference((int)MainMenuScreenType.Store)!.notificationBadge!;
+        badge.SetNotificationCount(3);
+        Step(4);
+        Assert.False(bar.PageWaits((int)MainMenuScreenType.Store));
+        Assert.Equal(3, badge.notificationCount);
+        var store = menu.ShowStoreUI()!;
+        StepSeconds(1.5f);
+        Assert.NotEmpty(store.headerLabel.text ?? "");
+    }
+
+    [Fact]
     public void Every_tab_with_a_header_names_its_own_category_and_the_others_keep_the_header_before_them()
     {
         var store = OpenMenu(0).ShowStoreUI()!;
