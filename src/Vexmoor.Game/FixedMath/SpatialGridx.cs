@@ -97,6 +97,15 @@ public sealed class SpatialGridx<T>
 
     public int count => _places - _removed;
 
+    /// <summary>The places in use, removed ones included until the next filing closes them up.</summary>
+    public int places => _places;
+
+    /// <summary>The element at a place; none for a removed one or a place past those in use.</summary>
+    public T? ElementAt(int place) => place >= 0 && place < _places ? _elements[place] : null;
+
+    /// <summary>The element's place in the order of adding; -1 when it is not held.</summary>
+    public int PlaceOf(T element) => _placeOf.TryGetValue(element, out int place) ? place : -1;
+
     /// <summary>The highest group: a mask of groups is a bit per group, bit 0 for group 0.</summary>
     public const int LastGroup = 7;
 

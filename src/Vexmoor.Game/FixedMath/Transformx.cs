@@ -19,6 +19,13 @@ public class Transformx : Component
     private Quaternionx _rotation;
     private bool _hasAxes;
 
+    // A copy of the position kept in an array of the owner's, at a place of its choosing: see MirrorInto.
+    [NotCopied]
+    private Vector3x[]? _mirror;
+
+    [NotCopied]
+    private int _mirrorPlace;
+
     public Vector3x forward { get; private set; }
     public Vector3x right { get; private set; }
     public Vector3x up { get; private set; }
@@ -29,6 +36,8 @@ public class Transformx : Component
         set
         {
             _position = value;
+            if (_mirror != null)
+                _mirror[_mirrorPlace] = value;
             if (positionSmoothing > 0f)
                 return;
             RealTransform.position = value;
@@ -53,6 +62,18 @@ public class Transformx : Component
             if (!(rotationSmoothing > 0f))
                 RealTransform.rotation = value;
         }
+    }
+
+    /// <summary>
+    /// Writes the position into <paramref name="mirror"/> at <paramref name="place"/> now and at every change from now
+    /// on, instead of any array before; none stops it.
+    /// </summary>
+    public void MirrorInto(Vector3x[]? mirror, int place)
+    {
+        _mirror = mirror;
+        _mirrorPlace = place;
+        if (mirror != null)
+            mirror[place] = _position;
     }
 
     private Transform RealTransform =>

@@ -167,7 +167,7 @@ public partial class BattleCharacterController
         // (for the other's step this frame) holds every unit the walk could choose: the wider neighbour query would
         // add only units that fail the reach test.
         Fixed half = scaledRadius + scaledRadius + Fixed.One;
-        var nearest = new NearestBody(this, query, aheadPoint, dt);
+        var nearest = new NearestBody(this, query, aheadPoint, dt, simulation.bodies);
         simulation.VisitNear(
             new Rectx(aheadPoint.x - half, aheadPoint.z - half, half + half, half + half),
             ref nearest
@@ -189,8 +189,17 @@ public partial class BattleCharacterController
     /// Avoidance's walk over the units near the look-ahead point: the one whose body gap is least and within the
     /// radius, the lowest registration place among equal gaps, that the neighbour query accepts.
     /// </summary>
-    struct NearestBody(BattleCharacterController self, TargetingParameters query, Vector3x aheadPoint, Fixed dt)
-        : SpatialGridx<AIInstance>.IVisitor
+    /// <remarks>
+    /// With the battle's table of bodies, a neighbour's body is read from the table at its place, and the neighbour's
+    /// own objects only once it is the nearest so far; without one (no unit index yet), from the objects.
+    /// </remarks>
+    struct NearestBody(
+        BattleCharacterController self,
+        TargetingParameters query,
+        Vector3x aheadPoint,
+        Fixed dt,
+        BodyTable? bodies
+    ) : SpatialGridx<AIInstance>.IVisitor
     {
         // A body gap within the radius needs a centre distance within twice the radius plus the other's; past
         // that bound plus a metre of margin for rounding, the square root is not worth taking.
@@ -208,6 +217,27 @@ public partial class BattleCharacterController
 
         public void Visit(AIInstance unit, int place)
         {
+            if (bodies != null)
+            {
+                var body = bodies.controllers[place];
+                if (body == null || ReferenceEquals(body, self))
+                    return;
+                byte flags = bodies.flags[place];
+                if (
+                    (flags & (BodyTable.IgnoresCollision | BodyTable.NoTransform)) != 0
+                    || (_mass.raw > bodies.masses[place].raw && (flags & BodyTable.CannotBePushed) == 0)
+                )
+                    return;
+                Consider(
+                    unit,
+                    place,
+                    body,
+                    bodies.positions[place],
+                    bodies.aheadVelocities[place],
+                    bodies.radii[place]
+                );
+                return;
+            }
             var other = unit.GetCharacterController();
             if (other == null || ReferenceEquals(other, self))
                 return;
@@ -217,9 +247,26 @@ public partial class BattleCharacterController
                 || other.logicalTransform == null
             )
                 return;
-            var v = other.hasRunAvoidance ? default : other.previousSteeringVelocity;
-            var otherPosition = other.logicalTransform.position;
-            Fixed otherRadius = other.scaledRadius;
+            Consider(
+                unit,
+                place,
+                other,
+                other.logicalTransform.position,
+                other.hasRunAvoidance ? default : other.previousSteeringVelocity,
+                other.scaledRadius
+            );
+        }
+
+        // The other's body where it stands and the velocity of its step still to come this frame.
+        void Consider(
+            AIInstance unit,
+            int place,
+            BattleCharacterController other,
+            Vector3x otherPosition,
+            Vector3x v,
+            Fixed otherRadius
+        )
+        {
             Fixed reach = _reachBase + otherRadius;
             Fixed bodies = _radius + otherRadius;
             // The gap must come within both the radius and the best so far. The root is rounded to the nearest, so

@@ -42,7 +42,17 @@ public partial class BattleCharacterController : UpdatableComponent
     public Fixed radius = new(0.5);
     public Fixed height = new(2);
     public Fixed scale = Fixed.One;
-    public Fixed mass = Fixed.One;
+    public Fixed mass
+    {
+        get => _mass;
+        set
+        {
+            _mass = value;
+            WriteBody();
+        }
+    }
+
+    Fixed _mass = Fixed.One;
     public Fixed directionSmoothing = new(5);
     public Fixed rotationSmoothing = new(5);
 
@@ -56,14 +66,123 @@ public partial class BattleCharacterController : UpdatableComponent
     public Vector3x velocity { get; set; }
     public Vector3x movement { get; set; }
     public Vector3x externalForces { get; set; }
-    public Fixed scaledRadius { get; set; }
-    public Fixed scaledHeight { get; set; }
-    public bool ignoreCollision { get; set; }
-    public bool canNotBePushed { get; set; }
-    public Transformx? logicalTransform { get; set; }
+    public Fixed scaledRadius
+    {
+        get => _scaledRadius;
+        set
+        {
+            _scaledRadius = value;
+            WriteBody();
+        }
+    }
 
-    public bool hasRunAvoidance;
-    public Vector3x previousSteeringVelocity;
+    public Fixed scaledHeight { get; set; }
+
+    public bool ignoreCollision
+    {
+        get => _ignoreCollision;
+        set
+        {
+            _ignoreCollision = value;
+            WriteBody();
+        }
+    }
+
+    public bool canNotBePushed
+    {
+        get => _canNotBePushed;
+        set
+        {
+            _canNotBePushed = value;
+            WriteBody();
+        }
+    }
+
+    public Transformx? logicalTransform
+    {
+        get => _logicalTransform;
+        set
+        {
+            if (_bodies != null && !ReferenceEquals(value, _logicalTransform))
+                _logicalTransform?.MirrorInto(null, 0);
+            _logicalTransform = value;
+            value?.MirrorInto(_bodies?.positions, _bodyPlace);
+            WriteBody();
+        }
+    }
+
+    /// <summary>Whether the body has taken its step this frame (the others' avoidance then takes it as still).</summary>
+    public bool hasRunAvoidance
+    {
+        get => _hasRunAvoidance;
+        set
+        {
+            _hasRunAvoidance = value;
+            WriteBody();
+        }
+    }
+
+    public Vector3x previousSteeringVelocity
+    {
+        get => _previousSteeringVelocity;
+        set
+        {
+            _previousSteeringVelocity = value;
+            WriteBody();
+        }
+    }
+
+    Fixed _scaledRadius;
+    bool _ignoreCollision;
+    bool _canNotBePushed;
+    Transformx? _logicalTransform;
+    bool _hasRunAvoidance;
+    Vector3x _previousSteeringVelocity;
+
+    // The battle's table of bodies this body writes itself into, and its place there (see BodyTable).
+    [NotCopied]
+    BodyTable? _bodies;
+
+    [NotCopied]
+    int _bodyPlace;
+
+    internal void BindBody(BodyTable bodies, int place)
+    {
+        if (_bodies != null && (!ReferenceEquals(_bodies, bodies) || _bodyPlace != place))
+            UnbindBody(_bodies, _bodyPlace);
+        _bodies = bodies;
+        _bodyPlace = place;
+        _logicalTransform?.MirrorInto(bodies.positions, place);
+        WriteBody();
+    }
+
+    /// <summary>Stops writing into the table's place; nothing if bound elsewhere.</summary>
+    internal void UnbindBody(BodyTable bodies, int place)
+    {
+        if (!ReferenceEquals(_bodies, bodies) || _bodyPlace != place)
+            return;
+        _logicalTransform?.MirrorInto(null, 0);
+        if (ReferenceEquals(bodies.controllers[place], this))
+            bodies.controllers[place] = null;
+        _bodies = null;
+    }
+
+    void WriteBody()
+    {
+        var bodies = _bodies;
+        if (bodies == null)
+            return;
+        int place = _bodyPlace;
+        bodies.aheadVelocities[place] = _hasRunAvoidance ? default : _previousSteeringVelocity;
+        bodies.radii[place] = _scaledRadius;
+        bodies.masses[place] = _mass;
+        bodies.flags[place] = (byte)(
+            (_ignoreCollision ? BodyTable.IgnoresCollision : 0)
+            | (_canNotBePushed ? BodyTable.CannotBePushed : 0)
+            | (_logicalTransform == null ? BodyTable.NoTransform : 0)
+        );
+    }
+
     public Vector3x steeringVelocity;
 
     bool _isInitialized;

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Vexmoor.Engine;
+using Vexmoor.Game.AI;
 using Vexmoor.Game.Combat;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.FixedMath;
@@ -16,6 +17,11 @@ public partial class BattleSimulation
     readonly List<AIInstance> _teammates = [];
     List<AIInstance> _tempCharacters = [];
     SpatialGridx<AIInstance>? _unitIndex;
+
+    // The bodies of the index's units by their place, for avoidance (made with the index).
+    BodyTable? _bodies;
+
+    internal BodyTable? bodies => _bodies;
     bool _showRoots;
 
     public event Action<CharacterInstance>? onCharacterRegistered;
@@ -41,6 +47,7 @@ public partial class BattleSimulation
     {
         _characters.Add(aiInstance);
         _unitIndex?.Add(aiInstance);
+        RebindBody(aiInstance);
         OnRegisterCharacter(aiInstance);
         if (!aiInstance.isAlly)
             OnEnemySpawned?.Invoke();
@@ -49,6 +56,8 @@ public partial class BattleSimulation
     public void UnregisterCharacter(AIInstance aiInstance)
     {
         _characters.Remove(aiInstance);
+        if (_unitIndex != null && _bodies != null && _unitIndex.PlaceOf(aiInstance) is int place and >= 0)
+            _bodies.Unbind(place);
         _unitIndex?.Remove(aiInstance);
         OnUnregisterCharacter(aiInstance);
     }
@@ -67,6 +76,24 @@ public partial class BattleSimulation
         GetController(characterInstance.currentTeam)?.OnUnregisterCharacter(characterInstance);
         _gameLogic?.OnUnregisterCharacter(characterInstance);
         onCharacterUnregistered.SafeInvoke(characterInstance);
+    }
+
+    /// <summary>A unit of the index took or gave up its body: its place in the table of bodies follows.</summary>
+    internal void RebindBody(AIInstance unit)
+    {
+        if (_unitIndex != null && _bodies != null && _unitIndex.PlaceOf(unit) is int place and >= 0)
+            _bodies.Bind(place, unit);
+    }
+
+    // After the index filed its units again, and closed up the places of those that left.
+    void RebindBodies()
+    {
+        if (_unitIndex == null || _bodies == null)
+            return;
+        int places = _unitIndex.places;
+        for (int place = 0; place < places; place++)
+            _bodies.Bind(place, _unitIndex.ElementAt(place));
+        _bodies.UnbindFrom(places);
     }
 
     /// <summary>A registered unit changed sides: the index files it with its new side at once.</summary>

@@ -132,13 +132,16 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
     // Cells of 2 m over the 30 m arena; half a metre of margin is several frames of the fastest unit's walk. Each
     // unit is filed in the group of its side, so that a search for enemies or allies is given only the units of the
     // sides it can accept.
-    void InitializeEntities() =>
+    void InitializeEntities()
+    {
         _unitIndex = new SpatialGridx<AIInstance>(
             new Rectx(new Fixed(-15), new Fixed(-15), new Fixed(30), new Fixed(30)),
             new Fixed(2),
             new Fixed(1L << 31),
             unit => (int)unit.currentTeam
         );
+        _bodies = new AI.BodyTable();
+    }
 
     public void NotifyOnInitialized(Action callback, bool removeEvent)
     {
@@ -166,7 +169,11 @@ public partial class BattleSimulation : Netplay.LockstepDelegate
     /// <summary>Each simulation frame as it begins, with its number: for desync captures and checks.</summary>
     public event Action<int>? onFrameSimulated;
 
-    void PrepareEntities(int frameNumber, Fixed time, Fixed deltaTime) => _unitIndex?.Update();
+    void PrepareEntities(int frameNumber, Fixed time, Fixed deltaTime)
+    {
+        _unitIndex?.Update();
+        RebindBodies();
+    }
 
     public void OnDesynchronized()
     {

@@ -24,7 +24,31 @@ public partial class StatusEffect
     // carries one.
     DamagePayload? _onEndDamagePayload;
     public bool wasStackReplaced;
-    public bool flaggedForDeactivate;
+
+    /// <summary>Marked to end in its stack's next late pass.</summary>
+    public bool flaggedForDeactivate
+    {
+        get => _flaggedForDeactivate;
+        set
+        {
+            if (value)
+                _stack?.NoteFlagged();
+            _flaggedForDeactivate = value;
+        }
+    }
+
+    bool _flaggedForDeactivate;
+
+    // The stack this effect was stacked in, told of each mark so that its late pass can pass over a stack with none.
+    StatusEffectStackManager? _stack;
+
+    internal void StackedIn(StatusEffectStackManager stack)
+    {
+        _stack = stack;
+        if (_flaggedForDeactivate)
+            stack.NoteFlagged();
+    }
+
     public bool taggedToNotUseExitScriptWhenUseExitScriptIsTrue;
     public bool disableIterations;
     int _combatFlagStackID;

@@ -18,6 +18,12 @@ public class StatusEffectCollection
     // Stacks taken out so far: a walk over a snapshot looks its names up again only once this has moved.
     int _removals;
 
+    // Whether an effect of a stack may have been marked since the last late pass. Only the late pass empties a stack,
+    // and only of marked effects, so without a mark it would end nothing and take no stack out.
+    bool _mayHaveMarked;
+
+    internal void NoteMarked() => _mayHaveMarked = true;
+
     public StatusEffectCollection(BattleInstance target)
     {
         _target = target;
@@ -47,7 +53,7 @@ public class StatusEffectCollection
     bool Stack(StatusEffect effect)
     {
         if (!_statusEffectStackCollections.TryGetValue(effect.baseId, out var stack))
-            _statusEffectStackCollections.Add(effect.baseId, stack = new StatusEffectStackManager(effect.baseId));
+            _statusEffectStackCollections.Add(effect.baseId, stack = new StatusEffectStackManager(effect.baseId, this));
         return stack.TryAddStatusEffectStack(effect);
     }
 
@@ -139,8 +145,10 @@ public class StatusEffectCollection
     public void LateUpdate()
     {
         int count = _statusEffectStackCollections.Count;
-        if (count == 0)
+        if (count == 0 || !_mayHaveMarked)
             return;
+        // A mark made while the marked effects end sets it again, for the next late pass.
+        _mayHaveMarked = false;
         if (count == 1)
         {
             // The walk below for a single stack: ended, it goes if nothing was stacked under its name meanwhile.

@@ -14,8 +14,20 @@ public sealed class StatusEffectStackManager
     readonly int _stackMaximum;
     int _currentStacks;
 
+    // Whether an effect of the list may have been marked since the last late pass: most stacks of a crowd hold
+    // effects that go on for frames, and their late pass need not read every effect to find none marked.
+    bool _mayHaveMarked;
+
+    readonly StatusEffectCollection? _owner;
+
     public StatusEffectStackManager(string baseID)
+        : this(baseID, null) { }
+
+    /// <param name="baseID">The base id of the stack's effects.</param>
+    /// <param name="owner">The collection holding the stack, told when one of its effects is marked.</param>
+    public StatusEffectStackManager(string baseID, StatusEffectCollection? owner)
     {
+        _owner = owner;
         _baseStatusEffectData = StatusEffectManager.HasStatusEffect(baseID)
             ? StatusEffectManager.GetStatusEffectData(baseID)
             : null;
@@ -43,6 +55,7 @@ public sealed class StatusEffectStackManager
         if (_stackMaximum < 1 || _currentStacks < _stackMaximum)
         {
             _statusEffectList.Add(statusEffect);
+            statusEffect.StackedIn(this);
             _currentStacks++;
             statusEffect.Activate();
             statusEffect.ShowStackEffects(_currentStacks);
@@ -170,9 +183,19 @@ public sealed class StatusEffectStackManager
         }
     }
 
+    internal void NoteFlagged()
+    {
+        _mayHaveMarked = true;
+        _owner?.NoteMarked();
+    }
+
     /// <summary>Ends the marked effects; false once no effect is left.</summary>
     public bool LateUpdate()
     {
+        if (!_mayHaveMarked)
+            return _statusEffectList.Count > 0;
+        // An effect marked while the marked ones end sets it again.
+        _mayHaveMarked = false;
         for (int i = 0; i < _statusEffectList.Count; i++)
         {
             var effect = _statusEffectList[i];

@@ -151,6 +151,8 @@ public partial class CharacterInstance
         _logicalNode = manager?.Instantiate(prototype, true) ?? EngineObject.Instantiate(prototype);
         _battleChararacterController = _logicalNode.GetComponent<AI.BattleCharacterController>();
         _logicalTransform = _battleChararacterController?.logicalTransform;
+        if (this is AIInstance unit)
+            BattleManager.Instance?.GetBattleSimulation()?.RebindBody(unit);
     }
 
     void ReleaseLogicalNode()
@@ -165,6 +167,8 @@ public partial class CharacterInstance
         _logicalNode = null;
         _battleChararacterController = null;
         _logicalTransform = null;
+        if (this is AIInstance unit)
+            BattleManager.Instance?.GetBattleSimulation()?.RebindBody(unit);
     }
 
     /// <summary>Hook between placement and the first state; the fighting unit installs its AI logic here.</summary>

@@ -250,6 +250,40 @@ public sealed class BattleCharacterControllerTests : BattleFixture
         Assert.True(chosen > 200, $"only {chosen} looks found a body to avoid");
     }
 
+    [Fact]
+    public void Avoidance_sees_what_changed_in_a_body_since_the_index_filed_it()
+    {
+        // The walk reads each neighbour's body from the battle's table: every change after the filing must be there.
+        Assert.NotNull(simulation.bodies);
+        var self = Body(Spawn(team: TEAM.TEAM_1, position: At(0)));
+        var near = Body(Spawn(team: TEAM.TEAM_2, position: At(1.2)));
+        var far = Body(Spawn(team: TEAM.TEAM_2, position: At(1.4)));
+        simulation.OnSimulateFrame(frame, Fixed.One, Dt);
+        var ahead = At(0.2);
+        BattleCharacterController? Chosen()
+        {
+            var chosen = self.NearestBodyAhead(simulation, self.collisionQuery!, ahead, Dt);
+            Assert.Same(NearestByEveryNeighbour(self, ahead), chosen);
+            return chosen;
+        }
+        Assert.Same(near, Chosen());
+        far.logicalTransform!.position = At(1.0);
+        Assert.Same(far, Chosen());
+        far.ignoreCollision = true;
+        Assert.Same(near, Chosen());
+        near.previousSteeringVelocity = new Vector3x(new Fixed(30), Fixed.Zero, Fixed.Zero);
+        Assert.Null(Chosen());
+        near.hasRunAvoidance = true;
+        Assert.Same(near, Chosen());
+        near.mass = new Fixed(0.5);
+        Assert.Null(Chosen());
+        near.canNotBePushed = true;
+        Assert.Same(near, Chosen());
+        far.ignoreCollision = false;
+        far.scaledRadius = new Fixed(0.1);
+        Assert.Same(near, Chosen());
+    }
+
     static Vector3x Near(Random random, double half) =>
         new(
             new Fixed((random.NextDouble() * 2 - 1) * half),

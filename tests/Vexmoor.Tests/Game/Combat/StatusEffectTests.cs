@@ -22,6 +22,7 @@ public sealed class StatusEffectTests : UnitFixture
                   {"id": "ONCE", "stacks": 1, "duration": 2},
                   {"id": "SWAP", "stacks": 1, "duration": 2, "dontAddEffectOnReplace": true},
                   {"id": "ENDLESS", "stacks": 1},
+                  {"id": "CALM", "stacks": 0, "canBeRemoved": true},
                   {"id": "MANY", "stacks": 0, "duration": 5},
                   {"id": "SWELL", "stacks": 0, "duration": 10,
                    "traitModifiers": [{"type": "Damage", "multiplierBlendTime": 2, "startMultiplier": 0, "endMultiplier": 1}]},
@@ -97,6 +98,51 @@ public sealed class StatusEffectTests : UnitFixture
 
         Assert.NotNull(unit.AddStatusEffect("ENDLESS", (BattleInstance?)null));
         Assert.Null(unit.AddStatusEffect("ENDLESS", (BattleInstance?)null));
+    }
+
+    // A stack's late pass reads its effects only once one of them has been marked: whichever way the mark comes, after
+    // frames with none, it still ends the effect in the next pass and leaves the quiet stacks alone.
+    [Theory]
+    [InlineData("by base id")]
+    [InlineData("by reference")]
+    [InlineData("every removable one")]
+    [InlineData("marked directly")]
+    [InlineData("its own clock")]
+    public void A_mark_after_quiet_frames_ends_its_effect_in_the_next_late_pass(string how)
+    {
+        Frames(1);
+        var unit = Spawn();
+        Assert.NotNull(unit.AddStatusEffect("ENDLESS", (BattleInstance?)null));
+        var calm = unit.AddStatusEffect("CALM", (BattleInstance?)null)!;
+        Assert.NotNull(unit.AddStatusEffect("ONCE", (BattleInstance?)null));
+        Frames(3, unit);
+        Assert.True(unit.HasBaseStatusEffect("CALM") && unit.HasBaseStatusEffect("ONCE"));
+        string ended = how == "its own clock" ? "ONCE" : "CALM";
+        switch (how)
+        {
+            case "by base id":
+                unit.RemoveStatusEffect("CALM", false, false);
+                break;
+            case "by reference":
+                unit.RemoveStatusEffectByReference(calm);
+                break;
+            case "every removable one":
+                Assert.True(unit.RemoveAllRemovableStatusEffects(false));
+                break;
+            case "marked directly":
+                calm.flaggedForDeactivate = true;
+                break;
+            case "its own clock":
+                Frames(50, unit);
+                Assert.True(unit.HasBaseStatusEffect("ONCE"));
+                break;
+        }
+        // Two seconds from its start the timed one has run out.
+        Frames(how == "its own clock" ? 10 : 1, unit);
+        Assert.False(unit.HasBaseStatusEffect(ended));
+        Assert.True(unit.HasBaseStatusEffect("ENDLESS"));
+        Assert.Equal(how != "its own clock", unit.HasBaseStatusEffect("ONCE"));
+        Assert.Equal(how == "its own clock", unit.HasBaseStatusEffect("CALM"));
     }
 
     [Fact]
