@@ -59,7 +59,13 @@ public sealed partial class ResourceManager
             else
                 spawnPool.PoolTemplate(template, preloadCount);
             // A pooled template is drawn soon: its programs, meshes and pictures get ready with the next frame,
-            // not with its first showing in the middle of a match.
+            // not with its first showing in the middle of a match; in each scene, as a battle's loading fills its
+            // pools anew.
+            if (_prewarmedScene != SceneManager.activeSceneChanges)
+            {
+                _prewarmed.Clear();
+                _prewarmedScene = SceneManager.activeSceneChanges;
+            }
             if (spawnPool != null && _prewarmed.Add(template))
             {
                 RenderingSystem.Prewarm(template);

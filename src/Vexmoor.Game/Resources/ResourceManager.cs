@@ -23,8 +23,12 @@ public sealed partial class ResourceManager : SingletonComponent<ResourceManager
     readonly List<ResourceLoadOperation> _operations = [];
     int _uniqueIndex = 1;
 
-    /// <summary>Templates whose GPU resources were asked for when their pool first filled.</summary>
+    /// <summary>
+    /// Templates whose GPU resources were asked for when their pool first filled in the active scene; asked again in
+    /// the next, since the renderer gives up programs that older scenes used.
+    /// </summary>
     readonly HashSet<SceneObject> _prewarmed = [];
+    int _prewarmedScene = -1;
     Action? _manifestLoadFailureCallback;
     Routine? _loaderRoutine;
     Routine? _manifestRoutine;
