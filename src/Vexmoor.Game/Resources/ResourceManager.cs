@@ -24,8 +24,8 @@ public sealed partial class ResourceManager : SingletonComponent<ResourceManager
     int _uniqueIndex = 1;
 
     /// <summary>
-    /// Templates whose GPU resources were asked for when their pool first filled in the active scene; asked again in
-    /// the next, since the renderer gives up programs that older scenes used.
+    /// Templates whose GPU resources were asked for when their pool first filled (since the battle's loading began,
+    /// <see cref="ReadyPooledLooksAgain"/>).
     /// </summary>
     readonly HashSet<SceneObject> _prewarmed = [];
     int _prewarmedScene = -1;
