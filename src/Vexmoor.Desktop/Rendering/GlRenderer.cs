@@ -47,7 +47,11 @@ internal sealed partial class GlRenderer : IDisposable
     internal const int SweepInterval = 300;
 
     readonly List<EngineObject> _dead = [];
+    readonly List<(Shader, KeywordSet)> _idlePrograms = [];
     int _framesSinceSweep;
+
+    /// <summary>Frames the renderer has been given, drawn or only made ready: the clock programs go idle by.</summary>
+    int _framesGiven;
     uint _emptyVao;
     uint _windowFramebuffer;
     bool _windowStencil;
@@ -116,6 +120,7 @@ internal sealed partial class GlRenderer : IDisposable
     /// </summary>
     public void Draw(DrawList list, int windowWidth, int windowHeight, RenderTexture? window = null)
     {
+        _framesGiven++;
         drawCalls = 0;
         _windowFramebuffer = window is null ? 0 : Target(window).framebuffer;
         _windowStencil = window is null ? DefaultFramebufferHasStencil() : Target(window).hasStencil;
@@ -262,12 +267,53 @@ internal sealed partial class GlRenderer : IDisposable
     internal (long meshes, long textures, long targets) ResidentBytes() =>
         (_meshes.Values.Sum(m => m.bytes), _textures.Values.Sum(t => t.bytes), _targets.Values.Sum(t => t.bytes));
 
-    /// <summary>Frees the GPU copies of meshes, textures and render textures that the game has destroyed.</summary>
+    /// <summary>
+    /// Frames a program may go unused before it is given up, when neither the active scene nor the one before it has
+    /// used it either: ten seconds at 60 frames a second.
+    /// </summary>
+    internal int programIdleFrames { get; set; } = 600;
+
+    /// <summary>Programs given up so far for going unused; one needed again is built again.</summary>
+    internal int programsGivenUp { get; private set; }
+
+    /// <summary>How many compiled programs the device holds.</summary>
+    internal int programCount => _programs.Count;
+
+    /// <summary>
+    /// Frees the GPU copies of meshes, textures and render textures that the game has destroyed, and the programs
+    /// that no frame has used for <see cref="programIdleFrames"/> and no scene since the one before last.
+    /// </summary>
     internal void FreeDestroyed()
     {
         Sweep(_meshes);
         Sweep(_textures);
         Sweep(_targets);
+        GiveUpIdlePrograms();
+    }
+
+    /// <summary>
+    /// A software rasteriser keeps the machine code it made for a program and each of its draw states, some megabytes,
+    /// while the program lives. The screens build programs that a battle never draws, and a battle some that the
+    /// screens never do: those go once their scene is two changes behind and they have gone unused a while. What the
+    /// active scene or the one before it used stays, however long unused, so a battle's own programs, made ready at
+    /// its loading, are there at a card's first play.
+    /// </summary>
+    void GiveUpIdlePrograms()
+    {
+        var scene = SceneManager.activeSceneChanges;
+        foreach (var (key, program) in _programs)
+            if (_framesGiven - program.lastUsedFrame >= programIdleFrames && scene - program.lastUsedScene >= 2)
+                _idlePrograms.Add(key);
+        foreach (var key in _idlePrograms)
+        {
+            var program = _programs[key];
+            _programs.Remove(key);
+            // The device may hand the number out again: a new program there compiles its states afresh.
+            _statesSeen.RemoveWhere(s => s.program == program.id);
+            program.Dispose();
+            programsGivenUp++;
+        }
+        _idlePrograms.Clear();
     }
 
     void Sweep<TKey, TGpu>(Dictionary<TKey, TGpu> cache)
@@ -360,6 +406,7 @@ internal sealed partial class GlRenderer : IDisposable
     /// </summary>
     public void PrewarmInto(DrawList list, RenderTexture frame)
     {
+        _framesGiven++;
         if (list.prewarm.Count == 0)
             return;
         _windowFramebuffer = Target(frame).framebuffer;
@@ -501,7 +548,11 @@ internal sealed partial class GlRenderer : IDisposable
         var shader = material.shader;
         var keywords = material.keywords.Union(Shader.globalKeywords).Intersect(shader.keywordMask);
         if (_programs.TryGetValue((shader, keywords), out var program))
+        {
+            program.lastUsedFrame = _framesGiven;
+            program.lastUsedScene = SceneManager.activeSceneChanges;
             return program;
+        }
         if (!_sources.TryGetValue(shader.program, out var source))
             throw new InvalidOperationException(
                 $"Shader \"{shader.name}\" asks for program \"{shader.program}\", which the renderer lacks."
@@ -509,7 +560,11 @@ internal sealed partial class GlRenderer : IDisposable
         _defineScratch.Clear();
         _defineScratch.AddRange(shader.defines);
         _defineScratch.AddRange(keywords.ToNames());
-        program = new GpuProgram(source, _defineScratch);
+        program = new GpuProgram(source, _defineScratch)
+        {
+            lastUsedFrame = _framesGiven,
+            lastUsedScene = SceneManager.activeSceneChanges,
+        };
         _programs[(shader, keywords)] = program;
         firstUses?.Invoke("program " + shader.name + " [" + string.Join(' ', _defineScratch) + "]");
         return program;

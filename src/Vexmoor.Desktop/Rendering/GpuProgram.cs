@@ -92,6 +92,10 @@ internal sealed unsafe class GpuProgram : IDisposable
     public int lastValuesVersion = -1;
     public int lastFrameStamp = -1;
 
+    /// <summary>The renderer's frame and the count of scene changes when a frame last drew or made ready with it.</summary>
+    public int lastUsedFrame;
+    public int lastUsedScene;
+
     int Location(string name)
     {
         var bytes = Encoding.UTF8.GetBytes(name + "\0");

@@ -28,6 +28,12 @@ public static partial class SceneManager
 
     public static Scene? GetSceneByName(string sceneName) => loaded.Find(s => s.name == sceneName);
 
+    /// <summary>
+    /// How many times the active scene has changed since the process started (a reset does not count it back): for
+    /// caches that keep what the last scenes used and give up what older ones did.
+    /// </summary>
+    public static int activeSceneChanges { get; private set; }
+
     /// <summary>The scene that new top-level objects join.</summary>
     public static Scene GetActiveScene() => active ??= CreateScene("Untitled");
 
@@ -39,6 +45,7 @@ public static partial class SceneManager
             return true;
         var previous = active;
         active = scene;
+        activeSceneChanges++;
         Notify(() => activeSceneChanged?.Invoke(previous, scene));
         return true;
     }
@@ -160,7 +167,10 @@ public static partial class SceneManager
         scene.isLoaded = false;
         loaded.Remove(scene);
         if (ReferenceEquals(active, scene))
+        {
             active = loaded.Count > 0 ? loaded[0] : null;
+            activeSceneChanges++;
+        }
         Notify(() => sceneUnloaded?.Invoke(scene));
     }
 

@@ -39,6 +39,19 @@ public sealed partial class ResourceManager
         Instantiate(template, true, preloadCount, true);
 
     /// <summary>
+    /// Forgets which templates' looks were made ready in an earlier scene, so that a battle's loading asks again for
+    /// those its pools hold: the renderer gives up programs that only older scenes used, and a card's first play must
+    /// not wait for one to be built again.
+    /// </summary>
+    public void ReadyPooledLooksAgain()
+    {
+        if (_prewarmedScene == SceneManager.activeSceneChanges)
+            return;
+        _prewarmed.Clear();
+        _prewarmedScene = SceneManager.activeSceneChanges;
+    }
+
+    /// <summary>
     /// A pooled instance from the template's pool, or a plain copy; or, without instantiate, only makes sure the pool
     /// holds its preloaded instances. Every instance is named "{template} ({n})" with one running number.
     /// </summary>
@@ -62,6 +75,7 @@ public sealed partial class ResourceManager
             // not with its first showing in the middle of a match.
             if (spawnPool != null && _prewarmed.Add(template))
             {
+                _prewarmedScene = SceneManager.activeSceneChanges;
                 RenderingSystem.Prewarm(template);
                 Presentation.CharacterView.PrewarmTeamLooks(template);
             }

@@ -23,8 +23,12 @@ public sealed partial class ResourceManager : SingletonComponent<ResourceManager
     readonly List<ResourceLoadOperation> _operations = [];
     int _uniqueIndex = 1;
 
-    /// <summary>Templates whose GPU resources were asked for when their pool first filled.</summary>
+    /// <summary>
+    /// Templates whose GPU resources were asked for when their pool first filled (since the battle's loading began,
+    /// <see cref="ReadyPooledLooksAgain"/>).
+    /// </summary>
     readonly HashSet<SceneObject> _prewarmed = [];
+    int _prewarmedScene = -1;
     Action? _manifestLoadFailureCallback;
     Routine? _loaderRoutine;
     Routine? _manifestRoutine;

@@ -89,6 +89,17 @@ internal static partial class OffscreenRenderer
 
     public static void FreeDestroyed() => _renderer!.FreeDestroyed();
 
+    public static int programCount => _renderer!.programCount;
+
+    public static int programsGivenUp => _renderer!.programsGivenUp;
+
+    /// <summary>Frames a program may go unused before it can be given up; the renderer lives on across tests.</summary>
+    public static int programIdleFrames
+    {
+        get => _renderer!.programIdleFrames;
+        set => _renderer!.programIdleFrames = value;
+    }
+
     /// <summary>What the last frame drew into a render texture, bottom row first.</summary>
     public static Texture2D Read(RenderTexture texture)
     {

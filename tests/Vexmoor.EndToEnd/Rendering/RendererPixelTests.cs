@@ -296,6 +296,74 @@ public sealed class RendererPixelTests
     }
 
     [ScreenFact]
+    public void A_program_goes_once_two_scenes_have_passed_it_by_and_draws_the_same_when_built_again()
+    {
+        OffscreenRenderer.Run(
+            _screen,
+            () =>
+            {
+                var idle = OffscreenRenderer.programIdleFrames;
+                OffscreenRenderer.programIdleFrames = 4;
+                try
+                {
+                    void Frames(int n)
+                    {
+                        for (var i = 0; i < n; i++)
+                            OffscreenRenderer.Draw(W, H);
+                        OffscreenRenderer.FreeDestroyed();
+                    }
+                    void NextScene(string name) => SceneManager.SetActiveScene(SceneManager.CreateScene(name));
+                    // What earlier tests left on the shared renderer goes first, so the counts below are this test's.
+                    LookAlongZ();
+                    NextScene("Settle 1");
+                    NextScene("Settle 2");
+                    Frames(5);
+                    var everyFrame = OffscreenRenderer.programCount;
+
+                    var body = Put(
+                        Primitives.Box(new Vector3(3, 3, 3)),
+                        Material.Of(BuiltInShaders.Character),
+                        default
+                    );
+                    var before = OffscreenRenderer.Draw(W, H);
+                    Assert.Equal(everyFrame + 1, OffscreenRenderer.programCount);
+                    body.sceneObject.SetActive(false);
+                    Frames(5);
+                    // Unused for long, but in the active scene: a battle's own program stays for its next use.
+                    Assert.Equal(everyFrame + 1, OffscreenRenderer.programCount);
+                    NextScene("Next");
+                    Frames(5);
+                    // Used in the scene before: stays too.
+                    Assert.Equal(everyFrame + 1, OffscreenRenderer.programCount);
+                    var givenUp = OffscreenRenderer.programsGivenUp;
+                    body.sceneObject.SetActive(true);
+                    OffscreenRenderer.Draw(W, H);
+                    body.sceneObject.SetActive(false);
+                    NextScene("Loading");
+                    NextScene("After loading");
+                    OffscreenRenderer.Draw(W, H);
+                    OffscreenRenderer.FreeDestroyed();
+                    // Two scenes on, but used a frame ago: not yet.
+                    Assert.Equal(everyFrame + 1, OffscreenRenderer.programCount);
+                    Frames(5);
+                    Assert.Equal(everyFrame, OffscreenRenderer.programCount);
+                    Assert.Equal(givenUp + 1, OffscreenRenderer.programsGivenUp);
+
+                    body.sceneObject.SetActive(true);
+                    var after = OffscreenRenderer.Draw(W, H);
+                    Assert.Equal(everyFrame + 1, OffscreenRenderer.programCount);
+                    Assert.Equal(before.GetPixels32(), after.GetPixels32());
+                    Assert.NotEqual(Backdrop, after.GetPixel32(W / 2, H / 2));
+                }
+                finally
+                {
+                    OffscreenRenderer.programIdleFrames = idle;
+                }
+            }
+        );
+    }
+
+    [ScreenFact]
     public void A_canvas_mask_cuts_its_contents_to_its_sprites_shape_on_the_gpu()
     {
         OffscreenRenderer.Run(

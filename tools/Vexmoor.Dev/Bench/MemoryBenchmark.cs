@@ -168,6 +168,16 @@ internal static class MemoryBenchmark
                 {
                     var kind = use[..Math.Max(0, use.IndexOf(' '))];
                     firstUses[kind] = firstUses.GetValueOrDefault(kind) + 1;
+                    // A program built once the match has begun is one its loading did not make ready: a hitch in play.
+                    if (
+                        kind == "program"
+                        && (BattleManager.Instance?.GetGameLogic() as BattleGameLogic)?.matchState
+                            == BattleGameLogic.MatchState.Started
+                    )
+                    {
+                        firstUses["program in play"] = firstUses.GetValueOrDefault("program in play") + 1;
+                        Console.Error.WriteLine("bench memory: built after the match began: " + use);
+                    }
                 };
             for (int m = 1; m <= matches; m++)
             {
@@ -227,7 +237,7 @@ internal static class MemoryBenchmark
                 var counts = Count(renderer);
                 heapAfterMatch.Add(counts.heap);
                 Console.Error.WriteLine(
-                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s, {(arenaBuilt ? "its arena kept" : $"its arena built in {Templates.BuildSeconds(arenaPath) ?? 0:F2} s")}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device, resident peak in battle so far {resident / 1048576.0:F0} MB{(NativeHeap.Usage() is { } heapNow ? $", the C library's heap {heapNow.inUse / 1048576.0:F0} MB in use and {heapNow.free / 1048576.0:F0} MB free inside it" : "")}, first sent: {firstUses.GetValueOrDefault("program")} programs, {firstUses.GetValueOrDefault("state")} draw states, {firstUses.GetValueOrDefault("mesh")} meshes, {firstUses.GetValueOrDefault("texture")} textures, load {DrawBenchmark.LoadNow()}"
+                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s, {(arenaBuilt ? "its arena kept" : $"its arena built in {Templates.BuildSeconds(arenaPath) ?? 0:F2} s")}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device, resident peak in battle so far {resident / 1048576.0:F0} MB{(NativeHeap.Usage() is { } heapNow ? $", the C library's heap {heapNow.inUse / 1048576.0:F0} MB in use and {heapNow.free / 1048576.0:F0} MB free inside it" : "")}, first sent: {firstUses.GetValueOrDefault("program")} programs ({firstUses.GetValueOrDefault("program in play")} after the match began), {firstUses.GetValueOrDefault("state")} draw states, {firstUses.GetValueOrDefault("mesh")} meshes, {firstUses.GetValueOrDefault("texture")} textures; {renderer?.programCount ?? 0} programs built, {renderer?.programsGivenUp ?? 0} given up so far, load {DrawBenchmark.LoadNow()}"
                 );
                 firstUses.Clear();
                 PrintHolders();

@@ -62,6 +62,8 @@ public partial class BattleGameLogic
             return false;
         }
         arenaName = name;
+        // The match's pools are filled from here on: their looks are made ready again, as for a first match.
+        Resources.ResourceManager.current?.ReadyPooledLooksAgain();
         // The scene bootstrap is found where the scene put it, even before anything asked for it.
         var level = Flow.MakeLevelPlayable.instance;
         if (level == null)

@@ -161,6 +161,7 @@ public partial class PlayerController
         var player = playerProperties;
         if (resources == null || !resources.initialized || player == null)
             return;
+        resources.ReadyPooledLooksAgain();
         var cards = new List<CardInstance>(player.deckCards);
         if (player.leaderCard != null)
             cards.Insert(0, player.leaderCard);

@@ -4,11 +4,14 @@ using Vexmoor.Game.Resources;
 
 namespace Vexmoor.Tests.Game.Resources;
 
-/// <summary>A template's first pooling asks the next frame to ready its meshes and materials on the GPU, once.</summary>
+/// <summary>
+/// A template's first pooling asks the next frame to ready its meshes and materials on the GPU, once; again in a later
+/// scene's battle loading.
+/// </summary>
 public sealed class PoolPrewarmTests : TemplateFixture
 {
     [Fact]
-    public void A_pooled_template_is_made_ready_with_the_next_frame_and_only_the_first_time()
+    public void A_pooled_template_is_made_ready_with_the_next_frame_once_and_again_in_the_next_scenes_battle()
     {
         ResourceManager.instance!.Initialize(null, null);
         var mesh = Primitives.Quad();
@@ -34,6 +37,20 @@ public sealed class PoolPrewarmTests : TemplateFixture
         ResourceManager.instance.Instantiate(path, 2);
         Step();
         Assert.Empty(DrawListBuilder.current.prewarm);
+
+        // The renderer gives up programs that older scenes used: the next battle's loading asks again, once, though
+        // both sides' loadings say so.
+        ResourceManager.instance.ReadyPooledLooksAgain();
+        ResourceManager.instance.Instantiate(path, 2);
+        Step();
+        Assert.Empty(DrawListBuilder.current.prewarm);
+        SceneManager.SetActiveScene(SceneManager.CreateScene("Next match"));
+        ResourceManager.instance.ReadyPooledLooksAgain();
+        ResourceManager.instance.Instantiate(path, 2);
+        ResourceManager.instance.ReadyPooledLooksAgain();
+        ResourceManager.instance.Instantiate(path, 2);
+        Step();
+        Assert.Same(mesh, Assert.Single(DrawListBuilder.current.prewarm).mesh);
     }
 
     [Fact]
