@@ -35,9 +35,13 @@ public partial class Aura
     readonly List<UnitLife> _exitedTargets = [];
     readonly List<AIInstance> _linkedTargets = [];
 
-    // The places in the query of the split's new and remaining targets, when the split keeps them.
-    readonly List<int> _newPlaces = [];
-    readonly List<int> _remainingPlaces = [];
+    // The places in the query of the split's new and remaining targets, when the split keeps them: one pair for every
+    // aura of the thread, as nothing between the split and the pick runs another aura's.
+    [ThreadStatic]
+    static List<int>? newPlaces;
+
+    [ThreadStatic]
+    static List<int>? remainingPlaces;
     bool _activated;
     bool _initialized;
     readonly OrderedDictionary<int, AuraLinkInfo> _linkData = new();
@@ -191,14 +195,14 @@ public partial class Aura
     {
         SplitTargets(true);
         var packed = packedBuffer!;
-        SortByKey(_remainingTargets, _remainingPlaces, packed, _remainingTargets.Count);
+        SortByKey(_remainingTargets, remainingPlaces!, packed, _remainingTargets.Count);
         int free = _numTargets - (_currentTargetCount - _exitedTargets.Count);
         if (free <= 0)
             _newTargets.Clear();
         else if (_newTargets.Count > 1)
         {
             int take = Math.Min(free, _newTargets.Count);
-            SortByKey(_newTargets, _newPlaces, packed, take);
+            SortByKey(_newTargets, newPlaces!, packed, take);
             _newTargets.RemoveRange(take, _newTargets.Count - take);
         }
     }
@@ -264,8 +268,15 @@ public partial class Aura
         _newTargets.Clear();
         _remainingTargets.Clear();
         _exitedTargets.Clear();
-        _newPlaces.Clear();
-        _remainingPlaces.Clear();
+        List<int>? newAt = null,
+            remainingAt = null;
+        if (withPlaces)
+        {
+            newAt = newPlaces ??= new List<int>(64);
+            remainingAt = remainingPlaces ??= new List<int>(64);
+            newAt.Clear();
+            remainingAt.Clear();
+        }
         int stamp = unchecked(++splitStamp);
         var held = _currentTargets;
         int heldCount = held.Count;
@@ -295,14 +306,12 @@ public partial class Aura
             {
                 taken[place] = true;
                 _remainingTargets.Add(life);
-                if (withPlaces)
-                    _remainingPlaces.Add(u);
+                remainingAt?.Add(u);
             }
             else
             {
                 _newTargets.Add(unit);
-                if (withPlaces)
-                    _newPlaces.Add(u);
+                newAt?.Add(u);
             }
         }
         for (int i = 0; i < heldCount; i++)
