@@ -34,6 +34,14 @@ public partial class Aura
     readonly List<UnitLife> _remainingTargets = [];
     readonly List<UnitLife> _exitedTargets = [];
     readonly List<AIInstance> _linkedTargets = [];
+
+    // The places in the query of the split's new and remaining targets, when the split keeps them: one pair for every
+    // aura of the thread, as nothing between the split and the pick runs another aura's.
+    [ThreadStatic]
+    static List<int>? newPlaces;
+
+    [ThreadStatic]
+    static List<int>? remainingPlaces;
     bool _activated;
     bool _initialized;
     readonly OrderedDictionary<int, AuraLinkInfo> _linkData = new();
@@ -117,8 +125,17 @@ public partial class Aura
         _targetsInRange.Clear();
         simulation?.GetEntities(_auraTargetingParameters, _targetsInRange);
         if (isLimited && _targetsInRange.Count > 1)
-            SortByDistanceFrom(source.logicalPosition);
-        SplitTargets();
+        {
+            if (KeyByDistanceFrom(source.logicalPosition))
+                SplitNearest();
+            else
+            {
+                SortKeyed();
+                SplitTargets(false);
+            }
+        }
+        else
+            SplitTargets(false);
         if (isLimited)
             UpdateLimited(source);
         else
@@ -127,11 +144,12 @@ public partial class Aura
     }
 
     /// <summary>
-    /// Nearest first, in query order among equal distances. Each distance is worked out once, not at every
-    /// comparison. Distances of the arena's size are sorted as one number each, the distance above the unit's
-    /// place in the query: no two are equal, so any sort gives the order a stable sort by distance gives.
+    /// Keys the units in range by distance, nearest first and in query order among equal distances: each distance is
+    /// worked out once, not at every comparison. Distances of the arena's size are keyed as one number each, the
+    /// distance above the unit's place in the query, and true is returned: no two such keys are equal, so any order of
+    /// them is the one a stable sort by distance gives.
     /// </summary>
-    void SortByDistanceFrom(Vector3x from)
+    bool KeyByDistanceFrom(Vector3x from)
     {
         int count = _targetsInRange.Count;
         var buffer = sortBuffer ??= new DistanceKeyed[64];
@@ -151,21 +169,75 @@ public partial class Aura
             else
                 packed[i] = (distance.raw << PlaceBits) | (long)i;
         }
-        var keyed = buffer.AsSpan(0, count);
-        if (packs)
-        {
-            var keys = packed.AsSpan(0, count);
-            keys.Sort();
-            for (int i = 0; i < count; i++)
-                _targetsInRange[i] = keyed[(int)(keys[i] & PlaceMask)].unit;
-        }
-        else
-        {
-            keyed.StableSort(ByDistance);
-            for (int i = 0; i < count; i++)
-                _targetsInRange[i] = keyed[i].unit;
-        }
+        if (!packs)
+            return false;
+        buffer.AsSpan(0, count).Clear();
+        return true;
+    }
+
+    /// <summary>The units in range sorted by the keys just made, for distances too far to pack.</summary>
+    void SortKeyed()
+    {
+        var keyed = sortBuffer!.AsSpan(0, _targetsInRange.Count);
+        keyed.StableSort(ByDistance);
+        for (int i = 0; i < keyed.Length; i++)
+            _targetsInRange[i] = keyed[i].unit;
         keyed.Clear();
+    }
+
+    /// <summary>
+    /// The split of <see cref="SplitTargets"/> as the units in range sorted by their packed keys give it, for a limited
+    /// aura, which takes only as many new targets as it has targets free: whether a unit in range was held does not
+    /// depend on the order (the index answers each unit once), so the held ones are sorted among themselves and only
+    /// the nearest new ones that can be taken are picked, in the same order, instead of sorting every unit in range.
+    /// </summary>
+    void SplitNearest()
+    {
+        SplitTargets(true);
+        var packed = packedBuffer!;
+        SortByKey(_remainingTargets, remainingPlaces!, packed, _remainingTargets.Count);
+        int free = _numTargets - (_currentTargetCount - _exitedTargets.Count);
+        if (free <= 0)
+            _newTargets.Clear();
+        else if (_newTargets.Count > 1)
+        {
+            int take = Math.Min(free, _newTargets.Count);
+            SortByKey(_newTargets, newPlaces!, packed, take);
+            _newTargets.RemoveRange(take, _newTargets.Count - take);
+        }
+    }
+
+    /// <summary>
+    /// Brings the <paramref name="take"/> entries of least key to the front of the list, in key order (the rest
+    /// after them in no particular order): a selection by insertion, as few are taken.
+    /// </summary>
+    static void SortByKey<T>(List<T> items, List<int> places, long[] packed, int take)
+    {
+        int count = items.Count;
+        for (int i = 0; i < count; i++)
+        {
+            long key = packed[places[i]];
+            int at = i;
+            if (i >= take)
+            {
+                // The taken front is full: a nearer one takes the last taken place, whose entry goes to its own.
+                if (packed[places[take - 1]] < key)
+                    continue;
+                (items[i], items[take - 1]) = (items[take - 1], items[i]);
+                (places[i], places[take - 1]) = (places[take - 1], places[i]);
+                at = take - 1;
+            }
+            var item = items[at];
+            int place = places[at];
+            while (at > 0 && packed[places[at - 1]] > key)
+            {
+                items[at] = items[at - 1];
+                places[at] = places[at - 1];
+                at--;
+            }
+            items[at] = item;
+            places[at] = place;
+        }
     }
 
     // A packed key: the distance's raw value above 16 bits of place, for distances under 2^47 raw (32 km).
@@ -191,11 +263,20 @@ public partial class Aura
     /// <see cref="BattleInstance.life"/>: each held life is marked with its place once, so a unit in range is matched
     /// in one step instead of a walk over the held list.
     /// </summary>
-    void SplitTargets()
+    void SplitTargets(bool withPlaces)
     {
         _newTargets.Clear();
         _remainingTargets.Clear();
         _exitedTargets.Clear();
+        List<int>? newAt = null,
+            remainingAt = null;
+        if (withPlaces)
+        {
+            newAt = newPlaces ??= new List<int>(64);
+            remainingAt = remainingPlaces ??= new List<int>(64);
+            newAt.Clear();
+            remainingAt.Clear();
+        }
         int stamp = unchecked(++splitStamp);
         var held = _currentTargets;
         int heldCount = held.Count;
@@ -210,8 +291,9 @@ public partial class Aura
             life.splitPlace = i;
             taken[i] = false;
         }
-        foreach (var unit in _targetsInRange)
+        for (int u = 0; u < _targetsInRange.Count; u++)
         {
+            var unit = _targetsInRange[u];
             var life = unit.life;
             int place = life.splitPlace;
             if (
@@ -224,10 +306,12 @@ public partial class Aura
             {
                 taken[place] = true;
                 _remainingTargets.Add(life);
+                remainingAt?.Add(u);
             }
             else
             {
                 _newTargets.Add(unit);
+                newAt?.Add(u);
             }
         }
         for (int i = 0; i < heldCount; i++)

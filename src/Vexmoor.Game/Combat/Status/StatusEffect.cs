@@ -47,10 +47,29 @@ public partial class StatusEffect
         _stack = stack;
         if (_flaggedForDeactivate)
             stack.NoteFlagged();
+        Wake();
     }
 
     public bool taggedToNotUseExitScriptWhenUseExitScriptIsTrue;
-    public bool disableIterations;
+
+    /// <summary>Iterations stop while set; cleared, they go on from where they stood.</summary>
+    public bool disableIterations
+    {
+        get => _disableIterations;
+        set
+        {
+            if (_disableIterations && !value)
+                Wake();
+            _disableIterations = value;
+        }
+    }
+
+    bool _disableIterations;
+
+    // Whatever can bring the effect's next work sooner than its stack last worked out (see QuietUntil: activation,
+    // a refresh, iterations enabled again) tells the stack.
+    void Wake() => _stack?.Wake();
+
     int _combatFlagStackID;
     List<AIInstance> _children = [];
 
@@ -177,6 +196,7 @@ public partial class StatusEffect
             _listOfChars = null;
         }
         _initializedOnce = true;
+        Wake();
         _duration = data.duration;
         _iterationLength = data.iterationLength;
         _iterations = data.iterations;
@@ -207,6 +227,7 @@ public partial class StatusEffect
         if (_activated)
             return;
         _activated = true;
+        Wake();
         _activateTime = time;
         _blendsSettled = false;
         disableIterations = false;
@@ -345,6 +366,37 @@ public partial class StatusEffect
         return true;
     }
 
+    // Times of a match lie far inside this bound: within it each clock test below is exact without saturation, as
+    // a test of the time against a sum (time - start >= length exactly when time >= start + length).
+    const long ClockBound = 1L << 61;
+
+    /// <summary>Whether the time is before a time (raw) of <see cref="QuietUntil"/>, when an update changes nothing.</summary>
+    internal static bool IsQuiet(Fixed now, long quietUntil) => now.raw < quietUntil && now.raw > -ClockBound;
+
+    /// <summary>
+    /// The first time (raw) at which an update may do something, as the effect stands: an update before it would
+    /// change nothing. Every frame while a blend runs or the source's death is watched, else the soonest of the next
+    /// live iteration, the end of the duration and the chain's jump (never, when none is to come).
+    /// </summary>
+    internal long QuietUntil()
+    {
+        if (data.endEffectOnSourceDeath || (_blendEnd.raw > 0 && !_blendsSettled))
+            return long.MinValue;
+        long until = long.MaxValue;
+        if (!_disableIterations && (_iterations < 0 || _iteration < _iterations))
+            until = Math.Min(until, Due(_iterationStartTime, _iterationLength));
+        if (_duration > Fixed.Zero)
+            until = Math.Min(until, Due(_activateTime, _duration));
+        if (!_hasAppliedLinkChain && _linkCount > 0)
+            until = Math.Min(until, Due(_linkedChainTime, data.linkDelay));
+        return until;
+    }
+
+    static long Due(Fixed start, Fixed length) =>
+        start.raw > -ClockBound && start.raw < ClockBound && length.raw > -ClockBound && length.raw < ClockBound
+            ? start.raw + length.raw
+            : long.MinValue;
+
     void InterpolateTraitModifiers()
     {
         // Once every blend has been written at its end, each would be written again with the same value: nothing
@@ -401,6 +453,7 @@ public partial class StatusEffect
         ShowRefreshCues(d, usedFraction, newRemaining);
         _activateTime = time - (d - newRemaining);
         _blendsSettled = false;
+        Wake();
         if (_iterations >= 1)
             _iteration = Math.Max(0, _iteration - Mathx.CeilToInt(new Fixed(_iterations) * fractionRefresh));
     }
@@ -417,6 +470,7 @@ public partial class StatusEffect
             return;
         }
         _activated = false;
+        Wake();
         RemoveModifiers();
         ShowDestroyEffects();
         HideEffects();

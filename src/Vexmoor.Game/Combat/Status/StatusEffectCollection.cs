@@ -24,6 +24,17 @@ public class StatusEffectCollection
 
     internal void NoteMarked() => _mayHaveMarked = true;
 
+    // The soonest time (raw) at which an effect of the stacks may do something in an update, and whether a stack was
+    // woken during the walk; as a stack's own.
+    long _quietUntil = long.MinValue;
+    bool _woken;
+
+    internal void Wake()
+    {
+        _quietUntil = long.MinValue;
+        _woken = true;
+    }
+
     public StatusEffectCollection(BattleInstance target)
     {
         _target = target;
@@ -120,24 +131,30 @@ public class StatusEffectCollection
         // Most units carry one stack or none: a walk of one needs no snapshot, as a stack added during it would
         // wait for the next frame anyway.
         int count = _statusEffectStackCollections.Count;
-        if (count == 0)
+        if (count == 0 || StatusEffect.IsQuiet(StatusEffect.time, _quietUntil))
             return;
+        _woken = false;
         if (count == 1)
         {
-            _statusEffectStackCollections.First().Value.Update();
+            var only = _statusEffectStackCollections.First().Value;
+            only.Update();
+            _quietUntil = _woken ? long.MinValue : only.quietUntil;
             return;
         }
         // The stacks as they stand now; one stacked during the walk waits for the next frame. Only a removal can
         // change which stack a name finds, so the lookups by name are needed only after one.
         Snapshot();
         int removals = _removals;
+        long until = long.MaxValue;
         for (int i = 0; i < TEMP_stacks.Count; i++)
         {
             var stack = TEMP_stacks[i];
             if (_removals != removals && !_statusEffectStackCollections.TryGetValue(TEMP_keys[i], out stack))
                 continue;
             stack.Update();
+            until = Math.Min(until, stack.quietUntil);
         }
+        _quietUntil = _woken ? long.MinValue : until;
         TEMP_keys.Clear();
         TEMP_stacks.Clear();
     }

@@ -172,15 +172,41 @@ public sealed class StatusEffectStackManager
 
     public bool Contains(StatusEffect statusEffect) => _statusEffectList.Contains(statusEffect);
 
+    // The soonest time (raw) at which one of the effects may do something in an update; woken sooner by any
+    // effect that is stacked, activated or changed. An update before it would walk effects that do nothing.
+    long _quietUntil = long.MinValue;
+
+    // Whether an effect was woken during the walk: what it left is then no bound.
+    bool _woken;
+
+    internal long quietUntil => _quietUntil;
+
+    internal void Wake()
+    {
+        _quietUntil = long.MinValue;
+        _woken = true;
+        _owner?.Wake();
+    }
+
     /// <summary>Effects appended during the walk are updated in the same walk.</summary>
     public void Update()
     {
+        if (StatusEffect.IsQuiet(StatusEffect.time, _quietUntil))
+            return;
+        _woken = false;
+        long until = long.MaxValue;
         for (int i = 0; i < _statusEffectList.Count; i++)
         {
             var effect = _statusEffectList[i];
             if (!effect.Update())
+            {
                 effect.flaggedForDeactivate = true;
+                until = long.MinValue;
+            }
+            else
+                until = Math.Min(until, effect.QuietUntil());
         }
+        _quietUntil = _woken ? long.MinValue : until;
     }
 
     internal void NoteFlagged()

@@ -150,6 +150,35 @@ public sealed class AuraTests : BattleFixture
     }
 
     [Fact]
+    public void A_limited_aura_keeps_a_held_target_in_range_and_fills_a_freed_place_with_the_nearest_newcomer()
+    {
+        var source = Spawn(position: At(0));
+        var leaving = Spawn(position: At(1));
+        var staying = Spawn(position: At(2));
+        source.AddAura("LINKS");
+        source.UpdateAuras();
+        string key = CharacterInstance.AuraLinkKey("LINK", source);
+        Assert.Equal((3, 2), (leaving.GetAuraLinkEffectCount(key), staying.GetAuraLinkEffectCount(key)));
+
+        // Newcomers nearer than the one that stays, listed far first; two of them at one distance.
+        var farther = Spawn(position: new Vector3x((Fixed)2.5m, Fixed.Zero, Fixed.Zero));
+        var tiedFirst = Spawn(position: new Vector3x(Fixed.Zero, Fixed.Zero, (Fixed)1.5m));
+        var tiedSecond = Spawn(position: new Vector3x((Fixed)(-1.5m), Fixed.Zero, Fixed.Zero));
+        var nearestLater = Spawn(position: new Vector3x(Fixed.Zero, Fixed.Zero, (Fixed)(-1.75m)));
+        leaving.Warp(At(10));
+        simulation.OnSimulateFrame(1, Fixed.Zero, Fixed.One);
+        source.UpdateAuras();
+        // The one held stays held, first in line for the odd link; the freed place goes to the first listed of the
+        // nearest.
+        Assert.Equal(
+            [0, 3, 0, 2, 0, 0],
+            new[] { leaving, staying, farther, tiedFirst, tiedSecond, nearestLater }
+                .Select(u => u.GetAuraLinkEffectCount(key))
+                .ToArray()
+        );
+    }
+
+    [Fact]
     public void A_second_link_aura_over_the_same_first_effect_stops_the_load()
     {
         Assert.Throws<InvalidOperationException>(() =>

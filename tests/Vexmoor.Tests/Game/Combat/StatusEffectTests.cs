@@ -32,7 +32,11 @@ public sealed class StatusEffectTests : UnitFixture
                   {"id": "STRETCH", "stacks": 0, "duration": 2, "iterationLength": 0.5, "iterations": 4,
                    "useDurationMultiplierStat": true, "healAmount": -1},
                   {"id": "RENEW", "stacks": 0, "duration": 4, "iterationLength": 1, "iterations": 4, "healAmount": -1},
-                  {"id": "LAST_BLOW", "stacks": 0, "duration": 1, "onEndPercentMaxHPDamage": 20, "killSourceUnitOnEffectEnd": true}
+                  {"id": "LAST_BLOW", "stacks": 0, "duration": 1, "onEndPercentMaxHPDamage": 20, "killSourceUnitOnEffectEnd": true},
+                  {"id": "PULSE", "stacks": 0, "iterations": 1, "healAmount": -5},
+                  {"id": "BLOW", "stacks": 0, "iterationLength": 1, "iterations": 2, "healAmount": -5},
+                  {"id": "MEND", "stacks": 0, "iterationLength": 1, "iterations": 2, "healAmount": 10},
+                  {"id": "TICK", "stacks": 0, "iterationLength": 1, "iterations": -1, "healAmount": -1}
                 ]}
                 """
             )
@@ -357,6 +361,98 @@ public sealed class StatusEffectTests : UnitFixture
         Assert.Equal(-1, unit.RemoveAuraLinkEffect("MANY"));
         unit.statusEffects.LateUpdate();
         Assert.False(unit.HasBaseStatusEffect("MANY"));
+    }
+
+    // An effect with nothing left to do but wait is not visited until something is due: the frame it falls due on,
+    // it acts on that very frame, and whatever brings its clock forward wakes it.
+    [Theory]
+    [InlineData("refreshed", -5, 0)]
+    [InlineData("iterations enabled again", -1, -1)]
+    [InlineData("a new effect in its stack", -1, -1)]
+    [InlineData("a new effect in another stack", -5, -5)]
+    public void A_waiting_effect_acts_on_the_frame_it_falls_due(string how, int atOnce, int aSecondLater)
+    {
+        Frames(1);
+        var unit = Spawn();
+        // An endless effect that strikes once, and one that strikes every second.
+        var pulse = unit.AddStatusEffect("PULSE", (BattleInstance?)null)!;
+        var tick = unit.AddStatusEffect("TICK", (BattleInstance?)null)!;
+        Fixed started = now;
+        Assert.Equal(94, unit.GetHealth());
+        // The next tick strikes on the first frame a whole second after the start, not later.
+        while (now + Frame - started < Fixed.One)
+            Frames(1, unit);
+        Assert.Equal(94, unit.GetHealth());
+        Frames(1, unit);
+        Assert.Equal(93, unit.GetHealth());
+        // Now nothing is due: the pulse is spent and the ticks stopped.
+        if (how == "refreshed")
+            tick.disableIterations = true;
+        else
+            unit.statusEffects!.DisableAllStatusEffectIterations();
+        Frames(90, unit);
+        Assert.Equal(93, unit.GetHealth());
+
+        switch (how)
+        {
+            case "refreshed":
+                // Its strike is given back and comes on the next frame.
+                pulse.RefreshDuration(Fixed.One);
+                Frames(1, unit);
+                break;
+            case "iterations enabled again":
+                // Its second is long gone by: the tick strikes on the next frame.
+                tick.disableIterations = false;
+                Frames(1, unit);
+                break;
+            case "a new effect in its stack":
+                Assert.NotNull(unit.AddStatusEffect("TICK", (BattleInstance?)null));
+                break;
+            case "a new effect in another stack":
+                Assert.NotNull(unit.AddStatusEffect("DOT", (BattleInstance?)null));
+                break;
+        }
+        Assert.Equal(93 + atOnce, unit.GetHealth());
+        Frames(35, unit);
+        Assert.Equal(93 + atOnce + aSecondLater, unit.GetHealth());
+    }
+
+    // Effects falling due on one frame act in the order of their stacks and, within a stack, of their stacking: a
+    // heal capped at full health then a blow leaves less than the blow then the heal, whatever waited before.
+    [Fact]
+    public void Effects_falling_due_on_one_frame_act_in_stack_order()
+    {
+        Frames(1);
+        var unit = Spawn();
+        unit.ModifyHealth(-5, null);
+        Assert.NotNull(unit.AddStatusEffect("ENDLESS", (BattleInstance?)null));
+        Assert.NotNull(unit.AddStatusEffect("MEND", (BattleInstance?)null));
+        Assert.NotNull(unit.AddStatusEffect("BLOW", (BattleInstance?)null));
+        // At the start, and again a second later: mended to the full 100, then struck to 95.
+        Assert.Equal(95, unit.GetHealth());
+        Frames(40, unit);
+        Assert.Equal(95, unit.GetHealth());
+
+        var other = Spawn();
+        other.ModifyHealth(-5, null);
+        Assert.NotNull(other.AddStatusEffect("BLOW", (BattleInstance?)null));
+        Assert.NotNull(other.AddStatusEffect("MEND", (BattleInstance?)null));
+        Assert.Equal(100, other.GetHealth());
+        Frames(40, other);
+        Assert.Equal(100, other.GetHealth());
+    }
+
+    [Fact]
+    public void A_refresh_starts_a_settled_blend_again()
+    {
+        Frames(1);
+        var unit = Spawn();
+        var swell = unit.AddStatusEffect("SWELL", (BattleInstance?)null)!;
+        Frames(90, unit);
+        Assert.Equal(20, unit.GetTrait(TraitType.Damage));
+        swell.RefreshDuration(Fixed.One);
+        Frames(30, unit);
+        Assert.Equal(15, unit.GetTrait(TraitType.Damage));
     }
 
     [Fact]
