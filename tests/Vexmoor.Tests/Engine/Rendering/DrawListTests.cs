@@ -176,6 +176,48 @@ public sealed class DrawListTests : EngineFixture
     }
 
     [Fact]
+    public void A_crowd_sorts_by_material_and_depth_keeping_the_order_of_making_among_equals()
+    {
+        MakeCamera("camera", 0);
+        var first = Material.Of(BuiltInShaders.Unlit);
+        first.name = "first";
+        var second = Material.Of(BuiltInShaders.Unlit);
+        second.name = "second";
+        // Solid things of two materials, made mixed, at depths out of order (too large to merge into one mesh); see-through
+        // ones, four to a depth.
+        var large = Primitives.Sphere(0.5f, 32, 24);
+        float[] depths = [7, 2, 9, 4, 1, 8, 3, 6, 5, 10, 2.5f, 7.5f];
+        for (var i = 0; i < depths.Length; i++)
+            Put("solid" + i, new Vector3(0, 0, depths[i]), i % 3 == 0 ? second : first)
+                .GetComponent<MeshFilter>()!
+                .sharedMesh = large;
+        for (var i = 0; i < 16; i++)
+        {
+            var m = Material.Of(BuiltInShaders.UnlitTransparent);
+            m.name = "glass" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Put("glass" + i, new Vector3(0, 0, 2 + i % 4 * 2), m);
+        }
+
+        Step();
+
+        var items = DrawListBuilder.current.ItemsOf(DrawListBuilder.current.cameras[0]).ToArray();
+        var solids = items.Take(depths.Length).Select(i => (i.material.name, i.depth)).ToArray();
+        var expected = depths
+            .Select((d, i) => (name: i % 3 == 0 ? "second" : "first", depth: d + 10f))
+            .OrderBy(x => x.name == "first" ? 0 : 1)
+            .ThenBy(x => x.depth)
+            .ToArray();
+        Assert.Equal(expected.Select(x => x.name), solids.Select(x => x.name));
+        Assert.Equal(expected.Select(x => x.depth), solids.Select(x => x.depth), (a, b) => MathF.Abs(a - b) < 1e-4f);
+        // Far to near, and at one depth in the order they were made.
+        int[] glass = [3, 7, 11, 15, 2, 6, 10, 14, 1, 5, 9, 13, 0, 4, 8, 12];
+        Assert.Equal(
+            glass.Select(i => "glass" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            items.Skip(depths.Length).Select(i => i.material.name)
+        );
+    }
+
+    [Fact]
     public void A_mesh_drawn_for_one_frame_is_gone_in_the_next()
     {
         MakeCamera("camera", 0);
