@@ -124,6 +124,51 @@ public sealed class DrawListTests : EngineFixture
         Assert.Equal(["seen"], Names(DrawListBuilder.current.cameras[0]));
     }
 
+    [Theory]
+    // Each joint carries a small box; the figure draws while the camera sees any of them, whichever joint comes first.
+    [InlineData(0f, 5f, 0f, 6f, true)]
+    [InlineData(0f, -30f, 0f, 5f, true)]
+    [InlineData(0f, 5f, 0f, -30f, true)]
+    [InlineData(0f, -30f, 0f, -40f, false)]
+    [InlineData(-200f, 5f, -190f, 8f, false)]
+    [InlineData(-200f, 5f, 0f, 5f, true)]
+    public void A_skin_draws_while_any_of_its_joints_is_in_view(
+        float firstX,
+        float firstZ,
+        float secondX,
+        float secondZ,
+        bool drawn
+    )
+    {
+        MakeCamera("camera", 0);
+        var figure = new SceneObject("figure");
+        var first = new SceneObject("first").transform;
+        first.SetParent(figure.transform, false);
+        first.localPosition = new Vector3(firstX, 0, firstZ);
+        var second = new SceneObject("second").transform;
+        second.SetParent(figure.transform, false);
+        second.localPosition = new Vector3(secondX, 0, secondZ);
+        var mesh = Primitives.Box(Vector3.one * 0.4f);
+        var joints = new int[mesh.vertexCount];
+        for (var i = joints.Length / 2; i < joints.Length; i++)
+            joints[i] = 1;
+        mesh.jointIndices = joints;
+        mesh.bindposes = [Matrix4x4.identity, Matrix4x4.identity];
+        var skin = figure.AddComponent<SkinRenderer>()!;
+        skin.sharedMesh = mesh;
+        skin.bones = [first, second];
+        var material = Material.Of(BuiltInShaders.Unlit);
+        material.name = "figure";
+        skin.sharedMaterials = [material];
+
+        Step();
+        Assert.Equal(drawn ? ["figure"] : [], Names(DrawListBuilder.current.cameras[0]));
+        // Moved the other way round, the same again once the joints have moved.
+        (first.localPosition, second.localPosition) = (second.localPosition, first.localPosition);
+        Step();
+        Assert.Equal(drawn ? ["figure"] : [], Names(DrawListBuilder.current.cameras[0]));
+    }
+
     [Fact]
     public void Things_switched_off_and_on_again_draw_in_the_order_they_were_made()
     {
