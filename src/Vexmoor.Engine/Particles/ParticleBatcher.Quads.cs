@@ -264,8 +264,9 @@ internal static partial class ParticleBatcher
             default:
             {
                 var a = p.rotation * Mathf.Deg2Rad;
-                var c = MathF.Cos(a);
-                var s = MathF.Sin(a);
+                // Unturned, as most are: the cosine of a zero is one and its sine the zero itself, sign and all.
+                var c = a == 0f ? 1f : MathF.Cos(a);
+                var s = a == 0f ? a : MathF.Sin(a);
                 axisX = right * c - up * s;
                 axisY = right * s + up * c;
                 break;
