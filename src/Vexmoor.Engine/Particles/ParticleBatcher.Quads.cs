@@ -17,6 +17,15 @@ internal static partial class ParticleBatcher
 
     static SystemView[] _views = new SystemView[16];
 
+    // Where the camera stands and faces, handed to each particle by reference rather than as four vectors.
+    readonly struct Facing(Vector3 eye, Vector3 forward, Vector3 right, Vector3 up)
+    {
+        public readonly Vector3 eye = eye;
+        public readonly Vector3 forward = forward;
+        public readonly Vector3 right = right;
+        public readonly Vector3 up = up;
+    }
+
     static void Write(Batch batch)
     {
         var camera = batch.camera.transform;
@@ -24,6 +33,7 @@ internal static partial class ParticleBatcher
         var forward = camera.forward;
         var right = camera.right;
         var up = camera.up;
+        var facing = new Facing(eye, forward, right, up);
         PrepareViews();
         var vertexNeed = 0;
         var indexNeed = 0;
@@ -43,7 +53,7 @@ internal static partial class ParticleBatcher
             var system = _systems[entry.system];
             ref readonly var view = ref _views[entry.system];
             ref readonly var p = ref system.liveParticles[entry.particle];
-            WriteParticle(ref writer, system, view, p, entry.particle, eye, forward, right, up);
+            WriteParticle(ref writer, system, view, p, entry.particle, facing);
         }
         batch.min = writer.min;
         batch.max = writer.max;
@@ -193,12 +203,13 @@ internal static partial class ParticleBatcher
         in SystemView view,
         in Particle p,
         int index,
-        Vector3 eye,
-        Vector3 forward,
-        Vector3 right,
-        Vector3 up
+        in Facing facing
     )
     {
+        var eye = facing.eye;
+        var forward = facing.forward;
+        var right = facing.right;
+        var up = facing.up;
         var age = p.normalizedAge;
         var position = view.local ? view.toWorld.MultiplyPoint3x4(p.position) : p.position;
         var size = p.startSize * view.scale;
