@@ -65,6 +65,12 @@ internal sealed class PoseBuffer
             appliedLayerWeight;
     }
 
+    [System.Runtime.CompilerServices.InlineArray(4)]
+    struct Parts
+    {
+        float _first;
+    }
+
     /// <summary>One clip's sampling asked for this frame.</summary>
     readonly record struct Sample(Bound bound, int version, float time, float weight, int layer)
     {
@@ -302,7 +308,9 @@ internal sealed class PoseBuffer
         )
             return true;
         int versionBefore = t.localVersion;
-        Span<float> parts = stackalloc float[4];
+        // The slot's parts in a value of its own: no stack allocation, and its guard, for every slot written.
+        var held = new Parts();
+        Span<float> parts = held;
         switch (slot)
         {
             case Slot.Position:
