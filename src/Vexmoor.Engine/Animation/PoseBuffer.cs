@@ -65,12 +65,6 @@ internal sealed class PoseBuffer
             appliedLayerWeight;
     }
 
-    [System.Runtime.CompilerServices.InlineArray(4)]
-    struct Parts
-    {
-        float _first;
-    }
-
     /// <summary>One clip's sampling asked for this frame.</summary>
     readonly record struct Sample(Bound bound, int version, float time, float weight, int layer)
     {
@@ -308,9 +302,7 @@ internal sealed class PoseBuffer
         )
             return true;
         int versionBefore = t.localVersion;
-        // The slot's parts in a value of its own: no stack allocation, and its guard, for every slot written.
-        var held = new Parts();
-        Span<float> parts = held;
+        Span<float> parts = stackalloc float[4];
         switch (slot)
         {
             case Slot.Position:
