@@ -345,7 +345,9 @@ internal sealed class PoseBuffer
                 var q = new Quaternion(parts[0], parts[1], parts[2], parts[3]);
                 var len = MathF.Sqrt(Quaternion.Dot(q, q));
                 t.localRotation =
-                    len > 1e-6f ? new Quaternion(q.x / len, q.y / len, q.z / len, q.w / len) : Quaternion.identity;
+                    len == 1f ? q
+                    : len > 1e-6f ? new Quaternion(q.x / len, q.y / len, q.z / len, q.w / len)
+                    : Quaternion.identity;
                 break;
         }
         writer.writtenVersion = t.localVersion;

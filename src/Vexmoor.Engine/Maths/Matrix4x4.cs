@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Vexmoor.Engine;
 
@@ -359,12 +360,14 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
     /// </remarks>
     public static Matrix4x4 operator *(Matrix4x4 a, Matrix4x4 b)
     {
+        if (Avx.IsSupported)
+            return MultiplyPairs(in a, in b);
         if (Vector128.IsHardwareAccelerated)
             return MultiplyLanes(in a, in b);
         return MultiplyScalar(a, b);
     }
 
-    static Matrix4x4 MultiplyLanes(in Matrix4x4 a, in Matrix4x4 b)
+    internal static Matrix4x4 MultiplyLanes(in Matrix4x4 a, in Matrix4x4 b)
     {
         ref readonly var ac = ref Unsafe.As<Matrix4x4, Columns>(ref Unsafe.AsRef(in a));
         ref readonly var bc = ref Unsafe.As<Matrix4x4, Columns>(ref Unsafe.AsRef(in b));
@@ -374,6 +377,43 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
         r.c2 = Column(in ac, bc.c2);
         r.c3 = Column(in ac, bc.c3);
         return Unsafe.As<Columns, Matrix4x4>(ref r);
+    }
+
+    /// <summary>
+    /// The product two columns at a time, each half of a wide lane the same sums in the same order as
+    /// <see cref="Column"/>: the same bits.
+    /// </summary>
+    static Matrix4x4 MultiplyPairs(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        ref readonly var ac = ref Unsafe.As<Matrix4x4, Columns>(ref Unsafe.AsRef(in a));
+        ref readonly var bc = ref Unsafe.As<Matrix4x4, Pairs>(ref Unsafe.AsRef(in b));
+        var a0 = Vector256.Create(ac.c0, ac.c0);
+        var a1 = Vector256.Create(ac.c1, ac.c1);
+        var a2 = Vector256.Create(ac.c2, ac.c2);
+        var a3 = Vector256.Create(ac.c3, ac.c3);
+        Pairs r;
+        r.c01 = PairOfColumns(a0, a1, a2, a3, bc.c01);
+        r.c23 = PairOfColumns(a0, a1, a2, a3, bc.c23);
+        return Unsafe.As<Pairs, Matrix4x4>(ref r);
+    }
+
+    static Vector256<float> PairOfColumns(
+        Vector256<float> a0,
+        Vector256<float> a1,
+        Vector256<float> a2,
+        Vector256<float> a3,
+        Vector256<float> b
+    ) =>
+        a0 * Avx.Permute(b, 0b00_00_00_00)
+        + a1 * Avx.Permute(b, 0b01_01_01_01)
+        + a2 * Avx.Permute(b, 0b10_10_10_10)
+        + a3 * Avx.Permute(b, 0b11_11_11_11);
+
+    /// <summary>The columns of a matrix two to a wide lane.</summary>
+    struct Pairs
+    {
+        public Vector256<float> c01,
+            c23;
     }
 
     /// <summary>The matrix times one column of the other: ((a0 b0 + a1 b1) + a2 b2) + a3 b3, lane by lane.</summary>

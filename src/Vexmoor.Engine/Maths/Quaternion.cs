@@ -76,6 +76,9 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
         var mag = MathF.Sqrt(Dot(q, q));
         if (mag < float.Epsilon)
             return identity;
+        // Of unit length to the last bit, as most are: dividing by one would give the same bits.
+        if (mag == 1f)
+            return q;
         return new Quaternion(q.x / mag, q.y / mag, q.z / mag, q.w / mag);
     }
 
@@ -137,7 +140,8 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
 
     private static float WrapDegrees(float degrees)
     {
-        var wrapped = degrees % 360f;
+        // The remainder of an angle within a turn is the angle itself, bit for bit: the arcs above always are.
+        var wrapped = degrees > -360f && degrees < 360f ? degrees : degrees % 360f;
         if (wrapped < 0f)
             wrapped += 360f;
         // -1e-7 % 360 + 360 rounds to 360 in float.

@@ -17,6 +17,15 @@ internal static partial class ParticleBatcher
 
     static SystemView[] _views = new SystemView[16];
 
+    // Where the camera stands and faces, handed to each particle by reference rather than as four vectors.
+    readonly struct Facing(Vector3 eye, Vector3 forward, Vector3 right, Vector3 up)
+    {
+        public readonly Vector3 eye = eye;
+        public readonly Vector3 forward = forward;
+        public readonly Vector3 right = right;
+        public readonly Vector3 up = up;
+    }
+
     static void Write(Batch batch)
     {
         var camera = batch.camera.transform;
@@ -24,6 +33,7 @@ internal static partial class ParticleBatcher
         var forward = camera.forward;
         var right = camera.right;
         var up = camera.up;
+        var facing = new Facing(eye, forward, right, up);
         PrepareViews();
         var vertexNeed = 0;
         var indexNeed = 0;
@@ -43,7 +53,7 @@ internal static partial class ParticleBatcher
             var system = _systems[entry.system];
             ref readonly var view = ref _views[entry.system];
             ref readonly var p = ref system.liveParticles[entry.particle];
-            WriteParticle(ref writer, system, view, p, entry.particle, eye, forward, right, up);
+            WriteParticle(ref writer, system, view, p, entry.particle, facing);
         }
         batch.min = writer.min;
         batch.max = writer.max;
@@ -89,7 +99,8 @@ internal static partial class ParticleBatcher
 
     static void SortFarToNear(Batch batch, Vector3 eye, Vector3 forward)
     {
-        for (var e = 0; e < batch.entryCount; e++)
+        var count = batch.entryCount;
+        for (var e = 0; e < count; e++)
         {
             var entry = batch.entries[e];
             ref readonly var view = ref _views[entry.system];
@@ -97,8 +108,94 @@ internal static partial class ParticleBatcher
             var world = view.local ? view.toWorld.MultiplyPoint3x4(p) : p;
             batch.keys[e] = -Vector3.Dot(world - eye, forward);
         }
-        Array.Sort(batch.keys, batch.entries, 0, batch.entryCount);
+        SortByKeys(batch.keys, batch.entries, count);
     }
+
+    /// <summary>The first <paramref name="count"/> entries in the order <see cref="Array.Sort{TKey, TValue}(TKey[], TValue[], int, int)"/> gives them by their keys.</summary>
+    internal static void SortByKeys(float[] keys, Entry[] entries, int count)
+    {
+        var numbered = true;
+        for (var i = 0; i < count; i++)
+            numbered &= !float.IsNaN(keys[i]);
+        if (!numbered || !SortByDistinctKeys(keys.AsSpan(0, count), entries.AsSpan(0, count)))
+            Array.Sort(keys, entries, 0, count);
+    }
+
+    static uint[] _radixKeys = new uint[64];
+    static uint[] _radixKeysOut = new uint[64];
+    static Entry[] _radixEntries = new Entry[64];
+    static Entry[] _radixEntriesOut = new Entry[64];
+    static readonly int[] _radixCounts = new int[256 * 4];
+
+    /// <summary>
+    /// Sorts entries by keys with no two equal, where every sort gives the same order: by the keys' bits, a byte at a
+    /// time. Leaves both as they were and gives false when two keys are equal (the order of equals is then the
+    /// general sort's to give).
+    /// </summary>
+    static bool SortByDistinctKeys(Span<float> keys, Span<Entry> entries)
+    {
+        var count = keys.Length;
+        if (count < 32)
+            return false;
+        if (_radixKeys.Length < count)
+        {
+            var size = Math.Max(count, _radixKeys.Length * 2);
+            _radixKeys = new uint[size];
+            _radixKeysOut = new uint[size];
+            _radixEntries = new Entry[size];
+            _radixEntriesOut = new Entry[size];
+        }
+        var counts = _radixCounts.AsSpan();
+        counts.Clear();
+        var a = _radixKeys.AsSpan(0, count);
+        for (var i = 0; i < count; i++)
+        {
+            // Ordered as unsigned numbers: negatives turned over below the positives.
+            var bits = BitConverter.SingleToUInt32Bits(keys[i]);
+            var u = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+            a[i] = u;
+            counts[(int)(u & 0xFF)]++;
+            counts[256 + (int)((u >> 8) & 0xFF)]++;
+            counts[512 + (int)((u >> 16) & 0xFF)]++;
+            counts[768 + (int)(u >> 24)]++;
+        }
+        entries.CopyTo(_radixEntries);
+        var ka = _radixKeys;
+        var kb = _radixKeysOut;
+        var ea = _radixEntries;
+        var eb = _radixEntriesOut;
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var shift = pass * 8;
+            var bucket = counts.Slice(pass * 256, 256);
+            var at = 0;
+            for (var b = 0; b < 256; b++)
+            {
+                var n = bucket[b];
+                bucket[b] = at;
+                at += n;
+            }
+            for (var i = 0; i < count; i++)
+            {
+                var u = ka[i];
+                var to = bucket[(int)((u >> shift) & 0xFF)]++;
+                kb[to] = u;
+                eb[to] = ea[i];
+            }
+            (ka, kb) = (kb, ka);
+            (ea, eb) = (eb, ea);
+        }
+        // Equal keys, or zeros of both signs, which compare equal: the order of those is not the bits'.
+        for (var i = 1; i < count; i++)
+            if (Key(ka[i]) == Key(ka[i - 1]))
+                return false;
+        for (var i = 0; i < count; i++)
+            keys[i] = Key(ka[i]);
+        ea.AsSpan(0, count).CopyTo(entries);
+        return true;
+    }
+
+    static float Key(uint u) => BitConverter.UInt32BitsToSingle((u & 0x8000_0000u) != 0 ? u & 0x7FFF_FFFFu : ~u);
 
     static void WriteParticle(
         ref QuadWriter writer,
@@ -106,12 +203,13 @@ internal static partial class ParticleBatcher
         in SystemView view,
         in Particle p,
         int index,
-        Vector3 eye,
-        Vector3 forward,
-        Vector3 right,
-        Vector3 up
+        in Facing facing
     )
     {
+        var eye = facing.eye;
+        var forward = facing.forward;
+        var right = facing.right;
+        var up = facing.up;
         var age = p.normalizedAge;
         var position = view.local ? view.toWorld.MultiplyPoint3x4(p.position) : p.position;
         var size = p.startSize * view.scale;
@@ -177,8 +275,9 @@ internal static partial class ParticleBatcher
             default:
             {
                 var a = p.rotation * Mathf.Deg2Rad;
-                var c = MathF.Cos(a);
-                var s = MathF.Sin(a);
+                // Unturned, as most are: the cosine of a zero is one and its sine the zero itself, sign and all.
+                var c = a == 0f ? 1f : MathF.Cos(a);
+                var s = a == 0f ? a : MathF.Sin(a);
                 axisX = right * c - up * s;
                 axisY = right * s + up * c;
                 break;

@@ -25,7 +25,7 @@ internal static partial class ParticleBatcher
         public float[] keys = new float[64];
     }
 
-    struct Entry
+    internal struct Entry
     {
         public int system;
         public int particle;

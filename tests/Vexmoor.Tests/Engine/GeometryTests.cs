@@ -46,10 +46,18 @@ public sealed class GeometryTests
                 a[i] = Next();
                 b[i] = Next();
             }
-            var product = a * b;
+            // Zeros of both signs, as rotations and placements leave them: a sum's sign of zero depends on its order.
+            if (round % 3 == 0)
+            {
+                a[round % 16] = -0f;
+                b[(round + 5) % 16] = -0f;
+                b[(round + 9) % 16] = 0f;
+            }
             var plain = Matrix4x4.MultiplyScalar(a, b);
-            for (var i = 0; i < 16; i++)
-                Assert.Equal(BitConverter.SingleToInt32Bits(plain[i]), BitConverter.SingleToInt32Bits(product[i]));
+            // The operator on this processor, and the four-lane product it falls back to where wide lanes are missing.
+            foreach (var product in new[] { a * b, Matrix4x4.MultiplyLanes(a, b) })
+                for (var i = 0; i < 16; i++)
+                    Assert.Equal(BitConverter.SingleToInt32Bits(plain[i]), BitConverter.SingleToInt32Bits(product[i]));
         }
         var placed = Matrix4x4.TRS(new Vector3(1, 2, 3), Quaternion.Euler(0, 90, 0), Vector3.one * 2);
         Assert.True((placed * Matrix4x4.identity).Equals(placed));

@@ -152,4 +152,35 @@ public sealed class QuaternionTests
         for (int i = 0; i < 4; i++)
             Assert.Equal(BitConverter.SingleToInt32Bits(expected[i]), BitConverter.SingleToInt32Bits(q[i]));
     }
+
+    [Fact]
+    public void Normalising_gives_the_bits_of_dividing_by_the_length()
+    {
+        // Turns of unit length to the last bit and near it, zeros of both signs, and others far from unit length.
+        var random = new Random(5);
+        var turns = new List<Quaternion>
+        {
+            Quaternion.identity,
+            new(-0f, 0f, -0f, 1f),
+            new(0f, -1f, 0f, 0f),
+            new(0.6f, 0f, -0.8f, -0f),
+            new(3f, 4f, 0f, 0f),
+        };
+        for (var i = 0; i < 300; i++)
+            turns.Add(
+                Quaternion.Euler(random.Next(-360, 360), random.Next(-360, 360), random.Next(-360, 360))
+                    * new Quaternion(0f, 0f, 0f, 1f + (i % 3 - 1) * 1e-7f)
+            );
+        foreach (var q in turns)
+        {
+            var length = MathF.Sqrt(Quaternion.Dot(q, q));
+            var normalised = Quaternion.Normalize(q);
+            float[] expected = [q.x / length, q.y / length, q.z / length, q.w / length];
+            for (var i = 0; i < 4; i++)
+                Assert.Equal(
+                    BitConverter.SingleToInt32Bits(expected[i]),
+                    BitConverter.SingleToInt32Bits(normalised[i])
+                );
+        }
+    }
 }

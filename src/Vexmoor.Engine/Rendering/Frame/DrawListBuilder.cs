@@ -227,17 +227,57 @@ public sealed partial class DrawListBuilder
 
     // ---- sorting ----
 
+    // What an item sorts by, and where it stood: the keys are sorted in place of the items, which are large and hold
+    // references, and the items are then moved once each into their places.
+    struct SortKey
+    {
+        public int queue;
+        public int material;
+        public float depth;
+        public int index;
+    }
+
+    SortKey[] _keys = new SortKey[256];
+    SortKey[] _keyScratch = new SortKey[256];
+
     void SortRange(int first, int count)
     {
         if (count < 2)
             return;
         if (_scratch.Length < count)
             _scratch = new DrawItem[Math.Max(count, _scratch.Length * 2)];
-        MergeSort(_list.itemArray.AsSpan(first, count), _scratch.AsSpan(0, count));
+        if (_keys.Length < count)
+        {
+            _keys = new SortKey[Math.Max(count, _keys.Length * 2)];
+            _keyScratch = new SortKey[_keys.Length];
+        }
+        var items = _list.itemArray.AsSpan(first, count);
+        var keys = _keys.AsSpan(0, count);
+        var inOrder = true;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var item = ref items[i];
+            keys[i] = new SortKey
+            {
+                queue = item.queue,
+                material = item.material.GetInstanceID(),
+                depth = item.depth,
+                index = i,
+            };
+            if (i > 0 && Compare(keys[i - 1], keys[i]) > 0)
+                inOrder = false;
+        }
+        if (inOrder)
+            return;
+        MergeSort(keys, _keyScratch.AsSpan(0, count));
+        var moved = _scratch.AsSpan(0, count);
+        for (var i = 0; i < count; i++)
+            moved[i] = items[keys[i].index];
+        moved.CopyTo(items);
     }
 
     // Stable merge sort: equal items keep the order in which renderers were found, frame after frame.
-    static void MergeSort(Span<DrawItem> items, Span<DrawItem> scratch)
+    static void MergeSort(Span<SortKey> items, Span<SortKey> scratch)
     {
         if (items.Length < 2)
             return;
@@ -271,17 +311,15 @@ public sealed partial class DrawListBuilder
             items[o++] = scratch[b++];
     }
 
-    static int Compare(in DrawItem a, in DrawItem b)
+    static int Compare(in SortKey a, in SortKey b)
     {
         if (a.queue != b.queue)
             return a.queue < b.queue ? -1 : 1;
         if (a.queue >= RenderQueue.Transparent - 500)
             return b.depth.CompareTo(a.depth);
         // Opaque: group by material so the backend switches state less; then near to far.
-        var ma = a.material.GetInstanceID();
-        var mb = b.material.GetInstanceID();
-        if (ma != mb)
-            return ma < mb ? -1 : 1;
+        if (a.material != b.material)
+            return a.material < b.material ? -1 : 1;
         return a.depth.CompareTo(b.depth);
     }
 

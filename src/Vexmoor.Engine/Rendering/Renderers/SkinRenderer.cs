@@ -188,7 +188,7 @@ public sealed class SkinRenderer : Renderer
         if (m is null || m.vertexCount == 0)
             return false;
         UpdateJointMatrices();
-        if (!builder.IsVisible(cameraPass, PosedBounds()))
+        if (!SeenByItsFirstJoint(builder, cameraPass) && !builder.IsVisible(cameraPass, PosedBounds()))
             return false;
         builder.AddMeshDraws(
             cameraPass,
@@ -248,6 +248,24 @@ public sealed class SkinRenderer : Renderer
             _jointMatrices[i] = i < bind.Length ? world * bind[i] : world;
             _posedBoundsKept = false;
         }
+    }
+
+    /// <summary>
+    /// Whether the pass sees a box that lies inside the posed box, so that it sees the posed box too, without making
+    /// that: the box around the mesh's box at the first joint, which the posed box starts from and only grows, shrunk
+    /// by far more than the rounding of the posed box's sides can move them. False says nothing.
+    /// </summary>
+    bool SeenByItsFirstJoint(DrawListBuilder builder, int cameraPass)
+    {
+        if (_jointMatrices.Length < 2 || _posedBoundsKept)
+            return false;
+        var meshBounds = sharedMesh!.bounds;
+        var reach = meshBounds.extents.magnitude;
+        var first = _jointMatrices[0].MultiplyPoint3x4(meshBounds.center);
+        var margin = 0.01f + 1e-4f * (MathF.Abs(first.x) + MathF.Abs(first.y) + MathF.Abs(first.z) + reach);
+        if (!(reach > margin))
+            return false;
+        return builder.IsVisible(cameraPass, new Bounds(first, Vector3.one * (2f * (reach - margin))));
     }
 
     Bounds PosedBounds()

@@ -76,6 +76,7 @@ public class ShadowMesh : ShadowComponent
                 ShadowDotBatch.Add(this);
             var forward = _lightTransform.forward;
             _lightHeading = new Vector3(forward.x, 0, forward.z);
+            _turnMade = false;
             var radius = (float)(_characterInstance?.GetCharacterData()?.capsuleRadius ?? 0);
             var w = 2f * radius * scale;
             _transform.localScale = new Vector3(w, 1, 2 * w);
@@ -88,11 +89,27 @@ public class ShadowMesh : ShadowComponent
         var local = _transform.localScale;
         var pivot = new Vector3(pivotOffset.x * local.x, pivotOffset.y * local.y, pivotOffset.z * local.z);
         _transform.position = origin + _transform.rotation * pivot + Vector3.up * verticalOffset;
+        _transform.rotation = Turn();
+    }
+
+    // The turn, made again only for another heading offset: the light's heading is taken once.
+    Quaternion _turn;
+    int _turnOffsetBits;
+    bool _turnMade;
+
+    Quaternion Turn()
+    {
+        var bits = BitConverter.SingleToInt32Bits(headingOffset);
+        if (_turnMade && bits == _turnOffsetBits)
+            return _turn;
         // A light straight down has no heading: the shadow then keeps the unit's own.
         var heading =
             _lightHeading.sqrMagnitude > 1e-8f
                 ? Quaternion.LookRotation(_lightHeading, Vector3.up)
                 : Quaternion.identity;
-        _transform.rotation = heading * Quaternion.Euler(0, headingOffset, 0);
+        _turn = heading * Quaternion.Euler(0, headingOffset, 0);
+        _turnOffsetBits = bits;
+        _turnMade = true;
+        return _turn;
     }
 }

@@ -124,6 +124,51 @@ public sealed class DrawListTests : EngineFixture
         Assert.Equal(["seen"], Names(DrawListBuilder.current.cameras[0]));
     }
 
+    [Theory]
+    // Each joint carries a small box; the figure draws while the camera sees any of them, whichever joint comes first.
+    [InlineData(0f, 5f, 0f, 6f, true)]
+    [InlineData(0f, -30f, 0f, 5f, true)]
+    [InlineData(0f, 5f, 0f, -30f, true)]
+    [InlineData(0f, -30f, 0f, -40f, false)]
+    [InlineData(-200f, 5f, -190f, 8f, false)]
+    [InlineData(-200f, 5f, 0f, 5f, true)]
+    public void A_skin_draws_while_any_of_its_joints_is_in_view(
+        float firstX,
+        float firstZ,
+        float secondX,
+        float secondZ,
+        bool drawn
+    )
+    {
+        MakeCamera("camera", 0);
+        var figure = new SceneObject("figure");
+        var first = new SceneObject("first").transform;
+        first.SetParent(figure.transform, false);
+        first.localPosition = new Vector3(firstX, 0, firstZ);
+        var second = new SceneObject("second").transform;
+        second.SetParent(figure.transform, false);
+        second.localPosition = new Vector3(secondX, 0, secondZ);
+        var mesh = Primitives.Box(Vector3.one * 0.4f);
+        var joints = new int[mesh.vertexCount];
+        for (var i = joints.Length / 2; i < joints.Length; i++)
+            joints[i] = 1;
+        mesh.jointIndices = joints;
+        mesh.bindposes = [Matrix4x4.identity, Matrix4x4.identity];
+        var skin = figure.AddComponent<SkinRenderer>()!;
+        skin.sharedMesh = mesh;
+        skin.bones = [first, second];
+        var material = Material.Of(BuiltInShaders.Unlit);
+        material.name = "figure";
+        skin.sharedMaterials = [material];
+
+        Step();
+        Assert.Equal(drawn ? ["figure"] : [], Names(DrawListBuilder.current.cameras[0]));
+        // Moved the other way round, the same again once the joints have moved.
+        (first.localPosition, second.localPosition) = (second.localPosition, first.localPosition);
+        Step();
+        Assert.Equal(drawn ? ["figure"] : [], Names(DrawListBuilder.current.cameras[0]));
+    }
+
     [Fact]
     public void Things_switched_off_and_on_again_draw_in_the_order_they_were_made()
     {
@@ -173,6 +218,48 @@ public sealed class DrawListTests : EngineFixture
         Step();
 
         Assert.Equal(["solid", "far glass", "near glass"], Names(DrawListBuilder.current.cameras[0]));
+    }
+
+    [Fact]
+    public void A_crowd_sorts_by_material_and_depth_keeping_the_order_of_making_among_equals()
+    {
+        MakeCamera("camera", 0);
+        var first = Material.Of(BuiltInShaders.Unlit);
+        first.name = "first";
+        var second = Material.Of(BuiltInShaders.Unlit);
+        second.name = "second";
+        // Solid things of two materials, made mixed, at depths out of order (too large to merge into one mesh); see-through
+        // ones, four to a depth.
+        var large = Primitives.Sphere(0.5f, 32, 24);
+        float[] depths = [7, 2, 9, 4, 1, 8, 3, 6, 5, 10, 2.5f, 7.5f];
+        for (var i = 0; i < depths.Length; i++)
+            Put("solid" + i, new Vector3(0, 0, depths[i]), i % 3 == 0 ? second : first)
+                .GetComponent<MeshFilter>()!
+                .sharedMesh = large;
+        for (var i = 0; i < 16; i++)
+        {
+            var m = Material.Of(BuiltInShaders.UnlitTransparent);
+            m.name = "glass" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Put("glass" + i, new Vector3(0, 0, 2 + i % 4 * 2), m);
+        }
+
+        Step();
+
+        var items = DrawListBuilder.current.ItemsOf(DrawListBuilder.current.cameras[0]).ToArray();
+        var solids = items.Take(depths.Length).Select(i => (i.material.name, i.depth)).ToArray();
+        var expected = depths
+            .Select((d, i) => (name: i % 3 == 0 ? "second" : "first", depth: d + 10f))
+            .OrderBy(x => x.name == "first" ? 0 : 1)
+            .ThenBy(x => x.depth)
+            .ToArray();
+        Assert.Equal(expected.Select(x => x.name), solids.Select(x => x.name));
+        Assert.Equal(expected.Select(x => x.depth), solids.Select(x => x.depth), (a, b) => MathF.Abs(a - b) < 1e-4f);
+        // Far to near, and at one depth in the order they were made.
+        int[] glass = [3, 7, 11, 15, 2, 6, 10, 14, 1, 5, 9, 13, 0, 4, 8, 12];
+        Assert.Equal(
+            glass.Select(i => "glass" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            items.Skip(depths.Length).Select(i => i.material.name)
+        );
     }
 
     [Fact]

@@ -73,4 +73,24 @@ public sealed class ShadowDotBatchTests : UnitFixture
         Step();
         Assert.Equal(1, ShadowDotBatch.drawnCount);
     }
+
+    [Fact]
+    public void A_dot_lies_along_the_light_turned_by_its_heading_offset_and_turns_again_when_that_changes()
+    {
+        var unit = Spawn();
+        unit.transform.rotation = Quaternion.Euler(0, 70, 0);
+        var dot = DotUnder(unit);
+        Step(2);
+        var sun = Quaternion.Euler(50, 30, 0) * Vector3.forward;
+        var heading = Quaternion.LookRotation(new Vector3(sun.x, 0, sun.z), Vector3.up);
+        Assert.True(Quaternion.Angle(heading, dot.transform.rotation) < 0.01f);
+
+        dot.headingOffset = 90;
+        Step();
+        Assert.True(Quaternion.Angle(heading * Quaternion.Euler(0, 90, 0), dot.transform.rotation) < 0.01f);
+        // The unit turning leaves the dot along the light.
+        unit.transform.rotation = Quaternion.Euler(0, -20, 0);
+        Step();
+        Assert.True(Quaternion.Angle(heading * Quaternion.Euler(0, 90, 0), dot.transform.rotation) < 0.01f);
+    }
 }
