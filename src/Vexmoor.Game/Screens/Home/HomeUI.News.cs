@@ -88,12 +88,24 @@ public sealed partial class HomeUI
             -1f
         );
 
-    void ShowNewContentPopup() =>
+    /// <summary>
+    /// The announcement held, once: an announcement that came while the name pop-up was up is queued on arrival and
+    /// again by the check after it, and the first showing drops it. With none held any more there is nothing to show
+    /// (an empty banner would take the next press meant for the page), so the next queued pop-up comes instead.
+    /// </summary>
+    void ShowNewContentPopup()
+    {
+        if (ContentPopupManager.instance?.PopupData == null)
+        {
+            SpawnNextStartingPopup(null);
+            return;
+        }
         ShowStartingPopup(
             StartingPopups.NEW_CONTENT,
             News.NewContentUI.TemplatePath,
             context => (context as News.NewContentUI)?.Init(ContentPopupManager.instance?.PopupData)
         );
+    }
 
     /// <summary>An announcement has arrived: its pop-up, once the page is free.</summary>
     public void CheckForNewContentData()

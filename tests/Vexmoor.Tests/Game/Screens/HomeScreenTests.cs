@@ -175,6 +175,47 @@ public sealed class HomeScreenTests : UIFixture
     }
 
     [Fact]
+    public void An_announcement_that_came_under_the_name_pop_up_shows_once_and_then_leaves_the_page_free()
+    {
+        // A new player: the name pop-up holds the starting pop-ups back while the news and the announcement arrive.
+        player.SetName("");
+        var home = Home(OpenMenu());
+        var name = stack.contexts.OfType<DisplayNameUI>().Single();
+        ContentPopupManager.instance!.handleContentPopupMessage(
+            new NetworkSocketMessage
+            {
+                message = ContentPopupManager.MessageName,
+                data = JSON.Parse("""{"popupEvent": {"id": "chef", "url": [], "contentType": "NoLink"}}"""),
+            }
+        );
+        home.CountNews([JSON.Parse("""{"id": "n1"}""")]);
+        // The name given: the pop-up closes and runs the check it held back.
+        player.SetName("Morag");
+        name.Pop();
+        home.CheckForPopups();
+        StepSeconds(1);
+
+        var shown = new List<UIContext>();
+        while (stack.currentContext is Vexmoor.Game.Screens.News.NewsUI or Vexmoor.Game.Screens.News.NewContentUI)
+        {
+            Assert.True(shown.Count < 3, "the pop-ups keep coming: " + string.Join(", ", shown.Select(c => c.name)));
+            shown.Add(stack.currentContext);
+            stack.currentContext.Pop();
+            StepSeconds(1);
+        }
+
+        Assert.Collection(
+            shown,
+            news => Assert.IsType<Vexmoor.Game.Screens.News.NewsUI>(news),
+            popup => Assert.IsType<Vexmoor.Game.Screens.News.NewContentUI>(popup)
+        );
+        // Nothing is left over the page to take the next press on its Battle button.
+        Assert.DoesNotContain(stack.contexts, c => c is Vexmoor.Game.Screens.News.NewContentUI);
+        Assert.Empty(home.queuedPopups);
+        Assert.True(home.isInFreeUIState);
+    }
+
+    [Fact]
     public void A_pop_up_that_nothing_shows_is_dropped_with_an_error_and_the_page_stays_free()
     {
         var menu = OpenMenu();
