@@ -21,6 +21,10 @@ public sealed class AtlasPage
     readonly byte[]?[]? alphaTiles;
     readonly int tilesAcross;
 
+    // What was written where, each with what gives its texels again, so that a device may let the page go while no
+    // scene draws from it; none once a block was written that nothing can give again.
+    List<(int x, int y, int w, int h, Func<byte[]?> again)>? sources;
+
     const int TileSide = 32;
     static readonly byte[] OpaqueTile = Enumerable.Repeat((byte)255, TileSide * TileSide).ToArray();
 
@@ -56,7 +60,15 @@ public sealed class AtlasPage
             filterMode = FilterMode.Bilinear,
             wrapMode = TextureWrapMode.Clamp,
         };
+        if (!readable)
+        {
+            sources = [];
+            texture.RewrittenBy(WriteAgain);
+        }
     }
+
+    /// <summary>Whether every block on the page can be given again, so that a device may let the page go a while.</summary>
+    public bool canBeWrittenAgain => sources is not null;
 
     /// <summary>Finds room for a w x h block, keeping <paramref name="gap"/> texels free around it against bleeding.</summary>
     public bool TryAllocate(int w, int h, int gap, out int x, out int y)
@@ -100,13 +112,49 @@ public sealed class AtlasPage
         return true;
     }
 
-    /// <summary>Copies RGBA rows (top first) into the page at (x, y) from the top left.</summary>
-    public void Write(int x, int y, int w, int h, ReadOnlySpan<byte> rgba, int sourceStride)
+    /// <summary>
+    /// Copies RGBA rows (top first) into the page at (x, y) from the top left. <paramref name="again"/>, when given,
+    /// gives the same block again (rows of <paramref name="w"/> texels, none between), should the device have let the
+    /// page go; a page with a block that nothing gives again stays on the device.
+    /// </summary>
+    public void Write(
+        int x,
+        int y,
+        int w,
+        int h,
+        ReadOnlySpan<byte> rgba,
+        int sourceStride,
+        Func<byte[]?>? again = null
+    )
     {
         if (x < 0 || y < 0 || x + w > width || y + h > height)
             throw new ArgumentOutOfRangeException(nameof(x), "The block does not fit on the page.");
         if (alphaTiles is not null)
             WriteAlpha(x, y, w, h, rgba, sourceStride);
+        if (sources is not null)
+        {
+            if (again is null)
+            {
+                // Written again first if the device had let it go: nothing could afterwards.
+                texture.RewrittenBy(null);
+                sources = null;
+            }
+            else
+                sources.Add((x, y, w, h, again));
+        }
+        WriteTexels(x, y, w, h, rgba, sourceStride);
+    }
+
+    // Every block again into the texture's fresh pixels; a block whose texels no longer come in its size stays clear.
+    void WriteAgain(Texture2D target)
+    {
+        foreach (var (x, y, w, h, again) in sources!)
+            if (again() is { } rgba && rgba.Length == w * h * 4)
+                WriteTexels(x, y, w, h, rgba, w * 4);
+    }
+
+    void WriteTexels(int x, int y, int w, int h, ReadOnlySpan<byte> rgba, int sourceStride)
+    {
         if (texture.hasPixels)
         {
             var pixels = texture.pixels.AsSpan();

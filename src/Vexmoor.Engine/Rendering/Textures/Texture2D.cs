@@ -15,6 +15,9 @@ public sealed class Texture2D : Texture
     Color32[]? _pixels;
     readonly List<PixelBlock> _pendingBlocks = [];
     object? _device;
+
+    // Writes the pixels of a texture that is not readable again, into whole pixels, once the device has let them go.
+    Action<Texture2D>? _rewrite;
     static Texture2D? _white;
     static Texture2D? _black;
     static Texture2D? _clear;
@@ -107,6 +110,54 @@ public sealed class Texture2D : Texture
 
     /// <summary>Whether <paramref name="device"/> may upload the pending blocks, or must have the whole pixels.</summary>
     public bool HeldBy(object device) => _pixels is null && ReferenceEquals(_device, device);
+
+    /// <summary>
+    /// Whether the device that holds the pixels of this texture, which is not readable, may let them go while nothing
+    /// draws it: what wrote them can write them again (<see cref="RewrittenBy"/>).
+    /// </summary>
+    public bool canBeGivenUp => _rewrite is not null;
+
+    /// <summary>
+    /// Names what writes a texture that is not readable again, whole, with <see cref="SetPixelBlock"/>, when a device
+    /// that let its pixels go needs them again; none keeps the device's copy for good. A texture whose pixels were let
+    /// go has them written again first, since afterwards nothing could.
+    /// </summary>
+    internal void RewrittenBy(Action<Texture2D>? rewrite)
+    {
+        if (rewrite is null && _rewrite is not null && _pixels is null && _device is null)
+            Rewrite();
+        _rewrite = isReadable ? null : rewrite;
+    }
+
+    /// <summary>
+    /// Called by the device that holds the pixels when it lets its copy go: the next device to draw the texture has its
+    /// pixels written again, blocks written since the last upload with them. False, and the device keeps its copy,
+    /// when nothing can write them again.
+    /// </summary>
+    public bool GivenUp(object device)
+    {
+        if (_rewrite is null || !HeldBy(device))
+            return false;
+        _pendingBlocks.Clear();
+        _device = null;
+        return true;
+    }
+
+    /// <summary>
+    /// Gives a texture whose device let its pixels go whole pixels again, written anew, for the next upload. False when
+    /// the pixels are not gone or cannot be written again.
+    /// </summary>
+    public bool Rewrite()
+    {
+        if (_pixels is not null || _device is not null || _rewrite is not { } rewrite)
+            return false;
+        // Blocks written while no device held the pixels are in what writes them again.
+        _pendingBlocks.Clear();
+        _pixels = new Color32[width * height];
+        rewrite(this);
+        version++;
+        return true;
+    }
 
     InvalidOperationException PixelsGone() =>
         new(
