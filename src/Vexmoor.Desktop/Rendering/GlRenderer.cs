@@ -296,9 +296,6 @@ internal sealed partial class GlRenderer : IDisposable
     /// <summary>Has the texture on the device, as a frame that draws it would (written again if its copy went).</summary>
     internal void Ready(Texture2D texture) => TextureId(texture);
 
-    /// <summary>The longest a texture took to be written again and sent, at the frame that drew it once more.</summary>
-    internal TimeSpan longestTextureRewrite { get; private set; }
-
     /// <summary>Programs given up so far for going unused; one needed again is built again.</summary>
     internal int programsGivenUp { get; private set; }
 
@@ -593,15 +590,9 @@ internal sealed partial class GlRenderer : IDisposable
                     gpu.lastUsedFrame = _framesGiven;
                     gpu.lastUsedScene = SceneManager.activeSceneChanges;
                 }
-                long before = System.Diagnostics.Stopwatch.GetTimestamp();
                 gpu.Sync(t2, this);
                 if (gpu.rewritten)
-                {
-                    var took = System.Diagnostics.Stopwatch.GetElapsedTime(before);
                     texturesWrittenAgain++;
-                    if (took > longestTextureRewrite)
-                        longestTextureRewrite = took;
-                }
                 return gpu.id;
             case RenderTexture rt:
                 return Target(rt).color;

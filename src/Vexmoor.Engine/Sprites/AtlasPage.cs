@@ -67,9 +67,6 @@ public sealed class AtlasPage
         }
     }
 
-    /// <summary>Whether every block on the page can be given again, so that a device may let the page go a while.</summary>
-    public bool canBeWrittenAgain => sources is not null;
-
     /// <summary>Finds room for a w x h block, keeping <paramref name="gap"/> texels free around it against bleeding.</summary>
     public bool TryAllocate(int w, int h, int gap, out int x, out int y)
     {
@@ -147,7 +144,7 @@ public sealed class AtlasPage
 
     // Every block again into the texture's fresh pixels; a block whose texels no longer come in its size stays clear.
     // The blocks are read (from the sprite cache, or drawn) side by side on the pool's threads, since each stands
-    // alone, and written in their order here: a page of some hundred sprites reads in a quarter of the time.
+    // alone, and written in their order here.
     void WriteAgain(Texture2D target)
     {
         var blocks = sources!;
