@@ -283,10 +283,10 @@ internal sealed partial class GlRenderer : IDisposable
 
     /// <summary>
     /// Frames a texture that can be written again may go undrawn before its copy here is let go, when neither the active
-    /// scene nor the one before it has drawn from it either: a second at 60 frames a second. What the scenes drew
-    /// decides; the frames only keep a texture drawn just before a change of scene through the change.
+    /// scene nor the one before it has drawn from it either: ten seconds at 60 frames a second, so that a screen that
+    /// comes up through two changes of scene (the start's logo, the loader, the home) draws its pages before they go.
     /// </summary>
-    internal int textureIdleFrames { get; set; } = 60;
+    internal int textureIdleFrames { get; set; } = 600;
 
     /// <summary>Textures whose copies were let go for going undrawn, and those written again when drawn once more.</summary>
     internal int texturesGivenUp { get; private set; }
