@@ -293,6 +293,17 @@ internal sealed partial class GlRenderer : IDisposable
 
     internal int texturesWrittenAgain { get; private set; }
 
+    /// <summary>Lets the copy here of a texture that can be written again go now, as going undrawn a while would.</summary>
+    internal bool LetGo(Texture2D texture)
+    {
+        if (!_textures.TryGetValue(texture, out var gpu) || !texture.GivenUp(this))
+            return false;
+        gpu.Dispose();
+        _textures.Remove(texture);
+        texturesGivenUp++;
+        return true;
+    }
+
     /// <summary>Has the texture on the device, as a frame that draws it would (written again if its copy went).</summary>
     internal void Ready(Texture2D texture) => TextureId(texture);
 

@@ -63,7 +63,7 @@ public sealed class AtlasPage
         if (!readable)
         {
             sources = [];
-            texture.RewrittenBy(WriteAgain);
+            texture.RewrittenBy(ReadAgain);
         }
     }
 
@@ -142,21 +142,32 @@ public sealed class AtlasPage
         WriteTexels(x, y, w, h, rgba, sourceStride);
     }
 
-    // Every block again into the texture's fresh pixels; a block whose texels no longer come in its size stays clear.
-    // The blocks are read (from the sprite cache, or drawn) side by side on the pool's threads, since each stands
-    // alone, and written in their order here.
-    void WriteAgain(Texture2D target)
+    // What to read again for every block written so far; the read, which may run on any thread, reads them (from the
+    // sprite cache, or drawn) side by side on the pool's threads, since each stands alone. What it gives writes them
+    // into the texture's fresh pixels in their order, with any block written since the read began read there; a block
+    // whose texels no longer come in its size stays clear.
+    Func<Action<Texture2D>> ReadAgain()
     {
-        var blocks = sources!;
-        var texels = new byte[]?[blocks.Count];
-        Parallel.For(0, blocks.Count, i => texels[i] = blocks[i].again());
-        for (int i = 0; i < blocks.Count; i++)
+        var blocks = sources!.ToArray();
+        return () =>
         {
-            var (x, y, w, h, _) = blocks[i];
-            if (texels[i] is { } rgba && rgba.Length == w * h * 4)
-                WriteTexels(x, y, w, h, rgba, w * 4);
-            texels[i] = null;
-        }
+            var texels = new byte[]?[blocks.Length];
+            Parallel.For(0, blocks.Length, i => texels[i] = blocks[i].again());
+            return target =>
+            {
+                for (int i = 0; i < blocks.Length; i++)
+                    WriteAgain(blocks[i], texels[i]);
+                for (int i = blocks.Length; i < (sources?.Count ?? 0); i++)
+                    WriteAgain(sources![i], sources[i].again());
+            };
+        };
+    }
+
+    void WriteAgain((int x, int y, int w, int h, Func<byte[]?> again) block, byte[]? rgba)
+    {
+        var (x, y, w, h, _) = block;
+        if (rgba is not null && rgba.Length == w * h * 4)
+            WriteTexels(x, y, w, h, rgba, w * 4);
     }
 
     void WriteTexels(int x, int y, int w, int h, ReadOnlySpan<byte> rgba, int sourceStride)

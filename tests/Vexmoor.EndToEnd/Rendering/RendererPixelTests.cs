@@ -204,6 +204,21 @@ public sealed class RendererPixelTests
                     var right = after.GetPixel32(W / 2 + W / 6, H / 2 + H / 6);
                     Assert.NotEqual(left, right);
                     Assert.NotEqual(Backdrop, left);
+
+                    // Let go again, and read ahead as the way out of a battle does: the next frame only uploads it,
+                    // and draws the same.
+                    quad.sceneObject.SetActive(false);
+                    Frames(5);
+                    NextScene("Results");
+                    NextScene("Home");
+                    Frames(5);
+                    Assert.False(OffscreenRenderer.Holds("Page Let Go"));
+                    Assert.True(Texture2D.ReadAheadLetGo() >= 1);
+                    Assert.True(SpinWait.SpinUntil(() => page.texture.readAheadDone, 10_000));
+                    Assert.False(page.texture.hasPixels);
+                    quad.sceneObject.SetActive(true);
+                    Assert.Equal(before.GetPixels32(), OffscreenRenderer.Draw(W, H).GetPixels32());
+                    Assert.Equal(rewritten + 2, OffscreenRenderer.texturesWrittenAgain);
                 }
                 finally
                 {

@@ -441,8 +441,22 @@ internal static class MemoryBenchmark
             each.Add($"{texture.name} {(clock.Elapsed - start).TotalMilliseconds:F0} ms");
         }
         GlRenderer.Finish();
+        var unread = clock.Elapsed;
+        // Again as the game goes home: let go, read ahead behind the loader's frames, and the home's first frame
+        // only writes and uploads them.
+        foreach (var texture in gone)
+            renderer.LetGo(texture);
+        clock.Restart();
+        Texture2D.ReadAheadLetGo();
+        while (!gone.All(t => t.readAheadDone))
+            Thread.Sleep(1);
+        var read = clock.Elapsed;
+        clock.Restart();
+        foreach (var texture in gone)
+            renderer.Ready(texture);
+        GlRenderer.Finish();
         Console.Error.WriteLine(
-            $"bench memory: the way home: {gone.Count} shared sprite pages let go in battle written again in {clock.Elapsed.TotalMilliseconds:F0} ms ({string.Join(", ", each)}), load {DrawBenchmark.LoadNow()}"
+            $"bench memory: the way home: {gone.Count} shared sprite pages let go in battle; the home's first frame took {unread.TotalMilliseconds:F0} ms reading and writing them again ({string.Join(", ", each)}), and {clock.Elapsed.TotalMilliseconds:F0} ms writing them once read ahead behind the loader (the read {read.TotalMilliseconds:F0} ms, off the drawing thread), load {DrawBenchmark.LoadNow()}"
         );
     }
 

@@ -16,8 +16,13 @@ public sealed class Texture2D : Texture
     readonly List<PixelBlock> _pendingBlocks = [];
     object? _device;
 
-    // Writes the pixels of a texture that is not readable again, into whole pixels, once the device has let them go.
-    Action<Texture2D>? _rewrite;
+    // Reads the pixels of a texture that is not readable again once the device has let them go: called on the drawing
+    // thread it takes what to read, the read it gives may run on any thread, and what that gives writes them.
+    Func<Func<Action<Texture2D>>>? _rewrite;
+
+    // The read begun ahead of the first frame to draw the texture again, and the textures let go, to read ahead.
+    Task<Action<Texture2D>>? _readAhead;
+    static readonly List<WeakReference<Texture2D>> letGo = [];
     static Texture2D? _white;
     static Texture2D? _black;
     static Texture2D? _clear;
@@ -122,7 +127,7 @@ public sealed class Texture2D : Texture
     /// that let its pixels go needs them again; none keeps the device's copy for good. A texture whose pixels were let
     /// go has them written again first, since afterwards nothing could.
     /// </summary>
-    internal void RewrittenBy(Action<Texture2D>? rewrite)
+    internal void RewrittenBy(Func<Func<Action<Texture2D>>>? rewrite)
     {
         if (rewrite is null && _rewrite is not null && _pixels is null && _device is null)
             Rewrite();
@@ -140,8 +145,48 @@ public sealed class Texture2D : Texture
             return false;
         _pendingBlocks.Clear();
         _device = null;
+        lock (letGo)
+        {
+            // Those drawn again since, or gone, leave the list now and then.
+            if (letGo.Count >= 64)
+                letGo.RemoveAll(w => !w.TryGetTarget(out var t) || t._pixels is not null || t._device is not null);
+            letGo.Add(new WeakReference<Texture2D>(this));
+        }
         return true;
     }
+
+    /// <summary>
+    /// Begins reading the pixels of every texture let go by its device again on the pool's threads, for a screen
+    /// about to draw them: its first frame then only writes and uploads them. Called when a battle is left, as its
+    /// frames never read. The number of reads begun.
+    /// </summary>
+    public static int ReadAheadLetGo()
+    {
+        List<Texture2D> textures = [];
+        lock (letGo)
+        {
+            foreach (var weak in letGo)
+                if (weak.TryGetTarget(out var texture))
+                    textures.Add(texture);
+            letGo.Clear();
+        }
+        return textures.Count(t => t.ReadAhead());
+    }
+
+    /// <summary>
+    /// Begins reading again the pixels of this texture, let go by its device, on the pool's threads. False when its
+    /// pixels are not gone, cannot be written again, or are being read already.
+    /// </summary>
+    public bool ReadAhead()
+    {
+        if (_pixels is not null || _device is not null || _rewrite is not { } rewrite || _readAhead is not null)
+            return false;
+        _readAhead = Task.Run(rewrite());
+        return true;
+    }
+
+    /// <summary>Whether a read begun ahead is done, its pixels waiting for the next upload.</summary>
+    public bool readAheadDone => _readAhead is { IsCompleted: true };
 
     /// <summary>
     /// Gives a texture whose device let its pixels go whole pixels again, written anew, for the next upload. False when
@@ -151,10 +196,13 @@ public sealed class Texture2D : Texture
     {
         if (_pixels is not null || _device is not null || _rewrite is not { } rewrite)
             return false;
+        // A read begun ahead and not done yet is waited for: the pixels are never drawn before they are whole.
+        var write = _readAhead is { } ahead ? ahead.GetAwaiter().GetResult() : rewrite()();
+        _readAhead = null;
         // Blocks written while no device held the pixels are in what writes them again.
         _pendingBlocks.Clear();
         _pixels = new Color32[width * height];
-        rewrite(this);
+        write(this);
         version++;
         return true;
     }

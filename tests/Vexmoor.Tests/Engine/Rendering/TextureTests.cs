@@ -223,4 +223,66 @@ public sealed class TextureTests : EngineFixture
         Assert.Equal(default, changed.texture.GetPixel32(0, 3));
         Assert.Equal(new Color32(60, 60, 60, 60), changed.texture.GetPixel32(3, 0));
     }
+
+    [Fact]
+    public async Task A_page_read_ahead_is_written_whole_and_a_draw_before_the_read_is_done_waits_for_it()
+    {
+        static byte[] Block(int w, int h, int seed) =>
+            [.. Enumerable.Range(0, w * h * 4).Select(i => (byte)(seed + i * 5))];
+        byte[] first = Block(4, 3, 7),
+            second = Block(3, 2, 111),
+            third = Block(2, 2, 201);
+        var readable = new Vexmoor.Engine.Sprites.AtlasPage(8, 6);
+        readable.Write(1, 0, 4, 3, first, 16);
+        readable.Write(5, 2, 3, 2, second, 12);
+        readable.Write(0, 4, 2, 2, third, 8);
+
+        // The first block's read is held until the test lets it go on.
+        using var gate = new ManualResetEventSlim();
+        int reads = 0;
+        var page = new Vexmoor.Engine.Sprites.AtlasPage(8, 6, readable: false);
+        page.Write(
+            1,
+            0,
+            4,
+            3,
+            first,
+            16,
+            () =>
+            {
+                gate.Wait();
+                Interlocked.Increment(ref reads);
+                return first;
+            }
+        );
+        page.Write(5, 2, 3, 2, second, 12, () => second);
+        var device = new object();
+        page.texture.Uploaded(device);
+        Assert.False(page.texture.ReadAhead());
+        Assert.True(page.texture.GivenUp(device));
+
+        Assert.True(Texture2D.ReadAheadLetGo() >= 1);
+        Assert.False(page.texture.ReadAhead());
+        // Written after the read began, so the read does not have it: the write reads it itself.
+        page.Write(0, 4, 2, 2, third, 8, () => third);
+        Assert.False(page.texture.readAheadDone);
+        Assert.False(page.texture.hasPixels);
+
+        var drawing = Task.Run(page.texture.Rewrite);
+        Assert.NotSame(drawing, await Task.WhenAny(drawing, Task.Delay(100)));
+        gate.Set();
+        Assert.True(await drawing.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(readable.texture.pixels, page.texture.pixels);
+        Assert.Equal(1, reads);
+        Assert.Empty(page.texture.pendingBlocks);
+
+        // Let go again and read ahead to the end first: the pixels are the same, read once more.
+        page.texture.Uploaded(device);
+        Assert.True(page.texture.GivenUp(device));
+        Assert.True(page.texture.ReadAhead());
+        SpinWait.SpinUntil(() => page.texture.readAheadDone, 10_000);
+        Assert.True(page.texture.Rewrite());
+        Assert.Equal(readable.texture.pixels, page.texture.pixels);
+        Assert.Equal(2, reads);
+    }
 }
