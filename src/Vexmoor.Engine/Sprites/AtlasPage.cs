@@ -143,44 +143,45 @@ public sealed class AtlasPage
     }
 
     // What to read again for every block written so far; the read, which may run on any thread, reads them (from the
-    // sprite cache, or drawn) side by side on the pool's threads, since each stands alone. What it gives writes them
-    // into the texture's fresh pixels in their order, with any block written since the read began read there; a block
-    // whose texels no longer come in its size stays clear.
-    Func<Action<Texture2D>> ReadAgain()
+    // sprite cache, or drawn) side by side on the pool's threads, since each stands alone, and writes them into the
+    // fresh pixels given in their order. What it gives writes, on the drawing thread, any block written since the read
+    // began. A block whose texels no longer come in its size stays clear.
+    Func<Color32[], Action<Texture2D>> ReadAgain()
     {
         var blocks = sources!.ToArray();
-        return () =>
+        return pixels =>
         {
             var texels = new byte[]?[blocks.Length];
             Parallel.For(0, blocks.Length, i => texels[i] = blocks[i].again());
-            return target =>
+            for (int i = 0; i < blocks.Length; i++)
+                if (Fits(blocks[i], texels[i]) is { } rgba)
+                    CopyTexels(pixels, blocks[i].x, blocks[i].y, blocks[i].w, blocks[i].h, rgba, blocks[i].w * 4);
+            return _ =>
             {
-                for (int i = 0; i < blocks.Length; i++)
-                    WriteAgain(blocks[i], texels[i]);
                 for (int i = blocks.Length; i < (sources?.Count ?? 0); i++)
-                    WriteAgain(sources![i], sources[i].again());
+                    if (Fits(sources![i], sources[i].again()) is { } rgba)
+                        WriteTexels(sources[i].x, sources[i].y, sources[i].w, sources[i].h, rgba, sources[i].w * 4);
             };
         };
     }
 
-    void WriteAgain((int x, int y, int w, int h, Func<byte[]?> again) block, byte[]? rgba)
+    static byte[]? Fits((int x, int y, int w, int h, Func<byte[]?> again) block, byte[]? rgba) =>
+        rgba is not null && rgba.Length == block.w * block.h * 4 ? rgba : null;
+
+    // A texel is its four bytes in RGBA order, so a row goes over as it is, turned as the texture counts rows.
+    void CopyTexels(Span<Color32> pixels, int x, int y, int w, int h, ReadOnlySpan<byte> rgba, int sourceStride)
     {
-        var (x, y, w, h, _) = block;
-        if (rgba is not null && rgba.Length == w * h * 4)
-            WriteTexels(x, y, w, h, rgba, w * 4);
+        for (int row = 0; row < h; row++)
+            MemoryMarshal
+                .Cast<byte, Color32>(rgba.Slice(row * sourceStride, w * 4))
+                .CopyTo(pixels.Slice((height - 1 - (y + row)) * width + x, w));
     }
 
     void WriteTexels(int x, int y, int w, int h, ReadOnlySpan<byte> rgba, int sourceStride)
     {
         if (texture.hasPixels)
         {
-            var pixels = texture.pixels.AsSpan();
-            for (int row = 0; row < h; row++)
-            {
-                // A texel is its four bytes in RGBA order, so a row goes over as it is.
-                var source = MemoryMarshal.Cast<byte, Color32>(rgba.Slice(row * sourceStride, w * 4));
-                source.CopyTo(pixels.Slice((height - 1 - (y + row)) * width + x, w));
-            }
+            CopyTexels(texture.pixels, x, y, w, h, rgba, sourceStride);
             texture.Apply();
             return;
         }

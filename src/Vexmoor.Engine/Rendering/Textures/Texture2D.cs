@@ -17,11 +17,12 @@ public sealed class Texture2D : Texture
     object? _device;
 
     // Reads the pixels of a texture that is not readable again once the device has let them go: called on the drawing
-    // thread it takes what to read, the read it gives may run on any thread, and what that gives writes them.
-    Func<Func<Action<Texture2D>>>? _rewrite;
+    // thread it takes what to read; the read it gives, which may run on any thread, writes them into fresh pixels, and
+    // what that gives writes, on the drawing thread, what came since the read began.
+    Func<Func<Color32[], Action<Texture2D>>>? _rewrite;
 
     // The read begun ahead of the first frame to draw the texture again, and the textures let go, to read ahead.
-    Task<Action<Texture2D>>? _readAhead;
+    Task<(Color32[] pixels, Action<Texture2D> since)>? _readAhead;
     static readonly List<WeakReference<Texture2D>> letGo = [];
     static Texture2D? _white;
     static Texture2D? _black;
@@ -127,7 +128,7 @@ public sealed class Texture2D : Texture
     /// that let its pixels go needs them again; none keeps the device's copy for good. A texture whose pixels were let
     /// go has them written again first, since afterwards nothing could.
     /// </summary>
-    internal void RewrittenBy(Func<Func<Action<Texture2D>>>? rewrite)
+    internal void RewrittenBy(Func<Func<Color32[], Action<Texture2D>>>? rewrite)
     {
         if (rewrite is null && _rewrite is not null && _pixels is null && _device is null)
             Rewrite();
@@ -181,7 +182,13 @@ public sealed class Texture2D : Texture
     {
         if (_pixels is not null || _device is not null || _rewrite is not { } rewrite || _readAhead is not null)
             return false;
-        _readAhead = Task.Run(rewrite());
+        var read = rewrite();
+        int count = width * height;
+        _readAhead = Task.Run(() =>
+        {
+            var pixels = new Color32[count];
+            return (pixels, read(pixels));
+        });
         return true;
     }
 
@@ -197,12 +204,18 @@ public sealed class Texture2D : Texture
         if (_pixels is not null || _device is not null || _rewrite is not { } rewrite)
             return false;
         // A read begun ahead and not done yet is waited for: the pixels are never drawn before they are whole.
-        var write = _readAhead is { } ahead ? ahead.GetAwaiter().GetResult() : rewrite()();
+        Action<Texture2D> since;
+        if (_readAhead is { } ahead)
+            (_pixels, since) = ahead.GetAwaiter().GetResult();
+        else
+        {
+            _pixels = new Color32[width * height];
+            since = rewrite()(_pixels);
+        }
         _readAhead = null;
         // Blocks written while no device held the pixels are in what writes them again.
         _pendingBlocks.Clear();
-        _pixels = new Color32[width * height];
-        write(this);
+        since(this);
         version++;
         return true;
     }
