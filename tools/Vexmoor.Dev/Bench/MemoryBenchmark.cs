@@ -443,7 +443,7 @@ internal static class MemoryBenchmark
         GlRenderer.Finish();
         var unread = clock.Elapsed;
         // Again as the game goes home: let go, read ahead behind the loader's frames, and the home's first frame
-        // only writes and uploads them.
+        // only uploads them.
         foreach (var texture in gone)
             renderer.LetGo(texture);
         clock.Restart();
@@ -456,7 +456,7 @@ internal static class MemoryBenchmark
             renderer.Ready(texture);
         GlRenderer.Finish();
         Console.Error.WriteLine(
-            $"bench memory: the way home: {gone.Count} shared sprite pages let go in battle; the home's first frame took {unread.TotalMilliseconds:F0} ms reading and writing them again ({string.Join(", ", each)}), and {clock.Elapsed.TotalMilliseconds:F0} ms writing them once read ahead behind the loader (the read {read.TotalMilliseconds:F0} ms, off the drawing thread), load {DrawBenchmark.LoadNow()}"
+            $"bench memory: the way home: {gone.Count} shared sprite pages let go in battle; the home's first frame took {unread.TotalMilliseconds:F0} ms reading and writing them again ({string.Join(", ", each)}), and {clock.Elapsed.TotalMilliseconds:F0} ms uploading them once read and written ahead behind the loader (that {read.TotalMilliseconds:F0} ms, off the drawing thread), load {DrawBenchmark.LoadNow()}"
         );
     }
 

@@ -158,7 +158,7 @@ public sealed class Texture2D : Texture
 
     /// <summary>
     /// Begins reading the pixels of every texture let go by its device again on the pool's threads, for a screen
-    /// about to draw them: its first frame then only writes and uploads them. Called when a battle is left, as its
+    /// about to draw them: its first frame then only uploads them. Called when a battle is left, as its
     /// frames never read. The number of reads begun.
     /// </summary>
     public static int ReadAheadLetGo()
