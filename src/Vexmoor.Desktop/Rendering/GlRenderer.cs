@@ -48,6 +48,7 @@ internal sealed partial class GlRenderer : IDisposable
 
     readonly List<EngineObject> _dead = [];
     readonly List<(Shader, KeywordSet)> _idlePrograms = [];
+    readonly List<Texture2D> _idleTextures = [];
     int _framesSinceSweep;
 
     /// <summary>Frames the renderer has been given, drawn or only made ready: the clock programs go idle by.</summary>
@@ -256,6 +257,13 @@ internal sealed partial class GlRenderer : IDisposable
             yield return (texture.name, texture.width, texture.height, gpu.bytes, texture.hasPixels);
     }
 
+    /// <summary>The render textures on the device, each with its size and its bytes there.</summary>
+    internal IEnumerable<(string name, int width, int height, long bytes)> ResidentTargets()
+    {
+        foreach (var (target, gpu) in _targets)
+            yield return (target.name, gpu.width, gpu.height, gpu.bytes);
+    }
+
     /// <summary>The meshes on the device, each with its bytes there and what its own arrays still take on the heap.</summary>
     internal IEnumerable<(Mesh mesh, long bytes)> ResidentMeshes()
     {
@@ -273,6 +281,32 @@ internal sealed partial class GlRenderer : IDisposable
     /// </summary>
     internal int programIdleFrames { get; set; } = 600;
 
+    /// <summary>
+    /// Frames a texture that can be written again may go undrawn before its copy here is let go, when neither the active
+    /// scene nor the one before it has drawn from it either: ten seconds at 60 frames a second, so that a screen that
+    /// comes up through two changes of scene (the start's logo, the loader, the home) draws its pages before they go.
+    /// </summary>
+    internal int textureIdleFrames { get; set; } = 600;
+
+    /// <summary>Textures whose copies were let go for going undrawn, and those written again when drawn once more.</summary>
+    internal int texturesGivenUp { get; private set; }
+
+    internal int texturesWrittenAgain { get; private set; }
+
+    /// <summary>Lets the copy here of a texture that can be written again go now, as going undrawn a while would.</summary>
+    internal bool LetGo(Texture2D texture)
+    {
+        if (!_textures.TryGetValue(texture, out var gpu) || !texture.GivenUp(this))
+            return false;
+        gpu.Dispose();
+        _textures.Remove(texture);
+        texturesGivenUp++;
+        return true;
+    }
+
+    /// <summary>Has the texture on the device, as a frame that draws it would (written again if its copy went).</summary>
+    internal void Ready(Texture2D texture) => TextureId(texture);
+
     /// <summary>Programs given up so far for going unused; one needed again is built again.</summary>
     internal int programsGivenUp { get; private set; }
 
@@ -289,6 +323,34 @@ internal sealed partial class GlRenderer : IDisposable
         Sweep(_textures);
         Sweep(_targets);
         GiveUpIdlePrograms();
+        GiveUpIdleTextures();
+    }
+
+    /// <summary>
+    /// The screens' sprite pages and large pictures, some tens of megabytes that a software rasteriser keeps in the
+    /// process, go undrawn through a battle, and the battle's through the screens. A texture whose pixels what wrote
+    /// them can write again (the sprite pages, from the drawn sprites' cache) lets its copy here go once two scenes
+    /// have passed it by and no frame has drawn it for a while, as programs do; the next frame to draw it has it written
+    /// again. What the active scene or the one before it drew stays.
+    /// </summary>
+    void GiveUpIdleTextures()
+    {
+        var scene = SceneManager.activeSceneChanges;
+        foreach (var (texture, gpu) in _textures)
+            if (
+                texture.canBeGivenUp
+                && _framesGiven - gpu.lastUsedFrame >= textureIdleFrames
+                && scene - gpu.lastUsedScene >= 2
+                && texture.GivenUp(this)
+            )
+                _idleTextures.Add(texture);
+        foreach (var texture in _idleTextures)
+        {
+            _textures[texture].Dispose();
+            _textures.Remove(texture);
+            texturesGivenUp++;
+        }
+        _idleTextures.Clear();
     }
 
     /// <summary>
@@ -534,7 +596,14 @@ internal sealed partial class GlRenderer : IDisposable
                     _textures[t2] = gpu = new GpuTexture();
                     firstUses?.Invoke("texture " + t2.name + " " + t2.width + "x" + t2.height);
                 }
+                if (gpu.lastUsedFrame != _framesGiven)
+                {
+                    gpu.lastUsedFrame = _framesGiven;
+                    gpu.lastUsedScene = SceneManager.activeSceneChanges;
+                }
                 gpu.Sync(t2, this);
+                if (gpu.rewritten)
+                    texturesWrittenAgain++;
                 return gpu.id;
             case RenderTexture rt:
                 return Target(rt).color;

@@ -23,6 +23,13 @@ internal sealed class GpuTexture : IDisposable
 
     public uint id { get; private set; }
 
+    /// <summary>The renderer's frame, and the scene by its count of changes, that last drew from it or made it ready.</summary>
+    public int lastUsedFrame;
+    public int lastUsedScene;
+
+    /// <summary>Whether the last <see cref="Sync"/> had the texture's pixels written again, its device copy having gone.</summary>
+    public bool rewritten { get; private set; }
+
     /// <summary>What its pixels take on the device, in bytes (one level, four bytes a texel).</summary>
     public long bytes => (long)_width * _height * 4;
 
@@ -32,8 +39,12 @@ internal sealed class GpuTexture : IDisposable
     /// </summary>
     public unsafe void Sync(Texture2D texture, object device)
     {
+        rewritten = false;
         if (texture.version != _version)
         {
+            // A texture whose copy a device let go while nothing drew it has its pixels written again.
+            if (!texture.hasPixels && texture.Rewrite())
+                rewritten = true;
             if (!texture.hasPixels)
                 throw new InvalidOperationException(
                     $"{texture.name}: this texture is not readable and another device holds its pixels."

@@ -21,6 +21,10 @@ public sealed class AtlasPage
     readonly byte[]?[]? alphaTiles;
     readonly int tilesAcross;
 
+    // What was written where, each with what gives its texels again, so that a device may let the page go while no
+    // scene draws from it; none once a block was written that nothing can give again.
+    List<(int x, int y, int w, int h, Func<byte[]?> again)>? sources;
+
     const int TileSide = 32;
     static readonly byte[] OpaqueTile = Enumerable.Repeat((byte)255, TileSide * TileSide).ToArray();
 
@@ -56,6 +60,11 @@ public sealed class AtlasPage
             filterMode = FilterMode.Bilinear,
             wrapMode = TextureWrapMode.Clamp,
         };
+        if (!readable)
+        {
+            sources = [];
+            texture.RewrittenBy(ReadAgain);
+        }
     }
 
     /// <summary>Finds room for a w x h block, keeping <paramref name="gap"/> texels free around it against bleeding.</summary>
@@ -100,22 +109,79 @@ public sealed class AtlasPage
         return true;
     }
 
-    /// <summary>Copies RGBA rows (top first) into the page at (x, y) from the top left.</summary>
-    public void Write(int x, int y, int w, int h, ReadOnlySpan<byte> rgba, int sourceStride)
+    /// <summary>
+    /// Copies RGBA rows (top first) into the page at (x, y) from the top left. <paramref name="again"/>, when given,
+    /// gives the same block again (rows of <paramref name="w"/> texels, none between), should the device have let the
+    /// page go; a page with a block that nothing gives again stays on the device.
+    /// </summary>
+    public void Write(
+        int x,
+        int y,
+        int w,
+        int h,
+        ReadOnlySpan<byte> rgba,
+        int sourceStride,
+        Func<byte[]?>? again = null
+    )
     {
         if (x < 0 || y < 0 || x + w > width || y + h > height)
             throw new ArgumentOutOfRangeException(nameof(x), "The block does not fit on the page.");
         if (alphaTiles is not null)
             WriteAlpha(x, y, w, h, rgba, sourceStride);
+        if (sources is not null)
+        {
+            if (again is null)
+            {
+                // Written again first if the device had let it go: nothing could afterwards.
+                texture.RewrittenBy(null);
+                sources = null;
+            }
+            else
+                sources.Add((x, y, w, h, again));
+        }
+        WriteTexels(x, y, w, h, rgba, sourceStride);
+    }
+
+    // What to read again for every block written so far; the read, which may run on any thread, reads them (from the
+    // sprite cache, or drawn) side by side on the pool's threads, since each stands alone, and writes them into the
+    // fresh pixels given in their order. What it gives writes, on the drawing thread, any block written since the read
+    // began. A block whose texels no longer come in its size stays clear.
+    Func<Color32[], Action<Texture2D>> ReadAgain()
+    {
+        var blocks = sources!.ToArray();
+        return pixels =>
+        {
+            var texels = new byte[]?[blocks.Length];
+            Parallel.For(0, blocks.Length, i => texels[i] = blocks[i].again());
+            for (int i = 0; i < blocks.Length; i++)
+                if (Fits(blocks[i], texels[i]) is { } rgba)
+                    CopyTexels(pixels, blocks[i].x, blocks[i].y, blocks[i].w, blocks[i].h, rgba, blocks[i].w * 4);
+            return _ =>
+            {
+                for (int i = blocks.Length; i < (sources?.Count ?? 0); i++)
+                    if (Fits(sources![i], sources[i].again()) is { } rgba)
+                        WriteTexels(sources[i].x, sources[i].y, sources[i].w, sources[i].h, rgba, sources[i].w * 4);
+            };
+        };
+    }
+
+    static byte[]? Fits((int x, int y, int w, int h, Func<byte[]?> again) block, byte[]? rgba) =>
+        rgba is not null && rgba.Length == block.w * block.h * 4 ? rgba : null;
+
+    // A texel is its four bytes in RGBA order, so a row goes over as it is, turned as the texture counts rows.
+    void CopyTexels(Span<Color32> pixels, int x, int y, int w, int h, ReadOnlySpan<byte> rgba, int sourceStride)
+    {
+        for (int row = 0; row < h; row++)
+            MemoryMarshal
+                .Cast<byte, Color32>(rgba.Slice(row * sourceStride, w * 4))
+                .CopyTo(pixels.Slice((height - 1 - (y + row)) * width + x, w));
+    }
+
+    void WriteTexels(int x, int y, int w, int h, ReadOnlySpan<byte> rgba, int sourceStride)
+    {
         if (texture.hasPixels)
         {
-            var pixels = texture.pixels.AsSpan();
-            for (int row = 0; row < h; row++)
-            {
-                // A texel is its four bytes in RGBA order, so a row goes over as it is.
-                var source = MemoryMarshal.Cast<byte, Color32>(rgba.Slice(row * sourceStride, w * 4));
-                source.CopyTo(pixels.Slice((height - 1 - (y + row)) * width + x, w));
-            }
+            CopyTexels(texture.pixels, x, y, w, h, rgba, sourceStride);
             texture.Apply();
             return;
         }

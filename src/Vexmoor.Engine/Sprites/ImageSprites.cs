@@ -27,9 +27,30 @@ public static class ImageSprites
                 ? new PicturePrefetch.Decoded(d.rgba, d.width, d.height)
             : null;
         if (decoded is { } picture)
-            sprite = SpriteAtlas.Add(name, picture.rgba, picture.width, picture.height, pixelsPerUnit, default);
+            sprite = SpriteAtlas.Add(
+                name,
+                picture.rgba,
+                picture.width,
+                picture.height,
+                pixelsPerUnit,
+                default,
+                again: () => DecodeAgain(file)
+            );
         byPath[file] = sprite;
         return sprite;
+    }
+
+    // The picture's rows again, for a page the device let go; none when the file went or no longer reads.
+    static byte[]? DecodeAgain(string file)
+    {
+        try
+        {
+            return Texture2D.DecodeTopDownRgba(File.ReadAllBytes(file), MaxPixels)?.rgba;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     public static void Clear() => byPath.Clear();

@@ -70,7 +70,8 @@ public static class SpriteAtlas
     /// <summary>
     /// Puts straight-alpha RGBA rows (top first) on a page. Packed sprites get their edge texels repeated once around them,
     /// so filtering at the border never reads a neighbour; an unpacked one, one too large to share, or a large one that
-    /// no page has room for gets a page of its own.
+    /// no page has room for gets a page of its own. <paramref name="again"/>, when given, gives the same rows again (none
+    /// when they can no longer be had), so that a device may let a page that no scene draws from go a while.
     /// </summary>
     public static Sprite Add(
         string name,
@@ -79,7 +80,8 @@ public static class SpriteAtlas
         int height,
         float pixelsPerUnit,
         SpriteBorder border,
-        bool pack = true
+        bool pack = true,
+        Func<byte[]?>? again = null
     )
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
@@ -90,7 +92,7 @@ public static class SpriteAtlas
         if (!pack || width + 4 > PageSize || height + 4 > PageSize)
         {
             var own = new AtlasPage(width, height, name, readable: false);
-            own.Write(0, 0, width, height, rgba, width * 4);
+            own.Write(0, 0, width, height, rgba, width * 4, again);
             return new Sprite(name, own, 0, 0, width, height, pixelsPerUnit, border, false);
         }
         AtlasPage? page = null;
@@ -109,7 +111,7 @@ public static class SpriteAtlas
             // No page has room, and a fresh page for a large picture would mostly stay empty (the rank banner alone
             // took a whole 16 MB page after every screen had been shown): it gets a page of its own.
             var own = new AtlasPage(width, height, name, readable: false);
-            own.Write(0, 0, width, height, rgba, width * 4);
+            own.Write(0, 0, width, height, rgba, width * 4, again);
             return new Sprite(name, own, 0, 0, width, height, pixelsPerUnit, border, false);
         }
         if (page == null)
@@ -124,7 +126,17 @@ public static class SpriteAtlas
             page.TryAllocate(width + 2, height + 2, 1, out x, out y);
         }
         var extruded = Extrude(rgba, width, height);
-        page.Write(x, y, width + 2, height + 2, extruded, (width + 2) * 4);
+        page.Write(
+            x,
+            y,
+            width + 2,
+            height + 2,
+            extruded,
+            (width + 2) * 4,
+            again is null
+                ? null
+                : () => again() is { } rows && rows.Length == width * height * 4 ? Extrude(rows, width, height) : null
+        );
         return new Sprite(name, page, x + 1, y + 1, width, height, pixelsPerUnit, border, true);
     }
 

@@ -31,7 +31,11 @@ public static partial class SvgSprites
     public static string? cacheFolder { get; set; }
 
     /// <summary>Draws <paramref name="svg"/> at <paramref name="width"/> x <paramref name="height"/> units (its own size when 0).</summary>
-    public static Sprite FromSvg(string name, string svg, float width = 0, float height = 0, bool pack = true)
+    public static Sprite FromSvg(string name, string svg, float width = 0, float height = 0, bool pack = true) =>
+        FromSvg(name, svg, () => svg, width, height, pack);
+
+    // As above; svgAgain gives the SVG again should a page the device let go need its pixels drawn again.
+    static Sprite FromSvg(string name, string svg, Func<string?> svgAgain, float width, float height, bool pack)
     {
         var folder = cacheFolder;
         if (folder is not null)
@@ -45,7 +49,39 @@ public static partial class SvgSprites
         }
         else
             DrawnSpriteCache.MarkUsed(cached);
-        return SpriteAtlas.Add(name, drawn.pixels, drawn.width, drawn.height, resolution, drawn.border, pack);
+        float drawnAt = resolution;
+        return SpriteAtlas.Add(
+            name,
+            drawn.pixels,
+            drawn.width,
+            drawn.height,
+            drawnAt,
+            drawn.border,
+            pack,
+            () => DrawAgain(name, cached, svgAgain, width, height, drawnAt)
+        );
+    }
+
+    // A sprite's pixels again, from the cache folder or drawn anew; none when its SVG can no longer be had or drawn.
+    static byte[]? DrawAgain(
+        string name,
+        string? cached,
+        Func<string?> svgAgain,
+        float width,
+        float height,
+        float drawnAt
+    )
+    {
+        if (cached is not null && DrawnSpriteCache.Read(cached) is { } kept)
+            return kept.pixels;
+        try
+        {
+            return svgAgain() is { } svg ? Draw(name, svg, width, height, drawnAt).pixels : null;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Waits until the sprites drawn so far are in the cache folder.</summary>
@@ -127,7 +163,14 @@ public static partial class SvgSprites
         string key = string.Create(CultureInfo.InvariantCulture, $"{path}|{width}|{height}|{pack}");
         if (byPath.TryGetValue(key, out var sprite))
             return sprite;
-        sprite = FromSvg(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path), width, height, pack);
+        sprite = FromSvg(
+            Path.GetFileNameWithoutExtension(path),
+            File.ReadAllText(path),
+            () => File.ReadAllText(path),
+            width,
+            height,
+            pack
+        );
         byPath[key] = sprite;
         return sprite;
     }

@@ -100,6 +100,20 @@ internal static partial class OffscreenRenderer
         set => _renderer!.programIdleFrames = value;
     }
 
+    /// <summary>Frames a texture that can be written again may go undrawn before its copy can be let go.</summary>
+    public static int textureIdleFrames
+    {
+        get => _renderer!.textureIdleFrames;
+        set => _renderer!.textureIdleFrames = value;
+    }
+
+    public static int texturesGivenUp => _renderer!.texturesGivenUp;
+
+    /// <summary>Whether the device holds a copy of the texture of this name.</summary>
+    public static bool Holds(string texture) => _renderer!.ResidentTextures().Any(t => t.name == texture);
+
+    public static int texturesWrittenAgain => _renderer!.texturesWrittenAgain;
+
     /// <summary>What the last frame drew into a render texture, bottom row first.</summary>
     public static Texture2D Read(RenderTexture texture)
     {

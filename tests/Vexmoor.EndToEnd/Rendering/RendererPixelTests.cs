@@ -127,6 +127,108 @@ public sealed class RendererPixelTests
     }
 
     [ScreenFact]
+    public void A_page_two_scenes_passed_by_is_let_go_and_drawn_the_same_when_written_again()
+    {
+        OffscreenRenderer.Run(
+            _screen,
+            () =>
+            {
+                var idle = OffscreenRenderer.textureIdleFrames;
+                OffscreenRenderer.textureIdleFrames = 4;
+                try
+                {
+                    void Frames(int n)
+                    {
+                        for (var i = 0; i < n; i++)
+                            OffscreenRenderer.Draw(W, H);
+                        OffscreenRenderer.FreeDestroyed();
+                    }
+                    void NextScene(string name) => SceneManager.SetActiveScene(SceneManager.CreateScene(name));
+                    // What earlier tests left on the shared renderer goes first, so the counts below are this test's.
+                    LookAlongZ();
+                    NextScene("Settle 1");
+                    NextScene("Settle 2");
+                    Frames(5);
+                    // Two pictures on a page that can be had again, and one the same but for a block that cannot.
+                    static byte[] Halves(int side, Color32 left, Color32 right) =>
+                        [
+                            .. Enumerable
+                                .Range(0, side * side)
+                                .SelectMany(i =>
+                                {
+                                    var c = i % side < side / 2 ? left : right;
+                                    return new[] { c.r, c.g, c.b, c.a };
+                                }),
+                        ];
+                    byte[] first = Halves(16, new Color32(255, 0, 0, 255), new Color32(0, 0, 255, 255)),
+                        second = Halves(16, new Color32(0, 255, 0, 255), new Color32(255, 255, 0, 255));
+                    var kept = new Vexmoor.Engine.Sprites.AtlasPage(32, 16, "Kept Page", readable: false);
+                    var page = new Vexmoor.Engine.Sprites.AtlasPage(32, 16, "Page Let Go", readable: false);
+                    page.Write(0, 0, 16, 16, first, 64, () => first);
+                    page.Write(16, 0, 16, 16, second, 64, () => second);
+                    kept.Write(0, 0, 16, 16, first, 64, () => first);
+                    kept.Write(16, 0, 16, 16, second, 64);
+                    var shown = Material.Of(BuiltInShaders.Unlit);
+                    shown.mainTexture = page.texture;
+                    var other = Material.Of(BuiltInShaders.Unlit);
+                    other.mainTexture = kept.texture;
+                    var quad = Put(Primitives.Box(new Vector3(6, 3, 0.1f)), shown, new Vector3(0, 1.6f, 0));
+                    var beside = Put(Primitives.Box(new Vector3(6, 3, 0.1f)), other, new Vector3(0, -1.6f, 0));
+                    var before = OffscreenRenderer.Draw(W, H);
+                    var givenUp = OffscreenRenderer.texturesGivenUp;
+                    quad.sceneObject.SetActive(false);
+                    beside.sceneObject.SetActive(false);
+                    Frames(5);
+                    NextScene("Next");
+                    Frames(5);
+                    // Undrawn a while, but drawn in the scene before: stays.
+                    Assert.Equal(givenUp, OffscreenRenderer.texturesGivenUp);
+                    NextScene("Battle");
+                    Frames(5);
+                    // The page that can be had again goes; the other stays.
+                    Assert.Equal(givenUp + 1, OffscreenRenderer.texturesGivenUp);
+                    Assert.False(OffscreenRenderer.Holds("Page Let Go"));
+                    Assert.True(OffscreenRenderer.Holds("Kept Page"));
+                    Assert.False(page.texture.hasPixels);
+
+                    var rewritten = OffscreenRenderer.texturesWrittenAgain;
+                    quad.sceneObject.SetActive(true);
+                    beside.sceneObject.SetActive(true);
+                    var after = OffscreenRenderer.Draw(W, H);
+                    Assert.Equal(rewritten + 1, OffscreenRenderer.texturesWrittenAgain);
+                    Assert.True(OffscreenRenderer.Holds("Page Let Go"));
+                    Assert.False(page.texture.hasPixels);
+                    Assert.Equal(before.GetPixels32(), after.GetPixels32());
+                    // The page drew something to compare: both halves of both pictures.
+                    var left = after.GetPixel32(W / 2 - W / 6, H / 2 + H / 6);
+                    var right = after.GetPixel32(W / 2 + W / 6, H / 2 + H / 6);
+                    Assert.NotEqual(left, right);
+                    Assert.NotEqual(Backdrop, left);
+
+                    // Let go again, and read ahead as the way out of a battle does: the next frame only uploads it,
+                    // and draws the same.
+                    quad.sceneObject.SetActive(false);
+                    Frames(5);
+                    NextScene("Results");
+                    NextScene("Home");
+                    Frames(5);
+                    Assert.False(OffscreenRenderer.Holds("Page Let Go"));
+                    Assert.True(Texture2D.ReadAheadLetGo() >= 1);
+                    Assert.True(SpinWait.SpinUntil(() => page.texture.readAheadDone, 10_000));
+                    Assert.False(page.texture.hasPixels);
+                    quad.sceneObject.SetActive(true);
+                    Assert.Equal(before.GetPixels32(), OffscreenRenderer.Draw(W, H).GetPixels32());
+                    Assert.Equal(rewritten + 2, OffscreenRenderer.texturesWrittenAgain);
+                }
+                finally
+                {
+                    OffscreenRenderer.textureIdleFrames = idle;
+                }
+            }
+        );
+    }
+
+    [ScreenFact]
     public void A_mesh_the_device_took_is_drawn_again_moved_and_beside_a_small_mesh_of_its_material()
     {
         OffscreenRenderer.Run(

@@ -179,6 +179,10 @@ internal static class MemoryBenchmark
                         Console.Error.WriteLine("bench memory: built after the match began: " + use);
                     }
                 };
+            // The game goes from its home to a battle through its loader scene, so the first battle is two scenes
+            // past the screens, as every later one is past the battle before it (through the scene after it).
+            if (visits is not null)
+                ChangeScene("Loader");
             for (int m = 1; m <= matches; m++)
             {
                 var arenaPath = "Battle/Arenas/" + arenas[(m - 1) % arenas.Length];
@@ -237,7 +241,7 @@ internal static class MemoryBenchmark
                 var counts = Count(renderer);
                 heapAfterMatch.Add(counts.heap);
                 Console.Error.WriteLine(
-                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s, {(arenaBuilt ? "its arena kept" : $"its arena built in {Templates.BuildSeconds(arenaPath) ?? 0:F2} s")}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device, resident peak in battle so far {resident / 1048576.0:F0} MB{(NativeHeap.Usage() is { } heapNow ? $", the C library's heap {heapNow.inUse / 1048576.0:F0} MB in use and {heapNow.free / 1048576.0:F0} MB free inside it" : "")}, first sent: {firstUses.GetValueOrDefault("program")} programs ({firstUses.GetValueOrDefault("program in play")} after the match began), {firstUses.GetValueOrDefault("state")} draw states, {firstUses.GetValueOrDefault("mesh")} meshes, {firstUses.GetValueOrDefault("texture")} textures; {renderer?.programCount ?? 0} programs built, {renderer?.programsGivenUp ?? 0} given up so far, load {DrawBenchmark.LoadNow()}"
+                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s, {(arenaBuilt ? "its arena kept" : $"its arena built in {Templates.BuildSeconds(arenaPath) ?? 0:F2} s")}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device, resident peak in battle so far {resident / 1048576.0:F0} MB{(NativeHeap.Usage() is { } heapNow ? $", the C library's heap {heapNow.inUse / 1048576.0:F0} MB in use and {heapNow.free / 1048576.0:F0} MB free inside it" : "")}, first sent: {firstUses.GetValueOrDefault("program")} programs ({firstUses.GetValueOrDefault("program in play")} after the match began), {firstUses.GetValueOrDefault("state")} draw states, {firstUses.GetValueOrDefault("mesh")} meshes, {firstUses.GetValueOrDefault("texture")} textures; {renderer?.programCount ?? 0} programs built, {renderer?.programsGivenUp ?? 0} given up so far; textures let go from the device while undrawn {renderer?.texturesGivenUp ?? 0} so far, written again {renderer?.texturesWrittenAgain ?? 0}; load {DrawBenchmark.LoadNow()}"
                 );
                 firstUses.Clear();
                 PrintHolders();
@@ -277,6 +281,7 @@ internal static class MemoryBenchmark
                         );
             PrintTextures(renderer);
             PrintMeshes(renderer);
+            PrintWayHome(renderer);
             foreach (var (mapping, bytes) in peakMappings.Take(12))
                 Console.Error.WriteLine($"bench memory: resident at the peak: {bytes / 1048576.0, 7:F1} MB {mapping}");
             // What the kernel can drop and read again from its file (the libraries' code) leaves the resident figure
@@ -367,8 +372,14 @@ internal static class MemoryBenchmark
     static void LeaveMatch(int m)
     {
         BattleManager.Instance?.ExitBattle();
+        ChangeScene("After match " + m.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A new scene made active and the old one unloaded, as the game's loader scene stands between two.</summary>
+    static void ChangeScene(string name)
+    {
         var old = SceneManager.GetActiveScene();
-        var next = SceneManager.CreateScene("After match " + m.ToString(CultureInfo.InvariantCulture));
+        var next = SceneManager.CreateScene(name);
         SceneManager.SetActiveScene(next);
         SceneManager.UnloadSceneAsync(old);
         for (int i = 0; i < 5; i++)
@@ -397,11 +408,56 @@ internal static class MemoryBenchmark
             Console.Error.WriteLine(
                 $"  {t.bytes / 1048576.0, 6:F1} MB {t.name} {t.width}x{t.height}{(t.cpuPixels ? ", pixels kept" : "")}"
             );
+        foreach (var t in renderer.ResidentTargets().OrderByDescending(t => t.bytes))
+            Console.Error.WriteLine($"  {t.bytes / 1048576.0, 6:F1} MB target {t.name} {t.width}x{t.height}");
         // How full the shared pages are: a page is made whole at its first sprite or glyph and never repacked.
         foreach (var page in Vexmoor.Engine.Sprites.SpriteAtlas.pages.Concat(Vexmoor.Engine.Text.GlyphAtlas.pages))
             Console.Error.WriteLine(
                 $"bench memory: {page.texture.name}: {page.usedHeight} of {page.height} rows taken, {100.0 * page.usedTexels / ((long)page.width * page.height):F0}% of its texels handed out; its alpha for hit tests {page.alphaBytes / 1048576.0:F2} MB on the heap"
             );
+    }
+
+    /// <summary>
+    /// What the way home costs: the screens' pages and pictures that the battles let go are written again, from the
+    /// drawn sprites' cache, at the first frame that draws them. Each is made ready here as that frame would, and timed.
+    /// </summary>
+    internal static void PrintWayHome(GlRenderer? renderer)
+    {
+        if (renderer is null)
+            return;
+        var resident = renderer.ResidentTextures().Select(t => t.name).ToHashSet(StringComparer.Ordinal);
+        var gone = Vexmoor
+            .Engine.Sprites.SpriteAtlas.pages.Select(p => p.texture)
+            .Where(t => t && !resident.Contains(t.name))
+            .ToList();
+        if (gone.Count == 0)
+            return;
+        var clock = Stopwatch.StartNew();
+        var each = new List<string>();
+        foreach (var texture in gone)
+        {
+            var start = clock.Elapsed;
+            renderer.Ready(texture);
+            each.Add($"{texture.name} {(clock.Elapsed - start).TotalMilliseconds:F0} ms");
+        }
+        GlRenderer.Finish();
+        var unread = clock.Elapsed;
+        // Again as the game goes home: let go, read ahead behind the loader's frames, and the home's first frame
+        // only uploads them.
+        foreach (var texture in gone)
+            renderer.LetGo(texture);
+        clock.Restart();
+        Texture2D.ReadAheadLetGo();
+        while (!gone.All(t => t.readAheadDone))
+            Thread.Sleep(1);
+        var read = clock.Elapsed;
+        clock.Restart();
+        foreach (var texture in gone)
+            renderer.Ready(texture);
+        GlRenderer.Finish();
+        Console.Error.WriteLine(
+            $"bench memory: the way home: {gone.Count} shared sprite pages let go in battle; the home's first frame took {unread.TotalMilliseconds:F0} ms reading and writing them again ({string.Join(", ", each)}), and {clock.Elapsed.TotalMilliseconds:F0} ms uploading them once read and written ahead behind the loader (that {read.TotalMilliseconds:F0} ms, off the drawing thread), load {DrawBenchmark.LoadNow()}"
+        );
     }
 
     /// <summary>The meshes the device holds most bytes of, by name, and what their own arrays keep on the heap beside.</summary>

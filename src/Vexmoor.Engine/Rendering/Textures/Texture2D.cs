@@ -15,6 +15,15 @@ public sealed class Texture2D : Texture
     Color32[]? _pixels;
     readonly List<PixelBlock> _pendingBlocks = [];
     object? _device;
+
+    // Reads the pixels of a texture that is not readable again once the device has let them go: called on the drawing
+    // thread it takes what to read; the read it gives, which may run on any thread, writes them into fresh pixels, and
+    // what that gives writes, on the drawing thread, what came since the read began.
+    Func<Func<Color32[], Action<Texture2D>>>? _rewrite;
+
+    // The read begun ahead of the first frame to draw the texture again, and the textures let go, to read ahead.
+    Task<(Color32[] pixels, Action<Texture2D> since)>? _readAhead;
+    static readonly List<WeakReference<Texture2D>> letGo = [];
     static Texture2D? _white;
     static Texture2D? _black;
     static Texture2D? _clear;
@@ -107,6 +116,109 @@ public sealed class Texture2D : Texture
 
     /// <summary>Whether <paramref name="device"/> may upload the pending blocks, or must have the whole pixels.</summary>
     public bool HeldBy(object device) => _pixels is null && ReferenceEquals(_device, device);
+
+    /// <summary>
+    /// Whether the device that holds the pixels of this texture, which is not readable, may let them go while nothing
+    /// draws it: what wrote them can write them again (<see cref="RewrittenBy"/>).
+    /// </summary>
+    public bool canBeGivenUp => _rewrite is not null;
+
+    /// <summary>
+    /// Names what writes a texture that is not readable again, whole, with <see cref="SetPixelBlock"/>, when a device
+    /// that let its pixels go needs them again; none keeps the device's copy for good. A texture whose pixels were let
+    /// go has them written again first, since afterwards nothing could.
+    /// </summary>
+    internal void RewrittenBy(Func<Func<Color32[], Action<Texture2D>>>? rewrite)
+    {
+        if (rewrite is null && _rewrite is not null && _pixels is null && _device is null)
+            Rewrite();
+        _rewrite = isReadable ? null : rewrite;
+    }
+
+    /// <summary>
+    /// Called by the device that holds the pixels when it lets its copy go: the next device to draw the texture has its
+    /// pixels written again, blocks written since the last upload with them. False, and the device keeps its copy,
+    /// when nothing can write them again.
+    /// </summary>
+    public bool GivenUp(object device)
+    {
+        if (_rewrite is null || !HeldBy(device))
+            return false;
+        _pendingBlocks.Clear();
+        _device = null;
+        lock (letGo)
+        {
+            // Those drawn again since, or gone, leave the list now and then.
+            if (letGo.Count >= 64)
+                letGo.RemoveAll(w => !w.TryGetTarget(out var t) || t._pixels is not null || t._device is not null);
+            letGo.Add(new WeakReference<Texture2D>(this));
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Begins reading the pixels of every texture let go by its device again on the pool's threads, for a screen
+    /// about to draw them: its first frame then only uploads them. Called when a battle is left, as its
+    /// frames never read. The number of reads begun.
+    /// </summary>
+    public static int ReadAheadLetGo()
+    {
+        List<Texture2D> textures = [];
+        lock (letGo)
+        {
+            foreach (var weak in letGo)
+                if (weak.TryGetTarget(out var texture))
+                    textures.Add(texture);
+            letGo.Clear();
+        }
+        return textures.Count(t => t.ReadAhead());
+    }
+
+    /// <summary>
+    /// Begins reading again the pixels of this texture, let go by its device, on the pool's threads. False when its
+    /// pixels are not gone, cannot be written again, or are being read already.
+    /// </summary>
+    public bool ReadAhead()
+    {
+        if (_pixels is not null || _device is not null || _rewrite is not { } rewrite || _readAhead is not null)
+            return false;
+        var read = rewrite();
+        int count = width * height;
+        _readAhead = Task.Run(() =>
+        {
+            var pixels = new Color32[count];
+            return (pixels, read(pixels));
+        });
+        return true;
+    }
+
+    /// <summary>Whether a read begun ahead is done, its pixels waiting for the next upload.</summary>
+    public bool readAheadDone => _readAhead is { IsCompleted: true };
+
+    /// <summary>
+    /// Gives a texture whose device let its pixels go whole pixels again, written anew, for the next upload. False when
+    /// the pixels are not gone or cannot be written again.
+    /// </summary>
+    public bool Rewrite()
+    {
+        if (_pixels is not null || _device is not null || _rewrite is not { } rewrite)
+            return false;
+        // A read begun ahead and not done yet is waited for: the pixels are never drawn before they are whole.
+        Action<Texture2D> since;
+        if (_readAhead is { } ahead)
+            (_pixels, since) = ahead.GetAwaiter().GetResult();
+        else
+        {
+            _pixels = new Color32[width * height];
+            since = rewrite()(_pixels);
+        }
+        _readAhead = null;
+        // Blocks written while no device held the pixels are in what writes them again.
+        _pendingBlocks.Clear();
+        since(this);
+        version++;
+        return true;
+    }
 
     InvalidOperationException PixelsGone() =>
         new(

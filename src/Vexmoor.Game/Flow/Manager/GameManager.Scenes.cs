@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
 using Vexmoor.Game.Battle;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.Data;
@@ -45,6 +46,10 @@ public sealed partial class GameManager
         var leaving = SceneManager.GetActiveScene().name;
         if (leaving is not BASE_CAMP_SCENE_ID and not LOGO_SCENE)
             AudioManager.current?.CleanUpSFX(true);
+        // The screens' pages that the battle let go are read again behind the loader, so that the next screen's first
+        // frame only uploads them.
+        if (leaving == GAME_ARENA_SCENE && sceneName != GAME_ARENA_SCENE)
+            Texture2D.ReadAheadLetGo();
         if (!isAdditive)
             _sceneToLoadFromEmptyLoader = sceneName;
         DevTools.StopwatchUI.Start(DevTools.StopwatchLabels.GameManagerSceneSwitch(sceneName).Start);

@@ -155,4 +155,134 @@ public sealed class TextureTests : EngineFixture
         // keep texels; the two other solid ones share one tile, and the untouched ones keep none.
         Assert.Equal(6L * 32 * 32, deviceOnly.alphaBytes);
     }
+
+    [Fact]
+    public void A_page_let_go_by_its_device_is_written_again_whole_with_what_came_after()
+    {
+        static byte[] Block(int w, int h, int seed) =>
+            [.. Enumerable.Range(0, w * h * 4).Select(i => (byte)(seed + i * 3))];
+        byte[] first = Block(4, 3, 1),
+            second = Block(3, 2, 90),
+            third = Block(2, 2, 170);
+        // What every page should hold, on one that keeps its pixels.
+        var readable = new Vexmoor.Engine.Sprites.AtlasPage(8, 6);
+        readable.Write(1, 0, 4, 3, first, 16);
+        readable.Write(5, 2, 3, 2, second, 12);
+        readable.Write(0, 4, 2, 2, third, 8);
+
+        var page = new Vexmoor.Engine.Sprites.AtlasPage(8, 6, readable: false);
+        page.Write(1, 0, 4, 3, first, 16, () => first);
+        var device = new object();
+        page.texture.Uploaded(device);
+        // A block that waits for the device goes with its copy, and comes back with the rest.
+        page.Write(5, 2, 3, 2, second, 12, () => second);
+        Assert.False(page.texture.GivenUp(new object()));
+        Assert.True(page.texture.GivenUp(device));
+        Assert.Empty(page.texture.pendingBlocks);
+        Assert.False(page.texture.HeldBy(device));
+        // Written while no device holds the page.
+        page.Write(0, 4, 2, 2, third, 8, () => third);
+        var version = page.version;
+
+        Assert.True(page.texture.Rewrite());
+        Assert.True(page.version > version);
+        Assert.Empty(page.texture.pendingBlocks);
+        Assert.Equal(readable.texture.pixels, page.texture.pixels);
+        Assert.False(page.texture.Rewrite());
+    }
+
+    [Fact]
+    public void A_page_with_a_block_that_cannot_be_had_again_stays_with_its_device()
+    {
+        byte[] first = [.. Enumerable.Repeat((byte)200, 2 * 2 * 4)],
+            glyph = [.. Enumerable.Repeat((byte)60, 2 * 2 * 4)];
+        var page = new Vexmoor.Engine.Sprites.AtlasPage(4, 4, readable: false);
+        page.Write(0, 0, 2, 2, first, 8, () => first);
+        var device = new object();
+        page.texture.Uploaded(device);
+        Assert.True(page.texture.GivenUp(device));
+
+        // Written with nothing to give it again while the page is let go: the page has its pixels back first and
+        // keeps both blocks, and no device may let it go after.
+        page.Write(2, 2, 2, 2, glyph, 8);
+        Assert.True(page.texture.hasPixels);
+        Assert.False(page.texture.canBeGivenUp);
+        Assert.Equal(new Color32(200, 200, 200, 200), page.texture.GetPixel32(0, 3));
+        Assert.Equal(new Color32(60, 60, 60, 60), page.texture.GetPixel32(3, 0));
+        page.texture.Uploaded(device);
+        Assert.False(page.texture.GivenUp(device));
+        Assert.False(page.texture.Rewrite());
+
+        // A picture whose texels no longer come in its size leaves its block clear, and the rest is written.
+        var changed = new Vexmoor.Engine.Sprites.AtlasPage(4, 4, readable: false);
+        changed.Write(0, 0, 2, 2, first, 8, () => glyph[..4]);
+        changed.Write(2, 2, 2, 2, glyph, 8, () => glyph);
+        changed.texture.Uploaded(device);
+        Assert.True(changed.texture.GivenUp(device));
+        Assert.True(changed.texture.Rewrite());
+        Assert.Equal(default, changed.texture.GetPixel32(0, 3));
+        Assert.Equal(new Color32(60, 60, 60, 60), changed.texture.GetPixel32(3, 0));
+    }
+
+    [Fact]
+    public async Task A_page_read_ahead_is_written_whole_and_a_draw_before_the_read_is_done_waits_for_it()
+    {
+        static byte[] Block(int w, int h, int seed) =>
+            [.. Enumerable.Range(0, w * h * 4).Select(i => (byte)(seed + i * 5))];
+        byte[] first = Block(4, 3, 7),
+            second = Block(3, 2, 111),
+            third = Block(2, 2, 201);
+        var readable = new Vexmoor.Engine.Sprites.AtlasPage(8, 6);
+        readable.Write(1, 0, 4, 3, first, 16);
+        readable.Write(5, 2, 3, 2, second, 12);
+        readable.Write(0, 4, 2, 2, third, 8);
+
+        // The first block's read is held until the test lets it go on.
+        using var gate = new ManualResetEventSlim();
+        int reads = 0;
+        var page = new Vexmoor.Engine.Sprites.AtlasPage(8, 6, readable: false);
+        page.Write(
+            1,
+            0,
+            4,
+            3,
+            first,
+            16,
+            () =>
+            {
+                gate.Wait();
+                Interlocked.Increment(ref reads);
+                return first;
+            }
+        );
+        page.Write(5, 2, 3, 2, second, 12, () => second);
+        var device = new object();
+        page.texture.Uploaded(device);
+        Assert.False(page.texture.ReadAhead());
+        Assert.True(page.texture.GivenUp(device));
+
+        Assert.True(Texture2D.ReadAheadLetGo() >= 1);
+        Assert.False(page.texture.ReadAhead());
+        // Written after the read began, so the read does not have it: the write reads it itself.
+        page.Write(0, 4, 2, 2, third, 8, () => third);
+        Assert.False(page.texture.readAheadDone);
+        Assert.False(page.texture.hasPixels);
+
+        var drawing = Task.Run(page.texture.Rewrite);
+        Assert.NotSame(drawing, await Task.WhenAny(drawing, Task.Delay(100)));
+        gate.Set();
+        Assert.True(await drawing.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(readable.texture.pixels, page.texture.pixels);
+        Assert.Equal(1, reads);
+        Assert.Empty(page.texture.pendingBlocks);
+
+        // Let go again and read ahead to the end first: the pixels are the same, read once more.
+        page.texture.Uploaded(device);
+        Assert.True(page.texture.GivenUp(device));
+        Assert.True(page.texture.ReadAhead());
+        SpinWait.SpinUntil(() => page.texture.readAheadDone, 10_000);
+        Assert.True(page.texture.Rewrite());
+        Assert.Equal(readable.texture.pixels, page.texture.pixels);
+        Assert.Equal(2, reads);
+    }
 }
