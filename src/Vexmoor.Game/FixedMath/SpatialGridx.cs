@@ -274,6 +274,9 @@ public sealed class SpatialGridx<T>
     public interface IVisitor
     {
         void Visit(T element, int place);
+
+        /// <summary>Once true, the walk tells the visitor of nothing more.</summary>
+        bool done { get; }
     }
 
     /// <summary>
@@ -324,13 +327,17 @@ public sealed class SpatialGridx<T>
                         {
                             int p = cellPlaces[i];
                             if (minX[p] <= qMaxX && qMinX <= maxX[p] && minY[p] <= qMaxY && qMinY <= maxY[p])
+                            {
                                 visitor.Visit(elements[p]!, p);
+                                if (visitor.done)
+                                    return;
+                            }
                         }
                     }
                 }
             }
         }
-        for (int p = _laidOut; p < _places; p++)
+        for (int p = _laidOut; p < _places && !visitor.done; p++)
         {
             if (minX[p] <= qMaxX && qMinX <= maxX[p] && minY[p] <= qMaxY && qMinY <= maxY[p])
                 visitor.Visit(elements[p]!, p);

@@ -167,13 +167,18 @@ public partial class BattleCharacterController
         // (for the other's step this frame) holds every unit the walk could choose: the wider neighbour query would
         // add only units that fail the reach test.
         Fixed half = scaledRadius + scaledRadius + Fixed.One;
-        var nearest = new NearestBody(this, query, aheadPoint, dt, simulation.bodies);
+        var bodies = simulation.bodies;
+        var nearest = new NearestBody(this, query, aheadPoint, dt, bodies, bodies?.NextWalk() ?? 0);
         simulation.VisitNear(
             new Rectx(aheadPoint.x - half, aheadPoint.z - half, half + half, half + half),
             ref nearest
         );
         return nearest.best;
     }
+
+    // How many bodies within its reach a unit's avoidance weighs at most, those met first from the look-ahead point's
+    // cell outwards: in a packed crowd the nearest lie among them, and a walk costs the same however many press in.
+    internal const int BodiesWeighed = 8;
 
     // 2^-20 m: far above the root's rounding (2^-32 m), far below anything a body measures.
     static readonly Fixed GapMargin = new(4096L);
@@ -198,7 +203,8 @@ public partial class BattleCharacterController
         TargetingParameters query,
         Vector3x aheadPoint,
         Fixed dt,
-        BodyTable? bodies
+        BodyTable? bodies,
+        int walk
     ) : SpatialGridx<AIInstance>.IVisitor
     {
         // A body gap within the radius needs a centre distance within twice the radius plus the other's; past
@@ -215,13 +221,20 @@ public partial class BattleCharacterController
         public BattleCharacterController? best;
         public Fixed bestGap = Fixed.MaxValue;
 
+        // Bodies met within the reach so far. A unit in a crowd heeds only the first few it meets, the cells nearest
+        // its look-ahead point first: past them the walk ends.
+        int _weighed;
+
+        public readonly bool done => _weighed >= BodiesWeighed;
+
         public void Visit(AIInstance unit, int place)
         {
             if (bodies != null)
             {
                 var body = bodies.controllers[place];
-                if (body == null || ReferenceEquals(body, self))
+                if (body == null || ReferenceEquals(body, self) || bodies.walks[place] == walk)
                     return;
+                bodies.walks[place] = walk;
                 byte flags = bodies.flags[place];
                 if (
                     (flags & (BodyTable.IgnoresCollision | BodyTable.NoTransform)) != 0
@@ -281,22 +294,25 @@ public partial class BattleCharacterController
             // above zero, a difference whose negation passes the reach is one below minus the reach (the lowest
             // number too, whose negation saturates to the highest), so both sides are compared on the raw numbers.
             bool axisTest = reach.raw >= 0 && reach.raw < _boundLimit.raw;
-            long axisRaw = reach.raw;
+            long reachRaw = reach.raw;
+            Fixed apartZ = aheadPoint.z - Ahead(otherPosition.z, v.z, dt);
+            if (axisTest && (apartZ.raw > reachRaw || apartZ.raw < -reachRaw))
+                return;
+            Fixed apartX = aheadPoint.x - Ahead(otherPosition.x, v.x, dt);
+            if (axisTest && (apartX.raw > reachRaw || apartX.raw < -reachRaw))
+                return;
+            // Within the reach on both axes: this body counts among those the unit heeds.
+            _weighed++;
             // Once a body is near, the bound is tighter than the reach: an axis past the bound and the margin again
             // gives a squared distance whose floor, and that floor's root, still come past the bound (for a bound
             // of a millimetre or more the two roundings are under a quarter of the margin), so the full test would
             // drop the candidate too.
-            if (boundTest && bound.raw >= AxisBoundFloor && bound.raw + _gapMargin.raw < axisRaw)
+            if (boundTest && bound.raw >= AxisBoundFloor && bound.raw + _gapMargin.raw < reachRaw)
             {
-                axisTest = true;
-                axisRaw = bound.raw + _gapMargin.raw;
+                long axisRaw = bound.raw + _gapMargin.raw;
+                if (apartZ.raw > axisRaw || apartZ.raw < -axisRaw || apartX.raw > axisRaw || apartX.raw < -axisRaw)
+                    return;
             }
-            Fixed apartZ = aheadPoint.z - Ahead(otherPosition.z, v.z, dt);
-            if (axisTest && (apartZ.raw > axisRaw || apartZ.raw < -axisRaw))
-                return;
-            Fixed apartX = aheadPoint.x - Ahead(otherPosition.x, v.x, dt);
-            if (axisTest && (apartX.raw > axisRaw || apartX.raw < -axisRaw))
-                return;
             var apart = new Vector3x(apartX, aheadPoint.y - Ahead(otherPosition.y, v.y, dt), apartZ);
             Fixed apartSquared = Vector3x.SqrMagnitude(apart);
             if (apartSquared.raw > (reach * reach).raw)

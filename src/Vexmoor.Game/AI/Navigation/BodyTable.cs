@@ -27,7 +27,18 @@ internal sealed class BodyTable
     internal Fixed[] radii = new Fixed[64];
     internal Fixed[] masses = new Fixed[64];
     internal byte[] flags = new byte[64];
+
+    // The last avoidance walk that met each place: a body filed in several cells is weighed once a walk.
+    internal int[] walks = new int[64];
+    int _walk;
     int _bound;
+
+    /// <summary>A number for a new walk, never 0 (the mark of a place no walk met).</summary>
+    internal int NextWalk()
+    {
+        _walk = _walk == int.MaxValue ? 1 : _walk + 1;
+        return _walk;
+    }
 
     /// <summary>Binds the place to the unit's body as it is now; a place whose unit has no body holds none.</summary>
     internal void Bind(int place, AIInstance? unit)
@@ -72,6 +83,7 @@ internal sealed class BodyTable
         Array.Resize(ref radii, size);
         Array.Resize(ref masses, size);
         Array.Resize(ref flags, size);
+        Array.Resize(ref walks, size);
         // The transforms write into the positions array they were given: the new one from now on.
         for (int place = 0; place < _bound; place++)
             controllers[place]?.BindBody(this, place);

@@ -123,7 +123,7 @@ public partial class BattleSimulation
             _unitIndex.Visit(bounds, ref visitor);
             return;
         }
-        for (int i = 0; i < _characters.Count; i++)
+        for (int i = 0; i < _characters.Count && !visitor.done; i++)
             visitor.Visit(_characters[i], i);
     }
 

@@ -53,6 +53,13 @@ public partial class Aura
     string _linkKeyEffect = "";
     int _linkKeySourceId;
 
+    // An unlimited aura's effects: each one's stack name, and those whose stack has a limit and refuses a newcomer
+    // when full. Such an effect is held by one source at a time: a held unit whose stack refused this aura's waits
+    // (the bits of the effects refused) and is given it once the stack has room again, as long as it stays inside.
+    string[] _effectBaseIds = [];
+    int _refusableEffects;
+    readonly Dictionary<UnitLife, int> _waiting = new(ReferenceEqualityComparer.Instance);
+
     public string id => _data.id ?? "";
 
     public bool doesPersistOnPause => _data.doesPersistOnPause;
@@ -102,6 +109,22 @@ public partial class Aura
         _linkEffectIDSpecificToCharacterInstance = CharacterInstance.AuraLinkKey(first, source);
         _linkKeyEffect = first;
         _linkKeySourceId = source.GetInstanceID();
+        var effects = data.statusEffects ?? [];
+        _effectBaseIds = new string[effects.Length];
+        _refusableEffects = 0;
+        for (int i = 0; i < effects.Length; i++)
+        {
+            var effectData = StatusEffectManager.HasStatusEffect(effects[i])
+                ? StatusEffectManager.GetStatusEffectData(effects[i])
+                : null;
+            _effectBaseIds[i] = effectData?.baseId ?? effects[i];
+            var baseData =
+                effectData != null && StatusEffectManager.HasStatusEffect(effectData.baseId)
+                    ? StatusEffectManager.GetStatusEffectData(effectData.baseId)
+                    : effectData;
+            if (effectData != null && baseData is { stacks: >= 1 } && !effectData.canReplaceStack)
+                _refusableEffects |= Bit(i);
+        }
         _initialized = true;
     }
 
@@ -337,16 +360,59 @@ public partial class Aura
         _currentTargets.Clear();
         foreach (var unit in _targetsInRange)
             _currentTargets.Add(unit.life);
+        if (_waiting.Count > 0)
+        {
+            foreach (var life in _remainingTargets)
+            {
+                if (_waiting.TryGetValue(life, out int refused) && life.fighter is { } held && !held.IsDead())
+                    Offer(held, life, refused, source);
+            }
+        }
         foreach (var unit in _newTargets)
         {
             if (!unit.IsDead())
-                AddEffects(unit, source);
+                Offer(unit, unit.life, AllEffects, source);
         }
         foreach (var life in _exitedTargets)
         {
+            _waiting.Remove(life, out int refused);
             if (life.fighter is { } unit && !unit.IsDead())
-                RemoveEffects(unit);
+                RemoveEffects(unit, refused);
         }
+    }
+
+    // The bit of an effect in the masks above; the first 31 effects of an aura can wait, any later one is always given.
+    static int Bit(int effect) => effect < 31 ? 1 << effect : 0;
+
+    const int AllEffects = -1;
+
+    /// <summary>
+    /// Gives the unit those of the effects (a bit each, or all) whose stack takes them; one whose stack is full and
+    /// refuses newcomers is not made, and the unit waits for it.
+    /// </summary>
+    void Offer(AIInstance unit, UnitLife life, int effects, AIInstance source)
+    {
+        var names = _data.statusEffects ?? [];
+        int refused = 0;
+        for (int i = 0; i < names.Length; i++)
+        {
+            if (effects != AllEffects && (effects & Bit(i)) == 0)
+                continue;
+            if (
+                (_refusableEffects & Bit(i)) != 0
+                && unit.statusEffects is { } held
+                && !held.HasRoomFor(_effectBaseIds[i])
+            )
+            {
+                refused |= Bit(i);
+                continue;
+            }
+            unit.AddStatusEffect(names[i], source);
+        }
+        if (refused != 0)
+            _waiting[life] = refused;
+        else
+            _waiting.Remove(life);
     }
 
     void UpdateLimited(AIInstance source)
@@ -411,16 +477,20 @@ public partial class Aura
 
     int LinkCount(CharacterInstance unit) => unit.GetAuraLinkEffectCount(_linkEffectIDSpecificToCharacterInstance);
 
-    void AddEffects(AIInstance unit, AIInstance source)
+    /// <summary>
+    /// Ends the effects this aura gave the unit (all but the refused ones, a bit each), each by its source: a unit
+    /// inside two auras of one kind keeps the other's.
+    /// </summary>
+    void RemoveEffects(AIInstance unit, int refused)
     {
-        foreach (string effect in _data.statusEffects ?? [])
-            unit.AddStatusEffect(effect, source);
-    }
-
-    void RemoveEffects(AIInstance unit)
-    {
-        foreach (string effect in _data.statusEffects ?? [])
-            unit.RemoveStatusEffect(effect, false, false);
+        if (unit.statusEffects is not { } held || _auraSourceCharacter is not { } source)
+            return;
+        for (int i = 0; i < _effectBaseIds.Length; i++)
+        {
+            if ((refused & Bit(i)) != 0)
+                continue;
+            held.RemoveStatusEffectBySource(_effectBaseIds[i], source, false);
+        }
     }
 
     /// <summary>Through the least-used joint, the lowest index among equals; the budget falls either way.</summary>
@@ -492,8 +562,9 @@ public partial class Aura
             if (isLimited)
                 RemoveAllLinks(unit);
             else if (!unit.IsDead())
-                RemoveEffects(unit);
+                RemoveEffects(unit, _waiting.TryGetValue(life, out int refused) ? refused : 0);
         }
+        _waiting.Clear();
     }
 
     /// <summary>A frozen source lets its targets go; after the freeze every unit in the area enters again.</summary>

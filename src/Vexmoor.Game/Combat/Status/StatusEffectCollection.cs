@@ -83,6 +83,21 @@ public class StatusEffectCollection
     public void RemoveStatusEffect(StatusEffect statusEffect, bool force) =>
         RemoveStatusEffect(statusEffect.baseId, force, false);
 
+    /// <summary>Ends the effect of this base id that came from this source, leaving those of other sources.</summary>
+    public void RemoveStatusEffectBySource(
+        string baseId,
+        UnitLife source,
+        bool tagToNotUseExitScriptWhenUseExitScriptIsTrue
+    )
+    {
+        if (_statusEffectStackCollections.TryGetValue(baseId, out var stack))
+            stack.RemoveStatusEffectStackBySource(source, tagToNotUseExitScriptWhenUseExitScriptIsTrue);
+    }
+
+    /// <summary>Whether an effect of this base id would be stacked now rather than meet a full stack.</summary>
+    public bool HasRoomFor(string baseId) =>
+        !_statusEffectStackCollections.TryGetValue(baseId, out var stack) || stack.HasRoom;
+
     public void RemoveStatusEffectByNonBaseID(string baseId, string nonBaseID, bool force)
     {
         if (_statusEffectStackCollections.TryGetValue(baseId, out var stack))

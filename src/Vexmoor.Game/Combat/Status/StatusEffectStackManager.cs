@@ -45,6 +45,9 @@ public sealed class StatusEffectStackManager
 
     public int CurrentStacks => _currentStacks;
 
+    /// <summary>Whether a new effect would be stacked rather than meet a full stack.</summary>
+    public bool HasRoom => _stackMaximum < 1 || _currentStacks < _stackMaximum;
+
     public int Count => _statusEffectList.Count;
 
     public StatusEffect? GetStatusEffect(int index) =>
@@ -156,6 +159,19 @@ public sealed class StatusEffectStackManager
         var effect = _statusEffectList.Find(e => e.data.id == nonBaseID);
         if (effect != null)
             effect.flaggedForDeactivate = true;
+    }
+
+    /// <summary>Ends the first effect not yet marked that came from this source; false when there is none.</summary>
+    public bool RemoveStatusEffectStackBySource(UnitLife source, bool tagToNotUseExitScriptWhenUseExitScriptIsTrue)
+    {
+        foreach (var effect in _statusEffectList)
+        {
+            if (effect.flaggedForDeactivate || !ReferenceEquals(effect.sourceLife, source))
+                continue;
+            Mark(effect, tagToNotUseExitScriptWhenUseExitScriptIsTrue);
+            return true;
+        }
+        return false;
     }
 
     public void RemoveStatusEffectStackByReference(StatusEffect statusEffect)

@@ -211,19 +211,23 @@ public sealed class BattleCharacterControllerTests : BattleFixture
         Assert.Equal(3.0, (double)body.velocity.x, 6);
     }
 
-    [Fact]
-    public void Avoidance_steers_around_the_nearest_body_as_a_walk_over_every_neighbour_finds_it()
+    [Theory]
+    [InlineData(1.5)]
+    [InlineData(5)]
+    public void Avoidance_steers_around_the_nearest_body_as_a_walk_over_every_neighbour_finds_it(double spread)
     {
-        // A crowd packed tight, with equal places among it, bodies of several sizes and weights, some that cannot be
-        // pushed or ignore collision, and some still to take their step: the narrowed walk of the index must choose
-        // exactly what testing every neighbour in registration order chooses.
+        // A crowd, packed tight or loose, with equal places among it, bodies of several sizes and weights, some that
+        // cannot be pushed or ignore collision, and some still to take their step: where fewer bodies than avoidance
+        // weighs lie within reach, the narrowed walk of the index must choose exactly what testing every neighbour in
+        // registration order chooses; past that, a body within the radius or none.
         var random = new Random(42);
         var bodies = new List<BattleCharacterController>();
         double[] radii = [0.3, 0.5, 0.7];
         double[] masses = [0.5, 1, 2];
         for (int i = 0; i < 90; i++)
         {
-            var place = i % 9 == 8 ? bodies[random.Next(bodies.Count)].logicalTransform!.position : Near(random, 1.5);
+            var place =
+                i % 9 == 8 ? bodies[random.Next(bodies.Count)].logicalTransform!.position : Near(random, spread);
             var body = Body(
                 Spawn(team: i % 2 == 0 ? TEAM.TEAM_1 : TEAM.TEAM_2, position: place),
                 radius: radii[random.Next(radii.Length)],
@@ -235,19 +239,56 @@ public sealed class BattleCharacterControllerTests : BattleFixture
             body.previousSteeringVelocity = random.Next(3) == 0 ? Vector3x.zero : Near(random, 3);
             bodies.Add(body);
         }
-        int chosen = 0;
+        int chosen = 0,
+            crowded = 0;
         foreach (var body in bodies)
         {
             for (int look = 0; look < 4; look++)
             {
                 var ahead = body.logicalTransform!.position + Near(random, 0.15);
+                var found = body.NearestBodyAhead(simulation, body.collisionQuery!, ahead, Dt);
+                if (WithinReach(body, ahead, bodies) >= BattleCharacterController.BodiesWeighed)
+                {
+                    crowded++;
+                    if (found != null)
+                        Assert.True(Gap(body, found, ahead) <= body.scaledRadius);
+                    continue;
+                }
                 var expected = NearestByEveryNeighbour(body, ahead);
-                Assert.Same(expected, body.NearestBodyAhead(simulation, body.collisionQuery!, ahead, Dt));
+                Assert.Same(expected, found);
                 if (expected != null)
                     chosen++;
             }
         }
-        Assert.True(chosen > 200, $"only {chosen} looks found a body to avoid");
+        Assert.True(spread < 2 ? crowded > 300 : chosen > 40, $"{chosen} looks chose a body, {crowded} were crowded");
+    }
+
+    static Fixed Gap(BattleCharacterController self, BattleCharacterController other, Vector3x ahead)
+    {
+        var velocity = other.hasRunAvoidance ? Vector3x.zero : other.previousSteeringVelocity;
+        return (ahead - (other.logicalTransform!.position + velocity * Dt)).magnitude
+            - (self.scaledRadius + other.scaledRadius);
+    }
+
+    // The bodies avoidance would weigh about the point: those it does not pass over, within the reach on both axes.
+    static int WithinReach(BattleCharacterController self, Vector3x ahead, List<BattleCharacterController> bodies)
+    {
+        int count = 0;
+        foreach (var other in bodies)
+        {
+            if (
+                ReferenceEquals(other, self)
+                || other.ignoreCollision
+                || (self.mass > other.mass && !other.canNotBePushed)
+            )
+                continue;
+            var velocity = other.hasRunAvoidance ? Vector3x.zero : other.previousSteeringVelocity;
+            var apart = ahead - (other.logicalTransform!.position + velocity * Dt);
+            Fixed reach = self.scaledRadius + self.scaledRadius + Fixed.One + other.scaledRadius;
+            if (Mathx.Abs(apart.x) <= reach && Mathx.Abs(apart.z) <= reach)
+                count++;
+        }
+        return count;
     }
 
     [Fact]

@@ -11,7 +11,9 @@ public sealed class AuraTests : BattleFixture
     public AuraTests()
     {
         StatusEffectManager.LoadData(
-            JSON.Parse("""{"StatusEffects": [{"id": "GLOW", "stacks": 0}, {"id": "LINK", "stacks": 0}]}""")
+            JSON.Parse(
+                """{"StatusEffects": [{"id": "GLOW", "stacks": 0}, {"id": "LINK", "stacks": 0}, {"id": "CHEER", "stacks": 1, "canReplaceStack": false}]}"""
+            )
         );
         AuraManager.LoadData(
             JSON.Parse(
@@ -19,6 +21,8 @@ public sealed class AuraTests : BattleFixture
                 {"Auras": [
                   {"id": "WIDE", "auraParameters": {"teamFilter": "ALLIES", "rangeShape": "Radial", "rangeRadius": 3, "rangeAngle": 180},
                    "auraEffects": {"statusEffects": ["GLOW"]}},
+                  {"id": "CHEERS", "auraParameters": {"teamFilter": "ALLIES", "rangeShape": "Radial", "rangeRadius": 3, "rangeAngle": 180},
+                   "auraEffects": {"statusEffects": ["CHEER"]}},
                   {"id": "LINKS", "auraParameters": {"numTargets": 2, "numLinks": 5, "maxLinksPerTarget": 3, "teamFilter": "ALLIES",
                    "rangeShape": "Radial", "rangeRadius": 3, "rangeAngle": 180},
                    "auraEffects": {"statusEffects": ["LINK"], "linkJointStartList": ["LeftHand", "RightHand"], "linkJointEndList": ["Torso"]}}
@@ -147,6 +151,87 @@ public sealed class AuraTests : BattleFixture
             [3, 2, 0, 0],
             new[] { first, second, third, far }.Select(u => u.GetAuraLinkEffectCount(key)).ToArray()
         );
+    }
+
+    static UnitLife? CheerSource(AIInstance unit) =>
+        unit.statusEffects!.GetStatusEffectStackCollection().TryGetValue("CHEER", out var stack)
+            ? stack.GetStatusEffect(0)?.sourceLife
+            : null;
+
+    [Fact]
+    public void A_unit_in_two_rings_of_an_effect_that_does_not_stack_keeps_it_until_it_leaves_both()
+    {
+        var left = Spawn(position: At(0));
+        var right = Spawn(position: At(4));
+        var unit = Spawn(position: At(2));
+        left.AddAura("CHEERS");
+        right.AddAura("CHEERS");
+        void Frame()
+        {
+            left.UpdateAuras();
+            right.UpdateAuras();
+            unit.statusEffects!.LateUpdate();
+        }
+        Frame();
+        Assert.Same(left.life, CheerSource(unit));
+        Assert.Equal(1, unit.statusEffects!.GetStatusEffectStackCollection()["CHEER"].Count);
+
+        // Out of the ring whose effect it was refused: the other's stays.
+        unit.Warp(At(-1));
+        Frame();
+        Assert.Same(left.life, CheerSource(unit));
+
+        // Back in both, then out of the giver's ring: the other gives its own once the stack has room.
+        unit.Warp(At(2));
+        Frame();
+        unit.Warp(At(5));
+        Frame();
+        Frame();
+        Assert.Same(right.life, CheerSource(unit));
+
+        // The giver gone, a refused one inside still gives it.
+        unit.Warp(At(2));
+        Frame();
+        right.RemoveAllAuras();
+        unit.statusEffects!.LateUpdate();
+        Frame();
+        Assert.Same(left.life, CheerSource(unit));
+    }
+
+    [Fact]
+    public void Overlapping_rings_of_an_effect_that_does_not_stack_hold_one_from_a_ring_that_reaches_the_unit()
+    {
+        var sources = new[] { Spawn(position: At(0)), Spawn(position: At(3)), Spawn(position: At(5)) };
+        var units = Enumerable.Range(0, 8).Select(i => Spawn(position: At(i - 2))).ToList();
+        foreach (var source in sources)
+            source.AddAura("CHEERS");
+        var random = new Random(5);
+        for (int round = 0; round < 60; round++)
+        {
+            foreach (var unit in units.Where(_ => random.Next(3) == 0))
+                unit.Warp(At(random.Next(-5, 10)));
+            simulation.OnSimulateFrame(round, Fixed.Zero, Fixed.One);
+            // Two frames: a stack emptied by one ring is given by another on the next.
+            for (int frame = 0; frame < 2; frame++)
+            {
+                foreach (var source in sources)
+                    source.UpdateAuras();
+                foreach (var unit in units.Concat(sources))
+                    unit.statusEffects!.LateUpdate();
+            }
+            foreach (var unit in units)
+            {
+                bool Reaches(AIInstance source) =>
+                    RangeShape
+                        .RadialRange(source.logicalPosition, Vector3x.forward, Fixed.Zero, new Fixed(3), new Fixed(180))
+                        .IsWithinRange(unit);
+                var giver = CheerSource(unit);
+                if (sources.Any(Reaches))
+                    Assert.Contains(sources, s => ReferenceEquals(s.life, giver) && Reaches(s));
+                else
+                    Assert.Null(giver);
+            }
+        }
     }
 
     [Fact]

@@ -43,15 +43,20 @@ public sealed class CombatContentTests : RegistryFixture
     }
 
     [Fact]
-    public void Auras_search_full_circles_and_their_effects_stack_without_limit()
+    public void Auras_search_full_circles_the_tea_stacks_without_limit_and_the_rally_one_deep()
     {
-        foreach (var id in new[] { "TEA_TROLLEY_AURA", "BAGPIPER_AURA" })
+        // The rally comes from one piper at a time: a second piper's is refused, not stacked or refreshed.
+        foreach (var (id, stacks) in new[] { ("TEA_TROLLEY_AURA", 0), ("BAGPIPER_AURA", 1) })
         {
             var aura = AuraManager.GetAuraData(id)!;
             Assert.Equal(RangeShapeType.Radial, aura.auraRange.type);
             Assert.Equal(Fixed.Num180, aura.auraRange.angle);
             foreach (var effect in aura.statusEffects!)
-                Assert.Equal(0, StatusEffectManager.GetStatusEffectData(effect)!.stacks);
+            {
+                var data = StatusEffectManager.GetStatusEffectData(effect)!;
+                Assert.Equal(stacks, data.stacks);
+                Assert.True(stacks == 0 || !data.canReplaceStack);
+            }
         }
         Assert.True(AuraManager.GetAuraData("TEA_TROLLEY_AURA")!.maxLinksPerTarget > 0);
     }

@@ -19,12 +19,20 @@ public class SpatialGridxTests
     {
         public Dictionary<Unit, int> seen;
 
-        public readonly void Visit(Unit element, int place)
+        // How many the walk told, and after how many the visitor is done (none: never).
+        public int told;
+        public int limit;
+
+        public void Visit(Unit element, int place)
         {
+            Assert.False(done);
+            told++;
             if (seen.TryGetValue(element, out int before))
                 Assert.Equal(before, place);
             seen[element] = place;
         }
+
+        public readonly bool done => limit > 0 && told >= limit;
     }
 
     private static readonly Rectx Arena = new(new Fixed(-15), new Fixed(-15), new Fixed(30), new Fixed(30));
@@ -106,6 +114,11 @@ public class SpatialGridxTests
                 var visit = new Collect { seen = [] };
                 grid.Visit(query, ref visit);
                 Assert.Equal(expected, visit.seen.OrderBy(pair => pair.Value).Select(pair => pair.Key));
+                // A visitor that is done is told of nothing more.
+                var some = new Collect { seen = [], limit = 3 };
+                grid.Visit(query, ref some);
+                Assert.Equal(Math.Min(3, visit.told), some.told);
+                Assert.Subset(expected.ToHashSet(), some.seen.Keys.ToHashSet());
             }
         }
         Assert.Equal(held.Count, grid.count);

@@ -55,6 +55,7 @@ public sealed class CardFightTests : CardFightFixture
         ["Tack Seller's strip lets bashes through the Fencing Tutor's guard"] = t =>
             t.GuardAgainstBashes(stripped: true),
         ["Bagpiper's aura swells his allies' attack"] = t => t.BagpiperSwells(),
+        ["Two Bagpipers' rallies do not stack, and one leaving keeps the other's"] = t => t.BagpipersRallyOnce(),
         ["Auctioneer owns one enemy while he chants; a freeze breaks it"] = t => t.AuctioneerOwns(),
         ["Auctioneer's chant keeps his sale past the effect's own time"] = t => t.AuctioneerKeepsSale(),
         ["Postmistress as leader blinks to three enemies in turn"] = t => t.PostmistressBlinks(),
@@ -781,6 +782,27 @@ public sealed class CardFightTests : CardFightFixture
         );
         Assert.True(early > alone, "the aura raises attack at once");
         Assert.True(most >= early + 3, "and the bonus swells while they stay near him");
+    }
+
+    void BagpipersRallyOnce()
+    {
+        StartMatch();
+        var hands = Play(0, "CARD_DOCK_HANDS", At(-6));
+        var pipers = Play(0, "CARD_BAGPIPER", At(-6)).Concat(Play(0, "CARD_BAGPIPER", At(-6))).ToList();
+        static StatusEffectStackManager? Rally(AIInstance unit) =>
+            unit.statusEffects!.GetStatusEffectStackCollection().TryGetValue("PIPER_RALLY", out var stack)
+                ? stack
+                : null;
+        Watch(1f, () => Assert.All(hands, h => Assert.InRange(Rally(h)?.Count ?? 0, 0, 1)));
+        var rallied = hands.First(h => Rally(h) is { Count: 1 });
+        var giver = Rally(rallied)!.GetStatusEffect(0)!.sourceLife;
+        // The piper whose rally was refused goes: the other's stays.
+        pipers.First(p => !p.life.Is(giver?.entity)).Kill();
+        StepSeconds(0.5f);
+        Assert.Same(giver, Rally(rallied)?.GetStatusEffect(0)?.sourceLife);
+        pipers.First(p => p.life.Is(giver?.entity)).Kill();
+        StepSeconds(0.5f);
+        Assert.Null(Rally(rallied));
     }
 
     void AuctioneerOwns()
