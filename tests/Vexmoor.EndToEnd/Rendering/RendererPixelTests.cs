@@ -35,6 +35,28 @@ public sealed class RendererPixelTests
         return r;
     }
 
+    /// <summary>Draws <paramref name="n"/> frames, then lets go what destroyed assets held on the device.</summary>
+    static void Frames(int n)
+    {
+        for (var i = 0; i < n; i++)
+            OffscreenRenderer.Draw(W, H);
+        OffscreenRenderer.FreeDestroyed();
+    }
+
+    static void NextScene(string name) => SceneManager.SetActiveScene(SceneManager.CreateScene(name));
+
+    /// <summary>
+    /// Passes two scenes and draws a few frames, so that what earlier tests left on the shared renderer goes first and
+    /// the counts a test takes after it are its own.
+    /// </summary>
+    static void SettleSharedRenderer()
+    {
+        LookAlongZ();
+        NextScene("Settle 1");
+        NextScene("Settle 2");
+        Frames(5);
+    }
+
     static Material Flat(Color c)
     {
         var m = Material.Of(BuiltInShaders.Unlit);
@@ -137,18 +159,7 @@ public sealed class RendererPixelTests
                 OffscreenRenderer.textureIdleFrames = 4;
                 try
                 {
-                    void Frames(int n)
-                    {
-                        for (var i = 0; i < n; i++)
-                            OffscreenRenderer.Draw(W, H);
-                        OffscreenRenderer.FreeDestroyed();
-                    }
-                    void NextScene(string name) => SceneManager.SetActiveScene(SceneManager.CreateScene(name));
-                    // What earlier tests left on the shared renderer goes first, so the counts below are this test's.
-                    LookAlongZ();
-                    NextScene("Settle 1");
-                    NextScene("Settle 2");
-                    Frames(5);
+                    SettleSharedRenderer();
                     // Two pictures on a page that can be had again, and one the same but for a block that cannot.
                     static byte[] Halves(int side, Color32 left, Color32 right) =>
                         [
@@ -408,18 +419,7 @@ public sealed class RendererPixelTests
                 OffscreenRenderer.programIdleFrames = 4;
                 try
                 {
-                    void Frames(int n)
-                    {
-                        for (var i = 0; i < n; i++)
-                            OffscreenRenderer.Draw(W, H);
-                        OffscreenRenderer.FreeDestroyed();
-                    }
-                    void NextScene(string name) => SceneManager.SetActiveScene(SceneManager.CreateScene(name));
-                    // What earlier tests left on the shared renderer goes first, so the counts below are this test's.
-                    LookAlongZ();
-                    NextScene("Settle 1");
-                    NextScene("Settle 2");
-                    Frames(5);
+                    SettleSharedRenderer();
                     var everyFrame = OffscreenRenderer.programCount;
 
                     var body = Put(
