@@ -22,7 +22,7 @@ public sealed partial class DocumentedCommandsTests(VirtualScreen screen)
     /// </summary>
     static readonly Dictionary<string, string[]> BriefRuns = new()
     {
-        ["bench sim"] = ["bench", "sim", "--frames", "100", "--warmup", "200"],
+        ["bench sim"] = ["bench", "sim", "--frames", "100", "--warmup", "200", "--rounds", "2"],
         ["bench sim-loop"] = ["bench", "sim-loop", "--units", "160"],
         ["bench canvas"] = ["bench", "canvas"],
         ["bench draw"] = ["bench", "draw", "--arena", "fen", "--seconds", "3"],

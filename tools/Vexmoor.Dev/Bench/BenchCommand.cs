@@ -48,6 +48,18 @@ internal static class BenchCommand
             Description = "sim and sim-loop: frames run before the measured ones",
             DefaultValueFactory = _ => SimBenchmark.WarmupFrames,
         };
+        var rounds = new Option<int>("--rounds")
+        {
+            Description =
+                "sim: rounds of every fight in the one process, each measuring the same frames; the medians are judged",
+            DefaultValueFactory = _ => SimBenchmark.Rounds,
+        };
+        var launches = new Option<int>("--launches")
+        {
+            Description =
+                "sim: processes the rounds run in, one after the other (each compiles its own code); every round of each is kept and the medians taken over all",
+            DefaultValueFactory = _ => 1,
+        };
         var seconds = new Option<int>("--seconds")
         {
             Description = "seconds of battle the draw and server benchmarks measure once their matches have started",
@@ -144,6 +156,8 @@ internal static class BenchCommand
             presentInstructions,
             poseHash,
             warmup,
+            rounds,
+            launches,
             seconds,
             matches,
             port,
@@ -160,7 +174,12 @@ internal static class BenchCommand
             switch (name)
             {
                 case "sim":
-                    return SimBenchmark.Run(parse.GetValue(frames), Math.Max(0, parse.GetValue(warmup)));
+                    return SimBenchmark.Run(
+                        parse.GetValue(frames),
+                        Math.Max(0, parse.GetValue(warmup)),
+                        parse.GetValue(rounds),
+                        parse.GetValue(launches)
+                    );
                 case "sim-loop":
                     return SimBenchmark.RunLoop(
                         Math.Max(2, parse.GetValue(units)),
