@@ -38,6 +38,15 @@ public static class Program
         root.Subcommands.Add(Crash.CrashServerCommand.Create());
         root.Subcommands.Add(Crash.CrashClientCommand.Create());
         root.Subcommands.Add(Scenes.ScenesCommand.Create());
+        // What the collector took from the runtime configuration it was started with: a setting whose name the
+        // runtime does not know is dropped without a word, and shows here by its absence.
+        var collector = new Command("collector", "Print the collector's settings as the runtime took them");
+        collector.SetAction(_ =>
+        {
+            Console.WriteLine(Bench.MemoryBenchmark.CollectorSettings());
+            return 0;
+        });
+        root.Subcommands.Add(collector);
 
         return root.Parse(args).Invoke();
     }

@@ -78,6 +78,7 @@ public sealed partial class DocumentedCommandsTests(VirtualScreen screen)
         ["sync"] = ["sync", "--matches", "1", "--lanes", "1", "--speed", "6", "--port", "0", "--out", "{folder}"],
         ["crash-server"] = ["crash-server", "--runs", "2", "--port", "{port}"],
         ["crash-client"] = ["crash-client", "--runs", "2"],
+        ["collector"] = ["collector"],
         ["fuzz"] = ["fuzz", "--target", "http", "--runs", "50", "--seed", "1", "--port", "{port}"],
     };
 

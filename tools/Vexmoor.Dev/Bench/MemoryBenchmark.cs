@@ -74,6 +74,8 @@ internal static class MemoryBenchmark
         Console.Error.WriteLine(
             $"bench memory: collector {AppContext.GetData("System.GC.Name") as string ?? "the runtime's default"}, conserve memory {AppContext.GetData("System.GC.ConserveMemory") ?? "0"}, {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}, {System.Runtime.GCSettings.LatencyMode}"
         );
+        // What the collector itself took from the runtime configuration: a name it does not know is ignored silently.
+        Console.Error.WriteLine("bench memory: the collector took " + CollectorSettings());
         string home = Directory.CreateTempSubdirectory("vexmoor-bench-memory").FullName;
         Environment.SetEnvironmentVariable(Application.HomeVariable, home);
         var data = Directory.CreateTempSubdirectory("vexmoor-bench-memory-server").FullName;
@@ -296,6 +298,13 @@ internal static class MemoryBenchmark
                     ? $"bench memory: the native heap, at most {NativeHeap.Arenas} arenas, was trimmed {NativeHeap.trims} times, {NativeHeap.trimTime.TotalMilliseconds:F0} ms in all, {NativeHeap.longestTrim.TotalMilliseconds:F1} ms the longest; {NativeHeap.steadyTrims} of them every {NativeHeap.FramesBetweenTrims} frames while the scene stayed, {NativeHeap.longestSteadyTrim.TotalMilliseconds:F1} ms the longest of those"
                     : "bench memory: the native heap is not glibc's: neither limited nor trimmed"
             );
+            // What the collector's budget costs: a smaller youngest generation commits less and collects more often.
+            Console.Error.WriteLine(
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"bench memory: the collector over the whole run: collections of generations 0/1/2 {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms in all ({GC.GetTotalPauseDuration().TotalMilliseconds / Math.Max(1, GC.CollectionCount(0)):F2} ms a collection), the last of the youngest {GC.GetGCMemoryInfo(GCKind.Ephemeral).PauseDurations[0].TotalMilliseconds:F2} ms"
+                )
+            );
             long deviceCopies = DeviceCopies();
             long rasteriserCode = RasteriserCode();
             if (frame is not null)
@@ -384,6 +393,18 @@ internal static class MemoryBenchmark
         SceneManager.UnloadSceneAsync(old);
         for (int i = 0; i < 5; i++)
             EngineLoop.Step(1f / 30f);
+    }
+
+    /// <summary>The collector's settings that shape its committed memory, as it reports having taken them.</summary>
+    internal static string CollectorSettings()
+    {
+        var taken = GC.GetConfigurationVariables();
+        return string.Join(
+            ", ",
+            new[] { "GCConserveMem", "GCGen0MaxBudget", "GCHeapHardLimit", "GCRegionSize", "ServerGC", "ConcurrentGC" }
+                .Where(taken.ContainsKey)
+                .Select(name => $"{name} {Convert.ToString(taken[name], CultureInfo.InvariantCulture)}")
+        );
     }
 
     static bool OwnMapping(string mapping) =>

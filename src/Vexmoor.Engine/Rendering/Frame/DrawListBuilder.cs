@@ -16,6 +16,7 @@ public sealed partial class DrawListBuilder
     Vector4[] _planes = new Vector4[6 * 4];
     readonly Vector4[] _shadowPlanes = new Vector4[6];
     DrawItem[] _scratch = new DrawItem[256];
+    int _scratchUsed;
     Vector3 _shadowEye;
 
     /// <summary>The list of the last built frame; empty before the first build.</summary>
@@ -43,6 +44,10 @@ public sealed partial class DrawListBuilder
     DrawList BuildList()
     {
         _list.Clear();
+        // The sort's copies too: they named the last frame's meshes and materials, which a scene gone since then
+        // would otherwise keep, with whatever they hold, until some later frame sorts as many items again.
+        Array.Clear(_scratch, 0, _scratchUsed);
+        _scratchUsed = 0;
         _batchMeshesUsed = 0;
         _list.frame = Time.frameCount;
         PublishLighting();
@@ -271,6 +276,7 @@ public sealed partial class DrawListBuilder
             return;
         MergeSort(keys, _keyScratch.AsSpan(0, count));
         var moved = _scratch.AsSpan(0, count);
+        _scratchUsed = Math.Max(_scratchUsed, count);
         for (var i = 0; i < count; i++)
             moved[i] = items[keys[i].index];
         moved.CopyTo(items);

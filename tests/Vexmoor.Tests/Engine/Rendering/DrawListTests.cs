@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Tests.Fixtures;
@@ -30,6 +31,43 @@ public sealed class DrawListTests : EngineFixture
 
     static string[] Names(in CameraPass pass) =>
         [.. DrawListBuilder.current.ItemsOf(pass).ToArray().Select(i => i.material.name)];
+
+    // Drawn in one frame, then gone: materials made after the renderers that use them come out of the sort
+    // reordered, so the frame's list is sorted through the builder's own copies.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static List<WeakReference> DrawSortedThenDestroy()
+    {
+        var materials = Enumerable
+            .Range(0, 6)
+            .Select(i =>
+            {
+                var m = Material.Of(BuiltInShaders.Character);
+                m.name = "gone " + i;
+                return m;
+            })
+            .Reverse()
+            .ToList();
+        var renderers = materials.Select((m, i) => Put("gone " + i, new Vector3(i - 3, 0, 5), m)).ToList();
+        Step();
+        Assert.Equal(materials.Count, DrawListBuilder.current.ItemsOf(DrawListBuilder.current.cameras[0]).Length);
+        foreach (var r in renderers)
+            EngineObject.DestroyImmediate(r.sceneObject);
+        return [.. materials.Select(m => new WeakReference(m)), .. renderers.Select(r => new WeakReference(r))];
+    }
+
+    [Fact]
+    public void A_frame_s_list_keeps_nothing_of_what_an_earlier_frame_drew()
+    {
+        MakeCamera("camera", 0);
+        var gone = DrawSortedThenDestroy();
+        // The next frames draw fewer things than the one before, as a new scene's first frames do.
+        Put("left", new Vector3(-1, 0, 5), Material.Of(BuiltInShaders.Character));
+        Step(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(gone, w => Assert.False(w.IsAlive, "something a destroyed renderer drew is still reachable"));
+    }
 
     [Fact]
     public void Small_meshes_of_one_material_next_in_order_draw_as_one_mesh_in_world_space()
