@@ -30,7 +30,22 @@ public struct Color32 : IEquatable<Color32>
 
     public static implicit operator Color32(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
 
-    public static implicit operator Color(Color32 c) => new(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
+    public static implicit operator Color(Color32 c)
+    {
+        var units = Units;
+        return new(units[c.r], units[c.g], units[c.b], units[c.a]);
+    }
+
+    // Each byte over 255, worked out once: every particle's colour takes four of them a frame.
+    static readonly float[] Units = MakeUnits();
+
+    static float[] MakeUnits()
+    {
+        var units = new float[256];
+        for (var i = 0; i < units.Length; i++)
+            units[i] = i / 255f;
+        return units;
+    }
 
     private static byte ToByte(float f) => (byte)MathF.Round(Mathf.Clamp01(f) * 255f);
 

@@ -120,15 +120,15 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
             ez;
         if (MathF.Abs(r12) < 0.999999f)
         {
-            ex = MathF.Asin(-r12);
-            ey = MathF.Atan2(2f * (q.x * q.z + q.w * q.y), 1f - 2f * (q.x * q.x + q.y * q.y));
-            ez = MathF.Atan2(2f * (q.x * q.y + q.w * q.z), 1f - 2f * (q.x * q.x + q.z * q.z));
+            ex = Asin(-r12);
+            ey = Atan2(2f * (q.x * q.z + q.w * q.y), 1f - 2f * (q.x * q.x + q.y * q.y));
+            ez = Atan2(2f * (q.x * q.y + q.w * q.z), 1f - 2f * (q.x * q.x + q.z * q.z));
         }
         else
         {
             // Looking straight up or down: z and y turn about the same axis, so all of it goes to y.
             ex = r12 < 0f ? MathF.PI * 0.5f : -MathF.PI * 0.5f;
-            ey = MathF.Atan2(-2f * (q.x * q.z - q.w * q.y), 1f - 2f * (q.y * q.y + q.z * q.z));
+            ey = Atan2(-2f * (q.x * q.z - q.w * q.y), 1f - 2f * (q.y * q.y + q.z * q.z));
             ez = 0f;
         }
         return new Vector3(
@@ -137,6 +137,13 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
             WrapDegrees(ez * Mathf.Rad2Deg)
         );
     }
+
+    // A turn about one axis leaves the angles about the other two at zero: the arc of a zero sine, or of a zero
+    // opposite a positive side, is that zero with its sign, exactly as the library gives it.
+    static float Asin(float sine) => sine == 0f ? sine : MathF.Asin(sine);
+
+    static float Atan2(float opposite, float adjacent) =>
+        opposite == 0f && adjacent > 0f ? opposite : MathF.Atan2(opposite, adjacent);
 
     private static float WrapDegrees(float degrees)
     {

@@ -37,23 +37,38 @@ internal static partial class ParticleBatcher
         PrepareViews();
         var vertexNeed = 0;
         var indexNeed = 0;
-        for (var e = 0; e < batch.entryCount; e++)
+        foreach (var (system, count) in batch.runs)
         {
-            var stride = _systems[batch.entries[e].system].trailStride;
-            vertexNeed += 4 + stride * 2;
-            indexNeed += 6 + Math.Max(0, stride - 1) * 6;
+            var stride = _systems[system].trailStride;
+            vertexNeed += (4 + stride * 2) * count;
+            indexNeed += (6 + Math.Max(0, stride - 1) * 6) * count;
         }
         batch.mesh.ReserveStream(vertexNeed, indexNeed);
-        if (batch.sorted)
-            SortFarToNear(batch, eye, forward);
         var writer = new QuadWriter(batch.mesh);
-        for (var e = 0; e < batch.entryCount; e++)
+        if (batch.sorted)
         {
-            var entry = batch.entries[e];
-            var system = _systems[entry.system];
-            ref readonly var view = ref _views[entry.system];
-            ref readonly var p = ref system.liveParticles[entry.particle];
-            WriteParticle(ref writer, system, view, p, entry.particle, facing);
+            SortFarToNear(batch, eye, forward);
+            for (var e = 0; e < batch.entryCount; e++)
+            {
+                var entry = batch.entries[e];
+                var system = _systems[entry.system];
+                ref readonly var view = ref _views[entry.system];
+                ref readonly var p = ref system.liveParticles[entry.particle];
+                WriteParticle(ref writer, system, view, p, entry.particle, facing);
+            }
+        }
+        else
+        {
+            // Unsorted, the entries are the runs themselves: each system's particles are written straight from its
+            // own array, in the same order.
+            foreach (var (index, count) in batch.runs)
+            {
+                var system = _systems[index];
+                ref readonly var view = ref _views[index];
+                var particles = system.liveParticles[..count];
+                for (var i = 0; i < particles.Length; i++)
+                    WriteParticle(ref writer, system, view, particles[i], i, facing);
+            }
         }
         batch.min = writer.min;
         batch.max = writer.max;

@@ -23,6 +23,9 @@ internal static partial class ParticleBatcher
         public int entryCount;
         public Entry[] entries = new Entry[64];
         public float[] keys = new float[64];
+
+        // The entries as they were added, one run of a system's particles in order (of _systems' places) each.
+        public readonly List<(int system, int count)> runs = [];
     }
 
     internal struct Entry
@@ -54,6 +57,7 @@ internal static partial class ParticleBatcher
         foreach (var batch in _batches)
         {
             batch.entryCount = 0;
+            batch.runs.Clear();
             batch.vertexCount = 0;
             batch.indexCount = 0;
         }
@@ -135,6 +139,13 @@ internal static partial class ParticleBatcher
 
     static void AddEntries(Batch batch, int system, int count)
     {
+        batch.runs.Add((system, count));
+        // Only a sorted batch writes through its entries; an unsorted one goes by its runs.
+        if (!batch.sorted)
+        {
+            batch.entryCount += count;
+            return;
+        }
         var need = batch.entryCount + count;
         if (batch.entries.Length < need)
         {

@@ -27,6 +27,20 @@ public sealed class GeometryTests
     public void Bad_html_colours_are_refused(string text) => Assert.False(Color.TryParseHtml(text, out _));
 
     [Fact]
+    public void Byte_colours_widen_to_the_bits_of_each_byte_over_255()
+    {
+        for (var i = 0; i < 256; i++)
+        {
+            var b = (byte)i;
+            Color wide = new Color32(b, (byte)(255 - i), (byte)(i * 7), (byte)(i ^ 0x5A));
+            float[] expected = [b / 255f, (byte)(255 - i) / 255f, (byte)(i * 7) / 255f, (byte)(i ^ 0x5A) / 255f];
+            float[] got = [wide.r, wide.g, wide.b, wide.a];
+            for (var c = 0; c < 4; c++)
+                Assert.Equal(BitConverter.SingleToInt32Bits(expected[c]), BitConverter.SingleToInt32Bits(got[c]));
+        }
+    }
+
+    [Fact]
     public void Matrices_multiply_to_the_same_bits_as_the_plain_sum_of_products()
     {
         // Values of every size and sign, as placements, bind poses and projections hold them.

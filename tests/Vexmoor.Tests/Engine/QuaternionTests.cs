@@ -154,6 +154,68 @@ public sealed class QuaternionTests
     }
 
     [Fact]
+    public void Angles_read_from_a_rotation_give_the_library_arcs_bit_for_bit()
+    {
+        // The angles as the library's arcs give them with no zero passed over: turns about one axis (whose other two
+        // angles are zeros of either sign), about two, about all three, looking straight up and down, and unnormalised.
+        static float Wrap(float degrees)
+        {
+            var wrapped = degrees % 360f;
+            if (wrapped < 0f)
+                wrapped += 360f;
+            return wrapped >= 360f ? 0f : wrapped;
+        }
+        static Vector3 Plain(Quaternion q)
+        {
+            q = Quaternion.Normalize(q);
+            var r12 = 2f * (q.y * q.z - q.w * q.x);
+            if (MathF.Abs(r12) < 0.999999f)
+                return new Vector3(
+                    Wrap(MathF.Asin(-r12) * Mathf.Rad2Deg),
+                    Wrap(MathF.Atan2(2f * (q.x * q.z + q.w * q.y), 1f - 2f * (q.x * q.x + q.y * q.y)) * Mathf.Rad2Deg),
+                    Wrap(MathF.Atan2(2f * (q.x * q.y + q.w * q.z), 1f - 2f * (q.x * q.x + q.z * q.z)) * Mathf.Rad2Deg)
+                );
+            return new Vector3(
+                Wrap((r12 < 0f ? MathF.PI * 0.5f : -MathF.PI * 0.5f) * Mathf.Rad2Deg),
+                Wrap(MathF.Atan2(-2f * (q.x * q.z - q.w * q.y), 1f - 2f * (q.y * q.y + q.z * q.z)) * Mathf.Rad2Deg),
+                0f
+            );
+        }
+        var random = new Random(7);
+        var turns = new List<Quaternion>
+        {
+            Quaternion.identity,
+            new(-0f, 0f, -0f, 1f),
+            new(0f, -0f, 0f, -1f),
+            new(0f, 0f, 0f, 0.5f),
+            Quaternion.Euler(90f, 0f, 0f),
+            Quaternion.Euler(-90f, 30f, 0f),
+            new(0.5f, 0.5f, -0.5f, 0.5f),
+        };
+        float[] angles = [0f, -0f, 1e-30f, -1e-30f, 12.5f, -40f, 89f, 91f, 179f, 180f, 181f, 270f, -200f];
+        foreach (var a in angles)
+        foreach (var b in angles)
+        {
+            turns.Add(Quaternion.Euler(a, 0f, 0f));
+            turns.Add(Quaternion.Euler(-0f, a, 0f));
+            turns.Add(Quaternion.Euler(0f, -0f, a));
+            turns.Add(Quaternion.Euler(a, b, 0f));
+            turns.Add(Quaternion.Euler(0f, a, b));
+            turns.Add(Quaternion.Euler(a, -0f, b));
+            turns.Add(new Quaternion(0f, 0f, 0f, 1f) * Quaternion.Euler(a, b, 0f) * new Quaternion(0f, 0f, 0f, 2f));
+        }
+        for (var i = 0; i < 300; i++)
+            turns.Add(Quaternion.Euler(random.Next(-360, 360), random.Next(-360, 360), random.NextSingle() * 720f));
+        foreach (var q in turns)
+        {
+            var expected = Plain(q);
+            var read = q.eulerAngles;
+            for (var i = 0; i < 3; i++)
+                Assert.Equal(BitConverter.SingleToInt32Bits(expected[i]), BitConverter.SingleToInt32Bits(read[i]));
+        }
+    }
+
+    [Fact]
     public void Normalising_gives_the_bits_of_dividing_by_the_length()
     {
         // Turns of unit length to the last bit and near it, zeros of both signs, and others far from unit length.

@@ -133,35 +133,52 @@ public sealed partial class DrawListBuilder
         var max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
         int v = 0,
             k = 0;
+        // Each piece a channel at a time: the vertex values it has are copied as they are, and what it lacks is filled.
         foreach (ref readonly var item in run)
         {
             var source = item.mesh;
             var m = item.matrix;
-            var pos = source.vertexSpan;
-            var nor = source.normalSpan;
-            var tex = source.uvSpan;
-            var tex2 = source.uv2Span;
-            var col = source.colorSpan;
+            var count = source.vertexCount;
             var start = v;
-            for (var s = 0; s < source.vertexCount; s++, v++)
+            var pos = source.vertexSpan[..count];
+            var placed = positions.Slice(start, count);
+            for (var s = 0; s < placed.Length; s++)
             {
                 var p = m.MultiplyPoint3x4(pos[s]);
-                positions[v] = p;
+                placed[s] = p;
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
-                // As the shaders place a normal: by the matrix's linear part, normalised when lit.
-                normals[v] = m.MultiplyVector(s < nor.Length ? nor[s] : Vector3.up);
-                uv[v] = s < tex.Length ? tex[s] : Vector2.zero;
-                // A mesh without a second set has full sun and no glow.
-                uv2[v] = s < tex2.Length ? tex2[s] : new Vector2(1, 0);
-                colors[v] = s < col.Length ? col[s] : new Color32(255, 255, 255, 255);
             }
-            foreach (var index in source.IndexSpan(item.submesh))
-                indices[k++] = index + start;
+            // As the shaders place a normal: by the matrix's linear part, normalised when lit.
+            var nor = source.normalSpan;
+            var turned = normals.Slice(start, count);
+            var given = Math.Min(count, nor.Length);
+            for (var s = 0; s < given; s++)
+                turned[s] = m.MultiplyVector(nor[s]);
+            if (given < count)
+                turned[given..].Fill(m.MultiplyVector(Vector3.up));
+            Fill(source.uvSpan, uv.Slice(start, count), Vector2.zero);
+            // A mesh without a second set has full sun and no glow.
+            Fill(source.uv2Span, uv2.Slice(start, count), new Vector2(1, 0));
+            Fill(source.colorSpan, colors.Slice(start, count), new Color32(255, 255, 255, 255));
+            var from = source.IndexSpan(item.submesh);
+            var to = indices.Slice(k, from.Length);
+            for (var j = 0; j < to.Length; j++)
+                to[j] = from[j] + start;
+            k += from.Length;
+            v += count;
         }
         // Past the run, the reserved arrays may hold last frame's vertices; no index reaches them.
         mesh.CommitStream(k, new Bounds((min + max) * 0.5f, max - min));
         return merged;
+    }
+
+    // A piece's own values where it has them, then the stand-in for the vertices past them.
+    static void Fill<T>(ReadOnlySpan<T> given, Span<T> into, T otherwise)
+    {
+        var n = Math.Min(given.Length, into.Length);
+        given[..n].CopyTo(into);
+        into[n..].Fill(otherwise);
     }
 
     static bool SameRun(List<BatchPiece> pieces, ReadOnlySpan<DrawItem> run)

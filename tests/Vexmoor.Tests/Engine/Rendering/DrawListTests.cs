@@ -108,6 +108,48 @@ public sealed class DrawListTests : EngineFixture
     }
 
     [Fact]
+    public void A_merged_run_carries_each_pieces_own_values_and_stand_ins_for_those_it_lacks()
+    {
+        // A triangle with every channel beside a bare one (positions and indices only), placed turned and moved.
+        MakeCamera("camera", 0);
+        var glass = Material.Of(BuiltInShaders.UnlitTransparent);
+        var full = new Mesh
+        {
+            vertices = [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0)],
+            normals = [new(0, 0, -1), new(0, 1, 0), new(1, 0, 0)],
+            uv = [new(0.1f, 0.2f), new(0.3f, 0.4f), new(0.5f, 0.6f)],
+            uv2 = [new(0.7f, 0.8f), new(0.9f, 1f), new(0f, 0.5f)],
+            colors32 = [new(1, 2, 3, 4), new(5, 6, 7, 8), new(9, 10, 11, 12)],
+            triangles = [0, 1, 2],
+        };
+        var bare = new Mesh { vertices = [new(0, 0, 0), new(0, 0, 1), new(1, 0, 1)], triangles = [0, 2, 1] };
+        var turn = Quaternion.Euler(0, 90, 0);
+        var fullAt = Matrix4x4.TRS(new Vector3(0, 0, 9), turn, Vector3.one);
+        var bareAt = Matrix4x4.TRS(new Vector3(1, 0, 8), turn, new Vector3(2, 2, 2));
+        Graphics.DrawMesh(full, fullAt, glass, 0);
+        Graphics.DrawMesh(bare, bareAt, glass, 0);
+
+        Step();
+
+        var merged = Assert.Single(DrawListBuilder.current.items.ToArray()).mesh;
+        Assert.Equal(
+            [.. full.vertices.Select(fullAt.MultiplyPoint3x4), .. bare.vertices.Select(bareAt.MultiplyPoint3x4)],
+            merged.vertexSpan[..6].ToArray()
+        );
+        Assert.Equal(
+            [.. full.normals.Select(fullAt.MultiplyVector), .. Enumerable.Repeat(bareAt.MultiplyVector(Vector3.up), 3)],
+            merged.normalSpan[..6].ToArray()
+        );
+        Assert.Equal([.. full.uv, .. Enumerable.Repeat(Vector2.zero, 3)], merged.uvSpan[..6].ToArray());
+        Assert.Equal([.. full.uv2, .. Enumerable.Repeat(new Vector2(1, 0), 3)], merged.uv2Span[..6].ToArray());
+        Assert.Equal(
+            [.. full.colors32, .. Enumerable.Repeat(new Color32(255, 255, 255, 255), 3)],
+            merged.colorSpan[..6].ToArray()
+        );
+        Assert.Equal([0, 1, 2, 3, 5, 4], merged.IndexSpan(0).ToArray());
+    }
+
+    [Fact]
     public void A_merged_run_is_written_again_once_one_of_its_meshes_moves_after_frames_that_kept_it()
     {
         MakeCamera("camera", 0);
