@@ -45,10 +45,7 @@ public sealed class SpatialGridx<T>
     // By place, the order of adding (the order of every answer): the element and its filed bounds. A removed
     // element's place holds null and bounds that meet nothing until the next filing closes the gap.
     T?[] _elements = new T?[64];
-    long[] _minX = new long[64];
-    long[] _minY = new long[64];
-    long[] _maxX = new long[64];
-    long[] _maxY = new long[64];
+    Filed[] _bounds = new Filed[64];
     byte[] _group = new byte[64];
     int _places;
     int _removed;
@@ -64,6 +61,19 @@ public sealed class SpatialGridx<T>
     int _laidOut;
 
     ulong[] _found = new ulong[1];
+
+    // An element's filed bounds, side by side: a query's test of a candidate reads one record, not four arrays.
+    struct Filed
+    {
+        public long minX;
+        public long minY;
+        public long maxX;
+        public long maxY;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly bool Meets(long qMinX, long qMinY, long qMaxX, long qMaxY) =>
+            minX <= qMaxX && qMinX <= maxX && minY <= qMaxY && qMinY <= maxY;
+    }
 
     /// <param name="bounds">The ground the cells cover (x = world x, y = world z).</param>
     /// <param name="cellSize">The side of a cell: a power of two of the fixed-point unit, such as 1, 2 or 4 m.</param>
@@ -139,10 +149,13 @@ public sealed class SpatialGridx<T>
         if (!_placeOf.Remove(entity, out int place))
             return false;
         _elements[place] = null;
-        _minX[place] = long.MaxValue;
-        _minY[place] = long.MaxValue;
-        _maxX[place] = long.MinValue;
-        _maxY[place] = long.MinValue;
+        _bounds[place] = new Filed
+        {
+            minX = long.MaxValue,
+            minY = long.MaxValue,
+            maxX = long.MinValue,
+            maxY = long.MinValue,
+        };
         _removed++;
         return true;
     }
@@ -200,10 +213,7 @@ public sealed class SpatialGridx<T>
             _found = new ulong[Math.Max(words, _found.Length * 2)];
         var found = _found;
         var group = _group;
-        var minX = _minX;
-        var minY = _minY;
-        var maxX = _maxX;
-        var maxY = _maxY;
+        var filed = _bounds;
         var cellPlaces = _cellPlaces;
         var cellStart = _cellStart;
         int lowWord = int.MaxValue,
@@ -218,7 +228,7 @@ public sealed class SpatialGridx<T>
                 int p = cellPlaces[i];
                 if (((groups >> group[p]) & 1) == 0)
                     continue;
-                if (minX[p] <= qMaxX && qMinX <= maxX[p] && minY[p] <= qMaxY && qMinY <= maxY[p])
+                if (filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY))
                 {
                     int w = p >> 6;
                     ulong bit = 1UL << p;
@@ -238,7 +248,7 @@ public sealed class SpatialGridx<T>
         {
             if (((groups >> group[p]) & 1) == 0)
                 continue;
-            if (minX[p] <= qMaxX && qMinX <= maxX[p] && minY[p] <= qMaxY && qMinY <= maxY[p])
+            if (filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY))
             {
                 int w = p >> 6;
                 found[w] |= 1UL << p;
@@ -296,10 +306,7 @@ public sealed class SpatialGridx<T>
         int c1 = Cell(Add(qMaxX, _halfCell), _originX, _columns);
         int r0 = Cell(Add(qMinY, -_halfCell), _originY, _rows);
         int r1 = Cell(Add(qMaxY, _halfCell), _originY, _rows);
-        var minX = _minX;
-        var minY = _minY;
-        var maxX = _maxX;
-        var maxY = _maxY;
+        var filed = _bounds;
         var cellPlaces = _cellPlaces;
         var cellStart = _cellStart;
         var elements = _elements;
@@ -326,7 +333,7 @@ public sealed class SpatialGridx<T>
                         for (int i = cellStart[rowStart + column]; i < end; i++)
                         {
                             int p = cellPlaces[i];
-                            if (minX[p] <= qMaxX && qMinX <= maxX[p] && minY[p] <= qMaxY && qMinY <= maxY[p])
+                            if (filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY))
                             {
                                 visitor.Visit(elements[p]!, p);
                                 if (visitor.done)
@@ -339,7 +346,7 @@ public sealed class SpatialGridx<T>
         }
         for (int p = _laidOut; p < _places && !visitor.done; p++)
         {
-            if (minX[p] <= qMaxX && qMinX <= maxX[p] && minY[p] <= qMaxY && qMinY <= maxY[p])
+            if (filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY))
                 visitor.Visit(elements[p]!, p);
         }
     }
@@ -357,10 +364,11 @@ public sealed class SpatialGridx<T>
     {
         var low = b.min;
         var high = b.max;
-        _minX[place] = (low.x - margin).raw;
-        _minY[place] = (low.y - margin).raw;
-        _maxX[place] = (high.x + margin).raw;
-        _maxY[place] = (high.y + margin).raw;
+        ref var filed = ref _bounds[place];
+        filed.minX = (low.x - margin).raw;
+        filed.minY = (low.y - margin).raw;
+        filed.maxX = (high.x + margin).raw;
+        filed.maxY = (high.y + margin).raw;
     }
 
     byte GroupOf(T element)
@@ -376,10 +384,7 @@ public sealed class SpatialGridx<T>
         int size = _elements.Length * 2;
         Array.Resize(ref _elements, size);
         Array.Resize(ref _group, size);
-        Array.Resize(ref _minX, size);
-        Array.Resize(ref _minY, size);
-        Array.Resize(ref _maxX, size);
-        Array.Resize(ref _maxY, size);
+        Array.Resize(ref _bounds, size);
     }
 
     // Moves every held element down over the removed ones, keeping their order.
@@ -469,8 +474,9 @@ public sealed class SpatialGridx<T>
 
     void CellRange(int place, out int column0, out int column1, out int row0, out int row1)
     {
-        Shrink(_minX[place], _maxX[place], out long lowX, out long highX);
-        Shrink(_minY[place], _maxY[place], out long lowY, out long highY);
+        ref readonly var filed = ref _bounds[place];
+        Shrink(filed.minX, filed.maxX, out long lowX, out long highX);
+        Shrink(filed.minY, filed.maxY, out long lowY, out long highY);
         column0 = Cell(lowX, _originX, _columns);
         column1 = Cell(highX, _originX, _columns);
         row0 = Cell(lowY, _originY, _rows);

@@ -15,6 +15,10 @@ public sealed partial class SpawnPool
         public readonly List<SceneObject> spawnedObjects = [];
         internal SpawnPool? pool;
 
+        // Every instance in the two lists, true for one handed out: asked whenever a pooled object goes back, which a
+        // walk over both lists made cost as much as the shots and units out at once.
+        readonly Dictionary<SceneObject, bool> _held = new(ReferenceEqualityComparer.Instance);
+
         public int despawnedCount => Pruned(despawnedObjects).Count;
         public int spawnedCount => Pruned(spawnedObjects).Count;
         public int totalCount => despawnedCount + spawnedCount;
@@ -41,6 +45,7 @@ public sealed partial class SpawnPool
                 instance = despawnedObjects[0];
                 despawnedObjects.RemoveAt(0);
                 spawnedObjects.Add(instance);
+                _held[instance] = true;
                 var t = instance.transform;
                 var from = template!.transform;
                 t.localPosition = from.localPosition;
@@ -61,13 +66,14 @@ public sealed partial class SpawnPool
 
         public void Despawn(SceneObject spawned)
         {
-            if (!spawnedObjects.Contains(spawned))
+            if (!IsSpawned(spawned))
             {
                 EngineLog.Warning("Attempting to despawn an object that is not currently spawned: " + spawned, spawned);
                 return;
             }
             spawnedObjects.Remove(spawned);
             despawnedObjects.Add(spawned);
+            _held[spawned] = false;
             var poolables = ScratchList<PoolableComponent>.Rent();
             spawned.GetComponentsInChildren(true, poolables);
             foreach (var poolable in poolables)
@@ -82,6 +88,7 @@ public sealed partial class SpawnPool
             var instance = EngineObject.Instantiate(template!, transform, false);
             instance.SetActive(spawning);
             (spawning ? spawnedObjects : despawnedObjects).Add(instance);
+            _held[instance] = spawning;
             Own(instance, this);
             return instance;
         }
@@ -92,6 +99,7 @@ public sealed partial class SpawnPool
             var count = despawnedObjects.Count;
             foreach (var waiting in despawnedObjects)
             {
+                _held.Remove(waiting);
                 Disown(waiting);
                 EngineObject.Destroy(waiting);
             }
@@ -112,11 +120,13 @@ public sealed partial class SpawnPool
                 Disown(instance);
             despawnedObjects.Clear();
             spawnedObjects.Clear();
+            _held.Clear();
         }
 
-        public bool Contains(SceneObject obj) => despawnedObjects.Contains(obj) || spawnedObjects.Contains(obj);
+        public bool Contains(SceneObject obj) => obj is not null && _held.ContainsKey(obj);
 
-        public bool IsSpawned(SceneObject obj) => spawnedObjects.Contains(obj);
+        public bool IsSpawned(SceneObject obj) =>
+            obj is not null && _held.TryGetValue(obj, out bool spawned) && spawned;
 
         public void TrimExcess()
         {
@@ -131,6 +141,7 @@ public sealed partial class SpawnPool
             {
                 if (!list[i])
                 {
+                    _held.Remove(list[i]);
                     Disown(list[i]);
                     list.RemoveAt(i);
                 }

@@ -108,6 +108,12 @@ public sealed partial class SpawnPool : Component
 
     public void Despawn(SceneObject spawned)
     {
+        // An instance is held by the one template pool that made it, if by any.
+        if (HeldByOwner(spawned) is { } owner)
+        {
+            owner.Despawn(spawned);
+            return;
+        }
         foreach (var templatePool in _creationOrder)
         {
             if (templatePool.Contains(spawned))
@@ -140,6 +146,8 @@ public sealed partial class SpawnPool : Component
     // Asked for every pooled object that goes back, many times a frame: plain loops, no closure.
     public bool Contains(SceneObject obj)
     {
+        if (HeldByOwner(obj) is { } owner && owner)
+            return true;
         foreach (var templatePool in _creationOrder)
         {
             if (templatePool && templatePool.Contains(obj))
@@ -168,6 +176,15 @@ public sealed partial class SpawnPool : Component
         }
         return destroyed;
     }
+
+    // The template pool of this pool that made the instance, while it still holds it.
+    TemplatePool? HeldByOwner(SceneObject obj) =>
+        obj is not null
+        && _owners.TryGetValue(obj, out var owner)
+        && ReferenceEquals(owner.pool, this)
+        && owner.Contains(obj)
+            ? owner
+            : null;
 
     static void Own(SceneObject instance, TemplatePool templatePool) => _owners[instance] = templatePool;
 

@@ -90,10 +90,10 @@ public partial class MobaAILogic
             if (_enemies.Count == 0)
                 return 1;
             NearestFirst.Sort(_enemies, unit.logicalPosition);
-            if (keepFound)
-                Keep(0);
             unit.TargetCharacters(_enemies);
             desiredTargetInstance = _enemies[0];
+            if (keepFound)
+                Keep(0);
             return 0;
         }
         var abilities = unit.GetSkinData()?.listOfAbilities;
@@ -115,8 +115,6 @@ public partial class MobaAILogic
                 continue;
             }
             NearestFirst.Sort(_enemies, unit.logicalPosition);
-            if (keepFound && bit != 0)
-                Keep(i);
             var candidate =
                 desiredTargetInstance != null && _enemies.Contains(desiredTargetInstance)
                     ? desiredTargetInstance
@@ -125,24 +123,29 @@ public partial class MobaAILogic
             desiredTargetInstance ??= candidate;
             if (ability == _prevAbility)
                 distance -= PreviousAbilityBonus;
-            if (unit.IsAbilityWithinRange(ability, distance))
+            bool inRange = unit.IsAbilityWithinRange(ability, distance);
+            if (inRange)
             {
                 unit.TargetCharacters(_enemies);
                 _chosenAbility = ability;
                 desiredTargetInstance = candidate;
-                return foundNobody;
             }
+            // Kept once read: the answer is handed over, not copied.
+            if (keepFound && bit != 0)
+                Keep(i);
+            if (inRange)
+                return foundNobody;
         }
         return foundNobody;
     }
 
+    // Keeps the answer just read at the ability's place: the answer's list goes there as it is, and the search goes
+    // on in the list it takes the place of, which every search empties before filling.
     void Keep(int place)
     {
         while (_foundByAbility.Count <= place)
             _foundByAbility.Add([]);
-        var found = _foundByAbility[place];
-        found.Clear();
-        found.AddRange(_enemies);
+        (_foundByAbility[place], _enemies) = (_enemies, _foundByAbility[place]);
         _keptFound |= 1UL << place;
     }
 

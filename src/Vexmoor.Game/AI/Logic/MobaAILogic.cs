@@ -34,7 +34,9 @@ public partial class MobaAILogic : AILogic
     STATE _prevState = STATE.NONE;
     STATE _currentState = STATE.NAVIGATING;
     readonly Dictionary<STATE, AILogicState> _dictOfStates = [];
-    readonly List<AIInstance> _enemies = [];
+
+    // A search's answer; a kept answer is this list itself, traded for the one it leaves (see Keep).
+    List<AIInstance> _enemies = [];
 
     RangeShape _detectionRangeShape = RangeShape.RadialRange(
         Vector3x.zero,

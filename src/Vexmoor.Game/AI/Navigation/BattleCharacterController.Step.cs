@@ -231,24 +231,18 @@ public partial class BattleCharacterController
         {
             if (bodies != null)
             {
-                var body = bodies.controllers[place];
-                if (body == null || ReferenceEquals(body, self) || bodies.walks[place] == walk)
+                ref var entry = ref bodies.entries[place];
+                var body = entry.controller;
+                if (body == null || ReferenceEquals(body, self) || entry.walk == walk)
                     return;
-                bodies.walks[place] = walk;
-                byte flags = bodies.flags[place];
+                entry.walk = walk;
+                byte flags = entry.flags;
                 if (
                     (flags & (BodyTable.IgnoresCollision | BodyTable.NoTransform)) != 0
-                    || (_mass.raw > bodies.masses[place].raw && (flags & BodyTable.CannotBePushed) == 0)
+                    || (_mass.raw > entry.mass.raw && (flags & BodyTable.CannotBePushed) == 0)
                 )
                     return;
-                Consider(
-                    unit,
-                    place,
-                    body,
-                    bodies.positions[place],
-                    bodies.aheadVelocities[place],
-                    bodies.radii[place]
-                );
+                Consider(unit, place, body, bodies.positions[place], entry.aheadVelocity, entry.radius);
                 return;
             }
             var other = unit.GetCharacterController();

@@ -162,8 +162,8 @@ public partial class BattleCharacterController : UpdatableComponent
         if (!ReferenceEquals(_bodies, bodies) || _bodyPlace != place)
             return;
         _logicalTransform?.MirrorInto(null, 0);
-        if (ReferenceEquals(bodies.controllers[place], this))
-            bodies.controllers[place] = null;
+        if (ReferenceEquals(bodies.entries[place].controller, this))
+            bodies.entries[place].controller = null;
         _bodies = null;
     }
 
@@ -172,11 +172,11 @@ public partial class BattleCharacterController : UpdatableComponent
         var bodies = _bodies;
         if (bodies == null)
             return;
-        int place = _bodyPlace;
-        bodies.aheadVelocities[place] = _hasRunAvoidance ? default : _previousSteeringVelocity;
-        bodies.radii[place] = _scaledRadius;
-        bodies.masses[place] = _mass;
-        bodies.flags[place] = (byte)(
+        ref var body = ref bodies.entries[_bodyPlace];
+        body.aheadVelocity = _hasRunAvoidance ? default : _previousSteeringVelocity;
+        body.radius = _scaledRadius;
+        body.mass = _mass;
+        body.flags = (byte)(
             (_ignoreCollision ? BodyTable.IgnoresCollision : 0)
             | (_canNotBePushed ? BodyTable.CannotBePushed : 0)
             | (_logicalTransform == null ? BodyTable.NoTransform : 0)

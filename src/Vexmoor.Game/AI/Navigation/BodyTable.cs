@@ -4,9 +4,8 @@ using Vexmoor.Game.FixedMath;
 namespace Vexmoor.Game.AI;
 
 /// <summary>
-/// What avoidance reads of each unit's body, by the unit's place in the battle's unit index, in arrays side by side:
-/// a walk over a crowd's neighbours then reads a few small arrays instead of a unit, its body and its transform for
-/// every neighbour. Each body writes its own entry whenever one of these changes (its transform writes the
+/// What avoidance reads of each unit's body, by the unit's place in the battle's unit index: a walk over a crowd's
+/// neighbours then reads one record and a position a neighbour instead of a unit, its body and its transform. Each body writes its own entry whenever one of these changes (its transform writes the
 /// position), so an entry always holds what the body itself holds.
 /// </summary>
 /// <remarks>
@@ -19,17 +18,25 @@ internal sealed class BodyTable
     internal const byte CannotBePushed = 2;
     internal const byte NoTransform = 4;
 
-    internal BattleCharacterController?[] controllers = new BattleCharacterController?[64];
+    /// <summary>One place's body, in one record: a neighbour's test reads it whole.</summary>
+    internal struct Body
+    {
+        internal BattleCharacterController? controller;
+
+        // The velocity another unit's walk steps this body by this frame: none once the body has taken its own step.
+        internal Vector3x aheadVelocity;
+        internal Fixed radius;
+        internal Fixed mass;
+
+        // The last avoidance walk that met the place: a body filed in several cells is weighed once a walk.
+        internal int walk;
+        internal byte flags;
+    }
+
+    internal Body[] entries = new Body[64];
+
+    // Apart from the records: each body's transform writes its position here.
     internal Vector3x[] positions = new Vector3x[64];
-
-    // The velocity another unit's walk steps this body by this frame: none once the body has taken its own step.
-    internal Vector3x[] aheadVelocities = new Vector3x[64];
-    internal Fixed[] radii = new Fixed[64];
-    internal Fixed[] masses = new Fixed[64];
-    internal byte[] flags = new byte[64];
-
-    // The last avoidance walk that met each place: a body filed in several cells is weighed once a walk.
-    internal int[] walks = new int[64];
     int _walk;
     int _bound;
 
@@ -43,13 +50,13 @@ internal sealed class BodyTable
     /// <summary>Binds the place to the unit's body as it is now; a place whose unit has no body holds none.</summary>
     internal void Bind(int place, AIInstance? unit)
     {
-        if (place >= controllers.Length)
+        if (place >= entries.Length)
             Grow(place + 1);
         var controller = unit?.GetCharacterController();
-        var previous = controllers[place];
+        var previous = entries[place].controller;
         if (previous != null && !ReferenceEquals(previous, controller))
             previous.UnbindBody(this, place);
-        controllers[place] = controller;
+        entries[place].controller = controller;
         controller?.BindBody(this, place);
         if (place >= _bound)
             _bound = place + 1;
@@ -60,8 +67,8 @@ internal sealed class BodyTable
     {
         if (place >= _bound)
             return;
-        controllers[place]?.UnbindBody(this, place);
-        controllers[place] = null;
+        entries[place].controller?.UnbindBody(this, place);
+        entries[place].controller = null;
     }
 
     /// <summary>Empties every place from <paramref name="from"/> on.</summary>
@@ -74,18 +81,13 @@ internal sealed class BodyTable
 
     void Grow(int needed)
     {
-        int size = controllers.Length;
+        int size = entries.Length;
         while (size < needed)
             size *= 2;
-        Array.Resize(ref controllers, size);
+        Array.Resize(ref entries, size);
         Array.Resize(ref positions, size);
-        Array.Resize(ref aheadVelocities, size);
-        Array.Resize(ref radii, size);
-        Array.Resize(ref masses, size);
-        Array.Resize(ref flags, size);
-        Array.Resize(ref walks, size);
         // The transforms write into the positions array they were given: the new one from now on.
         for (int place = 0; place < _bound; place++)
-            controllers[place]?.BindBody(this, place);
+            entries[place].controller?.BindBody(this, place);
     }
 }

@@ -60,8 +60,24 @@ public partial class BattleActionScriptContainer
 
     public bool ContainsScript(string? id) => id != null && _dictOfBattleActionScripts.ContainsKey(id);
 
-    public BattleActionScript? GetScript(string? id) =>
-        id != null && _dictOfBattleActionScripts.TryGetValue(id, out var s) ? s : null;
+    public BattleActionScript? GetScript(string? id)
+    {
+        if (id == null)
+            return null;
+        // A unit asks after one script many times a frame (its ability's cooldown, range, retargeting), mostly
+        // with the script's own id string: a script found stays under its id, as none is ever taken out or replaced.
+        if (ReferenceEquals(id, _lastFoundId))
+            return _lastFound;
+        if (!_dictOfBattleActionScripts.TryGetValue(id, out var script))
+            return null;
+        _lastFoundId = id;
+        _lastFound = script;
+        return script;
+    }
+
+    // The last script found and the id string it was asked by.
+    string? _lastFoundId;
+    BattleActionScript? _lastFound;
 
     public bool IsPlayingScript() => _currentBattleActionScript != null;
 

@@ -252,6 +252,9 @@ public static class TargetingQuery
 
     static bool PassesKind(ENTITY_TYPE_FILTER filter, AIInstance candidate)
     {
+        // Every kind passes a query for all (an aura's, a unit's first search): the unit's data is not read for it.
+        if (filter == ENTITY_TYPE_FILTER.ALL)
+            return true;
         var data = candidate.GetCharacterData();
         bool isBuilding = data != null && data.IsBuilding();
         return filter switch

@@ -100,6 +100,32 @@ public sealed class ScriptDataTests : EngineFixture
     }
 
     [Fact]
+    public void A_container_finds_each_script_by_its_id_whichever_was_asked_before()
+    {
+        var container = new BattleActionScriptContainer(new BattleActionScriptContainerData("none"), null);
+        var attack = new BattleActionScript(Parse("""{"id": "ATTACK", "totalFrames": 2}"""), container);
+        var leap = new BattleActionScript(Parse("""{"id": "LEAP", "totalFrames": 2}"""), container);
+        container.AddScript(attack);
+        container.AddScript(leap);
+        // A second script under a taken id is refused: the first stays found under it.
+        container.AddScript(new BattleActionScript(Parse("""{"id": "ATTACK", "totalFrames": 3}"""), container));
+        string attackId = new([.. "ATTACK"]);
+
+        Assert.Same(attack, container.GetScript(attack.id));
+        Assert.Null(container.GetScript("SHOVE"));
+        Assert.Same(leap, container.GetScript("LEAP"));
+        Assert.Same(attack, container.GetScript(attackId));
+        Assert.Same(attack, container.GetScript(attack.id));
+        Assert.Null(container.GetScript(null));
+        Assert.Same(leap, container.GetScript(leap.id));
+
+        // An id not found is looked up again once a script comes under it.
+        var shove = new BattleActionScript(Parse("""{"id": "SHOVE", "totalFrames": 2}"""), container);
+        container.AddScript(shove);
+        Assert.Same(shove, container.GetScript("SHOVE"));
+    }
+
+    [Fact]
     public void An_unknown_condition_fails_the_file()
     {
         Assert.Throws<JSONException>(() =>

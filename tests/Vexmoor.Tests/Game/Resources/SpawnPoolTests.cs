@@ -158,6 +158,36 @@ public sealed class SpawnPoolTests : TemplateFixture
     }
 
     [Fact]
+    public void Each_instance_is_known_to_its_own_template_pool_through_spawning_going_back_and_clearing()
+    {
+        var archer = Template("Archer");
+        var knight = Template("Knight");
+        var pool = SpawnPool.GetSpawnPool(archer, true)!;
+        var arrows = Enumerable.Range(0, 3).Select(_ => pool.Spawn(archer)).ToList();
+        var sword = pool.Spawn(knight);
+        var stranger = new SceneObject("stranger");
+
+        pool.Despawn(arrows[1]);
+        pool.Despawn(sword);
+        var reused = pool.Spawn(archer);
+
+        Assert.Same(arrows[1], reused);
+        Assert.Equal(
+            (true, true, false, false),
+            (pool.IsSpawned(reused), pool.Contains(sword), pool.IsSpawned(sword), pool.Contains(stranger))
+        );
+        Assert.Equal((3, 0), (PoolOf(archer).spawnedCount, PoolOf(archer).despawnedCount));
+        Assert.Equal((0, 1), (PoolOf(knight).spawnedCount, PoolOf(knight).despawnedCount));
+
+        // A waiting instance cleared away is no longer held, and one destroyed while out goes once it is pruned.
+        SpawnPool.LimitSpawnPool(pool.poolName, 0);
+        SceneObject.DestroyImmediate(arrows[2]);
+        Assert.Equal(2, PoolOf(archer).spawnedCount);
+        Assert.Equal((false, false, true), (pool.Contains(sword), pool.Contains(arrows[2]), pool.Contains(arrows[0])));
+        Assert.Null(SpawnPool.GetSpawnPool(sword, false));
+    }
+
+    [Fact]
     public void After_unloading_the_next_pooled_instance_makes_a_new_pool()
     {
         var template = Template("Knight");
