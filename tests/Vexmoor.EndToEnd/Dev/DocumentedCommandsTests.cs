@@ -118,6 +118,18 @@ public sealed partial class DocumentedCommandsTests(VirtualScreen screen)
         Assert.Equal(["bench menus", "bench sim", "check", "crash-server"], named);
     }
 
+    [Fact]
+    public void A_fenced_block_is_read_whole_and_the_spans_after_it_as_spans()
+    {
+        // A fence's three backticks must not pair with a span's after it: the spans past the block would then be read
+        // as prose and the prose between them as spans.
+        var named = NamedCommands(
+            "Profile with\n\n```\nperf record dotnet ./dev bench sim-loop --units 160\n```\n\nthen "
+                + "`perf script`; plain ./dev match words, then `./dev collector` and `./dev bench tomes --port P`."
+        );
+        Assert.Equal(["bench sim-loop", "bench tomes", "collector"], named);
+    }
+
     [Theory]
     [InlineData("""{"bench":"sim","ok":false,"ratio":5.3,"allocatedBytes":1848}""", true)]
     [InlineData("""{"bench":"sim-loop","ok":false}""", false)]
@@ -135,18 +147,26 @@ public sealed partial class DocumentedCommandsTests(VirtualScreen screen)
     public void A_withheld_verdict_stands_only_beside_its_figures(string line, bool withheld) =>
         Assert.Equal(withheld, IsWithheldVerdict(line));
 
-    /// <summary>Each <c>./dev</c> command in the page's code spans, a benchmark by its target.</summary>
+    /// <summary>
+    /// Each <c>./dev</c> command in the page's code spans and fenced blocks, a benchmark by its target.
+    /// </summary>
     static List<string> NamedCommands(string page) =>
         [
             .. CodeSpan()
                 .Matches(page)
-                .SelectMany(span => DevCommand().Matches(span.Groups[1].Value))
+                .SelectMany(span =>
+                    DevCommand()
+                        .Matches(
+                            span.Groups["fenced"].Success ? span.Groups["fenced"].Value : span.Groups["inline"].Value
+                        )
+                )
                 .Select(m => m.Groups[1].Value == "bench" ? "bench " + m.Groups[2].Value : m.Groups[1].Value)
                 .Distinct()
                 .Order(StringComparer.Ordinal),
         ];
 
-    [GeneratedRegex("`([^`]+)`")]
+    /// <summary>A fenced block (its three backticks to the next three) or an inline span.</summary>
+    [GeneratedRegex("```[^\\n]*\\n(?<fenced>.*?)```|`(?<inline>[^`]+)`", RegexOptions.Singleline)]
     private static partial Regex CodeSpan();
 
     [GeneratedRegex(@"\./dev ([a-z][a-z-]*)(?: ([a-z][a-z-]*))?")]
