@@ -159,6 +159,7 @@ internal sealed partial class GlRenderer : IDisposable
             _framesSinceSweep = 0;
             FreeDestroyed();
         }
+        GiveUpWhatTheSceneLeft();
     }
 
     /// <summary>
@@ -288,6 +289,18 @@ internal sealed partial class GlRenderer : IDisposable
     /// </summary>
     internal int textureIdleFrames { get; set; } = 600;
 
+    /// <summary>
+    /// Frames after a scene says it stands whole (<see cref="RenderingSystem.SceneStands"/>) at which the textures and
+    /// programs that it has not used, and no frame since then has, are given up at once, when earlier scenes last
+    /// used them: a second at 60 frames a second, for what comes up with the scene (a battle's cards in hand) to be
+    /// drawn first.
+    /// </summary>
+    internal int sceneSettleFrames { get; set; } = 60;
+
+    int _scenesStoodSeen = RenderingSystem.scenesStood;
+    int _settleAtFrame = -1;
+    int _settleScene;
+
     /// <summary>Textures whose copies were let go for going undrawn, and those written again when drawn once more.</summary>
     internal int texturesGivenUp { get; private set; }
 
@@ -322,8 +335,36 @@ internal sealed partial class GlRenderer : IDisposable
         Sweep(_meshes);
         Sweep(_textures);
         Sweep(_targets);
-        GiveUpIdlePrograms();
-        GiveUpIdleTextures();
+        GiveUpIdlePrograms(programIdleFrames, 2);
+        GiveUpIdleTextures(textureIdleFrames, 2);
+    }
+
+    /// <summary>
+    /// The screens' pages and programs would stay into a battle until they have gone unused for
+    /// <see cref="textureIdleFrames"/>, ten seconds in which the battle's own arena and looks are on the device beside
+    /// them. Once the scene says it stands, <see cref="sceneSettleFrames"/> frames later, what earlier scenes used and
+    /// neither it nor those frames have goes at once, with destroyed assets' copies. When the scene changes in between,
+    /// nothing goes for that word: the next scene says so itself.
+    /// </summary>
+    void GiveUpWhatTheSceneLeft()
+    {
+        var stood = RenderingSystem.scenesStood;
+        if (stood != _scenesStoodSeen)
+        {
+            _scenesStoodSeen = stood;
+            _settleAtFrame = _framesGiven + sceneSettleFrames;
+            _settleScene = SceneManager.activeSceneChanges;
+        }
+        if (_settleAtFrame < 0 || _framesGiven < _settleAtFrame)
+            return;
+        _settleAtFrame = -1;
+        if (_settleScene != SceneManager.activeSceneChanges)
+            return;
+        Sweep(_meshes);
+        Sweep(_textures);
+        Sweep(_targets);
+        GiveUpIdlePrograms(sceneSettleFrames, 1);
+        GiveUpIdleTextures(sceneSettleFrames, 1);
     }
 
     /// <summary>
@@ -333,14 +374,14 @@ internal sealed partial class GlRenderer : IDisposable
     /// have passed it by and no frame has drawn it for a while, as programs do; the next frame to draw it has it written
     /// again. What the active scene or the one before it drew stays.
     /// </summary>
-    void GiveUpIdleTextures()
+    void GiveUpIdleTextures(int idleFrames, int scenesBehind)
     {
         var scene = SceneManager.activeSceneChanges;
         foreach (var (texture, gpu) in _textures)
             if (
                 texture.canBeGivenUp
-                && _framesGiven - gpu.lastUsedFrame >= textureIdleFrames
-                && scene - gpu.lastUsedScene >= 2
+                && _framesGiven - gpu.lastUsedFrame >= idleFrames
+                && scene - gpu.lastUsedScene >= scenesBehind
                 && texture.GivenUp(this)
             )
                 _idleTextures.Add(texture);
@@ -360,11 +401,11 @@ internal sealed partial class GlRenderer : IDisposable
     /// active scene or the one before it used stays, however long unused, so a battle's own programs, made ready at
     /// its loading, are there at a card's first play.
     /// </summary>
-    void GiveUpIdlePrograms()
+    void GiveUpIdlePrograms(int idleFrames, int scenesBehind)
     {
         var scene = SceneManager.activeSceneChanges;
         foreach (var (key, program) in _programs)
-            if (_framesGiven - program.lastUsedFrame >= programIdleFrames && scene - program.lastUsedScene >= 2)
+            if (_framesGiven - program.lastUsedFrame >= idleFrames && scene - program.lastUsedScene >= scenesBehind)
                 _idlePrograms.Add(key);
         foreach (var key in _idlePrograms)
         {
@@ -469,6 +510,7 @@ internal sealed partial class GlRenderer : IDisposable
     public void PrewarmInto(DrawList list, RenderTexture frame)
     {
         _framesGiven++;
+        GiveUpWhatTheSceneLeft();
         if (list.prewarm.Count == 0)
             return;
         _windowFramebuffer = Target(frame).framebuffer;

@@ -1,4 +1,5 @@
 using Vexmoor.Engine;
+using Vexmoor.Engine.Rendering;
 using Vexmoor.Game.Core;
 
 namespace Vexmoor.Game.Resources;
@@ -102,9 +103,14 @@ public sealed partial class ResourceManager
     /// A full collection that also hands back to the system the memory the heap no longer needs, where an ordinary
     /// one keeps it for later. For a moment the player waits anyway: a match's loading leaves the arena's building
     /// (its ground's pixels, its scenery's arrays) behind, and the heap would carry that space through the battle.
+    /// The battle stands then, so the renderer is told too: a moment later it gives up the screens' pages and
+    /// programs that the battle has not drawn, where it would otherwise keep them ten seconds into the battle.
     /// </summary>
-    public static void ReturnFreedMemory() =>
+    public static void ReturnFreedMemory()
+    {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        RenderingSystem.SceneStands();
+    }
 
     /// <summary>The whole text at the path: a bundle's first, then the built-in one.</summary>
     public string? LoadText(string path) => Load<TextAsset>(path)?.text;

@@ -107,6 +107,13 @@ internal static partial class OffscreenRenderer
         set => _renderer!.textureIdleFrames = value;
     }
 
+    /// <summary>Frames after a scene says it stands at which what it has not used and earlier scenes left goes.</summary>
+    public static int sceneSettleFrames
+    {
+        get => _renderer!.sceneSettleFrames;
+        set => _renderer!.sceneSettleFrames = value;
+    }
+
     public static int texturesGivenUp => _renderer!.texturesGivenUp;
 
     /// <summary>Whether the device holds a copy of the texture of this name.</summary>

@@ -240,6 +240,110 @@ public sealed class RendererPixelTests
     }
 
     [ScreenFact]
+    public void Once_a_scene_stands_what_earlier_scenes_left_and_it_has_not_drawn_goes_and_draws_the_same_again()
+    {
+        OffscreenRenderer.Run(
+            _screen,
+            () =>
+            {
+                var (textureIdle, programIdle, settle) = (
+                    OffscreenRenderer.textureIdleFrames,
+                    OffscreenRenderer.programIdleFrames,
+                    OffscreenRenderer.sceneSettleFrames
+                );
+                OffscreenRenderer.textureIdleFrames = 4;
+                OffscreenRenderer.programIdleFrames = 4;
+                OffscreenRenderer.sceneSettleFrames = 3;
+                try
+                {
+                    SettleSharedRenderer();
+                    // From here only the scene's word can let anything go, never going unused a while.
+                    OffscreenRenderer.textureIdleFrames = 100_000;
+                    OffscreenRenderer.programIdleFrames = 100_000;
+                    static byte[] Solid(int side, Color32 c) =>
+                        [.. Enumerable.Range(0, side * side).SelectMany(_ => new[] { c.r, c.g, c.b, c.a })];
+                    Vexmoor.Engine.Sprites.AtlasPage Page(string name, Color32 c)
+                    {
+                        var page = new Vexmoor.Engine.Sprites.AtlasPage(16, 16, name, readable: false);
+                        var pixels = Solid(16, c);
+                        page.Write(0, 0, 16, 16, pixels, 64, () => pixels);
+                        return page;
+                    }
+                    MeshRenderer Quad(Vexmoor.Engine.Sprites.AtlasPage page, float x)
+                    {
+                        var material = Material.Of(BuiltInShaders.Unlit);
+                        material.mainTexture = page.texture;
+                        return Put(Primitives.Box(new Vector3(2.5f, 2.5f, 0.1f)), material, new Vector3(x, 1.6f, 0));
+                    }
+                    // The screens' page and look, a page the battle keeps drawing, and one it draws only once it
+                    // stands (cards dealt into the hand).
+                    var screens = Page("Screens Page", new Color32(255, 0, 0, 255));
+                    var kept = Page("Battle Page", new Color32(0, 255, 0, 255));
+                    var late = Page("Hand Page", new Color32(0, 0, 255, 255));
+                    var screensQuad = Quad(screens, -3);
+                    Quad(kept, 0);
+                    var lateQuad = Quad(late, 3);
+                    var body = Put(
+                        Primitives.Box(new Vector3(2, 2, 2)),
+                        Material.Of(BuiltInShaders.Character),
+                        new Vector3(0, -1.6f, 0)
+                    );
+                    var before = OffscreenRenderer.Draw(W, H);
+                    var built = OffscreenRenderer.programCount;
+                    var (givenUp, programsGivenUp) = (
+                        OffscreenRenderer.texturesGivenUp,
+                        OffscreenRenderer.programsGivenUp
+                    );
+
+                    screensQuad.sceneObject.SetActive(false);
+                    lateQuad.sceneObject.SetActive(false);
+                    body.sceneObject.SetActive(false);
+                    // A word from a scene that changes before its frames are up counts for nothing in the next one,
+                    // which has not said it stands: drawn in the scene before, everything stays.
+                    RenderingSystem.SceneStands();
+                    OffscreenRenderer.Draw(W, H);
+                    NextScene("Battle");
+                    Frames(5);
+                    Assert.Equal(givenUp, OffscreenRenderer.texturesGivenUp);
+                    Assert.Equal(built, OffscreenRenderer.programCount);
+
+                    RenderingSystem.SceneStands();
+                    OffscreenRenderer.Draw(W, H);
+                    lateQuad.sceneObject.SetActive(true);
+                    OffscreenRenderer.Draw(W, H);
+                    Assert.Equal(givenUp, OffscreenRenderer.texturesGivenUp);
+                    OffscreenRenderer.Draw(W, H);
+                    OffscreenRenderer.Draw(W, H);
+                    // Its frames are up: the screens' page and program go, what the battle draws stays.
+                    Assert.Equal(givenUp + 1, OffscreenRenderer.texturesGivenUp);
+                    Assert.False(OffscreenRenderer.Holds("Screens Page"));
+                    Assert.True(OffscreenRenderer.Holds("Battle Page"));
+                    Assert.True(OffscreenRenderer.Holds("Hand Page"));
+                    Assert.Equal(built - 1, OffscreenRenderer.programCount);
+                    Assert.Equal(programsGivenUp + 1, OffscreenRenderer.programsGivenUp);
+
+                    // Needed again, the page is written again whole and the look built again: the same picture.
+                    var rewritten = OffscreenRenderer.texturesWrittenAgain;
+                    screensQuad.sceneObject.SetActive(true);
+                    body.sceneObject.SetActive(true);
+                    var after = OffscreenRenderer.Draw(W, H);
+                    Assert.Equal(rewritten + 1, OffscreenRenderer.texturesWrittenAgain);
+                    Assert.Equal(built, OffscreenRenderer.programCount);
+                    Assert.Equal(before.GetPixels32(), after.GetPixels32());
+                    // The middle of the screens' quad shows its page.
+                    Assert.Equal(new Color32(255, 0, 0, 255), after.GetPixel32(43, 65));
+                }
+                finally
+                {
+                    OffscreenRenderer.textureIdleFrames = textureIdle;
+                    OffscreenRenderer.programIdleFrames = programIdle;
+                    OffscreenRenderer.sceneSettleFrames = settle;
+                }
+            }
+        );
+    }
+
+    [ScreenFact]
     public void A_mesh_the_device_took_is_drawn_again_moved_and_beside_a_small_mesh_of_its_material()
     {
         OffscreenRenderer.Run(

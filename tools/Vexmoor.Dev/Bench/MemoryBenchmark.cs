@@ -191,6 +191,10 @@ internal static class MemoryBenchmark
                 // An arena that no battle shows gives up its look: one built again for this match is its loading's cost.
                 bool arenaBuilt = Templates.IsBuilt(arenaPath);
                 var match = new HeadlessMatch(m, arenas[(m - 1) % arenas.Length]);
+                // This match's own highest sample and its frame: whether the run's peak lies at a battle's start,
+                // while what the scenes before it left is still held, or in its fights.
+                long matchPeak = 0;
+                int matchPeakFrame = 0;
                 var outcome = match.Play(
                     1f / 30f,
                     frameNumber =>
@@ -215,6 +219,8 @@ internal static class MemoryBenchmark
                         if (frameNumber % 300 == 0)
                         {
                             using var self = Process.GetCurrentProcess();
+                            if (self.WorkingSet64 > matchPeak)
+                                (matchPeak, matchPeakFrame) = (self.WorkingSet64, frameNumber);
                             if (self.WorkingSet64 > resident)
                             {
                                 resident = self.WorkingSet64;
@@ -243,7 +249,7 @@ internal static class MemoryBenchmark
                 var counts = Count(renderer);
                 heapAfterMatch.Add(counts.heap);
                 Console.Error.WriteLine(
-                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s, {(arenaBuilt ? "its arena kept" : $"its arena built in {Templates.BuildSeconds(arenaPath) ?? 0:F2} s")}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device, resident peak in battle so far {resident / 1048576.0:F0} MB{(NativeHeap.Usage() is { } heapNow ? $", the C library's heap {heapNow.inUse / 1048576.0:F0} MB in use and {heapNow.free / 1048576.0:F0} MB free inside it" : "")}, first sent: {firstUses.GetValueOrDefault("program")} programs ({firstUses.GetValueOrDefault("program in play")} after the match began), {firstUses.GetValueOrDefault("state")} draw states, {firstUses.GetValueOrDefault("mesh")} meshes, {firstUses.GetValueOrDefault("texture")} textures; {renderer?.programCount ?? 0} programs built, {renderer?.programsGivenUp ?? 0} given up so far; textures let go from the device while undrawn {renderer?.texturesGivenUp ?? 0} so far, written again {renderer?.texturesWrittenAgain ?? 0}; load {DrawBenchmark.LoadNow()}"
+                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s, {(arenaBuilt ? "its arena kept" : $"its arena built in {Templates.BuildSeconds(arenaPath) ?? 0:F2} s")}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device, resident peak in battle so far {resident / 1048576.0:F0} MB (this match's {matchPeak / 1048576.0:F0} MB at frame {matchPeakFrame}){(NativeHeap.Usage() is { } heapNow ? $", the C library's heap {heapNow.inUse / 1048576.0:F0} MB in use and {heapNow.free / 1048576.0:F0} MB free inside it" : "")}, first sent: {firstUses.GetValueOrDefault("program")} programs ({firstUses.GetValueOrDefault("program in play")} after the match began), {firstUses.GetValueOrDefault("state")} draw states, {firstUses.GetValueOrDefault("mesh")} meshes, {firstUses.GetValueOrDefault("texture")} textures; {renderer?.programCount ?? 0} programs built, {renderer?.programsGivenUp ?? 0} given up so far; textures let go from the device while undrawn {renderer?.texturesGivenUp ?? 0} so far, written again {renderer?.texturesWrittenAgain ?? 0}; load {DrawBenchmark.LoadNow()}"
                 );
                 firstUses.Clear();
                 PrintHolders();

@@ -81,6 +81,21 @@ public static class RenderingSystem
         _prewarm.Add((mesh, material));
     }
 
+    /// <summary>
+    /// How many times a scene has said it stands whole (<see cref="SceneStands"/>); a reset does not count it back,
+    /// so that a renderer compares it with the count it saw last.
+    /// </summary>
+    public static int scenesStood => Volatile.Read(ref _scenesStood);
+
+    static int _scenesStood;
+
+    /// <summary>
+    /// Said by a scene once what it shows is built and being drawn (a battle once its arena is up): the renderer may
+    /// then, a few frames on, give up what earlier scenes left on the device and this one has not drawn, rather than
+    /// wait for it to go unused a while.
+    /// </summary>
+    public static void SceneStands() => Interlocked.Increment(ref _scenesStood);
+
     static void OnReset()
     {
         _installed = false;
