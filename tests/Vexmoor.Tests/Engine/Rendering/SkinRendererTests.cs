@@ -119,6 +119,46 @@ public sealed class SkinRendererTests : EngineFixture
         Assert.Equal(new Vector3(2, 1, 0), Vertex());
     }
 
+    [Fact]
+    public void A_joint_moved_twice_in_a_frame_put_under_another_parent_or_destroyed_is_drawn_as_it_ends_the_frame()
+    {
+        new SceneObject("camera").AddComponent<Camera>()!.transform.position = new Vector3(0, 0, -10);
+        var (skin, arm) = TwoPieceUnit();
+        Step();
+        // Read between the two moves: the matrix of the first must not stand for the second.
+        arm.localPosition = new Vector3(1, 3, 0);
+        _ = skin.jointMatrices;
+        arm.localPosition = new Vector3(1, 2, 0);
+        Step();
+        Assert.Equal(new Vector3(2, 2, 0), Vertex());
+
+        var elsewhere = new SceneObject("elsewhere");
+        elsewhere.transform.position = new Vector3(0, 0, 5);
+        arm.SetParent(elsewhere.transform, false);
+        Step();
+        Assert.Equal(new Vector3(2, 2, 5), Vertex());
+        elsewhere.transform.position = new Vector3(0, 1, 5);
+        Step();
+        Assert.Equal(new Vector3(2, 3, 5), Vertex());
+
+        // A destroyed joint is drawn where its transform last stood; the rest of the unit still moves.
+        EngineObject.Destroy(arm.sceneObject);
+        Step();
+        skin.transform.position = new Vector3(0, 0, 1);
+        Step();
+        var bind = skin.sharedMesh!.bindposes[1];
+        Assert.Equal(Round((arm.localToWorldMatrix * bind).MultiplyPoint3x4(new Vector3(2, 0, 0))), Vertex());
+        Assert.Equal(new Vector3(0, 1, 1), Round(DrawnBody()));
+    }
+
+    static Vector3 DrawnBody() =>
+        Assert
+            .Single(DrawListBuilder.current.items.ToArray(), i => i.joints is not null)
+            .joints![0]
+            .MultiplyPoint3x4(new Vector3(0, 1, 0));
+
+    static Vector3 Round(Vector3 p) => new(MathF.Round(p.x, 3), MathF.Round(p.y, 3), MathF.Round(p.z, 3));
+
     // Where the drawn arm places the vertex (2, 0, 0) of the mesh, rounded to a thousandth.
     static Vector3 Vertex()
     {
