@@ -10,28 +10,22 @@ public partial struct RangeShape
     private readonly bool IsWithinRangeInternal(Vector3x targetPosition, Fixed targetRadius)
     {
         Vector2x diff = new Vector2x(targetPosition.x, targetPosition.z) - new Vector2x(position.x, position.z);
+        if (type == RangeShapeType.Box)
+            return DoesCircleIntersectRotatedBox(diff, targetRadius, new Vector2x(direction.x, direction.z));
+        // A search tests every candidate of the index near its area: the inner square only for those within reach.
         Fixed distSq = diff.sqrMagnitude;
         Fixed reachSq = (targetRadius + size.y) * (targetRadius + size.y);
+        if (distSq > reachSq)
+            return false;
         Fixed innerSq = size.x * size.x;
-
-        switch (type)
-        {
-            case RangeShapeType.Radial:
-                if (distSq > reachSq)
-                    return false;
-                // The inner radius and the angle test the target's centre, not its circle.
-                if (distSq < innerSq)
-                    return false;
-                if (size.z < Fixed180)
-                    return Vector2x.Angle(diff.normalized, new Vector2x(direction.x, direction.z)) <= size.z;
-                return true;
-            case RangeShapeType.Box:
-                return DoesCircleIntersectRotatedBox(diff, targetRadius, new Vector2x(direction.x, direction.z));
-            default:
-                if (distSq > reachSq)
-                    return false;
-                return distSq >= innerSq;
-        }
+        if (type != RangeShapeType.Radial)
+            return distSq >= innerSq;
+        // The inner radius and the angle test the target's centre, not its circle.
+        if (distSq < innerSq)
+            return false;
+        if (size.z < Fixed180)
+            return Vector2x.Angle(diff.normalized, new Vector2x(direction.x, direction.z)) <= size.z;
+        return true;
     }
 
     private readonly bool DoesCircleIntersectRotatedBox(

@@ -89,7 +89,8 @@ public partial class MobaAILogic
                 TakeKept(0, typeMask);
             if (_enemies.Count == 0)
                 return 1;
-            NearestFirst.Sort(_enemies, unit.logicalPosition);
+            if (_enemies.Count > 1)
+                NearestFirst.SortFront(_enemies, unit.logicalPosition, TargetsRead(unit));
             unit.TargetCharacters(_enemies);
             desiredTargetInstance = _enemies[0];
             if (keepFound)
@@ -114,7 +115,8 @@ public partial class MobaAILogic
                 foundNobody |= bit;
                 continue;
             }
-            NearestFirst.Sort(_enemies, unit.logicalPosition);
+            if (_enemies.Count > 1)
+                NearestFirst.SortFront(_enemies, unit.logicalPosition, TargetsRead(unit));
             var candidate =
                 desiredTargetInstance != null && _enemies.Contains(desiredTargetInstance)
                     ? desiredTargetInstance
@@ -138,6 +140,11 @@ public partial class MobaAILogic
         }
         return foundNobody;
     }
+
+    // How many of an answer's nearest a search reads in order: the first, and as many as the unit takes as targets.
+    // The rest is only looked through (whether it holds the desired target) or kept for the troop search, which sorts
+    // what it takes from it again.
+    static int TargetsRead(AIInstance unit) => Math.Max(1, unit.GetTrait(TraitType.NumTargets));
 
     // Keeps the answer just read at the ability's place: the answer's list goes there as it is, and the search goes
     // on in the list it takes the place of, which every search empties before filling.

@@ -94,17 +94,10 @@ public static class TargetingQuery
     public static bool Passes(TargetingParameters query, AIInstance candidate, ref SourceLane sourceLane) =>
         Passes(query, query.sourceCharacter, candidate, IgnoredCards(query, query.sourceCharacter), ref sourceLane);
 
-    /// <summary>
-    /// The lane strip of the query's source, kept over one query's candidates for as long as the source stays where
-    /// it was when it was looked up.
-    /// </summary>
+    /// <summary>What one query's lane tests look up once for all its candidates: the arena's ground grid.</summary>
     public struct SourceLane
     {
-        internal bool known;
-        internal Vector3x position;
-        internal int lane;
-
-        // The arena's ground grid, looked up at the query's first lane test.
+        // Looked up at the query's first lane test.
         internal bool gridKnown;
         internal BattleNavMesh? grid;
     }
@@ -308,17 +301,11 @@ public static class TargetingQuery
             var grid = sourceLane.grid;
             if (grid != null)
             {
-                // As the grid's test of the two positions, with the source's strip looked up once per query.
-                var at = source.logicalPosition;
-                if (!sourceLane.known || sourceLane.position != at)
-                {
-                    sourceLane.lane = -1;
-                    grid.IsPointInALane(at, ref sourceLane.lane);
-                    sourceLane.position = at;
-                    sourceLane.known = true;
-                }
-                int candidateLane = sourceLane.lane >= 0 ? candidate.LaneOn(grid) : -1;
-                if (sourceLane.lane >= 0 && candidateLane >= 0 && sourceLane.lane != candidateLane)
+                // As the grid's test of the two positions. Each unit keeps the strip it was last found in, so the
+                // source's is looked up once where it stands, not once for each of its queries.
+                int lane = source.LaneOn(grid);
+                int candidateLane = lane >= 0 ? candidate.LaneOn(grid) : -1;
+                if (lane >= 0 && candidateLane >= 0 && lane != candidateLane)
                     return false;
             }
         }

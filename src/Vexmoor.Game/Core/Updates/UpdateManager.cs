@@ -11,6 +11,10 @@ namespace Vexmoor.Game.Core;
 public sealed partial class UpdateManager : SingletonComponent<UpdateManager>
 {
     readonly List<UpdatableEntry> _updatablesList = [];
+
+    // The updatables of the list above: units and shots register and leave on most frames of a battle, and a look
+    // through the whole list for each grew with the crowd twice over.
+    readonly HashSet<Updatable> _registered = new(ReferenceEqualityComparer.Instance);
     UpdatableEntry[]? _updatables;
     int _snapshotCount;
     int _passDepth;
@@ -34,7 +38,7 @@ public sealed partial class UpdateManager : SingletonComponent<UpdateManager>
     /// </summary>
     public void Register(Updatable u, bool first = false)
     {
-        if (IndexOf(u) >= 0)
+        if (!_registered.Add(u))
             return;
         // Every registration draws its phase from the engine's generator, which never touches the simulation's
         // outcome: simulated objects keep interval 1, where the phase plays no part.
@@ -54,14 +58,13 @@ public sealed partial class UpdateManager : SingletonComponent<UpdateManager>
 
     public void Unregister(Updatable u)
     {
-        int index = IndexOf(u);
-        if (index < 0)
+        if (!_registered.Remove(u))
             return;
-        _updatablesList.RemoveAt(index);
+        _updatablesList.RemoveAt(IndexOf(u));
         _updatablesDirty = true;
     }
 
-    public bool IsRegistered(Updatable u) => IndexOf(u) >= 0;
+    public bool IsRegistered(Updatable u) => _registered.Contains(u);
 
     /// <summary>Switches manual mode; both clocks read zero until the next pass.</summary>
     public void SetManualUpdate(bool active)
@@ -147,9 +150,11 @@ public sealed partial class UpdateManager : SingletonComponent<UpdateManager>
         return interval < 2 || (frame + entry.updateFrameOffset) % interval == 0;
     }
 
+    // The place of a registered updatable, held once: looked for from the end, where the shots that come and go
+    // soonest were added.
     int IndexOf(Updatable u)
     {
-        for (int i = 0; i < _updatablesList.Count; i++)
+        for (int i = _updatablesList.Count - 1; i >= 0; i--)
         {
             if (ReferenceEquals(_updatablesList[i].updatable, u))
                 return i;

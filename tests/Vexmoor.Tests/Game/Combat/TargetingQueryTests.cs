@@ -456,4 +456,37 @@ public sealed class TargetingQueryTests : UnitFixture
         TargetingQuery.GetEntities(query, [source, .. units.Values], null, results);
         Assert.Equal(found, string.Join(" ", units.Where(u => results.Contains(u.Value)).Select(u => u.Key)));
     }
+
+    [Fact]
+    public void A_source_that_crosses_the_lane_divide_between_searches_searches_from_where_it_stands()
+    {
+        var arena = new SceneObject("arena").AddComponent<PvPArena>();
+        arena.navMesh = LaneGrid(swapped: false);
+        var source = SpawnAs<ProbeUnit>("UNIT_PROBE", BattleInstance.TEAM.TEAM_1, 0.9);
+        var top = SpawnAs<ProbeUnit>("UNIT_PROBE", z: 0.9);
+        var bottom = SpawnAs<ProbeUnit>("UNIT_PROBE", z: -0.9);
+        var query = new TargetingParameters(
+            TEAMS.ENEMIES,
+            ENTITY.ALL,
+            TARGETING.NONE,
+            RangeShape.RadialRange(Vector3x.zero, Vector3x.forward, Fixed.Zero, new Fixed(10), new Fixed(360)),
+            source
+        );
+        var results = new List<AIInstance>();
+        // The same query each time, the source moved between them: top lane, bottom lane, the middle row, back.
+        var steps = new (double z, AIInstance[] found)[]
+        {
+            (0.9, [top]),
+            (-0.9, [bottom]),
+            (0.0, [top, bottom]),
+            (0.9, [top]),
+            (0.9, [top]),
+        };
+        foreach (var (z, found) in steps)
+        {
+            source.LogicalTransform!.position = new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(z));
+            TargetingQuery.GetEntities(query, [source, top, bottom], null, results);
+            Assert.Equal(found, results);
+        }
+    }
 }

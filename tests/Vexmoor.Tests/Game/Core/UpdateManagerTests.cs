@@ -14,6 +14,8 @@ public sealed class UpdateManagerTests : CoreFixture
     {
         public Action? onUpdate;
 
+        public override string ToString() => label;
+
         public int GetUpdateFrameInterval() => interval;
 
         public void ManagedUpdate(Fixed time, Fixed deltaTime)
@@ -70,6 +72,42 @@ public sealed class UpdateManagerTests : CoreFixture
         Step();
         Assert.Equal(["A", "B", "C", "A.late", "C.late", "D.late"], calls);
         Loop.Unregister(new Probe("never registered"));
+    }
+
+    [Fact]
+    public void Registrations_and_leavings_in_any_mix_keep_the_order_a_plain_list_would()
+    {
+        var random = new Random(7);
+        var probes = Enumerable.Range(0, 12).Select(i => new Probe(i.ToString())).ToArray();
+        var expected = new List<Probe>();
+        for (int round = 0; round < 60; round++)
+        {
+            for (int op = 0; op < 6; op++)
+            {
+                var probe = probes[random.Next(probes.Length)];
+                switch (random.Next(3))
+                {
+                    case 0:
+                        Loop.Register(probe);
+                        if (!expected.Contains(probe))
+                            expected.Add(probe);
+                        break;
+                    case 1:
+                        Loop.Register(probe, first: true);
+                        if (!expected.Contains(probe))
+                            expected.Insert(0, probe);
+                        break;
+                    default:
+                        Loop.Unregister(probe);
+                        expected.Remove(probe);
+                        break;
+                }
+                Assert.Equal(expected.Contains(probe), Loop.IsRegistered(probe));
+            }
+            calls.Clear();
+            Step();
+            Assert.Equal(expected.Select(p => p.ToString()), calls.Where(c => !c.EndsWith(".late")));
+        }
     }
 
     [Fact]
