@@ -34,11 +34,12 @@ public sealed partial class VNNetworkLayer
         bool reset,
         bool development,
         Action<NetworkPacket>? successCallback,
-        Action<NetworkPacket>? failureCallback
+        Action<NetworkPacket>? failureCallback,
+        Action<Action>? answerWhen = null
     )
     {
         var parameters = LoginParameters(identifier, socialNetwork, socialCredential, socialToken, tag);
-        SendLogin(parameters, successCallback, failureCallback);
+        SendLogin(parameters, successCallback, failureCallback, answerWhen);
     }
 
     public void GCLogin(
@@ -84,35 +85,38 @@ public sealed partial class VNNetworkLayer
         return parameters;
     }
 
+    /// <param name="answerWhen">Where the answer is taken, when not at once (see <see cref="Request.answerWhen"/>).</param>
     void SendLogin(
         NetworkParameters parameters,
         Action<NetworkPacket>? successCallback,
-        Action<NetworkPacket>? failureCallback
+        Action<NetworkPacket>? failureCallback,
+        Action<Action>? answerWhen = null
     ) =>
-        SendAPI(
-            "login",
-            parameters,
-            reply =>
+        Enqueue(
+            new Request
             {
-                var manager = NetworkManager.instance;
-                if (string.IsNullOrEmpty(reply.token) || manager is null)
+                path = "login",
+                parameters = parameters,
+                successCallback = reply =>
                 {
-                    manager?.NetworkLogError("Invalid authentication token");
-                    failureCallback.SafeInvoke(reply);
-                    return;
-                }
-                manager.SetSessionToken(reply.token);
-                SetReauthTimer(REAUTH_PERIOD);
-                manager.NotifyPlayerLoggedIn();
-                GameDataManager.LoadStoreData();
-                manager.OpenSocket();
-                successCallback.SafeInvoke(reply);
-            },
-            failureCallback,
-            false,
-            true,
-            false,
-            false
+                    var manager = NetworkManager.instance;
+                    if (string.IsNullOrEmpty(reply.token) || manager is null)
+                    {
+                        manager?.NetworkLogError("Invalid authentication token");
+                        failureCallback.SafeInvoke(reply);
+                        return;
+                    }
+                    manager.SetSessionToken(reply.token);
+                    SetReauthTimer(REAUTH_PERIOD);
+                    manager.NotifyPlayerLoggedIn();
+                    GameDataManager.LoadStoreData();
+                    manager.OpenSocket();
+                    successCallback.SafeInvoke(reply);
+                },
+                failureCallback = failureCallback,
+                showError = false,
+                answerWhen = answerWhen,
+            }
         );
 
     public void SocialUserExists(

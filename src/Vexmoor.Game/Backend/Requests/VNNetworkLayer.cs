@@ -28,6 +28,12 @@ public sealed partial class VNNetworkLayer : SingletonComponent<VNNetworkLayer>
         /// <summary>The busy reference of an expired request, carried by its re-sent copy until that completes.</summary>
         internal bool holdsBusyForExpired;
 
+        /// <summary>
+        /// Where the answer is taken, when not at once: handed what reading it does, this runs it later, as if the
+        /// server had answered then. The request stays the one in flight until its answer is taken.
+        /// </summary>
+        internal Action<Action>? answerWhen;
+
         public int CompareTo(object? obj) => obj is Request other ? priority.CompareTo(other.priority) : 0;
     }
 
@@ -91,10 +97,23 @@ public sealed partial class VNNetworkLayer : SingletonComponent<VNNetworkLayer>
             post = post,
             showError = showErrorDialogOnfailure,
         };
+        Enqueue(request);
+    }
+
+    void Enqueue(Request request)
+    {
         if (_currentRequest is not null)
             _queue.AddLast(request);
         else
             SendAPI(request);
+    }
+
+    static void Answer(Request request, Action read)
+    {
+        if (request.answerWhen is { } later)
+            later(read);
+        else
+            read();
     }
 
     public void SendImmediateAPI(
@@ -134,15 +153,21 @@ public sealed partial class VNNetworkLayer : SingletonComponent<VNNetworkLayer>
                 manager?.CreateAPIPacket(request.path, request.parameters, request.post)
                 ?? new NetworkPacket(0, request.path, request.post);
             packet.SetError(new NetworkError(refusal, NetworkErrorCode.DisconnectedNetwork, null));
-            OnRequestComplete();
-            request.failureCallback.SafeInvoke(packet);
+            Answer(
+                request,
+                () =>
+                {
+                    OnRequestComplete();
+                    request.failureCallback.SafeInvoke(packet);
+                }
+            );
             return;
         }
         manager!.SendAPI(
             request.path,
             request.parameters,
-            reply => OnSuccess(request, reply),
-            reply => OnFailure(request, reply),
+            reply => Answer(request, () => OnSuccess(request, reply)),
+            reply => Answer(request, () => OnFailure(request, reply)),
             request.post
         );
     }

@@ -70,6 +70,7 @@ public sealed partial class Logo : Component
 
     bool _startInitiated;
     bool _loggingIn;
+    bool _signedInAhead;
     bool _failedToLogIn;
     Action? _removeMatchListeners;
 
@@ -201,7 +202,11 @@ public sealed partial class Logo : Component
         progressSliderFull = true;
         if (!LogoDirector.IS_DEBUG_BUILD || ConfigurationManager.instance.config.general.autoStart)
         {
-            CallbackManager.instance?.DoLater(OnClickToStart, 1, CallbackManager.CallbackSchedule.Frame);
+            if (_signedInAhead)
+                // The sign-in went while the data loaded; a notice that came since is said now.
+                ProfileNotices.ShowPending(null);
+            else
+                CallbackManager.instance?.DoLater(OnClickToStart, 1, CallbackManager.CallbackSchedule.Frame);
             SetStatus(LOGGING_IN_TEXT);
         }
         else
@@ -228,34 +233,65 @@ public sealed partial class Logo : Component
     void SignIn()
     {
         BootTimeline.Step("sign-in sent");
-        var facebook = Persistence.GetInt(FB_LOGIN_METHOD, 0);
-        var google = Persistence.GetInt(GP_LOGIN_METHOD, 0);
-        var last = Persistence.GetInt(LASTUSED_SOCIAL_METHOD, 0);
-        if (google == 1 && last == 1)
+        if (UsesGoogle())
             SignInWithGoogle();
-        else if (facebook == 1 && last == 2)
+        else if (UsesFacebook())
             SignInWithFacebook();
         else
             Login(DeviceIdentity.uniqueIdentifier, false, LOGGING_IN_TEXT);
     }
 
+    static bool UsesGoogle() =>
+        Persistence.GetInt(GP_LOGIN_METHOD, 0) == 1 && Persistence.GetInt(LASTUSED_SOCIAL_METHOD, 0) == 1;
+
+    static bool UsesFacebook() =>
+        Persistence.GetInt(FB_LOGIN_METHOD, 0) == 1 && Persistence.GetInt(LASTUSED_SOCIAL_METHOD, 0) == 2;
+
+    /// <summary>
+    /// The usual start signs in with the device as soon as the network is up, while the game data loads, instead of
+    /// after it: the answer is read once the data is in (<see cref="GameManager.LoginAhead"/>), so the account
+    /// arrives frames sooner. The other starts sign in after the data as ever: a development build (its switches are
+    /// read as the sign-in goes, or it waits for a tap), a social sign-in, and a notice the player is to hear first.
+    /// </summary>
+    public void SignInAhead()
+    {
+        var manager = GameManager.Instance;
+        if (
+            _loggingIn
+            || _failedToLogIn
+            || LogoDirector.IS_DEBUG_BUILD
+            || manager == null
+            || manager.allResourcesInitialized
+            || UsesGoogle()
+            || UsesFacebook()
+        )
+            return;
+        // As on the way after the data: the device id first, which may set one aside and leave a notice.
+        _ = DeviceIdentity.uniqueIdentifier;
+        if (ProfileNotices.pending)
+            return;
+        BootTimeline.Step("sign-in sent");
+        _loggingIn = true;
+        _signedInAhead = true;
+        DevTools.StopwatchUI.Start(DevTools.StopwatchLabels.SignIn.Start);
+        manager.LoginAhead(
+            DeviceIdentity.uniqueIdentifier,
+            OnLoginRequestSuccess,
+            reply => OnLoginRequestFailure(reply, OnDeviceSignInRefused),
+            Continue
+        );
+    }
+
     /// <summary>A device or tag sign-in; its failure offers a reload.</summary>
     public void Login(string identifier, bool tag, string label) =>
-        Login(
-            identifier,
-            "",
-            "",
-            "",
-            tag,
-            label,
-            Continue,
-            reply =>
-            {
-                // A full server's refusal has its own notice, shown as the reply was read.
-                if (!ServerFull.Is(reply?.GetErrorString()))
-                    ShowLoginErrorDialog();
-            }
-        );
+        Login(identifier, "", "", "", tag, label, Continue, OnDeviceSignInRefused);
+
+    static void OnDeviceSignInRefused(NetworkPacket? reply)
+    {
+        // A full server's refusal has its own notice, shown as the reply was read.
+        if (!ServerFull.Is(reply?.GetErrorString()))
+            ShowLoginErrorDialog();
+    }
 
     static void ShowLoginErrorDialog() =>
         ConfirmDialog.ShowDialog(

@@ -102,6 +102,8 @@ public sealed class LogoDirector : Component
 
     void OnPreDownloaded()
     {
+        // The network is up: the sign-in goes now, its answer read once the data is in.
+        logo?.SignInAhead();
         var bundles = ConfigurationManager.instance.config.assetBundles.enabled;
         if (bundles && logoLoader?.IsNewDownload() == true && NetworkReachability.current == 1 && logo != null)
             logo.ShowWiFiPopUp(StartDownloading);

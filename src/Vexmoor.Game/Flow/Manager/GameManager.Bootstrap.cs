@@ -40,6 +40,7 @@ public sealed partial class GameManager
 
         _autoInitializePostDownload = autoInitializePostDownload;
         _onDirectorURLSet = null;
+        _startUps++;
         ResetGates();
 
         StartServices();

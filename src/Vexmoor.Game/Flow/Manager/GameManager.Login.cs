@@ -74,6 +74,52 @@ public sealed partial class GameManager
                 )
         );
 
+    /// <summary>
+    /// The device sign-in sent while the game data still loads, so that its round trip overlaps the data's frames. The
+    /// request goes at once; its answer (or refusal) and the time-out are taken only once the data is in, as if the
+    /// server had answered then: reading the account needs the data, and the boot screen's texts are loaded with it.
+    /// A new bootstrap before then forgets the answer with the rest of that start-up.
+    /// </summary>
+    public void LoginAhead(
+        string identifier,
+        Action<NetworkPacket>? apiSuccess,
+        Action<NetworkPacket?>? apiFailure,
+        Action? playerDataReceiveSuccess
+    ) =>
+        SendLogin(
+            apiSuccess,
+            apiFailure,
+            playerDataReceiveSuccess,
+            null,
+            (success, failure) =>
+                VNNetworkLayer.instance!.Login(
+                    identifier,
+                    "",
+                    "",
+                    "",
+                    false,
+                    false,
+                    false,
+                    success,
+                    failure,
+                    AfterThisStartUpsData()
+                ),
+            afterData: true
+        );
+
+    int _startUps;
+
+    // Runs what it is handed once this start-up's data is in; an answer that comes after a new bootstrap is dropped.
+    internal Action<Action> AfterThisStartUpsData()
+    {
+        var startUp = _startUps;
+        return read =>
+        {
+            if (startUp == _startUps)
+                RegisterForInitialized(read);
+        };
+    }
+
     public void GCLogin(
         string identifier,
         string socialNetwork,
@@ -117,7 +163,8 @@ public sealed partial class GameManager
         Action<NetworkPacket?>? apiFailure,
         Action? playerDataReceiveSuccess,
         Action? playerDataReceiveFailure,
-        Action<Action<NetworkPacket>, Action<NetworkPacket>> send
+        Action<Action<NetworkPacket>, Action<NetworkPacket>> send,
+        bool afterData = false
     )
     {
         _ = playerDataReceiveFailure;
@@ -128,13 +175,27 @@ public sealed partial class GameManager
         loginSuccessfulCallback += playerDataReceiveSuccess;
         if (ConfigurationManager.instance.config.network.isOfflineMode)
         {
-            SetupDefaultPlayer();
-            loginSuccessfulCallback.SafeInvoke();
+            // The offline player is made from the data: ahead of it, once it is in.
+            void SignInOffline()
+            {
+                SetupDefaultPlayer();
+                loginSuccessfulCallback.SafeInvoke();
+            }
+            if (afterData)
+                RegisterForInitialized(SignInOffline);
+            else
+                SignInOffline();
             return;
         }
         CancelLoginTimeout();
-        _loginResponseTimeout =
-            CallbackManager.instance?.DoLater(() => OnLoginTimeout(apiFailure), LOGIN_TIMEOUT) ?? -1;
+        void ArmTimeout() =>
+            _loginResponseTimeout =
+                CallbackManager.instance?.DoLater(() => OnLoginTimeout(apiFailure), LOGIN_TIMEOUT) ?? -1;
+        // Sent ahead of the data, the answer waits for it: so does the clock that gives up on it.
+        if (afterData)
+            RegisterForInitialized(ArmTimeout);
+        else
+            ArmTimeout();
         send(
             reply => apiSuccess.SafeInvoke(reply),
             reply =>

@@ -124,6 +124,48 @@ public sealed class SignInContinueTests : UIFixture
         Assert.NotNull(manager.ongoingMatchData);
     }
 
+    [Theory]
+    [InlineData("device", true)]
+    [InlineData("google last used", false)]
+    [InlineData("facebook last used", false)]
+    [InlineData("a notice waits", false)]
+    [InlineData("development build", false)]
+    public void Only_a_device_sign_in_with_nothing_to_say_first_goes_ahead_of_the_data(string start, bool ahead)
+    {
+        switch (start)
+        {
+            case "google last used":
+                Persistence.SetInt(Logo.GP_LOGIN_METHOD, 1);
+                Persistence.SetInt(Logo.LASTUSED_SOCIAL_METHOD, 1);
+                break;
+            case "facebook last used":
+                Persistence.SetInt(Logo.FB_LOGIN_METHOD, 1);
+                Persistence.SetInt(Logo.LASTUSED_SOCIAL_METHOD, 2);
+                break;
+            case "a notice waits":
+                ProfileNotices.ProfileNotWritable("read-only");
+                AllowLog(LogLevel.Warning, "The profile cannot be written");
+                break;
+            case "development build":
+                LogoDirector.IS_DEBUG_BUILD = true;
+                break;
+        }
+        try
+        {
+            var logo = SignInScreen();
+            logo.SignInAhead();
+            Assert.Equal(ahead, logo.loggingIn);
+            // Ahead of the data, nothing is read: the account and the way on wait for it.
+            Step(3);
+            Assert.Null(manager.sceneToLoadFromEmptyLoader);
+            Assert.False(logo.failedToLogIn);
+        }
+        finally
+        {
+            LogoDirector.IS_DEBUG_BUILD = false;
+        }
+    }
+
     [Fact]
     public void A_refused_sign_in_is_reported_at_once_and_again_by_its_time_out()
     {

@@ -57,8 +57,40 @@ public sealed class SignInScreenTests : OnlineFixture
         var shown = RunToDestination();
         Assert.Equal(GameManager.BASE_CAMP_SCENE_ID, destination);
         Assert.DoesNotContain(shown, text => text.Contains('['));
-        Assert.Contains(LocaleManager.Localize(Logo.LOGGING_IN_TEXT), shown);
-        Assert.Contains(LocaleManager.Localize(Logo.GETTING_PLAYER_DATA_TEXT), shown);
+        // The sign-in went while the data loaded: "signing in" shows only while its answer is still awaited then.
+        var signingIn = LocaleManager.Localize(Logo.LOGGING_IN_TEXT);
+        Assert.DoesNotContain('[', signingIn);
+        Assert.Equal(LocaleManager.Localize(Logo.GETTING_PLAYER_DATA_TEXT), shown.Last(text => text != signingIn));
+    }
+
+    [Fact]
+    public async Task The_device_sign_in_goes_while_the_game_data_loads_and_its_account_is_read_after_the_data()
+    {
+        await using var online = new ServerForClient(TestServer.Start(content: ThinPathTests.ContentFolder));
+        Boot(online.server);
+
+        bool sentBesideData = false,
+            readBeforeData = false;
+        Pump(
+            () =>
+            {
+                var data = GameDataManager.Instance;
+                var loading = data != null && !data.isInitialized;
+                if (loading && Vexmoor.Game.Backend.VNNetworkLayer.instance?.currentRequest?.path == "login")
+                    sentBesideData = true;
+                if (
+                    Vexmoor.Game.Netplay.NetworkManager.instance?.playerDataInitialized == true
+                    && data?.isInitialized != true
+                )
+                    readBeforeData = true;
+                return destination != null;
+            },
+            60
+        );
+        Assert.True(sentBesideData);
+        Assert.False(readBeforeData);
+        Assert.Equal(GameManager.BASE_CAMP_SCENE_ID, destination);
+        Assert.True(GameManager.Instance!.Player!.GetCardList().Count > 0);
     }
 
     [Fact]

@@ -56,6 +56,81 @@ public sealed class StartupAndScenesTests : UIFixture
         GameEventManager.Instance.UnSubscribeAll(this);
     }
 
+    [Fact]
+    public void A_sign_in_sent_ahead_of_the_data_is_answered_once_the_data_is_in_and_times_out_from_then()
+    {
+        var manager = CreateOffline();
+        // Online before the network is up: the request is refused at once, and the refusal waits for the data.
+        ConfigurationManager.instance.config.network.isOfflineMode = false;
+        var failures = new List<Vexmoor.Game.Backend.NetworkPacket?>();
+        manager.LoginAhead("device-1", null, failures.Add, null);
+        ConfigurationManager.instance.config.network.isOfflineMode = true;
+        manager.InitNetwork(null, null);
+        manager.LoadResources(null, null, null);
+        Assert.True(manager.isDataInitializing);
+        Step(3);
+        Assert.Empty(failures);
+        Assert.Equal("login", Vexmoor.Game.Backend.VNNetworkLayer.instance!.currentRequest?.path);
+
+        StepUntil(() => manager.allResourcesInitialized, 200);
+        Assert.Single(failures);
+        Assert.NotNull(failures[0]);
+        Assert.Null(Vexmoor.Game.Backend.VNNetworkLayer.instance.currentRequest);
+        // The time-out counts from the data's arrival, not from the send.
+        StepSeconds(GameManager.LOGIN_TIMEOUT - 1);
+        Assert.Single(failures);
+        StepSeconds(2);
+        Assert.Equal(2, failures.Count);
+        Assert.Null(failures[1]);
+        ExpectLog(LogLevel.Error, "Error calling login.");
+        ExpectLog(LogLevel.Error, "Timeout occurred waiting for socket repsonse from login.");
+    }
+
+    [Fact]
+    public void A_new_bootstrap_forgets_sign_in_answers_of_the_start_up_before_it()
+    {
+        var manager = CreateOffline();
+        ConfigurationManager.instance.config.network.isOfflineMode = false;
+        var failures = new List<Vexmoor.Game.Backend.NetworkPacket?>();
+        // One answer waits for the data when the new bootstrap comes, another comes only after it.
+        manager.LoginAhead("device-1", null, failures.Add, null);
+        var answerLate = manager.AfterThisStartUpsData();
+        // A reload clears the request layer before the boot scene bootstraps again.
+        Vexmoor.Game.Backend.VNNetworkLayer.instance!.Cleanup();
+
+        manager.Bootstrap(true);
+        ConfigurationManager.instance.config.network.isOfflineMode = true;
+        ConfigurationManager.instance.config.assetBundles.enabled = false;
+        var lateRead = false;
+        answerLate(() => lateRead = true);
+        manager.InitNetwork(null, null);
+        manager.LoadResources(null, null, null);
+        StepUntil(() => manager.allResourcesInitialized, 200);
+        StepSeconds(GameManager.LOGIN_TIMEOUT + 1);
+        Assert.Empty(failures);
+        Assert.False(lateRead);
+        // This start-up's own answers are still read.
+        var current = false;
+        manager.AfterThisStartUpsData()(() => current = true);
+        Assert.True(current);
+    }
+
+    [Fact]
+    public void Offline_a_sign_in_sent_ahead_of_the_data_makes_its_player_once_the_data_is_in()
+    {
+        var manager = CreateOffline();
+        manager.InitNetwork(null, null);
+        manager.LoadResources(null, null, null);
+        var arrived = 0;
+        manager.LoginAhead("device-1", null, null, () => arrived++);
+        Step(3);
+        Assert.Equal(0, arrived);
+        Assert.Null(manager.Player?.GetLeaderCardId());
+        StepUntil(() => manager.allResourcesInitialized, 200);
+        Assert.Equal(1, arrived);
+        Assert.NotNull(manager.Player!.GetLeaderCardId());
+    }
+
     sealed class NamesBroken(ITextResources inner) : ITextResources
     {
         public string? LoadText(string path) => path == GameDataManager.NAMES_PATH ? null : inner.LoadText(path);
