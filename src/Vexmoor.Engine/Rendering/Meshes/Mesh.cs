@@ -276,6 +276,24 @@ public sealed class Mesh : EngineAsset
         vertexVersion++;
     }
 
+    /// <summary>The colours anew, over the mesh's own array when it is as long (see <see cref="WriteVertices"/>).</summary>
+    public void WriteColors(ReadOnlySpan<Color32> values) => WriteChannel(ref _colors, values);
+
+    /// <summary>The first UV set anew, over the mesh's own array when it is as long (see <see cref="WriteVertices"/>).</summary>
+    public void WriteUV(ReadOnlySpan<Vector2> values) => WriteChannel(ref _uv, values);
+
+    void WriteChannel<T>(ref T[] field, ReadOnlySpan<T> values)
+    {
+        Writable();
+        if (values.Length != 0 && values.Length != _vertices.Length)
+            throw new ArgumentException($"Mesh {name}: {values.Length} values given for {_vertices.Length} vertices.");
+        if (values.Length == field.Length)
+            values.CopyTo(field);
+        else
+            field = values.ToArray();
+        vertexVersion++;
+    }
+
     public void SetVertices(Vector3[] values, int start, int length)
     {
         Writable();
