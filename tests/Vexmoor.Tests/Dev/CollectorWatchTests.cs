@@ -7,6 +7,11 @@ public sealed class CollectorWatchTests
     [Fact]
     public void Each_collection_is_counted_by_its_generation_with_what_it_kept_alive_and_a_quiet_frame_costs_nothing()
     {
+        // A background collection still running from the tests before would end inside the stretch and be the last
+        // one read: a blocking full collection waits for it first.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
         var watch = new CollectorWatch();
         // About a megabyte in small objects, which a youngest collection moves on (a large array would not be its).
         var kept = new byte[8192][];
