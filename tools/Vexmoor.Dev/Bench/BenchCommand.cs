@@ -26,7 +26,7 @@ internal static class BenchCommand
         var allocations = new Option<bool>("--allocations")
         {
             Description =
-                "sim-loop: also list what the measured frames allocate and where, from the runtime's allocation samples and their stacks; server: what the measured seconds allocate, in the whole process",
+                "sim-loop: also list what the measured frames allocate and where, from the runtime's allocation samples and their stacks; server: what the measured seconds allocate, in the whole process; memory: what the third match allocates in battle and where, in the whole process (the hosted server's too)",
         };
         var instructions = new Option<bool>("--instructions")
         {
@@ -210,7 +210,8 @@ internal static class BenchCommand
                     return MemoryBenchmark.Run(
                         parse.GetValue(matches) > 0 ? Math.Max(2, parse.GetValue(matches)) : 20,
                         parse.GetValue(residentOut),
-                        Math.Max(0, parse.GetValue(visits))
+                        Math.Max(0, parse.GetValue(visits)),
+                        parse.GetValue(allocations)
                     );
                 case "start":
                     return StartBenchmark.Run(parse.GetValue(port));

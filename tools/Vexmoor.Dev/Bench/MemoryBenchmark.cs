@@ -65,7 +65,10 @@ internal static class MemoryBenchmark
         return arenas + ((matches - arenas) % arenas);
     }
 
-    public static int Run(int matches, string? residentOut = null, int visitRounds = 0)
+    /// <summary>The match whose allocations <c>--allocations</c> lists: past the first, whose loading fills caches.</summary>
+    const int AllocationMatch = 3;
+
+    public static int Run(int matches, string? residentOut = null, int visitRounds = 0, bool allocations = false)
     {
         var root =
             Check.CheckCommand.FindRepositoryRoot()
@@ -162,6 +165,8 @@ internal static class MemoryBenchmark
                     $"bench memory: the peak of {Mb(resident):F0} MB by holder: managed heap {Mb(peakManaged):F0} MB committed ({Mb(peakManagedLive):F0} MB in use after the last collection, {Mb(peakManagedFragmented):F0} MB of it free space; {peakGenerations}; collections of generations 0/1/2 so far {peakCollections}); device copies {Mb(DeviceCopies()):F0} MB (meshes {Mb(peakDevice.meshes):F0}, textures {Mb(peakDevice.textures):F0}, targets {Mb(peakDevice.targets):F0}); the software rasteriser's compiler and driver {Mb(RasteriserCode()):F0} MB; the rest (runtime, compiled code, native libraries and buffers, the rasteriser's working memory) {Mb(resident - peakManaged - DeviceCopies() - RasteriserCode()):F0} MB{(peakNative is { } native ? $"; the C library's heap {Mb(native.inUse):F0} MB in use, {Mb(native.free):F0} MB free inside it, {Mb(native.mapped):F0} MB in blocks mapped on their own" : "")}"
                 );
             var heapAfterMatch = new List<long>(matches);
+            var collector = new CollectorWatch();
+            AllocationSites? traced = null;
             // What each match gives the device for the first time, by kind: programs and the draw states the
             // rasteriser compiles for them stay for good, and show what a match keeps there.
             var firstUses = new Dictionary<string, int>();
@@ -195,10 +200,25 @@ internal static class MemoryBenchmark
                 // while what the scenes before it left is still held, or in its fights.
                 long matchPeak = 0;
                 int matchPeakFrame = 0;
+                bool started = false;
                 var outcome = match.Play(
                     1f / 30f,
                     frameNumber =>
                     {
+                        // The battle's own collections and allocations, from the match's start on: its loading's
+                        // are a match's once.
+                        if (
+                            !started
+                            && (BattleManager.Instance?.GetGameLogic() as BattleGameLogic)?.matchState
+                                == BattleGameLogic.MatchState.Started
+                        )
+                        {
+                            started = true;
+                            collector.Restart();
+                            if (allocations && m == AllocationMatch)
+                                traced = new AllocationSites(marker: null);
+                        }
+                        collector.AfterFrame();
                         NativeHeap.AfterFrame();
                         // The game's renderer lets destroyed assets' copies go every so many frames it draws; this
                         // one draws a 30th of them, and would keep a given-up arena on the device through a match.
@@ -245,11 +265,18 @@ internal static class MemoryBenchmark
                         }
                     }
                 );
+                if (traced is not null)
+                {
+                    traced.Report(80, outcome.frames, "a battle frame");
+                    traced.Dispose();
+                    traced = null;
+                }
+                string collected = collector.Describe();
                 LeaveMatch(m);
                 var counts = Count(renderer);
                 heapAfterMatch.Add(counts.heap);
                 Console.Error.WriteLine(
-                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s, {(arenaBuilt ? "its arena kept" : $"its arena built in {Templates.BuildSeconds(arenaPath) ?? 0:F2} s")}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device, resident peak in battle so far {resident / 1048576.0:F0} MB (this match's {matchPeak / 1048576.0:F0} MB at frame {matchPeakFrame}){(NativeHeap.Usage() is { } heapNow ? $", the C library's heap {heapNow.inUse / 1048576.0:F0} MB in use and {heapNow.free / 1048576.0:F0} MB free inside it" : "")}, first sent: {firstUses.GetValueOrDefault("program")} programs ({firstUses.GetValueOrDefault("program in play")} after the match began), {firstUses.GetValueOrDefault("state")} draw states, {firstUses.GetValueOrDefault("mesh")} meshes, {firstUses.GetValueOrDefault("texture")} textures; {renderer?.programCount ?? 0} programs built, {renderer?.programsGivenUp ?? 0} given up so far; textures let go from the device while undrawn {renderer?.texturesGivenUp ?? 0} so far, written again {renderer?.texturesWrittenAgain ?? 0}; load {DrawBenchmark.LoadNow()}"
+                    $"bench memory: match {m} ({outcome.result}, {outcome.frames} frames) done at {clock.Elapsed.TotalSeconds:F0} s, {(arenaBuilt ? "its arena kept" : $"its arena built in {Templates.BuildSeconds(arenaPath) ?? 0:F2} s")}: heap {counts.heap / 1048576.0:F1} MB, {counts.sceneObjects} scene objects, {counts.device} on the device, resident peak in battle so far {resident / 1048576.0:F0} MB (this match's {matchPeak / 1048576.0:F0} MB at frame {matchPeakFrame}){(NativeHeap.Usage() is { } heapNow ? $", the C library's heap {heapNow.inUse / 1048576.0:F0} MB in use and {heapNow.free / 1048576.0:F0} MB free inside it" : "")}, first sent: {firstUses.GetValueOrDefault("program")} programs ({firstUses.GetValueOrDefault("program in play")} after the match began), {firstUses.GetValueOrDefault("state")} draw states, {firstUses.GetValueOrDefault("mesh")} meshes, {firstUses.GetValueOrDefault("texture")} textures; {collected}; {renderer?.programCount ?? 0} programs built, {renderer?.programsGivenUp ?? 0} given up so far; textures let go from the device while undrawn {renderer?.texturesGivenUp ?? 0} so far, written again {renderer?.texturesWrittenAgain ?? 0}; load {DrawBenchmark.LoadNow()}"
                 );
                 firstUses.Clear();
                 PrintHolders();

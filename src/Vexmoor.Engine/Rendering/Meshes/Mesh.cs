@@ -261,6 +261,39 @@ public sealed class Mesh : EngineAsset
 
     public void SetVertices(List<Vector3> values) => vertices = [.. values];
 
+    /// <summary>
+    /// The positions anew, written over the mesh's own array when it is as long, so that a mesh moved every frame
+    /// allocates nothing; another length takes an array of its own.
+    /// </summary>
+    public void WriteVertices(ReadOnlySpan<Vector3> values)
+    {
+        Writable();
+        if (values.Length == _vertices.Length)
+            values.CopyTo(_vertices);
+        else
+            _vertices = values.ToArray();
+        RecalculateBounds();
+        vertexVersion++;
+    }
+
+    /// <summary>The colours anew, over the mesh's own array when it is as long (see <see cref="WriteVertices"/>).</summary>
+    public void WriteColors(ReadOnlySpan<Color32> values) => WriteChannel(ref _colors, values);
+
+    /// <summary>The first UV set anew, over the mesh's own array when it is as long (see <see cref="WriteVertices"/>).</summary>
+    public void WriteUV(ReadOnlySpan<Vector2> values) => WriteChannel(ref _uv, values);
+
+    void WriteChannel<T>(ref T[] field, ReadOnlySpan<T> values)
+    {
+        Writable();
+        if (values.Length != 0 && values.Length != _vertices.Length)
+            throw new ArgumentException($"Mesh {name}: {values.Length} values given for {_vertices.Length} vertices.");
+        if (values.Length == field.Length)
+            values.CopyTo(field);
+        else
+            field = values.ToArray();
+        vertexVersion++;
+    }
+
     public void SetVertices(Vector3[] values, int start, int length)
     {
         Writable();
@@ -447,6 +480,28 @@ public sealed class Mesh : EngineAsset
         RecalculateBounds();
         vertexVersion++;
         indexVersion++;
+    }
+
+    /// <summary>
+    /// The arrays the mesh holds, for a writer that fills a combine of the same size into them again and hands them
+    /// back through <see cref="TakeCombined"/>; the indices are those of its one submesh, or none.
+    /// </summary>
+    internal void CombinedArrays(
+        out Vector3[] vertices,
+        out Vector3[] normals,
+        out Vector2[] uv,
+        out Vector2[] uv2,
+        out Color32[] colors,
+        out int[] indices
+    )
+    {
+        Writable();
+        vertices = _vertices;
+        normals = _normals;
+        uv = _uv;
+        uv2 = _uv2;
+        colors = _colors;
+        indices = _subMeshes.Count == 1 ? _subMeshes[0].indices : [];
     }
 
     /// <summary>Whether <see cref="SetIndices"/> would take the submesh's indices as they stand for this mesh.</summary>

@@ -28,6 +28,10 @@ public sealed class LineRenderer : Renderer
     [NotCopied]
     int[] _indices = [];
 
+    // The quads the ribbon's triangles were last set for.
+    [NotCopied]
+    int _indicesSent = -1;
+
     [NotCopied]
     int _builtVersion = -1;
     int _version;
@@ -161,7 +165,7 @@ public sealed class LineRenderer : Renderer
 
     Vector3 WorldPoint(int i) => useWorldSpace ? _positions[i] : transform.TransformPoint(_positions[i]);
 
-    void Rebuild(Vector3 eye)
+    internal void Rebuild(Vector3 eye)
     {
         _builtVersion = _version;
         _builtFrom = eye;
@@ -203,11 +207,17 @@ public sealed class LineRenderer : Renderer
             _indices[o + 4] = v + 1;
             _indices[o + 5] = v + 3;
         }
-        _mesh.Clear(false);
-        _mesh.SetVertices(_verts);
-        _mesh.SetColors(_colors);
-        _mesh.SetUVs(0, _uvs);
-        _mesh.SetTriangles(_indices, 0);
+        // A line in its object's space is rebuilt every frame it is drawn: the ribbon's arrays are written over while
+        // the line keeps its number of points, and its triangles, which follow only from that number, set again only
+        // when it changes.
+        _mesh.WriteVertices(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_verts));
+        _mesh.WriteColors(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_colors));
+        _mesh.WriteUV(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_uvs));
+        if (_indicesSent != quads)
+        {
+            _mesh.SetTriangles(_indices, 0);
+            _indicesSent = quads;
+        }
     }
 
     void Touch(ref float field, float value)

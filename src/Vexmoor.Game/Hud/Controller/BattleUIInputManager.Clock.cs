@@ -124,16 +124,23 @@ public partial class BattleUIInputManager
     }
 
     /// <summary>
-    /// What announces the match's state while it shows (the double mana and overtime banners, the count of the last
-    /// seconds), for what stands over the field to keep clear of.
+    /// Where what announces the match's state while it shows (the double mana and overtime banners, the count of the
+    /// last seconds) stands, added to <paramref name="into"/> as world rectangles, for what stands over the field to
+    /// keep clear of. Asked every frame, it allocates nothing.
     /// </summary>
-    public IEnumerable<RectTransform> ShownAnnouncements()
+    public void AddShownAnnouncements(List<Rect> into)
     {
-        foreach (var element in overdriveElements.Concat(overtimeElements))
-            if (element && element!.sceneObject.activeInHierarchy && element.transform is RectTransform rect)
-                yield return rect;
+        AddShown(overdriveElements, into);
+        AddShown(overtimeElements, into);
         if (isCountdownShown && countdownTimerLabels[0].sceneObject.activeInHierarchy)
-            yield return (RectTransform)countdownTimerLabels[0].transform;
+            into.Add(((RectTransform)countdownTimerLabels[0].transform).WorldRect());
+    }
+
+    static void AddShown(List<UIElement?> elements, List<Rect> into)
+    {
+        foreach (var element in elements)
+            if (element && element!.sceneObject.activeInHierarchy && element.transform is RectTransform rect)
+                into.Add(rect.WorldRect());
     }
 
     /// <summary>The two-way trip in milliseconds: red over 300, yellow over 120, else green.</summary>

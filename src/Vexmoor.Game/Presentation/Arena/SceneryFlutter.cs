@@ -44,6 +44,6 @@ public sealed class SceneryFlutter : Component
             }
             _moved[i] = p;
         }
-        _mesh.vertices = _moved;
+        _mesh.WriteVertices(_moved);
     }
 }

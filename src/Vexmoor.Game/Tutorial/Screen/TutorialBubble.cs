@@ -41,6 +41,8 @@ public sealed class TutorialBubble : Component
 
     Vector2 _home;
     bool _placed;
+    readonly List<Rect> _shown = [];
+    readonly List<Rect> _covered = [];
 
     public void Place()
     {
@@ -156,11 +158,16 @@ public sealed class TutorialBubble : Component
     void StandClearOfAnnouncements(RectTransform rect)
     {
         rect.anchoredPosition = _home;
-        var shown = ShownUnderneath();
+        // Asked every frame the page shows: what it reads is gathered into lists kept for it, not new ones.
+        var shown = ShownUnderneath(_shown);
         if (shown.Count == 0)
             return;
         var bubble = rect.WorldRect();
-        var covered = shown.Where(bubble.Overlaps).ToList();
+        var covered = _covered;
+        covered.Clear();
+        foreach (var r in shown)
+            if (bubble.Overlaps(r))
+                covered.Add(r);
         if (covered.Count == 0 || bubble.height <= 0 || rect.rect.height <= 0)
             return;
         float canvasScale = bubble.height / rect.rect.height;
@@ -195,11 +202,11 @@ public sealed class TutorialBubble : Component
     /// What the screen under the lesson shows that the words must leave readable: a battle's announcements of the
     /// match's state, and the news ticker of the menu's home page.
     /// </summary>
-    static List<Rect> ShownUnderneath()
+    static List<Rect> ShownUnderneath(List<Rect> shown)
     {
-        var shown = new List<Rect>();
+        shown.Clear();
         if (Hud.BattleUIInputManager.Instance is { } hud)
-            shown.AddRange(hud.ShownAnnouncements().Select(r => r.WorldRect()));
+            hud.AddShownAnnouncements(shown);
         if (
             Screens.Menu.MainMenuUI.instance?.ticker is { } ticker
             && ticker.sceneObject.activeInHierarchy

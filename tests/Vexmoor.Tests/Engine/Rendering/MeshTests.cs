@@ -31,6 +31,37 @@ public sealed class MeshTests : EngineFixture
     }
 
     [Fact]
+    public void Vertices_written_anew_go_over_the_same_array_and_move_the_bounds_and_the_version()
+    {
+        var mesh = new Mesh();
+        mesh.vertices = [new(0, 0, 0), new(1, 1, 1), new(2, 0, 0)];
+        mesh.triangles = [0, 1, 2];
+        ref readonly var held = ref mesh.vertexSpan[0];
+        int version = mesh.vertexVersion;
+
+        Vector3[] moved = [new(-1, 0, 0), new(1, 3, 1), new(2, 0, -2)];
+        mesh.WriteVertices(moved);
+        moved[0] = new Vector3(50, 50, 50);
+
+        Assert.True(
+            System.Runtime.CompilerServices.Unsafe.AreSame(
+                ref System.Runtime.CompilerServices.Unsafe.AsRef(in held),
+                ref System.Runtime.CompilerServices.Unsafe.AsRef(in mesh.vertexSpan[0])
+            )
+        );
+        Assert.Equal([new(-1, 0, 0), new(1, 3, 1), new(2, 0, -2)], mesh.vertices);
+        Assert.Equal(new Vector3(-1, 0, -2), mesh.bounds.min);
+        Assert.Equal(new Vector3(2, 3, 1), mesh.bounds.max);
+        Assert.True(mesh.vertexVersion > version);
+
+        // Another count takes an array of its own, the caller's still its own.
+        mesh.WriteVertices(moved.AsSpan(0, 2));
+        moved[1] = default;
+        Assert.Equal([new(50, 50, 50), new(1, 3, 1)], mesh.vertices);
+        Assert.Equal(new Vector3(50, 50, 50), mesh.bounds.max);
+    }
+
+    [Fact]
     public void A_channel_of_the_wrong_length_is_refused()
     {
         var mesh = new Mesh();

@@ -430,7 +430,8 @@ public sealed class TutorialLessonTests : UIFixture
             hud.Countdown(9);
         }
         StepSeconds(1);
-        var announcements = hud.ShownAnnouncements().Select(r => r.WorldRect()).ToList();
+        var announcements = new List<Rect>();
+        hud.AddShownAnnouncements(announcements);
         Assert.Equal(shown == "overtime's last seconds" ? 2 : 1, announcements.Count);
         var bubble = Assert.Single(screen.pages[0].ShownRects());
         foreach (var announcement in announcements)

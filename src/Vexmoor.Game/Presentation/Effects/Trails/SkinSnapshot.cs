@@ -36,6 +36,21 @@ internal static class SkinSnapshot
             EngineObject.Destroy(entry.mesh);
     }
 
+    // What a bake writes of the channels it leaves out: written, never read, never handed to a mesh.
+    static Vector3[] _scratchNormals = [];
+    static Vector2[] _scratchUv = [];
+    static Vector2[] _scratchUv2 = [];
+    static Color32[] _scratchColors = [];
+
+    static T[] Sized<T>(T[] held, int length) => held.Length == length ? held : new T[length];
+
+    static T[] Scratch<T>(ref T[] scratch, int length)
+    {
+        if (scratch.Length < length)
+            scratch = new T[length];
+        return scratch;
+    }
+
     static Matrix4x4 Placement(SkinRenderer skin, Transform target, Quaternion inverse)
     {
         var t = skin.transform;
@@ -69,12 +84,23 @@ internal static class SkinSnapshot
             anyUv2 |= mesh.uv2Span.Length > 0;
             anyColors |= mesh.colorSpan.Length > 0;
         }
-        var vertices = new Vector3[vertexTotal];
-        var normals = new Vector3[vertexTotal];
-        var uv = new Vector2[vertexTotal];
-        var uv2 = new Vector2[vertexTotal];
-        var colors = new Color32[vertexTotal];
-        var indices = new int[indexTotal];
+        // An afterimage's mesh is baked again and again, mostly of the same figure: what it holds of the same size is
+        // written over rather than left for the collector, which would otherwise find each bake still alive a few
+        // seconds on and carry it into the older generations. A channel the bake leaves out is written into scratch.
+        into.CombinedArrays(
+            out var heldVertices,
+            out var heldNormals,
+            out var heldUv,
+            out var heldUv2,
+            out var heldColors,
+            out var heldIndices
+        );
+        var vertices = Sized(heldVertices, vertexTotal);
+        var normals = anyNormals ? Sized(heldNormals, vertexTotal) : Scratch(ref _scratchNormals, vertexTotal);
+        var uv = anyUv ? Sized(heldUv, vertexTotal) : Scratch(ref _scratchUv, vertexTotal);
+        var uv2 = anyUv2 ? Sized(heldUv2, vertexTotal) : Scratch(ref _scratchUv2, vertexTotal);
+        var colors = anyColors ? Sized(heldColors, vertexTotal) : Scratch(ref _scratchColors, vertexTotal);
+        var indices = Sized(heldIndices, indexTotal);
         int start = 0,
             indexAt = 0;
         foreach (var skin in skins)

@@ -224,10 +224,50 @@ public sealed class TrailAndMeshTests : EngineFixture
         var captured = new Mesh();
         SkinSnapshot.Capture(skins, figure, captured);
 
-        // The long way: each skin baked into a mesh of its own, the bakes' last submeshes combined where they stand.
+        AssertBakedTheLongWay([body, cape], figure, captured);
+        Assert.Equal(8, captured.vertexCount);
+    }
+
+    [Fact]
+    public void An_afterimage_baked_again_into_its_mesh_is_written_over_and_matches_a_fresh_bake()
+    {
+        var (body, cape, figure) = TwoSkinFigure();
+        var captured = new Mesh();
+        SkinSnapshot.Capture([body, cape], figure, captured);
+        var firstVertices = captured.vertexSpan.ToArray();
+        ref readonly var held = ref captured.vertexSpan[0];
+
+        // The figure walks on and swings its arm: the same mesh is baked again, its arrays written over in place.
+        figure.position += new Vector3(1.5f, 0, 0.5f);
+        cape.bones[1]!.localRotation = Quaternion.Euler(-30, 5, 20);
+        int version = captured.vertexVersion;
+        SkinSnapshot.Capture([body, cape], figure, captured);
+        Assert.True(
+            System.Runtime.CompilerServices.Unsafe.AreSame(
+                ref System.Runtime.CompilerServices.Unsafe.AsRef(in held),
+                ref System.Runtime.CompilerServices.Unsafe.AsRef(in captured.vertexSpan[0])
+            ),
+            "the second bake of the same size took new arrays"
+        );
+        Assert.True(captured.vertexVersion > version, "the device would keep the first bake");
+        Assert.NotEqual(firstVertices, captured.vertexSpan.ToArray());
+        AssertBakedTheLongWay([body, cape], figure, captured);
+
+        // Another figure of another size, then the first again: nothing of the earlier bakes stays behind.
+        SkinSnapshot.Capture([body], figure, captured);
+        AssertBakedTheLongWay([body], figure, captured);
+        SkinSnapshot.Capture([cape], figure, captured);
+        AssertBakedTheLongWay([cape], figure, captured);
+        SkinSnapshot.Capture([body, cape], figure, captured);
+        AssertBakedTheLongWay([body, cape], figure, captured);
+    }
+
+    // The long way: each skin baked into a mesh of its own, the bakes' last submeshes combined where they stand.
+    static void AssertBakedTheLongWay(SkinRenderer[] skins, Transform figure, Mesh captured)
+    {
         var inverse = Quaternion.Inverse(figure.rotation);
         var pieces = new List<CombineInstance>();
-        foreach (var skin in new[] { body, cape })
+        foreach (var skin in skins)
         {
             var baked = new Mesh();
             skin.BakeMesh(baked);
@@ -258,7 +298,6 @@ public sealed class TrailAndMeshTests : EngineFixture
         Assert.Equal(1, captured.subMeshCount);
         Assert.Equal(expected.GetIndices(0), captured.GetIndices(0));
         Assert.Equal(expected.bounds, captured.bounds);
-        Assert.Equal(8, captured.vertexCount);
     }
 
     [Fact]
