@@ -453,4 +453,53 @@ public sealed class BattleSimulationTests : BattleFixture
         EventManager.Instance.Notify(this, EventList.PauseMana);
         Assert.True(simulation.isManaActive);
     }
+
+    [Fact]
+    public void Resetting_enemies_parents_moves_exactly_the_active_enemies_whatever_moved_them_away_between()
+    {
+        // Each round moves some units (or a holder above them) elsewhere, registers and unregisters some, disables
+        // some, then resets for a unit of either side; what every registered unit is under afterwards is checked
+        // against a walk of them all.
+        var random = new Random(7);
+        var battle = manager.transform;
+        var holders = new[] { new SceneObject("holder A"), new SceneObject("holder B") };
+        holders[1].transform.SetParent(battle, false);
+        var units = new List<ProbeUnit>();
+        for (int i = 0; i < 8; i++)
+            units.Add(Spawn(team: i % 2 == 0 ? TEAM.TEAM_1 : TEAM.TEAM_2));
+        Transform PlaceElsewhere() => random.Next(3) == 0 ? battle : holders[random.Next(2)].transform;
+        for (int round = 0; round < 60; round++)
+        {
+            foreach (var unit in units)
+            {
+                int roll = random.Next(10);
+                if (roll == 0)
+                    unit.transform.SetParent(PlaceElsewhere(), true);
+                else if (roll == 1)
+                    unit.Disable(random.Next(2) == 0);
+            }
+            if (random.Next(4) == 0)
+                holders[0].transform.SetParent(random.Next(2) == 0 ? battle : null, true);
+            if (random.Next(5) == 0 && units.Count > 2)
+            {
+                var leaving = units[random.Next(units.Count)];
+                leaving.Unregister();
+                units.Remove(leaving);
+                leaving.transform.SetParent(holders[0].transform, true);
+            }
+            if (random.Next(4) == 0)
+            {
+                var arriving = Spawn(team: random.Next(2) == 0 ? TEAM.TEAM_1 : TEAM.TEAM_2);
+                if (random.Next(2) == 0)
+                    arriving.transform.SetParent(holders[random.Next(2)].transform, true);
+                units.Add(arriving);
+            }
+            var character = units[random.Next(units.Count)];
+            var expected = units
+                .Select(u => u.isActive && u.currentTeam != character.currentTeam ? battle : u.transform.parent)
+                .ToList();
+            simulation.ResetEnemiesParentTransform(character);
+            Assert.Equal(expected, units.Select(u => u.transform.parent).ToList());
+        }
+    }
 }
