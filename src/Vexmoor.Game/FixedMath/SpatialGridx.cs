@@ -197,6 +197,29 @@ public sealed class SpatialGridx<T>
     /// </summary>
     public void Get(Rectx queryBounds, List<T> results, int groups)
     {
+        var every = new EveryPlace();
+        Get(queryBounds, results, groups, ref every);
+    }
+
+    /// <summary>Asked of each place whose filed bounds meet a query's, before its element is read.</summary>
+    public interface IPlaceFilter
+    {
+        /// <summary>Whether the place's element belongs in the answer; asked again for a place found twice.</summary>
+        bool Accepts(int place);
+    }
+
+    struct EveryPlace : IPlaceFilter
+    {
+        public readonly bool Accepts(int place) => true;
+    }
+
+    /// <summary>
+    /// <see cref="Get(Rectx, List{T}, int)"/> less the places the filter turns away, in the same order: for a caller
+    /// that keeps what it tests of an element by place, beside the grid.
+    /// </summary>
+    public void Get<TFilter>(Rectx queryBounds, List<T> results, int groups, ref TFilter filter)
+        where TFilter : struct, IPlaceFilter
+    {
         long qMinX = queryBounds.min.x.raw,
             qMinY = queryBounds.min.y.raw;
         var high = queryBounds.max;
@@ -232,7 +255,7 @@ public sealed class SpatialGridx<T>
                 {
                     int w = p >> 6;
                     ulong bit = 1UL << p;
-                    if ((found[w] & bit) != 0)
+                    if ((found[w] & bit) != 0 || !filter.Accepts(p))
                         continue;
                     found[w] |= bit;
                     hits++;
@@ -248,7 +271,7 @@ public sealed class SpatialGridx<T>
         {
             if (((groups >> group[p]) & 1) == 0)
                 continue;
-            if (filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY))
+            if (filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY) && filter.Accepts(p))
             {
                 int w = p >> 6;
                 found[w] |= 1UL << p;

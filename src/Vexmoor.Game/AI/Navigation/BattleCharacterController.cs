@@ -104,7 +104,10 @@ public partial class BattleCharacterController : UpdatableComponent
         set
         {
             if (_bodies != null && !ReferenceEquals(value, _logicalTransform))
+            {
                 _logicalTransform?.MirrorInto(null, 0);
+                _bodies.TransformChanged(_bodyPlace);
+            }
             _logicalTransform = value;
             value?.MirrorInto(_bodies?.positions, _bodyPlace);
             WriteBody();
@@ -156,12 +159,16 @@ public partial class BattleCharacterController : UpdatableComponent
         WriteBody();
     }
 
+    /// <summary>Whether the body writes itself into the table's place.</summary>
+    internal bool IsBoundTo(BodyTable bodies, int place) => ReferenceEquals(_bodies, bodies) && _bodyPlace == place;
+
     /// <summary>Stops writing into the table's place; nothing if bound elsewhere.</summary>
     internal void UnbindBody(BodyTable bodies, int place)
     {
         if (!ReferenceEquals(_bodies, bodies) || _bodyPlace != place)
             return;
         _logicalTransform?.MirrorInto(null, 0);
+        bodies.TransformChanged(place);
         if (ReferenceEquals(bodies.entries[place].controller, this))
             bodies.entries[place].controller = null;
         _bodies = null;

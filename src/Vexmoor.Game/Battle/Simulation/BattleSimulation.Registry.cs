@@ -112,7 +112,7 @@ public partial class BattleSimulation
     public void GetEntities(TargetingParameters targetingParameters, List<AIInstance>? entitiesWithinRange)
     {
         _tempCharacters.Clear();
-        TargetingQuery.GetEntities(targetingParameters, _characters, _unitIndex, entitiesWithinRange);
+        TargetingQuery.GetEntities(targetingParameters, _characters, _unitIndex, _bodies, entitiesWithinRange);
     }
 
     /// <summary>Appends the units the question would test, in its order; see <see cref="TargetingQuery.AddCandidates"/>.</summary>

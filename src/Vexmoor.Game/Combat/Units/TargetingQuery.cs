@@ -24,6 +24,19 @@ public static class TargetingQuery
         IReadOnlyList<AIInstance> registeredUnits,
         SpatialGridx<AIInstance>? unitIndex,
         List<AIInstance>? results
+    ) => GetEntities(query, registeredUnits, unitIndex, null, results);
+
+    /// <summary>
+    /// <see cref="GetEntities(TargetingParameters, IReadOnlyList{AIInstance}, SpatialGridx{AIInstance}?,
+    /// List{AIInstance}?)"/> with the index's records by place: a candidate out of the area by its record is turned
+    /// away before the unit is read (the same test on the same position and radius, so the same answer).
+    /// </summary>
+    internal static void GetEntities(
+        TargetingParameters query,
+        IReadOnlyList<AIInstance> registeredUnits,
+        SpatialGridx<AIInstance>? unitIndex,
+        BodyTable? records,
+        List<AIInstance>? results
     )
     {
         var source = query.sourceCharacter;
@@ -41,7 +54,15 @@ public static class TargetingQuery
             // The index files units by side: it is asked only for the sides the team tests can accept, which leaves
             // out exactly candidates those tests would turn away.
             if (query.range.type != RangeShapeType.Invalid && unitIndex != null)
-                unitIndex.Get(query.range.GetBounds(), candidates, AcceptedSides(query, source));
+            {
+                if (records != null)
+                {
+                    var within = new WithinReach(query.range, records);
+                    unitIndex.Get(query.range.GetBounds(), candidates, AcceptedSides(query, source), ref within);
+                }
+                else
+                    unitIndex.Get(query.range.GetBounds(), candidates, AcceptedSides(query, source));
+            }
             else
                 candidates.AddRange(registeredUnits);
             results.Clear();
@@ -56,6 +77,20 @@ public static class TargetingQuery
         finally
         {
             ReturnCandidates(candidates);
+        }
+    }
+
+    // The area test of Passes on a place's record, for a place whose record knows its unit's position; any other is
+    // left to Passes. Every test there only reads, so testing the area first changes no answer.
+    readonly struct WithinReach(RangeShape range, BodyTable records) : SpatialGridx<AIInstance>.IPlaceFilter
+    {
+        public bool Accepts(int place)
+        {
+            var reaches = records.reaches;
+            if ((uint)place >= (uint)reaches.Length)
+                return true;
+            ref readonly var reach = ref reaches[place];
+            return !reach.known || range.IsWithinRange(records.positions[place], reach.radius);
         }
     }
 

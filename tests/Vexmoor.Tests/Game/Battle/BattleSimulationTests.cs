@@ -502,4 +502,93 @@ public sealed class BattleSimulationTests : BattleFixture
             Assert.Equal(expected, units.Select(u => u.transform.parent).ToList());
         }
     }
+
+    [Fact]
+    public void A_search_s_answer_is_that_of_its_candidates_tested_one_by_one_as_units_move_resize_come_and_go()
+    {
+        // The registry's searches turn units away by their records by place before reading them: each answer is
+        // checked against the index's candidates through the query's own test, between frames and within them.
+        var random = new Random(11);
+        Fixed Coordinate(int span) => new Fixed(random.Next(-span * 8, span * 8 + 1) / 8.0);
+        Vector3x Somewhere() => new(Coordinate(6), Fixed.Zero, Coordinate(6));
+        var units = new List<ProbeUnit>();
+        for (int i = 0; i < 24; i++)
+            units.Add(Spawn(team: i % 3 == 0 ? TEAM.TEAM_1 : TEAM.TEAM_2, position: Somewhere()));
+        var elsewhere = new SceneObject("elsewhere").AddComponent<Vexmoor.Game.FixedMath.Transformx>();
+        elsewhere.Initialize(elsewhere.transform);
+        var answer = new List<AIInstance>();
+        var candidates = new List<AIInstance>();
+        int frame = 0,
+            found = 0,
+            turnedAway = 0;
+        for (int round = 0; round < 600; round++)
+        {
+            var unit = units[random.Next(units.Count)];
+            switch (random.Next(12))
+            {
+                case 0:
+                case 1:
+                    // Within the index's margin, so its filed bounds still meet where the unit stands.
+                    unit.LogicalTransform!.position += new Vector3x(Coordinate(1) / 8, Fixed.Zero, Coordinate(1) / 8);
+                    break;
+                case 2:
+                    unit.SetRadius(new Fixed(random.Next(1, 12) / 8.0));
+                    break;
+                case 3:
+                    unit.Kill();
+                    break;
+                case 4 when units.Count > 4:
+                    unit.Unregister();
+                    units.Remove(unit);
+                    break;
+                case 5:
+                    units.Add(Spawn(team: random.Next(2) == 0 ? TEAM.TEAM_1 : TEAM.TEAM_2, position: Somewhere()));
+                    break;
+                case 6:
+                    // A body that takes another transform no longer tells where its unit stands.
+                    unit.GetCharacterController()!.logicalTransform = elsewhere;
+                    elsewhere.position = Somewhere();
+                    break;
+                case 7:
+                    simulation.OnSimulateFrame(++frame, Fixed.Zero, Fixed.Zero);
+                    break;
+            }
+            var range = random.Next(3) switch
+            {
+                0 => RangeShape.BoxRange(
+                    Somewhere(),
+                    Vector3x.forward,
+                    new Vector3x(Coordinate(3) + new Fixed(4), Fixed.One, Coordinate(3) + new Fixed(4))
+                ),
+                1 => RangeShape.PointRange(Somewhere()),
+                _ => RangeShape.RadialRange(
+                    Somewhere(),
+                    random.Next(2) == 0 ? Vector3x.forward : Vector3x.right,
+                    random.Next(3) == 0 ? Fixed.One : Fixed.Zero,
+                    new Fixed(random.Next(1, 7)),
+                    new Fixed(random.Next(2) == 0 ? 360 : 90)
+                ),
+            };
+            var query = new TargetingParameters(
+                (TargetingParameters.TEAM_FILTER)random.Next(3),
+                TargetingParameters.ENTITY_TYPE_FILTER.ALL,
+                TargetingParameters.TARGETING_TYPE.NONE,
+                range,
+                random.Next(2) == 0 ? units[random.Next(units.Count)] : null,
+                canAttackAcrossLanes: random.Next(2) == 0
+            )
+            {
+                sourceTeamBackup = random.Next(2) == 0 ? TEAM.TEAM_1 : TEAM.TEAM_2,
+            };
+            candidates.Clear();
+            simulation.GetCandidates(query, candidates);
+            var expected = candidates.Where(c => TargetingQuery.Passes(query, c)).ToList();
+            simulation.GetEntities(query, answer);
+            Assert.Equal(expected, answer);
+            found += answer.Count;
+            turnedAway += candidates.Count - answer.Count;
+        }
+        // Both sides of the test were met often.
+        Assert.True(found > 200 && turnedAway > 200, $"{found} found, {turnedAway} turned away");
+    }
 }
