@@ -198,7 +198,7 @@ public sealed class SpatialGridx<T>
     public void Get(Rectx queryBounds, List<T> results, int groups)
     {
         var every = new EveryPlace();
-        Get(queryBounds, results, groups, ref every);
+        Get(queryBounds, results, groups, ref every, null);
     }
 
     /// <summary>Asked of each place whose filed bounds meet a query's, before its element is read.</summary>
@@ -215,9 +215,10 @@ public sealed class SpatialGridx<T>
 
     /// <summary>
     /// <see cref="Get(Rectx, List{T}, int)"/> less the places the filter turns away, in the same order: for a caller
-    /// that keeps what it tests of an element by place, beside the grid.
+    /// that keeps what it tests of an element by place, beside the grid. With <paramref name="places"/>, each
+    /// element's place is appended there as the element is to the results.
     /// </summary>
-    public void Get<TFilter>(Rectx queryBounds, List<T> results, int groups, ref TFilter filter)
+    public void Get<TFilter>(Rectx queryBounds, List<T> results, int groups, ref TFilter filter, List<int>? places)
         where TFilter : struct, IPlaceFilter
     {
         long qMinX = queryBounds.min.x.raw,
@@ -288,6 +289,28 @@ public sealed class SpatialGridx<T>
         CollectionsMarshal.SetCount(results, at + hits);
         var answer = CollectionsMarshal.AsSpan(results);
         var elements = _elements;
+        if (places != null)
+        {
+            int placesAt = places.Count;
+            CollectionsMarshal.SetCount(places, placesAt + hits);
+            var answerPlaces = CollectionsMarshal.AsSpan(places);
+            for (int w = lowWord; w <= highWord; w++)
+            {
+                ulong bits = found[w];
+                if (bits == 0)
+                    continue;
+                found[w] = 0;
+                int baseIndex = w << 6;
+                while (bits != 0)
+                {
+                    int p = baseIndex + BitOperations.TrailingZeroCount(bits);
+                    answer[at++] = elements[p]!;
+                    answerPlaces[placesAt++] = p;
+                    bits &= bits - 1;
+                }
+            }
+            return;
+        }
         for (int w = lowWord; w <= highWord; w++)
         {
             ulong bits = found[w];

@@ -591,4 +591,38 @@ public sealed class BattleSimulationTests : BattleFixture
         // Both sides of the test were met often.
         Assert.True(found > 200 && turnedAway > 200, $"{found} found, {turnedAway} turned away");
     }
+
+    [Fact]
+    public void A_search_whose_custom_test_moves_units_judges_each_later_candidate_where_it_then_stands()
+    {
+        // A hit's test deals damage as it passes a unit, which may move others before their turn.
+        var first = Spawn(team: TEAM.TEAM_2, position: new Vector3x(Fixed.One, Fixed.Zero, Fixed.Zero));
+        var moved = Spawn(team: TEAM.TEAM_2, position: new Vector3x(new Fixed(2), Fixed.Zero, Fixed.Zero));
+        var brought = Spawn(team: TEAM.TEAM_2, position: new Vector3x(new Fixed(3.5), Fixed.Zero, Fixed.Zero));
+        foreach (var unit in new[] { first, moved, brought })
+            unit.SetRadius(new Fixed(0.25));
+        simulation.OnSimulateFrame(1, Fixed.Zero, Fixed.Zero);
+        var query = new TargetingParameters(
+            TargetingParameters.TEAM_FILTER.ENEMIES,
+            TargetingParameters.ENTITY_TYPE_FILTER.ALL,
+            TargetingParameters.TARGETING_TYPE.NONE
+        )
+        {
+            sourceTeamBackup = TEAM.TEAM_1,
+            range = RangeShape.RadialRange(Vector3x.zero, Vector3x.forward, Fixed.Zero, new Fixed(3), new Fixed(360)),
+            customFiltrationLayer = unit =>
+            {
+                if (ReferenceEquals(unit, first))
+                {
+                    // Within the index's margin: both stay candidates.
+                    moved.LogicalTransform!.position = new Vector3x(new Fixed(3.5), Fixed.Zero, Fixed.Zero);
+                    brought.LogicalTransform!.position = new Vector3x(new Fixed(2), Fixed.Zero, Fixed.Zero);
+                }
+                return true;
+            },
+        };
+        var results = new List<AIInstance>();
+        simulation.GetEntities(query, results);
+        Assert.Equal([first, brought], results);
+    }
 }
