@@ -159,9 +159,6 @@ public partial class BattleCharacterController : UpdatableComponent
         WriteBody();
     }
 
-    /// <summary>Whether the body writes itself into the table's place.</summary>
-    internal bool IsBoundTo(BodyTable bodies, int place) => ReferenceEquals(_bodies, bodies) && _bodyPlace == place;
-
     /// <summary>Stops writing into the table's place; nothing if bound elsewhere.</summary>
     internal void UnbindBody(BodyTable bodies, int place)
     {

@@ -71,17 +71,12 @@ internal sealed class BodyTable
         ref var reach = ref reaches[place];
         // Every place is bound again each frame after the index files its units: a unit and body already writing
         // into this place keep its records and its position up to date themselves, so nothing of them needs reading.
-        if (
-            previous != null
-            && ReferenceEquals(previous, controller)
-            && ReferenceEquals(reach.unit, unit)
-            && controller.IsBoundTo(this, place)
-            && unit!.IsReachBoundTo(this, place)
-        )
+        // A body or unit named at a place writes into it: binding either elsewhere clears its name there.
+        if (ReferenceEquals(previous, controller) && ReferenceEquals(reach.unit, unit))
             return;
         if (previous != null && !ReferenceEquals(previous, controller))
             previous.UnbindBody(this, place);
-        if (reach.unit != null && !ReferenceEquals(reach.unit, unit) && reach.unit.IsReachBoundTo(this, place))
+        if (reach.unit != null && !ReferenceEquals(reach.unit, unit))
             reach.unit.BindReach(null, 0);
         entries[place].controller = controller;
         controller?.BindBody(this, place);
@@ -108,8 +103,7 @@ internal sealed class BodyTable
         entries[place].controller?.UnbindBody(this, place);
         entries[place].controller = null;
         ref var reach = ref reaches[place];
-        if (reach.unit != null && reach.unit.IsReachBoundTo(this, place))
-            reach.unit.BindReach(null, 0);
+        reach.unit?.BindReach(null, 0);
         reach = default;
     }
 

@@ -129,20 +129,16 @@ public partial class CharacterInstance : BattleInstance, QuadTreeEntityx
     /// <summary>Writes the radius into the table's place now and at every change, instead of any place before.</summary>
     internal void BindReach(BodyTable? table, int place)
     {
-        // The record left behind no longer follows this unit.
+        // The record left behind no longer names this unit.
         if (_reachTable != null && (!ReferenceEquals(_reachTable, table) || _reachPlace != place))
         {
             ref var left = ref _reachTable.reaches[_reachPlace];
             if (ReferenceEquals(left.unit, this))
-                left.known = false;
+                left = default;
         }
         _reachTable = table;
         _reachPlace = place;
     }
-
-    /// <summary>Whether the unit writes its radius into the table's place.</summary>
-    internal bool IsReachBoundTo(BodyTable table, int place) =>
-        ReferenceEquals(_reachTable, table) && _reachPlace == place;
 
     protected string _queuedLeaderAbility = "";
     protected Fixed _movementModifier = Fixed.One;
