@@ -79,6 +79,9 @@ public partial struct RangeShape
     public readonly bool IsWithinRange(CharacterInstance characterInstance) =>
         IsWithinRangeInternal(characterInstance.logicalPosition, characterInstance.GetRadius());
 
+    /// <summary>The test of <see cref="IsWithinRange(CharacterInstance)"/> for a circle given by its centre and radius.</summary>
+    public readonly bool IsWithinRange(Vector3x position, Fixed radius) => IsWithinRangeInternal(position, radius);
+
     /// <summary>
     /// Reads the kind and its measures from a data record; position and direction are left as they are, and so
     /// are size and offset for a point or an invalid kind.

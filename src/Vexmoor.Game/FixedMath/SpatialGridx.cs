@@ -197,6 +197,30 @@ public sealed class SpatialGridx<T>
     /// </summary>
     public void Get(Rectx queryBounds, List<T> results, int groups)
     {
+        var every = new EveryPlace();
+        Get(queryBounds, results, groups, ref every, null);
+    }
+
+    /// <summary>Asked of each place whose filed bounds meet a query's, before its element is read.</summary>
+    public interface IPlaceFilter
+    {
+        /// <summary>Whether the place's element belongs in the answer; asked again for a place found twice.</summary>
+        bool Accepts(int place);
+    }
+
+    struct EveryPlace : IPlaceFilter
+    {
+        public readonly bool Accepts(int place) => true;
+    }
+
+    /// <summary>
+    /// <see cref="Get(Rectx, List{T}, int)"/> less the places the filter turns away, in the same order: for a caller
+    /// that keeps what it tests of an element by place, beside the grid. With <paramref name="places"/>, each
+    /// element's place is appended there as the element is to the results.
+    /// </summary>
+    public void Get<TFilter>(Rectx queryBounds, List<T> results, int groups, ref TFilter filter, List<int>? places)
+        where TFilter : struct, IPlaceFilter
+    {
         long qMinX = queryBounds.min.x.raw,
             qMinY = queryBounds.min.y.raw;
         var high = queryBounds.max;
@@ -232,7 +256,7 @@ public sealed class SpatialGridx<T>
                 {
                     int w = p >> 6;
                     ulong bit = 1UL << p;
-                    if ((found[w] & bit) != 0)
+                    if ((found[w] & bit) != 0 || !filter.Accepts(p))
                         continue;
                     found[w] |= bit;
                     hits++;
@@ -248,7 +272,7 @@ public sealed class SpatialGridx<T>
         {
             if (((groups >> group[p]) & 1) == 0)
                 continue;
-            if (filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY))
+            if (filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY) && filter.Accepts(p))
             {
                 int w = p >> 6;
                 found[w] |= 1UL << p;
@@ -265,6 +289,28 @@ public sealed class SpatialGridx<T>
         CollectionsMarshal.SetCount(results, at + hits);
         var answer = CollectionsMarshal.AsSpan(results);
         var elements = _elements;
+        if (places != null)
+        {
+            int placesAt = places.Count;
+            CollectionsMarshal.SetCount(places, placesAt + hits);
+            var answerPlaces = CollectionsMarshal.AsSpan(places);
+            for (int w = lowWord; w <= highWord; w++)
+            {
+                ulong bits = found[w];
+                if (bits == 0)
+                    continue;
+                found[w] = 0;
+                int baseIndex = w << 6;
+                while (bits != 0)
+                {
+                    int p = baseIndex + BitOperations.TrailingZeroCount(bits);
+                    answer[at++] = elements[p]!;
+                    answerPlaces[placesAt++] = p;
+                    bits &= bits - 1;
+                }
+            }
+            return;
+        }
         for (int w = lowWord; w <= highWord; w++)
         {
             ulong bits = found[w];

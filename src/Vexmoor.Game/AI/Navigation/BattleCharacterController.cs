@@ -104,7 +104,10 @@ public partial class BattleCharacterController : UpdatableComponent
         set
         {
             if (_bodies != null && !ReferenceEquals(value, _logicalTransform))
+            {
                 _logicalTransform?.MirrorInto(null, 0);
+                _bodies.TransformChanged(_bodyPlace);
+            }
             _logicalTransform = value;
             value?.MirrorInto(_bodies?.positions, _bodyPlace);
             WriteBody();
@@ -162,6 +165,7 @@ public partial class BattleCharacterController : UpdatableComponent
         if (!ReferenceEquals(_bodies, bodies) || _bodyPlace != place)
             return;
         _logicalTransform?.MirrorInto(null, 0);
+        bodies.TransformChanged(place);
         if (ReferenceEquals(bodies.entries[place].controller, this))
             bodies.entries[place].controller = null;
         _bodies = null;

@@ -35,6 +35,20 @@ internal sealed class BodyTable
 
     internal Body[] entries = new Body[64];
 
+    /// <summary>
+    /// One place's unit as a search's area test reads it: its radius, and whether <see cref="positions"/> holds the
+    /// unit's own position there (its body's transform is the unit's). A search turns away a unit out of its area
+    /// from this record and the position alone, before it reads the unit.
+    /// </summary>
+    internal struct Reach
+    {
+        internal AIInstance? unit;
+        internal Fixed radius;
+        internal bool known;
+    }
+
+    internal Reach[] reaches = new Reach[64];
+
     // Apart from the records: each body's transform writes its position here.
     internal Vector3x[] positions = new Vector3x[64];
     int _walk;
@@ -54,13 +68,32 @@ internal sealed class BodyTable
             Grow(place + 1);
         var controller = unit?.GetCharacterController();
         var previous = entries[place].controller;
+        ref var reach = ref reaches[place];
+        // Every place is bound again each frame after the index files its units: a unit and body already writing
+        // into this place keep its records and its position up to date themselves, so nothing of them needs reading.
+        // A body or unit named at a place writes into it: binding either elsewhere clears its name there.
+        if (ReferenceEquals(previous, controller) && ReferenceEquals(reach.unit, unit))
+            return;
         if (previous != null && !ReferenceEquals(previous, controller))
             previous.UnbindBody(this, place);
+        if (reach.unit != null && !ReferenceEquals(reach.unit, unit))
+            reach.unit.BindReach(null, 0);
         entries[place].controller = controller;
         controller?.BindBody(this, place);
+        reach.unit = unit;
+        unit?.BindReach(this, place);
+        reach.radius = unit?.GetRadius() ?? Fixed.Zero;
+        // The position at the place is the body's transform's: the unit's own only while the two are one.
+        reach.known =
+            controller != null
+            && unit!.LogicalTransform != null
+            && ReferenceEquals(controller.logicalTransform, unit.LogicalTransform);
         if (place >= _bound)
             _bound = place + 1;
     }
+
+    /// <summary>A bound body took another transform: its place's position is no longer known to be its unit's.</summary>
+    internal void TransformChanged(int place) => reaches[place].known = false;
 
     /// <summary>Empties the place.</summary>
     internal void Unbind(int place)
@@ -69,6 +102,9 @@ internal sealed class BodyTable
             return;
         entries[place].controller?.UnbindBody(this, place);
         entries[place].controller = null;
+        ref var reach = ref reaches[place];
+        reach.unit?.BindReach(null, 0);
+        reach = default;
     }
 
     /// <summary>Empties every place from <paramref name="from"/> on.</summary>
@@ -86,6 +122,7 @@ internal sealed class BodyTable
             size *= 2;
         Array.Resize(ref entries, size);
         Array.Resize(ref positions, size);
+        Array.Resize(ref reaches, size);
         // The transforms write into the positions array they were given: the new one from now on.
         for (int place = 0; place < _bound; place++)
             entries[place].controller?.BindBody(this, place);

@@ -22,6 +22,12 @@ public partial class BattleSimulation
     BodyTable? _bodies;
 
     internal BodyTable? bodies => _bodies;
+
+    // The parent the last reset of enemies' parents put units under, and the registered units that may lie under
+    // another since (a superset: a unit is taken out only when it leaves or a reset finds it in place).
+    Transform? _resetParent;
+    bool _resetParentKnown;
+    readonly HashSet<AIInstance> _mayBeElsewhere = new(ReferenceEqualityComparer.Instance);
     bool _showRoots;
 
     public event Action<CharacterInstance>? onCharacterRegistered;
@@ -46,6 +52,8 @@ public partial class BattleSimulation
     public void RegisterCharacter(AIInstance aiInstance)
     {
         _characters.Add(aiInstance);
+        if (_resetParentKnown && !ReferenceEquals(aiInstance.transform.parent, _resetParent))
+            _mayBeElsewhere.Add(aiInstance);
         _unitIndex?.Add(aiInstance);
         RebindBody(aiInstance);
         OnRegisterCharacter(aiInstance);
@@ -56,6 +64,7 @@ public partial class BattleSimulation
     public void UnregisterCharacter(AIInstance aiInstance)
     {
         _characters.Remove(aiInstance);
+        _mayBeElsewhere.Remove(aiInstance);
         if (_unitIndex != null && _bodies != null && _unitIndex.PlaceOf(aiInstance) is int place and >= 0)
             _bodies.Unbind(place);
         _unitIndex?.Remove(aiInstance);
@@ -103,7 +112,7 @@ public partial class BattleSimulation
     public void GetEntities(TargetingParameters targetingParameters, List<AIInstance>? entitiesWithinRange)
     {
         _tempCharacters.Clear();
-        TargetingQuery.GetEntities(targetingParameters, _characters, _unitIndex, entitiesWithinRange);
+        TargetingQuery.GetEntities(targetingParameters, _characters, _unitIndex, _bodies, entitiesWithinRange);
     }
 
     /// <summary>Appends the units the question would test, in its order; see <see cref="TargetingQuery.AddCandidates"/>.</summary>
@@ -261,14 +270,37 @@ public partial class BattleSimulation
             unit.GetCharacterView()?.ShowRoot(_showRoots);
     }
 
+    /// <summary>
+    /// Puts every active unit of the other sides back under the battle's own transform (a hit action's reset). Units
+    /// already there are left as they are, so a reset finds the others from the units that may have left since the
+    /// last one (<see cref="_mayBeElsewhere"/>) and walks the registry only when there are some.
+    /// </summary>
     public void ResetEnemiesParentTransform(CharacterInstance character)
     {
         var parent = BattleManager.Instance?.transform;
+        if (_resetParentKnown && ReferenceEquals(parent, _resetParent) && _mayBeElsewhere.Count == 0)
+            return;
         foreach (var unit in _characters)
         {
             if (unit.isActive && unit.currentTeam != character.currentTeam)
                 unit.transform.SetParent(parent, true);
         }
+        // Those left elsewhere (inactive ones, allies of the character) are walked for again at the next reset.
+        _mayBeElsewhere.Clear();
+        foreach (var unit in _characters)
+        {
+            if (!ReferenceEquals(unit.transform.parent, parent))
+                _mayBeElsewhere.Add(unit);
+        }
+        _resetParent = parent;
+        _resetParentKnown = true;
+    }
+
+    /// <summary>A unit's scene transform, or one above it, was put under another parent.</summary>
+    internal void OnUnitParentChanged(AIInstance unit)
+    {
+        if (_resetParentKnown)
+            _mayBeElsewhere.Add(unit);
     }
 
     public void KillAllActiveTurrets()

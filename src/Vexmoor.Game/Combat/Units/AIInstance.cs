@@ -367,6 +367,14 @@ public partial class AIInstance : CharacterInstance
         OnHitByEnemyEvent = null;
     }
 
+    /// <summary>A registered unit moved under another parent: the battle's reset of enemies' parents looks at it again.</summary>
+    public override void OnParentChanged()
+    {
+        base.OnParentChanged();
+        if (_isRegistered)
+            BattleManager.Instance?.GetBattleSimulation()?.OnUnitParentChanged(this);
+    }
+
     protected override void OnDespawnOrDestroy()
     {
         ClearAILogic();

@@ -105,7 +105,41 @@ public partial class CharacterInstance : BattleInstance, QuadTreeEntityx
         StringComparer.Ordinal
     );
 
-    protected Fixed _radius;
+    Fixed _radiusValue;
+
+    // The battle's table of the units' records this unit writes its radius into, and its place there.
+    [NotCopied]
+    BodyTable? _reachTable;
+
+    [NotCopied]
+    int _reachPlace;
+
+    /// <summary>The unit's radius for area tests; each change is written into the unit's record by place.</summary>
+    protected Fixed _radius
+    {
+        get => _radiusValue;
+        set
+        {
+            _radiusValue = value;
+            if (_reachTable != null)
+                _reachTable.reaches[_reachPlace].radius = value;
+        }
+    }
+
+    /// <summary>Writes the radius into the table's place now and at every change, instead of any place before.</summary>
+    internal void BindReach(BodyTable? table, int place)
+    {
+        // The record left behind no longer names this unit.
+        if (_reachTable != null && (!ReferenceEquals(_reachTable, table) || _reachPlace != place))
+        {
+            ref var left = ref _reachTable.reaches[_reachPlace];
+            if (ReferenceEquals(left.unit, this))
+                left = default;
+        }
+        _reachTable = table;
+        _reachPlace = place;
+    }
+
     protected string _queuedLeaderAbility = "";
     protected Fixed _movementModifier = Fixed.One;
     protected SceneObject? _logicalNode;

@@ -24,6 +24,21 @@ public static class TargetingQuery
         IReadOnlyList<AIInstance> registeredUnits,
         SpatialGridx<AIInstance>? unitIndex,
         List<AIInstance>? results
+    ) => GetEntities(query, registeredUnits, unitIndex, null, results);
+
+    /// <summary>
+    /// <see cref="GetEntities(TargetingParameters, IReadOnlyList{AIInstance}, SpatialGridx{AIInstance}?,
+    /// List{AIInstance}?)"/> with the index's records by place: a candidate out of the area by its record is turned
+    /// away before the unit is read, and one within it is not tested for the area again (the same test on the same
+    /// position and radius, so the same answer). Only for a query without a custom test: that test may act on the
+    /// candidates it passes (a hit's damage), so each candidate's area is then tested in its turn, after it.
+    /// </summary>
+    internal static void GetEntities(
+        TargetingParameters query,
+        IReadOnlyList<AIInstance> registeredUnits,
+        SpatialGridx<AIInstance>? unitIndex,
+        BodyTable? records,
+        List<AIInstance>? results
     )
     {
         var source = query.sourceCharacter;
@@ -38,24 +53,85 @@ public static class TargetingQuery
         var candidates = RentCandidates();
         try
         {
+            bool byRecords = false;
             // The index files units by side: it is asked only for the sides the team tests can accept, which leaves
             // out exactly candidates those tests would turn away.
             if (query.range.type != RangeShapeType.Invalid && unitIndex != null)
-                unitIndex.Get(query.range.GetBounds(), candidates, AcceptedSides(query, source));
+            {
+                if (records != null && query.customFiltrationLayer == null)
+                {
+                    var within = new WithinReach(query.range, records);
+                    var places = RentPlaces();
+                    unitIndex.Get(
+                        query.range.GetBounds(),
+                        candidates,
+                        AcceptedSides(query, source),
+                        ref within,
+                        places
+                    );
+                    results.Clear();
+                    PassAll(query, source, candidates, places, records, results);
+                    ReturnPlaces(places);
+                    byRecords = true;
+                }
+                else
+                    unitIndex.Get(query.range.GetBounds(), candidates, AcceptedSides(query, source));
+            }
             else
                 candidates.AddRange(registeredUnits);
-            results.Clear();
-            var ignored = IgnoredCards(query, source);
-            var sourceLane = new SourceLane();
-            foreach (var candidate in candidates)
+            if (!byRecords)
             {
-                if (Passes(query, source, candidate, ignored, ref sourceLane))
-                    results.Add(candidate);
+                results.Clear();
+                var ignored = IgnoredCards(query, source);
+                var sourceLane = new SourceLane();
+                foreach (var candidate in candidates)
+                {
+                    if (Passes(query, source, candidate, ignored, ref sourceLane, true))
+                        results.Add(candidate);
+                }
             }
         }
         finally
         {
             ReturnCandidates(candidates);
+        }
+    }
+
+    // The candidates of a search by records, each with its place: the area is tested again only for a unit whose
+    // record did not know where it stands.
+    static void PassAll(
+        TargetingParameters query,
+        AIInstance? source,
+        List<AIInstance> candidates,
+        List<int> places,
+        BodyTable records,
+        List<AIInstance> results
+    )
+    {
+        var ignored = IgnoredCards(query, source);
+        var sourceLane = new SourceLane();
+        var reaches = records.reaches;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            int place = places[i];
+            bool areaLeft = (uint)place >= (uint)reaches.Length || !reaches[place].known;
+            var candidate = candidates[i];
+            if (Passes(query, source, candidate, ignored, ref sourceLane, areaLeft))
+                results.Add(candidate);
+        }
+    }
+
+    // The area test of Passes on a place's record, for a place whose record knows its unit's position; any other is
+    // left to Passes. Every test there only reads, so testing the area first changes no answer.
+    readonly struct WithinReach(RangeShape range, BodyTable records) : SpatialGridx<AIInstance>.IPlaceFilter
+    {
+        public bool Accepts(int place)
+        {
+            var reaches = records.reaches;
+            if ((uint)place >= (uint)reaches.Length)
+                return true;
+            ref readonly var reach = ref reaches[place];
+            return !reach.known || range.IsWithinRange(records.positions[place], reach.radius);
         }
     }
 
@@ -92,7 +168,14 @@ public static class TargetingQuery
     /// source's lane kept between them (start from a new <see cref="SourceLane"/>).
     /// </summary>
     public static bool Passes(TargetingParameters query, AIInstance candidate, ref SourceLane sourceLane) =>
-        Passes(query, query.sourceCharacter, candidate, IgnoredCards(query, query.sourceCharacter), ref sourceLane);
+        Passes(
+            query,
+            query.sourceCharacter,
+            candidate,
+            IgnoredCards(query, query.sourceCharacter),
+            ref sourceLane,
+            true
+        );
 
     /// <summary>What one query's lane tests look up once for all its candidates: the arena's ground grid.</summary>
     public struct SourceLane
@@ -152,6 +235,21 @@ public static class TargetingQuery
     [ThreadStatic]
     static Stack<List<AIInstance>>? spareCandidates;
 
+    [ThreadStatic]
+    static Stack<List<int>>? sparePlaces;
+
+    static List<int> RentPlaces()
+    {
+        sparePlaces ??= new Stack<List<int>>();
+        return sparePlaces.TryPop(out var list) ? list : new List<int>(64);
+    }
+
+    static void ReturnPlaces(List<int> list)
+    {
+        list.Clear();
+        sparePlaces!.Push(list);
+    }
+
     static List<AIInstance> RentCandidates()
     {
         spareCandidates ??= new Stack<List<AIInstance>>();
@@ -201,7 +299,8 @@ public static class TargetingQuery
         AIInstance? source,
         AIInstance candidate,
         List<string>? ignored,
-        ref SourceLane sourceLane
+        ref SourceLane sourceLane,
+        bool testArea
     )
     {
         if (candidate == null)
@@ -230,7 +329,7 @@ public static class TargetingQuery
             return false;
         // The area after the state: its test reads the candidate's transform, a second object, and the state tests
         // above turn many of an aura's candidates away without it (tried first, the transform's reads grew fivefold).
-        if (query.range.type != RangeShapeType.Invalid && !query.range.IsWithinRange(candidate))
+        if (testArea && query.range.type != RangeShapeType.Invalid && !query.range.IsWithinRange(candidate))
             return false;
         if (source != null && !PassesLanes(query, source, candidate, ref sourceLane))
             return false;

@@ -453,4 +453,176 @@ public sealed class BattleSimulationTests : BattleFixture
         EventManager.Instance.Notify(this, EventList.PauseMana);
         Assert.True(simulation.isManaActive);
     }
+
+    [Fact]
+    public void Resetting_enemies_parents_moves_exactly_the_active_enemies_whatever_moved_them_away_between()
+    {
+        // Each round moves some units (or a holder above them) elsewhere, registers and unregisters some, disables
+        // some, then resets for a unit of either side; what every registered unit is under afterwards is checked
+        // against a walk of them all.
+        var random = new Random(7);
+        var battle = manager.transform;
+        var holders = new[] { new SceneObject("holder A"), new SceneObject("holder B") };
+        holders[1].transform.SetParent(battle, false);
+        var units = new List<ProbeUnit>();
+        for (int i = 0; i < 8; i++)
+            units.Add(Spawn(team: i % 2 == 0 ? TEAM.TEAM_1 : TEAM.TEAM_2));
+        Transform PlaceElsewhere() => random.Next(3) == 0 ? battle : holders[random.Next(2)].transform;
+        for (int round = 0; round < 60; round++)
+        {
+            foreach (var unit in units)
+            {
+                int roll = random.Next(10);
+                if (roll == 0)
+                    unit.transform.SetParent(PlaceElsewhere(), true);
+                else if (roll == 1)
+                    unit.Disable(random.Next(2) == 0);
+            }
+            if (random.Next(4) == 0)
+                holders[0].transform.SetParent(random.Next(2) == 0 ? battle : null, true);
+            if (random.Next(5) == 0 && units.Count > 2)
+            {
+                var leaving = units[random.Next(units.Count)];
+                leaving.Unregister();
+                units.Remove(leaving);
+                leaving.transform.SetParent(holders[0].transform, true);
+            }
+            if (random.Next(4) == 0)
+            {
+                var arriving = Spawn(team: random.Next(2) == 0 ? TEAM.TEAM_1 : TEAM.TEAM_2);
+                if (random.Next(2) == 0)
+                    arriving.transform.SetParent(holders[random.Next(2)].transform, true);
+                units.Add(arriving);
+            }
+            var character = units[random.Next(units.Count)];
+            var expected = units
+                .Select(u => u.isActive && u.currentTeam != character.currentTeam ? battle : u.transform.parent)
+                .ToList();
+            simulation.ResetEnemiesParentTransform(character);
+            Assert.Equal(expected, units.Select(u => u.transform.parent).ToList());
+        }
+    }
+
+    [Fact]
+    public void A_search_s_answer_is_that_of_its_candidates_tested_one_by_one_as_units_move_resize_come_and_go()
+    {
+        // The registry's searches turn units away by their records by place before reading them: each answer is
+        // checked against the index's candidates through the query's own test, between frames and within them.
+        var random = new Random(11);
+        Fixed Coordinate(int span) => new Fixed(random.Next(-span * 8, span * 8 + 1) / 8.0);
+        Vector3x Somewhere() => new(Coordinate(6), Fixed.Zero, Coordinate(6));
+        var units = new List<ProbeUnit>();
+        for (int i = 0; i < 24; i++)
+            units.Add(Spawn(team: i % 3 == 0 ? TEAM.TEAM_1 : TEAM.TEAM_2, position: Somewhere()));
+        var elsewhere = new SceneObject("elsewhere").AddComponent<Vexmoor.Game.FixedMath.Transformx>();
+        elsewhere.Initialize(elsewhere.transform);
+        var answer = new List<AIInstance>();
+        var candidates = new List<AIInstance>();
+        int frame = 0,
+            found = 0,
+            turnedAway = 0;
+        for (int round = 0; round < 600; round++)
+        {
+            var unit = units[random.Next(units.Count)];
+            switch (random.Next(12))
+            {
+                case 0:
+                case 1:
+                    // Within the index's margin, so its filed bounds still meet where the unit stands.
+                    unit.LogicalTransform!.position += new Vector3x(Coordinate(1) / 8, Fixed.Zero, Coordinate(1) / 8);
+                    break;
+                case 2:
+                    unit.SetRadius(new Fixed(random.Next(1, 12) / 8.0));
+                    break;
+                case 3:
+                    unit.Kill();
+                    break;
+                case 4 when units.Count > 4:
+                    unit.Unregister();
+                    units.Remove(unit);
+                    break;
+                case 5:
+                    units.Add(Spawn(team: random.Next(2) == 0 ? TEAM.TEAM_1 : TEAM.TEAM_2, position: Somewhere()));
+                    break;
+                case 6:
+                    // A body that takes another transform no longer tells where its unit stands.
+                    unit.GetCharacterController()!.logicalTransform = elsewhere;
+                    elsewhere.position = Somewhere();
+                    break;
+                case 7:
+                    simulation.OnSimulateFrame(++frame, Fixed.Zero, Fixed.Zero);
+                    break;
+            }
+            var range = random.Next(3) switch
+            {
+                0 => RangeShape.BoxRange(
+                    Somewhere(),
+                    Vector3x.forward,
+                    new Vector3x(Coordinate(3) + new Fixed(4), Fixed.One, Coordinate(3) + new Fixed(4))
+                ),
+                1 => RangeShape.PointRange(Somewhere()),
+                _ => RangeShape.RadialRange(
+                    Somewhere(),
+                    random.Next(2) == 0 ? Vector3x.forward : Vector3x.right,
+                    random.Next(3) == 0 ? Fixed.One : Fixed.Zero,
+                    new Fixed(random.Next(1, 7)),
+                    new Fixed(random.Next(2) == 0 ? 360 : 90)
+                ),
+            };
+            var query = new TargetingParameters(
+                (TargetingParameters.TEAM_FILTER)random.Next(3),
+                TargetingParameters.ENTITY_TYPE_FILTER.ALL,
+                TargetingParameters.TARGETING_TYPE.NONE,
+                range,
+                random.Next(2) == 0 ? units[random.Next(units.Count)] : null,
+                canAttackAcrossLanes: random.Next(2) == 0
+            )
+            {
+                sourceTeamBackup = random.Next(2) == 0 ? TEAM.TEAM_1 : TEAM.TEAM_2,
+            };
+            candidates.Clear();
+            simulation.GetCandidates(query, candidates);
+            var expected = candidates.Where(c => TargetingQuery.Passes(query, c)).ToList();
+            simulation.GetEntities(query, answer);
+            Assert.Equal(expected, answer);
+            found += answer.Count;
+            turnedAway += candidates.Count - answer.Count;
+        }
+        // Both sides of the test were met often.
+        Assert.True(found > 200 && turnedAway > 200, $"{found} found, {turnedAway} turned away");
+    }
+
+    [Fact]
+    public void A_search_whose_custom_test_moves_units_judges_each_later_candidate_where_it_then_stands()
+    {
+        // A hit's test deals damage as it passes a unit, which may move others before their turn.
+        var first = Spawn(team: TEAM.TEAM_2, position: new Vector3x(Fixed.One, Fixed.Zero, Fixed.Zero));
+        var moved = Spawn(team: TEAM.TEAM_2, position: new Vector3x(new Fixed(2), Fixed.Zero, Fixed.Zero));
+        var brought = Spawn(team: TEAM.TEAM_2, position: new Vector3x(new Fixed(3.5), Fixed.Zero, Fixed.Zero));
+        foreach (var unit in new[] { first, moved, brought })
+            unit.SetRadius(new Fixed(0.25));
+        simulation.OnSimulateFrame(1, Fixed.Zero, Fixed.Zero);
+        var query = new TargetingParameters(
+            TargetingParameters.TEAM_FILTER.ENEMIES,
+            TargetingParameters.ENTITY_TYPE_FILTER.ALL,
+            TargetingParameters.TARGETING_TYPE.NONE
+        )
+        {
+            sourceTeamBackup = TEAM.TEAM_1,
+            range = RangeShape.RadialRange(Vector3x.zero, Vector3x.forward, Fixed.Zero, new Fixed(3), new Fixed(360)),
+            customFiltrationLayer = unit =>
+            {
+                if (ReferenceEquals(unit, first))
+                {
+                    // Within the index's margin: both stay candidates.
+                    moved.LogicalTransform!.position = new Vector3x(new Fixed(3.5), Fixed.Zero, Fixed.Zero);
+                    brought.LogicalTransform!.position = new Vector3x(new Fixed(2), Fixed.Zero, Fixed.Zero);
+                }
+                return true;
+            },
+        };
+        var results = new List<AIInstance>();
+        simulation.GetEntities(query, results);
+        Assert.Equal([first, brought], results);
+    }
 }
