@@ -56,9 +56,17 @@ public partial class Aura
     // An unlimited aura's effects: each one's stack name, and those whose stack has a limit and refuses a newcomer
     // when full. Such an effect is held by one source at a time: a held unit whose stack refused this aura's waits
     // (the bits of the effects refused) and is given it once the stack has room again, as long as it stays inside.
+    // A full stack frees room only when one of the unit's effects ends, so a waiting unit is offered again only once
+    // its effects' count of endings moved from what it was at the refusal.
     string[] _effectBaseIds = [];
     int _refusableEffects;
-    readonly Dictionary<UnitLife, int> _waiting = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<UnitLife, Waiting> _waiting = new(ReferenceEqualityComparer.Instance);
+
+    readonly record struct Waiting(int refused, StatusEffectCollection? effects, int ended)
+    {
+        public bool MayHaveRoom(AIInstance unit) =>
+            !ReferenceEquals(unit.statusEffects, effects) || effects == null || effects.endedCount != ended;
+    }
 
     public string id => _data.id ?? "";
 
@@ -364,8 +372,13 @@ public partial class Aura
         {
             foreach (var life in _remainingTargets)
             {
-                if (_waiting.TryGetValue(life, out int refused) && life.fighter is { } held && !held.IsDead())
-                    Offer(held, life, refused, source);
+                if (
+                    _waiting.TryGetValue(life, out var waiting)
+                    && life.fighter is { } held
+                    && !held.IsDead()
+                    && waiting.MayHaveRoom(held)
+                )
+                    Offer(held, life, waiting.refused, source);
             }
         }
         foreach (var unit in _newTargets)
@@ -375,9 +388,9 @@ public partial class Aura
         }
         foreach (var life in _exitedTargets)
         {
-            _waiting.Remove(life, out int refused);
+            _waiting.Remove(life, out var waiting);
             if (life.fighter is { } unit && !unit.IsDead())
-                RemoveEffects(unit, refused);
+                RemoveEffects(unit, waiting.refused);
         }
     }
 
@@ -410,7 +423,7 @@ public partial class Aura
             unit.AddStatusEffect(names[i], source);
         }
         if (refused != 0)
-            _waiting[life] = refused;
+            _waiting[life] = new Waiting(refused, unit.statusEffects, unit.statusEffects?.endedCount ?? 0);
         else
             _waiting.Remove(life);
     }
@@ -562,7 +575,7 @@ public partial class Aura
             if (isLimited)
                 RemoveAllLinks(unit);
             else if (!unit.IsDead())
-                RemoveEffects(unit, _waiting.TryGetValue(life, out int refused) ? refused : 0);
+                RemoveEffects(unit, _waiting.TryGetValue(life, out var waiting) ? waiting.refused : 0);
         }
         _waiting.Clear();
     }

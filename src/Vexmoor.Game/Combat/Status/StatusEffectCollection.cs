@@ -24,6 +24,15 @@ public class StatusEffectCollection
 
     internal void NoteMarked() => _mayHaveMarked = true;
 
+    // How many effects have ended in the stacks so far. Only an ending frees room in a limited stack (a stack's limit
+    // is fixed and stacking only fills it), so a unit refused at a full stack can have room only once this moved.
+    int _ended;
+
+    internal void NoteEnded() => _ended++;
+
+    /// <summary>Moves whenever an effect ends: room refused at a full stack may have opened only since it moved.</summary>
+    public int endedCount => _ended;
+
     // The soonest time (raw) at which an effect of the stacks may do something in an update, and whether a stack was
     // woken during the walk; as a stack's own.
     long _quietUntil = long.MinValue;

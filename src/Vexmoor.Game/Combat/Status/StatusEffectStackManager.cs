@@ -255,5 +255,6 @@ public sealed class StatusEffectStackManager
         effect.ShowStackDestroyEffects();
         effect.Deactivate(false);
         _currentStacks--;
+        _owner?.NoteEnded();
     }
 }

@@ -199,6 +199,36 @@ public sealed class AuraTests : BattleFixture
     }
 
     [Fact]
+    public void A_unit_waiting_for_room_gets_the_effect_in_the_update_after_any_ending_frees_its_stack()
+    {
+        var source = Spawn(position: At(0));
+        var other = Spawn(position: At(20));
+        var unit = Spawn(position: At(2));
+        unit.AddStatusEffect("CHEER", other);
+        source.AddAura("CHEERS");
+        source.UpdateAuras();
+        Assert.Same(other.life, CheerSource(unit));
+
+        // Another stack's effect ends: the full one is still full, and stays the other's.
+        unit.AddStatusEffect("GLOW", other);
+        unit.statusEffects!.RemoveStatusEffect("GLOW", false, false);
+        unit.statusEffects.LateUpdate();
+        Assert.False(unit.HasBaseStatusEffect("GLOW"));
+        source.UpdateAuras();
+        Assert.Same(other.life, CheerSource(unit));
+        Assert.Equal(1, unit.statusEffects.GetStatusEffectStackCollection()["CHEER"].Count);
+
+        // Marked but not yet ended, the stack has no room; ended by something other than an aura, it has.
+        unit.statusEffects.RemoveStatusEffectBySource("CHEER", other.life, false);
+        source.UpdateAuras();
+        Assert.Same(other.life, CheerSource(unit));
+        unit.statusEffects.LateUpdate();
+        Assert.Null(CheerSource(unit));
+        source.UpdateAuras();
+        Assert.Same(source.life, CheerSource(unit));
+    }
+
+    [Fact]
     public void Overlapping_rings_of_an_effect_that_does_not_stack_hold_one_from_a_ring_that_reaches_the_unit()
     {
         var sources = new[] { Spawn(position: At(0)), Spawn(position: At(3)), Spawn(position: At(5)) };
