@@ -205,7 +205,10 @@ internal sealed class PoseBuffer
 
     void SampleClip(Bound bound, float time, float weight, int layer)
     {
-        var curves = bound.clip.curveSpan;
+        // The keys from the clip's table: side by side, not behind each curve.
+        var table = bound.clip.keyTable;
+        var keys = table.keys;
+        var curves = table.curves;
         var channelOfCurve = bound.channelOfCurve;
         for (var i = 0; i < curves.Length; i++)
         {
@@ -213,7 +216,8 @@ internal sealed class PoseBuffer
             if (index < 0)
                 continue;
             ref var c = ref _channels[index];
-            var v = curves[i].curve.Evaluate(time);
+            ref readonly var curve = ref curves[i];
+            var v = AnimationCurve.Evaluate(keys.AsSpan(curve.start, curve.count), curve.preWrap, curve.postWrap, time);
             if (layer == 0)
             {
                 c.sum0 += v * weight;
