@@ -24,10 +24,8 @@ public sealed class AnimationClip : EngineAsset
         {
             if (_length is { } l)
                 return l;
-            var max = 0f;
-            foreach (var (_, curve) in _curves)
-                if (curve.length > 0)
-                    max = MathF.Max(max, curve[curve.length - 1].time);
+            // The curves' last keys from the key table: asked for every frame by every figure playing the clip.
+            var max = keyTable.lastKeyTime;
             foreach (var e in _events)
                 max = MathF.Max(max, e.time);
             return max;
@@ -64,6 +62,9 @@ public sealed class AnimationClip : EngineAsset
         public readonly int version;
         public readonly int edits;
 
+        /// <summary>The latest of the curves' last keys' times, 0 for none.</summary>
+        public readonly float lastKeyTime;
+
         public KeyTable(AnimationClip clip)
         {
             var source = clip.curveSpan;
@@ -86,6 +87,8 @@ public sealed class AnimationClip : EngineAsset
                 span.CopyTo(keys.AsSpan(at));
                 curves[i] = new TabledCurve(at, span.Length, curve.preWrapMode, curve.postWrapMode);
                 at += span.Length;
+                if (span.Length > 0)
+                    lastKeyTime = MathF.Max(lastKeyTime, span[^1].time);
             }
         }
     }

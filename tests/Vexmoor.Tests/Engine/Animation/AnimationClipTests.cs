@@ -97,9 +97,11 @@ public sealed class AnimationClipTests : EngineFixture
     }
 
     // A clip shared by many figures samples its keys from a copy of them: a curve changed in place after it has been
-    // sampled, in any of the ways a curve can change, is sampled as it is now, by another curve's figure as well.
+    // sampled, in any of the ways a curve can change, is sampled as it is now, by another figure as well, and the
+    // clip's length follows its last key.
     [Theory]
     [InlineData("add", 0.5f)]
+    [InlineData("extend", 0.5f)]
     [InlineData("move", 0.5f)]
     [InlineData("remove", 0.5f)]
     [InlineData("replace", 0.5f)]
@@ -132,6 +134,9 @@ public sealed class AnimationClipTests : EngineFixture
             case "add":
                 curve.AddKey(0.5f, 70f);
                 break;
+            case "extend":
+                curve.AddKey(3f, 40f);
+                break;
             case "move":
                 curve.MoveKey(1, new Keyframe(1f, 8f));
                 break;
@@ -150,6 +155,7 @@ public sealed class AnimationClipTests : EngineFixture
         }
         var expected = new Vector2(curve.Evaluate(time), other.Evaluate(time));
         var p = Sample(time);
+        Assert.Equal(MathF.Max(curve[curve.length - 1].time, 2f), clip.length);
         Assert.Equal(expected.x, p.x, 4);
         Assert.Equal(expected.y, p.y, 4);
         // A figure of its own, bound afresh, reads the same.
