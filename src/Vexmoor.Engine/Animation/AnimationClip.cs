@@ -24,10 +24,8 @@ public sealed class AnimationClip : EngineAsset
         {
             if (_length is { } l)
                 return l;
-            var max = 0f;
-            foreach (var (_, curve) in _curves)
-                if (curve.length > 0)
-                    max = MathF.Max(max, curve[curve.length - 1].time);
+            // The curves' last keys from the key table: asked for every frame by every figure playing the clip.
+            var max = keyTable.lastKeyTime;
             foreach (var e in _events)
                 max = MathF.Max(max, e.time);
             return max;
@@ -49,6 +47,65 @@ public sealed class AnimationClip : EngineAsset
     /// <summary>The curves read in place, for the players that sample them every frame.</summary>
     internal ReadOnlySpan<(CurveBinding binding, AnimationCurve curve)> curveSpan =>
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_curves);
+
+    /// <summary>Where one curve's keys lie in its clip's <see cref="KeyTable"/>, and how the curve wraps.</summary>
+    internal readonly record struct TabledCurve(int start, int count, WrapMode preWrap, WrapMode postWrap);
+
+    /// <summary>
+    /// Every curve's keys copied one after another into one array, in the curves' order: a figure sampling the clip
+    /// reads them from a few blocks side by side instead of from each curve and its own list.
+    /// </summary>
+    internal sealed class KeyTable
+    {
+        public readonly Keyframe[] keys;
+        public readonly TabledCurve[] curves;
+        public readonly int version;
+        public readonly int edits;
+
+        /// <summary>The latest of the curves' last keys' times, 0 for none.</summary>
+        public readonly float lastKeyTime;
+
+        public KeyTable(AnimationClip clip)
+        {
+            var source = clip.curveSpan;
+            // Marked before the count is taken: a change made to any of them from here on makes the table again.
+            var total = 0;
+            foreach (var (_, curve) in source)
+            {
+                curve.tabled = true;
+                total += curve.length;
+            }
+            version = clip.version;
+            edits = Volatile.Read(ref AnimationCurve.tabledEdits);
+            keys = new Keyframe[total];
+            curves = new TabledCurve[source.Length];
+            var at = 0;
+            for (var i = 0; i < source.Length; i++)
+            {
+                var curve = source[i].curve;
+                var span = curve.keySpan;
+                span.CopyTo(keys.AsSpan(at));
+                curves[i] = new TabledCurve(at, span.Length, curve.preWrapMode, curve.postWrapMode);
+                at += span.Length;
+                if (span.Length > 0)
+                    lastKeyTime = MathF.Max(lastKeyTime, span[^1].time);
+            }
+        }
+    }
+
+    KeyTable? _keyTable;
+
+    /// <summary>The clip's keys as its curves hold them now.</summary>
+    internal KeyTable keyTable
+    {
+        get
+        {
+            var t = _keyTable;
+            if (t is null || t.version != version || t.edits != Volatile.Read(ref AnimationCurve.tabledEdits))
+                _keyTable = t = new KeyTable(this);
+            return t;
+        }
+    }
 
     /// <summary>The events in time order.</summary>
     public AnimationEvent[] events

@@ -16,7 +16,7 @@ namespace Vexmoor.Engine.Animation;
 /// </remarks>
 internal sealed class PoseBuffer
 {
-    enum Slot
+    enum Slot : byte
     {
         Position,
         Rotation,
@@ -26,18 +26,19 @@ internal sealed class PoseBuffer
         Member,
     }
 
-    // Kept by value, side by side: a frame walks every channel of every figure several times over.
+    // Kept by value, side by side: a frame walks every channel of every figure several times over. Only what those
+    // walks read is here (64 bytes a channel); what an object or member channel writes through lies in _targets.
     struct Channel
     {
-        public Slot slot;
-        public int part;
+        /// <summary>The transform of a transform slot's channel; null for the others.</summary>
         public Transform? transform;
-        public SceneObject? sceneObject;
-        public object? target;
-        public PropertyAccessor? accessor;
 
-        /// <summary>The channels of the same transform and slot, in order (a transform slot's group; empty else).</summary>
-        public int[] group;
+        /// <summary>
+        /// The channels of the same transform and slot (a transform slot's group), linked lowest first through the
+        /// channels themselves: the group's first, and the next after this one (-1 after the last).
+        /// </summary>
+        public int groupFirst,
+            groupNext;
 
         public float sum0,
             weight0,
@@ -52,7 +53,6 @@ internal sealed class PoseBuffer
         /// the last write, and whether that write left every bit as it was.
         /// </summary>
         public int writtenVersion;
-        public bool settled;
 
         /// <summary>
         /// The sums this channel was last applied with (by its group's writer), bit for bit, and the second layer's
@@ -63,6 +63,18 @@ internal sealed class PoseBuffer
             appliedSum1,
             appliedWeight1,
             appliedLayerWeight;
+
+        public Slot slot;
+        public byte part;
+        public bool settled;
+    }
+
+    /// <summary>What an object or member channel reads and writes: its object, or its component and member.</summary>
+    struct Target
+    {
+        public SceneObject? sceneObject;
+        public object? target;
+        public PropertyAccessor? accessor;
     }
 
     /// <summary>One clip's sampling asked for this frame.</summary>
@@ -85,6 +97,7 @@ internal sealed class PoseBuffer
 
     readonly SceneObject _root;
     Channel[] _channels = new Channel[16];
+    Target[] _targets = new Target[16];
     int _channelCount;
     readonly Dictionary<(object, Slot, int, string), int> _index = [];
     readonly Dictionary<AnimationClip, Bound> _bound = [];
@@ -147,6 +160,7 @@ internal sealed class PoseBuffer
     public void Rebind()
     {
         Array.Clear(_channels, 0, _channelCount);
+        Array.Clear(_targets, 0, _channelCount);
         _channelCount = 0;
         _index.Clear();
         _bound.Clear();
@@ -191,7 +205,10 @@ internal sealed class PoseBuffer
 
     void SampleClip(Bound bound, float time, float weight, int layer)
     {
-        var curves = bound.clip.curveSpan;
+        // The keys from the clip's table: side by side, not behind each curve.
+        var table = bound.clip.keyTable;
+        var keys = table.keys;
+        var curves = table.curves;
         var channelOfCurve = bound.channelOfCurve;
         for (var i = 0; i < curves.Length; i++)
         {
@@ -199,7 +216,8 @@ internal sealed class PoseBuffer
             if (index < 0)
                 continue;
             ref var c = ref _channels[index];
-            var v = curves[i].curve.Evaluate(time);
+            ref readonly var curve = ref curves[i];
+            var v = AnimationCurve.Evaluate(keys.AsSpan(curve.start, curve.count), curve.preWrap, curve.postWrap, time);
             if (layer == 0)
             {
                 c.sum0 += v * weight;
@@ -267,8 +285,9 @@ internal sealed class PoseBuffer
         // Vectors and rotations are gathered per transform so that each is written once.
         if (c.slot is Slot.Position or Slot.Rotation or Slot.Euler or Slot.Scale)
             return ApplyTransformGroup(i, layerWeight, settledStand);
-        var current = Read(in c);
-        Write(in c, Blend(in c, current, layerWeight));
+        ref readonly var t = ref _targets[i];
+        var current = Read(c.slot, in t);
+        Write(c.slot, in t, Blend(in c, current, layerWeight));
         return true;
     }
 
@@ -285,21 +304,12 @@ internal sealed class PoseBuffer
         ref var writer = ref _channels[first];
         var t = writer.transform!;
         var slot = writer.slot;
-        var group = writer.group;
         // Only the first touched channel of a transform slot writes it, taking all its parts at once.
-        foreach (var i in group)
-        {
-            if (i >= first)
-                break;
+        for (var i = writer.groupFirst; i < first; i = _channels[i].groupNext)
             if (Touched(in _channels[i], layerWeight))
                 return false;
-        }
         // The same sums over the value this channel left, which took nothing new from them then: nothing moves.
-        if (
-            writer.settled
-            && t.localVersion == writer.writtenVersion
-            && (settledStand || SameSums(group, first, layerWeight))
-        )
+        if (writer.settled && t.localVersion == writer.writtenVersion && (settledStand || SameSums(first, layerWeight)))
             return true;
         int versionBefore = t.localVersion;
         Span<float> parts = stackalloc float[4];
@@ -322,10 +332,8 @@ internal sealed class PoseBuffer
                 parts[3] = q.w;
                 break;
         }
-        foreach (var i in group)
+        for (var i = first; i >= 0; i = _channels[i].groupNext)
         {
-            if (i < first)
-                continue;
             ref readonly var c = ref _channels[i];
             if (Touched(in c, layerWeight))
                 parts[c.part] = Blend(in c, parts[c.part], layerWeight);
@@ -352,18 +360,16 @@ internal sealed class PoseBuffer
         }
         writer.writtenVersion = t.localVersion;
         writer.settled = t.localVersion == versionBefore;
-        KeepSums(group, first, layerWeight);
+        KeepSums(first, layerWeight);
         return true;
     }
 
     /// <summary>Whether the group's channels from its writer on hold the sums they were last applied with.</summary>
-    bool SameSums(int[] group, int first, float layerWeight)
+    bool SameSums(int first, float layerWeight)
     {
         int layer = BitConverter.SingleToInt32Bits(layerWeight);
-        foreach (var i in group)
+        for (var i = first; i >= 0; i = _channels[i].groupNext)
         {
-            if (i < first)
-                continue;
             ref readonly var c = ref _channels[i];
             if (
                 c.appliedSum0 != BitConverter.SingleToInt32Bits(c.sum0)
@@ -377,13 +383,11 @@ internal sealed class PoseBuffer
         return true;
     }
 
-    void KeepSums(int[] group, int first, float layerWeight)
+    void KeepSums(int first, float layerWeight)
     {
         int layer = BitConverter.SingleToInt32Bits(layerWeight);
-        foreach (var i in group)
+        for (var i = first; i >= 0; i = _channels[i].groupNext)
         {
-            if (i < first)
-                continue;
             ref var c = ref _channels[i];
             c.appliedSum0 = BitConverter.SingleToInt32Bits(c.sum0);
             c.appliedWeight0 = BitConverter.SingleToInt32Bits(c.weight0);
@@ -402,16 +406,16 @@ internal sealed class PoseBuffer
         parts[2] = v.z;
     }
 
-    static float Read(in Channel c) =>
-        c.slot switch
+    static float Read(Slot slot, in Target c) =>
+        slot switch
         {
             Slot.Active => c.sceneObject!.activeSelf ? 1f : 0f,
             _ => c.target is null ? 0 : c.accessor!.Get(c.target),
         };
 
-    static void Write(in Channel c, float v)
+    static void Write(Slot slot, in Target c, float v)
     {
-        if (c.slot == Slot.Active)
+        if (slot == Slot.Active)
         {
             var on = v > 0.5f;
             if (c.sceneObject!.activeSelf != on)
@@ -460,37 +464,45 @@ internal sealed class PoseBuffer
         var channel = new Channel
         {
             slot = slot,
-            part = part,
+            part = (byte)part,
             transform = target as Transform,
+            groupFirst = _channelCount,
+            groupNext = -1,
+        };
+        var reached = new Target
+        {
             sceneObject = target as SceneObject,
             target = target,
             accessor = accessor,
-            group = [],
         };
-        channel.rest = RestValue(channel);
+        channel.rest = RestValue(in channel, in reached);
         if (_channelCount == _channels.Length)
+        {
             Array.Resize(ref _channels, _channelCount * 2);
+            Array.Resize(ref _targets, _channelCount * 2);
+        }
         int added = _channelCount++;
         _channels[added] = channel;
+        _targets[added] = reached;
         _index[key] = added;
         if (channel.transform is { } t)
         {
-            // Every channel of the group shares one array of the group's places, lowest first.
-            int[]? members = null;
+            // A new channel has the highest place so far: it goes last in its group.
             for (var i = 0; i < added; i++)
                 if (_channels[i].transform == t && _channels[i].slot == slot)
                 {
-                    members = _channels[i].group;
+                    var last = i;
+                    while (_channels[last].groupNext >= 0)
+                        last = _channels[last].groupNext;
+                    _channels[last].groupNext = added;
+                    _channels[added].groupFirst = i;
                     break;
                 }
-            int[] grown = members is null ? [added] : [.. members, added];
-            foreach (var i in grown)
-                _channels[i].group = grown;
         }
         return added;
     }
 
-    static float RestValue(in Channel c)
+    static float RestValue(in Channel c, in Target reached)
     {
         if (c.transform is { } t)
         {
@@ -502,7 +514,7 @@ internal sealed class PoseBuffer
                 _ => t.localRotation[c.part],
             };
         }
-        return Read(in c);
+        return Read(c.slot, in reached);
     }
 
     static bool TryTransformSlot(string property, out Slot slot, out int part)
@@ -518,7 +530,7 @@ internal sealed class PoseBuffer
             "localRotation" => Slot.Rotation,
             "localEulerAngles" => Slot.Euler,
             "localScale" => Slot.Scale,
-            _ => (Slot)(-1),
+            _ => Slot.Member,
         };
         part = property[(dot + 1)..] switch
         {
@@ -528,6 +540,6 @@ internal sealed class PoseBuffer
             "w" => 3,
             _ => -1,
         };
-        return (int)slot >= 0 && part >= 0 && (part < 3 || slot == Slot.Rotation);
+        return slot != Slot.Member && part >= 0 && (part < 3 || slot == Slot.Rotation);
     }
 }

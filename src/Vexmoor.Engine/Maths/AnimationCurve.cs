@@ -7,6 +7,26 @@ namespace Vexmoor.Engine;
 public sealed class AnimationCurve
 {
     private readonly List<Keyframe> keyList = new();
+    private WrapMode preWrap = WrapMode.ClampForever;
+    private WrapMode postWrap = WrapMode.ClampForever;
+
+    /// <summary>
+    /// Counts the changes made to curves after a clip copied their keys into its table (<see cref="tabled"/>): a
+    /// table made before the last such change is made again.
+    /// </summary>
+    internal static int tabledEdits;
+
+    /// <summary>Whether some clip's key table holds a copy of this curve.</summary>
+    internal bool tabled;
+
+    /// <summary>The keys in time order, read in place.</summary>
+    internal ReadOnlySpan<Keyframe> keySpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(keyList);
+
+    private void Edited()
+    {
+        if (tabled)
+            Interlocked.Increment(ref tabledEdits);
+    }
 
     public AnimationCurve() { }
 
@@ -16,9 +36,25 @@ public sealed class AnimationCurve
             AddKey(k);
     }
 
-    public WrapMode preWrapMode { get; set; } = WrapMode.ClampForever;
+    public WrapMode preWrapMode
+    {
+        get => preWrap;
+        set
+        {
+            preWrap = value;
+            Edited();
+        }
+    }
 
-    public WrapMode postWrapMode { get; set; } = WrapMode.ClampForever;
+    public WrapMode postWrapMode
+    {
+        get => postWrap;
+        set
+        {
+            postWrap = value;
+            Edited();
+        }
+    }
 
     /// <summary>A copy of the keys in time order; setting replaces them all.</summary>
     public Keyframe[] keys
@@ -27,6 +63,7 @@ public sealed class AnimationCurve
         set
         {
             keyList.Clear();
+            Edited();
             foreach (var k in value)
                 AddKey(k);
         }
@@ -68,6 +105,7 @@ public sealed class AnimationCurve
         if (index < keyList.Count && keyList[index].time == key.time)
             return -1;
         keyList.Insert(index, key);
+        Edited();
         return index;
     }
 
@@ -78,18 +116,24 @@ public sealed class AnimationCurve
     {
         var old = keyList[index];
         keyList.RemoveAt(index);
+        Edited();
         var at = AddKey(key);
         if (at < 0)
             keyList.Insert(index, old);
         return at;
     }
 
-    public void RemoveKey(int index) => keyList.RemoveAt(index);
-
-    public float Evaluate(float time)
+    public void RemoveKey(int index)
     {
-        // Read in place: every figure samples its curves every frame.
-        var keys = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(keyList);
+        keyList.RemoveAt(index);
+        Edited();
+    }
+
+    public float Evaluate(float time) => Evaluate(keySpan, preWrap, postWrap, time);
+
+    /// <summary>The value at a time of a curve through these keys (in time order) with these wrap modes.</summary>
+    internal static float Evaluate(ReadOnlySpan<Keyframe> keys, WrapMode preWrapMode, WrapMode postWrapMode, float time)
+    {
         var count = keys.Length;
         if (count == 0)
             return 0f;

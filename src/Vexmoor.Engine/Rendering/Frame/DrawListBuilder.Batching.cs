@@ -16,10 +16,12 @@ public sealed partial class DrawListBuilder
     int _batchMeshesUsed;
 
     // What each batch mesh was last written from, piece by piece: a run made of the same meshes, unchanged, at the
-    // same placements as last frame (glows and props that stood still) finds its mesh as it left it.
+    // same placements as last frame (glows and props that stood still) finds its mesh as it left it. A run of the
+    // same meshes where only some placements moved (a few jars thrown among standing glows) writes only those: every
+    // piece keeps its place in the arrays, and its corners of the box around it.
     readonly List<List<BatchPiece>> _batchPieces = [];
 
-    readonly struct BatchPiece(Mesh mesh, int submesh, Matrix4x4 matrix)
+    readonly struct BatchPiece(Mesh mesh, int submesh, Matrix4x4 matrix, Vector3 min, Vector3 max)
     {
         readonly Mesh _mesh = mesh;
         readonly int _vertexVersion = mesh.vertexVersion;
@@ -27,11 +29,19 @@ public sealed partial class DrawListBuilder
         readonly int _submesh = submesh;
         readonly Matrix4x4 _matrix = matrix;
 
-        public bool Matches(in DrawItem item) =>
+        /// <summary>The corners of the box around the piece's placed positions, as written.</summary>
+        public readonly Vector3 min = min,
+            max = max;
+
+        /// <summary>The same mesh, unchanged, and submesh: the piece's vertices and indices fill the same places.</summary>
+        public bool SameMesh(in DrawItem item) =>
             ReferenceEquals(_mesh, item.mesh)
             && _vertexVersion == item.mesh.vertexVersion
             && _indexVersion == item.mesh.indexVersion
-            && _submesh == item.submesh
+            && _submesh == item.submesh;
+
+        public bool Matches(in DrawItem item) =>
+            SameMesh(in item)
             // Bit for bit: the matrix's own equality need not be exact.
             && MemoryMarshal
                 .AsBytes(new ReadOnlySpan<Matrix4x4>(in _matrix))
@@ -119,9 +129,10 @@ public sealed partial class DrawListBuilder
         merged.matrix = Matrix4x4.identity;
         if (SameRun(pieces, run))
             return merged;
-        pieces.Clear();
-        foreach (ref readonly var item in run)
-            pieces.Add(new BatchPiece(item.mesh, item.submesh, item.matrix));
+        // The same meshes in the same order: the pieces that stayed where they were are left as written.
+        bool sameMeshes = SameMeshes(pieces, run);
+        if (!sameMeshes)
+            pieces.Clear();
         mesh.ReserveStream(vertexTotal, indexTotal, withUV2: true);
         var positions = mesh.streamVertices;
         var normals = mesh.streamNormals;
@@ -129,26 +140,43 @@ public sealed partial class DrawListBuilder
         var uv2 = mesh.streamUV2;
         var colors = mesh.streamColors;
         var indices = mesh.streamIndices;
+        // The box is gathered piece by piece: the least and greatest of each piece's own least and greatest are the
+        // least and greatest of all, to the bit, in whatever grouping (as Min and Max treat zeros' signs and NaN).
         var min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
         var max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
         int v = 0,
             k = 0;
         // Each piece a channel at a time: the vertex values it has are copied as they are, and what it lacks is filled.
-        foreach (ref readonly var item in run)
+        for (var q = 0; q < run.Length; q++)
         {
+            ref readonly var item = ref run[q];
             var source = item.mesh;
-            var m = item.matrix;
             var count = source.vertexCount;
             var start = v;
+            var indexStart = k;
+            var from = source.IndexSpan(item.submesh);
+            v += count;
+            k += from.Length;
+            if (sameMeshes && pieces[q].Matches(in item))
+            {
+                min = Vector3.Min(min, pieces[q].min);
+                max = Vector3.Max(max, pieces[q].max);
+                continue;
+            }
+            var m = item.matrix;
             var pos = source.vertexSpan[..count];
             var placed = positions.Slice(start, count);
+            var pieceMin = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+            var pieceMax = new Vector3(float.MinValue, float.MinValue, float.MinValue);
             for (var s = 0; s < placed.Length; s++)
             {
                 var p = m.MultiplyPoint3x4(pos[s]);
                 placed[s] = p;
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
+                pieceMin = Vector3.Min(pieceMin, p);
+                pieceMax = Vector3.Max(pieceMax, p);
             }
+            min = Vector3.Min(min, pieceMin);
+            max = Vector3.Max(max, pieceMax);
             // As the shaders place a normal: by the matrix's linear part, normalised when lit.
             var nor = source.normalSpan;
             var turned = normals.Slice(start, count);
@@ -157,16 +185,21 @@ public sealed partial class DrawListBuilder
                 turned[s] = m.MultiplyVector(nor[s]);
             if (given < count)
                 turned[given..].Fill(m.MultiplyVector(Vector3.up));
+            var piece = new BatchPiece(source, item.submesh, m, pieceMin, pieceMax);
+            if (sameMeshes)
+            {
+                // Its texture coordinates, colours and indices are the mesh's own at the same places: still there.
+                pieces[q] = piece;
+                continue;
+            }
+            pieces.Add(piece);
             Fill(source.uvSpan, uv.Slice(start, count), Vector2.zero);
             // A mesh without a second set has full sun and no glow.
             Fill(source.uv2Span, uv2.Slice(start, count), new Vector2(1, 0));
             Fill(source.colorSpan, colors.Slice(start, count), new Color32(255, 255, 255, 255));
-            var from = source.IndexSpan(item.submesh);
-            var to = indices.Slice(k, from.Length);
+            var to = indices.Slice(indexStart, from.Length);
             for (var j = 0; j < to.Length; j++)
                 to[j] = from[j] + start;
-            k += from.Length;
-            v += count;
         }
         // Past the run, the reserved arrays may hold last frame's vertices; no index reaches them.
         mesh.CommitStream(k, new Bounds((min + max) * 0.5f, max - min));
@@ -179,6 +212,16 @@ public sealed partial class DrawListBuilder
         var n = Math.Min(given.Length, into.Length);
         given[..n].CopyTo(into);
         into[n..].Fill(otherwise);
+    }
+
+    static bool SameMeshes(List<BatchPiece> pieces, ReadOnlySpan<DrawItem> run)
+    {
+        if (pieces.Count != run.Length)
+            return false;
+        for (var i = 0; i < run.Length; i++)
+            if (!pieces[i].SameMesh(in run[i]))
+                return false;
+        return true;
     }
 
     static bool SameRun(List<BatchPiece> pieces, ReadOnlySpan<DrawItem> run)

@@ -95,4 +95,72 @@ public sealed class AnimationClipTests : EngineFixture
         Assert.Equal(2f, clip.length);
         Assert.Equal(expected, clip.WrapTime(time), 4);
     }
+
+    // A clip shared by many figures samples its keys from a copy of them: a curve changed in place after it has been
+    // sampled, in any of the ways a curve can change, is sampled as it is now, by another figure as well, and the
+    // clip's length follows its last key.
+    [Theory]
+    [InlineData("add", 0.5f)]
+    [InlineData("extend", 0.5f)]
+    [InlineData("move", 0.5f)]
+    [InlineData("remove", 0.5f)]
+    [InlineData("replace", 0.5f)]
+    [InlineData("loop", 2.5f)]
+    [InlineData("ping-pong", 2.5f)]
+    public void A_curve_changed_after_its_clip_was_sampled_is_sampled_as_it_is_now(string change, float time)
+    {
+        var curve = AnimationCurve.Linear(0, 0, 2, 80);
+        var other = AnimationCurve.Linear(0, 10, 2, 30);
+        var clip = new AnimationClip();
+        clip.SetCurve("", typeof(Transform), "localPosition.x", curve);
+        clip.SetCurve("", typeof(Transform), "localPosition.y", other);
+        var o = new SceneObject("unit");
+        var pose = new PoseBuffer(o);
+        var bound = pose.Bind(clip);
+
+        Vector3 Sample(float at)
+        {
+            pose.BeginFrame();
+            pose.Bind(clip);
+            pose.Accumulate(bound, at, 1f, 0);
+            pose.Apply(0f);
+            return o.transform.localPosition;
+        }
+
+        // Sampled first at another time: a frame asking for the very samples of the last keeps its sums.
+        Sample(0.25f);
+        switch (change)
+        {
+            case "add":
+                curve.AddKey(0.5f, 70f);
+                break;
+            case "extend":
+                curve.AddKey(3f, 40f);
+                break;
+            case "move":
+                curve.MoveKey(1, new Keyframe(1f, 8f));
+                break;
+            case "remove":
+                curve.RemoveKey(0);
+                break;
+            case "replace":
+                curve.keys = [new Keyframe(0f, 5f), new Keyframe(0.25f, 6f), new Keyframe(1f, 9f)];
+                break;
+            case "loop":
+                curve.postWrapMode = WrapMode.Loop;
+                break;
+            default:
+                curve.postWrapMode = WrapMode.PingPong;
+                break;
+        }
+        var expected = new Vector2(curve.Evaluate(time), other.Evaluate(time));
+        var p = Sample(time);
+        Assert.Equal(MathF.Max(curve[curve.length - 1].time, 2f), clip.length);
+        Assert.Equal(expected.x, p.x, 4);
+        Assert.Equal(expected.y, p.y, 4);
+        // A figure of its own, bound afresh, reads the same.
+        var second = new SceneObject("second");
+        clip.SampleAnimation(second, Math.Min(time, clip.length));
+        Assert.Equal(curve.Evaluate(Math.Min(time, clip.length)), second.transform.localPosition.x, 4);
+    }
 }

@@ -59,6 +59,50 @@ public sealed class PoseBufferTests : EngineFixture
         }
     }
 
+    // Three clips bound in turn, each adding one member to the position's group and one to the scale's, so that each
+    // group's members lie apart, between the other's: whichever clips a frame plays, every keyed part of both slots is
+    // written, and nothing else.
+    [Theory]
+    [InlineData(0b001)]
+    [InlineData(0b010)]
+    [InlineData(0b100)]
+    [InlineData(0b011)]
+    [InlineData(0b110)]
+    [InlineData(0b101)]
+    [InlineData(0b111)]
+    public void Groups_bound_across_clips_write_every_keyed_part(int playing)
+    {
+        var o = new SceneObject("unit");
+        var pose = new PoseBuffer(o);
+        var clips = new[]
+        {
+            pose.Bind(Keys(("localPosition.z", 30f), ("localScale.x", 40f))),
+            pose.Bind(Keys(("localScale.y", 50f), ("localPosition.x", 10f))),
+            pose.Bind(Keys(("localPosition.y", 20f), ("localScale.z", 60f))),
+        };
+        bool a = (playing & 1) != 0,
+            b = (playing & 2) != 0,
+            c = (playing & 4) != 0;
+        var position = new Vector3(b ? 10 : 1, c ? 20 : 2, a ? 30 : 3);
+        var scale = new Vector3(a ? 40 : 4, b ? 50 : 5, c ? 60 : 6);
+
+        for (var frame = 0; frame < 2; frame++)
+        {
+            o.transform.localPosition = new Vector3(1, 2, 3);
+            o.transform.localScale = new Vector3(4, 5, 6);
+            pose.BeginFrame();
+            for (var i = 0; i < clips.Length; i++)
+            {
+                pose.Bind(clips[i].clip);
+                if ((playing & (1 << i)) != 0)
+                    pose.Accumulate(clips[i], 0.25f, 1f, 0);
+            }
+            pose.Apply(0f);
+            Assert.Equal(position, o.transform.localPosition);
+            Assert.Equal(scale, o.transform.localScale);
+        }
+    }
+
     [Fact]
     public void A_rect_is_moved_through_its_members_and_keeps_its_own_rotation()
     {

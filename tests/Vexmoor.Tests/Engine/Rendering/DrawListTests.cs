@@ -166,6 +166,98 @@ public sealed class DrawListTests : EngineFixture
         static Bounds MergedBounds() => Assert.Single(DrawListBuilder.current.items.ToArray()).mesh.bounds;
     }
 
+    // Four pieces of two meshes, far to near, frame after frame: some move and others stand, one goes back, a mesh is
+    // changed in place where it stands, a piece leaves the run and comes back. Each frame's merged mesh must be what
+    // writing every piece afresh gives, whichever pieces it kept from the frame before.
+    [Fact]
+    public void A_merged_run_whose_pieces_move_in_turn_holds_every_piece_as_placed_now()
+    {
+        MakeCamera("camera", 0);
+        var glass = Material.Of(BuiltInShaders.UnlitTransparent);
+        var full = new Mesh
+        {
+            vertices = [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0)],
+            normals = [new(0, 0, -1), new(0, 1, 0), new(1, 0, 0)],
+            uv = [new(0.1f, 0.2f), new(0.3f, 0.4f), new(0.5f, 0.6f)],
+            uv2 = [new(0.7f, 0.8f), new(0.9f, 1f), new(0f, 0.5f)],
+            colors32 = [new(1, 2, 3, 4), new(5, 6, 7, 8), new(9, 10, 11, 12)],
+            triangles = [0, 1, 2],
+        };
+        var bare = new Mesh { vertices = [new(0, 0, 0), new(0, 0, 1), new(1, 0, 1)], triangles = [0, 2, 1] };
+        Mesh[] meshes = [full, bare, full, bare];
+        var turn = Quaternion.Euler(0, 30, 0);
+        // Each frame: the pieces' sideways shifts (NaN: not drawn), and whether the full mesh is changed first.
+        (float[] shifts, bool change)[] frames =
+        [
+            ([0, 0, 0, 0], false),
+            ([0, 0.5f, 0, 0], false),
+            ([0, 0.5f, 0, 0], false),
+            ([-0.5f, 0, 0, 0.25f], false),
+            ([-0.5f, 0, 0, 0.25f], true),
+            ([-0.5f, 0, 0, float.NaN], false),
+            ([-0.5f, 0, 0.5f, 0.25f], false),
+        ];
+        foreach (var (shifts, change) in frames)
+        {
+            if (change)
+                full.vertices = [new(0, 0, 0), new(2, 0, 0), new(0, 2, 0.5f)];
+            var drawn = new List<(Mesh mesh, Matrix4x4 at)>();
+            for (var i = 0; i < meshes.Length; i++)
+            {
+                if (float.IsNaN(shifts[i]))
+                    continue;
+                var at = Matrix4x4.TRS(new Vector3(shifts[i], 0, 9 - i), turn, Vector3.one * (1 + i % 2));
+                Graphics.DrawMesh(meshes[i], at, glass, 0);
+                drawn.Add((meshes[i], at));
+            }
+
+            Step();
+
+            var merged = Assert.Single(DrawListBuilder.current.items.ToArray()).mesh;
+            var n = drawn.Sum(d => d.mesh.vertexCount);
+            var positions = drawn.SelectMany(d => d.mesh.vertices.Select(d.at.MultiplyPoint3x4)).ToArray();
+            Assert.Equal(positions, merged.vertexSpan[..n].ToArray());
+            Assert.Equal(
+                drawn.SelectMany(d =>
+                    d.mesh.normals.Length > 0
+                        ? d.mesh.normals.Select(d.at.MultiplyVector)
+                        : Enumerable.Repeat(d.at.MultiplyVector(Vector3.up), d.mesh.vertexCount)
+                ),
+                merged.normalSpan[..n].ToArray()
+            );
+            Assert.Equal(
+                drawn.SelectMany(d => d.mesh.uv.Length > 0 ? d.mesh.uv : new Vector2[d.mesh.vertexCount]),
+                merged.uvSpan[..n].ToArray()
+            );
+            Assert.Equal(
+                drawn.SelectMany(d =>
+                    d.mesh.uv2.Length > 0 ? d.mesh.uv2 : Enumerable.Repeat(new Vector2(1, 0), d.mesh.vertexCount)
+                ),
+                merged.uv2Span[..n].ToArray()
+            );
+            Assert.Equal(
+                drawn.SelectMany(d =>
+                    d.mesh.colors32.Length > 0
+                        ? d.mesh.colors32
+                        : Enumerable.Repeat(new Color32(255, 255, 255, 255), d.mesh.vertexCount)
+                ),
+                merged.colorSpan[..n].ToArray()
+            );
+            var start = 0;
+            var indices = new List<int>();
+            foreach (var (mesh, _) in drawn)
+            {
+                indices.AddRange(mesh.triangles.Select(t => t + start));
+                start += mesh.vertexCount;
+            }
+            Assert.Equal(indices, merged.IndexSpan(0).ToArray());
+            var min = positions.Aggregate(Vector3.Min);
+            var max = positions.Aggregate(Vector3.Max);
+            Assert.Equal((min + max) * 0.5f, merged.bounds.center);
+            Assert.Equal(max - min, merged.bounds.size);
+        }
+    }
+
     [Fact]
     public void Cameras_draw_in_depth_order_and_only_their_layers()
     {
