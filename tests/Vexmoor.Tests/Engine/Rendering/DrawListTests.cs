@@ -107,22 +107,28 @@ public sealed class DrawListTests : EngineFixture
         Assert.Single(items, i => ReferenceEquals(i.material, lit) && i.block is null);
     }
 
+    // A triangle with every channel, and a bare one (positions and indices only).
+    static (Mesh full, Mesh bare) FullAndBareTriangles() =>
+        (
+            new Mesh
+            {
+                vertices = [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0)],
+                normals = [new(0, 0, -1), new(0, 1, 0), new(1, 0, 0)],
+                uv = [new(0.1f, 0.2f), new(0.3f, 0.4f), new(0.5f, 0.6f)],
+                uv2 = [new(0.7f, 0.8f), new(0.9f, 1f), new(0f, 0.5f)],
+                colors32 = [new(1, 2, 3, 4), new(5, 6, 7, 8), new(9, 10, 11, 12)],
+                triangles = [0, 1, 2],
+            },
+            new Mesh { vertices = [new(0, 0, 0), new(0, 0, 1), new(1, 0, 1)], triangles = [0, 2, 1] }
+        );
+
     [Fact]
     public void A_merged_run_carries_each_pieces_own_values_and_stand_ins_for_those_it_lacks()
     {
         // A triangle with every channel beside a bare one (positions and indices only), placed turned and moved.
         MakeCamera("camera", 0);
         var glass = Material.Of(BuiltInShaders.UnlitTransparent);
-        var full = new Mesh
-        {
-            vertices = [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0)],
-            normals = [new(0, 0, -1), new(0, 1, 0), new(1, 0, 0)],
-            uv = [new(0.1f, 0.2f), new(0.3f, 0.4f), new(0.5f, 0.6f)],
-            uv2 = [new(0.7f, 0.8f), new(0.9f, 1f), new(0f, 0.5f)],
-            colors32 = [new(1, 2, 3, 4), new(5, 6, 7, 8), new(9, 10, 11, 12)],
-            triangles = [0, 1, 2],
-        };
-        var bare = new Mesh { vertices = [new(0, 0, 0), new(0, 0, 1), new(1, 0, 1)], triangles = [0, 2, 1] };
+        var (full, bare) = FullAndBareTriangles();
         var turn = Quaternion.Euler(0, 90, 0);
         var fullAt = Matrix4x4.TRS(new Vector3(0, 0, 9), turn, Vector3.one);
         var bareAt = Matrix4x4.TRS(new Vector3(1, 0, 8), turn, new Vector3(2, 2, 2));
@@ -174,16 +180,7 @@ public sealed class DrawListTests : EngineFixture
     {
         MakeCamera("camera", 0);
         var glass = Material.Of(BuiltInShaders.UnlitTransparent);
-        var full = new Mesh
-        {
-            vertices = [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0)],
-            normals = [new(0, 0, -1), new(0, 1, 0), new(1, 0, 0)],
-            uv = [new(0.1f, 0.2f), new(0.3f, 0.4f), new(0.5f, 0.6f)],
-            uv2 = [new(0.7f, 0.8f), new(0.9f, 1f), new(0f, 0.5f)],
-            colors32 = [new(1, 2, 3, 4), new(5, 6, 7, 8), new(9, 10, 11, 12)],
-            triangles = [0, 1, 2],
-        };
-        var bare = new Mesh { vertices = [new(0, 0, 0), new(0, 0, 1), new(1, 0, 1)], triangles = [0, 2, 1] };
+        var (full, bare) = FullAndBareTriangles();
         Mesh[] meshes = [full, bare, full, bare];
         var turn = Quaternion.Euler(0, 30, 0);
         // Each frame: the pieces' sideways shifts (NaN: not drawn), and whether the full mesh is changed first.
