@@ -73,14 +73,33 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
 
     public static Quaternion Normalize(Quaternion q)
     {
-        var mag = MathF.Sqrt(Dot(q, q));
+        var lengthSquared = Dot(q, q);
+        // Of unit length to the last bit, as most are: dividing by one would give the same bits, and the root of a
+        // square this close to one is one, so it is not taken.
+        if (lengthSquared >= LeastSquareOfUnitRoot && lengthSquared <= GreatestSquareOfUnitRoot)
+            return q;
+        var mag = MathF.Sqrt(lengthSquared);
         if (mag < float.Epsilon)
             return identity;
-        // Of unit length to the last bit, as most are: dividing by one would give the same bits.
         if (mag == 1f)
             return q;
         return new Quaternion(q.x / mag, q.y / mag, q.z / mag, q.w / mag);
     }
+
+    // The least and greatest floats whose square root rounds to exactly one: the root is monotonic, so every float
+    // between them has that root too.
+    static readonly float LeastSquareOfUnitRoot = UnitRootBound(-1);
+    static readonly float GreatestSquareOfUnitRoot = UnitRootBound(1);
+
+    static float UnitRootBound(int direction)
+    {
+        var bound = 1f;
+        for (var next = Step(bound, direction); MathF.Sqrt(next) == 1f; next = Step(next, direction))
+            bound = next;
+        return bound;
+    }
+
+    static float Step(float f, int direction) => direction < 0 ? MathF.BitDecrement(f) : MathF.BitIncrement(f);
 
     public static float Dot(Quaternion a, Quaternion b) => a.x * b.x + a.y * b.y + a.z * b.z + a.w * b.w;
 

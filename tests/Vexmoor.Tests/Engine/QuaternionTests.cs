@@ -269,6 +269,13 @@ public sealed class QuaternionTests
                 Quaternion.Euler(random.Next(-360, 360), random.Next(-360, 360), random.Next(-360, 360))
                     * new Quaternion(0f, 0f, 0f, 1f + (i % 3 - 1) * 1e-7f)
             );
+        // Squared lengths a float or a few away from one on either side, where the root stops rounding to one.
+        for (float w = 1f, v = 1f, i = 0; i < 64; i++, w = MathF.BitIncrement(w), v = MathF.BitDecrement(v))
+        {
+            turns.Add(new Quaternion(0f, 0f, 0f, w));
+            turns.Add(new Quaternion(0f, -v, 0f, 0f));
+            turns.Add(new Quaternion(0.6f * w, 0f, -0.8f * v, 0f));
+        }
         foreach (var q in turns)
         {
             var length = MathF.Sqrt(Quaternion.Dot(q, q));
