@@ -177,6 +177,9 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
         return new Vector3(x / w, y / w, z / w);
     }
 
+    // Inlined, as MultiplyVector and the product of two matrices are: their callers make one for every joint, vertex
+    // or piece of a frame, and a call copies the matrix and the result through the stack each time.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Vector3 MultiplyPoint3x4(Vector3 point) =>
         new(
             m00 * point.x + m01 * point.y + m02 * point.z + m03,
@@ -184,6 +187,7 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
             m20 * point.x + m21 * point.y + m22 * point.z + m23
         );
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Vector3 MultiplyVector(Vector3 vector) =>
         new(
             m00 * vector.x + m01 * vector.y + m02 * vector.z,
@@ -383,6 +387,7 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
     /// The product two columns at a time, each half of a wide lane the same sums in the same order as
     /// <see cref="Column"/>: the same bits.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Matrix4x4 MultiplyPairs(in Matrix4x4 a, in Matrix4x4 b)
     {
         ref readonly var ac = ref Unsafe.As<Matrix4x4, Columns>(ref Unsafe.AsRef(in a));

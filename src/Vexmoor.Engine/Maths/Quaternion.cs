@@ -73,14 +73,33 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
 
     public static Quaternion Normalize(Quaternion q)
     {
-        var mag = MathF.Sqrt(Dot(q, q));
+        var lengthSquared = Dot(q, q);
+        // Of unit length to the last bit, as most are: dividing by one would give the same bits, and the root of a
+        // square this close to one is one, so it is not taken.
+        if (lengthSquared >= LeastSquareOfUnitRoot && lengthSquared <= GreatestSquareOfUnitRoot)
+            return q;
+        var mag = MathF.Sqrt(lengthSquared);
         if (mag < float.Epsilon)
             return identity;
-        // Of unit length to the last bit, as most are: dividing by one would give the same bits.
         if (mag == 1f)
             return q;
         return new Quaternion(q.x / mag, q.y / mag, q.z / mag, q.w / mag);
     }
+
+    // The least and greatest floats whose square root rounds to exactly one: the root is monotonic, so every float
+    // between them has that root too.
+    static readonly float LeastSquareOfUnitRoot = UnitRootBound(-1);
+    static readonly float GreatestSquareOfUnitRoot = UnitRootBound(1);
+
+    static float UnitRootBound(int direction)
+    {
+        var bound = 1f;
+        for (var next = Step(bound, direction); MathF.Sqrt(next) == 1f; next = Step(next, direction))
+            bound = next;
+        return bound;
+    }
+
+    static float Step(float f, int direction) => direction < 0 ? MathF.BitDecrement(f) : MathF.BitIncrement(f);
 
     public static float Dot(Quaternion a, Quaternion b) => a.x * b.x + a.y * b.y + a.z * b.z + a.w * b.w;
 
@@ -90,11 +109,42 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
         var hx = x * Mathf.Deg2Rad * 0.5f;
         var hy = y * Mathf.Deg2Rad * 0.5f;
         var hz = z * Mathf.Deg2Rad * 0.5f;
-        var qx = new Quaternion(Sin(hx), 0f, 0f, Cos(hx));
-        var qy = new Quaternion(0f, Sin(hy), 0f, Cos(hy));
-        var qz = new Quaternion(0f, 0f, Sin(hz), Cos(hz));
-        return qy * qx * qz;
+        float sx = Sin(hx),
+            cx = Cos(hx),
+            sy = Sin(hy),
+            cy = Cos(hy),
+            sz = Sin(hz),
+            cz = Cos(hz);
+        if (!(float.IsFinite(hx) && float.IsFinite(hy) && float.IsFinite(hz)))
+            return new Quaternion(0f, sy, 0f, cy) * new Quaternion(sx, 0f, 0f, cx) * new Quaternion(0f, 0f, sz, cz);
+        // The product qy * qx * qz of the three turns, less the terms that are a zero times a finite number: each such
+        // term is a zero with that number's sign, and adding it leaves a sum alone unless the sum is a zero itself.
+        // PlusZeroOf and MinusZeroOf add and take away such a zero with its sign, so every bit, zeros' signs included,
+        // is the full product's.
+        var ax = PlusZeroOf(PlusZeroOf(cy * sx, cx), sy);
+        var ay = PlusZeroOf(PlusZeroOf(sy * cx, cy), sx);
+        var az = 0f - sy * sx;
+        var aw = MinusZeroOf(MinusZeroOf(cy * cx, sx), sy);
+        return new Quaternion(
+            MinusZeroOf(PlusZeroOf(ax * cz, aw) + ay * sz, az),
+            PlusZeroOf(PlusZeroOf(ay * cz, aw), az) - ax * sz,
+            MinusZeroOf(PlusZeroOf(aw * sz + az * cz, ax), ay),
+            MinusZeroOf(MinusZeroOf(aw * cz, ax), ay) - az * sz
+        );
     }
+
+    // sum + 0 * factor and sum - 0 * factor for a finite factor: the zero takes the factor's sign, and only a sum that
+    // is itself a zero can change: it stays -0 when it is -0 and the zero added is -0 (the zero taken away +0), and is
+    // +0 otherwise.
+    static float PlusZeroOf(float sum, float factor) =>
+        sum != 0f ? sum
+        : float.IsNegative(sum) && float.IsNegative(factor) ? -0f
+        : 0f;
+
+    static float MinusZeroOf(float sum, float factor) =>
+        sum != 0f ? sum
+        : float.IsNegative(sum) && !float.IsNegative(factor) ? -0f
+        : 0f;
 
     // A joint turned about one axis leaves the other two at zero, whose sine is the zero itself (its sign kept) and
     // whose cosine is one, exactly as the library gives them.

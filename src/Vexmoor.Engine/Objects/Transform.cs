@@ -143,18 +143,25 @@ public partial class Transform : Component, IEnumerable<Transform>
         set => rotation = Quaternion.FromToRotation(Vector3.up, value);
     }
 
-    public Matrix4x4 localToWorldMatrix
+    public Matrix4x4 localToWorldMatrix => FreshWorldMatrix();
+
+    /// <summary>
+    /// The world matrix where it is kept, worked out first if stale: a reader of many joints takes each in place
+    /// rather than as a copy.
+    /// </summary>
+    internal ref readonly Matrix4x4 FreshWorldMatrix()
     {
-        get
-        {
-            if (!worldMatrixStale)
-                return worldMatrix;
-            var local = Matrix4x4.TRS(localPositionValue, localRotationValue, localScaleValue);
-            worldMatrix = parentTransform is null ? local : parentTransform.localToWorldMatrix * local;
-            worldMatrixStale = false;
-            worldMatrixVersion++;
-            return worldMatrix;
-        }
+        if (worldMatrixStale)
+            MakeWorldMatrix();
+        return ref worldMatrix;
+    }
+
+    private void MakeWorldMatrix()
+    {
+        var local = Matrix4x4.TRS(localPositionValue, localRotationValue, localScaleValue);
+        worldMatrix = parentTransform is null ? local : parentTransform.FreshWorldMatrix() * local;
+        worldMatrixStale = false;
+        worldMatrixVersion++;
     }
 
     public Matrix4x4 worldToLocalMatrix => localToWorldMatrix.inverse;

@@ -128,15 +128,12 @@ public sealed class QuaternionTests
         Assert.Equal(Matrix4x4.zero, singular.inverse);
     }
 
-    [Theory]
-    [InlineData(0f, 0f, 0f)]
-    [InlineData(-0f, 35f, 0f)]
-    [InlineData(0f, -0f, -12.5f)]
-    [InlineData(270f, 0f, -0f)]
-    [InlineData(1e-30f, -1e-30f, 90f)]
-    public void Angles_built_into_a_rotation_give_the_library_trigonometry_bit_for_bit(float x, float y, float z)
+    [Fact]
+    public void Angles_built_into_a_rotation_give_the_full_product_of_the_library_trigonometry_bit_for_bit()
     {
-        // The turn as the sines and cosines of the half angles give it, zeros and their signs included.
+        // The turn as the sines and cosines of the half angles give it, multiplied out in full, zeros and their signs
+        // included: turns about one axis with the others zeros of either sign, about two and three, quarter and half
+        // turns (whose products cancel to zeros), tiny angles, and angles that are no number at all.
         static Quaternion About(float half, int axis) =>
             axis switch
             {
@@ -144,13 +141,52 @@ public sealed class QuaternionTests
                 1 => new Quaternion(0f, MathF.Sin(half), 0f, MathF.Cos(half)),
                 _ => new Quaternion(0f, 0f, MathF.Sin(half), MathF.Cos(half)),
             };
-        var expected =
-            About(y * Mathf.Deg2Rad * 0.5f, 1)
-            * About(x * Mathf.Deg2Rad * 0.5f, 0)
-            * About(z * Mathf.Deg2Rad * 0.5f, 2);
-        var q = Quaternion.Euler(x, y, z);
-        for (int i = 0; i < 4; i++)
-            Assert.Equal(BitConverter.SingleToInt32Bits(expected[i]), BitConverter.SingleToInt32Bits(q[i]));
+        float[] angles =
+        [
+            0f,
+            -0f,
+            1e-30f,
+            -1e-30f,
+            35f,
+            -12.5f,
+            90f,
+            -90f,
+            180f,
+            -180f,
+            270f,
+            360f,
+            -720f,
+            1e20f,
+            float.NaN,
+            float.PositiveInfinity,
+        ];
+        var random = new Random(11);
+        var triples = new List<(float, float, float)>();
+        foreach (var a in angles)
+        foreach (var b in angles)
+        foreach (var c in angles)
+            triples.Add((a, b, c));
+        for (var i = 0; i < 2000; i++)
+            triples.Add(
+                (
+                    random.Next(4) == 0 ? -0f : random.NextSingle() * 720f - 360f,
+                    random.Next(4) == 0 ? 0f : random.NextSingle() * 720f - 360f,
+                    random.Next(4) == 0 ? -0f : random.Next(-4, 5) * 90f
+                )
+            );
+        foreach (var (x, y, z) in triples)
+        {
+            var expected =
+                About(y * Mathf.Deg2Rad * 0.5f, 1)
+                * About(x * Mathf.Deg2Rad * 0.5f, 0)
+                * About(z * Mathf.Deg2Rad * 0.5f, 2);
+            var q = Quaternion.Euler(x, y, z);
+            for (int i = 0; i < 4; i++)
+                Assert.True(
+                    BitConverter.SingleToInt32Bits(expected[i]) == BitConverter.SingleToInt32Bits(q[i]),
+                    $"Euler({x}, {y}, {z})[{i}]: {expected[i]} expected, {q[i]} given"
+                );
+        }
     }
 
     [Fact]
@@ -233,6 +269,13 @@ public sealed class QuaternionTests
                 Quaternion.Euler(random.Next(-360, 360), random.Next(-360, 360), random.Next(-360, 360))
                     * new Quaternion(0f, 0f, 0f, 1f + (i % 3 - 1) * 1e-7f)
             );
+        // Squared lengths a float or a few away from one on either side, where the root stops rounding to one.
+        for (float w = 1f, v = 1f, i = 0; i < 64; i++, w = MathF.BitIncrement(w), v = MathF.BitDecrement(v))
+        {
+            turns.Add(new Quaternion(0f, 0f, 0f, w));
+            turns.Add(new Quaternion(0f, -v, 0f, 0f));
+            turns.Add(new Quaternion(0.6f * w, 0f, -0.8f * v, 0f));
+        }
         foreach (var q in turns)
         {
             var length = MathF.Sqrt(Quaternion.Dot(q, q));

@@ -240,7 +240,7 @@ public sealed class SkinRenderer : Renderer
                 CacheHint.Prefetch(bones[i + JointLookAhead]);
             var bone = bones[i] ?? transform;
             // Read first: a stale matrix is worked out here, which moves the version on.
-            var world = bone.localToWorldMatrix;
+            ref readonly var world = ref bone.FreshWorldMatrix();
             int version = bone.worldMatrixVersion;
             if (!all && versions[i] == version)
                 continue;
