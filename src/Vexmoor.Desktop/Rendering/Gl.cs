@@ -36,6 +36,7 @@ internal static partial class Gl
     public const int VENDOR = 0x1F00;
     public const int RENDERER = 0x1F01;
     public const int VERSION = 0x1F02;
+    public const int VIEWPORT = 0x0BA2;
 
     const string Library = "vexmoor-gl";
 

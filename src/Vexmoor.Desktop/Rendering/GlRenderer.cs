@@ -365,6 +365,97 @@ internal sealed partial class GlRenderer : IDisposable
         Sweep(_targets);
         GiveUpIdlePrograms(sceneSettleFrames, 1);
         GiveUpIdleTextures(sceneSettleFrames, 1);
+        ReleaseRasteriserHolds();
+    }
+
+    /// <summary>
+    /// Times the rasteriser's scenes have been passed over for what they held (<see cref="ReleaseRasteriserHolds"/>),
+    /// the time that took in all, and the longest.
+    /// </summary>
+    internal int rasteriserHoldsReleased { get; private set; }
+
+    internal TimeSpan rasteriserHoldsTime { get; private set; }
+
+    internal TimeSpan longestRasteriserHoldsRelease { get; private set; }
+
+    /// <summary>
+    /// Scenes handed to the rasteriser at once: more than a frame of the screens keeps in flight (their stages, the
+    /// frame and the window; four were enough after the memory benchmark's screens), and few enough that the first,
+    /// the scratch target's clear, is still being rasterised when the last is handed over.
+    /// </summary>
+    internal const int RasteriserScenes = 24;
+
+    /// <summary>The scratch target's side: its clear keeps the rasteriser busy while the rest are handed over.</summary>
+    internal const int RasteriserScratchSide = 1024;
+
+    uint _holdFramebuffer;
+    uint _holdColor;
+
+    /// <summary>
+    /// The software rasteriser records what is drawn between two flushes into one of a pool of scenes, and a scene
+    /// keeps the textures and targets it drew with and into until it is taken again. It takes the first free scene, so
+    /// the scenes that only a busy stretch needed (the screens' stages drawn beside the frame) keep the last pictures
+    /// they drew long after the game has deleted them: after the screens, the home's background, bar and banner, a
+    /// sprite page and the screens' frame, some 30 MB through every battle. Once a scene has given up what earlier
+    /// scenes left, a clear of a scratch target keeps the first scene busy while each of the others is handed a clear
+    /// of a target of four texels that stays, so each lets go of what it held; the scratch target is held by the first
+    /// scene only, which the next frame takes again. A device whose scenes hold nothing is the same afterwards.
+    /// </summary>
+    internal unsafe void ReleaseRasteriserHolds()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Rlgl.DrawRenderBatchActive();
+        // The frame's state as it was: the window's buffer bound, its viewport.
+        var viewport = stackalloc int[4];
+        Gl.GetInteger(Gl.VIEWPORT, viewport);
+        if (_holdFramebuffer == 0)
+        {
+            _holdFramebuffer = Rlgl.LoadFramebuffer();
+            _holdColor = Rlgl.LoadTexture(null, 2, 2, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(
+                _holdFramebuffer,
+                _holdColor,
+                FramebufferAttachType.ColorChannel0,
+                FramebufferAttachTextureType.Texture2D,
+                0
+            );
+        }
+        var scratch = Rlgl.LoadFramebuffer();
+        var scratchColor = Rlgl.LoadTexture(
+            null,
+            RasteriserScratchSide,
+            RasteriserScratchSide,
+            PixelFormat.UncompressedR8G8B8A8,
+            1
+        );
+        Rlgl.FramebufferAttach(
+            scratch,
+            scratchColor,
+            FramebufferAttachType.ColorChannel0,
+            FramebufferAttachTextureType.Texture2D,
+            0
+        );
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableFramebuffer(scratch);
+        Rlgl.Viewport(0, 0, RasteriserScratchSide, RasteriserScratchSide);
+        Gl.Clear(Gl.COLOR_BUFFER_BIT);
+        Gl.Flush();
+        Rlgl.EnableFramebuffer(_holdFramebuffer);
+        Rlgl.Viewport(0, 0, 2, 2);
+        for (var i = 1; i < RasteriserScenes; i++)
+        {
+            Gl.Clear(Gl.COLOR_BUFFER_BIT);
+            Gl.Flush();
+        }
+        Gl.Finish();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(viewport[0], viewport[1], viewport[2], viewport[3]);
+        Rlgl.UnloadFramebuffer(scratch);
+        Rlgl.UnloadTexture(scratchColor);
+        rasteriserHoldsReleased++;
+        rasteriserHoldsTime += clock.Elapsed;
+        if (clock.Elapsed > longestRasteriserHoldsRelease)
+            longestRasteriserHoldsRelease = clock.Elapsed;
     }
 
     /// <summary>
@@ -721,6 +812,11 @@ internal sealed partial class GlRenderer : IDisposable
         foreach (var p in _programs.Values)
             p.Dispose();
         _shadowMap?.Dispose();
+        if (_holdFramebuffer != 0)
+            Rlgl.UnloadFramebuffer(_holdFramebuffer);
+        if (_holdColor != 0)
+            Rlgl.UnloadTexture(_holdColor);
+        _holdFramebuffer = _holdColor = 0;
         _meshes.Clear();
         _textures.Clear();
         _targets.Clear();

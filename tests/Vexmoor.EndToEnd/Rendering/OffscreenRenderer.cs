@@ -121,6 +121,12 @@ internal static partial class OffscreenRenderer
 
     public static int texturesWrittenAgain => _renderer!.texturesWrittenAgain;
 
+    /// <summary>Has the rasteriser's scenes let go of what they drew with (as a scene that stands has them do).</summary>
+    public static void ReleaseRasteriserHolds() => _renderer!.ReleaseRasteriserHolds();
+
+    /// <summary>What the device holds, by kind and name, as the memory benchmark counts it.</summary>
+    public static int residentCount => _renderer!.residentCount;
+
     /// <summary>What the last frame drew into a render texture, bottom row first.</summary>
     public static Texture2D Read(RenderTexture texture)
     {

@@ -344,6 +344,73 @@ public sealed class RendererPixelTests
     }
 
     [ScreenFact]
+    public void A_picture_deleted_while_a_busy_frames_scene_held_it_is_let_go_and_the_frames_draw_the_same()
+    {
+        if (!Vexmoor.Desktop.Hosting.NativeHeap.available)
+            return;
+        OffscreenRenderer.Run(
+            _screen,
+            () =>
+            {
+                // Blocks of 256 KB and more mapped on their own, as the game has them: a picture's pixels on the
+                // software device then show in the heap's mapped bytes until the device lets them go.
+                Vexmoor.Desktop.Hosting.NativeHeap.Install();
+                SettleSharedRenderer();
+                static long Mapped() => Vexmoor.Desktop.Hosting.NativeHeap.Usage()!.Value.mapped;
+                const int Side = 1536;
+                const long PictureBytes = (long)Side * Side * 4;
+                var before = Mapped();
+                // A frame with a large target cleared first, so that the rasteriser is still busy with it when the
+                // frame's own pass, which draws the picture, is handed over: that pass goes into another scene.
+                var busy = LookAlongZ();
+                busy.depth = -1;
+                busy.targetTexture = new RenderTexture(2048, 2048);
+                LookAlongZ();
+                var picture = new Texture2D(Side, Side) { name = "Held Picture" };
+                var pixels = picture.pixels;
+                for (var i = 0; i < pixels.Length; i++)
+                    pixels[i] = new Color32(200, 30, 30, 255);
+                picture.Apply();
+                var material = Material.Of(BuiltInShaders.Unlit);
+                material.mainTexture = picture;
+                var quad = Put(Primitives.Box(new Vector3(2.5f, 2.5f, 0.1f)), material, Vector3.zero);
+                OffscreenRenderer.Draw(W, H);
+                // What the frames after show beside the backdrop.
+                var box = Put(Primitives.Box(new Vector3(1, 1, 1)), Flat(Color.green), new Vector3(3, 0, 0));
+                EngineObject.DestroyImmediate(quad.sceneObject);
+                EngineObject.DestroyImmediate(picture);
+                EngineObject.DestroyImmediate(busy.targetTexture!);
+                EngineObject.DestroyImmediate(busy.sceneObject);
+                // Plain frames take the first scene again and again; the one that held the picture is left as it was.
+                Frames(3);
+                Assert.False(OffscreenRenderer.Holds("Held Picture"));
+                var held = Mapped();
+                Assert.True(
+                    held - before >= PictureBytes,
+                    $"the fixture left no deleted picture with the rasteriser: {held - before} bytes more mapped"
+                );
+                var shown = OffscreenRenderer.Draw(W, H);
+                var resident = OffscreenRenderer.residentCount;
+
+                OffscreenRenderer.ReleaseRasteriserHolds();
+                var released = Mapped();
+                // Nothing the game holds went, and the frames after draw the same, the window's viewport as it was.
+                Assert.Equal(resident, OffscreenRenderer.residentCount);
+                Assert.Equal(shown.GetPixels32(), OffscreenRenderer.Draw(W, H).GetPixels32());
+                // The scratch target goes with the first scene, which that frame took again.
+                var after = Mapped();
+                Assert.True(
+                    after - before < PictureBytes / 2,
+                    $"mapped before {before}, held {held}, released {released}, after {after}"
+                );
+                OffscreenRenderer.ReleaseRasteriserHolds();
+                Assert.Equal(shown.GetPixels32(), OffscreenRenderer.Draw(W, H).GetPixels32());
+                EngineObject.DestroyImmediate(box.sceneObject);
+            }
+        );
+    }
+
+    [ScreenFact]
     public void A_mesh_the_device_took_is_drawn_again_moved_and_beside_a_small_mesh_of_its_material()
     {
         OffscreenRenderer.Run(

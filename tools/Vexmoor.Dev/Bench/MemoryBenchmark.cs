@@ -331,6 +331,13 @@ internal static class MemoryBenchmark
                     ? $"bench memory: the native heap, at most {NativeHeap.Arenas} arenas, was trimmed {NativeHeap.trims} times, {NativeHeap.trimTime.TotalMilliseconds:F0} ms in all, {NativeHeap.longestTrim.TotalMilliseconds:F1} ms the longest; {NativeHeap.steadyTrims} of them every {NativeHeap.FramesBetweenTrims} frames while the scene stayed, {NativeHeap.longestSteadyTrim.TotalMilliseconds:F1} ms the longest of those"
                     : "bench memory: the native heap is not glibc's: neither limited nor trimmed"
             );
+            if (renderer is not null)
+                Console.Error.WriteLine(
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"bench memory: the rasteriser's scenes were passed over {renderer.rasteriserHoldsReleased} times, once a scene stood, for what they held of deleted pictures and targets: {renderer.rasteriserHoldsTime.TotalMilliseconds:F1} ms in all, {renderer.longestRasteriserHoldsRelease.TotalMilliseconds:F1} ms the longest"
+                    )
+                );
             // What the collector's budget costs: a smaller youngest generation commits less and collects more often.
             Console.Error.WriteLine(
                 string.Create(
