@@ -58,6 +58,10 @@ public sealed class SpatialGridx<T>
     readonly int[] _cursor;
     int[] _cellPlaces = new int[64];
     int[] _cellOf = new int[64];
+
+    // Beside each of _cellPlaces, that place's filed bounds as laid out: a query reads its cells' bounds in a row
+    // instead of one record by place for each. A place removed since is blanked here too.
+    Filed[] _cellFiled = new Filed[64];
     int _laidOut;
 
     ulong[] _found = new ulong[1];
@@ -149,15 +153,49 @@ public sealed class SpatialGridx<T>
         if (!_placeOf.Remove(entity, out int place))
             return false;
         _elements[place] = null;
-        _bounds[place] = new Filed
-        {
-            minX = long.MaxValue,
-            minY = long.MaxValue,
-            maxX = long.MinValue,
-            maxY = long.MinValue,
-        };
+        _bounds[place] = Blank;
+        if (place < _laidOut)
+            BlankInCells(place);
         _removed++;
         return true;
+    }
+
+    // Bounds that meet nothing.
+    static readonly Filed Blank = new()
+    {
+        minX = long.MaxValue,
+        minY = long.MaxValue,
+        maxX = long.MinValue,
+        maxY = long.MinValue,
+    };
+
+    // Blanks a laid-out place's bounds in every cell it was laid out in.
+    void BlankInCells(int place)
+    {
+        var cellOf = _cellOf;
+        int cell = cellOf[place * 4];
+        if (cell >= 0)
+        {
+            BlankInCell(cell, place);
+            return;
+        }
+        int columns = cellOf[place * 4 + 1],
+            rows = cellOf[place * 4 + 2];
+        for (int row = rows & 0xFFFF; row <= rows >> 16; row++)
+        {
+            for (int column = columns & 0xFFFF; column <= columns >> 16; column++)
+                BlankInCell(row * _columns + column, place);
+        }
+    }
+
+    void BlankInCell(int cell, int place)
+    {
+        int end = _cellStart[cell + 1];
+        for (int i = _cellStart[cell]; i < end; i++)
+        {
+            if (_cellPlaces[i] == place)
+                _cellFiled[i] = Blank;
+        }
     }
 
     /// <summary>Files every element again where its bounds are now; called once per simulation frame.</summary>
@@ -239,6 +277,7 @@ public sealed class SpatialGridx<T>
         var group = _group;
         var filed = _bounds;
         var cellPlaces = _cellPlaces;
+        var cellFiled = _cellFiled;
         var cellStart = _cellStart;
         int lowWord = int.MaxValue,
             highWord = -1,
@@ -252,7 +291,7 @@ public sealed class SpatialGridx<T>
                 int p = cellPlaces[i];
                 if (((groups >> group[p]) & 1) == 0)
                     continue;
-                if (filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY))
+                if (cellFiled[i].Meets(qMinX, qMinY, qMaxX, qMaxY))
                 {
                     int w = p >> 6;
                     ulong bit = 1UL << p;
@@ -354,6 +393,7 @@ public sealed class SpatialGridx<T>
         int r1 = Cell(Add(qMaxY, _halfCell), _originY, _rows);
         var filed = _bounds;
         var cellPlaces = _cellPlaces;
+        var cellFiled = _cellFiled;
         var cellStart = _cellStart;
         var elements = _elements;
         // From the middle cell outwards, row by row and cell by cell: a visitor that keeps the nearest meets the near
@@ -379,7 +419,7 @@ public sealed class SpatialGridx<T>
                         for (int i = cellStart[rowStart + column]; i < end; i++)
                         {
                             int p = cellPlaces[i];
-                            if (filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY))
+                            if (cellFiled[i].Meets(qMinX, qMinY, qMaxX, qMaxY))
                             {
                                 visitor.Visit(elements[p]!, p);
                                 if (visitor.done)
@@ -494,8 +534,13 @@ public sealed class SpatialGridx<T>
         for (int i = 1; i < cellStart.Length; i++)
             cellStart[i] += cellStart[i - 1];
         if (_cellPlaces.Length < filings)
+        {
             _cellPlaces = new int[Math.Max(filings, _cellPlaces.Length * 2)];
+            _cellFiled = new Filed[_cellPlaces.Length];
+        }
         var cellPlaces = _cellPlaces;
+        var cellFiled = _cellFiled;
+        var bounds = _bounds;
         var cursor = _cursor;
         Array.Copy(cellStart, cursor, cursor.Length);
         // Walking the places from the lowest, each cell's places come out lowest first.
@@ -504,7 +549,9 @@ public sealed class SpatialGridx<T>
             int cell = cellOf[p * 4];
             if (cell >= 0)
             {
-                cellPlaces[cursor[cell]++] = p;
+                int at = cursor[cell]++;
+                cellPlaces[at] = p;
+                cellFiled[at] = bounds[p];
                 continue;
             }
             int columns = cellOf[p * 4 + 1],
@@ -512,7 +559,11 @@ public sealed class SpatialGridx<T>
             for (int row = rows & 0xFFFF; row <= rows >> 16; row++)
             {
                 for (int column = columns & 0xFFFF; column <= columns >> 16; column++)
-                    cellPlaces[cursor[row * _columns + column]++] = p;
+                {
+                    int at = cursor[row * _columns + column]++;
+                    cellPlaces[at] = p;
+                    cellFiled[at] = bounds[p];
+                }
             }
         }
         _laidOut = places;

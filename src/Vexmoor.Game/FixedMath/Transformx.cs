@@ -26,9 +26,54 @@ public class Transformx : Component
     [NotCopied]
     private int _mirrorPlace;
 
-    public Vector3x forward { get; private set; }
-    public Vector3x right { get; private set; }
-    public Vector3x up { get; private set; }
+    // The axes of the rotation, each worked out when first read after a change: a unit turns twice in a step, and
+    // most steps read only its forward, after the second turn. A bit of _axesKnown per axis (1 forward, 2 right,
+    // 4 up); before any rotation every axis reads as zero.
+    private Vector3x _forward;
+    private Vector3x _right;
+    private Vector3x _up;
+    private int _axesKnown = AllAxes;
+
+    private const int AllAxes = 7;
+
+    public Vector3x forward
+    {
+        get
+        {
+            if ((_axesKnown & 1) == 0)
+            {
+                _forward = _rotation * Vector3x.forward;
+                _axesKnown |= 1;
+            }
+            return _forward;
+        }
+    }
+
+    public Vector3x right
+    {
+        get
+        {
+            if ((_axesKnown & 2) == 0)
+            {
+                _right = _rotation * Vector3x.right;
+                _axesKnown |= 2;
+            }
+            return _right;
+        }
+    }
+
+    public Vector3x up
+    {
+        get
+        {
+            if ((_axesKnown & 4) == 0)
+            {
+                _up = _rotation * Vector3x.up;
+                _axesKnown |= 4;
+            }
+            return _up;
+        }
+    }
 
     public Vector3x position
     {
@@ -54,9 +99,7 @@ public class Transformx : Component
             if (!_hasAxes || !value.Equals(_rotation))
             {
                 _rotation = value;
-                forward = _rotation * Vector3x.forward;
-                right = _rotation * Vector3x.right;
-                up = _rotation * Vector3x.up;
+                _axesKnown = 0;
                 _hasAxes = true;
             }
             if (!(rotationSmoothing > 0f))

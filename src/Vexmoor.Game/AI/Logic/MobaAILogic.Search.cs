@@ -101,15 +101,21 @@ public partial class MobaAILogic
         if (abilities == null || abilities.Count == 0)
             return 0;
         int count = abilities.Count;
+        _cover = NoCover;
         for (int i = 0; i < count; i++)
         {
             string ability = abilities[i];
             if (!IsAbilityUsable(ability, typeMask))
                 continue;
             ulong bit = i < 64 ? 1UL << i : 0;
-            SetupSearchParamsForAbility(ability, typeMask, true, (knownEmpty & bit) == 0 && (kept & bit) == 0);
+            bool search = (knownEmpty & bit) == 0 && (kept & bit) == 0;
+            SetupSearchParamsForAbility(ability, typeMask, true, false);
+            if (search && !NarrowFromCover())
+                _battleSimulation?.GetEntities(_targetEnemyParameters!, _enemies);
             if ((kept & bit) != 0)
                 TakeKept(i, typeMask);
+            if (search && _cover == NoCover && keepFound)
+                Remember(_enemies.Count == 0 ? EmptyCover : i);
             if (_enemies.Count == 0)
             {
                 foundNobody |= bit;
@@ -139,6 +145,49 @@ public partial class MobaAILogic
                 return foundNobody;
         }
         return foundNobody;
+    }
+
+    // The first answer this turn's searches kept, for the searches of the abilities after it: an ability whose query
+    // it covers (TargetingQuery.Covers) takes its answer from it rather than from the index, the same units in an
+    // order that sorts alike. A melee unit's abilities all look as far as the aggro range: their queries differ in
+    // the angle and the lane tests at most. Its place among the kept answers, or none, or an answer of nobody.
+    const int NoCover = -1;
+    const int EmptyCover = -2;
+    int _cover = NoCover;
+    readonly TargetingParameters _coverQuery = new();
+
+    void Remember(int place)
+    {
+        if (place >= 64)
+            return;
+        _cover = place;
+        var query = _targetEnemyParameters!;
+        _coverQuery.Reset(
+            query.teamFilter,
+            query.entityTypeFilter,
+            query.targetingType,
+            query.range,
+            query.sourceCharacter,
+            null,
+            query.canAttackAcrossLanes
+        );
+        _coverQuery.sourceTeamBackup = query.sourceTeamBackup;
+        _coverQuery.onlyTargetSameLane = query.onlyTargetSameLane;
+    }
+
+    // Fills the search's answer from the cover when the cover's query covers the search's; false when the search must
+    // ask the index. The cover's answer is read only: it stays kept at its place.
+    bool NarrowFromCover()
+    {
+        if (_cover == NoCover)
+            return false;
+        var query = _targetEnemyParameters!;
+        if (!TargetingQuery.Covers(_coverQuery, query))
+            return false;
+        _enemies.Clear();
+        if (_cover != EmptyCover)
+            TargetingQuery.Narrow(query, _foundByAbility[_cover], _enemies);
+        return true;
     }
 
     // How many of an answer's nearest a search reads in order: the first, and as many as the unit takes as targets.

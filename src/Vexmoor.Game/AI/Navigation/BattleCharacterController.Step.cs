@@ -39,7 +39,8 @@ public partial class BattleCharacterController
             Fixed magnitude = steeringVelocity.magnitude;
             if (magnitude > Mathx.Epsilon)
             {
-                var direction = steeringVelocity.normalized;
+                // The normalised velocity, over the length already worked out (above zero here).
+                var direction = steeringVelocity / magnitude;
                 unit.SetMoveDirection(direction);
                 if (magnitude > speed * movementSpeedForRotationFactor)
                     _desiredRotation = Quaternionx.LookRotation(direction);
@@ -136,8 +137,10 @@ public partial class BattleCharacterController
             return Vector3x.zero;
         var bestVelocity = best.hasRunAvoidance ? best.steeringVelocity : best.previousSteeringVelocity;
         var away = aheadPoint - (best.logicalTransform!.position + bestVelocity * dt);
-        var awayDirection = away.normalized;
-        Fixed bestGapNow = away.magnitude - (best.scaledRadius + scaledRadius);
+        // One length for the direction and the gap, as normalising would work it out.
+        Fixed apart = away.magnitude;
+        var awayDirection = apart > Fixed.Zero ? away / apart : Vector3x.zero;
+        Fixed bestGapNow = apart - (best.scaledRadius + scaledRadius);
         Fixed strength = Fixed.One - bestGapNow / scaledRadius;
         Fixed weight = Fixed.One - Mathx.Clamp01(Vector3x.Dot(awayDirection, heading));
         Fixed push = _characterInstance.GetCharacterSpeed() * AvoidForce;

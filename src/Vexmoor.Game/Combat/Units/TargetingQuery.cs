@@ -177,6 +177,63 @@ public static class TargetingQuery
             true
         );
 
+    /// <summary>
+    /// Whether every unit the narrow query accepts, the wide one accepts too, for two queries of the same source,
+    /// sides, kind and targeting with no custom test, asked with nothing moved between them: two rings with the same
+    /// centre, facing and radii, the narrow one's angle no wider (or the wide one's whole), the narrow one crossing
+    /// the lane divide only as the wide one does and keeping to its side of the middle line whenever the wide one
+    /// does. The narrow query's answer is then the wide one's less the units the narrow one turns away.
+    /// </summary>
+    /// <remarks>
+    /// Equal radii are asked, not a narrow ring within the wide one: the reach test adds each unit's own radius to
+    /// the ring's, and only equal sums are sure to compare alike for every unit. The index is asked for the same
+    /// bounds, and the angle test works out the same angle for both and compares it with each one's limit.
+    /// </remarks>
+    internal static bool Covers(TargetingParameters wide, TargetingParameters narrow)
+    {
+        var a = wide.range;
+        var b = narrow.range;
+        return a.type == RangeShapeType.Radial
+            && b.type == RangeShapeType.Radial
+            && a.position == b.position
+            && a.direction == b.direction
+            && a.size.x == b.size.x
+            && a.size.y == b.size.y
+            && (a.size.z >= WholeAngle || b.size.z <= a.size.z)
+            && wide.entityTypeFilter == narrow.entityTypeFilter
+            && wide.teamFilter == narrow.teamFilter
+            && wide.targetingType == narrow.targetingType
+            && ReferenceEquals(wide.sourceCharacter, narrow.sourceCharacter)
+            && wide.sourceTeamBackup == narrow.sourceTeamBackup
+            && wide.customFiltrationLayer == null
+            && narrow.customFiltrationLayer == null
+            && !narrow.IsLinkFilter
+            && (wide.canAttackAcrossLanes || !narrow.canAttackAcrossLanes)
+            && (!wide.onlyTargetSameLane || narrow.onlyTargetSameLane);
+    }
+
+    // At or past this angle a ring has no angle test.
+    static readonly Fixed WholeAngle = new(180);
+
+    /// <summary>
+    /// The answer of <paramref name="query"/> taken from the answer of a query that <see cref="Covers"/> it, in the
+    /// order that answer stands in now: the units of it the query accepts. That answer may have been ordered nearest
+    /// first at the front by <see cref="NearestFirst"/>; units at equal distances still stand in the order the query
+    /// would have given them, so ordering this answer nearest first gives what ordering the query's own would.
+    /// </summary>
+    internal static void Narrow(TargetingParameters query, List<AIInstance> wider, List<AIInstance> results)
+    {
+        results.Clear();
+        var source = query.sourceCharacter;
+        var ignored = IgnoredCards(query, source);
+        var sourceLane = new SourceLane();
+        foreach (var candidate in wider)
+        {
+            if (Passes(query, source, candidate, ignored, ref sourceLane, true))
+                results.Add(candidate);
+        }
+    }
+
     /// <summary>What one query's lane tests look up once for all its candidates: the arena's ground grid.</summary>
     public struct SourceLane
     {

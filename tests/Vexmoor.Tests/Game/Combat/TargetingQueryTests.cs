@@ -489,4 +489,137 @@ public sealed class TargetingQueryTests : UnitFixture
             Assert.Equal(found, results);
         }
     }
+
+    static TargetingParameters Ring(AIInstance source, Fixed inner, Fixed outer, int angle, bool sameLane = false) =>
+        new(
+            TEAMS.ENEMIES,
+            ENTITY.ALL,
+            TARGETING.DIRECT,
+            RangeShape.RadialRange(source.logicalPosition, Vector3x.right, inner, outer, new Fixed(angle)),
+            source,
+            null,
+            true
+        )
+        {
+            onlyTargetSameLane = sameLane,
+        };
+
+    [Theory]
+    [InlineData(0, 360, 360, false, false)]
+    [InlineData(0, 360, 90, false, false)]
+    [InlineData(1, 120, 60, false, true)]
+    [InlineData(1, 180, 179, true, true)]
+    [InlineData(0, 90, 90, false, false)]
+    public void A_covered_query_taken_from_the_wider_answer_sorts_as_its_own_answer(
+        int inner,
+        int wideAngle,
+        int narrowAngle,
+        bool wideSameLane,
+        bool narrowSameLane
+    )
+    {
+        var index = new SpatialGridx<AIInstance>(
+            new Rectx(new Fixed(-15), new Fixed(-15), new Fixed(30), new Fixed(30)),
+            new Fixed(2),
+            new Fixed(1L << 31),
+            unit => (int)unit.currentTeam
+        );
+        var units = new List<AIInstance>();
+        int answered = 0;
+        for (int seed = 0; seed < 12; seed++)
+        {
+            var random = new Random(seed * 31 + inner * 7 + narrowAngle);
+            foreach (var unit in units)
+                index.Remove(unit);
+            units.Clear();
+            // Off the middle line, so that a same-lane test has a side to keep to.
+            var source = Spawn(
+                position: new Vector3x(new Fixed(random.Next(-2, 3)), Fixed.Zero, new Fixed(seed % 2 == 0 ? 1 : -1))
+            );
+            units.Add(source);
+            for (int i = 0; i < 40; i++)
+            {
+                // Few places about the source, so that many share a distance, on both sides of the middle line.
+                var at = new Vector3x(new Fixed(random.Next(-6, 7)), Fixed.Zero, new Fixed(random.Next(-6, 7)));
+                var unit = Spawn(
+                    team: random.Next(4) == 0 ? BattleInstance.TEAM.TEAM_1 : BattleInstance.TEAM.TEAM_2,
+                    position: at
+                );
+                if (random.Next(8) == 0)
+                    unit.Kill();
+                units.Add(unit);
+            }
+            foreach (var unit in units)
+                index.Add(unit);
+            var wide = Ring(source, new Fixed(inner), new Fixed(5.5), wideAngle, wideSameLane);
+            var narrow = Ring(source, new Fixed(inner), new Fixed(5.5), narrowAngle, narrowSameLane);
+            Assert.True(TargetingQuery.Covers(wide, narrow));
+            var wider = new List<AIInstance>();
+            var own = new List<AIInstance>();
+            var taken = new List<AIInstance>();
+            TargetingQuery.GetEntities(wide, units, index, wider);
+            TargetingQuery.GetEntities(narrow, units, index, own);
+            if (own.Count > 1)
+                answered++;
+            // The wider answer as a search leaves it: its nearest few at the front.
+            NearestFirst.SortFront(wider, source.logicalPosition, 1 + seed % 3);
+            TargetingQuery.Narrow(narrow, wider, taken);
+            Assert.Equal(own.ToHashSet(), taken.ToHashSet());
+            Assert.Equal(own.Count, taken.Count);
+            foreach (int front in new[] { 1, 2, 4, 9 })
+            {
+                var a = new List<AIInstance>(own);
+                var b = new List<AIInstance>(taken);
+                NearestFirst.SortFront(a, source.logicalPosition, front);
+                NearestFirst.SortFront(b, source.logicalPosition, front);
+                Assert.Equal(a.Take(front), b.Take(front));
+            }
+        }
+        Assert.True(answered >= 6);
+    }
+
+    [Fact]
+    public void A_query_is_covered_only_by_one_that_accepts_all_it_accepts()
+    {
+        var source = Spawn();
+        var other = Spawn(position: new Vector3x(1, 0, 0));
+        var wide = Ring(source, Fixed.One, new Fixed(5.5), 120, sameLane: false);
+        Assert.True(TargetingQuery.Covers(wide, Ring(source, Fixed.One, new Fixed(5.5), 120)));
+        var notCovered = new Action<TargetingParameters>[]
+        {
+            q => q.range.size.y = new Fixed(5.6), // reaches further
+            q => q.range.size.y = new Fixed(5.4), // nearer: a unit's own radius could reach the one and not the other
+            q => q.range.size.x = Fixed.Zero, // reaches nearer in
+            q => q.range.size.z = new Fixed(121), // a wider angle
+            q => q.range.position = other.logicalPosition,
+            q => q.range.direction = Vector3x.forward,
+            q => q.range.type = RangeShapeType.Box,
+            q => q.entityTypeFilter = ENTITY.TROOPS,
+            q => q.teamFilter = TEAMS.ALL,
+            q => q.targetingType = TARGETING.NON_DIRECT,
+            q => q.sourceCharacter = other,
+            q => q.customFiltrationLayer = _ => true,
+        };
+        foreach (var change in notCovered)
+        {
+            var narrow = Ring(source, Fixed.One, new Fixed(5.5), 120);
+            change(narrow);
+            Assert.False(TargetingQuery.Covers(wide, narrow));
+        }
+        // Lanes: the narrow query may test more, never less.
+        var keepsToLane = Ring(source, Fixed.One, new Fixed(5.5), 120, sameLane: true);
+        Assert.True(TargetingQuery.Covers(wide, keepsToLane));
+        Assert.False(TargetingQuery.Covers(keepsToLane, wide));
+        var withinLane = Ring(source, Fixed.One, new Fixed(5.5), 120);
+        withinLane.canAttackAcrossLanes = false;
+        Assert.True(TargetingQuery.Covers(wide, withinLane));
+        Assert.False(TargetingQuery.Covers(withinLane, wide));
+        // A whole ring covers any angle.
+        Assert.True(
+            TargetingQuery.Covers(
+                Ring(source, Fixed.One, new Fixed(5.5), 180),
+                Ring(source, Fixed.One, new Fixed(5.5), 300)
+            )
+        );
+    }
 }

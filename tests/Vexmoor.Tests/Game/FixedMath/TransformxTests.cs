@@ -127,4 +127,44 @@ public sealed class TransformxTests : EngineFixture
         Quaternionx q = new Quaternion(0f, 0.5f, 0f, 0.5f);
         Assert.True(q.Equals(new Quaternionx(0, Fixed.Half, 0, Fixed.Half)));
     }
+
+    [Fact]
+    public void Axes_read_after_any_run_of_turns_are_those_of_the_last_rotation()
+    {
+        // Turns set with no read between them, a repeated rotation, and reads of one axis at a time: whatever was
+        // read or skipped before, each axis is the last rotation turning the unit axis.
+        var turns = new[]
+        {
+            Quaternionx.LookRotation(Vector3x.right),
+            Quaternionx.LookRotation(new Vector3x(1, 0, 1)),
+            Quaternionx.LookRotation(new Vector3x(-3, 1, 2)),
+            Quaternionx.LookRotation(new Vector3x(-3, 1, 2)),
+            Quaternionx.LookRotation(new Vector3x(0, 0, -1)),
+            Quaternionx.identity,
+        };
+        var pose = Bound();
+        for (int reads = 0; reads < 8; reads++)
+        {
+            foreach (var turn in turns)
+            {
+                pose.rotation = turn;
+                if ((reads & 1) != 0)
+                    Assert.Equal(turn * Vector3x.forward, pose.forward);
+                if ((reads & 2) != 0)
+                    Assert.Equal(turn * Vector3x.right, pose.right);
+                if ((reads & 4) != 0)
+                    Assert.Equal(turn * Vector3x.up, pose.up);
+            }
+            var last = turns[turns.Length - 1 - reads % 3];
+            pose.rotation = last;
+            Assert.Equal(last * Vector3x.up, pose.up);
+            Assert.Equal(last * Vector3x.forward, pose.forward);
+            Assert.Equal(last * Vector3x.right, pose.right);
+            Assert.Equal(
+                ((last * Vector3x.right) * new Fixed(2) + last * Vector3x.up)
+                    + (last * Vector3x.forward) * new Fixed(-1),
+                pose.TransformDirection(new Vector3x(2, 1, -1))
+            );
+        }
+    }
 }
