@@ -284,7 +284,13 @@ internal sealed class PoseBuffer
             return false;
         // Vectors and rotations are gathered per transform so that each is written once.
         if (c.slot is Slot.Position or Slot.Rotation or Slot.Euler or Slot.Scale)
+        {
+            // A group's lowest channel, when touched, writes for the whole group: those after it have nothing to do,
+            // and most groups are written by it (unkeyed channels are put back at rest, which touches them).
+            if (c.groupFirst != i && Touched(in _channels[c.groupFirst], layerWeight))
+                return false;
             return ApplyTransformGroup(i, layerWeight, settledStand);
+        }
         ref readonly var t = ref _targets[i];
         var current = Read(c.slot, in t);
         Write(c.slot, in t, Blend(in c, current, layerWeight));
