@@ -24,6 +24,11 @@ public partial class BattleActionScript
     static readonly Fixed MinimumFactor = new Fixed(1) / new Fixed(100);
 
     readonly List<BattleAction> _listOfBattleActions = [];
+
+    // What a frame's pass asks of each action before anything else, by the action's place: most actions of a
+    // playing script wait for their window or are done, and are passed over without reading them.
+    readonly ActionWindow[] _windows;
+    readonly bool _hasPersistent;
     Action? _onCompletedFunc;
     int _currentFrame;
     int _totalFrames;
@@ -90,7 +95,12 @@ public partial class BattleActionScript
             _listOfBattleActions.Add(action);
             if (action is BattleActionAcquireTarget)
                 _hasAcquireTarget = true;
+            if (action.persistent)
+                _hasPersistent = true;
         }
+        _windows = new ActionWindow[_listOfBattleActions.Count];
+        for (int i = 0; i < _listOfBattleActions.Count; i++)
+            _listOfBattleActions[i].PlaceInScript(i);
         Init();
         customGameplayState = data.customGameplayState;
     }
@@ -269,10 +279,13 @@ public partial class BattleActionScript
     public void Start(Action? scriptCompletedFunc)
     {
         // Persistent actions of an earlier pass run on after that pass until stopped, or until this restart.
-        foreach (var action in _listOfBattleActions)
+        if (_hasPersistent)
         {
-            if (action.persistent)
-                container.RemovePersistent(action);
+            foreach (var action in _listOfBattleActions)
+            {
+                if (action.persistent)
+                    container.RemovePersistent(action);
+            }
         }
         Reset(false);
         _onCompletedFunc = scriptCompletedFunc;
@@ -291,9 +304,15 @@ public partial class BattleActionScript
     public void Reset(bool forceReset)
     {
         ApplyFramesTrait();
-        foreach (var action in _listOfBattleActions)
+        bool clearOnly = forceReset || _currentLoopCount < 1;
+        for (int i = 0; i < _listOfBattleActions.Count; i++)
         {
-            if (forceReset || _currentLoopCount < 1)
+            // Cleared already, an action has nothing to clear.
+            ref readonly var window = ref _windows[i];
+            if (clearOnly && !window.started && !window.executed)
+                continue;
+            var action = _listOfBattleActions[i];
+            if (clearOnly)
                 action.hasStarted = false;
             else if (action.ResetsOnLoop())
             {
@@ -395,6 +414,10 @@ public partial class BattleActionScript
         bool blocked = false;
         for (int i = 0; i < _listOfBattleActions.Count; i++)
         {
+            // Done, or not started outside its window: the checks below would pass it over as well.
+            ref readonly var window = ref _windows[i];
+            if (window.executed || (!window.started && !IsInWindow(window.activate, window.end)))
+                continue;
             var action = _listOfBattleActions[i];
             if (action.hasExecuted || !action.CanExecuteIfRequiresAIInstance())
                 continue;
@@ -425,10 +448,23 @@ public partial class BattleActionScript
         return blocked;
     }
 
-    bool IsInWindow(BattleAction action) =>
-        action.frameToActivate != action.frameToEnd
-            ? action.frameToActivate <= _currentFrame && _currentFrame <= action.frameToEnd
-            : _currentFrame >= action.frameToActivate;
+    bool IsInWindow(BattleAction action) => IsInWindow(action.frameToActivate, action.frameToEnd);
+
+    bool IsInWindow(int frameToActivate, int frameToEnd) =>
+        frameToActivate != frameToEnd
+            ? frameToActivate <= _currentFrame && _currentFrame <= frameToEnd
+            : _currentFrame >= frameToActivate;
+
+    internal ref ActionWindow WindowAt(int place) => ref _windows[place];
+
+    /// <summary>An action's state and window as its script's pass reads them.</summary>
+    internal struct ActionWindow
+    {
+        public int activate;
+        public int end;
+        public bool started;
+        public bool executed;
+    }
 
     public bool AreExitConditionsMet(BattleActionBranchConditions? exitConditions)
     {
@@ -485,10 +521,11 @@ public partial class BattleActionScript
 
     public void ResetAllActions()
     {
-        foreach (var action in _listOfBattleActions)
+        for (int i = 0; i < _listOfBattleActions.Count; i++)
         {
-            if (!action.hasStarted)
+            if (!_windows[i].started)
                 continue;
+            var action = _listOfBattleActions[i];
             action.hasStarted = false;
             action.hasExecuted = false;
             if (action.persistent)
@@ -513,8 +550,11 @@ public partial class BattleActionScript
     public void Interrupt()
     {
         _interruptCount++;
-        foreach (var action in _listOfBattleActions)
+        for (int i = 0; i < _listOfBattleActions.Count; i++)
         {
+            if (!_windows[i].started)
+                continue;
+            var action = _listOfBattleActions[i];
             if (action.hasStarted && !action.hasExecuted)
                 action.Interrupt();
             else if (action.hasStarted && action.resetsWhenInterruptedAfterEnd)
@@ -544,10 +584,10 @@ public partial class BattleActionScript
     /// <summary>Starts the actions that wait on every hit; one that is starting already is not started again.</summary>
     public void PlayLinkedHitActions()
     {
-        foreach (var action in _listOfBattleActions)
+        for (int i = 0; i < _listOfBattleActions.Count; i++)
         {
-            if (action.frameToActivate <= _currentFrame && action.ExecuteOnEveryHit())
-                action.StartAction();
+            if (_windows[i].activate <= _currentFrame && _listOfBattleActions[i].ExecuteOnEveryHit())
+                _listOfBattleActions[i].StartAction();
         }
     }
 
