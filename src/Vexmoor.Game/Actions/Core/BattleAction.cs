@@ -15,10 +15,57 @@ public abstract class BattleAction
     public readonly bool persistent;
     public readonly bool pause;
     public readonly bool debug;
-    public bool hasStarted;
-    public bool hasExecuted;
-    public int frameToActivate;
-    public int frameToEnd;
+    bool _hasStarted;
+    bool _hasExecuted;
+    int _frameToActivate;
+    int _frameToEnd;
+
+    // Its place in its script's list, where the script keeps a copy of the four above for its frame's pass.
+    int _place = -1;
+
+    public bool hasStarted
+    {
+        get => _hasStarted;
+        set
+        {
+            _hasStarted = value;
+            if (_place >= 0)
+                _battleActionScript.WindowAt(_place).started = value;
+        }
+    }
+
+    public bool hasExecuted
+    {
+        get => _hasExecuted;
+        set
+        {
+            _hasExecuted = value;
+            if (_place >= 0)
+                _battleActionScript.WindowAt(_place).executed = value;
+        }
+    }
+
+    public int frameToActivate
+    {
+        get => _frameToActivate;
+        set
+        {
+            _frameToActivate = value;
+            if (_place >= 0)
+                _battleActionScript.WindowAt(_place).activate = value;
+        }
+    }
+
+    public int frameToEnd
+    {
+        get => _frameToEnd;
+        set
+        {
+            _frameToEnd = value;
+            if (_place >= 0)
+                _battleActionScript.WindowAt(_place).end = value;
+        }
+    }
     public bool isBlocking { get; protected set; }
     public readonly bool onlyExecuteIfNotFromTimeline;
     readonly bool _resetsOnLoop;
@@ -48,6 +95,17 @@ public abstract class BattleAction
     }
 
     public BattleActionData baseData => _data;
+
+    /// <summary>Takes its place in its script's list; from now on the script's copy follows every change.</summary>
+    internal void PlaceInScript(int place)
+    {
+        _place = place;
+        ref var window = ref _battleActionScript.WindowAt(place);
+        window.started = _hasStarted;
+        window.executed = _hasExecuted;
+        window.activate = _frameToActivate;
+        window.end = _frameToEnd;
+    }
 
     public BattleActionScript script => _battleActionScript;
 

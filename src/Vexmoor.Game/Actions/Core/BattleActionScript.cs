@@ -23,7 +23,13 @@ public partial class BattleActionScript
     // Below this a speed or a frames trait would make the time scale undefined.
     static readonly Fixed MinimumFactor = new Fixed(1) / new Fixed(100);
 
-    readonly List<BattleAction> _listOfBattleActions = [];
+    // Made once with the script; an array, so a pass reads no list object on its way to the actions.
+    readonly BattleAction[] _listOfBattleActions;
+
+    // What a frame's pass asks of each action before anything else, by the action's place: most actions of a
+    // playing script wait for their window or are done, and are passed over without reading them.
+    readonly ActionWindow[] _windows;
+    readonly bool _hasPersistent;
     Action? _onCompletedFunc;
     int _currentFrame;
     int _totalFrames;
@@ -47,6 +53,10 @@ public partial class BattleActionScript
     readonly bool _clearTargetsIfOutOfRange;
     readonly bool _isScriptInterruptableByFreeze;
     readonly string _exitLoopScript;
+
+    // The record's conditions, asked every frame: read here rather than from the record.
+    readonly BattleActionBranchConditions? _exitConditions;
+    readonly BattleActionBranchConditions? _loopExitConditions;
     readonly Fixed _minRange;
     readonly Fixed _maxRange;
     readonly Fixed _detectionAngle;
@@ -67,6 +77,7 @@ public partial class BattleActionScript
     {
         this.container = container;
         this.data = data;
+        id = data.id;
         _speed = _originalSpeed = data.speed * data.speedMultiplier;
         _isLooping = data.isLooping;
         _totalFramesUnscaled = data.totalFrames;
@@ -82,20 +93,30 @@ public partial class BattleActionScript
         _isScriptInterruptableByFreeze = data.isScriptInterruptableByFreeze;
         _numLoops = data.numLoops;
         _exitLoopScript = data.exitLoopScript;
+        _exitConditions = data.exitConditions;
+        _loopExitConditions = data.loopExitConditions;
+        var made = new List<BattleAction>(data.listOfActionData.Count);
         foreach (var actionData in data.listOfActionData)
         {
             var action = GeneratedBattleActions.GetBattleAction(this, actionData);
             if (action == null)
                 continue;
-            _listOfBattleActions.Add(action);
+            made.Add(action);
             if (action is BattleActionAcquireTarget)
                 _hasAcquireTarget = true;
+            if (action.persistent)
+                _hasPersistent = true;
         }
+        _listOfBattleActions = made.ToArray();
+        _windows = new ActionWindow[_listOfBattleActions.Length];
+        for (int i = 0; i < _listOfBattleActions.Length; i++)
+            _listOfBattleActions[i].PlaceInScript(i);
         Init();
         customGameplayState = data.customGameplayState;
     }
 
-    public string id => data.id;
+    /// <summary>The record's id, kept here: a unit asks after its current script's id several times a frame.</summary>
+    public string id { get; }
 
     public Fixed fixedTime => container.time;
 
@@ -131,7 +152,7 @@ public partial class BattleActionScript
 
     public bool isCompleted => _hasCompleted;
 
-    public string GetId() => data.id;
+    public string GetId() => id;
 
     public Fixed GetSpeed() => _speed;
 
@@ -269,10 +290,13 @@ public partial class BattleActionScript
     public void Start(Action? scriptCompletedFunc)
     {
         // Persistent actions of an earlier pass run on after that pass until stopped, or until this restart.
-        foreach (var action in _listOfBattleActions)
+        if (_hasPersistent)
         {
-            if (action.persistent)
-                container.RemovePersistent(action);
+            foreach (var action in _listOfBattleActions)
+            {
+                if (action.persistent)
+                    container.RemovePersistent(action);
+            }
         }
         Reset(false);
         _onCompletedFunc = scriptCompletedFunc;
@@ -283,7 +307,7 @@ public partial class BattleActionScript
         _listOfTeleportedToCharacters.Clear();
         _breakOutCurrentScript = null;
         _currentLoopCount = 0;
-        if (data.id == ABILITY_SCRIPT_ID && battleInstance != null)
+        if (id == ABILITY_SCRIPT_ID && battleInstance != null)
             BattleEventMessenger.OnAbilityBeginEvent(battleInstance);
         Update(container.time, Fixed.Zero);
     }
@@ -291,9 +315,15 @@ public partial class BattleActionScript
     public void Reset(bool forceReset)
     {
         ApplyFramesTrait();
-        foreach (var action in _listOfBattleActions)
+        bool clearOnly = forceReset || _currentLoopCount < 1;
+        for (int i = 0; i < _listOfBattleActions.Length; i++)
         {
-            if (forceReset || _currentLoopCount < 1)
+            // Cleared already, an action has nothing to clear.
+            ref readonly var window = ref _windows[i];
+            if (clearOnly && !window.started && !window.executed)
+                continue;
+            var action = _listOfBattleActions[i];
+            if (clearOnly)
                 action.hasStarted = false;
             else if (action.ResetsOnLoop())
             {
@@ -306,7 +336,7 @@ public partial class BattleActionScript
         _hasStarted = false;
         _hasKilled = false;
         _currentValidBranches.Clear();
-        if (data.id == ABILITY_SCRIPT_ID && battleInstance != null)
+        if (id == ABILITY_SCRIPT_ID && battleInstance != null)
             BattleEventMessenger.OnAbilityEndEvent(battleInstance);
     }
 
@@ -337,7 +367,7 @@ public partial class BattleActionScript
     {
         if (_totalFramesUnscaled < 1)
             return;
-        if (AreExitConditionsMet(data.exitConditions))
+        if (AreExitConditionsMet(_exitConditions))
         {
             EndActionScript();
             return;
@@ -365,7 +395,7 @@ public partial class BattleActionScript
             if (_isLooping)
             {
                 _currentLoopCount++;
-                if (AreExitConditionsMet(data.loopExitConditions))
+                if (AreExitConditionsMet(_loopExitConditions))
                     EndActionScript();
                 else
                     Loop();
@@ -393,8 +423,12 @@ public partial class BattleActionScript
     bool UpdateActions(int interruptMark)
     {
         bool blocked = false;
-        for (int i = 0; i < _listOfBattleActions.Count; i++)
+        for (int i = 0; i < _listOfBattleActions.Length; i++)
         {
+            // Done, or not started outside its window: the checks below would pass it over as well.
+            ref readonly var window = ref _windows[i];
+            if (window.executed || (!window.started && !IsInWindow(window.activate, window.end)))
+                continue;
             var action = _listOfBattleActions[i];
             if (action.hasExecuted || !action.CanExecuteIfRequiresAIInstance())
                 continue;
@@ -425,10 +459,23 @@ public partial class BattleActionScript
         return blocked;
     }
 
-    bool IsInWindow(BattleAction action) =>
-        action.frameToActivate != action.frameToEnd
-            ? action.frameToActivate <= _currentFrame && _currentFrame <= action.frameToEnd
-            : _currentFrame >= action.frameToActivate;
+    bool IsInWindow(BattleAction action) => IsInWindow(action.frameToActivate, action.frameToEnd);
+
+    bool IsInWindow(int frameToActivate, int frameToEnd) =>
+        frameToActivate != frameToEnd
+            ? frameToActivate <= _currentFrame && _currentFrame <= frameToEnd
+            : _currentFrame >= frameToActivate;
+
+    internal ref ActionWindow WindowAt(int place) => ref _windows[place];
+
+    /// <summary>An action's state and window as its script's pass reads them.</summary>
+    internal struct ActionWindow
+    {
+        public int activate;
+        public int end;
+        public bool started;
+        public bool executed;
+    }
 
     public bool AreExitConditionsMet(BattleActionBranchConditions? exitConditions)
     {
@@ -485,10 +532,11 @@ public partial class BattleActionScript
 
     public void ResetAllActions()
     {
-        foreach (var action in _listOfBattleActions)
+        for (int i = 0; i < _listOfBattleActions.Length; i++)
         {
-            if (!action.hasStarted)
+            if (!_windows[i].started)
                 continue;
+            var action = _listOfBattleActions[i];
             action.hasStarted = false;
             action.hasExecuted = false;
             if (action.persistent)
@@ -513,8 +561,11 @@ public partial class BattleActionScript
     public void Interrupt()
     {
         _interruptCount++;
-        foreach (var action in _listOfBattleActions)
+        for (int i = 0; i < _listOfBattleActions.Length; i++)
         {
+            if (!_windows[i].started)
+                continue;
+            var action = _listOfBattleActions[i];
             if (action.hasStarted && !action.hasExecuted)
                 action.Interrupt();
             else if (action.hasStarted && action.resetsWhenInterruptedAfterEnd)
@@ -544,10 +595,10 @@ public partial class BattleActionScript
     /// <summary>Starts the actions that wait on every hit; one that is starting already is not started again.</summary>
     public void PlayLinkedHitActions()
     {
-        foreach (var action in _listOfBattleActions)
+        for (int i = 0; i < _listOfBattleActions.Length; i++)
         {
-            if (action.frameToActivate <= _currentFrame && action.ExecuteOnEveryHit())
-                action.StartAction();
+            if (_windows[i].activate <= _currentFrame && _listOfBattleActions[i].ExecuteOnEveryHit())
+                _listOfBattleActions[i].StartAction();
         }
     }
 

@@ -23,6 +23,9 @@ public partial class BattleActionScriptContainer
     Action? _scriptCompletedFunc;
     readonly List<BattleAction> _persistentBattleActions = [];
 
+    // Whether the list above holds any: every frame of a playing script asks, and most containers have none.
+    bool _anyPersistent;
+
     public BattleActionScriptContainer(
         BattleActionScriptContainerData data,
         BattleInstance? owner,
@@ -176,14 +179,21 @@ public partial class BattleActionScriptContainer
         _currentBattleActionScript = null;
         _scriptCompletedFunc = null;
         _persistentBattleActions.Clear();
+        _anyPersistent = false;
         foreach (var script in _listOfBattleActionScripts)
             script.Rewind();
     }
 
-    public void AddPersistent(BattleAction action) => _persistentBattleActions.Add(action);
+    public void AddPersistent(BattleAction action)
+    {
+        _persistentBattleActions.Add(action);
+        _anyPersistent = true;
+    }
 
     public void UpdatePersistent()
     {
+        if (!_anyPersistent)
+            return;
         // A persistent action may stop another, or itself, while the list is walked.
         for (int i = 0; i < _persistentBattleActions.Count; i++)
             _persistentBattleActions[i].Update();
@@ -193,10 +203,17 @@ public partial class BattleActionScriptContainer
     {
         int index = _persistentBattleActions.FindIndex(a => a.id == actionId);
         if (index >= 0)
+        {
             _persistentBattleActions.RemoveAt(index);
+            _anyPersistent = _persistentBattleActions.Count > 0;
+        }
     }
 
-    public void RemovePersistent(BattleAction action) => _persistentBattleActions.Remove(action);
+    public void RemovePersistent(BattleAction action)
+    {
+        if (_persistentBattleActions.Remove(action))
+            _anyPersistent = _persistentBattleActions.Count > 0;
+    }
 
     public void StopPersistent(string actionId)
     {
@@ -213,6 +230,7 @@ public partial class BattleActionScriptContainer
         }
         var action = _persistentBattleActions[index];
         _persistentBattleActions.RemoveAt(index);
+        _anyPersistent = _persistentBattleActions.Count > 0;
         action.ResetActionIfPossible();
     }
 }

@@ -18,6 +18,10 @@ public class StatusEffectCollection
     // Stacks taken out so far: a walk over a snapshot looks its names up again only once this has moved.
     int _removals;
 
+    // The table's count of stacks, kept here as well: most units carry none, and both passes of every frame ask,
+    // which read the table and its dictionary for a count that only this collection's additions and removals change.
+    int _stackCount;
+
     // Whether an effect of a stack may have been marked since the last late pass. Only the late pass empties a stack,
     // and only of marked effects, so without a mark it would end nothing and take no stack out.
     bool _mayHaveMarked;
@@ -73,7 +77,10 @@ public class StatusEffectCollection
     bool Stack(StatusEffect effect)
     {
         if (!_statusEffectStackCollections.TryGetValue(effect.baseId, out var stack))
+        {
             _statusEffectStackCollections.Add(effect.baseId, stack = new StatusEffectStackManager(effect.baseId, this));
+            _stackCount++;
+        }
         return stack.TryAddStatusEffectStack(effect);
     }
 
@@ -154,7 +161,7 @@ public class StatusEffectCollection
     {
         // Most units carry one stack or none: a walk of one needs no snapshot, as a stack added during it would
         // wait for the next frame anyway.
-        int count = _statusEffectStackCollections.Count;
+        int count = _stackCount;
         if (count == 0 || StatusEffect.IsQuiet(StatusEffect.time, _quietUntil))
             return;
         _woken = false;
@@ -185,7 +192,7 @@ public class StatusEffectCollection
 
     public void LateUpdate()
     {
-        int count = _statusEffectStackCollections.Count;
+        int count = _stackCount;
         if (count == 0 || !_mayHaveMarked)
             return;
         // A mark made while the marked effects end sets it again, for the next late pass.
@@ -196,8 +203,7 @@ public class StatusEffectCollection
             var (key, only) = _statusEffectStackCollections.First();
             if (!only.LateUpdate() && _statusEffectStackCollections.TryGetValue(key, out var left) && left.Count == 0)
             {
-                _statusEffectStackCollections.Remove(key);
-                _removals++;
+                RemoveStack(key);
             }
             return;
         }
@@ -216,13 +222,19 @@ public class StatusEffectCollection
         {
             if (_statusEffectStackCollections.TryGetValue(key, out var stack) && stack.Count == 0)
             {
-                _statusEffectStackCollections.Remove(key);
-                _removals++;
+                RemoveStack(key);
             }
         }
         TEMP_keys.Clear();
         TEMP_stacks.Clear();
         TEMP_keysToRemove.Clear();
+    }
+
+    void RemoveStack(string key)
+    {
+        _statusEffectStackCollections.Remove(key);
+        _stackCount--;
+        _removals++;
     }
 
     void Snapshot()

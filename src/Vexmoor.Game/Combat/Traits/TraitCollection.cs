@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vexmoor.Game.FixedMath;
 
 namespace Vexmoor.Game.Combat;
@@ -14,6 +15,10 @@ public class TraitCollection
 
     // Insertion order: Sync copies traits in the other collection's order.
     readonly OrderedDictionary<TraitType, Trait> _traits = new();
+
+    // The same traits by type, held in the collection itself: a unit reads several traits of its own and of each
+    // unit it meets every frame, and the dictionary's search read two more objects for each.
+    TraitSlots _byType;
     readonly List<TraitType> _updatedTraits = [];
 
     public TraitCollection(int level)
@@ -27,7 +32,7 @@ public class TraitCollection
         level = other.level;
         onTraitUpdated = other.onTraitUpdated;
         foreach (var (type, trait) in other._traits)
-            _traits[type] = new Trait(trait, this);
+            Put(type, new Trait(trait, this));
         _updatedTraits.AddRange(other._updatedTraits);
     }
 
@@ -40,12 +45,38 @@ public class TraitCollection
 
     public Trait GetTrait(TraitType type)
     {
-        if (!_traits.TryGetValue(type, out var trait))
+        var trait = Find(type);
+        if (trait == null)
         {
             trait = new Trait(this, type, Fixed.Zero);
-            _traits[type] = trait;
+            Put(type, trait);
         }
         return trait;
+    }
+
+    Trait? Find(TraitType type)
+    {
+        uint slot = (uint)type;
+        if (slot < TraitSlots.Length)
+            return _byType[(int)slot];
+        return _traits.TryGetValue(type, out var trait) ? trait : null;
+    }
+
+    void Put(TraitType type, Trait trait)
+    {
+        _traits[type] = trait;
+        uint slot = (uint)type;
+        if (slot < TraitSlots.Length)
+            _byType[(int)slot] = trait;
+    }
+
+    [InlineArray(Length)]
+    struct TraitSlots
+    {
+        // One past the highest trait type; a type past it is found in the dictionary alone.
+        public const int Length = (int)TraitType.ScaleModifier + 1;
+
+        Trait? _first;
     }
 
     /// <summary>Every type but Invalid from the record, or from the trait definitions' default when it lacks one.</summary>
@@ -80,6 +111,7 @@ public class TraitCollection
     public void Sync(TraitCollection other)
     {
         _traits.Clear();
+        _byType = default;
         foreach (var (type, trait) in other._traits)
         {
             if (trait.IsRange())
@@ -100,38 +132,33 @@ public class TraitCollection
 
     public void SetHealthLevelMultiplier(Fixed multiplier) => SetTraitLevelMultiplier(TraitType.Health, multiplier);
 
-    public bool HasTrait(TraitType type) => _traits.ContainsKey(type);
+    public bool HasTrait(TraitType type) => Find(type) != null;
 
-    public bool IsRange(TraitType type) => _traits.TryGetValue(type, out var t) && t.IsRange();
+    public bool IsRange(TraitType type) => Find(type) is { } t && t.IsRange();
 
-    public int GetLeveledBaseMinValue(TraitType type) =>
-        _traits.TryGetValue(type, out var t) ? t.GetLeveledBaseMin() : 0;
+    public int GetLeveledBaseMinValue(TraitType type) => Find(type) is { } t ? t.GetLeveledBaseMin() : 0;
 
-    public int GetLeveledBaseMaxValue(TraitType type) =>
-        _traits.TryGetValue(type, out var t) ? t.GetLeveledBaseMax() : 0;
+    public int GetLeveledBaseMaxValue(TraitType type) => Find(type) is { } t ? t.GetLeveledBaseMax() : 0;
 
-    public int GetModifiedMinValue(TraitType type) => _traits.TryGetValue(type, out var t) ? t.GetModifiedMin() : 0;
+    public int GetModifiedMinValue(TraitType type) => Find(type) is { } t ? t.GetModifiedMin() : 0;
 
-    public int GetModifiedMaxValue(TraitType type) => _traits.TryGetValue(type, out var t) ? t.GetModifiedMax() : 0;
+    public int GetModifiedMaxValue(TraitType type) => Find(type) is { } t ? t.GetModifiedMax() : 0;
 
-    public int GetAverageValue(TraitType type) => _traits.TryGetValue(type, out var t) ? t.GetAverageValue() : 0;
+    public int GetAverageValue(TraitType type) => Find(type) is { } t ? t.GetAverageValue() : 0;
 
-    public int RollValue(TraitType type) => _traits.TryGetValue(type, out var t) ? t.RollValue() : 0;
+    public int RollValue(TraitType type) => Find(type) is { } t ? t.RollValue() : 0;
 
-    public int GetValue(TraitType type) => _traits.TryGetValue(type, out var t) ? t.GetValue() : 0;
+    public int GetValue(TraitType type) => Find(type) is { } t ? t.GetValue() : 0;
 
-    public Fixed GetLevelMultiplier(TraitType type) =>
-        _traits.TryGetValue(type, out var t) ? t.GetLevelMultiplier() : Fixed.Zero;
+    public Fixed GetLevelMultiplier(TraitType type) => Find(type) is { } t ? t.GetLevelMultiplier() : Fixed.Zero;
 
     /// <summary>A modifier of the trait changed: its value is worked out again (see <see cref="Trait.Refresh"/>).</summary>
     public void UpdateTrait(TraitType type)
     {
-        if (_traits.TryGetValue(type, out var t))
-            t.Refresh();
+        Find(type)?.Refresh();
     }
 
-    public Fixed ModifyValue(TraitType type, Fixed value) =>
-        _traits.TryGetValue(type, out var t) ? t.ModifyValue(value) : value;
+    public Fixed ModifyValue(TraitType type, Fixed value) => Find(type) is { } t ? t.ModifyValue(value) : value;
 
     public void AddModifier(TraitModifier modifier, bool broadcastImmediately)
     {

@@ -88,6 +88,74 @@ public sealed class ScriptPlayerTests : EngineFixture
     }
 
     [Fact]
+    public void A_window_moved_by_a_change_of_speed_opens_at_its_new_frame()
+    {
+        var container = Container("""{"id": "A", "totalFrames": 60, "actions": [{"action": "CHARGE", "frame": 20}]}""");
+        container.PlayScript("A", null);
+        var script = container.currentScript!;
+        Run(container, 3);
+        container.ScaleSpeed(new Fixed(2));
+        Assert.Equal(10, script.actions[0].frameToActivate);
+        Run(container, 2);
+        Assert.False(script.actions[0].hasExecuted);
+        Run(container, 1);
+        Assert.True(script.actions[0].hasExecuted);
+    }
+
+    [Fact]
+    public void The_scripts_copy_of_each_actions_window_and_state_follows_every_change()
+    {
+        var container = Container(
+            """
+            {"id": "A", "totalFrames": 40, "isLooping": true, "actions": [
+                {"action": "CHARGE", "frame": 6},
+                {"action": "CHARGE", "frame": 10, "frameToEnd": 24},
+                {"action": "CAMERA_ZOOM", "frame": 14, "isBlocking": true},
+                {"action": "CAMERA_ZOOM", "id": "glow", "frame": 3, "persistent": true}
+            ]}
+            """
+        );
+        var random = new Random(5);
+        var script = container.GetScript("A")!;
+        container.PlayScript("A", null);
+        for (int round = 0; round < 400; round++)
+        {
+            switch (random.Next(8))
+            {
+                case 0:
+                    container.ScaleSpeed(new Fixed(random.Next(1, 4)) / new Fixed(2));
+                    break;
+                case 1:
+                    container.ResetScaleSpeed();
+                    break;
+                case 2:
+                    container.Interrupt();
+                    container.PlayScript("A", null);
+                    break;
+                case 3:
+                    script.EndActionScript();
+                    container.PlayScript("A", null);
+                    break;
+                default:
+                    Run(container, 1);
+                    break;
+            }
+            for (int i = 0; i < script.actions.Count; i++)
+            {
+                var action = script.actions[i];
+                var window = script.WindowAt(i);
+                Assert.Equal(
+                    (action.frameToActivate, action.frameToEnd, action.hasStarted, action.hasExecuted),
+                    (window.activate, window.end, window.started, window.executed)
+                );
+            }
+        }
+        container.Rewind(null);
+        Assert.All(script.actions, a => Assert.False(a.hasStarted || a.hasExecuted));
+        Assert.All(Enumerable.Range(0, script.actions.Count), i => Assert.False(script.WindowAt(i).started));
+    }
+
+    [Fact]
     public void A_faster_script_scales_its_frames_and_windows()
     {
         var container = Container(

@@ -470,4 +470,29 @@ public sealed class StatusEffectTests : UnitFixture
             Assert.NotNull(unit.AddStatusEffect(id, (BattleInstance?)null));
         Assert.Equal(["DOT", "MANY", "SWELL"], effects.GetStatusEffectStackCollection().Keys);
     }
+
+    [Fact]
+    public void An_effect_stacked_after_stacks_ended_alone_and_beside_others_acts_on_time()
+    {
+        Frames(1);
+        var unit = Spawn();
+        // Alone, then beside another: each ends in the late pass, one the short way and one the long way.
+        Assert.NotNull(unit.AddStatusEffect("ONCE", (BattleInstance?)null));
+        Frames(70, unit);
+        Assert.False(unit.HasBaseStatusEffect("ONCE"));
+        Assert.NotNull(unit.AddStatusEffect("ONCE", (BattleInstance?)null));
+        Assert.NotNull(unit.AddStatusEffect("CALM", (BattleInstance?)null));
+        Frames(70, unit);
+        Assert.Equal(["CALM"], unit.statusEffects!.GetStatusEffectStackCollection().Keys);
+        // Forced, the effects end at once; their emptied stack leaves in the next late pass.
+        unit.statusEffects.RemoveAllStatusEffects(true);
+        Frames(1, unit);
+        Assert.Equal(0, unit.statusEffects.Count);
+
+        int health = unit.GetHealth();
+        Assert.NotNull(unit.AddStatusEffect("TICK", (BattleInstance?)null));
+        Assert.Equal(health - 1, unit.GetHealth());
+        Frames(31, unit);
+        Assert.Equal(health - 2, unit.GetHealth());
+    }
 }

@@ -201,4 +201,27 @@ public sealed class TraitTests : IDisposable
         Assert.Equal(80, copy.GetValue(TraitType.Health));
         Assert.False(copy.HasTrait(TraitType.Defense));
     }
+
+    [Fact]
+    public void A_copy_holds_traits_of_its_own_and_a_type_past_the_named_ones_is_found_as_well()
+    {
+        var beyond = (TraitType)40;
+        var source = new TraitCollection(1);
+        source.SetBaseValue(TraitType.Damage, 30, true);
+        source.SetBaseValue(beyond, 7, true);
+        var copy = new TraitCollection(source);
+        copy.SetBaseValue(TraitType.Damage, 50, true);
+        copy.SetBaseValue(beyond, 9, true);
+        Assert.Equal(
+            (30, 50, 7, 9),
+            (
+                source.GetValue(TraitType.Damage),
+                copy.GetValue(TraitType.Damage),
+                source.GetValue(beyond),
+                copy.GetValue(beyond)
+            )
+        );
+        Assert.Equal([TraitType.Damage, beyond], copy.GetTraitTypes());
+        Assert.False(copy.HasTrait(TraitType.Health));
+    }
 }
