@@ -88,7 +88,10 @@ public class AILogicNavigatingState : AILogicState
         if (enemyBase != null)
             targetPosition = enemyBase.logicalPosition;
         var lanes = PvPMobaLaneManager.instantiated ? PvPMobaLaneManager.instance : null;
-        var closest = PvPMobaLaneManager.GetClosestWaypoint(_aiInstance.logicalPosition);
+        var closest = PvPMobaLaneManager.GetClosestWaypoint(
+            _aiInstance.logicalPosition,
+            ref _mobaAILogic.closestWaypoint
+        );
         if (lanes == null || closest == null)
             return true;
         var next = lanes.GetNextWaypoint(_aiInstance, closest);
