@@ -99,7 +99,7 @@ public class AILogicNavigatingState : AILogicState
             return true;
         var here = _aiInstance.logicalPosition;
         var toward = new Vector2x(next.pos.x - here.x, next.pos.z - here.z);
-        if (toward.magnitude > MIN_DISTANCE_TO_WAYPOINT_TARGET)
+        if (Mathx.SqrtAbove(toward.sqrMagnitude, MIN_DISTANCE_TO_WAYPOINT_TARGET))
         {
             targetPosition = next.pos;
             return false;

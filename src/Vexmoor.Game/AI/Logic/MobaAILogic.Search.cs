@@ -50,6 +50,7 @@ public partial class MobaAILogic
     }
 
     /// <summary>The unit's nearest waypoint as last worked out: the search's turret and the walk's aim share it.</summary>
+    [Vexmoor.Engine.NotCopied]
     internal ClosestWaypointMemo closestWaypoint;
 
     public void SearchForNearbyTroops(bool currentAbilityOnly) =>
