@@ -130,6 +130,20 @@ public static partial class Mathx
         return new Fixed((long)root);
     }
 
+    /// <summary>
+    /// Whether <c>Sqrt(square) &gt; bound</c>, without the root: the root is the nearest to the true one, so it passes
+    /// the bound exactly when square·2^32 passes (bound + ½)², that is bound² + bound in raw units.
+    /// </summary>
+    public static bool SqrtAbove(Fixed square, Fixed bound)
+    {
+        if (square.raw < 0)
+            throw new ArgumentOutOfRangeException(nameof(square), "Negative value passed to Sqrt");
+        if (bound.raw < 0)
+            return true;
+        var b = (UInt128)(ulong)bound.raw;
+        return ((UInt128)(ulong)square.raw << 32) > b * b + b;
+    }
+
     /// <summary>Whether root² is more than the 128-bit value high:low.</summary>
     static bool IsAbove(ulong root, ulong high, ulong low)
     {

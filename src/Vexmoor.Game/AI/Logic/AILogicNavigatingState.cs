@@ -88,7 +88,10 @@ public class AILogicNavigatingState : AILogicState
         if (enemyBase != null)
             targetPosition = enemyBase.logicalPosition;
         var lanes = PvPMobaLaneManager.instantiated ? PvPMobaLaneManager.instance : null;
-        var closest = PvPMobaLaneManager.GetClosestWaypoint(_aiInstance.logicalPosition);
+        var closest = PvPMobaLaneManager.GetClosestWaypoint(
+            _aiInstance.logicalPosition,
+            ref _mobaAILogic.closestWaypoint
+        );
         if (lanes == null || closest == null)
             return true;
         var next = lanes.GetNextWaypoint(_aiInstance, closest);
@@ -96,7 +99,7 @@ public class AILogicNavigatingState : AILogicState
             return true;
         var here = _aiInstance.logicalPosition;
         var toward = new Vector2x(next.pos.x - here.x, next.pos.z - here.z);
-        if (toward.magnitude > MIN_DISTANCE_TO_WAYPOINT_TARGET)
+        if (Mathx.SqrtAbove(toward.sqrMagnitude, MIN_DISTANCE_TO_WAYPOINT_TARGET))
         {
             targetPosition = next.pos;
             return false;

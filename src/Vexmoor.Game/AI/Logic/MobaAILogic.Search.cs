@@ -44,9 +44,14 @@ public partial class MobaAILogic
         }
         if (desiredTargetInstance == null && _battleSimulation != null)
             desiredTargetInstance =
-                (AIInstance?)_battleSimulation.GetClosestEnemyTurret(unit.currentTeam, unit.logicalPosition)
+                (AIInstance?)
+                    _battleSimulation.GetClosestEnemyTurret(unit.currentTeam, unit.logicalPosition, ref closestWaypoint)
                 ?? _battleSimulation.GetEnemyBase(unit.currentTeam);
     }
+
+    /// <summary>The unit's nearest waypoint as last worked out: the search's turret and the walk's aim share it.</summary>
+    [Vexmoor.Engine.NotCopied]
+    internal ClosestWaypointMemo closestWaypoint;
 
     public void SearchForNearbyTroops(bool currentAbilityOnly) =>
         SearchForNearbyType(ENTITY.TROOPS, currentAbilityOnly);

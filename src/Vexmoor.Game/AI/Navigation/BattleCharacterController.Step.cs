@@ -171,12 +171,20 @@ public partial class BattleCharacterController
         // add only units that fail the reach test.
         Fixed half = scaledRadius + scaledRadius + Fixed.One;
         var bodies = simulation.bodies;
-        var nearest = new NearestBody(this, query, aheadPoint, dt, bodies, bodies?.NextWalk() ?? 0);
-        simulation.VisitNear(
-            new Rectx(aheadPoint.x - half, aheadPoint.z - half, half + half, half + half),
-            ref nearest
-        );
-        return nearest.best;
+        var near = new Rectx(aheadPoint.x - half, aheadPoint.z - half, half + half, half + half);
+        // The query's own tests read the candidate's objects, so the walk first finds the nearest body without them:
+        // when the query accepts that one it is the answer (the nearest of those it accepts). Only when it turns that
+        // one away does the walk run again with the query asked of each body as it becomes the nearest so far.
+        var nearest = new NearestBody(this, query, aheadPoint, dt, bodies, bodies?.NextWalk() ?? 0, askQuery: false);
+        simulation.VisitNear(near, ref nearest);
+        if (nearest.best == null)
+            return null;
+        var sourceLane = new TargetingQuery.SourceLane();
+        if (TargetingQuery.Passes(query, nearest.bestUnit!, ref sourceLane))
+            return nearest.best;
+        var asking = new NearestBody(this, query, aheadPoint, dt, bodies, bodies?.NextWalk() ?? 0, askQuery: true);
+        simulation.VisitNear(near, ref asking);
+        return asking.best;
     }
 
     // How many bodies within its reach a unit's avoidance weighs at most, those met first from the look-ahead point's
@@ -199,7 +207,8 @@ public partial class BattleCharacterController
     /// </summary>
     /// <remarks>
     /// With the battle's table of bodies, a neighbour's body is read from the table at its place, and the neighbour's
-    /// own objects only once it is the nearest so far; without one (no unit index yet), from the objects.
+    /// own objects only when the query is asked of it; without one (no unit index yet), from the objects. Without
+    /// <c>askQuery</c> the walk finds the nearest body whether or not the query accepts it.
     /// </remarks>
     struct NearestBody(
         BattleCharacterController self,
@@ -207,7 +216,8 @@ public partial class BattleCharacterController
         Vector3x aheadPoint,
         Fixed dt,
         BodyTable? bodies,
-        int walk
+        int walk,
+        bool askQuery
     ) : SpatialGridx<AIInstance>.IVisitor
     {
         // A body gap within the radius needs a centre distance within twice the radius plus the other's; past
@@ -222,6 +232,7 @@ public partial class BattleCharacterController
         TargetingQuery.SourceLane _sourceLane;
         int _bestPlace = int.MaxValue;
         public BattleCharacterController? best;
+        public AIInstance? bestUnit;
         public Fixed bestGap = Fixed.MaxValue;
 
         // Bodies met within the reach so far. A unit in a crowd heeds only the first few it meets, the cells nearest
@@ -320,9 +331,10 @@ public partial class BattleCharacterController
             Fixed gap = Mathx.Sqrt(apartSquared) - bodies;
             if (gap.raw > _radius.raw || gap.raw > bestGap.raw || (gap.raw == bestGap.raw && place >= _bestPlace))
                 return;
-            if (TargetingQuery.Passes(query, unit, ref _sourceLane))
+            if (!askQuery || TargetingQuery.Passes(query, unit, ref _sourceLane))
             {
                 best = other;
+                bestUnit = unit;
                 bestGap = gap;
                 _bestPlace = place;
             }

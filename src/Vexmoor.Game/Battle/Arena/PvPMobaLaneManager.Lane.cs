@@ -50,11 +50,28 @@ public partial class PvPMobaLaneManager
         }
     }
 
-    /// <summary>A point of a lane's path; forward and the entry flag only mark it for the designer.</summary>
+    /// <summary>
+    /// A point of a lane's path; forward and the entry flag only mark it for the designer. Its path, place and
+    /// position are taken as they stand when the lanes are set up (<see cref="Init"/>).
+    /// </summary>
     public class Waypoint
     {
         public Vector3x pos;
         public Vector3x forward;
         public bool isEntry;
+
+        // Where the last setup of the manager named here found it: the lane's slot and the place on its path. A
+        // slot of -1 for a waypoint met more than once; those are looked up along the paths.
+        [NotCopied]
+        internal PvPMobaLaneManager? filedBy;
+
+        [NotCopied]
+        internal int filedSetup;
+
+        [NotCopied]
+        internal int laneSlot = -1;
+
+        [NotCopied]
+        internal int pathPlace;
     }
 }

@@ -32,6 +32,7 @@ public partial class PvPMobaLaneManager : SingletonComponent<PvPMobaLaneManager>
             lanes[i].index = i;
             _listOfWaypoints.AddRange(lanes[i].waypoints);
         }
+        FilePaths();
     }
 
     public static Lane? GetLane(BattleSimulation.TerritoryType territoryType)
@@ -48,6 +49,8 @@ public partial class PvPMobaLaneManager : SingletonComponent<PvPMobaLaneManager>
         var manager = instance;
         if (manager == null)
             return null;
+        if (manager.FiledAt(wp, out var filedLane, out _))
+            return filedLane;
         foreach (var lane in manager.lanes)
         {
             if (Array.IndexOf(lane.waypoints, wp) >= 0)
@@ -59,22 +62,47 @@ public partial class PvPMobaLaneManager : SingletonComponent<PvPMobaLaneManager>
     /// <summary>The waypoint nearest to the point on the ground plane; the first in lane and path order wins a tie.</summary>
     public static Waypoint? GetClosestWaypoint(Vector3x pos)
     {
+        var none = default(ClosestWaypointMemo);
+        return GetClosestWaypoint(pos, ref none);
+    }
+
+    /// <summary>
+    /// The same answer, taken from the memo when the point lies where the memo's answer is sure to be the nearest;
+    /// otherwise worked out and kept in the memo. A caller asking again and again from a point that moves a little
+    /// each time (a walking unit) keeps one memo.
+    /// </summary>
+    public static Waypoint? GetClosestWaypoint(Vector3x pos, ref ClosestWaypointMemo memo)
+    {
         var manager = instance;
         if (manager == null)
             return null;
         if (manager._listOfWaypoints.Count == 0)
             manager.Init();
+        if (manager.MemoHolds(memo, pos))
+            return memo.answer;
+        return manager.Nearest(pos, ref memo);
+    }
+
+    Waypoint? Nearest(Vector3x pos, ref ClosestWaypointMemo memo)
+    {
         Waypoint? best = null;
         Fixed bestDistance = Fixed.Zero;
-        foreach (var wp in manager._listOfWaypoints)
+        // The least distance of any other waypoint, ties with the best included.
+        Fixed runnerUp = Fixed.MaxValue;
+        foreach (var wp in _listOfWaypoints)
         {
             Fixed distance = GroundDistanceSquared(wp.pos, pos);
             if (best == null || distance < bestDistance)
             {
+                if (best != null && bestDistance < runnerUp)
+                    runnerUp = bestDistance;
                 best = wp;
                 bestDistance = distance;
             }
+            else if (distance < runnerUp)
+                runnerUp = distance;
         }
+        memo.Keep(this, _layoutVersion, pos, best, _pathsNear ? ClosestWaypointMemo.Slack(bestDistance, runnerUp) : -1);
         return best;
     }
 
@@ -90,6 +118,15 @@ public partial class PvPMobaLaneManager : SingletonComponent<PvPMobaLaneManager>
     {
         int t = numberOfNodesToTruncateFromEnd;
         bool up = battleInstance.currentTeam == BattleInstance.TEAM.TEAM_1;
+        if (FiledAt(wp, out var filedLane, out int at))
+        {
+            var filedPath = filedLane.waypoints;
+            if (up && at < filedPath.Length - 1 - t)
+                return filedPath[at + 1];
+            if (!up && at > t)
+                return filedPath[at - 1];
+            return null;
+        }
         foreach (var lane in lanes)
         {
             var path = lane.waypoints;

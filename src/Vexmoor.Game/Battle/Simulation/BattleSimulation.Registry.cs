@@ -196,7 +196,14 @@ public partial class BattleSimulation
     /// <summary>The standing enemy turret on the lane nearest to the position, or none.</summary>
     public PvPTurret? GetClosestEnemyTurret(BattleInstance.TEAM team, Vector3x pos)
     {
-        var waypoint = PvPMobaLaneManager.GetClosestWaypoint(pos);
+        var none = default(ClosestWaypointMemo);
+        return GetClosestEnemyTurret(team, pos, ref none);
+    }
+
+    /// <summary>The same, the lane found through the caller's memo of its nearest waypoint.</summary>
+    public PvPTurret? GetClosestEnemyTurret(BattleInstance.TEAM team, Vector3x pos, ref ClosestWaypointMemo memo)
+    {
+        var waypoint = PvPMobaLaneManager.GetClosestWaypoint(pos, ref memo);
         var lane = waypoint != null ? PvPMobaLaneManager.GetLane(waypoint) : null;
         return lane?.GetAliveTurret(GetOppositeTeam(team));
     }

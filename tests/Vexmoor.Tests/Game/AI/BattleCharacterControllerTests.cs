@@ -1,4 +1,5 @@
 using Vexmoor.Game.AI;
+using Vexmoor.Game.Combat;
 using Vexmoor.Game.Core;
 using Vexmoor.Game.FixedMath;
 using Vexmoor.Tests.Game.Battle;
@@ -221,6 +222,8 @@ public sealed class BattleCharacterControllerTests : BattleFixture
         // weighs lie within reach, the narrowed walk of the index must choose exactly what testing every neighbour in
         // registration order chooses; past that, a body within the radius or none.
         var random = new Random(42);
+        // Apart, so that the crowd stands as it did before: some bodies the neighbour query turns away.
+        var hidden = new Random(7);
         var bodies = new List<BattleCharacterController>();
         double[] radii = [0.3, 0.5, 0.7];
         double[] masses = [0.5, 1, 2];
@@ -228,15 +231,14 @@ public sealed class BattleCharacterControllerTests : BattleFixture
         {
             var place =
                 i % 9 == 8 ? bodies[random.Next(bodies.Count)].logicalTransform!.position : Near(random, spread);
-            var body = Body(
-                Spawn(team: i % 2 == 0 ? TEAM.TEAM_1 : TEAM.TEAM_2, position: place),
-                radius: radii[random.Next(radii.Length)],
-                mass: masses[random.Next(masses.Length)]
-            );
+            var unit = Spawn(team: i % 2 == 0 ? TEAM.TEAM_1 : TEAM.TEAM_2, position: place);
+            var body = Body(unit, radius: radii[random.Next(radii.Length)], mass: masses[random.Next(masses.Length)]);
             body.canNotBePushed = random.Next(8) == 0;
             body.ignoreCollision = random.Next(10) == 0;
             body.hasRunAvoidance = random.Next(2) == 0;
             body.previousSteeringVelocity = random.Next(3) == 0 ? Vector3x.zero : Near(random, 3);
+            if (hidden.Next(5) == 0)
+                Untargetable(unit);
             bodies.Add(body);
         }
         int chosen = 0,
@@ -289,6 +291,32 @@ public sealed class BattleCharacterControllerTests : BattleFixture
                 count++;
         }
         return count;
+    }
+
+    static void Untargetable(ProbeUnit unit) =>
+        unit.GetCombatFlagManager().AddCombatFlagStack(CombatFlagManager.UNTARGETABLE_STACK, out _);
+
+    [Fact]
+    public void A_nearest_body_the_neighbour_query_turns_away_leaves_the_next_nearest()
+    {
+        var self = Body(Spawn(team: TEAM.TEAM_1, position: At(0)));
+        var units = new[] { 1.1, 1.2, 1.3 }.Select(x => Spawn(team: TEAM.TEAM_2, position: At(x))).ToArray();
+        var bodies = units.Select(unit => Body(unit)).ToArray();
+        simulation.OnSimulateFrame(frame, Fixed.One, Dt);
+        var ahead = At(0.2);
+        BattleCharacterController? Chosen()
+        {
+            var chosen = self.NearestBodyAhead(simulation, self.collisionQuery!, ahead, Dt);
+            Assert.Same(NearestByEveryNeighbour(self, ahead), chosen);
+            return chosen;
+        }
+        // Each nearest in turn hidden from the query: the next one out is chosen, and at last none.
+        for (int i = 0; i < units.Length; i++)
+        {
+            Assert.Same(bodies[i], Chosen());
+            Untargetable(units[i]);
+        }
+        Assert.Null(Chosen());
     }
 
     [Fact]

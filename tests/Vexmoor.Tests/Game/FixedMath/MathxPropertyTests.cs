@@ -23,6 +23,33 @@ public class MathxPropertyTests
         );
 
     [Fact]
+    public void A_root_is_above_a_bound_exactly_when_the_square_root_says_so()
+    {
+        static void Same(long square, long bound) =>
+            Assert.True(
+                (Mathx.Sqrt(new Fixed(square)) > new Fixed(bound))
+                    == Mathx.SqrtAbove(new Fixed(square), new Fixed(bound)),
+                $"square {square}, bound {bound}"
+            );
+        // Each bound's squares about where the nearest root first passes it, and at both ends of the numbers.
+        long[] bounds = [0, 1, 2, 0x7FFF, 1L << 31, 1L << 32, 2L << 32, 3_000_000_123L, 1L << 47, 0xB504F333F9DEL];
+        foreach (long bound in bounds)
+        {
+            var edge = (UInt128)bound * (ulong)bound + (ulong)bound;
+            long first = edge >> 32 >= long.MaxValue ? long.MaxValue : (long)(edge >> 32);
+            for (long square = Math.Max(0, first - 3); square <= first + 3 && square >= 0; square++)
+                Same(square, bound);
+            Same(0, bound);
+            Same(long.MaxValue, bound);
+            Same(long.MaxValue, -bound - 1);
+        }
+        Gen.Long[0, long.MaxValue]
+            .Select(Gen.Long[0, 1L << 48])
+            .Sample((square, bound) => Same(square, bound), iter: 5_000);
+        Gen.Long[0, 1L << 40].Select(Gen.Long[0, 1L << 36]).Sample((square, bound) => Same(square, bound), iter: 5_000);
+    }
+
+    [Fact]
     public void Tangent_follows_the_true_curve_away_from_its_poles() =>
         Angle
             .Where(a => Math.Abs(Math.Cos(a)) > 0.05)
