@@ -28,6 +28,26 @@ public partial struct RangeShape
         return true;
     }
 
+    /// <summary>
+    /// The test of <see cref="IsWithinRange(Vector3x, Fixed)"/> for a shape other than a box, with its squares given:
+    /// <paramref name="reachSq"/> the square of the circle's radius plus the shape's, <paramref name="innerSq"/> the
+    /// inner radius's square. For a caller testing many circles against one shape, which works each out once.
+    /// </summary>
+    internal readonly bool IsWithinReach(Vector3x targetPosition, Fixed reachSq, Fixed innerSq)
+    {
+        Vector2x diff = new Vector2x(targetPosition.x, targetPosition.z) - new Vector2x(position.x, position.z);
+        Fixed distSq = diff.sqrMagnitude;
+        if (distSq > reachSq)
+            return false;
+        if (type != RangeShapeType.Radial)
+            return distSq >= innerSq;
+        if (distSq < innerSq)
+            return false;
+        if (size.z < Fixed180)
+            return Vector2x.Angle(diff.normalized, new Vector2x(direction.x, direction.z)) <= size.z;
+        return true;
+    }
+
     private readonly bool DoesCircleIntersectRotatedBox(
         Vector2x circlePosition,
         Fixed circleRadius,

@@ -109,7 +109,7 @@ public static class TargetingQuery
     )
     {
         var ignored = IgnoredCards(query, source);
-        var sourceLane = new SourceLane();
+        var sourceLane = new SourceLane { sourceStays = true };
         var reaches = records.reaches;
         for (int i = 0; i < candidates.Count; i++)
         {
@@ -122,16 +122,44 @@ public static class TargetingQuery
     }
 
     // The area test of Passes on a place's record, for a place whose record knows its unit's position; any other is
-    // left to Passes. Every test there only reads, so testing the area first changes no answer.
-    readonly struct WithinReach(RangeShape range, BodyTable records) : SpatialGridx<AIInstance>.IPlaceFilter
+    // left to Passes. Every test there only reads, so testing the area first changes no answer. The inner square is
+    // worked out once and the reach's square once for each run of units of one radius (most of a crowd shares a few).
+    struct WithinReach : SpatialGridx<AIInstance>.IPlaceFilter
     {
+        readonly RangeShape range;
+        readonly BodyTable records;
+        readonly bool box;
+        readonly Fixed innerSq;
+        Fixed radius;
+        Fixed reachSq;
+        bool known;
+
+        public WithinReach(RangeShape range, BodyTable records)
+        {
+            this.range = range;
+            this.records = records;
+            box = range.type == RangeShapeType.Box;
+            innerSq = range.size.x * range.size.x;
+        }
+
         public bool Accepts(int place)
         {
             var reaches = records.reaches;
             if ((uint)place >= (uint)reaches.Length)
                 return true;
             ref readonly var reach = ref reaches[place];
-            return !reach.known || range.IsWithinRange(records.positions[place], reach.radius);
+            if (!reach.known)
+                return true;
+            if (box)
+                return range.IsWithinRange(records.positions[place], reach.radius);
+            if (!known || reach.radius != radius)
+            {
+                radius = reach.radius;
+                var sum = radius + range.size.y;
+                reachSq = sum * sum;
+                known = true;
+            }
+            return range.IsWithinReach(records.positions[place], reachSq, innerSq);
         }
     }
 
@@ -226,7 +254,7 @@ public static class TargetingQuery
         results.Clear();
         var source = query.sourceCharacter;
         var ignored = IgnoredCards(query, source);
-        var sourceLane = new SourceLane();
+        var sourceLane = new SourceLane { sourceStays = query.customFiltrationLayer == null };
         foreach (var candidate in wider)
         {
             if (Passes(query, source, candidate, ignored, ref sourceLane, true))
@@ -240,6 +268,12 @@ public static class TargetingQuery
         // Looked up at the query's first lane test.
         internal bool gridKnown;
         internal BattleNavMesh? grid;
+
+        // For a query whose tests move nothing (no custom test): the source's strip, looked up at its first lane test
+        // and kept for the others.
+        internal bool sourceStays;
+        internal bool sourceKnown;
+        internal int source;
     }
 
     /// <summary>
@@ -459,7 +493,18 @@ public static class TargetingQuery
             {
                 // As the grid's test of the two positions. Each unit keeps the strip it was last found in, so the
                 // source's is looked up once where it stands, not once for each of its queries.
-                int lane = source.LaneOn(grid);
+                int lane;
+                if (!sourceLane.sourceStays)
+                    lane = source.LaneOn(grid);
+                else
+                {
+                    if (!sourceLane.sourceKnown)
+                    {
+                        sourceLane.source = source.LaneOn(grid);
+                        sourceLane.sourceKnown = true;
+                    }
+                    lane = sourceLane.source;
+                }
                 int candidateLane = lane >= 0 ? candidate.LaneOn(grid) : -1;
                 if (lane >= 0 && candidateLane >= 0 && lane != candidateLane)
                     return false;

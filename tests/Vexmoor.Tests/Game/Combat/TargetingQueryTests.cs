@@ -490,6 +490,36 @@ public sealed class TargetingQueryTests : UnitFixture
         }
     }
 
+    [Fact]
+    public void A_custom_test_that_moves_the_source_across_the_lane_divide_moves_the_lane_later_candidates_are_judged_from()
+    {
+        var arena = new SceneObject("arena").AddComponent<PvPArena>();
+        arena.navMesh = LaneGrid(swapped: false);
+        var source = SpawnAs<ProbeUnit>("UNIT_PROBE", BattleInstance.TEAM.TEAM_1, 0.9);
+        var top = SpawnAs<ProbeUnit>("UNIT_PROBE", z: 0.9);
+        var bottom = SpawnAs<ProbeUnit>("UNIT_PROBE", z: -0.9);
+        var alsoTop = SpawnAs<ProbeUnit>("UNIT_PROBE", z: 0.9);
+        // A hit that throws its source to the other lane as it passes the first unit.
+        var query = new TargetingParameters(
+            TEAMS.ENEMIES,
+            ENTITY.ALL,
+            TARGETING.NONE,
+            RangeShape.RadialRange(Vector3x.zero, Vector3x.forward, Fixed.Zero, new Fixed(10), new Fixed(360)),
+            source
+        )
+        {
+            customFiltrationLayer = unit =>
+            {
+                if (ReferenceEquals(unit, top))
+                    source.LogicalTransform!.position = new Vector3x(Fixed.Zero, Fixed.Zero, new Fixed(-0.9));
+                return true;
+            },
+        };
+        var results = new List<AIInstance>();
+        TargetingQuery.GetEntities(query, [source, top, bottom, alsoTop], null, results);
+        Assert.Equal(new AIInstance[] { top, bottom }, results);
+    }
+
     static TargetingParameters Ring(AIInstance source, Fixed inner, Fixed outer, int angle, bool sameLane = false) =>
         new(
             TEAMS.ENEMIES,
