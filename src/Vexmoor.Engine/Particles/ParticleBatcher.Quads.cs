@@ -13,6 +13,13 @@ internal static partial class ParticleBatcher
         public float scale;
         public Rect fullRect;
         public Rect trailRect;
+
+        // The modules each particle reads, null where off.
+        public ParticleRendererModule renderer;
+        public MinMaxCurve? size;
+        public Gradient? color;
+        public TextureSheetModule? sheet;
+        public bool trailed;
     }
 
     static SystemView[] _views = new SystemView[16];
@@ -100,8 +107,12 @@ internal static partial class ParticleBatcher
                         ParticleAtlas.CellRect((int)ParticleAtlasCell.Strip, ParticleAtlas.Tiles, ParticleAtlas.Tiles)
                     )
                     : new Rect(0, 0, 1, 1),
+                renderer = s.renderer,
+                size = s.sizeOverLifetime.enabled ? s.sizeOverLifetime.size : null,
+                color = s.colorOverLifetime.enabled ? s.colorOverLifetime.color : null,
+                sheet = sheet.enabled ? sheet : null,
+                trailed = s.trailStride > 0,
             };
-            _ = sheet;
         }
     }
 
@@ -228,21 +239,21 @@ internal static partial class ParticleBatcher
         var age = p.normalizedAge;
         var position = view.local ? view.toWorld.MultiplyPoint3x4(p.position) : p.position;
         var size = p.startSize * view.scale;
-        if (system.sizeOverLifetime.enabled)
-            size *= system.sizeOverLifetime.size.Evaluate(age, ParticleRandom.Hash01(p.randomSeed, 3));
-        var r = system.renderer;
+        if (view.size is { } sizeCurve)
+            size *= sizeCurve.Evaluate(age, ParticleRandom.Hash01(p.randomSeed, 3));
+        var r = view.renderer;
         if (r.maxParticleSize > 0f)
             size = MathF.Min(size, r.maxParticleSize);
         Color color = p.startColor;
-        if (system.colorOverLifetime.enabled)
-            color *= system.colorOverLifetime.color.Evaluate(age);
+        if (view.color is { } gradient)
+            color *= gradient.Evaluate(age);
         if (size <= 0f || color.a <= 0.002f)
             return;
         if (r.cameraOffset != 0f)
             position += (eye - position).normalized * r.cameraOffset;
-        var rect = SheetRect(system, p, age, view);
+        var rect = view.sheet is { } sheet ? SheetRect(sheet, r, p, age) : view.fullRect;
         var colour32 = (Color32)color;
-        if (system.trailStride > 0)
+        if (view.trailed)
             WriteTrail(ref writer, system, view, index, position, size, color, forward);
         Vector3 axisX;
         Vector3 axisY;
@@ -302,11 +313,8 @@ internal static partial class ParticleBatcher
         writer.Quad(centre, axisX * half, axisY * halfLength, rect, colour32, -forward);
     }
 
-    static Rect SheetRect(ParticleSystem system, in Particle p, float age, in SystemView view)
+    static Rect SheetRect(TextureSheetModule sheet, ParticleRendererModule renderer, in Particle p, float age)
     {
-        var sheet = system.textureSheetAnimation;
-        if (!sheet.enabled)
-            return view.fullRect;
         var frame = p.sheetFrame;
         if (sheet.frameCount > 1)
         {
@@ -315,7 +323,7 @@ internal static partial class ParticleBatcher
             frame += Math.Min(sheet.frameCount - 1, (int)(t * sheet.frameCount));
         }
         var rect = ParticleAtlas.CellRect(frame, sheet.tilesX, sheet.tilesY);
-        return system.renderer.material is null ? Inset(rect) : rect;
+        return renderer.material is null ? Inset(rect) : rect;
     }
 
     static void WriteTrail(

@@ -107,6 +107,14 @@ public sealed partial class ParticleSystem
             ? MathF.Max(0f, 1f - limitVelocityOverLifetime.drag * dt)
             : 1f;
         var noiseTime = Time.time * noise.scrollSpeed;
+        // What the modules ask of every particle, read once: nothing in the loop changes them.
+        var fall = gravity * dt;
+        var limited = limitVelocityOverLifetime.enabled;
+        var cap = limitVelocityOverLifetime.limit;
+        var noisy = noise.enabled && noise.strength != 0f;
+        var frequency = noise.frequency;
+        var push = 2f * noise.strength * dt * 4f;
+        var animated = velocityOverLifetime.enabled;
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
@@ -117,29 +125,26 @@ public sealed partial class ParticleSystem
                 i--;
                 continue;
             }
-            var age = p.normalizedAge;
-            p.velocity += gravity * dt;
-            if (limitVelocityOverLifetime.enabled)
+            p.velocity += fall;
+            if (limited)
             {
                 p.velocity *= dragFactor;
-                var cap = limitVelocityOverLifetime.limit;
                 if (cap > 0f && p.velocity.sqrMagnitude > cap * cap)
                     p.velocity = p.velocity.normalized * cap;
             }
-            if (noise.enabled && noise.strength != 0f)
+            if (noisy)
             {
-                var f = noise.frequency;
                 var seed = (p.randomSeed & 0xFFFF) * 0.013f;
                 var n = new Vector3(
-                    Noise.Perlin(p.position.y * f + seed, noiseTime) - 0.5f,
-                    Noise.Perlin(p.position.z * f + noiseTime, seed + 7.1f) - 0.5f,
-                    Noise.Perlin(p.position.x * f + 3.7f, noiseTime + seed) - 0.5f
+                    Noise.Perlin(p.position.y * frequency + seed, noiseTime) - 0.5f,
+                    Noise.Perlin(p.position.z * frequency + noiseTime, seed + 7.1f) - 0.5f,
+                    Noise.Perlin(p.position.x * frequency + 3.7f, noiseTime + seed) - 0.5f
                 );
-                p.velocity += n * (2f * noise.strength * dt * 4f);
+                p.velocity += n * push;
             }
             p.animatedVelocity = Vector3.zero;
-            if (velocityOverLifetime.enabled)
-                ApplyVelocityOverLifetime(ref p, age, dt, centre, axis, worldSpace);
+            if (animated)
+                ApplyVelocityOverLifetime(ref p, p.normalizedAge, dt, centre, axis, worldSpace);
             p.position += (p.velocity + p.animatedVelocity) * dt;
             p.rotation += p.angularVelocity * dt;
         }

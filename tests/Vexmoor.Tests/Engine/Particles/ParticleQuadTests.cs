@@ -1,0 +1,160 @@
+using System.Runtime.InteropServices;
+using Vexmoor.Engine;
+using Vexmoor.Engine.Particles;
+using Vexmoor.Engine.Rendering;
+using Vexmoor.Tests.Fixtures;
+
+namespace Vexmoor.Tests.Engine.Particles;
+
+public sealed class ParticleQuadTests : EngineFixture
+{
+    static ParticleSystem Playing(string name, Vector3 at, Action<ParticleSystem> setUp)
+    {
+        var o = new SceneObject(name);
+        o.SetActive(false);
+        var system = o.AddComponent<ParticleSystem>()!;
+        system.main.playOnAwake = false;
+        system.main.loop = true;
+        system.main.randomSeed = (uint)name.Length * 97;
+        system.main.startLifetime = new MinMaxCurve(0.6f, 1.4f);
+        system.main.startSpeed = new MinMaxCurve(0.5f, 3f);
+        system.main.startSize = new MinMaxCurve(0.2f, 0.9f);
+        system.emission.rateOverTime = 80f;
+        setUp(system);
+        o.SetActive(true);
+        system.transform.position = at;
+        system.Play();
+        return system;
+    }
+
+    static byte[] Bytes<T>(ReadOnlySpan<T> span)
+        where T : struct => MemoryMarshal.AsBytes(span).ToArray();
+
+    static List<byte[]> Written(IEnumerable<Mesh> meshes, bool byCorners)
+    {
+        ParticleBatcher.writeByCorners = byCorners;
+        try
+        {
+            ParticleBatcher.Build();
+        }
+        finally
+        {
+            ParticleBatcher.writeByCorners = false;
+        }
+        var written = new List<byte[]>();
+        foreach (var mesh in meshes)
+        {
+            written.Add(Bytes(mesh.vertexSpan));
+            written.Add(Bytes(mesh.normalSpan));
+            written.Add(Bytes(mesh.uvSpan));
+            written.Add(Bytes(mesh.colorSpan));
+            written.Add(Bytes(mesh.IndexSpan(0)));
+            var b = mesh.bounds;
+            written.Add(Bytes<Vector3>([b.min, b.max]));
+        }
+        return written;
+    }
+
+    [Fact]
+    public void Quads_written_straight_match_the_corner_by_corner_writer_in_every_mode_and_space()
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>()!;
+        camera.transform.position = new Vector3(3, 9, -12);
+        camera.transform.LookAt(Vector3.zero);
+        Playing(
+            "rotated billboards",
+            new Vector3(-2, 0, 1),
+            s =>
+            {
+                s.main.simulationSpace = ParticleSimulationSpace.World;
+                s.main.startRotation = new MinMaxCurve(-180f, 180f);
+                s.renderer.pivot = new Vector2(0.2f, -0.5f);
+                s.renderer.cameraOffset = 0.3f;
+            }
+        );
+        // Unturned quads: a rotation of zero takes its own path.
+        Playing("still billboards", new Vector3(0, 0, 0), s => s.renderer.blend = ParticleBlend.Alpha);
+        var stretched = Playing(
+            "stretched sparks in a turned emitter",
+            new Vector3(2, 1, -1),
+            s =>
+            {
+                s.main.gravityModifier = 0.5f;
+                s.renderer.renderMode = ParticleRenderMode.Stretched;
+                s.renderer.velocityScale = 0.25f;
+                s.renderer.lengthScale = 1.5f;
+                s.renderer.pivot = new Vector2(0f, 0.3f);
+                s.renderer.blend = ParticleBlend.Alpha;
+            }
+        );
+        stretched.transform.rotation = Quaternion.Euler(20, 70, -15);
+        stretched.transform.localScale = new Vector3(1.5f, 1.5f, 1.5f);
+        Playing(
+            "sheet-animated smoke",
+            new Vector3(1, 0, 3),
+            s =>
+            {
+                s.main.simulationSpace = ParticleSimulationSpace.World;
+                s.textureSheetAnimation.enabled = true;
+                s.textureSheetAnimation.tilesX = 4;
+                s.textureSheetAnimation.tilesY = 4;
+                s.textureSheetAnimation.frameCount = 16;
+                s.textureSheetAnimation.cycles = 2.5f;
+                s.textureSheetAnimation.startFrame = new MinMaxCurve(0f, 3f);
+                s.sizeOverLifetime.enabled = true;
+                s.sizeOverLifetime.size = new MinMaxCurve(1f, AnimationCurve.Linear(0, 0.5f, 1, 2f));
+                s.colorOverLifetime.enabled = true;
+                var fade = new Gradient();
+                fade.SetKeys(
+                    [new GradientColorKey(Color.white, 0f), new GradientColorKey(Color.red, 1f)],
+                    [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]
+                );
+                s.colorOverLifetime.color = fade;
+                s.renderer.maxParticleSize = 0.6f;
+                s.renderer.blend = ParticleBlend.Alpha;
+            }
+        );
+        Playing(
+            "flat, standing and oriented",
+            new Vector3(-1, 0, -2),
+            s =>
+            {
+                s.main.startRotation = new MinMaxCurve(0f, 90f);
+                s.renderer.renderMode = ParticleRenderMode.Horizontal;
+            }
+        );
+        Playing("standing", new Vector3(0, 2, 2), s => s.renderer.renderMode = ParticleRenderMode.Vertical);
+        var oriented = Playing(
+            "oriented in a turned emitter",
+            new Vector3(-3, 1, 2),
+            s => s.renderer.renderMode = ParticleRenderMode.Oriented
+        );
+        oriented.transform.rotation = Quaternion.Euler(0, 45, 30);
+        Playing(
+            "trailed",
+            new Vector3(3, 0, 2),
+            s =>
+            {
+                s.trails.enabled = true;
+                s.trails.points = 6;
+            }
+        );
+        StepSeconds(0.75f);
+        var meshes = DrawListBuilder
+            .current.ItemsOf(DrawListBuilder.current.cameras[0])
+            .ToArray()
+            .Select(x => x.mesh)
+            .Where(m => m.name == "Particle Batch")
+            .Distinct()
+            .ToArray();
+        Assert.Equal(2, meshes.Length);
+
+        var byCorners = Written(meshes, byCorners: true);
+        var straight = Written(meshes, byCorners: false);
+
+        Assert.All(meshes, m => Assert.True(m.IndexSpan(0).Length > 600));
+        Assert.Equal(byCorners.Count, straight.Count);
+        for (var i = 0; i < byCorners.Count; i++)
+            Assert.True(byCorners[i].AsSpan().SequenceEqual(straight[i]), $"stream {i % 6} of batch {i / 6}");
+    }
+}
