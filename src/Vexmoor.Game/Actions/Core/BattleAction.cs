@@ -15,57 +15,43 @@ public abstract class BattleAction
     public readonly bool persistent;
     public readonly bool pause;
     public readonly bool debug;
-    bool _hasStarted;
-    bool _hasExecuted;
-    int _frameToActivate;
-    int _frameToEnd;
 
-    // Its place in its script's list, where the script keeps a copy of the four above for its frame's pass.
+    // Its state and window, and its place in its script's list, where the script keeps a copy of them for its frame's
+    // pass: every change is handed on whole.
+    BattleActionScript.ActionWindow _window;
     int _place = -1;
 
     public bool hasStarted
     {
-        get => _hasStarted;
-        set
-        {
-            _hasStarted = value;
-            if (_place >= 0)
-                _battleActionScript.WindowAt(_place).started = value;
-        }
+        get => _window.started;
+        set => Publish(ref _window.started, value);
     }
 
     public bool hasExecuted
     {
-        get => _hasExecuted;
-        set
-        {
-            _hasExecuted = value;
-            if (_place >= 0)
-                _battleActionScript.WindowAt(_place).executed = value;
-        }
+        get => _window.executed;
+        set => Publish(ref _window.executed, value);
     }
 
     public int frameToActivate
     {
-        get => _frameToActivate;
-        set
-        {
-            _frameToActivate = value;
-            if (_place >= 0)
-                _battleActionScript.WindowAt(_place).activate = value;
-        }
+        get => _window.activate;
+        set => Publish(ref _window.activate, value);
     }
 
     public int frameToEnd
     {
-        get => _frameToEnd;
-        set
-        {
-            _frameToEnd = value;
-            if (_place >= 0)
-                _battleActionScript.WindowAt(_place).end = value;
-        }
+        get => _window.end;
+        set => Publish(ref _window.end, value);
     }
+
+    void Publish<T>(ref T field, T value)
+    {
+        field = value;
+        if (_place >= 0)
+            _battleActionScript.WindowAt(_place) = _window;
+    }
+
     public bool isBlocking { get; protected set; }
     public readonly bool onlyExecuteIfNotFromTimeline;
     readonly bool _resetsOnLoop;
@@ -100,11 +86,7 @@ public abstract class BattleAction
     internal void PlaceInScript(int place)
     {
         _place = place;
-        ref var window = ref _battleActionScript.WindowAt(place);
-        window.started = _hasStarted;
-        window.executed = _hasExecuted;
-        window.activate = _frameToActivate;
-        window.end = _frameToEnd;
+        _battleActionScript.WindowAt(place) = _window;
     }
 
     public BattleActionScript script => _battleActionScript;
