@@ -145,7 +145,7 @@ public sealed class UpdateManagerTests : CoreFixture
                         expected.Add("L" + i);
                         break;
                     default:
-                        u = new SceneObject("U" + i).AddComponent<Vexmoor.Game.Combat.CharacterInstance>()!;
+                        u = new SceneObject("U" + i).AddComponent<Vexmoor.Game.Combat.AIInstance>()!;
                         break;
                 }
                 Loop.Register(u);
