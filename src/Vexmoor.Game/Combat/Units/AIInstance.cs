@@ -300,6 +300,13 @@ public partial class AIInstance : CharacterInstance
         return modifier;
     }
 
+    // The update pass starts with the unit's AI logic, made with the rest of its life.
+    internal override void HintParts()
+    {
+        base.HintParts();
+        CacheHint.Prefetch(_aiLogic);
+    }
+
     public override void ManagedUpdate(Fixed time, Fixed deltaTime)
     {
         if (!_isInitialized || IsGlobalPause() || _isDisabled)

@@ -200,6 +200,14 @@ public partial class CharacterInstance
         );
     }
 
+    // Both passes read the unit's status effects, its logical transform and its script container early on.
+    internal override void HintParts()
+    {
+        CacheHint.Prefetch(statusEffects);
+        CacheHint.Prefetch(_logicalTransform);
+        CacheHint.Prefetch(_battleActionScriptContainer);
+    }
+
     public override void ManagedUpdate(Fixed time, Fixed deltaTime)
     {
         if (deltaTime == Fixed.Zero || !_isInitialized)

@@ -19,6 +19,13 @@ public abstract class UpdatableComponent : PoolableComponent, Updatable
 
     public virtual void ManagedUpdate(Fixed time, Fixed deltaTime) { }
 
+    /// <summary>
+    /// Asks the processor for the objects of its own that this updatable's next update reads first (see
+    /// <see cref="Vexmoor.Engine.CacheHint"/>): the update pass calls it a step ahead. A hint only, reading
+    /// nothing but this object's own fields.
+    /// </summary>
+    internal virtual void HintParts() { }
+
     public virtual void ManagedLateUpdate(Fixed time, Fixed deltaTime) { }
 
     protected override void OnSpawnOrStart() => UpdateManager.instance?.Register(this);

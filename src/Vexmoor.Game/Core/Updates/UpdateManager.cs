@@ -108,6 +108,7 @@ public sealed partial class UpdateManager : SingletonComponent<UpdateManager>
         {
             for (int i = 0; i < count; i++)
             {
+                HintAhead(snapshot, i, count);
                 var entry = snapshot[i];
                 if (!MayRun(entry) || !IsReady(entry, frame))
                     continue;
@@ -135,6 +136,25 @@ public sealed partial class UpdateManager : SingletonComponent<UpdateManager>
         Array.Clear(_updatables, count, _updatables.Length - count);
         _snapshotCount = count;
         _updatablesDirty = false;
+    }
+
+    // A unit's update spends much of its time waiting for its own objects, which the presentation and the other
+    // units' updates since its last turn have pushed out of the cache. The pass asks for the next ones while the
+    // current one runs, in steps so that no hint waits on a load: the entry three ahead; the updatable two ahead (its
+    // entry asked for a step before); one ahead, its scene object and the parts it names (its object asked for a step
+    // before). Hints change nothing: the pass and every update run as without them.
+    static void HintAhead(UpdatableEntry[] snapshot, int i, int count)
+    {
+        if (i + 3 < count)
+            CacheHint.Prefetch(snapshot[i + 3]);
+        if (i + 2 < count)
+            CacheHint.Prefetch(snapshot[i + 2].updatable);
+        if (i + 1 < count)
+        {
+            var next = snapshot[i + 1];
+            CacheHint.Prefetch(next._behaviour?.owner);
+            next._component?.HintParts();
+        }
     }
 
     static bool MayRun(UpdatableEntry entry)

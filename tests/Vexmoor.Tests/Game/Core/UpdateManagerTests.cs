@@ -110,6 +110,64 @@ public sealed class UpdateManagerTests : CoreFixture
         }
     }
 
+    public sealed class Labelled : UpdatableComponent
+    {
+        public string label = "";
+
+        public override void ManagedUpdate(Fixed time, Fixed deltaTime) => calls.Add(label);
+
+        public override void ManagedLateUpdate(Fixed time, Fixed deltaTime) => calls.Add(label + ".late");
+    }
+
+    [Fact]
+    public void Passes_of_every_length_over_mixed_updatables_reach_each_once_in_order()
+    {
+        // The pass asks for entries a few steps ahead of the one it runs: plain updatables among components, a unit
+        // with none of its parts made yet, the last entries of a pass, and one leaving during the pass must all run
+        // as before.
+        for (int length = 1; length <= 7; length++)
+        {
+            var registered = new List<Updatable>();
+            var expected = new List<string>();
+            for (int i = 0; i < length; i++)
+            {
+                Updatable u;
+                switch (i % 3)
+                {
+                    case 0:
+                        u = new Probe("P" + i);
+                        expected.Add("P" + i);
+                        break;
+                    case 1:
+                        var labelled = new SceneObject("L" + i).AddComponent<Labelled>()!;
+                        labelled.label = "L" + i;
+                        u = labelled;
+                        expected.Add("L" + i);
+                        break;
+                    default:
+                        u = new SceneObject("U" + i).AddComponent<Vexmoor.Game.Combat.AIInstance>()!;
+                        break;
+                }
+                Loop.Register(u);
+                registered.Add(u);
+            }
+            Step();
+            calls.Clear();
+            var last = registered[^1];
+            if (registered[0] is Probe first)
+                first.onUpdate = () => Loop.Unregister(last);
+            Step();
+            Assert.Equal(expected, calls.Where(c => !c.EndsWith(".late")));
+            foreach (var u in registered)
+            {
+                Loop.Unregister(u);
+                if (u is Component c)
+                    SceneObject.Destroy(c.sceneObject);
+            }
+            Step();
+        }
+    }
+
     [Fact]
     public void Manual_mode_stops_the_engine_passes_and_zeroes_the_clock()
     {
