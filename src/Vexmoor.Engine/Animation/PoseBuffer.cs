@@ -379,7 +379,9 @@ internal sealed class PoseBuffer
         }
         writer.writtenVersion = t.localVersion;
         writer.settled = t.localVersion == versionBefore;
-        KeepSums(first, layerWeight);
+        // The sums are compared only over a value that their write left as it was: kept for such a write alone.
+        if (writer.settled)
+            KeepSums(first, layerWeight);
         return true;
     }
 
