@@ -49,7 +49,13 @@ public sealed class AnimationClip : EngineAsset
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_curves);
 
     /// <summary>Where one curve's keys lie in its clip's <see cref="KeyTable"/>, and how the curve wraps.</summary>
-    internal readonly record struct TabledCurve(int start, int count, WrapMode preWrap, WrapMode postWrap);
+    internal readonly record struct TabledCurve(int start, int count, WrapMode preWrap, WrapMode postWrap, int timing);
+
+    /// <summary>
+    /// One run of key times and wrap modes that curves of the clip share (the curves of one authored stride key the
+    /// same times): where a time falls among them is found once for all those curves, from the keys of the first.
+    /// </summary>
+    internal readonly record struct KeyTiming(int start, int count, WrapMode preWrap, WrapMode postWrap);
 
     /// <summary>
     /// Every curve's keys copied one after another into one array, in the curves' order: a figure sampling the clip
@@ -59,6 +65,7 @@ public sealed class AnimationClip : EngineAsset
     {
         public readonly Keyframe[] keys;
         public readonly TabledCurve[] curves;
+        public readonly KeyTiming[] timings;
         public readonly int version;
         public readonly int edits;
 
@@ -79,17 +86,40 @@ public sealed class AnimationClip : EngineAsset
             edits = Volatile.Read(ref AnimationCurve.tabledEdits);
             keys = new Keyframe[total];
             curves = new TabledCurve[source.Length];
+            var timingList = new List<KeyTiming>();
             var at = 0;
             for (var i = 0; i < source.Length; i++)
             {
                 var curve = source[i].curve;
                 var span = curve.keySpan;
                 span.CopyTo(keys.AsSpan(at));
-                curves[i] = new TabledCurve(at, span.Length, curve.preWrapMode, curve.postWrapMode);
+                var timing = TimingOf(timingList, at, span.Length, curve.preWrapMode, curve.postWrapMode);
+                curves[i] = new TabledCurve(at, span.Length, curve.preWrapMode, curve.postWrapMode, timing);
                 at += span.Length;
                 if (span.Length > 0)
                     lastKeyTime = MathF.Max(lastKeyTime, span[^1].time);
             }
+            timings = [.. timingList];
+        }
+
+        // The timing whose times are these keys' to the bit, with the same wrap modes; a new one if none is.
+        int TimingOf(List<KeyTiming> timingList, int start, int count, WrapMode preWrap, WrapMode postWrap)
+        {
+            for (var j = 0; j < timingList.Count; j++)
+            {
+                var other = timingList[j];
+                if (other.count != count || other.preWrap != preWrap || other.postWrap != postWrap)
+                    continue;
+                var same = true;
+                for (var k = 0; k < count && same; k++)
+                    same =
+                        BitConverter.SingleToInt32Bits(keys[other.start + k].time)
+                        == BitConverter.SingleToInt32Bits(keys[start + k].time);
+                if (same)
+                    return j;
+            }
+            timingList.Add(new KeyTiming(start, count, preWrap, postWrap));
+            return timingList.Count - 1;
         }
     }
 

@@ -111,6 +111,9 @@ internal sealed class PoseBuffer
     List<Sample> _applied = [];
     int _appliedChannels = -1;
 
+    // Where this sample's time falls in each of its clip's runs of key times.
+    KeySegment[] _segments = new KeySegment[8];
+
     // The channels that wrote when the applied samples were last summed, in order.
     readonly List<int> _writers = [];
 
@@ -205,10 +208,20 @@ internal sealed class PoseBuffer
 
     void SampleClip(Bound bound, float time, float weight, int layer)
     {
-        // The keys from the clip's table: side by side, not behind each curve.
+        // The keys from the clip's table: side by side, not behind each curve. Where the time falls is found once a
+        // run of key times that curves share.
         var table = bound.clip.keyTable;
         var keys = table.keys;
         var curves = table.curves;
+        var timings = table.timings;
+        if (_segments.Length < timings.Length)
+            _segments = new KeySegment[Math.Max(timings.Length, _segments.Length * 2)];
+        var segments = _segments;
+        for (var j = 0; j < timings.Length; j++)
+        {
+            ref readonly var timing = ref timings[j];
+            segments[j] = KeySegment.At(keys.AsSpan(timing.start, timing.count), timing.preWrap, timing.postWrap, time);
+        }
         var channelOfCurve = bound.channelOfCurve;
         for (var i = 0; i < curves.Length; i++)
         {
@@ -217,7 +230,7 @@ internal sealed class PoseBuffer
                 continue;
             ref var c = ref _channels[index];
             ref readonly var curve = ref curves[i];
-            var v = AnimationCurve.Evaluate(keys.AsSpan(curve.start, curve.count), curve.preWrap, curve.postWrap, time);
+            var v = segments[curve.timing].Value(keys.AsSpan(curve.start, curve.count));
             if (layer == 0)
             {
                 c.sum0 += v * weight;
@@ -366,7 +379,9 @@ internal sealed class PoseBuffer
         }
         writer.writtenVersion = t.localVersion;
         writer.settled = t.localVersion == versionBefore;
-        KeepSums(first, layerWeight);
+        // The sums are compared only over a value that their write left as it was: kept for such a write alone.
+        if (writer.settled)
+            KeepSums(first, layerWeight);
         return true;
     }
 

@@ -155,7 +155,7 @@ public sealed class AnimationCurve
         return Interpolate(in keys[hi - 1], in keys[hi], time);
     }
 
-    private static float Wrap(float time, float start, float end, WrapMode mode)
+    internal static float Wrap(float time, float start, float end, WrapMode mode)
     {
         var span = end - start;
         if (span <= 0f)

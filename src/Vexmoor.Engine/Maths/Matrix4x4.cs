@@ -303,19 +303,38 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
     /// <summary>Scales, then rotates, then translates.</summary>
     public static Matrix4x4 TRS(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        var m = Rotate(rotation);
-        m.m00 *= scale.x;
-        m.m10 *= scale.x;
-        m.m20 *= scale.x;
-        m.m01 *= scale.y;
-        m.m11 *= scale.y;
-        m.m21 *= scale.y;
-        m.m02 *= scale.z;
-        m.m12 *= scale.z;
-        m.m22 *= scale.z;
+        // Each entry written once, as the rotation's entry times its column's scale: the very operations of making
+        // the rotation and then scaling its columns, without a whole matrix set to identity and gone over again.
+        var q = Quaternion.Normalize(rotation);
+        float x = q.x * 2f,
+            y = q.y * 2f,
+            z = q.z * 2f;
+        float xx = q.x * x,
+            yy = q.y * y,
+            zz = q.z * z;
+        float xy = q.x * y,
+            xz = q.x * z,
+            yz = q.y * z;
+        float wx = q.w * x,
+            wy = q.w * y,
+            wz = q.w * z;
+        Matrix4x4 m;
+        m.m00 = (1f - (yy + zz)) * scale.x;
+        m.m10 = (xy + wz) * scale.x;
+        m.m20 = (xz - wy) * scale.x;
+        m.m30 = 0f;
+        m.m01 = (xy - wz) * scale.y;
+        m.m11 = (1f - (xx + zz)) * scale.y;
+        m.m21 = (yz + wx) * scale.y;
+        m.m31 = 0f;
+        m.m02 = (xz + wy) * scale.z;
+        m.m12 = (yz - wx) * scale.z;
+        m.m22 = (1f - (xx + yy)) * scale.z;
+        m.m32 = 0f;
         m.m03 = position.x;
         m.m13 = position.y;
         m.m23 = position.z;
+        m.m33 = 1f;
         return m;
     }
 

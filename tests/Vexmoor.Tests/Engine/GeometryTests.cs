@@ -82,6 +82,41 @@ public sealed class GeometryTests
         Assert.True(((moved * placed).MultiplyPoint3x4(point) - expected).magnitude < 1e-5f);
     }
 
+    // A placement is the rotation's matrix with its columns scaled and the position set, to the bit: over random
+    // rotations (some far from unit length), zeros of both signs, negative, zero, huge and non-finite scales.
+    [Fact]
+    public void A_placement_is_the_rotation_scaled_and_moved_to_the_bit()
+    {
+        var random = new Random(7);
+        float[] odd = [0f, -0f, 1f, -1f, 1e-30f, 3e38f, float.NaN, float.PositiveInfinity, float.NegativeInfinity];
+        float Next() => random.Next(5) == 0 ? odd[random.Next(odd.Length)] : (float)(random.NextDouble() * 8 - 4);
+        for (var round = 0; round < 3000; round++)
+        {
+            var q =
+                round % 2 == 0
+                    ? Quaternion.Euler(Next() * 90, Next() * 90, Next() * 90)
+                    : new Quaternion(Next(), Next(), Next(), Next());
+            var position = new Vector3(Next(), Next(), Next());
+            var scale = round % 3 == 0 ? Vector3.one : new Vector3(Next(), Next(), Next());
+            var expected = Matrix4x4.Rotate(q);
+            expected.m00 *= scale.x;
+            expected.m10 *= scale.x;
+            expected.m20 *= scale.x;
+            expected.m01 *= scale.y;
+            expected.m11 *= scale.y;
+            expected.m21 *= scale.y;
+            expected.m02 *= scale.z;
+            expected.m12 *= scale.z;
+            expected.m22 *= scale.z;
+            expected.m03 = position.x;
+            expected.m13 = position.y;
+            expected.m23 = position.z;
+            var placed = Matrix4x4.TRS(position, q, scale);
+            for (var i = 0; i < 16; i++)
+                Assert.Equal(BitConverter.SingleToInt32Bits(expected[i]), BitConverter.SingleToInt32Bits(placed[i]));
+        }
+    }
+
     [Fact]
     public void A_curve_passes_through_its_keys_and_clamps_or_loops_outside()
     {

@@ -119,4 +119,27 @@ public sealed class PoseBufferTests : EngineFixture
         Assert.Equal(new Vector2(40, -12), rect.anchoredPosition);
         Assert.Equal(turned, rect.localRotation);
     }
+
+    // A slot left as it was by its write is passed over while it is given the very sums of that write. Held at one
+    // value, moved to another and held there, then given the first value's sums again, it must go back: the sums
+    // compared are those of the latest write that left it, not of an earlier one.
+    [Fact]
+    public void A_slot_held_moved_and_held_again_goes_back_when_given_its_first_sums()
+    {
+        var o = new SceneObject("unit");
+        var pose = new PoseBuffer(o);
+        var at4 = pose.Bind(Keys(("localEulerAngles.x", 4f), ("localPosition.y", 4f)));
+        var at9 = pose.Bind(Keys(("localEulerAngles.x", 9f), ("localPosition.y", 9f)));
+        foreach (var (clip, y) in new[] { (at4, 4f), (at4, 4f), (at4, 4f), (at9, 9f), (at9, 9f), (at9, 9f), (at4, 4f) })
+        {
+            pose.BeginFrame();
+            pose.Bind(at4.clip);
+            pose.Bind(at9.clip);
+            pose.Accumulate(clip, 0.5f, 1f, 0);
+            pose.Accumulate(ReferenceEquals(clip, at4) ? at9 : at4, 0.5f, 0f, 0);
+            pose.Apply(0f);
+            Assert.Equal(y, o.transform.localPosition.y);
+            Assert.Equal(y, o.transform.localEulerAngles.x, 3);
+        }
+    }
 }
