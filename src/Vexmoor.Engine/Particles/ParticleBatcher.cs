@@ -62,7 +62,7 @@ internal static partial class ParticleBatcher
             batch.indexCount = 0;
         }
         _systems.Clear();
-        foreach (var system in ParticleSystem.all)
+        foreach (var system in ParticleSystem.awake)
         {
             if (!system || !system.isActiveAndEnabled || system.particleCount == 0)
                 continue;
