@@ -69,7 +69,7 @@ internal static partial class ParticleBatcher
                 var entry = batch.entries[e];
                 var system = _systems[entry.system];
                 ref var view = ref _views[entry.system];
-                ref readonly var p = ref system.liveParticles[entry.particle];
+                ref readonly var p = ref system.ParticleAt(entry.particle);
                 WriteParticle(ref writer, system, ref view, p, entry.particle, facing);
             }
         }
@@ -144,7 +144,7 @@ internal static partial class ParticleBatcher
         {
             var entry = batch.entries[e];
             ref readonly var view = ref _views[entry.system];
-            var p = _systems[entry.system].liveParticles[entry.particle].position;
+            var p = _systems[entry.system].ParticleAt(entry.particle).position;
             var world = view.local ? view.toWorld.MultiplyPoint3x4(p) : p;
             batch.keys[e] = -Vector3.Dot(world - eye, forward);
         }

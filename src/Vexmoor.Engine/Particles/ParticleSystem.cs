@@ -95,6 +95,9 @@ public sealed partial class ParticleSystem : Component
     /// <summary>The live particles, oldest first as far as deaths allow; valid until the next simulation step.</summary>
     public ReadOnlySpan<Particle> liveParticles => _particles.AsSpan(0, _count);
 
+    /// <summary>One live particle, for a reader that goes by index (a sorted batch): no span made for each.</summary>
+    internal ref readonly Particle ParticleAt(int index) => ref _particles[index];
+
     public override void OnCreated()
     {
         base.OnCreated();
