@@ -26,6 +26,7 @@ internal static partial class ParticleBatcher
         public bool trailed;
 
         // The last sheet cell's rectangle, by its frame: a system's particles mostly share one.
+        public bool sheetKept;
         public int sheetFrame;
         public Rect sheetRect;
     }
@@ -125,7 +126,6 @@ internal static partial class ParticleBatcher
                 color = s.colorOverLifetime.enabled ? s.colorOverLifetime.color : null,
                 sheet = sheet.enabled ? sheet : null,
                 trailed = s.trailStride > 0,
-                sheetFrame = int.MinValue,
             };
         }
     }
@@ -344,11 +344,12 @@ internal static partial class ParticleBatcher
         }
         // The cell's rectangle hangs on its frame alone while the system's sheet and material stay as they are, as
         // they do through a frame's writing.
-        if (frame == view.sheetFrame && !plainPath)
+        if (view.sheetKept && frame == view.sheetFrame && !plainPath)
             return view.sheetRect;
         var rect = ParticleAtlas.CellRect(frame, sheet.tilesX, sheet.tilesY);
         if (renderer.material is null)
             rect = Inset(rect);
+        view.sheetKept = true;
         view.sheetFrame = frame;
         view.sheetRect = rect;
         return rect;

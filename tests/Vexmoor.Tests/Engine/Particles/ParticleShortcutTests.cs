@@ -130,6 +130,16 @@ public sealed class ParticleShortcutTests : EngineFixture
                 )
             );
         }
+        // A first frame far below any sheet's: the cell's place wraps, and no frame number means "none kept yet".
+        Playing(
+            "far below",
+            new Vector3(0, 1, -2),
+            s =>
+            {
+                Sheet(s, 3, 2, 1, new MinMaxCurve(-3e9f));
+                s.renderer.blend = ParticleBlend.Additive;
+            }
+        );
         StepSeconds(0.75f);
         var meshes = Batches();
         Assert.Equal(3, meshes.Length);
