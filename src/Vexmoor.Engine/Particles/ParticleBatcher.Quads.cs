@@ -17,9 +17,18 @@ internal static partial class ParticleBatcher
         // The modules each particle reads, null where off.
         public ParticleRendererModule renderer;
         public MinMaxCurve? size;
+
+        // Whether the size curve picks between two bounds by the particle's own hash: one curve or one constant reads
+        // no pick.
+        public bool sizePicks;
         public Gradient? color;
         public TextureSheetModule? sheet;
         public bool trailed;
+
+        // The last sheet cell's rectangle, by its frame: a system's particles mostly share one.
+        public bool sheetKept;
+        public int sheetFrame;
+        public Rect sheetRect;
     }
 
     static SystemView[] _views = new SystemView[16];
@@ -41,7 +50,8 @@ internal static partial class ParticleBatcher
         var right = camera.right;
         var up = camera.up;
         var facing = new Facing(eye, forward, right, up);
-        PrepareViews();
+        if (plainPath)
+            PrepareViews();
         var vertexNeed = 0;
         var indexNeed = 0;
         foreach (var (system, count) in batch.runs)
@@ -59,9 +69,9 @@ internal static partial class ParticleBatcher
             {
                 var entry = batch.entries[e];
                 var system = _systems[entry.system];
-                ref readonly var view = ref _views[entry.system];
-                ref readonly var p = ref system.liveParticles[entry.particle];
-                WriteParticle(ref writer, system, view, p, entry.particle, facing);
+                ref var view = ref _views[entry.system];
+                ref readonly var p = ref system.ParticleAt(entry.particle);
+                WriteParticle(ref writer, system, ref view, p, entry.particle, facing);
             }
         }
         else
@@ -71,10 +81,10 @@ internal static partial class ParticleBatcher
             foreach (var (index, count) in batch.runs)
             {
                 var system = _systems[index];
-                ref readonly var view = ref _views[index];
+                ref var view = ref _views[index];
                 var particles = system.liveParticles[..count];
                 for (var i = 0; i < particles.Length; i++)
-                    WriteParticle(ref writer, system, view, particles[i], i, facing);
+                    WriteParticle(ref writer, system, ref view, particles[i], i, facing);
             }
         }
         batch.min = writer.min;
@@ -86,6 +96,7 @@ internal static partial class ParticleBatcher
         batch.mesh.CommitStream(writer.index, bounds);
     }
 
+    /// <summary>The values each drawn system's particles share, looked up once a frame for all its batches.</summary>
     static void PrepareViews()
     {
         if (_views.Length < _systems.Count)
@@ -109,6 +120,9 @@ internal static partial class ParticleBatcher
                     : new Rect(0, 0, 1, 1),
                 renderer = s.renderer,
                 size = s.sizeOverLifetime.enabled ? s.sizeOverLifetime.size : null,
+                sizePicks =
+                    s.sizeOverLifetime.size.mode is not (ParticleCurveMode.Constant or ParticleCurveMode.Curve)
+                    || plainPath,
                 color = s.colorOverLifetime.enabled ? s.colorOverLifetime.color : null,
                 sheet = sheet.enabled ? sheet : null,
                 trailed = s.trailStride > 0,
@@ -130,7 +144,7 @@ internal static partial class ParticleBatcher
         {
             var entry = batch.entries[e];
             ref readonly var view = ref _views[entry.system];
-            var p = _systems[entry.system].liveParticles[entry.particle].position;
+            var p = _systems[entry.system].ParticleAt(entry.particle).position;
             var world = view.local ? view.toWorld.MultiplyPoint3x4(p) : p;
             batch.keys[e] = -Vector3.Dot(world - eye, forward);
         }
@@ -226,7 +240,7 @@ internal static partial class ParticleBatcher
     static void WriteParticle(
         ref QuadWriter writer,
         ParticleSystem system,
-        in SystemView view,
+        ref SystemView view,
         in Particle p,
         int index,
         in Facing facing
@@ -240,7 +254,7 @@ internal static partial class ParticleBatcher
         var position = view.local ? view.toWorld.MultiplyPoint3x4(p.position) : p.position;
         var size = p.startSize * view.scale;
         if (view.size is { } sizeCurve)
-            size *= sizeCurve.Evaluate(age, ParticleRandom.Hash01(p.randomSeed, 3));
+            size *= sizeCurve.Evaluate(age, view.sizePicks ? ParticleRandom.Hash01(p.randomSeed, 3) : 1f);
         var r = view.renderer;
         if (r.maxParticleSize > 0f)
             size = MathF.Min(size, r.maxParticleSize);
@@ -251,7 +265,7 @@ internal static partial class ParticleBatcher
             return;
         if (r.cameraOffset != 0f)
             position += (eye - position).normalized * r.cameraOffset;
-        var rect = view.sheet is { } sheet ? SheetRect(sheet, r, p, age) : view.fullRect;
+        var rect = view.sheet is { } sheet ? SheetRect(sheet, r, p, age, ref view) : view.fullRect;
         var colour32 = (Color32)color;
         if (view.trailed)
             WriteTrail(ref writer, system, view, index, position, size, color, forward);
@@ -313,7 +327,13 @@ internal static partial class ParticleBatcher
         writer.Quad(centre, axisX * half, axisY * halfLength, rect, colour32, -forward);
     }
 
-    static Rect SheetRect(TextureSheetModule sheet, ParticleRendererModule renderer, in Particle p, float age)
+    static Rect SheetRect(
+        TextureSheetModule sheet,
+        ParticleRendererModule renderer,
+        in Particle p,
+        float age,
+        ref SystemView view
+    )
     {
         var frame = p.sheetFrame;
         if (sheet.frameCount > 1)
@@ -322,8 +342,17 @@ internal static partial class ParticleBatcher
             t -= MathF.Floor(t);
             frame += Math.Min(sheet.frameCount - 1, (int)(t * sheet.frameCount));
         }
+        // The cell's rectangle hangs on its frame alone while the system's sheet and material stay as they are, as
+        // they do through a frame's writing.
+        if (view.sheetKept && frame == view.sheetFrame && !plainPath)
+            return view.sheetRect;
         var rect = ParticleAtlas.CellRect(frame, sheet.tilesX, sheet.tilesY);
-        return renderer.material is null ? Inset(rect) : rect;
+        if (renderer.material is null)
+            rect = Inset(rect);
+        view.sheetKept = true;
+        view.sheetFrame = frame;
+        view.sheetRect = rect;
+        return rect;
     }
 
     static void WriteTrail(

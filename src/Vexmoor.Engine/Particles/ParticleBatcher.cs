@@ -38,6 +38,12 @@ internal static partial class ParticleBatcher
     static readonly List<ParticleSystem> _systems = [];
     static readonly List<Camera> _cameras = [];
 
+    /// <summary>
+    /// Takes every shortcut of the writing off (each batch looks its systems up anew, each particle works its sheet
+    /// cell and its size pick out afresh), for tests that hold the shortcuts to the plain way.
+    /// </summary>
+    internal static bool plainPath;
+
     /// <summary>Draw calls the particles took in the last built frame.</summary>
     public static int lastBatchCount { get; private set; }
 
@@ -62,7 +68,7 @@ internal static partial class ParticleBatcher
             batch.indexCount = 0;
         }
         _systems.Clear();
-        foreach (var system in ParticleSystem.all)
+        foreach (var system in ParticleSystem.awake)
         {
             if (!system || !system.isActiveAndEnabled || system.particleCount == 0)
                 continue;
@@ -85,6 +91,7 @@ internal static partial class ParticleBatcher
             }
         }
         lastBatchCount = 0;
+        PrepareViews();
         for (var b = _batches.Count - 1; b >= 0; b--)
         {
             var batch = _batches[b];

@@ -31,7 +31,7 @@ public static class ParticleRuntime
     {
         // A snapshot: a system's owner may create or destroy systems while they run.
         _snapshot.Clear();
-        _snapshot.AddRange(ParticleSystem.all);
+        _snapshot.AddRange(ParticleSystem.awake);
         foreach (var system in _snapshot)
             if (system && system.isActiveAndEnabled)
                 system.Advance();
@@ -43,7 +43,7 @@ public static class ParticleRuntime
     static void OnReset()
     {
         _installed = false;
-        ParticleSystem.all.Clear();
+        ParticleSystem.ForgetAll();
         ParticleBatcher.Reset();
         simulated = null;
     }

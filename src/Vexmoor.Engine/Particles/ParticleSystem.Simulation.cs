@@ -101,8 +101,11 @@ public sealed partial class ParticleSystem
         var gravity = new Vector3(0f, -Gravity * main.gravityModifier.Evaluate(0f, 0.5f), 0f);
         if (!worldSpace && gravity.y != 0f)
             gravity = Quaternion.Inverse(transform.rotation) * gravity;
-        var centre = worldSpace ? transform.position : Vector3.zero;
-        var axis = worldSpace ? transform.up : Vector3.up;
+        var animated = velocityOverLifetime.enabled;
+        // The emitter's place and axis, which only the velocity over life reads: worked out only for it, since each
+        // walks the transform's parents.
+        var centre = worldSpace && animated ? transform.position : Vector3.zero;
+        var axis = worldSpace && animated ? transform.up : Vector3.up;
         var dragFactor = limitVelocityOverLifetime.enabled
             ? MathF.Max(0f, 1f - limitVelocityOverLifetime.drag * dt)
             : 1f;
@@ -114,7 +117,6 @@ public sealed partial class ParticleSystem
         var noisy = noise.enabled && noise.strength != 0f;
         var frequency = noise.frequency;
         var push = 2f * noise.strength * dt * 4f;
-        var animated = velocityOverLifetime.enabled;
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];

@@ -9,9 +9,21 @@ namespace Vexmoor.Engine.Particles;
 public sealed partial class ParticleSystem : Component
 {
     static readonly List<ParticleSystem> _all = [];
+    static readonly List<ParticleSystem> _awake = [];
+    static long _lastSerial;
 
     /// <summary>Every system that exists, active or not, in creation order.</summary>
     internal static List<ParticleSystem> all => _all;
+
+    /// <summary>
+    /// The systems that are active and enabled, in creation order as in <see cref="all"/>: most systems sit pooled and
+    /// inactive, and the particle pass and the batcher walk only these.
+    /// </summary>
+    internal static List<ParticleSystem> awake => _awake;
+
+    // The place in creation order, which keeps the awake systems in the order of all of them.
+    [NotCopied]
+    long _serial;
 
     public MainModule main = new();
     public EmissionModule emission = new();
@@ -83,24 +95,53 @@ public sealed partial class ParticleSystem : Component
     /// <summary>The live particles, oldest first as far as deaths allow; valid until the next simulation step.</summary>
     public ReadOnlySpan<Particle> liveParticles => _particles.AsSpan(0, _count);
 
+    /// <summary>One live particle, for a reader that goes by index (a sorted batch): no span made for each.</summary>
+    internal ref readonly Particle ParticleAt(int index) => ref _particles[index];
+
     public override void OnCreated()
     {
         base.OnCreated();
+        _serial = ++_lastSerial;
         _all.Add(this);
         ParticleRuntime.EnsureInstalled();
     }
 
     public override void OnActivated()
     {
+        Wake();
         base.OnActivated();
         if (main.playOnAwake && !_playing)
             Play(false);
     }
 
+    public override void OnDeactivated()
+    {
+        _awake.Remove(this);
+        base.OnDeactivated();
+    }
+
     public override void OnDestroyed()
     {
+        _awake.Remove(this);
         _all.Remove(this);
         base.OnDestroyed();
+    }
+
+    // Files the system among the awake ones at its place in creation order.
+    void Wake()
+    {
+        var at = _awake.Count;
+        while (at > 0 && _awake[at - 1]._serial > _serial)
+            at--;
+        if (at > 0 && ReferenceEquals(_awake[at - 1], this))
+            return;
+        _awake.Insert(at, this);
+    }
+
+    internal static void ForgetAll()
+    {
+        _all.Clear();
+        _awake.Clear();
     }
 
     /// <summary>Starts a new cycle (live particles stay); with children, every system below does too.</summary>
