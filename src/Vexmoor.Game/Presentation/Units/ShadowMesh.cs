@@ -31,6 +31,18 @@ public class ShadowMesh : ShadowComponent
     /// <summary>Whether the dot has had its first placement and may show.</summary>
     public bool placed => _initializeFirstTime;
 
+    /// <summary>What the batch found of this dot's shape last: its filter, mesh and the shape kept for that mesh.</summary>
+    internal struct FoundShape
+    {
+        public Renderer? renderer;
+        public MeshFilter? filter;
+        public Mesh? mesh;
+        public (Vector3[] vertices, Vector2[] uv, int[] triangles) shape;
+        public int generation;
+    }
+
+    internal FoundShape shapeFound;
+
     /// <summary>The flat quad's own renderer, off while the batch draws it.</summary>
     public Renderer? dotRenderer => _renderer;
 
