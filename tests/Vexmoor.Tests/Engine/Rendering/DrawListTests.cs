@@ -460,6 +460,65 @@ public sealed class DrawListTests : EngineFixture
         );
     }
 
+    // The sort's keys order every pair of items as the rule does: by queue; solid things by material, then near to
+    // far; from the see-through queues on, far to near whatever the material. Depths as float.CompareTo orders them:
+    // every NaN first and alike, the zeros alike; queues and materials of either sign.
+    [Fact]
+    public void Sort_keys_order_every_pair_as_queue_material_and_depth_do()
+    {
+        float[] depths =
+        [
+            float.NaN,
+            -float.NaN,
+            float.NegativeInfinity,
+            -3e38f,
+            -1f,
+            -float.Epsilon,
+            -0f,
+            0f,
+            float.Epsilon,
+            1e-30f,
+            0.5f,
+            1f,
+            1.0000001f,
+            3e38f,
+            float.PositiveInfinity,
+        ];
+        int[] queues =
+        [
+            int.MinValue,
+            -1,
+            0,
+            RenderQueue.Geometry,
+            RenderQueue.Transparent - 501,
+            RenderQueue.Transparent - 500,
+            RenderQueue.Transparent,
+            int.MaxValue,
+        ];
+        int[] materials = [int.MinValue, -7, 0, 7, int.MaxValue];
+        var items = (
+            from q in queues
+            from m in materials
+            from d in depths
+            select (queue: q, material: m, depth: d)
+        ).ToArray();
+        var keys = items.Select((x, i) => new DrawListBuilder.SortKey(x.queue, x.material, x.depth, i)).ToArray();
+        for (var a = 0; a < items.Length; a++)
+        for (var b = 0; b < items.Length; b++)
+            Assert.Equal(Rule(items[a], items[b]), Math.Sign(DrawListBuilder.SortKey.Compare(keys[a], keys[b])));
+
+        static int Rule((int queue, int material, float depth) a, (int queue, int material, float depth) b)
+        {
+            if (a.queue != b.queue)
+                return a.queue < b.queue ? -1 : 1;
+            if (a.queue >= RenderQueue.Transparent - 500)
+                return Math.Sign(b.depth.CompareTo(a.depth));
+            if (a.material != b.material)
+                return a.material < b.material ? -1 : 1;
+            return Math.Sign(a.depth.CompareTo(b.depth));
+        }
+    }
+
     [Fact]
     public void A_mesh_drawn_for_one_frame_is_gone_in_the_next()
     {
