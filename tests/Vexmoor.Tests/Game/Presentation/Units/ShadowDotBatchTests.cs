@@ -225,4 +225,71 @@ public sealed class ShadowDotBatchTests : UnitFixture
                 System.Runtime.InteropServices.MemoryMarshal.AsBytes(actual).ToArray()
             );
     }
+
+    // Two dots under one unit, one of them disturbed before every frame so that it is placed afresh each time: the
+    // other, left alone, must stand exactly where the fresh one does whatever moved (the unit, the holder above it, a
+    // turn, the offsets, another holder) and when nothing did.
+    [Fact]
+    public void A_dot_left_standing_is_placed_as_a_fresh_placement_would_place_it()
+    {
+        var holder = new SceneObject("holder").transform;
+        var unit = Spawn();
+        unit.transform.SetParent(holder, false);
+        unit.transform.position = new Vector3(1, 0, 2);
+        var kept = DotUnder(unit);
+        var fresh = DotUnder(unit);
+        Step(2);
+        // Wide, so that an offset to the side turns with the dot.
+        SetBoth(d => d.transform.localScale = new Vector3(1, 1, 2));
+        Step(2);
+        // Still frames before each change of the offsets (two after a turn, as a turn places the dot again once more):
+        // a dot that has settled must see them.
+        Action[] changes =
+        [
+            () => { },
+            () => unit.transform.position += new Vector3(0.5f, 0, 0),
+            () => { },
+            () => holder.position += new Vector3(0, 0, 1),
+            () => holder.rotation = Quaternion.Euler(0, 30, 0),
+            () => unit.transform.rotation = Quaternion.Euler(0, 80, 0),
+            () => { },
+            () => { },
+            () => SetBoth(d => d.pivotOffset = new Vector3(0.5f, 0.25f, 0.5f)),
+            () => { },
+            () => SetBoth(d => d.headingOffset = 45),
+            () => { },
+            () => { },
+            () => SetBoth(d => d.verticalOffset = 0.2f),
+            () => { },
+            () => unit.transform.SetParent(new SceneObject("other holder").transform, true),
+            () => unit.transform.parent!.position += new Vector3(2, 0, 0),
+            () => { },
+        ];
+        foreach (var change in changes)
+        {
+            change();
+            fresh.transform.localPosition = new Vector3(99, 99, 99);
+            Step();
+
+            Assert.Equal(Bits(fresh.transform.localPosition), Bits(kept.transform.localPosition));
+            Assert.Equal(Bits(fresh.transform.localRotation), Bits(kept.transform.localRotation));
+        }
+
+        void SetBoth(Action<ShadowMesh> set)
+        {
+            set(kept);
+            set(fresh);
+        }
+    }
+
+    static int[] Bits(Vector3 v) =>
+        [BitConverter.SingleToInt32Bits(v.x), BitConverter.SingleToInt32Bits(v.y), BitConverter.SingleToInt32Bits(v.z)];
+
+    static int[] Bits(Quaternion q) =>
+        [
+            BitConverter.SingleToInt32Bits(q.x),
+            BitConverter.SingleToInt32Bits(q.y),
+            BitConverter.SingleToInt32Bits(q.z),
+            BitConverter.SingleToInt32Bits(q.w),
+        ];
 }
