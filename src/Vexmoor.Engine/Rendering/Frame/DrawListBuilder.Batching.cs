@@ -40,12 +40,25 @@ public sealed partial class DrawListBuilder
             && _indexVersion == item.mesh.indexVersion
             && _submesh == item.submesh;
 
-        public bool Matches(in DrawItem item) =>
-            SameMesh(in item)
-            // Bit for bit: the matrix's own equality need not be exact.
-            && MemoryMarshal
+        /// <summary>The same matrix, bit for bit: the matrix's own equality need not be exact.</summary>
+        public bool SamePlacement(in Matrix4x4 matrix) =>
+            MemoryMarshal
                 .AsBytes(new ReadOnlySpan<Matrix4x4>(in _matrix))
-                .SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in item.matrix)));
+                .SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in matrix)));
+
+        /// <summary>The same linear part, bit for bit: what the piece's normals were turned by.</summary>
+        public bool SameTurn(in Matrix4x4 matrix) =>
+            Same(_matrix.m00, matrix.m00)
+            && Same(_matrix.m01, matrix.m01)
+            && Same(_matrix.m02, matrix.m02)
+            && Same(_matrix.m10, matrix.m10)
+            && Same(_matrix.m11, matrix.m11)
+            && Same(_matrix.m12, matrix.m12)
+            && Same(_matrix.m20, matrix.m20)
+            && Same(_matrix.m21, matrix.m21)
+            && Same(_matrix.m22, matrix.m22);
+
+        static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
     }
 
     /// <summary>
@@ -107,13 +120,6 @@ public sealed partial class DrawListBuilder
 
     DrawItem Merge(ReadOnlySpan<DrawItem> run)
     {
-        int vertexTotal = 0,
-            indexTotal = 0;
-        foreach (ref readonly var item in run)
-        {
-            vertexTotal += item.mesh.vertexCount;
-            indexTotal += item.mesh.IndexSpan(item.submesh).Length;
-        }
         if (_batchMeshesUsed == _batchMeshes.Count)
         {
             var fresh = new Mesh { name = "Small Mesh Batch" };
@@ -127,12 +133,28 @@ public sealed partial class DrawListBuilder
         merged.mesh = mesh;
         merged.submesh = 0;
         merged.matrix = Matrix4x4.identity;
-        if (SameRun(pieces, run))
+        // How many pieces from the first on are last frame's meshes, unchanged, in the same order: each of those fills
+        // the places it filled then, its texture coordinates, colours and indices still there. A run with one piece
+        // more or less at its end (a jar thrown or landed) keeps all the others as written.
+        int vertexTotal = 0,
+            indexTotal = 0,
+            kept = 0;
+        var standing = pieces.Count == run.Length;
+        for (var q = 0; q < run.Length; q++)
+        {
+            ref readonly var item = ref run[q];
+            vertexTotal += item.mesh.vertexCount;
+            indexTotal += item.mesh.IndexSpan(item.submesh).Length;
+            if (kept == q && q < pieces.Count && pieces[q].SameMesh(in item))
+            {
+                kept++;
+                standing = standing && pieces[q].SamePlacement(in item.matrix);
+            }
+        }
+        // The same meshes at the same placements: the mesh is as this run left it.
+        if (standing && kept == run.Length)
             return merged;
-        // The same meshes in the same order: the pieces that stayed where they were are left as written.
-        bool sameMeshes = SameMeshes(pieces, run);
-        if (!sameMeshes)
-            pieces.Clear();
+        pieces.RemoveRange(kept, pieces.Count - kept);
         mesh.ReserveStream(vertexTotal, indexTotal, withUV2: true);
         var positions = mesh.streamVertices;
         var normals = mesh.streamNormals;
@@ -157,7 +179,8 @@ public sealed partial class DrawListBuilder
             var from = source.IndexSpan(item.submesh);
             v += count;
             k += from.Length;
-            if (sameMeshes && pieces[q].Matches(in item))
+            var keptPiece = q < kept;
+            if (keptPiece && pieces[q].SamePlacement(in item.matrix))
             {
                 min = Vector3.Min(min, pieces[q].min);
                 max = Vector3.Max(max, pieces[q].max);
@@ -177,16 +200,21 @@ public sealed partial class DrawListBuilder
             }
             min = Vector3.Min(min, pieceMin);
             max = Vector3.Max(max, pieceMax);
-            // As the shaders place a normal: by the matrix's linear part, normalised when lit.
-            var nor = source.normalSpan;
-            var turned = normals.Slice(start, count);
-            var given = Math.Min(count, nor.Length);
-            for (var s = 0; s < given; s++)
-                turned[s] = m.MultiplyVector(nor[s]);
-            if (given < count)
-                turned[given..].Fill(m.MultiplyVector(Vector3.up));
             var piece = new BatchPiece(source, item.submesh, m, pieceMin, pieceMax);
-            if (sameMeshes)
+            // A kept piece only carried along (a jar in flight, not turning) has its normals as they were: they are
+            // made from the matrix's linear part alone.
+            if (!keptPiece || !pieces[q].SameTurn(in m))
+            {
+                // As the shaders place a normal: by the matrix's linear part, normalised when lit.
+                var nor = source.normalSpan;
+                var turned = normals.Slice(start, count);
+                var given = Math.Min(count, nor.Length);
+                for (var s = 0; s < given; s++)
+                    turned[s] = m.MultiplyVector(nor[s]);
+                if (given < count)
+                    turned[given..].Fill(m.MultiplyVector(Vector3.up));
+            }
+            if (keptPiece)
             {
                 // Its texture coordinates, colours and indices are the mesh's own at the same places: still there.
                 pieces[q] = piece;
@@ -201,8 +229,9 @@ public sealed partial class DrawListBuilder
             for (var j = 0; j < to.Length; j++)
                 to[j] = from[j] + start;
         }
-        // Past the run, the reserved arrays may hold last frame's vertices; no index reaches them.
-        mesh.CommitStream(k, new Bounds((min + max) * 0.5f, max - min));
+        // Past the run, the reserved arrays may hold last frame's vertices; no index reaches them. Indices written
+        // again only past the kept pieces: a run of kept pieces leaves the device's copy of them as it is.
+        mesh.CommitStream(k, new Bounds((min + max) * 0.5f, max - min), indicesChanged: kept < run.Length);
         return merged;
     }
 
@@ -212,25 +241,5 @@ public sealed partial class DrawListBuilder
         var n = Math.Min(given.Length, into.Length);
         given[..n].CopyTo(into);
         into[n..].Fill(otherwise);
-    }
-
-    static bool SameMeshes(List<BatchPiece> pieces, ReadOnlySpan<DrawItem> run)
-    {
-        if (pieces.Count != run.Length)
-            return false;
-        for (var i = 0; i < run.Length; i++)
-            if (!pieces[i].SameMesh(in run[i]))
-                return false;
-        return true;
-    }
-
-    static bool SameRun(List<BatchPiece> pieces, ReadOnlySpan<DrawItem> run)
-    {
-        if (pieces.Count != run.Length)
-            return false;
-        for (var i = 0; i < run.Length; i++)
-            if (!pieces[i].Matches(run[i]))
-                return false;
-        return true;
     }
 }

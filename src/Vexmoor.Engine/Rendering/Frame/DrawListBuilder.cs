@@ -233,13 +233,50 @@ public sealed partial class DrawListBuilder
     // ---- sorting ----
 
     // What an item sorts by, and where it stood: the keys are sorted in place of the items, which are large and hold
-    // references, and the items are then moved once each into their places.
-    struct SortKey
+    // references, and the items are then moved once each into their places. A key is two unsigned numbers that order
+    // as the items do: the queue and, for solid things, the material, then the depth (far first past the opaque
+    // queues), so that a comparison is two integer tests.
+    internal readonly struct SortKey
     {
-        public int queue;
-        public int material;
-        public float depth;
-        public int index;
+        readonly ulong _band;
+        readonly uint _depth;
+        public readonly int index;
+
+        public SortKey(int queue, int material, float depth, int index)
+        {
+            var band = (ulong)(uint)(queue ^ int.MinValue) << 32;
+            if (queue >= RenderQueue.Transparent - 500)
+            {
+                _band = band;
+                _depth = ~Ordered(depth);
+            }
+            else
+            {
+                _band = band | (uint)(material ^ int.MinValue);
+                _depth = Ordered(depth);
+            }
+            this.index = index;
+        }
+
+        // A float's place among floats as float.CompareTo has it: every NaN first and alike, the two zeros alike.
+        static uint Ordered(float value)
+        {
+            if (float.IsNaN(value))
+                return 0;
+            if (value == 0f)
+                return 0x8000_0000u;
+            var bits = BitConverter.SingleToUInt32Bits(value);
+            return (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        }
+
+        public static int Compare(in SortKey a, in SortKey b)
+        {
+            if (a._band != b._band)
+                return a._band < b._band ? -1 : 1;
+            if (a._depth != b._depth)
+                return a._depth < b._depth ? -1 : 1;
+            return 0;
+        }
     }
 
     SortKey[] _keys = new SortKey[256];
@@ -262,14 +299,8 @@ public sealed partial class DrawListBuilder
         for (var i = 0; i < count; i++)
         {
             ref readonly var item = ref items[i];
-            keys[i] = new SortKey
-            {
-                queue = item.queue,
-                material = item.material.GetInstanceID(),
-                depth = item.depth,
-                index = i,
-            };
-            if (i > 0 && Compare(keys[i - 1], keys[i]) > 0)
+            keys[i] = new SortKey(item.queue, item.material.GetInstanceID(), item.depth, i);
+            if (i > 0 && SortKey.Compare(keys[i - 1], keys[i]) > 0)
                 inOrder = false;
         }
         if (inOrder)
@@ -293,7 +324,7 @@ public sealed partial class DrawListBuilder
             {
                 var x = items[i];
                 var j = i - 1;
-                while (j >= 0 && Compare(items[j], x) > 0)
+                while (j >= 0 && SortKey.Compare(items[j], x) > 0)
                 {
                     items[j + 1] = items[j];
                     j--;
@@ -310,23 +341,11 @@ public sealed partial class DrawListBuilder
             b = mid,
             o = 0;
         while (a < mid && b < items.Length)
-            items[o++] = Compare(scratch[b], scratch[a]) < 0 ? scratch[b++] : scratch[a++];
+            items[o++] = SortKey.Compare(scratch[b], scratch[a]) < 0 ? scratch[b++] : scratch[a++];
         while (a < mid)
             items[o++] = scratch[a++];
         while (b < items.Length)
             items[o++] = scratch[b++];
-    }
-
-    static int Compare(in SortKey a, in SortKey b)
-    {
-        if (a.queue != b.queue)
-            return a.queue < b.queue ? -1 : 1;
-        if (a.queue >= RenderQueue.Transparent - 500)
-            return b.depth.CompareTo(a.depth);
-        // Opaque: group by material so the backend switches state less; then near to far.
-        if (a.material != b.material)
-            return a.material < b.material ? -1 : 1;
-        return a.depth.CompareTo(b.depth);
     }
 
     // ---- frustum ----

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
 
@@ -43,6 +44,24 @@ public static class ShadowDotBatch
 
     public static void Remove(ShadowMesh dot) => _dots.Remove(dot);
 
+    // What each place in the mesh was last written from, dot by dot, and the mesh's version once written: a dot of
+    // the same shape at the same place as last frame (every dot before it the same shape too) finds its texture
+    // coordinates, normals, colours and indices there, and one that has not moved its corners as well. Units that
+    // stand between two simulation frames leave the mesh as it is.
+    struct Written
+    {
+        public Vector3[] vertices;
+        public Vector2[] uv;
+        public int[] triangles;
+        public Matrix4x4 matrix;
+        public Vector3 min,
+            max;
+    }
+
+    static Written[] _written = new Written[64];
+    static int _writtenCount;
+    static int _writtenVersion;
+
     static void Build()
     {
         _dots.RemoveAll(d => !d);
@@ -54,7 +73,7 @@ public static class ShadowDotBatch
             if (Drawn(dot) is { } r)
             {
                 first ??= r;
-                if (Shape(r) is { } s)
+                if (Shape(dot, r) is { } s)
                 {
                     quads += s.triangles.Length;
                     vertexCount += s.vertices.Length;
@@ -70,58 +89,134 @@ public static class ShadowDotBatch
         }
         EnsureHolder(first);
         var mesh = _mesh!;
+        // Anything else that wrote the mesh since (or a new one) leaves nothing of last frame's places to keep.
+        if (!ReferenceEquals(mesh, _writtenMesh) || mesh.vertexVersion != _writtenVersion)
+            _writtenCount = 0;
         mesh.ReserveStream(vertexCount, quads);
         var positions = mesh.streamVertices;
         var normals = mesh.streamNormals;
         var uv = mesh.streamUV;
         var colours = mesh.streamColors;
         var indices = mesh.streamIndices;
+        if (_written.Length < _drawn.Count)
+            Array.Resize(ref _written, Math.Max(_drawn.Count, _written.Length * 2));
         int v = 0,
-            i = 0;
+            i = 0,
+            kept = 0;
+        var moved = false;
+        // The box is gathered dot by dot: the least and greatest of each dot's own are those of all, to the bit.
         var min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
         var max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
         foreach (var (r, s) in _drawn)
         {
             var matrix = r.transform.localToWorldMatrix;
-            foreach (var t in s.triangles)
-                indices[i++] = v + t;
+            ref var written = ref _written[drawnCount];
+            var keptDot =
+                kept == drawnCount
+                && drawnCount < _writtenCount
+                && ReferenceEquals(written.vertices, s.vertices)
+                && ReferenceEquals(written.uv, s.uv)
+                && ReferenceEquals(written.triangles, s.triangles);
+            if (keptDot)
+                kept++;
+            if (keptDot && SameBits(written.matrix, matrix))
+            {
+                min = Vector3.Min(min, written.min);
+                max = Vector3.Max(max, written.max);
+                v += s.vertices.Length;
+                i += s.triangles.Length;
+                drawnCount++;
+                continue;
+            }
+            moved = true;
+            if (!keptDot)
+                foreach (var t in s.triangles)
+                    indices[i++] = v + t;
+            else
+                i += s.triangles.Length;
+            var dotMin = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+            var dotMax = new Vector3(float.MinValue, float.MinValue, float.MinValue);
             for (var k = 0; k < s.vertices.Length; k++)
             {
                 var p = matrix.MultiplyPoint3x4(s.vertices[k]);
                 positions[v] = p;
-                normals[v] = Vector3.up;
-                uv[v] = k < s.uv.Length ? s.uv[k] : default;
-                colours[v] = new Color32(255, 255, 255, 255);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
+                if (!keptDot)
+                {
+                    normals[v] = Vector3.up;
+                    uv[v] = k < s.uv.Length ? s.uv[k] : default;
+                    colours[v] = new Color32(255, 255, 255, 255);
+                }
+                dotMin = Vector3.Min(dotMin, p);
+                dotMax = Vector3.Max(dotMax, p);
                 v++;
             }
+            min = Vector3.Min(min, dotMin);
+            max = Vector3.Max(max, dotMax);
+            written = new Written
+            {
+                vertices = s.vertices,
+                uv = s.uv,
+                triangles = s.triangles,
+                matrix = matrix,
+                min = dotMin,
+                max = dotMax,
+            };
             drawnCount++;
         }
+        var same = !moved && kept == _writtenCount;
+        _writtenCount = drawnCount;
         _drawn.Clear();
-        var bounds = new Bounds((min + max) * 0.5f, max - min + new Vector3(0.01f, 0.01f, 0.01f));
-        mesh.CommitStream(i, bounds);
+        if (!same)
+        {
+            var bounds = new Bounds((min + max) * 0.5f, max - min + new Vector3(0.01f, 0.01f, 0.01f));
+            mesh.CommitStream(i, bounds, indicesChanged: kept < drawnCount);
+        }
+        _writtenMesh = mesh;
+        _writtenVersion = mesh.vertexVersion;
         // Every dot wears the same look (the arena's shadow colour on the blob); the batch follows the first.
         var source = first.sharedMaterial!;
         if (_material == null || _material.shader != source.shader)
             _material = new Material(source) { name = "Shadow dots" };
         _material.mainTexture = source.mainTexture;
-        _material.SetColor("_TintColor", source.GetColor("_TintColor"));
-        _renderer!.sharedMaterial = _material;
+        _material.SetColor(TintColorId, source.GetColor(TintColorId));
+        if (!ReferenceEquals(_renderer!.sharedMaterial, _material))
+            _renderer.sharedMaterial = _material;
         _renderer.sceneObject.layer = first.sceneObject.layer;
         _renderer.enabled = true;
     }
+
+    static Mesh? _writtenMesh;
+    static readonly int TintColorId = Shader.PropertyToID("_TintColor");
+
+    static bool SameBits(in Matrix4x4 a, in Matrix4x4 b) =>
+        MemoryMarshal
+            .AsBytes(new ReadOnlySpan<Matrix4x4>(in a))
+            .SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in b)));
 
     /// <summary>The dot's own renderer when the dot is placed and shown now.</summary>
     static Renderer? Drawn(ShadowMesh dot) =>
         dot.placed && dot.isActiveAndEnabled && dot.dotRenderer is { } r && r && r.sharedMaterial != null ? r : null;
 
-    static (Vector3[] vertices, Vector2[] uv, int[] triangles)? Shape(Renderer r)
+    // Each dot keeps the filter and shape it found last, so a frame need not search the renderer's components nor
+    // the shapes for it; a mesh swapped in, a filter gone or a reset finds them again.
+    static (Vector3[] vertices, Vector2[] uv, int[] triangles)? Shape(ShadowMesh dot, Renderer r)
     {
-        if (r.sceneObject.GetComponent<MeshFilter>()?.sharedMesh is not { } m || !m)
+        ref var found = ref dot.shapeFound;
+        if (!ReferenceEquals(found.renderer, r) || !found.filter || found.generation != _generation)
+            found = new ShadowMesh.FoundShape
+            {
+                renderer = r,
+                filter = r.sceneObject.GetComponent<MeshFilter>(),
+                generation = _generation,
+            };
+        if (found.filter?.sharedMesh is not { } m || !m)
             return null;
+        if (ReferenceEquals(found.mesh, m))
+            return found.shape;
         if (!_shapes.TryGetValue(m, out var shape))
             _shapes[m] = shape = (m.vertices, m.uv, m.triangles);
+        found.mesh = m;
+        found.shape = shape;
         return shape;
     }
 
@@ -143,8 +238,14 @@ public static class ShadowDotBatch
         _holder.layer = first.sceneObject.layer;
     }
 
+    // Moved on by each reset: what a dot found before it names shapes no longer kept.
+    static int _generation;
+
     static void OnReset()
     {
+        _generation++;
+        _writtenCount = 0;
+        _writtenMesh = null;
         _installed = false;
         _dots.Clear();
         _shapes.Clear();

@@ -31,6 +31,18 @@ public class ShadowMesh : ShadowComponent
     /// <summary>Whether the dot has had its first placement and may show.</summary>
     public bool placed => _initializeFirstTime;
 
+    /// <summary>What the batch found of this dot's shape last: its filter, mesh and the shape kept for that mesh.</summary>
+    internal struct FoundShape
+    {
+        public Renderer? renderer;
+        public MeshFilter? filter;
+        public Mesh? mesh;
+        public (Vector3[] vertices, Vector2[] uv, int[] triangles) shape;
+        public int generation;
+    }
+
+    internal FoundShape shapeFound;
+
     /// <summary>The flat quad's own renderer, off while the batch draws it.</summary>
     public Renderer? dotRenderer => _renderer;
 
@@ -77,6 +89,7 @@ public class ShadowMesh : ShadowComponent
             var forward = _lightTransform.forward;
             _lightHeading = new Vector3(forward.x, 0, forward.z);
             _turnMade = false;
+            _settled = false;
             var radius = (float)(_characterInstance?.GetCharacterData()?.capsuleRadius ?? 0);
             var w = 2f * radius * scale;
             _transform.localScale = new Vector3(w, 1, 2 * w);
@@ -85,12 +98,51 @@ public class ShadowMesh : ShadowComponent
             _initializeFirstTime = true;
         }
         var parent = _transform.parent;
+        // The parent's world matrix, made now if stale, moves its version on whenever the parent or anything above it
+        // has moved since it was last made: with that version, this dot's own values and the offsets as the last
+        // placement left them, and that placement having written nothing, placing again would write nothing either.
+        var parentVersion = 0;
+        if (parent != null)
+        {
+            _ = parent.FreshWorldMatrix();
+            parentVersion = parent.worldMatrixVersion;
+        }
+        if (
+            _settled
+            && ReferenceEquals(parent, _settledParent)
+            && parentVersion == _settledParentVersion
+            && _transform.localVersion == _settledVersion
+            && SameBits(pivotOffset, _settledPivot)
+            && BitConverter.SingleToInt32Bits(verticalOffset) == BitConverter.SingleToInt32Bits(_settledVertical)
+            && BitConverter.SingleToInt32Bits(headingOffset) == _turnOffsetBits
+        )
+            return;
+        var before = _transform.localVersion;
         var origin = parent != null ? parent.position : Vector3.zero;
         var local = _transform.localScale;
         var pivot = new Vector3(pivotOffset.x * local.x, pivotOffset.y * local.y, pivotOffset.z * local.z);
         _transform.position = origin + _transform.rotation * pivot + Vector3.up * verticalOffset;
         _transform.rotation = Turn();
+        _settled = _transform.localVersion == before;
+        _settledParent = parent;
+        _settledParentVersion = parentVersion;
+        _settledVersion = _transform.localVersion;
+        _settledPivot = pivotOffset;
+        _settledVertical = verticalOffset;
     }
+
+    // What the last placement read, when it wrote nothing.
+    bool _settled;
+    Transform? _settledParent;
+    int _settledParentVersion;
+    int _settledVersion;
+    Vector3 _settledPivot;
+    float _settledVertical;
+
+    static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
+        && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
+        && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z);
 
     // The turn, made again only for another heading offset: the light's heading is taken once.
     Quaternion _turn;

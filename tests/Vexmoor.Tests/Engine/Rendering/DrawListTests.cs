@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Rendering;
 using Vexmoor.Tests.Fixtures;
@@ -172,29 +173,42 @@ public sealed class DrawListTests : EngineFixture
         static Bounds MergedBounds() => Assert.Single(DrawListBuilder.current.items.ToArray()).mesh.bounds;
     }
 
-    // Four pieces of two meshes, far to near, frame after frame: some move and others stand, one goes back, a mesh is
-    // changed in place where it stands, a piece leaves the run and comes back. Each frame's merged mesh must be what
-    // writing every piece afresh gives, whichever pieces it kept from the frame before.
+    // Five pieces of two meshes, far to near and far enough apart to keep that order, frame after frame: some move and others stand, some only carried along
+    // and some turned, one goes back, a mesh is changed in place where it stands, the last piece leaves the run and
+    // comes back, a piece in the middle leaves it, and one leaves as another comes (as many indices, not the same). Each frame's merged mesh must be, to the bit, what writing every
+    // piece afresh gives, whichever pieces it kept from the frame before; and indices that changed must reach the
+    // device, which sends them again only when the mesh's index version moves.
     [Fact]
     public void A_merged_run_whose_pieces_move_in_turn_holds_every_piece_as_placed_now()
     {
         MakeCamera("camera", 0);
         var glass = Material.Of(BuiltInShaders.UnlitTransparent);
         var (full, bare) = FullAndBareTriangles();
-        Mesh[] meshes = [full, bare, full, bare];
-        var turn = Quaternion.Euler(0, 30, 0);
-        // Each frame: the pieces' sideways shifts (NaN: not drawn), and whether the full mesh is changed first.
-        (float[] shifts, bool change)[] frames =
+        Mesh[] meshes = [full, bare, bare, full, full];
+        // Each frame: the pieces' sideways shifts (NaN: not drawn), their turns, and whether the full mesh is changed
+        // first.
+        (float[] shifts, float[] turns, bool change)[] frames =
         [
-            ([0, 0, 0, 0], false),
-            ([0, 0.5f, 0, 0], false),
-            ([0, 0.5f, 0, 0], false),
-            ([-0.5f, 0, 0, 0.25f], false),
-            ([-0.5f, 0, 0, 0.25f], true),
-            ([-0.5f, 0, 0, float.NaN], false),
-            ([-0.5f, 0, 0.5f, 0.25f], false),
+            ([0, 0, 0, 0, float.NaN], [30, 30, 30, 30, 30], false),
+            ([0, 0.5f, 0, 0, float.NaN], [30, 30, 30, 30, 30], false),
+            ([0, 0.5f, 0, 0, float.NaN], [30, 30, 30, 30, 30], false),
+            ([-0.5f, 0, 0, 0.25f, float.NaN], [30, 30, 30, 30, 30], false),
+            ([-0.5f, 0, 0, 0.25f, float.NaN], [30, 45, 30, 30, 30], false),
+            ([-0.25f, 0, 0, 0.25f, float.NaN], [30, 45, 60, 30, 30], false),
+            ([-0.5f, 0, 0, 0.25f, float.NaN], [30, 45, 60, 30, 30], true),
+            ([-0.5f, 0, 0, float.NaN, float.NaN], [30, 45, 60, 30, 30], false),
+            ([-0.5f, 0, 0.5f, 0.25f, float.NaN], [30, 45, 60, 30, 30], false),
+            ([-0.5f, 0, 0.5f, 0.25f, 0.1f], [30, 45, 60, 30, 30], false),
+            ([-0.5f, 0, 0.5f, 0.25f, 0.2f], [30, 45, 60, 30, 90], false),
+            ([-0.5f, float.NaN, 0.5f, 0.25f, 0.2f], [30, 45, 60, 30, 90], false),
+            ([-0.5f, float.NaN, 0.5f, 0.25f, 0.2f], [30, 45, 60, 30, 90], false),
+            ([-0.5f, 0.1f, 0.5f, 0.25f, 0.2f], [30, 45, 60, 30, 90], false),
+            ([-0.5f, 0.1f, 0.5f, 0.25f, float.NaN], [30, 45, 60, 30, 90], false),
+            ([-0.5f, float.NaN, 0.5f, 0.25f, 0.2f], [30, 45, 60, 30, 90], false),
         ];
-        foreach (var (shifts, change) in frames)
+        int[]? lastIndices = null;
+        var lastIndexVersion = 0;
+        foreach (var (shifts, turns, change) in frames)
         {
             if (change)
                 full.vertices = [new(0, 0, 0), new(2, 0, 0), new(0, 2, 0.5f)];
@@ -203,7 +217,11 @@ public sealed class DrawListTests : EngineFixture
             {
                 if (float.IsNaN(shifts[i]))
                     continue;
-                var at = Matrix4x4.TRS(new Vector3(shifts[i], 0, 9 - i), turn, Vector3.one * (1 + i % 2));
+                var at = Matrix4x4.TRS(
+                    new Vector3(shifts[i], 0, 10 - 2 * i),
+                    Quaternion.Euler(0, turns[i], 0),
+                    Vector3.one * (1 + i % 2)
+                );
                 Graphics.DrawMesh(meshes[i], at, glass, 0);
                 drawn.Add((meshes[i], at));
             }
@@ -213,24 +231,28 @@ public sealed class DrawListTests : EngineFixture
             var merged = Assert.Single(DrawListBuilder.current.items.ToArray()).mesh;
             var n = drawn.Sum(d => d.mesh.vertexCount);
             var positions = drawn.SelectMany(d => d.mesh.vertices.Select(d.at.MultiplyPoint3x4)).ToArray();
-            Assert.Equal(positions, merged.vertexSpan[..n].ToArray());
-            Assert.Equal(
-                drawn.SelectMany(d =>
-                    d.mesh.normals.Length > 0
-                        ? d.mesh.normals.Select(d.at.MultiplyVector)
-                        : Enumerable.Repeat(d.at.MultiplyVector(Vector3.up), d.mesh.vertexCount)
-                ),
-                merged.normalSpan[..n].ToArray()
+            AssertBits(positions, merged.vertexSpan[..n]);
+            AssertBits(
+                drawn
+                    .SelectMany(d =>
+                        d.mesh.normals.Length > 0
+                            ? d.mesh.normals.Select(d.at.MultiplyVector)
+                            : Enumerable.Repeat(d.at.MultiplyVector(Vector3.up), d.mesh.vertexCount)
+                    )
+                    .ToArray(),
+                merged.normalSpan[..n]
             );
-            Assert.Equal(
-                drawn.SelectMany(d => d.mesh.uv.Length > 0 ? d.mesh.uv : new Vector2[d.mesh.vertexCount]),
-                merged.uvSpan[..n].ToArray()
+            AssertBits(
+                drawn.SelectMany(d => d.mesh.uv.Length > 0 ? d.mesh.uv : new Vector2[d.mesh.vertexCount]).ToArray(),
+                merged.uvSpan[..n]
             );
-            Assert.Equal(
-                drawn.SelectMany(d =>
-                    d.mesh.uv2.Length > 0 ? d.mesh.uv2 : Enumerable.Repeat(new Vector2(1, 0), d.mesh.vertexCount)
-                ),
-                merged.uv2Span[..n].ToArray()
+            AssertBits(
+                drawn
+                    .SelectMany(d =>
+                        d.mesh.uv2.Length > 0 ? d.mesh.uv2 : Enumerable.Repeat(new Vector2(1, 0), d.mesh.vertexCount)
+                    )
+                    .ToArray(),
+                merged.uv2Span[..n]
             );
             Assert.Equal(
                 drawn.SelectMany(d =>
@@ -248,11 +270,18 @@ public sealed class DrawListTests : EngineFixture
                 start += mesh.vertexCount;
             }
             Assert.Equal(indices, merged.IndexSpan(0).ToArray());
+            if (lastIndices is not null && !lastIndices.SequenceEqual(indices))
+                Assert.NotEqual(lastIndexVersion, merged.indexVersion);
+            lastIndices = [.. indices];
+            lastIndexVersion = merged.indexVersion;
             var min = positions.Aggregate(Vector3.Min);
             var max = positions.Aggregate(Vector3.Max);
-            Assert.Equal((min + max) * 0.5f, merged.bounds.center);
-            Assert.Equal(max - min, merged.bounds.size);
+            AssertBits([(min + max) * 0.5f, max - min], [merged.bounds.center, merged.bounds.size]);
         }
+
+        static void AssertBits<T>(T[] expected, ReadOnlySpan<T> actual)
+            where T : unmanaged =>
+            Assert.Equal(MemoryMarshal.AsBytes(expected.AsSpan()).ToArray(), MemoryMarshal.AsBytes(actual).ToArray());
     }
 
     [Fact]
@@ -429,6 +458,65 @@ public sealed class DrawListTests : EngineFixture
             glass.Select(i => "glass" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             items.Skip(depths.Length).Select(i => i.material.name)
         );
+    }
+
+    // The sort's keys order every pair of items as the rule does: by queue; solid things by material, then near to
+    // far; from the see-through queues on, far to near whatever the material. Depths as float.CompareTo orders them:
+    // every NaN first and alike, the zeros alike; queues and materials of either sign.
+    [Fact]
+    public void Sort_keys_order_every_pair_as_queue_material_and_depth_do()
+    {
+        float[] depths =
+        [
+            float.NaN,
+            -float.NaN,
+            float.NegativeInfinity,
+            -3e38f,
+            -1f,
+            -float.Epsilon,
+            -0f,
+            0f,
+            float.Epsilon,
+            1e-30f,
+            0.5f,
+            1f,
+            1.0000001f,
+            3e38f,
+            float.PositiveInfinity,
+        ];
+        int[] queues =
+        [
+            int.MinValue,
+            -1,
+            0,
+            RenderQueue.Geometry,
+            RenderQueue.Transparent - 501,
+            RenderQueue.Transparent - 500,
+            RenderQueue.Transparent,
+            int.MaxValue,
+        ];
+        int[] materials = [int.MinValue, -7, 0, 7, int.MaxValue];
+        var items = (
+            from q in queues
+            from m in materials
+            from d in depths
+            select (queue: q, material: m, depth: d)
+        ).ToArray();
+        var keys = items.Select((x, i) => new DrawListBuilder.SortKey(x.queue, x.material, x.depth, i)).ToArray();
+        for (var a = 0; a < items.Length; a++)
+        for (var b = 0; b < items.Length; b++)
+            Assert.Equal(Rule(items[a], items[b]), Math.Sign(DrawListBuilder.SortKey.Compare(keys[a], keys[b])));
+
+        static int Rule((int queue, int material, float depth) a, (int queue, int material, float depth) b)
+        {
+            if (a.queue != b.queue)
+                return a.queue < b.queue ? -1 : 1;
+            if (a.queue >= RenderQueue.Transparent - 500)
+                return Math.Sign(b.depth.CompareTo(a.depth));
+            if (a.material != b.material)
+                return a.material < b.material ? -1 : 1;
+            return Math.Sign(a.depth.CompareTo(b.depth));
+        }
     }
 
     [Fact]

@@ -93,4 +93,203 @@ public sealed class ShadowDotBatchTests : UnitFixture
         Step();
         Assert.True(Quaternion.Angle(heading * Quaternion.Euler(0, 90, 0), dot.transform.rotation) < 0.01f);
     }
+
+    // Four dots frame after frame: units moving, standing, a dot hidden and shown again, another's quad swapped for a
+    // triangle and back, the last one hidden while the others stand, one destroyed. Each frame's mesh must be, to the bit, what writing every drawn dot afresh
+    // gives, whichever places it kept from the frame before; indices that changed must reach the device (their
+    // version moves), and a frame where nothing moved leaves the mesh as it was.
+    [Fact]
+    public void The_batch_holds_every_drawn_dot_as_placed_now_whatever_it_kept_from_the_frame_before()
+    {
+        var units = Enumerable.Range(0, 4).Select(_ => Spawn()).ToArray();
+        for (var u = 0; u < units.Length; u++)
+            units[u].transform.position = new Vector3(3 * u - 4, 0, u);
+        var dots = units.Select(DotUnder).ToArray();
+        Step(2);
+        // The batch's order: dots in the order they were first placed, one shown again goes last.
+        var order = dots.ToList();
+        var triangle = new Mesh
+        {
+            vertices = [new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0, 0, 0.5f)],
+            uv = [new(0, 0), new(1, 0), new(0.5f, 1)],
+            triangles = [0, 2, 1],
+        };
+        var quad = dots[1].dotRenderer!.GetComponent<MeshFilter>()!.sharedMesh!;
+        (Action change, bool stands)[] frames =
+        [
+            (() => { }, true),
+            (() => units[2].transform.position += new Vector3(0.5f, 0, 0), false),
+            (() => units[0].transform.position += new Vector3(0, 0, 0.25f), false),
+            (() => { }, true),
+            (
+                () =>
+                {
+                    dots[1].sceneObject.SetActive(false);
+                    order.Remove(dots[1]);
+                },
+                false
+            ),
+            (
+                () =>
+                {
+                    dots[1].sceneObject.SetActive(true);
+                    order.Add(dots[1]);
+                },
+                false
+            ),
+            (() => dots[2].dotRenderer!.GetComponent<MeshFilter>()!.sharedMesh = triangle, false),
+            (() => units[3].transform.position += new Vector3(-0.5f, 0, 0), false),
+            // The triangle's dot hidden and shown within a frame: last now, as many indices as before, not the same.
+            (
+                () =>
+                {
+                    dots[2].sceneObject.SetActive(false);
+                    dots[2].sceneObject.SetActive(true);
+                    order.Remove(dots[2]);
+                    order.Add(dots[2]);
+                },
+                false
+            ),
+            // The last dot hidden, the others standing; then shown again.
+            (
+                () =>
+                {
+                    dots[2].sceneObject.SetActive(false);
+                    order.Remove(dots[2]);
+                },
+                false
+            ),
+            (
+                () =>
+                {
+                    dots[2].sceneObject.SetActive(true);
+                    order.Add(dots[2]);
+                },
+                false
+            ),
+            (() => dots[2].dotRenderer!.GetComponent<MeshFilter>()!.sharedMesh = quad, false),
+            (
+                () =>
+                {
+                    SceneObject.DestroyImmediate(dots[0].sceneObject);
+                    order.Remove(dots[0]);
+                },
+                false
+            ),
+            (() => { }, true),
+        ];
+        var mesh = ShadowDotBatch.renderer!.GetComponent<MeshFilter>()!.sharedMesh!;
+        int[] lastIndices = mesh.IndexSpan(0).ToArray();
+        var lastIndexVersion = mesh.indexVersion;
+        foreach (var (change, stands) in frames)
+        {
+            var vertexVersion = mesh.vertexVersion;
+            change();
+            Step();
+
+            var positions = new List<Vector3>();
+            var uv = new List<Vector2>();
+            var indices = new List<int>();
+            foreach (var dot in order)
+            {
+                var shape = dot.dotRenderer!.GetComponent<MeshFilter>()!.sharedMesh!;
+                var matrix = dot.dotRenderer.transform.localToWorldMatrix;
+                indices.AddRange(shape.triangles.Select(t => t + positions.Count));
+                uv.AddRange(shape.uv);
+                positions.AddRange(shape.vertices.Select(matrix.MultiplyPoint3x4));
+            }
+            var n = positions.Count;
+            Assert.Equal(order.Count, ShadowDotBatch.drawnCount);
+            AssertBits(positions.ToArray(), mesh.vertexSpan[..n]);
+            AssertBits(Enumerable.Repeat(Vector3.up, n).ToArray(), mesh.normalSpan[..n]);
+            AssertBits(uv.ToArray(), mesh.uvSpan[..n]);
+            Assert.Equal(Enumerable.Repeat(new Color32(255, 255, 255, 255), n), mesh.colorSpan[..n].ToArray());
+            Assert.Equal(indices, mesh.IndexSpan(0).ToArray());
+            var min = positions.Aggregate(Vector3.Min);
+            var max = positions.Aggregate(Vector3.Max);
+            AssertBits(
+                [(min + max) * 0.5f, max - min + new Vector3(0.01f, 0.01f, 0.01f)],
+                [mesh.bounds.center, mesh.bounds.size]
+            );
+            if (!lastIndices.SequenceEqual(indices))
+                Assert.NotEqual(lastIndexVersion, mesh.indexVersion);
+            Assert.Equal(stands, mesh.vertexVersion == vertexVersion);
+            lastIndices = [.. indices];
+            lastIndexVersion = mesh.indexVersion;
+        }
+
+        static void AssertBits<T>(T[] expected, ReadOnlySpan<T> actual)
+            where T : unmanaged =>
+            Assert.Equal(
+                System.Runtime.InteropServices.MemoryMarshal.AsBytes(expected.AsSpan()).ToArray(),
+                System.Runtime.InteropServices.MemoryMarshal.AsBytes(actual).ToArray()
+            );
+    }
+
+    // Two dots under one unit, one of them disturbed before every frame so that it is placed afresh each time: the
+    // other, left alone, must stand exactly where the fresh one does whatever moved (the unit, the holder above it, a
+    // turn, the offsets, another holder) and when nothing did.
+    [Fact]
+    public void A_dot_left_standing_is_placed_as_a_fresh_placement_would_place_it()
+    {
+        var holder = new SceneObject("holder").transform;
+        var unit = Spawn();
+        unit.transform.SetParent(holder, false);
+        unit.transform.position = new Vector3(1, 0, 2);
+        var kept = DotUnder(unit);
+        var fresh = DotUnder(unit);
+        Step(2);
+        // Wide, so that an offset to the side turns with the dot.
+        SetBoth(d => d.transform.localScale = new Vector3(1, 1, 2));
+        Step(2);
+        // Still frames before each change of the offsets (two after a turn, as a turn places the dot again once more):
+        // a dot that has settled must see them.
+        Action[] changes =
+        [
+            () => { },
+            () => unit.transform.position += new Vector3(0.5f, 0, 0),
+            () => { },
+            () => holder.position += new Vector3(0, 0, 1),
+            () => holder.rotation = Quaternion.Euler(0, 30, 0),
+            () => unit.transform.rotation = Quaternion.Euler(0, 80, 0),
+            () => { },
+            () => { },
+            () => SetBoth(d => d.pivotOffset = new Vector3(0.5f, 0.25f, 0.5f)),
+            () => { },
+            () => SetBoth(d => d.headingOffset = 45),
+            () => { },
+            () => { },
+            () => SetBoth(d => d.verticalOffset = 0.2f),
+            () => { },
+            () => unit.transform.SetParent(new SceneObject("other holder").transform, true),
+            () => unit.transform.parent!.position += new Vector3(2, 0, 0),
+            () => { },
+        ];
+        foreach (var change in changes)
+        {
+            change();
+            fresh.transform.localPosition = new Vector3(99, 99, 99);
+            Step();
+
+            Assert.Equal(Bits(fresh.transform.localPosition), Bits(kept.transform.localPosition));
+            Assert.Equal(Bits(fresh.transform.localRotation), Bits(kept.transform.localRotation));
+        }
+
+        void SetBoth(Action<ShadowMesh> set)
+        {
+            set(kept);
+            set(fresh);
+        }
+    }
+
+    static int[] Bits(Vector3 v) =>
+        [BitConverter.SingleToInt32Bits(v.x), BitConverter.SingleToInt32Bits(v.y), BitConverter.SingleToInt32Bits(v.z)];
+
+    static int[] Bits(Quaternion q) =>
+        [
+            BitConverter.SingleToInt32Bits(q.x),
+            BitConverter.SingleToInt32Bits(q.y),
+            BitConverter.SingleToInt32Bits(q.z),
+            BitConverter.SingleToInt32Bits(q.w),
+        ];
 }
