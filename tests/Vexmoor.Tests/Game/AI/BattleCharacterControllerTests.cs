@@ -1,3 +1,4 @@
+using Vexmoor.Engine;
 using Vexmoor.Game.AI;
 using Vexmoor.Game.Combat;
 using Vexmoor.Game.Core;
@@ -351,6 +352,26 @@ public sealed class BattleCharacterControllerTests : BattleFixture
         far.ignoreCollision = false;
         far.scaledRadius = new Fixed(0.1);
         Assert.Same(near, Chosen());
+    }
+
+    [Fact]
+    public void Destroyed_bodies_are_passed_over_and_not_counted_among_those_weighed()
+    {
+        // A body destroyed since the last filing still stands at its place; avoidance takes it as none, so a crowd
+        // of them before a live body must neither be chosen nor use up the bodies a walk weighs.
+        var self = Body(Spawn(team: TEAM.TEAM_1, position: At(0)));
+        var gone = Enumerable
+            .Range(0, BattleCharacterController.BodiesWeighed)
+            .Select(i => Body(Spawn(team: TEAM.TEAM_2, position: At(1.05 + 0.03 * i, 0.1 * i))))
+            .ToArray();
+        var live = Body(Spawn(team: TEAM.TEAM_2, position: At(1.5)));
+        simulation.OnSimulateFrame(frame, Fixed.One, Dt);
+        var ahead = At(0.2);
+        Assert.Same(gone[0], self.NearestBodyAhead(simulation, self.collisionQuery!, ahead, Dt));
+        foreach (var body in gone)
+            EngineObject.DestroyImmediate(body);
+        Assert.Same(live, NearestByEveryNeighbour(self, ahead));
+        Assert.Same(live, self.NearestBodyAhead(simulation, self.collisionQuery!, ahead, Dt));
     }
 
     static Vector3x Near(Random random, double half) =>
