@@ -272,33 +272,8 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
         return m;
     }
 
-    public static Matrix4x4 Rotate(Quaternion q)
-    {
-        q = Quaternion.Normalize(q);
-        float x = q.x * 2f,
-            y = q.y * 2f,
-            z = q.z * 2f;
-        float xx = q.x * x,
-            yy = q.y * y,
-            zz = q.z * z;
-        float xy = q.x * y,
-            xz = q.x * z,
-            yz = q.y * z;
-        float wx = q.w * x,
-            wy = q.w * y,
-            wz = q.w * z;
-        var m = identity;
-        m.m00 = 1f - (yy + zz);
-        m.m10 = xy + wz;
-        m.m20 = xz - wy;
-        m.m01 = xy - wz;
-        m.m11 = 1f - (xx + zz);
-        m.m21 = yz + wx;
-        m.m02 = xz + wy;
-        m.m12 = yz - wx;
-        m.m22 = 1f - (xx + yy);
-        return m;
-    }
+    // A unit scale leaves every entry as it stands (x * 1 is x), and a zero position is the identity's last column.
+    public static Matrix4x4 Rotate(Quaternion q) => TRS(Vector3.zero, q, Vector3.one);
 
     /// <summary>Scales, then rotates, then translates.</summary>
     public static Matrix4x4 TRS(Vector3 position, Quaternion rotation, Vector3 scale)

@@ -8,52 +8,11 @@ namespace Vexmoor.Tests.Engine.Particles;
 
 public sealed class ParticleQuadTests : EngineFixture
 {
-    static ParticleSystem Playing(string name, Vector3 at, Action<ParticleSystem> setUp)
-    {
-        var o = new SceneObject(name);
-        o.SetActive(false);
-        var system = o.AddComponent<ParticleSystem>()!;
-        system.main.playOnAwake = false;
-        system.main.loop = true;
-        system.main.randomSeed = (uint)name.Length * 97;
-        system.main.startLifetime = new MinMaxCurve(0.6f, 1.4f);
-        system.main.startSpeed = new MinMaxCurve(0.5f, 3f);
-        system.main.startSize = new MinMaxCurve(0.2f, 0.9f);
-        system.emission.rateOverTime = 80f;
-        setUp(system);
-        o.SetActive(true);
-        system.transform.position = at;
-        system.Play();
-        return system;
-    }
+    static ParticleSystem Playing(string name, Vector3 at, Action<ParticleSystem> setUp) =>
+        ParticleBatches.Playing(name, at, 97, 80f, setUp);
 
-    static byte[] Bytes<T>(ReadOnlySpan<T> span)
-        where T : struct => MemoryMarshal.AsBytes(span).ToArray();
-
-    static List<byte[]> Written(IEnumerable<Mesh> meshes, bool byCorners)
-    {
-        ParticleBatcher.writeByCorners = byCorners;
-        try
-        {
-            ParticleBatcher.Build();
-        }
-        finally
-        {
-            ParticleBatcher.writeByCorners = false;
-        }
-        var written = new List<byte[]>();
-        foreach (var mesh in meshes)
-        {
-            written.Add(Bytes(mesh.vertexSpan));
-            written.Add(Bytes(mesh.normalSpan));
-            written.Add(Bytes(mesh.uvSpan));
-            written.Add(Bytes(mesh.colorSpan));
-            written.Add(Bytes(mesh.IndexSpan(0)));
-            var b = mesh.bounds;
-            written.Add(Bytes<Vector3>([b.min, b.max]));
-        }
-        return written;
-    }
+    static List<byte[]> Written(IEnumerable<Mesh> meshes, bool byCorners) =>
+        ParticleBatches.Written(meshes, on => ParticleBatcher.writeByCorners = on, byCorners);
 
     [Fact]
     public void Quads_written_straight_match_the_corner_by_corner_writer_in_every_mode_and_space()

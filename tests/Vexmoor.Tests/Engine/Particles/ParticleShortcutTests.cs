@@ -8,25 +8,18 @@ namespace Vexmoor.Tests.Engine.Particles;
 
 public sealed class ParticleShortcutTests : EngineFixture
 {
-    static ParticleSystem Playing(string name, Vector3 at, Action<ParticleSystem> setUp)
-    {
-        var o = new SceneObject(name);
-        o.SetActive(false);
-        var system = o.AddComponent<ParticleSystem>()!;
-        system.main.playOnAwake = false;
-        system.main.loop = true;
-        system.main.randomSeed = (uint)name.Length * 131;
-        system.main.simulationSpace = ParticleSimulationSpace.World;
-        system.main.startLifetime = new MinMaxCurve(0.6f, 1.4f);
-        system.main.startSpeed = new MinMaxCurve(0.5f, 3f);
-        system.main.startSize = new MinMaxCurve(0.2f, 0.9f);
-        system.emission.rateOverTime = 70f;
-        setUp(system);
-        o.SetActive(true);
-        system.transform.position = at;
-        system.Play();
-        return system;
-    }
+    static ParticleSystem Playing(string name, Vector3 at, Action<ParticleSystem> setUp) =>
+        ParticleBatches.Playing(
+            name,
+            at,
+            131,
+            70f,
+            s =>
+            {
+                s.main.simulationSpace = ParticleSimulationSpace.World;
+                setUp(s);
+            }
+        );
 
     static void Sheet(ParticleSystem s, int tilesX, int tilesY, int frames, MinMaxCurve startFrame)
     {
@@ -38,9 +31,6 @@ public sealed class ParticleShortcutTests : EngineFixture
         s.textureSheetAnimation.startFrame = startFrame;
     }
 
-    static byte[] Bytes<T>(ReadOnlySpan<T> span)
-        where T : struct => MemoryMarshal.AsBytes(span).ToArray();
-
     static Mesh[] Batches() =>
         DrawListBuilder
             .current.ItemsOf(DrawListBuilder.current.cameras[0])
@@ -50,30 +40,8 @@ public sealed class ParticleShortcutTests : EngineFixture
             .Distinct()
             .ToArray();
 
-    static List<byte[]> Written(Mesh[] meshes, bool plain)
-    {
-        ParticleBatcher.plainPath = plain;
-        try
-        {
-            ParticleBatcher.Build();
-        }
-        finally
-        {
-            ParticleBatcher.plainPath = false;
-        }
-        var written = new List<byte[]>();
-        foreach (var mesh in meshes)
-        {
-            written.Add(Bytes(mesh.vertexSpan));
-            written.Add(Bytes(mesh.normalSpan));
-            written.Add(Bytes(mesh.uvSpan));
-            written.Add(Bytes(mesh.colorSpan));
-            written.Add(Bytes(mesh.IndexSpan(0)));
-            var b = mesh.bounds;
-            written.Add(Bytes<Vector3>([b.min, b.max]));
-        }
-        return written;
-    }
+    static List<byte[]> Written(Mesh[] meshes, bool plain) =>
+        ParticleBatches.Written(meshes, on => ParticleBatcher.plainPath = on, plain);
 
     static void AssertSame(List<byte[]> plain, List<byte[]> shortcut)
     {
