@@ -97,7 +97,6 @@ public sealed partial class DrawListBuilder
             write++;
             i = runEnd;
         }
-        Array.Clear(items, write, end - write);
         pass.itemCount = write - pass.firstItem;
         _list.itemCount = write;
     }
