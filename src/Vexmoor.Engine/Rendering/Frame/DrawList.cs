@@ -50,10 +50,13 @@ public sealed class DrawList
         canvasArray[canvasBatchCount++] = batch;
     }
 
+    // How many items from the first may still name last frame's meshes and materials: each new item writes every field
+    // of its place, so only the places a frame leaves unused are cleared, once it is built (ReleaseUnused).
+    int _itemsHeld;
+
     internal void Clear()
     {
         // Clear references so that destroyed meshes and materials can be collected.
-        Array.Clear(itemArray, 0, itemCount);
         Array.Clear(canvasArray, 0, canvasBatchCount);
         Array.Clear(cameraArray, 0, cameraCount);
         cameraCount = 0;
@@ -64,11 +67,25 @@ public sealed class DrawList
         shadow = default;
     }
 
+    /// <summary>A place for the next item; the caller writes every one of its fields.</summary>
     internal ref DrawItem NewItem()
     {
         if (itemCount == itemArray.Length)
             Array.Resize(ref itemArray, itemArray.Length * 2);
+        if (itemCount == _itemsHeld)
+            _itemsHeld++;
         return ref itemArray[itemCount++];
+    }
+
+    /// <summary>
+    /// Clears the places past this frame's items that earlier frames or the merging of runs left holding items, so
+    /// that nothing drawn before keeps destroyed meshes and materials from being collected.
+    /// </summary>
+    internal void ReleaseUnused()
+    {
+        if (_itemsHeld > itemCount)
+            Array.Clear(itemArray, itemCount, _itemsHeld - itemCount);
+        _itemsHeld = itemCount;
     }
 
     internal ref CameraPass NewCamera()

@@ -97,7 +97,6 @@ public sealed partial class DrawListBuilder
             write++;
             i = runEnd;
         }
-        Array.Clear(items, write, end - write);
         pass.itemCount = write - pass.firstItem;
         _list.itemCount = write;
     }
@@ -187,17 +186,13 @@ public sealed partial class DrawListBuilder
                 continue;
             }
             var m = item.matrix;
-            var pos = source.vertexSpan[..count];
-            var placed = positions.Slice(start, count);
-            var pieceMin = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
-            var pieceMax = new Vector3(float.MinValue, float.MinValue, float.MinValue);
-            for (var s = 0; s < placed.Length; s++)
-            {
-                var p = m.MultiplyPoint3x4(pos[s]);
-                placed[s] = p;
-                pieceMin = Vector3.Min(pieceMin, p);
-                pieceMax = Vector3.Max(pieceMax, p);
-            }
+            PlacePoints(
+                in m,
+                source.vertexSpan[..count],
+                positions.Slice(start, count),
+                out var pieceMin,
+                out var pieceMax
+            );
             min = Vector3.Min(min, pieceMin);
             max = Vector3.Max(max, pieceMax);
             var piece = new BatchPiece(source, item.submesh, m, pieceMin, pieceMax);
@@ -209,8 +204,7 @@ public sealed partial class DrawListBuilder
                 var nor = source.normalSpan;
                 var turned = normals.Slice(start, count);
                 var given = Math.Min(count, nor.Length);
-                for (var s = 0; s < given; s++)
-                    turned[s] = m.MultiplyVector(nor[s]);
+                TurnVectors(in m, nor[..given], turned);
                 if (given < count)
                     turned[given..].Fill(m.MultiplyVector(Vector3.up));
             }

@@ -15,8 +15,6 @@ public sealed partial class DrawListBuilder
     readonly List<Camera> _cameras = [];
     Vector4[] _planes = new Vector4[6 * 4];
     readonly Vector4[] _shadowPlanes = new Vector4[6];
-    DrawItem[] _scratch = new DrawItem[256];
-    int _scratchUsed;
     Vector3 _shadowEye;
 
     /// <summary>The list of the last built frame; empty before the first build.</summary>
@@ -44,10 +42,6 @@ public sealed partial class DrawListBuilder
     DrawList BuildList()
     {
         _list.Clear();
-        // The sort's copies too: they named the last frame's meshes and materials, which a scene gone since then
-        // would otherwise keep, with whatever they hold, until some later frame sorts as many items again.
-        Array.Clear(_scratch, 0, _scratchUsed);
-        _scratchUsed = 0;
         _batchMeshesUsed = 0;
         _list.frame = Time.frameCount;
         PublishLighting();
@@ -58,6 +52,7 @@ public sealed partial class DrawListBuilder
         Graphics.pending.Clear();
         _canvasPass?.Invoke(_list);
         AddLines();
+        _list.ReleaseUnused();
         return _list;
     }
 
@@ -160,7 +155,7 @@ public sealed partial class DrawListBuilder
         int pass,
         Renderer renderer,
         Mesh mesh,
-        Matrix4x4 matrix,
+        in Matrix4x4 matrix,
         ReadOnlySpan<Material?> materials,
         MaterialPropertyBlock? block,
         Matrix4x4[]? joints,
@@ -168,6 +163,12 @@ public sealed partial class DrawListBuilder
     )
     {
         var subMeshes = mesh.subMeshCount;
+        // What every item of the renderer shares, its depth among them, found at its first drawn submesh.
+        var found = false;
+        float depth = 0;
+        bool receiveShadows = false;
+        int layer = 0,
+            sortingOrder = 0;
         for (var i = 0; i < materials.Length; i++)
         {
             var material = materials[i];
@@ -176,18 +177,27 @@ public sealed partial class DrawListBuilder
             var submesh = Math.Min(i, subMeshes - 1);
             if (mesh.IndexCount(submesh) == 0)
                 continue;
-            AddItem(
-                pass,
+            if (!found)
+            {
+                found = true;
+                depth = Depth(pass, mesh, in matrix, joints);
+                receiveShadows = renderer.receiveShadows;
+                layer = renderer.sceneObject.layer;
+                sortingOrder = renderer.sortingOrder;
+            }
+            WriteItem(
+                ref _list.NewItem(),
                 mesh,
                 submesh,
                 material,
-                matrix,
+                in matrix,
                 block,
                 joints,
                 jointCount,
-                renderer.receiveShadows,
-                renderer.sceneObject.layer,
-                renderer.sortingOrder
+                receiveShadows,
+                layer,
+                material.renderQueue + sortingOrder,
+                depth
             );
         }
     }
@@ -197,16 +207,45 @@ public sealed partial class DrawListBuilder
         Mesh mesh,
         int submesh,
         Material material,
-        Matrix4x4 matrix,
+        in Matrix4x4 matrix,
         MaterialPropertyBlock? block,
         Matrix4x4[]? joints,
         int jointCount,
         bool receiveShadows,
         int layer,
         int sortingOrder
+    ) =>
+        WriteItem(
+            ref _list.NewItem(),
+            mesh,
+            submesh,
+            material,
+            in matrix,
+            block,
+            joints,
+            jointCount,
+            receiveShadows,
+            layer,
+            material.renderQueue + sortingOrder,
+            Depth(pass, mesh, in matrix, joints)
+        );
+
+    // Every field of the item's place, which may hold an earlier frame's item.
+    static void WriteItem(
+        ref DrawItem item,
+        Mesh mesh,
+        int submesh,
+        Material material,
+        in Matrix4x4 matrix,
+        MaterialPropertyBlock? block,
+        Matrix4x4[]? joints,
+        int jointCount,
+        bool receiveShadows,
+        int layer,
+        int queue,
+        float depth
     )
     {
-        ref var item = ref _list.NewItem();
         item.mesh = mesh;
         item.submesh = submesh;
         item.material = material;
@@ -214,20 +253,23 @@ public sealed partial class DrawListBuilder
         item.block = block;
         item.joints = joints;
         item.jointCount = jointCount;
-        item.queue = material.renderQueue + sortingOrder;
+        item.queue = queue;
         item.receiveShadows = receiveShadows;
         item.layer = layer;
+        item.depth = depth;
+    }
+
+    // How far in front of the pass's camera the mesh's centre lies (a skin's by its first joint); 0 in the shadow map.
+    float Depth(int pass, Mesh mesh, in Matrix4x4 matrix, Matrix4x4[]? joints)
+    {
+        if (pass == ShadowPassIndex)
+            return 0;
         var centre = joints is { Length: > 0 }
             ? joints[0].MultiplyPoint3x4(mesh.bounds.center)
             : matrix.MultiplyPoint3x4(mesh.bounds.center);
-        if (pass == ShadowPassIndex)
-            item.depth = 0;
-        else
-        {
-            ref var cam = ref _list.cameraArray[pass];
-            var v = cam.view.MultiplyPoint3x4(centre);
-            item.depth = -v.z;
-        }
+        ref var cam = ref _list.cameraArray[pass];
+        var v = cam.view.MultiplyPoint3x4(centre);
+        return -v.z;
     }
 
     // ---- sorting ----
@@ -281,17 +323,17 @@ public sealed partial class DrawListBuilder
 
     SortKey[] _keys = new SortKey[256];
     SortKey[] _keyScratch = new SortKey[256];
+    int[] _from = new int[256];
 
     void SortRange(int first, int count)
     {
         if (count < 2)
             return;
-        if (_scratch.Length < count)
-            _scratch = new DrawItem[Math.Max(count, _scratch.Length * 2)];
         if (_keys.Length < count)
         {
             _keys = new SortKey[Math.Max(count, _keys.Length * 2)];
             _keyScratch = new SortKey[_keys.Length];
+            _from = new int[_keys.Length];
         }
         var items = _list.itemArray.AsSpan(first, count);
         var keys = _keys.AsSpan(0, count);
@@ -306,11 +348,35 @@ public sealed partial class DrawListBuilder
         if (inOrder)
             return;
         MergeSort(keys, _keyScratch.AsSpan(0, count));
-        var moved = _scratch.AsSpan(0, count);
-        _scratchUsed = Math.Max(_scratchUsed, count);
+        var from = _from.AsSpan(0, count);
         for (var i = 0; i < count; i++)
-            moved[i] = items[keys[i].index];
-        moved.CopyTo(items);
+            from[i] = keys[i].index;
+        Permute(items, from);
+    }
+
+    // Moves each item once into its sorted place, where from[i] names the item that goes to place i: one cycle of the
+    // permutation at a time, its first item held aside. Every place is marked done as it is filled.
+    static void Permute(Span<DrawItem> items, Span<int> from)
+    {
+        for (var start = 0; start < items.Length; start++)
+        {
+            if (from[start] == start)
+                continue;
+            var held = items[start];
+            var to = start;
+            while (true)
+            {
+                var next = from[to];
+                from[to] = to;
+                if (next == start)
+                {
+                    items[to] = held;
+                    break;
+                }
+                items[to] = items[next];
+                to = next;
+            }
+        }
     }
 
     // Stable merge sort: equal items keep the order in which renderers were found, frame after frame.

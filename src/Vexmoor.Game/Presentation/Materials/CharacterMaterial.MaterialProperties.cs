@@ -340,50 +340,66 @@ public partial class CharacterMaterial
             }
         }
 
+        // Looked up once: a model exports its values to every material each frame.
+        static readonly int DissolveId = Shader.PropertyToID("_Dissolve");
+        static readonly int DissolveLineColorId = Shader.PropertyToID("_DissolveLineColor");
+        static readonly int DissolveLineSizeId = Shader.PropertyToID("_DissolveLineSize");
+        static readonly int DissolveMapId = Shader.PropertyToID("_DissolveMap");
+        static readonly int DissolveMapScaleId = Shader.PropertyToID("_DissolveMapScale");
+        static readonly int EmissionColorId = Shader.PropertyToID("_EmissionColor");
+        static readonly int EmissionDarkenId = Shader.PropertyToID("_EmissionDarken");
+        static readonly int FresnelColorId = Shader.PropertyToID("_FresnelColor");
+        static readonly int FresnelPowerId = Shader.PropertyToID("_FresnelPower");
+        static readonly int OverlayTextureColor1Id = Shader.PropertyToID("_OverlayTextureColor1");
+        static readonly int OverlayTextureColor2Id = Shader.PropertyToID("_OverlayTextureColor2");
+        static readonly int OverlayTextureFactorsId = Shader.PropertyToID("_OverlayTextureFactors");
+        static readonly int OverlayTextureMapId = Shader.PropertyToID("_OverlayTextureMap");
+        static readonly int RimLightBiasId = Shader.PropertyToID("_RimLightBias");
+        static readonly int RimLightColorId = Shader.PropertyToID("_RimLightColor");
+        static readonly int RimLightDirectionId = Shader.PropertyToID("_RimLightDirection");
+        static readonly int RimLightPowerId = Shader.PropertyToID("_RimLightPower");
+
         public void Export(Material material)
         {
             material.SetKeyword("EMISSION_ON", emissionColorEnabled);
             if (emissionColorEnabled)
             {
-                material.SetColor("_EmissionColor", emissionColor);
-                material.SetFloat("_EmissionDarken", emissionDarken);
+                material.SetColor(EmissionColorId, emissionColor);
+                material.SetFloat(EmissionDarkenId, emissionDarken);
             }
             if (fresnelEnabled)
             {
-                material.SetColor("_FresnelColor", fresnelColor);
-                material.SetFloat("_FresnelPower", fresnelPower);
+                material.SetColor(FresnelColorId, fresnelColor);
+                material.SetFloat(FresnelPowerId, fresnelPower);
             }
             else
-                material.SetColor("_FresnelColor", Clear);
+                material.SetColor(FresnelColorId, Clear);
             material.SetKeyword("RIMLIGHT_ON", rimLightEnabled);
             if (rimLightEnabled)
             {
-                material.SetVector("_RimLightDirection", rimLightDirection);
-                material.SetColor("_RimLightColor", rimLightColor);
-                material.SetFloat("_RimLightPower", rimLightPower);
-                material.SetFloat("_RimLightBias", rimLightBias);
+                material.SetVector(RimLightDirectionId, rimLightDirection);
+                material.SetColor(RimLightColorId, rimLightColor);
+                material.SetFloat(RimLightPowerId, rimLightPower);
+                material.SetFloat(RimLightBiasId, rimLightBias);
             }
             material.SetKeyword("DISSOLVE_ON", dissolveEnabled);
             if (dissolveEnabled)
             {
-                material.SetFloat("_Dissolve", dissolveAmount);
-                material.SetFloat("_DissolveLineSize", dissolveLineSize);
-                material.SetColor("_DissolveLineColor", dissolveLineColor);
-                material.SetTexture("_DissolveMap", dissolveMap);
-                material.SetFloat("_DissolveMapScale", dissolveMapScale);
+                material.SetFloat(DissolveId, dissolveAmount);
+                material.SetFloat(DissolveLineSizeId, dissolveLineSize);
+                material.SetColor(DissolveLineColorId, dissolveLineColor);
+                material.SetTexture(DissolveMapId, dissolveMap);
+                material.SetFloat(DissolveMapScaleId, dissolveMapScale);
             }
             material.SetKeyword("OVERLAYTEXTURE_ON", overlayEnabled);
             if (overlayEnabled)
             {
-                material.SetTexture("_OverlayTextureMap", overlayMap);
-                material.SetTextureOffset(
-                    "_OverlayTextureMap",
-                    new Vector2(overlayScaleOffset.z, overlayScaleOffset.w)
-                );
-                material.SetTextureScale("_OverlayTextureMap", new Vector2(overlayScaleOffset.x, overlayScaleOffset.y));
-                material.SetVector("_OverlayTextureFactors", overlayFactors);
-                material.SetColor("_OverlayTextureColor1", overlayUpperColor);
-                material.SetColor("_OverlayTextureColor2", overlayLowerColor);
+                material.SetTexture(OverlayTextureMapId, overlayMap);
+                material.SetTextureOffset(OverlayTextureMapId, new Vector2(overlayScaleOffset.z, overlayScaleOffset.w));
+                material.SetTextureScale(OverlayTextureMapId, new Vector2(overlayScaleOffset.x, overlayScaleOffset.y));
+                material.SetVector(OverlayTextureFactorsId, overlayFactors);
+                material.SetColor(OverlayTextureColor1Id, overlayUpperColor);
+                material.SetColor(OverlayTextureColor2Id, overlayLowerColor);
             }
         }
 

@@ -134,22 +134,17 @@ public static class ShadowDotBatch
                     indices[i++] = v + t;
             else
                 i += s.triangles.Length;
-            var dotMin = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
-            var dotMax = new Vector3(float.MinValue, float.MinValue, float.MinValue);
-            for (var k = 0; k < s.vertices.Length; k++)
-            {
-                var p = matrix.MultiplyPoint3x4(s.vertices[k]);
-                positions[v] = p;
-                if (!keptDot)
+            var n = s.vertices.Length;
+            // Placed as a merged run's pieces are, to the bit of the plain products and box.
+            DrawListBuilder.PlacePoints(in matrix, s.vertices, positions.Slice(v, n), out var dotMin, out var dotMax);
+            if (!keptDot)
+                for (var k = 0; k < n; k++)
                 {
-                    normals[v] = Vector3.up;
-                    uv[v] = k < s.uv.Length ? s.uv[k] : default;
-                    colours[v] = new Color32(255, 255, 255, 255);
+                    normals[v + k] = Vector3.up;
+                    uv[v + k] = k < s.uv.Length ? s.uv[k] : default;
+                    colours[v + k] = new Color32(255, 255, 255, 255);
                 }
-                dotMin = Vector3.Min(dotMin, p);
-                dotMax = Vector3.Max(dotMax, p);
-                v++;
-            }
+            v += n;
             min = Vector3.Min(min, dotMin);
             max = Vector3.Max(max, dotMax);
             written = new Written

@@ -70,6 +70,37 @@ public sealed class DrawListTests : EngineFixture
         Assert.All(gone, w => Assert.False(w.IsAlive, "something a destroyed renderer drew is still reachable"));
     }
 
+    // A run of small meshes merged into one leaves the places of its later pieces behind it; drawn in one frame, then
+    // gone, and the frames after draw less.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static List<WeakReference> DrawMergedThenDestroy()
+    {
+        var material = Material.Of(BuiltInShaders.Unlit);
+        material.name = "merged";
+        var renderers = Enumerable
+            .Range(0, 5)
+            .Select(i => Put("piece " + i, new Vector3(i - 2, 0, 5), material))
+            .ToList();
+        Step();
+        Assert.Single(DrawListBuilder.current.ItemsOf(DrawListBuilder.current.cameras[0]).ToArray());
+        foreach (var r in renderers)
+            EngineObject.DestroyImmediate(r.sceneObject);
+        return [new WeakReference(material), .. renderers.Select(r => new WeakReference(r))];
+    }
+
+    [Fact]
+    public void Places_a_merged_run_left_behind_keep_nothing_of_what_it_drew()
+    {
+        MakeCamera("camera", 0);
+        var gone = DrawMergedThenDestroy();
+        Put("left", new Vector3(-1, 0, 5), Material.Of(BuiltInShaders.Character));
+        Step(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(gone, w => Assert.False(w.IsAlive, "something a merged run drew is still reachable"));
+    }
+
     [Fact]
     public void Small_meshes_of_one_material_next_in_order_draw_as_one_mesh_in_world_space()
     {
