@@ -393,6 +393,9 @@ public sealed class AuraTests : BattleFixture
         source.AddAura(aura);
         var model = new LinksModel(source, units, targets, links, perTarget);
         string key = CharacterInstance.AuraLinkKey(link, source);
+        // Most rounds keep every unit near the ground, where the keys are made only for the units ordered; the
+        // others put some so high that every key of the round is made at once.
+        var nearHeights = new[] { 0, 0, 0, 0, 1, 2 };
         var heights = new[] { 0, 0, 0, 0, 0, 0, 1, 9000, 40000 };
         var random = new Random(23);
         int fullRounds = 0;
@@ -403,7 +406,11 @@ public sealed class AuraTests : BattleFixture
             {
                 unit.LogicalTransform!.position = new Vector3x(
                     new Fixed(random.Next(-4, 5)),
-                    new Fixed(heights[random.Next(heights.Length)]),
+                    new Fixed(
+                        round % 4 == 3
+                            ? heights[random.Next(heights.Length)]
+                            : nearHeights[random.Next(nearHeights.Length)]
+                    ),
                     Fixed.Zero
                 );
             }
