@@ -114,18 +114,23 @@ public static partial class Mathx
         long xl = x.raw;
         if (xl < 0)
             throw new ArgumentOutOfRangeException(nameof(x), "Negative value passed to Sqrt");
-        // n = raw·2^32 as two halves; its root is below 2^48.
-        ulong nHigh = (ulong)xl >> 32;
-        ulong nLow = (ulong)xl << 32;
+        // n = raw·2^32; its root is below 2^48. A double's root is good to 53 bits, so the guess is within two of the
+        // true root, and any guess within 2^14 of it gives the same bits: n less the guess squared then fits a long,
+        // so its low 64 bits alone give it, and each step of the correction moves it by the odd number between squares.
         ulong root = (ulong)(Math.Sqrt(xl) * 65536.0);
-        while (IsAbove(root, nHigh, nLow))
+        long remainder = unchecked((long)(((ulong)xl << 32) - root * root));
+        while (remainder < 0)
+        {
             root--;
-        while (!IsAbove(root + 1, nHigh, nLow))
+            remainder += (long)(2 * root + 1);
+        }
+        while (remainder > (long)(2 * root))
+        {
+            remainder -= (long)(2 * root + 1);
             root++;
-        ulong squareHigh = Math.BigMul(root, root, out ulong squareLow);
-        ulong remainderLow = nLow - squareLow;
-        ulong remainderHigh = nHigh - squareHigh - (nLow < squareLow ? 1UL : 0UL);
-        if (remainderHigh != 0 || remainderLow > root)
+        }
+        // The floor's remainder above the root: n is past (root + 1/2)^2, so the nearest root is the next.
+        if (remainder > (long)root)
             root++;
         return new Fixed((long)root);
     }
@@ -142,13 +147,6 @@ public static partial class Mathx
             return true;
         var b = (UInt128)(ulong)bound.raw;
         return ((UInt128)(ulong)square.raw << 32) > b * b + b;
-    }
-
-    /// <summary>Whether root² is more than the 128-bit value high:low.</summary>
-    static bool IsAbove(ulong root, ulong high, ulong low)
-    {
-        ulong squareHigh = Math.BigMul(root, root, out ulong squareLow);
-        return squareHigh > high || (squareHigh == high && squareLow > low);
     }
 
     public static Fixed LerpUnclamped(Fixed a, Fixed b, Fixed t) => (a * (new Fixed(1) - t)) + (b * t);

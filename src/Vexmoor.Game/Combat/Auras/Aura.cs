@@ -178,17 +178,39 @@ public partial class Aura
     /// Keys the units in range by distance, nearest first and in query order among equal distances: each distance is
     /// worked out once, not at every comparison. Distances of the arena's size are keyed as one number each, the
     /// distance above the unit's place in the query, and true is returned: no two such keys are equal, so any order of
-    /// them is the one a stable sort by distance gives.
+    /// them is the one a stable sort by distance gives. When every unit is near enough for its key to pack, only the
+    /// offsets are kept here, and the split works out the keys of the units it orders (<see cref="KeyAt"/>): a full
+    /// aura orders its held units alone.
     /// </summary>
     bool KeyByDistanceFrom(Vector3x from)
     {
         int count = _targetsInRange.Count;
-        var buffer = sortBuffer ??= new DistanceKeyed[64];
-        if (buffer.Length < count)
-            sortBuffer = buffer = new DistanceKeyed[Math.Max(count, buffer.Length * 2)];
         var packed = packedBuffer ??= new long[64];
         if (packed.Length < count)
             packedBuffer = packed = new long[Math.Max(count, packed.Length * 2)];
+        var offsets = offsetBuffer ??= new Vector3x[64];
+        if (offsets.Length < count)
+            offsetBuffer = offsets = new Vector3x[Math.Max(count, offsets.Length * 2)];
+        if (count <= PlaceMask + 1)
+        {
+            bool near = true;
+            for (int i = 0; i < count && near; i++)
+            {
+                var at = _targetsInRange[i].logicalPosition;
+                // As Vector3x.Distance takes it, so that the key made from it later is that distance's.
+                var offset = new Vector3x(from.x - at.x, from.y - at.y, from.z - at.z);
+                offsets[i] = offset;
+                near = PacksSurely(offset.x) && PacksSurely(offset.y) && PacksSurely(offset.z);
+            }
+            if (near)
+            {
+                keysMade = false;
+                return true;
+            }
+        }
+        var buffer = sortBuffer ??= new DistanceKeyed[64];
+        if (buffer.Length < count)
+            sortBuffer = buffer = new DistanceKeyed[Math.Max(count, buffer.Length * 2)];
         bool packs = count <= PlaceMask + 1;
         for (int i = 0; i < count; i++)
         {
@@ -203,7 +225,29 @@ public partial class Aura
         if (!packs)
             return false;
         buffer.AsSpan(0, count).Clear();
+        keysMade = true;
         return true;
+    }
+
+    // Within 2^45 raw on every axis, no square saturates and the distance stays under 2^47 raw (its root is below
+    // sqrt(3) * 2^45 + 1), so its key packs.
+    const long SureAxis = 1L << 45;
+
+    static bool PacksSurely(Fixed axis) => (ulong)(axis.raw + SureAxis) < (ulong)(2 * SureAxis);
+
+    /// <summary>Makes the packed keys of the units at these places in range, unless every key was made already.</summary>
+    static void KeyAt(List<int> places, int count)
+    {
+        if (keysMade)
+            return;
+        var packed = packedBuffer!;
+        var offsets = offsetBuffer!;
+        for (int i = 0; i < count; i++)
+        {
+            int place = places[i];
+            var d = offsets[place];
+            packed[place] = (Mathx.Sqrt(((d.x * d.x) + (d.y * d.y)) + (d.z * d.z)).raw << PlaceBits) | (long)place;
+        }
     }
 
     /// <summary>The units in range sorted by the keys just made, for distances too far to pack.</summary>
@@ -226,13 +270,18 @@ public partial class Aura
     {
         SplitTargets(true);
         var packed = packedBuffer!;
-        SortByKey(_remainingTargets, remainingPlaces!, packed, _remainingTargets.Count);
+        if (_remainingTargets.Count > 1)
+        {
+            KeyAt(remainingPlaces!, _remainingTargets.Count);
+            SortByKey(_remainingTargets, remainingPlaces!, packed, _remainingTargets.Count);
+        }
         int free = _numTargets - (_currentTargetCount - _exitedTargets.Count);
         if (free <= 0)
             _newTargets.Clear();
         else if (_newTargets.Count > 1)
         {
             int take = Math.Min(free, _newTargets.Count);
+            KeyAt(newPlaces!, _newTargets.Count);
             SortByKey(_newTargets, newPlaces!, packed, take);
             _newTargets.RemoveRange(take, _newTargets.Count - take);
         }
@@ -283,6 +332,14 @@ public partial class Aura
 
     [ThreadStatic]
     static long[]? packedBuffer;
+
+    // The offsets from the source of the units in range, and whether their keys are all made (else each is made
+    // from its offset when the split reads it).
+    [ThreadStatic]
+    static Vector3x[]? offsetBuffer;
+
+    [ThreadStatic]
+    static bool keysMade;
 
     readonly record struct DistanceKeyed(Fixed distance, AIInstance unit);
 

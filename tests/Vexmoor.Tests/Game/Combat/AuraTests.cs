@@ -12,7 +12,7 @@ public sealed class AuraTests : BattleFixture
     {
         StatusEffectManager.LoadData(
             JSON.Parse(
-                """{"StatusEffects": [{"id": "GLOW", "stacks": 0}, {"id": "LINK", "stacks": 0}, {"id": "CHEER", "stacks": 1, "canReplaceStack": false}]}"""
+                """{"StatusEffects": [{"id": "GLOW", "stacks": 0}, {"id": "LINK", "stacks": 0}, {"id": "CHEER", "stacks": 1, "canReplaceStack": false}, {"id": "TRIO_LINK", "stacks": 0}]}"""
             )
         );
         AuraManager.LoadData(
@@ -25,7 +25,10 @@ public sealed class AuraTests : BattleFixture
                    "auraEffects": {"statusEffects": ["CHEER"]}},
                   {"id": "LINKS", "auraParameters": {"numTargets": 2, "numLinks": 5, "maxLinksPerTarget": 3, "teamFilter": "ALLIES",
                    "rangeShape": "Radial", "rangeRadius": 3, "rangeAngle": 180},
-                   "auraEffects": {"statusEffects": ["LINK"], "linkJointStartList": ["LeftHand", "RightHand"], "linkJointEndList": ["Torso"]}}
+                   "auraEffects": {"statusEffects": ["LINK"], "linkJointStartList": ["LeftHand", "RightHand"], "linkJointEndList": ["Torso"]}},
+                  {"id": "TRIO", "auraParameters": {"numTargets": 3, "numLinks": 4, "maxLinksPerTarget": 2, "teamFilter": "ALLIES",
+                   "rangeShape": "Radial", "rangeRadius": 3, "rangeAngle": 180},
+                   "auraEffects": {"statusEffects": ["TRIO_LINK"], "linkJointStartList": ["LeftHand", "RightHand"], "linkJointEndList": ["Torso"]}}
                 ]}
                 """
             )
@@ -291,6 +294,192 @@ public sealed class AuraTests : BattleFixture
                 .Select(u => u.GetAuraLinkEffectCount(key))
                 .ToArray()
         );
+    }
+
+    // What a limited aura holds and how its links lie, worked out from the plain rule each update: the held ones still
+    // inside by distance, then the nearest newcomers for the places left, each order breaking ties by the query's (the
+    // order of spawning); links spread as the aura spreads them, the first held in that order keeping an odd one.
+    sealed class LinksModel(AIInstance source, List<AIInstance> units, int targetCount, int linkCount, int perTarget)
+    {
+        List<AIInstance> _held = [];
+        int _available = -1;
+        public readonly Dictionary<AIInstance, int> links = [];
+
+        int Count(AIInstance unit) => links.GetValueOrDefault(unit);
+
+        public void Update()
+        {
+            if (_available < 0)
+                _available = linkCount;
+            var inRange = units
+                .Where(u =>
+                    !u.IsDead()
+                    && RangeShape
+                        .RadialRange(source.logicalPosition, Vector3x.forward, Fixed.Zero, new Fixed(3), new Fixed(180))
+                        .IsWithinRange(u)
+                )
+                .ToList();
+            IEnumerable<AIInstance> Nearest(IEnumerable<AIInstance> among) =>
+                among
+                    .Select(u => (u, distance: Vector3x.Distance(source.logicalPosition, u.logicalPosition)))
+                    .OrderBy(k => k.distance)
+                    .ThenBy(k => inRange.IndexOf(k.u))
+                    .Select(k => k.u);
+            var remaining = Nearest(inRange.Where(_held.Contains)).ToList();
+            var newcomers = Nearest(inRange.Where(u => !_held.Contains(u))).ToList();
+            foreach (var exited in _held.Where(u => !inRange.Contains(u)))
+            {
+                _available += Count(exited);
+                links[exited] = 0;
+            }
+            var targets = remaining.Concat(newcomers.Take(Math.Max(0, targetCount - remaining.Count))).ToList();
+            _held = targets;
+            int count = targets.Count;
+            int total = Math.Min(linkCount, perTarget * count);
+            int limit = count > 0 ? total / count : 0;
+            int extraLeft = count > 0 ? total % count : 0;
+            foreach (var unit in remaining)
+            {
+                int excess = Count(unit) - limit;
+                if (extraLeft > 0 && Count(unit) > limit)
+                {
+                    excess--;
+                    extraLeft--;
+                }
+                for (int i = 0; i < excess; i++, _available++)
+                    links[unit] = Count(unit) - 1;
+            }
+            foreach (var unit in targets)
+            {
+                for (; Count(unit) < limit; _available--)
+                    links[unit] = Count(unit) + 1;
+            }
+            if (count == 0 || total % count == 0)
+                return;
+            while (_available > 0)
+            {
+                foreach (var unit in targets)
+                {
+                    if (_available <= 0)
+                        break;
+                    if (Count(unit) < limit + 1)
+                    {
+                        links[unit] = Count(unit) + 1;
+                        _available--;
+                    }
+                }
+                if (Count(targets[0]) >= limit + 1)
+                    break;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("LINKS", "LINK", 2, 5, 3)]
+    [InlineData("TRIO", "TRIO_LINK", 3, 4, 2)] // three held at one link each and one odd link: the order of the held shows
+    public void A_limited_aura_over_a_moving_crowd_holds_and_links_as_the_plain_rule_does(
+        string aura,
+        string link,
+        int targets,
+        int links,
+        int perTarget
+    )
+    {
+        // Few places about the source, so that many share a distance; some units high above the ground (the ring is
+        // judged on the ground, the distance is not), some far enough up that a distance no longer fits the short
+        // keys; units dying and coming back into range.
+        var source = Spawn(position: At(0));
+        var units = Enumerable.Range(0, 10).Select(i => (AIInstance)Spawn(position: At(i % 5 - 2))).ToList();
+        source.AddAura(aura);
+        var model = new LinksModel(source, units, targets, links, perTarget);
+        string key = CharacterInstance.AuraLinkKey(link, source);
+        // Most rounds keep every unit near the ground, where the keys are made only for the units ordered; the
+        // others put some so high that every key of the round is made at once.
+        var nearHeights = new[] { 0, 0, 0, 0, 1, 2 };
+        var heights = new[] { 0, 0, 0, 0, 0, 0, 1, 9000, 40000 };
+        var random = new Random(23);
+        int fullRounds = 0;
+        for (int round = 0; round < 150; round++)
+        {
+            // Most move each round, so that no distance of the round before still holds.
+            foreach (var unit in units.Where(_ => random.Next(4) != 0))
+            {
+                unit.LogicalTransform!.position = new Vector3x(
+                    new Fixed(random.Next(-4, 5)),
+                    new Fixed(
+                        round % 4 == 3
+                            ? heights[random.Next(heights.Length)]
+                            : nearHeights[random.Next(nearHeights.Length)]
+                    ),
+                    Fixed.Zero
+                );
+            }
+            if (round % 20 == 19)
+                units[random.Next(units.Count)].Kill();
+            simulation.OnSimulateFrame(round, Fixed.Zero, Fixed.One);
+            source.UpdateAuras();
+            model.Update();
+            Assert.Equal(
+                units.Select(u => model.links.GetValueOrDefault(u)),
+                units.Select(u => u.GetAuraLinkEffectCount(key))
+            );
+            if (units.Count(u => model.links.GetValueOrDefault(u) > 0) == targets)
+                fullRounds++;
+        }
+        Assert.True(fullRounds > 20);
+    }
+
+    [Fact]
+    public void Units_that_die_or_change_sides_inside_rings_of_an_effect_that_does_not_stack_hold_it_only_from_a_ring_of_their_side()
+    {
+        var sources = new[] { Spawn(position: At(0)), Spawn(position: At(3)), Spawn(position: At(5)) };
+        var units = Enumerable.Range(0, 10).Select(i => Spawn(position: At(i - 3))).ToList();
+        foreach (var source in sources)
+            source.AddAura("CHEERS");
+        var random = new Random(7);
+        int waited = 0;
+        for (int round = 0; round < 80; round++)
+        {
+            foreach (var unit in units.Where(u => !u.IsDead() && random.Next(3) == 0))
+                unit.Warp(At(random.Next(-5, 10)));
+            var chosen = units[random.Next(units.Count)];
+            if (round % 9 == 4 && !chosen.IsDead())
+                chosen.Kill();
+            else if (round % 5 == 2)
+            {
+                if (chosen.currentTeam == BattleInstance.TEAM.TEAM_1)
+                    chosen.SwitchToTeam(BattleInstance.TEAM.TEAM_2);
+                else
+                    chosen.SwitchToOriginalTeam();
+            }
+            simulation.OnSimulateFrame(round, Fixed.Zero, Fixed.One);
+            for (int frame = 0; frame < 2; frame++)
+            {
+                foreach (var source in sources)
+                    source.UpdateAuras();
+                foreach (var unit in units.Concat(sources))
+                    unit.statusEffects!.LateUpdate();
+            }
+            foreach (var unit in units.Where(u => !u.IsDead()))
+            {
+                var reaching = sources
+                    .Where(s =>
+                        s.currentTeam == unit.currentTeam
+                        && RangeShape
+                            .RadialRange(s.logicalPosition, Vector3x.forward, Fixed.Zero, new Fixed(3), new Fixed(180))
+                            .IsWithinRange(unit)
+                    )
+                    .ToList();
+                var giver = CheerSource(unit);
+                if (reaching.Count > 0)
+                    Assert.Contains(reaching, s => ReferenceEquals(s.life, giver));
+                else
+                    Assert.Null(giver);
+                if (reaching.Count > 1)
+                    waited++;
+            }
+        }
+        Assert.True(waited > 20);
     }
 
     [Fact]

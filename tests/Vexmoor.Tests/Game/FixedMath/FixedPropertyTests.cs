@@ -105,6 +105,38 @@ public class FixedPropertyTests
             );
 
     [Fact]
+    public void Square_root_is_the_nearest_raw_value_beside_squares_and_half_way_points()
+    {
+        // Random sampling seldom lands where the root steps: raws on either side of a root's square and of the point
+        // half way to the next one, for roots over the whole range, and the powers of two and the ends.
+        static bool Nearest(long x)
+        {
+            BigInteger n = (BigInteger)x << 32;
+            BigInteger r = Mathx.Sqrt(new Fixed(x)).raw;
+            BigInteger below = BigInteger.Max(2 * r - 1, 0);
+            return below * below <= 4 * n && 4 * n < (2 * r + 1) * (2 * r + 1);
+        }
+        var random = new Random(41);
+        var raws = new List<long> { 0, 1, 2, 3, long.MaxValue, long.MaxValue - 1 };
+        for (int bit = 1; bit < 63; bit++)
+            raws.AddRange([(1L << bit) - 1, 1L << bit, (1L << bit) + 1]);
+        for (int i = 0; i < 4000; i++)
+        {
+            BigInteger root = (BigInteger)Math.Pow(2, random.NextDouble() * 47.5);
+            foreach (var point in new[] { root * root, root * root + root, root * root + root + 1 })
+            {
+                for (long step = -1; step <= 1; step++)
+                {
+                    BigInteger x = (point >> 32) + step;
+                    if (x >= 0 && x <= long.MaxValue)
+                        raws.Add((long)x);
+                }
+            }
+        }
+        Assert.All(raws, x => Assert.True(Nearest(x), $"raw {x}"));
+    }
+
+    [Fact]
     public void Square_root_is_the_nearest_raw_value() =>
         Raw.Where(x => x >= 0)
             .Sample(
