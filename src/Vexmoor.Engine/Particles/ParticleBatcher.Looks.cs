@@ -51,6 +51,12 @@ internal static partial class ParticleBatcher
         var gradient = view.color;
         var sheet = view.sheet;
         var renderer = view.renderer;
+        // A size of one curve times its multiplier reads the curve's keys and ends straight, looked up once here.
+        var oneCurve = sizeCurve is { mode: ParticleCurveMode.Curve, curve: not null };
+        var keys = oneCurve ? sizeCurve!.curve!.keySpan : default;
+        var before = oneCurve ? sizeCurve!.curve!.preWrapMode : default;
+        var after = oneCurve ? sizeCurve!.curve!.postWrapMode : default;
+        var multiplier = oneCurve ? sizeCurve!.curveMultiplier : 1f;
         // Most systems start every particle in one colour: its float form is kept while the bytes stay the same.
         var lastStart = default(Color32);
         var lastStartColour = (Color)lastStart;
@@ -60,7 +66,9 @@ internal static partial class ParticleBatcher
             var age = p.normalizedAge;
             world[i] = local ? toWorld.MultiplyPoint3x4(p.position) : p.position;
             var size = p.startSize * scale;
-            if (sizeCurve is not null)
+            if (oneCurve)
+                size *= AnimationCurve.Evaluate(keys, before, after, age) * multiplier;
+            else if (sizeCurve is not null)
                 size *= sizeCurve.Evaluate(age, picks ? ParticleRandom.Hash01(p.randomSeed, 3) : 1f);
             if (maxSize > 0f)
                 size = MathF.Min(size, maxSize);

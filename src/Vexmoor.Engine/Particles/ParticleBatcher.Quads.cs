@@ -242,6 +242,10 @@ internal static partial class ParticleBatcher
         {
             var shift = pass * 8;
             var bucket = counts.Slice(pass * 256, 256);
+            // Every key with the same byte here (the high bytes of distances alike, most often): the pass would
+            // move nothing.
+            if (bucket[(int)((ka[0] >> shift) & 0xFF)] == count)
+                continue;
             var at = 0;
             for (var b = 0; b < 256; b++)
             {
