@@ -134,11 +134,17 @@ internal static partial class ParticleBatcher
                 toWorld = local ? s.transform.localToWorldMatrix : Matrix4x4.identity,
                 scale = MathF.Abs(lossy.x),
                 fullRect = new Rect(0, 0, 1, 1),
-                trailRect = s.renderer.material is null
-                    ? Inset(
-                        ParticleAtlas.CellRect((int)ParticleAtlasCell.Strip, ParticleAtlas.Tiles, ParticleAtlas.Tiles)
-                    )
-                    : new Rect(0, 0, 1, 1),
+                // Only a trail reads it.
+                trailRect =
+                    s.renderer.material is null && (s.trailStride > 0 || plainPath)
+                        ? Inset(
+                            ParticleAtlas.CellRect(
+                                (int)ParticleAtlasCell.Strip,
+                                ParticleAtlas.Tiles,
+                                ParticleAtlas.Tiles
+                            )
+                        )
+                        : new Rect(0, 0, 1, 1),
                 renderer = s.renderer,
                 size = s.sizeOverLifetime.enabled ? s.sizeOverLifetime.size : null,
                 sizePicks =
