@@ -33,6 +33,7 @@ public sealed class Gradient
     }
 
     /// <summary>The colour at time, clamped to 0 to 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Color Evaluate(float time)
     {
         time = Mathf.Clamp01(time);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Engine.Particles;
@@ -72,7 +73,8 @@ internal static partial class ParticleBatcher
                 size *= sizeCurve.Evaluate(age, picks ? ParticleRandom.Hash01(p.randomSeed, 3) : 1f);
             if (maxSize > 0f)
                 size = MathF.Min(size, maxSize);
-            if (p.startColor != lastStart)
+            // The four bytes as one number.
+            if (Unsafe.BitCast<Color32, uint>(p.startColor) != Unsafe.BitCast<Color32, uint>(lastStart))
             {
                 lastStart = p.startColor;
                 lastStartColour = lastStart;
@@ -109,7 +111,7 @@ internal static partial class ParticleBatcher
         var size = _size[at];
         var r = view.renderer;
         if (r.cameraOffset != 0f)
-            position += (facing.eye - position).normalized * r.cameraOffset;
+            position += Unit(facing.eye - position) * r.cameraOffset;
         if (view.trailed)
             WriteTrail(ref writer, system, view, index, position, size, _colour[at], forward);
         Vector3 axisX;
@@ -174,5 +176,13 @@ internal static partial class ParticleBatcher
         }
         var centre = position - axisX * (r.pivot.x * size) - axisY * (r.pivot.y * size * (halfLength / half));
         writer.Quad(centre, axisX * half, axisY * halfLength, _rect[at], _colour32[at], -forward);
+    }
+
+    /// <summary><see cref="Vector3.normalized"/> in its very steps, written here so that it inlines into each quad.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector3 Unit(Vector3 v)
+    {
+        var length = MathF.Sqrt(v.x * v.x + v.y * v.y + v.z * v.z);
+        return length > Vector3.kEpsilon ? new Vector3(v.x / length, v.y / length, v.z / length) : Vector3.zero;
     }
 }
