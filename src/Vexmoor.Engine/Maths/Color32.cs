@@ -1,4 +1,7 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Vexmoor.Engine;
 
@@ -28,7 +31,23 @@ public struct Color32 : IEquatable<Color32>
             (byte)(a.a + (b.a - a.a) * t)
         );
 
-    public static implicit operator Color32(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+    public static implicit operator Color32(Color c)
+    {
+        if (!Sse41.IsSupported)
+            return Plainly(c);
+        // The four channels at once, each lane the scalar steps: held to 0 to 1 (the floor first, so that a channel
+        // that is no number comes out 0, as its conversion does), times 255, rounded half to even, then to a byte.
+        var v = Vector128.Create(c.r, c.g, c.b, c.a);
+        v = Sse.Min(Sse.Max(v, Vector128<float>.Zero), Vector128<float>.One);
+        var whole = Sse2.ConvertToVector128Int32WithTruncation(
+            Sse41.RoundToNearestInteger(Sse.Multiply(v, Vector128.Create(255f)))
+        );
+        var bytes = Sse2.PackUnsignedSaturate(Sse2.PackSignedSaturate(whole, whole), default);
+        return Unsafe.BitCast<uint, Color32>(bytes.AsUInt32().ToScalar());
+    }
+
+    /// <summary>The conversion a channel at a time, as <see cref="op_Implicit(Color)"/> gives it.</summary>
+    internal static Color32 Plainly(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
 
     public static implicit operator Color(Color32 c)
     {

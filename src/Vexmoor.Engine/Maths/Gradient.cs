@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vexmoor.Engine;
 
 /// <summary>
@@ -31,6 +33,7 @@ public sealed class Gradient
     }
 
     /// <summary>The colour at time, clamped to 0 to 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Color Evaluate(float time)
     {
         time = Mathf.Clamp01(time);
@@ -39,6 +42,7 @@ public sealed class Gradient
         return c;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Color EvaluateColor(float time)
     {
         if (colors.Length == 0)
@@ -59,6 +63,7 @@ public sealed class Gradient
         return colors[^1].color;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float EvaluateAlpha(float time)
     {
         if (alphas.Length == 0)
@@ -74,7 +79,8 @@ public sealed class Gradient
             if (mode == GradientMode.Fixed)
                 return b.alpha;
             var span = b.time - a.time;
-            return span <= 0f ? b.alpha : Mathf.LerpUnclamped(a.alpha, b.alpha, (time - a.time) / span);
+            // Mathf.LerpUnclamped written out, so that it inlines here.
+            return span <= 0f ? b.alpha : a.alpha + (b.alpha - a.alpha) * ((time - a.time) / span);
         }
         return alphas[^1].alpha;
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vexmoor.Engine;
 
 /// <summary>Gradient noise on a fixed permutation, so the same coordinates look alike on every run.</summary>
@@ -45,10 +47,13 @@ internal static class Noise
         return Math.Clamp((value + 1f) * 0.5f, 0f, 1f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Fade(float t) => t * t * t * (t * (t * 6f - 15f) + 10f);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Grad(int hash, float x, float y) =>
         (hash & 7) switch
         {

@@ -29,6 +29,9 @@ internal static partial class ParticleBatcher
         public bool sheetKept;
         public int sheetFrame;
         public Rect sheetRect;
+
+        // Where the system's particles start in the frame's looks (see Look).
+        public int first;
     }
 
     static SystemView[] _views = new SystemView[16];
@@ -40,6 +43,12 @@ internal static partial class ParticleBatcher
         public readonly Vector3 forward = forward;
         public readonly Vector3 right = right;
         public readonly Vector3 up = up;
+
+        // An unturned billboard's axes, as a turn of a zero of each sign gives them (a cosine of one, a sine of that zero).
+        public readonly Vector3 unturnedX = right * 1f - up * 0f;
+        public readonly Vector3 unturnedY = right * 0f + up * 1f;
+        public readonly Vector3 unturnedXNegative = right * 1f - up * -0f;
+        public readonly Vector3 unturnedYNegative = right * -0f + up * 1f;
     }
 
     static void Write(Batch batch)
@@ -71,7 +80,10 @@ internal static partial class ParticleBatcher
                 var system = _systems[entry.system];
                 ref var view = ref _views[entry.system];
                 ref readonly var p = ref system.ParticleAt(entry.particle);
-                WriteParticle(ref writer, system, ref view, p, entry.particle, facing);
+                if (plainPath)
+                    WriteParticle(ref writer, system, ref view, p, entry.particle, facing);
+                else if (_shown[view.first + entry.particle])
+                    WriteLooked(ref writer, system, in view, p, entry.particle, facing);
             }
         }
         else
@@ -83,8 +95,16 @@ internal static partial class ParticleBatcher
                 var system = _systems[index];
                 ref var view = ref _views[index];
                 var particles = system.liveParticles[..count];
+                if (plainPath)
+                {
+                    for (var i = 0; i < particles.Length; i++)
+                        WriteParticle(ref writer, system, ref view, particles[i], i, facing);
+                    continue;
+                }
+                var shown = _shown.AsSpan(view.first, count);
                 for (var i = 0; i < particles.Length; i++)
-                    WriteParticle(ref writer, system, ref view, particles[i], i, facing);
+                    if (shown[i])
+                        WriteLooked(ref writer, system, in view, particles[i], i, facing);
             }
         }
         batch.min = writer.min;
@@ -101,6 +121,7 @@ internal static partial class ParticleBatcher
     {
         if (_views.Length < _systems.Count)
             _views = new SystemView[Math.Max(_systems.Count, _views.Length * 2)];
+        var looks = 0;
         for (var i = 0; i < _systems.Count; i++)
         {
             var s = _systems[i];
@@ -113,11 +134,17 @@ internal static partial class ParticleBatcher
                 toWorld = local ? s.transform.localToWorldMatrix : Matrix4x4.identity,
                 scale = MathF.Abs(lossy.x),
                 fullRect = new Rect(0, 0, 1, 1),
-                trailRect = s.renderer.material is null
-                    ? Inset(
-                        ParticleAtlas.CellRect((int)ParticleAtlasCell.Strip, ParticleAtlas.Tiles, ParticleAtlas.Tiles)
-                    )
-                    : new Rect(0, 0, 1, 1),
+                // Only a trail reads it.
+                trailRect =
+                    s.renderer.material is null && (s.trailStride > 0 || plainPath)
+                        ? Inset(
+                            ParticleAtlas.CellRect(
+                                (int)ParticleAtlasCell.Strip,
+                                ParticleAtlas.Tiles,
+                                ParticleAtlas.Tiles
+                            )
+                        )
+                        : new Rect(0, 0, 1, 1),
                 renderer = s.renderer,
                 size = s.sizeOverLifetime.enabled ? s.sizeOverLifetime.size : null,
                 sizePicks =
@@ -126,8 +153,15 @@ internal static partial class ParticleBatcher
                 color = s.colorOverLifetime.enabled ? s.colorOverLifetime.color : null,
                 sheet = sheet.enabled ? sheet : null,
                 trailed = s.trailStride > 0,
+                first = looks,
             };
+            looks += s.particleCount;
         }
+        if (plainPath)
+            return;
+        EnsureLooks(looks);
+        for (var i = 0; i < _systems.Count; i++)
+            Look(_systems[i], ref _views[i]);
     }
 
     // Half a texel in from the cell's edge, so that filtering never reads the next cell.
@@ -144,8 +178,14 @@ internal static partial class ParticleBatcher
         {
             var entry = batch.entries[e];
             ref readonly var view = ref _views[entry.system];
-            var p = _systems[entry.system].ParticleAt(entry.particle).position;
-            var world = view.local ? view.toWorld.MultiplyPoint3x4(p) : p;
+            Vector3 world;
+            if (plainPath)
+            {
+                var p = _systems[entry.system].ParticleAt(entry.particle).position;
+                world = view.local ? view.toWorld.MultiplyPoint3x4(p) : p;
+            }
+            else
+                world = _world[view.first + entry.particle];
             batch.keys[e] = -Vector3.Dot(world - eye, forward);
         }
         SortByKeys(batch.keys, batch.entries, count);
@@ -208,6 +248,10 @@ internal static partial class ParticleBatcher
         {
             var shift = pass * 8;
             var bucket = counts.Slice(pass * 256, 256);
+            // Every key with the same byte here (the high bytes of distances alike, most often): the pass would
+            // move nothing.
+            if (bucket[(int)((ka[0] >> shift) & 0xFF)] == count)
+                continue;
             var at = 0;
             for (var b = 0; b < 256; b++)
             {

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Engine.Particles;
@@ -26,8 +27,18 @@ internal static partial class ParticleBatcher
         readonly bool _byCorners;
         public int vertex;
         public int index;
-        public Vector3 min;
-        public Vector3 max;
+
+        // The bounds so far: corner by corner in scalar steps, and for the straight writes in lanes (x, y, z and a
+        // fourth nobody reads), each lane the same minimum or maximum in the same order.
+        Vector3 _min;
+        Vector3 _max;
+        Vector128<float> _lo;
+        Vector128<float> _hi;
+
+        public readonly Vector3 min =>
+            _byCorners ? _min : new Vector3(_lo.GetElement(0), _lo.GetElement(1), _lo.GetElement(2));
+        public readonly Vector3 max =>
+            _byCorners ? _max : new Vector3(_hi.GetElement(0), _hi.GetElement(1), _hi.GetElement(2));
 
         public QuadWriter(Mesh mesh)
         {
@@ -40,8 +51,10 @@ internal static partial class ParticleBatcher
             _byCorners = writeByCorners;
             vertex = 0;
             index = 0;
-            min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
-            max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
+            _min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+            _max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
+            _lo = Vector128.Create(float.MaxValue);
+            _hi = Vector128.Create(float.MinValue);
         }
 
         public void Vertex(Vector3 position, Vector2 uv, Color32 color, Vector3 normal)
@@ -50,8 +63,17 @@ internal static partial class ParticleBatcher
             _normals[vertex] = normal;
             _uv[vertex] = uv;
             _colors[vertex] = color;
-            min = Vector3.Min(min, position);
-            max = Vector3.Max(max, position);
+            if (_byCorners)
+            {
+                _min = Vector3.Min(_min, position);
+                _max = Vector3.Max(_max, position);
+            }
+            else
+            {
+                var lanes = Lanes(position);
+                _lo = Vector128.Min(_lo, lanes);
+                _hi = Vector128.Max(_hi, lanes);
+            }
             vertex++;
         }
 
@@ -75,22 +97,33 @@ internal static partial class ParticleBatcher
             if ((uint)first > (uint)(_vertexRoom - 4) || (uint)at > (uint)(_indices.Length - 6))
                 throw new IndexOutOfRangeException("A particle quad past the reserved stream.");
             // The corners as the centre less or plus the half width, then less or plus the half height: the same sums
-            // as corner by corner, each side worked out once.
-            var left = centre - halfX;
-            var right = centre + halfX;
-            var p0 = left - halfY;
-            var p1 = right - halfY;
-            var p2 = right + halfY;
-            var p3 = left + halfY;
+            // as corner by corner, each side worked out once, in lanes.
+            var c = Lanes(centre);
+            var x = Lanes(halfX);
+            var y = Lanes(halfY);
+            var left = c - x;
+            var right = c + x;
+            var p0 = left - y;
+            var p1 = right - y;
+            var p2 = right + y;
+            var p3 = left + y;
             var u0 = uv.xMin;
             var u1 = uv.xMax;
             var v0 = uv.yMin;
             var v1 = uv.yMax;
-            ref var position = ref Unsafe.Add(ref MemoryMarshal.GetReference(_positions), first);
-            position = p0;
-            Unsafe.Add(ref position, 1) = p1;
-            Unsafe.Add(ref position, 2) = p2;
-            Unsafe.Add(ref position, 3) = p3;
+            // Sixteen bytes for each of the first three, each reaching into the next corner's x, which the next
+            // write puts right; the last one's twelve exactly.
+            ref var position = ref Unsafe.As<Vector3, float>(
+                ref Unsafe.Add(ref MemoryMarshal.GetReference(_positions), first)
+            );
+            p0.StoreUnsafe(ref position);
+            p1.StoreUnsafe(ref position, 3);
+            p2.StoreUnsafe(ref position, 6);
+            Unsafe.WriteUnaligned(
+                ref Unsafe.As<float, byte>(ref Unsafe.Add(ref position, 9)),
+                p3.AsDouble().ToScalar()
+            );
+            Unsafe.Add(ref position, 11) = p3.GetElement(2);
             ref var n = ref Unsafe.Add(ref MemoryMarshal.GetReference(_normals), first);
             n = normal;
             Unsafe.Add(ref n, 1) = normal;
@@ -101,16 +134,15 @@ internal static partial class ParticleBatcher
             Unsafe.Add(ref t, 1) = new Vector2(u1, v0);
             Unsafe.Add(ref t, 2) = new Vector2(u1, v1);
             Unsafe.Add(ref t, 3) = new Vector2(u0, v1);
-            ref var c = ref Unsafe.Add(ref MemoryMarshal.GetReference(_colors), first);
-            c = color;
-            Unsafe.Add(ref c, 1) = color;
-            Unsafe.Add(ref c, 2) = color;
-            Unsafe.Add(ref c, 3) = color;
-            // Widened corner by corner in the same order, so that signed zeros and the like come out as they did.
-            var lo = Vector3.Min(Vector3.Min(Vector3.Min(Vector3.Min(min, p0), p1), p2), p3);
-            var hi = Vector3.Max(Vector3.Max(Vector3.Max(Vector3.Max(max, p0), p1), p2), p3);
-            min = lo;
-            max = hi;
+            ref var k = ref Unsafe.Add(ref MemoryMarshal.GetReference(_colors), first);
+            k = color;
+            Unsafe.Add(ref k, 1) = color;
+            Unsafe.Add(ref k, 2) = color;
+            Unsafe.Add(ref k, 3) = color;
+            // Widened corner by corner in the same order, each lane as Vector3.Min and Max would (a NaN kept, a
+            // negative zero below a positive one), so that signed zeros and the like come out as they did.
+            _lo = Vector128.Min(Vector128.Min(Vector128.Min(Vector128.Min(_lo, p0), p1), p2), p3);
+            _hi = Vector128.Max(Vector128.Max(Vector128.Max(Vector128.Max(_hi, p0), p1), p2), p3);
             vertex = first + 4;
             ref var i = ref Unsafe.Add(ref MemoryMarshal.GetReference(_indices), at);
             i = first;
@@ -121,6 +153,10 @@ internal static partial class ParticleBatcher
             Unsafe.Add(ref i, 5) = first + 3;
             index = at + 6;
         }
+
+        // A vector's three values in the first three lanes; the fourth repeats the third.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        static Vector128<float> Lanes(Vector3 v) => Vector128.Create(v.x, v.y, v.z, v.z);
 
         /// <summary>The same quad corner by corner, through <see cref="Vertex"/> and <see cref="Triangle"/>.</summary>
         void QuadByCorners(Vector3 centre, Vector3 halfX, Vector3 halfY, Rect uv, Color32 color, Vector3 normal)

@@ -5,11 +5,13 @@ namespace Vexmoor.Tests.Engine.Particles;
 public sealed class ParticleOrderTests
 {
     [Theory]
-    // Distances all different; many alike (a burst from one point); zeros of both signs; a distance that is no number.
+    // Distances all different; many alike (a burst from one point); zeros of both signs; a distance that is no number;
+    // distances close together, whose high bytes are all alike.
     [InlineData(0, 500)]
     [InlineData(1, 500)]
     [InlineData(2, 200)]
     [InlineData(3, 200)]
+    [InlineData(4, 300)]
     public void Particles_far_to_near_come_in_the_order_of_the_general_sort(int kind, int count)
     {
         var random = new Random(kind * 31 + count);
@@ -21,6 +23,7 @@ public sealed class ParticleOrderTests
                 {
                     1 => random.Next(8) * 0.5f - 2f,
                     3 => i == count / 2 ? float.NaN : (float)(random.NextDouble() * 60 - 30),
+                    4 => 20f + (float)random.NextDouble() * 2f,
                     _ => (float)((random.NextDouble() - 0.5) * Math.Pow(10, random.Next(-3, 4))),
                 };
             if (kind == 2)

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Particles;
 using Vexmoor.Engine.Rendering;
@@ -115,5 +116,40 @@ public sealed class ParticleQuadTests : EngineFixture
         Assert.Equal(byCorners.Count, straight.Count);
         for (var i = 0; i < byCorners.Count; i++)
             Assert.True(byCorners[i].AsSpan().SequenceEqual(straight[i]), $"stream {i % 6} of batch {i / 6}");
+    }
+
+    [Fact]
+    public void Bounds_widened_in_lanes_take_the_scalar_minimum_and_maximum_of_every_pair()
+    {
+        // The straight writer widens a batch's bounds with lane minima and maxima, the corner writer with MathF's:
+        // the two must agree on signed zeros and on which NaN is kept.
+        float[] values =
+        [
+            0f,
+            -0f,
+            1f,
+            -1f,
+            float.NaN,
+            BitConverter.Int32BitsToSingle(0x7FC0_0001),
+            float.PositiveInfinity,
+            float.NegativeInfinity,
+            float.MaxValue,
+            float.MinValue,
+            float.Epsilon,
+            -float.Epsilon,
+        ];
+        foreach (var a in values)
+        foreach (var b in values)
+        {
+            var lanes = (x: Vector128.Create(a), y: Vector128.Create(b));
+            Assert.Equal(
+                BitConverter.SingleToInt32Bits(MathF.Min(a, b)),
+                BitConverter.SingleToInt32Bits(Vector128.Min(lanes.x, lanes.y).ToScalar())
+            );
+            Assert.Equal(
+                BitConverter.SingleToInt32Bits(MathF.Max(a, b)),
+                BitConverter.SingleToInt32Bits(Vector128.Max(lanes.x, lanes.y).ToScalar())
+            );
+        }
     }
 }

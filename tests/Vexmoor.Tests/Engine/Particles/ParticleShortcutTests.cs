@@ -120,4 +120,122 @@ public sealed class ParticleShortcutTests : EngineFixture
         systems[0].sizeOverLifetime.size = new MinMaxCurve(0.3f, 1.1f);
         AssertSame(Written(meshes, plain: true), Written(meshes, plain: false));
     }
+
+    [Fact]
+    public void Quads_from_a_frame_s_looks_match_the_plain_writing_in_every_mode_space_and_batch()
+    {
+        // Two cameras, so that every system is drawn in two batches from one frame's looks; the second looks along an
+        // axis, so that its sides hold zeros and an unturned quad's axes show the sign of its turn's zero.
+        foreach (var (x, z) in new[] { (3f, -12f), (0f, -12f) })
+        {
+            var camera = new SceneObject("camera").AddComponent<Camera>()!;
+            camera.transform.position = new Vector3(x, 9, z);
+            camera.transform.LookAt(Vector3.zero);
+        }
+        var fade = new Gradient();
+        fade.SetKeys(
+            [new GradientColorKey(Color.white, 0f), new GradientColorKey(new Color(1f, 0.3f, 0.1f), 1f)],
+            [
+                new GradientAlphaKey(0f, 0f),
+                new GradientAlphaKey(1f, 0.1f),
+                new GradientAlphaKey(1f, 0.5f),
+                new GradientAlphaKey(0f, 1f),
+            ]
+        );
+        var kinds = new (string name, Action<ParticleSystem> setUp)[]
+        {
+            (
+                "turned billboards, some of no turn of either sign",
+                s =>
+                {
+                    s.main.startRotation = new MinMaxCurve(-0f);
+                    s.rotationOverLifetime.enabled = true;
+                    s.rotationOverLifetime.angularVelocity = new MinMaxCurve(-90f, 90f);
+                    s.renderer.pivot = new Vector2(0.2f, -0.5f);
+                }
+            ),
+            ("unturned billboards", s => s.main.startRotation = new MinMaxCurve(0f)),
+            ("billboards turned by a negative zero", s => s.main.startRotation = new MinMaxCurve(-0f)),
+            (
+                "stretched",
+                s =>
+                {
+                    s.main.gravityModifier = 0.5f;
+                    s.renderer.renderMode = ParticleRenderMode.Stretched;
+                    s.renderer.velocityScale = 0.25f;
+                    s.renderer.lengthScale = 1.5f;
+                    s.renderer.pivot = new Vector2(0f, 0.3f);
+                }
+            ),
+            (
+                "flat",
+                s =>
+                {
+                    s.main.startRotation = new MinMaxCurve(0f, 90f);
+                    s.renderer.renderMode = ParticleRenderMode.Horizontal;
+                }
+            ),
+            ("standing", s => s.renderer.renderMode = ParticleRenderMode.Vertical),
+            ("oriented", s => s.renderer.renderMode = ParticleRenderMode.Oriented),
+            (
+                "trailed",
+                s =>
+                {
+                    s.trails.enabled = true;
+                    s.trails.points = 6;
+                    s.trails.tailAlpha = 0.3f;
+                }
+            ),
+        };
+        var n = 0;
+        foreach (var (name, setUp) in kinds)
+        foreach (var space in new[] { ParticleSimulationSpace.World, ParticleSimulationSpace.Local })
+        foreach (var blend in new[] { ParticleBlend.Alpha, ParticleBlend.Additive })
+        {
+            var k = n++;
+            var system = ParticleBatches.Playing(
+                $"{name} {space} {blend}",
+                new Vector3(k % 6 - 3, k % 3 * 0.5f, k / 6 - 2),
+                53,
+                50f,
+                s =>
+                {
+                    s.main.simulationSpace = space;
+                    s.renderer.blend = blend;
+                    // Every particle its own colour, or all of one.
+                    s.main.startColor =
+                        k % 2 == 0 ? new MinMaxGradient(Color.red, Color.cyan) : new MinMaxGradient(Color.yellow);
+                    s.colorOverLifetime.enabled = k % 3 != 0;
+                    s.colorOverLifetime.color = fade;
+                    s.sizeOverLifetime.enabled = k % 4 != 0;
+                    s.sizeOverLifetime.size =
+                        k % 4 == 1
+                            ? new MinMaxCurve(0.5f, 2f)
+                            : new MinMaxCurve(1.2f, AnimationCurve.Linear(0, 0f, 1, 2f));
+                    s.renderer.cameraOffset = k % 5 == 0 ? 0f : 0.4f;
+                    s.renderer.maxParticleSize = k % 7 == 0 ? 0.5f : 0f;
+                    if (k % 3 == 1)
+                        Sheet(s, 4, 4, 16, new MinMaxCurve(0f, 3f));
+                    setUp(s);
+                }
+            );
+            system.transform.rotation = Quaternion.Euler(20, 70 + k * 11, -15);
+            system.transform.localScale = new Vector3(1.5f, 1.5f, 1.5f);
+        }
+        for (var round = 0; round < 3; round++)
+        {
+            StepSeconds(0.4f);
+            var list = DrawListBuilder.current;
+            var meshes = list.ItemsOf(list.cameras[0])
+                .ToArray()
+                .Concat(list.ItemsOf(list.cameras[1]).ToArray())
+                .Select(x => x.mesh)
+                .Where(m => m.name == "Particle Batch")
+                .Distinct()
+                .ToArray();
+            Assert.Equal(4, meshes.Length);
+            Assert.All(meshes, m => Assert.True(m.IndexSpan(0).Length > 1000));
+            AssertSame(Written(meshes, plain: true), Written(meshes, plain: false));
+        }
+    }
 }

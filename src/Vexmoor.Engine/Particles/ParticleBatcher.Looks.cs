@@ -1,0 +1,188 @@
+using System.Runtime.CompilerServices;
+using Vexmoor.Engine.Rendering;
+
+namespace Vexmoor.Engine.Particles;
+
+// A frame's looks: what each drawn particle shows whatever camera sees it (its place in the world, size, colour and
+// sheet cell, and whether it shows at all), worked out once a frame in one straight pass over each system's particles.
+// The sort and every batch the system is drawn in read them from there, and only the camera's own part (the offset
+// towards the eye, the quad's axes) is left for each quad.
+internal static partial class ParticleBatcher
+{
+    static Vector3[] _world = new Vector3[256];
+    static float[] _size = new float[256];
+    static Color[] _colour = new Color[256];
+    static Color32[] _colour32 = new Color32[256];
+    static Rect[] _rect = new Rect[256];
+    static bool[] _shown = new bool[256];
+
+    static void EnsureLooks(int count)
+    {
+        if (_world.Length >= count)
+            return;
+        var size = Math.Max(count, _world.Length * 2);
+        _world = new Vector3[size];
+        _size = new float[size];
+        _colour = new Color[size];
+        _colour32 = new Color32[size];
+        _rect = new Rect[size];
+        _shown = new bool[size];
+    }
+
+    /// <summary>
+    /// One system's looks, the same operations in the same order as the plain writer does them for each particle.
+    /// </summary>
+    static void Look(ParticleSystem system, ref SystemView view)
+    {
+        var particles = system.liveParticles;
+        var n = particles.Length;
+        var first = view.first;
+        var world = _world.AsSpan(first, n);
+        var sizes = _size.AsSpan(first, n);
+        var colours = _colour.AsSpan(first, n);
+        var colours32 = _colour32.AsSpan(first, n);
+        var rects = _rect.AsSpan(first, n);
+        var shown = _shown.AsSpan(first, n);
+        var local = view.local;
+        var toWorld = view.toWorld;
+        var scale = view.scale;
+        var sizeCurve = view.size;
+        var picks = view.sizePicks;
+        var maxSize = view.renderer.maxParticleSize;
+        var gradient = view.color;
+        var sheet = view.sheet;
+        var renderer = view.renderer;
+        // A size of one curve times its multiplier reads the curve's keys and ends straight, looked up once here.
+        var oneCurve = sizeCurve is { mode: ParticleCurveMode.Curve, curve: not null };
+        var keys = oneCurve ? sizeCurve!.curve!.keySpan : default;
+        var before = oneCurve ? sizeCurve!.curve!.preWrapMode : default;
+        var after = oneCurve ? sizeCurve!.curve!.postWrapMode : default;
+        var multiplier = oneCurve ? sizeCurve!.curveMultiplier : 1f;
+        // Most systems start every particle in one colour: its float form is kept while the bytes stay the same.
+        var lastStart = default(Color32);
+        var lastStartColour = (Color)lastStart;
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var age = p.normalizedAge;
+            world[i] = local ? toWorld.MultiplyPoint3x4(p.position) : p.position;
+            var size = p.startSize * scale;
+            if (oneCurve)
+                size *= AnimationCurve.Evaluate(keys, before, after, age) * multiplier;
+            else if (sizeCurve is not null)
+                size *= sizeCurve.Evaluate(age, picks ? ParticleRandom.Hash01(p.randomSeed, 3) : 1f);
+            if (maxSize > 0f)
+                size = MathF.Min(size, maxSize);
+            // The four bytes as one number.
+            if (Unsafe.BitCast<Color32, uint>(p.startColor) != Unsafe.BitCast<Color32, uint>(lastStart))
+            {
+                lastStart = p.startColor;
+                lastStartColour = lastStart;
+            }
+            var colour = lastStartColour;
+            if (gradient is not null)
+                colour *= gradient.Evaluate(age);
+            if (size <= 0f || colour.a <= 0.002f)
+            {
+                shown[i] = false;
+                continue;
+            }
+            shown[i] = true;
+            sizes[i] = size;
+            colours[i] = colour;
+            colours32[i] = (Color32)colour;
+            rects[i] = sheet is not null ? SheetRect(sheet, renderer, p, age, ref view) : view.fullRect;
+        }
+    }
+
+    /// <summary>A shown particle's quad (and trail) from its looks, as the plain writer writes it.</summary>
+    static void WriteLooked(
+        ref QuadWriter writer,
+        ParticleSystem system,
+        in SystemView view,
+        in Particle p,
+        int index,
+        in Facing facing
+    )
+    {
+        var forward = facing.forward;
+        var at = view.first + index;
+        var position = _world[at];
+        var size = _size[at];
+        var r = view.renderer;
+        if (r.cameraOffset != 0f)
+            position += Unit(facing.eye - position) * r.cameraOffset;
+        if (view.trailed)
+            WriteTrail(ref writer, system, view, index, position, size, _colour[at], forward);
+        Vector3 axisX;
+        Vector3 axisY;
+        var half = size * 0.5f;
+        var halfLength = half;
+        switch (r.renderMode)
+        {
+            case ParticleRenderMode.Stretched:
+            {
+                var velocity = view.local ? view.toWorld.MultiplyVector(p.totalVelocity) : p.totalVelocity;
+                var flat = velocity - forward * Vector3.Dot(velocity, forward);
+                var speed = velocity.magnitude;
+                if (flat.sqrMagnitude < 1e-6f)
+                    goto default;
+                axisY = flat.normalized;
+                axisX = Vector3.Cross(axisY, forward).normalized;
+                halfLength = (size * r.lengthScale + speed * r.velocityScale) * 0.5f;
+                position -= axisY * halfLength;
+                break;
+            }
+            case ParticleRenderMode.Horizontal:
+            {
+                var a = p.rotation * Mathf.Deg2Rad;
+                axisX = new Vector3(MathF.Cos(a), 0f, -MathF.Sin(a));
+                axisY = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+                break;
+            }
+            case ParticleRenderMode.Vertical:
+            {
+                axisY = Vector3.up;
+                var side = Vector3.Cross(Vector3.up, forward);
+                axisX = side.sqrMagnitude > 1e-6f ? side.normalized : facing.right;
+                break;
+            }
+            case ParticleRenderMode.Oriented:
+            {
+                var rotation = Quaternion.Euler(p.rotation3D);
+                if (view.local)
+                    rotation = system.transform.rotation * rotation;
+                axisX = rotation * Vector3.right;
+                axisY = rotation * Vector3.up;
+                break;
+            }
+            default:
+            {
+                var a = p.rotation * Mathf.Deg2Rad;
+                if (a == 0f)
+                {
+                    // Unturned: the axes of a zero of either sign, the same for every such quad of this camera.
+                    var negative = float.IsNegative(a);
+                    axisX = negative ? facing.unturnedXNegative : facing.unturnedX;
+                    axisY = negative ? facing.unturnedYNegative : facing.unturnedY;
+                    break;
+                }
+                var c = MathF.Cos(a);
+                var s = MathF.Sin(a);
+                axisX = facing.right * c - facing.up * s;
+                axisY = facing.right * s + facing.up * c;
+                break;
+            }
+        }
+        var centre = position - axisX * (r.pivot.x * size) - axisY * (r.pivot.y * size * (halfLength / half));
+        writer.Quad(centre, axisX * half, axisY * halfLength, _rect[at], _colour32[at], -forward);
+    }
+
+    /// <summary><see cref="Vector3.normalized"/> in its very steps, written here so that it inlines into each quad.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector3 Unit(Vector3 v)
+    {
+        var length = MathF.Sqrt(v.x * v.x + v.y * v.y + v.z * v.z);
+        return length > Vector3.kEpsilon ? new Vector3(v.x / length, v.y / length, v.z / length) : Vector3.zero;
+    }
+}
