@@ -60,7 +60,8 @@ public partial class AIInstance
             kept.Rewind();
             return kept;
         }
-        Vexmoor.Engine.SceneObject.Destroy(kept);
+        // Off every event and out of every pass already: nothing of this frame can still reach it.
+        Vexmoor.Engine.SceneObject.DestroyImmediate(kept);
         return null;
     }
 
@@ -68,7 +69,7 @@ public partial class AIInstance
     void DropKeptAILogic()
     {
         if (_keptAILogic != null)
-            Vexmoor.Engine.SceneObject.Destroy(_keptAILogic);
+            Vexmoor.Engine.SceneObject.DestroyImmediate(_keptAILogic);
         _keptAILogic = null;
     }
 
