@@ -64,6 +64,27 @@ public abstract partial class AILogic : Component
         _behaviorLogicContainer = new BehaviorLogicContainer(skinData?.behaviorLogicContainerData, aiInstance);
     }
 
+    /// <summary>
+    /// Whether <see cref="Rewind"/> puts every field of this kind back as made, so that the logic can stay with its
+    /// pooled unit for the next life instead of being destroyed and made again.
+    /// </summary>
+    public virtual bool canRewind => false;
+
+    /// <summary>Every field as a new logic of this kind holds it; <see cref="Init"/> then sets the next life up.</summary>
+    public virtual void Rewind()
+    {
+        _aiInstance = null;
+        _characterData = null;
+        _desiredTarget = null;
+        _behaviorLogicContainer = null;
+        _pvpGameLogic = null;
+        _battleSimulation = null;
+        _isAIEnabled = true;
+    }
+
+    /// <summary>The unit went back to its pool keeping this logic: undoes what destroying it would.</summary>
+    public virtual void Detach() { }
+
     /// <summary>The logic's own update, then the behaviour logics; nothing while the logic is switched off.</summary>
     public void UpdateAI()
     {

@@ -26,6 +26,15 @@ public class AILogicInAbilityState : AILogicState
 
     public AIInstance? target => _targetInstance;
 
+    public override void Rewind()
+    {
+        _target = null;
+        _canCurrentAbilityRetarget = false;
+        _retargetEveryFrame = false;
+        _clearTargetsIfOutOfRange = false;
+        _enterAbility = "";
+    }
+
     public override void Enter()
     {
         _enterAbility = _mobaAILogic.ChosenAbility;

@@ -9,7 +9,7 @@ public class AILogicNavigatingState : AILogicState
 {
     public static readonly Fixed MIN_DISTANCE_TO_WAYPOINT_TARGET = new(2);
 
-    readonly BattleSimulation? _battleSimulation;
+    BattleSimulation? _battleSimulation;
     CharacterInstance? _desiredNavTarget;
     UnitLife? _locked;
     public Vector3x targetWaypointPosition;
@@ -25,6 +25,15 @@ public class AILogicNavigatingState : AILogicState
     }
 
     public CharacterInstance? lockedTarget => _lockedTarget;
+
+    // The walk aims at the last waypoint found until it finds another: a new life starts from none.
+    public override void Rewind()
+    {
+        _battleSimulation = BattleManager.Instance?.GetBattleSimulation();
+        _desiredNavTarget = null;
+        _locked = null;
+        targetWaypointPosition = default;
+    }
 
     public override void Enter() => _lockedTarget = null;
 

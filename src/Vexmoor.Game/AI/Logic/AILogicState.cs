@@ -14,6 +14,9 @@ public class AILogicState
         _mobaAILogic = mobaAILogic;
     }
 
+    /// <summary>Every field this state changes back as made, for its unit's next life.</summary>
+    public virtual void Rewind() { }
+
     public virtual void Enter() { }
 
     public virtual void Update() { }

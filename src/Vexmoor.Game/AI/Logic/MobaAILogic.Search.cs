@@ -161,6 +161,16 @@ public partial class MobaAILogic
     int _cover = NoCover;
     readonly TargetingParameters _coverQuery = new();
 
+    // The searches' memory as a new logic holds it. The cover query is read only while a place is remembered, and
+    // remembering one sets the query first, so what it held before is never read.
+    void RewindSearches()
+    {
+        closestWaypoint = default;
+        _foundByAbility.Clear();
+        _keptFound = 0;
+        _cover = NoCover;
+    }
+
     void Remember(int place)
     {
         if (place >= 64)

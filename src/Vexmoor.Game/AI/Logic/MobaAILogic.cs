@@ -82,8 +82,47 @@ public partial class MobaAILogic : AILogic
             events.Subscribe(this, DisableAIForTutorial, EventList.PauseUnits);
             events.Subscribe(this, EnableAIForTutorial, EventList.UnPauseUnits);
         }
-        _dictOfStates[STATE.NAVIGATING] = new AILogicNavigatingState(aiInstance, this);
-        _dictOfStates[STATE.IN_ABILITY] = new AILogicInAbilityState(aiInstance, this);
+        // A logic kept from the unit's last life keeps its states, put back as made.
+        if (!_dictOfStates.ContainsKey(STATE.NAVIGATING))
+        {
+            _dictOfStates[STATE.NAVIGATING] = new AILogicNavigatingState(aiInstance, this);
+            _dictOfStates[STATE.IN_ABILITY] = new AILogicInAbilityState(aiInstance, this);
+        }
+    }
+
+    public override bool canRewind => true;
+
+    public override void Rewind()
+    {
+        base.Rewind();
+        _isSpell = false;
+        _prevAbility = "";
+        _chosenAbility = "";
+        _targetEnemyParameters = null;
+        _prevState = STATE.NONE;
+        _currentState = STATE.NAVIGATING;
+        foreach (var (_, state) in _dictOfStates)
+            state.Rewind();
+        _enemies.Clear();
+        _detectionRangeShape = RangeShape.RadialRange(
+            Vector3x.zero,
+            Vector3x.forward,
+            Fixed.Zero,
+            Fixed.Zero,
+            Fixed.Num180
+        );
+        RewindSearches();
+    }
+
+    public override void Detach()
+    {
+        if (_aiInstance != null)
+        {
+            _aiInstance.OnSpawnCompletedEvent -= OnSpawnCompleted;
+            _aiInstance.OnDeathEvent -= CleanUp;
+        }
+        if (EventManager.Instance.published)
+            EventManager.Instance.UnSubscribeAll(this);
     }
 
     void OnSpawnCompleted()
@@ -106,13 +145,7 @@ public partial class MobaAILogic : AILogic
     public override void OnDestroyed()
     {
         base.OnDestroyed();
-        if (_aiInstance != null)
-        {
-            _aiInstance.OnSpawnCompletedEvent -= OnSpawnCompleted;
-            _aiInstance.OnDeathEvent -= CleanUp;
-        }
-        if (EventManager.Instance.published)
-            EventManager.Instance.UnSubscribeAll(this);
+        Detach();
     }
 
     protected override void UpdateAILogic()

@@ -117,7 +117,11 @@ public partial class BattleInstance : UpdatableComponent
         currentTeam = team;
         spawnedTeam = team;
         isFriendly = BattleManager.Instance?.GetGameLogic()?.IsFriendly(this) ?? team == TEAM.TEAM_1;
-        statusEffects = new StatusEffectCollection(this);
+        // Kept with the entity from life to life, emptied as new.
+        if (statusEffects != null)
+            statusEffects.ResetForNewLife();
+        else
+            statusEffects = new StatusEffectCollection(this);
         _isInitialized = true;
         _listOfTriggeredTraitModifiers = [];
         traitCollection.SetBaseValues(data);

@@ -65,6 +65,26 @@ public sealed class CombatFlagManager
         immunityParameters = new HitParameters();
     }
 
+    /// <summary>
+    /// Everything as a new manager holds it, for the unit's next life: no stack, no count, ids from 1 again (a
+    /// new manager's ids start there too, so an id kept from the last life means what it meant before).
+    /// </summary>
+    public void ResetForNewLife()
+    {
+        untargetable = 0;
+        untargetableByUnits = 0;
+        immuneToDamage = 0;
+        immuneToStun = 0;
+        immunityParameters.Clear();
+        uninterruptable = 0;
+        immuneToKnockback = 0;
+        notDirectlyTargetable = 0;
+        combatFlagStacks.Clear();
+        nextIDNumber = 0;
+        storedStack = 0;
+        overrideImmunityToDamage = false;
+    }
+
     /// <summary>Ids run 1, 2, 3 ... within one manager and are never reused.</summary>
     public void AddCombatFlagStack(CombatFlagStack stack, out int stackIDNumber)
     {

@@ -24,6 +24,16 @@ public sealed class HitParameters
     /// <summary>The half-width of the cone; with no angle at all the set covers every direction.</summary>
     public Fixed HitAngle => _greatestHitAngle == Fixed.Zero ? Fixed.Num180 : _greatestHitAngle;
 
+    /// <summary>No stack held: as new.</summary>
+    public void Clear()
+    {
+        _isMeleeCount = 0;
+        _isRangedCount = 0;
+        _greatestHitAngle = Fixed.Zero;
+        _hitParameterStacks.Clear();
+        _canBeDamagedOnlyByTroops = 0;
+    }
+
     public void AddHitParameterStack(HitParameterStack stack)
     {
         if (stack.isMelee)

@@ -55,6 +55,26 @@ public class StatusEffectCollection
 
     public BattleInstance target => _target;
 
+    /// <summary>
+    /// Empties the collection for its entity's next life, to what a new collection holds. The stacks left are cut
+    /// off from it first: an effect of the last life still held elsewhere reaches no stack of the next.
+    /// </summary>
+    public void ResetForNewLife()
+    {
+        foreach (var (_, stack) in _statusEffectStackCollections)
+            stack.LeaveOwner();
+        _statusEffectStackCollections.Clear();
+        TEMP_keys.Clear();
+        TEMP_keysToRemove.Clear();
+        TEMP_stacks.Clear();
+        _removals = 0;
+        _stackCount = 0;
+        _mayHaveMarked = false;
+        _ended = 0;
+        _quietUntil = long.MinValue;
+        _woken = false;
+    }
+
     public int Count => _statusEffectStackCollections.Count;
 
     public StatusEffectStackTable GetStatusEffectStackCollection() => _statusEffectStackCollections;

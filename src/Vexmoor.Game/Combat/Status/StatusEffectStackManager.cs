@@ -18,7 +18,13 @@ public sealed class StatusEffectStackManager
     // effects that go on for frames, and their late pass need not read every effect to find none marked.
     bool _mayHaveMarked;
 
-    readonly StatusEffectCollection? _owner;
+    StatusEffectCollection? _owner;
+
+    /// <summary>
+    /// Leaves the collection as it is made ready for another life: an effect of this stack still held somewhere (an
+    /// aura's link) then tells nobody of a wake, a mark or an ending, as with a collection no longer the unit's.
+    /// </summary>
+    internal void LeaveOwner() => _owner = null;
 
     public StatusEffectStackManager(string baseID)
         : this(baseID, null) { }

@@ -72,6 +72,16 @@ public sealed class StatusEffectStackTable : IReadOnlyDictionary<string, StatusE
         return true;
     }
 
+    /// <summary>Empty, its walk order as a new table's: the next base id added takes the first place.</summary>
+    public void Clear()
+    {
+        _places.Clear();
+        _keys.Clear();
+        _stacks.Clear();
+        _freed.Clear();
+        _version++;
+    }
+
     /// <summary>The first entry in walk order; the table must not be empty.</summary>
     public KeyValuePair<string, StatusEffectStackManager> First()
     {

@@ -19,25 +19,81 @@ public partial class AIInstance
 
     public IReadOnlyList<LogicTrigger> activeOnHitLogicTriggers => _activeOnHitLogicTriggers;
 
+    // The logic of the unit's last life, put aside as the unit went back to its pool: kept with the unit, so that
+    // its state lies where it lay, and put back as made when the next life asks for a logic of its kind.
+    AILogic? _keptAILogic;
+
     void CreateAILogic(AILogic.AI_TYPES aiType)
     {
-        AILogic? logic = aiType switch
-        {
-            AILogic.AI_TYPES.MOBA => sceneObject.AddComponent<MobaAILogic>(),
-            AILogic.AI_TYPES.TOWER => sceneObject.AddComponent<TowerAILogic>(),
-            AILogic.AI_TYPES.TURRET => sceneObject.AddComponent<TurretAILogic>(),
-            _ => null,
-        };
+        var kept = TakeKeptAILogic(aiType);
+        AILogic? logic =
+            kept
+            ?? aiType switch
+            {
+                AILogic.AI_TYPES.MOBA => sceneObject.AddComponent<MobaAILogic>(),
+                AILogic.AI_TYPES.TOWER => sceneObject.AddComponent<TowerAILogic>(),
+                AILogic.AI_TYPES.TURRET => sceneObject.AddComponent<TurretAILogic>(),
+                _ => null,
+            };
         if (logic == null)
             return;
         _aiLogic = logic;
         logic.Init(this, GetSkinData());
     }
 
+    /// <summary>The kept logic, put back as made, when it is of the kind asked for; any other kept one goes.</summary>
+    AILogic? TakeKeptAILogic(AILogic.AI_TYPES aiType)
+    {
+        var kept = _keptAILogic;
+        _keptAILogic = null;
+        if (kept == null)
+            return null;
+        var kind = aiType switch
+        {
+            AILogic.AI_TYPES.MOBA => typeof(MobaAILogic),
+            AILogic.AI_TYPES.TOWER => typeof(TowerAILogic),
+            AILogic.AI_TYPES.TURRET => typeof(TurretAILogic),
+            _ => null,
+        };
+        if (kept.GetType() == kind && kept.enabled && ReferenceEquals(kept.sceneObject, sceneObject))
+        {
+            kept.Rewind();
+            return kept;
+        }
+        // Off every event and out of every pass already: nothing of this frame can still reach it.
+        Vexmoor.Engine.SceneObject.DestroyImmediate(kept);
+        return null;
+    }
+
+    /// <summary>A life with no logic of its own: a logic kept from the last one must not be found on the unit.</summary>
+    void DropKeptAILogic()
+    {
+        if (_keptAILogic != null)
+            Vexmoor.Engine.SceneObject.DestroyImmediate(_keptAILogic);
+        _keptAILogic = null;
+    }
+
     void DestroyAILogic()
     {
         if (_aiLogic != null)
             Vexmoor.Engine.SceneObject.Destroy(_aiLogic);
+    }
+
+    /// <summary>
+    /// The unit goes back to its pool: a logic that can be put back as made stays with it, off every event, for the
+    /// next life; any other is destroyed.
+    /// </summary>
+    void PutAsideAILogic()
+    {
+        if (_aiLogic is not { canRewind: true } logic)
+        {
+            ClearAILogic();
+            return;
+        }
+        DropKeptAILogic();
+        logic.Detach();
+        _keptAILogic = logic;
+        _aiLogic = null;
     }
 
     /// <summary>A new life gets fresh timelines and no armed triggers.</summary>

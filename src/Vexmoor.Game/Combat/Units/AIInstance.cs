@@ -117,8 +117,8 @@ public partial class AIInstance : CharacterInstance
         base.Init(spawnPayload);
         if (!_isInitialized)
             return;
-        _combatFlagManager = new CombatFlagManager();
-        _combatFlagManager.Init();
+        // Kept with the unit from life to life (made with it), emptied as new.
+        _combatFlagManager.ResetForNewLife();
         _isZeroHPUntagetableSet = false;
         _isImmuneToStunSet = false;
         var data = GetCharacterData()!.traitCollectionData!;
@@ -171,6 +171,8 @@ public partial class AIInstance : CharacterInstance
         ResetBehaviorState();
         if (!spawnPayload.ignoreDefaultAILogic)
             SetAILogic(spawnPayload.aiType);
+        else
+            DropKeptAILogic();
     }
 
     public override bool ShouldPlaySpawnOnInit() => ShouldRegisterImmediately() && base.ShouldPlaySpawnOnInit();
@@ -384,7 +386,7 @@ public partial class AIInstance : CharacterInstance
 
     protected override void OnDespawnOrDestroy()
     {
-        ClearAILogic();
+        PutAsideAILogic();
         base.OnDespawnOrDestroy();
     }
 }

@@ -33,7 +33,7 @@ public class BattleFixture : UnitFixture
 
     protected BattleSimulation simulation => logic.battleSimulation!;
 
-    const string ProbeTemplate = "Tests/Battle/Probe";
+    protected const string ProbeTemplate = "Tests/Battle/Probe";
 
     /// <summary>Lets the simulation create probe units itself, through the battle manager.</summary>
     protected void MakeProbesSpawnable()
