@@ -109,12 +109,9 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
         var hx = x * Mathf.Deg2Rad * 0.5f;
         var hy = y * Mathf.Deg2Rad * 0.5f;
         var hz = z * Mathf.Deg2Rad * 0.5f;
-        float sx = Sin(hx),
-            cx = Cos(hx),
-            sy = Sin(hy),
-            cy = Cos(hy),
-            sz = Sin(hz),
-            cz = Cos(hz);
+        var (sx, cx) = SinCos(hx);
+        var (sy, cy) = SinCos(hy);
+        var (sz, cz) = SinCos(hz);
         if (!(float.IsFinite(hx) && float.IsFinite(hy) && float.IsFinite(hz)))
             return new Quaternion(0f, sy, 0f, cy) * new Quaternion(sx, 0f, 0f, cx) * new Quaternion(0f, 0f, sz, cz);
         // The product qy * qx * qz of the three turns, less the terms that are a zero times a finite number: each such
@@ -147,10 +144,9 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
         : 0f;
 
     // A joint turned about one axis leaves the other two at zero, whose sine is the zero itself (its sign kept) and
-    // whose cosine is one, exactly as the library gives them.
-    static float Sin(float half) => half == 0f ? half : MathF.Sin(half);
-
-    static float Cos(float half) => half == 0f ? 1f : MathF.Cos(half);
+    // whose cosine is one, exactly as the library gives them. Otherwise both from one call, which shares the angle's
+    // reduction: on every float the pair has the bits of the sine and the cosine taken apart (QuaternionTests).
+    static (float sin, float cos) SinCos(float half) => half == 0f ? (half, 1f) : MathF.SinCos(half);
 
     public static Quaternion Euler(Vector3 euler) => Euler(euler.x, euler.y, euler.z);
 

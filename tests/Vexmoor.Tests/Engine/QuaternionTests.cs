@@ -190,6 +190,31 @@ public sealed class QuaternionTests
     }
 
     [Fact]
+    public void The_sine_and_cosine_from_one_call_have_the_bits_of_each_taken_apart()
+    {
+        // Rotations from angles take both from one call. Over a spread of every float (NaNs, infinities, subnormals
+        // and huge ones among them), and more closely over the half angles of turns within two whole turns either way,
+        // the pair must be the library's sine and cosine to the bit, or the poses would change.
+        static void Check(float x)
+        {
+            var (sin, cos) = MathF.SinCos(x);
+            Assert.True(
+                BitConverter.SingleToInt32Bits(sin) == BitConverter.SingleToInt32Bits(MathF.Sin(x))
+                    && BitConverter.SingleToInt32Bits(cos) == BitConverter.SingleToInt32Bits(MathF.Cos(x)),
+                $"SinCos({x:R}) is ({sin:R}, {cos:R}), apart ({MathF.Sin(x):R}, {MathF.Cos(x):R})"
+            );
+        }
+        for (ulong bits = 0; bits <= uint.MaxValue; bits += 2039)
+            Check(BitConverter.UInt32BitsToSingle((uint)bits));
+        var halfTurns = BitConverter.SingleToUInt32Bits(2f * MathF.PI);
+        for (uint bits = 0; bits <= halfTurns; bits += 509)
+        {
+            Check(BitConverter.UInt32BitsToSingle(bits));
+            Check(-BitConverter.UInt32BitsToSingle(bits));
+        }
+    }
+
+    [Fact]
     public void Angles_read_from_a_rotation_give_the_library_arcs_bit_for_bit()
     {
         // The angles as the library's arcs give them with no zero passed over: turns about one axis (whose other two
