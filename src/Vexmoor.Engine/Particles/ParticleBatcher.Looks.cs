@@ -114,64 +114,37 @@ internal static partial class ParticleBatcher
             position += Unit(facing.eye - position) * r.cameraOffset;
         if (view.trailed)
             WriteTrail(ref writer, system, view, index, position, size, _colour[at], forward);
-        Vector3 axisX;
-        Vector3 axisY;
         var half = size * 0.5f;
         var halfLength = half;
-        switch (r.renderMode)
+        if (
+            !ShapedAxes(
+                system,
+                in view,
+                in p,
+                forward,
+                facing.right,
+                size,
+                ref position,
+                ref halfLength,
+                out var axisX,
+                out var axisY
+            )
+        )
         {
-            case ParticleRenderMode.Stretched:
+            var a = p.rotation * Mathf.Deg2Rad;
+            if (a == 0f)
             {
-                var velocity = view.local ? view.toWorld.MultiplyVector(p.totalVelocity) : p.totalVelocity;
-                var flat = velocity - forward * Vector3.Dot(velocity, forward);
-                var speed = velocity.magnitude;
-                if (flat.sqrMagnitude < 1e-6f)
-                    goto default;
-                axisY = flat.normalized;
-                axisX = Vector3.Cross(axisY, forward).normalized;
-                halfLength = (size * r.lengthScale + speed * r.velocityScale) * 0.5f;
-                position -= axisY * halfLength;
-                break;
+                // Unturned: the axes of a zero of either sign, the same for every such quad of this camera.
+                var negative = float.IsNegative(a);
+                axisX = negative ? facing.unturnedXNegative : facing.unturnedX;
+                axisY = negative ? facing.unturnedYNegative : facing.unturnedY;
             }
-            case ParticleRenderMode.Horizontal:
+            else
             {
-                var a = p.rotation * Mathf.Deg2Rad;
-                axisX = new Vector3(MathF.Cos(a), 0f, -MathF.Sin(a));
-                axisY = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
-                break;
-            }
-            case ParticleRenderMode.Vertical:
-            {
-                axisY = Vector3.up;
-                var side = Vector3.Cross(Vector3.up, forward);
-                axisX = side.sqrMagnitude > 1e-6f ? side.normalized : facing.right;
-                break;
-            }
-            case ParticleRenderMode.Oriented:
-            {
-                var rotation = Quaternion.Euler(p.rotation3D);
-                if (view.local)
-                    rotation = system.transform.rotation * rotation;
-                axisX = rotation * Vector3.right;
-                axisY = rotation * Vector3.up;
-                break;
-            }
-            default:
-            {
-                var a = p.rotation * Mathf.Deg2Rad;
-                if (a == 0f)
-                {
-                    // Unturned: the axes of a zero of either sign, the same for every such quad of this camera.
-                    var negative = float.IsNegative(a);
-                    axisX = negative ? facing.unturnedXNegative : facing.unturnedX;
-                    axisY = negative ? facing.unturnedYNegative : facing.unturnedY;
-                    break;
-                }
                 var c = MathF.Cos(a);
                 var s = MathF.Sin(a);
                 axisX = facing.right * c - facing.up * s;
                 axisY = facing.right * s + facing.up * c;
-                break;
             }
         }
         var centre = position - axisX * (r.pivot.x * size) - axisY * (r.pivot.y * size * (halfLength / half));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Engine.Particles;
@@ -313,10 +314,54 @@ internal static partial class ParticleBatcher
         var colour32 = (Color32)color;
         if (view.trailed)
             WriteTrail(ref writer, system, view, index, position, size, color, forward);
-        Vector3 axisX;
-        Vector3 axisY;
         var half = size * 0.5f;
         var halfLength = half;
+        if (
+            !ShapedAxes(
+                system,
+                in view,
+                in p,
+                forward,
+                right,
+                size,
+                ref position,
+                ref halfLength,
+                out var axisX,
+                out var axisY
+            )
+        )
+        {
+            var a = p.rotation * Mathf.Deg2Rad;
+            // Unturned, as most are: the cosine of a zero is one and its sine the zero itself, sign and all.
+            var c = a == 0f ? 1f : MathF.Cos(a);
+            var s = a == 0f ? a : MathF.Sin(a);
+            axisX = right * c - up * s;
+            axisY = right * s + up * c;
+        }
+        var centre = position - axisX * (r.pivot.x * size) - axisY * (r.pivot.y * size * (halfLength / half));
+        writer.Quad(centre, axisX * half, axisY * halfLength, rect, colour32, -forward);
+    }
+
+    /// <summary>
+    /// A quad's axes for the shapes that are not a billboard: a streak along its flat velocity (its head on the
+    /// particle), a quad lying flat, one standing up, one turned in three dimensions. False for a billboard, and for a
+    /// streak with no speed across the view, whose axes the caller works out as a billboard's.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool ShapedAxes(
+        ParticleSystem system,
+        in SystemView view,
+        in Particle p,
+        Vector3 forward,
+        Vector3 right,
+        float size,
+        ref Vector3 position,
+        ref float halfLength,
+        out Vector3 axisX,
+        out Vector3 axisY
+    )
+    {
+        var r = view.renderer;
         switch (r.renderMode)
         {
             case ParticleRenderMode.Stretched:
@@ -325,27 +370,26 @@ internal static partial class ParticleBatcher
                 var flat = velocity - forward * Vector3.Dot(velocity, forward);
                 var speed = velocity.magnitude;
                 if (flat.sqrMagnitude < 1e-6f)
-                    goto default;
+                    break;
                 axisY = flat.normalized;
                 axisX = Vector3.Cross(axisY, forward).normalized;
                 halfLength = (size * r.lengthScale + speed * r.velocityScale) * 0.5f;
-                // The head of the streak sits on the particle.
                 position -= axisY * halfLength;
-                break;
+                return true;
             }
             case ParticleRenderMode.Horizontal:
             {
                 var a = p.rotation * Mathf.Deg2Rad;
                 axisX = new Vector3(MathF.Cos(a), 0f, -MathF.Sin(a));
                 axisY = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
-                break;
+                return true;
             }
             case ParticleRenderMode.Vertical:
             {
                 axisY = Vector3.up;
                 var side = Vector3.Cross(Vector3.up, forward);
                 axisX = side.sqrMagnitude > 1e-6f ? side.normalized : right;
-                break;
+                return true;
             }
             case ParticleRenderMode.Oriented:
             {
@@ -354,21 +398,12 @@ internal static partial class ParticleBatcher
                     rotation = system.transform.rotation * rotation;
                 axisX = rotation * Vector3.right;
                 axisY = rotation * Vector3.up;
-                break;
-            }
-            default:
-            {
-                var a = p.rotation * Mathf.Deg2Rad;
-                // Unturned, as most are: the cosine of a zero is one and its sine the zero itself, sign and all.
-                var c = a == 0f ? 1f : MathF.Cos(a);
-                var s = a == 0f ? a : MathF.Sin(a);
-                axisX = right * c - up * s;
-                axisY = right * s + up * c;
-                break;
+                return true;
             }
         }
-        var centre = position - axisX * (r.pivot.x * size) - axisY * (r.pivot.y * size * (halfLength / half));
-        writer.Quad(centre, axisX * half, axisY * halfLength, rect, colour32, -forward);
+        axisX = default;
+        axisY = default;
+        return false;
     }
 
     static Rect SheetRect(
