@@ -105,7 +105,7 @@ public sealed partial class DrawListBuilder
                 && (sun.cullingMask & (1 << p.layer)) != 0
                 && IsVisible(ShadowPassIndex, TransformBounds(p.mesh.bounds, p.matrix))
             )
-                AddItem(ShadowPassIndex, p.mesh, p.submesh, p.material, p.matrix, p.block, null, 0, false, p.layer, 0);
+                AddItem(p.mesh, p.submesh, p.material, p.matrix, p.block, null, 0, false, p.layer, 0, 0f);
         _list.shadow.itemCount = _list.itemCount - _list.shadow.firstItem;
         Shader.EnableKeyword("SHADOWS_ON");
         Shader.SetGlobalFloat(ShadowStrengthId, sun.shadowStrength);

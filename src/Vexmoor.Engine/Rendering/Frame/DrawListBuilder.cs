@@ -123,7 +123,19 @@ public sealed partial class DrawListBuilder
                 continue;
             if (!IsVisible(index, TransformBounds(p.mesh.bounds, p.matrix)))
                 continue;
-            AddItem(index, p.mesh, p.submesh, p.material, p.matrix, p.block, null, 0, p.receiveShadows, p.layer, 0);
+            AddItem(
+                p.mesh,
+                p.submesh,
+                p.material,
+                p.matrix,
+                p.block,
+                null,
+                0,
+                p.receiveShadows,
+                p.layer,
+                0,
+                Depth(index, p.mesh, p.matrix, null)
+            );
         }
         ref var done = ref _list.cameraArray[index];
         done.itemCount = _list.itemCount - done.firstItem;
@@ -185,8 +197,7 @@ public sealed partial class DrawListBuilder
                 layer = renderer.sceneObject.layer;
                 sortingOrder = renderer.sortingOrder;
             }
-            WriteItem(
-                ref _list.NewItem(),
+            AddItem(
                 mesh,
                 submesh,
                 material,
@@ -196,14 +207,14 @@ public sealed partial class DrawListBuilder
                 jointCount,
                 receiveShadows,
                 layer,
-                material.renderQueue + sortingOrder,
+                sortingOrder,
                 depth
             );
         }
     }
 
+    // A new item, every field of its place written: the place may hold an earlier frame's item.
     void AddItem(
-        int pass,
         Mesh mesh,
         int submesh,
         Material material,
@@ -213,39 +224,11 @@ public sealed partial class DrawListBuilder
         int jointCount,
         bool receiveShadows,
         int layer,
-        int sortingOrder
-    ) =>
-        WriteItem(
-            ref _list.NewItem(),
-            mesh,
-            submesh,
-            material,
-            in matrix,
-            block,
-            joints,
-            jointCount,
-            receiveShadows,
-            layer,
-            material.renderQueue + sortingOrder,
-            Depth(pass, mesh, in matrix, joints)
-        );
-
-    // Every field of the item's place, which may hold an earlier frame's item.
-    static void WriteItem(
-        ref DrawItem item,
-        Mesh mesh,
-        int submesh,
-        Material material,
-        in Matrix4x4 matrix,
-        MaterialPropertyBlock? block,
-        Matrix4x4[]? joints,
-        int jointCount,
-        bool receiveShadows,
-        int layer,
-        int queue,
+        int sortingOrder,
         float depth
     )
     {
+        ref var item = ref _list.NewItem();
         item.mesh = mesh;
         item.submesh = submesh;
         item.material = material;
@@ -253,7 +236,7 @@ public sealed partial class DrawListBuilder
         item.block = block;
         item.joints = joints;
         item.jointCount = jointCount;
-        item.queue = queue;
+        item.queue = material.renderQueue + sortingOrder;
         item.receiveShadows = receiveShadows;
         item.layer = layer;
         item.depth = depth;

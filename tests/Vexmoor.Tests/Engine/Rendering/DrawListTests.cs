@@ -57,17 +57,21 @@ public sealed class DrawListTests : EngineFixture
     }
 
     [Fact]
-    public void A_frame_s_list_keeps_nothing_of_what_an_earlier_frame_drew()
+    public void A_frame_s_list_keeps_nothing_of_what_an_earlier_frame_drew() =>
+        AssertNothingKeptAfter(DrawSortedThenDestroy, "something a destroyed renderer drew is still reachable");
+
+    // The frames after the drawing ones draw fewer things, as a new scene's first frames do: none of what was drawn
+    // and destroyed may stay reachable through the places the list left behind.
+    static void AssertNothingKeptAfter(Func<List<WeakReference>> drawThenDestroy, string kept)
     {
         MakeCamera("camera", 0);
-        var gone = DrawSortedThenDestroy();
-        // The next frames draw fewer things than the one before, as a new scene's first frames do.
+        var gone = drawThenDestroy();
         Put("left", new Vector3(-1, 0, 5), Material.Of(BuiltInShaders.Character));
         Step(2);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        Assert.All(gone, w => Assert.False(w.IsAlive, "something a destroyed renderer drew is still reachable"));
+        Assert.All(gone, w => Assert.False(w.IsAlive, kept));
     }
 
     // A run of small meshes merged into one leaves the places of its later pieces behind it; drawn in one frame, then
@@ -89,17 +93,8 @@ public sealed class DrawListTests : EngineFixture
     }
 
     [Fact]
-    public void Places_a_merged_run_left_behind_keep_nothing_of_what_it_drew()
-    {
-        MakeCamera("camera", 0);
-        var gone = DrawMergedThenDestroy();
-        Put("left", new Vector3(-1, 0, 5), Material.Of(BuiltInShaders.Character));
-        Step(2);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        Assert.All(gone, w => Assert.False(w.IsAlive, "something a merged run drew is still reachable"));
-    }
+    public void Places_a_merged_run_left_behind_keep_nothing_of_what_it_drew() =>
+        AssertNothingKeptAfter(DrawMergedThenDestroy, "something a merged run drew is still reachable");
 
     [Fact]
     public void Small_meshes_of_one_material_next_in_order_draw_as_one_mesh_in_world_space()
