@@ -110,15 +110,19 @@ public sealed partial class Animator
     {
         var pose = _pose!;
         pose.BeginFrame();
+        var layerWeight = _layers.Length > 1 ? _layers[1].weight : 0f;
         for (var i = 0; i < _layers.Length; i++)
         {
             var l = _layers[i];
             var slot = i == 0 ? 0 : 1;
+            // Over a second layer that weighs nothing the clips are bound, as ever (a channel only they key goes back to
+            // rest), but asked for at no weight: nothing reads their values, so they are not sampled.
+            var shown = slot == 0 || layerWeight > 0;
             if (l.current?.motion is { } m)
-                m.Accumulate(this, pose, l.currentTime, l.next is null ? 1f : 1f - l.progress, slot);
+                m.Accumulate(this, pose, l.currentTime, shown ? (l.next is null ? 1f : 1f - l.progress) : 0f, slot);
             if (l.next?.motion is { } n)
-                n.Accumulate(this, pose, l.nextTime, l.progress, slot);
+                n.Accumulate(this, pose, l.nextTime, shown ? l.progress : 0f, slot);
         }
-        pose.Apply(_layers.Length > 1 ? _layers[1].weight : 0f, restUnkeyed: true);
+        pose.Apply(layerWeight, restUnkeyed: true);
     }
 }
