@@ -45,13 +45,16 @@ public sealed class BlendTree : Motion
         var (a, b, t) = Pair(animator.GetFloat(_parameterHash));
         if (a < 0)
             return;
-        var ca = _children[a].clip;
-        pose.Accumulate(pose.Bind(ca), ClipMotion.ClipTime(ca, normalizedTime), weight * (1 - t), layer);
+        Add(pose, _children[a].clip, normalizedTime, weight * (1 - t), layer);
         if (b != a)
-        {
-            var cb = _children[b].clip;
-            pose.Accumulate(pose.Bind(cb), ClipMotion.ClipTime(cb, normalizedTime), weight * t, layer);
-        }
+            Add(pose, _children[b].clip, normalizedTime, weight * t, layer);
+    }
+
+    static void Add(PoseBuffer pose, AnimationClip clip, float normalizedTime, float weight, int layer)
+    {
+        var bound = pose.Bind(clip);
+        if (PoseBuffer.Adds(weight))
+            pose.Accumulate(bound, ClipMotion.ClipTime(clip, normalizedTime), weight, layer);
     }
 
     internal override AnimationClip? EventClip(Animator animator)

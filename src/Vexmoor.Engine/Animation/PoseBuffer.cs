@@ -178,10 +178,16 @@ internal sealed class PoseBuffer
         _bindAt = 0;
     }
 
+    /// <summary>
+    /// Whether a clip asked for at this weight adds anything: a motion binds its clips whatever their weight, but works
+    /// out where one stands only for a weight that adds (a NaN weight adds, as it always has).
+    /// </summary>
+    public static bool Adds(float weight) => !(weight <= 0);
+
     /// <summary>Asks for a clip's values at a time and weight on a layer; they are sampled when applied.</summary>
     public void Accumulate(Bound bound, float time, float weight, int layer)
     {
-        if (weight <= 0)
+        if (!Adds(weight))
             return;
         _samples.Add(new Sample(bound, bound.clip.version, time, weight, layer));
     }
