@@ -9,10 +9,10 @@ public sealed partial class Animator
         var before = l.next ?? l.current;
         var beforeTime = l.next is null ? l.currentTime : l.nextTime;
         var sourceLength = Length(l.current);
-        l.currentTime += Normalised(l.current, step);
+        l.currentTime += Normalised(l.current, sourceLength, step);
         if (l.next is not null)
         {
-            l.nextTime += Normalised(l.next, step);
+            l.nextTime += Normalised(l.next, Length(l.next), step);
             var span = l.duration * MathF.Max(sourceLength, 1e-4f);
             l.progress += MathF.Abs(step * l.current.speed) / span;
             if (l.progress >= 1f)
@@ -26,9 +26,8 @@ public sealed partial class Animator
         FireEvents(before, beforeTime, l.next is null ? l.currentTime : l.nextTime);
     }
 
-    float Normalised(AnimatorState state, float step)
+    static float Normalised(AnimatorState state, float length, float step)
     {
-        var length = Length(state);
         // A clip without length sits at its end at once.
         return length > 0 ? step * state.speed / length : (step != 0 ? 1f : 0f);
     }
