@@ -9,10 +9,10 @@ public sealed partial class Animator
         var before = l.next ?? l.current;
         var beforeTime = l.next is null ? l.currentTime : l.nextTime;
         var sourceLength = Length(l.current);
-        l.currentTime += Normalised(l.current, step);
+        l.currentTime += Normalised(l.current, sourceLength, step);
         if (l.next is not null)
         {
-            l.nextTime += Normalised(l.next, step);
+            l.nextTime += Normalised(l.next, Length(l.next), step);
             var span = l.duration * MathF.Max(sourceLength, 1e-4f);
             l.progress += MathF.Abs(step * l.current.speed) / span;
             if (l.progress >= 1f)
@@ -26,9 +26,8 @@ public sealed partial class Animator
         FireEvents(before, beforeTime, l.next is null ? l.currentTime : l.nextTime);
     }
 
-    float Normalised(AnimatorState state, float step)
+    static float Normalised(AnimatorState state, float length, float step)
     {
-        var length = Length(state);
         // A clip without length sits at its end at once.
         return length > 0 ? step * state.speed / length : (step != 0 ? 1f : 0f);
     }
@@ -110,15 +109,19 @@ public sealed partial class Animator
     {
         var pose = _pose!;
         pose.BeginFrame();
+        var layerWeight = _layers.Length > 1 ? _layers[1].weight : 0f;
         for (var i = 0; i < _layers.Length; i++)
         {
             var l = _layers[i];
             var slot = i == 0 ? 0 : 1;
+            // Over a second layer that weighs nothing the clips are bound, as ever (a channel only they key goes back to
+            // rest), but asked for at no weight: nothing reads their values, so they are not sampled.
+            var shown = slot == 0 || layerWeight > 0;
             if (l.current?.motion is { } m)
-                m.Accumulate(this, pose, l.currentTime, l.next is null ? 1f : 1f - l.progress, slot);
+                m.Accumulate(this, pose, l.currentTime, shown ? (l.next is null ? 1f : 1f - l.progress) : 0f, slot);
             if (l.next?.motion is { } n)
-                n.Accumulate(this, pose, l.nextTime, l.progress, slot);
+                n.Accumulate(this, pose, l.nextTime, shown ? l.progress : 0f, slot);
         }
-        pose.Apply(_layers.Length > 1 ? _layers[1].weight : 0f, restUnkeyed: true);
+        pose.Apply(layerWeight, restUnkeyed: true);
     }
 }

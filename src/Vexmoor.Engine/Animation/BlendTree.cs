@@ -8,7 +8,13 @@ public sealed class BlendTree : Motion
 {
     readonly List<(float threshold, AnimationClip clip)> _children = [];
 
-    public BlendTree(string parameter) => blendParameter = parameter;
+    readonly int _parameterHash;
+
+    public BlendTree(string parameter)
+    {
+        blendParameter = parameter;
+        _parameterHash = Animator.StringToHash(parameter);
+    }
 
     public string blendParameter { get; }
 
@@ -28,7 +34,7 @@ public sealed class BlendTree : Motion
 
     internal override float Length(Animator animator)
     {
-        var (a, b, t) = Pair(animator.GetFloat(blendParameter));
+        var (a, b, t) = Pair(animator.GetFloat(_parameterHash));
         if (a < 0)
             return 0;
         return _children[a].clip.length * (1 - t) + _children[b].clip.length * t;
@@ -36,21 +42,24 @@ public sealed class BlendTree : Motion
 
     internal override void Accumulate(Animator animator, PoseBuffer pose, float normalizedTime, float weight, int layer)
     {
-        var (a, b, t) = Pair(animator.GetFloat(blendParameter));
+        var (a, b, t) = Pair(animator.GetFloat(_parameterHash));
         if (a < 0)
             return;
-        var ca = _children[a].clip;
-        pose.Accumulate(pose.Bind(ca), ClipMotion.ClipTime(ca, normalizedTime), weight * (1 - t), layer);
+        Add(pose, _children[a].clip, normalizedTime, weight * (1 - t), layer);
         if (b != a)
-        {
-            var cb = _children[b].clip;
-            pose.Accumulate(pose.Bind(cb), ClipMotion.ClipTime(cb, normalizedTime), weight * t, layer);
-        }
+            Add(pose, _children[b].clip, normalizedTime, weight * t, layer);
+    }
+
+    static void Add(PoseBuffer pose, AnimationClip clip, float normalizedTime, float weight, int layer)
+    {
+        var bound = pose.Bind(clip);
+        if (PoseBuffer.Adds(weight))
+            pose.Accumulate(bound, ClipMotion.ClipTime(clip, normalizedTime), weight, layer);
     }
 
     internal override AnimationClip? EventClip(Animator animator)
     {
-        var (a, b, t) = Pair(animator.GetFloat(blendParameter));
+        var (a, b, t) = Pair(animator.GetFloat(_parameterHash));
         return a < 0 ? null : _children[t < 0.5f ? a : b].clip;
     }
 

@@ -9,13 +9,12 @@ public sealed class ClipMotion(AnimationClip clip) : Motion
 
     internal override bool isLooping => clip.isLooping;
 
-    internal override void Accumulate(
-        Animator animator,
-        PoseBuffer pose,
-        float normalizedTime,
-        float weight,
-        int layer
-    ) => pose.Accumulate(pose.Bind(clip), ClipTime(clip, normalizedTime), weight, layer);
+    internal override void Accumulate(Animator animator, PoseBuffer pose, float normalizedTime, float weight, int layer)
+    {
+        var bound = pose.Bind(clip);
+        if (PoseBuffer.Adds(weight))
+            pose.Accumulate(bound, ClipTime(clip, normalizedTime), weight, layer);
+    }
 
     internal override AnimationClip? EventClip(Animator animator) => clip;
 

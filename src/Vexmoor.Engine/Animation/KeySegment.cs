@@ -53,13 +53,16 @@ internal struct KeySegment
         };
     }
 
-    /// <summary>The value there of a curve through these keys, whose times are the ones this was found among.</summary>
-    public readonly float Value(ReadOnlySpan<Keyframe> keys)
+    /// <summary>
+    /// The value there of a curve whose keys lie in <paramref name="table"/> from <paramref name="start"/> on, keyed at
+    /// the times this was found among.
+    /// </summary>
+    public readonly float Value(ReadOnlySpan<Keyframe> table, int start)
     {
         if (!_between)
-            return _key < 0 ? 0f : keys[_key].value;
-        ref readonly var a = ref keys[_key - 1];
-        ref readonly var b = ref keys[_key];
+            return _key < 0 ? 0f : table[start + _key].value;
+        ref readonly var a = ref table[start + _key - 1];
+        ref readonly var b = ref table[start + _key];
         if (float.IsInfinity(a.outTangent) || float.IsInfinity(b.inTangent))
             return a.value;
         return _h00 * a.value + _h10dt * a.outTangent + _h01 * b.value + _h11dt * b.inTangent;

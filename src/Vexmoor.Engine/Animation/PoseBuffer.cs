@@ -178,10 +178,16 @@ internal sealed class PoseBuffer
         _bindAt = 0;
     }
 
+    /// <summary>
+    /// Whether a clip asked for at this weight adds anything: a motion binds its clips whatever their weight, but works
+    /// out where one stands only for a weight that adds (a NaN weight adds, as it always has).
+    /// </summary>
+    public static bool Adds(float weight) => !(weight <= 0);
+
     /// <summary>Asks for a clip's values at a time and weight on a layer; they are sampled when applied.</summary>
     public void Accumulate(Bound bound, float time, float weight, int layer)
     {
-        if (weight <= 0)
+        if (!Adds(weight))
             return;
         _samples.Add(new Sample(bound, bound.clip.version, time, weight, layer));
     }
@@ -211,7 +217,7 @@ internal sealed class PoseBuffer
         // The keys from the clip's table: side by side, not behind each curve. Where the time falls is found once a
         // run of key times that curves share.
         var table = bound.clip.keyTable;
-        var keys = table.keys;
+        ReadOnlySpan<Keyframe> keys = table.keys;
         var curves = table.curves;
         var timings = table.timings;
         if (_segments.Length < timings.Length)
@@ -220,7 +226,7 @@ internal sealed class PoseBuffer
         for (var j = 0; j < timings.Length; j++)
         {
             ref readonly var timing = ref timings[j];
-            segments[j] = KeySegment.At(keys.AsSpan(timing.start, timing.count), timing.preWrap, timing.postWrap, time);
+            segments[j] = KeySegment.At(keys.Slice(timing.start, timing.count), timing.preWrap, timing.postWrap, time);
         }
         var channelOfCurve = bound.channelOfCurve;
         for (var i = 0; i < curves.Length; i++)
@@ -230,7 +236,7 @@ internal sealed class PoseBuffer
                 continue;
             ref var c = ref _channels[index];
             ref readonly var curve = ref curves[i];
-            var v = segments[curve.timing].Value(keys.AsSpan(curve.start, curve.count));
+            var v = segments[curve.timing].Value(keys, curve.start);
             if (layer == 0)
             {
                 c.sum0 += v * weight;
@@ -331,45 +337,62 @@ internal sealed class PoseBuffer
         if (writer.settled && t.localVersion == writer.writtenVersion && (settledStand || SameSums(first, layerWeight)))
             return true;
         int versionBefore = t.localVersion;
-        Span<float> parts = stackalloc float[4];
+        // The parts are held in locals, not an array: the writer reads, blends and writes them in registers.
+        float p0,
+            p1,
+            p2,
+            p3 = 0f;
         switch (slot)
         {
             case Slot.Position:
-                Load(parts, t.localPosition);
+                (p0, p1, p2) = (t.localPositionValue.x, t.localPositionValue.y, t.localPositionValue.z);
                 break;
             case Slot.Scale:
-                Load(parts, t.localScale);
+                (p0, p1, p2) = (t.localScaleValue.x, t.localScaleValue.y, t.localScaleValue.z);
                 break;
             case Slot.Euler:
-                Load(parts, t.localEulerAngles);
+                var e = t.localRotationValue.eulerAngles;
+                (p0, p1, p2) = (e.x, e.y, e.z);
                 break;
             default:
-                var q = t.localRotation;
-                parts[0] = q.x;
-                parts[1] = q.y;
-                parts[2] = q.z;
-                parts[3] = q.w;
+                var r = t.localRotationValue;
+                (p0, p1, p2, p3) = (r.x, r.y, r.z, r.w);
                 break;
         }
         for (var i = first; i >= 0; i = _channels[i].groupNext)
         {
             ref readonly var c = ref _channels[i];
-            if (Touched(in c, layerWeight))
-                parts[c.part] = Blend(in c, parts[c.part], layerWeight);
+            if (!Touched(in c, layerWeight))
+                continue;
+            switch (c.part)
+            {
+                case 0:
+                    p0 = Blend(in c, p0, layerWeight);
+                    break;
+                case 1:
+                    p1 = Blend(in c, p1, layerWeight);
+                    break;
+                case 2:
+                    p2 = Blend(in c, p2, layerWeight);
+                    break;
+                default:
+                    p3 = Blend(in c, p3, layerWeight);
+                    break;
+            }
         }
         switch (slot)
         {
             case Slot.Position:
-                t.localPosition = new Vector3(parts[0], parts[1], parts[2]);
+                t.localPosition = new Vector3(p0, p1, p2);
                 break;
             case Slot.Scale:
-                t.localScale = new Vector3(parts[0], parts[1], parts[2]);
+                t.localScale = new Vector3(p0, p1, p2);
                 break;
             case Slot.Euler:
-                t.localEulerAngles = new Vector3(parts[0], parts[1], parts[2]);
+                t.localRotation = Quaternion.Euler(p0, p1, p2);
                 break;
             default:
-                var q = new Quaternion(parts[0], parts[1], parts[2], parts[3]);
+                var q = new Quaternion(p0, p1, p2, p3);
                 var len = MathF.Sqrt(Quaternion.Dot(q, q));
                 t.localRotation =
                     len == 1f ? q
@@ -419,13 +442,6 @@ internal sealed class PoseBuffer
     }
 
     static bool Touched(in Channel c, float layerWeight) => c.weight0 > 0 || (c.weight1 > 0 && layerWeight > 0);
-
-    static void Load(Span<float> parts, Vector3 v)
-    {
-        parts[0] = v.x;
-        parts[1] = v.y;
-        parts[2] = v.z;
-    }
 
     static float Read(Slot slot, in Target c) =>
         slot switch

@@ -164,6 +164,42 @@ public sealed class AnimatorTests : EngineFixture
         Assert.Equal(expectedX, a.transform.localPosition.x, 3);
     }
 
+    // A second layer that weighs nothing still binds its clip: what only it keys goes back to rest under the base. Its
+    // clip runs on unseen and shows where it has got to in the very frame the layer is given weight, and again when
+    // the weight is taken away and given back.
+    [Fact]
+    public void A_second_layer_at_no_weight_puts_back_what_it_keys_and_shows_its_time_once_weighed()
+    {
+        var wave = new AnimationClip { wrapMode = WrapMode.Loop, length = 1 };
+        wave.SetCurve("", typeof(Transform), "localScale.y", AnimationCurve.Linear(0, 2, 1, 4));
+        wave.SetCurve("", typeof(Transform), "localPosition.x", AnimationCurve.Linear(0, 10, 1, 20));
+        var c = new AnimatorController();
+        c.AddLayer("Base").AddState("Idle", Hold("idle", 0));
+        c.AddLayer("Upper", defaultWeight: 0f).AddState("Wave", wave);
+        var a = Make(c);
+
+        a.Update(0.25f);
+        Assert.Equal(new Vector3(1, 1, 1), a.transform.localScale);
+        a.transform.localScale = new Vector3(1, 9, 1);
+        a.Update(0.25f);
+        Assert.Equal(new Vector3(1, 1, 1), a.transform.localScale);
+        Assert.Equal(0f, a.transform.localPosition.x);
+
+        a.SetLayerWeight(1, 1f);
+        a.Update(0.25f);
+        Assert.Equal(3.5f, a.transform.localScale.y, 4);
+        Assert.Equal(17.5f, a.transform.localPosition.x, 4);
+
+        a.SetLayerWeight(1, 0f);
+        a.Update(0.125f);
+        Assert.Equal(1f, a.transform.localScale.y);
+        Assert.Equal(0f, a.transform.localPosition.x);
+        a.SetLayerWeight(1, 0.5f);
+        a.Update(0f);
+        Assert.Equal(1f + (3.75f - 1f) * 0.5f, a.transform.localScale.y, 4);
+        Assert.Equal(18.75f * 0.5f, a.transform.localPosition.x, 4);
+    }
+
     [Fact]
     public void What_the_new_state_does_not_key_goes_back_to_its_rest_pose()
     {

@@ -54,10 +54,17 @@ public sealed class KeySegmentTests : EngineFixture
                     : (count > 0 ? times[0] : 0f) + (float)(random.NextDouble() * 5 - 2) * span;
                 var segment = KeySegment.At(curves[0], pre, post, time);
                 foreach (var keys in curves)
+                {
+                    // The curve's keys inside a table, between keys of other curves.
+                    var table = new Keyframe[keys.Length + 6];
+                    for (var k = 0; k < table.Length; k++)
+                        table[k] = new Keyframe(k, Pick(random, 1000), Pick(random, 10), Pick(random, 10));
+                    keys.CopyTo(table, 3);
                     Assert.Equal(
                         BitConverter.SingleToInt32Bits(AnimationCurve.Evaluate(keys, pre, post, time)),
-                        BitConverter.SingleToInt32Bits(segment.Value(keys))
+                        BitConverter.SingleToInt32Bits(segment.Value(table, 3))
                     );
+                }
             }
         }
     }

@@ -142,4 +142,65 @@ public sealed class PoseBufferTests : EngineFixture
             Assert.Equal(y, o.transform.localEulerAngles.x, 3);
         }
     }
+
+    // Each part of each transform slot keyed alone at half weight, over a pose that stands: that part goes half way to
+    // the key and the others stay (a rotation's parts then taken to unit length).
+    [Theory]
+    [InlineData("localPosition", 0)]
+    [InlineData("localPosition", 1)]
+    [InlineData("localPosition", 2)]
+    [InlineData("localScale", 0)]
+    [InlineData("localScale", 1)]
+    [InlineData("localScale", 2)]
+    [InlineData("localEulerAngles", 0)]
+    [InlineData("localEulerAngles", 1)]
+    [InlineData("localEulerAngles", 2)]
+    [InlineData("localRotation", 0)]
+    [InlineData("localRotation", 1)]
+    [InlineData("localRotation", 2)]
+    [InlineData("localRotation", 3)]
+    public void Each_part_of_a_slot_is_blended_into_its_own_place(string slot, int part)
+    {
+        var o = new SceneObject("unit");
+        var t = o.transform;
+        t.localPosition = new Vector3(1, 2, 3);
+        t.localScale = new Vector3(4, 5, 6);
+        t.localRotation = Quaternion.Euler(10, 20, 30);
+        var euler = t.localEulerAngles;
+        var rotation = t.localRotation;
+        var key = slot == "localRotation" ? 0.5f : 50f;
+        var pose = new PoseBuffer(o);
+        var clip = pose.Bind(Keys(($"{slot}.{"xyzw"[part]}", key)));
+        pose.BeginFrame();
+        pose.Bind(clip.clip);
+        pose.Accumulate(clip, 0.25f, 0.5f, 0);
+        pose.Apply(0f);
+
+        static Vector3 Moved(Vector3 v, int part, float key)
+        {
+            v[part] = (v[part] + key) / 2;
+            return v;
+        }
+        var position = slot == "localPosition" ? Moved(new Vector3(1, 2, 3), part, key) : new Vector3(1, 2, 3);
+        var scale = slot == "localScale" ? Moved(new Vector3(4, 5, 6), part, key) : new Vector3(4, 5, 6);
+        Assert.Equal(position, t.localPosition);
+        Assert.Equal(scale, t.localScale);
+        if (slot == "localEulerAngles")
+        {
+            var expected = Moved(euler, part, key);
+            for (var i = 0; i < 3; i++)
+                Assert.Equal(expected[i], t.localEulerAngles[i], 3);
+        }
+        else
+        {
+            var expected = rotation;
+            if (slot == "localRotation")
+            {
+                expected[part] = (expected[part] + key) / 2;
+                expected = expected.normalized;
+            }
+            for (var i = 0; i < 4; i++)
+                Assert.Equal(expected[i], t.localRotation[i], 5);
+        }
+    }
 }
