@@ -135,6 +135,8 @@ public sealed class SkinRenderer : Renderer
     /// What <see cref="BakeMesh"/> followed by <see cref="Mesh.CombineMeshes"/> of the baked mesh's last submesh at
     /// <paramref name="placement"/> writes, bit for bit, straight into the combined arrays from
     /// <paramref name="start"/> on, with no baked mesh between; for a renderer that <see cref="BakesPlainly"/>.
+    /// Each vertex written also widens <paramref name="box"/> in the operations of
+    /// <see cref="Mesh.RecalculateBounds"/>, so the combined mesh's box needs no pass of its own.
     /// </summary>
     internal void BakePlaced(
         Matrix4x4 placement,
@@ -145,7 +147,8 @@ public sealed class SkinRenderer : Renderer
         Span<Vector2> uv2,
         Span<Color32> colors,
         Span<int> indices,
-        ref int indexAt
+        ref int indexAt,
+        ref VertexBox box
     )
     {
         var source = sharedMesh!;
@@ -169,7 +172,9 @@ public sealed class SkinRenderer : Renderer
                 made[slot] = true;
             }
             ref readonly var m = ref placed[slot];
-            vertices[start + i] = placement.MultiplyPoint3x4(m.MultiplyPoint3x4(verts[i]));
+            var vertex = placement.MultiplyPoint3x4(m.MultiplyPoint3x4(verts[i]));
+            vertices[start + i] = vertex;
+            box.Add(vertex);
             normals[start + i] =
                 i < sourceNormals.Length
                     ? normalMatrix.MultiplyVector(m.MultiplyVector(sourceNormals[i]).normalized).normalized

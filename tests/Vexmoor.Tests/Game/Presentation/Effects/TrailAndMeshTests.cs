@@ -297,7 +297,10 @@ public sealed class TrailAndMeshTests : EngineFixture
         Assert.Equal(expected.colors32, captured.colors32);
         Assert.Equal(1, captured.subMeshCount);
         Assert.Equal(expected.GetIndices(0), captured.GetIndices(0));
-        Assert.Equal(expected.bounds, captured.bounds);
+        Assert.Equal(
+            Bits(new[] { expected.bounds.center, expected.bounds.extents }),
+            Bits(new[] { captured.bounds.center, captured.bounds.extents })
+        );
     }
 
     [Fact]
