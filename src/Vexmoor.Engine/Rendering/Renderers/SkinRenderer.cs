@@ -116,6 +116,34 @@ public sealed class SkinRenderer : Renderer
         var m = sharedMesh;
         if (m is null || !m.hasVertexData)
             return false;
+        // The answer for a mesh found plain stands until its vertices or indices change: an afterimage asks it of
+        // the same figure's meshes at every bake, and the index check reads every index.
+        if (
+            ReferenceEquals(m, _plainMesh)
+            && m.vertexVersion == _plainVertexVersion
+            && m.indexVersion == _plainIndexVersion
+        )
+            return true;
+        if (!FoundPlain(m))
+            return false;
+        _plainMesh = m;
+        _plainVertexVersion = m.vertexVersion;
+        _plainIndexVersion = m.indexVersion;
+        return true;
+    }
+
+    // The mesh last found to bake plainly, and its versions then.
+    [NotCopied]
+    Mesh? _plainMesh;
+
+    [NotCopied]
+    int _plainVertexVersion;
+
+    [NotCopied]
+    int _plainIndexVersion;
+
+    static bool FoundPlain(Mesh m)
+    {
         int n = m.vertexSpan.Length;
         if (
             m.normalSpan.Length is not 0 && m.normalSpan.Length != n
