@@ -158,8 +158,14 @@ public partial class Transform : Component, IEnumerable<Transform>
 
     private void MakeWorldMatrix()
     {
-        var local = Matrix4x4.TRS(localPositionValue, localRotationValue, localScaleValue);
-        worldMatrix = parentTransform is null ? local : parentTransform.FreshWorldMatrix() * local;
+        worldMatrix = parentTransform is null
+            ? Matrix4x4.TRS(localPositionValue, localRotationValue, localScaleValue)
+            : Matrix4x4.PlacedUnder(
+                in parentTransform.FreshWorldMatrix(),
+                localPositionValue,
+                localRotationValue,
+                localScaleValue
+            );
         worldMatrixStale = false;
         worldMatrixVersion++;
     }

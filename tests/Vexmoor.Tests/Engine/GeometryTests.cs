@@ -82,6 +82,43 @@ public sealed class GeometryTests
         Assert.True(((moved * placed).MultiplyPoint3x4(point) - expected).magnitude < 1e-5f);
     }
 
+    // A child's world matrix made straight under its parent's is the parent's times the child's placement, to the
+    // bit: parents of every size and sign, rotations far from unit length, zeros of both signs, non-finite values.
+    [Fact]
+    public void A_placement_under_a_parent_is_the_parent_times_the_placement_to_the_bit()
+    {
+        var random = new Random(11);
+        float[] odd = [0f, -0f, 1f, -1f, 1e-30f, 3e38f, float.NaN, float.PositiveInfinity, float.NegativeInfinity];
+        float Next() => random.Next(6) == 0 ? odd[random.Next(odd.Length)] : (float)(random.NextDouble() * 8 - 4);
+        for (var round = 0; round < 3000; round++)
+        {
+            Matrix4x4 parent;
+            if (round % 4 == 0)
+            {
+                parent = default;
+                for (var i = 0; i < 16; i++)
+                    parent[i] = Next();
+            }
+            else
+                parent = Matrix4x4.TRS(
+                    new Vector3(Next(), Next(), Next()),
+                    Quaternion.Euler(Next() * 90, Next() * 90, Next() * 90),
+                    round % 3 == 0 ? Vector3.one : new Vector3(Next(), Next(), Next())
+                );
+            var q =
+                round % 2 == 0
+                    ? Quaternion.Euler(Next() * 90, Next() * 90, Next() * 90)
+                    : new Quaternion(Next(), Next(), Next(), Next());
+            var position = new Vector3(Next(), Next(), Next());
+            var scale = round % 5 == 0 ? Vector3.one : new Vector3(Next(), Next(), Next());
+
+            var expected = parent * Matrix4x4.TRS(position, q, scale);
+            var placed = Matrix4x4.PlacedUnder(in parent, position, q, scale);
+            for (var i = 0; i < 16; i++)
+                Assert.Equal(BitConverter.SingleToInt32Bits(expected[i]), BitConverter.SingleToInt32Bits(placed[i]));
+        }
+    }
+
     // A placement is the rotation's matrix with its columns scaled and the position set, to the bit: over random
     // rotations (some far from unit length), zeros of both signs, negative, zero, huge and non-finite scales.
     [Fact]

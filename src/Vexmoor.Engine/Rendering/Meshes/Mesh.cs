@@ -458,7 +458,8 @@ public sealed class Mesh : EngineAsset
 
     /// <summary>
     /// Takes the given arrays as its whole data, one submesh of triangles, as <see cref="CombineMeshes"/> leaves a
-    /// mesh it wrote; the arrays become the mesh's own.
+    /// mesh it wrote; the arrays become the mesh's own. The writer made the box around the vertices as it wrote them,
+    /// the one <see cref="RecalculateBounds"/> would make of them.
     /// </summary>
     internal void TakeCombined(
         Vector3[] vertices,
@@ -466,7 +467,8 @@ public sealed class Mesh : EngineAsset
         Vector2[] uv,
         Vector2[] uv2,
         Color32[] colors,
-        int[] indices
+        int[] indices,
+        in VertexBox box
     )
     {
         Clear(false);
@@ -477,7 +479,7 @@ public sealed class Mesh : EngineAsset
         _colors = colors;
         _subMeshes.Clear();
         _subMeshes.Add(new SubMesh(indices, MeshTopology.Triangles));
-        RecalculateBounds();
+        _bounds = box.bounds;
         vertexVersion++;
         indexVersion++;
     }

@@ -116,6 +116,34 @@ public sealed class SkinRenderer : Renderer
         var m = sharedMesh;
         if (m is null || !m.hasVertexData)
             return false;
+        // The answer for a mesh found plain stands until its vertices or indices change: an afterimage asks it of
+        // the same figure's meshes at every bake, and the index check reads every index.
+        if (
+            ReferenceEquals(m, _plainMesh)
+            && m.vertexVersion == _plainVertexVersion
+            && m.indexVersion == _plainIndexVersion
+        )
+            return true;
+        if (!FoundPlain(m))
+            return false;
+        _plainMesh = m;
+        _plainVertexVersion = m.vertexVersion;
+        _plainIndexVersion = m.indexVersion;
+        return true;
+    }
+
+    // The mesh last found to bake plainly, and its versions then.
+    [NotCopied]
+    Mesh? _plainMesh;
+
+    [NotCopied]
+    int _plainVertexVersion;
+
+    [NotCopied]
+    int _plainIndexVersion;
+
+    static bool FoundPlain(Mesh m)
+    {
         int n = m.vertexSpan.Length;
         if (
             m.normalSpan.Length is not 0 && m.normalSpan.Length != n
@@ -135,6 +163,8 @@ public sealed class SkinRenderer : Renderer
     /// What <see cref="BakeMesh"/> followed by <see cref="Mesh.CombineMeshes"/> of the baked mesh's last submesh at
     /// <paramref name="placement"/> writes, bit for bit, straight into the combined arrays from
     /// <paramref name="start"/> on, with no baked mesh between; for a renderer that <see cref="BakesPlainly"/>.
+    /// Each vertex written also widens <paramref name="box"/> in the operations of
+    /// <see cref="Mesh.RecalculateBounds"/>, so the combined mesh's box needs no pass of its own.
     /// </summary>
     internal void BakePlaced(
         Matrix4x4 placement,
@@ -145,7 +175,8 @@ public sealed class SkinRenderer : Renderer
         Span<Vector2> uv2,
         Span<Color32> colors,
         Span<int> indices,
-        ref int indexAt
+        ref int indexAt,
+        ref VertexBox box
     )
     {
         var source = sharedMesh!;
@@ -169,7 +200,9 @@ public sealed class SkinRenderer : Renderer
                 made[slot] = true;
             }
             ref readonly var m = ref placed[slot];
-            vertices[start + i] = placement.MultiplyPoint3x4(m.MultiplyPoint3x4(verts[i]));
+            var vertex = placement.MultiplyPoint3x4(m.MultiplyPoint3x4(verts[i]));
+            vertices[start + i] = vertex;
+            box.Add(vertex);
             normals[start + i] =
                 i < sourceNormals.Length
                     ? normalMatrix.MultiplyVector(m.MultiplyVector(sourceNormals[i]).normalized).normalized

@@ -196,4 +196,47 @@ public sealed class MeshTests : EngineFixture
         Assert.Equal(24, mesh.vertices.Length);
         Assert.Equal(36, mesh.IndexSpan(0).Length);
     }
+
+    [Fact]
+    public void A_box_taken_vertex_by_vertex_is_the_recalculated_box_to_the_bit()
+    {
+        float nan = float.NaN,
+            inf = float.PositiveInfinity;
+        Vector3[][] cases =
+        [
+            [],
+            [new(1, 2, 3)],
+            [new(-0f, 0f, -0f), new(0f, -0f, -0f)],
+            [new(0f, 0f, 0f), new(-0f, -0f, -0f), new(0f, 0f, 0f)],
+            [new(nan, 1, 2), new(3, 4, 5)],
+            [new(3, 4, 5), new(nan, 1, -inf), new(-1, nan, 2)],
+            [new(inf, -inf, 1e-45f), new(-inf, inf, -1e-45f), new(float.MaxValue, float.MinValue, 0)],
+        ];
+        var random = new Random(42);
+        var seeded = new Vector3[300];
+        for (var i = 0; i < seeded.Length; i++)
+            seeded[i] = new Vector3(
+                (float)(random.NextDouble() * 40 - 20),
+                random.Next(4) == 0 ? -0f : (float)(random.NextDouble() * 5),
+                (float)(random.NextDouble() * 40 - 20)
+            );
+
+        foreach (var vertices in cases.Append(seeded))
+        {
+            var mesh = new Mesh { vertices = vertices };
+            mesh.RecalculateBounds();
+            var box = new VertexBox();
+            foreach (var v in vertices)
+                box.Add(v);
+
+            Assert.Equal(Bits(mesh.bounds), Bits(box.bounds));
+        }
+
+        static int[] Bits(Bounds b) =>
+            [
+                .. new[] { b.center, b.extents }
+                    .SelectMany(v => new[] { v.x, v.y, v.z })
+                    .Select(BitConverter.SingleToInt32Bits),
+            ];
+    }
 }

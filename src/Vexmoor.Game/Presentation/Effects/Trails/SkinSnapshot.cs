@@ -103,6 +103,7 @@ internal static class SkinSnapshot
         var indices = Sized(heldIndices, indexTotal);
         int start = 0,
             indexAt = 0;
+        var box = new VertexBox();
         foreach (var skin in skins)
         {
             if (!skin || skin!.sharedMesh == null)
@@ -116,7 +117,8 @@ internal static class SkinSnapshot
                 uv2,
                 colors,
                 indices,
-                ref indexAt
+                ref indexAt,
+                ref box
             );
             start += skin.sharedMesh.vertexCount;
         }
@@ -126,7 +128,8 @@ internal static class SkinSnapshot
             anyUv ? uv : [],
             anyUv2 ? uv2 : [],
             anyColors ? colors : [],
-            indices
+            indices,
+            in box
         );
         return true;
     }

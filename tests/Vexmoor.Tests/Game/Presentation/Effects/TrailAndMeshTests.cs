@@ -297,7 +297,10 @@ public sealed class TrailAndMeshTests : EngineFixture
         Assert.Equal(expected.colors32, captured.colors32);
         Assert.Equal(1, captured.subMeshCount);
         Assert.Equal(expected.GetIndices(0), captured.GetIndices(0));
-        Assert.Equal(expected.bounds, captured.bounds);
+        Assert.Equal(
+            Bits(new[] { expected.bounds.center, expected.bounds.extents }),
+            Bits(new[] { captured.bounds.center, captured.bounds.extents })
+        );
     }
 
     [Fact]
@@ -308,6 +311,28 @@ public sealed class TrailAndMeshTests : EngineFixture
         body.sharedMesh!.vertices = [new(0, 1, 0), new(0.7f, 0.1f, 0.2f), new(1, 1, 0.3f)];
 
         Assert.Throws<ArgumentException>(() => SkinSnapshot.Capture([body], figure, new Mesh()));
+    }
+
+    [Fact]
+    public void An_afterimage_of_a_skin_whose_mesh_changed_since_the_last_bake_is_taken_from_the_mesh_as_it_is_now()
+    {
+        var (body, cape, figure) = TwoSkinFigure();
+        var captured = new Mesh();
+        SkinSnapshot.Capture([body, cape], figure, captured);
+
+        // Indices reaching a vertex that is not there any more: refused as baking refuses it, not baked as before.
+        body.sharedMesh!.vertices = [new(0, 1, 0), new(0.7f, 0.1f, 0.2f), new(1, 1, 0.3f)];
+        Assert.Throws<ArgumentException>(() => SkinSnapshot.Capture([body, cape], figure, captured));
+
+        // Made whole again with other indices, and the cape given another mesh: both taken as they are now.
+        body.sharedMesh.vertices = [new(0, 1, 0), new(0.7f, 0.1f, 0.2f), new(1, 1, 0.3f), new(-0.4f, 2, 0.1f)];
+        body.sharedMesh.SetIndices([3, 2, 1], MeshTopology.Triangles, 1);
+        var other = new Mesh { vertices = [new(0, 0, 0), new(1, 0, 0), new(0, 0, 1)], jointIndices = [1, 1, 0] };
+        other.triangles = [0, 1, 2];
+        cape.sharedMesh = other;
+        SkinSnapshot.Capture([body, cape], figure, captured);
+        AssertBakedTheLongWay([body, cape], figure, captured);
+        Assert.Equal(7, captured.vertexCount);
     }
 
     [Fact]
