@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Vexmoor.Game.FixedMath;
 
@@ -59,9 +60,12 @@ public sealed class SpatialGridx<T>
     int[] _cellPlaces = new int[64];
     int[] _cellOf = new int[64];
 
-    // Beside each of _cellPlaces, that place's filed bounds as laid out: a query reads its cells' bounds in a row
-    // instead of one record by place for each. A place removed since is blanked here too.
-    Filed[] _cellFiled = new Filed[64];
+    // Beside each of _cellPlaces, that place's filed bounds as laid out, narrowed (see Narrow), and its group: a
+    // query reads its cells' bounds and groups in a row instead of records by place, and reads the place and its
+    // full bounds only for those the narrow test cannot turn away. A place removed since is blanked here too, and
+    // a place regrouped since is regrouped here too.
+    Vector128<int>[] _cellNarrow = new Vector128<int>[64];
+    byte[] _cellGroup = new byte[64];
     int _laidOut;
 
     ulong[] _found = new ulong[1];
@@ -143,8 +147,12 @@ public sealed class SpatialGridx<T>
     /// <summary>Files a held element in its group again, as it is now; nothing for an element not held.</summary>
     public void Regroup(T entity)
     {
-        if (_placeOf.TryGetValue(entity, out int place))
-            _group[place] = GroupOf(entity);
+        if (!_placeOf.TryGetValue(entity, out int place))
+            return;
+        byte group = GroupOf(entity);
+        _group[place] = group;
+        if (place < _laidOut)
+            ForEachLaidOut(place, new SetGroup(group));
     }
 
     /// <summary>Takes the element out; false when it was not held.</summary>
@@ -155,7 +163,7 @@ public sealed class SpatialGridx<T>
         _elements[place] = null;
         _bounds[place] = Blank;
         if (place < _laidOut)
-            BlankInCells(place);
+            ForEachLaidOut(place, new SetBlank());
         _removed++;
         return true;
     }
@@ -169,14 +177,31 @@ public sealed class SpatialGridx<T>
         maxY = long.MinValue,
     };
 
-    // Blanks a laid-out place's bounds in every cell it was laid out in.
-    void BlankInCells(int place)
+    // What changes at a laid-out place's entry in a cell.
+    interface ICellChange
+    {
+        void Apply(SpatialGridx<T> grid, int entry);
+    }
+
+    readonly struct SetBlank : ICellChange
+    {
+        public void Apply(SpatialGridx<T> grid, int entry) => grid._cellNarrow[entry] = BlankNarrow;
+    }
+
+    readonly struct SetGroup(byte group) : ICellChange
+    {
+        public void Apply(SpatialGridx<T> grid, int entry) => grid._cellGroup[entry] = group;
+    }
+
+    // Applies the change to a laid-out place's entry in every cell it was laid out in.
+    void ForEachLaidOut<TChange>(int place, TChange change)
+        where TChange : struct, ICellChange
     {
         var cellOf = _cellOf;
         int cell = cellOf[place * 4];
         if (cell >= 0)
         {
-            BlankInCell(cell, place);
+            ChangeInCell(cell, place, change);
             return;
         }
         int columns = cellOf[place * 4 + 1],
@@ -184,19 +209,40 @@ public sealed class SpatialGridx<T>
         for (int row = rows & 0xFFFF; row <= rows >> 16; row++)
         {
             for (int column = columns & 0xFFFF; column <= columns >> 16; column++)
-                BlankInCell(row * _columns + column, place);
+                ChangeInCell(row * _columns + column, place, change);
         }
     }
 
-    void BlankInCell(int cell, int place)
+    void ChangeInCell<TChange>(int cell, int place, TChange change)
+        where TChange : struct, ICellChange
     {
         int end = _cellStart[cell + 1];
         for (int i = _cellStart[cell]; i < end; i++)
         {
             if (_cellPlaces[i] == place)
-                _cellFiled[i] = Blank;
+                change.Apply(this, i);
         }
     }
+
+    // Filed bounds narrowed to 32 bits a side for the cells' first test: each coordinate shifted down by 16 bits
+    // (to 2^-16 m) and clamped to the 32-bit range, the maxima inverted so that every lane compares one way:
+    // (minX, minY, ~maxX, ~maxY) against the query's (qMaxX, qMaxY, ~qMinX, ~qMinY). The bounds meet the query
+    // exactly when no full lane is greater than the query's. Narrowing keeps order (a <= b gives narrow(a) <=
+    // narrow(b)), so bounds with a narrow lane greater do not meet; and a narrow lane below gives a full lane below,
+    // so bounds with every narrow lane below meet. Only bounds with a narrow lane equal need the full test.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Narrowed(long coordinate) => (int)Math.Clamp(coordinate >> 16, int.MinValue, int.MaxValue);
+
+    static Vector128<int> Narrow(in Filed filed) =>
+        Vector128.Create(Narrowed(filed.minX), Narrowed(filed.minY), ~Narrowed(filed.maxX), ~Narrowed(filed.maxY));
+
+    // The query's side of the narrow test: (qMaxX, qMaxY, ~qMinX, ~qMinY), narrowed.
+    static Vector128<int> NarrowQuery(long qMinX, long qMinY, long qMaxX, long qMaxY) =>
+        Vector128.Create(Narrowed(qMaxX), Narrowed(qMaxY), ~Narrowed(qMinX), ~Narrowed(qMinY));
+
+    // The blank bounds narrowed: every lane the highest number, which no query's lane is below but a query's lane
+    // that is the highest itself, and that one leaves the test to the full bounds, which meet nothing.
+    static readonly Vector128<int> BlankNarrow = Narrow(Blank);
 
     /// <summary>Files every element again where its bounds are now; called once per simulation frame.</summary>
     public void Update()
@@ -277,8 +323,10 @@ public sealed class SpatialGridx<T>
         var group = _group;
         var filed = _bounds;
         var cellPlaces = _cellPlaces;
-        var cellFiled = _cellFiled;
+        var cellNarrow = _cellNarrow;
+        var cellGroup = _cellGroup;
         var cellStart = _cellStart;
+        var narrowQuery = NarrowQuery(qMinX, qMinY, qMaxX, qMaxY);
         int lowWord = int.MaxValue,
             highWord = -1,
             hits = 0;
@@ -288,10 +336,13 @@ public sealed class SpatialGridx<T>
             int end = cellStart[rowStart + c1 + 1];
             for (int i = cellStart[rowStart + c0]; i < end; i++)
             {
-                int p = cellPlaces[i];
-                if (((groups >> group[p]) & 1) == 0)
+                if (((groups >> cellGroup[i]) & 1) == 0)
                     continue;
-                if (cellFiled[i].Meets(qMinX, qMinY, qMaxX, qMaxY))
+                var narrow = cellNarrow[i];
+                if (Vector128.GreaterThanAny(narrow, narrowQuery))
+                    continue;
+                int p = cellPlaces[i];
+                if (!Vector128.GreaterThanOrEqualAny(narrow, narrowQuery) || filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY))
                 {
                     int w = p >> 6;
                     ulong bit = 1UL << p;
@@ -365,13 +416,34 @@ public sealed class SpatialGridx<T>
         }
     }
 
+    /// <summary>A walk's visitor: once <see cref="done"/> is true, the walk tells it of nothing more.</summary>
+    public interface IWalker
+    {
+        bool done { get; }
+    }
+
     /// <summary>Told of each element a <see cref="Visit"/> finds, with its place in the order of adding.</summary>
-    public interface IVisitor
+    public interface IVisitor : IWalker
     {
         void Visit(T element, int place);
+    }
 
-        /// <summary>Once true, the walk tells the visitor of nothing more.</summary>
-        bool done { get; }
+    /// <summary>Told of the place of each element a <see cref="VisitPlaces"/> finds.</summary>
+    public interface IPlaceVisitor : IWalker
+    {
+        /// <summary>The element is <see cref="ElementAt"/> the place, for a visitor that needs it.</summary>
+        void Visit(int place);
+    }
+
+    // A visitor of elements told by place.
+    struct ElementsByPlace<TVisitor>(TVisitor visitor, T?[] elements) : IPlaceVisitor
+        where TVisitor : struct, IVisitor
+    {
+        public TVisitor visitor = visitor;
+
+        public void Visit(int place) => visitor.Visit(elements[place]!, place);
+
+        public readonly bool done => visitor.done;
     }
 
     /// <summary>
@@ -381,6 +453,18 @@ public sealed class SpatialGridx<T>
     /// </summary>
     public void Visit<TVisitor>(Rectx queryBounds, ref TVisitor visitor)
         where TVisitor : struct, IVisitor
+    {
+        var byPlace = new ElementsByPlace<TVisitor>(visitor, _elements);
+        VisitPlaces(queryBounds, ref byPlace);
+        visitor = byPlace.visitor;
+    }
+
+    /// <summary>
+    /// <see cref="Visit"/> telling each element's place alone: for a visitor that keeps what it tests of an element
+    /// by place, beside the grid, and reads the element itself only for the few it wants.
+    /// </summary>
+    public void VisitPlaces<TVisitor>(Rectx queryBounds, ref TVisitor visitor)
+        where TVisitor : struct, IPlaceVisitor
     {
         long qMinX = queryBounds.min.x.raw,
             qMinY = queryBounds.min.y.raw;
@@ -393,9 +477,9 @@ public sealed class SpatialGridx<T>
         int r1 = Cell(Add(qMaxY, _halfCell), _originY, _rows);
         var filed = _bounds;
         var cellPlaces = _cellPlaces;
-        var cellFiled = _cellFiled;
+        var cellNarrow = _cellNarrow;
         var cellStart = _cellStart;
-        var elements = _elements;
+        var narrowQuery = NarrowQuery(qMinX, qMinY, qMaxX, qMaxY);
         // From the middle cell outwards, row by row and cell by cell: a visitor that keeps the nearest meets the near
         // ones first and can drop the far ones on a cheaper test.
         int midRow = (r0 + r1) >> 1,
@@ -418,10 +502,16 @@ public sealed class SpatialGridx<T>
                         int end = cellStart[rowStart + column + 1];
                         for (int i = cellStart[rowStart + column]; i < end; i++)
                         {
+                            var narrow = cellNarrow[i];
+                            if (Vector128.GreaterThanAny(narrow, narrowQuery))
+                                continue;
                             int p = cellPlaces[i];
-                            if (cellFiled[i].Meets(qMinX, qMinY, qMaxX, qMaxY))
+                            if (
+                                !Vector128.GreaterThanOrEqualAny(narrow, narrowQuery)
+                                || filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY)
+                            )
                             {
-                                visitor.Visit(elements[p]!, p);
+                                visitor.Visit(p);
                                 if (visitor.done)
                                     return;
                             }
@@ -433,7 +523,7 @@ public sealed class SpatialGridx<T>
         for (int p = _laidOut; p < _places && !visitor.done; p++)
         {
             if (filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY))
-                visitor.Visit(elements[p]!, p);
+                visitor.Visit(p);
         }
     }
 
@@ -536,22 +626,28 @@ public sealed class SpatialGridx<T>
         if (_cellPlaces.Length < filings)
         {
             _cellPlaces = new int[Math.Max(filings, _cellPlaces.Length * 2)];
-            _cellFiled = new Filed[_cellPlaces.Length];
+            _cellNarrow = new Vector128<int>[_cellPlaces.Length];
+            _cellGroup = new byte[_cellPlaces.Length];
         }
         var cellPlaces = _cellPlaces;
-        var cellFiled = _cellFiled;
+        var cellNarrow = _cellNarrow;
+        var cellGroup = _cellGroup;
         var bounds = _bounds;
+        var group = _group;
         var cursor = _cursor;
         Array.Copy(cellStart, cursor, cursor.Length);
         // Walking the places from the lowest, each cell's places come out lowest first.
         for (int p = 0; p < places; p++)
         {
             int cell = cellOf[p * 4];
+            var narrow = Narrow(bounds[p]);
+            byte placeGroup = group[p];
             if (cell >= 0)
             {
                 int at = cursor[cell]++;
                 cellPlaces[at] = p;
-                cellFiled[at] = bounds[p];
+                cellNarrow[at] = narrow;
+                cellGroup[at] = placeGroup;
                 continue;
             }
             int columns = cellOf[p * 4 + 1],
@@ -562,7 +658,8 @@ public sealed class SpatialGridx<T>
                 {
                     int at = cursor[row * _columns + column]++;
                     cellPlaces[at] = p;
-                    cellFiled[at] = bounds[p];
+                    cellNarrow[at] = narrow;
+                    cellGroup[at] = placeGroup;
                 }
             }
         }
