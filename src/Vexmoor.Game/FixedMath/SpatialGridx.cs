@@ -60,13 +60,25 @@ public sealed class SpatialGridx<T>
     int[] _cellPlaces = new int[64];
     int[] _cellOf = new int[64];
 
-    // Beside each of _cellPlaces, that place's filed bounds as laid out, narrowed (see Narrow), and its group: a
-    // query reads its cells' bounds and groups in a row instead of records by place, and reads the place and its
-    // full bounds only for those the narrow test cannot turn away. A place removed since is blanked here too, and
-    // a place regrouped since is regrouped here too.
+    // Beside each of _cellPlaces, that place's filed bounds as laid out, narrowed (see Narrow): a walk reads its
+    // cells' bounds in a row instead of records by place, and reads the place and its full bounds only for those the
+    // narrow test cannot turn away. A place removed since is blanked here too.
     Vector128<int>[] _cellNarrow = new Vector128<int>[64];
-    byte[] _cellGroup = new byte[64];
     int _laidOut;
+
+    // The same filings group by group, for queries (which answer by place whatever the cells' order): group g's
+    // places in cell i are _groupPlaces[_groupStart[g * cells + i] .. _groupStart[g * cells + i + 1]), lowest first,
+    // with their narrowed bounds beside them, so a query for some groups reads only theirs. _laidGroup is each
+    // laid-out place's group at the filing, and _groupsLaid the groups that have places. A laid-out place regrouped
+    // since is blanked here and tested on its own until the next filing (_regrouped, marked in _isRegrouped).
+    readonly int[] _groupStart;
+    readonly int[] _groupCursor;
+    int[] _groupPlaces = new int[64];
+    Vector128<int>[] _groupNarrow = new Vector128<int>[64];
+    byte[] _laidGroup = new byte[64];
+    int _groupsLaid;
+    readonly List<int> _regrouped = [];
+    bool[] _isRegrouped = new bool[64];
 
     ulong[] _found = new ulong[1];
 
@@ -111,6 +123,9 @@ public sealed class SpatialGridx<T>
         _rows = (int)Math.Min(4096, ((bounds.size.y.raw - 1) >> _cellShift) + 1);
         _cellStart = new int[_columns * _rows + 1];
         _cursor = new int[_columns * _rows];
+        int groups = groupOf == null ? 1 : LastGroup + 1;
+        _groupStart = new int[groups * _columns * _rows + 1];
+        _groupCursor = new int[groups * _columns * _rows];
     }
 
     public int count => _places - _removed;
@@ -149,10 +164,13 @@ public sealed class SpatialGridx<T>
     {
         if (!_placeOf.TryGetValue(entity, out int place))
             return;
-        byte group = GroupOf(entity);
-        _group[place] = group;
-        if (place < _laidOut)
-            ForEachLaidOut(place, new SetGroup(group));
+        _group[place] = GroupOf(entity);
+        if (place < _laidOut && !_isRegrouped[place])
+        {
+            _isRegrouped[place] = true;
+            _regrouped.Add(place);
+            ForEachLaidOut(place, new Blanking(cells: false));
+        }
     }
 
     /// <summary>Takes the element out; false when it was not held.</summary>
@@ -163,7 +181,7 @@ public sealed class SpatialGridx<T>
         _elements[place] = null;
         _bounds[place] = Blank;
         if (place < _laidOut)
-            ForEachLaidOut(place, new SetBlank());
+            ForEachLaidOut(place, new Blanking(cells: true));
         _removed++;
         return true;
     }
@@ -177,23 +195,36 @@ public sealed class SpatialGridx<T>
         maxY = long.MinValue,
     };
 
-    // What changes at a laid-out place's entry in a cell.
+    // What changes at a laid-out place in each cell it was laid out in.
     interface ICellChange
     {
-        void Apply(SpatialGridx<T> grid, int entry);
+        void Apply(SpatialGridx<T> grid, int place, int cell);
     }
 
-    readonly struct SetBlank : ICellChange
+    // Blanks the place's narrowed bounds in the cell's entries of its group at the filing, and with cells in the
+    // walk's layout too.
+    readonly struct Blanking(bool cells) : ICellChange
     {
-        public void Apply(SpatialGridx<T> grid, int entry) => grid._cellNarrow[entry] = BlankNarrow;
+        public void Apply(SpatialGridx<T> grid, int place, int cell)
+        {
+            if (cells)
+                BlankIn(grid._cellStart, grid._cellPlaces, grid._cellNarrow, cell, place);
+            int byGroup = grid._laidGroup[place] * grid._columns * grid._rows + cell;
+            BlankIn(grid._groupStart, grid._groupPlaces, grid._groupNarrow, byGroup, place);
+        }
+
+        static void BlankIn(int[] start, int[] places, Vector128<int>[] narrow, int run, int place)
+        {
+            int end = start[run + 1];
+            for (int i = start[run]; i < end; i++)
+            {
+                if (places[i] == place)
+                    narrow[i] = BlankNarrow;
+            }
+        }
     }
 
-    readonly struct SetGroup(byte group) : ICellChange
-    {
-        public void Apply(SpatialGridx<T> grid, int entry) => grid._cellGroup[entry] = group;
-    }
-
-    // Applies the change to a laid-out place's entry in every cell it was laid out in.
+    // Applies the change to a laid-out place in every cell it was laid out in.
     void ForEachLaidOut<TChange>(int place, TChange change)
         where TChange : struct, ICellChange
     {
@@ -201,7 +232,7 @@ public sealed class SpatialGridx<T>
         int cell = cellOf[place * 4];
         if (cell >= 0)
         {
-            ChangeInCell(cell, place, change);
+            change.Apply(this, place, cell);
             return;
         }
         int columns = cellOf[place * 4 + 1],
@@ -209,18 +240,7 @@ public sealed class SpatialGridx<T>
         for (int row = rows & 0xFFFF; row <= rows >> 16; row++)
         {
             for (int column = columns & 0xFFFF; column <= columns >> 16; column++)
-                ChangeInCell(row * _columns + column, place, change);
-        }
-    }
-
-    void ChangeInCell<TChange>(int cell, int place, TChange change)
-        where TChange : struct, ICellChange
-    {
-        int end = _cellStart[cell + 1];
-        for (int i = _cellStart[cell]; i < end; i++)
-        {
-            if (_cellPlaces[i] == place)
-                change.Apply(this, i);
+                change.Apply(this, place, row * _columns + column);
         }
     }
 
@@ -247,6 +267,7 @@ public sealed class SpatialGridx<T>
     /// <summary>Files every element again where its bounds are now; called once per simulation frame.</summary>
     public void Update()
     {
+        ForgetRegrouped();
         if (_removed > 0)
             CloseGaps();
         int places = _places;
@@ -269,7 +290,17 @@ public sealed class SpatialGridx<T>
         _removed = 0;
         _laidOut = 0;
         Array.Clear(_cellStart);
+        Array.Clear(_groupStart);
+        _groupsLaid = 0;
+        ForgetRegrouped();
         _placeOf.Clear();
+    }
+
+    void ForgetRegrouped()
+    {
+        foreach (int place in _regrouped)
+            _isRegrouped[place] = false;
+        _regrouped.Clear();
     }
 
     /// <summary>Appends the elements whose filed bounds overlap the query's bounds, oldest first.</summary>
@@ -322,42 +353,63 @@ public sealed class SpatialGridx<T>
         var found = _found;
         var group = _group;
         var filed = _bounds;
-        var cellPlaces = _cellPlaces;
-        var cellNarrow = _cellNarrow;
-        var cellGroup = _cellGroup;
-        var cellStart = _cellStart;
+        var groupPlaces = _groupPlaces;
+        var groupNarrow = _groupNarrow;
+        var groupStart = _groupStart;
         var narrowQuery = NarrowQuery(qMinX, qMinY, qMaxX, qMaxY);
         int lowWord = int.MaxValue,
             highWord = -1,
             hits = 0;
-        for (int row = r0; row <= r1; row++)
+        int cells = _columns * _rows;
+        for (int asked = groups & _groupsLaid; asked != 0; asked &= asked - 1)
         {
-            int rowStart = row * _columns;
-            int end = cellStart[rowStart + c1 + 1];
-            for (int i = cellStart[rowStart + c0]; i < end; i++)
+            int groupBase = BitOperations.TrailingZeroCount(asked) * cells;
+            for (int row = r0; row <= r1; row++)
             {
-                if (((groups >> cellGroup[i]) & 1) == 0)
-                    continue;
-                var narrow = cellNarrow[i];
-                if (Vector128.GreaterThanAny(narrow, narrowQuery))
-                    continue;
-                int p = cellPlaces[i];
-                if (!Vector128.GreaterThanOrEqualAny(narrow, narrowQuery) || filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY))
+                int rowStart = groupBase + row * _columns;
+                int end = groupStart[rowStart + c1 + 1];
+                for (int i = groupStart[rowStart + c0]; i < end; i++)
                 {
-                    int w = p >> 6;
-                    ulong bit = 1UL << p;
-                    if ((found[w] & bit) != 0 || !filter.Accepts(p))
+                    var narrow = groupNarrow[i];
+                    if (Vector128.GreaterThanAny(narrow, narrowQuery))
                         continue;
-                    found[w] |= bit;
-                    hits++;
-                    if (w < lowWord)
-                        lowWord = w;
-                    if (w > highWord)
-                        highWord = w;
+                    int p = groupPlaces[i];
+                    if (
+                        !Vector128.GreaterThanOrEqualAny(narrow, narrowQuery)
+                        || filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY)
+                    )
+                    {
+                        int w = p >> 6;
+                        ulong bit = 1UL << p;
+                        if ((found[w] & bit) != 0 || !filter.Accepts(p))
+                            continue;
+                        found[w] |= bit;
+                        hits++;
+                        if (w < lowWord)
+                            lowWord = w;
+                        if (w > highWord)
+                            highWord = w;
+                    }
                 }
             }
         }
-        // The elements added since the last filing, in no cell yet.
+        // The places regrouped since the last filing (blanked in the cells of their old group), each once, and the
+        // elements added since, in no cell yet.
+        foreach (int p in _regrouped)
+        {
+            if (((groups >> group[p]) & 1) == 0)
+                continue;
+            if (filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY) && filter.Accepts(p))
+            {
+                int w = p >> 6;
+                found[w] |= 1UL << p;
+                hits++;
+                if (w < lowWord)
+                    lowWord = w;
+                if (w > highWord)
+                    highWord = w;
+            }
+        }
         for (int p = _laidOut; p < _places; p++)
         {
             if (((groups >> group[p]) & 1) == 0)
@@ -561,6 +613,8 @@ public sealed class SpatialGridx<T>
         Array.Resize(ref _elements, size);
         Array.Resize(ref _group, size);
         Array.Resize(ref _bounds, size);
+        Array.Resize(ref _laidGroup, size);
+        Array.Resize(ref _isRegrouped, size);
     }
 
     // Moves every held element down over the removed ones, keeping their order.
@@ -584,28 +638,40 @@ public sealed class SpatialGridx<T>
         _removed = 0;
     }
 
-    // Every place into the cells of its filed bounds, by counting: each cell's places come out lowest first. A
-    // record lies in the cells of its bounds shrunk by half a cell on every side (a small one in its centre's cell
-    // alone), and a query looks in the cells of its bounds grown by as much: bounds that meet the query's still
-    // meet those cells, and a small element lies in one cell, so a query visits few places twice.
+    // Every place into the cells of its filed bounds, by counting: each cell's places come out lowest first, in the
+    // walk's layout and in its group's. A record lies in the cells of its bounds shrunk by half a cell on every side
+    // (a small one in its centre's cell alone), and a query looks in the cells of its bounds grown by as much: bounds
+    // that meet the query's still meet those cells, and a small element lies in one cell, so a query visits few
+    // places twice.
     void LayOut()
     {
         int places = _places;
         var cellStart = _cellStart;
+        var groupStart = _groupStart;
         Array.Clear(cellStart);
+        Array.Clear(groupStart);
         if (_cellOf.Length < places * 4)
             _cellOf = new int[Math.Max(places * 4, _cellOf.Length * 2)];
         var cellOf = _cellOf;
-        int filings = 0;
+        var group = _group;
+        var laidGroup = _laidGroup;
+        int cells = _columns * _rows;
+        int filings = 0,
+            groupsLaid = 0;
         for (int p = 0; p < places; p++)
         {
             CellRange(p, out int c0, out int c1, out int r0, out int r1);
+            byte placeGroup = group[p];
+            laidGroup[p] = placeGroup;
+            groupsLaid |= 1 << placeGroup;
+            int groupBase = placeGroup * cells;
             // A single cell is kept as its index; a block as its corners, marked negative, to be walked again.
             if (c0 == c1 && r0 == r1)
             {
                 int cell = r0 * _columns + c0;
                 cellOf[p * 4] = cell;
                 cellStart[cell + 1]++;
+                groupStart[groupBase + cell + 1]++;
                 filings++;
             }
             else
@@ -616,38 +682,49 @@ public sealed class SpatialGridx<T>
                 for (int row = r0; row <= r1; row++)
                 {
                     for (int column = c0; column <= c1; column++)
+                    {
                         cellStart[row * _columns + column + 1]++;
+                        groupStart[groupBase + row * _columns + column + 1]++;
+                    }
                 }
                 filings += (c1 - c0 + 1) * (r1 - r0 + 1);
             }
         }
         for (int i = 1; i < cellStart.Length; i++)
             cellStart[i] += cellStart[i - 1];
+        for (int i = 1; i < groupStart.Length; i++)
+            groupStart[i] += groupStart[i - 1];
         if (_cellPlaces.Length < filings)
         {
-            _cellPlaces = new int[Math.Max(filings, _cellPlaces.Length * 2)];
-            _cellNarrow = new Vector128<int>[_cellPlaces.Length];
-            _cellGroup = new byte[_cellPlaces.Length];
+            int size = Math.Max(filings, _cellPlaces.Length * 2);
+            _cellPlaces = new int[size];
+            _cellNarrow = new Vector128<int>[size];
+            _groupPlaces = new int[size];
+            _groupNarrow = new Vector128<int>[size];
         }
         var cellPlaces = _cellPlaces;
         var cellNarrow = _cellNarrow;
-        var cellGroup = _cellGroup;
+        var groupPlaces = _groupPlaces;
+        var groupNarrow = _groupNarrow;
         var bounds = _bounds;
-        var group = _group;
         var cursor = _cursor;
+        var groupCursor = _groupCursor;
         Array.Copy(cellStart, cursor, cursor.Length);
+        Array.Copy(groupStart, groupCursor, groupCursor.Length);
         // Walking the places from the lowest, each cell's places come out lowest first.
         for (int p = 0; p < places; p++)
         {
             int cell = cellOf[p * 4];
             var narrow = Narrow(bounds[p]);
-            byte placeGroup = group[p];
+            int groupBase = laidGroup[p] * cells;
             if (cell >= 0)
             {
                 int at = cursor[cell]++;
                 cellPlaces[at] = p;
                 cellNarrow[at] = narrow;
-                cellGroup[at] = placeGroup;
+                at = groupCursor[groupBase + cell]++;
+                groupPlaces[at] = p;
+                groupNarrow[at] = narrow;
                 continue;
             }
             int columns = cellOf[p * 4 + 1],
@@ -659,10 +736,13 @@ public sealed class SpatialGridx<T>
                     int at = cursor[row * _columns + column]++;
                     cellPlaces[at] = p;
                     cellNarrow[at] = narrow;
-                    cellGroup[at] = placeGroup;
+                    at = groupCursor[groupBase + row * _columns + column]++;
+                    groupPlaces[at] = p;
+                    groupNarrow[at] = narrow;
                 }
             }
         }
+        _groupsLaid = groupsLaid;
         _laidOut = places;
     }
 
