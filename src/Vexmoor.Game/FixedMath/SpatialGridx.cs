@@ -24,9 +24,10 @@ namespace Vexmoor.Game.FixedMath;
 /// clamped to the grid, so bounds outside it are filed in the edge cells and still answered.
 /// <para>
 /// Queries run for every unit several times a frame, so the elements are kept as arrays by their place in the order
-/// of adding, and the cells as one array of places, laid out afresh at every filing: a query reads its cells'
-/// places and the filed bounds beside each other. An element added between two filings is looked at by every
-/// query until the next; one removed is blanked where it stands, and the places close up at the next filing.
+/// of adding, and the cells as arrays of places, laid out afresh at every filing twice (cell by cell for walks,
+/// group by group and then cell by cell for queries), each place beside its filed bounds in short numbers: a query
+/// reads its cells' places and bounds in a row. An element added between two filings is looked at by every query
+/// until the next; one removed is blanked where it stands, and the places close up at the next filing.
 /// </para>
 /// </remarks>
 public sealed class SpatialGridx<T>
