@@ -74,6 +74,9 @@ public sealed class SpatialGridx<T>
     // since is blanked here and tested on its own until the next filing (_regrouped, marked in _isRegrouped).
     readonly int[] _groupStart;
     readonly int[] _groupCursor;
+
+    // The starts in use: those of the groups up to the highest laid out (past them every start is 0).
+    int _groupStarts;
     int[] _groupPlaces = new int[64];
     Vector128<int>[] _groupNarrow = new Vector128<int>[64];
     byte[] _laidGroup = new byte[64];
@@ -291,7 +294,8 @@ public sealed class SpatialGridx<T>
         _removed = 0;
         _laidOut = 0;
         Array.Clear(_cellStart);
-        Array.Clear(_groupStart);
+        Array.Clear(_groupStart, 0, _groupStarts);
+        _groupStarts = 0;
         _groupsLaid = 0;
         ForgetRegrouped();
         _placeOf.Clear();
@@ -650,7 +654,7 @@ public sealed class SpatialGridx<T>
         var cellStart = _cellStart;
         var groupStart = _groupStart;
         Array.Clear(cellStart);
-        Array.Clear(groupStart);
+        Array.Clear(groupStart, 0, _groupStarts);
         if (_cellOf.Length < places * 4)
             _cellOf = new int[Math.Max(places * 4, _cellOf.Length * 2)];
         var cellOf = _cellOf;
@@ -693,8 +697,11 @@ public sealed class SpatialGridx<T>
         }
         for (int i = 1; i < cellStart.Length; i++)
             cellStart[i] += cellStart[i - 1];
-        for (int i = 1; i < groupStart.Length; i++)
+        // Only the groups up to the highest laid out have places: the starts past them stay 0.
+        int groupStarts = groupsLaid == 0 ? 0 : (32 - BitOperations.LeadingZeroCount((uint)groupsLaid)) * cells + 1;
+        for (int i = 1; i < groupStarts; i++)
             groupStart[i] += groupStart[i - 1];
+        _groupStarts = groupStarts;
         if (_cellPlaces.Length < filings)
         {
             int size = Math.Max(filings, _cellPlaces.Length * 2);
@@ -711,7 +718,7 @@ public sealed class SpatialGridx<T>
         var cursor = _cursor;
         var groupCursor = _groupCursor;
         Array.Copy(cellStart, cursor, cursor.Length);
-        Array.Copy(groupStart, groupCursor, groupCursor.Length);
+        Array.Copy(groupStart, groupCursor, Math.Max(0, groupStarts - 1));
         // Walking the places from the lowest, each cell's places come out lowest first.
         for (int p = 0; p < places; p++)
         {
