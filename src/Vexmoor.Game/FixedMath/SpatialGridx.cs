@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Vexmoor.Game.FixedMath;
 
@@ -23,9 +24,10 @@ namespace Vexmoor.Game.FixedMath;
 /// clamped to the grid, so bounds outside it are filed in the edge cells and still answered.
 /// <para>
 /// Queries run for every unit several times a frame, so the elements are kept as arrays by their place in the order
-/// of adding, and the cells as one array of places, laid out afresh at every filing: a query reads its cells'
-/// places and the filed bounds beside each other. An element added between two filings is looked at by every
-/// query until the next; one removed is blanked where it stands, and the places close up at the next filing.
+/// of adding, and the cells as arrays of places, laid out afresh at every filing twice (cell by cell for walks,
+/// group by group and then cell by cell for queries), each place beside its filed bounds in short numbers: a query
+/// reads its cells' places and bounds in a row. An element added between two filings is looked at by every query
+/// until the next; one removed is blanked where it stands, and the places close up at the next filing.
 /// </para>
 /// </remarks>
 public sealed class SpatialGridx<T>
@@ -59,10 +61,28 @@ public sealed class SpatialGridx<T>
     int[] _cellPlaces = new int[64];
     int[] _cellOf = new int[64];
 
-    // Beside each of _cellPlaces, that place's filed bounds as laid out: a query reads its cells' bounds in a row
-    // instead of one record by place for each. A place removed since is blanked here too.
-    Filed[] _cellFiled = new Filed[64];
+    // Beside each of _cellPlaces, that place's filed bounds as laid out, narrowed (see Narrow): a walk reads its
+    // cells' bounds in a row instead of records by place, and reads the place and its full bounds only for those the
+    // narrow test cannot turn away. A place removed since is blanked here too.
+    Vector128<int>[] _cellNarrow = new Vector128<int>[64];
     int _laidOut;
+
+    // The same filings group by group, for queries (which answer by place whatever the cells' order): group g's
+    // places in cell i are _groupPlaces[_groupStart[g * cells + i] .. _groupStart[g * cells + i + 1]), lowest first,
+    // with their narrowed bounds beside them, so a query for some groups reads only theirs. _laidGroup is each
+    // laid-out place's group at the filing, and _groupsLaid the groups that have places. A laid-out place regrouped
+    // since is blanked here and tested on its own until the next filing (_regrouped, marked in _isRegrouped).
+    readonly int[] _groupStart;
+    readonly int[] _groupCursor;
+
+    // The starts in use: those of the groups up to the highest laid out (past them every start is 0).
+    int _groupStarts;
+    int[] _groupPlaces = new int[64];
+    Vector128<int>[] _groupNarrow = new Vector128<int>[64];
+    byte[] _laidGroup = new byte[64];
+    int _groupsLaid;
+    readonly List<int> _regrouped = [];
+    bool[] _isRegrouped = new bool[64];
 
     ulong[] _found = new ulong[1];
 
@@ -107,6 +127,9 @@ public sealed class SpatialGridx<T>
         _rows = (int)Math.Min(4096, ((bounds.size.y.raw - 1) >> _cellShift) + 1);
         _cellStart = new int[_columns * _rows + 1];
         _cursor = new int[_columns * _rows];
+        int groups = groupOf == null ? 1 : LastGroup + 1;
+        _groupStart = new int[groups * _columns * _rows + 1];
+        _groupCursor = new int[groups * _columns * _rows];
     }
 
     public int count => _places - _removed;
@@ -143,8 +166,15 @@ public sealed class SpatialGridx<T>
     /// <summary>Files a held element in its group again, as it is now; nothing for an element not held.</summary>
     public void Regroup(T entity)
     {
-        if (_placeOf.TryGetValue(entity, out int place))
-            _group[place] = GroupOf(entity);
+        if (!_placeOf.TryGetValue(entity, out int place))
+            return;
+        _group[place] = GroupOf(entity);
+        if (place < _laidOut && !_isRegrouped[place])
+        {
+            _isRegrouped[place] = true;
+            _regrouped.Add(place);
+            ForEachLaidOut(place, new Blanking(cells: false));
+        }
     }
 
     /// <summary>Takes the element out; false when it was not held.</summary>
@@ -155,7 +185,7 @@ public sealed class SpatialGridx<T>
         _elements[place] = null;
         _bounds[place] = Blank;
         if (place < _laidOut)
-            BlankInCells(place);
+            ForEachLaidOut(place, new Blanking(cells: true));
         _removed++;
         return true;
     }
@@ -169,14 +199,44 @@ public sealed class SpatialGridx<T>
         maxY = long.MinValue,
     };
 
-    // Blanks a laid-out place's bounds in every cell it was laid out in.
-    void BlankInCells(int place)
+    // What changes at a laid-out place in each cell it was laid out in.
+    interface ICellChange
+    {
+        void Apply(SpatialGridx<T> grid, int place, int cell);
+    }
+
+    // Blanks the place's narrowed bounds in the cell's entries of its group at the filing, and with cells in the
+    // walk's layout too.
+    readonly struct Blanking(bool cells) : ICellChange
+    {
+        public void Apply(SpatialGridx<T> grid, int place, int cell)
+        {
+            if (cells)
+                BlankIn(grid._cellStart, grid._cellPlaces, grid._cellNarrow, cell, place);
+            int byGroup = grid._laidGroup[place] * grid._columns * grid._rows + cell;
+            BlankIn(grid._groupStart, grid._groupPlaces, grid._groupNarrow, byGroup, place);
+        }
+
+        static void BlankIn(int[] start, int[] places, Vector128<int>[] narrow, int run, int place)
+        {
+            int end = start[run + 1];
+            for (int i = start[run]; i < end; i++)
+            {
+                if (places[i] == place)
+                    narrow[i] = BlankNarrow;
+            }
+        }
+    }
+
+    // Applies the change to a laid-out place in every cell it was laid out in.
+    void ForEachLaidOut<TChange>(int place, TChange change)
+        where TChange : struct, ICellChange
     {
         var cellOf = _cellOf;
         int cell = cellOf[place * 4];
         if (cell >= 0)
         {
-            BlankInCell(cell, place);
+            change.Apply(this, place, cell);
             return;
         }
         int columns = cellOf[place * 4 + 1],
@@ -184,23 +244,34 @@ public sealed class SpatialGridx<T>
         for (int row = rows & 0xFFFF; row <= rows >> 16; row++)
         {
             for (int column = columns & 0xFFFF; column <= columns >> 16; column++)
-                BlankInCell(row * _columns + column, place);
+                change.Apply(this, place, row * _columns + column);
         }
     }
 
-    void BlankInCell(int cell, int place)
-    {
-        int end = _cellStart[cell + 1];
-        for (int i = _cellStart[cell]; i < end; i++)
-        {
-            if (_cellPlaces[i] == place)
-                _cellFiled[i] = Blank;
-        }
-    }
+    // Filed bounds narrowed to 32 bits a side for the cells' first test: each coordinate shifted down by 16 bits
+    // (to 2^-16 m) and clamped to the 32-bit range, the maxima inverted so that every lane compares one way:
+    // (minX, minY, ~maxX, ~maxY) against the query's (qMaxX, qMaxY, ~qMinX, ~qMinY). The bounds meet the query
+    // exactly when no full lane is greater than the query's. Narrowing keeps order (a <= b gives narrow(a) <=
+    // narrow(b)), so bounds with a narrow lane greater do not meet; and a narrow lane below gives a full lane below,
+    // so bounds with every narrow lane below meet. Only bounds with a narrow lane equal need the full test.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Narrowed(long coordinate) => (int)Math.Clamp(coordinate >> 16, int.MinValue, int.MaxValue);
+
+    static Vector128<int> Narrow(in Filed filed) =>
+        Vector128.Create(Narrowed(filed.minX), Narrowed(filed.minY), ~Narrowed(filed.maxX), ~Narrowed(filed.maxY));
+
+    // The query's side of the narrow test: (qMaxX, qMaxY, ~qMinX, ~qMinY), narrowed.
+    static Vector128<int> NarrowQuery(long qMinX, long qMinY, long qMaxX, long qMaxY) =>
+        Vector128.Create(Narrowed(qMaxX), Narrowed(qMaxY), ~Narrowed(qMinX), ~Narrowed(qMinY));
+
+    // The blank bounds narrowed: every lane the highest number, which no query's lane is below but a query's lane
+    // that is the highest itself, and that one leaves the test to the full bounds, which meet nothing.
+    static readonly Vector128<int> BlankNarrow = Narrow(Blank);
 
     /// <summary>Files every element again where its bounds are now; called once per simulation frame.</summary>
     public void Update()
     {
+        ForgetRegrouped();
         if (_removed > 0)
             CloseGaps();
         int places = _places;
@@ -223,7 +294,18 @@ public sealed class SpatialGridx<T>
         _removed = 0;
         _laidOut = 0;
         Array.Clear(_cellStart);
+        Array.Clear(_groupStart, 0, _groupStarts);
+        _groupStarts = 0;
+        _groupsLaid = 0;
+        ForgetRegrouped();
         _placeOf.Clear();
+    }
+
+    void ForgetRegrouped()
+    {
+        foreach (int place in _regrouped)
+            _isRegrouped[place] = false;
+        _regrouped.Clear();
     }
 
     /// <summary>Appends the elements whose filed bounds overlap the query's bounds, oldest first.</summary>
@@ -276,37 +358,63 @@ public sealed class SpatialGridx<T>
         var found = _found;
         var group = _group;
         var filed = _bounds;
-        var cellPlaces = _cellPlaces;
-        var cellFiled = _cellFiled;
-        var cellStart = _cellStart;
+        var groupPlaces = _groupPlaces;
+        var groupNarrow = _groupNarrow;
+        var groupStart = _groupStart;
+        var narrowQuery = NarrowQuery(qMinX, qMinY, qMaxX, qMaxY);
         int lowWord = int.MaxValue,
             highWord = -1,
             hits = 0;
-        for (int row = r0; row <= r1; row++)
+        int cells = _columns * _rows;
+        for (int asked = groups & _groupsLaid; asked != 0; asked &= asked - 1)
         {
-            int rowStart = row * _columns;
-            int end = cellStart[rowStart + c1 + 1];
-            for (int i = cellStart[rowStart + c0]; i < end; i++)
+            int groupBase = BitOperations.TrailingZeroCount(asked) * cells;
+            for (int row = r0; row <= r1; row++)
             {
-                int p = cellPlaces[i];
-                if (((groups >> group[p]) & 1) == 0)
-                    continue;
-                if (cellFiled[i].Meets(qMinX, qMinY, qMaxX, qMaxY))
+                int rowStart = groupBase + row * _columns;
+                int end = groupStart[rowStart + c1 + 1];
+                for (int i = groupStart[rowStart + c0]; i < end; i++)
                 {
-                    int w = p >> 6;
-                    ulong bit = 1UL << p;
-                    if ((found[w] & bit) != 0 || !filter.Accepts(p))
+                    var narrow = groupNarrow[i];
+                    if (Vector128.GreaterThanAny(narrow, narrowQuery))
                         continue;
-                    found[w] |= bit;
-                    hits++;
-                    if (w < lowWord)
-                        lowWord = w;
-                    if (w > highWord)
-                        highWord = w;
+                    int p = groupPlaces[i];
+                    if (
+                        !Vector128.GreaterThanOrEqualAny(narrow, narrowQuery)
+                        || filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY)
+                    )
+                    {
+                        int w = p >> 6;
+                        ulong bit = 1UL << p;
+                        if ((found[w] & bit) != 0 || !filter.Accepts(p))
+                            continue;
+                        found[w] |= bit;
+                        hits++;
+                        if (w < lowWord)
+                            lowWord = w;
+                        if (w > highWord)
+                            highWord = w;
+                    }
                 }
             }
         }
-        // The elements added since the last filing, in no cell yet.
+        // The places regrouped since the last filing (blanked in the cells of their old group), each once, and the
+        // elements added since, in no cell yet.
+        foreach (int p in _regrouped)
+        {
+            if (((groups >> group[p]) & 1) == 0)
+                continue;
+            if (filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY) && filter.Accepts(p))
+            {
+                int w = p >> 6;
+                found[w] |= 1UL << p;
+                hits++;
+                if (w < lowWord)
+                    lowWord = w;
+                if (w > highWord)
+                    highWord = w;
+            }
+        }
         for (int p = _laidOut; p < _places; p++)
         {
             if (((groups >> group[p]) & 1) == 0)
@@ -365,13 +473,34 @@ public sealed class SpatialGridx<T>
         }
     }
 
+    /// <summary>A walk's visitor: once <see cref="done"/> is true, the walk tells it of nothing more.</summary>
+    public interface IWalker
+    {
+        bool done { get; }
+    }
+
     /// <summary>Told of each element a <see cref="Visit"/> finds, with its place in the order of adding.</summary>
-    public interface IVisitor
+    public interface IVisitor : IWalker
     {
         void Visit(T element, int place);
+    }
 
-        /// <summary>Once true, the walk tells the visitor of nothing more.</summary>
-        bool done { get; }
+    /// <summary>Told of the place of each element a <see cref="VisitPlaces"/> finds.</summary>
+    public interface IPlaceVisitor : IWalker
+    {
+        /// <summary>The element is <see cref="ElementAt"/> the place, for a visitor that needs it.</summary>
+        void Visit(int place);
+    }
+
+    // A visitor of elements told by place.
+    struct ElementsByPlace<TVisitor>(TVisitor visitor, T?[] elements) : IPlaceVisitor
+        where TVisitor : struct, IVisitor
+    {
+        public TVisitor visitor = visitor;
+
+        public void Visit(int place) => visitor.Visit(elements[place]!, place);
+
+        public readonly bool done => visitor.done;
     }
 
     /// <summary>
@@ -381,6 +510,18 @@ public sealed class SpatialGridx<T>
     /// </summary>
     public void Visit<TVisitor>(Rectx queryBounds, ref TVisitor visitor)
         where TVisitor : struct, IVisitor
+    {
+        var byPlace = new ElementsByPlace<TVisitor>(visitor, _elements);
+        VisitPlaces(queryBounds, ref byPlace);
+        visitor = byPlace.visitor;
+    }
+
+    /// <summary>
+    /// <see cref="Visit"/> telling each element's place alone: for a visitor that keeps what it tests of an element
+    /// by place, beside the grid, and reads the element itself only for the few it wants.
+    /// </summary>
+    public void VisitPlaces<TVisitor>(Rectx queryBounds, ref TVisitor visitor)
+        where TVisitor : struct, IPlaceVisitor
     {
         long qMinX = queryBounds.min.x.raw,
             qMinY = queryBounds.min.y.raw;
@@ -393,9 +534,9 @@ public sealed class SpatialGridx<T>
         int r1 = Cell(Add(qMaxY, _halfCell), _originY, _rows);
         var filed = _bounds;
         var cellPlaces = _cellPlaces;
-        var cellFiled = _cellFiled;
+        var cellNarrow = _cellNarrow;
         var cellStart = _cellStart;
-        var elements = _elements;
+        var narrowQuery = NarrowQuery(qMinX, qMinY, qMaxX, qMaxY);
         // From the middle cell outwards, row by row and cell by cell: a visitor that keeps the nearest meets the near
         // ones first and can drop the far ones on a cheaper test.
         int midRow = (r0 + r1) >> 1,
@@ -418,10 +559,16 @@ public sealed class SpatialGridx<T>
                         int end = cellStart[rowStart + column + 1];
                         for (int i = cellStart[rowStart + column]; i < end; i++)
                         {
+                            var narrow = cellNarrow[i];
+                            if (Vector128.GreaterThanAny(narrow, narrowQuery))
+                                continue;
                             int p = cellPlaces[i];
-                            if (cellFiled[i].Meets(qMinX, qMinY, qMaxX, qMaxY))
+                            if (
+                                !Vector128.GreaterThanOrEqualAny(narrow, narrowQuery)
+                                || filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY)
+                            )
                             {
-                                visitor.Visit(elements[p]!, p);
+                                visitor.Visit(p);
                                 if (visitor.done)
                                     return;
                             }
@@ -433,7 +580,7 @@ public sealed class SpatialGridx<T>
         for (int p = _laidOut; p < _places && !visitor.done; p++)
         {
             if (filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY))
-                visitor.Visit(elements[p]!, p);
+                visitor.Visit(p);
         }
     }
 
@@ -471,6 +618,8 @@ public sealed class SpatialGridx<T>
         Array.Resize(ref _elements, size);
         Array.Resize(ref _group, size);
         Array.Resize(ref _bounds, size);
+        Array.Resize(ref _laidGroup, size);
+        Array.Resize(ref _isRegrouped, size);
     }
 
     // Moves every held element down over the removed ones, keeping their order.
@@ -494,28 +643,40 @@ public sealed class SpatialGridx<T>
         _removed = 0;
     }
 
-    // Every place into the cells of its filed bounds, by counting: each cell's places come out lowest first. A
-    // record lies in the cells of its bounds shrunk by half a cell on every side (a small one in its centre's cell
-    // alone), and a query looks in the cells of its bounds grown by as much: bounds that meet the query's still
-    // meet those cells, and a small element lies in one cell, so a query visits few places twice.
+    // Every place into the cells of its filed bounds, by counting: each cell's places come out lowest first, in the
+    // walk's layout and in its group's. A record lies in the cells of its bounds shrunk by half a cell on every side
+    // (a small one in its centre's cell alone), and a query looks in the cells of its bounds grown by as much: bounds
+    // that meet the query's still meet those cells, and a small element lies in one cell, so a query visits few
+    // places twice.
     void LayOut()
     {
         int places = _places;
         var cellStart = _cellStart;
+        var groupStart = _groupStart;
         Array.Clear(cellStart);
+        Array.Clear(groupStart, 0, _groupStarts);
         if (_cellOf.Length < places * 4)
             _cellOf = new int[Math.Max(places * 4, _cellOf.Length * 2)];
         var cellOf = _cellOf;
-        int filings = 0;
+        var group = _group;
+        var laidGroup = _laidGroup;
+        int cells = _columns * _rows;
+        int filings = 0,
+            groupsLaid = 0;
         for (int p = 0; p < places; p++)
         {
             CellRange(p, out int c0, out int c1, out int r0, out int r1);
+            byte placeGroup = group[p];
+            laidGroup[p] = placeGroup;
+            groupsLaid |= 1 << placeGroup;
+            int groupBase = placeGroup * cells;
             // A single cell is kept as its index; a block as its corners, marked negative, to be walked again.
             if (c0 == c1 && r0 == r1)
             {
                 int cell = r0 * _columns + c0;
                 cellOf[p * 4] = cell;
                 cellStart[cell + 1]++;
+                groupStart[groupBase + cell + 1]++;
                 filings++;
             }
             else
@@ -526,32 +687,52 @@ public sealed class SpatialGridx<T>
                 for (int row = r0; row <= r1; row++)
                 {
                     for (int column = c0; column <= c1; column++)
+                    {
                         cellStart[row * _columns + column + 1]++;
+                        groupStart[groupBase + row * _columns + column + 1]++;
+                    }
                 }
                 filings += (c1 - c0 + 1) * (r1 - r0 + 1);
             }
         }
         for (int i = 1; i < cellStart.Length; i++)
             cellStart[i] += cellStart[i - 1];
+        // Only the groups up to the highest laid out have places: the starts past them stay 0.
+        int groupStarts = groupsLaid == 0 ? 0 : (32 - BitOperations.LeadingZeroCount((uint)groupsLaid)) * cells + 1;
+        for (int i = 1; i < groupStarts; i++)
+            groupStart[i] += groupStart[i - 1];
+        _groupStarts = groupStarts;
         if (_cellPlaces.Length < filings)
         {
-            _cellPlaces = new int[Math.Max(filings, _cellPlaces.Length * 2)];
-            _cellFiled = new Filed[_cellPlaces.Length];
+            int size = Math.Max(filings, _cellPlaces.Length * 2);
+            _cellPlaces = new int[size];
+            _cellNarrow = new Vector128<int>[size];
+            _groupPlaces = new int[size];
+            _groupNarrow = new Vector128<int>[size];
         }
         var cellPlaces = _cellPlaces;
-        var cellFiled = _cellFiled;
+        var cellNarrow = _cellNarrow;
+        var groupPlaces = _groupPlaces;
+        var groupNarrow = _groupNarrow;
         var bounds = _bounds;
         var cursor = _cursor;
+        var groupCursor = _groupCursor;
         Array.Copy(cellStart, cursor, cursor.Length);
+        Array.Copy(groupStart, groupCursor, Math.Max(0, groupStarts - 1));
         // Walking the places from the lowest, each cell's places come out lowest first.
         for (int p = 0; p < places; p++)
         {
             int cell = cellOf[p * 4];
+            var narrow = Narrow(bounds[p]);
+            int groupBase = laidGroup[p] * cells;
             if (cell >= 0)
             {
                 int at = cursor[cell]++;
                 cellPlaces[at] = p;
-                cellFiled[at] = bounds[p];
+                cellNarrow[at] = narrow;
+                at = groupCursor[groupBase + cell]++;
+                groupPlaces[at] = p;
+                groupNarrow[at] = narrow;
                 continue;
             }
             int columns = cellOf[p * 4 + 1],
@@ -562,10 +743,14 @@ public sealed class SpatialGridx<T>
                 {
                     int at = cursor[row * _columns + column]++;
                     cellPlaces[at] = p;
-                    cellFiled[at] = bounds[p];
+                    cellNarrow[at] = narrow;
+                    at = groupCursor[groupBase + row * _columns + column]++;
+                    groupPlaces[at] = p;
+                    groupNarrow[at] = narrow;
                 }
             }
         }
+        _groupsLaid = groupsLaid;
         _laidOut = places;
     }
 

@@ -175,15 +175,34 @@ public partial class BattleCharacterController
         // The query's own tests read the candidate's objects, so the walk first finds the nearest body without them:
         // when the query accepts that one it is the answer (the nearest of those it accepts). Only when it turns that
         // one away does the walk run again with the query asked of each body as it becomes the nearest so far.
-        var nearest = new NearestBody(this, query, aheadPoint, dt, bodies, bodies?.NextWalk() ?? 0, askQuery: false);
-        simulation.VisitNear(near, ref nearest);
+        var index = simulation.unitIndex;
+        var nearest = new NearestBody(
+            this,
+            query,
+            aheadPoint,
+            dt,
+            bodies,
+            index,
+            bodies?.NextWalk() ?? 0,
+            askQuery: false
+        );
+        simulation.VisitPlacesNear(near, ref nearest);
         if (nearest.best == null)
             return null;
         var sourceLane = new TargetingQuery.SourceLane();
         if (TargetingQuery.Passes(query, nearest.bestUnit!, ref sourceLane))
             return nearest.best;
-        var asking = new NearestBody(this, query, aheadPoint, dt, bodies, bodies?.NextWalk() ?? 0, askQuery: true);
-        simulation.VisitNear(near, ref asking);
+        var asking = new NearestBody(
+            this,
+            query,
+            aheadPoint,
+            dt,
+            bodies,
+            index,
+            bodies?.NextWalk() ?? 0,
+            askQuery: true
+        );
+        simulation.VisitPlacesNear(near, ref asking);
         return asking.best;
     }
 
@@ -206,8 +225,9 @@ public partial class BattleCharacterController
     /// radius, the lowest registration place among equal gaps, that the neighbour query accepts.
     /// </summary>
     /// <remarks>
-    /// With the battle's table of bodies, a neighbour's body is read from the table at its place, and the neighbour's
-    /// own objects only when the query is asked of it; without one (no unit index yet), from the objects. Without
+    /// With the battle's table of bodies, the walk is told places alone: a neighbour's body is read from the table at
+    /// its place, and the neighbour itself (the index's element there) and its own objects only when the query is
+    /// asked of it or it is the nearest so far; without one (no unit index yet), from the objects. Without
     /// <c>askQuery</c> the walk finds the nearest body whether or not the query accepts it.
     /// </remarks>
     struct NearestBody(
@@ -216,9 +236,10 @@ public partial class BattleCharacterController
         Vector3x aheadPoint,
         Fixed dt,
         BodyTable? bodies,
+        SpatialGridx<AIInstance>? index,
         int walk,
         bool askQuery
-    ) : SpatialGridx<AIInstance>.IVisitor
+    ) : SpatialGridx<AIInstance>.IVisitor, SpatialGridx<AIInstance>.IPlaceVisitor
     {
         // A body gap within the radius needs a centre distance within twice the radius plus the other's; past
         // that bound plus a metre of margin for rounding, the square root is not worth taking.
@@ -241,24 +262,33 @@ public partial class BattleCharacterController
 
         public readonly bool done => _weighed >= BodiesWeighed;
 
-        public void Visit(AIInstance unit, int place)
+        // The index's units by place, with the table of bodies by the same places.
+        public void Visit(int place)
         {
-            if (bodies != null)
+            if (bodies == null)
             {
-                ref var entry = ref bodies.entries[place];
-                var body = entry.controller;
-                if (body == null || ReferenceEquals(body, self) || entry.walk == walk)
-                    return;
-                entry.walk = walk;
-                byte flags = entry.flags;
-                if (
-                    (flags & (BodyTable.IgnoresCollision | BodyTable.NoTransform)) != 0
-                    || (_mass.raw > entry.mass.raw && (flags & BodyTable.CannotBePushed) == 0)
-                )
-                    return;
-                Consider(unit, place, body, bodies.positions[place], entry.aheadVelocity, entry.radius);
+                Visit(index!.ElementAt(place)!, place);
                 return;
             }
+            ref var entry = ref bodies.entries[place];
+            var body = entry.controller;
+            // A destroyed body is turned away once it is within reach (see Consider): the check reads the body's own
+            // object, which most neighbours met are never read for.
+            if (body is null || ReferenceEquals(body, self) || entry.walk == walk)
+                return;
+            entry.walk = walk;
+            byte flags = entry.flags;
+            if (
+                (flags & (BodyTable.IgnoresCollision | BodyTable.NoTransform)) != 0
+                || (_mass.raw > entry.mass.raw && (flags & BodyTable.CannotBePushed) == 0)
+            )
+                return;
+            Consider(null, place, body, bodies.positions[place], entry.aheadVelocity, entry.radius);
+        }
+
+        // Every registered unit, before the index (and with it the table of bodies) is made: from the objects.
+        public void Visit(AIInstance unit, int place)
+        {
             var other = unit.GetCharacterController();
             if (other == null || ReferenceEquals(other, self))
                 return;
@@ -278,9 +308,10 @@ public partial class BattleCharacterController
             );
         }
 
-        // The other's body where it stands and the velocity of its step still to come this frame.
+        // The other's body where it stands and the velocity of its step still to come this frame; the unit, when not
+        // given, is the index's at the place.
         void Consider(
-            AIInstance unit,
+            AIInstance? unit,
             int place,
             BattleCharacterController other,
             Vector3x otherPosition,
@@ -309,7 +340,11 @@ public partial class BattleCharacterController
             Fixed apartX = aheadPoint.x - Ahead(otherPosition.x, v.x, dt);
             if (axisTest && (apartX.raw > reachRaw || apartX.raw < -reachRaw))
                 return;
-            // Within the reach on both axes: this body counts among those the unit heeds.
+            // Within the reach on both axes: this body counts among those the unit heeds, unless it is destroyed.
+            // Every test before this one only reads the table, so a destroyed body turned away here is turned away
+            // as it would have been first.
+            if (other == null)
+                return;
             _weighed++;
             // Once a body is near, the bound is tighter than the reach: an axis past the bound and the margin again
             // gives a squared distance whose floor, and that floor's root, still come past the bound (for a bound
@@ -331,6 +366,7 @@ public partial class BattleCharacterController
             Fixed gap = Mathx.Sqrt(apartSquared) - bodies;
             if (gap.raw > _radius.raw || gap.raw > bestGap.raw || (gap.raw == bestGap.raw && place >= _bestPlace))
                 return;
+            unit ??= index!.ElementAt(place)!;
             if (!askQuery || TargetingQuery.Passes(query, unit, ref _sourceLane))
             {
                 best = other;

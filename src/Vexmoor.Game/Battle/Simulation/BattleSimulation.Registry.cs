@@ -23,6 +23,9 @@ public partial class BattleSimulation
 
     internal BodyTable? bodies => _bodies;
 
+    // The index the table of bodies is by place of (made with it).
+    internal SpatialGridx<AIInstance>? unitIndex => _unitIndex;
+
     // The parent the last reset of enemies' parents put units under, and the registered units that may lie under
     // another since (a superset: a unit is taken out only when it leaves or a reset finds it in place).
     Transform? _resetParent;
@@ -130,6 +133,23 @@ public partial class BattleSimulation
         if (_unitIndex != null)
         {
             _unitIndex.Visit(bounds, ref visitor);
+            return;
+        }
+        for (int i = 0; i < _characters.Count && !visitor.done; i++)
+            visitor.Visit(_characters[i], i);
+    }
+
+    /// <summary>
+    /// <see cref="VisitNear"/> telling the index's units by place alone (the unit is the index's element at the
+    /// place, see <see cref="unitIndex"/>); before the index is made, every registered unit with its place in
+    /// registration order, as <see cref="VisitNear"/> tells them.
+    /// </summary>
+    internal void VisitPlacesNear<TVisitor>(Rectx bounds, ref TVisitor visitor)
+        where TVisitor : struct, SpatialGridx<AIInstance>.IVisitor, SpatialGridx<AIInstance>.IPlaceVisitor
+    {
+        if (_unitIndex != null)
+        {
+            _unitIndex.VisitPlaces(bounds, ref visitor);
             return;
         }
         for (int i = 0; i < _characters.Count && !visitor.done; i++)

@@ -222,6 +222,54 @@ public class SpatialGridxTests
     }
 
     [Theory]
+    [InlineData(0L, 0L)]
+    [InlineData(0x1234_5678L, -0x0FED_CBA9L)]
+    [InlineData(40000L << 32, -36000L << 32)]
+    [InlineData(long.MaxValue / 2, long.MinValue / 2)]
+    public void Bounds_a_hair_from_the_query_on_any_side_are_answered_as_their_full_numbers_say(long x, long y)
+    {
+        // Units whose filed edges lie at each edge of the query, a raw unit either side, and about 2^16 raw units
+        // (where the cells' shortened numbers for the bounds change) either side: touching edges count, the rest
+        // decide by the last raw unit. Far off the arena every number shortens to the same.
+        var grid = new SpatialGridx<Unit>(Arena, new Fixed(2), Margin);
+        var query = Square(new Fixed(x), new Fixed(y), new Fixed(3));
+        long[] offsets = [-(1L << 16) - 1, -(1L << 16), -(1L << 16) + 1, -1, 0, 1, (1L << 16) - 1, 1L << 16];
+        var side = new Fixed(1L << 30);
+        int next = 0;
+        var held = new List<Unit>();
+        foreach (long offset in offsets)
+        {
+            var d = new Fixed(offset);
+            var midX = query.center.x;
+            var midY = query.center.y;
+            // Left of the query, its filed right edge at the query's left edge plus the offset; then right, below, above.
+            var maxX = query.min.x + d - Margin;
+            var minX = query.max.x + d + Margin;
+            var maxY = query.min.y + d - Margin;
+            var minY = query.max.y + d + Margin;
+            held.Add(new Unit(next++, new Rectx(maxX - side, midY, side, side)));
+            held.Add(new Unit(next++, new Rectx(minX, midY, side, side)));
+            held.Add(new Unit(next++, new Rectx(midX, maxY - side, side, side)));
+            held.Add(new Unit(next++, new Rectx(midX, minY, side, side)));
+            // Off a corner, both edges at once.
+            held.Add(new Unit(next++, new Rectx(maxX - side, minY, side, side)));
+        }
+        foreach (var unit in held)
+            grid.Add(unit);
+        var expected = held.Where(u => Meets(u.bounds, query, Margin)).ToList();
+        Assert.InRange(expected.Count, 1, held.Count - 1);
+        // Before the first filing the places are tested one by one; after it, from the cells.
+        for (int filing = 0; filing < 2; filing++)
+        {
+            Assert.Equal(expected, grid.Get(query));
+            var visit = new Collect { seen = [] };
+            grid.Visit(query, ref visit);
+            Assert.Equal(expected, visit.seen.OrderBy(pair => pair.Value).Select(pair => pair.Key));
+            grid.Update();
+        }
+    }
+
+    [Theory]
     [InlineData(3L << 32, 0L)]
     [InlineData(0L, 0L)]
     [InlineData(1L << 32, -1L)]
