@@ -85,6 +85,7 @@ public sealed partial class DrawListBuilder
         var projection = Matrix4x4.Ortho(-radius, radius, -radius, radius, 0.05f, depth);
         var viewProjection = projection * view;
         WritePlanes(_shadowPlanes, viewProjection);
+        _shadowLanes = new PlaneLanes(_shadowPlanes);
 
         _list.shadow.enabled = true;
         _list.shadow.viewProjection = viewProjection;

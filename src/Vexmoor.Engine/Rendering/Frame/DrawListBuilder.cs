@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Vexmoor.Engine.Rendering;
 
 /// <summary>
@@ -147,7 +149,14 @@ public sealed partial class DrawListBuilder
 
     internal bool IsVisible(int pass, Bounds bounds)
     {
-        var planes = pass == ShadowPassIndex ? _shadowPlanes.AsSpan() : _planes.AsSpan(pass * 6, 6);
+        if (Vector256.IsHardwareAccelerated)
+            return (pass == ShadowPassIndex ? ref _shadowLanes : ref _planeLanes[pass]).Admit(in bounds);
+        return IsVisiblePlainly(pass == ShadowPassIndex ? _shadowPlanes : _planes.AsSpan(pass * 6, 6), bounds);
+    }
+
+    /// <summary>Whether a box lies on the inner side of every plane, or across one, plane by plane.</summary>
+    internal static bool IsVisiblePlainly(ReadOnlySpan<Vector4> planes, Bounds bounds)
+    {
         var c = bounds.center;
         var e = bounds.extents;
         foreach (var p in planes)
@@ -501,7 +510,61 @@ public sealed partial class DrawListBuilder
     {
         if (_planes.Length < (pass + 1) * 6)
             Array.Resize(ref _planes, (pass + 1) * 12);
-        WritePlanes(_planes.AsSpan(pass * 6, 6), m);
+        if (_planeLanes.Length < pass + 1)
+            Array.Resize(ref _planeLanes, (pass + 1) * 2);
+        var planes = _planes.AsSpan(pass * 6, 6);
+        WritePlanes(planes, m);
+        _planeLanes[pass] = new PlaneLanes(planes);
+    }
+
+    PlaneLanes[] _planeLanes = new PlaneLanes[4];
+    PlaneLanes _shadowLanes;
+
+    /// <summary>
+    /// Six planes side by side in eight lanes, the last two planes that admit everything: a box is tested against
+    /// all at once, each lane with the very operations of <see cref="IsVisiblePlainly"/> in its order, nothing fused,
+    /// so that the answer is the same to the last box.
+    /// </summary>
+    internal readonly struct PlaneLanes
+    {
+        readonly Vector256<float> _x,
+            _y,
+            _z,
+            _w,
+            _ax,
+            _ay,
+            _az;
+
+        public PlaneLanes(ReadOnlySpan<Vector4> planes)
+        {
+            Span<float> x = stackalloc float[8],
+                y = stackalloc float[8],
+                z = stackalloc float[8],
+                w = stackalloc float[8];
+            x.Clear();
+            y.Clear();
+            z.Clear();
+            w.Clear();
+            for (var i = 0; i < planes.Length; i++)
+                (x[i], y[i], z[i], w[i]) = (planes[i].x, planes[i].y, planes[i].z, planes[i].w);
+            _x = Vector256.Create<float>(x);
+            _y = Vector256.Create<float>(y);
+            _z = Vector256.Create<float>(z);
+            _w = Vector256.Create<float>(w);
+            // A lane of zeros gives a distance and reach of a zero or NaN: never below zero, so it turns nothing away.
+            _ax = Vector256.Abs(_x);
+            _ay = Vector256.Abs(_y);
+            _az = Vector256.Abs(_z);
+        }
+
+        public bool Admit(in Bounds bounds)
+        {
+            var c = bounds.center;
+            var e = bounds.extents;
+            var distance = _x * Vector256.Create(c.x) + _y * Vector256.Create(c.y) + _z * Vector256.Create(c.z) + _w;
+            var reach = _ax * Vector256.Create(e.x) + _ay * Vector256.Create(e.y) + _az * Vector256.Create(e.z);
+            return Vector256.LessThan(distance + reach, Vector256<float>.Zero).ExtractMostSignificantBits() == 0;
+        }
     }
 
     static void WritePlanes(Span<Vector4> planes, Matrix4x4 m)

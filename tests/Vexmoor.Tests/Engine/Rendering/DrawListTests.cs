@@ -698,6 +698,55 @@ public sealed class DrawListTests : EngineFixture
         }
     }
 
+    // Every plane at once gives the plane-by-plane answer for every box: views from cameras turned, near and far, and
+    // planes of odd values (zeros of both signs, NaN, infinities, huge and tiny), boxes of the same.
+    [Fact]
+    public void Boxes_tested_against_all_planes_at_once_are_seen_as_plane_by_plane()
+    {
+        var random = new Random(11);
+        float[] odd = [0f, -0f, float.NaN, float.PositiveInfinity, float.NegativeInfinity, 3e38f, -1e-38f, 1f, -2.5f];
+        float Any() => random.Next(4) == 0 ? odd[random.Next(odd.Length)] : (float)(random.NextDouble() * 40 - 20);
+        var planeSets = new List<Vector4[]>();
+        for (var i = 0; i < 40; i++)
+        {
+            var view = Matrix4x4.TRS(
+                new Vector3(Any(), Any(), Any()),
+                Quaternion.Euler(random.Next(360), random.Next(360), random.Next(360)),
+                Vector3.one
+            );
+            var projection =
+                i % 2 == 0
+                    ? Matrix4x4.Perspective(20 + random.Next(90), 0.5f + random.NextSingle() * 2, 0.1f, 100f)
+                    : Matrix4x4.Ortho(-10, 10, -6, 6, 0.05f, 60f);
+            var planes = new Vector4[6];
+            var m = projection * view;
+            for (var p = 0; p < 6; p++)
+            {
+                var row = m.GetRow(p / 2);
+                planes[p] = p % 2 == 0 ? m.GetRow(3) + row : m.GetRow(3) - row;
+            }
+            planeSets.Add(planes);
+            planeSets.Add([.. Enumerable.Range(0, 6).Select(_ => new Vector4(Any(), Any(), Any(), Any()))]);
+        }
+        int seen = 0,
+            unseen = 0;
+        foreach (var planes in planeSets)
+        {
+            var lanes = new DrawListBuilder.PlaneLanes(planes);
+            for (var b = 0; b < 200; b++)
+            {
+                var box = new Bounds(new Vector3(Any(), Any(), Any()), new Vector3(Any(), Any(), Any()));
+                var plainly = DrawListBuilder.IsVisiblePlainly(planes, box);
+                Assert.Equal(plainly, lanes.Admit(box));
+                if (plainly)
+                    seen++;
+                else
+                    unseen++;
+            }
+        }
+        Assert.True(seen > 1000 && unseen > 1000, $"{seen} seen, {unseen} not");
+    }
+
     [Fact]
     public void A_mesh_drawn_for_one_frame_is_gone_in_the_next()
     {
