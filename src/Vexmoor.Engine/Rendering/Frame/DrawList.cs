@@ -78,7 +78,7 @@ public sealed class DrawList
     }
 
     /// <summary>
-    /// Clears the places past this frame's items that earlier frames or the merging of runs left holding items, so
+    /// Clears the places past this frame's items that earlier frames left holding items (a frame that draws less), so
     /// that nothing drawn before keeps destroyed meshes and materials from being collected.
     /// </summary>
     internal void ReleaseUnused()

@@ -67,38 +67,38 @@ public sealed partial class DrawListBuilder
     /// run: no skin, no per-renderer values, triangles only, and no material whose wind sways vertices by their
     /// height in the model. The order of what is drawn stays as sorted: a run is merged where it stands.
     /// </summary>
-    void MergeSmallRuns(ref CameraPass pass)
+    void MergeSmallRuns(ref CameraPass pass, ReadOnlySpan<int> order)
     {
-        var items = _list.itemArray;
-        var end = pass.firstItem + pass.itemCount;
-        var write = pass.firstItem;
-        var i = pass.firstItem;
-        while (i < end)
+        var items = _gathered;
+        var i = 0;
+        while (i < order.Length)
         {
+            ref readonly var first = ref items[order[i]];
             var runEnd = i + 1;
-            if (Batchable(items[i]))
+            if (Batchable(first))
             {
-                var vertices = items[i].mesh.vertexCount;
-                while (
-                    runEnd < end
-                    && Batchable(items[runEnd])
-                    && SameBatch(items[i], items[runEnd])
-                    && vertices + items[runEnd].mesh.vertexCount <= MaxBatchVertices
-                )
+                var vertices = first.mesh.vertexCount;
+                while (runEnd < order.Length)
                 {
-                    vertices += items[runEnd].mesh.vertexCount;
+                    ref readonly var next = ref items[order[runEnd]];
+                    if (
+                        !Batchable(next)
+                        || !SameBatch(first, next)
+                        || vertices + next.mesh.vertexCount > MaxBatchVertices
+                    )
+                        break;
+                    vertices += next.mesh.vertexCount;
                     runEnd++;
                 }
             }
+            ref var place = ref _list.NewItem();
             if (runEnd - i > 1)
-                items[write] = Merge(items.AsSpan(i, runEnd - i));
-            else if (write != i)
-                items[write] = items[i];
-            write++;
+                Merge(order[i..runEnd], ref place);
+            else
+                Put(ref place, first);
             i = runEnd;
         }
-        pass.itemCount = write - pass.firstItem;
-        _list.itemCount = write;
+        pass.itemCount = _list.itemCount - pass.firstItem;
     }
 
     static bool Batchable(in DrawItem item)
@@ -117,8 +117,10 @@ public sealed partial class DrawListBuilder
     static bool SameBatch(in DrawItem a, in DrawItem b) =>
         ReferenceEquals(a.material, b.material) && a.receiveShadows == b.receiveShadows && a.queue == b.queue;
 
-    DrawItem Merge(ReadOnlySpan<DrawItem> run)
+    // Merges the gathered items at these places into one item, written into the given place of the list.
+    void Merge(ReadOnlySpan<int> run, ref DrawItem place)
     {
+        var items = _gathered;
         if (_batchMeshesUsed == _batchMeshes.Count)
         {
             var fresh = new Mesh { name = "Small Mesh Batch" };
@@ -128,10 +130,11 @@ public sealed partial class DrawListBuilder
         }
         var pieces = _batchPieces[_batchMeshesUsed];
         var mesh = _batchMeshes[_batchMeshesUsed++];
-        var merged = run[0];
-        merged.mesh = mesh;
-        merged.submesh = 0;
-        merged.matrix = Matrix4x4.identity;
+        Put(ref place, items[run[0]]);
+        if (!ReferenceEquals(place.mesh, mesh))
+            place.mesh = mesh;
+        place.submesh = 0;
+        place.matrix = Matrix4x4.identity;
         // How many pieces from the first on are last frame's meshes, unchanged, in the same order: each of those fills
         // the places it filled then, its texture coordinates, colours and indices still there. A run with one piece
         // more or less at its end (a jar thrown or landed) keeps all the others as written.
@@ -141,7 +144,7 @@ public sealed partial class DrawListBuilder
         var standing = pieces.Count == run.Length;
         for (var q = 0; q < run.Length; q++)
         {
-            ref readonly var item = ref run[q];
+            ref readonly var item = ref items[run[q]];
             vertexTotal += item.mesh.vertexCount;
             indexTotal += item.mesh.IndexSpan(item.submesh).Length;
             if (kept == q && q < pieces.Count && pieces[q].SameMesh(in item))
@@ -152,7 +155,7 @@ public sealed partial class DrawListBuilder
         }
         // The same meshes at the same placements: the mesh is as this run left it.
         if (standing && kept == run.Length)
-            return merged;
+            return;
         pieces.RemoveRange(kept, pieces.Count - kept);
         mesh.ReserveStream(vertexTotal, indexTotal, withUV2: true);
         var positions = mesh.streamVertices;
@@ -170,7 +173,7 @@ public sealed partial class DrawListBuilder
         // Each piece a channel at a time: the vertex values it has are copied as they are, and what it lacks is filled.
         for (var q = 0; q < run.Length; q++)
         {
-            ref readonly var item = ref run[q];
+            ref readonly var item = ref items[run[q]];
             var source = item.mesh;
             var count = source.vertexCount;
             var start = v;
@@ -226,7 +229,6 @@ public sealed partial class DrawListBuilder
         // Past the run, the reserved arrays may hold last frame's vertices; no index reaches them. Indices written
         // again only past the kept pieces: a run of kept pieces leaves the device's copy of them as it is.
         mesh.CommitStream(k, new Bounds((min + max) * 0.5f, max - min), indicesChanged: kept < run.Length);
-        return merged;
     }
 
     // A piece's own values where it has them, then the stand-in for the vertices past them.

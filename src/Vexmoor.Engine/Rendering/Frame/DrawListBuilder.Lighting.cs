@@ -85,12 +85,14 @@ public sealed partial class DrawListBuilder
         var projection = Matrix4x4.Ortho(-radius, radius, -radius, radius, 0.05f, depth);
         var viewProjection = projection * view;
         WritePlanes(_shadowPlanes, viewProjection);
+        _shadowLanes = new PlaneLanes(_shadowPlanes);
 
         _list.shadow.enabled = true;
         _list.shadow.viewProjection = viewProjection;
         _list.shadow.size = size;
         _list.shadow.strength = sun.shadowStrength;
         _list.shadow.firstItem = _list.itemCount;
+        _gatheredCount = 0;
         foreach (var renderer in Renderer.active)
         {
             if (!renderer || !renderer.isActiveAndEnabled || renderer.shadowCastingMode == ShadowCastingMode.Off)
@@ -106,6 +108,9 @@ public sealed partial class DrawListBuilder
                 && IsVisible(ShadowPassIndex, TransformBounds(p.mesh.bounds, p.matrix))
             )
                 AddItem(p.mesh, p.submesh, p.material, p.matrix, p.block, null, 0, false, p.layer, 0, 0f);
+        // Casters draw in the order they were found.
+        for (var i = 0; i < _gatheredCount; i++)
+            Put(ref _list.NewItem(), _gathered[i]);
         _list.shadow.itemCount = _list.itemCount - _list.shadow.firstItem;
         Shader.EnableKeyword("SHADOWS_ON");
         Shader.SetGlobalFloat(ShadowStrengthId, sun.shadowStrength);

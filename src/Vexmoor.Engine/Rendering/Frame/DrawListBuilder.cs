@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Vexmoor.Engine.Rendering;
 
 /// <summary>
@@ -53,6 +55,7 @@ public sealed partial class DrawListBuilder
         _canvasPass?.Invoke(_list);
         AddLines();
         _list.ReleaseUnused();
+        ReleaseGathered();
         return _list;
     }
 
@@ -98,6 +101,7 @@ public sealed partial class DrawListBuilder
         pass.cullingMask = camera.cullingMask;
         pass.fog = camera.fog;
         pass.firstItem = _list.itemCount;
+        _gatheredCount = 0;
         if (camera.targetTexture is { } target)
             target.lastDrawnFrame = _list.frame;
 
@@ -138,16 +142,21 @@ public sealed partial class DrawListBuilder
             );
         }
         ref var done = ref _list.cameraArray[index];
-        done.itemCount = _list.itemCount - done.firstItem;
-        SortRange(done.firstItem, done.itemCount);
-        MergeSmallRuns(ref done);
+        MergeSmallRuns(ref done, SortGathered(index));
     }
 
     // ---- what renderers call ----
 
     internal bool IsVisible(int pass, Bounds bounds)
     {
-        var planes = pass == ShadowPassIndex ? _shadowPlanes.AsSpan() : _planes.AsSpan(pass * 6, 6);
+        if (Vector256.IsHardwareAccelerated)
+            return (pass == ShadowPassIndex ? ref _shadowLanes : ref _planeLanes[pass]).Admit(in bounds);
+        return IsVisiblePlainly(pass == ShadowPassIndex ? _shadowPlanes : _planes.AsSpan(pass * 6, 6), bounds);
+    }
+
+    /// <summary>Whether a box lies on the inner side of every plane, or across one, plane by plane.</summary>
+    internal static bool IsVisiblePlainly(ReadOnlySpan<Vector4> planes, Bounds bounds)
+    {
         var c = bounds.center;
         var e = bounds.extents;
         foreach (var p in planes)
@@ -213,6 +222,16 @@ public sealed partial class DrawListBuilder
         }
     }
 
+    // What a pass's renderers give, in the order they are found, before it is sorted and its runs merged into the
+    // list. Renderers are found in the same order frame after frame, so a place mostly holds the same renderer's item
+    // as last frame: a reference is written only where it changed, which spares the collector's barrier.
+    DrawItem[] _gathered = new DrawItem[256];
+    int _gatheredCount;
+
+    // How many places from the first may hold an earlier frame's items, and the most this frame's passes used.
+    int _gatheredHeld;
+    int _gatheredUsed;
+
     // A new item, every field of its place written: the place may hold an earlier frame's item.
     void AddItem(
         Mesh mesh,
@@ -228,18 +247,58 @@ public sealed partial class DrawListBuilder
         float depth
     )
     {
-        ref var item = ref _list.NewItem();
-        item.mesh = mesh;
+        if (_gatheredCount == _gathered.Length)
+            Array.Resize(ref _gathered, _gathered.Length * 2);
+        ref var item = ref _gathered[_gatheredCount++];
+        if (_gatheredCount > _gatheredHeld)
+            _gatheredHeld = _gatheredCount;
+        if (_gatheredCount > _gatheredUsed)
+            _gatheredUsed = _gatheredCount;
+        if (!ReferenceEquals(item.mesh, mesh))
+            item.mesh = mesh;
+        if (!ReferenceEquals(item.material, material))
+            item.material = material;
+        if (!ReferenceEquals(item.block, block))
+            item.block = block;
+        if (!ReferenceEquals(item.joints, joints))
+            item.joints = joints;
         item.submesh = submesh;
-        item.material = material;
         item.matrix = matrix;
-        item.block = block;
-        item.joints = joints;
         item.jointCount = jointCount;
         item.queue = material.renderQueue + sortingOrder;
         item.receiveShadows = receiveShadows;
         item.layer = layer;
         item.depth = depth;
+    }
+
+    // Writes an item into a place of the list, its references only where they differ from what the place holds.
+    static void Put(ref DrawItem place, in DrawItem item)
+    {
+        if (!ReferenceEquals(place.mesh, item.mesh))
+            place.mesh = item.mesh;
+        if (!ReferenceEquals(place.material, item.material))
+            place.material = item.material;
+        if (!ReferenceEquals(place.block, item.block))
+            place.block = item.block;
+        if (!ReferenceEquals(place.joints, item.joints))
+            place.joints = item.joints;
+        place.submesh = item.submesh;
+        place.matrix = item.matrix;
+        place.jointCount = item.jointCount;
+        place.queue = item.queue;
+        place.receiveShadows = item.receiveShadows;
+        place.layer = item.layer;
+        place.depth = item.depth;
+    }
+
+    // Clears the gathered places no pass of this frame used, so that nothing drawn before keeps destroyed meshes and
+    // materials from being collected.
+    void ReleaseGathered()
+    {
+        if (_gatheredHeld > _gatheredUsed)
+            Array.Clear(_gathered, _gatheredUsed, _gatheredHeld - _gatheredUsed);
+        _gatheredHeld = _gatheredUsed;
+        _gatheredUsed = 0;
     }
 
     // How far in front of the pass's camera the mesh's centre lies (a skin's by its first joint); 0 in the shadow map.
@@ -257,8 +316,8 @@ public sealed partial class DrawListBuilder
 
     // ---- sorting ----
 
-    // What an item sorts by, and where it stood: the keys are sorted in place of the items, which are large and hold
-    // references, and the items are then moved once each into their places. A key is two unsigned numbers that order
+    // What an item sorts by, and where it was gathered: the keys are sorted in place of the items, which are large and
+    // hold references, and each item is then written once into its place in the list. A key is two unsigned numbers that order
     // as the items do: the queue and, for solid things, the material, then the depth (far first past the opaque
     // queues), so that a comparison is two integer tests.
     internal readonly struct SortKey
@@ -302,24 +361,38 @@ public sealed partial class DrawListBuilder
                 return a._depth < b._depth ? -1 : 1;
             return 0;
         }
+
+        /// <summary>As <see cref="Compare"/>, equal keys then by their place.</summary>
+        public static int CompareWithPlace(in SortKey a, in SortKey b)
+        {
+            var c = Compare(in a, in b);
+            return c != 0 ? c : a.index.CompareTo(b.index);
+        }
     }
 
     SortKey[] _keys = new SortKey[256];
     SortKey[] _keyScratch = new SortKey[256];
-    int[] _from = new int[256];
+    int[] _order = new int[256];
 
-    void SortRange(int first, int count)
+    // Each camera pass's order of last frame, by gathered place: where a pass gathers as many items again, mostly
+    // from the same renderers, its sort starts from there.
+    readonly List<int[]> _lastOrders = [];
+    readonly List<int> _lastOrderCounts = [];
+
+    // The gathered items' places in drawing order: queue, material and depth as SortKey orders them, equal items in
+    // the order they were gathered.
+    ReadOnlySpan<int> SortGathered(int pass)
     {
-        if (count < 2)
-            return;
+        var count = _gatheredCount;
         if (_keys.Length < count)
         {
             _keys = new SortKey[Math.Max(count, _keys.Length * 2)];
             _keyScratch = new SortKey[_keys.Length];
-            _from = new int[_keys.Length];
+            _order = new int[_keys.Length];
         }
-        var items = _list.itemArray.AsSpan(first, count);
+        var order = _order.AsSpan(0, count);
         var keys = _keys.AsSpan(0, count);
+        var items = _gathered.AsSpan(0, count);
         var inOrder = true;
         for (var i = 0; i < count; i++)
         {
@@ -328,38 +401,72 @@ public sealed partial class DrawListBuilder
             if (i > 0 && SortKey.Compare(keys[i - 1], keys[i]) > 0)
                 inOrder = false;
         }
+        while (_lastOrders.Count <= pass)
+        {
+            _lastOrders.Add([]);
+            _lastOrderCounts.Add(-1);
+        }
+        var last = _lastOrders[pass];
         if (inOrder)
-            return;
-        MergeSort(keys, _keyScratch.AsSpan(0, count));
-        var from = _from.AsSpan(0, count);
-        for (var i = 0; i < count; i++)
-            from[i] = keys[i].index;
-        Permute(items, from);
+        {
+            for (var i = 0; i < count; i++)
+                order[i] = i;
+        }
+        else
+        {
+            var guess = _lastOrderCounts[pass] == count ? last.AsSpan(0, count) : default;
+            SortKeys(keys, _keyScratch.AsSpan(0, count), guess);
+            for (var i = 0; i < count; i++)
+                order[i] = keys[i].index;
+        }
+        if (last.Length < count)
+            _lastOrders[pass] = last = new int[Math.Max(count, last.Length * 2)];
+        order.CopyTo(last);
+        _lastOrderCounts[pass] = count;
+        return order;
     }
 
-    // Moves each item once into its sorted place, where from[i] names the item that goes to place i: one cycle of the
-    // permutation at a time, its first item held aside. Every place is marked done as it is filled.
-    static void Permute(Span<DrawItem> items, Span<int> from)
+    /// <summary>
+    /// Sorts keys as <see cref="MergeSort"/> does (stably, by <see cref="SortKey.Compare"/>), starting from the order
+    /// <paramref name="guess"/> gives when it is a permutation of as many places: equal keys are told apart by their
+    /// place, so any starting order ends in the one order. A guess near the answer (last frame's, most items where
+    /// they were) costs a pass and a few moves; a guess that needs many moves is left for the merge sort.
+    /// </summary>
+    internal static void SortKeys(Span<SortKey> keys, Span<SortKey> scratch, ReadOnlySpan<int> guess)
     {
-        for (var start = 0; start < items.Length; start++)
+        if (guess.Length == keys.Length && keys.Length > 1)
         {
-            if (from[start] == start)
-                continue;
-            var held = items[start];
-            var to = start;
-            while (true)
+            var placed = scratch[..keys.Length];
+            for (var i = 0; i < guess.Length; i++)
+                placed[i] = keys[guess[i]];
+            if (InsertWithin(placed, 2 * keys.Length))
             {
-                var next = from[to];
-                from[to] = to;
-                if (next == start)
-                {
-                    items[to] = held;
-                    break;
-                }
-                items[to] = items[next];
-                to = next;
+                placed.CopyTo(keys);
+                return;
             }
         }
+        MergeSort(keys, scratch);
+    }
+
+    // Insertion by key, then place; false once more than the given moves would be needed.
+    static bool InsertWithin(Span<SortKey> keys, int moves)
+    {
+        for (var i = 1; i < keys.Length; i++)
+        {
+            var x = keys[i];
+            var j = i - 1;
+            if (SortKey.CompareWithPlace(keys[j], x) <= 0)
+                continue;
+            do
+            {
+                if (--moves < 0)
+                    return false;
+                keys[j + 1] = keys[j];
+                j--;
+            } while (j >= 0 && SortKey.CompareWithPlace(keys[j], x) > 0);
+            keys[j + 1] = x;
+        }
+        return true;
     }
 
     // Stable merge sort: equal items keep the order in which renderers were found, frame after frame.
@@ -403,7 +510,61 @@ public sealed partial class DrawListBuilder
     {
         if (_planes.Length < (pass + 1) * 6)
             Array.Resize(ref _planes, (pass + 1) * 12);
-        WritePlanes(_planes.AsSpan(pass * 6, 6), m);
+        if (_planeLanes.Length < pass + 1)
+            Array.Resize(ref _planeLanes, (pass + 1) * 2);
+        var planes = _planes.AsSpan(pass * 6, 6);
+        WritePlanes(planes, m);
+        _planeLanes[pass] = new PlaneLanes(planes);
+    }
+
+    PlaneLanes[] _planeLanes = new PlaneLanes[4];
+    PlaneLanes _shadowLanes;
+
+    /// <summary>
+    /// Six planes side by side in eight lanes, the last two planes that admit everything: a box is tested against
+    /// all at once, each lane with the very operations of <see cref="IsVisiblePlainly"/> in its order, nothing fused,
+    /// so that the answer is the same to the last box.
+    /// </summary>
+    internal readonly struct PlaneLanes
+    {
+        readonly Vector256<float> _x,
+            _y,
+            _z,
+            _w,
+            _ax,
+            _ay,
+            _az;
+
+        public PlaneLanes(ReadOnlySpan<Vector4> planes)
+        {
+            Span<float> x = stackalloc float[8],
+                y = stackalloc float[8],
+                z = stackalloc float[8],
+                w = stackalloc float[8];
+            x.Clear();
+            y.Clear();
+            z.Clear();
+            w.Clear();
+            for (var i = 0; i < planes.Length; i++)
+                (x[i], y[i], z[i], w[i]) = (planes[i].x, planes[i].y, planes[i].z, planes[i].w);
+            _x = Vector256.Create<float>(x);
+            _y = Vector256.Create<float>(y);
+            _z = Vector256.Create<float>(z);
+            _w = Vector256.Create<float>(w);
+            // A lane of zeros gives a distance and reach of a zero or NaN: never below zero, so it turns nothing away.
+            _ax = Vector256.Abs(_x);
+            _ay = Vector256.Abs(_y);
+            _az = Vector256.Abs(_z);
+        }
+
+        public bool Admit(in Bounds bounds)
+        {
+            var c = bounds.center;
+            var e = bounds.extents;
+            var distance = _x * Vector256.Create(c.x) + _y * Vector256.Create(c.y) + _z * Vector256.Create(c.z) + _w;
+            var reach = _ax * Vector256.Create(e.x) + _ay * Vector256.Create(e.y) + _az * Vector256.Create(e.z);
+            return Vector256.LessThan(distance + reach, Vector256<float>.Zero).ExtractMostSignificantBits() == 0;
+        }
     }
 
     static void WritePlanes(Span<Vector4> planes, Matrix4x4 m)

@@ -185,9 +185,46 @@ public partial class CharacterView : PoolableComponent
     {
         if (_battleCharacterController?.logicalTransform is not { } logical)
             return;
-        transform.position = logical.position;
-        transform.rotation = logical.rotation;
+        var own = transform;
+        var position = logical.position;
+        var rotation = logical.rotation;
+        // The parent's world matrix, made now if stale, moves its version on whenever the parent or anything above it
+        // has moved since it was last made: with the same pose to follow, that version and this transform's values as
+        // the last following left them, following again would write what stands (the frames drawn between two
+        // simulated ones, a unit standing to fight).
+        var parent = own.parentTransform;
+        var parentVersion = 0;
+        if (parent is not null)
+        {
+            _ = parent.FreshWorldMatrix();
+            parentVersion = parent.worldMatrixVersion;
+        }
+        if (
+            _followed
+            && position == _followedPosition
+            && rotation.Equals(_followedRotation)
+            && ReferenceEquals(parent, _followedParent)
+            && parentVersion == _followedParentVersion
+            && own.localVersion == _followedVersion
+        )
+            return;
+        own.position = position;
+        own.rotation = rotation;
+        _followed = true;
+        _followedPosition = position;
+        _followedRotation = rotation;
+        _followedParent = parent;
+        _followedParentVersion = parentVersion;
+        _followedVersion = own.localVersion;
     }
+
+    // What the last following read, and this transform's local version as it left it.
+    bool _followed;
+    Vector3x _followedPosition;
+    Quaternionx _followedRotation;
+    Transform? _followedParent;
+    int _followedParentVersion;
+    int _followedVersion;
 
     public void UpdateQuality()
     {

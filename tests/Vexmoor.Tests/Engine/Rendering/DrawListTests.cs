@@ -545,6 +545,208 @@ public sealed class DrawListTests : EngineFixture
         }
     }
 
+    // Keys with many equal among them, sorted from starting orders near the answer and far from it: each ends in the
+    // stable order, equal keys in their places' order, whether the guess is taken or given up for the merge sort.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(13)]
+    [InlineData(60)]
+    [InlineData(300)]
+    public void Keys_sorted_from_any_starting_order_end_in_the_stable_order(int count)
+    {
+        var random = new Random(count);
+        for (var round = 0; round < 40; round++)
+        {
+            var keys = Enumerable
+                .Range(0, count)
+                .Select(i => new DrawListBuilder.SortKey(
+                    random.Next(2) == 0 ? RenderQueue.Geometry : RenderQueue.Transparent,
+                    random.Next(3),
+                    random.Next(4) * 0.5f,
+                    i
+                ))
+                .ToArray();
+            var expected = keys.OrderBy(
+                    k => k,
+                    Comparer<DrawListBuilder.SortKey>.Create((a, b) => DrawListBuilder.SortKey.Compare(a, b))
+                )
+                .Select(k => k.index)
+                .ToArray();
+            var near = (int[])expected.Clone();
+            for (var swap = 0; swap < round % 5; swap++)
+            {
+                var a = random.Next(count);
+                var b = random.Next(count);
+                (near[a], near[b]) = (near[b], near[a]);
+            }
+            var shuffled = Enumerable.Range(0, count).OrderBy(_ => random.Next()).ToArray();
+            int[][] guesses =
+            [
+                [],
+                expected,
+                near,
+                shuffled,
+                [.. Enumerable.Range(0, count).Reverse()],
+            ];
+            foreach (var guess in guesses)
+            {
+                var sorted = (DrawListBuilder.SortKey[])keys.Clone();
+                DrawListBuilder.SortKeys(sorted, new DrawListBuilder.SortKey[count], guess);
+                Assert.Equal(expected, sorted.Select(k => k.index));
+            }
+        }
+    }
+
+    // Frame after frame a crowd is switched off and on, destroyed and made anew, given other materials and meshes and
+    // moved: each frame's list holds every drawn renderer once, with its mesh and material as they are now (nothing
+    // left from the item its place held before), in the sort's order, equal items in the order they were made.
+    [Fact]
+    public void A_changing_crowd_draws_each_frame_what_it_is_now_in_order()
+    {
+        MakeCamera("camera", 0);
+        // Too large to merge, so that each renderer keeps its own item.
+        Mesh[] meshes = [Primitives.Sphere(0.5f, 32, 24), Primitives.Cylinder(0.5f, 1f, 400)];
+        Material[] materials =
+        [
+            Material.Of(BuiltInShaders.Unlit),
+            Material.Of(BuiltInShaders.Unlit),
+            Material.Of(BuiltInShaders.UnlitTransparent),
+            Material.Of(BuiltInShaders.UnlitTransparent),
+        ];
+        var random = new Random(7);
+        var made = new List<(MeshRenderer renderer, int rank)>();
+        var nextRank = 0;
+        void Make()
+        {
+            var renderer = Put(
+                "r" + nextRank,
+                new Vector3(nextRank * 0.05f - 3f, 0, 5 + random.Next(3)),
+                materials[random.Next(4)]
+            );
+            renderer.GetComponent<MeshFilter>()!.sharedMesh = meshes[random.Next(2)];
+            made.Add((renderer, nextRank++));
+        }
+        for (var i = 0; i < 24; i++)
+            Make();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Step();
+            var drawn = made.Where(m => m.renderer.isActiveAndEnabled).ToList();
+            var items = DrawListBuilder.current.ItemsOf(DrawListBuilder.current.cameras[0]).ToArray();
+            Assert.Equal(drawn.Count, items.Length);
+            var ranks = new int[items.Length];
+            for (var i = 0; i < items.Length; i++)
+            {
+                var at = items[i].matrix.GetColumn(3);
+                var (renderer, rank) = Assert.Single(
+                    drawn,
+                    m =>
+                        m.renderer.transform.position == new Vector3(at.x, at.y, at.z)
+                        && ReferenceEquals(m.renderer.sharedMaterial, items[i].material)
+                );
+                Assert.Same(renderer.GetComponent<MeshFilter>()!.sharedMesh, items[i].mesh);
+                ranks[i] = rank;
+            }
+            for (var i = 1; i < items.Length; i++)
+            {
+                var a = new DrawListBuilder.SortKey(
+                    items[i - 1].queue,
+                    items[i - 1].material.GetInstanceID(),
+                    items[i - 1].depth,
+                    ranks[i - 1]
+                );
+                var b = new DrawListBuilder.SortKey(
+                    items[i].queue,
+                    items[i].material.GetInstanceID(),
+                    items[i].depth,
+                    ranks[i]
+                );
+                Assert.True(
+                    DrawListBuilder.SortKey.CompareWithPlace(a, b) < 0,
+                    $"frame {frame}: items {i - 1} and {i} out of order"
+                );
+            }
+            // A few changes before the next frame; some frames none, so that a pass finds last frame's order as it was.
+            for (var change = random.Next(-2, 4); change > 0; change--)
+            {
+                var (renderer, _) = made[random.Next(made.Count)];
+                switch (random.Next(6))
+                {
+                    case 0:
+                        renderer.enabled = !renderer.enabled;
+                        break;
+                    case 1:
+                        renderer.sceneObject.SetActive(!renderer.sceneObject.activeSelf);
+                        break;
+                    case 2:
+                        made.RemoveAll(m => ReferenceEquals(m.renderer, renderer));
+                        EngineObject.DestroyImmediate(renderer.sceneObject);
+                        Make();
+                        break;
+                    case 3:
+                        renderer.sharedMaterial = materials[random.Next(4)];
+                        break;
+                    case 4:
+                        renderer.GetComponent<MeshFilter>()!.sharedMesh = meshes[random.Next(2)];
+                        break;
+                    default:
+                        var p = renderer.transform.position;
+                        renderer.transform.position = new Vector3(p.x, p.y, 5 + random.Next(3));
+                        break;
+                }
+            }
+        }
+    }
+
+    // Every plane at once gives the plane-by-plane answer for every box: views from cameras turned, near and far, and
+    // planes of odd values (zeros of both signs, NaN, infinities, huge and tiny), boxes of the same.
+    [Fact]
+    public void Boxes_tested_against_all_planes_at_once_are_seen_as_plane_by_plane()
+    {
+        var random = new Random(11);
+        float[] odd = [0f, -0f, float.NaN, float.PositiveInfinity, float.NegativeInfinity, 3e38f, -1e-38f, 1f, -2.5f];
+        float Any() => random.Next(4) == 0 ? odd[random.Next(odd.Length)] : (float)(random.NextDouble() * 40 - 20);
+        var planeSets = new List<Vector4[]>();
+        for (var i = 0; i < 40; i++)
+        {
+            var view = Matrix4x4.TRS(
+                new Vector3(Any(), Any(), Any()),
+                Quaternion.Euler(random.Next(360), random.Next(360), random.Next(360)),
+                Vector3.one
+            );
+            var projection =
+                i % 2 == 0
+                    ? Matrix4x4.Perspective(20 + random.Next(90), 0.5f + random.NextSingle() * 2, 0.1f, 100f)
+                    : Matrix4x4.Ortho(-10, 10, -6, 6, 0.05f, 60f);
+            var planes = new Vector4[6];
+            var m = projection * view;
+            for (var p = 0; p < 6; p++)
+            {
+                var row = m.GetRow(p / 2);
+                planes[p] = p % 2 == 0 ? m.GetRow(3) + row : m.GetRow(3) - row;
+            }
+            planeSets.Add(planes);
+            planeSets.Add([.. Enumerable.Range(0, 6).Select(_ => new Vector4(Any(), Any(), Any(), Any()))]);
+        }
+        int seen = 0,
+            unseen = 0;
+        foreach (var planes in planeSets)
+        {
+            var lanes = new DrawListBuilder.PlaneLanes(planes);
+            for (var b = 0; b < 200; b++)
+            {
+                var box = new Bounds(new Vector3(Any(), Any(), Any()), new Vector3(Any(), Any(), Any()));
+                var plainly = DrawListBuilder.IsVisiblePlainly(planes, box);
+                Assert.Equal(plainly, lanes.Admit(box));
+                if (plainly)
+                    seen++;
+                else
+                    unseen++;
+            }
+        }
+        Assert.True(seen > 1000 && unseen > 1000, $"{seen} seen, {unseen} not");
+    }
+
     [Fact]
     public void A_mesh_drawn_for_one_frame_is_gone_in_the_next()
     {

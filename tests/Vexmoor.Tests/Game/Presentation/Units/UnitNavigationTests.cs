@@ -95,4 +95,70 @@ public sealed class UnitNavigationTests : UnitFixture
         view.LateTick();
         Assert.Equal(logical, view.transform.position);
     }
+
+    // A late pass with nothing changed leaves the model as it stands; whatever moved since (the model itself, its
+    // parent or one above it, another parent, the logical pose) has it put back on the pose as a fresh setting would.
+    [Fact]
+    public void The_model_is_put_back_on_its_pose_after_whatever_moved_since_the_last_pass()
+    {
+        var (view, controller) = WalkingView();
+        var logical = controller.logicalTransform!;
+        var top = new SceneObject("top").transform;
+        var parent = new SceneObject("parent").transform;
+        var other = new SceneObject("other").transform;
+        parent.SetParent(top, false);
+        top.position = new Vector3(1, 2, 3);
+        top.rotation = Quaternion.Euler(10, 70, 5);
+        parent.localPosition = new Vector3(-4, 0, 1.5f);
+        parent.localRotation = Quaternion.Euler(0, -35, 0);
+        other.position = new Vector3(7, 0, 7);
+        view.transform.SetParent(parent, true);
+        var reference = new SceneObject("reference").transform;
+
+        void AssertOnPose(string after)
+        {
+            view.LateTick();
+            reference.SetParent(view.transform.parent, false);
+            reference.position = logical.position;
+            reference.rotation = logical.rotation;
+            Assert.True(
+                Bits(reference.localPosition) == Bits(view.transform.localPosition)
+                    && Bits4(reference.localRotation) == Bits4(view.transform.localRotation),
+                $"off its pose after {after}"
+            );
+        }
+
+        logical.position = new Vector3x(new Fixed(3), Fixed.Zero, new Fixed(-2));
+        logical.rotation = new Quaternionx(Fixed.Zero, new Fixed(0.3420201433), Fixed.Zero, new Fixed(0.9396926208));
+        AssertOnPose("the first pass");
+        AssertOnPose("nothing");
+        view.transform.position = new Vector3(9, 9, 9);
+        AssertOnPose("the model moved");
+        view.transform.localRotation = Quaternion.Euler(0, 5, 0);
+        AssertOnPose("the model turned");
+        parent.localPosition = new Vector3(2, 0, 2);
+        AssertOnPose("its parent moved");
+        top.rotation = Quaternion.Euler(0, 120, 0);
+        AssertOnPose("the one above its parent turned");
+        view.transform.SetParent(other, true);
+        AssertOnPose("another parent");
+        logical.position = new Vector3x(new Fixed(-1), Fixed.Zero, new Fixed(6));
+        AssertOnPose("the pose moved");
+        logical.rotation = new Quaternionx(Fixed.Zero, new Fixed(-0.7071067812), Fixed.Zero, new Fixed(0.7071067812));
+        AssertOnPose("the pose turned");
+
+        static (int, int, int) Bits(Vector3 v) =>
+            (
+                BitConverter.SingleToInt32Bits(v.x),
+                BitConverter.SingleToInt32Bits(v.y),
+                BitConverter.SingleToInt32Bits(v.z)
+            );
+        static (int, int, int, int) Bits4(Quaternion q) =>
+            (
+                BitConverter.SingleToInt32Bits(q.x),
+                BitConverter.SingleToInt32Bits(q.y),
+                BitConverter.SingleToInt32Bits(q.z),
+                BitConverter.SingleToInt32Bits(q.w)
+            );
+    }
 }
