@@ -95,6 +95,48 @@ internal static partial class ParticleBatcher
         }
     }
 
+    /// <summary>
+    /// A shown billboard's quad from its looks, for a system with no trail: the plain writer's operations for a quad
+    /// that faces the camera, with no look at its render mode or trail. Called, not inlined into the batch's loop,
+    /// so that the quad's writes inline here.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void WriteBillboard(
+        ref QuadWriter writer,
+        in Facing facing,
+        ParticleRendererModule r,
+        float rotation,
+        int at
+    )
+    {
+        var position = _world[at];
+        var size = _size[at];
+        if (r.cameraOffset != 0f)
+            position += Unit(facing.eye - position) * r.cameraOffset;
+        var half = size * 0.5f;
+        Vector3 axisX;
+        Vector3 axisY;
+        var a = rotation * Mathf.Deg2Rad;
+        if (a == 0f)
+        {
+            var negative = float.IsNegative(a);
+            axisX = negative ? facing.unturnedXNegative : facing.unturnedX;
+            axisY = negative ? facing.unturnedYNegative : facing.unturnedY;
+        }
+        else
+        {
+            // One call for both: on this machine the pair's bits are those of the two taken apart.
+            var (sin, cos) = MathF.SinCos(a);
+            axisX = facing.right * cos - facing.up * sin;
+            axisY = facing.right * sin + facing.up * cos;
+        }
+        // The pivot's height is scaled by the quad's length over its width, one for a billboard of a width that is a
+        // number other than zero (where the quotient is worked out as the plain writer does).
+        var along = half != 0f && float.IsFinite(half) ? 1f : half / half;
+        var centre = position - axisX * (r.pivot.x * size) - axisY * (r.pivot.y * size * along);
+        writer.Quad(centre, axisX * half, axisY * half, _rect[at], _colour32[at], -facing.forward);
+    }
+
     /// <summary>A shown particle's quad (and trail) from its looks, as the plain writer writes it.</summary>
     static void WriteLooked(
         ref QuadWriter writer,
@@ -141,8 +183,8 @@ internal static partial class ParticleBatcher
             }
             else
             {
-                var c = MathF.Cos(a);
-                var s = MathF.Sin(a);
+                // One call for both: on this machine the pair's bits are those of the two taken apart.
+                var (s, c) = MathF.SinCos(a);
                 axisX = facing.right * c - facing.up * s;
                 axisY = facing.right * s + facing.up * c;
             }

@@ -26,6 +26,9 @@ internal static partial class ParticleBatcher
         public TextureSheetModule? sheet;
         public bool trailed;
 
+        // A quad facing the camera with no trail, written the shorter way (see WriteBillboard).
+        public bool billboard;
+
         // The last sheet cell's rectangle, by its frame: a system's particles mostly share one.
         public bool sheetKept;
         public int sheetFrame;
@@ -81,9 +84,14 @@ internal static partial class ParticleBatcher
                 var system = _systems[entry.system];
                 ref var view = ref _views[entry.system];
                 ref readonly var p = ref system.ParticleAt(entry.particle);
+                var at = view.first + entry.particle;
                 if (plainPath)
                     WriteParticle(ref writer, system, ref view, p, entry.particle, facing);
-                else if (_shown[view.first + entry.particle])
+                else if (!_shown[at])
+                    continue;
+                else if (view.billboard)
+                    WriteBillboard(ref writer, in facing, view.renderer, p.rotation, at);
+                else
                     WriteLooked(ref writer, system, in view, p, entry.particle, facing);
             }
         }
@@ -103,6 +111,14 @@ internal static partial class ParticleBatcher
                     continue;
                 }
                 var shown = _shown.AsSpan(view.first, count);
+                if (view.billboard)
+                {
+                    var r = view.renderer;
+                    for (var i = 0; i < particles.Length; i++)
+                        if (shown[i])
+                            WriteBillboard(ref writer, in facing, r, particles[i].rotation, view.first + i);
+                    continue;
+                }
                 for (var i = 0; i < particles.Length; i++)
                     if (shown[i])
                         WriteLooked(ref writer, system, in view, particles[i], i, facing);
@@ -154,6 +170,7 @@ internal static partial class ParticleBatcher
                 color = s.colorOverLifetime.enabled ? s.colorOverLifetime.color : null,
                 sheet = sheet.enabled ? sheet : null,
                 trailed = s.trailStride > 0,
+                billboard = s.renderer.renderMode == ParticleRenderMode.Billboard && s.trailStride == 0,
                 first = looks,
             };
             looks += s.particleCount;
