@@ -34,6 +34,9 @@ internal static partial class ParticleBatcher
         public int sheetFrame;
         public Rect sheetRect;
 
+        // Every cell's rectangle of the sheet by its number, for the frame's looks; null with no sheet or no table.
+        public Rect[]? cells;
+
         // Where the system's particles start in the frame's looks (see Look).
         public int first;
     }
@@ -169,6 +172,10 @@ internal static partial class ParticleBatcher
                     || plainPath,
                 color = s.colorOverLifetime.enabled ? s.colorOverLifetime.color : null,
                 sheet = sheet.enabled ? sheet : null,
+                cells =
+                    sheet.enabled && !plainPath
+                        ? CellTable(sheet.tilesX, sheet.tilesY, s.renderer.material is null)
+                        : null,
                 trailed = s.trailStride > 0,
                 billboard = s.renderer.renderMode == ParticleRenderMode.Billboard && s.trailStride == 0,
                 first = looks,
