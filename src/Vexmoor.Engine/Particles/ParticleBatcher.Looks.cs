@@ -52,6 +52,10 @@ internal static partial class ParticleBatcher
         var gradient = view.color;
         var sheet = view.sheet;
         var renderer = view.renderer;
+        // A sheet's frames and cycles, read once; a cell inside the sheet is read from its table.
+        var frames = sheet?.frameCount ?? 1;
+        var cycles = sheet is null ? 0f : MathF.Max(0.0001f, sheet.cycles);
+        var cells = view.cells;
         // A size of one curve times its multiplier reads the curve's keys and ends straight, looked up once here.
         var oneCurve = sizeCurve is { mode: ParticleCurveMode.Curve, curve: not null };
         var keys = oneCurve ? sizeCurve!.curve!.keySpan : default;
@@ -91,8 +95,87 @@ internal static partial class ParticleBatcher
             sizes[i] = size;
             colours[i] = colour;
             colours32[i] = (Color32)colour;
-            rects[i] = sheet is not null ? SheetRect(sheet, renderer, p, age, ref view) : view.fullRect;
+            if (sheet is null)
+            {
+                rects[i] = view.fullRect;
+                continue;
+            }
+            var frame = p.sheetFrame;
+            if (frames > 1)
+            {
+                var t = age * cycles;
+                t -= MathF.Floor(t);
+                frame += Math.Min(frames - 1, (int)(t * frames));
+            }
+            rects[i] =
+                cells is not null && (uint)frame < (uint)cells.Length
+                    ? cells[frame]
+                    : SheetRect(sheet, renderer, p, age, ref view);
         }
+    }
+
+    /// <summary>
+    /// A shown billboard's quad from its looks, for a system with no trail: the plain writer's operations for a quad
+    /// that faces the camera, with no look at its render mode or trail. Called, not inlined into the batch's loop,
+    /// so that the quad's writes inline here.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void WriteBillboard(
+        ref QuadWriter writer,
+        in Facing facing,
+        ParticleRendererModule r,
+        float rotation,
+        int at
+    )
+    {
+        var position = _world[at];
+        var size = _size[at];
+        if (r.cameraOffset != 0f)
+            position += Unit(facing.eye - position) * r.cameraOffset;
+        var half = size * 0.5f;
+        Vector3 axisX;
+        Vector3 axisY;
+        var a = rotation * Mathf.Deg2Rad;
+        if (a == 0f)
+        {
+            var negative = float.IsNegative(a);
+            axisX = negative ? facing.unturnedXNegative : facing.unturnedX;
+            axisY = negative ? facing.unturnedYNegative : facing.unturnedY;
+        }
+        else
+        {
+            // One call for both: on this machine the pair's bits are those of the two taken apart.
+            var (sin, cos) = MathF.SinCos(a);
+            axisX = facing.right * cos - facing.up * sin;
+            axisY = facing.right * sin + facing.up * cos;
+        }
+        // The pivot's height is scaled by the quad's length over its width, one for a billboard of a width that is a
+        // number other than zero (where the quotient is worked out as the plain writer does).
+        var along = half != 0f && float.IsFinite(half) ? 1f : half / half;
+        var centre = position - axisX * (r.pivot.x * size) - axisY * (r.pivot.y * size * along);
+        writer.Quad(centre, axisX * half, axisY * half, _rect[at], _colour32[at], -facing.forward);
+    }
+
+    static readonly Dictionary<(int tilesX, int tilesY, bool inset), Rect[]> _cellTables = [];
+
+    /// <summary>
+    /// Every cell's rectangle of a sheet of these tiles, as <see cref="SheetRect"/> works it out for a frame that is
+    /// the cell's number, made once; null for a sheet of more cells than a table is kept for.
+    /// </summary>
+    static Rect[]? CellTable(int tilesX, int tilesY, bool inset)
+    {
+        if (tilesX > 64 || tilesY > 64)
+            return null;
+        if (_cellTables.TryGetValue((tilesX, tilesY, inset), out var table))
+            return table;
+        table = new Rect[Math.Max(1, tilesX) * Math.Max(1, tilesY)];
+        for (var cell = 0; cell < table.Length; cell++)
+        {
+            var rect = ParticleAtlas.CellRect(cell, tilesX, tilesY);
+            table[cell] = inset ? Inset(rect) : rect;
+        }
+        _cellTables[(tilesX, tilesY, inset)] = table;
+        return table;
     }
 
     /// <summary>A shown particle's quad (and trail) from its looks, as the plain writer writes it.</summary>
@@ -141,8 +224,8 @@ internal static partial class ParticleBatcher
             }
             else
             {
-                var c = MathF.Cos(a);
-                var s = MathF.Sin(a);
+                // One call for both: on this machine the pair's bits are those of the two taken apart.
+                var (s, c) = MathF.SinCos(a);
                 axisX = facing.right * c - facing.up * s;
                 axisY = facing.right * s + facing.up * c;
             }

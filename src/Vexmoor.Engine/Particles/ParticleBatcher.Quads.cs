@@ -26,10 +26,16 @@ internal static partial class ParticleBatcher
         public TextureSheetModule? sheet;
         public bool trailed;
 
+        // A quad facing the camera with no trail, written the shorter way (see WriteBillboard).
+        public bool billboard;
+
         // The last sheet cell's rectangle, by its frame: a system's particles mostly share one.
         public bool sheetKept;
         public int sheetFrame;
         public Rect sheetRect;
+
+        // Every cell's rectangle of the sheet by its number, for the frame's looks; null with no sheet or no table.
+        public Rect[]? cells;
 
         // Where the system's particles start in the frame's looks (see Look).
         public int first;
@@ -81,9 +87,14 @@ internal static partial class ParticleBatcher
                 var system = _systems[entry.system];
                 ref var view = ref _views[entry.system];
                 ref readonly var p = ref system.ParticleAt(entry.particle);
+                var at = view.first + entry.particle;
                 if (plainPath)
                     WriteParticle(ref writer, system, ref view, p, entry.particle, facing);
-                else if (_shown[view.first + entry.particle])
+                else if (!_shown[at])
+                    continue;
+                else if (view.billboard)
+                    WriteBillboard(ref writer, in facing, view.renderer, p.rotation, at);
+                else
                     WriteLooked(ref writer, system, in view, p, entry.particle, facing);
             }
         }
@@ -103,6 +114,14 @@ internal static partial class ParticleBatcher
                     continue;
                 }
                 var shown = _shown.AsSpan(view.first, count);
+                if (view.billboard)
+                {
+                    var r = view.renderer;
+                    for (var i = 0; i < particles.Length; i++)
+                        if (shown[i])
+                            WriteBillboard(ref writer, in facing, r, particles[i].rotation, view.first + i);
+                    continue;
+                }
                 for (var i = 0; i < particles.Length; i++)
                     if (shown[i])
                         WriteLooked(ref writer, system, in view, particles[i], i, facing);
@@ -153,7 +172,12 @@ internal static partial class ParticleBatcher
                     || plainPath,
                 color = s.colorOverLifetime.enabled ? s.colorOverLifetime.color : null,
                 sheet = sheet.enabled ? sheet : null,
+                cells =
+                    sheet.enabled && !plainPath
+                        ? CellTable(sheet.tilesX, sheet.tilesY, s.renderer.material is null)
+                        : null,
                 trailed = s.trailStride > 0,
+                billboard = s.renderer.renderMode == ParticleRenderMode.Billboard && s.trailStride == 0,
                 first = looks,
             };
             looks += s.particleCount;

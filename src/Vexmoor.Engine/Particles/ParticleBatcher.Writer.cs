@@ -84,6 +84,8 @@ internal static partial class ParticleBatcher
             _indices[index++] = c;
         }
 
+        // Inlined into each writer, so that the quad's values stay in registers rather than being copied for a call.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Quad(Vector3 centre, Vector3 halfX, Vector3 halfY, Rect uv, Color32 color, Vector3 normal)
         {
             var first = vertex;

@@ -54,6 +54,7 @@ internal static partial class ParticleBatcher
         _batches.Clear();
         _systems.Clear();
         _cameras.Clear();
+        _cellTables.Clear();
         lastBatchCount = 0;
     }
 

@@ -155,6 +155,24 @@ public sealed class ParticleShortcutTests : EngineFixture
                 }
             ),
             ("unturned billboards", s => s.main.startRotation = new MinMaxCurve(0f)),
+            // A half width that is a zero or no number: the pivot's length over width is then worked out, not one.
+            (
+                "billboards too small to halve and too large to hold",
+                s =>
+                {
+                    s.main.startSize = new MinMaxCurve(float.Epsilon, 3 * float.Epsilon);
+                    s.main.startRotation = new MinMaxCurve(-40f, 40f);
+                    s.renderer.pivot = new Vector2(0.5f, 0.25f);
+                }
+            ),
+            (
+                "billboards too large to hold",
+                s =>
+                {
+                    s.main.startSize = new MinMaxCurve(float.MaxValue);
+                    s.renderer.pivot = new Vector2(-0.5f, 0.75f);
+                }
+            ),
             ("billboards turned by a negative zero", s => s.main.startRotation = new MinMaxCurve(-0f)),
             (
                 "stretched",
