@@ -398,25 +398,12 @@ public sealed class SpatialGridx<T>
                 }
             }
         }
-        // The places regrouped since the last filing (blanked in the cells of their old group), each once, and the
+        // The places regrouped since the last filing (blanked in the cells of their old group), each once, then the
         // elements added since, in no cell yet.
-        foreach (int p in _regrouped)
+        int regrouped = _regrouped.Count;
+        for (int k = 0, loose = regrouped + _places - _laidOut; k < loose; k++)
         {
-            if (((groups >> group[p]) & 1) == 0)
-                continue;
-            if (filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY) && filter.Accepts(p))
-            {
-                int w = p >> 6;
-                found[w] |= 1UL << p;
-                hits++;
-                if (w < lowWord)
-                    lowWord = w;
-                if (w > highWord)
-                    highWord = w;
-            }
-        }
-        for (int p = _laidOut; p < _places; p++)
-        {
+            int p = k < regrouped ? _regrouped[k] : _laidOut + k - regrouped;
             if (((groups >> group[p]) & 1) == 0)
                 continue;
             if (filed[p].Meets(qMinX, qMinY, qMaxX, qMaxY) && filter.Accepts(p))

@@ -176,34 +176,20 @@ public partial class BattleCharacterController
         // when the query accepts that one it is the answer (the nearest of those it accepts). Only when it turns that
         // one away does the walk run again with the query asked of each body as it becomes the nearest so far.
         var index = simulation.unitIndex;
-        var nearest = new NearestBody(
-            this,
-            query,
-            aheadPoint,
-            dt,
-            bodies,
-            index,
-            bodies?.NextWalk() ?? 0,
-            askQuery: false
-        );
-        simulation.VisitPlacesNear(near, ref nearest);
+        var nearest = Walk(askQuery: false);
         if (nearest.best == null)
             return null;
         var sourceLane = new TargetingQuery.SourceLane();
         if (TargetingQuery.Passes(query, nearest.bestUnit!, ref sourceLane))
             return nearest.best;
-        var asking = new NearestBody(
-            this,
-            query,
-            aheadPoint,
-            dt,
-            bodies,
-            index,
-            bodies?.NextWalk() ?? 0,
-            askQuery: true
-        );
-        simulation.VisitPlacesNear(near, ref asking);
-        return asking.best;
+        return Walk(askQuery: true).best;
+
+        NearestBody Walk(bool askQuery)
+        {
+            var walk = new NearestBody(this, query, aheadPoint, dt, bodies, index, bodies?.NextWalk() ?? 0, askQuery);
+            simulation.VisitPlacesNear(near, ref walk);
+            return walk;
+        }
     }
 
     // How many bodies within its reach a unit's avoidance weighs at most, those met first from the look-ahead point's
