@@ -278,37 +278,10 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
     /// <summary>Scales, then rotates, then translates.</summary>
     public static Matrix4x4 TRS(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        ScaledRotation(
-            rotation,
-            scale,
-            out var m00,
-            out var m10,
-            out var m20,
-            out var m01,
-            out var m11,
-            out var m21,
-            out var m02,
-            out var m12,
-            out var m22
-        );
-        Matrix4x4 m;
-        m.m00 = m00;
-        m.m10 = m10;
-        m.m20 = m20;
-        m.m30 = 0f;
-        m.m01 = m01;
-        m.m11 = m11;
-        m.m21 = m21;
-        m.m31 = 0f;
-        m.m02 = m02;
-        m.m12 = m12;
-        m.m22 = m22;
-        m.m32 = 0f;
-        m.m03 = position.x;
-        m.m13 = position.y;
-        m.m23 = position.z;
-        m.m33 = 1f;
-        return m;
+        Columns m;
+        ScaledRotation(rotation, scale, out m.c0, out m.c1, out m.c2);
+        m.c3 = Vector128.Create(position.x, position.y, position.z, 1f);
+        return Unsafe.As<Columns, Matrix4x4>(ref m);
     }
 
     /// <summary>
@@ -320,47 +293,26 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
     {
         if (!Avx.IsSupported)
             return parent * TRS(position, rotation, scale);
-        ScaledRotation(
-            rotation,
-            scale,
-            out var m00,
-            out var m10,
-            out var m20,
-            out var m01,
-            out var m11,
-            out var m21,
-            out var m02,
-            out var m12,
-            out var m22
-        );
+        ScaledRotation(rotation, scale, out var s0, out var s1, out var s2);
         ref readonly var ac = ref Unsafe.As<Matrix4x4, Columns>(ref Unsafe.AsRef(in parent));
         var a0 = Vector256.Create(ac.c0, ac.c0);
         var a1 = Vector256.Create(ac.c1, ac.c1);
         var a2 = Vector256.Create(ac.c2, ac.c2);
         var a3 = Vector256.Create(ac.c3, ac.c3);
         Pairs r;
-        r.c01 = PairOfColumns(
-            a0,
-            a1,
-            a2,
-            a3,
-            Vector256.Create(Vector128.Create(m00, m10, m20, 0f), Vector128.Create(m01, m11, m21, 0f))
-        );
+        r.c01 = PairOfColumns(a0, a1, a2, a3, Vector256.Create(s0, s1));
         r.c23 = PairOfColumns(
             a0,
             a1,
             a2,
             a3,
-            Vector256.Create(
-                Vector128.Create(m02, m12, m22, 0f),
-                Vector128.Create(position.x, position.y, position.z, 1f)
-            )
+            Vector256.Create(s2, Vector128.Create(position.x, position.y, position.z, 1f))
         );
         return Unsafe.As<Pairs, Matrix4x4>(ref r);
     }
 
     /// <summary>
-    /// A placement's rotation and scale entries, each the rotation's entry times its column's scale: the very
+    /// A placement's first three columns, each the rotation's entry times its column's scale (the last row 0): the very
     /// operations of making the rotation and then scaling its columns, without a whole matrix set to identity and gone
     /// over again.
     /// </summary>
@@ -368,15 +320,9 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
     static void ScaledRotation(
         Quaternion rotation,
         Vector3 scale,
-        out float m00,
-        out float m10,
-        out float m20,
-        out float m01,
-        out float m11,
-        out float m21,
-        out float m02,
-        out float m12,
-        out float m22
+        out Vector128<float> column0,
+        out Vector128<float> column1,
+        out Vector128<float> column2
     )
     {
         var q = Quaternion.Normalize(rotation);
@@ -392,15 +338,9 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
         float wx = q.w * x,
             wy = q.w * y,
             wz = q.w * z;
-        m00 = (1f - (yy + zz)) * scale.x;
-        m10 = (xy + wz) * scale.x;
-        m20 = (xz - wy) * scale.x;
-        m01 = (xy - wz) * scale.y;
-        m11 = (1f - (xx + zz)) * scale.y;
-        m21 = (yz + wx) * scale.y;
-        m02 = (xz + wy) * scale.z;
-        m12 = (yz - wx) * scale.z;
-        m22 = (1f - (xx + yy)) * scale.z;
+        column0 = Vector128.Create((1f - (yy + zz)) * scale.x, (xy + wz) * scale.x, (xz - wy) * scale.x, 0f);
+        column1 = Vector128.Create((xy - wz) * scale.y, (1f - (xx + zz)) * scale.y, (yz + wx) * scale.y, 0f);
+        column2 = Vector128.Create((xz + wy) * scale.z, (yz - wx) * scale.z, (1f - (xx + yy)) * scale.z, 0f);
     }
 
     public void SetTRS(Vector3 position, Quaternion rotation, Vector3 scale) => this = TRS(position, rotation, scale);
