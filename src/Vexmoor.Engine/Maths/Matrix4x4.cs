@@ -291,24 +291,48 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
     /// </summary>
     internal static Matrix4x4 PlacedUnder(in Matrix4x4 parent, Vector3 position, Quaternion rotation, Vector3 scale)
     {
+        Pairs r;
+        PlacedUnder(in parent, position, rotation, scale, out r.c01, out r.c23);
+        return Unsafe.As<Pairs, Matrix4x4>(ref r);
+    }
+
+    /// <summary>
+    /// The same product as its two pairs of columns, for a caller that stores the matrix in more than one place: each
+    /// store is made from the registers the product leaves, where one matrix copied from another waits on the stores
+    /// it reads.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static void PlacedUnder(
+        in Matrix4x4 parent,
+        Vector3 position,
+        Quaternion rotation,
+        Vector3 scale,
+        out Vector256<float> columns01,
+        out Vector256<float> columns23
+    )
+    {
         if (!Avx.IsSupported)
-            return parent * TRS(position, rotation, scale);
+        {
+            var plain = parent * TRS(position, rotation, scale);
+            ref readonly var pairs = ref Unsafe.As<Matrix4x4, Pairs>(ref plain);
+            columns01 = pairs.c01;
+            columns23 = pairs.c23;
+            return;
+        }
         ScaledRotation(rotation, scale, out var s0, out var s1, out var s2);
         ref readonly var ac = ref Unsafe.As<Matrix4x4, Columns>(ref Unsafe.AsRef(in parent));
         var a0 = Vector256.Create(ac.c0, ac.c0);
         var a1 = Vector256.Create(ac.c1, ac.c1);
         var a2 = Vector256.Create(ac.c2, ac.c2);
         var a3 = Vector256.Create(ac.c3, ac.c3);
-        Pairs r;
-        r.c01 = PairOfColumns(a0, a1, a2, a3, Vector256.Create(s0, s1));
-        r.c23 = PairOfColumns(
+        columns01 = PairOfColumns(a0, a1, a2, a3, Vector256.Create(s0, s1));
+        columns23 = PairOfColumns(
             a0,
             a1,
             a2,
             a3,
             Vector256.Create(s2, Vector128.Create(position.x, position.y, position.z, 1f))
         );
-        return Unsafe.As<Pairs, Matrix4x4>(ref r);
     }
 
     /// <summary>

@@ -15,11 +15,21 @@ internal static class CacheHint
     {
         if (!Sse.IsSupported || o is null)
             return;
-        var at = *(byte**)Unsafe.AsPointer(ref o);
+        // The object's address from a reference to its first field, one word past it: taking the address of the
+        // reference itself would keep it, and the loop holding it, in memory rather than in registers.
+        var at = (byte*)Unsafe.AsPointer(ref Unsafe.As<Fields>(o).first) - sizeof(nint);
         // A transform spans four cache lines.
         Sse.Prefetch0(at);
         Sse.Prefetch0(at + 64);
         Sse.Prefetch0(at + 128);
         Sse.Prefetch0(at + 192);
+    }
+
+    // Stands for any object: its one field lies where every object's first field does. Never made, only read through.
+    sealed class Fields
+    {
+#pragma warning disable CS0649
+        public byte first;
+#pragma warning restore CS0649
     }
 }

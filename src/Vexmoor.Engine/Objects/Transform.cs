@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
 namespace Vexmoor.Engine;
 
 /// <summary>
@@ -158,16 +161,61 @@ public partial class Transform : Component, IEnumerable<Transform>
 
     private void MakeWorldMatrix()
     {
-        worldMatrix = parentTransform is null
-            ? Matrix4x4.TRS(localPositionValue, localRotationValue, localScaleValue)
-            : Matrix4x4.PlacedUnder(
-                in parentTransform.FreshWorldMatrix(),
+        var parent = parentTransform;
+        if (parent is null)
+            worldMatrix = Matrix4x4.TRS(localPositionValue, localRotationValue, localScaleValue);
+        else
+            worldMatrix = Matrix4x4.PlacedUnder(
+                in FreshParentMatrix(parent),
                 localPositionValue,
                 localRotationValue,
                 localScaleValue
             );
         worldMatrixStale = false;
         worldMatrixVersion++;
+    }
+
+    // A parent already fresh, as a figure's joints mostly find theirs when read in order, is read where it stands
+    // without a call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ref readonly Matrix4x4 FreshParentMatrix(Transform parent) =>
+        ref parent.worldMatrixStale ? ref parent.FreshWorldMatrix() : ref parent.worldMatrix;
+
+    /// <summary>
+    /// Copies the world matrix, worked out first if stale, into <paramref name="copy"/> unless its version is still
+    /// <paramref name="seen"/>, and sets <paramref name="seen"/> to it; false when the copy already held it. A matrix
+    /// made here is stored in both places from the registers that made it: a skin's joint matrix without a bind pose
+    /// is its joint's world matrix, and a copy read back from where the matrix was just written waits on those stores.
+    /// </summary>
+    internal bool CopyWorldMatrix(ref int seen, ref Matrix4x4 copy)
+    {
+        var parent = parentTransform;
+        if (worldMatrixStale && parent is not null)
+        {
+            Matrix4x4.PlacedUnder(
+                in FreshParentMatrix(parent),
+                localPositionValue,
+                localRotationValue,
+                localScaleValue,
+                out var columns01,
+                out var columns23
+            );
+            ref var world = ref Unsafe.As<Matrix4x4, Vector256<float>>(ref worldMatrix);
+            world = columns01;
+            Unsafe.Add(ref world, 1) = columns23;
+            ref var copied = ref Unsafe.As<Matrix4x4, Vector256<float>>(ref copy);
+            copied = columns01;
+            Unsafe.Add(ref copied, 1) = columns23;
+            worldMatrixStale = false;
+            seen = ++worldMatrixVersion;
+            return true;
+        }
+        ref readonly var fresh = ref FreshWorldMatrix();
+        if (seen == worldMatrixVersion)
+            return false;
+        copy = fresh;
+        seen = worldMatrixVersion;
+        return true;
     }
 
     public Matrix4x4 worldToLocalMatrix => localToWorldMatrix.inverse;

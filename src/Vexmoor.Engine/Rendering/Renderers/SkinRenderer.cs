@@ -272,6 +272,12 @@ public sealed class SkinRenderer : Renderer
             if (i + JointLookAhead < bones.Length)
                 CacheHint.Prefetch(bones[i + JointLookAhead]);
             var bone = bones[i] ?? transform;
+            if (!all && i >= bind.Length)
+            {
+                if (bone.CopyWorldMatrix(ref versions[i], ref _jointMatrices[i]))
+                    _posedBoundsKept = false;
+                continue;
+            }
             // Read first: a stale matrix is worked out here, which moves the version on.
             ref readonly var world = ref bone.FreshWorldMatrix();
             int version = bone.worldMatrixVersion;

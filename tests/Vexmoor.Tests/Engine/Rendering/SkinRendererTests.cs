@@ -151,6 +151,131 @@ public sealed class SkinRendererTests : EngineFixture
         Assert.Equal(new Vector3(0, 1, 1), Round(DrawnBody()));
     }
 
+    // A figure of six joints, a node between two of them that is no joint, listed children before parents, with no
+    // bind poses: each joint matrix is its joint's world matrix, worked out afresh from the locals, to the bit. Every
+    // round moves some of them (the unit and the node too), and reads some in other ways first: a joint's own world
+    // matrix, the skin between two moves, a drawn frame; joints are hung under others, the figure hidden and shown, the
+    // mesh swapped for one with bind poses and back, and the joints handed to the skin again as a pooled view does.
+    [Fact]
+    public void Joint_matrices_are_their_joints_placements_to_the_bit_however_the_joints_move_and_are_read()
+    {
+        new SceneObject("camera").AddComponent<Camera>()!.transform.position = new Vector3(0, 0, -10);
+        var random = new Random(5);
+        var unit = new SceneObject("unit");
+        var parts = new List<Transform> { unit.transform };
+        Transform Part(string name, Transform parent)
+        {
+            var o = new SceneObject(name);
+            o.transform.SetParent(parent, false);
+            o.transform.localPosition = new Vector3(0, 0.5f, 0);
+            parts.Add(o.transform);
+            return o.transform;
+        }
+        var hips = Part("hips", unit.transform);
+        var spine = Part("spine", hips);
+        var head = Part("head", spine);
+        var mount = Part("mount", spine);
+        var weapon = Part("weapon", mount);
+        var leg = Part("leg", hips);
+        Transform[] joints = [weapon, head, leg, spine, hips, unit.transform];
+
+        var plain = new Mesh { name = "figure" };
+        plain.vertices = [new(0, 1, 0), new(1, 0, 0), new(0, 0, 1), new(1, 1, 0), new(0, 1, 1), new(1, 1, 1)];
+        plain.jointIndices = [0, 1, 2, 3, 4, 5];
+        plain.triangles = [0, 1, 2, 3, 4, 5];
+        var bound = new Mesh { name = "bound" };
+        bound.vertices = plain.vertices;
+        bound.jointIndices = plain.jointIndices;
+        bound.triangles = plain.triangles;
+        bound.bindposes =
+        [
+            .. joints.Select(j => Matrix4x4.TRS(new Vector3(0, -j.position.y, 0), Quaternion.identity, Vector3.one)),
+        ];
+
+        var skin = unit.AddComponent<SkinRenderer>()!;
+        skin.sharedMesh = plain;
+        skin.bones = joints;
+        skin.sharedMaterials = [Material.Of(BuiltInShaders.Character)];
+
+        float Next() => (float)(random.NextDouble() * 4 - 2);
+        void Move(Transform t)
+        {
+            switch (random.Next(3))
+            {
+                case 0:
+                    t.localPosition = new Vector3(Next(), Next(), Next());
+                    break;
+                case 1:
+                    t.localRotation = Quaternion.Euler(Next() * 90, Next() * 90, Next() * 90);
+                    break;
+                default:
+                    t.localScale = new Vector3(Next(), Next(), Next());
+                    break;
+            }
+        }
+
+        for (var round = 0; round < 400; round++)
+        {
+            foreach (var part in parts)
+                if (random.Next(3) == 0)
+                    Move(part);
+            switch (random.Next(12))
+            {
+                case 0:
+                    _ = parts[random.Next(parts.Count)].localToWorldMatrix;
+                    break;
+                case 1:
+                    _ = skin.jointMatrices;
+                    Move(parts[random.Next(parts.Count)]);
+                    break;
+                case 2:
+                    Step();
+                    Move(parts[random.Next(parts.Count)]);
+                    break;
+                case 3:
+                    // Under another joint or the node, never under itself or below it.
+                    var moved = joints[random.Next(joints.Length - 1)];
+                    var under = parts.Where(p => p != moved && !p.IsChildOf(moved)).ToArray();
+                    moved.SetParent(under[random.Next(under.Length)], false);
+                    break;
+                case 4:
+                    unit.SetActive(false);
+                    Step();
+                    Move(parts[random.Next(parts.Count)]);
+                    unit.SetActive(true);
+                    break;
+                case 5:
+                    skin.sharedMesh = skin.sharedMesh == plain ? bound : plain;
+                    break;
+                case 6:
+                    skin.bones = joints;
+                    break;
+            }
+            if (random.Next(4) == 0)
+                Step();
+            var bind = skin.sharedMesh!.bindposes;
+            var got = skin.jointMatrices;
+            for (var i = 0; i < joints.Length; i++)
+            {
+                var expected = Placed(joints[i]);
+                if (bind.Length > 0)
+                    expected *= bind[i];
+                for (var e = 0; e < 16; e++)
+                    Assert.True(
+                        BitConverter.SingleToInt32Bits(expected[e]) == BitConverter.SingleToInt32Bits(got[i][e]),
+                        $"round {round}, joint {joints[i].name}, entry {e}: {got[i][e]} for {expected[e]}"
+                    );
+            }
+        }
+    }
+
+    // A transform's world matrix made again from every local value above it, kept nowhere.
+    static Matrix4x4 Placed(Transform t)
+    {
+        var own = Matrix4x4.TRS(t.localPosition, t.localRotation, t.localScale);
+        return t.parent is null ? own : Placed(t.parent) * own;
+    }
+
     static Vector3 DrawnBody() =>
         Assert
             .Single(DrawListBuilder.current.items.ToArray(), i => i.joints is not null)
