@@ -256,6 +256,20 @@ public sealed class ShadowDotBatchTests : UnitFixture
             () => { },
             () => SetBoth(d => d.pivotOffset = new Vector3(0.5f, 0.25f, 0.5f)),
             () => { },
+            // A walker with an offset pivot: steps without a turn (the dot is then placed once a step), a step with
+            // a turn, steps with a still frame between and without.
+            () => unit.transform.position += new Vector3(0.25f, 0, -0.5f),
+            () => { },
+            () => unit.transform.position += new Vector3(0.25f, 0, -0.5f),
+            () => unit.transform.position += new Vector3(-0.75f, 0, 0.125f),
+            () =>
+            {
+                unit.transform.position += new Vector3(0.25f, 0, 0.5f);
+                unit.transform.rotation = Quaternion.Euler(0, 95, 0);
+            },
+            () => { },
+            () => unit.transform.position += new Vector3(0.25f, 0, 0.5f),
+            () => { },
             () => SetBoth(d => d.headingOffset = 45),
             () => { },
             () => { },
