@@ -54,6 +54,8 @@ public static class ShadowDotBatch
         public Vector2[] uv;
         public int[] triangles;
         public Matrix4x4 matrix;
+        public Transform? transform;
+        public int version;
         public Vector3 min,
             max;
     }
@@ -64,12 +66,20 @@ public static class ShadowDotBatch
 
     static void Build()
     {
-        _dots.RemoveAll(d => !d);
         Renderer? first = null;
         var quads = 0;
         var vertexCount = 0;
         _drawn.Clear();
-        foreach (var dot in _dots)
+        // Dots destroyed since the last frame leave the list as they are met, the others keeping their order.
+        var alive = 0;
+        for (var k = 0; k < _dots.Count; k++)
+        {
+            var dot = _dots[k];
+            if (!dot)
+                continue;
+            if (alive != k)
+                _dots[alive] = dot;
+            alive++;
             if (Drawn(dot) is { } r)
             {
                 first ??= r;
@@ -80,6 +90,9 @@ public static class ShadowDotBatch
                     _drawn.Add((r, s));
                 }
             }
+        }
+        if (alive < _dots.Count)
+            _dots.RemoveRange(alive, _dots.Count - alive);
         drawnCount = 0;
         if (first is null)
         {
@@ -109,7 +122,9 @@ public static class ShadowDotBatch
         var max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
         foreach (var (r, s) in _drawn)
         {
-            var matrix = r.transform.localToWorldMatrix;
+            var placed = r.transform;
+            ref readonly var matrix = ref placed.FreshWorldMatrix();
+            var version = placed.worldMatrixVersion;
             ref var written = ref _written[drawnCount];
             var keptDot =
                 kept == drawnCount
@@ -119,8 +134,19 @@ public static class ShadowDotBatch
                 && ReferenceEquals(written.triangles, s.triangles);
             if (keptDot)
                 kept++;
-            if (keptDot && SameBits(written.matrix, matrix))
+            // A world matrix not made again since it was written is the one written; one made again may still hold
+            // the same bits, and is then taken by its version from now on.
+            if (
+                keptDot
+                && (
+                    (ReferenceEquals(written.transform, placed) && written.version == version)
+                    || SameBits(written.matrix, matrix)
+                )
+            )
             {
+                if (!ReferenceEquals(written.transform, placed))
+                    written.transform = placed;
+                written.version = version;
                 min = Vector3.Min(min, written.min);
                 max = Vector3.Max(max, written.max);
                 v += s.vertices.Length;
@@ -153,12 +179,17 @@ public static class ShadowDotBatch
                 uv = s.uv,
                 triangles = s.triangles,
                 matrix = matrix,
+                transform = placed,
+                version = version,
                 min = dotMin,
                 max = dotMax,
             };
             drawnCount++;
         }
         var same = !moved && kept == _writtenCount;
+        // Places no longer drawn let go of their transforms, which would otherwise keep gone units alive.
+        if (drawnCount < _writtenCount)
+            Array.Clear(_written, drawnCount, _writtenCount - drawnCount);
         _writtenCount = drawnCount;
         _drawn.Clear();
         if (!same)
@@ -239,6 +270,7 @@ public static class ShadowDotBatch
     static void OnReset()
     {
         _generation++;
+        Array.Clear(_written);
         _writtenCount = 0;
         _writtenMesh = null;
         _installed = false;

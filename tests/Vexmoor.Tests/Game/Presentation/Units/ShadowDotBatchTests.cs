@@ -121,6 +121,18 @@ public sealed class ShadowDotBatchTests : UnitFixture
             (() => units[2].transform.position += new Vector3(0.5f, 0, 0), false),
             (() => units[0].transform.position += new Vector3(0, 0, 0.25f), false),
             (() => { }, true),
+            // Moved and put back within a frame: its matrix is made again with the same bits.
+            (
+                () =>
+                {
+                    var at = units[1].transform.position;
+                    units[1].transform.position = at + new Vector3(1, 0, 0);
+                    _ = dots[1].transform.localToWorldMatrix;
+                    units[1].transform.position = at;
+                },
+                true
+            ),
+            (() => { }, true),
             (
                 () =>
                 {
