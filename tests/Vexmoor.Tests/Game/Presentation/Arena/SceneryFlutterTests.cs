@@ -55,6 +55,9 @@ public sealed class SceneryFlutterTests : EngineFixture
             .Range(0, 9)
             .Select(i => new Vector3(i * 0.37f - 1f, (i % 3) * 0.5f, i * -0.21f))
             .ToArray();
+        // Signed zeros at the box's edges, the lesser one on a vertex that does not wave.
+        rest[0] = new Vector3(-0f, 0f, 0f);
+        rest[4] = new Vector3(0f, -0f, 0.5f);
         var mesh = new Mesh { name = "flag", vertices = rest };
         mesh.triangles = [0, 1, 2, 3, 4, 5, 6, 7, 8];
         flag.AddComponent<MeshFilter>()!.sharedMesh = mesh;
@@ -70,6 +73,8 @@ public sealed class SceneryFlutterTests : EngineFixture
             () => flutter.cloth = [.. Enumerable.Repeat(0.9f, 12)],
             () => flutter.cloth[1] = float.NaN,
             () => flutter.cloth[3] = -0.5f,
+            // Another writer moves the waving copy: the flutter puts every vertex back.
+            () => flag.GetComponent<MeshFilter>()!.sharedMesh!.WriteVertices(rest.Select(v => v * 3f).ToArray()),
             () => flutter.amplitude = 0.2f,
             () => flutter.speed = 3f,
             () => flutter.cloth = [],
@@ -98,7 +103,13 @@ public sealed class SceneryFlutterTests : EngineFixture
                 System.Runtime.InteropServices.MemoryMarshal.AsBytes(expected.AsSpan()).ToArray(),
                 System.Runtime.InteropServices.MemoryMarshal.AsBytes(waving.vertexSpan).ToArray()
             );
+            var plain = new Mesh { vertices = expected };
+            Assert.Equal(Bits(plain.bounds.center), Bits(waving.bounds.center));
+            Assert.Equal(Bits(plain.bounds.size), Bits(waving.bounds.size));
             Step();
         }
     }
+
+    static int[] Bits(Vector3 v) =>
+        [BitConverter.SingleToInt32Bits(v.x), BitConverter.SingleToInt32Bits(v.y), BitConverter.SingleToInt32Bits(v.z)];
 }
