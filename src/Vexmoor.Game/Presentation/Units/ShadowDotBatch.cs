@@ -14,8 +14,9 @@ public static class ShadowDotBatch
     static readonly List<ShadowMesh> _dots = [];
     static readonly Dictionary<Mesh, (Vector3[] vertices, Vector2[] uv, int[] triangles)> _shapes = [];
 
-    // The dots drawn this frame with their shapes, found once for the counts and the writing.
-    static readonly List<(Renderer renderer, (Vector3[] vertices, Vector2[] uv, int[] triangles) shape)> _drawn = [];
+    // The dots drawn this frame, their renderers and shapes found once for the counts and the writing (each dot keeps
+    // what it found).
+    static readonly List<ShadowMesh> _drawn = [];
     static SceneObject? _holder;
     static Mesh? _mesh;
     static MeshRenderer? _renderer;
@@ -87,7 +88,7 @@ public static class ShadowDotBatch
                 {
                     quads += s.triangles.Length;
                     vertexCount += s.vertices.Length;
-                    _drawn.Add((r, s));
+                    _drawn.Add(dot);
                 }
             }
         }
@@ -120,8 +121,10 @@ public static class ShadowDotBatch
         // The box is gathered dot by dot: the least and greatest of each dot's own are those of all, to the bit.
         var min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
         var max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
-        foreach (var (r, s) in _drawn)
+        foreach (var dot in _drawn)
         {
+            var r = dot.dotRenderer!;
+            var s = dot.shapeFound.shape;
             var placed = r.transform;
             ref readonly var matrix = ref placed.FreshWorldMatrix();
             var version = placed.worldMatrixVersion;
