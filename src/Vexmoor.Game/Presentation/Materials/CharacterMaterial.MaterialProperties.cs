@@ -403,6 +403,92 @@ public partial class CharacterMaterial
             }
         }
 
+        // What the last working set applied through this one wrote into its material, and the material's version
+        // just after: the version only rises, so while it stands the material holds what that export left.
+        MaterialProperties? _applied;
+        int _appliedVersion;
+
+        /// <summary>
+        /// Applies <paramref name="values"/> (for this set's material) as <see cref="Apply"/> does, unless the same
+        /// values were applied last and nothing has touched the material since: writing them again would leave it as
+        /// it is. A model holding its looks writes its materials once, not every frame.
+        /// </summary>
+        internal void ApplyOnce(MaterialProperties values)
+        {
+            var target = values.material;
+            if (
+                target != null
+                && _applied is { } applied
+                && ReferenceEquals(applied.material, target)
+                && target.version == _appliedVersion
+                && applied.ExportsAsDoes(values)
+            )
+                return;
+            values.Apply();
+            if (target == null)
+                return;
+            _applied ??= new MaterialProperties();
+            _applied.Set(values);
+            _applied.material = target;
+            _appliedVersion = target.version;
+        }
+
+        // Whether exporting these values writes the same as exporting the other's: the switches, and the values each
+        // switch on exports, compared bit for bit.
+        bool ExportsAsDoes(MaterialProperties other)
+        {
+            if (
+                emissionColorEnabled != other.emissionColorEnabled
+                || fresnelEnabled != other.fresnelEnabled
+                || rimLightEnabled != other.rimLightEnabled
+                || dissolveEnabled != other.dissolveEnabled
+                || overlayEnabled != other.overlayEnabled
+            )
+                return false;
+            if (
+                emissionColorEnabled
+                && !(Same(emissionColor, other.emissionColor) && Same(emissionDarken, other.emissionDarken))
+            )
+                return false;
+            if (fresnelEnabled && !(Same(fresnelColor, other.fresnelColor) && Same(fresnelPower, other.fresnelPower)))
+                return false;
+            if (
+                rimLightEnabled
+                && !(
+                    Same(rimLightDirection, other.rimLightDirection)
+                    && Same(rimLightColor, other.rimLightColor)
+                    && Same(rimLightPower, other.rimLightPower)
+                    && Same(rimLightBias, other.rimLightBias)
+                )
+            )
+                return false;
+            if (
+                dissolveEnabled
+                && !(
+                    Same(dissolveAmount, other.dissolveAmount)
+                    && Same(dissolveLineSize, other.dissolveLineSize)
+                    && Same(dissolveLineColor, other.dissolveLineColor)
+                    && ReferenceEquals(dissolveMap, other.dissolveMap)
+                    && Same(dissolveMapScale, other.dissolveMapScale)
+                )
+            )
+                return false;
+            return !overlayEnabled
+                || (
+                    ReferenceEquals(overlayMap, other.overlayMap)
+                    && Same(overlayScaleOffset, other.overlayScaleOffset)
+                    && Same(overlayFactors, other.overlayFactors)
+                    && Same(overlayUpperColor, other.overlayUpperColor)
+                    && Same(overlayLowerColor, other.overlayLowerColor)
+                );
+        }
+
+        static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+        static bool Same(Color a, Color b) => Same(a.r, b.r) && Same(a.g, b.g) && Same(a.b, b.b) && Same(a.a, b.a);
+
+        static bool Same(Vector4 a, Vector4 b) => Same(a.x, b.x) && Same(a.y, b.y) && Same(a.z, b.z) && Same(a.w, b.w);
+
         public void Apply()
         {
             if (material == null)

@@ -203,7 +203,7 @@ public partial class CharacterMaterial : Component
             }
             else
                 scratch.material = own.material;
-            scratch.Apply();
+            own.ApplyOnce(scratch);
         }
         ApplyGlobals();
     }

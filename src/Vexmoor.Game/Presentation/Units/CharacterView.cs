@@ -185,7 +185,8 @@ public partial class CharacterView : PoolableComponent
     {
         if (_battleCharacterController?.logicalTransform is not { } logical)
             return;
-        var own = transform;
+        // The view's transform as found at its creation: an object keeps its one transform for life.
+        var own = _transform ?? transform;
         var position = logical.position;
         var rotation = logical.rotation;
         // The parent's world matrix, made now if stale, moves its version on whenever the parent or anything above it

@@ -14,8 +14,9 @@ public static class ShadowDotBatch
     static readonly List<ShadowMesh> _dots = [];
     static readonly Dictionary<Mesh, (Vector3[] vertices, Vector2[] uv, int[] triangles)> _shapes = [];
 
-    // The dots drawn this frame with their shapes, found once for the counts and the writing.
-    static readonly List<(Renderer renderer, (Vector3[] vertices, Vector2[] uv, int[] triangles) shape)> _drawn = [];
+    // The dots drawn this frame, their renderers and shapes found once for the counts and the writing (each dot keeps
+    // what it found).
+    static readonly List<ShadowMesh> _drawn = [];
     static SceneObject? _holder;
     static Mesh? _mesh;
     static MeshRenderer? _renderer;
@@ -54,6 +55,8 @@ public static class ShadowDotBatch
         public Vector2[] uv;
         public int[] triangles;
         public Matrix4x4 matrix;
+        public Transform? transform;
+        public int version;
         public Vector3 min,
             max;
     }
@@ -64,12 +67,20 @@ public static class ShadowDotBatch
 
     static void Build()
     {
-        _dots.RemoveAll(d => !d);
         Renderer? first = null;
         var quads = 0;
         var vertexCount = 0;
         _drawn.Clear();
-        foreach (var dot in _dots)
+        // Dots destroyed since the last frame leave the list as they are met, the others keeping their order.
+        var alive = 0;
+        for (var k = 0; k < _dots.Count; k++)
+        {
+            var dot = _dots[k];
+            if (!dot)
+                continue;
+            if (alive != k)
+                _dots[alive] = dot;
+            alive++;
             if (Drawn(dot) is { } r)
             {
                 first ??= r;
@@ -77,9 +88,12 @@ public static class ShadowDotBatch
                 {
                     quads += s.triangles.Length;
                     vertexCount += s.vertices.Length;
-                    _drawn.Add((r, s));
+                    _drawn.Add(dot);
                 }
             }
+        }
+        if (alive < _dots.Count)
+            _dots.RemoveRange(alive, _dots.Count - alive);
         drawnCount = 0;
         if (first is null)
         {
@@ -107,9 +121,13 @@ public static class ShadowDotBatch
         // The box is gathered dot by dot: the least and greatest of each dot's own are those of all, to the bit.
         var min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
         var max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
-        foreach (var (r, s) in _drawn)
+        foreach (var dot in _drawn)
         {
-            var matrix = r.transform.localToWorldMatrix;
+            var r = dot.dotRenderer!;
+            var s = dot.shapeFound.shape;
+            var placed = r.transform;
+            ref readonly var matrix = ref placed.FreshWorldMatrix();
+            var version = placed.worldMatrixVersion;
             ref var written = ref _written[drawnCount];
             var keptDot =
                 kept == drawnCount
@@ -119,8 +137,19 @@ public static class ShadowDotBatch
                 && ReferenceEquals(written.triangles, s.triangles);
             if (keptDot)
                 kept++;
-            if (keptDot && SameBits(written.matrix, matrix))
+            // A world matrix not made again since it was written is the one written; one made again may still hold
+            // the same bits, and is then taken by its version from now on.
+            if (
+                keptDot
+                && (
+                    (ReferenceEquals(written.transform, placed) && written.version == version)
+                    || SameBits(written.matrix, matrix)
+                )
+            )
             {
+                if (!ReferenceEquals(written.transform, placed))
+                    written.transform = placed;
+                written.version = version;
                 min = Vector3.Min(min, written.min);
                 max = Vector3.Max(max, written.max);
                 v += s.vertices.Length;
@@ -153,12 +182,17 @@ public static class ShadowDotBatch
                 uv = s.uv,
                 triangles = s.triangles,
                 matrix = matrix,
+                transform = placed,
+                version = version,
                 min = dotMin,
                 max = dotMax,
             };
             drawnCount++;
         }
         var same = !moved && kept == _writtenCount;
+        // Places no longer drawn let go of their transforms, which would otherwise keep gone units alive.
+        if (drawnCount < _writtenCount)
+            Array.Clear(_written, drawnCount, _writtenCount - drawnCount);
         _writtenCount = drawnCount;
         _drawn.Clear();
         if (!same)
@@ -239,6 +273,7 @@ public static class ShadowDotBatch
     static void OnReset()
     {
         _generation++;
+        Array.Clear(_written);
         _writtenCount = 0;
         _writtenMesh = null;
         _installed = false;

@@ -118,12 +118,27 @@ public class ShadowMesh : ShadowComponent
         )
             return;
         var before = _transform.localVersion;
-        var origin = parent != null ? parent.position : Vector3.zero;
+        var rotationBefore = _transform.localRotation;
         var local = _transform.localScale;
         var pivot = new Vector3(pivotOffset.x * local.x, pivotOffset.y * local.y, pivotOffset.z * local.z);
-        _transform.position = origin + _transform.rotation * pivot + Vector3.up * verticalOffset;
-        _transform.rotation = Turn();
-        _settled = _transform.localVersion == before;
+        if (parent != null)
+        {
+            // The world setters' own workings, the parent's rotation made once for the read and the write: placing
+            // the dot moves nothing above it.
+            var parentRotation = parent.rotation;
+            var world = parent.position + parentRotation * rotationBefore * pivot + Vector3.up * verticalOffset;
+            _transform.localPosition = parent.InverseTransformPoint(world);
+            _transform.localRotation = Quaternion.Inverse(parentRotation) * Turn();
+        }
+        else
+        {
+            _transform.position = Vector3.zero + _transform.rotation * pivot + Vector3.up * verticalOffset;
+            _transform.rotation = Turn();
+        }
+        // A placement reads the dot's own rotation and scale but not its position: one that left the rotation as it
+        // stood would, made again over the same parent, write what it has just written. The walker's dot is placed
+        // once a step, not twice.
+        _settled = _transform.localVersion == before || SameBits(_transform.localRotation, rotationBefore);
         _settledParent = parent;
         _settledParentVersion = parentVersion;
         _settledVersion = _transform.localVersion;
@@ -131,13 +146,19 @@ public class ShadowMesh : ShadowComponent
         _settledVertical = verticalOffset;
     }
 
-    // What the last placement read, when it wrote nothing.
+    // What the last placement read, when placing again would write nothing.
     bool _settled;
     Transform? _settledParent;
     int _settledParentVersion;
     int _settledVersion;
     Vector3 _settledPivot;
     float _settledVertical;
+
+    static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
+        && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
+        && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z)
+        && BitConverter.SingleToInt32Bits(a.w) == BitConverter.SingleToInt32Bits(b.w);
 
     static bool SameBits(Vector3 a, Vector3 b) =>
         BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)

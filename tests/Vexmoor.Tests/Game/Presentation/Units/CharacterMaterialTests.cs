@@ -128,4 +128,48 @@ public sealed class CharacterMaterialTests : EngineFixture
         Assert.True(materials[0]!.IsKeywordEnabled("EMISSION_ON"));
         Assert.False(materials[1]!.IsKeywordEnabled("EMISSION_ON"));
     }
+
+    // A look that holds is written into the material once; a frame after anything else wrote the material, or after
+    // the look moved on (a fade, a second look, a stop), the material holds what a fresh export of the blend gives.
+    [Fact]
+    public void A_held_look_is_written_once_and_again_whenever_the_material_or_the_look_moved()
+    {
+        var (controller, material) = NewModel();
+        var glow = controller.AffectEmissionColor(new Color(0, 1, 0, 1), 0.5f, duration: 0, fadeTime: 0);
+        Step();
+        var written = material.version;
+        Step(3);
+        Assert.Equal(written, material.version);
+
+        (Action change, Func<bool> holds)[] frames =
+        [
+            (
+                () =>
+                {
+                    material.SetColor("_EmissionColor", Color.blue);
+                    material.DisableKeyword("EMISSION_ON");
+                },
+                () =>
+                    material.IsKeywordEnabled("EMISSION_ON")
+                    && material.GetColor("_EmissionColor") == new Color(0, 1, 0, 1)
+            ),
+            (() => material.SetFloat("_EmissionDarken", 3), () => material.GetFloat("_EmissionDarken") == 0.5f),
+            (
+                () => controller.AffectFresnel(new Color(1, 0, 0, 1), 2, duration: 0, fadeTime: 1),
+                () => material.GetColor("_FresnelColor").a is > 0 and < 0.1f
+            ),
+            (() => { }, () => material.GetColor("_FresnelColor").a is > 0.01f and < 0.1f),
+            (() => controller.Unaffect(glow, 0), () => !material.IsKeywordEnabled("EMISSION_ON")),
+        ];
+        foreach (var (change, holds) in frames)
+        {
+            change();
+            Step();
+            Assert.True(holds());
+        }
+        // Still fading in: every frame writes the rim anew.
+        var fading = material.GetColor("_FresnelColor");
+        Step();
+        Assert.NotEqual(fading, material.GetColor("_FresnelColor"));
+    }
 }

@@ -121,6 +121,18 @@ public sealed class ShadowDotBatchTests : UnitFixture
             (() => units[2].transform.position += new Vector3(0.5f, 0, 0), false),
             (() => units[0].transform.position += new Vector3(0, 0, 0.25f), false),
             (() => { }, true),
+            // Moved and put back within a frame: its matrix is made again with the same bits.
+            (
+                () =>
+                {
+                    var at = units[1].transform.position;
+                    units[1].transform.position = at + new Vector3(1, 0, 0);
+                    _ = dots[1].transform.localToWorldMatrix;
+                    units[1].transform.position = at;
+                },
+                true
+            ),
+            (() => { }, true),
             (
                 () =>
                 {
@@ -255,6 +267,20 @@ public sealed class ShadowDotBatchTests : UnitFixture
             () => { },
             () => { },
             () => SetBoth(d => d.pivotOffset = new Vector3(0.5f, 0.25f, 0.5f)),
+            () => { },
+            // A walker with an offset pivot: steps without a turn (the dot is then placed once a step), a step with
+            // a turn, steps with a still frame between and without.
+            () => unit.transform.position += new Vector3(0.25f, 0, -0.5f),
+            () => { },
+            () => unit.transform.position += new Vector3(0.25f, 0, -0.5f),
+            () => unit.transform.position += new Vector3(-0.75f, 0, 0.125f),
+            () =>
+            {
+                unit.transform.position += new Vector3(0.25f, 0, 0.5f);
+                unit.transform.rotation = Quaternion.Euler(0, 95, 0);
+            },
+            () => { },
+            () => unit.transform.position += new Vector3(0.25f, 0, 0.5f),
             () => { },
             () => SetBoth(d => d.headingOffset = 45),
             () => { },
