@@ -122,6 +122,21 @@ public sealed partial class DrawListBuilder
             to[s] = m.MultiplyVector(from[s]);
     }
 
+    /// <summary>A piece's indices moved to where its vertices start in a merged mesh, eight at a time where it can.</summary>
+    internal static void OffsetIndices(ReadOnlySpan<int> from, Span<int> to, int start)
+    {
+        to = to[..from.Length];
+        var s = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var offset = Vector256.Create(start);
+            for (; s <= from.Length - Vector256<int>.Count; s += Vector256<int>.Count)
+                (Vector256.Create(from[s..]) + offset).CopyTo(to[s..]);
+        }
+        for (; s < from.Length; s++)
+            to[s] = from[s] + start;
+    }
+
     /// <summary>A matrix's four columns as lanes; its fields lie column after column.</summary>
     struct Lanes
     {
