@@ -265,6 +265,11 @@ public sealed partial class DrawListBuilder
             Array.Resize(ref _gathered, _gathered.Length * 2);
             Array.Resize(ref _gatheredSources, _gathered.Length);
         }
+        if (_gatheredCount == _keys.Length)
+            Array.Resize(ref _keys, _keys.Length * 2);
+        // Its sort key made while the material is at hand, so that the sort reads the keys alone.
+        var queue = material.renderQueue + sortingOrder;
+        _keys[_gatheredCount] = new SortKey(queue, material.GetInstanceID(), depth, _gatheredCount);
         _gatheredSources[_gatheredCount] = source;
         ref var item = ref _gathered[_gatheredCount++];
         if (_gatheredCount > _gatheredHeld)
@@ -282,7 +287,7 @@ public sealed partial class DrawListBuilder
         item.submesh = submesh;
         item.matrix = matrix;
         item.jointCount = jointCount;
-        item.queue = material.renderQueue + sortingOrder;
+        item.queue = queue;
         item.receiveShadows = receiveShadows;
         item.layer = layer;
         item.depth = depth;
@@ -404,24 +409,22 @@ public sealed partial class DrawListBuilder
     ReadOnlySpan<int> SortGathered(int pass)
     {
         var count = _gatheredCount;
-        if (_keys.Length < count)
+        if (_order.Length < count)
         {
-            _keys = new SortKey[Math.Max(count, _keys.Length * 2)];
             _keyScratch = new SortKey[_keys.Length];
             _order = new int[_keys.Length];
             _guess = new int[_keys.Length];
         }
         var order = _order.AsSpan(0, count);
+        // Made as the items were gathered.
         var keys = _keys.AsSpan(0, count);
-        var items = _gathered.AsSpan(0, count);
         var inOrder = true;
-        for (var i = 0; i < count; i++)
-        {
-            ref readonly var item = ref items[i];
-            keys[i] = new SortKey(item.queue, item.material.GetInstanceID(), item.depth, i);
-            if (i > 0 && SortKey.Compare(keys[i - 1], keys[i]) > 0)
+        for (var i = 1; i < count; i++)
+            if (SortKey.Compare(keys[i - 1], keys[i]) > 0)
+            {
                 inOrder = false;
-        }
+                break;
+            }
         while (_lastOrders.Count <= pass)
         {
             _lastOrders.Add([]);
