@@ -455,6 +455,7 @@ public sealed partial class DrawListBuilder
                         last.AsSpan(0, lastCount),
                         lastSources,
                         sources,
+                        keys,
                         _placeNow.AsSpan(0, lastCount),
                         _guess.AsSpan(0, count)
                     );
@@ -477,14 +478,16 @@ public sealed partial class DrawListBuilder
 
     /// <summary>
     /// Last frame's order carried over to this frame's places: each item found again by where it came from (a walk
-    /// along both lists, which rise alike), in last frame's order, then this frame's new items in their gathered
-    /// order. Always a permutation of this frame's places, whatever the sources hold; the nearer they rise, the
-    /// nearer the guess.
+    /// along both lists, which rise alike), in last frame's order, and this frame's new items each put where its key
+    /// falls among them. Always a permutation of this frame's places, whatever the sources and keys hold; the nearer
+    /// they rise, the nearer the guess.
     /// </summary>
+    /// <param name="keys">This frame's keys by gathered place.</param>
     internal static void FollowOrder(
         ReadOnlySpan<int> lastOrder,
         ReadOnlySpan<long> lastSources,
         ReadOnlySpan<long> sources,
+        ReadOnlySpan<SortKey> keys,
         Span<int> placeNow,
         Span<int> guess
     )
@@ -516,7 +519,29 @@ public sealed partial class DrawListBuilder
             if (now >= 0)
                 guess[o++] = now;
         }
+        // A few new items (a unit come, a shot thrown) each go where a halving search among those before it puts it:
+        // left at the end, each would cost the sort a move past every item after its place. Many are left there.
+        if (guess.Length - o > MostNewPlaced)
+            return;
+        for (var n = o; n < guess.Length; n++)
+        {
+            var item = guess[n];
+            int low = 0,
+                high = n;
+            while (low < high)
+            {
+                var middle = (low + high) >>> 1;
+                if (SortKey.CompareWithPlace(keys[guess[middle]], keys[item]) <= 0)
+                    low = middle + 1;
+                else
+                    high = middle;
+            }
+            guess[low..n].CopyTo(guess[(low + 1)..]);
+            guess[low] = item;
+        }
     }
+
+    const int MostNewPlaced = 64;
 
     /// <summary>
     /// Sorts keys as <see cref="MergeSort"/> does (stably, by <see cref="SortKey.Compare"/>), starting from the order

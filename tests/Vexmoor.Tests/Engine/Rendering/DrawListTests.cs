@@ -599,7 +599,7 @@ public sealed class DrawListTests : EngineFixture
 
     // Last frame's order carried to this frame's places: always a permutation of them, whatever the sources hold
     // (repeats, falling runs, none in common), and where sources rise, every item found again keeps last frame's order
-    // with the new ones after it in gathered order.
+    // and new items that sort after all of them come after them, in their own order.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -627,17 +627,42 @@ public sealed class DrawListTests : EngineFixture
                 lastCount = lastSources.Length;
                 count = sources.Length;
             }
+            // Items kept from last frame sort first; new ones after them, unless the round mixes them.
+            var mixed = round % 2 == 0;
+            var keys = Enumerable
+                .Range(0, count)
+                .Select(p => new DrawListBuilder.SortKey(
+                    RenderQueue.Geometry,
+                    Array.IndexOf(lastSources, sources[p]) >= 0 || mixed ? random.Next(3) : 9,
+                    random.Next(4),
+                    p
+                ))
+                .ToArray();
             var lastOrder = Enumerable.Range(0, lastCount).OrderBy(_ => random.Next()).ToArray();
             var guess = new int[count];
-            DrawListBuilder.FollowOrder(lastOrder, lastSources, sources, new int[lastCount], guess);
+            DrawListBuilder.FollowOrder(lastOrder, lastSources, sources, keys, new int[lastCount], guess);
             Assert.Equal(Enumerable.Range(0, count), guess.Order());
             if (!rising)
                 continue;
             var found = lastOrder
                 .Where(p => Array.IndexOf(sources, lastSources[p]) >= 0)
-                .Select(p => Array.IndexOf(sources, lastSources[p]));
-            var fresh = Enumerable.Range(0, count).Where(p => Array.IndexOf(lastSources, sources[p]) < 0);
-            Assert.Equal(found.Concat(fresh), guess);
+                .Select(p => Array.IndexOf(sources, lastSources[p]))
+                .ToArray();
+            Assert.Equal(found, guess.Where(p => found.Contains(p)));
+            if (!mixed)
+                Assert.Equal(
+                    found.Concat(
+                        Enumerable
+                            .Range(0, count)
+                            .Where(p => !found.Contains(p))
+                            .Order(
+                                Comparer<int>.Create(
+                                    (p, q) => DrawListBuilder.SortKey.CompareWithPlace(keys[p], keys[q])
+                                )
+                            )
+                    ),
+                    guess
+                );
         }
     }
 
