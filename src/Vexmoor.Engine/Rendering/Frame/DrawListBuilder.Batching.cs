@@ -222,9 +222,7 @@ public sealed partial class DrawListBuilder
             // A mesh without a second set has full sun and no glow.
             Fill(source.uv2Span, uv2.Slice(start, count), new Vector2(1, 0));
             Fill(source.colorSpan, colors.Slice(start, count), new Color32(255, 255, 255, 255));
-            var to = indices.Slice(indexStart, from.Length);
-            for (var j = 0; j < to.Length; j++)
-                to[j] = from[j] + start;
+            OffsetIndices(from, indices.Slice(indexStart, from.Length), start);
         }
         // Past the run, the reserved arrays may hold last frame's vertices; no index reaches them. Indices written
         // again only past the kept pieces: a run of kept pieces leaves the device's copy of them as it is.

@@ -107,7 +107,20 @@ public sealed partial class DrawListBuilder
                 && (sun.cullingMask & (1 << p.layer)) != 0
                 && IsVisible(ShadowPassIndex, TransformBounds(p.mesh.bounds, p.matrix))
             )
-                AddItem(p.mesh, p.submesh, p.material, p.matrix, p.block, null, 0, false, p.layer, 0, 0f);
+                AddItem(
+                    p.mesh,
+                    p.submesh,
+                    p.material,
+                    p.matrix,
+                    p.block,
+                    null,
+                    0,
+                    false,
+                    p.layer,
+                    0,
+                    0f,
+                    DrawnMeshSource
+                );
         // Casters draw in the order they were found.
         for (var i = 0; i < _gatheredCount; i++)
             Put(ref _list.NewItem(), _gathered[i]);

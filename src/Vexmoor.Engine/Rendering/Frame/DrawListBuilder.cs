@@ -138,7 +138,8 @@ public sealed partial class DrawListBuilder
                 p.receiveShadows,
                 p.layer,
                 0,
-                Depth(index, p.mesh, p.matrix, null)
+                Depth(index, p.mesh, p.matrix, null),
+                DrawnMeshSource
             );
         }
         ref var done = ref _list.cameraArray[index];
@@ -217,7 +218,8 @@ public sealed partial class DrawListBuilder
                 receiveShadows,
                 layer,
                 sortingOrder,
-                depth
+                depth,
+                (renderer.creation << SourceMaterialBits) | (uint)Math.Min(i, SourceMaterialMask)
             );
         }
     }
@@ -227,6 +229,16 @@ public sealed partial class DrawListBuilder
     // as last frame: a reference is written only where it changed, which spares the collector's barrier.
     DrawItem[] _gathered = new DrawItem[256];
     int _gatheredCount;
+
+    // Where each gathered item came from: its renderer's place in creation order, then its material's index. Renderers
+    // are walked in creation order, so these rise along the gathered list, and last frame's items are found again in
+    // this frame's by one walk along both.
+    long[] _gatheredSources = new long[256];
+    const int SourceMaterialBits = 8;
+    const int SourceMaterialMask = (1 << SourceMaterialBits) - 1;
+
+    // What a mesh drawn for one frame through Graphics comes from: after every renderer.
+    const long DrawnMeshSource = long.MaxValue;
 
     // How many places from the first may hold an earlier frame's items, and the most this frame's passes used.
     int _gatheredHeld;
@@ -244,11 +256,21 @@ public sealed partial class DrawListBuilder
         bool receiveShadows,
         int layer,
         int sortingOrder,
-        float depth
+        float depth,
+        long source
     )
     {
         if (_gatheredCount == _gathered.Length)
+        {
             Array.Resize(ref _gathered, _gathered.Length * 2);
+            Array.Resize(ref _gatheredSources, _gathered.Length);
+        }
+        if (_gatheredCount == _keys.Length)
+            Array.Resize(ref _keys, _keys.Length * 2);
+        // Its sort key made while the material is at hand, so that the sort reads the keys alone.
+        var queue = material.renderQueue + sortingOrder;
+        _keys[_gatheredCount] = new SortKey(queue, material.GetInstanceID(), depth, _gatheredCount);
+        _gatheredSources[_gatheredCount] = source;
         ref var item = ref _gathered[_gatheredCount++];
         if (_gatheredCount > _gatheredHeld)
             _gatheredHeld = _gatheredCount;
@@ -265,7 +287,7 @@ public sealed partial class DrawListBuilder
         item.submesh = submesh;
         item.matrix = matrix;
         item.jointCount = jointCount;
-        item.queue = material.renderQueue + sortingOrder;
+        item.queue = queue;
         item.receiveShadows = receiveShadows;
         item.layer = layer;
         item.depth = depth;
@@ -374,39 +396,43 @@ public sealed partial class DrawListBuilder
     SortKey[] _keyScratch = new SortKey[256];
     int[] _order = new int[256];
 
-    // Each camera pass's order of last frame, by gathered place: where a pass gathers as many items again, mostly
-    // from the same renderers, its sort starts from there.
+    // Each camera pass's order of last frame, by gathered place, and where each of its places came from: a pass's sort
+    // starts from there, each of last frame's items moved to where it was gathered this frame.
     readonly List<int[]> _lastOrders = [];
     readonly List<int> _lastOrderCounts = [];
+    readonly List<long[]> _lastSources = [];
+    int[] _guess = new int[256];
+    int[] _placeNow = new int[256];
 
     // The gathered items' places in drawing order: queue, material and depth as SortKey orders them, equal items in
     // the order they were gathered.
     ReadOnlySpan<int> SortGathered(int pass)
     {
         var count = _gatheredCount;
-        if (_keys.Length < count)
+        if (_order.Length < count)
         {
-            _keys = new SortKey[Math.Max(count, _keys.Length * 2)];
             _keyScratch = new SortKey[_keys.Length];
             _order = new int[_keys.Length];
+            _guess = new int[_keys.Length];
         }
         var order = _order.AsSpan(0, count);
+        // Made as the items were gathered.
         var keys = _keys.AsSpan(0, count);
-        var items = _gathered.AsSpan(0, count);
         var inOrder = true;
-        for (var i = 0; i < count; i++)
-        {
-            ref readonly var item = ref items[i];
-            keys[i] = new SortKey(item.queue, item.material.GetInstanceID(), item.depth, i);
-            if (i > 0 && SortKey.Compare(keys[i - 1], keys[i]) > 0)
+        for (var i = 1; i < count; i++)
+            if (SortKey.Compare(keys[i - 1], keys[i]) > 0)
+            {
                 inOrder = false;
-        }
+                break;
+            }
         while (_lastOrders.Count <= pass)
         {
             _lastOrders.Add([]);
             _lastOrderCounts.Add(-1);
+            _lastSources.Add([]);
         }
         var last = _lastOrders[pass];
+        var sources = _gatheredSources.AsSpan(0, count);
         if (inOrder)
         {
             for (var i = 0; i < count; i++)
@@ -414,7 +440,28 @@ public sealed partial class DrawListBuilder
         }
         else
         {
-            var guess = _lastOrderCounts[pass] == count ? last.AsSpan(0, count) : default;
+            var lastCount = _lastOrderCounts[pass];
+            ReadOnlySpan<int> guess = default;
+            if (lastCount > 1)
+            {
+                var lastSources = _lastSources[pass].AsSpan(0, lastCount);
+                if (lastCount == count && lastSources.SequenceEqual(sources))
+                    guess = last.AsSpan(0, count);
+                else
+                {
+                    if (_placeNow.Length < lastCount)
+                        _placeNow = new int[Math.Max(lastCount, _placeNow.Length * 2)];
+                    FollowOrder(
+                        last.AsSpan(0, lastCount),
+                        lastSources,
+                        sources,
+                        keys,
+                        _placeNow.AsSpan(0, lastCount),
+                        _guess.AsSpan(0, count)
+                    );
+                    guess = _guess.AsSpan(0, count);
+                }
+            }
             SortKeys(keys, _keyScratch.AsSpan(0, count), guess);
             for (var i = 0; i < count; i++)
                 order[i] = keys[i].index;
@@ -422,9 +469,79 @@ public sealed partial class DrawListBuilder
         if (last.Length < count)
             _lastOrders[pass] = last = new int[Math.Max(count, last.Length * 2)];
         order.CopyTo(last);
+        if (_lastSources[pass].Length < count)
+            _lastSources[pass] = new long[last.Length];
+        sources.CopyTo(_lastSources[pass]);
         _lastOrderCounts[pass] = count;
         return order;
     }
+
+    /// <summary>
+    /// Last frame's order carried over to this frame's places: each item found again by where it came from (a walk
+    /// along both lists, which rise alike), in last frame's order, and this frame's new items each put where its key
+    /// falls among them. Always a permutation of this frame's places, whatever the sources and keys hold; the nearer
+    /// they rise, the nearer the guess.
+    /// </summary>
+    /// <param name="keys">This frame's keys by gathered place.</param>
+    internal static void FollowOrder(
+        ReadOnlySpan<int> lastOrder,
+        ReadOnlySpan<long> lastSources,
+        ReadOnlySpan<long> sources,
+        ReadOnlySpan<SortKey> keys,
+        Span<int> placeNow,
+        Span<int> guess
+    )
+    {
+        // Each of last frame's places, its place now or -1; this frame's places not found go to the end of the guess,
+        // counted back from there.
+        int a = 0,
+            b = 0,
+            fresh = guess.Length;
+        while (a < lastSources.Length && b < sources.Length)
+        {
+            if (lastSources[a] == sources[b])
+                placeNow[a++] = b++;
+            else if (lastSources[a] < sources[b])
+                placeNow[a++] = -1;
+            else
+                guess[--fresh] = b++;
+        }
+        while (a < lastSources.Length)
+            placeNow[a++] = -1;
+        while (b < sources.Length)
+            guess[--fresh] = b++;
+        // The new places were written from the end backwards: turn them round into their gathered order.
+        guess[fresh..].Reverse();
+        var o = 0;
+        foreach (var place in lastOrder)
+        {
+            var now = placeNow[place];
+            if (now >= 0)
+                guess[o++] = now;
+        }
+        // A few new items (a unit come, a shot thrown) each go where a halving search among those before it puts it:
+        // left at the end, each would cost the sort a move past every item after its place. Many are left there.
+        if (guess.Length - o > MostNewPlaced)
+            return;
+        for (var n = o; n < guess.Length; n++)
+        {
+            var item = guess[n];
+            int low = 0,
+                high = n;
+            while (low < high)
+            {
+                var middle = (low + high) >>> 1;
+                if (SortKey.CompareWithPlace(keys[guess[middle]], keys[item]) <= 0)
+                    low = middle + 1;
+                else
+                    high = middle;
+            }
+            guess[low..n].CopyTo(guess[(low + 1)..]);
+            guess[low] = item;
+        }
+    }
+
+    const int MostNewPlaced = 64;
 
     /// <summary>
     /// Sorts keys as <see cref="MergeSort"/> does (stably, by <see cref="SortKey.Compare"/>), starting from the order

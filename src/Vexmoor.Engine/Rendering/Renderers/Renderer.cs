@@ -20,6 +20,9 @@ public abstract class Renderer : Component
     bool _ownsMaterials;
     MaterialPropertyBlock? _block;
 
+    /// <summary>This renderer's place in creation order: rising along <see cref="active"/>.</summary>
+    internal long creation => _creation;
+
     /// <summary>Every renderer that exists, active or not, in creation order.</summary>
     internal static List<Renderer> all => _all;
 

@@ -597,6 +597,75 @@ public sealed class DrawListTests : EngineFixture
         }
     }
 
+    // Last frame's order carried to this frame's places: always a permutation of them, whatever the sources hold
+    // (repeats, falling runs, none in common), and where sources rise, every item found again keeps last frame's order
+    // and new items that sort after all of them come after them, in their own order.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Last_frames_order_followed_to_this_frames_places_is_a_permutation_keeping_what_was_found(bool rising)
+    {
+        var random = new Random(rising ? 5 : 6);
+        for (var round = 0; round < 300; round++)
+        {
+            var lastCount = random.Next(0, 40);
+            var count = random.Next(0, 40);
+            long[] Sources(int n)
+            {
+                var s = Enumerable.Range(0, n).Select(_ => (long)random.Next(0, 30)).ToArray();
+                if (rising)
+                    Array.Sort(s);
+                return s;
+            }
+            var lastSources = Sources(lastCount);
+            var sources = Sources(count);
+            if (rising)
+            {
+                // Strictly rising, as renderers' creation places are, with some of last frame's kept.
+                lastSources = [.. lastSources.Distinct()];
+                sources = [.. sources.Concat(lastSources.Where(_ => random.Next(3) > 0)).Distinct().Order()];
+                lastCount = lastSources.Length;
+                count = sources.Length;
+            }
+            // Items kept from last frame sort first; new ones after them, unless the round mixes them.
+            var mixed = round % 2 == 0;
+            var keys = Enumerable
+                .Range(0, count)
+                .Select(p => new DrawListBuilder.SortKey(
+                    RenderQueue.Geometry,
+                    Array.IndexOf(lastSources, sources[p]) >= 0 || mixed ? random.Next(3) : 9,
+                    random.Next(4),
+                    p
+                ))
+                .ToArray();
+            var lastOrder = Enumerable.Range(0, lastCount).OrderBy(_ => random.Next()).ToArray();
+            var guess = new int[count];
+            DrawListBuilder.FollowOrder(lastOrder, lastSources, sources, keys, new int[lastCount], guess);
+            Assert.Equal(Enumerable.Range(0, count), guess.Order());
+            if (!rising)
+                continue;
+            var found = lastOrder
+                .Where(p => Array.IndexOf(sources, lastSources[p]) >= 0)
+                .Select(p => Array.IndexOf(sources, lastSources[p]))
+                .ToArray();
+            Assert.Equal(found, guess.Where(p => found.Contains(p)));
+            if (!mixed)
+                Assert.Equal(
+                    found.Concat(
+                        Enumerable
+                            .Range(0, count)
+                            .Where(p => !found.Contains(p))
+                            .Order(
+                                Comparer<int>.Create(
+                                    (p, q) => DrawListBuilder.SortKey.CompareWithPlace(keys[p], keys[q])
+                                )
+                            )
+                    ),
+                    guess
+                );
+        }
+    }
+
     // Frame after frame a crowd is switched off and on, destroyed and made anew, given other materials and meshes and
     // moved: each frame's list holds every drawn renderer once, with its mesh and material as they are now (nothing
     // left from the item its place held before), in the sort's order, equal items in the order they were made.

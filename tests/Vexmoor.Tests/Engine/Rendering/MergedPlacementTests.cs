@@ -89,4 +89,27 @@ public sealed class MergedPlacementTests
                 SameBits(sentinel, outside);
         }
     }
+
+    // A piece's indices moved by where its vertices start, at lengths either side of the lanes' width, wrapping as the
+    // plain sum does, with nothing past the piece written.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(61)]
+    public void Indices_are_offset_as_one_by_one_and_nothing_past_them_is_written(int count)
+    {
+        var random = new Random(count);
+        var from = Enumerable
+            .Range(0, count)
+            .Select(i => i % 5 == 4 ? int.MaxValue - i : random.Next(0, 600))
+            .ToArray();
+        var start = 12_345;
+        var into = Enumerable.Repeat(-7, count + 2).ToArray();
+        DrawListBuilder.OffsetIndices(from, into.AsSpan(1, count + 1), start);
+        Assert.Equal(from.Select(i => unchecked(i + start)), into[1..^1]);
+        Assert.Equal(-7, into[0]);
+        Assert.Equal(-7, into[^1]);
+    }
 }
