@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Engine.Particles;
@@ -56,6 +57,12 @@ internal static partial class ParticleBatcher
         public readonly Vector3 unturnedY = right * 0f + up * 1f;
         public readonly Vector3 unturnedXNegative = right * 1f - up * -0f;
         public readonly Vector3 unturnedYNegative = right * -0f + up * 1f;
+
+        // The same in lanes (the fourth the third again), and every quad's normal.
+        public readonly Vector128<float> eyeLanes = Vector128.Create(eye.x, eye.y, eye.z, eye.z);
+        public readonly Vector128<float> rightLanes = Vector128.Create(right.x, right.y, right.z, right.z);
+        public readonly Vector128<float> upLanes = Vector128.Create(up.x, up.y, up.z, up.z);
+        public readonly Vector3 normal = -forward;
     }
 
     static void Write(Batch batch)
@@ -93,7 +100,7 @@ internal static partial class ParticleBatcher
                 else if (!_shown[at])
                     continue;
                 else if (view.billboard)
-                    WriteBillboard(ref writer, in facing, view.renderer, p.rotation, at);
+                    WriteBillboard(ref writer, in facing, view.renderer, at);
                 else
                     WriteLooked(ref writer, system, in view, p, entry.particle, facing);
             }
@@ -119,7 +126,7 @@ internal static partial class ParticleBatcher
                     var r = view.renderer;
                     for (var i = 0; i < particles.Length; i++)
                         if (shown[i])
-                            WriteBillboard(ref writer, in facing, r, particles[i].rotation, view.first + i);
+                            WriteBillboard(ref writer, in facing, r, view.first + i);
                     continue;
                 }
                 for (var i = 0; i < particles.Length; i++)
@@ -210,7 +217,7 @@ internal static partial class ParticleBatcher
                 world = view.local ? view.toWorld.MultiplyPoint3x4(p) : p;
             }
             else
-                world = _world[view.first + entry.particle];
+                world = WorldAt(view.first + entry.particle);
             batch.keys[e] = -Vector3.Dot(world - eye, forward);
         }
         SortByKeys(batch.keys, batch.entries, count);

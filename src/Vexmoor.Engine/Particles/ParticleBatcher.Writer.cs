@@ -88,21 +88,37 @@ internal static partial class ParticleBatcher
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Quad(Vector3 centre, Vector3 halfX, Vector3 halfY, Rect uv, Color32 color, Vector3 normal)
         {
-            var first = vertex;
-            var at = index;
-            // One check for the four corners and six indices, then straight writes.
             if (_byCorners)
             {
                 QuadByCorners(centre, halfX, halfY, uv, color, normal);
                 return;
             }
+            Quad(Lanes(centre), Lanes(halfX), Lanes(halfY), uv, color, normal);
+        }
+
+        /// <summary>The same from the three vectors in lanes (the fourth lane is not written).</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Quad(
+            Vector128<float> c,
+            Vector128<float> x,
+            Vector128<float> y,
+            Rect uv,
+            Color32 color,
+            Vector3 normal
+        )
+        {
+            var first = vertex;
+            var at = index;
+            if (_byCorners)
+            {
+                QuadByCorners(Three(c), Three(x), Three(y), uv, color, normal);
+                return;
+            }
+            // One check for the four corners and six indices, then straight writes.
             if ((uint)first > (uint)(_vertexRoom - 4) || (uint)at > (uint)(_indices.Length - 6))
                 throw new IndexOutOfRangeException("A particle quad past the reserved stream.");
             // The corners as the centre less or plus the half width, then less or plus the half height: the same sums
             // as corner by corner, each side worked out once, in lanes.
-            var c = Lanes(centre);
-            var x = Lanes(halfX);
-            var y = Lanes(halfY);
             var left = c - x;
             var right = c + x;
             var p0 = left - y;
@@ -159,6 +175,8 @@ internal static partial class ParticleBatcher
         // A vector's three values in the first three lanes; the fourth repeats the third.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         static Vector128<float> Lanes(Vector3 v) => Vector128.Create(v.x, v.y, v.z, v.z);
+
+        static Vector3 Three(Vector128<float> v) => new(v.GetElement(0), v.GetElement(1), v.GetElement(2));
 
         /// <summary>The same quad corner by corner, through <see cref="Vertex"/> and <see cref="Triangle"/>.</summary>
         void QuadByCorners(Vector3 centre, Vector3 halfX, Vector3 halfY, Rect uv, Color32 color, Vector3 normal)

@@ -256,4 +256,73 @@ public sealed class ParticleShortcutTests : EngineFixture
             AssertSame(Written(meshes, plain: true), Written(meshes, plain: false));
         }
     }
+
+    [Fact]
+    public void Turns_kept_from_frame_to_frame_match_the_plain_writing_as_particles_die_change_and_restart()
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>()!;
+        camera.transform.position = new Vector3(-3, 7, -10);
+        camera.transform.LookAt(Vector3.zero);
+        // Born turned and never spun, as most particles are; one system spins, so that its angles change every frame.
+        var systems = new List<ParticleSystem>();
+        foreach (var space in new[] { ParticleSimulationSpace.World, ParticleSimulationSpace.Local })
+        foreach (var spin in new[] { false, true })
+            systems.Add(
+                ParticleBatches.Playing(
+                    $"turned {space} {spin}",
+                    new Vector3(systems.Count - 1.5f, 0, 0),
+                    29,
+                    90f,
+                    s =>
+                    {
+                        s.main.simulationSpace = space;
+                        s.main.startRotation = new MinMaxCurve(-180f, 180f);
+                        s.renderer.blend = systems.Count % 2 == 0 ? ParticleBlend.Alpha : ParticleBlend.Additive;
+                        s.rotationOverLifetime.enabled = spin;
+                        s.rotationOverLifetime.angularVelocity = new MinMaxCurve(-60f, 60f);
+                    }
+                )
+            );
+        void Check()
+        {
+            var meshes = Batches();
+            Assert.Equal(2, meshes.Length);
+            AssertSame(Written(meshes, plain: true), Written(meshes, plain: false));
+        }
+        // Particles dying and being born in the places of the dead, frame after frame.
+        for (var round = 0; round < 4; round++)
+        {
+            StepSeconds(0.35f);
+            Check();
+        }
+        // Set anew in other places: each system's particles in turned order, some turned by other angles, of no turn
+        // of either sign, or of no number.
+        var angles = new[] { 0f, -0f, float.NaN, 33f, -720f };
+        foreach (var s in systems)
+        {
+            var particles = new Particle[s.particleCount];
+            s.GetParticles(particles);
+            Array.Reverse(particles);
+            for (var i = 0; i < particles.Length; i += 3)
+                particles[i].rotation = angles[i / 3 % angles.Length];
+            s.SetParticles(particles, particles.Length);
+        }
+        Check();
+        Step();
+        Check();
+        // Pooled and played again.
+        foreach (var s in systems)
+        {
+            s.sceneObject.SetActive(false);
+            s.Clear();
+        }
+        Step();
+        foreach (var s in systems)
+        {
+            s.sceneObject.SetActive(true);
+            s.Play();
+        }
+        StepSeconds(0.5f);
+        Check();
+    }
 }
