@@ -186,7 +186,7 @@ internal static partial class ParticleBatcher
         // number other than zero (where the quotient is worked out as the plain writer does).
         var along = half != 0f && float.IsFinite(half) ? 1f : half / half;
         var centre = position - axisX * (r.pivot.x * size) - axisY * (r.pivot.y * size * along);
-        writer.Quad(centre, axisX * half, axisY * half, look.rect, look.colour32, facing.normal);
+        writer.Quad(centre, axisX * half, axisY * half, look.rect, look.colour32);
     }
 
     static readonly Dictionary<(int tilesX, int tilesY, bool inset), Rect[]> _cellTables = [];
@@ -264,7 +264,7 @@ internal static partial class ParticleBatcher
             }
         }
         var centre = position - axisX * (r.pivot.x * size) - axisY * (r.pivot.y * size * (halfLength / half));
-        writer.Quad(centre, axisX * half, axisY * halfLength, _looks[at].rect, _looks[at].colour32, -forward);
+        writer.Quad(centre, axisX * half, axisY * halfLength, _looks[at].rect, _looks[at].colour32);
     }
 
     /// <summary><see cref="Vector3.normalized"/> in its very steps, written here so that it inlines into each quad.</summary>

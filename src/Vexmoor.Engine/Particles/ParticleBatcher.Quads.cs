@@ -62,7 +62,6 @@ internal static partial class ParticleBatcher
         public readonly Vector128<float> eyeLanes = Vector128.Create(eye.x, eye.y, eye.z, eye.z);
         public readonly Vector128<float> rightLanes = Vector128.Create(right.x, right.y, right.z, right.z);
         public readonly Vector128<float> upLanes = Vector128.Create(up.x, up.y, up.z, up.z);
-        public readonly Vector3 normal = -forward;
     }
 
     static void Write(Batch batch)
@@ -83,8 +82,15 @@ internal static partial class ParticleBatcher
             vertexNeed += (4 + stride * 2) * count;
             indexNeed += (6 + Math.Max(0, stride - 1) * 6) * count;
         }
-        batch.mesh.ReserveStream(vertexNeed, indexNeed);
-        var writer = new QuadWriter(batch.mesh);
+        var mesh = batch.mesh;
+        mesh.ReserveStream(vertexNeed, indexNeed);
+        // What the mesh holds from the frames before, unless something else changed its vertices or indices since
+        // (or they grew); normals only while the camera faces the very same way.
+        var normal = -forward;
+        var normalsKept =
+            mesh.vertexVersion == batch.vertexVersion && SameBits(normal, batch.normal) ? batch.normalsKept : 0;
+        var patternKept = mesh.indexVersion == batch.indexVersion ? batch.patternKept : 0;
+        var writer = new QuadWriter(mesh, normal, normalsKept, patternKept);
         if (batch.sorted)
         {
             SortFarToNear(batch, eye, forward);
@@ -140,7 +146,12 @@ internal static partial class ParticleBatcher
         batch.indexCount = writer.index;
         var bounds = new Bounds();
         bounds.SetMinMax(batch.min, batch.max);
-        batch.mesh.CommitStream(writer.index, bounds);
+        mesh.CommitStream(writer.index, bounds, writer.indicesWritten);
+        batch.normal = normal;
+        batch.normalsKept = Math.Max(normalsKept, writer.vertex);
+        batch.patternKept = writer.patternEnd;
+        batch.vertexVersion = mesh.vertexVersion;
+        batch.indexVersion = mesh.indexVersion;
     }
 
     /// <summary>The values each drawn system's particles share, looked up once a frame for all its batches.</summary>
@@ -202,6 +213,11 @@ internal static partial class ParticleBatcher
         var t = 1f / (ParticleAtlas.Tiles * 64f);
         return new Rect(r.x + t, r.y + t, r.width - 2 * t, r.height - 2 * t);
     }
+
+    static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToUInt32Bits(a.x) == BitConverter.SingleToUInt32Bits(b.x)
+        && BitConverter.SingleToUInt32Bits(a.y) == BitConverter.SingleToUInt32Bits(b.y)
+        && BitConverter.SingleToUInt32Bits(a.z) == BitConverter.SingleToUInt32Bits(b.z);
 
     static void SortFarToNear(Batch batch, Vector3 eye, Vector3 forward)
     {
@@ -370,7 +386,7 @@ internal static partial class ParticleBatcher
             axisY = right * s + up * c;
         }
         var centre = position - axisX * (r.pivot.x * size) - axisY * (r.pivot.y * size * (halfLength / half));
-        writer.Quad(centre, axisX * half, axisY * halfLength, rect, colour32, -forward);
+        writer.Quad(centre, axisX * half, axisY * halfLength, rect, colour32);
     }
 
     /// <summary>
@@ -502,8 +518,8 @@ internal static partial class ParticleBatcher
             var c = color * t.tint;
             c.a *= Mathf.Lerp(1f, t.tailAlpha, f);
             var u = rect.x + rect.width * f;
-            writer.Vertex(point + side * w, new Vector2(u, rect.yMax), c, -forward);
-            writer.Vertex(point - side * w, new Vector2(u, rect.y), c, -forward);
+            writer.Vertex(point + side * w, new Vector2(u, rect.yMax), c);
+            writer.Vertex(point - side * w, new Vector2(u, rect.y), c);
         }
         for (var i = 0; i < n - 1; i++)
         {
