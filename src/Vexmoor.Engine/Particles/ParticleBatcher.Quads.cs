@@ -97,16 +97,20 @@ internal static partial class ParticleBatcher
             for (var e = 0; e < batch.entryCount; e++)
             {
                 var entry = batch.entries[e];
-                var system = _systems[entry.system];
                 ref var view = ref _views[entry.system];
-                ref readonly var p = ref system.ParticleAt(entry.particle);
                 var at = view.first + entry.particle;
+                // A billboard reads only its looks; the particle itself only the other ways.
+                if (!plainPath && !_shown[at])
+                    continue;
+                if (!plainPath && view.billboard)
+                {
+                    WriteBillboard(ref writer, in facing, view.renderer, at);
+                    continue;
+                }
+                var system = _systems[entry.system];
+                ref readonly var p = ref system.ParticleAt(entry.particle);
                 if (plainPath)
                     WriteParticle(ref writer, system, ref view, p, entry.particle, facing);
-                else if (!_shown[at])
-                    continue;
-                else if (view.billboard)
-                    WriteBillboard(ref writer, in facing, view.renderer, at);
                 else
                     WriteLooked(ref writer, system, in view, p, entry.particle, facing);
             }
@@ -126,15 +130,12 @@ internal static partial class ParticleBatcher
                         WriteParticle(ref writer, system, ref view, particles[i], i, facing);
                     continue;
                 }
-                var shown = _shown.AsSpan(view.first, count);
                 if (view.billboard)
                 {
-                    var r = view.renderer;
-                    for (var i = 0; i < particles.Length; i++)
-                        if (shown[i])
-                            WriteBillboard(ref writer, in facing, r, view.first + i);
+                    WriteBillboards(ref writer, in facing, view.renderer, view.first, count);
                     continue;
                 }
+                var shown = _shown.AsSpan(view.first, count);
                 for (var i = 0; i < particles.Length; i++)
                     if (shown[i])
                         WriteLooked(ref writer, system, in view, particles[i], i, facing);
