@@ -170,21 +170,7 @@ internal static partial class ParticleBatcher
     /// writes inline here.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static void WriteBillboard(ref QuadWriter writer, in Facing facing, ParticleRendererModule r, int at) =>
-        Billboard(ref writer, in facing, r, at);
-
-    /// <summary>A run of one system's billboards from its looks, the shown ones in order, in one loop.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    static void WriteBillboards(ref QuadWriter writer, in Facing facing, ParticleRendererModule r, int first, int count)
-    {
-        var shown = _shown.AsSpan(first, count);
-        for (var i = 0; i < shown.Length; i++)
-            if (shown[i])
-                Billboard(ref writer, in facing, r, first + i);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Billboard(ref QuadWriter writer, in Facing facing, ParticleRendererModule r, int at)
+    static void WriteBillboard(ref QuadWriter writer, in Facing facing, ParticleRendererModule r, int at)
     {
         ref readonly var look = ref _looks[at];
         var position = look.place;

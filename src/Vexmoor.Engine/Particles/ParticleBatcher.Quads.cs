@@ -130,12 +130,15 @@ internal static partial class ParticleBatcher
                         WriteParticle(ref writer, system, ref view, particles[i], i, facing);
                     continue;
                 }
+                var shown = _shown.AsSpan(view.first, count);
                 if (view.billboard)
                 {
-                    WriteBillboards(ref writer, in facing, view.renderer, view.first, count);
+                    var r = view.renderer;
+                    for (var i = 0; i < shown.Length; i++)
+                        if (shown[i])
+                            WriteBillboard(ref writer, in facing, r, view.first + i);
                     continue;
                 }
-                var shown = _shown.AsSpan(view.first, count);
                 for (var i = 0; i < particles.Length; i++)
                     if (shown[i])
                         WriteLooked(ref writer, system, in view, particles[i], i, facing);
@@ -223,21 +226,33 @@ internal static partial class ParticleBatcher
     static void SortFarToNear(Batch batch, Vector3 eye, Vector3 forward)
     {
         var count = batch.entryCount;
-        for (var e = 0; e < count; e++)
+        var keys = batch.keys;
+        var entries = batch.entries;
+        if (plainPath)
         {
-            var entry = batch.entries[e];
-            ref readonly var view = ref _views[entry.system];
-            Vector3 world;
-            if (plainPath)
+            for (var e = 0; e < count; e++)
             {
+                var entry = entries[e];
+                ref readonly var view = ref _views[entry.system];
                 var p = _systems[entry.system].ParticleAt(entry.particle).position;
-                world = view.local ? view.toWorld.MultiplyPoint3x4(p) : p;
+                var world = view.local ? view.toWorld.MultiplyPoint3x4(p) : p;
+                keys[e] = -Vector3.Dot(world - eye, forward);
             }
-            else
-                world = WorldAt(view.first + entry.particle);
-            batch.keys[e] = -Vector3.Dot(world - eye, forward);
         }
-        SortByKeys(batch.keys, batch.entries, count);
+        else
+        {
+            // The same difference and products in lanes, the products summed in the dot product's order.
+            var eyeLanes = Vector128.Create(eye.x, eye.y, eye.z, eye.z);
+            var forwardLanes = Vector128.Create(forward.x, forward.y, forward.z, forward.z);
+            var looks = _looks;
+            for (var e = 0; e < count; e++)
+            {
+                var entry = entries[e];
+                var products = (looks[_views[entry.system].first + entry.particle].place - eyeLanes) * forwardLanes;
+                keys[e] = -(products.GetElement(0) + products.GetElement(1) + products.GetElement(2));
+            }
+        }
+        SortByKeys(keys, entries, count);
     }
 
     /// <summary>The first <paramref name="count"/> entries in the order <see cref="Array.Sort{TKey, TValue}(TKey[], TValue[], int, int)"/> gives them by their keys.</summary>
