@@ -11,20 +11,59 @@ public sealed class Gradient
     private GradientColorKey[] colors = [new(Color.white, 0f), new(Color.white, 1f)];
     private GradientAlphaKey[] alphas = [new(1f, 0f), new(1f, 1f)];
 
+    // For each key after the first, whether the span from the key before it to this one holds one value throughout:
+    // there the blend gives that value whatever the time, so it is not worked out (see Flat).
+    private bool[] colorsFlat = [false, true];
+    private bool[] alphasFlat = [false, true];
+
     public GradientMode mode { get; set; } = GradientMode.Blend;
 
     /// <summary>A copy of the colour keys in time order.</summary>
     public GradientColorKey[] colorKeys
     {
         get => (GradientColorKey[])colors.Clone();
-        set => colors = Sorted(value, k => k.time);
+        set
+        {
+            colors = Sorted(value, k => k.time);
+            colorsFlat = new bool[colors.Length];
+            for (var i = 1; i < colors.Length; i++)
+            {
+                var a = colors[i - 1];
+                var b = colors[i];
+                colorsFlat[i] =
+                    Flat(a.color.r, b.color.r, a.time, b.time)
+                    && Flat(a.color.g, b.color.g, a.time, b.time)
+                    && Flat(a.color.b, b.color.b, a.time, b.time)
+                    && Flat(a.color.a, b.color.a, a.time, b.time);
+            }
+        }
     }
 
     public GradientAlphaKey[] alphaKeys
     {
         get => (GradientAlphaKey[])alphas.Clone();
-        set => alphas = Sorted(value, k => k.time);
+        set
+        {
+            alphas = Sorted(value, k => k.time);
+            alphasFlat = new bool[alphas.Length];
+            for (var i = 1; i < alphas.Length; i++)
+                alphasFlat[i] = Flat(alphas[i - 1].alpha, alphas[i].alpha, alphas[i - 1].time, alphas[i].time);
+        }
     }
+
+    /// <summary>
+    /// Whether a blend from <paramref name="a"/> at one time to <paramref name="b"/> at a later one gives
+    /// <paramref name="b"/> at every time between that is a number: the two the same finite value and not a negative
+    /// zero (<c>-0 + 0</c> is <c>+0</c>), the times and the span between them finite. The blend's weight is then a
+    /// finite number from zero up, the difference a positive zero, and their product added leaves the value as it is.
+    /// </summary>
+    private static bool Flat(float a, float b, float from, float to) =>
+        BitConverter.SingleToUInt32Bits(a) == BitConverter.SingleToUInt32Bits(b)
+        && float.IsFinite(a)
+        && BitConverter.SingleToUInt32Bits(a) != 0x8000_0000u
+        && float.IsFinite(from)
+        && float.IsFinite(to)
+        && float.IsFinite(to - from);
 
     public void SetKeys(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys)
     {
@@ -55,7 +94,7 @@ public sealed class Gradient
                 continue;
             var a = colors[i - 1];
             var b = colors[i];
-            if (mode == GradientMode.Fixed)
+            if (mode == GradientMode.Fixed || (colorsFlat[i] && !float.IsNaN(time)))
                 return b.color;
             var span = b.time - a.time;
             return span <= 0f ? b.color : Color.LerpUnclamped(a.color, b.color, (time - a.time) / span);
@@ -76,7 +115,7 @@ public sealed class Gradient
                 continue;
             var a = alphas[i - 1];
             var b = alphas[i];
-            if (mode == GradientMode.Fixed)
+            if (mode == GradientMode.Fixed || (alphasFlat[i] && !float.IsNaN(time)))
                 return b.alpha;
             var span = b.time - a.time;
             // Mathf.LerpUnclamped written out, so that it inlines here.

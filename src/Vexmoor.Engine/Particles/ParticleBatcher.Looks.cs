@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Engine.Particles;
@@ -9,24 +10,41 @@ namespace Vexmoor.Engine.Particles;
 // towards the eye, the quad's axes) is left for each quad.
 internal static partial class ParticleBatcher
 {
-    static Vector3[] _world = new Vector3[256];
-    static float[] _size = new float[256];
+    /// <summary>What a shown particle's quads read, side by side.</summary>
+    struct Looked
+    {
+        // The place in the world in the first three lanes, the fourth the third again.
+        public Vector128<float> place;
+        public Rect rect;
+        public float size;
+        public Color32 colour32;
+
+        // A billboard's turn: the sine and cosine of its angle, or that angle (a zero of either sign) and one.
+        public float sin;
+        public float cos;
+    }
+
+    static Looked[] _looks = new Looked[256];
+
+    // The colour before it is made bytes, which only a trail reads.
     static Color[] _colour = new Color[256];
-    static Color32[] _colour32 = new Color32[256];
-    static Rect[] _rect = new Rect[256];
     static bool[] _shown = new bool[256];
 
     static void EnsureLooks(int count)
     {
-        if (_world.Length >= count)
+        if (_looks.Length >= count)
             return;
-        var size = Math.Max(count, _world.Length * 2);
-        _world = new Vector3[size];
-        _size = new float[size];
+        var size = Math.Max(count, _looks.Length * 2);
+        _looks = new Looked[size];
         _colour = new Color[size];
-        _colour32 = new Color32[size];
-        _rect = new Rect[size];
         _shown = new bool[size];
+    }
+
+    /// <summary>A particle's place in the world from the frame's looks.</summary>
+    static Vector3 WorldAt(int at)
+    {
+        var place = _looks[at].place;
+        return new Vector3(place.GetElement(0), place.GetElement(1), place.GetElement(2));
     }
 
     /// <summary>
@@ -37,12 +55,15 @@ internal static partial class ParticleBatcher
         var particles = system.liveParticles;
         var n = particles.Length;
         var first = view.first;
-        var world = _world.AsSpan(first, n);
-        var sizes = _size.AsSpan(first, n);
+        var looks = _looks.AsSpan(first, n);
         var colours = _colour.AsSpan(first, n);
-        var colours32 = _colour32.AsSpan(first, n);
-        var rects = _rect.AsSpan(first, n);
         var shown = _shown.AsSpan(first, n);
+        var trailed = view.trailed;
+        // A billboard's turn is worked out here, once a frame whatever the cameras, and kept with the particle while
+        // its angle stays: most particles keep the angle they were born with.
+        var billboard = view.billboard;
+        var turns = system.turns;
+        var turnsKept = turns.Length >= n && !plainPath;
         var local = view.local;
         var toWorld = view.toWorld;
         var scale = view.scale;
@@ -69,7 +90,9 @@ internal static partial class ParticleBatcher
         {
             ref readonly var p = ref particles[i];
             var age = p.normalizedAge;
-            world[i] = local ? toWorld.MultiplyPoint3x4(p.position) : p.position;
+            ref var look = ref looks[i];
+            var position = local ? toWorld.MultiplyPoint3x4(p.position) : p.position;
+            look.place = Vector128.Create(position.x, position.y, position.z, position.z);
             var size = p.startSize * scale;
             if (oneCurve)
                 size *= AnimationCurve.Evaluate(keys, before, after, age) * multiplier;
@@ -92,12 +115,38 @@ internal static partial class ParticleBatcher
                 continue;
             }
             shown[i] = true;
-            sizes[i] = size;
-            colours[i] = colour;
-            colours32[i] = (Color32)colour;
+            look.size = size;
+            if (trailed)
+                colours[i] = colour;
+            look.colour32 = (Color32)colour;
+            if (billboard)
+            {
+                // Unturned: the cosine of a zero is one and its sine the zero itself, sign and all.
+                var a = p.rotation * Mathf.Deg2Rad;
+                if (a == 0f)
+                {
+                    look.sin = a;
+                    look.cos = 1f;
+                }
+                else if (turnsKept)
+                {
+                    ref var turn = ref turns[i];
+                    var bits = BitConverter.SingleToUInt32Bits(a);
+                    if (turn.angle != bits)
+                    {
+                        // One call for both: on this machine the pair's bits are those of the two taken apart.
+                        (turn.sin, turn.cos) = MathF.SinCos(a);
+                        turn.angle = bits;
+                    }
+                    look.sin = turn.sin;
+                    look.cos = turn.cos;
+                }
+                else
+                    (look.sin, look.cos) = MathF.SinCos(a);
+            }
             if (sheet is null)
             {
-                rects[i] = view.fullRect;
+                look.rect = view.fullRect;
                 continue;
             }
             var frame = p.sheetFrame;
@@ -107,7 +156,7 @@ internal static partial class ParticleBatcher
                 t -= MathF.Floor(t);
                 frame += Math.Min(frames - 1, (int)(t * frames));
             }
-            rects[i] =
+            look.rect =
                 cells is not null && (uint)frame < (uint)cells.Length
                     ? cells[frame]
                     : SheetRect(sheet, renderer, p, age, ref view);
@@ -116,44 +165,28 @@ internal static partial class ParticleBatcher
 
     /// <summary>
     /// A shown billboard's quad from its looks, for a system with no trail: the plain writer's operations for a quad
-    /// that faces the camera, with no look at its render mode or trail. Called, not inlined into the batch's loop,
-    /// so that the quad's writes inline here.
+    /// that faces the camera, with no look at its render mode or trail, each vector's three values in lanes (each lane
+    /// the scalar steps in their order, nothing fused). Called, not inlined into the batch's loop, so that the quad's
+    /// writes inline here.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static void WriteBillboard(
-        ref QuadWriter writer,
-        in Facing facing,
-        ParticleRendererModule r,
-        float rotation,
-        int at
-    )
+    static void WriteBillboard(ref QuadWriter writer, in Facing facing, ParticleRendererModule r, int at)
     {
-        var position = _world[at];
-        var size = _size[at];
+        ref readonly var look = ref _looks[at];
+        var position = look.place;
+        var size = look.size;
         if (r.cameraOffset != 0f)
-            position += Unit(facing.eye - position) * r.cameraOffset;
+            position += Unit(facing.eyeLanes - position) * r.cameraOffset;
         var half = size * 0.5f;
-        Vector3 axisX;
-        Vector3 axisY;
-        var a = rotation * Mathf.Deg2Rad;
-        if (a == 0f)
-        {
-            var negative = float.IsNegative(a);
-            axisX = negative ? facing.unturnedXNegative : facing.unturnedX;
-            axisY = negative ? facing.unturnedYNegative : facing.unturnedY;
-        }
-        else
-        {
-            // One call for both: on this machine the pair's bits are those of the two taken apart.
-            var (sin, cos) = MathF.SinCos(a);
-            axisX = facing.right * cos - facing.up * sin;
-            axisY = facing.right * sin + facing.up * cos;
-        }
+        var sin = look.sin;
+        var cos = look.cos;
+        var axisX = facing.rightLanes * cos - facing.upLanes * sin;
+        var axisY = facing.rightLanes * sin + facing.upLanes * cos;
         // The pivot's height is scaled by the quad's length over its width, one for a billboard of a width that is a
         // number other than zero (where the quotient is worked out as the plain writer does).
         var along = half != 0f && float.IsFinite(half) ? 1f : half / half;
         var centre = position - axisX * (r.pivot.x * size) - axisY * (r.pivot.y * size * along);
-        writer.Quad(centre, axisX * half, axisY * half, _rect[at], _colour32[at], -facing.forward);
+        writer.Quad(centre, axisX * half, axisY * half, look.rect, look.colour32);
     }
 
     static readonly Dictionary<(int tilesX, int tilesY, bool inset), Rect[]> _cellTables = [];
@@ -190,8 +223,8 @@ internal static partial class ParticleBatcher
     {
         var forward = facing.forward;
         var at = view.first + index;
-        var position = _world[at];
-        var size = _size[at];
+        var position = WorldAt(at);
+        var size = _looks[at].size;
         var r = view.renderer;
         if (r.cameraOffset != 0f)
             position += Unit(facing.eye - position) * r.cameraOffset;
@@ -231,7 +264,7 @@ internal static partial class ParticleBatcher
             }
         }
         var centre = position - axisX * (r.pivot.x * size) - axisY * (r.pivot.y * size * (halfLength / half));
-        writer.Quad(centre, axisX * half, axisY * halfLength, _rect[at], _colour32[at], -forward);
+        writer.Quad(centre, axisX * half, axisY * halfLength, _looks[at].rect, _looks[at].colour32);
     }
 
     /// <summary><see cref="Vector3.normalized"/> in its very steps, written here so that it inlines into each quad.</summary>
@@ -240,5 +273,14 @@ internal static partial class ParticleBatcher
     {
         var length = MathF.Sqrt(v.x * v.x + v.y * v.y + v.z * v.z);
         return length > Vector3.kEpsilon ? new Vector3(v.x / length, v.y / length, v.z / length) : Vector3.zero;
+    }
+
+    /// <summary>The same in lanes: the squares summed in their order, each lane divided by the length.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector128<float> Unit(Vector128<float> v)
+    {
+        var squares = v * v;
+        var length = MathF.Sqrt(squares.GetElement(0) + squares.GetElement(1) + squares.GetElement(2));
+        return length > Vector3.kEpsilon ? v / Vector128.Create(length) : Vector128<float>.Zero;
     }
 }

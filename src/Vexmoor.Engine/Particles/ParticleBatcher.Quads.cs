@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Engine.Particles;
@@ -56,6 +57,11 @@ internal static partial class ParticleBatcher
         public readonly Vector3 unturnedY = right * 0f + up * 1f;
         public readonly Vector3 unturnedXNegative = right * 1f - up * -0f;
         public readonly Vector3 unturnedYNegative = right * -0f + up * 1f;
+
+        // The same in lanes (the fourth the third again), and every quad's normal.
+        public readonly Vector128<float> eyeLanes = Vector128.Create(eye.x, eye.y, eye.z, eye.z);
+        public readonly Vector128<float> rightLanes = Vector128.Create(right.x, right.y, right.z, right.z);
+        public readonly Vector128<float> upLanes = Vector128.Create(up.x, up.y, up.z, up.z);
     }
 
     static void Write(Batch batch)
@@ -76,24 +82,35 @@ internal static partial class ParticleBatcher
             vertexNeed += (4 + stride * 2) * count;
             indexNeed += (6 + Math.Max(0, stride - 1) * 6) * count;
         }
-        batch.mesh.ReserveStream(vertexNeed, indexNeed);
-        var writer = new QuadWriter(batch.mesh);
+        var mesh = batch.mesh;
+        mesh.ReserveStream(vertexNeed, indexNeed);
+        // What the mesh holds from the frames before, unless something else changed its vertices or indices since
+        // (or they grew); normals only while the camera faces the very same way.
+        var normal = -forward;
+        var normalsKept =
+            mesh.vertexVersion == batch.vertexVersion && SameBits(normal, batch.normal) ? batch.normalsKept : 0;
+        var patternKept = mesh.indexVersion == batch.indexVersion ? batch.patternKept : 0;
+        var writer = new QuadWriter(mesh, normal, normalsKept, patternKept);
         if (batch.sorted)
         {
             SortFarToNear(batch, eye, forward);
             for (var e = 0; e < batch.entryCount; e++)
             {
                 var entry = batch.entries[e];
-                var system = _systems[entry.system];
                 ref var view = ref _views[entry.system];
-                ref readonly var p = ref system.ParticleAt(entry.particle);
                 var at = view.first + entry.particle;
+                // A billboard reads only its looks; the particle itself only the other ways.
+                if (!plainPath && !_shown[at])
+                    continue;
+                if (!plainPath && view.billboard)
+                {
+                    WriteBillboard(ref writer, in facing, view.renderer, at);
+                    continue;
+                }
+                var system = _systems[entry.system];
+                ref readonly var p = ref system.ParticleAt(entry.particle);
                 if (plainPath)
                     WriteParticle(ref writer, system, ref view, p, entry.particle, facing);
-                else if (!_shown[at])
-                    continue;
-                else if (view.billboard)
-                    WriteBillboard(ref writer, in facing, view.renderer, p.rotation, at);
                 else
                     WriteLooked(ref writer, system, in view, p, entry.particle, facing);
             }
@@ -117,9 +134,9 @@ internal static partial class ParticleBatcher
                 if (view.billboard)
                 {
                     var r = view.renderer;
-                    for (var i = 0; i < particles.Length; i++)
+                    for (var i = 0; i < shown.Length; i++)
                         if (shown[i])
-                            WriteBillboard(ref writer, in facing, r, particles[i].rotation, view.first + i);
+                            WriteBillboard(ref writer, in facing, r, view.first + i);
                     continue;
                 }
                 for (var i = 0; i < particles.Length; i++)
@@ -133,7 +150,12 @@ internal static partial class ParticleBatcher
         batch.indexCount = writer.index;
         var bounds = new Bounds();
         bounds.SetMinMax(batch.min, batch.max);
-        batch.mesh.CommitStream(writer.index, bounds);
+        mesh.CommitStream(writer.index, bounds, writer.indicesWritten);
+        batch.normal = normal;
+        batch.normalsKept = Math.Max(normalsKept, writer.vertex);
+        batch.patternKept = writer.patternEnd;
+        batch.vertexVersion = mesh.vertexVersion;
+        batch.indexVersion = mesh.indexVersion;
     }
 
     /// <summary>The values each drawn system's particles share, looked up once a frame for all its batches.</summary>
@@ -196,24 +218,41 @@ internal static partial class ParticleBatcher
         return new Rect(r.x + t, r.y + t, r.width - 2 * t, r.height - 2 * t);
     }
 
+    static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToUInt32Bits(a.x) == BitConverter.SingleToUInt32Bits(b.x)
+        && BitConverter.SingleToUInt32Bits(a.y) == BitConverter.SingleToUInt32Bits(b.y)
+        && BitConverter.SingleToUInt32Bits(a.z) == BitConverter.SingleToUInt32Bits(b.z);
+
     static void SortFarToNear(Batch batch, Vector3 eye, Vector3 forward)
     {
         var count = batch.entryCount;
-        for (var e = 0; e < count; e++)
+        var keys = batch.keys;
+        var entries = batch.entries;
+        if (plainPath)
         {
-            var entry = batch.entries[e];
-            ref readonly var view = ref _views[entry.system];
-            Vector3 world;
-            if (plainPath)
+            for (var e = 0; e < count; e++)
             {
+                var entry = entries[e];
+                ref readonly var view = ref _views[entry.system];
                 var p = _systems[entry.system].ParticleAt(entry.particle).position;
-                world = view.local ? view.toWorld.MultiplyPoint3x4(p) : p;
+                var world = view.local ? view.toWorld.MultiplyPoint3x4(p) : p;
+                keys[e] = -Vector3.Dot(world - eye, forward);
             }
-            else
-                world = _world[view.first + entry.particle];
-            batch.keys[e] = -Vector3.Dot(world - eye, forward);
         }
-        SortByKeys(batch.keys, batch.entries, count);
+        else
+        {
+            // The same difference and products in lanes, the products summed in the dot product's order.
+            var eyeLanes = Vector128.Create(eye.x, eye.y, eye.z, eye.z);
+            var forwardLanes = Vector128.Create(forward.x, forward.y, forward.z, forward.z);
+            var looks = _looks;
+            for (var e = 0; e < count; e++)
+            {
+                var entry = entries[e];
+                var products = (looks[_views[entry.system].first + entry.particle].place - eyeLanes) * forwardLanes;
+                keys[e] = -(products.GetElement(0) + products.GetElement(1) + products.GetElement(2));
+            }
+        }
+        SortByKeys(keys, entries, count);
     }
 
     /// <summary>The first <paramref name="count"/> entries in the order <see cref="Array.Sort{TKey, TValue}(TKey[], TValue[], int, int)"/> gives them by their keys.</summary>
@@ -363,7 +402,7 @@ internal static partial class ParticleBatcher
             axisY = right * s + up * c;
         }
         var centre = position - axisX * (r.pivot.x * size) - axisY * (r.pivot.y * size * (halfLength / half));
-        writer.Quad(centre, axisX * half, axisY * halfLength, rect, colour32, -forward);
+        writer.Quad(centre, axisX * half, axisY * halfLength, rect, colour32);
     }
 
     /// <summary>
@@ -495,8 +534,8 @@ internal static partial class ParticleBatcher
             var c = color * t.tint;
             c.a *= Mathf.Lerp(1f, t.tailAlpha, f);
             var u = rect.x + rect.width * f;
-            writer.Vertex(point + side * w, new Vector2(u, rect.yMax), c, -forward);
-            writer.Vertex(point - side * w, new Vector2(u, rect.y), c, -forward);
+            writer.Vertex(point + side * w, new Vector2(u, rect.yMax), c);
+            writer.Vertex(point - side * w, new Vector2(u, rect.y), c);
         }
         for (var i = 0; i < n - 1; i++)
         {

@@ -28,6 +28,19 @@ internal static partial class ParticleBatcher
         public int vertex;
         public int index;
 
+        // Every vertex's normal, and how many vertices from the first already hold it from the frames before: those
+        // are not written again.
+        readonly Vector3 _normal;
+        readonly int _normalsKept;
+
+        // How many indices from the first hold the plain quads' pattern (the q-th quad's six at 6q, of vertices 4q
+        // on, in the order Quad writes them): a quad written there in its place is not written again. Cut back to
+        // wherever another index is written inside it.
+        public int patternEnd;
+
+        /// <summary>Whether any index was written, which the mesh then sends again.</summary>
+        public bool indicesWritten;
+
         // The bounds so far: corner by corner in scalar steps, and for the straight writes in lanes (x, y, z and a
         // fourth nobody reads), each lane the same minimum or maximum in the same order.
         Vector3 _min;
@@ -40,7 +53,7 @@ internal static partial class ParticleBatcher
         public readonly Vector3 max =>
             _byCorners ? _max : new Vector3(_hi.GetElement(0), _hi.GetElement(1), _hi.GetElement(2));
 
-        public QuadWriter(Mesh mesh)
+        public QuadWriter(Mesh mesh, Vector3 normal, int normalsKept, int patternKept)
         {
             _positions = mesh.streamVertices;
             _normals = mesh.streamNormals;
@@ -51,16 +64,23 @@ internal static partial class ParticleBatcher
             _byCorners = writeByCorners;
             vertex = 0;
             index = 0;
+            _normal = normal;
+            // The plain ways write everything, so that the tests hold what is kept to what they write.
+            var plain = writeByCorners || plainPath;
+            _normalsKept = plain ? 0 : Math.Min(normalsKept, _normals.Length);
+            patternEnd = plain ? 0 : Math.Min(patternKept, _indices.Length);
+            indicesWritten = false;
             _min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
             _max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
             _lo = Vector128.Create(float.MaxValue);
             _hi = Vector128.Create(float.MinValue);
         }
 
-        public void Vertex(Vector3 position, Vector2 uv, Color32 color, Vector3 normal)
+        public void Vertex(Vector3 position, Vector2 uv, Color32 color)
         {
             _positions[vertex] = position;
-            _normals[vertex] = normal;
+            if (vertex >= _normalsKept)
+                _normals[vertex] = _normal;
             _uv[vertex] = uv;
             _colors[vertex] = color;
             if (_byCorners)
@@ -79,6 +99,9 @@ internal static partial class ParticleBatcher
 
         public void Triangle(int a, int b, int c)
         {
+            if (index < patternEnd)
+                patternEnd = index;
+            indicesWritten = true;
             _indices[index++] = a;
             _indices[index++] = b;
             _indices[index++] = c;
@@ -86,23 +109,32 @@ internal static partial class ParticleBatcher
 
         // Inlined into each writer, so that the quad's values stay in registers rather than being copied for a call.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void Quad(Vector3 centre, Vector3 halfX, Vector3 halfY, Rect uv, Color32 color, Vector3 normal)
+        public void Quad(Vector3 centre, Vector3 halfX, Vector3 halfY, Rect uv, Color32 color)
+        {
+            if (_byCorners)
+            {
+                QuadByCorners(centre, halfX, halfY, uv, color);
+                return;
+            }
+            Quad(Lanes(centre), Lanes(halfX), Lanes(halfY), uv, color);
+        }
+
+        /// <summary>The same from the three vectors in lanes (the fourth lane is not written).</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Quad(Vector128<float> c, Vector128<float> x, Vector128<float> y, Rect uv, Color32 color)
         {
             var first = vertex;
             var at = index;
-            // One check for the four corners and six indices, then straight writes.
             if (_byCorners)
             {
-                QuadByCorners(centre, halfX, halfY, uv, color, normal);
+                QuadByCorners(Three(c), Three(x), Three(y), uv, color);
                 return;
             }
+            // One check for the four corners and six indices, then straight writes.
             if ((uint)first > (uint)(_vertexRoom - 4) || (uint)at > (uint)(_indices.Length - 6))
                 throw new IndexOutOfRangeException("A particle quad past the reserved stream.");
             // The corners as the centre less or plus the half width, then less or plus the half height: the same sums
             // as corner by corner, each side worked out once, in lanes.
-            var c = Lanes(centre);
-            var x = Lanes(halfX);
-            var y = Lanes(halfY);
             var left = c - x;
             var right = c + x;
             var p0 = left - y;
@@ -126,11 +158,15 @@ internal static partial class ParticleBatcher
                 p3.AsDouble().ToScalar()
             );
             Unsafe.Add(ref position, 11) = p3.GetElement(2);
-            ref var n = ref Unsafe.Add(ref MemoryMarshal.GetReference(_normals), first);
-            n = normal;
-            Unsafe.Add(ref n, 1) = normal;
-            Unsafe.Add(ref n, 2) = normal;
-            Unsafe.Add(ref n, 3) = normal;
+            if (first + 4 > _normalsKept)
+            {
+                var normal = _normal;
+                ref var n = ref Unsafe.Add(ref MemoryMarshal.GetReference(_normals), first);
+                n = normal;
+                Unsafe.Add(ref n, 1) = normal;
+                Unsafe.Add(ref n, 2) = normal;
+                Unsafe.Add(ref n, 3) = normal;
+            }
             ref var t = ref Unsafe.Add(ref MemoryMarshal.GetReference(_uv), first);
             t = new Vector2(u0, v0);
             Unsafe.Add(ref t, 1) = new Vector2(u1, v0);
@@ -146,6 +182,16 @@ internal static partial class ParticleBatcher
             _lo = Vector128.Min(Vector128.Min(Vector128.Min(Vector128.Min(_lo, p0), p1), p2), p3);
             _hi = Vector128.Max(Vector128.Max(Vector128.Max(Vector128.Max(_hi, p0), p1), p2), p3);
             vertex = first + 4;
+            index = at + 6;
+            // In the pattern's place (every quad before it a plain quad) and already there: nothing to write.
+            var inPlace = first * 3 == at * 2 && (first & 3) == 0;
+            if (inPlace && at + 6 <= patternEnd)
+                return;
+            if (at < patternEnd)
+                patternEnd = at;
+            else if (inPlace && at == patternEnd)
+                patternEnd = at + 6;
+            indicesWritten = true;
             ref var i = ref Unsafe.Add(ref MemoryMarshal.GetReference(_indices), at);
             i = first;
             Unsafe.Add(ref i, 1) = first + 1;
@@ -153,21 +199,22 @@ internal static partial class ParticleBatcher
             Unsafe.Add(ref i, 3) = first;
             Unsafe.Add(ref i, 4) = first + 2;
             Unsafe.Add(ref i, 5) = first + 3;
-            index = at + 6;
         }
 
         // A vector's three values in the first three lanes; the fourth repeats the third.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         static Vector128<float> Lanes(Vector3 v) => Vector128.Create(v.x, v.y, v.z, v.z);
 
+        static Vector3 Three(Vector128<float> v) => new(v.GetElement(0), v.GetElement(1), v.GetElement(2));
+
         /// <summary>The same quad corner by corner, through <see cref="Vertex"/> and <see cref="Triangle"/>.</summary>
-        void QuadByCorners(Vector3 centre, Vector3 halfX, Vector3 halfY, Rect uv, Color32 color, Vector3 normal)
+        void QuadByCorners(Vector3 centre, Vector3 halfX, Vector3 halfY, Rect uv, Color32 color)
         {
             var first = vertex;
-            Vertex(centre - halfX - halfY, new Vector2(uv.xMin, uv.yMin), color, normal);
-            Vertex(centre + halfX - halfY, new Vector2(uv.xMax, uv.yMin), color, normal);
-            Vertex(centre + halfX + halfY, new Vector2(uv.xMax, uv.yMax), color, normal);
-            Vertex(centre - halfX + halfY, new Vector2(uv.xMin, uv.yMax), color, normal);
+            Vertex(centre - halfX - halfY, new Vector2(uv.xMin, uv.yMin), color);
+            Vertex(centre + halfX - halfY, new Vector2(uv.xMax, uv.yMin), color);
+            Vertex(centre + halfX + halfY, new Vector2(uv.xMax, uv.yMax), color);
+            Vertex(centre - halfX + halfY, new Vector2(uv.xMin, uv.yMax), color);
             Triangle(first, first + 1, first + 2);
             Triangle(first, first + 2, first + 3);
         }

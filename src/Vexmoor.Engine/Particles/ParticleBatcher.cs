@@ -26,6 +26,15 @@ internal static partial class ParticleBatcher
 
         // The entries as they were added, one run of a system's particles in order (of _systems' places) each.
         public readonly List<(int system, int count)> runs = [];
+
+        // What the mesh's streams hold from the frames before (see QuadWriter): the normal its first normalsKept
+        // vertices have, and how many indices from the first are the plain quads' pattern; true while the mesh's
+        // versions are those it had after this batch last wrote it.
+        public Vector3 normal;
+        public int normalsKept;
+        public int patternKept;
+        public int vertexVersion = -1;
+        public int indexVersion = -1;
     }
 
     internal struct Entry
@@ -43,6 +52,9 @@ internal static partial class ParticleBatcher
     /// cell and its size pick out afresh), for tests that hold the shortcuts to the plain way.
     /// </summary>
     internal static bool plainPath;
+
+    /// <summary>Every batch's mesh, drawn this frame or not, in the order the batches were made.</summary>
+    internal static IEnumerable<Mesh> batchMeshes => _batches.Select(b => b.mesh);
 
     /// <summary>Draw calls the particles took in the last built frame.</summary>
     public static int lastBatchCount { get; private set; }

@@ -13,9 +13,9 @@ public sealed partial class ParticleSystem
         SampleShape(out var position, out var direction);
         if (shape.enabled)
         {
-            var m = shape.matrix;
-            position = m.MultiplyPoint3x4(position);
-            direction = (Quaternion.Euler(shape.rotation) * direction).normalized;
+            KeepShapePlacement();
+            position = _shapeMatrix.MultiplyPoint3x4(position);
+            direction = (_shapeTurn * direction).normalized;
         }
         if (shape.randomDirectionAmount > 0f)
             direction = Vector3.Slerp(direction, _random.onUnitSphere, shape.randomDirectionAmount).normalized;
@@ -46,6 +46,55 @@ public sealed partial class ParticleSystem
         StartTrail(_count, position);
         _count++;
     }
+
+    /// <summary>Works the shape's placement out afresh at every birth, for tests that hold the kept one to it.</summary>
+    internal static bool plainBirths;
+
+    // The shape's placement and turn as last worked out, and the position, angles and scale they were made from.
+    [NotCopied]
+    bool _shapeKept;
+
+    [NotCopied]
+    Vector3 _shapePosition;
+
+    [NotCopied]
+    Vector3 _shapeRotation;
+
+    [NotCopied]
+    Vector3 _shapeScale;
+
+    [NotCopied]
+    Matrix4x4 _shapeMatrix;
+
+    [NotCopied]
+    Quaternion _shapeTurn;
+
+    /// <summary>
+    /// The shape's matrix and turn, made again only when its position, angles or scale are not the very bits they were
+    /// made from: every birth reads them, and a turn from angles takes three sines and cosines.
+    /// </summary>
+    void KeepShapePlacement()
+    {
+        if (
+            _shapeKept
+            && !plainBirths
+            && SameBits(shape.position, _shapePosition)
+            && SameBits(shape.rotation, _shapeRotation)
+            && SameBits(shape.scale, _shapeScale)
+        )
+            return;
+        _shapePosition = shape.position;
+        _shapeRotation = shape.rotation;
+        _shapeScale = shape.scale;
+        _shapeMatrix = shape.matrix;
+        _shapeTurn = Quaternion.Euler(shape.rotation);
+        _shapeKept = true;
+    }
+
+    static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToUInt32Bits(a.x) == BitConverter.SingleToUInt32Bits(b.x)
+        && BitConverter.SingleToUInt32Bits(a.y) == BitConverter.SingleToUInt32Bits(b.y)
+        && BitConverter.SingleToUInt32Bits(a.z) == BitConverter.SingleToUInt32Bits(b.z);
 
     void SampleShape(out Vector3 position, out Vector3 direction)
     {

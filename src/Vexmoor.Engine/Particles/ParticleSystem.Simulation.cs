@@ -181,6 +181,7 @@ public sealed partial class ParticleSystem
         if (i != last)
         {
             _particles[i] = _particles[last];
+            _turns[i] = _turns[last];
             MoveTrail(last, i);
         }
         _count = last;

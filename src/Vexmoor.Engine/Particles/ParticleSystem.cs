@@ -41,6 +41,10 @@ public sealed partial class ParticleSystem : Component
     [NotCopied]
     Particle[] _particles = [];
 
+    // Beside each particle, the sine and cosine of its billboard's turn as last worked out (see Turn).
+    [NotCopied]
+    Turn[] _turns = [];
+
     [NotCopied]
     int _count;
 
@@ -94,6 +98,21 @@ public sealed partial class ParticleSystem : Component
 
     /// <summary>The live particles, oldest first as far as deaths allow; valid until the next simulation step.</summary>
     public ReadOnlySpan<Particle> liveParticles => _particles.AsSpan(0, _count);
+
+    /// <summary>
+    /// A turn's sine and cosine and the bits of the angle in radians they are of: kept beside each particle so that a
+    /// particle whose angle stays is not worked out again, and true of whatever particle stands there, since the pair
+    /// is read only for an angle of those very bits.
+    /// </summary>
+    internal struct Turn
+    {
+        public uint angle;
+        public float sin;
+        public float cos;
+    }
+
+    /// <summary>The turns beside the particles, as long as the particles' array; each moves with its particle.</summary>
+    internal Span<Turn> turns => _turns;
 
     /// <summary>One live particle, for a reader that goes by index (a sorted batch): no span made for each.</summary>
     internal ref readonly Particle ParticleAt(int index) => ref _particles[index];
@@ -288,6 +307,7 @@ public sealed partial class ParticleSystem : Component
         {
             var old = _particles;
             _particles = new Particle[max];
+            _turns = new Turn[max];
             _count = Math.Min(_count, max);
             Array.Copy(old, _particles, _count);
             ResizeTrails(max);

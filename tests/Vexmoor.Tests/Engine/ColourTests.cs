@@ -84,4 +84,93 @@ public sealed class ColourTests
             );
         }
     }
+
+    // The blend as the keys define it, with no span passed over: what a gradient's evaluation must give bit for bit.
+    static float Blend(float time, (float value, float time)[] keys, bool fixedMode)
+    {
+        time = Mathf.Clamp01(time);
+        if (keys.Length == 0)
+            return 1f;
+        if (time <= keys[0].time)
+            return keys[0].value;
+        for (var i = 1; i < keys.Length; i++)
+        {
+            if (time > keys[i].time)
+                continue;
+            var (a, from) = keys[i - 1];
+            var (b, to) = keys[i];
+            if (fixedMode)
+                return b;
+            var span = to - from;
+            return span <= 0f ? b : a + (b - a) * ((time - from) / span);
+        }
+        return keys[^1].value;
+    }
+
+    [Fact]
+    public void Spans_of_one_value_give_the_bits_the_blend_gives()
+    {
+        // Values either side of what a span of one value may pass over: a negative zero, no number, infinities.
+        var values = new[] { 1f, 0f, -0f, -2.5f, 0.3f, float.NaN, float.PositiveInfinity, float.NegativeInfinity };
+        // Key times, among them spans of no length, no number and too long to hold.
+        var timeSets = new[]
+        {
+            new[] { 0f, 0.05f, 0.45f, 1f },
+            new[] { 0f, 0.3f, 0.3f, 0.9f },
+            new[] { -3e38f, 0.2f, 0.6f, 3e38f },
+            new[] { 0f, float.NaN, 0.5f, 1f },
+            new[] { float.NegativeInfinity, 0.25f, 0.75f, float.PositiveInfinity },
+            new[] { 0.1f, 0.1f + float.Epsilon, 0.5f, 0.5f + 1e-7f },
+        };
+        var times = new List<float>(Edges) { 0.05f, 0.1f, 0.25f, 0.3f, 0.45f, 0.5f, 0.6f, 0.75f, 0.9f };
+        foreach (var t in times.ToArray())
+        {
+            times.Add(MathF.BitIncrement(t));
+            times.Add(MathF.BitDecrement(t));
+        }
+        var random = new Random(5);
+        for (var i = 0; i < 300; i++)
+            times.Add((float)random.NextDouble());
+        foreach (var keyTimes in timeSets)
+        foreach (var held in values)
+        foreach (var other in values)
+        foreach (var fixedMode in new[] { false, true })
+        {
+            // A span of the held value between two that blend into and out of it, and the same in every colour
+            // channel but one.
+            var alphas = new[] { (other, keyTimes[0]), (held, keyTimes[1]), (held, keyTimes[2]), (other, keyTimes[3]) };
+            var colours = new[]
+            {
+                (new Color(other, held, held, held), keyTimes[0]),
+                (new Color(held, held, held, held), keyTimes[1]),
+                (new Color(held, held, held, held), keyTimes[2]),
+                (new Color(held, held, other, held), keyTimes[3]),
+            };
+            var g = new Gradient { mode = fixedMode ? GradientMode.Fixed : GradientMode.Blend };
+            g.SetKeys(
+                colours.Select(k => new GradientColorKey(k.Item1, k.Item2)).ToArray(),
+                alphas.Select(k => new GradientAlphaKey(k.Item1, k.Item2)).ToArray()
+            );
+            // The keys as the gradient holds them, in its (stable) time order.
+            var sortedAlphas = g.alphaKeys.Select(k => (k.alpha, k.time)).ToArray();
+            var sortedColours = g.colorKeys;
+            foreach (var time in times)
+            {
+                var c = g.Evaluate(time);
+                float Channel(Func<Color, float> of) =>
+                    Blend(time, sortedColours.Select(k => (of(k.color), k.time)).ToArray(), fixedMode);
+                var expected = new[]
+                {
+                    Channel(k => k.r),
+                    Channel(k => k.g),
+                    Channel(k => k.b),
+                    Blend(time, sortedAlphas, fixedMode),
+                };
+                Assert.Equal(
+                    expected.Select(BitConverter.SingleToInt32Bits),
+                    new[] { c.r, c.g, c.b, c.a }.Select(BitConverter.SingleToInt32Bits)
+                );
+            }
+        }
+    }
 }

@@ -49,6 +49,12 @@ static class ParticleBatches
         {
             choose(false);
         }
+        return Streams(meshes);
+    }
+
+    /// <summary>Every stream the meshes hold as they stand, with their bounds.</summary>
+    public static List<byte[]> Streams(IEnumerable<Mesh> meshes)
+    {
         var written = new List<byte[]>();
         foreach (var mesh in meshes)
         {

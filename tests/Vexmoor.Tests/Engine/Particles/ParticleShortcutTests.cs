@@ -256,4 +256,172 @@ public sealed class ParticleShortcutTests : EngineFixture
             AssertSame(Written(meshes, plain: true), Written(meshes, plain: false));
         }
     }
+
+    [Fact]
+    public void Turns_kept_from_frame_to_frame_match_the_plain_writing_as_particles_die_change_and_restart()
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>()!;
+        camera.transform.position = new Vector3(-3, 7, -10);
+        camera.transform.LookAt(Vector3.zero);
+        // Born turned and never spun, as most particles are; one system spins, so that its angles change every frame.
+        var systems = new List<ParticleSystem>();
+        foreach (var space in new[] { ParticleSimulationSpace.World, ParticleSimulationSpace.Local })
+        foreach (var spin in new[] { false, true })
+            systems.Add(
+                ParticleBatches.Playing(
+                    $"turned {space} {spin}",
+                    new Vector3(systems.Count - 1.5f, 0, 0),
+                    29,
+                    90f,
+                    s =>
+                    {
+                        s.main.simulationSpace = space;
+                        s.main.startRotation = new MinMaxCurve(-180f, 180f);
+                        s.renderer.blend = systems.Count % 2 == 0 ? ParticleBlend.Alpha : ParticleBlend.Additive;
+                        s.rotationOverLifetime.enabled = spin;
+                        s.rotationOverLifetime.angularVelocity = new MinMaxCurve(-60f, 60f);
+                    }
+                )
+            );
+        void Check()
+        {
+            var meshes = Batches();
+            Assert.Equal(2, meshes.Length);
+            AssertSame(Written(meshes, plain: true), Written(meshes, plain: false));
+        }
+        // Particles dying and being born in the places of the dead, frame after frame.
+        for (var round = 0; round < 4; round++)
+        {
+            StepSeconds(0.35f);
+            Check();
+        }
+        // Set anew in other places: each system's particles in turned order, some turned by other angles, of no turn
+        // of either sign, or of no number.
+        var angles = new[] { 0f, -0f, float.NaN, 33f, -720f };
+        foreach (var s in systems)
+        {
+            var particles = new Particle[s.particleCount];
+            s.GetParticles(particles);
+            Array.Reverse(particles);
+            for (var i = 0; i < particles.Length; i += 3)
+                particles[i].rotation = angles[i / 3 % angles.Length];
+            s.SetParticles(particles, particles.Length);
+        }
+        Check();
+        Step();
+        Check();
+        // Pooled and played again.
+        foreach (var s in systems)
+        {
+            s.sceneObject.SetActive(false);
+            s.Clear();
+        }
+        Step();
+        foreach (var s in systems)
+        {
+            s.sceneObject.SetActive(true);
+            s.Play();
+        }
+        StepSeconds(0.5f);
+        Check();
+    }
+
+    [Fact]
+    public void Normals_and_indices_kept_from_the_frames_before_match_the_plain_writing()
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>()!;
+        camera.transform.position = new Vector3(1, 8, -11);
+        camera.transform.LookAt(Vector3.zero);
+        var covering = Playing("covering", new Vector3(-1, 0, 0), s => s.renderer.blend = ParticleBlend.Alpha);
+        // Trails among the covering quads, sorted by distance, push the quads after them out of the quads' pattern;
+        // trails after the added quads write over the pattern the frames before left there.
+        ParticleSystem Trailed(string name, float x, ParticleBlend blend)
+        {
+            var system = Playing(
+                name,
+                new Vector3(x, 0, 1),
+                s =>
+                {
+                    s.renderer.blend = blend;
+                    s.trails.enabled = true;
+                    s.trails.points = 5;
+                }
+            );
+            system.sceneObject.SetActive(false);
+            return system;
+        }
+        var trailedCovering = Trailed("trailed covering", 0, ParticleBlend.Alpha);
+        var added = Playing("added", new Vector3(1, 0, 0), s => s.renderer.blend = ParticleBlend.Additive);
+        var trailedAdded = Trailed("trailed added", 2, ParticleBlend.Additive);
+        // The streams as this frame's own build left them (from what the frames before kept), against the plain
+        // writing of every vertex and index.
+        void Check()
+        {
+            var meshes = ParticleBatcher.batchMeshes.ToArray();
+            Assert.Equal(2, meshes.Length);
+            var kept = ParticleBatches.Streams(meshes);
+            AssertSame(Written(meshes, plain: true), kept);
+        }
+        // The plain writing in a check leaves every stream sound, so what a frame keeps is held to it only in the
+        // next check: each step's frames build on those before with no check between.
+        StepSeconds(0.5f);
+        Check();
+        // The camera turned: every normal changes.
+        camera.transform.LookAt(new Vector3(0.5f, 0, 0));
+        Step();
+        Check();
+        // Many more at once, so that the meshes grow.
+        covering.Emit(400);
+        added.Emit(700);
+        Step();
+        Check();
+        // Fewer, with what lay past them kept for the frames after.
+        Step(20);
+        Check();
+        trailedCovering.sceneObject.SetActive(true);
+        trailedAdded.sceneObject.SetActive(true);
+        Step(3);
+        Check();
+        // Trails gone: quads are back where the trails wrote over their pattern.
+        Step(2);
+        trailedCovering.sceneObject.SetActive(false);
+        trailedAdded.sceneObject.SetActive(false);
+        Step();
+        Check();
+        covering.Clear();
+        added.Clear();
+        Step(2);
+        covering.Emit(300);
+        added.Emit(500);
+        Step();
+        Check();
+    }
+
+    [Fact]
+    public void A_batch_of_as_many_quads_as_the_frame_before_does_not_send_its_indices_again()
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>()!;
+        camera.transform.position = new Vector3(0, 6, -9);
+        camera.transform.LookAt(Vector3.zero);
+        var system = Playing(
+            "steady",
+            Vector3.zero,
+            s =>
+            {
+                s.main.startLifetime = 60f;
+                s.emission.rateOverTime = 0f;
+            }
+        );
+        system.Emit(50);
+        Step();
+        var mesh = Assert.Single(Batches());
+        var (vertices, indices) = (mesh.vertexVersion, mesh.indexVersion);
+        Step();
+        Assert.Equal(indices, mesh.indexVersion);
+        Assert.NotEqual(vertices, mesh.vertexVersion);
+        system.Emit(1);
+        Step();
+        Assert.NotEqual(indices, mesh.indexVersion);
+        Assert.Equal(51 * 6, mesh.IndexSpan(0).Length);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Vexmoor.Engine;
 using Vexmoor.Engine.Particles;
 using Vexmoor.Engine.Rendering;
@@ -28,6 +29,56 @@ public sealed class ParticleSystemTests : EngineFixture
         camera.transform.position = at;
         camera.transform.LookAt(Vector3.zero);
         return camera;
+    }
+
+    [Fact]
+    public void Births_from_a_kept_shape_placement_match_births_placed_afresh()
+    {
+        // Between births the shape turns, turns by a zero of the other sign, scales, moves, turns by no number, and
+        // goes back to where it started.
+        var changes = new Action<ShapeModule>[]
+        {
+            _ => { },
+            s => s.rotation = new Vector3(-90, 0, 0),
+            s => s.rotation = new Vector3(-90, -0f, 0),
+            s => s.scale = new Vector3(2, 0.5f, 1),
+            s => s.position = new Vector3(0.3f, -1, 2),
+            s => s.rotation = new Vector3(float.NaN, 10, 0),
+            s =>
+            {
+                s.rotation = Vector3.zero;
+                s.scale = Vector3.one;
+                s.position = Vector3.zero;
+            },
+        };
+        byte[] Born(bool plain, ParticleShapeKind kind)
+        {
+            ParticleSystem.plainBirths = plain;
+            try
+            {
+                var system = NewSystem(setUp: s =>
+                {
+                    s.main.maxParticles = 200;
+                    s.main.startLifetime = 10f;
+                    s.shape.shapeType = kind;
+                    s.shape.boxSize = new Vector3(1, 2, 0.5f);
+                });
+                foreach (var change in changes)
+                {
+                    change(system.shape);
+                    system.Emit(4);
+                }
+                var particles = new Particle[system.particleCount];
+                Assert.Equal(changes.Length * 4, system.GetParticles(particles));
+                return MemoryMarshal.AsBytes(particles.AsSpan()).ToArray();
+            }
+            finally
+            {
+                ParticleSystem.plainBirths = false;
+            }
+        }
+        foreach (var kind in new[] { ParticleShapeKind.Box, ParticleShapeKind.Cone, ParticleShapeKind.Hemisphere })
+            Assert.Equal(Born(plain: true, kind), Born(plain: false, kind));
     }
 
     [Fact]
