@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Vexmoor.Engine;
 
@@ -106,14 +107,27 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
     /// <summary>Degrees applied about z first, then x, then y.</summary>
     public static Quaternion Euler(float x, float y, float z)
     {
-        var hx = x * Mathf.Deg2Rad * 0.5f;
-        var hy = y * Mathf.Deg2Rad * 0.5f;
-        var hz = z * Mathf.Deg2Rad * 0.5f;
+        var hx = HalfTurn(x);
+        var hy = HalfTurn(y);
+        var hz = HalfTurn(z);
         var (sx, cx) = SinCos(hx);
         var (sy, cy) = SinCos(hy);
         var (sz, cz) = SinCos(hz);
         if (!(float.IsFinite(hx) && float.IsFinite(hy) && float.IsFinite(hz)))
             return new Quaternion(0f, sy, 0f, cy) * new Quaternion(sx, 0f, 0f, cx) * new Quaternion(0f, 0f, sz, cz);
+        return FromHalfTurns(sx, cx, sy, cy, sz, cz);
+    }
+
+    /// <summary>Half of an angle in degrees, in radians: what <see cref="Euler(float, float, float)"/> turns by.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static float HalfTurn(float degrees) => degrees * Mathf.Deg2Rad * 0.5f;
+
+    /// <summary>
+    /// The rotation from angles, given the sines and cosines of their half turns (<see cref="HalfTurn"/>,
+    /// <see cref="SinCos"/>), every half turn finite: the bits of <see cref="Euler(float, float, float)"/>.
+    /// </summary>
+    internal static Quaternion FromHalfTurns(float sx, float cx, float sy, float cy, float sz, float cz)
+    {
         // The product qy * qx * qz of the three turns, less the terms that are a zero times a finite number: each such
         // term is a zero with that number's sign, and adding it leaves a sum alone unless the sum is a zero itself.
         // PlusZeroOf and MinusZeroOf add and take away such a zero with its sign, so every bit, zeros' signs included,
@@ -146,7 +160,8 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
     // A joint turned about one axis leaves the other two at zero, whose sine is the zero itself (its sign kept) and
     // whose cosine is one, exactly as the library gives them. Otherwise both from one call, which shares the angle's
     // reduction: on every float the pair has the bits of the sine and the cosine taken apart (QuaternionTests).
-    static (float sin, float cos) SinCos(float half) => half == 0f ? (half, 1f) : MathF.SinCos(half);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static (float sin, float cos) SinCos(float half) => half == 0f ? (half, 1f) : MathF.SinCos(half);
 
     public static Quaternion Euler(Vector3 euler) => Euler(euler.x, euler.y, euler.z);
 
@@ -157,31 +172,43 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
         set => this = Euler(value);
     }
 
-    private static Vector3 ToEuler(Quaternion q)
+    private static Vector3 ToEuler(Quaternion q) => ToEuler(q, EulerParts.All);
+
+    /// <summary>
+    /// The angles <see cref="eulerAngles"/> gives, each worked out only where <paramref name="parts"/> asks for it
+    /// (each is its own arc, and a writer that knows what an angle will be does not need it): the others are zero.
+    /// </summary>
+    internal static Vector3 ToEuler(Quaternion q, EulerParts parts)
     {
         q = Normalize(q);
         var r12 = 2f * (q.y * q.z - q.w * q.x);
-        float ex,
-            ey,
-            ez;
+        float ex = 0f,
+            ey = 0f,
+            ez = 0f;
         if (MathF.Abs(r12) < 0.999999f)
         {
-            ex = Asin(-r12);
-            ey = Atan2(2f * (q.x * q.z + q.w * q.y), 1f - 2f * (q.x * q.x + q.y * q.y));
-            ez = Atan2(2f * (q.x * q.y + q.w * q.z), 1f - 2f * (q.x * q.x + q.z * q.z));
+            if ((parts & EulerParts.X) != 0)
+                ex = WrapDegrees(Asin(-r12) * Mathf.Rad2Deg);
+            if ((parts & EulerParts.Y) != 0)
+                ey = WrapDegrees(
+                    Atan2(2f * (q.x * q.z + q.w * q.y), 1f - 2f * (q.x * q.x + q.y * q.y)) * Mathf.Rad2Deg
+                );
+            if ((parts & EulerParts.Z) != 0)
+                ez = WrapDegrees(
+                    Atan2(2f * (q.x * q.y + q.w * q.z), 1f - 2f * (q.x * q.x + q.z * q.z)) * Mathf.Rad2Deg
+                );
         }
         else
         {
             // Looking straight up or down: z and y turn about the same axis, so all of it goes to y.
-            ex = r12 < 0f ? MathF.PI * 0.5f : -MathF.PI * 0.5f;
-            ey = Atan2(-2f * (q.x * q.z - q.w * q.y), 1f - 2f * (q.y * q.y + q.z * q.z));
-            ez = 0f;
+            if ((parts & EulerParts.X) != 0)
+                ex = WrapDegrees((r12 < 0f ? MathF.PI * 0.5f : -MathF.PI * 0.5f) * Mathf.Rad2Deg);
+            if ((parts & EulerParts.Y) != 0)
+                ey = WrapDegrees(
+                    Atan2(-2f * (q.x * q.z - q.w * q.y), 1f - 2f * (q.y * q.y + q.z * q.z)) * Mathf.Rad2Deg
+                );
         }
-        return new Vector3(
-            WrapDegrees(ex * Mathf.Rad2Deg),
-            WrapDegrees(ey * Mathf.Rad2Deg),
-            WrapDegrees(ez * Mathf.Rad2Deg)
-        );
+        return new Vector3(ex, ey, ez);
     }
 
     // A turn about one axis leaves the angles about the other two at zero: the arc of a zero sine, or of a zero
@@ -416,4 +443,15 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
             + w.ToString(format, formatProvider)
             + ")";
     }
+}
+
+/// <summary>Which of a rotation's three Euler angles to work out.</summary>
+[Flags]
+internal enum EulerParts : byte
+{
+    None = 0,
+    X = 1,
+    Y = 2,
+    Z = 4,
+    All = X | Y | Z,
 }

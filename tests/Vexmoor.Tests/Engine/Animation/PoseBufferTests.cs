@@ -203,4 +203,151 @@ public sealed class PoseBufferTests : EngineFixture
                 Assert.Equal(expected[i], t.localRotation[i], 5);
         }
     }
+
+    // An angle slot's writer reads back only the angles whose blend needs them: it assumes that a rotation made from
+    // foreseeable angles (finite, within two turns, x within 60 degrees of level) reads back as each angle taken within
+    // a turn, to within the bound. Here with a hundredfold to spare, over the domain's edges and seeded triples.
+    [Fact]
+    public void Angles_read_back_from_the_rotation_they_made_lie_well_within_the_bound()
+    {
+        static float Apart(float a, float b)
+        {
+            var d = MathF.Abs(a - b) % 360f;
+            return MathF.Min(d, 360f - d);
+        }
+        float[] edges = [0f, -0f, 1e-30f, -1e-30f, 1e-4f, 0.05f, 30f, 59.999f, 60f, -60f, 300f, 359.99f, -359.99f];
+        float[] wide = [0f, -0f, 1e-30f, 0.05f, 89.9f, 90f, 180f, -180f, 270f, 359.999f, -719.99f, 719.99f, 500f];
+        var triples = new List<(float, float, float)>();
+        foreach (var x in edges)
+        foreach (var y in wide)
+        foreach (var z in wide)
+            triples.Add((x, y, z));
+        var random = new Random(23);
+        for (var i = 0; i < 200_000; i++)
+        {
+            var x = random.NextSingle() * 120f - 60f + random.Next(-1, 2) * 360f;
+            triples.Add(
+                (
+                    random.Next(8) == 0 ? 0f : x,
+                    random.Next(8) == 0 ? -0f : random.NextSingle() * 1439.9f - 719.95f,
+                    random.Next(8) == 0 ? 0f : random.NextSingle() * 1439.9f - 719.95f
+                )
+            );
+        }
+        var worst = 0f;
+        foreach (var (x, y, z) in triples)
+        {
+            var read = Quaternion.Euler(x, y, z).eulerAngles;
+            worst = MathF.Max(worst, MathF.Max(Apart(read.x, x), MathF.Max(Apart(read.y, y), Apart(read.z, z))));
+        }
+        Assert.True(worst < PoseBuffer.ReadBackBound / 100f, $"read back {worst} degrees from the angles given");
+    }
+
+    // An angle slot's writer reads back only the angles whose blend needs them, and keeps the sines and cosines of an
+    // angle given again. Over seeded runs it must write the bits of the plain way (every angle read back, blended, and
+    // made into the rotation): keys that creep, jump, cross zero, a half turn and a turn, zeros of both signs, whole and
+    // half degrees, NaN; weights of 0, between and 1 or more on either layer, the upper layer at 0, between and 1; the
+    // same frame asked for again; the rotation written over between frames; the bindings made again.
+    [Fact]
+    public void Angles_blend_to_the_bits_of_the_plain_round_trip()
+    {
+        var random = new Random(31);
+        float[] special = [0f, -0f, 1f, -1f, 0.5f, 10f, -10f, 45f, 60f, 61f, 90f, 180f, 181f, -181f, 270f, 359f, 360f];
+        float[] weights = [0f, 0.25f, 0.5f, 1f, 1f, 1f, 1f, 1.5f];
+        float[] layerWeights = [0f, 0f, 0.3f, 1f];
+        var o = new SceneObject("unit");
+        var t = o.transform;
+        var scratch = new SceneObject("plain").transform;
+        for (var run = 0; run < 60; run++)
+        {
+            var pose = new PoseBuffer(o);
+            var keyed = random.Next(1, 8);
+            t.localRotation = Quaternion.Euler(random.Next(-90, 90), random.Next(-400, 400), random.Next(-400, 400));
+            var creeping = new float[] { random.Next(-60, 60), random.Next(-400, 400), random.Next(-400, 400) };
+            (AnimationClip a, AnimationClip b, float wa, float wb, float layerWeight) frame = (
+                null!,
+                null!,
+                0f,
+                0f,
+                0f
+            );
+            for (var f = 0; f < 150; f++)
+            {
+                if (f == 0 || random.Next(6) != 0)
+                {
+                    float Key(int part) =>
+                        random.Next(10) switch
+                        {
+                            0 => special[random.Next(special.Length)] * (random.Next(2) == 0 ? 1 : -1),
+                            1 => random.Next(-720, 720) * 0.5f,
+                            2 => random.Next(40) == 0 ? float.NaN : random.NextSingle() * 1400f - 700f,
+                            _ => creeping[part] += (random.NextSingle() - 0.5f) * 8f,
+                        };
+                    AnimationClip Clip()
+                    {
+                        var clip = new AnimationClip { wrapMode = WrapMode.Loop, length = 1 };
+                        for (var part = 0; part < 3; part++)
+                            if ((keyed & (1 << part)) != 0)
+                                clip.SetCurve(
+                                    "",
+                                    typeof(Transform),
+                                    $"localEulerAngles.{"xyz"[part]}",
+                                    AnimationCurve.Constant(0, 1, Key(part))
+                                );
+                        return clip;
+                    }
+                    frame = (
+                        Clip(),
+                        Clip(),
+                        weights[random.Next(weights.Length)],
+                        weights[random.Next(weights.Length)],
+                        layerWeights[random.Next(layerWeights.Length)]
+                    );
+                }
+                if (random.Next(12) == 0)
+                    t.localRotation = Quaternion.Euler(random.Next(-90, 90), random.Next(360), random.Next(360));
+                if (random.Next(50) == 0)
+                    pose.Rebind();
+
+                var read = t.localRotation.eulerAngles;
+                var plain = read;
+                var touched = false;
+                for (var part = 0; part < 3; part++)
+                {
+                    if ((keyed & (1 << part)) == 0)
+                        continue;
+                    var name = $"localEulerAngles.{"xyz"[part]}";
+                    var va = frame.a.curves.First(c => c.binding.propertyName == name).curve.Evaluate(0.25f);
+                    var vb = frame.b.curves.First(c => c.binding.propertyName == name).curve.Evaluate(0.25f);
+                    float sum0 = frame.wa > 0 ? 0f + va * frame.wa : 0f,
+                        weight0 = frame.wa > 0 ? 0f + frame.wa : 0f,
+                        sum1 = frame.wb > 0 ? 0f + vb * frame.wb : 0f,
+                        weight1 = frame.wb > 0 ? 0f + frame.wb : 0f;
+                    var v = read[part];
+                    if (weight0 > 0)
+                        v = v + (sum0 / weight0 - v) * MathF.Min(weight0, 1f);
+                    if (weight1 > 0 && frame.layerWeight > 0)
+                        v += (sum1 / weight1 - v) * MathF.Min(weight1, 1f) * MathF.Min(frame.layerWeight, 1f);
+                    touched |= weight0 > 0 || (weight1 > 0 && frame.layerWeight > 0);
+                    plain[part] = v;
+                }
+                scratch.localRotation = touched ? Quaternion.Euler(plain) : t.localRotation;
+
+                pose.BeginFrame();
+                var ba = pose.Bind(frame.a);
+                var bb = pose.Bind(frame.b);
+                pose.Accumulate(ba, 0.25f, frame.wa, 0);
+                pose.Accumulate(bb, 0.25f, frame.wb, 1);
+                pose.Apply(frame.layerWeight);
+
+                var expected = scratch.localRotation;
+                var given = t.localRotation;
+                for (var i = 0; i < 4; i++)
+                    Assert.True(
+                        BitConverter.SingleToInt32Bits(expected[i]) == BitConverter.SingleToInt32Bits(given[i]),
+                        $"run {run} frame {f}: {given:R} given, {expected:R} the plain way, from {read:R}"
+                    );
+            }
+        }
+    }
 }
