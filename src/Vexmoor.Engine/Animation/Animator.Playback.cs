@@ -82,17 +82,17 @@ public sealed partial class Animator
                 return false;
         foreach (var c in t.conditions)
             if (
-                _parameters.TryGetValue(StringToHash(c.parameter), out var p)
+                _parameters.TryGetValue(c.parameterHash, out var p)
                 && p.type == AnimatorControllerParameterType.Trigger
             )
-                _parameters[StringToHash(c.parameter)] = p with { value = 0 };
+                _parameters[c.parameterHash] = p with { value = 0 };
         CrossFade(t.destination, t.duration, layer, 0f);
         return true;
     }
 
     bool Holds(AnimatorCondition c)
     {
-        var v = _parameters.TryGetValue(StringToHash(c.parameter), out var p) ? p.value : 0f;
+        var v = _parameters.TryGetValue(c.parameterHash, out var p) ? p.value : 0f;
         return c.mode switch
         {
             AnimatorConditionMode.If => v > 0.5f,

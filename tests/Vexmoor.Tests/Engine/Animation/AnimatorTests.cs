@@ -147,6 +147,37 @@ public sealed class AnimatorTests : EngineFixture
         Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
     }
 
+    // A condition keeps its parameter's hash beside the name: one given another name tests the one it names now.
+    [Fact]
+    public void A_condition_given_another_parameter_tests_that_one()
+    {
+        var c = TwoStates()
+            .AddParameter("Hit", AnimatorControllerParameterType.Trigger)
+            .AddParameter("Block", AnimatorControllerParameterType.Trigger);
+        var hit = new AnimatorCondition("Hit", AnimatorConditionMode.If);
+        c.layers[0]
+            .states[0]
+            .AddTransition(
+                new AnimatorStateTransition
+                {
+                    destination = "Attack",
+                    conditions = [hit with { parameter = "Block" }],
+                    duration = 0,
+                }
+            );
+        var a = Make(c);
+
+        a.SetTrigger("Hit");
+        a.Update(0.1f);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+
+        a.SetTrigger("Block");
+        a.Update(0.1f);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Attack"));
+        Assert.False(a.GetBool("Block"));
+        Assert.True(a.GetBool("Hit"));
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0.5f, 5f)]
