@@ -227,8 +227,9 @@ public partial class Projectile : UpdatableComponent
         LogicalTransform.position = next;
     }
 
-    protected virtual void FaceVelocity() =>
-        LogicalTransform.LookAt(position + (position - _previousPosition).normalized);
+    protected virtual void FaceVelocity() => LogicalTransform.rotation = _facing.Face(_previousPosition, position);
+
+    StepFacing _facing;
 
     /// <summary>Hits its target when close enough, or as soon as it starts to move away again.</summary>
     public void CheckReachDestination()

@@ -65,7 +65,8 @@ public abstract class PoolableComponent : Component
     // Pooled children go back to their own pools rather than dying with this object.
     static void DespawnPooledChildren(Transform node)
     {
-        if (SingletonGlobals.exiting)
+        // Most of a shot's or a unit's parts have no children: nothing to send back, so nothing to look up.
+        if (node.childCount == 0 || SingletonGlobals.exiting)
             return;
         var manager = Resources.ResourceManager.current;
         if (manager is null)

@@ -35,6 +35,23 @@ public class SpatialGridxTests
         public readonly bool done => limit > 0 && told >= limit;
     }
 
+    // A walk's visits in order, places only.
+    private struct Trace : SpatialGridx<Unit>.IVisitor
+    {
+        public List<int> visits;
+        public int limit;
+
+        public void Visit(Unit element, int place)
+        {
+            Assert.False(done);
+            visits.Add(place);
+        }
+
+        public readonly bool done => limit > 0 && visits.Count >= limit;
+
+        public static Trace Of(int limit = 0) => new() { visits = [], limit = limit };
+    }
+
     private static readonly Rectx Arena = new(new Fixed(-15), new Fixed(-15), new Fixed(30), new Fixed(30));
     private static readonly Fixed Margin = new(1L << 31);
 
@@ -122,6 +139,84 @@ public class SpatialGridxTests
             }
         }
         Assert.Equal(held.Count, grid.count);
+    }
+
+    [Fact]
+    public void A_walk_stopped_anywhere_told_the_first_places_of_the_whole_walk()
+    {
+        var random = new Random(4099);
+        var grid = new SpatialGridx<Unit>(Arena, new Fixed(2), Margin);
+        var held = new List<Unit>();
+        int next = 0;
+        // A crowd packed into one cell, beside units spread over the arena and units filed in many cells.
+        for (int i = 0; i < 150; i++)
+            held.Add(new Unit(next++, Square(new Fixed(1) / new Fixed(4 + i % 3), Fixed.Half, new Fixed(1) / 64)));
+        foreach (var unit in held)
+            grid.Add(unit);
+        grid.Update();
+        for (int step = 0; step < 3000; step++)
+        {
+            int roll = random.Next(20);
+            if (roll < 3)
+            {
+                var unit = new Unit(next++, Square(Coordinate(random), Coordinate(random), Half(random)));
+                grid.Add(unit);
+                held.Add(unit);
+            }
+            else if (roll < 5 && held.Count > 8)
+            {
+                var unit = held[random.Next(held.Count)];
+                grid.Remove(unit);
+                held.Remove(unit);
+            }
+            else if (roll < 8)
+            {
+                // Moved past cell edges, seen at the filing.
+                foreach (var unit in held.Where(_ => random.Next(4) == 0))
+                    unit.bounds = Square(
+                        unit.bounds.center.x + new Fixed(random.Next(-2, 3)) / 2,
+                        unit.bounds.center.y + new Fixed(random.Next(-2, 3)) / 2,
+                        Half(random)
+                    );
+                grid.Update();
+            }
+            else
+            {
+                var query =
+                    random.Next(3) == 0
+                        ? Square(Fixed.Half, Fixed.Half, Fixed.One)
+                        : Square(Coordinate(random), Coordinate(random), new Fixed(random.Next(0, 9)));
+                var whole = Trace.Of();
+                grid.Visit(query, ref whole);
+                // Each place once here (small units lie in one cell; a big one's repeats are left to its visitor).
+                var expected = grid.Get(query).Select(grid.PlaceOf).ToHashSet();
+                Assert.Equal(expected, whole.visits.ToHashSet());
+                int limit = random.Next(1, Math.Max(2, whole.visits.Count + 1));
+                var some = Trace.Of(limit);
+                grid.Visit(query, ref some);
+                Assert.Equal(whole.visits.Take(limit), some.visits);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_packed_cell_is_walked_lowest_place_first()
+    {
+        var grid = new SpatialGridx<Unit>(Arena, new Fixed(2), Margin);
+        var units = Enumerable
+            .Range(0, 200)
+            .Select(i => new Unit(i, Square(Fixed.Half, Fixed.Half, new Fixed(1) / 128)))
+            .ToList();
+        foreach (var unit in units)
+            grid.Add(unit);
+        grid.Update();
+        // Every third one gone: the cell holds blanks.
+        foreach (var unit in units.Where(u => u.id % 3 == 1))
+            grid.Remove(unit);
+        var walk = Trace.Of();
+        grid.Visit(Square(Fixed.Half, Fixed.Half, Fixed.Zero), ref walk);
+        var kept = units.Where(u => u.id % 3 != 1).Select(u => u.id).ToList();
+        Assert.Equal(kept, walk.visits);
     }
 
     [Fact]

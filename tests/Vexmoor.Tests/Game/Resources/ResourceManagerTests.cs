@@ -238,6 +238,12 @@ public sealed class ResourceManagerTests : TemplateFixture
         holder.AddComponent<Poolable>();
         var worn = manager.Instantiate(path, 1)!;
         worn.transform.SetParent(holder.transform, false);
+        // One more under a plain part of the holder, beside a part with no children of its own.
+        var arm = new SceneObject("arm");
+        arm.transform.SetParent(holder.transform, false);
+        new SceneObject("hand").transform.SetParent(arm.transform, false);
+        var tucked = manager.Instantiate(path, 1)!;
+        tucked.transform.SetParent(arm.transform, false);
         var shelf = new SceneObject("shelf");
         var stored = manager.Instantiate(path, 1)!;
         stored.transform.SetParent(shelf.transform, false);
@@ -247,7 +253,7 @@ public sealed class ResourceManagerTests : TemplateFixture
         Vexmoor.Game.Core.BrennixUtils.RemoveAllChildren(shelf.transform);
         Step();
 
-        foreach (var badge in new[] { worn, stored })
+        foreach (var badge in new[] { worn, tucked, stored })
         {
             Assert.True(badge && !badge.activeSelf && manager.IsPooled(badge));
             Assert.False(SpawnPool.GetSpawnPool(badge, false)!.IsSpawned(badge));
