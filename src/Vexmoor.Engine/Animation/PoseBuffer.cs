@@ -300,13 +300,6 @@ internal sealed class PoseBuffer
         _appliedRestUnkeyed = restUnkeyed;
         if (!again)
             SampleAll();
-        if (restUnkeyed && !again)
-            foreach (ref var c in _channels.AsSpan(0, _channelCount))
-                if (c.weight0 < 1f)
-                {
-                    c.sum0 += c.rest * (1f - c.weight0);
-                    c.weight0 = 1f;
-                }
         // The same sums at the same layer weight touch the same channels: those that wrote last time write again.
         if (settledStand)
         {
@@ -319,12 +312,42 @@ internal sealed class PoseBuffer
             return;
         }
         _writers.Clear();
+        // The unkeyed rest goes in as the writing reaches each group's lowest channel, for the whole group at once: a
+        // channel is read only by its group's writer, which lies no lower, so each is rested before it is read.
+        var rest = restUnkeyed && !again;
         for (var i = 0; i < _channelCount; i++)
         {
             if (i + ChannelLookAhead < _channelCount)
                 CacheHint.Prefetch(_channels[i + ChannelLookAhead].transform);
+            ref readonly var c = ref _channels[i];
+            if (c.groupFirst == i)
+            {
+                if (rest)
+                    Rest(i);
+            }
+            // A transform slot's channel after its group's touched lowest one has nothing to write (see ApplyChannel);
+            // a member's channels write each for itself, whatever object they share.
+            else if (
+                c.slot is Slot.Position or Slot.Rotation or Slot.Euler or Slot.Scale
+                && Touched(in _channels[c.groupFirst], layerWeight)
+            )
+                continue;
             if (ApplyChannel(i, layerWeight, settledStand: false))
                 _writers.Add(i);
+        }
+    }
+
+    /// <summary>Puts a group's channels that the samples weigh under one back towards their rest by the weight left.</summary>
+    void Rest(int first)
+    {
+        for (var i = first; i >= 0; i = _channels[i].groupNext)
+        {
+            ref var c = ref _channels[i];
+            if (c.weight0 < 1f)
+            {
+                c.sum0 += c.rest * (1f - c.weight0);
+                c.weight0 = 1f;
+            }
         }
     }
 

@@ -103,6 +103,54 @@ public sealed class PoseBufferTests : EngineFixture
         }
     }
 
+    // The same groups lying between each other, posed with the unkeyed rest: whichever clips play, at full or half
+    // weight, every part goes to its keys, its rest or between them, each part of a group put back by the weight its
+    // clips leave before the group's writer reads it. Three frames: the first new sums, then the same sums again, then
+    // the same sums over a pose moved by someone else.
+    [Theory]
+    [InlineData(0b001, 1f)]
+    [InlineData(0b010, 0.5f)]
+    [InlineData(0b100, 0.5f)]
+    [InlineData(0b101, 1f)]
+    [InlineData(0b111, 0.5f)]
+    [InlineData(0b000, 1f)]
+    public void Groups_bound_across_clips_go_back_to_rest_where_unkeyed(int playing, float weight)
+    {
+        var o = new SceneObject("unit");
+        o.transform.localPosition = new Vector3(1, 2, 3);
+        o.transform.localScale = new Vector3(4, 5, 6);
+        var pose = new PoseBuffer(o);
+        var clips = new[]
+        {
+            pose.Bind(Keys(("localPosition.z", 30f), ("localScale.x", 40f))),
+            pose.Bind(Keys(("localScale.y", 50f), ("localPosition.x", 10f))),
+            pose.Bind(Keys(("localPosition.y", 20f), ("localScale.z", 60f))),
+        };
+        float Part(int clip, float key, float rest) =>
+            (playing & (1 << clip)) != 0 ? key * weight + rest * (1f - weight) : rest;
+        var position = new Vector3(Part(1, 10, 1), Part(2, 20, 2), Part(0, 30, 3));
+        var scale = new Vector3(Part(0, 40, 4), Part(1, 50, 5), Part(2, 60, 6));
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            if (frame == 2)
+            {
+                o.transform.localPosition = new Vector3(-7, -8, -9);
+                o.transform.localScale = new Vector3(7, 8, 9);
+            }
+            pose.BeginFrame();
+            for (var i = 0; i < clips.Length; i++)
+            {
+                pose.Bind(clips[i].clip);
+                if ((playing & (1 << i)) != 0)
+                    pose.Accumulate(clips[i], 0.25f, weight, 0);
+            }
+            pose.Apply(0f, restUnkeyed: true);
+            Assert.Equal(position, o.transform.localPosition);
+            Assert.Equal(scale, o.transform.localScale);
+        }
+    }
+
     [Fact]
     public void A_rect_is_moved_through_its_members_and_keeps_its_own_rotation()
     {
