@@ -97,6 +97,10 @@ public static class ShadowDotBatch
         drawnCount = 0;
         if (first is null)
         {
+            // Nothing drawn, as once a battle is over: the places let go of their transforms, which would otherwise
+            // keep the gone battle's objects alive. A dot drawn again at a kept place is then compared by its bits.
+            for (var k = 0; k < _writtenCount; k++)
+                _written[k].transform = null;
             if (_renderer)
                 _renderer!.enabled = false;
             return;
