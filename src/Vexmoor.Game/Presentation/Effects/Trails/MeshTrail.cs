@@ -114,12 +114,29 @@ public sealed class MeshTrail : Effect
             if (material == null)
                 continue;
             _block.Clear();
-            _block.SetColor(materialAlphaProperty, new Color(_defaultColor.r, _defaultColor.g, _defaultColor.b, alpha));
+            _block.SetColor(AlphaId(), new Color(_defaultColor.r, _defaultColor.g, _defaultColor.b, alpha));
             for (var s = 0; s < snapshot.mesh.subMeshCount; s++)
                 Graphics.DrawMesh(snapshot.mesh, snapshot.matrix, material, 0, null, s, _block);
         }
         if (!anyShowing && _nextSnapshotIndex >= _snapshotCount)
             Stop(true);
+    }
+
+    // The alpha property's id, looked up again only for another name: every snapshot sets it every frame.
+    [NotCopied]
+    string? _alphaName;
+
+    [NotCopied]
+    int _alphaId;
+
+    int AlphaId()
+    {
+        if (!ReferenceEquals(_alphaName, materialAlphaProperty))
+        {
+            _alphaId = Shader.PropertyToID(materialAlphaProperty);
+            _alphaName = materialAlphaProperty;
+        }
+        return _alphaId;
     }
 
     public override void OnDestroyed()
