@@ -97,6 +97,10 @@ public static class ShadowDotBatch
         drawnCount = 0;
         if (first is null)
         {
+            // Nothing drawn, as once a battle is over: the places let go of their transforms, which would otherwise
+            // keep the gone battle's objects alive. A dot drawn again at a kept place is then compared by its bits.
+            for (var k = 0; k < _writtenCount; k++)
+                _written[k].transform = null;
             if (_renderer)
                 _renderer!.enabled = false;
             return;
@@ -176,17 +180,19 @@ public static class ShadowDotBatch
             v += n;
             min = Vector3.Min(min, dotMin);
             max = Vector3.Max(max, dotMax);
-            written = new Written
+            // A kept place holds its shape already: only where it now lies is written.
+            if (!keptDot)
             {
-                vertices = s.vertices,
-                uv = s.uv,
-                triangles = s.triangles,
-                matrix = matrix,
-                transform = placed,
-                version = version,
-                min = dotMin,
-                max = dotMax,
-            };
+                written.vertices = s.vertices;
+                written.uv = s.uv;
+                written.triangles = s.triangles;
+            }
+            if (!ReferenceEquals(written.transform, placed))
+                written.transform = placed;
+            written.matrix = matrix;
+            written.version = version;
+            written.min = dotMin;
+            written.max = dotMax;
             drawnCount++;
         }
         var same = !moved && kept == _writtenCount;

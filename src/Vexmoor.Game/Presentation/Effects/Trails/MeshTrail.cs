@@ -16,6 +16,9 @@ public sealed class MeshTrail : Effect
         public Mesh mesh = AfterimageMeshes.Take();
         public Matrix4x4 matrix = Matrix4x4.identity;
         public float startTime;
+
+        // Its own alpha: the draw list reads each snapshot's values after every trail has set them for the frame.
+        public readonly MaterialPropertyBlock block = new();
     }
 
     public Material? material { get; set; }
@@ -41,9 +44,6 @@ public sealed class MeshTrail : Effect
 
     [NotCopied]
     Color _defaultColor = new(0, 0, 0, 0);
-
-    [NotCopied]
-    readonly MaterialPropertyBlock _block = new();
 
     protected override bool handleChildren => false;
 
@@ -113,13 +113,31 @@ public sealed class MeshTrail : Effect
             var alpha = _defaultColor.a * (1f - MathF.Cos(2f * MathF.PI * f)) / 2f;
             if (material == null)
                 continue;
-            _block.Clear();
-            _block.SetColor(materialAlphaProperty, new Color(_defaultColor.r, _defaultColor.g, _defaultColor.b, alpha));
+            var block = snapshot.block;
+            block.Clear();
+            block.SetColor(AlphaId(), new Color(_defaultColor.r, _defaultColor.g, _defaultColor.b, alpha));
             for (var s = 0; s < snapshot.mesh.subMeshCount; s++)
-                Graphics.DrawMesh(snapshot.mesh, snapshot.matrix, material, 0, null, s, _block);
+                Graphics.DrawMesh(snapshot.mesh, snapshot.matrix, material, 0, null, s, block);
         }
         if (!anyShowing && _nextSnapshotIndex >= _snapshotCount)
             Stop(true);
+    }
+
+    // The alpha property's id, looked up again only for another name: every snapshot sets it every frame.
+    [NotCopied]
+    string? _alphaName;
+
+    [NotCopied]
+    int _alphaId;
+
+    int AlphaId()
+    {
+        if (!ReferenceEquals(_alphaName, materialAlphaProperty))
+        {
+            _alphaId = Shader.PropertyToID(materialAlphaProperty);
+            _alphaName = materialAlphaProperty;
+        }
+        return _alphaId;
     }
 
     public override void OnDestroyed()

@@ -163,6 +163,32 @@ public sealed class TrailAndMeshTests : EngineFixture
         Assert.Equal(-0.3f, trail.alternatingXOffset, 4);
     }
 
+    // Two afterimages taken 0.2 s apart, each living 0.8 s: once both show, each is drawn with the alpha of its own age,
+    // rising over the first half of its life and falling over the second, not with one alpha for all.
+    [Fact]
+    public void Each_afterimage_is_drawn_with_the_alpha_of_its_own_age()
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>()!;
+        camera.transform.position = new Vector3(0, 0, -10);
+        var body = SkinnedBody();
+        var trail = new SceneObject("trail").AddComponent<MeshTrail>()!;
+        trail.Play(Material.Of(BuiltInShaders.UnlitTransparent), "_TintColor", Color.white, 0.8f, [0f, 0.2f], body);
+        Step();
+        StepSeconds(0.3f);
+
+        var meshes = trail.SnapshotMeshes().ToList();
+        var drawn = DrawListBuilder
+            .current.ItemsOf(DrawListBuilder.current.cameras[0])
+            .ToArray()
+            .Where(i => meshes.Contains(i.mesh))
+            .ToList();
+        Assert.Equal(2, drawn.Count);
+        var alphas = drawn.Select(i => i.block!.GetColor("_TintColor").a).OrderBy(a => a).ToArray();
+        // Ages about 0.3 and 0.1 s of 0.8: alphas (1 - cos(2 pi f)) / 2 of about 0.96 and 0.15.
+        Assert.InRange(alphas[0], 0.05f, 0.3f);
+        Assert.InRange(alphas[1], 0.85f, 1f);
+    }
+
     // A figure of two skins on two joints: the body has normals, a second submesh and colours; the cape uv alone.
     static (SkinRenderer body, SkinRenderer cape, Transform figure) TwoSkinFigure()
     {

@@ -94,6 +94,47 @@ public sealed class ShadowDotBatchTests : UnitFixture
         Assert.True(Quaternion.Angle(heading * Quaternion.Euler(0, 90, 0), dot.transform.rotation) < 0.01f);
     }
 
+    // Dots drawn, then destroyed, as a battle's end destroys its units' objects: whether the frames after draw some
+    // other dot or none at all (the screens after a battle), nothing of the gone dots may stay reachable through the
+    // places the batch wrote them in; a dot's transform reaches all that was around it.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_dot_gone_is_kept_by_nothing_whatever_is_drawn_after(int staying)
+    {
+        var gone = DrawThenDestroy(staying);
+        Step(2);
+        Assert.Equal(staying, ShadowDotBatch.drawnCount);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(gone, w => Assert.False(w.IsAlive, "a destroyed dot is still reachable"));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static List<WeakReference> DrawThenDestroy(int staying)
+    {
+        var dots = Enumerable
+            .Range(0, 3)
+            .Select(i =>
+            {
+                var unit = Spawn();
+                unit.transform.position = new Vector3(3 * i, 0, 0);
+                return DotUnder(unit);
+            })
+            .ToList();
+        Step(2);
+        Assert.Equal(dots.Count, ShadowDotBatch.drawnCount);
+        var destroyed = dots.Skip(staying).ToList();
+        foreach (var dot in destroyed)
+            SceneObject.Destroy(dot.sceneObject);
+        return
+        [
+            .. destroyed.Select(d => new WeakReference(d)),
+            .. destroyed.Select(d => new WeakReference(d.transform)),
+        ];
+    }
+
     // Four dots frame after frame: units moving, standing, a dot hidden and shown again, another's quad swapped for a
     // triangle and back, the last one hidden while the others stand, one destroyed. Each frame's mesh must be, to the bit, what writing every drawn dot afresh
     // gives, whichever places it kept from the frame before; indices that changed must reach the device (their
