@@ -31,13 +31,15 @@ public struct Color32 : IEquatable<Color32>
             (byte)(a.a + (b.a - a.a) * t)
         );
 
-    public static implicit operator Color32(Color c)
+    public static implicit operator Color32(Color c) =>
+        Sse41.IsSupported ? FromLanes(Vector128.Create(c.r, c.g, c.b, c.a)) : Plainly(c);
+
+    /// <summary>The same conversion of a colour already in lanes, red to alpha, for a caller that works in them. Needs SSE4.1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Color32 FromLanes(Vector128<float> v)
     {
-        if (!Sse41.IsSupported)
-            return Plainly(c);
         // The four channels at once, each lane the scalar steps: held to 0 to 1 (the floor first, so that a channel
         // that is no number comes out 0, as its conversion does), times 255, rounded half to even, then to a byte.
-        var v = Vector128.Create(c.r, c.g, c.b, c.a);
         v = Sse.Min(Sse.Max(v, Vector128<float>.Zero), Vector128<float>.One);
         var whole = Sse2.ConvertToVector128Int32WithTruncation(
             Sse41.RoundToNearestInteger(Sse.Multiply(v, Vector128.Create(255f)))

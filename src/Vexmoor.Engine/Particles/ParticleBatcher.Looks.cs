@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Vexmoor.Engine.Rendering;
 
 namespace Vexmoor.Engine.Particles;
@@ -83,9 +84,11 @@ internal static partial class ParticleBatcher
         var before = oneCurve ? sizeCurve!.curve!.preWrapMode : default;
         var after = oneCurve ? sizeCurve!.curve!.postWrapMode : default;
         var multiplier = oneCurve ? sizeCurve!.curveMultiplier : 1f;
-        // Most systems start every particle in one colour: its float form is kept while the bytes stay the same.
+        // Most systems start every particle in one colour: its float form is kept while the bytes stay the same. The
+        // colour is worked out in lanes (red to alpha), each lane the channel's own product, so that its bytes are
+        // made straight from them.
         var lastStart = default(Color32);
-        var lastStartColour = (Color)lastStart;
+        var lastStartColour = Lanes((Color)lastStart);
         for (var i = 0; i < n; i++)
         {
             ref readonly var p = ref particles[i];
@@ -104,12 +107,12 @@ internal static partial class ParticleBatcher
             if (Unsafe.BitCast<Color32, uint>(p.startColor) != Unsafe.BitCast<Color32, uint>(lastStart))
             {
                 lastStart = p.startColor;
-                lastStartColour = lastStart;
+                lastStartColour = Lanes((Color)lastStart);
             }
             var colour = lastStartColour;
             if (gradient is not null)
-                colour *= gradient.Evaluate(age);
-            if (size <= 0f || colour.a <= 0.002f)
+                colour *= Lanes(gradient.Evaluate(age));
+            if (size <= 0f || colour.GetElement(3) <= 0.002f)
             {
                 shown[i] = false;
                 continue;
@@ -117,8 +120,8 @@ internal static partial class ParticleBatcher
             shown[i] = true;
             look.size = size;
             if (trailed)
-                colours[i] = colour;
-            look.colour32 = (Color32)colour;
+                colours[i] = ColourOf(colour);
+            look.colour32 = Sse41.IsSupported ? Color32.FromLanes(colour) : (Color32)ColourOf(colour);
             if (billboard)
             {
                 // Unturned: the cosine of a zero is one and its sine the zero itself, sign and all.
@@ -266,6 +269,17 @@ internal static partial class ParticleBatcher
         var centre = position - axisX * (r.pivot.x * size) - axisY * (r.pivot.y * size * (halfLength / half));
         writer.Quad(centre, axisX * half, axisY * halfLength, _looks[at].rect, _looks[at].colour32);
     }
+
+    /// <summary>
+    /// A colour's channels in lanes, each put in its own lane: made from the four fields at once, the lanes would be
+    /// read from memory as one, waiting there on the channels' four separate writes.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector128<float> Lanes(Color c) =>
+        Vector128.CreateScalarUnsafe(c.r).WithElement(1, c.g).WithElement(2, c.b).WithElement(3, c.a);
+
+    static Color ColourOf(Vector128<float> v) =>
+        new(v.GetElement(0), v.GetElement(1), v.GetElement(2), v.GetElement(3));
 
     /// <summary><see cref="Vector3.normalized"/> in its very steps, written here so that it inlines into each quad.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
