@@ -10,8 +10,6 @@ public sealed partial class DrawListBuilder
     /// <summary>A merged run holds at most this many vertices.</summary>
     const int MaxBatchVertices = 12000;
 
-    static readonly int WindStrengthId = Shader.PropertyToID("_WindStrength");
-
     readonly List<Mesh> _batchMeshes = [];
     int _batchMeshesUsed;
 
@@ -110,8 +108,7 @@ public sealed partial class DrawListBuilder
             return false;
         if (item.mesh.GetTopology(item.submesh) != MeshTopology.Triangles)
             return false;
-        var material = item.material;
-        return material.shader.FindProperty(WindStrengthId) is null || material.GetFloat(WindStrengthId) == 0f;
+        return !item.material.swaysInWind;
     }
 
     static bool SameBatch(in DrawItem a, in DrawItem b) =>
@@ -142,21 +139,25 @@ public sealed partial class DrawListBuilder
             indexTotal = 0,
             kept = 0;
         var standing = pieces.Count == run.Length;
+        // The pieces are large: they are read in place, not copied out of the list.
+        var held = CollectionsMarshal.AsSpan(pieces);
         for (var q = 0; q < run.Length; q++)
         {
             ref readonly var item = ref items[run[q]];
             vertexTotal += item.mesh.vertexCount;
             indexTotal += item.mesh.IndexSpan(item.submesh).Length;
-            if (kept == q && q < pieces.Count && pieces[q].SameMesh(in item))
+            if (kept == q && q < held.Length && held[q].SameMesh(in item))
             {
                 kept++;
-                standing = standing && pieces[q].SamePlacement(in item.matrix);
+                standing = standing && held[q].SamePlacement(in item.matrix);
             }
         }
         // The same meshes at the same placements: the mesh is as this run left it.
         if (standing && kept == run.Length)
             return;
         pieces.RemoveRange(kept, pieces.Count - kept);
+        // Pieces are added only past the kept ones, once every kept one is written.
+        var keptPieces = held[..kept];
         mesh.ReserveStream(vertexTotal, indexTotal, withUV2: true);
         var positions = mesh.streamVertices;
         var normals = mesh.streamNormals;
@@ -182,10 +183,10 @@ public sealed partial class DrawListBuilder
             v += count;
             k += from.Length;
             var keptPiece = q < kept;
-            if (keptPiece && pieces[q].SamePlacement(in item.matrix))
+            if (keptPiece && keptPieces[q].SamePlacement(in item.matrix))
             {
-                min = Vector3.Min(min, pieces[q].min);
-                max = Vector3.Max(max, pieces[q].max);
+                min = Vector3.Min(min, keptPieces[q].min);
+                max = Vector3.Max(max, keptPieces[q].max);
                 continue;
             }
             var m = item.matrix;
@@ -201,7 +202,7 @@ public sealed partial class DrawListBuilder
             var piece = new BatchPiece(source, item.submesh, m, pieceMin, pieceMax);
             // A kept piece only carried along (a jar in flight, not turning) has its normals as they were: they are
             // made from the matrix's linear part alone.
-            if (!keptPiece || !pieces[q].SameTurn(in m))
+            if (!keptPiece || !keptPieces[q].SameTurn(in m))
             {
                 // As the shaders place a normal: by the matrix's linear part, normalised when lit.
                 var nor = source.normalSpan;
@@ -214,7 +215,7 @@ public sealed partial class DrawListBuilder
             if (keptPiece)
             {
                 // Its texture coordinates, colours and indices are the mesh's own at the same places: still there.
-                pieces[q] = piece;
+                keptPieces[q] = piece;
                 continue;
             }
             pieces.Add(piece);

@@ -9,12 +9,17 @@ public sealed class Material : EngineAsset
 {
     static readonly int ColorId = Shader.PropertyToID("_Color");
     static readonly int MainTexId = Shader.PropertyToID("_MainTex");
+    static readonly int WindStrengthId = Shader.PropertyToID("_WindStrength");
 
     Shader _shader;
     KeywordSet _keywords;
     int _renderQueue = -1;
     int _keywordVersion;
     Dictionary<string, string>? _tags;
+
+    // What swaysInWind last found, and at which version of the values; none before it is first asked.
+    int _windVersion = -1;
+    bool _swaysInWind;
 
     public Material(Shader shader)
     {
@@ -68,6 +73,24 @@ public sealed class Material : EngineAsset
     }
 
     public KeywordSet keywords => _keywords;
+
+    /// <summary>
+    /// Whether its shader sways vertices in the wind by their height in the model, at a strength other than zero.
+    /// The draw list asks it of every small mesh each frame; it is found again only once the values or shader change.
+    /// </summary>
+    internal bool swaysInWind
+    {
+        get
+        {
+            var now = version;
+            if (_windVersion != now)
+            {
+                _swaysInWind = _shader.FindProperty(WindStrengthId) is not null && GetFloat(WindStrengthId) != 0f;
+                _windVersion = now;
+            }
+            return _swaysInWind;
+        }
+    }
 
     public string[] shaderKeywords
     {

@@ -134,6 +134,32 @@ public sealed class DrawListTests : EngineFixture
         Assert.Single(items, i => ReferenceEquals(i.material, lit) && i.block is null);
     }
 
+    // A material's sway in the wind is what keeps its small meshes apart (the wind moves vertices by their height in
+    // the model, which a merged mesh no longer has): each change of its strength, or of a shader that has none, must
+    // be seen in the next frame.
+    [Fact]
+    public void Small_meshes_swaying_in_the_wind_draw_apart_as_long_as_their_material_sways()
+    {
+        MakeCamera("camera", 0);
+        var leaves = Material.Of(BuiltInShaders.Environment);
+        Put("left", new Vector3(-1, 0, 5), leaves);
+        Put("right", new Vector3(1, 0, 5), leaves);
+        var steps = new (Action change, int items)[]
+        {
+            (() => { }, 2),
+            (() => leaves.SetFloat("_WindStrength", 0f), 1),
+            (() => leaves.SetFloat("_WindStrength", 0.5f), 2),
+            (() => leaves.shader = Shader.Find(BuiltInShaders.Unlit)!, 1),
+            (() => leaves.shader = Shader.Find(BuiltInShaders.Environment)!, 2),
+        };
+        foreach (var (change, items) in steps)
+        {
+            change();
+            Step();
+            Assert.Equal(items, DrawListBuilder.current.ItemsOf(DrawListBuilder.current.cameras[0]).Length);
+        }
+    }
+
     // A triangle with every channel, and a bare one (positions and indices only).
     static (Mesh full, Mesh bare) FullAndBareTriangles() =>
         (
