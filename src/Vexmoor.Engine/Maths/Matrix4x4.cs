@@ -319,12 +319,14 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
             columns23 = pairs.c23;
             return;
         }
-        ScaledRotation(rotation, scale, out var s0, out var s1, out var s2);
-        ref readonly var ac = ref Unsafe.As<Matrix4x4, Columns>(ref Unsafe.AsRef(in parent));
-        var a0 = Vector256.Create(ac.c0, ac.c0);
-        var a1 = Vector256.Create(ac.c1, ac.c1);
-        var a2 = Vector256.Create(ac.c2, ac.c2);
-        var a3 = Vector256.Create(ac.c3, ac.c3);
+        ScaledRotationLanes(
+            Unsafe.BitCast<Quaternion, Vector128<float>>(rotation),
+            scale,
+            out var s0,
+            out var s1,
+            out var s2
+        );
+        ColumnsInBothHalves(in parent, out var a0, out var a1, out var a2, out var a3);
         columns01 = PairOfColumns(a0, a1, a2, a3, Vector256.Create(s0, s1));
         columns23 = PairOfColumns(
             a0,
@@ -366,6 +368,47 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
         column1 = Vector128.Create((xy - wz) * scale.y, (1f - (xx + zz)) * scale.y, (yz + wx) * scale.y, 0f);
         column2 = Vector128.Create((xz + wy) * scale.z, (yz - wx) * scale.z, (1f - (xx + yy)) * scale.z, 0f);
     }
+
+    /// <summary>
+    /// <see cref="ScaledRotation"/> worked out in lanes, the same products, sums and differences of the same operands,
+    /// so the same bits: the nine products in three lanes each, then every entry of a column gathered into its lane.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void ScaledRotationLanes(
+        Vector128<float> rotation,
+        Vector3 scale,
+        out Vector128<float> column0,
+        out Vector128<float> column1,
+        out Vector128<float> column2
+    )
+    {
+        var q = Quaternion.NormalizedLanes(rotation);
+        // (x, y, z, w) + itself is (x, y, z, w) * 2 to the bit. In the lanes, with x2 for 2x and so on:
+        // squares (x x2, y y2, z z2), cross (x y2, y z2, x z2), turn (w z2, w x2, w y2).
+        var twice = q + q;
+        var squares = q * twice;
+        var cross =
+            Vector128.Shuffle(q, Vector128.Create(0, 1, 0, 3)) * Vector128.Shuffle(twice, Vector128.Create(1, 2, 2, 3));
+        var turn =
+            Vector128.Shuffle(q, Vector128.Create(3, 3, 3, 3)) * Vector128.Shuffle(twice, Vector128.Create(2, 0, 1, 3));
+        // The diagonal (1 - (yy + zz), 1 - (xx + zz), 1 - (xx + yy)); the sums (xz + wy, xy + wz, yz + wx), turned a
+        // lane on; the differences (xy - wz, yz - wx, xz - wy).
+        var diagonal =
+            Vector128.Create(1f)
+            - (
+                Vector128.Shuffle(squares, Vector128.Create(1, 0, 0, 3))
+                + Vector128.Shuffle(squares, Vector128.Create(2, 2, 1, 3))
+            );
+        var sums = Vector128.Shuffle(cross + turn, Vector128.Create(2, 0, 1, 3));
+        var differences = cross - turn;
+        // Column 0 takes lane 0 of the diagonal, lane 1 of the sums and lane 2 of the differences, and so on round.
+        column0 = WithoutW(Sse41.Blend(Sse41.Blend(diagonal, sums, 0b0010), differences, 0b0100) * scale.x);
+        column1 = WithoutW(Sse41.Blend(Sse41.Blend(differences, diagonal, 0b0010), sums, 0b0100) * scale.y);
+        column2 = WithoutW(Sse41.Blend(Sse41.Blend(sums, differences, 0b0010), diagonal, 0b0100) * scale.z);
+    }
+
+    // The lane's last entry set to 0, the others kept.
+    static Vector128<float> WithoutW(Vector128<float> v) => Sse41.Insert(v, v, 0b00_00_1000);
 
     public void SetTRS(Vector3 position, Quaternion rotation, Vector3 scale) => this = TRS(position, rotation, scale);
 
@@ -438,16 +481,34 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Matrix4x4 MultiplyPairs(in Matrix4x4 a, in Matrix4x4 b)
     {
-        ref readonly var ac = ref Unsafe.As<Matrix4x4, Columns>(ref Unsafe.AsRef(in a));
         ref readonly var bc = ref Unsafe.As<Matrix4x4, Pairs>(ref Unsafe.AsRef(in b));
-        var a0 = Vector256.Create(ac.c0, ac.c0);
-        var a1 = Vector256.Create(ac.c1, ac.c1);
-        var a2 = Vector256.Create(ac.c2, ac.c2);
-        var a3 = Vector256.Create(ac.c3, ac.c3);
+        ColumnsInBothHalves(in a, out var a0, out var a1, out var a2, out var a3);
         Pairs r;
         r.c01 = PairOfColumns(a0, a1, a2, a3, bc.c01);
         r.c23 = PairOfColumns(a0, a1, a2, a3, bc.c23);
         return Unsafe.As<Pairs, Matrix4x4>(ref r);
+    }
+
+    /// <summary>
+    /// Each column of <paramref name="m"/> in both halves of a wide lane, for a product two columns at a time: two
+    /// columns to a load, each then copied across, where a column loaded alone takes a move and an insert more.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void ColumnsInBothHalves(
+        in Matrix4x4 m,
+        out Vector256<float> c0,
+        out Vector256<float> c1,
+        out Vector256<float> c2,
+        out Vector256<float> c3
+    )
+    {
+        ref readonly var pairs = ref Unsafe.As<Matrix4x4, Pairs>(ref Unsafe.AsRef(in m));
+        var c01 = pairs.c01;
+        var c23 = pairs.c23;
+        c0 = Avx.Permute2x128(c01, c01, 0x00);
+        c1 = Avx.Permute2x128(c01, c01, 0x11);
+        c2 = Avx.Permute2x128(c23, c23, 0x00);
+        c3 = Avx.Permute2x128(c23, c23, 0x11);
     }
 
     static Vector256<float> PairOfColumns(

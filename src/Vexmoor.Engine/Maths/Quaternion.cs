@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Vexmoor.Engine;
 
@@ -85,6 +86,26 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
         if (mag == 1f)
             return q;
         return new Quaternion(q.x / mag, q.y / mag, q.z / mag, q.w / mag);
+    }
+
+    /// <summary>
+    /// <see cref="Normalize(Quaternion)"/> of the rotation in lanes (x, y, z, w), the same bits: the same sum of
+    /// squares in the same order, and every lane divided by the same length.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector128<float> NormalizedLanes(Vector128<float> q)
+    {
+        var squares = q * q;
+        var lengthSquared =
+            squares.GetElement(0) + squares.GetElement(1) + squares.GetElement(2) + squares.GetElement(3);
+        if (lengthSquared >= LeastSquareOfUnitRoot && lengthSquared <= GreatestSquareOfUnitRoot)
+            return q;
+        var mag = MathF.Sqrt(lengthSquared);
+        if (mag < float.Epsilon)
+            return Vector128.Create(0f, 0f, 0f, 1f);
+        if (mag == 1f)
+            return q;
+        return q / Vector128.Create(mag);
     }
 
     // The least and greatest floats whose square root rounds to exactly one: the root is monotonic, so every float

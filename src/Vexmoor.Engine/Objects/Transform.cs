@@ -187,6 +187,7 @@ public partial class Transform : Component, IEnumerable<Transform>
     /// made here is stored in both places from the registers that made it: a skin's joint matrix without a bind pose
     /// is its joint's world matrix, and a copy read back from where the matrix was just written waits on those stores.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool CopyWorldMatrix(ref int seen, ref Matrix4x4 copy)
     {
         var parent = parentTransform;

@@ -84,12 +84,25 @@ public sealed class GeometryTests
 
     // A child's world matrix made straight under its parent's is the parent's times the child's placement, to the
     // bit: parents of every size and sign, rotations far from unit length, zeros of both signs, non-finite values.
+    // The first rotations take each way through normalising: none, too short to turn, a length that rounds to one,
+    // and tiny, huge and non-finite lengths.
     [Fact]
     public void A_placement_under_a_parent_is_the_parent_times_the_placement_to_the_bit()
     {
         var random = new Random(11);
         float[] odd = [0f, -0f, 1f, -1f, 1e-30f, 3e38f, float.NaN, float.PositiveInfinity, float.NegativeInfinity];
         float Next() => random.Next(6) == 0 ? odd[random.Next(odd.Length)] : (float)(random.NextDouble() * 8 - 4);
+        Quaternion[] edges =
+        [
+            new(0f, 0f, 0f, 0f),
+            new(-0f, 0f, -0f, 1e-30f),
+            new(0f, 0f, 0f, -1f),
+            new(0.6f, 0f, 0f, 0.8000001f),
+            new(1e-20f, 2e-20f, 0f, 3e-20f),
+            new(3e38f, 0f, 0f, 0f),
+            new(0.5f, float.NaN, 0f, 0.5f),
+            new(float.PositiveInfinity, 0f, 1f, 0f),
+        ];
         for (var round = 0; round < 3000; round++)
         {
             Matrix4x4 parent;
@@ -106,9 +119,9 @@ public sealed class GeometryTests
                     round % 3 == 0 ? Vector3.one : new Vector3(Next(), Next(), Next())
                 );
             var q =
-                round % 2 == 0
-                    ? Quaternion.Euler(Next() * 90, Next() * 90, Next() * 90)
-                    : new Quaternion(Next(), Next(), Next(), Next());
+                round < edges.Length ? edges[round]
+                : round % 2 == 0 ? Quaternion.Euler(Next() * 90, Next() * 90, Next() * 90)
+                : new Quaternion(Next(), Next(), Next(), Next());
             var position = new Vector3(Next(), Next(), Next());
             var scale = round % 5 == 0 ? Vector3.one : new Vector3(Next(), Next(), Next());
 

@@ -14,7 +14,8 @@ public sealed class SkinRenderer : Renderer
     Matrix4x4[] _jointMatrices = [];
 
     // What each joint matrix was made from: its joint's world matrix version (the renderer's own for a missing
-    // joint), and the mesh and bind poses of them all. A joint that has not moved keeps its matrix.
+    // joint), and the mesh and bind poses of them all. A joint that has not moved keeps its matrix. Version 0, which
+    // no worked-out matrix has, stands for a joint matrix still to be made.
     int[] _jointVersions = [];
     Mesh? _jointsMesh;
     int _jointsMeshVersion;
@@ -37,7 +38,6 @@ public sealed class SkinRenderer : Renderer
                 throw new ArgumentException($"{name}: {_bones.Length} joints; a skin takes at most {MaxJoints}.");
             _jointMatrices = new Matrix4x4[_bones.Length];
             _jointVersions = new int[_bones.Length];
-            _jointsMesh = null;
         }
     }
 
@@ -259,33 +259,39 @@ public sealed class SkinRenderer : Renderer
     void UpdateJointMatrices()
     {
         var mesh = sharedMesh;
-        var bind = mesh is null ? default : mesh.bindposeSpan;
         // A new mesh, or new bind poses, makes every matrix again.
-        bool all =
-            !ReferenceEquals(mesh, _jointsMesh) || (mesh is not null && mesh.vertexVersion != _jointsMeshVersion);
-        _jointsMesh = mesh;
-        _jointsMeshVersion = mesh?.vertexVersion ?? 0;
-        var versions = _jointVersions;
+        if (!ReferenceEquals(mesh, _jointsMesh) || (mesh is not null && mesh.vertexVersion != _jointsMeshVersion))
+        {
+            Array.Clear(_jointVersions);
+            _jointsMesh = mesh;
+            _jointsMeshVersion = mesh?.vertexVersion ?? 0;
+        }
+        var bind = mesh is null ? default : mesh.bindposeSpan;
         var bones = _bones;
-        for (var i = 0; i < bones.Length; i++)
+        var versions = _jointVersions;
+        var matrices = _jointMatrices;
+        var bound = Math.Min(bind.Length, bones.Length);
+        for (var i = 0; i < bound; i++)
         {
             if (i + JointLookAhead < bones.Length)
                 CacheHint.Prefetch(bones[i + JointLookAhead]);
             var bone = bones[i] ?? transform;
-            if (!all && i >= bind.Length)
-            {
-                if (bone.CopyWorldMatrix(ref versions[i], ref _jointMatrices[i]))
-                    _posedBoundsKept = false;
-                continue;
-            }
             // Read first: a stale matrix is worked out here, which moves the version on.
             ref readonly var world = ref bone.FreshWorldMatrix();
             int version = bone.worldMatrixVersion;
-            if (!all && versions[i] == version)
+            if (versions[i] == version)
                 continue;
             versions[i] = version;
-            _jointMatrices[i] = i < bind.Length ? world * bind[i] : world;
+            matrices[i] = world * bind[i];
             _posedBoundsKept = false;
+        }
+        // Joints past the bind poses take their world matrices as they stand.
+        for (var i = bound; i < bones.Length; i++)
+        {
+            if (i + JointLookAhead < bones.Length)
+                CacheHint.Prefetch(bones[i + JointLookAhead]);
+            if ((bones[i] ?? transform).CopyWorldMatrix(ref versions[i], ref matrices[i]))
+                _posedBoundsKept = false;
         }
     }
 

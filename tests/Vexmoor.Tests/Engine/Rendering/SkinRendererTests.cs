@@ -79,11 +79,21 @@ public sealed class SkinRendererTests : EngineFixture
         skin.transform.position = new Vector3(0, 0, 3);
         Step();
         Assert.Equal(new Vector3(2, 2, 3), Vertex());
-        // New bind poses make every matrix again.
+        // New bind poses, or none, make every matrix again, though no joint moved.
         var mesh = skin.sharedMesh!;
+        var rest = mesh.bindposes;
         mesh.bindposes = [Matrix4x4.identity, Matrix4x4.identity];
         Step();
         Assert.Equal(new Vector3(3, 2, 3), Vertex());
+        mesh.bindposes = rest;
+        Step();
+        Assert.Equal(new Vector3(2, 2, 3), Vertex());
+        mesh.bindposes = [];
+        Step();
+        Assert.Equal(new Vector3(3, 2, 3), Vertex());
+        mesh.bindposes = rest;
+        Step();
+        Assert.Equal(new Vector3(2, 2, 3), Vertex());
     }
 
     [Fact]
