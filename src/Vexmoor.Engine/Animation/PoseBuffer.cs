@@ -146,8 +146,9 @@ internal sealed class PoseBuffer
     // Where this sample's time falls in each of its clip's runs of key times.
     KeySegment[] _segments = new KeySegment[8];
 
-    // The channels that wrote when the applied samples were last summed, in order.
-    readonly List<int> _writers = [];
+    // The channels that wrote when the applied samples were last summed, in order (at most one each).
+    int[] _writers = new int[16];
+    int _writerCount;
 
     // How many channels ahead a channel's transform is asked for: about one joint's writing before it is reached.
     const int ChannelLookAhead = 6;
@@ -239,10 +240,16 @@ internal sealed class PoseBuffer
     /// <summary>Sums the samples being applied (<see cref="_applied"/>) afresh.</summary>
     void SampleAll()
     {
-        foreach (ref var c in _channels.AsSpan(0, _channelCount))
+        for (var i = 0; i < _channelCount; i++)
+        {
+            ref var c = ref _channels[i];
             c.sum0 = c.weight0 = c.sum1 = c.weight1 = 0;
-        foreach (var s in _applied)
+        }
+        for (var i = 0; i < _applied.Count; i++)
+        {
+            var s = _applied[i];
             SampleClip(s.bound, s.time, s.weight, s.layer);
+        }
     }
 
     void SampleClip(Bound bound, float time, float weight, int layer)
@@ -303,15 +310,17 @@ internal sealed class PoseBuffer
         // The same sums at the same layer weight touch the same channels: those that wrote last time write again.
         if (settledStand)
         {
-            for (var w = 0; w < _writers.Count; w++)
+            for (var w = 0; w < _writerCount; w++)
             {
-                if (w + ChannelLookAhead < _writers.Count)
+                if (w + ChannelLookAhead < _writerCount)
                     CacheHint.Prefetch(_channels[_writers[w + ChannelLookAhead]].transform);
                 ApplyChannel(_writers[w], layerWeight, settledStand: true);
             }
             return;
         }
-        _writers.Clear();
+        _writerCount = 0;
+        if (_writers.Length < _channelCount)
+            _writers = new int[_channels.Length];
         // The unkeyed rest goes in as the writing reaches each group's lowest channel, for the whole group at once: a
         // channel is read only by its group's writer, which lies no lower, so each is rested before it is read.
         var rest = restUnkeyed && !again;
@@ -333,7 +342,7 @@ internal sealed class PoseBuffer
             )
                 continue;
             if (ApplyChannel(i, layerWeight, settledStand: false))
-                _writers.Add(i);
+                _writers[_writerCount++] = i;
         }
     }
 
