@@ -487,11 +487,14 @@ internal sealed class PoseBuffer
             p2 = 0f;
         var readBack = EulerParts.All;
         // Nothing has written the rotation since this writer did: it reads back as the angles given then, nearly.
-        if (turns.foreseeable && t.localVersion == _channels[first].writtenVersion)
+        var foreseen = turns.foreseeable && t.localVersion == _channels[first].writtenVersion;
+        if (foreseen)
             readBack = BlendAlone(first, layerWeight, in turns, ref p0, ref p1, ref p2);
         if (readBack != EulerParts.None)
         {
-            var e = Quaternion.ToEuler(t.localRotationValue, readBack);
+            var e = foreseen
+                ? ReadBack(t.localRotationValue, readBack)
+                : Quaternion.ToEuler(t.localRotationValue, readBack);
             if ((readBack & EulerParts.X) != 0)
                 p0 = e.x;
             if ((readBack & EulerParts.Y) != 0)
@@ -518,6 +521,22 @@ internal sealed class PoseBuffer
             }
         }
         t.localRotation = Turn(ref turns, p0, p1, p2);
+    }
+
+    /// <summary>
+    /// The angles <see cref="Quaternion.ToEuler(Quaternion, EulerParts)"/> reads a rotation made from foreseeable
+    /// angles back as (see <see cref="Turns.foreseeable"/>). A turn about x alone, as a hinge makes it, has +0 for y
+    /// and z: it reads back as a zero about y and z without an arc, since each of those arcs is taken of a sum of two
+    /// products with that +0 over a positive side (x lies within 60 degrees of level), and is that sum: -0 where q.x
+    /// and q.w are both negative, +0 otherwise. Normalising keeps every sign.
+    /// </summary>
+    static Vector3 ReadBack(Quaternion q, EulerParts parts)
+    {
+        if (BitConverter.SingleToInt32Bits(q.y) != 0 || BitConverter.SingleToInt32Bits(q.z) != 0)
+            return Quaternion.ToEuler(q, parts);
+        var level = float.IsNegative(q.x) && float.IsNegative(q.w) ? -0f : 0f;
+        var x = (parts & EulerParts.X) != 0 ? Quaternion.ToEuler(q, EulerParts.X).x : 0f;
+        return new Vector3(x, level, level);
     }
 
     /// <summary>
