@@ -146,8 +146,9 @@ internal sealed class PoseBuffer
     // Where this sample's time falls in each of its clip's runs of key times.
     KeySegment[] _segments = new KeySegment[8];
 
-    // The channels that wrote when the applied samples were last summed, in order.
-    readonly List<int> _writers = [];
+    // The channels that wrote when the applied samples were last summed, in order (at most one each).
+    int[] _writers = new int[16];
+    int _writerCount;
 
     // How many channels ahead a channel's transform is asked for: about one joint's writing before it is reached.
     const int ChannelLookAhead = 6;
@@ -239,10 +240,16 @@ internal sealed class PoseBuffer
     /// <summary>Sums the samples being applied (<see cref="_applied"/>) afresh.</summary>
     void SampleAll()
     {
-        foreach (ref var c in _channels.AsSpan(0, _channelCount))
+        for (var i = 0; i < _channelCount; i++)
+        {
+            ref var c = ref _channels[i];
             c.sum0 = c.weight0 = c.sum1 = c.weight1 = 0;
-        foreach (var s in _applied)
+        }
+        for (var i = 0; i < _applied.Count; i++)
+        {
+            var s = _applied[i];
             SampleClip(s.bound, s.time, s.weight, s.layer);
+        }
     }
 
     void SampleClip(Bound bound, float time, float weight, int layer)
@@ -303,15 +310,17 @@ internal sealed class PoseBuffer
         // The same sums at the same layer weight touch the same channels: those that wrote last time write again.
         if (settledStand)
         {
-            for (var w = 0; w < _writers.Count; w++)
+            for (var w = 0; w < _writerCount; w++)
             {
-                if (w + ChannelLookAhead < _writers.Count)
+                if (w + ChannelLookAhead < _writerCount)
                     CacheHint.Prefetch(_channels[_writers[w + ChannelLookAhead]].transform);
                 ApplyChannel(_writers[w], layerWeight, settledStand: true);
             }
             return;
         }
-        _writers.Clear();
+        _writerCount = 0;
+        if (_writers.Length < _channelCount)
+            _writers = new int[_channels.Length];
         // The unkeyed rest goes in as the writing reaches each group's lowest channel, for the whole group at once: a
         // channel is read only by its group's writer, which lies no lower, so each is rested before it is read.
         var rest = restUnkeyed && !again;
@@ -333,7 +342,7 @@ internal sealed class PoseBuffer
             )
                 continue;
             if (ApplyChannel(i, layerWeight, settledStand: false))
-                _writers.Add(i);
+                _writers[_writerCount++] = i;
         }
     }
 
@@ -478,11 +487,14 @@ internal sealed class PoseBuffer
             p2 = 0f;
         var readBack = EulerParts.All;
         // Nothing has written the rotation since this writer did: it reads back as the angles given then, nearly.
-        if (turns.foreseeable && t.localVersion == _channels[first].writtenVersion)
+        var foreseen = turns.foreseeable && t.localVersion == _channels[first].writtenVersion;
+        if (foreseen)
             readBack = BlendAlone(first, layerWeight, in turns, ref p0, ref p1, ref p2);
         if (readBack != EulerParts.None)
         {
-            var e = Quaternion.ToEuler(t.localRotationValue, readBack);
+            var e = foreseen
+                ? ReadBack(t.localRotationValue, readBack)
+                : Quaternion.ToEuler(t.localRotationValue, readBack);
             if ((readBack & EulerParts.X) != 0)
                 p0 = e.x;
             if ((readBack & EulerParts.Y) != 0)
@@ -509,6 +521,22 @@ internal sealed class PoseBuffer
             }
         }
         t.localRotation = Turn(ref turns, p0, p1, p2);
+    }
+
+    /// <summary>
+    /// The angles <see cref="Quaternion.ToEuler(Quaternion, EulerParts)"/> reads a rotation made from foreseeable
+    /// angles back as (see <see cref="Turns.foreseeable"/>). A turn about x alone, as a hinge makes it, has +0 for y
+    /// and z: it reads back as a zero about y and z without an arc, since each of those arcs is taken of a sum of two
+    /// products with that +0 over a positive side (x lies within 60 degrees of level), and is that sum: -0 where q.x
+    /// and q.w are both negative, +0 otherwise. Normalising keeps every sign.
+    /// </summary>
+    static Vector3 ReadBack(Quaternion q, EulerParts parts)
+    {
+        if (BitConverter.SingleToInt32Bits(q.y) != 0 || BitConverter.SingleToInt32Bits(q.z) != 0)
+            return Quaternion.ToEuler(q, parts);
+        var level = float.IsNegative(q.x) && float.IsNegative(q.w) ? -0f : 0f;
+        var x = (parts & EulerParts.X) != 0 ? Quaternion.ToEuler(q, EulerParts.X).x : 0f;
+        return new Vector3(x, level, level);
     }
 
     /// <summary>

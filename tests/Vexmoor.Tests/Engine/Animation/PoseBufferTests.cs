@@ -295,7 +295,8 @@ public sealed class PoseBufferTests : EngineFixture
     // angle given again. Over seeded runs it must write the bits of the plain way (every angle read back, blended, and
     // made into the rotation): keys that creep, jump, cross zero, a half turn and a turn, zeros of both signs, whole and
     // half degrees, NaN; weights of 0, between and 1 or more on either layer, the upper layer at 0, between and 1; the
-    // same frame asked for again; the rotation written over between frames; the bindings made again.
+    // same frame asked for again; the rotation written over between frames; the bindings made again; and hinges, turned
+    // about one axis alone (about x, y and z read back as zeros).
     [Fact]
     public void Angles_blend_to_the_bits_of_the_plain_round_trip()
     {
@@ -309,8 +310,10 @@ public sealed class PoseBufferTests : EngineFixture
         for (var run = 0; run < 60; run++)
         {
             var pose = new PoseBuffer(o);
-            var keyed = random.Next(1, 8);
-            t.localRotation = Quaternion.Euler(random.Next(-90, 90), random.Next(-400, 400), random.Next(-400, 400));
+            var hinge = run % 4 == 0 ? 1 << random.Next(3) : 0;
+            var keyed = hinge != 0 ? hinge : random.Next(1, 8);
+            float Start(int part, int from, int to) => hinge == 0 || hinge == 1 << part ? random.Next(from, to) : 0f;
+            t.localRotation = Quaternion.Euler(Start(0, -90, 90), Start(1, -400, 400), Start(2, -400, 400));
             var creeping = new float[] { random.Next(-60, 60), random.Next(-400, 400), random.Next(-400, 400) };
             (AnimationClip a, AnimationClip b, float wa, float wb, float layerWeight) frame = (
                 null!,
@@ -353,7 +356,7 @@ public sealed class PoseBufferTests : EngineFixture
                     );
                 }
                 if (random.Next(12) == 0)
-                    t.localRotation = Quaternion.Euler(random.Next(-90, 90), random.Next(360), random.Next(360));
+                    t.localRotation = Quaternion.Euler(Start(0, -90, 90), Start(1, 0, 360), Start(2, 0, 360));
                 if (random.Next(50) == 0)
                     pose.Rebind();
 
