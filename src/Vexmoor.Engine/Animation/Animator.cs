@@ -197,6 +197,7 @@ public sealed partial class Animator : Component
             if (!_parameters.ContainsKey(hash))
                 _parameters[hash] = new Parameter { type = type, value = value };
         }
+        _parameterEdits++;
     }
 
     bool TryFind(int stateHash, ref int layer, out AnimatorState state)

@@ -13,6 +13,11 @@ public sealed class AnimatorTests : EngineFixture
         public void Footstep(string side) => heard.Add(side);
     }
 
+    internal sealed class Brake : Component
+    {
+        public void Halt() => GetComponent<Animator>()!.SetFloat("NavigationY", 0f);
+    }
+
     // Each clip holds the root's x at one value, so the pose tells which states are mixed and how much.
     static AnimationClip Hold(string name, float x, float length = 1f, WrapMode wrap = WrapMode.Loop)
     {
@@ -106,6 +111,42 @@ public sealed class AnimatorTests : EngineFixture
 
         a.SetFloat("NavigationY", navigation);
         a.Update(0.1f);
+
+        Assert.Equal(expectedX, a.transform.localPosition.x, 3);
+    }
+
+    // A blend is found once and kept: what it was found from may change between frames, or within a frame from an
+    // event, before the pose asks for it.
+    [Theory]
+    [InlineData("value set", 0f)]
+    [InlineData("child added at the value", 8f)]
+    [InlineData("value set by an event", 0f)]
+    [InlineData("nothing", 2f)]
+    public void A_blend_follows_its_value_and_children_as_they_change(string change, float expectedX)
+    {
+        var run = Hold("run", 4);
+        var tree = new BlendTree("NavigationY").AddChild(Hold("stand", 0), 0).AddChild(run, 1);
+        var c = new AnimatorController().AddParameter("NavigationY", AnimatorControllerParameterType.Float);
+        c.AddLayer("Base").AddState("Navigation", tree);
+        var a = Make(c);
+        a.SetFloat("NavigationY", 0.5f);
+        a.Update(0.1f);
+        Assert.Equal(2f, a.transform.localPosition.x, 3);
+
+        switch (change)
+        {
+            case "value set":
+                a.SetFloat("NavigationY", 0f);
+                break;
+            case "child added at the value":
+                tree.AddChild(Hold("sprint", 8), 0.5f);
+                break;
+            case "value set by an event":
+                run.AddEvent(new AnimationEvent(0.5f, nameof(Brake.Halt)));
+                a.sceneObject.AddComponent<Brake>();
+                break;
+        }
+        a.Update(0.5f);
 
         Assert.Equal(expectedX, a.transform.localPosition.x, 3);
     }
