@@ -308,6 +308,23 @@ public sealed class AnimatorTests : EngineFixture
     }
 
     [Fact]
+    public void An_animator_whose_controller_is_taken_away_has_no_layers_left()
+    {
+        var a = Make(TwoStates());
+        a.Play("Attack");
+        a.Update(0.1f);
+
+        a.runtimeAnimatorController = null;
+
+        Assert.Equal(0, a.layerCount);
+        Assert.False(a.HasState(0, Animator.StringToHash("Attack")));
+        Assert.False(a.GetCurrentAnimatorStateInfo(0).IsName("Attack"));
+        a.Play("Idle");
+        a.Update(0.1f);
+        Assert.Equal(0, a.layerCount);
+    }
+
+    [Fact]
     public void Events_call_the_named_method_once_per_pass()
     {
         var walk = Hold("walk", 0, 1f);
