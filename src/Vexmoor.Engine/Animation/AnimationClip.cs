@@ -20,21 +20,22 @@ public sealed class AnimationClip : EngineAsset
     /// <summary>Seconds; the last key or event time unless set.</summary>
     public float length
     {
-        get
-        {
-            if (_length is { } l)
-                return l;
-            // The curves' last keys from the key table: asked for every frame by every figure playing the clip.
-            var max = keyTable.lastKeyTime;
-            foreach (var e in _events)
-                max = MathF.Max(max, e.time);
-            return max;
-        }
+        // Asked for several times a frame by every figure playing the clip: a set length is read without a call.
+        get => _length ?? LastKeyOrEventTime();
         set =>
             _length =
                 value < 0
                     ? throw new ArgumentOutOfRangeException(nameof(value), "A clip's length cannot be negative.")
                     : value;
+    }
+
+    // The curves' last keys from the key table, not from each curve.
+    float LastKeyOrEventTime()
+    {
+        var max = keyTable.lastKeyTime;
+        foreach (var e in _events)
+            max = MathF.Max(max, e.time);
+        return max;
     }
 
     public bool empty => _curves.Count == 0;

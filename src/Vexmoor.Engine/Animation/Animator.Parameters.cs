@@ -33,7 +33,11 @@ public sealed partial class Animator
     void Set(int hash, AnimatorControllerParameterType type, float value)
     {
         // A parameter the controller does not declare is kept anyway: harmless, and read back as set.
-        var known = _parameters.TryGetValue(hash, out var p) ? p.type : type;
-        _parameters[hash] = new Parameter { type = known, value = value };
+        var had = _parameters.TryGetValue(hash, out var p);
+        // The same value again, as a figure's speed is set each frame, changes nothing that was found from it.
+        if (had && BitConverter.SingleToInt32Bits(p.value) == BitConverter.SingleToInt32Bits(value))
+            return;
+        _parameters[hash] = new Parameter { type = had ? p.type : type, value = value };
+        _parameterEdits++;
     }
 }

@@ -85,7 +85,10 @@ public sealed partial class Animator
                 _parameters.TryGetValue(c.parameterHash, out var p)
                 && p.type == AnimatorControllerParameterType.Trigger
             )
+            {
                 _parameters[c.parameterHash] = p with { value = 0 };
+                _parameterEdits++;
+            }
         CrossFade(t.destination, t.duration, layer, 0f);
         return true;
     }

@@ -180,6 +180,9 @@ public sealed partial class Animator : Component
 
     void Initialise()
     {
+        // Without a controller there are no layers: none of the last controller's states can still be asked for.
+        if (_controller is null)
+            _layers = [];
         if (_controller is null || owner is null)
             return;
         _pose = new PoseBuffer(sceneObject);
@@ -197,6 +200,7 @@ public sealed partial class Animator : Component
             if (!_parameters.ContainsKey(hash))
                 _parameters[hash] = new Parameter { type = type, value = value };
         }
+        _parameterEdits++;
     }
 
     bool TryFind(int stateHash, ref int layer, out AnimatorState state)

@@ -20,6 +20,11 @@ public sealed class BlendTree : Motion
 
     public IReadOnlyList<(float threshold, AnimationClip clip)> children => _children;
 
+    internal int parameterHash => _parameterHash;
+
+    /// <summary>Rises when a child is added, so that a pair found before is found again.</summary>
+    internal int version { get; private set; }
+
     /// <summary>Adds a child, kept in threshold order.</summary>
     public BlendTree AddChild(AnimationClip clip, float threshold)
     {
@@ -27,6 +32,7 @@ public sealed class BlendTree : Motion
         while (at > 0 && _children[at - 1].threshold > threshold)
             at--;
         _children.Insert(at, (threshold, clip));
+        version++;
         return this;
     }
 
@@ -34,7 +40,7 @@ public sealed class BlendTree : Motion
 
     internal override float Length(Animator animator)
     {
-        var (a, b, t) = Pair(animator.GetFloat(_parameterHash));
+        var (a, b, t) = animator.PairOf(this);
         if (a < 0)
             return 0;
         return _children[a].clip.length * (1 - t) + _children[b].clip.length * t;
@@ -42,7 +48,7 @@ public sealed class BlendTree : Motion
 
     internal override void Accumulate(Animator animator, PoseBuffer pose, float normalizedTime, float weight, int layer)
     {
-        var (a, b, t) = Pair(animator.GetFloat(_parameterHash));
+        var (a, b, t) = animator.PairOf(this);
         if (a < 0)
             return;
         Add(pose, _children[a].clip, normalizedTime, weight * (1 - t), layer);
@@ -59,12 +65,12 @@ public sealed class BlendTree : Motion
 
     internal override AnimationClip? EventClip(Animator animator)
     {
-        var (a, b, t) = Pair(animator.GetFloat(_parameterHash));
+        var (a, b, t) = animator.PairOf(this);
         return a < 0 ? null : _children[t < 0.5f ? a : b].clip;
     }
 
     /// <summary>The two children around the value and how far towards the second it is.</summary>
-    (int a, int b, float t) Pair(float value)
+    internal (int a, int b, float t) Pair(float value)
     {
         if (_children.Count == 0)
             return (-1, -1, 0);

@@ -13,6 +13,11 @@ public sealed class AnimatorTests : EngineFixture
         public void Footstep(string side) => heard.Add(side);
     }
 
+    internal sealed class Brake : Component
+    {
+        public void Halt() => GetComponent<Animator>()!.SetFloat("NavigationY", 0f);
+    }
+
     // Each clip holds the root's x at one value, so the pose tells which states are mixed and how much.
     static AnimationClip Hold(string name, float x, float length = 1f, WrapMode wrap = WrapMode.Loop)
     {
@@ -106,6 +111,42 @@ public sealed class AnimatorTests : EngineFixture
 
         a.SetFloat("NavigationY", navigation);
         a.Update(0.1f);
+
+        Assert.Equal(expectedX, a.transform.localPosition.x, 3);
+    }
+
+    // A blend is found once and kept: what it was found from may change between frames, or within a frame from an
+    // event, before the pose asks for it.
+    [Theory]
+    [InlineData("value set", 0f)]
+    [InlineData("child added at the value", 8f)]
+    [InlineData("value set by an event", 0f)]
+    [InlineData("nothing", 2f)]
+    public void A_blend_follows_its_value_and_children_as_they_change(string change, float expectedX)
+    {
+        var run = Hold("run", 4);
+        var tree = new BlendTree("NavigationY").AddChild(Hold("stand", 0), 0).AddChild(run, 1);
+        var c = new AnimatorController().AddParameter("NavigationY", AnimatorControllerParameterType.Float);
+        c.AddLayer("Base").AddState("Navigation", tree);
+        var a = Make(c);
+        a.SetFloat("NavigationY", 0.5f);
+        a.Update(0.1f);
+        Assert.Equal(2f, a.transform.localPosition.x, 3);
+
+        switch (change)
+        {
+            case "value set":
+                a.SetFloat("NavigationY", 0f);
+                break;
+            case "child added at the value":
+                tree.AddChild(Hold("sprint", 8), 0.5f);
+                break;
+            case "value set by an event":
+                run.AddEvent(new AnimationEvent(0.5f, nameof(Brake.Halt)));
+                a.sceneObject.AddComponent<Brake>();
+                break;
+        }
+        a.Update(0.5f);
 
         Assert.Equal(expectedX, a.transform.localPosition.x, 3);
     }
@@ -264,6 +305,23 @@ public sealed class AnimatorTests : EngineFixture
 
         Assert.Equal(10f, copy.transform.localPosition.x, 3);
         Assert.Equal(0f, a.transform.localPosition.x, 3);
+    }
+
+    [Fact]
+    public void An_animator_whose_controller_is_taken_away_has_no_layers_left()
+    {
+        var a = Make(TwoStates());
+        a.Play("Attack");
+        a.Update(0.1f);
+
+        a.runtimeAnimatorController = null;
+
+        Assert.Equal(0, a.layerCount);
+        Assert.False(a.HasState(0, Animator.StringToHash("Attack")));
+        Assert.False(a.GetCurrentAnimatorStateInfo(0).IsName("Attack"));
+        a.Play("Idle");
+        a.Update(0.1f);
+        Assert.Equal(0, a.layerCount);
     }
 
     [Fact]
