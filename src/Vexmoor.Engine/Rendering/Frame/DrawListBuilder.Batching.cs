@@ -16,15 +16,27 @@ public sealed partial class DrawListBuilder
     // What each batch mesh was last written from, piece by piece: a run made of the same meshes, unchanged, at the
     // same placements as last frame (glows and props that stood still) finds its mesh as it left it. A run of the
     // same meshes where only some placements moved (a few jars thrown among standing glows) writes only those: every
-    // piece keeps its place in the arrays, and its corners of the box around it.
+    // piece keeps its place in the arrays, and its corners of the box around it. A piece whose place last frame held
+    // the same mesh from the same first vertex and index (two props of as many vertices swapped ahead of it, as units
+    // pass each other) keeps its texture coordinates, colours and indices there too.
     readonly List<List<BatchPiece>> _batchPieces = [];
 
-    readonly struct BatchPiece(Mesh mesh, int submesh, Matrix4x4 matrix, Vector3 min, Vector3 max)
+    readonly struct BatchPiece(
+        Mesh mesh,
+        int submesh,
+        Matrix4x4 matrix,
+        Vector3 min,
+        Vector3 max,
+        int vertex,
+        int index
+    )
     {
         readonly Mesh _mesh = mesh;
         readonly int _vertexVersion = mesh.vertexVersion;
         readonly int _indexVersion = mesh.indexVersion;
         readonly int _submesh = submesh;
+        readonly int _vertex = vertex;
+        readonly int _index = index;
         readonly Matrix4x4 _matrix = matrix;
 
         /// <summary>The corners of the box around the piece's placed positions, as written.</summary>
@@ -37,6 +49,13 @@ public sealed partial class DrawListBuilder
             && _vertexVersion == item.mesh.vertexVersion
             && _indexVersion == item.mesh.indexVersion
             && _submesh == item.submesh;
+
+        /// <summary>
+        /// The same mesh, unchanged, written from the same first vertex and index: its texture coordinates, colours
+        /// and indices are still where this piece's go.
+        /// </summary>
+        public bool InPlace(in DrawItem item, int vertex, int index) =>
+            _vertex == vertex && _index == index && SameMesh(in item);
 
         /// <summary>The same matrix, bit for bit: the matrix's own equality need not be exact.</summary>
         public bool SamePlacement(in Matrix4x4 matrix) =>
@@ -132,32 +151,38 @@ public sealed partial class DrawListBuilder
             place.mesh = mesh;
         place.submesh = 0;
         place.matrix = Matrix4x4.identity;
-        // How many pieces from the first on are last frame's meshes, unchanged, in the same order: each of those fills
-        // the places it filled then, its texture coordinates, colours and indices still there. A run with one piece
-        // more or less at its end (a jar thrown or landed) keeps all the others as written.
+        // Which pieces are last frame's meshes, unchanged, at the same places: each of those fills the places it
+        // filled then, its texture coordinates, colours and indices still there. A run with one piece more or less
+        // at its end (a jar thrown or landed), or two pieces of as many vertices and indices swapped, keeps all the
+        // others as written.
         int vertexTotal = 0,
             indexTotal = 0,
-            kept = 0;
+            inPlace = 0;
         var standing = pieces.Count == run.Length;
         // The pieces are large: they are read in place, not copied out of the list.
         var held = CollectionsMarshal.AsSpan(pieces);
         for (var q = 0; q < run.Length; q++)
         {
             ref readonly var item = ref items[run[q]];
-            vertexTotal += item.mesh.vertexCount;
-            indexTotal += item.mesh.IndexSpan(item.submesh).Length;
-            if (kept == q && q < held.Length && held[q].SameMesh(in item))
+            if (q < held.Length && held[q].InPlace(in item, vertexTotal, indexTotal))
             {
-                kept++;
+                inPlace++;
                 standing = standing && held[q].SamePlacement(in item.matrix);
             }
+            else
+                standing = false;
+            vertexTotal += item.mesh.vertexCount;
+            indexTotal += item.mesh.IndexCount(item.submesh);
         }
         // The same meshes at the same placements: the mesh is as this run left it.
-        if (standing && kept == run.Length)
+        if (standing)
             return;
-        pieces.RemoveRange(kept, pieces.Count - kept);
-        // Pieces are added only past the kept ones, once every kept one is written.
-        var keptPieces = held[..kept];
+        // One piece a place of the run: places past last frame's hold no mesh, and are never found in place.
+        var heldCount = held.Length;
+        CollectionsMarshal.SetCount(pieces, run.Length);
+        held = CollectionsMarshal.AsSpan(pieces);
+        if (heldCount < held.Length)
+            held[heldCount..].Clear();
         mesh.ReserveStream(vertexTotal, indexTotal, withUV2: true);
         var positions = mesh.streamVertices;
         var normals = mesh.streamNormals;
@@ -182,11 +207,12 @@ public sealed partial class DrawListBuilder
             var from = source.IndexSpan(item.submesh);
             v += count;
             k += from.Length;
-            var keptPiece = q < kept;
-            if (keptPiece && keptPieces[q].SamePlacement(in item.matrix))
+            ref var heldPiece = ref held[q];
+            var keptPiece = heldPiece.InPlace(in item, start, indexStart);
+            if (keptPiece && heldPiece.SamePlacement(in item.matrix))
             {
-                min = Vector3.Min(min, keptPieces[q].min);
-                max = Vector3.Max(max, keptPieces[q].max);
+                min = Vector3.Min(min, heldPiece.min);
+                max = Vector3.Max(max, heldPiece.max);
                 continue;
             }
             var m = item.matrix;
@@ -199,10 +225,9 @@ public sealed partial class DrawListBuilder
             );
             min = Vector3.Min(min, pieceMin);
             max = Vector3.Max(max, pieceMax);
-            var piece = new BatchPiece(source, item.submesh, m, pieceMin, pieceMax);
             // A kept piece only carried along (a jar in flight, not turning) has its normals as they were: they are
             // made from the matrix's linear part alone.
-            if (!keptPiece || !keptPieces[q].SameTurn(in m))
+            if (!keptPiece || !heldPiece.SameTurn(in m))
             {
                 // As the shaders place a normal: by the matrix's linear part, normalised when lit.
                 var nor = source.normalSpan;
@@ -212,13 +237,10 @@ public sealed partial class DrawListBuilder
                 if (given < count)
                     turned[given..].Fill(m.MultiplyVector(Vector3.up));
             }
+            heldPiece = new BatchPiece(source, item.submesh, m, pieceMin, pieceMax, start, indexStart);
+            // Its texture coordinates, colours and indices are the mesh's own at the same places: still there.
             if (keptPiece)
-            {
-                // Its texture coordinates, colours and indices are the mesh's own at the same places: still there.
-                keptPieces[q] = piece;
                 continue;
-            }
-            pieces.Add(piece);
             Fill(source.uvSpan, uv.Slice(start, count), Vector2.zero);
             // A mesh without a second set has full sun and no glow.
             Fill(source.uv2Span, uv2.Slice(start, count), new Vector2(1, 0));
@@ -226,8 +248,8 @@ public sealed partial class DrawListBuilder
             OffsetIndices(from, indices.Slice(indexStart, from.Length), start);
         }
         // Past the run, the reserved arrays may hold last frame's vertices; no index reaches them. Indices written
-        // again only past the kept pieces: a run of kept pieces leaves the device's copy of them as it is.
-        mesh.CommitStream(k, new Bounds((min + max) * 0.5f, max - min), indicesChanged: kept < run.Length);
+        // again only for pieces not in place: a run of pieces in place leaves the device's copy of them as it is.
+        mesh.CommitStream(k, new Bounds((min + max) * 0.5f, max - min), indicesChanged: inPlace < run.Length);
     }
 
     // A piece's own values where it has them, then the stand-in for the vertices past them.

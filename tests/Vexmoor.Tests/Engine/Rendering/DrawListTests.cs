@@ -225,9 +225,11 @@ public sealed class DrawListTests : EngineFixture
         static Bounds MergedBounds() => Assert.Single(DrawListBuilder.current.items.ToArray()).mesh.bounds;
     }
 
-    // Five pieces of two meshes, far to near and far enough apart to keep that order, frame after frame: some move and others stand, some only carried along
+    // Five pieces of three meshes, far to near and far enough apart to keep that order, frame after frame: some move and others stand, some only carried along
     // and some turned, one goes back, a mesh is changed in place where it stands, the last piece leaves the run and
-    // comes back, a piece in the middle leaves it, and one leaves as another comes (as many indices, not the same). Each frame's merged mesh must be, to the bit, what writing every
+    // comes back, a piece in the middle leaves it, and one leaves as another comes (as many indices, not the same);
+    // pieces after one that changed find their mesh at their place again, from the same first vertex or (a quad
+    // gone before them) from another. Each frame's merged mesh must be, to the bit, what writing every
     // piece afresh gives, whichever pieces it kept from the frame before; and indices that changed must reach the
     // device, which sends them again only when the mesh's index version moves.
     [Fact]
@@ -236,7 +238,12 @@ public sealed class DrawListTests : EngineFixture
         MakeCamera("camera", 0);
         var glass = Material.Of(BuiltInShaders.UnlitTransparent);
         var (full, bare) = FullAndBareTriangles();
-        Mesh[] meshes = [full, bare, bare, full, full];
+        var quad = new Mesh
+        {
+            vertices = [new(0, 0, 0), new(1, 0, 0), new(1, 1, 0), new(0, 1, 0)],
+            triangles = [0, 1, 2, 0, 2, 3],
+        };
+        Mesh[] meshes = [full, bare, quad, full, full];
         // Each frame: the pieces' sideways shifts (NaN: not drawn), their turns, and whether the full mesh is changed
         // first.
         (float[] shifts, float[] turns, bool change)[] frames =
@@ -257,6 +264,9 @@ public sealed class DrawListTests : EngineFixture
             ([-0.5f, 0.1f, 0.5f, 0.25f, 0.2f], [30, 45, 60, 30, 90], false),
             ([-0.5f, 0.1f, 0.5f, 0.25f, float.NaN], [30, 45, 60, 30, 90], false),
             ([-0.5f, float.NaN, 0.5f, 0.25f, 0.2f], [30, 45, 60, 30, 90], false),
+            ([-0.5f, float.NaN, float.NaN, 0.25f, 0.2f], [30, 45, 60, 30, 90], false),
+            ([-0.5f, 0.1f, float.NaN, 0.25f, 0.2f], [30, 45, 60, 30, 90], false),
+            ([-0.5f, 0.1f, float.NaN, 0.25f, 0.2f], [30, 45, 60, 60, 90], false),
         ];
         int[]? lastIndices = null;
         var lastIndexVersion = 0;
