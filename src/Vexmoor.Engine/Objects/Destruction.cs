@@ -139,6 +139,7 @@ internal static class Destruction
             c.isDestroyed = true;
         }
         o.isDestroyed = true;
+        SceneObject.CountDestroyed();
     }
 
     private static void DestroyComponent(Component c)

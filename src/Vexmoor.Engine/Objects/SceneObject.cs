@@ -19,6 +19,14 @@ public sealed partial class SceneObject : EngineObject
     internal Scene? rootScene;
     internal readonly List<Component> components = new(4);
 
+    /// <summary>
+    /// How many scene objects have been destroyed in this process, never reset: a holder of many objects that saw
+    /// the same count before knows none of them has died since without asking each.
+    /// </summary>
+    public static long destroyedCount { get; private set; }
+
+    internal static void CountDestroyed() => destroyedCount++;
+
     public SceneObject()
         : this("New Object") { }
 

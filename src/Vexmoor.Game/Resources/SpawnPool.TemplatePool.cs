@@ -19,6 +19,11 @@ public sealed partial class SpawnPool
         // walk over both lists made cost as much as the shots and units out at once.
         readonly Dictionary<SceneObject, bool> _held = new(ReferenceEqualityComparer.Instance);
 
+        // The scene objects' destruction count when each list was last pruned (-1: to be pruned). Every spawn asks
+        // for both lists pruned, and a walk of each instance at every shot grew with the shots out and waiting.
+        long _waitingPrunedAt = -1;
+        long _outPrunedAt = -1;
+
         public int despawnedCount => Pruned(despawnedObjects).Count;
         public int spawnedCount => Pruned(spawnedObjects).Count;
         public int totalCount => despawnedCount + spawnedCount;
@@ -71,8 +76,11 @@ public sealed partial class SpawnPool
                 EngineLog.Warning("Attempting to despawn an object that is not currently spawned: " + spawned, spawned);
                 return;
             }
-            spawnedObjects.Remove(spawned);
+            if (IndexOf(spawnedObjects, spawned) is var place and >= 0)
+                spawnedObjects.RemoveAt(place);
             despawnedObjects.Add(spawned);
+            if (!spawned)
+                _waitingPrunedAt = -1;
             _held[spawned] = false;
             var poolables = ScratchList<PoolableComponent>.Rent();
             spawned.GetComponentsInChildren(true, poolables);
@@ -128,15 +136,31 @@ public sealed partial class SpawnPool
         public bool IsSpawned(SceneObject obj) =>
             obj is not null && _held.TryGetValue(obj, out bool spawned) && spawned;
 
+        // By reference, as the list's own search calls each instance's Equals before the one it finds.
+        static int IndexOf(List<SceneObject> list, SceneObject instance)
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (ReferenceEquals(list[i], instance))
+                    return i;
+            }
+            return -1;
+        }
+
         public void TrimExcess()
         {
             despawnedObjects.TrimExcess();
             spawnedObjects.TrimExcess();
         }
 
-        // An instance that died with its parent or was destroyed outside the pool no longer counts.
+        // An instance that died with its parent or was destroyed outside the pool no longer counts. None can have died
+        // while no scene object was destroyed since the list was last pruned.
         List<SceneObject> Pruned(List<SceneObject> list)
         {
+            ref var prunedAt = ref ReferenceEquals(list, despawnedObjects) ? ref _waitingPrunedAt : ref _outPrunedAt;
+            if (prunedAt == SceneObject.destroyedCount)
+                return list;
+            prunedAt = SceneObject.destroyedCount;
             for (var i = list.Count - 1; i >= 0; i--)
             {
                 if (!list[i])

@@ -145,6 +145,39 @@ public sealed class SpawnPoolTests : TemplateFixture
     }
 
     [Fact]
+    public void A_waiting_instance_destroyed_after_the_lists_were_pruned_is_never_handed_out()
+    {
+        var template = Template("Knight");
+        var pool = SpawnPool.GetSpawnPool(template, true)!;
+        var first = pool.Spawn(template);
+        var second = pool.Spawn(template);
+        pool.Despawn(first);
+        pool.Despawn(second);
+        Assert.Same(first, pool.Spawn(template));
+
+        SceneObject.DestroyImmediate(second);
+        var next = pool.Spawn(template);
+
+        Assert.True(next && !ReferenceEquals(next, second));
+        Assert.Equal((2, 0), (PoolOf(template).spawnedCount, PoolOf(template).despawnedCount));
+    }
+
+    [Fact]
+    public void An_instance_destroyed_while_out_and_sent_back_after_a_spawn_is_not_handed_out_again()
+    {
+        var templatePool = PoolOf(Template("Knight"));
+        var knight = templatePool.Spawn();
+        SceneObject.DestroyImmediate(knight);
+        var other = templatePool.Spawn();
+
+        templatePool.Despawn(knight);
+        var next = templatePool.Spawn();
+
+        Assert.True(next && !ReferenceEquals(next, knight) && !ReferenceEquals(next, other));
+        Assert.Equal((2, 0), (templatePool.spawnedCount, templatePool.despawnedCount));
+    }
+
+    [Fact]
     public void Despawning_twice_warns_and_changes_nothing()
     {
         var template = Template("Knight");
