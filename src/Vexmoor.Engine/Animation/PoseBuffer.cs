@@ -134,13 +134,13 @@ internal sealed partial class PoseBuffer
         if (_bindAt < _bindOrder.Count)
         {
             var last = _bindOrder[_bindAt];
-            if (ReferenceEquals(last.clip, clip) && last.version == clip.version)
+            if (Binds(last, clip))
             {
                 _bindAt++;
                 return last;
             }
         }
-        var bound = BindByClip(clip);
+        var bound = InBindOrder(clip) ?? BindByClip(clip);
         if (_bindAt < _bindOrder.Count)
             _bindOrder[_bindAt] = bound;
         else
@@ -148,6 +148,21 @@ internal sealed partial class PoseBuffer
         _bindAt++;
         return bound;
     }
+
+    /// <summary>
+    /// The clip's binding where this frame or the last has already asked for it elsewhere in the order (a clip bound
+    /// twice in a frame, or the order shifted by a transition's end or a blend's new pair): the one kept for the clip.
+    /// </summary>
+    Bound? InBindOrder(AnimationClip clip)
+    {
+        for (var i = 0; i < _bindOrder.Count; i++)
+            if (Binds(_bindOrder[i], clip))
+                return _bindOrder[i];
+        return null;
+    }
+
+    static bool Binds(Bound bound, AnimationClip clip) =>
+        ReferenceEquals(bound.clip, clip) && bound.version == clip.version;
 
     Bound BindByClip(AnimationClip clip)
     {
