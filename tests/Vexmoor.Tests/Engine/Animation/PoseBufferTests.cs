@@ -151,6 +151,38 @@ public sealed class PoseBufferTests : EngineFixture
         }
     }
 
+    // A frame that asks for its clips in another order than the last (a transition ended, a blend's pair moved on), or
+    // for one clip twice, finds each clip's binding wherever the order holds it; a clip edited since is bound again.
+    [Fact]
+    public void Clips_asked_for_in_a_shifted_order_keep_their_bindings_until_edited()
+    {
+        var o = new SceneObject("unit");
+        var t = o.transform;
+        var pose = new PoseBuffer(o);
+        AnimationClip a = Keys(("localPosition.x", 1f)),
+            b = Keys(("localPosition.y", 2f)),
+            c = Keys(("localPosition.z", 3f));
+        void Frame(params AnimationClip[] clips)
+        {
+            pose.BeginFrame();
+            foreach (var clip in clips)
+                pose.Accumulate(pose.Bind(clip), 0.5f, 1f, 0);
+            pose.Apply(0f, restUnkeyed: true);
+        }
+
+        Frame(a, b, c);
+        Assert.Equal(new Vector3(1, 2, 3), t.localPosition);
+        Frame(b, c);
+        Assert.Equal(new Vector3(0, 2, 3), t.localPosition);
+        Frame(c, b, a, a);
+        Assert.Equal(new Vector3(1, 2, 3), t.localPosition);
+        b.SetCurve("", typeof(Transform), "localPosition.y", AnimationCurve.Constant(0, 1, 5f));
+        b.SetCurve("", typeof(Transform), "localScale.x", AnimationCurve.Constant(0, 1, 7f));
+        Frame(c, b);
+        Assert.Equal(new Vector3(0, 5, 3), t.localPosition);
+        Assert.Equal(new Vector3(7, 1, 1), t.localScale);
+    }
+
     [Fact]
     public void A_rect_is_moved_through_its_members_and_keeps_its_own_rotation()
     {
