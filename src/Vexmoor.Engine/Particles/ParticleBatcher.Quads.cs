@@ -252,17 +252,27 @@ internal static partial class ParticleBatcher
                 keys[e] = -(products.GetElement(0) + products.GetElement(1) + products.GetElement(2));
             }
         }
-        SortByKeys(keys, entries, count);
+        batch.equalKeys = SortByKeys(keys, entries, count, batch.equalKeys);
     }
 
-    /// <summary>The first <paramref name="count"/> entries in the order <see cref="Array.Sort{TKey, TValue}(TKey[], TValue[], int, int)"/> gives them by their keys.</summary>
-    internal static void SortByKeys(float[] keys, Entry[] entries, int count)
+    /// <summary>
+    /// The first <paramref name="count"/> entries in the order
+    /// <see cref="Array.Sort{TKey, TValue}(TKey[], TValue[], int, int)"/> gives them by their keys; gives whether two
+    /// of the keys were equal. A burst's equal distances mostly last some frames, and the radix sort finds them only
+    /// at its end: while <paramref name="equalsLikely"/> it is not tried.
+    /// </summary>
+    internal static bool SortByKeys(float[] keys, Entry[] entries, int count, bool equalsLikely = false)
     {
         var numbered = true;
         for (var i = 0; i < count; i++)
             numbered &= !float.IsNaN(keys[i]);
-        if (!numbered || !SortByDistinctKeys(keys.AsSpan(0, count), entries.AsSpan(0, count)))
-            Array.Sort(keys, entries, 0, count);
+        if (numbered && !equalsLikely && SortByDistinctKeys(keys.AsSpan(0, count), entries.AsSpan(0, count)))
+            return false;
+        Array.Sort(keys, entries, 0, count);
+        for (var i = 1; i < count; i++)
+            if (keys[i] == keys[i - 1])
+                return true;
+        return false;
     }
 
     static uint[] _radixKeys = new uint[64];

@@ -20,6 +20,9 @@ internal static partial class ParticleBatcher
         public Vector3 min;
         public Vector3 max;
         public bool sorted;
+
+        // Whether its last sort met equal keys (see SortByKeys).
+        public bool equalKeys;
         public int entryCount;
         public Entry[] entries = new Entry[64];
         public float[] keys = new float[64];
