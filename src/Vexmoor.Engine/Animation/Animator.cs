@@ -160,7 +160,9 @@ public sealed partial class Animator : Component
             TakeTransitions(i);
             Advance(_layers[i], step);
         }
-        Pose();
+        // An event may have taken the controller away, and its pose with it: then there is nothing to pose.
+        if (_pose is not null)
+            Pose();
     }
 
     /// <summary>Binds the controller's clips again, for when the hierarchy under the animator changed.</summary>

@@ -18,6 +18,16 @@ public sealed class AnimatorTests : EngineFixture
         public void Halt() => GetComponent<Animator>()!.SetFloat("NavigationY", 0f);
     }
 
+    // Turns its animator around from one of its own events, in the middle of the animator's update.
+    internal sealed class Director : Component
+    {
+        public void Strike() => GetComponent<Animator>()!.Play("Attack");
+
+        public void FadeToStrike() => GetComponent<Animator>()!.CrossFade("Attack", 0.5f);
+
+        public void Unplug() => GetComponent<Animator>()!.runtimeAnimatorController = null;
+    }
+
     // Each clip holds the root's x at one value, so the pose tells which states are mixed and how much.
     static AnimationClip Hold(string name, float x, float length = 1f, WrapMode wrap = WrapMode.Loop)
     {
@@ -322,6 +332,42 @@ public sealed class AnimatorTests : EngineFixture
         a.Play("Idle");
         a.Update(0.1f);
         Assert.Equal(0, a.layerCount);
+    }
+
+    // The layer being advanced when its event fires keeps what the event asked for; a controller taken away by an
+    // event leaves nothing to pose that frame.
+    [Theory]
+    [InlineData(nameof(Director.Strike), "Attack", false, 10f)]
+    [InlineData(nameof(Director.FadeToStrike), "Idle", true, 0f)]
+    [InlineData(nameof(Director.Unplug), null, false, 0f)]
+    public void An_event_that_turns_its_own_animator_takes_effect_that_frame(
+        string handler,
+        string? expectedState,
+        bool expectedFading,
+        float expectedX
+    )
+    {
+        var idle = Hold("idle", 0, 1f);
+        idle.AddEvent(new AnimationEvent(0.5f, handler));
+        var c = new AnimatorController();
+        var layer = c.AddLayer("Base");
+        layer.AddState("Idle", idle);
+        layer.AddState("Attack", Hold("attack", 10, 1f, WrapMode.Once));
+        var a = Make(c);
+        a.sceneObject.AddComponent<Director>();
+
+        a.Update(0.6f);
+
+        Assert.Equal(expectedState is null ? 0 : 1, a.layerCount);
+        if (expectedState is not null)
+        {
+            Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName(expectedState));
+            Assert.Equal(expectedFading, a.IsInTransition(0));
+            if (expectedFading)
+                Assert.True(a.GetNextAnimatorStateInfo(0).IsName("Attack"));
+        }
+        Assert.Equal(expectedX, a.transform.localPosition.x, 3);
+        a.Update(0.1f);
     }
 
     [Fact]
