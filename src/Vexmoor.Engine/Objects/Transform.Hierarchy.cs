@@ -79,6 +79,7 @@ public partial class Transform
             );
         }
         Changed();
+        ScaleChanged();
         NotifyParentChanged(this);
         owner.RefreshActivation();
     }

@@ -25,6 +25,11 @@ public partial class Transform : Component, IEnumerable<Transform>
     private Matrix4x4 worldMatrix;
     private bool worldMatrixStale = true;
 
+    // The world scale, kept until the scale of this transform or a parent changes or the hierarchy above it does:
+    // most joints turn every frame but keep their scale. Stale, like the matrix, on every child of a stale transform.
+    private Vector3 worldScale;
+    private bool worldScaleStale = true;
+
     /// <summary>
     /// Counts the world matrix's workings-out: a reader that keeps something made from the matrix (a skin's joint
     /// matrices) makes it again only once this has moved on.
@@ -84,6 +89,7 @@ public partial class Transform : Component, IEnumerable<Transform>
                 return;
             localScaleValue = value;
             Changed();
+            ScaleChanged();
         }
     }
 
@@ -125,8 +131,18 @@ public partial class Transform : Component, IEnumerable<Transform>
     }
 
     /// <summary>The world scale, exact while no parent is both rotated and unevenly scaled.</summary>
-    public Vector3 lossyScale =>
-        parentTransform is null ? localScaleValue : Vector3.Scale(parentTransform.lossyScale, localScaleValue);
+    public Vector3 lossyScale => worldScaleStale ? MakeWorldScale() : worldScale;
+
+    // Folded from the root down, each parent's world scale times the local one: the products taken in another order
+    // could differ in their last bits.
+    private Vector3 MakeWorldScale()
+    {
+        worldScale = parentTransform is null
+            ? localScaleValue
+            : Vector3.Scale(parentTransform.lossyScale, localScaleValue);
+        worldScaleStale = false;
+        return worldScale;
+    }
 
     public Vector3 forward
     {
@@ -359,6 +375,19 @@ public partial class Transform : Component, IEnumerable<Transform>
                 child.hasChanged = true;
     }
 
+    /// <summary>
+    /// Marks the world scale of this transform and everything below it stale; the walk stops where it is stale
+    /// already, as everything below is then too (a child's scale is worked out only through its parent's).
+    /// </summary>
+    private void ScaleChanged()
+    {
+        if (worldScaleStale)
+            return;
+        worldScaleStale = true;
+        for (var child = firstChild; child is not null; child = child.nextSibling)
+            child.ScaleChanged();
+    }
+
     /// <summary>Makes child the last of this transform's children; its parent is set by the caller.</summary>
     internal void AddChild(Transform child)
     {
@@ -400,6 +429,13 @@ public partial class Transform : Component, IEnumerable<Transform>
         replacement.localRotationValue = localRotationValue;
         replacement.localScaleValue = localScaleValue;
         replacement.parentTransform = parentTransform;
+        // The children below keep what they have worked out from this transform's world pose, which stays the same:
+        // the replacement takes it over, so that its next change still reaches them.
+        replacement.worldMatrix = worldMatrix;
+        replacement.worldMatrixStale = worldMatrixStale;
+        replacement.worldMatrixVersion = worldMatrixVersion;
+        replacement.worldScale = worldScale;
+        replacement.worldScaleStale = worldScaleStale;
         if (parentTransform is not null)
         {
             parentTransform.children[parentTransform.children.IndexOf(this)] = replacement;

@@ -120,6 +120,79 @@ public sealed class HierarchyTests : EngineFixture
     }
 
     [Fact]
+    public void The_world_scale_is_the_parents_folded_from_the_root_bit_for_bit_through_every_change()
+    {
+        var root = new SceneObject("root");
+        var joint = Child("joint", root);
+        var tip = Child("tip", joint);
+        var effect = Child("effect", tip);
+        var other = new SceneObject("other");
+        var all = new[] { root, joint, tip, effect, other };
+        // Scales whose products round differently when taken in another order.
+        root.transform.localScale = new Vector3(1.1f, 0.7f, 3.3f);
+        joint.transform.localScale = new Vector3(0.3f, 1.3f, 0.9f);
+        tip.transform.localScale = new Vector3(1.7f, 0.11f, 2.9f);
+        effect.transform.localScale = new Vector3(0.13f, 5.3f, 0.37f);
+        other.transform.localScale = new Vector3(2.3f, 0.19f, 1.9f);
+
+        static Vector3 Walked(Transform t) =>
+            t.parent is null ? t.localScale : Vector3.Scale(Walked(t.parent), t.localScale);
+        static (int, int, int) Bits(Vector3 v) =>
+            (
+                BitConverter.SingleToInt32Bits(v.x),
+                BitConverter.SingleToInt32Bits(v.y),
+                BitConverter.SingleToInt32Bits(v.z)
+            );
+
+        var steps = new (string what, Action change)[]
+        {
+            ("a joint turns", () => joint.transform.localRotation = Quaternion.Euler(0, 40, 10)),
+            ("the root scales", () => root.transform.localScale = new Vector3(0.9f, 1.21f, 0.33f)),
+            ("a middle joint scales", () => joint.transform.localScale = new Vector3(1.9f, 0.03f, 1.01f)),
+            ("the tip scales", () => tip.transform.localScale = new Vector3(0.77f, 3.1f, 0.61f)),
+            ("moved under another keeping its world pose", () => tip.transform.SetParent(other.transform, true)),
+            ("the new parent scales", () => other.transform.localScale = new Vector3(0.21f, 1.7f, 2.2f)),
+            ("moved back keeping its local pose", () => tip.transform.SetParent(joint.transform, false)),
+            ("detached", () => joint.transform.SetParent(null, false)),
+            ("its children detached", () => joint.transform.DetachChildren()),
+            (
+                "put back under a parent that is replaced by a panel and scales",
+                () =>
+                {
+                    tip.transform.SetParent(joint.transform, false);
+                    _ = effect.transform.lossyScale;
+                    joint.AddComponent<Panel>();
+                    joint.transform.localScale = new Vector3(1.3f, 0.3f, 0.7f);
+                }
+            ),
+        };
+        foreach (var (what, change) in steps)
+        {
+            // Read first, so every world scale is kept from before the change.
+            foreach (var o in all)
+                _ = o.transform.lossyScale;
+            change();
+            // The deepest first, so that it works out its parents' scales rather than finding them kept.
+            foreach (var o in all.Reverse())
+                Assert.True(Bits(Walked(o.transform)) == Bits(o.transform.lossyScale), what + ": " + o.name);
+        }
+    }
+
+    [Fact]
+    public void A_transform_replaced_before_its_world_pose_is_read_again_still_moves_its_children()
+    {
+        var replaced = new SceneObject("replaced");
+        var under = Child("under", replaced);
+        under.transform.localPosition = new Vector3(0, 0, 1);
+        _ = under.transform.localToWorldMatrix;
+
+        replaced.AddComponent<Panel>();
+        replaced.transform.position = new Vector3(5, 0, 0);
+
+        Assert.True(new Vector3(5, 0, 1) == under.transform.localToWorldMatrix.MultiplyPoint3x4(Vector3.zero));
+    }
+
+    [Fact]
     public void A_cycle_is_refused()
     {
         var a = new SceneObject("a");
