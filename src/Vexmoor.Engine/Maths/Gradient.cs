@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Vexmoor.Engine;
 
@@ -80,6 +81,46 @@ public sealed class Gradient
         c.a = EvaluateAlpha(time);
         return c;
     }
+
+    /// <summary>
+    /// <see cref="Evaluate"/> in lanes, red to alpha, for a caller that works in them: each lane the blend's scalar
+    /// steps in their order, so that every lane holds the channel's very bits.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal Vector128<float> EvaluateLanes(float time)
+    {
+        time = Mathf.Clamp01(time);
+        return EvaluateColorLanes(time).WithElement(3, EvaluateAlpha(time));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector128<float> EvaluateColorLanes(float time)
+    {
+        var keys = colors;
+        if (keys.Length == 0)
+            return Vector128<float>.One;
+        if (time <= keys[0].time)
+            return Lanes(in keys[0].color);
+        for (var i = 1; i < keys.Length; i++)
+        {
+            ref readonly var b = ref keys[i];
+            if (time > b.time)
+                continue;
+            if (mode == GradientMode.Fixed || (colorsFlat[i] && !float.IsNaN(time)))
+                return Lanes(in b.color);
+            ref readonly var a = ref keys[i - 1];
+            var span = b.time - a.time;
+            if (span <= 0f)
+                return Lanes(in b.color);
+            var from = Lanes(in a.color);
+            return from + (Lanes(in b.color) - from) * Vector128.Create((time - a.time) / span);
+        }
+        return Lanes(in keys[^1].color);
+    }
+
+    // A key's colour, kept in its array since its keys were set, read as one.
+    private static Vector128<float> Lanes(in Color c) =>
+        Vector128.LoadUnsafe(ref Unsafe.As<Color, float>(ref Unsafe.AsRef(in c)));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Color EvaluateColor(float time)

@@ -111,7 +111,7 @@ internal static partial class ParticleBatcher
             }
             var colour = lastStartColour;
             if (gradient is not null)
-                colour *= Lanes(gradient.Evaluate(age));
+                colour *= gradient.EvaluateLanes(age);
             if (size <= 0f || colour.GetElement(3) <= 0.002f)
             {
                 shown[i] = false;

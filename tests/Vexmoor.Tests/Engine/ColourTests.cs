@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using Vexmoor.Engine;
 
 namespace Vexmoor.Tests.Engine;
@@ -83,6 +84,11 @@ public sealed class ColourTests
                 new[] { c.r, c.g, c.b, c.a }.Select(BitConverter.SingleToInt32Bits)
             );
         }
+        // With no keys at all, opaque white both ways.
+        var none = new Gradient();
+        none.SetKeys([], []);
+        Assert.Equal(Color.white, none.Evaluate(0.5f));
+        Assert.Equal(Vector128<float>.One, none.EvaluateLanes(0.5f));
     }
 
     // The blend as the keys define it, with no span passed over: what a gradient's evaluation must give bit for bit.
@@ -108,7 +114,7 @@ public sealed class ColourTests
     }
 
     [Fact]
-    public void Spans_of_one_value_give_the_bits_the_blend_gives()
+    public void Spans_of_one_value_give_the_bits_the_blend_gives_in_lanes_too()
     {
         // Values either side of what a span of one value may pass over: a negative zero, no number, infinities.
         var values = new[] { 1f, 0f, -0f, -2.5f, 0.3f, float.NaN, float.PositiveInfinity, float.NegativeInfinity };
@@ -169,6 +175,12 @@ public sealed class ColourTests
                 Assert.Equal(
                     expected.Select(BitConverter.SingleToInt32Bits),
                     new[] { c.r, c.g, c.b, c.a }.Select(BitConverter.SingleToInt32Bits)
+                );
+                // The same in lanes, as the particles' looks read it.
+                var lanes = g.EvaluateLanes(time);
+                Assert.Equal(
+                    expected.Select(BitConverter.SingleToInt32Bits),
+                    Enumerable.Range(0, 4).Select(k => BitConverter.SingleToInt32Bits(lanes.GetElement(k)))
                 );
             }
         }
