@@ -236,8 +236,23 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
     // opposite a positive side, is that zero with its sign, exactly as the library gives it.
     static float Asin(float sine) => sine == 0f ? sine : MathF.Asin(sine);
 
-    static float Atan2(float opposite, float adjacent) =>
-        opposite == 0f && adjacent > 0f ? opposite : MathF.Atan2(opposite, adjacent);
+    // Over a positive side, a tangent under 2^-12 (a zero's too) is its own arc: atan t lies within t^3 / 3 of t, under
+    // half of t's last place, and the library's arc tangent gives back the very quotient, sign and all (QuaternionTests
+    // holds it to the library's bits). A joint's unkeyed angle, left a hair from zero by its round trip through the
+    // rotation, is mostly read back so.
+    internal static float Atan2(float opposite, float adjacent)
+    {
+        if (adjacent > 0f)
+        {
+            var tangent = opposite / adjacent;
+            if (MathF.Abs(tangent) < OwnArcTangent)
+                return tangent;
+        }
+        return MathF.Atan2(opposite, adjacent);
+    }
+
+    // 2^-12.
+    const float OwnArcTangent = 1f / 4096f;
 
     private static float WrapDegrees(float degrees)
     {
