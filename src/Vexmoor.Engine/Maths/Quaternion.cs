@@ -178,11 +178,17 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
         : float.IsNegative(sum) && !float.IsNegative(factor) ? -0f
         : 0f;
 
-    // A joint turned about one axis leaves the other two at zero, whose sine is the zero itself (its sign kept) and
-    // whose cosine is one, exactly as the library gives them. Otherwise both from one call, which shares the angle's
-    // reduction: on every float the pair has the bits of the sine and the cosine taken apart (QuaternionTests).
+    // A joint turned about one axis leaves the other two at zero, or a hair from it where a round trip through the
+    // rotation left them: a half angle under 2^-12 (a zero's too, its sign kept) is its own sine, sin h lying within
+    // h^3 / 6 of h, under half of its last place, and its cosine is one, 1 - h^2 / 2 lying within half a last place
+    // below one, exactly as the library gives them. Otherwise both from one call, which shares the angle's reduction:
+    // on every float the pair has the bits of the sine and the cosine taken apart (QuaternionTests).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static (float sin, float cos) SinCos(float half) => half == 0f ? (half, 1f) : MathF.SinCos(half);
+    internal static (float sin, float cos) SinCos(float half) =>
+        MathF.Abs(half) < OwnSine ? (half, 1f) : MathF.SinCos(half);
+
+    // 2^-12.
+    const float OwnSine = 1f / 4096f;
 
     public static Quaternion Euler(Vector3 euler) => Euler(euler.x, euler.y, euler.z);
 

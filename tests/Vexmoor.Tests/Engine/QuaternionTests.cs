@@ -192,17 +192,18 @@ public sealed class QuaternionTests
     [Fact]
     public void The_sine_and_cosine_from_one_call_have_the_bits_of_each_taken_apart()
     {
-        // Rotations from angles take both from one call. Over a spread of every float (NaNs, infinities, subnormals
-        // and huge ones among them), and more closely over the half angles of turns within two whole turns either way,
-        // the pair must be the library's sine and cosine to the bit, or the poses would change.
+        // Rotations from angles take both from one call, or a small half angle as its own sine with a cosine of one.
+        // Over a spread of every float (NaNs, infinities, subnormals and huge ones among them), and more closely over
+        // the half angles of turns within two whole turns either way (small ones among them), each pair must be the
+        // library's sine and cosine to the bit, or the poses would change.
         static void Check(float x)
         {
-            var (sin, cos) = MathF.SinCos(x);
-            Assert.True(
-                BitConverter.SingleToInt32Bits(sin) == BitConverter.SingleToInt32Bits(MathF.Sin(x))
-                    && BitConverter.SingleToInt32Bits(cos) == BitConverter.SingleToInt32Bits(MathF.Cos(x)),
-                $"SinCos({x:R}) is ({sin:R}, {cos:R}), apart ({MathF.Sin(x):R}, {MathF.Cos(x):R})"
-            );
+            foreach (var (sin, cos) in (ReadOnlySpan<(float, float)>)[MathF.SinCos(x), Quaternion.SinCos(x)])
+                Assert.True(
+                    BitConverter.SingleToInt32Bits(sin) == BitConverter.SingleToInt32Bits(MathF.Sin(x))
+                        && BitConverter.SingleToInt32Bits(cos) == BitConverter.SingleToInt32Bits(MathF.Cos(x)),
+                    $"SinCos({x:R}) is ({sin:R}, {cos:R}), apart ({MathF.Sin(x):R}, {MathF.Cos(x):R})"
+                );
         }
         for (ulong bits = 0; bits <= uint.MaxValue; bits += 2039)
             Check(BitConverter.UInt32BitsToSingle((uint)bits));
