@@ -178,11 +178,17 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
         : float.IsNegative(sum) && !float.IsNegative(factor) ? -0f
         : 0f;
 
-    // A joint turned about one axis leaves the other two at zero, whose sine is the zero itself (its sign kept) and
-    // whose cosine is one, exactly as the library gives them. Otherwise both from one call, which shares the angle's
-    // reduction: on every float the pair has the bits of the sine and the cosine taken apart (QuaternionTests).
+    // A joint turned about one axis leaves the other two at zero, or a hair from it where a round trip through the
+    // rotation left them: a half angle under 2^-12 (a zero's too, its sign kept) is its own sine, sin h lying within
+    // h^3 / 6 of h, under half of its last place, and its cosine is one, 1 - h^2 / 2 lying within half a last place
+    // below one, exactly as the library gives them. Otherwise both from one call, which shares the angle's reduction:
+    // on every float the pair has the bits of the sine and the cosine taken apart (QuaternionTests).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static (float sin, float cos) SinCos(float half) => half == 0f ? (half, 1f) : MathF.SinCos(half);
+    internal static (float sin, float cos) SinCos(float half) =>
+        MathF.Abs(half) < OwnSine ? (half, 1f) : MathF.SinCos(half);
+
+    // 2^-12.
+    const float OwnSine = 1f / 4096f;
 
     public static Quaternion Euler(Vector3 euler) => Euler(euler.x, euler.y, euler.z);
 
@@ -236,8 +242,23 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
     // opposite a positive side, is that zero with its sign, exactly as the library gives it.
     static float Asin(float sine) => sine == 0f ? sine : MathF.Asin(sine);
 
-    static float Atan2(float opposite, float adjacent) =>
-        opposite == 0f && adjacent > 0f ? opposite : MathF.Atan2(opposite, adjacent);
+    // Over a positive side, a tangent under 2^-12 (a zero's too) is its own arc: atan t lies within t^3 / 3 of t, under
+    // half of t's last place, and the library's arc tangent gives back the very quotient, sign and all (QuaternionTests
+    // holds it to the library's bits). A joint's unkeyed angle, left a hair from zero by its round trip through the
+    // rotation, is mostly read back so.
+    internal static float Atan2(float opposite, float adjacent)
+    {
+        if (adjacent > 0f)
+        {
+            var tangent = opposite / adjacent;
+            if (MathF.Abs(tangent) < OwnArcTangent)
+                return tangent;
+        }
+        return MathF.Atan2(opposite, adjacent);
+    }
+
+    // 2^-12.
+    const float OwnArcTangent = 1f / 4096f;
 
     private static float WrapDegrees(float degrees)
     {

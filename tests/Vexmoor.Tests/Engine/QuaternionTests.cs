@@ -192,17 +192,18 @@ public sealed class QuaternionTests
     [Fact]
     public void The_sine_and_cosine_from_one_call_have_the_bits_of_each_taken_apart()
     {
-        // Rotations from angles take both from one call. Over a spread of every float (NaNs, infinities, subnormals
-        // and huge ones among them), and more closely over the half angles of turns within two whole turns either way,
-        // the pair must be the library's sine and cosine to the bit, or the poses would change.
+        // Rotations from angles take both from one call, or a small half angle as its own sine with a cosine of one.
+        // Over a spread of every float (NaNs, infinities, subnormals and huge ones among them), and more closely over
+        // the half angles of turns within two whole turns either way (small ones among them), each pair must be the
+        // library's sine and cosine to the bit, or the poses would change.
         static void Check(float x)
         {
-            var (sin, cos) = MathF.SinCos(x);
-            Assert.True(
-                BitConverter.SingleToInt32Bits(sin) == BitConverter.SingleToInt32Bits(MathF.Sin(x))
-                    && BitConverter.SingleToInt32Bits(cos) == BitConverter.SingleToInt32Bits(MathF.Cos(x)),
-                $"SinCos({x:R}) is ({sin:R}, {cos:R}), apart ({MathF.Sin(x):R}, {MathF.Cos(x):R})"
-            );
+            foreach (var (sin, cos) in (ReadOnlySpan<(float, float)>)[MathF.SinCos(x), Quaternion.SinCos(x)])
+                Assert.True(
+                    BitConverter.SingleToInt32Bits(sin) == BitConverter.SingleToInt32Bits(MathF.Sin(x))
+                        && BitConverter.SingleToInt32Bits(cos) == BitConverter.SingleToInt32Bits(MathF.Cos(x)),
+                    $"SinCos({x:R}) is ({sin:R}, {cos:R}), apart ({MathF.Sin(x):R}, {MathF.Cos(x):R})"
+                );
         }
         for (ulong bits = 0; bits <= uint.MaxValue; bits += 2039)
             Check(BitConverter.UInt32BitsToSingle((uint)bits));
@@ -267,6 +268,21 @@ public sealed class QuaternionTests
         }
         for (var i = 0; i < 300; i++)
             turns.Add(Quaternion.Euler(random.Next(-360, 360), random.Next(-360, 360), random.NextSingle() * 720f));
+        // Two turns and a hair of the third, as a joint's unkeyed angle drifts: small tangents, taken as their arcs.
+        for (var i = 0; i < 3000; i++)
+        {
+            var hair = (random.NextSingle() - 0.5f) * MathF.Pow(10f, -random.Next(2, 9));
+            float a = random.NextSingle() * 720f - 360f,
+                b = random.NextSingle() * 720f - 360f;
+            turns.Add(
+                (i % 3) switch
+                {
+                    0 => Quaternion.Euler(a, b, hair),
+                    1 => Quaternion.Euler(a, hair, b),
+                    _ => Quaternion.Euler(hair, a, b < 0f ? hair + 360f : hair),
+                }
+            );
+        }
         foreach (var q in turns)
         {
             var expected = Plain(q);
@@ -274,6 +290,64 @@ public sealed class QuaternionTests
             for (var i = 0; i < 3; i++)
                 Assert.Equal(BitConverter.SingleToInt32Bits(expected[i]), BitConverter.SingleToInt32Bits(read[i]));
         }
+    }
+
+    [Fact]
+    public void A_small_tangent_taken_as_its_own_arc_has_the_library_arc_tangents_bits()
+    {
+        static void Check(float opposite, float adjacent)
+        {
+            var own = Quaternion.Atan2(opposite, adjacent);
+            var library = MathF.Atan2(opposite, adjacent);
+            Assert.True(
+                BitConverter.SingleToInt32Bits(own) == BitConverter.SingleToInt32Bits(library),
+                $"Atan2({opposite:R}, {adjacent:R}) is {own:R}, the library's {library:R}"
+            );
+        }
+        // Tangents from zero to past the bound, a last place either side, over sides in many binades: near one as the
+        // angles' read-back gives them, at one, tiny, subnormal, huge, infinite, and sides that are not positive.
+        float[] sides =
+        [
+            1f,
+            0.99999994f,
+            1.0000001f,
+            0.75f,
+            0.5000001f,
+            3f,
+            1e-20f,
+            1.1754944e-38f,
+            1e-40f,
+            float.Epsilon,
+            1e30f,
+            float.MaxValue,
+            float.PositiveInfinity,
+            0f,
+            -0f,
+            -1f,
+        ];
+        var past = BitConverter.SingleToUInt32Bits(1f / 1024f);
+        for (uint bits = 0; bits <= past; bits += 6007)
+        {
+            var tangent = BitConverter.UInt32BitsToSingle(bits);
+            foreach (var side in sides)
+            {
+                var opposite = tangent * side;
+                foreach (var o in (float[])[opposite, MathF.BitIncrement(opposite), MathF.BitDecrement(opposite)])
+                {
+                    Check(o, side);
+                    Check(-o, side);
+                }
+            }
+        }
+        // Any bits at all, NaNs included.
+        var random = new Random(41);
+        for (var i = 0; i < 1_000_000; i++)
+            Check(BitConverter.Int32BitsToSingle(random.Next() * 2 + random.Next(2)), random.NextSingle() + 0.5f);
+        for (var i = 0; i < 500_000; i++)
+            Check(
+                BitConverter.Int32BitsToSingle(random.Next() * 2 + random.Next(2)),
+                BitConverter.Int32BitsToSingle(random.Next() * 2 + random.Next(2))
+            );
     }
 
     [Fact]
