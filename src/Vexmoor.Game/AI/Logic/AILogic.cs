@@ -16,7 +16,11 @@ public abstract partial class AILogic : Component
     protected AIInstance? _aiInstance;
     protected CharacterData? _characterData;
     UnitLife? _desiredTarget;
-    protected BehaviorLogicContainer? _behaviorLogicContainer;
+    BehaviorLogicContainer? _behaviorLogicContainer;
+
+    // Whether the container holds any logic, kept beside it: most units carry none, and the update then need not
+    // fetch the container every frame to learn it.
+    bool _hasBehaviorLogics;
     protected BattleGameLogic? _pvpGameLogic;
     protected BattleSimulation? _battleSimulation;
     bool _isAIEnabled = true;
@@ -62,6 +66,7 @@ public abstract partial class AILogic : Component
         if (_pvpGameLogic == null)
             LogError("An AI logic needs a battle; {0} has none", aiInstance.name);
         _behaviorLogicContainer = new BehaviorLogicContainer(skinData?.behaviorLogicContainerData, aiInstance);
+        _hasBehaviorLogics = _behaviorLogicContainer.logics.Count > 0;
     }
 
     /// <summary>
@@ -77,6 +82,7 @@ public abstract partial class AILogic : Component
         _characterData = null;
         _desiredTarget = null;
         _behaviorLogicContainer = null;
+        _hasBehaviorLogics = false;
         _pvpGameLogic = null;
         _battleSimulation = null;
         _isAIEnabled = true;
@@ -91,7 +97,8 @@ public abstract partial class AILogic : Component
         if (!_isAIEnabled)
             return;
         UpdateAILogic();
-        _behaviorLogicContainer?.Update();
+        if (_hasBehaviorLogics)
+            _behaviorLogicContainer!.Update();
     }
 
     protected virtual void UpdateAILogic() { }

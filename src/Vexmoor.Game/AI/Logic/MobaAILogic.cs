@@ -33,7 +33,11 @@ public partial class MobaAILogic : AILogic
     TargetingParameters? _targetEnemyParameters;
     STATE _prevState = STATE.NONE;
     STATE _currentState = STATE.NAVIGATING;
-    readonly Dictionary<STATE, AILogicState> _dictOfStates = [];
+
+    // The states are the logic's own fields: the update reads the current one every frame, where a dictionary of
+    // them cost three more objects to fetch for each unit.
+    AILogicNavigatingState? _navigating;
+    AILogicInAbilityState? _inAbility;
 
     // A search's answer; a kept answer is this list itself, traded for the one it leaves (see Keep).
     List<AIInstance> _enemies = [];
@@ -83,10 +87,10 @@ public partial class MobaAILogic : AILogic
             events.Subscribe(this, EnableAIForTutorial, EventList.UnPauseUnits);
         }
         // A logic kept from the unit's last life keeps its states, put back as made.
-        if (!_dictOfStates.ContainsKey(STATE.NAVIGATING))
+        if (_navigating == null)
         {
-            _dictOfStates[STATE.NAVIGATING] = new AILogicNavigatingState(aiInstance, this);
-            _dictOfStates[STATE.IN_ABILITY] = new AILogicInAbilityState(aiInstance, this);
+            _navigating = new AILogicNavigatingState(aiInstance, this);
+            _inAbility = new AILogicInAbilityState(aiInstance, this);
         }
     }
 
@@ -101,8 +105,8 @@ public partial class MobaAILogic : AILogic
         _targetEnemyParameters = null;
         _prevState = STATE.NONE;
         _currentState = STATE.NAVIGATING;
-        foreach (var (_, state) in _dictOfStates)
-            state.Rewind();
+        _navigating?.Rewind();
+        _inAbility?.Rewind();
         _enemies.Clear();
         _detectionRangeShape = RangeShape.RadialRange(
             Vector3x.zero,
@@ -153,7 +157,7 @@ public partial class MobaAILogic : AILogic
         if (BattleParams.Instance is { DisableEnemyAI: true } || _isSpell || _aiInstance == null)
             return;
         if (_currentState != STATE.NONE)
-            _dictOfStates[_currentState].Update();
+            StateOf(_currentState).Update();
         else if (_aiInstance.IsNavigating())
             ChangeState(STATE.NAVIGATING);
     }
@@ -163,9 +167,9 @@ public partial class MobaAILogic : AILogic
         _prevState = _currentState;
         _currentState = newState;
         if (_prevState != STATE.NONE)
-            _dictOfStates[_prevState].Exit();
+            StateOf(_prevState).Exit();
         if (newState != STATE.NONE)
-            _dictOfStates[newState].Enter();
+            StateOf(newState).Enter();
     }
 
     public AILogicState? GetCurrentState()
@@ -175,8 +179,17 @@ public partial class MobaAILogic : AILogic
             DebugManager.Log("ERROR: Invalid AILogicState");
             return null;
         }
-        return _dictOfStates[_currentState];
+        return StateOf(_currentState);
     }
+
+    // A state asked for before Init has set them up is a fault, as a missing key was.
+    AILogicState StateOf(STATE state) =>
+        state switch
+        {
+            STATE.NAVIGATING when _navigating != null => _navigating,
+            STATE.IN_ABILITY when _inAbility != null => _inAbility,
+            _ => throw new KeyNotFoundException("No AI logic state " + state),
+        };
 
     public STATE currentState => _currentState;
 

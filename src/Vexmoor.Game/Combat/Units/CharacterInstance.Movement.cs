@@ -223,7 +223,10 @@ public partial class CharacterInstance
         }
         var aura = AuraManager.CreateAura(auraID, this as AIInstance);
         if (aura != null)
+        {
             _listOfAuras.Add(aura);
+            _mayHaveAuras = true;
+        }
     }
 
     public bool IsAuraActive(string auraID) => IndexOfAura(auraID) >= 0;
@@ -271,6 +274,8 @@ public partial class CharacterInstance
     /// <summary>Activation always; the update only while the unit is not paused.</summary>
     public void UpdateAuras()
     {
+        if (!_mayHaveAuras)
+            return;
         int count = _listOfAuras.Count;
         for (int i = 0; i < count && i < _listOfAuras.Count; i++)
         {

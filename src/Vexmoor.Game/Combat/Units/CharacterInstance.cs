@@ -91,6 +91,10 @@ public partial class CharacterInstance : BattleInstance, QuadTreeEntityx
     protected Hud.UIHealthbar? _healthbar;
 
     protected List<Aura> _listOfAuras = [];
+
+    // Set once an aura is added this life: most units never carry one, and their update then need not fetch the
+    // empty list every frame.
+    bool _mayHaveAuras;
     protected OrderedDictionary<string, Stack<Aura.AuraLinkInfo>> _auraLinkEffects = new(StringComparer.Ordinal);
     public bool isControlledByAI;
 
@@ -274,6 +278,7 @@ public partial class CharacterInstance : BattleInstance, QuadTreeEntityx
         _pauseQueue = 0;
         SetOverrideNavigationForward(Fixed.Zero, Fixed.One);
         _listOfAuras = [];
+        _mayHaveAuras = false;
         _auraLinkEffects = new(StringComparer.Ordinal);
         _customGameplayState = "DEFAULT";
 
