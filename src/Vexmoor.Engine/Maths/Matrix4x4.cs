@@ -195,6 +195,31 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
             m20 * vector.x + m21 * vector.y + m22 * vector.z
         );
 
+    /// <summary>
+    /// <see cref="MultiplyPoint3x4"/> of a point held in the first three lanes, each lane the same products and sums in
+    /// the same order, so the same bits there; the last lane is left over. For a loop that carries points through
+    /// more than one matrix.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector128<float> PointInLanes(in Matrix4x4 m, Vector128<float> point)
+    {
+        ref readonly var c = ref Unsafe.As<Matrix4x4, Columns>(ref Unsafe.AsRef(in m));
+        return c.c0 * Vector128.Create(point.GetElement(0))
+            + c.c1 * Vector128.Create(point.GetElement(1))
+            + c.c2 * Vector128.Create(point.GetElement(2))
+            + c.c3;
+    }
+
+    /// <summary><see cref="MultiplyVector"/> in lanes, as <see cref="PointInLanes"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector128<float> VectorInLanes(in Matrix4x4 m, Vector128<float> vector)
+    {
+        ref readonly var c = ref Unsafe.As<Matrix4x4, Columns>(ref Unsafe.AsRef(in m));
+        return c.c0 * Vector128.Create(vector.GetElement(0))
+            + c.c1 * Vector128.Create(vector.GetElement(1))
+            + c.c2 * Vector128.Create(vector.GetElement(2));
+    }
+
     public readonly Vector3 GetPosition() => new(m03, m13, m23);
 
     public readonly Vector3 lossyScale =>

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Vexmoor.Engine;
 
@@ -85,6 +87,24 @@ public struct Vector3 : IEquatable<Vector3>, IFormattable
     }
 
     public void Normalize() => this = Normalize(this);
+
+    /// <summary>The vector in the first three lanes of a wide value, the last lane 0.</summary>
+    internal readonly Vector128<float> lanes => Unsafe.BitCast<Vector3, System.Numerics.Vector3>(this).AsVector128();
+
+    /// <summary>The first three lanes of a wide value as a vector.</summary>
+    internal static Vector3 FromLanes(Vector128<float> v) =>
+        Unsafe.BitCast<System.Numerics.Vector3, Vector3>(v.AsVector3());
+
+    /// <summary>
+    /// <see cref="Normalize"/> of the vector in the first three lanes, the same operations: the length from the
+    /// squares summed in order, each lane divided by it. The last lane is left over.
+    /// </summary>
+    internal static Vector128<float> NormalizedLanes(Vector128<float> v)
+    {
+        var squares = v * v;
+        var mag = MathF.Sqrt(squares.GetElement(0) + squares.GetElement(1) + squares.GetElement(2));
+        return mag > kEpsilon ? v / Vector128.Create(mag) : Vector128<float>.Zero;
+    }
 
     public static Vector3 Normalize(Vector3 value)
     {

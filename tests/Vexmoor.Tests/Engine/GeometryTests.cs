@@ -132,6 +132,48 @@ public sealed class GeometryTests
         }
     }
 
+    // A point or direction carried through a matrix in lanes, and a direction normalised there, give the scalar
+    // products' bits (a NaN only as a NaN): matrices of every size and sign, zeros of both signs, non-finite values,
+    // and directions too short to normalise, just long enough, or grown past the largest float by the product.
+    [Fact]
+    public void Points_and_directions_in_lanes_are_the_scalar_products_to_the_bit()
+    {
+        var random = new Random(5);
+        float[] odd = [0f, -0f, 1f, -1f, 1e-30f, 3e38f, float.NaN, float.PositiveInfinity, float.NegativeInfinity];
+        float Next() => random.Next(6) == 0 ? odd[random.Next(odd.Length)] : (float)(random.NextDouble() * 8 - 4);
+        Vector3[] edges =
+        [
+            Vector3.zero,
+            new(-0f, 0f, -0f),
+            new(1e-6f, 0f, 0f),
+            new(1.0001e-5f, 0f, 0f),
+            new(3e38f, 3e38f, 0f),
+        ];
+        static void Same(Vector3 expected, Vector3 actual)
+        {
+            for (var i = 0; i < 3; i++)
+                if (!(float.IsNaN(expected[i]) && float.IsNaN(actual[i])))
+                    Assert.Equal(
+                        BitConverter.SingleToInt32Bits(expected[i]),
+                        BitConverter.SingleToInt32Bits(actual[i])
+                    );
+        }
+        for (var round = 0; round < 3000; round++)
+        {
+            Matrix4x4 m = default;
+            for (var i = 0; i < 16; i++)
+                m[i] = round % 3 == 0 ? Matrix4x4.identity[i] : Next();
+            var v = round < edges.Length ? edges[round] : new Vector3(Next(), Next(), Next());
+            Same(m.MultiplyPoint3x4(v), Vector3.FromLanes(Matrix4x4.PointInLanes(in m, v.lanes)));
+            Same(m.MultiplyVector(v), Vector3.FromLanes(Matrix4x4.VectorInLanes(in m, v.lanes)));
+            Same(v.normalized, Vector3.FromLanes(Vector3.NormalizedLanes(v.lanes)));
+            Same(
+                m.MultiplyVector(v).normalized,
+                Vector3.FromLanes(Vector3.NormalizedLanes(Matrix4x4.VectorInLanes(in m, v.lanes)))
+            );
+        }
+    }
+
     // A placement is the rotation's matrix with its columns scaled and the position set, to the bit: over random
     // rotations (some far from unit length), zeros of both signs, negative, zero, huge and non-finite scales.
     [Fact]

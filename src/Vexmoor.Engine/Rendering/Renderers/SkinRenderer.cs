@@ -191,6 +191,7 @@ public sealed class SkinRenderer : Renderer
         var joints = source.jointSpan;
         Span<Matrix4x4> placed = stackalloc Matrix4x4[_jointMatrices.Length + 1];
         Span<bool> made = stackalloc bool[_jointMatrices.Length + 1];
+        // Points and normals go through both matrices in lanes, each lane the scalar products' very operations.
         for (var i = 0; i < verts.Length; i++)
         {
             var slot = JointSlot(joints, i);
@@ -200,19 +201,36 @@ public sealed class SkinRenderer : Renderer
                 made[slot] = true;
             }
             ref readonly var m = ref placed[slot];
-            var vertex = placement.MultiplyPoint3x4(m.MultiplyPoint3x4(verts[i]));
+            var inLocal = Matrix4x4.PointInLanes(in m, verts[i].lanes);
+            var vertex = Vector3.FromLanes(Matrix4x4.PointInLanes(in placement, inLocal));
             vertices[start + i] = vertex;
             box.Add(vertex);
-            normals[start + i] =
-                i < sourceNormals.Length
-                    ? normalMatrix.MultiplyVector(m.MultiplyVector(sourceNormals[i]).normalized).normalized
-                    : Vector3.up;
-            uv[start + i] = i < sourceUv.Length ? sourceUv[i] : Vector2.zero;
-            uv2[start + i] = i < sourceUv2.Length ? sourceUv2[i] : new Vector2(1, 0);
-            colors[start + i] = i < sourceColors.Length ? sourceColors[i] : new Color32(255, 255, 255, 255);
+            if (i < sourceNormals.Length)
+            {
+                var normal = Vector3.NormalizedLanes(Matrix4x4.VectorInLanes(in m, sourceNormals[i].lanes));
+                normals[start + i] = Vector3.FromLanes(
+                    Vector3.NormalizedLanes(Matrix4x4.VectorInLanes(in normalMatrix, normal))
+                );
+            }
+            else
+                normals[start + i] = Vector3.up;
         }
+        // The other channels are copied as they stand, or filled with what a bake without them gives.
+        var count = verts.Length;
+        CopyOrFill(sourceUv, uv.Slice(start, count), Vector2.zero);
+        CopyOrFill(sourceUv2, uv2.Slice(start, count), new Vector2(1, 0));
+        CopyOrFill(sourceColors, colors.Slice(start, count), new Color32(255, 255, 255, 255));
         foreach (var index in source.IndexSpan(source.subMeshCount - 1))
             indices[indexAt++] = index + start;
+    }
+
+    // The first values of a channel copied, the rest of the span filled: vertex by vertex, a bake takes a channel's
+    // value where the mesh has one and the fill past its end.
+    static void CopyOrFill<T>(ReadOnlySpan<T> source, Span<T> into, T fill)
+    {
+        var copied = Math.Min(source.Length, into.Length);
+        source[..copied].CopyTo(into);
+        into[copied..].Fill(fill);
     }
 
     internal override bool Emit(DrawListBuilder builder, int cameraPass)
