@@ -10,6 +10,10 @@ public sealed partial class ParticleSystem : Component
 {
     static readonly List<ParticleSystem> _all = [];
     static readonly List<ParticleSystem> _awake = [];
+
+    // The serial of each system in _awake, side by side: a system waking or going to sleep finds its place in this
+    // row, not by reading every awake system it passes (every shot's systems wake and sleep as it flies and ends).
+    static readonly List<long> _awakeSerials = [];
     static long _lastSerial;
 
     /// <summary>Every system that exists, active or not, in creation order.</summary>
@@ -135,13 +139,13 @@ public sealed partial class ParticleSystem : Component
 
     public override void OnDeactivated()
     {
-        _awake.Remove(this);
+        Sleep();
         base.OnDeactivated();
     }
 
     public override void OnDestroyed()
     {
-        _awake.Remove(this);
+        Sleep();
         _all.Remove(this);
         base.OnDestroyed();
     }
@@ -149,18 +153,44 @@ public sealed partial class ParticleSystem : Component
     // Files the system among the awake ones at its place in creation order.
     void Wake()
     {
-        var at = _awake.Count;
-        while (at > 0 && _awake[at - 1]._serial > _serial)
-            at--;
-        if (at > 0 && ReferenceEquals(_awake[at - 1], this))
+        var at = AwakePlace();
+        if (at < _awake.Count && ReferenceEquals(_awake[at], this))
             return;
         _awake.Insert(at, this);
+        _awakeSerials.Insert(at, _serial);
+    }
+
+    void Sleep()
+    {
+        var at = AwakePlace();
+        if (at < _awake.Count && ReferenceEquals(_awake[at], this))
+        {
+            _awake.RemoveAt(at);
+            _awakeSerials.RemoveAt(at);
+        }
+    }
+
+    // The first place among the awake systems whose system was not made before this one.
+    int AwakePlace()
+    {
+        int low = 0,
+            high = _awakeSerials.Count;
+        while (low < high)
+        {
+            int middle = (low + high) >>> 1;
+            if (_awakeSerials[middle] < _serial)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low;
     }
 
     internal static void ForgetAll()
     {
         _all.Clear();
         _awake.Clear();
+        _awakeSerials.Clear();
     }
 
     /// <summary>Starts a new cycle (live particles stay); with children, every system below does too.</summary>

@@ -62,7 +62,7 @@ public sealed partial class SpawnPool
             else
                 instance = Instantiate(true);
             var poolables = ScratchList<PoolableComponent>.Rent();
-            instance.GetComponentsInChildren(true, poolables);
+            CollectPoolables(instance, poolables);
             foreach (var poolable in poolables)
                 poolable.OnSpawned();
             ScratchList<PoolableComponent>.Return(poolables);
@@ -83,7 +83,7 @@ public sealed partial class SpawnPool
                 _waitingPrunedAt = -1;
             _held[spawned] = false;
             var poolables = ScratchList<PoolableComponent>.Rent();
-            spawned.GetComponentsInChildren(true, poolables);
+            CollectPoolables(spawned, poolables);
             foreach (var poolable in poolables)
                 poolable.OnDespawned();
             ScratchList<PoolableComponent>.Return(poolables);
@@ -135,6 +135,25 @@ public sealed partial class SpawnPool
 
         public bool IsSpawned(SceneObject obj) =>
             obj is not null && _held.TryGetValue(obj, out bool spawned) && spawned;
+
+        /// <summary>
+        /// The live poolable parts of the object and everything below it, inactive ones too, in the order of the
+        /// engine's search in children: the object's own first, then each child's in turn. Tested against the one
+        /// class known here: the engine's search, shared by every type it is asked for, finds the type anew for each
+        /// part, and a shot goes through it twice a life.
+        /// </summary>
+        internal static void CollectPoolables(SceneObject node, List<PoolableComponent> results)
+        {
+            var parts = node.components;
+            for (var i = 0; i < parts.Count; i++)
+            {
+                if (parts[i] is PoolableComponent poolable && !poolable.isDestroyed)
+                    results.Add(poolable);
+            }
+            var children = node.transform.children;
+            for (var i = 0; i < children.Count; i++)
+                CollectPoolables(children[i].sceneObject, results);
+        }
 
         // By reference, as the list's own search calls each instance's Equals before the one it finds.
         static int IndexOf(List<SceneObject> list, SceneObject instance)

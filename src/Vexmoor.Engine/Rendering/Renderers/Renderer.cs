@@ -8,6 +8,10 @@ public abstract class Renderer : Component
 {
     static readonly List<Renderer> _all = [];
     static readonly List<Renderer> _active = [];
+
+    // The creation place of each renderer in _active, side by side: the search for a place reads this row, not a
+    // renderer scattered in memory at each step (every shot's parts are filed and unfiled as it flies and ends).
+    static readonly List<long> _activeCreations = [];
     static long _created;
 
     // Place in creation order, which the active list keeps too.
@@ -37,6 +41,7 @@ public abstract class Renderer : Component
     {
         _all.Clear();
         _active.Clear();
+        _activeCreations.Clear();
     }
 
     /// <summary>Files or unfiles this renderer among the active ones as it becomes active or stops being so.</summary>
@@ -45,9 +50,15 @@ public abstract class Renderer : Component
         int at = ActivePlace();
         bool filed = at < _active.Count && ReferenceEquals(_active[at], this);
         if (activeNow && !filed)
+        {
             _active.Insert(at, this);
+            _activeCreations.Insert(at, _creation);
+        }
         else if (!activeNow && filed)
+        {
             _active.RemoveAt(at);
+            _activeCreations.RemoveAt(at);
+        }
     }
 
     // The first place in the active list whose renderer was not created before this one.
@@ -58,7 +69,7 @@ public abstract class Renderer : Component
         while (low < high)
         {
             int middle = (low + high) >>> 1;
-            if (_active[middle]._creation < _creation)
+            if (_activeCreations[middle] < _creation)
                 low = middle + 1;
             else
                 high = middle;

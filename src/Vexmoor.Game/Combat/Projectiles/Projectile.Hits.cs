@@ -175,9 +175,13 @@ public partial class Projectile
             return;
         _isReleased = true;
         StopEffect();
-        // A pooled shot goes back to its pool; one made outside the pools is only switched off.
-        if (Resources.ResourceManager.current is { } resources && resources.IsPooled(sceneObject))
-            resources.Destroy(sceneObject);
+        // A pooled shot goes back to its pool; one made outside the pools is only switched off. The pool is found
+        // once: asking whether the shot is pooled and then handing it back looked it up twice.
+        if (
+            Resources.ResourceManager.current is not null
+            && Resources.SpawnPool.GetSpawnPool(sceneObject, false) is { } pool
+        )
+            pool.Despawn(sceneObject);
         else
             sceneObject.SetActive(false);
     }

@@ -182,6 +182,35 @@ public sealed class ProjectileTests : UnitFixture
     }
 
     [Fact]
+    public void A_pooled_shot_that_ends_goes_back_to_its_pool_and_is_handed_out_again()
+    {
+        UseEffectTemplate(
+            "Tests/PooledShot",
+            () =>
+            {
+                var made = new SceneObject("PooledShot");
+                made.AddComponent<Projectile>();
+                return made;
+            }
+        );
+        var manager = Vexmoor.Game.Resources.ResourceManager.instance!;
+        var shooter = Spawn();
+        var made = manager.Instantiate("Tests/PooledShot", true)!;
+        var shot = made.GetComponent<Projectile>()!;
+        shot.LogicalTransform.position = shooter.logicalPosition;
+        var data = Definition("""{"velocity": 5, "projectileTypeOverride": "LockTarget", "delayedDeathTime": 0}""");
+        shot.Init(shooter, data, shooter.RollDamage(data.damageTemplate, Fixed.One), null, null);
+
+        shot.ManagedUpdate(Frame, Frame);
+
+        var pool = Vexmoor.Game.Resources.SpawnPool.GetSpawnPool(made, false);
+        Assert.NotNull(pool);
+        Assert.True(made && !made.activeSelf);
+        Assert.False(pool.IsSpawned(made));
+        Assert.Same(made, manager.Instantiate("Tests/PooledShot", true));
+    }
+
+    [Fact]
     public void A_homing_shot_hits_its_target_when_close_and_deals_the_shooters_hit()
     {
         var shooter = Spawn();

@@ -230,6 +230,69 @@ public sealed class SpawnPoolTests : TemplateFixture
         Assert.NotSame(before, SpawnPool.GetSpawnPool(template, true));
     }
 
+    // Tells its order of spawning and despawning: a pooled object's parts must hear both in the engine's order.
+    public sealed class Heard : Vexmoor.Game.Core.PoolableComponent
+    {
+        public static readonly List<string> log = [];
+
+        protected override void OnSpawnOrStart() => log.Add("spawn " + sceneObject.name);
+
+        protected override void OnDespawnOrDestroy() => log.Add("despawn " + sceneObject.name);
+    }
+
+    [Fact]
+    public void A_pooled_objects_poolable_parts_are_found_as_the_engines_search_finds_them_and_hear_it_in_that_order()
+    {
+        // Poolable parts beside a plain one, on an inactive branch, deep down, and one destroyed beside a live one.
+        var root = new SceneObject("root");
+        root.AddComponent<Heard>();
+        root.AddComponent<Vexmoor.Engine.Rendering.MeshRenderer>();
+        var shut = new SceneObject("shut");
+        shut.transform.SetParent(root.transform, false);
+        shut.AddComponent<Heard>();
+        shut.SetActive(false);
+        var deep = new SceneObject("deep");
+        deep.transform.SetParent(shut.transform, false);
+        deep.AddComponent<Heard>();
+        var side = new SceneObject("side");
+        side.transform.SetParent(root.transform, false);
+        SceneObject.DestroyImmediate(side.AddComponent<Heard>());
+        side.AddComponent<Heard>();
+        root.AddComponent<Heard>();
+
+        var found = new List<Vexmoor.Game.Core.PoolableComponent>();
+        SpawnPool.TemplatePool.CollectPoolables(root, found);
+        Assert.Equal(root.GetComponentsInChildren<Vexmoor.Game.Core.PoolableComponent>(true), found);
+        Assert.Equal(["root", "root", "shut", "deep", "side"], found.Select(p => p.sceneObject.name));
+
+        // Through a pool: every part of an instance is told, in the same order, as it is handed out and goes back.
+        var path = Register(
+            "Tests/Heard",
+            build: made =>
+            {
+                made.AddComponent<Heard>();
+                var branch = new SceneObject("branch");
+                branch.transform.SetParent(made.transform, false);
+                branch.AddComponent<Heard>();
+                branch.SetActive(false);
+                var leaf = new SceneObject("leaf");
+                leaf.transform.SetParent(branch.transform, false);
+                leaf.AddComponent<Heard>();
+            }
+        );
+        var template = Templates.Get(path)!;
+        var pool = SpawnPool.GetSpawnPool(template, true)!;
+        var instance = pool.Spawn(template);
+        Step();
+        pool.Despawn(instance);
+        Heard.log.Clear();
+        Assert.Same(instance, pool.Spawn(template));
+        pool.Despawn(instance);
+
+        string[] names = [instance.name, "branch", "leaf"];
+        Assert.Equal(names.Select(n => "spawn " + n).Concat(names.Select(n => "despawn " + n)), Heard.log);
+    }
+
     static bool Init()
     {
         ResourceManager.instance!.Initialize(null, null);
