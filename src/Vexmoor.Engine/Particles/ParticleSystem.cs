@@ -9,11 +9,7 @@ namespace Vexmoor.Engine.Particles;
 public sealed partial class ParticleSystem : Component
 {
     static readonly List<ParticleSystem> _all = [];
-    static readonly List<ParticleSystem> _awake = [];
-
-    // The serial of each system in _awake, side by side: a system waking or going to sleep finds its place in this
-    // row, not by reading every awake system it passes (every shot's systems wake and sleep as it flies and ends).
-    static readonly List<long> _awakeSerials = [];
+    static readonly SerialOrderedList<ParticleSystem> _awake = new();
     static long _lastSerial;
 
     /// <summary>Every system that exists, active or not, in creation order.</summary>
@@ -23,7 +19,7 @@ public sealed partial class ParticleSystem : Component
     /// The systems that are active and enabled, in creation order as in <see cref="all"/>: most systems sit pooled and
     /// inactive, and the particle pass and the batcher walk only these.
     /// </summary>
-    internal static List<ParticleSystem> awake => _awake;
+    internal static List<ParticleSystem> awake => _awake.items;
 
     // The place in creation order, which keeps the awake systems in the order of all of them.
     [NotCopied]
@@ -151,46 +147,14 @@ public sealed partial class ParticleSystem : Component
     }
 
     // Files the system among the awake ones at its place in creation order.
-    void Wake()
-    {
-        var at = AwakePlace();
-        if (at < _awake.Count && ReferenceEquals(_awake[at], this))
-            return;
-        _awake.Insert(at, this);
-        _awakeSerials.Insert(at, _serial);
-    }
+    void Wake() => _awake.Add(this, _serial);
 
-    void Sleep()
-    {
-        var at = AwakePlace();
-        if (at < _awake.Count && ReferenceEquals(_awake[at], this))
-        {
-            _awake.RemoveAt(at);
-            _awakeSerials.RemoveAt(at);
-        }
-    }
-
-    // The first place among the awake systems whose system was not made before this one.
-    int AwakePlace()
-    {
-        int low = 0,
-            high = _awakeSerials.Count;
-        while (low < high)
-        {
-            int middle = (low + high) >>> 1;
-            if (_awakeSerials[middle] < _serial)
-                low = middle + 1;
-            else
-                high = middle;
-        }
-        return low;
-    }
+    void Sleep() => _awake.Remove(this, _serial);
 
     internal static void ForgetAll()
     {
         _all.Clear();
         _awake.Clear();
-        _awakeSerials.Clear();
     }
 
     /// <summary>Starts a new cycle (live particles stay); with children, every system below does too.</summary>

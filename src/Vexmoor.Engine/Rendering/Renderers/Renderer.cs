@@ -7,11 +7,7 @@ namespace Vexmoor.Engine.Rendering;
 public abstract class Renderer : Component
 {
     static readonly List<Renderer> _all = [];
-    static readonly List<Renderer> _active = [];
-
-    // The creation place of each renderer in _active, side by side: the search for a place reads this row, not a
-    // renderer scattered in memory at each step (every shot's parts are filed and unfiled as it flies and ends).
-    static readonly List<long> _activeCreations = [];
+    static readonly SerialOrderedList<Renderer> _active = new();
     static long _created;
 
     // Place in creation order, which the active list keeps too.
@@ -34,47 +30,22 @@ public abstract class Renderer : Component
     /// The renderers of <see cref="all"/> that are active and enabled, in the same creation order: what the frame
     /// draws walks these, without touching the many pooled renderers that wait inactive.
     /// </summary>
-    internal static List<Renderer> active => _active;
+    internal static List<Renderer> active => _active.items;
 
     /// <summary>Forgets every renderer, for an engine reset.</summary>
     internal static void ForgetAll()
     {
         _all.Clear();
         _active.Clear();
-        _activeCreations.Clear();
     }
 
     /// <summary>Files or unfiles this renderer among the active ones as it becomes active or stops being so.</summary>
     internal void ActivationChanged(bool activeNow)
     {
-        int at = ActivePlace();
-        bool filed = at < _active.Count && ReferenceEquals(_active[at], this);
-        if (activeNow && !filed)
-        {
-            _active.Insert(at, this);
-            _activeCreations.Insert(at, _creation);
-        }
-        else if (!activeNow && filed)
-        {
-            _active.RemoveAt(at);
-            _activeCreations.RemoveAt(at);
-        }
-    }
-
-    // The first place in the active list whose renderer was not created before this one.
-    int ActivePlace()
-    {
-        int low = 0,
-            high = _active.Count;
-        while (low < high)
-        {
-            int middle = (low + high) >>> 1;
-            if (_activeCreations[middle] < _creation)
-                low = middle + 1;
-            else
-                high = middle;
-        }
-        return low;
+        if (activeNow)
+            _active.Add(this, _creation);
+        else
+            _active.Remove(this, _creation);
     }
 
     public ShadowCastingMode shadowCastingMode { get; set; } = ShadowCastingMode.On;
