@@ -343,61 +343,15 @@ public sealed class ParticleSystemTests : EngineFixture
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // The particle pass and the batcher walk the awake systems alone.
     [Fact]
-    public void The_awake_systems_are_the_active_ones_in_creation_order_through_every_change()
-    {
-        var random = new System.Random(7);
-        var objects = new List<SceneObject>();
-        void Check(string after)
-        {
-            var active = ParticleSystem.all.Where(s => s && s.isActiveAndEnabled).ToArray();
-            Assert.True(active.SequenceEqual(ParticleSystem.awake), after);
-        }
-        for (var i = 0; i < 12; i++)
-        {
-            var o = new SceneObject("system " + i);
-            // Some begin inactive and first exist when they are first woken, out of their order of making.
-            if (i % 3 == 0)
-                o.SetActive(false);
-            o.AddComponent<ParticleSystem>();
-            objects.Add(o);
-            Check("made " + i);
-        }
-        var parent = new SceneObject("parent");
-        objects[4].transform.SetParent(parent.transform);
-        objects[7].transform.SetParent(parent.transform);
-        for (var step = 0; step < 300; step++)
-        {
-            var o = objects[random.Next(objects.Count)];
-            switch (random.Next(6))
-            {
-                case 0:
-                case 1:
-                    o.SetActive(!o.activeSelf);
-                    break;
-                case 2:
-                    var system = o.GetComponent<ParticleSystem>()!;
-                    system.enabled = !system.enabled;
-                    break;
-                case 3:
-                    parent.SetActive(!parent.activeSelf);
-                    break;
-                case 4:
-                    objects.Add(EngineObject.Instantiate(o));
-                    break;
-                default:
-                    if (objects.Count > 6 && o != objects[4] && o != objects[7])
-                    {
-                        objects.Remove(o);
-                        EngineObject.DestroyImmediate(o);
-                    }
-                    break;
-            }
-            Check($"step {step}");
-            if (step % 25 == 0)
-                Step();
-        }
-        Assert.NotEmpty(ParticleSystem.awake);
-        Assert.True(ParticleSystem.awake.Count < ParticleSystem.all.Count);
-    }
+    public void The_awake_systems_are_the_active_ones_in_creation_order_through_every_change() =>
+        ActiveListChanges.Drive<ParticleSystem>(
+            seed: 7,
+            made: 12,
+            steps: 300,
+            heldUnderParent: [4, 7],
+            all: () => ParticleSystem.all,
+            active: () => ParticleSystem.awake
+        );
 }
