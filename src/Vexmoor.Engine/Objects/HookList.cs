@@ -50,14 +50,36 @@ internal sealed class HookList
             Compact();
         running = true;
         var end = count;
+        var next = 0;
         try
         {
-            for (var i = 0; i < end; i++)
+            // The hooks are called here rather than through the lifecycle's guarded call, one guard for the pass: a
+            // pass calls hundreds of them a frame. A hook that throws is logged and the pass goes on after it.
+            while (next < end)
             {
-                var c = items[i];
-                if (c is null || !c.started)
-                    continue;
-                Lifecycle.Call(c, late ? Lifecycle.Hook.LateTick : Lifecycle.Hook.Tick);
+                Component? current = null;
+                try
+                {
+                    if (late)
+                        for (; next < end; next++)
+                        {
+                            current = items[next];
+                            if (current is not null && current.started)
+                                current.LateTick();
+                        }
+                    else
+                        for (; next < end; next++)
+                        {
+                            current = items[next];
+                            if (current is not null && current.started)
+                                current.Tick();
+                        }
+                }
+                catch (Exception e)
+                {
+                    EngineLog.Exception(e, current!.owner);
+                    next++;
+                }
             }
         }
         finally

@@ -104,12 +104,6 @@ internal static class Lifecycle
                 case Hook.Started:
                     c.OnStarted();
                     break;
-                case Hook.Tick:
-                    c.Tick();
-                    break;
-                case Hook.LateTick:
-                    c.LateTick();
-                    break;
                 case Hook.Deactivated:
                     c.OnDeactivated();
                     break;
@@ -166,8 +160,6 @@ internal static class Lifecycle
         Created,
         Activated,
         Started,
-        Tick,
-        LateTick,
         Deactivated,
         Destroyed,
         ParentChanged,

@@ -281,6 +281,56 @@ public sealed class HookOrderTests : EngineFixture
         ExpectLog(LogLevel.Exception, "boom");
     }
 
+    // Throws from the hooks its name asks for; "leaving" also takes itself out of the passes first.
+    internal sealed class PickyThrower : Component
+    {
+        public override void Tick() => Throw("tick");
+
+        public override void LateTick() => Throw("late");
+
+        void Throw(string hook)
+        {
+            if (!name.Contains(hook, StringComparison.Ordinal))
+                return;
+            if (name.Contains("leaving", StringComparison.Ordinal))
+                enabled = false;
+            throw new InvalidOperationException(name + " " + hook);
+        }
+    }
+
+    [Theory]
+    [InlineData("tick")]
+    [InlineData("late")]
+    [InlineData("tick late")]
+    [InlineData("tick late leaving")]
+    public void Every_hook_after_ones_that_throw_runs_once_in_its_place(string throws)
+    {
+        // Throwers first, last and side by side, so that the pass must go on after each of them in turn.
+        var order = new List<SceneObject>();
+        foreach (var name in new[] { "bad1", "a", "bad2", "bad3", "b", "bad4" })
+        {
+            if (name.StartsWith("bad", StringComparison.Ordinal))
+            {
+                var bad = new SceneObject(name + " " + throws);
+                bad.AddComponent<PickyThrower>();
+                order.Add(bad);
+            }
+            else
+                order.Add(Make(name));
+        }
+        Step();
+        Assert.Equal(["a.Tick", "b.Tick", "a.LateTick", "b.LateTick"], calls.Where(c => c.Contains("Tick")));
+        var hooks = throws.Split(' ').Count(h => h is "tick" or "late");
+        // A thrower that took itself out of the passes throws once, from the first hook it meets.
+        var expected = throws.Contains("leaving") ? 4 : 4 * hooks;
+        Assert.Equal(expected, log.errors.Count());
+        Assert.Equal(
+            order.Where(o => o.name.StartsWith("bad", StringComparison.Ordinal)),
+            log.errors.Take(4).Select(e => e.context)
+        );
+        ExpectLog(LogLevel.Exception, "bad");
+    }
+
     [Fact]
     public void Only_minimising_pauses_and_nothing_is_sent_at_start_up()
     {
