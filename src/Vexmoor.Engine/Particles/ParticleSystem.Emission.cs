@@ -22,7 +22,7 @@ public sealed partial class ParticleSystem
         if (main.simulationSpace == ParticleSimulationSpace.World)
         {
             position = transform.TransformPoint(position);
-            direction = transform.rotation * direction;
+            direction = EmitterTurn() * direction;
         }
         var speed = main.startSpeed.Evaluate(cycleFraction, _random.value);
         var lifetime = MathF.Max(0.001f, main.startLifetime.Evaluate(cycleFraction, _random.value));
@@ -45,6 +45,24 @@ public sealed partial class ParticleSystem
             : 0;
         StartTrail(_count, position);
         _count++;
+    }
+
+    // The emitter's turn in the world, read once for all the births of one step or one call to Emit: nothing moves
+    // the transform between them, and each read multiplies out every parent's turn.
+    [NotCopied]
+    bool _emitterTurnKept;
+
+    [NotCopied]
+    Quaternion _emitterTurn;
+
+    Quaternion EmitterTurn()
+    {
+        if (!_emitterTurnKept || plainBirths)
+        {
+            _emitterTurn = transform.rotation;
+            _emitterTurnKept = true;
+        }
+        return _emitterTurn;
     }
 
     /// <summary>Works the shape's placement out afresh at every birth, for tests that hold the kept one to it.</summary>

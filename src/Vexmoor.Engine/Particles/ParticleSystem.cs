@@ -213,6 +213,7 @@ public sealed partial class ParticleSystem : Component
     {
         EnsureBuffers();
         EnsureSeeded();
+        _emitterTurnKept = false;
         for (var i = 0; i < count; i++)
             EmitOne(_time);
         if (_count > 0)
