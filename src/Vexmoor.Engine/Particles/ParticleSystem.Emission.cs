@@ -159,7 +159,10 @@ public sealed partial class ParticleSystem
                     shape.shapeType == ParticleShapeKind.CircleEdge
                         ? 1f
                         : 1f - thickness * (1f - MathF.Sqrt(_random.value));
-                var d = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+                // One call for both, as for every birth's angles: on this machine the pair's bits are those of the two
+                // taken apart.
+                var (sin, cos) = MathF.SinCos(a);
+                var d = new Vector3(cos, sin, 0f);
                 position = d * (r * along);
                 direction = d;
                 return;
@@ -185,9 +188,11 @@ public sealed partial class ParticleSystem
         var a = _random.value * shape.arc * Mathf.Deg2Rad;
         var shell = shape.shapeType is ParticleShapeKind.ConeShell or ParticleShapeKind.ConeVolumeShell;
         var along = shell ? 1f : 1f - thickness * (1f - MathF.Sqrt(_random.value));
-        var ring = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+        var (sin, cos) = MathF.SinCos(a);
+        var ring = new Vector3(cos, sin, 0f);
         var lean = Math.Clamp(shape.angle, 0f, 90f) * Mathf.Deg2Rad * along;
-        direction = (ring * MathF.Sin(lean) + Vector3.forward * MathF.Cos(lean)).normalized;
+        var (sinLean, cosLean) = MathF.SinCos(lean);
+        direction = (ring * sinLean + Vector3.forward * cosLean).normalized;
         position = ring * (r * along);
         if (shape.shapeType is ParticleShapeKind.ConeVolume or ParticleShapeKind.ConeVolumeShell)
             position += direction * (shape.length * _random.value);
