@@ -194,10 +194,7 @@ internal static partial class ParticleBatcher
                     || plainPath,
                 color = s.colorOverLifetime.enabled ? s.colorOverLifetime.color : null,
                 sheet = sheet.enabled ? sheet : null,
-                cells =
-                    sheet.enabled && !plainPath
-                        ? CellTable(sheet.tilesX, sheet.tilesY, s.renderer.material is null)
-                        : null,
+                cells = sheet.enabled && !plainPath ? CellTableOf(s, sheet, s.renderer.material is null) : null,
                 trailed = s.trailStride > 0,
                 billboard = s.renderer.renderMode == ParticleRenderMode.Billboard && s.trailStride == 0,
                 first = looks,
