@@ -214,6 +214,20 @@ internal static partial class ParticleBatcher
         return table;
     }
 
+    /// <summary>
+    /// A system's cell table, kept on the system while its sheet's tiles and its inset stay as they were: found by its
+    /// key, it would cost a hash and a compare each system each frame.
+    /// </summary>
+    static Rect[]? CellTableOf(ParticleSystem system, TextureSheetModule sheet, bool inset)
+    {
+        ref var kept = ref system.cellTable;
+        if (kept.table is not null && kept.tilesX == sheet.tilesX && kept.tilesY == sheet.tilesY && kept.inset == inset)
+            return kept.table;
+        var table = CellTable(sheet.tilesX, sheet.tilesY, inset);
+        kept = (table, sheet.tilesX, sheet.tilesY, inset);
+        return table;
+    }
+
     /// <summary>A shown particle's quad (and trail) from its looks, as the plain writer writes it.</summary>
     static void WriteLooked(
         ref QuadWriter writer,

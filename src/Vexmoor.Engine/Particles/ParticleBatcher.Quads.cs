@@ -194,10 +194,7 @@ internal static partial class ParticleBatcher
                     || plainPath,
                 color = s.colorOverLifetime.enabled ? s.colorOverLifetime.color : null,
                 sheet = sheet.enabled ? sheet : null,
-                cells =
-                    sheet.enabled && !plainPath
-                        ? CellTable(sheet.tilesX, sheet.tilesY, s.renderer.material is null)
-                        : null,
+                cells = sheet.enabled && !plainPath ? CellTableOf(s, sheet, s.renderer.material is null) : null,
                 trailed = s.trailStride > 0,
                 billboard = s.renderer.renderMode == ParticleRenderMode.Billboard && s.trailStride == 0,
                 first = looks,
@@ -453,8 +450,10 @@ internal static partial class ParticleBatcher
             case ParticleRenderMode.Horizontal:
             {
                 var a = p.rotation * Mathf.Deg2Rad;
-                axisX = new Vector3(MathF.Cos(a), 0f, -MathF.Sin(a));
-                axisY = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+                // One call for both, as for a billboard's turn; the plain writer takes them apart.
+                var (sin, cos) = plainPath ? (MathF.Sin(a), MathF.Cos(a)) : MathF.SinCos(a);
+                axisX = new Vector3(cos, 0f, -sin);
+                axisY = new Vector3(sin, 0f, cos);
                 return true;
             }
             case ParticleRenderMode.Vertical:

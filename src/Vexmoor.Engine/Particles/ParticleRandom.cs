@@ -45,7 +45,9 @@ public struct ParticleRandom
             var z = Range(-1f, 1f);
             var a = Range(0f, MathF.PI * 2f);
             var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-            return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
+            // One call for both: on this machine the pair's bits are those of the two taken apart.
+            var (sin, cos) = MathF.SinCos(a);
+            return new Vector3(r * cos, r * sin, z);
         }
     }
 }

@@ -22,7 +22,7 @@ public sealed partial class ParticleSystem
         if (main.simulationSpace == ParticleSimulationSpace.World)
         {
             position = transform.TransformPoint(position);
-            direction = transform.rotation * direction;
+            direction = EmitterTurn() * direction;
         }
         var speed = main.startSpeed.Evaluate(cycleFraction, _random.value);
         var lifetime = MathF.Max(0.001f, main.startLifetime.Evaluate(cycleFraction, _random.value));
@@ -45,6 +45,24 @@ public sealed partial class ParticleSystem
             : 0;
         StartTrail(_count, position);
         _count++;
+    }
+
+    // The emitter's turn in the world, read once for all the births of one step or one call to Emit: nothing moves
+    // the transform between them, and each read multiplies out every parent's turn.
+    [NotCopied]
+    bool _emitterTurnKept;
+
+    [NotCopied]
+    Quaternion _emitterTurn;
+
+    Quaternion EmitterTurn()
+    {
+        if (!_emitterTurnKept || plainBirths)
+        {
+            _emitterTurn = transform.rotation;
+            _emitterTurnKept = true;
+        }
+        return _emitterTurn;
     }
 
     /// <summary>Works the shape's placement out afresh at every birth, for tests that hold the kept one to it.</summary>
@@ -141,7 +159,10 @@ public sealed partial class ParticleSystem
                     shape.shapeType == ParticleShapeKind.CircleEdge
                         ? 1f
                         : 1f - thickness * (1f - MathF.Sqrt(_random.value));
-                var d = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+                // One call for both, as for every birth's angles: on this machine the pair's bits are those of the two
+                // taken apart.
+                var (sin, cos) = MathF.SinCos(a);
+                var d = new Vector3(cos, sin, 0f);
                 position = d * (r * along);
                 direction = d;
                 return;
@@ -167,9 +188,11 @@ public sealed partial class ParticleSystem
         var a = _random.value * shape.arc * Mathf.Deg2Rad;
         var shell = shape.shapeType is ParticleShapeKind.ConeShell or ParticleShapeKind.ConeVolumeShell;
         var along = shell ? 1f : 1f - thickness * (1f - MathF.Sqrt(_random.value));
-        var ring = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+        var (sin, cos) = MathF.SinCos(a);
+        var ring = new Vector3(cos, sin, 0f);
         var lean = Math.Clamp(shape.angle, 0f, 90f) * Mathf.Deg2Rad * along;
-        direction = (ring * MathF.Sin(lean) + Vector3.forward * MathF.Cos(lean)).normalized;
+        var (sinLean, cosLean) = MathF.SinCos(lean);
+        direction = (ring * sinLean + Vector3.forward * cosLean).normalized;
         position = ring * (r * along);
         if (shape.shapeType is ParticleShapeKind.ConeVolume or ParticleShapeKind.ConeVolumeShell)
             position += direction * (shape.length * _random.value);

@@ -29,6 +29,7 @@ public sealed partial class ParticleSystem
 
     void EmitOverStep(float dt)
     {
+        _emitterTurnKept = false;
         if (_delayLeft > 0f)
         {
             _delayLeft -= dt;
@@ -106,6 +107,11 @@ public sealed partial class ParticleSystem
         // walks the transform's parents.
         var centre = worldSpace && animated ? transform.position : Vector3.zero;
         var axis = worldSpace && animated ? transform.up : Vector3.up;
+        // A velocity over life given in the other space is turned by the emitter's turn, likewise read once.
+        var otherSpace = animated && velocityOverLifetime.worldSpace != worldSpace;
+        var turn = otherSpace ? transform.rotation : Quaternion.identity;
+        if (otherSpace && !worldSpace)
+            turn = Quaternion.Inverse(turn);
         var dragFactor = limitVelocityOverLifetime.enabled
             ? MathF.Max(0f, 1f - limitVelocityOverLifetime.drag * dt)
             : 1f;
@@ -146,21 +152,29 @@ public sealed partial class ParticleSystem
             }
             p.animatedVelocity = Vector3.zero;
             if (animated)
-                ApplyVelocityOverLifetime(ref p, p.normalizedAge, dt, centre, axis, worldSpace);
+                ApplyVelocityOverLifetime(ref p, p.normalizedAge, dt, centre, axis, otherSpace, turn);
             p.position += (p.velocity + p.animatedVelocity) * dt;
             p.rotation += p.angularVelocity * dt;
         }
     }
 
-    void ApplyVelocityOverLifetime(ref Particle p, float age, float dt, Vector3 centre, Vector3 axis, bool worldSpace)
+    // A velocity over life in the other space is turned by the given turn: the emitter's, or its inverse for a local
+    // system.
+    void ApplyVelocityOverLifetime(
+        ref Particle p,
+        float age,
+        float dt,
+        Vector3 centre,
+        Vector3 axis,
+        bool otherSpace,
+        Quaternion turn
+    )
     {
         var lerp = ParticleRandom.Hash01(p.randomSeed, 11);
         var v = velocityOverLifetime;
         var linear = new Vector3(v.x.Evaluate(age, lerp), v.y.Evaluate(age, lerp), v.z.Evaluate(age, lerp));
-        if (v.worldSpace && !worldSpace)
-            linear = Quaternion.Inverse(transform.rotation) * linear;
-        else if (!v.worldSpace && worldSpace)
-            linear = transform.rotation * linear;
+        if (otherSpace)
+            linear = turn * linear;
         p.animatedVelocity += linear;
         var offset = p.position - centre;
         var flat = offset - axis * Vector3.Dot(offset, axis);

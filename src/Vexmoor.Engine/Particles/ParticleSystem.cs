@@ -48,6 +48,11 @@ public sealed partial class ParticleSystem : Component
     [NotCopied]
     int _count;
 
+    // The batcher's table of this system's sheet cells, and the tiles and inset it was found for (see
+    // ParticleBatcher.CellTableOf).
+    [NotCopied]
+    internal (Rect[]? table, int tilesX, int tilesY, bool inset) cellTable;
+
     [NotCopied]
     bool _playing;
 
@@ -213,6 +218,7 @@ public sealed partial class ParticleSystem : Component
     {
         EnsureBuffers();
         EnsureSeeded();
+        _emitterTurnKept = false;
         for (var i = 0; i < count; i++)
             EmitOne(_time);
         if (_count > 0)

@@ -114,10 +114,13 @@ public sealed class ParticleShortcutTests : EngineFixture
         Assert.All(meshes, m => Assert.True(m.IndexSpan(0).Length > 300));
         AssertSame(Written(meshes, plain: true), Written(meshes, plain: false));
 
-        // A sheet changed between two frames is read afresh.
+        // A sheet changed between two frames is read afresh, and so is one whose cells lose their inset (a material of
+        // its own).
         foreach (var s in systems)
             s.textureSheetAnimation.tilesX++;
         systems[0].sizeOverLifetime.size = new MinMaxCurve(0.3f, 1.1f);
+        AssertSame(Written(meshes, plain: true), Written(meshes, plain: false));
+        systems[2].renderer.material = custom;
         AssertSame(Written(meshes, plain: true), Written(meshes, plain: false));
     }
 

@@ -82,6 +82,77 @@ public sealed class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
+    public void World_space_births_follow_an_emitter_that_turns_between_steps_and_calls()
+    {
+        // The emitter's turn is read once for a step's births or a call's: each step and call must read it again.
+        byte[] Born(bool plain)
+        {
+            ParticleSystem.plainBirths = plain;
+            try
+            {
+                var parent = new SceneObject("parent");
+                var system = NewSystem(setUp: s =>
+                {
+                    s.main.maxParticles = 200;
+                    s.main.startLifetime = 10f;
+                    s.main.loop = true;
+                    s.main.simulationSpace = ParticleSimulationSpace.World;
+                    s.emission.rateOverTime = 300f;
+                    s.shape.shapeType = ParticleShapeKind.Cone;
+                });
+                system.transform.SetParent(parent.transform, false);
+                system.transform.localRotation = Quaternion.Euler(10, 20, 0);
+                system.Play();
+                for (var step = 0; step < 6; step++)
+                {
+                    parent.transform.rotation = Quaternion.Euler(0, 35 * step, 5 * step);
+                    Step();
+                    parent.transform.rotation = Quaternion.Euler(-20 * step, 0, 0);
+                    system.Emit(3);
+                }
+                var particles = new Particle[system.particleCount];
+                Assert.True(system.GetParticles(particles) > 30);
+                // Directions only: the births' places do not hang on the kept turn.
+                return MemoryMarshal.AsBytes(particles.Select(p => p.velocity).ToArray().AsSpan()).ToArray();
+            }
+            finally
+            {
+                ParticleSystem.plainBirths = false;
+            }
+        }
+        Assert.Equal(Born(plain: true), Born(plain: false));
+    }
+
+    [Theory]
+    // A local system with the velocity in the world's axes, and a world system with it in its own.
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_velocity_over_life_in_the_other_space_is_turned_into_the_systems(bool worldSystem, bool worldAxes)
+    {
+        var parent = new SceneObject("parent");
+        parent.transform.rotation = Quaternion.Euler(0, 90, 0);
+        var system = NewSystem(setUp: s =>
+        {
+            s.main.startLifetime = 10f;
+            s.main.startSpeed = 0f;
+            s.main.gravityModifier = 0f;
+            s.main.simulationSpace = worldSystem ? ParticleSimulationSpace.World : ParticleSimulationSpace.Local;
+            s.velocityOverLifetime.enabled = true;
+            s.velocityOverLifetime.worldSpace = worldAxes;
+            s.velocityOverLifetime.x = new MinMaxCurve(2f);
+        });
+        system.transform.SetParent(parent.transform, false);
+        system.Emit(2);
+        Step();
+        var particles = new Particle[2];
+        Assert.Equal(2, system.GetParticles(particles));
+        // A quarter turn about y takes x to -z; its inverse takes x to z.
+        var expected = worldSystem ? new Vector3(0, 0, -2) : new Vector3(0, 0, 2);
+        foreach (var p in particles)
+            Assert.True((p.animatedVelocity - expected).magnitude < 1e-5f, $"{p.animatedVelocity}");
+    }
+
+    [Fact]
     public void A_burst_lives_its_lifetime_then_the_system_stops()
     {
         var system = NewSystem(setUp: s =>
