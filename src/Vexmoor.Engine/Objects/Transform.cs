@@ -262,8 +262,14 @@ public partial class Transform : Component, IEnumerable<Transform>
     /// <summary>A point from this object's space into the world.</summary>
     public Vector3 TransformPoint(Vector3 point)
     {
-        var inParent = localRotationValue * Vector3.Scale(point, localScaleValue) + localPositionValue;
-        return parentTransform is null ? inParent : parentTransform.TransformPoint(inParent);
+        // Carried up one parent at a time in a loop, each step the same products as that parent's own.
+        var t = this;
+        do
+        {
+            point = t.localRotationValue * Vector3.Scale(point, t.localScaleValue) + t.localPositionValue;
+            t = t.parentTransform;
+        } while (t is not null);
+        return point;
     }
 
     public Vector3 TransformPoint(float x, float y, float z) => TransformPoint(new Vector3(x, y, z));
@@ -368,11 +374,29 @@ public partial class Transform : Component, IEnumerable<Transform>
         if (worldMatrixStale)
             return;
         worldMatrixStale = true;
-        for (var child = firstChild; child is not null; child = child.nextSibling)
-            if (!child.worldMatrixStale)
-                child.Moved();
-            else
-                child.hasChanged = true;
+        // Walked in a loop rather than a call a transform: down into a fresh child's children, on along the
+        // siblings, back up through the parents (a linked child's parent is always the one that links it).
+        var node = firstChild;
+        while (node is not null)
+        {
+            node.hasChanged = true;
+            if (!node.worldMatrixStale)
+            {
+                node.worldMatrixStale = true;
+                if (node.firstChild is { } below)
+                {
+                    node = below;
+                    continue;
+                }
+            }
+            while (node.nextSibling is null)
+            {
+                node = node.parentTransform!;
+                if (ReferenceEquals(node, this))
+                    return;
+            }
+            node = node.nextSibling;
+        }
     }
 
     /// <summary>

@@ -179,6 +179,85 @@ public sealed class HierarchyTests : EngineFixture
     }
 
     [Fact]
+    public void Moves_through_a_tree_read_here_and_there_leave_it_as_a_twin_never_read_to_the_bit()
+    {
+        // Two trees of the same shape take the same writes; one has some world poses read between them (so a move
+        // meets a mix of kept and stale transforms below it), the other is read only at the end. Any transform the
+        // moved walk failed to reach would keep its old world pose and differ from its twin.
+        var random = new System.Random(7);
+        var shape = new int[60];
+        for (var i = 1; i < shape.Length; i++)
+            shape[i] = random.Next(Math.Max(0, i - 6), i);
+        SceneObject[] Tree(string name)
+        {
+            var nodes = new SceneObject[shape.Length];
+            nodes[0] = new SceneObject(name);
+            for (var i = 1; i < shape.Length; i++)
+                nodes[i] = Child(name + i, nodes[shape[i]]);
+            return nodes;
+        }
+        var read = Tree("read");
+        var twin = Tree("twin");
+        bool Under(int node, int moved)
+        {
+            for (var n = node; ; n = shape[n])
+            {
+                if (n == moved)
+                    return true;
+                if (n == 0)
+                    return false;
+            }
+        }
+
+        for (var round = 0; round < 200; round++)
+        {
+            // A transform read (or with one read below it) is kept until it moves, and a move must mark it; one left
+            // stale since it was cleared is marked again only once it has been read.
+            var kept = new bool[shape.Length];
+            for (var i = 0; i < shape.Length; i++)
+                if (random.Next(3) != 0)
+                {
+                    _ = read[i].transform.localToWorldMatrix;
+                    for (var n = i; !kept[n]; n = shape[n])
+                    {
+                        kept[n] = true;
+                        if (n == 0)
+                            break;
+                    }
+                }
+            foreach (var o in read)
+                o.transform.hasChanged = false;
+            var moved = random.Next(shape.Length);
+            var position = new Vector3(random.Next(-9, 10) * 0.37f, random.Next(-9, 10) * 0.11f, random.Next(9) * 0.5f);
+            var turn = Quaternion.Euler(random.Next(360), random.Next(360), random.Next(360));
+            var scale = new Vector3(1f + random.Next(4) * 0.25f, 1f, 1f + random.Next(3) * 0.5f);
+            foreach (var t in new[] { read[moved].transform, twin[moved].transform })
+            {
+                t.localPosition = position;
+                t.localRotation = turn;
+                if (round % 5 == 0)
+                    t.localScale = scale;
+            }
+            for (var i = 0; i < shape.Length; i++)
+                if (Under(i, moved))
+                    Assert.True(
+                        !kept[i] || read[i].transform.hasChanged,
+                        "node " + i + " under " + moved + ", round " + round
+                    );
+                else
+                    Assert.False(read[i].transform.hasChanged, "node " + i + " beside " + moved + ", round " + round);
+        }
+        for (var i = 0; i < shape.Length; i++)
+        {
+            Assert.Equal(twin[i].transform.localToWorldMatrix, read[i].transform.localToWorldMatrix);
+            Assert.Equal(
+                twin[i].transform.TransformPoint(0.3f, -1.7f, 2.9f),
+                read[i].transform.TransformPoint(0.3f, -1.7f, 2.9f)
+            );
+        }
+    }
+
+    [Fact]
     public void A_transform_replaced_before_its_world_pose_is_read_again_still_moves_its_children()
     {
         var replaced = new SceneObject("replaced");

@@ -200,17 +200,19 @@ public partial class CharacterView : PoolableComponent
             _ = parent.FreshWorldMatrix();
             parentVersion = parent.worldMatrixVersion;
         }
-        if (
+        var untouched =
             _followed
-            && position == _followedPosition
-            && rotation.Equals(_followedRotation)
             && ReferenceEquals(parent, _followedParent)
             && parentVersion == _followedParentVersion
-            && own.localVersion == _followedVersion
-        )
+            && own.localVersion == _followedVersion;
+        var sameRotation = untouched && rotation.Equals(_followedRotation);
+        if (sameRotation && position == _followedPosition)
             return;
         own.position = position;
-        own.rotation = rotation;
+        // A unit walking straight on keeps its rotation: under the same parent, over the rotation the last following
+        // left, it would be written as it stands.
+        if (!sameRotation)
+            own.rotation = rotation;
         _followed = true;
         _followedPosition = position;
         _followedRotation = rotation;

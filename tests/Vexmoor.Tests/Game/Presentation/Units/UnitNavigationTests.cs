@@ -146,6 +146,16 @@ public sealed class UnitNavigationTests : UnitFixture
         AssertOnPose("the pose moved");
         logical.rotation = new Quaternionx(Fixed.Zero, new Fixed(-0.7071067812), Fixed.Zero, new Fixed(0.7071067812));
         AssertOnPose("the pose turned");
+        // The pose moving on with its rotation as it stood, after the model or a parent above it turned meanwhile.
+        view.transform.localRotation = Quaternion.Euler(0, 40, 0);
+        logical.position = new Vector3x(new Fixed(2), Fixed.Zero, new Fixed(6));
+        AssertOnPose("the model turned and the pose moved");
+        top.rotation = Quaternion.Euler(0, 15, 0);
+        other.rotation = Quaternion.Euler(0, -60, 0);
+        logical.position = new Vector3x(new Fixed(2), Fixed.Zero, new Fixed(7));
+        AssertOnPose("its parent turned and the pose moved");
+        logical.position = new Vector3x(new Fixed(3), Fixed.Zero, new Fixed(7));
+        AssertOnPose("the pose moved on alone");
 
         static (int, int, int) Bits(Vector3 v) =>
             (
