@@ -106,12 +106,10 @@ internal sealed partial class PoseBuffer
     readonly Dictionary<AnimationClip, Bound> _bound = [];
 
     // The bindings in the order this frame has asked for them so far (to _bindAt), then the last frame's.
-    readonly List<Bound> _bindOrder = [];
+    HeldRow<Placed> _bindOrder;
     int _bindAt;
 
-    // This frame's samples and the last applied frame's, with what that frame was applied with.
-    List<Sample> _samples = [];
-    List<Sample> _applied = [];
+    // What the last applied frame was applied with.
     int _appliedChannels = -1;
 
     // Where this sample's time falls in each of its clip's runs of key times.
@@ -131,20 +129,21 @@ internal sealed partial class PoseBuffer
     public Bound Bind(AnimationClip clip)
     {
         // A frame binds its clips in the order the last one did: the binding at this place then is tried first.
-        if (_bindAt < _bindOrder.Count)
+        if (_bindAt < _bindOrder.count)
         {
-            var last = _bindOrder[_bindAt];
-            if (Binds(last, clip))
+            ref readonly var last = ref _bindOrder[_bindAt];
+            if (last.Binds(clip))
             {
                 _bindAt++;
-                return last;
+                return last.bound;
             }
         }
         var bound = InBindOrder(clip) ?? BindByClip(clip);
-        if (_bindAt < _bindOrder.Count)
-            _bindOrder[_bindAt] = bound;
+        var placed = new Placed(clip, bound.version, bound);
+        if (_bindAt < _bindOrder.count)
+            _bindOrder[_bindAt] = placed;
         else
-            _bindOrder.Add(bound);
+            _bindOrder.Add(placed);
         _bindAt++;
         return bound;
     }
@@ -155,14 +154,11 @@ internal sealed partial class PoseBuffer
     /// </summary>
     Bound? InBindOrder(AnimationClip clip)
     {
-        for (var i = 0; i < _bindOrder.Count; i++)
-            if (Binds(_bindOrder[i], clip))
-                return _bindOrder[i];
+        for (var i = 0; i < _bindOrder.count; i++)
+            if (_bindOrder[i].Binds(clip))
+                return _bindOrder[i].bound;
         return null;
     }
-
-    static bool Binds(Bound bound, AnimationClip clip) =>
-        ReferenceEquals(bound.clip, clip) && bound.version == clip.version;
 
     Bound BindByClip(AnimationClip clip)
     {
@@ -187,14 +183,14 @@ internal sealed partial class PoseBuffer
         _channelCount = 0;
         _index.Clear();
         _bound.Clear();
-        _bindOrder.Clear();
+        _bindOrder.Forget();
         _bindAt = 0;
         _appliedChannels = -1;
     }
 
     public void BeginFrame()
     {
-        _samples.Clear();
+        samples.Clear();
         _bindAt = 0;
     }
 
@@ -209,21 +205,25 @@ internal sealed partial class PoseBuffer
     {
         if (!Adds(weight))
             return;
-        _samples.Add(new Sample(bound, bound.clip.version, time, weight, layer));
+        samples.Add(new Sample(bound, bound.clip.version, time, weight, layer));
     }
 
     /// <summary>Whether this frame's samples are the last applied frame's, on the same channels.</summary>
     bool SameSamples()
     {
-        if (_appliedChannels != _channelCount || _samples.Count != _applied.Count)
+        if (_appliedChannels != _channelCount)
             return false;
-        for (var i = 0; i < _samples.Count; i++)
-            if (!_samples[i].Same(_applied[i]))
+        ref var now = ref samples;
+        ref var then = ref applied;
+        if (now.count != then.count)
+            return false;
+        for (var i = 0; i < now.count; i++)
+            if (!now[i].Same(in then[i]))
                 return false;
         return true;
     }
 
-    /// <summary>Sums the samples being applied (<see cref="_applied"/>) afresh.</summary>
+    /// <summary>Sums the samples being applied (<see cref="applied"/>) afresh.</summary>
     void SampleAll()
     {
         for (var i = 0; i < _channelCount; i++)
@@ -231,9 +231,10 @@ internal sealed partial class PoseBuffer
             ref var c = ref _channels[i];
             c.sum0 = c.weight0 = c.sum1 = c.weight1 = 0;
         }
-        for (var i = 0; i < _applied.Count; i++)
+        ref var row = ref applied;
+        for (var i = 0; i < row.count; i++)
         {
-            var s = _applied[i];
+            ref readonly var s = ref row[i];
             SampleClip(s.bound, s.time, s.weight, s.layer);
         }
     }
@@ -287,7 +288,7 @@ internal sealed partial class PoseBuffer
         bool again = SameSamples() && _appliedRestUnkeyed == restUnkeyed;
         bool settledStand =
             again && BitConverter.SingleToInt32Bits(_appliedLayerWeight) == BitConverter.SingleToInt32Bits(layerWeight);
-        (_applied, _samples) = (_samples, _applied);
+        _rowBApplied = !_rowBApplied;
         _appliedChannels = _channelCount;
         _appliedLayerWeight = layerWeight;
         _appliedRestUnkeyed = restUnkeyed;

@@ -183,6 +183,61 @@ public sealed class PoseBufferTests : EngineFixture
         Assert.Equal(new Vector3(7, 1, 1), t.localScale);
     }
 
+    // More clips in a frame than the pose holds in itself (six, each ramping one part of the position or scale): those
+    // past the held ones are asked for, bound in order and told apart from the last frame's like the first ones.
+    [Fact]
+    public void A_frame_of_many_clips_samples_each_of_them_afresh_when_it_changes()
+    {
+        var o = new SceneObject("unit");
+        var t = o.transform;
+        var pose = new PoseBuffer(o);
+        var parts = new[]
+        {
+            "localPosition.x",
+            "localPosition.y",
+            "localPosition.z",
+            "localScale.x",
+            "localScale.y",
+            "localScale.z",
+        };
+        var clips = new AnimationClip[parts.Length];
+        for (var k = 0; k < parts.Length; k++)
+        {
+            clips[k] = new AnimationClip { wrapMode = WrapMode.Loop, length = 1 };
+            clips[k].SetCurve("", typeof(Transform), parts[k], AnimationCurve.Linear(0, 0, 1, 10 * (k + 1)));
+        }
+        void Frame(int[] order, float[] times)
+        {
+            pose.BeginFrame();
+            foreach (var k in order)
+                pose.Accumulate(pose.Bind(clips[k]), times[k], 1f, 0);
+            pose.Apply(0f, restUnkeyed: true);
+        }
+        static Vector3 Rounded(Vector3 v) => new(MathF.Round(v.x, 3), MathF.Round(v.y, 3), MathF.Round(v.z, 3));
+        int[] all = [0, 1, 2, 3, 4, 5],
+            reversed = [5, 4, 3, 2, 1, 0],
+            five = [0, 1, 2, 3, 4];
+        float[] half = [0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f],
+            lastMoved = [0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.25f];
+
+        foreach (
+            var (order, times, position, scale) in new[]
+            {
+                (all, half, new Vector3(5, 10, 15), new Vector3(20, 25, 30)),
+                (all, half, new Vector3(5, 10, 15), new Vector3(20, 25, 30)),
+                (all, lastMoved, new Vector3(5, 10, 15), new Vector3(20, 25, 15)),
+                (reversed, half, new Vector3(5, 10, 15), new Vector3(20, 25, 30)),
+                (five, half, new Vector3(5, 10, 15), new Vector3(20, 25, 1)),
+                (all, lastMoved, new Vector3(5, 10, 15), new Vector3(20, 25, 15)),
+            }
+        )
+        {
+            Frame(order, times);
+            Assert.Equal(position, Rounded(t.localPosition));
+            Assert.Equal(scale, Rounded(t.localScale));
+        }
+    }
+
     [Fact]
     public void A_rect_is_moved_through_its_members_and_keeps_its_own_rotation()
     {
