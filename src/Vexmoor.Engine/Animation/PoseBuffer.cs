@@ -389,12 +389,13 @@ internal sealed partial class PoseBuffer
         if (writer.settled && t.localVersion == writer.writtenVersion && (settledStand || SameSums(first, layerWeight)))
             return true;
         int versionBefore = t.localVersion;
+        var again = true;
         if (slot == Slot.Euler)
-            WriteAngles(first, t, layerWeight);
+            again = WriteAngles(first, t, layerWeight);
         else
             WriteParts(first, t, slot, layerWeight);
         writer.writtenVersion = t.localVersion;
-        writer.settled = t.localVersion == versionBefore;
+        writer.settled = t.localVersion == versionBefore && again;
         // The sums are compared only over a value that their write left as it was: kept for such a write alone.
         if (writer.settled)
             KeepSums(first, layerWeight);

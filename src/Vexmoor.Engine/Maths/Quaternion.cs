@@ -260,6 +260,9 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
     // 2^-12.
     const float OwnArcTangent = 1f / 4096f;
 
+    /// <summary>An angle taken within [0, 360), as <see cref="ToEuler(Quaternion, EulerParts)"/> gives its angles.</summary>
+    internal static float WithinTurn(float degrees) => WrapDegrees(degrees);
+
     private static float WrapDegrees(float degrees)
     {
         // The remainder of an angle within a turn is the angle itself, bit for bit: the arcs above always are.

@@ -378,14 +378,28 @@ public sealed class PoseBufferTests : EngineFixture
         Assert.True(worst < PoseBuffer.ReadBackBound / 100f, $"read back {worst} degrees from the angles given");
     }
 
-    // An angle slot's writer reads back only the angles whose blend needs them, and keeps the sines and cosines of an
-    // angle given again. Over seeded runs it must write the bits of the plain way (every angle read back, blended, and
-    // made into the rotation): keys that creep, jump, cross zero, a half turn and a turn, zeros of both signs, whole and
-    // half degrees, NaN; weights of 0, between and 1 or more on either layer, the upper layer at 0, between and 1; the
-    // same frame asked for again; the rotation written over between frames; the bindings made again; and hinges, turned
-    // about one axis alone (about x, y and z read back as zeros).
+    // An angle slot's writer blends over the angles it gave last, each taken within a turn, while nothing else has
+    // written the rotation and those angles read back as themselves (finite, within two turns, x within 60 degrees of
+    // level); otherwise over what the rotation reads back as. It keeps the sines and cosines of an angle given again
+    // and passes over a slot given the same sums that would write the same again. Over seeded runs it must write the
+    // bits of the plain way (the angles blended and made into the rotation every frame): keys that creep, jump, cross
+    // zero, a half turn and a turn, zeros of both signs, whole and half degrees, NaN; weights of 0, between and 1 or
+    // more on either layer, the upper layer at 0, between and 1; the same frame asked for again; the rotation written
+    // over between frames; the bindings made again; and hinges, turned about one axis alone.
+    static bool Foreseeable(Vector3 a)
+    {
+        var x = Quaternion.WithinTurn(a.x);
+        return a.x < 720f
+            && a.x > -720f
+            && a.y < 720f
+            && a.y > -720f
+            && a.z < 720f
+            && a.z > -720f
+            && (x <= 60f || x >= 300f);
+    }
+
     [Fact]
-    public void Angles_blend_to_the_bits_of_the_plain_round_trip()
+    public void Angles_blend_to_the_bits_of_the_plain_way()
     {
         var random = new Random(31);
         float[] special = [0f, -0f, 1f, -1f, 0.5f, 10f, -10f, 45f, 60f, 61f, 90f, 180f, 181f, -181f, 270f, 359f, 360f];
@@ -401,6 +415,8 @@ public sealed class PoseBufferTests : EngineFixture
             var keyed = hinge != 0 ? hinge : random.Next(1, 8);
             float Start(int part, int from, int to) => hinge == 0 || hinge == 1 << part ? random.Next(from, to) : 0f;
             t.localRotation = Quaternion.Euler(Start(0, -90, 90), Start(1, -400, 400), Start(2, -400, 400));
+            // The angles the writer gave last, while the rotation stands as it made them.
+            Vector3? standing = null;
             var creeping = new float[] { random.Next(-60, 60), random.Next(-400, 400), random.Next(-400, 400) };
             (AnimationClip a, AnimationClip b, float wa, float wb, float layerWeight) frame = (
                 null!,
@@ -443,11 +459,19 @@ public sealed class PoseBufferTests : EngineFixture
                     );
                 }
                 if (random.Next(12) == 0)
+                {
                     t.localRotation = Quaternion.Euler(Start(0, -90, 90), Start(1, 0, 360), Start(2, 0, 360));
+                    standing = null;
+                }
                 if (random.Next(50) == 0)
+                {
                     pose.Rebind();
+                    standing = null;
+                }
 
-                var read = t.localRotation.eulerAngles;
+                var read = standing is { } s
+                    ? new Vector3(Quaternion.WithinTurn(s.x), Quaternion.WithinTurn(s.y), Quaternion.WithinTurn(s.z))
+                    : t.localRotation.eulerAngles;
                 var plain = read;
                 var touched = false;
                 for (var part = 0; part < 3; part++)
@@ -470,6 +494,8 @@ public sealed class PoseBufferTests : EngineFixture
                     plain[part] = v;
                 }
                 scratch.localRotation = touched ? Quaternion.Euler(plain) : t.localRotation;
+                if (touched)
+                    standing = Foreseeable(plain) ? plain : null;
 
                 pose.BeginFrame();
                 var ba = pose.Bind(frame.a);
