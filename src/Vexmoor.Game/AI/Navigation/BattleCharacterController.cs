@@ -206,6 +206,10 @@ public partial class BattleCharacterController : UpdatableComponent
 
     public bool active => _isInitialized && enabled && sceneObject.activeInHierarchy;
 
+    // Both passes return at once until the body is given its unit, and a unit view's own body (the one its template
+    // is converted to) never is: the update loop need not visit it every frame.
+    internal override bool waitsToBeWoken => !_isInitialized;
+
     public bool movable => active && movementMode == MovementMode.Free;
 
     public bool rotatable => active && movementMode != MovementMode.Static;
@@ -231,7 +235,11 @@ public partial class BattleCharacterController : UpdatableComponent
     {
         ignoreCollision = false;
         canNotBePushed = false;
-        _isInitialized = true;
+        if (!_isInitialized)
+        {
+            _isInitialized = true;
+            WakeInLoop();
+        }
         _characterInstance = charInstance;
         _characterData = charData;
         sceneObject.name = "Logical " + charInstance.name;

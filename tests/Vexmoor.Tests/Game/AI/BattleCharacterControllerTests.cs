@@ -60,6 +60,24 @@ public sealed class BattleCharacterControllerTests : BattleFixture
     }
 
     [Fact]
+    public void A_body_that_joined_the_loop_before_its_unit_moves_from_the_next_pass()
+    {
+        // As a pool made ahead hands one out: the body is already in the update loop, waiting, when given its unit.
+        var node = new SceneObject("early body");
+        node.AddComponent<Transformx>();
+        var early = node.AddComponent<BattleCharacterController>()!;
+        Step();
+        Assert.True(UpdateManager.instance!.IsRegistered(early));
+        var unit = Spawn(team: TEAM.TEAM_1, position: At(-5));
+        Held(unit);
+        early.Initialize(unit, unit.GetCharacterData()!);
+        early.Warp(At(2));
+        early.ApplyForce(new Vector3x(new Fixed(3), Fixed.Zero, Fixed.Zero), Fixed.Zero);
+        Frames(1);
+        Assert.Equal(2 + 3 / 30.0, (double)early.logicalTransform!.position.x, 6);
+    }
+
+    [Fact]
     public void A_paused_push_keeps_its_remaining_steps()
     {
         var body = Held(Spawn(team: TEAM.TEAM_1, position: At(-5)));
