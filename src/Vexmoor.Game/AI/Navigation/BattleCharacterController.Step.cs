@@ -80,8 +80,10 @@ public partial class BattleCharacterController
             }
             i++;
         }
-        hasRunAvoidance = false;
-        previousSteeringVelocity = steeringVelocity;
+        // Both at once, so that the body's record is written only with what they come to.
+        _hasRunAvoidance = false;
+        _previousSteeringVelocity = steeringVelocity;
+        WriteBodyAhead();
         steeringVelocity = Vector3x.zero;
     }
 

@@ -121,7 +121,7 @@ public partial class BattleCharacterController : UpdatableComponent
         set
         {
             _hasRunAvoidance = value;
-            WriteBody();
+            WriteBodyAhead();
         }
     }
 
@@ -131,7 +131,7 @@ public partial class BattleCharacterController : UpdatableComponent
         set
         {
             _previousSteeringVelocity = value;
-            WriteBody();
+            WriteBodyAhead();
         }
     }
 
@@ -177,7 +177,7 @@ public partial class BattleCharacterController : UpdatableComponent
         if (bodies == null)
             return;
         ref var body = ref bodies.entries[_bodyPlace];
-        body.aheadVelocity = _hasRunAvoidance ? default : _previousSteeringVelocity;
+        body.aheadVelocity = _writtenAhead = _hasRunAvoidance ? default : _previousSteeringVelocity;
         body.radius = _scaledRadius;
         body.mass = _mass;
         body.flags = (byte)(
@@ -185,6 +185,22 @@ public partial class BattleCharacterController : UpdatableComponent
             | (_canNotBePushed ? BodyTable.CannotBePushed : 0)
             | (_logicalTransform == null ? BodyTable.NoTransform : 0)
         );
+    }
+
+    // The ahead velocity this body last wrote at its place. Both passes set what it is made of every frame, mostly to
+    // what stands (a unit standing to fight steps by none): the record, far from the body's own fields, is then not
+    // touched. Every write at the place is this body's, so the record holds this while the body stays bound there.
+    Vector3x _writtenAhead;
+
+    void WriteBodyAhead()
+    {
+        var bodies = _bodies;
+        if (bodies == null)
+            return;
+        var ahead = _hasRunAvoidance ? default : _previousSteeringVelocity;
+        if (ahead == _writtenAhead)
+            return;
+        bodies.entries[_bodyPlace].aheadVelocity = _writtenAhead = ahead;
     }
 
     public Vector3x steeringVelocity;
@@ -205,6 +221,10 @@ public partial class BattleCharacterController : UpdatableComponent
     readonly List<BattleCharacterController> _controllersWithinRange = [];
 
     public bool active => _isInitialized && enabled && sceneObject.activeInHierarchy;
+
+    // Both passes return at once until the body is given its unit, and a unit view's own body (the one its template
+    // is converted to) never is: the update loop need not visit it every frame.
+    internal override bool waitsToBeWoken => !_isInitialized;
 
     public bool movable => active && movementMode == MovementMode.Free;
 
@@ -231,7 +251,11 @@ public partial class BattleCharacterController : UpdatableComponent
     {
         ignoreCollision = false;
         canNotBePushed = false;
-        _isInitialized = true;
+        if (!_isInitialized)
+        {
+            _isInitialized = true;
+            WakeInLoop();
+        }
         _characterInstance = charInstance;
         _characterData = charData;
         sceneObject.name = "Logical " + charInstance.name;

@@ -28,6 +28,17 @@ public abstract class UpdatableComponent : PoolableComponent, Updatable
 
     public virtual void ManagedLateUpdate(Fixed time, Fixed deltaTime) { }
 
+    /// <summary>
+    /// Asked as the component joins the loop: true while both its passes would do nothing at all, until it wakes
+    /// itself (<see cref="WakeInLoop"/>). The loop then leaves it out of its passes unvisited, which changes nothing
+    /// only if the component wakes before any pass could find it with something to do: in the same call that gives it
+    /// its work, never from a pass that may already hold it.
+    /// </summary>
+    internal virtual bool waitsToBeWoken => false;
+
+    /// <summary>Ends the wait of <see cref="waitsToBeWoken"/>: both passes call the component from the next one on.</summary>
+    protected void WakeInLoop() => UpdateManager.instance?.Wake(this);
+
     protected override void OnSpawnOrStart() => UpdateManager.instance?.Register(this);
 
     protected override void OnDespawnOrDestroy()

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Vexmoor.Engine;
 using Vexmoor.Game.FixedMath;
 
@@ -15,6 +16,11 @@ public sealed partial class UpdateManager : SingletonComponent<UpdateManager>
     // The updatables of the list above: units and shots register and leave on most frames of a battle, and a look
     // through the whole list for each grew with the crowd twice over.
     readonly HashSet<Updatable> _registered = new(ReferenceEqualityComparer.Instance);
+
+    // Beside each entry of the list, whether it waits to be woken (see UpdatableComponent.waitsToBeWoken): the
+    // snapshot leaves those out without reading their entries, and the passes never visit them.
+    readonly List<bool> _waiting = [];
+    int _waitingCount;
     UpdatableEntry[]? _updatables;
     int _snapshotCount;
     int _passDepth;
@@ -49,10 +55,19 @@ public sealed partial class UpdateManager : SingletonComponent<UpdateManager>
             component?.lastEntry is { } last && last.updateFrameOffset == offset ? last : new UpdatableEntry(u, offset);
         if (component != null)
             component.lastEntry = entry;
+        bool waits = component?.waitsToBeWoken ?? false;
         if (first)
+        {
             _updatablesList.Insert(0, entry);
+            _waiting.Insert(0, waits);
+        }
         else
+        {
             _updatablesList.Add(entry);
+            _waiting.Add(waits);
+        }
+        if (waits)
+            _waitingCount++;
         _updatablesDirty = true;
     }
 
@@ -60,7 +75,27 @@ public sealed partial class UpdateManager : SingletonComponent<UpdateManager>
     {
         if (!_registered.Remove(u))
             return;
-        _updatablesList.RemoveAt(IndexOf(u));
+        int index = IndexOf(u);
+        if (_waiting[index])
+            _waitingCount--;
+        _updatablesList.RemoveAt(index);
+        _waiting.RemoveAt(index);
+        _updatablesDirty = true;
+    }
+
+    /// <summary>
+    /// Has a component that joined the loop waiting to be woken run in both passes from the next one on, at the place
+    /// its registration gave it; nothing for one not registered or already awake.
+    /// </summary>
+    public void Wake(UpdatableComponent component)
+    {
+        if (_waitingCount == 0 || !_registered.Contains(component))
+            return;
+        int index = IndexOf(component);
+        if (!_waiting[index])
+            return;
+        _waiting[index] = false;
+        _waitingCount--;
         _updatablesDirty = true;
     }
 
@@ -129,13 +164,39 @@ public sealed partial class UpdateManager : SingletonComponent<UpdateManager>
     void TakeSnapshot()
     {
         int count = _updatablesList.Count;
+        // Past the end of the last snapshot the array holds none.
+        int before = _snapshotCount;
         if (_passDepth > 0 || _updatables is null || _updatables.Length < count)
+        {
             _updatables = new UpdatableEntry[Math.Max(count, (_updatables?.Length ?? 0) * 2)];
-        _updatablesList.CopyTo(_updatables);
+            before = 0;
+        }
+        if (_waitingCount == 0)
+            _updatablesList.CopyTo(_updatables);
+        else
+            count = CopyAwake(_updatables);
         // Left-over entries past the end would keep removed objects alive.
-        Array.Clear(_updatables, count, _updatables.Length - count);
+        if (before > count)
+            Array.Clear(_updatables, count, before - count);
         _snapshotCount = count;
         _updatablesDirty = false;
+    }
+
+    // The entries not waiting to be woken, in order, into the snapshot; their count. Copied through spans: a store
+    // into the array itself would check each entry's type, reading every entry object as the copy of the whole list
+    // never does.
+    int CopyAwake(UpdatableEntry[] into)
+    {
+        var entries = CollectionsMarshal.AsSpan(_updatablesList);
+        var waiting = CollectionsMarshal.AsSpan(_waiting);
+        var to = into.AsSpan();
+        int count = 0;
+        for (int i = 0; i < entries.Length; i++)
+        {
+            if (!waiting[i])
+                to[count++] = entries[i];
+        }
+        return count;
     }
 
     // A unit's update spends much of its time waiting for its own objects, which the presentation and the other

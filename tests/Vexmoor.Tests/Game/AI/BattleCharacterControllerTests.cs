@@ -60,6 +60,24 @@ public sealed class BattleCharacterControllerTests : BattleFixture
     }
 
     [Fact]
+    public void A_body_that_joined_the_loop_before_its_unit_moves_from_the_next_pass()
+    {
+        // As a pool made ahead hands one out: the body is already in the update loop, waiting, when given its unit.
+        var node = new SceneObject("early body");
+        node.AddComponent<Transformx>();
+        var early = node.AddComponent<BattleCharacterController>()!;
+        Step();
+        Assert.True(UpdateManager.instance!.IsRegistered(early));
+        var unit = Spawn(team: TEAM.TEAM_1, position: At(-5));
+        Held(unit);
+        early.Initialize(unit, unit.GetCharacterData()!);
+        early.Warp(At(2));
+        early.ApplyForce(new Vector3x(new Fixed(3), Fixed.Zero, Fixed.Zero), Fixed.Zero);
+        Frames(1);
+        Assert.Equal(2 + 3 / 30.0, (double)early.logicalTransform!.position.x, 6);
+    }
+
+    [Fact]
     public void A_paused_push_keeps_its_remaining_steps()
     {
         var body = Held(Spawn(team: TEAM.TEAM_1, position: At(-5)));
@@ -225,6 +243,8 @@ public sealed class BattleCharacterControllerTests : BattleFixture
         var random = new Random(42);
         // Apart, so that the crowd stands as it did before: some bodies the neighbour query turns away.
         var hidden = new Random(7);
+        // Apart too: the steps each body went through before it stands as it does, now and then back to one before.
+        var earlier = new Random(3);
         var bodies = new List<BattleCharacterController>();
         double[] radii = [0.3, 0.5, 0.7];
         double[] masses = [0.5, 1, 2];
@@ -236,6 +256,11 @@ public sealed class BattleCharacterControllerTests : BattleFixture
             var body = Body(unit, radius: radii[random.Next(radii.Length)], mass: masses[random.Next(masses.Length)]);
             body.canNotBePushed = random.Next(8) == 0;
             body.ignoreCollision = random.Next(10) == 0;
+            for (int step = earlier.Next(4); step > 0; step--)
+            {
+                body.previousSteeringVelocity = earlier.Next(2) == 0 ? Vector3x.zero : Near(earlier, 3);
+                body.hasRunAvoidance = earlier.Next(2) == 0;
+            }
             body.hasRunAvoidance = random.Next(2) == 0;
             body.previousSteeringVelocity = random.Next(3) == 0 ? Vector3x.zero : Near(random, 3);
             if (hidden.Next(5) == 0)
@@ -244,9 +269,16 @@ public sealed class BattleCharacterControllerTests : BattleFixture
         }
         int chosen = 0,
             crowded = 0;
-        foreach (var body in bodies)
+        for (int look = 0; look < 8; look++)
         {
-            for (int look = 0; look < 4; look++)
+            if (look == 4)
+            {
+                // The update pass rolls each body's steering over, the step still to come in the next frame.
+                foreach (var body in bodies)
+                    body.steeringVelocity = earlier.Next(3) == 0 ? Vector3x.zero : Near(earlier, 3);
+                UpdateManager.instance!.ManuallyUpdateManaged(Fixed.One, Dt);
+            }
+            foreach (var body in bodies)
             {
                 var ahead = body.logicalTransform!.position + Near(random, 0.15);
                 var found = body.NearestBodyAhead(simulation, body.collisionQuery!, ahead, Dt);

@@ -168,6 +168,96 @@ public sealed class UpdateManagerTests : CoreFixture
         }
     }
 
+    public sealed class Waiter : UpdatableComponent
+    {
+        public string label = "";
+        public bool given;
+
+        internal override bool waitsToBeWoken => !given;
+
+        public override string ToString() => label;
+
+        public void Give()
+        {
+            given = true;
+            WakeInLoop();
+        }
+
+        public override void ManagedUpdate(Fixed time, Fixed deltaTime)
+        {
+            if (given)
+                calls.Add(label);
+        }
+
+        public override void ManagedLateUpdate(Fixed time, Fixed deltaTime)
+        {
+            if (given)
+                calls.Add(label + ".late");
+        }
+    }
+
+    [Fact]
+    public void Components_waiting_to_be_woken_are_passed_over_and_run_at_their_place_once_woken()
+    {
+        // Waiting components among plain ones, woken, leaving and coming back in any mix: both passes call exactly
+        // what a loop visiting every entry would, in the same order.
+        var random = new Random(11);
+        var waiters = Enumerable
+            .Range(0, 6)
+            .Select(i =>
+            {
+                var waiter = new SceneObject("W" + i).AddComponent<Waiter>()!;
+                waiter.label = "W" + i;
+                return waiter;
+            })
+            .ToArray();
+        Step();
+        foreach (var waiter in waiters)
+            waiter.OnDespawned();
+        var probes = Enumerable.Range(0, 6).Select(i => new Probe("P" + i)).ToArray();
+        var order = new List<Updatable>();
+        for (int round = 0; round < 80; round++)
+        {
+            for (int op = 0; op < 4; op++)
+            {
+                int pick = random.Next(12);
+                Updatable u = pick < 6 ? probes[pick] : waiters[pick - 6];
+                switch (random.Next(4))
+                {
+                    case 0:
+                        Loop.Register(u);
+                        if (!order.Contains(u))
+                            order.Add(u);
+                        break;
+                    case 1:
+                        Loop.Register(u, first: true);
+                        if (!order.Contains(u))
+                            order.Insert(0, u);
+                        break;
+                    case 2:
+                        Loop.Unregister(u);
+                        order.Remove(u);
+                        // Half of those leaving lose their work: they wait again when they come back.
+                        if (u is Waiter left && random.Next(2) == 0)
+                            left.given = false;
+                        break;
+                    default:
+                        if (u is Waiter waiter)
+                            waiter.Give();
+                        break;
+                }
+            }
+            calls.Clear();
+            Loop.SetManualUpdate(true);
+            Loop.ManuallyUpdateManaged(Fixed.One, Fixed.One);
+            Loop.ManuallyLateUpdateManaged(Fixed.One, Fixed.One);
+            Loop.SetManualUpdate(false);
+            var running = order.Where(u => u is not Waiter { given: false }).Select(u => u.ToString()!).ToList();
+            Assert.Equal(running.Concat(running.Select(l => l + ".late")), calls);
+        }
+        Assert.Contains(waiters, w => w.given && Loop.IsRegistered(w));
+    }
+
     [Fact]
     public void Manual_mode_stops_the_engine_passes_and_zeroes_the_clock()
     {
