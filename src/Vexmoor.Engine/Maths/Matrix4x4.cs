@@ -312,12 +312,19 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
     /// <summary>
     /// <paramref name="parent"/> times <see cref="TRS"/> of the rest, the same bits, the placement's columns built in
     /// registers and multiplied there: written entry by entry and then read back a column at a time, the placement
-    /// waits on its own stores before the product can start (a child's world matrix under its parent's).
+    /// waits on its own stores before the product can start (a child's world matrix under its parent's). The place,
+    /// turn and scale are read where they lie, a transform's own fields, rather than gathered into registers for the
+    /// call and spilled again inside it.
     /// </summary>
-    internal static Matrix4x4 PlacedUnder(in Matrix4x4 parent, Vector3 position, Quaternion rotation, Vector3 scale)
+    internal static Matrix4x4 PlacedUnder(
+        in Matrix4x4 parent,
+        in Vector3 position,
+        in Quaternion rotation,
+        in Vector3 scale
+    )
     {
         Pairs r;
-        PlacedUnder(in parent, position, rotation, scale, out r.c01, out r.c23);
+        PlacedUnder(in parent, in position, in rotation, in scale, out r.c01, out r.c23);
         return Unsafe.As<Pairs, Matrix4x4>(ref r);
     }
 
@@ -329,9 +336,9 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static void PlacedUnder(
         in Matrix4x4 parent,
-        Vector3 position,
-        Quaternion rotation,
-        Vector3 scale,
+        in Vector3 position,
+        in Quaternion rotation,
+        in Vector3 scale,
         out Vector256<float> columns01,
         out Vector256<float> columns23
     )
@@ -346,7 +353,7 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
         }
         ScaledRotationLanes(
             Unsafe.BitCast<Quaternion, Vector128<float>>(rotation),
-            scale,
+            in scale,
             out var s0,
             out var s1,
             out var s2
@@ -401,7 +408,7 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static void ScaledRotationLanes(
         Vector128<float> rotation,
-        Vector3 scale,
+        in Vector3 scale,
         out Vector128<float> column0,
         out Vector128<float> column1,
         out Vector128<float> column2
