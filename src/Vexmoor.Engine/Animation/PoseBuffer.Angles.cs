@@ -5,14 +5,20 @@ namespace Vexmoor.Engine.Animation;
 internal sealed partial class PoseBuffer
 {
     /// <summary>
-    /// What an angle slot's writer last gave its rotation: the angles, the sines and cosines of their half turns, and
-    /// whether the angles that rotation reads back as lie within <see cref="ReadBackBound"/> of those given.
+    /// What an angle slot's writer last gave its rotation: the angles, each taken within a turn, the sines and cosines
+    /// of their half turns, and whether the angles that rotation reads back as lie within <see cref="ReadBackBound"/>
+    /// of those given.
     /// </summary>
     struct Turns
     {
         public float x,
             y,
             z;
+
+        /// <summary>The angles above taken within a turn: where a standing slot stands.</summary>
+        public float wx,
+            wy,
+            wz;
         public float sx,
             cx,
             sy,
@@ -52,7 +58,7 @@ internal sealed partial class PoseBuffer
         var standing = turns.foreseeable && t.localVersion == _channels[first].writtenVersion;
         var (g0, g1, g2) = (turns.x, turns.y, turns.z);
         if (standing)
-            (p0, p1, p2) = (Quaternion.WithinTurn(g0), Quaternion.WithinTurn(g1), Quaternion.WithinTurn(g2));
+            (p0, p1, p2) = (turns.wx, turns.wy, turns.wz);
         else
         {
             var e = Quaternion.ToEuler(t.localRotationValue, EulerParts.All);
@@ -86,7 +92,8 @@ internal sealed partial class PoseBuffer
 
     /// <summary>
     /// The rotation from angles as <see cref="Quaternion.Euler(float, float, float)"/> makes it, an angle the same as
-    /// the one last given taking the sine and cosine of its half turn from then; notes what it was made from.
+    /// the one last given taking the sine and cosine of its half turn, and its angle within a turn, from then; notes
+    /// what it was made from.
     /// </summary>
     static Quaternion Turn(ref Turns turns, float p0, float p1, float p2)
     {
@@ -97,42 +104,50 @@ internal sealed partial class PoseBuffer
             cy,
             sz,
             cz;
+        float wx,
+            wy,
+            wz;
         float h;
         // A half turn minus itself is zero only where it is finite.
         var finite = 0f;
         if (known && BitConverter.SingleToInt32Bits(p0) == BitConverter.SingleToInt32Bits(turns.x))
-            (sx, cx) = (turns.sx, turns.cx);
+            (sx, cx, wx) = (turns.sx, turns.cx, turns.wx);
         else
         {
             h = Quaternion.HalfTurn(p0);
             finite += h - h;
             (sx, cx) = Quaternion.SinCos(h);
+            wx = Quaternion.WithinTurn(p0);
         }
         if (known && BitConverter.SingleToInt32Bits(p1) == BitConverter.SingleToInt32Bits(turns.y))
-            (sy, cy) = (turns.sy, turns.cy);
+            (sy, cy, wy) = (turns.sy, turns.cy, turns.wy);
         else
         {
             h = Quaternion.HalfTurn(p1);
             finite += h - h;
             (sy, cy) = Quaternion.SinCos(h);
+            wy = Quaternion.WithinTurn(p1);
         }
         if (known && BitConverter.SingleToInt32Bits(p2) == BitConverter.SingleToInt32Bits(turns.z))
-            (sz, cz) = (turns.sz, turns.cz);
+            (sz, cz, wz) = (turns.sz, turns.cz, turns.wz);
         else
         {
             h = Quaternion.HalfTurn(p2);
             finite += h - h;
             (sz, cz) = Quaternion.SinCos(h);
+            wz = Quaternion.WithinTurn(p2);
         }
         if (finite != 0f)
         {
             turns = default;
             return Quaternion.Euler(p0, p1, p2);
         }
-        var x = Quaternion.WithinTurn(p0);
         turns.x = p0;
         turns.y = p1;
         turns.z = p2;
+        turns.wx = wx;
+        turns.wy = wy;
+        turns.wz = wz;
         turns.sx = sx;
         turns.cx = cx;
         turns.sy = sy;
@@ -141,7 +156,7 @@ internal sealed partial class PoseBuffer
         turns.cz = cz;
         turns.known = true;
         turns.foreseeable =
-            p0 < 720f && p0 > -720f && p1 < 720f && p1 > -720f && p2 < 720f && p2 > -720f && (x <= 60f || x >= 300f);
+            p0 < 720f && p0 > -720f && p1 < 720f && p1 > -720f && p2 < 720f && p2 > -720f && (wx <= 60f || wx >= 300f);
         return Quaternion.FromHalfTurns(sx, cx, sy, cy, sz, cz);
     }
 
