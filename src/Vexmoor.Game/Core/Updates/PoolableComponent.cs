@@ -69,7 +69,7 @@ public abstract class PoolableComponent : Component
         if (node.childCount == 0 || SingletonGlobals.exiting)
             return;
         var manager = Resources.ResourceManager.current;
-        if (manager is null)
+        if (manager is null || !HoldsPooled(node))
             return;
         // The children as they are now: a pooled one leaves this node as it goes back.
         var children = ScratchList<Transform>.Rent();
@@ -85,4 +85,33 @@ public abstract class PoolableComponent : Component
         }
         ScratchList<Transform>.Return(children);
     }
+
+    // The same tests as the walk above, only read: a shot's or a unit's parts hold no pooled object at almost every
+    // despawn, and each of its poolable parts walks them, so the children are copied and the manager found only where
+    // one will go back.
+    static bool HoldsPooled(Transform node)
+    {
+        var children = node.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if ((HasPoolable(child.sceneObject) && IsPooled(child.sceneObject)) || HoldsPooled(child))
+                return true;
+        }
+        return false;
+    }
+
+    static bool HasPoolable(SceneObject obj)
+    {
+        var parts = obj.components;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if (parts[i] is PoolableComponent && !parts[i].isDestroyed)
+                return true;
+        }
+        return false;
+    }
+
+    // As the resource manager asks it.
+    static bool IsPooled(SceneObject obj) => Resources.SpawnPool.GetSpawnPool(obj, false) != null;
 }

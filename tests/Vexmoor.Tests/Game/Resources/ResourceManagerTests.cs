@@ -260,6 +260,55 @@ public sealed class ResourceManagerTests : TemplateFixture
         }
     }
 
+    // Tells the order in which pooled parts go back.
+    public sealed class Told : Vexmoor.Game.Core.PoolableComponent
+    {
+        public static readonly List<string> log = [];
+
+        protected override void OnDespawnOrDestroy() => log.Add(sceneObject.name);
+    }
+
+    [Fact]
+    public void A_pooled_holder_going_back_sends_back_the_pooled_objects_under_it_at_once_and_keeps_its_own_parts()
+    {
+        Initialize();
+        var badgePath = Register("Tests/Badge", build: root => root.AddComponent<Told>());
+        // Two poolable parts on the root, as a shot has, each of which looks below it as it goes back; a branch with
+        // a poolable part of its own, which is not pooled and so is looked into, not sent away.
+        var holderPath = Register(
+            "Tests/Holder",
+            build: root =>
+            {
+                root.AddComponent<Told>();
+                root.AddComponent<Told>();
+                var arm = new SceneObject("arm");
+                arm.transform.SetParent(root.transform, false);
+                arm.AddComponent<Told>();
+                new SceneObject("hand").transform.SetParent(arm.transform, false);
+            }
+        );
+        var holder = manager.Instantiate(holderPath, 1)!;
+        var arm = holder.transform.Find("arm")!;
+        var hand = arm.Find("hand")!;
+        Step();
+
+        // Going back with nothing pooled under it, and again with a badge worn on the hand.
+        manager.Destroy(holder);
+        Assert.Same(holder, manager.Instantiate(holderPath, 1));
+        var badge = manager.Instantiate(badgePath, 1)!;
+        badge.transform.SetParent(hand, false);
+        Step();
+        Told.log.Clear();
+        manager.Destroy(holder);
+
+        // The badge goes back with the first part that looks below the root, before the other parts hear it.
+        Assert.Equal([holder.name, badge.name, holder.name, "arm"], Told.log);
+        Assert.Equal((1, 0), (arm.childCount, hand.childCount));
+        Assert.False(badge.activeSelf);
+        Assert.False(SpawnPool.GetSpawnPool(badge, false)!.IsSpawned(badge));
+        Assert.False(SpawnPool.GetSpawnPool(holder, false)!.IsSpawned(holder));
+    }
+
     [Fact]
     public void A_second_initialise_does_nothing_and_after_clean_up_it_starts_again()
     {
