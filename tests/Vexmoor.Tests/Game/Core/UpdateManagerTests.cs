@@ -74,6 +74,26 @@ public sealed class UpdateManagerTests : CoreFixture
         Loop.Unregister(new Probe("never registered"));
     }
 
+    // A registration (kind 0), a registration first (1) or a leaving (2), on the loop and on the plain list that
+    // holds what the loop should call, in order.
+    static void RegisterOrLeave<T>(T u, int kind, List<T> model)
+        where T : Updatable
+    {
+        if (kind == 2)
+        {
+            Loop.Unregister(u);
+            model.Remove(u);
+            return;
+        }
+        Loop.Register(u, first: kind == 1);
+        if (model.Contains(u))
+            return;
+        if (kind == 1)
+            model.Insert(0, u);
+        else
+            model.Add(u);
+    }
+
     [Fact]
     public void Registrations_and_leavings_in_any_mix_keep_the_order_a_plain_list_would()
     {
@@ -85,23 +105,7 @@ public sealed class UpdateManagerTests : CoreFixture
             for (int op = 0; op < 6; op++)
             {
                 var probe = probes[random.Next(probes.Length)];
-                switch (random.Next(3))
-                {
-                    case 0:
-                        Loop.Register(probe);
-                        if (!expected.Contains(probe))
-                            expected.Add(probe);
-                        break;
-                    case 1:
-                        Loop.Register(probe, first: true);
-                        if (!expected.Contains(probe))
-                            expected.Insert(0, probe);
-                        break;
-                    default:
-                        Loop.Unregister(probe);
-                        expected.Remove(probe);
-                        break;
-                }
+                RegisterOrLeave(probe, random.Next(3), expected);
                 Assert.Equal(expected.Contains(probe), Loop.IsRegistered(probe));
             }
             calls.Clear();
@@ -222,30 +226,14 @@ public sealed class UpdateManagerTests : CoreFixture
             {
                 int pick = random.Next(12);
                 Updatable u = pick < 6 ? probes[pick] : waiters[pick - 6];
-                switch (random.Next(4))
-                {
-                    case 0:
-                        Loop.Register(u);
-                        if (!order.Contains(u))
-                            order.Add(u);
-                        break;
-                    case 1:
-                        Loop.Register(u, first: true);
-                        if (!order.Contains(u))
-                            order.Insert(0, u);
-                        break;
-                    case 2:
-                        Loop.Unregister(u);
-                        order.Remove(u);
-                        // Half of those leaving lose their work: they wait again when they come back.
-                        if (u is Waiter left && random.Next(2) == 0)
-                            left.given = false;
-                        break;
-                    default:
-                        if (u is Waiter waiter)
-                            waiter.Give();
-                        break;
-                }
+                int kind = random.Next(4);
+                if (kind < 3)
+                    RegisterOrLeave(u, kind, order);
+                // Half of those leaving lose their work: they wait again when they come back.
+                if (kind == 2 && u is Waiter left && random.Next(2) == 0)
+                    left.given = false;
+                if (kind == 3 && u is Waiter waiter)
+                    waiter.Give();
             }
             calls.Clear();
             Loop.SetManualUpdate(true);
